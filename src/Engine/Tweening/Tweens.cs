@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Makes tweens on the current <see cref="TweenManager"/>. Any property can be tweened through a getter
+/// and a setter, for example a canvas group's fade:
+/// <code>
+/// Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.25f).SetTarget(group).OnComplete(Hide);
+/// </code>
+/// Set the target to the animated object so that killing its tweens (and its destruction) stops them.
+/// </summary>
+public static class Tweens
+{
+    public static Tween<T> To<T>(Func<T> getter, Action<T> setter, T endValue, float duration) =>
+        TweenManager.Current.To(getter, setter, endValue, duration);
+
+    public static Sequence Sequence() => TweenManager.Current.Sequence();
+
+    public static ShakeTween<Vector3> Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true, Random? random = null) =>
+        TweenManager.Current.Shake(getter, setter, duration, strength, vibrato, randomness, fadeOut, random);
+
+    public static ShakeTween<Quaternion> ShakeRotation(Func<Quaternion> getter, Action<Quaternion> setter, float duration,
+        Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true, Random? random = null) =>
+        TweenManager.Current.ShakeRotation(getter, setter, duration, strength, vibrato, randomness, fadeOut, random);
+
+    public static ShakeTween<Vector3> Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
+        int vibrato = 10, float elasticity = 1f) =>
+        TweenManager.Current.Punch(getter, setter, punch, duration, vibrato, elasticity);
+
+    public static ShakeTween<Quaternion> PunchRotation(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 punch,
+        float duration, int vibrato = 10, float elasticity = 1f) =>
+        TweenManager.Current.PunchRotation(getter, setter, punch, duration, vibrato, elasticity);
+
+    /// <summary>Kills every tween of the current game.</summary>
+    public static int KillAll(bool complete = false) => TweenManager.Current.KillAll(complete);
+
+    /// <summary>Kills every tween of one target.</summary>
+    public static int Kill(object target, bool complete = false) => TweenManager.Current.Kill(target, complete);
+}
+
+/// <summary>Chaining options for tweens: <c>Tweens.To(...).SetEase(Ease.InBack).SetDelay(0.5f).OnComplete(Done)</c>.</summary>
+public static class TweenSettings
+{
+    public static T SetEase<T>(this T tween, Ease ease) where T : Tween
+    {
+        tween.Ease = ease;
+        tween.EaseOvershoot = tween.EasePeriod = float.NaN;
+        return tween;
+    }
+
+    /// <summary>Ease with its overshoot (back), amplitude (elastic) or flash count (flash).</summary>
+    public static T SetEase<T>(this T tween, Ease ease, float overshoot) where T : Tween
+    {
+        tween.Ease = ease;
+        tween.EaseOvershoot = overshoot;
+        tween.EasePeriod = float.NaN;
+        return tween;
+    }
+
+    /// <summary>Elastic ease with its amplitude and period.</summary>
+    public static T SetEase<T>(this T tween, Ease ease, float amplitude, float period) where T : Tween
+    {
+        tween.Ease = ease;
+        tween.EaseOvershoot = amplitude;
+        tween.EasePeriod = period;
+        return tween;
+    }
+
+    public static T SetDelay<T>(this T tween, float seconds) where T : Tween
+    {
+        tween.SetDelay(seconds);
+        return tween;
+    }
+
+    /// <summary>Number of loops (-1: without end) and what happens between them.</summary>
+    public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
+    {
+        tween.SetLoops(loops, loopType);
+        return tween;
+    }
+
+    public static T SetTarget<T>(this T tween, object? target) where T : Tween
+    {
+        tween.Target = target;
+        return tween;
+    }
+
+    /// <summary>With true the tween runs on unscaled time and keeps moving while the game is paused.</summary>
+    public static T SetUpdate<T>(this T tween, bool ignoreTimeScale) where T : Tween
+    {
+        tween.IgnoreTimeScale = ignoreTimeScale;
+        return tween;
+    }
+
+    /// <summary>Treats the end value as an offset from the start value.</summary>
+    public static Tween<TValue> SetRelative<TValue>(this Tween<TValue> tween, bool relative = true)
+    {
+        tween.SetRelative(relative);
+        return tween;
+    }
+
+    /// <summary>Plays from the given end value to the current value; the target jumps to the given value at once.</summary>
+    public static Tween<TValue> From<TValue>(this Tween<TValue> tween)
+    {
+        tween.SetFrom();
+        return tween;
+    }
+
+    public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.UpdateCallback = callback;
+        return tween;
+    }
+
+    public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.CompleteCallback = callback;
+        return tween;
+    }
+
+    public static T OnKill<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.KillCallback = callback;
+        return tween;
+    }
+
+    public static T Pause<T>(this T tween) where T : Tween
+    {
+        tween.SetPlaying(false);
+        return tween;
+    }
+
+    public static T Play<T>(this T tween) where T : Tween
+    {
+        tween.SetPlaying(true);
+        return tween;
+    }
+}
