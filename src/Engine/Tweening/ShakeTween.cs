@@ -80,8 +80,8 @@ internal readonly struct ShakeShape
 
     public Vector3[] Build(float duration)
     {
-        // vibrato is swings per second; at least one.
-        int count = Math.Max(1, (int)(vibrato * duration));
+        // vibrato is swings per second; at least one. The small bias keeps 10 × 0.3 at 3.
+        int count = Math.Max(1, (int)(vibrato * duration + 1e-3f));
         var result = new Vector3[count + 2];
         Vector3 direction = Vector3.Zero;
         float angle = 0f;

@@ -294,4 +294,25 @@ public class TweenTests
         Assert.Throws<InvalidOperationException>(() => tween.SetDelay(1f));
         Assert.Throws<NotSupportedException>(() => tweens.To(() => "a", _ => { }, "b", 1f));
     }
+
+    [Fact]
+    public void Stepping_running_tweens_allocates_nothing()
+    {
+        var slots = new float[64];
+        var position = Vector3.Zero;
+        tweens.TargetAlive = _ => true;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int k = i;
+            tweens.To(() => slots[k], v => slots[k] = v, 1f, 0.5f + i * 0.01f).SetLoops(-1, LoopType.Yoyo).SetTarget(slots);
+        }
+        tweens.Sequence().Append(ValueTo(1f, 0.3f)).AppendCallback(() => { }).Append(ValueTo(0f, 0.3f)).SetLoops(-1);
+        tweens.Shake(() => position, v => position = v, 0.5f, Vector3.One).SetLoops(-1);
+        for (int i = 0; i < 10; i++) tweens.Update(0.016f, 0.016f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) tweens.Update(0.016f, 0.016f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
