@@ -36,6 +36,21 @@ public static partial class UtilityData
     /// <summary>Last global level of the chapter at <paramref name="index"/> (0 to 38).</summary>
     public static int ChapterLastLevel(int index) => ChapterFirstLevel[index] + ChapterLevelCount[index] - 1;
 
+    /// <summary>Display title of each chapter, by chapter index. A continued chapter is the second part of its forerunner.</summary>
+    public static readonly IReadOnlyList<string> ChapterTitles = new[]
+    {
+        "The Forgotten Manor", "The Clockmaker's Secret", "The Clockmaker's Secret Part 2", "Midnight Express",
+        "Midnight Express Part 2", "The Sunken Temple", "Asylum of Whispers", "The Alchemist's Tower",
+        "Frozen Outpost", "The Pharaoh's Curse", "Carnival of Shadows", "The Lighthouse Keeper",
+        "Haunted Harbour", "The Toy Workshop", "Prison Break", "The Lost Library",
+        "Station Zero", "Station Zero Part 2", "The Royal Vault", "Jungle Ruins",
+        "The Mad Scientist", "The Dollhouse", "The Silent Monastery", "Deep Space Lab",
+        "The Vampire's Castle", "Wild West Jail", "The Witch's Cottage", "Submarine Depths",
+        "The Opera House", "Desert Mirage", "The Samurai's Shrine", "Arctic Expedition",
+        "The Masquerade", "The Time Machine", "The Cursed Ship", "Secret Agent HQ",
+        "The Enchanted Forest", "The Abandoned Mine", "Escape from Fenwarde",
+    };
+
     /// <summary>Global levels whose scenes are built into the app.</summary>
     public static readonly int[] offlineLevels = { 756 };
 

@@ -19,7 +19,7 @@ public static partial class UtilityData
     public const string sfxMixer = "SFX";
     public const string maincontainerCsv = "KX_Common";
     public const string fullPromotionBundleName = "FullPromotion";
-    public const string LOCALIZATION_FILE_NAME = "KXLevelText_";
+    public const string LOCALIZATION_FILE_NAME = "localization_assetbundle_level_";
     public const string LOCALIZATION_FOLDER = "Localization";
     public const string onlineSaveFileName = "BrennhaltSavedFile";
     public const string onlineLevelHintSaveFileName = "BrennhaltLevelHintSavedFile";
