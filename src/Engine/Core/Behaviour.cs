@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A script component. Override the lifecycle steps you need; only the overridden per-frame
+/// steps cost anything per frame. Order: Awake (once, when the object first becomes active),
+/// OnEnable (each time it becomes active and enabled), Start (once, before its first Update and
+/// at the next frame at the earliest), FixedUpdate / Update / LateUpdate, OnDisable (on
+/// deactivation and before destruction), OnDestroy.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool EnabledFlag = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledState; // OnEnable ran and OnDisable has not
+    internal bool StartQueued;
+    internal long Sequence;
+    internal byte UpdateSlot, LateSlot, FixedSlot;
+    internal List<Routine>? RoutineList;
+    internal int TimedCallCount;
+    internal readonly BehaviourType TypeInfo;
+
+    protected Behaviour() => TypeInfo = BehaviourType.Of(GetType());
+
+    /// <summary>Enabled behaviours get their per-frame steps while their object is active.</summary>
+    public bool Enabled
+    {
+        get => EnabledFlag;
+        set
+        {
+            if (EnabledFlag == value || Destroyed) return;
+            EnabledFlag = value;
+            Runtime.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in hierarchy.</summary>
+    public bool IsActiveAndEnabled => EnabledFlag && !Destroyed && SceneObject.ActiveInHierarchyFlag;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // ---- routines ----
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> up to its first yield now, then over frames. Returns a
+    /// handle; on an inactive object nothing starts, a warning is logged and the handle is dead.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+
+    /// <summary>Stops a routine of this behaviour (a null or finished handle is fine).</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.Owner, this)) Runtime.Routines.Stop(routine);
+    }
+
+    /// <summary>Stops the routine that was started with this enumerator.</summary>
+    public void StopRoutine(IEnumerator routine)
+    {
+        if (RoutineList is null) return;
+        for (int i = RoutineList.Count - 1; i >= 0; i--)
+            if (RoutineList[i].Root == routine) Runtime.Routines.Stop(RoutineList[i]);
+    }
+
+    /// <summary>Stops every routine of this behaviour. Timed calls are not touched.</summary>
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    // ---- timed calls by method name ----
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after
+    /// <paramref name="delay"/> seconds of scaled time. Each call scheduled fires once.</summary>
+    public void Invoke(string methodName, float delay) => Runtime.TimedCalls.Schedule(this, methodName, delay, -1f);
+
+    /// <summary>Calls the method after <paramref name="delay"/> seconds, then every
+    /// <paramref name="rate"/> seconds (at most once a frame).</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) =>
+        Runtime.TimedCalls.Schedule(this, methodName, delay, rate);
+
+    /// <summary>Cancels all timed calls of this behaviour.</summary>
+    public void CancelInvoke() => Runtime.TimedCalls.Cancel(this, null);
+
+    /// <summary>Cancels this behaviour's timed calls of one method.</summary>
+    public void CancelInvoke(string methodName) => Runtime.TimedCalls.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => Runtime.TimedCalls.IsPending(this, methodName);
+    public bool IsInvoking() => Runtime.TimedCalls.IsPending(this, null);
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Engine.Diagnostics;
+
+namespace Engine;
+
+/// <summary>Which axes a move or turn is measured in.</summary>
+public enum Space { Self, World }
+
+/// <summary>
+/// Placement of an object: parent, ordered children, local and world position, rotation and
+/// scale. Euler angles read back in [0, 360); angles that were set read back exactly as set
+/// (wrapped into that range) until the rotation is changed another way.
+/// UI transforms derive from this class.
+/// </summary>
+public class Transform : Component
+{
+    internal Transform? ParentRef;
+    internal readonly List<Transform> ChildList = new();
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+    Vector3 _euler;
+    bool _hasEuler;
+
+    // ---- hierarchy ----
+
+    /// <summary>The parent, or null for a root. Setting it keeps the world placement.</summary>
+    public Transform? Parent
+    {
+        get => ParentRef;
+        set => SetParent(value, worldPositionStays: true);
+    }
+
+    /// <summary>The top of this transform's hierarchy.</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.ParentRef is not null) t = t.ParentRef;
+            return t;
+        }
+    }
+
+    public int ChildCount => ChildList.Count;
+
+    /// <summary>Children in order.</summary>
+    public IReadOnlyList<Transform> Children => ChildList;
+
+    public Transform GetChild(int index) =>
+        (uint)index < (uint)ChildList.Count ? ChildList[index]
+        : throw new ArgumentOutOfRangeException(nameof(index), $"{Name} has {ChildList.Count} children, no child {index}");
+
+    /// <summary>True when this is <paramref name="ancestor"/> or lies below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.ParentRef)
+            if (ReferenceEquals(t, ancestor)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: a root of its scene), as the
+    /// last child. With <paramref name="worldPositionStays"/> the world placement is kept;
+    /// otherwise the local values are kept, so it sits at the same place relative to the new parent.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (Destroyed || ReferenceEquals(parent, ParentRef)) return;
+        if (parent is not null && (parent.Destroyed || parent.IsChildOf(this)))
+        {
+            Log.Error($"Cannot parent {Name} under {parent.Name}: it would make a loop or use a destroyed object");
+            return;
+        }
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
+
+        var old = ParentRef;
+        var so = SceneObject;
+        var scene = parent is null ? so.SceneRef : parent.SceneObject.SceneRef;
+        Siblings?.Remove(this);
+        ParentRef = parent;
+        if (parent is not null) parent.ChildList.Add(this);
+        else scene?.RootList.Add(this);
+        if (!ReferenceEquals(scene, so.SceneRef)) Runtime.SetSceneRecursive(so, scene);
+
+        if (worldPositionStays)
+        {
+            if (parent is null)
+            {
+                _localPosition = wp;
+                SetLocalRotationKeepEuler(wr);
+                _localScale = ws;
+            }
+            else
+            {
+                _localPosition = parent.InverseTransformPoint(wp);
+                SetLocalRotationKeepEuler(Quaternion.Inverse(parent.Rotation) * wr);
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            }
+        }
+        OnParentChanged(old);
+        old?.OnChildrenChanged();
+        parent?.OnChildrenChanged();
+        Runtime.RefreshActive(so, parent is null || parent.SceneObject.ActiveInHierarchyFlag);
+    }
+
+    static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    /// <summary>Called after the parent changed (UI transforms recompute their layout here).</summary>
+    protected virtual void OnParentChanged(Transform? oldParent) { }
+
+    /// <summary>Called when a child was added, removed or moved in the order.</summary>
+    protected virtual void OnChildrenChanged() { }
+
+    internal void NotifyChildrenChanged() => OnChildrenChanged();
+
+    // The list this transform is ordered in: the parent's children or its scene's roots.
+    internal List<Transform>? Siblings => ParentRef is not null ? ParentRef.ChildList : SceneObject.SceneRef?.RootList;
+
+    public int GetSiblingIndex() => Siblings?.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to position <paramref name="index"/> among its siblings (clamped).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        var list = Siblings;
+        if (list is null) return;
+        int at = list.IndexOf(this);
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (at == index) return;
+        list.RemoveAt(at);
+        list.Insert(index, this);
+        ParentRef?.OnChildrenChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A child by name, or a descendant by a path of names such as "a/b/c"; null when missing.
+    /// Inactive children are found too.</summary>
+    public Transform? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.ChildList)
+                if (c.SceneObject.Name == part) { next = c; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    // ---- placement ----
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; _hasEuler = false; }
+    }
+
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>Local Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => _hasEuler ? _euler : Maths.ToEuler(_localRotation);
+        set
+        {
+            _euler = Maths.NormalizeAngles(value);
+            _hasEuler = true;
+            _localRotation = Maths.Euler(value);
+        }
+    }
+
+    void SetLocalRotationKeepEuler(Quaternion q)
+    {
+        if (q != _localRotation) { _localRotation = q; _hasEuler = false; }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => ParentRef is null ? _localPosition : Vector3.Transform(_localPosition, ParentRef.LocalToWorldMatrix);
+        set
+        {
+            if (ParentRef is null) { _localPosition = value; return; }
+            if (Matrix4x4.Invert(ParentRef.LocalToWorldMatrix, out var inv)) _localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => ParentRef is null ? _localRotation : ParentRef.Rotation * _localRotation;
+        set => LocalRotation = ParentRef is null ? value : Quaternion.Inverse(ParentRef.Rotation) * value;
+    }
+
+    /// <summary>World Euler angles in degrees, each in [0, 360). Under unrotated parents the
+    /// angles that were set read back exactly.</summary>
+    public Vector3 EulerAngles
+    {
+        get => ParentRotationIsIdentity ? LocalEulerAngles : Maths.ToEuler(Rotation);
+        set
+        {
+            if (ParentRotationIsIdentity) LocalEulerAngles = value;
+            else Rotation = Maths.Euler(value);
+        }
+    }
+
+    bool ParentRotationIsIdentity => ParentRef is null || ParentRef.Rotation == Quaternion.Identity;
+
+    /// <summary>World scale, approximate under rotated parents.</summary>
+    public Vector3 LossyScale => ParentRef is null ? _localScale : ParentRef.LossyScale * _localScale;
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    /// <summary>Local to world (row vectors: <c>Vector3.Transform(p, m)</c>).</summary>
+    public Matrix4x4 LocalToWorldMatrix => ParentRef is null ? LocalMatrix : LocalMatrix * ParentRef.LocalToWorldMatrix;
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>Local point to world point.</summary>
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+    /// <summary>World point to local point.</summary>
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+    /// <summary>Local direction to world direction (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+    /// <summary>Local vector to world vector (rotation and scale).</summary>
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocalMatrix);
+
+    /// <summary>Moves by <paramref name="translation"/>, measured in own axes unless World.</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        Position += relativeTo == Space.World ? translation : TransformDirection(translation);
+
+    /// <summary>Turns by Euler angles in degrees, about own axes unless World.</summary>
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var q = Maths.Euler(eulers);
+        if (relativeTo == Space.Self) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    // ---- engine internals ----
+
+    internal void CopyPlacementFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+        _euler = other._euler;
+        _hasEuler = other._hasEuler;
+    }
+
+    // Swaps in a transform of another type (a UI transform), keeping placement and hierarchy.
+    internal Transform ReplaceWith(Transform replacement)
+    {
+        var so = SceneObject;
+        replacement.Attach(so);
+        replacement.CopyPlacementFrom(this);
+        replacement.ParentRef = ParentRef;
+        replacement.ChildList.AddRange(ChildList);
+        foreach (var c in ChildList) c.ParentRef = replacement;
+        ChildList.Clear();
+        var siblings = Siblings;
+        if (siblings is not null) siblings[siblings.IndexOf(this)] = replacement;
+        so.ComponentList[0] = replacement;
+        so.Transform = replacement;
+        ParentRef = null;
+        Destroyed = true;
+        return replacement;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Engine.Tests.Core;
+
+public class TransformTests : RuntimeTest
+{
+    [Theory]
+    [InlineData(0f, 0f, 30f, 0f, 0f, 30f)]
+    [InlineData(0f, 0f, -120f, 0f, 0f, 240f)]
+    [InlineData(0f, 0f, 360f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 29.99f, 0f, 0f, 29.99f)]
+    [InlineData(0f, 0f, 1.9f, 0f, 0f, 1.9f)]
+    [InlineData(0f, 0f, 720.5f, 0f, 0f, 0.5f)]
+    [InlineData(0f, 0f, 359.9999f, 0f, 0f, 0f)]
+    [InlineData(0f, -90f, 0f, 0f, 270f, 0f)]
+    [InlineData(10f, 20f, 30f, 10f, 20f, 30f)]
+    public void Set_euler_angles_read_back_as_set_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
+    {
+        var t = new SceneObject("A").Transform;
+        t.LocalEulerAngles = new Vector3(x, y, z);
+        Assert.Equal(new Vector3(ex, ey, ez), t.LocalEulerAngles);
+        Assert.Equal(new Vector3(ex, ey, ez), t.EulerAngles);
+    }
+
+    [Theory]
+    [InlineData(30f, 30f)]
+    [InlineData(-30f, 330f)]
+    [InlineData(90f, 90f)]
+    [InlineData(180f, 180f)]
+    [InlineData(359.99997f, 0f)]
+    [InlineData(12.5f, 12.5f)]
+    public void Angles_from_a_rotation_read_back_in_range_and_snap_round_off(float degrees, float expected)
+    {
+        var t = new SceneObject("A").Transform;
+        t.Rotation = Maths.AngleAxis(degrees, Vector3.UnitZ);
+        Assert.Equal(expected, t.EulerAngles.Z, 3);
+        if (expected == MathF.Round(expected)) Assert.Equal(expected, t.EulerAngles.Z);
+    }
+
+    [Fact]
+    public void Turning_by_steps_reads_whole_degrees_and_forgets_the_set_angles()
+    {
+        var t = new SceneObject("A").Transform;
+        t.LocalEulerAngles = new Vector3(0, 0, 29.99f);
+        for (int i = 0; i < 3; i++) t.Rotate(0, 0, 30f);
+        Assert.Equal(119.99f, t.EulerAngles.Z, 3);
+        t.LocalEulerAngles = new Vector3(0, 0, 270f);
+        t.Rotate(0, 0, 90f);
+        Assert.Equal(0f, t.EulerAngles.Z);
+    }
+
+    [Fact]
+    public void Euler_turns_about_z_then_x_then_y()
+    {
+        var q = Maths.Euler(30f, 40f, 50f);
+        var expected = Maths.AngleAxis(40f, Vector3.UnitY) * Maths.AngleAxis(30f, Vector3.UnitX) * Maths.AngleAxis(50f, Vector3.UnitZ);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, expected)) > 0.99999f);
+        var back = Maths.ToEuler(q);
+        Assert.Equal(new Vector3(30f, 40f, 50f), back);
+    }
+
+    [Fact]
+    public void World_angles_under_a_turned_parent_add_up()
+    {
+        var parent = new SceneObject("P").Transform;
+        var child = new SceneObject("C").Transform;
+        child.SetParent(parent, false);
+        parent.EulerAngles = new Vector3(0, 0, 90f);
+        child.LocalEulerAngles = new Vector3(0, 0, 300f);
+        Assert.Equal(30f, child.EulerAngles.Z, 4);
+        Assert.Equal(300f, child.LocalEulerAngles.Z);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_or_the_local_values()
+    {
+        var parent = new SceneObject("P").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.LocalScale = new Vector3(2, 2, 1);
+        parent.LocalEulerAngles = new Vector3(0, 0, 90);
+        var a = new SceneObject("A").Transform;
+        a.Position = new Vector3(10, 4, 0);
+        a.SetParent(parent, worldPositionStays: true);
+        AssertNear(new Vector3(10, 4, 0), a.Position);
+        AssertNear(new Vector3(2, 0, 0), a.LocalPosition);
+        AssertNear(new Vector3(0.5f, 0.5f, 1), a.LocalScale);
+
+        var b = new SceneObject("B").Transform;
+        b.LocalPosition = new Vector3(1, 0, 0);
+        b.SetParent(parent, worldPositionStays: false);
+        AssertNear(new Vector3(1, 0, 0), b.LocalPosition);
+        AssertNear(new Vector3(10, 2, 0), b.Position);
+        AssertNear(b.Position, parent.TransformPoint(b.LocalPosition));
+        AssertNear(b.LocalPosition, parent.InverseTransformPoint(b.Position));
+        AssertNear(new Vector3(2, 2, 1), b.LossyScale);
+    }
+
+    [Fact]
+    public void Parenting_under_own_child_is_refused()
+    {
+        var p = new SceneObject("P").Transform;
+        var c = new SceneObject("C").Transform;
+        c.SetParent(p);
+        p.SetParent(c);
+        Assert.Null(p.Parent);
+        Assert.True(Engine.Diagnostics.Log.Contains("loop"));
+    }
+
+    [Theory]
+    [InlineData("first", 2, "c,a,b")]
+    [InlineData("last", 0, "b,c,a")]
+    [InlineData("index1", 2, "a,c,b")]
+    [InlineData("index99", 0, "b,c,a")]
+    [InlineData("index-5", 1, "b,a,c")]
+    public void Sibling_order_can_be_changed(string move, int which, string expected)
+    {
+        var p = new SceneObject("P").Transform;
+        var kids = new[] { "a", "b", "c" }.Select(n => { var t = new SceneObject(n).Transform; t.SetParent(p); return t; }).ToArray();
+        var k = kids[which];
+        switch (move)
+        {
+            case "first": k.SetAsFirstSibling(); break;
+            case "last": k.SetAsLastSibling(); break;
+            default: k.SetSiblingIndex(int.Parse(move[5..])); break;
+        }
+        Assert.Equal(expected, string.Join(",", p.Children.Select(c => c.Name)));
+        Assert.Equal(expected.Split(',').ToList().IndexOf(k.Name), k.GetSiblingIndex());
+    }
+
+    [Theory]
+    [InlineData("b", "b")]
+    [InlineData("b/c", "c")]
+    [InlineData("b/x", null)]
+    [InlineData("", null)]
+    public void Find_walks_child_names(string path, string? expected)
+    {
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        var c = new SceneObject("c").Transform;
+        b.SetParent(a);
+        c.SetParent(b);
+        c.SceneObject.SetActive(false);
+        Assert.Equal(expected, a.Find(path)?.Name);
+        Assert.Same(b, a.GetChild(0));
+        Assert.Equal(1, a.ChildCount);
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
