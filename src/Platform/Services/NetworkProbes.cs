@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Platform;
+
+/// <summary>The latency check's answer; <see cref="Completed"/> is false when the echo did not come back within
+/// the limit.</summary>
+public readonly record struct LatencyResult(bool Completed, long Milliseconds);
+
+/// <summary>Connectivity and latency checks against the configured probe addresses.</summary>
+public sealed class NetworkProbes
+{
+    public static readonly TimeSpan DefaultLatencyLimit = TimeSpan.FromSeconds(5);
+
+    readonly IWebClient web;
+    readonly ServiceEndpoints endpoints;
+
+    public NetworkProbes(IWebClient web, ServiceEndpoints endpoints)
+    {
+        this.web = web;
+        this.endpoints = endpoints;
+    }
+
+    /// <summary>A real probe: true when the connectivity check answers at all with success.</summary>
+    public async Task<bool> IsInternetConnectedAsync(CancellationToken cancel = default) =>
+        (await web.GetTextAsync(endpoints.ConnectivityCheck, null, cancel).ConfigureAwait(false)).Success;
+
+    /// <summary>Round-trip time of one echo. A limit keeps a lost echo from leaving the caller waiting for ever.</summary>
+    public async Task<LatencyResult> MeasureLatencyAsync(TimeSpan? limit = null, CancellationToken cancel = default)
+    {
+        var watch = Stopwatch.StartNew();
+        var reply = await web.GetTextAsync(endpoints.LatencyEcho, limit ?? DefaultLatencyLimit, cancel).ConfigureAwait(false);
+        return new LatencyResult(reply.Success, reply.Success ? watch.ElapsedMilliseconds : 0);
+    }
+}

@@ -1,0 +1,19 @@
+using Microsoft.Data.Sqlite;
+using Platform;
+
+namespace Services.Modules;
+
+/// <summary>The probes: the ad-blocker probe (fails while ads are "blocked"), the connectivity check (an empty
+/// 204) and the latency echo.</summary>
+public sealed class ProbeModule : IEndpointModule
+{
+    public void EnsureSchema(SqliteConnection connection) { }
+
+    public void Map(WebApplication app)
+    {
+        app.MapGet("/" + ServiceRoutes.AdBlockProbe, (HostControls controls) =>
+            controls.AdsBlocked ? PlainText.Error("blocked", StatusCodes.Status403Forbidden) : PlainText.Reply("OK"));
+        app.MapGet("/" + ServiceRoutes.ConnectivityCheck, () => Results.NoContent());
+        app.MapGet("/" + ServiceRoutes.LatencyEcho, () => PlainText.Reply("echo"));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Services.Modules;
+
+namespace Services;
+
+public sealed class ServicesHostOptions
+{
+    /// <summary>Loopback port; 0 picks a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Folder of the SQLite file; created when missing.</summary>
+    public required string DataFolder { get; init; }
+
+    public IServiceClock Clock { get; init; } = ServiceClock.System();
+
+    /// <summary>The region lookup's answer; null makes the lookup fail.</summary>
+    public RegionReply? Region { get; init; } = RegionReply.Default;
+
+    public bool AdsBlocked { get; init; }
+
+    /// <summary>The services to serve; <see cref="ServicesHost.DefaultModules"/> when null.</summary>
+    public IReadOnlyList<IEndpointModule>? Modules { get; init; }
+
+    /// <summary>Write the web server's warnings and errors to the console (the stand-alone host does).</summary>
+    public bool ConsoleLogging { get; init; }
+}
+
+/// <summary>The local stand-in for every outside service of the game: HTTP on 127.0.0.1 only, SQLite for what
+/// is stored. Runs inside the game (port 0) or on its own (see Program) for several game profiles at once.</summary>
+public sealed class ServicesHost : IAsyncDisposable
+{
+    public const string DatabaseFileName = "services.db";
+
+    public static IReadOnlyList<IEndpointModule> DefaultModules { get; } =
+        [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule()];
+
+    readonly WebApplication app;
+    readonly ServiceDatabase database;
+    bool stopped;
+
+    ServicesHost(WebApplication app, ServiceDatabase database, HostControls controls, Uri baseAddress)
+    {
+        this.app = app;
+        this.database = database;
+        Controls = controls;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>Root address, ending in "/", e.g. http://127.0.0.1:5555/.</summary>
+    public Uri BaseAddress { get; }
+
+    public HostControls Controls { get; }
+
+    public string DatabasePath => database.Path;
+
+    public static async Task<ServicesHost> StartAsync(ServicesHostOptions options, CancellationToken cancel = default)
+    {
+        if (string.IsNullOrWhiteSpace(options.DataFolder)) throw new ArgumentException("A data folder is required.", nameof(options));
+        if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0 to 65535.");
+
+        Directory.CreateDirectory(options.DataFolder);
+        var database = new ServiceDatabase(Path.Combine(Path.GetFullPath(options.DataFolder), DatabaseFileName));
+        var modules = options.Modules ?? DefaultModules;
+        using (var connection = database.Open())
+        {
+            using (var wal = connection.CreateCommand())
+            {
+                wal.CommandText = "PRAGMA journal_mode=WAL";
+                wal.ExecuteNonQuery();
+            }
+            foreach (var module in modules) module.EnsureSchema(connection);
+        }
+
+        var controls = new HostControls(options.Clock, options.Region, options.AdsBlocked);
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(ServicesHost).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.ClearProviders();
+        if (options.ConsoleLogging) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
+        builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = TimeSpan.FromSeconds(5));
+        builder.Services.AddSingleton(database);
+        builder.Services.AddSingleton(controls);
+
+        var app = builder.Build();
+        foreach (var module in modules) module.Map(app);
+        try
+        {
+            await app.StartAsync(cancel);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            database.Release();
+            throw;
+        }
+
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
+        return new ServicesHost(app, database, controls, new Uri(address.TrimEnd('/') + "/"));
+    }
+
+    /// <summary>Completes when the host is stopped, from here or by the process's shutdown signal.</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancel = default) => app.WaitForShutdownAsync(cancel);
+
+    public async Task StopAsync(CancellationToken cancel = default)
+    {
+        if (stopped) return;
+        stopped = true;
+        await app.StopAsync(cancel);
+        database.Release();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        await app.DisposeAsync();
+    }
+}
