@@ -7,18 +7,30 @@ internal struct PartManifold
 {
     public Vector2 Normal;
     public int Count;
-    public Vector2 Point0, Point1;      // midway between the two surfaces
+    public int PartA, PartB;              // which pieces of the two colliders
+    public Vector2 Point0, Point1;        // midway between the two surfaces
     public float Separation0, Separation1; // negative when overlapping
+    public int Id0, Id1;                  // contact features, to carry impulses from step to step
+    public float Normal0, Normal1, Tangent0, Tangent1; // impulses of the last solve
 
     public readonly Vector2 Point(int i) => i == 0 ? Point0 : Point1;
     public readonly float Separation(int i) => i == 0 ? Separation0 : Separation1;
+    public readonly int Id(int i) => i == 0 ? Id0 : Id1;
 
-    public void Add(Vector2 p, float s)
+    public void Add(Vector2 p, float s, int id)
     {
-        if (Count == 0) { Point0 = p; Separation0 = s; }
-        else { Point1 = p; Separation1 = s; }
+        if (Count == 0) { Point0 = p; Separation0 = s; Id0 = id; }
+        else { Point1 = p; Separation1 = s; Id1 = id; }
         Count++;
     }
+
+    public void SetImpulses(int i, float normal, float tangent)
+    {
+        if (i == 0) { Normal0 = normal; Tangent0 = tangent; }
+        else { Normal1 = normal; Tangent1 = tangent; }
+    }
+
+    public readonly (float Normal, float Tangent) Impulses(int i) => i == 0 ? (Normal0, Tangent0) : (Normal1, Tangent1);
 }
 
 /// <summary>Point, overlap, contact, ray and sweep tests between convex pieces.</summary>
@@ -125,7 +137,7 @@ internal static class Narrowphase
             m.Normal = dist > 1e-9f ? d / dist : Vector2.UnitY;
             var pa = a.Center + a.Radius * m.Normal;
             var pb = b.Center - b.Radius * m.Normal;
-            m.Add(0.5f * (pa + pb), sep);
+            m.Add(0.5f * (pa + pb), sep, 0);
             return true;
         }
         if (b.IsCircle) return PolygonCircle(a, b, margin, false, ref m);
@@ -141,7 +153,7 @@ internal static class Narrowphase
         var onCircle = circle.Center - circle.Radius * n;
         var onPoly = circle.Center - dist * n;
         m.Normal = flip ? -n : n;
-        m.Add(0.5f * (onCircle + onPoly), sep);
+        m.Add(0.5f * (onCircle + onPoly), sep, 0);
         return true;
     }
 
@@ -182,15 +194,16 @@ internal static class Narrowphase
 
         float offset = Vector2.Dot(n, v1);
         m.Normal = flip ? -n : n;
-        AddClipped(ref m, i1, Vector2.Dot(n, i1) - offset, n, margin);
-        AddClipped(ref m, i2, Vector2.Dot(n, i2) - offset, n, margin);
+        int feature = (flip ? 1 << 30 : 0) | (refEdge << 18) | (ie << 2);
+        AddClipped(ref m, i1, Vector2.Dot(n, i1) - offset, n, margin, feature);
+        AddClipped(ref m, i2, Vector2.Dot(n, i2) - offset, n, margin, feature | 1);
         return m.Count > 0;
     }
 
-    static void AddClipped(ref PartManifold m, Vector2 p, float sep, Vector2 refNormal, float margin)
+    static void AddClipped(ref PartManifold m, Vector2 p, float sep, Vector2 refNormal, float margin, int id)
     {
         if (sep > margin) return;
-        m.Add(p - 0.5f * sep * refNormal, sep);
+        m.Add(p - 0.5f * sep * refNormal, sep, id);
     }
 
     /// <summary>Keeps the part of segment (p, q) with dot(normal, x) ≤ offset.</summary>

@@ -25,11 +25,16 @@ public sealed partial class PhysicsWorld2D
         public int A, B, First, Count;
         public Vector2 Normal;
         public float Friction;
+        public Contact Contact;
+        public int Manifold;
+        // Two-point block solve: the normal mass matrix K and its inverse.
+        public float K11, K12, K22, M11, M12, M22;
     }
 
     readonly List<Contact> _contacts = [];
     readonly Dictionary<(long, long), Contact> _pairs = [];
     readonly List<PhysicsCollider> _sweepFound = [];
+    PartManifold[] _oldManifolds = new PartManifold[4];
     Constraint[] _constraints = new Constraint[16];
     SolverPoint[] _points = new SolverPoint[32];
     int _constraintCount, _pointCount;
@@ -58,6 +63,7 @@ public sealed partial class PhysicsWorld2D
         UpdateContacts();
         BuildConstraints(dt);
         for (int i = 0; i < VelocityIterations; i++) SolveVelocities();
+        StoreImpulses();
         Integrate(dt);
         for (int i = 0; i < PositionIterations; i++) if (SolvePositions()) break;
         WriteBack();
@@ -207,8 +213,10 @@ public sealed partial class PhysicsWorld2D
 
     // ---- pairs and contact events -------------------------------------------------------------
 
+    /// <summary>New pairs go after the old ones, among themselves in the order their colliders were created.</summary>
     void FindNewPairs()
     {
+        int first = _contacts.Count;
         for (int i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
@@ -217,6 +225,17 @@ public sealed partial class PhysicsWorld2D
             _tree.Query(_tree.FatBox(c.Proxy), ref v);
         }
         _moved.Clear();
+        if (_contacts.Count - first > 1) _contacts.Sort(first, _contacts.Count - first, PairOrder.Instance);
+    }
+
+    sealed class PairOrder : IComparer<Contact>
+    {
+        public static readonly PairOrder Instance = new();
+        public int Compare(Contact? x, Contact? y)
+        {
+            int d = x!.A.Order.CompareTo(y!.A.Order);
+            return d != 0 ? d : x.B.Order.CompareTo(y.B.Order);
+        }
     }
 
     struct PairVisitor(PhysicsWorld2D world, PhysicsCollider self) : DynamicTree.IVisitor
@@ -270,6 +289,9 @@ public sealed partial class PhysicsWorld2D
         var b = k.B;
         k.VersionA = a.Version;
         k.VersionB = b.Version;
+        int oldCount = k.ManifoldCount;
+        if (_oldManifolds.Length < oldCount) _oldManifolds = new PartManifold[Math.Max(oldCount, 2 * _oldManifolds.Length)];
+        Array.Copy(k.Manifolds, _oldManifolds, oldCount);
         k.ManifoldCount = 0;
         k.Touching = false;
         k.TouchTrigger = a.IsTrigger || b.IsTrigger;
@@ -288,11 +310,28 @@ public sealed partial class PhysicsWorld2D
             var pb = b.Parts[j];
             if (!pa.Bounds.Inflate(ContactMargin).Overlaps(pb.Bounds)) continue;
             if (!Narrowphase.Collide(pa, pb, ContactMargin, out var m)) continue;
+            m.PartA = i;
+            m.PartB = j;
+            CarryImpulses(ref m, oldCount);
             if (k.ManifoldCount == k.Manifolds.Length) Array.Resize(ref k.Manifolds, k.ManifoldCount * 2);
             k.Manifolds[k.ManifoldCount++] = m;
         }
         k.Touching = k.ManifoldCount > 0;
         if (k.Touching) k.RelativeVelocity = PointVelocity(b, k.Manifolds[0].Point0) - PointVelocity(a, k.Manifolds[0].Point0);
+    }
+
+    /// <summary>Starts matching contact points from last step's impulses (warm start), so stacks settle.</summary>
+    void CarryImpulses(ref PartManifold m, int oldCount)
+    {
+        for (int o = 0; o < oldCount; o++)
+        {
+            ref var old = ref _oldManifolds[o];
+            if (old.PartA != m.PartA || old.PartB != m.PartB) continue;
+            for (int i = 0; i < m.Count; i++)
+            for (int j = 0; j < old.Count; j++)
+                if (old.Id(j) == m.Id(i)) { var (n, t) = old.Impulses(j); m.SetImpulses(i, n, t); }
+            return;
+        }
     }
 
     Vector2 PointVelocity(PhysicsCollider c, Vector2 p)
@@ -336,7 +375,7 @@ public sealed partial class PhysicsWorld2D
                 var n = man.Normal;
                 var t = Vec.RightPerp(n);
                 ref var con = ref _constraints[_constraintCount++];
-                con = new Constraint { A = ia, B = ib, First = _pointCount, Count = man.Count, Normal = n, Friction = friction };
+                con = new Constraint { A = ia, B = ib, First = _pointCount, Count = man.Count, Normal = n, Friction = friction, Contact = k, Manifold = m };
                 for (int j = 0; j < man.Count; j++)
                 {
                     var p = man.Point(j);
@@ -358,8 +397,66 @@ public sealed partial class PhysicsWorld2D
                     sp.LocalNormal = rotA.ApplyInverse(n);
                     float vn = Vector2.Dot(n, Velocity(ib, sp.RB) - Velocity(ia, sp.RA));
                     if (vn < -threshold) sp.Bias = -restitution * vn;
+                    (sp.NormalImpulse, sp.TangentImpulse) = man.Impulses(j);
                 }
+                if (con.Count == 2) PrepareBlock(ref con);
             }
+        }
+        // Warm start: apply last step's impulses before iterating.
+        for (int c = 0; c < _constraintCount; c++)
+        {
+            ref var con = ref _constraints[c];
+            var t = Vec.RightPerp(con.Normal);
+            for (int j = 0; j < con.Count; j++)
+            {
+                ref var p = ref _points[con.First + j];
+                Apply(con.A, con.B, p.RA, p.RB, p.NormalImpulse * con.Normal + p.TangentImpulse * t);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Two points of one face are solved together (a 2x2 problem) so a box lands flat instead of
+    /// rocking; a badly conditioned pair (points almost on top of each other) keeps the first point only.
+    /// </summary>
+    void PrepareBlock(ref Constraint con)
+    {
+        ref var p1 = ref _points[con.First];
+        ref var p2 = ref _points[con.First + 1];
+        var n = con.Normal;
+        float mA = con.A >= 0 ? _im[con.A].X * n.X * n.X + _im[con.A].Y * n.Y * n.Y : 0f;
+        float mB = con.B >= 0 ? _im[con.B].X * n.X * n.X + _im[con.B].Y * n.Y * n.Y : 0f;
+        float iA = con.A >= 0 ? _ii[con.A] : 0f;
+        float iB = con.B >= 0 ? _ii[con.B] : 0f;
+        float rn1A = Vec.Cross(p1.RA, n), rn1B = Vec.Cross(p1.RB, n);
+        float rn2A = Vec.Cross(p2.RA, n), rn2B = Vec.Cross(p2.RB, n);
+        float k11 = mA + mB + iA * rn1A * rn1A + iB * rn1B * rn1B;
+        float k22 = mA + mB + iA * rn2A * rn2A + iB * rn2B * rn2B;
+        float k12 = mA + mB + iA * rn1A * rn2A + iB * rn1B * rn2B;
+        float det = k11 * k22 - k12 * k12;
+        if (k11 * k11 < 1000f * det && det > 0f)
+        {
+            con.K11 = k11; con.K12 = k12; con.K22 = k22;
+            float inv = 1f / det;
+            con.M11 = inv * k22; con.M12 = -inv * k12; con.M22 = inv * k11;
+            return;
+        }
+        con.Count = 1;
+    }
+
+    /// <summary>Keeps the solved impulses for the next step's warm start.</summary>
+    void StoreImpulses()
+    {
+        for (int c = 0; c < _constraintCount; c++)
+        {
+            ref var con = ref _constraints[c];
+            ref var man = ref con.Contact.Manifolds[con.Manifold];
+            for (int j = 0; j < man.Count; j++)
+            {
+                if (j < con.Count) man.SetImpulses(j, _points[con.First + j].NormalImpulse, _points[con.First + j].TangentImpulse);
+                else man.SetImpulses(j, 0f, 0f);
+            }
+            con.Contact = null!;
         }
     }
 
@@ -397,6 +494,7 @@ public sealed partial class PhysicsWorld2D
                 p.TangentImpulse = Math.Clamp(old + lambda, -maxF, maxF);
                 Apply(con.A, con.B, p.RA, p.RB, (p.TangentImpulse - old) * t);
             }
+            if (con.Count == 2) { SolveBlock(ref con); continue; }
             for (int j = 0; j < con.Count; j++)
             {
                 ref var p = ref _points[con.First + j];
@@ -407,6 +505,42 @@ public sealed partial class PhysicsWorld2D
                 Apply(con.A, con.B, p.RA, p.RB, (p.NormalImpulse - old) * n);
             }
         }
+    }
+
+    /// <summary>
+    /// Solves both normal impulses at once: the complementarity problem vn = K x + b, x ≥ 0,
+    /// vn ≥ 0, x·vn = 0, tried case by case (both pushing, only one, neither).
+    /// </summary>
+    void SolveBlock(ref Constraint con)
+    {
+        ref var p1 = ref _points[con.First];
+        ref var p2 = ref _points[con.First + 1];
+        var n = con.Normal;
+        float a1 = p1.NormalImpulse, a2 = p2.NormalImpulse;
+        float vn1 = Vector2.Dot(Velocity(con.B, p1.RB) - Velocity(con.A, p1.RA), n);
+        float vn2 = Vector2.Dot(Velocity(con.B, p2.RB) - Velocity(con.A, p2.RA), n);
+        float b1 = vn1 - p1.Bias - (con.K11 * a1 + con.K12 * a2);
+        float b2 = vn2 - p2.Bias - (con.K12 * a1 + con.K22 * a2);
+
+        float x1 = -(con.M11 * b1 + con.M12 * b2);
+        float x2 = -(con.M12 * b1 + con.M22 * b2);
+        if (!(x1 >= 0f && x2 >= 0f))
+        {
+            x1 = -p1.NormalMass * b1; x2 = 0f;
+            if (!(x1 >= 0f && con.K12 * x1 + b2 >= 0f))
+            {
+                x1 = 0f; x2 = -p2.NormalMass * b2;
+                if (!(x2 >= 0f && con.K12 * x2 + b1 >= 0f))
+                {
+                    x1 = 0f; x2 = 0f;
+                    if (!(b1 >= 0f && b2 >= 0f)) return;
+                }
+            }
+        }
+        Apply(con.A, con.B, p1.RA, p1.RB, (x1 - a1) * n);
+        Apply(con.A, con.B, p2.RA, p2.RB, (x2 - a2) * n);
+        p1.NormalImpulse = x1;
+        p2.NormalImpulse = x2;
     }
 
     /// <summary>One pass pushing overlapping pieces apart; true when nothing overlaps beyond the slop.</summary>
