@@ -1,0 +1,42 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Whole-file writes that a crash cannot tear: the bytes go to a temporary file in the same
+/// folder, are flushed to the disk, and the temporary file then replaces the old one in one
+/// rename. At any moment the path holds either the old file or the new one.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Crash simulation for the storage tests (set by reflection): runs after the temporary file is on disk and before it replaces the target.</summary>
+    internal static Action<string>? BeforeReplace;
+
+    /// <summary>The temporary file a write of <paramref name="path"/> uses.</summary>
+    public static string TempPathFor(string path) => path + ".tmp";
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = TempPathFor(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke(path);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Where the game keeps a player's files: one folder per player profile under the user's data
+/// folder ($XDG_DATA_HOME, else ~/.local/share), then the game's folder, then the profile.
+/// Tests point <see cref="Root"/> at a temporary folder.
+/// </summary>
+public static class DataFolders
+{
+    /// <summary>The game's folder under the user's data folder.</summary>
+    public const string GameFolderName = "EscapeRoom";
+
+    public const string DefaultProfile = "default";
+
+    static readonly object Gate = new();
+    static string? _root;
+    static string _profile = DefaultProfile;
+
+    /// <summary>
+    /// The folder that holds the profile folders. Null restores the default location; setting it
+    /// is for tests and for a portable install.
+    /// </summary>
+    public static string Root
+    {
+        get { lock (Gate) return _root ??= DefaultRoot(); }
+        set { lock (Gate) _root = value == null ? null : Path.GetFullPath(value); }
+    }
+
+    /// <summary>The player profile in use. Names are kept to letters, digits, '-', '_' and '.', so they stay inside <see cref="Root"/>.</summary>
+    public static string Profile
+    {
+        get { lock (Gate) return _profile; }
+        set
+        {
+            if (!IsValidProfileName(value)) throw new ArgumentException($"\"{value}\" is not a usable profile name", nameof(value));
+            lock (Gate) _profile = value;
+        }
+    }
+
+    /// <summary>The current profile's folder, created when missing. Save files go directly in here.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var path = Path.Combine(Root, Profile);
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    public static bool IsValidProfileName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > 64 || name == "." || name == "..") return false;
+        foreach (var c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')) return false;
+        return true;
+    }
+
+    static string DefaultRoot()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, GameFolderName);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Buffers;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Engine.Serialization;
+
+namespace Engine.Storage;
+
+/// <summary>What became of a load.</summary>
+public enum RecordLoadStatus
+{
+    /// <summary>The file was read; the result holds the record.</summary>
+    Loaded,
+    /// <summary>No file at the path.</summary>
+    Missing,
+    /// <summary>The file exists but is no cipher of a record; it was moved aside (see <see cref="RecordLoadResult{T}.MovedTo"/>).</summary>
+    Unreadable,
+    /// <summary>The file could not be read from the disk; it was left where it is.</summary>
+    ReadFailed,
+}
+
+public readonly record struct RecordLoadResult<T>(RecordLoadStatus Status, T? Record, string? Error, string? MovedTo)
+{
+    public bool Loaded => Status == RecordLoadStatus.Loaded;
+}
+
+/// <summary>
+/// One record per file: compact UTF-8 JSON (<see cref="RecordJson"/>) enciphered by an
+/// <see cref="AesFileCodec"/>, written atomically (<see cref="AtomicFile"/>). A file that exists
+/// but does not decipher or parse is moved aside as "&lt;name&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;"
+/// so that no later save overwrites the player's only copy.
+/// </summary>
+public sealed class EncryptedRecordFile(AesFileCodec codec)
+{
+    public AesFileCodec Codec { get; } = codec ?? throw new ArgumentNullException(nameof(codec));
+
+    /// <summary>Clock for the names of moved-aside files; tests may fix it.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    /// <summary>The bytes a save writes for <paramref name="record"/>.</summary>
+    public byte[] Encode(object record) => Codec.Encrypt(RecordJson.SerializeToThreadBuffer(record));
+
+    /// <summary>Reads a record back from the bytes of a file; throws for anything that is not one.</summary>
+    public T Decode<T>(ReadOnlySpan<byte> cipher) => RecordJson.FromUtf8<T>(Codec.Decrypt(cipher));
+
+    /// <summary>Writes the record over the file at <paramref name="path"/>. The folder must exist. Failures throw and leave the old file.</summary>
+    public void Save(string path, object record)
+    {
+        var plain = RecordJson.SerializeToThreadBuffer(record);
+        var rented = ArrayPool<byte>.Shared.Rent(AesFileCodec.CipherLength(plain.Length));
+        try
+        {
+            int length = Codec.Encrypt(plain, rented);
+            AtomicFile.WriteAllBytes(path, rented.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>Loads the record at <paramref name="path"/>; never throws for the file's content or absence.</summary>
+    public RecordLoadResult<T> Load<T>(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return new(RecordLoadStatus.Missing, default, null, null);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(RecordLoadStatus.ReadFailed, default, e.Message, null);
+        }
+        try
+        {
+            return new(RecordLoadStatus.Loaded, Decode<T>(bytes), null, null);
+        }
+        catch (Exception e) when (e is CryptographicException or JsonException or FormatException or ArgumentException or InvalidOperationException)
+        {
+            return new(RecordLoadStatus.Unreadable, default, e.Message, MoveAside(path));
+        }
+    }
+
+    /// <summary>Renames an unreadable file out of the way; returns its new path, or null when it could not be moved.</summary>
+    public string? MoveAside(string path) => UnreadableFile.MoveAside(path, Now());
+}
+
+static class UnreadableFile
+{
+    /// <summary>Renames <paramref name="path"/> to "&lt;path&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;" (with a counter when taken).</summary>
+    public static string? MoveAside(string path, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.unreadable-{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{path}.unreadable-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
