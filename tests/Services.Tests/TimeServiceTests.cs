@@ -93,3 +93,25 @@ public class TimeServiceTests(HostFixture fixture) : HostTest(fixture)
         Assert.Equal("y z", result.PageName);
     }
 }
+
+public class TimeCallbackTests(HostFixture fixture) : HostTest(fixture)
+{
+    [Fact]
+    public async Task The_callback_runs_on_the_main_thread_in_the_next_frame()
+    {
+        var runtime = new Engine.GameRuntime();
+        host.Host.Controls.Clock.Current = ServiceClock.Fixed(new DateTime(2026, 12, 18, 9, 5, 7));
+        var calls = new List<(DateTime Time, int Thread)>();
+
+        var queued = new TimeServiceClient(host.Web).Request(host.Endpoints.TimerServerLink, r =>
+            calls.Add((r.Time, Environment.CurrentManagedThreadId)));
+        await queued.WaitAsync(TimeSpan.FromSeconds(10));
+        var before = calls.Count;
+        var mainThread = Environment.CurrentManagedThreadId;
+        runtime.Step(0.02f);
+        runtime.Step(0.02f);
+
+        Assert.Equal(0, before);
+        Assert.Equal((new DateTime(2026, 12, 18, 9, 5, 7), mainThread), Assert.Single(calls));
+    }
+}

@@ -39,6 +39,9 @@ public sealed class TimeServiceClient
         return new(parse.Time, WebErrorKind.None, "", parse, page);
     }
 
+    /// <summary>Calls back exactly once, on the main thread, with the outcome.</summary>
+    public Task Request(string uri, Action<ServerTimeResult> callback) => RequestAsync(uri).ThenOnMainThread(callback);
+
     /// <summary>The server time, or <see cref="DateTime.MinValue"/> on any failure.</summary>
     public async Task<DateTime> GetServerTimeAsync(string uri, CancellationToken cancel = default) =>
         (await RequestAsync(uri, cancel).ConfigureAwait(false)).Time;
