@@ -42,7 +42,7 @@ public sealed class TextBitmap
 public sealed class TextRasterizer(FontLibrary fonts)
 {
     /// <summary>Larger bitmaps are cut (a runaway text must not allocate gigabytes).</summary>
-    public const int MaxSide = 8192;
+    public const int MaxSide = 4096;
     const float ItalicSkew = -0.2f;
 
     public TextShaper Shaper { get; } = new(fonts);

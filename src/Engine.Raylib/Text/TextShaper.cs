@@ -73,10 +73,11 @@ public sealed class TextShaper(FontLibrary fonts)
 
         var primary = Fonts.Face(FontLibrary.Stack(lang.Script, region, style.Bold)[0]);
         bool boxed = style.BoxWidth > 0 || style.BoxHeight > 0;
-        float size = Math.Max(1f, style.FontSize);
+        float size = float.IsFinite(style.FontSize) ? Math.Max(1f, style.FontSize) : 1f;
         if (style.BestFit && boxed && paragraphs.Count > 0 && !Fits(paragraphs, size, style, primary))
         {
-            int lo = (int)Math.Ceiling(Math.Max(1f, Math.Min(style.MinFontSize, size)));
+            float min = float.IsFinite(style.MinFontSize) ? style.MinFontSize : 1f;
+            int lo = (int)Math.Ceiling(Math.Max(1f, Math.Min(min, size)));
             int hi = (int)Math.Ceiling(size) - 1;
             float best = lo;
             while (lo <= hi)
