@@ -5,7 +5,7 @@ namespace Engine.Tweening;
 /// <summary>
 /// A shake or a punch: the value leaves its start along a zig-zag of offsets, one segment after another
 /// (equal lengths, linear in between), and comes back exactly to its start. The offsets are drawn when
-/// the tween starts; each loop replays them. Linear by default.
+/// the tween starts, from <see cref="GameRandom"/>; each loop replays them. Linear by default.
 /// </summary>
 public sealed class ShakeTween<T> : Tween
 {
@@ -54,9 +54,8 @@ internal readonly struct ShakeShape
     readonly int vibrato;
     readonly float randomness, elasticity;
     readonly bool fadeOut, punch;
-    readonly Random? random;
 
-    ShakeShape(Vector3 strength, int vibrato, float randomness, float elasticity, bool fadeOut, bool punch, Random? random)
+    ShakeShape(Vector3 strength, int vibrato, float randomness, float elasticity, bool fadeOut, bool punch)
     {
         this.strength = strength;
         this.vibrato = Math.Max(1, vibrato);
@@ -64,19 +63,18 @@ internal readonly struct ShakeShape
         this.elasticity = Math.Clamp(float.IsNaN(elasticity) ? 0f : elasticity, 0f, 1f);
         this.fadeOut = fadeOut;
         this.punch = punch;
-        this.random = random;
     }
 
     /// <summary>
     /// A shake: each offset points roughly opposite the previous one, turned by up to
     /// <paramref name="randomness"/> degrees; with fade-out the strength falls to nothing.
     /// </summary>
-    public static ShakeShape Shake(Vector3 strength, int vibrato, float randomness, bool fadeOut, Random random) =>
-        new(strength, vibrato, randomness, 0f, fadeOut, false, random);
+    public static ShakeShape Shake(Vector3 strength, int vibrato, float randomness, bool fadeOut) =>
+        new(strength, vibrato, randomness, 0f, fadeOut, false);
 
     /// <summary>A punch: out along the vector, back past the start by elasticity times as far, and so on, dying away.</summary>
     public static ShakeShape Punch(Vector3 direction, int vibrato, float elasticity) =>
-        new(direction, vibrato, 0f, elasticity, true, true, null);
+        new(direction, vibrato, 0f, elasticity, true, true);
 
     public Vector3[] Build(float duration)
     {
@@ -109,9 +107,10 @@ internal readonly struct ShakeShape
         return result;
     }
 
-    float NextFloat() => random!.NextSingle();
+    // The game's one seedable random source, so tests can replay a shake.
+    static float NextFloat() => GameRandom.Value;
 
-    Vector3 RandomUnit()
+    static Vector3 RandomUnit()
     {
         float z = NextFloat() * 2f - 1f;
         float phi = NextFloat() * MathF.PI * 2f;
@@ -120,7 +119,7 @@ internal readonly struct ShakeShape
     }
 
     // Turns a unit vector by a number of degrees about a random axis at right angles to it.
-    Vector3 Turn(Vector3 v, float degrees)
+    static Vector3 Turn(Vector3 v, float degrees)
     {
         if (degrees <= 0f) return v;
         Vector3 axis = Vector3.Cross(v, RandomUnit());

@@ -83,7 +83,7 @@ public abstract class Tween
     /// <summary>Length inside a sequence: delay plus every loop (endless loops count once there).</summary>
     internal float NestedLength => delay + duration * EffectiveLoops;
 
-    internal bool IsTargetDead => Target is { } target && Manager?.TargetAlive is { } alive && !alive(target);
+    internal bool IsTargetDead => Target is EngineObject o && !o.IsAlive;
 
     internal void SetDelay(float seconds)
     {

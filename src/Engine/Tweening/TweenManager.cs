@@ -5,35 +5,16 @@ namespace Engine.Tweening;
 /// <summary>
 /// Holds the live tweens of one game and steps them once per frame: tweens on scaled time with the scaled
 /// delta (frozen while the time scale is 0), unscaled ones with the real delta. Tweens made during a step
-/// first move at the next step. Stepping allocates nothing.
+/// first move at the next step. A tween whose target is a destroyed engine object is killed (inside a
+/// sequence it is skipped) instead of writing to it. Stepping allocates nothing.
 /// </summary>
-public sealed class TweenManager
+public sealed class TweenManager : IFrameSystem
 {
     readonly List<Tween> tweens = new(64);
     bool updating;
 
-    /// <param name="seed">Seed of the random source shakes draw from (tests fix it).</param>
-    public TweenManager(int? seed = null)
-    {
-        Random = seed is int s ? new Random(s) : new Random();
-    }
-
-    /// <summary>The manager <see cref="Tweens"/> uses. Set by the game runtime; a fresh one until then.</summary>
-    public static TweenManager Current
-    {
-        get => current ??= new TweenManager();
-        set => current = value;
-    }
-    static TweenManager? current;
-
-    /// <summary>Where shakes draw their directions, unless given their own.</summary>
-    public Random Random { get; set; }
-
-    /// <summary>
-    /// Asked each step for every tween's target: a tween whose target is gone is killed (inside a
-    /// sequence it is skipped) instead of writing to a dead object.
-    /// </summary>
-    public Func<object, bool>? TargetAlive { get; set; }
+    /// <summary>The current runtime's manager, stepped by it every frame; <see cref="Tweens"/> uses it.</summary>
+    public static TweenManager Current => GameRuntime.Current.GetSystem<TweenManager>();
 
     /// <summary>Live tweens and sequences, not counting those nested in sequences.</summary>
     public int Count
@@ -119,15 +100,13 @@ public sealed class TweenManager
 
     /// <summary>Shakes a vector (position, scale, Euler angles) around its start; strength per axis.</summary>
     public ShakeTween<Vector3> Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
-        int vibrato = 10, float randomness = 90f, bool fadeOut = true, Random? random = null) =>
-        Track(new ShakeTween<Vector3>(getter, setter, AddOffset, duration,
-            ShakeShape.Shake(strength, vibrato, randomness, fadeOut, random ?? Random)));
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Track(new ShakeTween<Vector3>(getter, setter, AddOffset, duration, ShakeShape.Shake(strength, vibrato, randomness, fadeOut)));
 
     /// <summary>Shakes a rotation around its start; strength in degrees per axis.</summary>
     public ShakeTween<Quaternion> ShakeRotation(Func<Quaternion> getter, Action<Quaternion> setter, float duration,
-        Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true, Random? random = null) =>
-        Track(new ShakeTween<Quaternion>(getter, setter, TurnByDegrees, duration,
-            ShakeShape.Shake(strength, vibrato, randomness, fadeOut, random ?? Random)));
+        Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Track(new ShakeTween<Quaternion>(getter, setter, TurnByDegrees, duration, ShakeShape.Shake(strength, vibrato, randomness, fadeOut)));
 
     /// <summary>Punches a vector towards <paramref name="punch"/> and lets it spring back; elasticity 0..1 is how far it swings past the start.</summary>
     public ShakeTween<Vector3> Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
@@ -142,9 +121,6 @@ public sealed class TweenManager
     static readonly Func<Vector3, Vector3, Vector3> AddOffset = (start, offset) => start + offset;
 
     // Offsets are Euler degrees applied in the start rotation's own frame.
-    static readonly Func<Quaternion, Vector3, Quaternion> TurnByDegrees = (start, degrees) =>
-    {
-        const float toRadians = MathF.PI / 180f;
-        return Quaternion.Normalize(start * Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians));
-    };
+    static readonly Func<Quaternion, Vector3, Quaternion> TurnByDegrees =
+        (start, degrees) => Quaternion.Normalize(start * Maths.Euler(degrees));
 }

@@ -7,7 +7,7 @@ public delegate T TweenLerp<T>(T from, T to, float t);
 
 /// <summary>
 /// The arithmetic a value type needs to be tweened: lerp, and add/subtract for relative and incremental
-/// tweens. float, Vector2, Vector3, Vector4 and Quaternion are built in; other types register once.
+/// tweens. float, Vector2, Vector3, Vector4, Quaternion and Color are built in; other types register once.
 /// </summary>
 public static class TweenValue<T>
 {
@@ -46,6 +46,7 @@ static class TweenValues
         TweenValue<Vector2>.Register((a, b, t) => a + (b - a) * t, (a, b) => a + b, (a, b) => a - b);
         TweenValue<Vector3>.Register((a, b, t) => a + (b - a) * t, (a, b) => a + b, (a, b) => a - b);
         TweenValue<Vector4>.Register((a, b, t) => a + (b - a) * t, (a, b) => a + b, (a, b) => a - b);
+        TweenValue<Color>.Register(Color.LerpUnclamped, (a, b) => a + b, (a, b) => a - b);
         // Slerp takes the shortest arc, which is what a rotate tween wants.
         TweenValue<Quaternion>.Register(Quaternion.Slerp, (a, b) => Quaternion.Normalize(b * a),
             (a, b) => Quaternion.Normalize(a * Quaternion.Inverse(b)));

@@ -18,12 +18,12 @@ public static class Tweens
     public static Sequence Sequence() => TweenManager.Current.Sequence();
 
     public static ShakeTween<Vector3> Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
-        int vibrato = 10, float randomness = 90f, bool fadeOut = true, Random? random = null) =>
-        TweenManager.Current.Shake(getter, setter, duration, strength, vibrato, randomness, fadeOut, random);
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        TweenManager.Current.Shake(getter, setter, duration, strength, vibrato, randomness, fadeOut);
 
     public static ShakeTween<Quaternion> ShakeRotation(Func<Quaternion> getter, Action<Quaternion> setter, float duration,
-        Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true, Random? random = null) =>
-        TweenManager.Current.ShakeRotation(getter, setter, duration, strength, vibrato, randomness, fadeOut, random);
+        Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        TweenManager.Current.ShakeRotation(getter, setter, duration, strength, vibrato, randomness, fadeOut);
 
     public static ShakeTween<Vector3> Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
         int vibrato = 10, float elasticity = 1f) =>

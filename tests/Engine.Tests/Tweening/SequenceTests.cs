@@ -4,7 +4,7 @@ namespace Engine.Tests.Tweening;
 
 public class SequenceTests
 {
-    readonly TweenManager tweens = new(seed: 1);
+    readonly TweenManager tweens = new();
     readonly float[] values = new float[4];
     readonly List<string> events = new();
 
@@ -159,8 +159,9 @@ public class SequenceTests
     [Fact]
     public void Tween_with_a_dead_target_is_skipped_inside_a_sequence()
     {
-        var gone = new object();
-        tweens.TargetAlive = t => t != gone;
+        _ = new GameRuntime();
+        var gone = new SceneObject("gone");
+        EngineObject.DestroyImmediate(gone);
         var s = tweens.Sequence().Append(Move(0, 1f, 1f).SetTarget(gone)).Join(Move(1, 1f, 1f));
         tweens.Update(0.5f, 0.5f);
         Assert.Equal(0f, values[0]);

@@ -5,14 +5,14 @@ namespace Engine.Tests.Tweening;
 
 public class ShakeTests
 {
-    readonly TweenManager tweens = new(seed: 7);
+    readonly TweenManager tweens = new();
     readonly Vector3 start = new(1f, 2f, 3f);
     Vector3 value;
 
     public ShakeTests() => value = start;
 
-    ShakeTween<Vector3> Shake(Vector3 strength, bool fadeOut = true, float randomness = 90f, int seed = 3) =>
-        tweens.Shake(() => value, v => value = v, 0.5f, strength, 10, randomness, fadeOut, new Random(seed));
+    ShakeTween<Vector3> Shake(Vector3 strength, bool fadeOut = true, float randomness = 90f) =>
+        tweens.Shake(() => value, v => value = v, 0.5f, strength, 10, randomness, fadeOut);
 
     void Run(float seconds, Action? each = null)
     {
@@ -57,12 +57,15 @@ public class ShakeTests
     [Fact]
     public void Same_seed_shakes_the_same_way()
     {
-        var a = Shake(Vector3.One, seed: 11);
-        var b = Shake(Vector3.One, seed: 11);
-        var c = Shake(Vector3.One, seed: 12);
-        tweens.Update(0.01f, 0.01f);
-        Assert.Equal(a.Offsets.ToArray(), b.Offsets.ToArray());
-        Assert.NotEqual(a.Offsets.ToArray(), c.Offsets.ToArray());
+        Vector3[] Draw(int seed)
+        {
+            GameRandom.Seed(seed);
+            var shake = Shake(Vector3.One);
+            tweens.Update(0.01f, 0.01f);
+            return shake.Offsets.ToArray();
+        }
+        Assert.Equal(Draw(11), Draw(11));
+        Assert.NotEqual(Draw(11), Draw(12));
     }
 
     [Theory]
@@ -87,7 +90,7 @@ public class ShakeTests
     {
         var startRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
         Quaternion q = startRotation, p = startRotation;
-        tweens.ShakeRotation(() => q, x => q = x, 0.5f, new Vector3(5f, 5f, 5f), random: new Random(1)).SetLoops(2);
+        tweens.ShakeRotation(() => q, x => q = x, 0.5f, new Vector3(5f, 5f, 5f)).SetLoops(2);
         tweens.PunchRotation(() => p, x => p = x, new Vector3(0f, 0f, 30f), 0.5f);
         bool moved = false;
         Run(1.1f, () => moved |= q != startRotation);

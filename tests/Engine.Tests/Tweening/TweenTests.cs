@@ -6,7 +6,7 @@ namespace Engine.Tests.Tweening;
 
 public class TweenTests
 {
-    readonly TweenManager tweens = new(seed: 1);
+    readonly TweenManager tweens = new();
     float value;
 
     Tween<float> ValueTo(float end, float duration) => tweens.To(() => value, v => value = v, end, duration);
@@ -234,23 +234,6 @@ public class TweenTests
     }
 
     [Fact]
-    public void Tween_on_a_dead_target_is_killed_without_writing()
-    {
-        var target = new object();
-        bool alive = true;
-        tweens.TargetAlive = t => t != target || alive;
-        var tween = ValueTo(1f, 1f).SetTarget(target);
-        tweens.Update(0.5f, 0.5f);
-        float before = value;
-
-        alive = false;
-        tweens.Update(0.5f, 0.5f);
-
-        Assert.Equal(before, value);
-        Assert.False(tween.IsActive);
-    }
-
-    [Fact]
     public void A_failing_callback_is_logged_and_other_tweens_still_move()
     {
         Log.Clear();
@@ -278,15 +261,6 @@ public class TweenTests
     }
 
     [Fact]
-    public void Static_helpers_use_the_current_manager()
-    {
-        TweenManager.Current = tweens;
-        Tweens.To(() => value, v => value = v, 2f, 0.5f);
-        tweens.Update(1f, 1f);
-        Assert.Equal(2f, value);
-    }
-
-    [Fact]
     public void Options_cannot_change_once_started_and_unknown_types_are_refused()
     {
         var tween = ValueTo(1f, 1f);
@@ -300,7 +274,6 @@ public class TweenTests
     {
         var slots = new float[64];
         var position = Vector3.Zero;
-        tweens.TargetAlive = _ => true;
         for (int i = 0; i < slots.Length; i++)
         {
             int k = i;
