@@ -161,7 +161,8 @@ internal sealed class RoutineScheduler(GameRuntime runtime)
     {
         switch (r.Kind)
         {
-            case Routine.WaitKind.Frame: return true;
+            case Routine.WaitKind.Frame:
+            case Routine.WaitKind.EndOfFrame: return true;
             case Routine.WaitKind.Scaled: return runtime.ScaledTimeValue + TimeEpsilon >= r.WakeTime;
             case Routine.WaitKind.Unscaled: return runtime.UnscaledTimeValue + TimeEpsilon >= r.WakeTime;
             case Routine.WaitKind.Condition:
