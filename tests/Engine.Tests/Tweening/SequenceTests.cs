@@ -104,6 +104,17 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Restart_puts_a_property_back_to_its_state_at_the_loop_start()
+    {
+        values[0] = 0.3f;
+        tweens.Sequence().Insert(0.5f, Move(0, 1f, 0.5f)).Append(Move(0, 0f, 0.5f)).SetLoops(2);
+        tweens.Update(1.4f, 1.4f);
+        Assert.Equal(0.2f, values[0], 1e-5f);
+        tweens.Update(0.35f, 0.35f); // second loop, before anything moves again
+        Assert.Equal(0.3f, values[0]);
+    }
+
+    [Fact]
     public void Endless_pulse_keeps_running_between_its_two_scales()
     {
         values[0] = 0.35f;

@@ -30,6 +30,9 @@ public class TweenTests
         var q = Quaternion.Identity;
         var endV3 = new Vector3(1.7f, 0.1f, -3.3f);
         var endQ = Quaternion.CreateFromYawPitchRoll(0.3f, 1.1f, -2f);
+        var color = Color.White;
+        var endColor = new Color(0.2f, 0.7f, 0.1f, 0.35f);
+        tweens.To(() => color, x => color = x, endColor, 0.7f).SetEase(ease);
         tweens.To(() => f, x => f = x, 0.7f, 0.7f).SetEase(ease);
         tweens.To(() => v2, x => v2 = x, new Vector2(-0.3f, 9.9f), 0.7f).SetEase(ease);
         tweens.To(() => v3, x => v3 = x, endV3, 0.7f).SetEase(ease);
@@ -41,6 +44,7 @@ public class TweenTests
         Assert.Equal(new Vector2(-0.3f, 9.9f), v2);
         Assert.Equal(endV3, v3);
         Assert.Equal(endQ, q);
+        Assert.Equal(endColor, color);
         Assert.Equal(0, tweens.Count);
     }
 
