@@ -136,7 +136,7 @@ public static class Maths
     /// Spherical lerp of two vectors taken as arrows from the origin: the direction turns
     /// evenly and the length is lerped. t is clamped to [0, 1].
     /// </summary>
-    public static Vector3 Slerp(Vector3 a, Vector3 b, float t) => SlerpUnclamped(a, b, Clamp01(t));
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t) => t <= 0f ? a : t >= 1f ? b : SlerpUnclamped(a, b, t);
 
     public static Vector3 SlerpUnclamped(Vector3 a, Vector3 b, float t)
     {
