@@ -4,11 +4,13 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// Makes tweens on the current <see cref="TweenManager"/>. Any property can be tweened through a getter
-/// and a setter, for example a canvas group's fade:
+/// and a setter (float, vectors, quaternions, colours), for example a fade or a slide of a UI element:
 /// <code>
 /// Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.25f).SetTarget(group).OnComplete(Hide);
+/// Tweens.To(() => image.Color, c => image.Color = c, image.Color.WithAlpha(0f), 0.5f).SetTarget(image);
+/// Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, shown, 0.5f).SetEase(Ease.InFlash).SetTarget(rect);
 /// </code>
-/// Set the target to the animated object so that killing its tweens (and its destruction) stops them.
+/// Set the target to the animated object so that killing its tweens stops them and its destruction kills them.
 /// </summary>
 public static class Tweens
 {
