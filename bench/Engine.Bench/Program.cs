@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+
+// Steps a synthetic scene headless and reports time and managed allocation per frame.
+// Usage: dotnet run -c Release --project bench/Engine.Bench [frames]
+int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+Console.WriteLine($"Engine frame benchmark, {frames} measured frames of 1/60 s each, one thread");
+Console.WriteLine("objects  behaviours  routines  timed  tweens  median ms  p99 ms  worst ms  bytes/frame");
+foreach (int count in new[] { 1_000, 10_000 })
+{
+    var r = Run(count, frames);
+    Console.WriteLine($"{count,7}  {r.Behaviours,10}  {r.Routines,8}  {r.Timed,5}  {r.Tweens,6}  {r.Median,9:F3}  {r.P99,6:F3}  {r.Worst,8:F3}  {r.Bytes,11:F2}");
+}
+
+static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)
+{
+    var runtime = new GameRuntime();
+    const float dt = 1f / 60f;
+    int tweens = 0;
+    SceneManager.Register("Bench", 0, _ =>
+    {
+        Transform? group = null;
+        for (int i = 0; i < count; i++)
+        {
+            // Groups of ten under a parent, like panels with their items.
+            var o = new SceneObject($"Item {i}");
+            if (i % 10 == 0) group = o.Transform;
+            else o.Transform.SetParent(group, false);
+            o.AddComponent<Spinner>();
+            if (i % 4 == 0) o.AddComponent<Blinker>();
+            if (i % 5 == 0) o.AddComponent<Pulser>();
+            if (i % 20 == 0) o.AddComponent<Idle>();
+        }
+    });
+    SceneManager.LoadScene("Bench");
+    // Tweens loop without end on a tenth of the objects.
+    int n = 0;
+    foreach (var s in EngineObject.FindAllOfType<Spinner>())
+        if (n++ % 10 == 3) { s.Transform.DoLocalMoveX(5f, 1.5f).SetLoops(-1, LoopType.Yoyo); tweens++; }
+
+    for (int i = 0; i < 1200; i++) runtime.Step(dt); // warm up: starts, JIT tiers, first routine cycles
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    GC.Collect();
+
+    var times = new double[frames];
+    var sw = new Stopwatch();
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++)
+    {
+        sw.Restart();
+        runtime.Step(dt);
+        sw.Stop();
+        times[i] = sw.Elapsed.TotalMilliseconds;
+    }
+    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    var counts = runtime.ScheduledCounts;
+    Array.Sort(times);
+    return (counts.Updates, counts.Routines, counts.TimedCalls, tweens,
+        times[frames / 2], times[(int)(frames * 0.99)], times[^1], (double)allocated / frames);
+}
+
+/// <summary>Turns a little every frame.</summary>
+sealed class Spinner : Behaviour
+{
+    float _angle;
+
+    protected override void Update()
+    {
+        _angle += 90f * Time.DeltaTime;
+        if (_angle >= 360f) _angle -= 360f;
+        Transform.LocalPosition = new Vector3(_angle * 0.01f, 0f, 0f);
+    }
+}
+
+/// <summary>A routine that waits seconds in a loop, reusing one wait.</summary>
+sealed class Blinker : Behaviour
+{
+    static readonly WaitSeconds Wait = new(0.5f);
+    public int Blinks;
+
+    protected override void Start() => StartRoutine(Blink());
+
+    IEnumerator Blink()
+    {
+        while (true)
+        {
+            yield return Wait;
+            Blinks++;
+            yield return null;
+        }
+    }
+}
+
+/// <summary>A repeating timed call.</summary>
+sealed class Pulser : Behaviour
+{
+    public int Pulses;
+    protected override void Start() => InvokeRepeating(nameof(Pulse), 0.1f, 0.25f);
+    void Pulse() => Pulses++;
+}
+
+/// <summary>No per-frame steps: must cost nothing per frame.</summary>
+sealed class Idle : Behaviour
+{
+    protected override void Awake() { }
+}
