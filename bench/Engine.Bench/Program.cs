@@ -36,10 +36,19 @@ static (int Behaviours, int Routines, int Timed, int Tweens, double Median, doub
         }
     });
     SceneManager.LoadScene("Bench");
-    // Tweens loop without end on a tenth of the objects.
+    // Tweens loop without end on a tenth of the objects, and a scale pulse sequence on another tenth.
     int n = 0;
     foreach (var s in EngineObject.FindAllOfType<Spinner>())
-        if (n++ % 10 == 3) { s.Transform.DoLocalMoveX(5f, 1.5f).SetLoops(-1, LoopType.Yoyo); tweens++; }
+    {
+        int k = n++ % 10;
+        if (k == 3) { s.Transform.DoLocalMoveX(5f, 1.5f).SetLoops(-1, LoopType.Yoyo); tweens++; }
+        else if (k == 7)
+        {
+            Tweens.Sequence().Append(s.Transform.DoScale(1.2f, 0.25f)).Append(s.Transform.DoScale(1f, 0.25f))
+                .SetLoops(-1).SetTarget(s.Transform);
+            tweens++;
+        }
+    }
 
     for (int i = 0; i < 1200; i++) runtime.Step(dt); // warm up: starts, JIT tiers, first routine cycles
     GC.Collect();
