@@ -48,6 +48,44 @@ public static class DataFolders
         }
     }
 
+    /// <summary>
+    /// Points <see cref="Root"/> at a new empty temporary folder until the returned scope is
+    /// disposed, which restores the root and profile and deletes the folder. For tests and tools.
+    /// </summary>
+    public static TemporaryRoot UseTemporaryRoot() => new();
+
+    public sealed class TemporaryRoot : IDisposable
+    {
+        readonly string? _previousRoot;
+        readonly string _previousProfile;
+
+        internal TemporaryRoot()
+        {
+            lock (Gate)
+            {
+                _previousRoot = _root;
+                _previousProfile = _profile;
+            }
+            Path = Directory.CreateTempSubdirectory("escaperoom-").FullName;
+            Root = Path;
+            Profile = DefaultProfile;
+        }
+
+        public string Path { get; }
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                _root = _previousRoot;
+                _profile = _previousProfile;
+            }
+            try { Directory.Delete(Path, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
     public static bool IsValidProfileName(string? name)
     {
         if (string.IsNullOrEmpty(name) || name.Length > 64 || name == "." || name == "..") return false;

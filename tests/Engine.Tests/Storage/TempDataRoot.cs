@@ -5,13 +5,9 @@ namespace Engine.Tests.Storage;
 /// <summary>Points the data folders at a fresh temporary folder for one test.</summary>
 public sealed class TempDataRoot : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("escaperoom-test-").FullName;
+    readonly DataFolders.TemporaryRoot _scope = DataFolders.UseTemporaryRoot();
 
-    public TempDataRoot()
-    {
-        DataFolders.Root = Path;
-        DataFolders.Profile = DataFolders.DefaultProfile;
-    }
+    public string Path => _scope.Path;
 
     /// <summary>Makes every atomic write stop, as a crash would, between its temporary file and the replace.</summary>
     public static void CrashBeforeReplace(Action<string>? hook) =>
@@ -21,8 +17,6 @@ public sealed class TempDataRoot : IDisposable
     public void Dispose()
     {
         CrashBeforeReplace(null);
-        DataFolders.Root = null!;
-        DataFolders.Profile = DataFolders.DefaultProfile;
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+        _scope.Dispose();
     }
 }
