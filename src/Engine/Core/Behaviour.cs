@@ -16,7 +16,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledState; // OnEnable ran and OnDisable has not
     internal bool StartQueued;
-    internal long Sequence;
+    internal long QueuedFrame;
     internal byte UpdateSlot, LateSlot, FixedSlot;
     internal List<Routine>? RoutineList;
     internal int TimedCallCount;

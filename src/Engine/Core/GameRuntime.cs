@@ -250,7 +250,7 @@ public sealed class GameRuntime
         else if (!b.StartQueued)
         {
             b.StartQueued = true;
-            b.Sequence = FrameCountValue;
+            b.QueuedFrame = FrameCountValue;
             _startQueue.Add(b);
             if (b.TypeInfo.Order != 0) _startNeedsSort = true;
         }
@@ -288,7 +288,7 @@ public sealed class GameRuntime
     void RunStarts()
     {
         int n = 0;
-        while (n < _startQueue.Count && _startQueue[n].Sequence < FrameCountValue) n++;
+        while (n < _startQueue.Count && _startQueue[n].QueuedFrame < FrameCountValue) n++;
         if (n == 0) return;
         if (_startNeedsSort)
         {
@@ -301,6 +301,8 @@ public sealed class GameRuntime
             var b = _startQueue[i];
             b.StartQueued = false;
             if (b.Destroyed || b.Started || !b.EnabledState) continue;
+            // A behaviour on its way out (a duplicate service) never starts.
+            if (b.DestroyPending || b.SceneObject.DestroyPending) continue;
             b.Started = true;
             try { b.Start(); } catch (Exception e) { Report(e, b); }
             if (b.EnabledState && !b.Destroyed) Register(b);

@@ -12,6 +12,8 @@ public class Service : Behaviour
         if (!Singletons.Claim(this, ref Instance)) return;
         Rec.Events.Add($"claimed {Name}");
     }
+
+    protected override void Start() => Rec.Events.Add($"start {Id}");
 }
 
 public class SceneTests : RuntimeTest
@@ -125,7 +127,7 @@ public class SceneTests : RuntimeTest
         Assert.True(first.IsAlive);
         Assert.Single(EngineObject.FindAllOfType<Service>());
         Assert.Equal("DontDestroyOnLoad", first.SceneObject.Scene!.Name);
-        Assert.Equal("claimed Svc |", Recorded);
+        Assert.Equal($"claimed Svc | start {first.Id}", Recorded);
         SceneManager.LoadScene("Level");
         Assert.NotNull(SceneObject.Find("Svc"));
     }

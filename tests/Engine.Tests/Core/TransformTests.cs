@@ -148,3 +148,46 @@ public class TransformTests : RuntimeTest
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
+
+public class PanelTransform : Transform
+{
+    public float Width;
+    public int ParentChanges;
+    protected override void OnParentChanged(Transform? oldParent) => ParentChanges++;
+}
+
+public class TransformSubclassTests : RuntimeTest
+{
+    [Fact]
+    public void A_transform_subclass_takes_the_place_of_the_plain_one()
+    {
+        var p = new SceneObject("P");
+        var a = new SceneObject("A");
+        var c = new SceneObject("C");
+        a.Transform.SetParent(p.Transform);
+        c.Transform.SetParent(p.Transform);
+        var g = new SceneObject("G");
+        g.Transform.SetParent(c.Transform);
+        c.Transform.LocalPosition = new Vector3(3, 4, 0);
+
+        var panel = c.AddComponent<PanelTransform>();
+        Assert.Same(panel, c.Transform);
+        Assert.Same(panel, c.GetComponent<Transform>());
+        Assert.Same(p.Transform, panel.Parent);
+        Assert.Equal(1, panel.GetSiblingIndex());
+        Assert.Same(panel, g.Transform.Parent);
+        Assert.Equal(new Vector3(3, 4, 0), panel.LocalPosition);
+        Assert.Same(panel, c.AddComponent<PanelTransform>());
+
+        panel.Width = 120;
+        panel.SetParent(null);
+        Assert.Equal(1, panel.ParentChanges);
+        var made = new SceneObject("Made", typeof(PanelTransform));
+        Assert.IsType<PanelTransform>(made.Transform);
+
+        var copy = EngineObject.Instantiate(c);
+        var copied = Assert.IsType<PanelTransform>(copy.Transform);
+        Assert.Equal(120, copied.Width);
+        Assert.Equal("G", copied.GetChild(0).Name);
+    }
+}
