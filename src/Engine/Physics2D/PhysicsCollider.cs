@@ -113,6 +113,7 @@ public sealed class PhysicsCollider
 
     public void SetPose(Vector2 position, float angleDegrees, Vector2 scale)
     {
+        if (position == _position && angleDegrees == _angle && scale == _scale) return;
         bool reshape = scale != _scale;
         _position = position;
         _angle = angleDegrees;

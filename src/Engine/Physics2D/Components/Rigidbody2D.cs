@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Engine.Physics2D;
+
+/// <summary>
+/// A 2D rigid body on a scene object; the colliders of its object and of children without a
+/// body of their own move with it. A dynamic body writes its pose to the transform after every
+/// fixed step; setting the transform (of any body) teleports it at the next sync. It is in the
+/// simulation while it is enabled on an active object; disabled or destroyed, its colliders stay
+/// behind as free colliders. Angles are degrees, angular velocity degrees per second.
+/// </summary>
+public sealed class Rigidbody2D : Behaviour, IRegistryItem
+{
+    BodyType _type = BodyType.Dynamic;
+    Vector2 _velocity;
+    float _angularVelocity;
+    float _gravityScale = 1f, _linearDrag, _angularDrag = 0.05f, _mass = 1f;
+    bool _useAutoMass;
+    BodyConstraints _constraints;
+    CollisionDetection _detection;
+
+    [NonSerialized] internal PhysicsBody? Body;
+    [NonSerialized] internal TransformWatch Watch;
+    [NonSerialized] internal Physics2DSystem? System;
+    [NonSerialized] int _registryIndex = -1;
+    int IRegistryItem.RegistryIndex { get => _registryIndex; set => _registryIndex = value; }
+    [NonSerialized] internal readonly List<Collider2D> ColliderList = [];
+    [NonSerialized] Vector2 _writtenPosition;
+    [NonSerialized] float _writtenRotation;
+
+    public BodyType BodyType
+    {
+        get => _type;
+        set { _type = value; if (Body != null) Body.Type = value; }
+    }
+
+    public bool IsKinematic { get => BodyType == BodyType.Kinematic; set => BodyType = value ? BodyType.Kinematic : BodyType.Dynamic; }
+
+    public Vector2 Velocity
+    {
+        get => Body?.Velocity ?? _velocity;
+        set { _velocity = value; if (Body != null) Body.Velocity = value; }
+    }
+
+    public float AngularVelocity
+    {
+        get => Body?.AngularVelocity ?? _angularVelocity;
+        set { _angularVelocity = value; if (Body != null) Body.AngularVelocity = value; }
+    }
+
+    public float GravityScale { get => _gravityScale; set { _gravityScale = value; if (Body != null) Body.GravityScale = value; } }
+    public float LinearDrag { get => _linearDrag; set { _linearDrag = value; if (Body != null) Body.LinearDrag = value; } }
+    public float AngularDrag { get => _angularDrag; set { _angularDrag = value; if (Body != null) Body.AngularDrag = value; } }
+    public BodyConstraints Constraints { get => _constraints; set { _constraints = value; if (Body != null) Body.Constraints = value; } }
+
+    public bool FreezeRotation
+    {
+        get => (_constraints & BodyConstraints.FreezeRotation) != 0;
+        set => Constraints = value ? _constraints | BodyConstraints.FreezeRotation : _constraints & ~BodyConstraints.FreezeRotation;
+    }
+
+    public CollisionDetection CollisionDetection
+    {
+        get => _detection;
+        set { _detection = value; if (Body != null) Body.CollisionDetection = value; }
+    }
+
+    /// <summary>When true the mass is the colliders' area times density.</summary>
+    public bool UseAutoMass { get => _useAutoMass; set { _useAutoMass = value; if (Body != null) Body.UseAutoMass = value; } }
+
+    /// <summary>Mass in kilograms (1 by default); setting it turns <see cref="UseAutoMass"/> off.</summary>
+    public float Mass
+    {
+        get => Body?.Mass ?? _mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+            _mass = value;
+            _useAutoMass = false;
+            if (Body != null) Body.Mass = value;
+        }
+    }
+
+    public float Inertia => Body?.Inertia ?? 0f;
+    public Vector2 WorldCenterOfMass => Body?.WorldCenterOfMass ?? Position;
+
+    /// <summary>World position in the physics plane; setting it moves the body and the transform at once.</summary>
+    public Vector2 Position
+    {
+        get => Body?.Position ?? Pose2D.Of(Transform).Position;
+        set
+        {
+            var t = Transform;
+            t.Position = new Vector3(value, t.Position.Z);
+            if (Body != null) { Body.Position = value; Remember(); }
+        }
+    }
+
+    /// <summary>World angle in degrees; setting it turns the body and the transform at once.</summary>
+    public float Rotation
+    {
+        get => Body?.Rotation ?? Pose2D.Of(Transform).Angle;
+        set
+        {
+            TurnTransform(value);
+            if (Body != null) { Body.Rotation = value; Remember(); }
+        }
+    }
+
+    /// <summary>The colliders moving with this body.</summary>
+    public IReadOnlyList<Collider2D> AttachedColliders => ColliderList;
+
+    public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force) => Body?.AddForce(force, mode);
+    public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode mode = ForceMode.Force) => Body?.AddForceAtPosition(force, position, mode);
+    public void AddTorque(float torque, ForceMode mode = ForceMode.Force) => Body?.AddTorque(torque, mode);
+
+    /// <summary>Moves there during the next fixed step (kinematic bodies sweep and push; see <see cref="PhysicsBody.MovePosition"/>).</summary>
+    public void MovePosition(Vector2 position) => Body?.MovePosition(position);
+    public void MoveRotation(float degrees) => Body?.MoveRotation(degrees);
+
+    protected internal override void OnEnable()
+    {
+        System ??= Physics2DSystem.For(Runtime);
+        var pose = Pose2D.Of(Transform);
+        var b = System.World.CreateBody(_type);
+        b.UserData = this;
+        b.Position = pose.Position;
+        b.Rotation = pose.Angle;
+        b.Velocity = _velocity;
+        b.AngularVelocity = _angularVelocity;
+        b.GravityScale = _gravityScale;
+        b.LinearDrag = _linearDrag;
+        b.AngularDrag = _angularDrag;
+        b.Constraints = _constraints;
+        b.CollisionDetection = _detection;
+        if (_useAutoMass) b.UseAutoMass = true; else b.Mass = _mass;
+        Body = b;
+        Remember();
+        System.Register(this);
+        foreach (var c in SceneObject.GetComponentsInChildren<Collider2D>())
+        {
+            c.ResolveBody();
+            c.SyncFromTransform();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Body == null) return;
+        _velocity = Body.Velocity;
+        _angularVelocity = Body.AngularVelocity;
+        System!.World.Destroy(Body);
+        Body = null;
+        System.Unregister(this);
+        foreach (var c in ColliderList.ToArray())
+        {
+            c.ResolveBody();
+            c.SyncFromTransform();
+        }
+    }
+
+    /// <summary>Teleports the body when its transform was moved since the last sync.</summary>
+    internal void SyncFromTransform()
+    {
+        if (Body == null) return;
+        var t = Transform;
+        if (!Watch.Changed(t)) return;
+        var pose = Pose2D.Of(t);
+        Body.Position = pose.Position;
+        Body.Rotation = pose.Angle;
+        Remember();
+    }
+
+    /// <summary>Puts the transform where the step left the body (position in the plane, turn about z).</summary>
+    internal void WriteBack()
+    {
+        if (Body == null || Body.Type == BodyType.Static) return;
+        var pos = Body.Position;
+        float rot = Body.Rotation;
+        if (pos == _writtenPosition && rot == _writtenRotation) return;
+        var t = Transform;
+        if (rot != _writtenRotation) TurnTransform(rot);
+        if (pos != _writtenPosition) t.Position = new Vector3(pos, t.Position.Z);
+        Remember();
+        foreach (var c in ColliderList) c.Watch.Store(c.Transform);
+    }
+
+    void TurnTransform(float degrees)
+    {
+        var t = Transform;
+        float delta = degrees - Pose2D.Of(t).Angle;
+        if (delta != 0f) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, delta * Vec.DegToRad) * t.Rotation;
+    }
+
+    void Remember()
+    {
+        Watch.Store(Transform);
+        if (Body == null) return;
+        _writtenPosition = Body.Position;
+        _writtenRotation = Body.Rotation;
+    }
+}
