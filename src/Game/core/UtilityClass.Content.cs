@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace UTF;
 
@@ -41,6 +42,9 @@ public static partial class UtilityClass
                 keys.Add(GetTheContentKeyForLevel(level));
         return keys;
     }
+
+    /// <summary>Deletes a level's downloaded text file from the player's data folder, when there is one.</summary>
+    public static void DeleteLocalizationFiles(int level) => DeleteLocalizationFiles(level, DataFolders.PersistentDataPath);
 
     /// <summary>Deletes a level's downloaded text file under <paramref name="persistentDataFolder"/>, when there is one.</summary>
     public static void DeleteLocalizationFiles(int level, string persistentDataFolder)

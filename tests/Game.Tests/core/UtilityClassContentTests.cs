@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Storage;
 using UTF;
 
 namespace Game.Tests.core;
@@ -53,6 +54,18 @@ public class UtilityClassContentTests
             Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text == "File not found: " + mine);
         }
         finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void Level_text_file_is_looked_for_in_the_players_data_folder()
+    {
+        using var temp = DataFolders.UseTemporaryRoot();
+        string folder = Path.Combine(DataFolders.PersistentDataPath, "Localization");
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, UtilityData.LOCALIZATION_FILE_NAME + "756");
+        File.WriteAllText(file, "x");
+        UtilityClass.DeleteLocalizationFiles(756);
+        Assert.False(File.Exists(file));
     }
 
     [Fact]
