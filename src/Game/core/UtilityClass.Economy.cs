@@ -1,3 +1,4 @@
+using Engine;
 using static UTF.UtilityData;
 
 namespace UTF;
@@ -63,8 +64,8 @@ public static partial class UtilityClass
     public static int GetLevelUnlockKeyCountValue(int levelNumber, int totalLevels, int levelsCompleted) =>
         levelNumber > 5 || levelsCompleted > 9 ? 2 : 1;
 
-    /// <summary>A draw from 25 to 49.</summary>
-    public static int GetRandomSilverCoinRewardValue(Random random = null) => (random ?? Random.Shared).Next(25, 50);
+    /// <summary>A draw from 25 to 49 from the game's random source.</summary>
+    public static int GetRandomSilverCoinRewardValue() => GameRandom.Range(25, 50);
 
     public static int GetCommonSilverKeyRewardValue() => 0;
 

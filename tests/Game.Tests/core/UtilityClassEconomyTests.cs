@@ -15,9 +15,9 @@ public class UtilityClassEconomyTests
     [Fact]
     public void Silver_coin_reward_stays_in_25_to_49()
     {
-        var random = new Random(7);
+        Engine.GameRandom.Seed(7);
         var seen = new HashSet<int>();
-        for (int i = 0; i < 2000; i++) seen.Add(UtilityClass.GetRandomSilverCoinRewardValue(random));
+        for (int i = 0; i < 2000; i++) seen.Add(UtilityClass.GetRandomSilverCoinRewardValue());
         Assert.Equal(Enumerable.Range(25, 25), seen.Order());
     }
 
