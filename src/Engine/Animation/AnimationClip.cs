@@ -1,0 +1,231 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Tweening;
+
+namespace Engine.Animation;
+
+/// <summary>What a track writes on the object at its path.</summary>
+public enum AnimatedProperty
+{
+    LocalPosition,
+    /// <summary>World position.</summary>
+    Position,
+    LocalScale,
+    /// <summary>Local Euler angles in degrees; usually only Z (<see cref="Channels.Z"/>) in 2D.</summary>
+    LocalEulerAngles,
+    /// <summary>The tint of the object's <see cref="IColorTarget"/> (R, G, B, A in X, Y, Z, W).</summary>
+    Color,
+    /// <summary>Only the alpha of the object's <see cref="IColorTarget"/> (value in X).</summary>
+    Alpha,
+    /// <summary>The object's active flag (X of 0.5 and above is on).</summary>
+    Active,
+    /// <summary>The sprite of the object's <see cref="ISpriteTarget"/> (always stepped).</summary>
+    Sprite,
+}
+
+/// <summary>Which components of a track's value are written.</summary>
+[Flags]
+public enum Channels
+{
+    X = 1, Y = 2, Z = 4, W = 8,
+    XY = X | Y,
+    XYZ = X | Y | Z,
+    All = X | Y | Z | W,
+}
+
+/// <summary>How a key moves on to the next one.</summary>
+public enum KeyInterpolation
+{
+    Linear,
+    /// <summary>Holds the key's value until the next key.</summary>
+    Step,
+    /// <summary>Eased with the key's <see cref="Keyframe.Ease"/>.</summary>
+    Ease,
+}
+
+/// <summary>One key of a track. Vectors, colours and single numbers all live in <see cref="Value"/>
+/// (a single number is spread over all four components, so any channel reads it).</summary>
+public struct Keyframe
+{
+    public float Time;
+    public Vector4 Value;
+    /// <summary>The sprite of a sprite track's key.</summary>
+    public Sprite? Sprite;
+    /// <summary>How the value goes from this key to the next.</summary>
+    public KeyInterpolation Interpolation;
+    public Ease Ease;
+
+    public Keyframe(float time, Vector4 value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine)
+    {
+        Time = time;
+        Value = value;
+        Sprite = null;
+        Interpolation = interpolation;
+        Ease = ease;
+    }
+}
+
+/// <summary>
+/// Keys for one property of the object at <see cref="Path"/> ("" is the animator's own object,
+/// "Door/Handle" a descendant by names, inactive ones included).
+/// </summary>
+public sealed class PropertyTrack
+{
+    readonly List<Keyframe> _keys = new();
+
+    public string Path { get; init; } = "";
+    public AnimatedProperty Property { get; init; }
+    /// <summary>Components written; the others keep the object's own values.</summary>
+    public Channels Channels { get; init; } = Channels.All;
+
+    /// <summary>The keys in time order.</summary>
+    public IReadOnlyList<Keyframe> Keys => _keys;
+
+    /// <summary>Adds a key, keeping time order (a key at an existing time goes after it).</summary>
+    public PropertyTrack AddKey(Keyframe key)
+    {
+        int at = _keys.Count;
+        while (at > 0 && _keys[at - 1].Time > key.Time) at--;
+        _keys.Insert(at, key);
+        return this;
+    }
+
+    public PropertyTrack AddKey(float time, Vector4 value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
+        AddKey(new Keyframe(time, value, interpolation, ease));
+
+    public PropertyTrack AddKey(float time, Vector3 value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
+        AddKey(time, new Vector4(value, 0f), interpolation, ease);
+
+    public PropertyTrack AddKey(float time, float value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
+        AddKey(time, new Vector4(value), interpolation, ease);
+
+    public PropertyTrack AddKey(float time, Color value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
+        AddKey(time, new Vector4(value.R, value.G, value.B, value.A), interpolation, ease);
+
+    /// <summary>An active-flag key (held until the next key).</summary>
+    public PropertyTrack AddKey(float time, bool active) => AddKey(time, active ? 1f : 0f, KeyInterpolation.Step);
+
+    /// <summary>A sprite key (held until the next key).</summary>
+    public PropertyTrack AddKey(float time, Sprite? sprite) =>
+        AddKey(new Keyframe(time, Vector4.Zero, KeyInterpolation.Step) { Sprite = sprite });
+
+    public float LastKeyTime => _keys.Count == 0 ? 0f : _keys[^1].Time;
+
+    // Last key at or before time, -1 before the first.
+    int KeyAtOrBefore(float time)
+    {
+        int lo = 0, hi = _keys.Count - 1, found = -1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_keys[mid].Time <= time) { found = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return found;
+    }
+
+    /// <summary>The value at a clip time; before the first key the first, after the last the last.</summary>
+    public Vector4 Evaluate(float time)
+    {
+        if (_keys.Count == 0) return Vector4.Zero;
+        int i = KeyAtOrBefore(time);
+        if (i < 0) return _keys[0].Value;
+        var a = _keys[i];
+        if (i == _keys.Count - 1 || a.Interpolation == KeyInterpolation.Step) return a.Value;
+        var b = _keys[i + 1];
+        float span = b.Time - a.Time;
+        float u = span > 0f ? Maths.Clamp01((time - a.Time) / span) : 1f;
+        if (a.Interpolation == KeyInterpolation.Ease) u = Eases.Evaluate(a.Ease, u);
+        return a.Value + (b.Value - a.Value) * u;
+    }
+
+    /// <summary>The sprite of the last key at or before the time (the first key's before it).</summary>
+    public Sprite? EvaluateSprite(float time)
+    {
+        if (_keys.Count == 0) return null;
+        int i = KeyAtOrBefore(time);
+        return _keys[i < 0 ? 0 : i].Sprite;
+    }
+}
+
+/// <summary>
+/// A call at a clip time: <see cref="FunctionName"/> on every behaviour of the animator's object
+/// that has it. A method with one parameter gets the argument of its type (int, float, string,
+/// an engine object, or the event itself); one without parameters is called bare.
+/// </summary>
+public sealed class AnimationEvent
+{
+    public float Time { get; init; }
+    public string FunctionName { get; init; } = "";
+    public int IntParameter { get; init; }
+    public float FloatParameter { get; init; }
+    public string StringParameter { get; init; } = "";
+    public EngineObject? ObjectReferenceParameter { get; init; }
+
+    public override string ToString() => $"{FunctionName}@{Time}";
+}
+
+/// <summary>
+/// A named animation: property tracks and events over <see cref="Length"/> seconds. Clips are
+/// assets, shared by every animator that plays them.
+/// </summary>
+public sealed class AnimationClip
+{
+    readonly List<PropertyTrack> _tracks = new();
+    readonly List<AnimationEvent> _events = new();
+    float _length = -1f;
+
+    public AnimationClip(string name = "") => Name = name ?? "";
+
+    public string Name { get; set; }
+
+    /// <summary>Length in seconds: the one set, otherwise the time of the last key or event.</summary>
+    public float Length
+    {
+        get
+        {
+            if (_length >= 0f) return _length;
+            float last = 0f;
+            foreach (var t in _tracks) last = MathF.Max(last, t.LastKeyTime);
+            foreach (var e in _events) last = MathF.Max(last, e.Time);
+            return last;
+        }
+        set => _length = value >= 0f ? value : -1f;
+    }
+
+    /// <summary>Plays round and round instead of holding its last pose.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Frames per second the clip was authored at (for code that counts frames).</summary>
+    public float FrameRate { get; set; } = 60f;
+
+    public IReadOnlyList<PropertyTrack> Tracks => _tracks;
+
+    /// <summary>The events in time order.</summary>
+    public IReadOnlyList<AnimationEvent> Events => _events;
+
+    public PropertyTrack AddTrack(string path, AnimatedProperty property, Channels channels = Channels.All)
+    {
+        var track = new PropertyTrack { Path = path ?? "", Property = property, Channels = channels };
+        _tracks.Add(track);
+        return track;
+    }
+
+    /// <summary>Adds an event, keeping time order (events at one time fire in adding order).</summary>
+    public AnimationClip AddEvent(AnimationEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        int at = _events.Count;
+        while (at > 0 && _events[at - 1].Time > e.Time) at--;
+        _events.Insert(at, e);
+        return this;
+    }
+
+    public AnimationClip AddEvent(float time, string functionName) =>
+        AddEvent(new AnimationEvent { Time = time, FunctionName = functionName });
+
+    /// <summary>Writes the pose at <paramref name="time"/> seconds onto <paramref name="root"/> and its children.</summary>
+    public void SampleAnimation(SceneObject root, float time) => new ClipBinding(this).Apply(root.Transform, time);
+
+    public override string ToString() => $"AnimationClip({Name} {Length}s{(Loop ? " loop" : "")})";
+}

@@ -1,0 +1,147 @@
+namespace Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }
+
+/// <summary>A test on a parameter. Triggers and bools use If / IfNot; numbers the comparisons.</summary>
+public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
+
+public sealed class AnimatorParameter
+{
+    public string Name { get; init; } = "";
+    public AnimatorParameterType Type { get; init; }
+    /// <summary>Start value (bools and triggers: non-zero is set).</summary>
+    public float DefaultValue { get; init; }
+}
+
+public readonly record struct AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f);
+
+/// <summary>
+/// A move to <see cref="Destination"/> when all conditions hold, and, with
+/// <see cref="HasExitTime"/>, once the source state reaches <see cref="ExitTime"/> (normalised).
+/// The move is instant. Triggers it tests are used up when it is taken.
+/// </summary>
+public sealed class AnimatorTransition
+{
+    internal AnimatorState? DestinationState;
+
+    /// <summary>Source state name; null for a transition from any state.</summary>
+    public string? Source { get; init; }
+    public string Destination { get; init; } = "";
+    public List<AnimatorCondition> Conditions { get; } = new();
+    public bool HasExitTime { get; set; }
+    /// <summary>Normalised time of the source state; below 1 on a looping state it comes round every loop.</summary>
+    public float ExitTime { get; set; } = 1f;
+    /// <summary>Normalised time the destination starts at.</summary>
+    public float Offset { get; set; }
+    /// <summary>Only for transitions from any state: may restart the state it is already in.
+    /// Off by default, so a held bool does not restart a state every frame.</summary>
+    public bool CanTransitionToSelf { get; set; }
+
+    /// <summary>Adds a condition; returns the transition for chaining.</summary>
+    public AnimatorTransition When(string parameter, AnimatorConditionMode mode = AnimatorConditionMode.If, float threshold = 0f)
+    {
+        Conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        return this;
+    }
+
+    /// <summary>Makes the transition wait for the source's normalised time; returns it for chaining.</summary>
+    public AnimatorTransition AtExitTime(float exitTime = 1f)
+    {
+        HasExitTime = true;
+        ExitTime = exitTime;
+        return this;
+    }
+}
+
+/// <summary>A state: a clip played at a speed, with the transitions that leave it.</summary>
+public sealed class AnimatorState
+{
+    public string Name { get; init; } = "";
+    public AnimationClip? Clip { get; set; }
+    /// <summary>Playback speed of this state, times the animator's own speed.</summary>
+    public float Speed { get; set; } = 1f;
+    public List<AnimatorTransition> Transitions { get; } = new();
+
+    public float ClipLength => Clip?.Length ?? 0f;
+    public bool Loop => Clip?.Loop ?? false;
+}
+
+/// <summary>
+/// The state machine data an <see cref="Animator"/> runs: parameters, states by name built from
+/// clips, transitions and the default state. One layer. Shared by every animator using it.
+/// </summary>
+public sealed class AnimatorController
+{
+    readonly List<AnimatorState> _states = new();
+    readonly Dictionary<string, AnimatorState> _byName = new(StringComparer.Ordinal);
+    readonly List<AnimatorParameter> _parameters = new();
+    readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
+
+    public AnimatorController(string name = "") => Name = name ?? "";
+
+    public string Name { get; set; }
+
+    /// <summary>Name of the state an animator starts in; the first state when unset or unknown.</summary>
+    public string? DefaultState { get; set; }
+
+    public IReadOnlyList<AnimatorState> States => _states;
+    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
+    public List<AnimatorTransition> AnyStateTransitions { get; } = new();
+
+    /// <summary>Adds a state (named like its clip when no name is given). A second state of one name replaces nothing: it throws.</summary>
+    public AnimatorState AddState(string? name, AnimationClip? clip, float speed = 1f)
+    {
+        name ??= clip?.Name ?? "";
+        if (_byName.ContainsKey(name)) throw new ArgumentException($"Animator controller {Name} already has a state {name}", nameof(name));
+        var state = new AnimatorState { Name = name, Clip = clip, Speed = speed };
+        _states.Add(state);
+        _byName[name] = state;
+        return state;
+    }
+
+    /// <summary>A state named like the clip.</summary>
+    public AnimatorState AddState(AnimationClip clip) => AddState(clip.Name, clip);
+
+    public AnimatorParameter AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    {
+        if (_parameterIndex.ContainsKey(name)) throw new ArgumentException($"Animator controller {Name} already has a parameter {name}", nameof(name));
+        var p = new AnimatorParameter { Name = name, Type = type, DefaultValue = defaultValue };
+        _parameterIndex[name] = _parameters.Count;
+        _parameters.Add(p);
+        return p;
+    }
+
+    /// <summary>Adds a transition from the state <paramref name="from"/> (null: from any state) to <paramref name="to"/>.
+    /// The states may be added later.</summary>
+    public AnimatorTransition AddTransition(string? from, string to)
+    {
+        var t = new AnimatorTransition { Source = from, Destination = to };
+        if (from is null) AnyStateTransitions.Add(t);
+        else
+        {
+            var source = FindState(from) ?? throw new ArgumentException($"Animator controller {Name} has no state {from}", nameof(from));
+            source.Transitions.Add(t);
+        }
+        return t;
+    }
+
+    public AnimatorState? FindState(string name) => _byName.GetValueOrDefault(name);
+
+    internal AnimatorState? Default => (DefaultState is not null ? FindState(DefaultState) : null) ?? (_states.Count > 0 ? _states[0] : null);
+
+    internal int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
+
+    internal AnimatorState? DestinationOf(AnimatorTransition t) => t.DestinationState ??= FindState(t.Destination);
+
+    /// <summary>The clips of the states, each once, in state order.</summary>
+    public List<AnimationClip> AnimationClips
+    {
+        get
+        {
+            var list = new List<AnimationClip>();
+            foreach (var s in _states)
+                if (s.Clip is not null && !list.Contains(s.Clip)) list.Add(s.Clip);
+            return list;
+        }
+    }
+}
