@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
@@ -190,38 +191,36 @@ sealed class ConvertedIntegerCodec<T>(Func<T, long> toLong, Func<long, T> fromLo
 }
 
 /// <summary>Floats use the shortest text that reads back to the same value; NaN and infinities go as strings.</summary>
-sealed class SingleCodec : JsonCodec<float>
+abstract class FloatingCodec<T> : JsonCodec<T> where T : struct, IBinaryFloatingPointIeee754<T>
 {
-    public override void Write(Utf8JsonWriter w, float value, int depth)
+    protected abstract void WriteNumber(Utf8JsonWriter w, T value);
+    protected abstract T ReadNumber(ref Utf8JsonReader r);
+
+    public override void Write(Utf8JsonWriter w, T value, int depth)
     {
-        if (float.IsFinite(value)) w.WriteNumberValue(value);
-        else w.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
+        if (T.IsFinite(value)) WriteNumber(w, value);
+        else w.WriteStringValue(value.ToString(null, CultureInfo.InvariantCulture));
     }
 
-    public override float Read(ref Utf8JsonReader r, float existing, int depth)
+    public override T Read(ref Utf8JsonReader r, T existing, int depth)
     {
-        if (r.TokenType == JsonTokenType.Number) return r.GetSingle();
-        if (r.TokenType == JsonTokenType.String && float.TryParse(r.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
-            return f;
+        if (r.TokenType == JsonTokenType.Number) return ReadNumber(ref r);
+        if (r.TokenType == JsonTokenType.String && T.TryParse(r.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+            return v;
         throw JsonCodecs.Unexpected(ref r, "a number");
     }
 }
 
-sealed class DoubleCodec : JsonCodec<double>
+sealed class SingleCodec : FloatingCodec<float>
 {
-    public override void Write(Utf8JsonWriter w, double value, int depth)
-    {
-        if (double.IsFinite(value)) w.WriteNumberValue(value);
-        else w.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
-    }
+    protected override void WriteNumber(Utf8JsonWriter w, float value) => w.WriteNumberValue(value);
+    protected override float ReadNumber(ref Utf8JsonReader r) => r.GetSingle();
+}
 
-    public override double Read(ref Utf8JsonReader r, double existing, int depth)
-    {
-        if (r.TokenType == JsonTokenType.Number) return r.GetDouble();
-        if (r.TokenType == JsonTokenType.String && double.TryParse(r.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d))
-            return d;
-        throw JsonCodecs.Unexpected(ref r, "a number");
-    }
+sealed class DoubleCodec : FloatingCodec<double>
+{
+    protected override void WriteNumber(Utf8JsonWriter w, double value) => w.WriteNumberValue(value);
+    protected override double ReadNumber(ref Utf8JsonReader r) => r.GetDouble();
 }
 
 sealed class BooleanCodec : JsonCodec<bool>

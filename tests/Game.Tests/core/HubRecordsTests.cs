@@ -5,20 +5,8 @@ using ZELK_QOR;
 
 namespace Game.Tests.core;
 
-public class HubRecordsTests : IDisposable
+public class HubRecordsTests : HubTestBase
 {
-    readonly DataFolders.TemporaryRoot _root = DataFolders.UseTemporaryRoot();
-    readonly DataManager _hub;
-
-    public HubRecordsTests()
-    {
-        _ = new Engine.GameRuntime();
-        _hub = new DataManager();
-        Log.Clear();
-    }
-
-    public void Dispose() => _root.Dispose();
-
     [Fact]
     public void First_start_makes_and_saves_a_new_install_record()
     {

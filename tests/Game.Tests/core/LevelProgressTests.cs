@@ -5,20 +5,8 @@ using ZELK_QOR;
 
 namespace Game.Tests.core;
 
-public class LevelProgressTests : IDisposable
+public class LevelProgressTests : HubTestBase
 {
-    readonly DataFolders.TemporaryRoot _root = DataFolders.UseTemporaryRoot();
-    readonly DataManager _hub;
-
-    public LevelProgressTests()
-    {
-        _ = new Engine.GameRuntime();
-        _hub = new DataManager();
-        Log.Clear();
-    }
-
-    public void Dispose() => _root.Dispose();
-
     static LevelData Filled()
     {
         var record = new LevelData();
