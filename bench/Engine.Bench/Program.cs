@@ -14,6 +14,7 @@ foreach (int count in new[] { 1_000, 10_000 })
     var r = Run(count, frames);
     Console.WriteLine($"{count,7}  {r.Behaviours,10}  {r.Routines,8}  {r.Timed,5}  {r.Tweens,6}  {r.Median,9:F3}  {r.P99,6:F3}  {r.Worst,8:F3}  {r.Bytes,11:F2}");
 }
+PhysicsBench.Run(frames);
 
 static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)
 {

@@ -9,6 +9,7 @@ namespace Engine.Physics2D;
 /// </summary>
 internal sealed class DynamicTree
 {
+    /// <summary>Loose margin for colliders that move by themselves.</summary>
     public const float Margin = 0.1f;
     const int Null = -1;
 
@@ -61,10 +62,11 @@ internal sealed class DynamicTree
     public Aabb FatBox(int proxy) => _nodes[proxy].Box;
     public int Item(int proxy) => _nodes[proxy].Item;
 
-    public int Create(in Aabb box, int item)
+    /// <summary>Adds a leaf; <paramref name="margin"/> is how far it may move before re-insertion.</summary>
+    public int Create(in Aabb box, int item, float margin)
     {
         int id = Allocate();
-        _nodes[id].Box = box.Inflate(Margin);
+        _nodes[id].Box = box.Inflate(margin);
         _nodes[id].Item = item;
         InsertLeaf(id);
         return id;
@@ -77,17 +79,17 @@ internal sealed class DynamicTree
     }
 
     /// <summary>Moves a leaf; true when it had to be re-inserted (it left its loose box).</summary>
-    public bool Move(int proxy, in Aabb box)
+    public bool Move(int proxy, in Aabb box, float margin)
     {
         var fat = _nodes[proxy].Box;
         if (fat.Contains(box))
         {
-            // Shrink a box that became far too loose (a large collider scaled down).
-            var big = box.Inflate(4f * Margin);
+            // Shrink a box that became far too loose (a large collider scaled down, a body come to rest).
+            var big = box.Inflate(4f * margin);
             if (big.Contains(fat)) return false;
         }
         RemoveLeaf(proxy);
-        _nodes[proxy].Box = box.Inflate(Margin);
+        _nodes[proxy].Box = box.Inflate(margin);
         InsertLeaf(proxy);
         return true;
     }

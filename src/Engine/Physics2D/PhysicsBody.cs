@@ -69,7 +69,7 @@ public sealed class PhysicsBody
             MoveTarget = null;
             RotateTarget = null;
             MarkMassDirty();
-            foreach (var c in ColliderList) c.Reshape(); // contacts depend on the body kind
+            foreach (var c in ColliderList) c.BodyKindChanged(); // contacts depend on the body kind
         }
     }
 

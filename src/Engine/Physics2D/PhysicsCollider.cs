@@ -29,6 +29,7 @@ public sealed class PhysicsCollider
     internal int Version;          // bumped whenever what contacts see changes
     internal bool Queued;          // waiting in the world's list of colliders to refresh
     internal bool GeometryDirty = true;
+    internal bool Repair;          // pairing rules changed: look for new partners
 
     internal PhysicsCollider(PhysicsWorld2D world, ColliderShape shape, long order)
     {
@@ -48,7 +49,7 @@ public sealed class PhysicsCollider
     /// <summary>Queries and contacts ignore a disabled collider; its contacts end at the next step.</summary>
     public bool Enabled { get => _enabled; set { if (_enabled != value) { _enabled = value; Touch(); } } }
     /// <summary>A trigger reports overlaps but pushes nothing.</summary>
-    public bool IsTrigger { get => _trigger; set { if (_trigger != value) { _trigger = value; Touch(); } } }
+    public bool IsTrigger { get => _trigger; set { if (_trigger != value) { _trigger = value; Repair = true; Touch(); } } }
     /// <summary>Physics layer 0..31, matched against query layer masks.</summary>
     public int Layer
     {
@@ -97,6 +98,7 @@ public sealed class PhysicsCollider
             _body?.Detach(this);
             _body = value;
             _body?.Attach(this);
+            Repair = true;
             Reshape();
         }
     }
@@ -138,6 +140,7 @@ public sealed class PhysicsCollider
     void Moved() { GeometryDirty = true; Touch(); }
     internal void Reshape() { GeometryDirty = true; _body?.MarkMassDirty(); Touch(); }
     internal void BodyMoved() => Moved();
+    internal void BodyKindChanged() { Repair = true; Reshape(); }
 
     /// <summary>Rebuilds the world-space pieces from the outline, the pose and the body's pose.</summary>
     internal void UpdateGeometry()

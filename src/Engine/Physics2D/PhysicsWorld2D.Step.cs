@@ -1,12 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Physics2D;
 
 public sealed partial class PhysicsWorld2D
 {
-    sealed class Contact(PhysicsCollider a, PhysicsCollider b)
+    sealed class Contact
     {
-        public readonly PhysicsCollider A = a, B = b;
+        public PhysicsCollider A = null!, B = null!;
         public int VersionA = -1, VersionB = -1;
         public bool Touching, TouchTrigger;
         public PartManifold[] Manifolds = new PartManifold[1];
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     readonly List<Contact> _contacts = [];
+    readonly Stack<Contact> _spareContacts = [];
     readonly Dictionary<(long, long), Contact> _pairs = [];
     readonly List<PhysicsCollider> _sweepFound = [];
     PartManifold[] _oldManifolds = new PartManifold[4];
@@ -68,6 +70,7 @@ public sealed partial class PhysicsWorld2D
         for (int i = 0; i < PositionIterations; i++) if (SolvePositions()) break;
         WriteBack();
         SyncAll();
+        RecycleContacts();
     }
 
     // ---- bodies -----------------------------------------------------------------------------
@@ -225,29 +228,26 @@ public sealed partial class PhysicsWorld2D
             _tree.Query(_tree.FatBox(c.Proxy), ref v);
         }
         _moved.Clear();
-        if (_contacts.Count - first > 1) _contacts.Sort(first, _contacts.Count - first, PairOrder.Instance);
+        // A span sort with a cached comparison allocates nothing (List.Sort with a comparer does).
+        if (_contacts.Count - first > 1) CollectionsMarshal.AsSpan(_contacts)[first..].Sort(PairOrder);
     }
 
-    sealed class PairOrder : IComparer<Contact>
+    static readonly Comparison<Contact> PairOrder = static (x, y) =>
     {
-        public static readonly PairOrder Instance = new();
-        public int Compare(Contact? x, Contact? y)
-        {
-            int d = x!.A.Order.CompareTo(y!.A.Order);
-            return d != 0 ? d : x.B.Order.CompareTo(y.B.Order);
-        }
-    }
+        int d = x.A.Order.CompareTo(y.A.Order);
+        return d != 0 ? d : x.B.Order.CompareTo(y.B.Order);
+    };
 
     struct PairVisitor(PhysicsWorld2D world, PhysicsCollider self) : DynamicTree.IVisitor
     {
         public bool Visit(int proxy)
         {
             var other = world._proxyOwner[proxy]!;
-            if (other == self || (self.Body != null && self.Body == other.Body)) return true;
+            if (other == self || !ShouldPair(self, other)) return true;
             var (a, b) = self.Order < other.Order ? (self, other) : (other, self);
             var key = (a.Order, b.Order);
             if (world._pairs.ContainsKey(key)) return true;
-            var contact = new Contact(a, b);
+            var contact = world.NewContact(a, b);
             world._pairs.Add(key, contact);
             world._contacts.Add(contact);
             return true;
@@ -263,12 +263,12 @@ public sealed partial class PhysicsWorld2D
             var a = k.A;
             var b = k.B;
             bool alive = a.World == this && b.World == this && a.Proxy >= 0 && b.Proxy >= 0
-                && (a.Body == null || a.Body != b.Body)
-                && _tree.FatBox(a.Proxy).Overlaps(_tree.FatBox(b.Proxy));
+                && ShouldPair(a, b) && _tree.FatBox(a.Proxy).Overlaps(_tree.FatBox(b.Proxy));
             if (!alive)
             {
                 if (k.Touching) Raise(k, exit: true, k.TouchTrigger);
                 _pairs.Remove((a.Order, b.Order));
+                _retired.Add(k);
                 continue;
             }
             bool was = k.Touching, wasTrigger = k.TouchTrigger;
@@ -278,6 +278,27 @@ public sealed partial class PhysicsWorld2D
             _contacts[write++] = k;
         }
         _contacts.RemoveRange(write, _contacts.Count - write);
+    }
+
+    readonly List<Contact> _retired = [];
+
+    Contact NewContact(PhysicsCollider a, PhysicsCollider b)
+    {
+        var k = _spareContacts.Count > 0 ? _spareContacts.Pop() : new Contact();
+        k.A = a;
+        k.B = b;
+        k.VersionA = k.VersionB = -1;
+        k.Touching = k.TouchTrigger = false;
+        k.ManifoldCount = 0;
+        k.RelativeVelocity = default;
+        return k;
+    }
+
+    /// <summary>Ended contacts go back to the pool once the step's events no longer point at them.</summary>
+    void RecycleContacts()
+    {
+        foreach (var k in _retired) { k.A = k.B = null!; _spareContacts.Push(k); }
+        _retired.Clear();
     }
 
     /// <summary>Kinematic bodies with a velocity need fresh relative velocities even when their pose is unchanged.</summary>

@@ -142,15 +142,27 @@ public sealed partial class PhysicsWorld2D
         if (c.GeometryDirty) c.UpdateGeometry();
         bool wanted = c.Enabled && c.PartCount > 0;
         if (!wanted) { RemoveProxy(c); return; }
+        // Free and static colliders get a tight box: they rarely move, and loose boxes of
+        // neighbouring board cells would make a pair of every two cells.
+        float margin = c.BodyType == BodyType.Static ? 0f : DynamicTree.Margin;
         if (c.Proxy < 0)
         {
-            c.Proxy = _tree.Create(c.Bounds, 0);
+            c.Proxy = _tree.Create(c.Bounds, 0, margin);
             if (_proxyOwner.Length <= c.Proxy) Array.Resize(ref _proxyOwner, Math.Max(c.Proxy + 1, _proxyOwner.Length * 2));
             _proxyOwner[c.Proxy] = c;
             _moved.Add(c);
         }
-        else if (_tree.Move(c.Proxy, c.Bounds)) _moved.Add(c);
+        else if (_tree.Move(c.Proxy, c.Bounds, margin) || c.Repair) _moved.Add(c);
+        c.Repair = false;
     }
+
+    /// <summary>
+    /// Whether two colliders need a contact at all: never on one body; a trigger meets anything;
+    /// two solids only when one of them is dynamic (nothing else moves them or reports them).
+    /// </summary>
+    static bool ShouldPair(PhysicsCollider a, PhysicsCollider b) =>
+        (a.Body == null || a.Body != b.Body)
+        && (a.IsTrigger || b.IsTrigger || a.BodyType == BodyType.Dynamic || b.BodyType == BodyType.Dynamic);
 
     void RemoveProxy(PhysicsCollider c)
     {

@@ -140,14 +140,18 @@ public class ComponentTests
     }
 
     [Theory]
-    [InlineData(true, "a")]
-    [InlineData(false, "")]
-    public void Queries_see_transforms_moved_this_frame_unless_auto_sync_is_off(bool autoSync, string expected)
+    [InlineData(true, 0, true, "a")]      // just made, queried, moved, queried again
+    [InlineData(true, 300, false, "a")]   // long still, then moved before the frame's first query
+    [InlineData(true, 300, true, "a")]    // after a Physics2D.SyncTransforms between
+    [InlineData(false, 0, false, "")]
+    public void Queries_see_transforms_moved_this_frame_unless_auto_sync_is_off(bool autoSync, int stillFrames, bool queryFirst, string expected)
     {
         var a = Obj<BoxCollider2D>("a");
         Phys.AutoSyncTransforms = autoSync;
-        Assert.Equal("a", Phys.OverlapPoint(Vector2.Zero)?.Name);
+        Frames(stillFrames);
+        if (queryFirst) Assert.Equal("a", Phys.OverlapPoint(Vector2.Zero)?.Name);
         a.Transform.Position = new Vector3(5, 0, 0);
+        if (stillFrames > 0 && queryFirst) Phys.SyncTransforms();
         Assert.Equal(expected, Phys.OverlapPoint(new Vector2(5, 0))?.Name ?? "");
         Frames(1);
         Assert.Equal("a", Phys.OverlapPoint(new Vector2(5, 0))?.Name);

@@ -18,7 +18,11 @@ public abstract class Collider2D : Behaviour, IRegistryItem
     [NonSerialized] internal TransformWatch Watch;
     [NonSerialized] internal Physics2DSystem? System;
     [NonSerialized] int _registryIndex = -1;
+    [NonSerialized] int _hotIndex = -1;
+    [NonSerialized] internal long LastMovedFrame;
     int IRegistryItem.RegistryIndex { get => _registryIndex; set => _registryIndex = value; }
+    int IRegistryItem.HotIndex { get => _hotIndex; set => _hotIndex = value; }
+    long IRegistryItem.LastMovedFrame { get => LastMovedFrame; set => LastMovedFrame = value; }
     [NonSerialized] Rigidbody2D? _attached;
 
     /// <summary>A trigger reports overlaps (OnTrigger...) and stops nothing.</summary>
@@ -48,7 +52,7 @@ public abstract class Collider2D : Behaviour, IRegistryItem
         return Shape != null && Shape.Enabled && Shape.OverlapPoint(point);
     }
 
-    void Sync() { if (System is { AutoSyncTransforms: true }) System.SyncTransforms(); }
+    void Sync() => System?.SyncForQuery();
 
     private protected abstract PhysicsCollider CreateShape(PhysicsWorld2D world);
 
@@ -69,6 +73,7 @@ public abstract class Collider2D : Behaviour, IRegistryItem
         System.Register(this);
         Watch.Reset();
         SyncFromTransform();
+        System.Heat(this);
     }
 
     protected internal override void OnDisable()
@@ -106,14 +111,14 @@ public abstract class Collider2D : Behaviour, IRegistryItem
         Watch.Reset();
     }
 
-    /// <summary>Brings the world collider to the transform when the transform (or a parent) moved.</summary>
-    internal void SyncFromTransform()
+    /// <summary>Brings the world collider to the transform when the transform (or a parent) moved; true when it did.</summary>
+    internal bool SyncFromTransform()
     {
-        if (Shape == null) return;
+        if (Shape == null) return false;
         int layer = SceneObject.Layer;
         Shape.Layer = (uint)layer <= 31 ? layer : 0;
         var t = Transform;
-        if (!Watch.Changed(t)) return;
+        if (!Watch.Changed(t)) return false;
         ResolveBody();
         Watch.Store(t);
         var pose = Pose2D.Of(t);
@@ -122,10 +127,11 @@ public abstract class Collider2D : Behaviour, IRegistryItem
         if (body == null)
         {
             Shape.SetPose(pose.Position, pose.Angle, pose.Scale);
-            return;
+            return true;
         }
         var rel = new Rot(-body.AngleRadians).Apply(pose.Position - body.Position);
         Shape.SetPose(rel, pose.Angle - body.Rotation, pose.Scale);
+        return true;
     }
 }
 

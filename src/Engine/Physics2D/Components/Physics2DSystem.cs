@@ -14,7 +14,13 @@ public sealed class Physics2DSystem
 {
     readonly List<Collider2D> _colliders = [];
     readonly List<Rigidbody2D> _bodies = [];
+    // Components whose transforms moved lately: queries re-check only these between full scans.
+    readonly List<IRegistryItem> _hot = [];
     GameRuntime? _runtime;
+    bool _scanDue = true;
+
+    /// <summary>Frames a moved transform stays on the list that every query re-checks.</summary>
+    const int HotFrames = 120;
 
     /// <summary>Made by the runtime (<see cref="For"/>); not for use on its own.</summary>
     public Physics2DSystem() { }
@@ -22,8 +28,14 @@ public sealed class Physics2DSystem
     public PhysicsWorld2D World { get; } = new();
 
     /// <summary>
-    /// When true (the default) every query first copies moved transforms into the world, so it
-    /// sees objects where they are now. Turn it off to have queries see the last fixed step.
+    /// When true (the default) queries first copy moved transforms into the world, so they see
+    /// objects where they are now. Every transform is looked at in each fixed step and in the
+    /// first query of each frame; later queries of the frame re-check only colliders and bodies
+    /// that moved or were enabled in the last two seconds (120 frames), which keeps thousands of
+    /// still colliders cheap. The one case this misses: within one frame, a query, then a move of
+    /// a collider that had stood still that long, then another query; call
+    /// <see cref="SyncTransforms"/> between them. Turn it off to have queries see the poses of
+    /// the last fixed step.
     /// </summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
@@ -31,18 +43,24 @@ public sealed class Physics2DSystem
     public static Physics2DSystem For(GameRuntime runtime)
     {
         var s = runtime.GetSystem<Physics2DSystem>();
-        if (s._runtime == null)
-        {
-            s._runtime = runtime;
-            runtime.FixedStepHooks += s.FixedStep;
-        }
+        if (s._runtime == null) s.Hook(runtime);
         return s;
     }
 
+    // Kept apart from For: a lambda there would make every call allocate its closure.
+    void Hook(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        runtime.FixedStepHooks += FixedStep;
+        runtime.FrameStarted += OnFrameStarted;
+    }
+
+    void OnFrameStarted() => _scanDue = true;
+
     internal void Register(Collider2D c) => Add(_colliders, c);
-    internal void Unregister(Collider2D c) => Remove(_colliders, c);
+    internal void Unregister(Collider2D c) { Remove(_colliders, c); Cool(c); }
     internal void Register(Rigidbody2D b) => Add(_bodies, b);
-    internal void Unregister(Rigidbody2D b) => Remove(_bodies, b);
+    internal void Unregister(Rigidbody2D b) { Remove(_bodies, b); Cool(b); }
 
     static void Add<T>(List<T> list, T item) where T : class, IRegistryItem
     {
@@ -68,18 +86,55 @@ public sealed class Physics2DSystem
     /// <summary>Copies every moved transform into the world now.</summary>
     public void SyncTransforms()
     {
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].SyncFromTransform();
+        ScanAll();
+        _scanDue = false;
+    }
+
+    // The fixed step's scan leaves the frame's query scan due: Update may move anything after it.
+    void ScanAll()
+    {
+        long frame = _runtime?.FrameCountValue ?? 0;
+        for (int i = 0; i < _bodies.Count; i++) if (_bodies[i].SyncFromTransform()) Heat(_bodies[i], frame);
+        for (int i = 0; i < _colliders.Count; i++) if (_colliders[i].SyncFromTransform()) Heat(_colliders[i], frame);
+        // Let the ones that stood still long enough drop off the list.
+        for (int i = _hot.Count - 1; i >= 0; i--)
+            if (frame - _hot[i].LastMovedFrame > HotFrames) Cool(_hot[i]);
     }
 
     internal void SyncForQuery()
     {
-        if (AutoSyncTransforms) SyncTransforms();
+        if (!AutoSyncTransforms) return;
+        if (_scanDue) { SyncTransforms(); return; }
+        long frame = _runtime?.FrameCountValue ?? 0;
+        // Bodies first: colliders on them are placed relative to their body.
+        for (int i = 0; i < _hot.Count; i++) if (_hot[i] is Rigidbody2D b && b.SyncFromTransform()) b.LastMovedFrame = frame;
+        for (int i = 0; i < _hot.Count; i++) if (_hot[i] is Collider2D c && c.SyncFromTransform()) c.LastMovedFrame = frame;
+    }
+
+    /// <summary>Puts a newly enabled component on the re-check list (it is often placed right after it is made).</summary>
+    internal void Heat(IRegistryItem item) => Heat(item, _runtime?.FrameCountValue ?? 0);
+
+    void Heat(IRegistryItem item, long frame)
+    {
+        item.LastMovedFrame = frame;
+        if (item.HotIndex >= 0) return;
+        item.HotIndex = _hot.Count;
+        _hot.Add(item);
+    }
+
+    void Cool(IRegistryItem item)
+    {
+        int i = item.HotIndex;
+        if (i < 0 || i >= _hot.Count || !ReferenceEquals(_hot[i], item)) return;
+        int last = _hot.Count - 1;
+        if (i != last) { _hot[i] = _hot[last]; _hot[i].HotIndex = i; }
+        _hot.RemoveAt(last);
+        item.HotIndex = -1;
     }
 
     void FixedStep(float dt)
     {
-        SyncTransforms();
+        ScanAll();
         World.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack();
         Dispatch();
@@ -128,4 +183,6 @@ public sealed class Physics2DSystem
 internal interface IRegistryItem
 {
     int RegistryIndex { get; set; }
+    int HotIndex { get; set; }
+    long LastMovedFrame { get; set; }
 }

@@ -23,7 +23,11 @@ public sealed class Rigidbody2D : Behaviour, IRegistryItem
     [NonSerialized] internal TransformWatch Watch;
     [NonSerialized] internal Physics2DSystem? System;
     [NonSerialized] int _registryIndex = -1;
+    [NonSerialized] int _hotIndex = -1;
+    [NonSerialized] internal long LastMovedFrame;
     int IRegistryItem.RegistryIndex { get => _registryIndex; set => _registryIndex = value; }
+    int IRegistryItem.HotIndex { get => _hotIndex; set => _hotIndex = value; }
+    long IRegistryItem.LastMovedFrame { get => LastMovedFrame; set => LastMovedFrame = value; }
     [NonSerialized] internal readonly List<Collider2D> ColliderList = [];
     [NonSerialized] Vector2 _writtenPosition;
     [NonSerialized] float _writtenRotation;
@@ -137,6 +141,7 @@ public sealed class Rigidbody2D : Behaviour, IRegistryItem
         Body = b;
         Remember();
         System.Register(this);
+        System.Heat(this);
         foreach (var c in SceneObject.GetComponentsInChildren<Collider2D>())
         {
             c.ResolveBody();
@@ -160,15 +165,16 @@ public sealed class Rigidbody2D : Behaviour, IRegistryItem
     }
 
     /// <summary>Teleports the body when its transform was moved since the last sync.</summary>
-    internal void SyncFromTransform()
+    internal bool SyncFromTransform()
     {
-        if (Body == null) return;
+        if (Body == null) return false;
         var t = Transform;
-        if (!Watch.Changed(t)) return;
+        if (!Watch.Changed(t)) return false;
         var pose = Pose2D.Of(t);
         Body.Position = pose.Position;
         Body.Rotation = pose.Angle;
         Remember();
+        return true;
     }
 
     /// <summary>Puts the transform where the step left the body (position in the plane, turn about z).</summary>
