@@ -8,21 +8,13 @@ namespace Engine.Physics2D;
 /// nearest enabled <see cref="Rigidbody2D"/> on its object or a parent, or on its own as a free
 /// (static) collider that follows its transform.
 /// </summary>
-public abstract class Collider2D : Behaviour, IRegistryItem
+public abstract class Collider2D : PhysicsComponent2D
 {
     bool _isTrigger;
     Vector2 _offset;
     float _density = 1f, _friction = 0.4f, _bounciness;
 
     [NonSerialized] internal PhysicsCollider? Shape;
-    [NonSerialized] internal TransformWatch Watch;
-    [NonSerialized] internal Physics2DSystem? System;
-    [NonSerialized] int _registryIndex = -1;
-    [NonSerialized] int _hotIndex = -1;
-    [NonSerialized] internal long LastMovedFrame;
-    int IRegistryItem.RegistryIndex { get => _registryIndex; set => _registryIndex = value; }
-    int IRegistryItem.HotIndex { get => _hotIndex; set => _hotIndex = value; }
-    long IRegistryItem.LastMovedFrame { get => LastMovedFrame; set => LastMovedFrame = value; }
     [NonSerialized] Rigidbody2D? _attached;
 
     /// <summary>A trigger reports overlaps (OnTrigger...) and stops nothing.</summary>
@@ -112,7 +104,7 @@ public abstract class Collider2D : Behaviour, IRegistryItem
     }
 
     /// <summary>Brings the world collider to the transform when the transform (or a parent) moved; true when it did.</summary>
-    internal bool SyncFromTransform()
+    internal override bool SyncFromTransform()
     {
         if (Shape == null) return false;
         int layer = SceneObject.Layer;

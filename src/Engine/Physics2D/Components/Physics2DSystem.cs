@@ -15,7 +15,7 @@ public sealed class Physics2DSystem
     readonly List<Collider2D> _colliders = [];
     readonly List<Rigidbody2D> _bodies = [];
     // Components whose transforms moved lately: queries re-check only these between full scans.
-    readonly List<IRegistryItem> _hot = [];
+    readonly List<PhysicsComponent2D> _hot = [];
     GameRuntime? _runtime;
     bool _scanDue = true;
 
@@ -62,14 +62,14 @@ public sealed class Physics2DSystem
     internal void Register(Rigidbody2D b) => Add(_bodies, b);
     internal void Unregister(Rigidbody2D b) { Remove(_bodies, b); Cool(b); }
 
-    static void Add<T>(List<T> list, T item) where T : class, IRegistryItem
+    static void Add<T>(List<T> list, T item) where T : PhysicsComponent2D
     {
         if (item.RegistryIndex >= 0) return;
         item.RegistryIndex = list.Count;
         list.Add(item);
     }
 
-    static void Remove<T>(List<T> list, T item) where T : class, IRegistryItem
+    static void Remove<T>(List<T> list, T item) where T : PhysicsComponent2D
     {
         int index = item.RegistryIndex;
         if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item)) return;
@@ -112,9 +112,9 @@ public sealed class Physics2DSystem
     }
 
     /// <summary>Puts a newly enabled component on the re-check list (it is often placed right after it is made).</summary>
-    internal void Heat(IRegistryItem item) => Heat(item, _runtime?.FrameCountValue ?? 0);
+    internal void Heat(PhysicsComponent2D item) => Heat(item, _runtime?.FrameCountValue ?? 0);
 
-    void Heat(IRegistryItem item, long frame)
+    void Heat(PhysicsComponent2D item, long frame)
     {
         item.LastMovedFrame = frame;
         if (item.HotIndex >= 0) return;
@@ -122,7 +122,7 @@ public sealed class Physics2DSystem
         _hot.Add(item);
     }
 
-    void Cool(IRegistryItem item)
+    void Cool(PhysicsComponent2D item)
     {
         int i = item.HotIndex;
         if (i < 0 || i >= _hot.Count || !ReferenceEquals(_hot[i], item)) return;
@@ -179,10 +179,20 @@ public sealed class Physics2DSystem
     }
 }
 
-/// <summary>A component's slot in the system's lists, for removal without a search.</summary>
-internal interface IRegistryItem
+/// <summary>
+/// What colliders and rigid bodies share: the watch on their transform and their places in the
+/// physics system's lists. Not for deriving outside the engine.
+/// </summary>
+public abstract class PhysicsComponent2D : Behaviour
 {
-    int RegistryIndex { get; set; }
-    int HotIndex { get; set; }
-    long LastMovedFrame { get; set; }
+    private protected PhysicsComponent2D() { }
+
+    [NonSerialized] internal TransformWatch Watch;
+    [NonSerialized] internal Physics2DSystem? System;
+    [NonSerialized] internal int RegistryIndex = -1;
+    [NonSerialized] internal int HotIndex = -1;
+    [NonSerialized] internal long LastMovedFrame;
+
+    /// <summary>Copies a moved transform into the world; true when it had moved.</summary>
+    internal abstract bool SyncFromTransform();
 }

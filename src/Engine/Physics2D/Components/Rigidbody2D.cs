@@ -9,7 +9,7 @@ namespace Engine.Physics2D;
 /// simulation while it is enabled on an active object; disabled or destroyed, its colliders stay
 /// behind as free colliders. Angles are degrees, angular velocity degrees per second.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour, IRegistryItem
+public sealed class Rigidbody2D : PhysicsComponent2D
 {
     BodyType _type = BodyType.Dynamic;
     Vector2 _velocity;
@@ -20,14 +20,6 @@ public sealed class Rigidbody2D : Behaviour, IRegistryItem
     CollisionDetection _detection;
 
     [NonSerialized] internal PhysicsBody? Body;
-    [NonSerialized] internal TransformWatch Watch;
-    [NonSerialized] internal Physics2DSystem? System;
-    [NonSerialized] int _registryIndex = -1;
-    [NonSerialized] int _hotIndex = -1;
-    [NonSerialized] internal long LastMovedFrame;
-    int IRegistryItem.RegistryIndex { get => _registryIndex; set => _registryIndex = value; }
-    int IRegistryItem.HotIndex { get => _hotIndex; set => _hotIndex = value; }
-    long IRegistryItem.LastMovedFrame { get => LastMovedFrame; set => LastMovedFrame = value; }
     [NonSerialized] internal readonly List<Collider2D> ColliderList = [];
     [NonSerialized] Vector2 _writtenPosition;
     [NonSerialized] float _writtenRotation;
@@ -165,7 +157,7 @@ public sealed class Rigidbody2D : Behaviour, IRegistryItem
     }
 
     /// <summary>Teleports the body when its transform was moved since the last sync.</summary>
-    internal bool SyncFromTransform()
+    internal override bool SyncFromTransform()
     {
         if (Body == null) return false;
         var t = Transform;
