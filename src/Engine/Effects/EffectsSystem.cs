@@ -1,0 +1,65 @@
+using Engine.Animation;
+
+namespace Engine.Effects;
+
+/// <summary>
+/// Steps particle systems and trails once a frame and keeps the renderers the window draws.
+/// </summary>
+public sealed class EffectsSystem : IFrameSystem
+{
+    internal readonly EnabledSet<Renderer2D> Renderers = new();
+    internal readonly EnabledSet<ParticleSystem> Particles = new();
+    internal readonly EnabledSet<TrailRenderer> Trails = new();
+    readonly Dictionary<string, int> _layerIndex = new(StringComparer.Ordinal);
+    List<string> _layers = ["Default"];
+
+    /// <summary>The current runtime's effects.</summary>
+    public static EffectsSystem Current => GameRuntime.Current.GetSystem<EffectsSystem>();
+
+    /// <summary>Sorting layer names, drawn first to last.</summary>
+    public IReadOnlyList<string> SortingLayers
+    {
+        get => _layers;
+        set
+        {
+            _layers = value.ToList();
+            _layerIndex.Clear();
+        }
+    }
+
+    /// <summary>Position of a sorting layer; unknown names count as the first layer.</summary>
+    public int SortingLayerIndex(string name)
+    {
+        if (_layerIndex.TryGetValue(name, out int i)) return i;
+        i = Math.Max(0, _layers.IndexOf(name));
+        _layerIndex[name] = i;
+        return i;
+    }
+
+    public void Update(float scaledDeltaTime, float unscaledDeltaTime)
+    {
+        Particles.ForEach((scaledDeltaTime, unscaledDeltaTime), static (ps, dt) =>
+        {
+            try { ps.Simulate(ps.Main.UseUnscaledTime ? dt.unscaledDeltaTime : dt.scaledDeltaTime); }
+            catch (Exception e) { ps.Runtime.Report(e, ps); }
+        });
+        Trails.ForEach(0, static (t, _) =>
+        {
+            try { t.Sample(); }
+            catch (Exception e) { t.Runtime.Report(e, t); }
+        });
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the renderers to draw, back to front.</summary>
+    public void GetDrawOrder(List<Renderer2D> into)
+    {
+        Renderers.CopyTo(into);
+        var keyed = new List<(int Layer, int Order, int Seq, Renderer2D R)>(into.Count);
+        for (int i = 0; i < into.Count; i++) keyed.Add((SortingLayerIndex(into[i].SortingLayerName), into[i].SortingOrder, i, into[i]));
+        keyed.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        for (int i = 0; i < keyed.Count; i++) into[i] = keyed[i].R;
+    }
+
+    /// <summary>Renderers switched on, particle systems and trails stepped.</summary>
+    public (int Renderers, int Particles, int Trails) Counts => (Renderers.Count, Particles.Count, Trails.Count);
+}

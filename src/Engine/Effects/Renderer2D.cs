@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Content;
+
+namespace Engine.Effects;
+
+/// <summary>
+/// Something the window draws in world space. Renderers are drawn by sorting layer (in the order
+/// of <see cref="EffectsSystem.SortingLayers"/>), then by <see cref="SortingOrder"/>, then in the
+/// order they were switched on. Only switched-on renderers on active objects are drawn.
+/// </summary>
+public abstract class Renderer2D : Behaviour
+{
+    /// <summary>Sorting layer by name; an unknown name sorts with the first layer.</summary>
+    public string SortingLayerName = "Default";
+    public int SortingOrder;
+
+    protected internal override void OnEnable() => Runtime.GetSystem<EffectsSystem>().Renderers.Add(this);
+    protected internal override void OnDisable() => Runtime.GetSystem<EffectsSystem>().Renderers.Remove(this);
+}
+
+/// <summary>A sprite drawn in the world at its object's placement, tinted, optionally mirrored.</summary>
+public sealed class SpriteRenderer : Renderer2D, IColorTarget, ISpriteTarget
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public bool FlipX;
+    public bool FlipY;
+
+    /// <summary>The sprite's rectangle in the object's local units (pixels over pixels per unit,
+    /// placed by the pivot); empty without a sprite.</summary>
+    public Rect LocalBounds
+    {
+        get
+        {
+            if (Sprite is not { } s || s.PixelsPerUnit <= 0f) return default;
+            var size = s.Size / s.PixelsPerUnit;
+            var pivot = new Vector2(FlipX ? 1f - s.Pivot.X : s.Pivot.X, FlipY ? 1f - s.Pivot.Y : s.Pivot.Y);
+            return new Rect(-pivot * size, size);
+        }
+    }
+}

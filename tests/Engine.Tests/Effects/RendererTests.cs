@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Effects;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Effects;
+
+public class RendererTests : RuntimeTest
+{
+    [Theory]
+    [InlineData(true, 1f, 2f)]
+    [InlineData(false, 11f, 4f)]
+    public void Line_positions_read_back_in_world_space(bool useWorldSpace, float firstX, float secondY)
+    {
+        var (obj, line) = Make<LineRenderer>("Line");
+        obj.Transform.Position = new Vector3(10f, 0f, 0f);
+        obj.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        line.UseWorldSpace = useWorldSpace;
+        line.PositionCount = 2;
+        line.SetPosition(0, new Vector3(1f, 0f, 0f));
+        line.SetPosition(1, new Vector3(0f, 2f, 0f));
+        var world = new List<Vector3>();
+        line.GetWorldPositions(world);
+        Assert.Equal(2, world.Count);
+        Assert.Equal(firstX, world[0].X, 1e-5f);
+        Assert.Equal(secondY, world[1].Y, 1e-5f);
+    }
+
+    [Fact]
+    public void Line_position_count_grows_with_zeros_shrinks_from_the_end_and_guards_indices()
+    {
+        var (_, line) = Make<LineRenderer>("Line");
+        line.SetPositions([new Vector3(1f), new Vector3(2f), new Vector3(3f)]);
+        line.PositionCount = 2;
+        Assert.Equal(new[] { new Vector3(1f), new Vector3(2f) }, line.Positions);
+        line.PositionCount = 3;
+        Assert.Equal(Vector3.Zero, line.GetPosition(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => line.SetPosition(3, Vector3.One));
+        line.StartWidth = 0.2f;
+        line.EndWidth = 0.6f;
+        line.StartColor = Color.Black;
+        Assert.Equal(0.4f, line.Style.WidthAt(0.5f), 1e-6f);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), line.Style.ColorAt(0.5f));
+    }
+
+    [Fact]
+    public void A_trail_keeps_points_where_it_moved_while_emitting_and_drops_old_ones()
+    {
+        var (obj, trail) = Make<TrailRenderer>("Ball");
+        trail.Time = 0.35f;
+        trail.MinVertexDistance = 0.5f;
+        var points = new List<TrailPoint>();
+        Frames(1);
+        Assert.Equal(1, trail.PointCount);
+        obj.Transform.Position = new Vector3(0.2f, 0f, 0f);
+        Frames(1);
+        Assert.Equal(1, trail.PointCount);
+        obj.Transform.Position = new Vector3(1f, 0f, 0f);
+        Frames(1);
+        trail.GetPoints(points);
+        Assert.Equal(new[] { Vector3.Zero, new Vector3(1f, 0f, 0f) }, points.Select(p => p.Position));
+        Assert.Equal(0.2f, points[0].Age, 1e-5f);
+
+        trail.Emitting = false;
+        obj.Transform.Position = new Vector3(5f, 0f, 0f);
+        Frames(2);
+        trail.GetPoints(points);
+        Assert.Equal(new[] { new Vector3(1f, 0f, 0f) }, points.Select(p => p.Position));
+        Frames(2);
+        Assert.Equal(0, trail.PointCount);
+    }
+
+    [Theory]
+    [InlineData(false, false, -1f, -0.5f)]
+    [InlineData(true, false, -1f, -0.5f)]
+    [InlineData(false, true, -1f, -1.5f)]
+    public void Sprite_bounds_follow_size_pixels_per_unit_pivot_and_flips(bool flipX, bool flipY, float x, float y)
+    {
+        var (_, sr) = Make<SpriteRenderer>("Door");
+        Assert.Equal(default, sr.LocalBounds);
+        sr.Sprite = new Sprite { Name = "door", Width = 200, Height = 200, PixelsPerUnit = 100, Pivot = new Vector2(0.5f, 0.25f) };
+        sr.FlipX = flipX;
+        sr.FlipY = flipY;
+        Assert.Equal(new Rect(x, y, 2f, 2f), sr.LocalBounds);
+    }
+
+    [Fact]
+    public void Renderers_draw_by_sorting_layer_then_order_then_switch_on_order()
+    {
+        EffectsSystem.Current.SortingLayers = ["Background", "Default", "Front"];
+        SpriteRenderer Put(string name, string layer, int order)
+        {
+            var (_, r) = Make<SpriteRenderer>(name);
+            r.SortingLayerName = layer;
+            r.SortingOrder = order;
+            return r;
+        }
+        Put("front", "Front", -5);
+        Put("b", "Default", 2);
+        Put("a", "Default", 2);
+        Put("back", "Background", 9);
+        Put("unknown", "Nowhere", 0);
+        Put("hidden", "Front", 0).Enabled = false;
+        var (_, line) = Make<LineRenderer>("line");
+        line.SortingOrder = 1;
+        var order = new List<Renderer2D>();
+        EffectsSystem.Current.GetDrawOrder(order);
+        Assert.Equal("unknown back line b a front", string.Join(" ", order.Select(r => r.Name)));
+    }
+}
