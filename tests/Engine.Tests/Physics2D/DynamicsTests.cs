@@ -44,6 +44,56 @@ public class DynamicsTests
         Assert.True(ball.Position.X <= 4.01f, $"ball at {ball.Position}");
     }
 
+    // Two balls meeting head on: momentum is kept and the closing speed comes back times e.
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(1f, 3f, 1f)]
+    [InlineData(2f, 1f, 0.5f)]
+    public void Head_on_collision_keeps_momentum(float m1, float m2, float e)
+    {
+        var w = new PhysicsWorld2D { Gravity = Vector2.Zero };
+        var a = Ball(w, new Vector2(-2, 0), bounciness: e);
+        var b = Ball(w, new Vector2(2, 0), bounciness: e);
+        a.Mass = m1;
+        b.Mass = m2;
+        a.Velocity = new Vector2(4, 0);
+        b.Velocity = new Vector2(-4, 0);
+        Run(w, 100);
+        float v1 = ((m1 - e * m2) * 4f + (1 + e) * m2 * -4f) / (m1 + m2);
+        float v2 = ((m2 - e * m1) * -4f + (1 + e) * m1 * 4f) / (m1 + m2);
+        Assert.Equal(v1, a.Velocity.X, 3);
+        Assert.Equal(v2, b.Velocity.X, 3);
+    }
+
+    // A box sliding at 5 on the floor stops after v² / (2 μ g), friction being √(μ floor · μ box).
+    [Theory]
+    [InlineData(0f, float.NaN)]
+    [InlineData(0.5f, 25f / (2 * 0.5f * 9.81f))]
+    [InlineData(1f, 25f / (2 * 1f * 9.81f))]
+    public void Sliding_box_stops_by_friction(float mu, float expectedDistance)
+    {
+        var w = new PhysicsWorld2D();
+        Wall(w, new Vector2(0, -0.5f), new Vector2(100, 1)).Friction = mu;
+        var box = w.CreateBody();
+        box.Position = new Vector2(0, 0.5f);
+        var c = w.CreateBox(Vector2.One);
+        c.Friction = mu;
+        c.Body = box;
+        box.FreezeRotation = true;
+        Run(w, 5);   // settle onto the floor
+        box.Velocity = new Vector2(5, 0);
+        float start = box.Position.X;
+        Run(w, 150);
+        if (float.IsNaN(expectedDistance)) Assert.Equal(5f, box.Velocity.X, 3);
+        else
+        {
+            Assert.Equal(0f, box.Velocity.X, 3);
+            // Steps of 0.02 s at 5 units/s come up short by up to half a step's travel.
+            Assert.InRange(box.Position.X - start, expectedDistance - 0.06f, expectedDistance + 0.01f);
+        }
+    }
+
     [Fact]
     public void Slow_contacts_do_not_bounce()
     {
@@ -111,6 +161,25 @@ public class DynamicsTests
         Assert.Equal(0f, r, 0);
         Assert.InRange(box.Position.Y, 0.49f, 0.505f);
         Assert.True(MathF.Abs(box.AngularVelocity) < 1f, $"spinning at {box.AngularVelocity}");
+    }
+
+    [Fact]
+    public void Concave_polygon_body_rests_on_its_base()
+    {
+        var w = new PhysicsWorld2D();
+        Wall(w, new Vector2(0, -0.5f), new Vector2(40, 1));
+        var body = w.CreateBody();
+        body.Position = new Vector2(0, 1);
+        body.UseAutoMass = true;
+        var l = w.CreatePolygon([new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2)]);
+        l.Body = body;
+        Assert.Equal(3f, body.Mass, 4);
+        // Centre of mass of the L: (5/6, 5/6) from its corner.
+        Assert.Equal(1f + 5f / 6f, body.WorldCenterOfMass.Y, 4);
+        Run(w, 200);
+        Assert.InRange(body.Position.Y, -0.01f, 0.005f);
+        Assert.Equal(0f, body.Rotation, 1);
+        Assert.Equal(0f, body.Position.X, 2);
     }
 
     [Fact]
