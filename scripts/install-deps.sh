@@ -1,13 +1,16 @@
 #!/usr/bin/env bash
-# System packages the window tests need (virtual screen, GL in software). Safe to run again.
+# System packages the window tests and the game need on a fresh Debian 12: a virtual screen (Xvfb),
+# OpenGL in software (Mesa), the X libraries Raylib's GLFW opens, and fontconfig for Skia.
+# Safe to run again: it installs only what is missing.
 set -euo pipefail
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
-dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
-dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1)
-dpkg -s libfontconfig1 >/dev/null 2>&1 || need+=(libfontconfig1)
+for pkg in libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6 libfontconfig1; do
+  dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
+done
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then SUDO=""; else SUDO="sudo"; fi
+  echo "installing: ${need[*]}"
   $SUDO apt-get update -qq
   DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq "${need[@]}" >/dev/null
 fi

@@ -1,0 +1,61 @@
+using Engine.Content;
+using Engine.Raylib.Window;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>Replays a <see cref="DrawList"/> into the window with Raylib's batcher.</summary>
+public sealed class RaylibDrawer(SpriteTextures sprites)
+{
+    public SpriteTextures Sprites { get; } = sprites;
+
+    /// <summary>Draws the frame: black bars, the reference area in the list's background colour, then every quad.
+    /// Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(DrawList list, Letterbox box)
+    {
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
+        var frame = new ClipRect((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        var bg = list.Background;
+        RL.DrawRectangle(frame.X, frame.Y, frame.Width, frame.Height, new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
+
+        var clips = list.Clips;
+        int currentClip = int.MinValue;
+        uint white = Rlgl.GetTextureIdDefault();
+        foreach (ref readonly var q in list.Quads)
+        {
+            if (q.Clip != currentClip)
+            {
+                currentClip = q.Clip;
+                var clip = currentClip >= 0 && currentClip < clips.Count ? ClipRect.Intersect(frame, clips[currentClip]) : frame;
+                if (clip.IsEmpty) clip = new ClipRect(frame.X, frame.Y, 0, 0);
+                RL.EndScissorMode();
+                RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+            }
+            uint texture = q.Texture switch
+            {
+                Sprite s => Sprites.Get(s).Id,
+                TextRendition { Texture: { } t } => t.Id,
+                _ => white,
+            };
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Vertex(q.P0, q.Uv0, q.C0);
+            Vertex(q.P1, q.Uv1, q.C1);
+            Vertex(q.P2, q.Uv2, q.C2);
+            Vertex(q.P3, q.Uv3, q.C3);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        RL.EndScissorMode();
+    }
+
+    static void Vertex(System.Numerics.Vector2 p, System.Numerics.Vector2 uv, Rgba32 c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

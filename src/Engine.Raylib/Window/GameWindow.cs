@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Engine.Diagnostics;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Window;
+
+/// <summary>
+/// The desktop window around one <see cref="GameRuntime"/>: each frame it reads the mouse and
+/// keyboard into the game, steps the runtime, draws the loaded scenes letterboxed at the
+/// reference resolution and handles the window keys (F11 full screen, F12 screenshot).
+/// Closing the window runs the game's quit step before the window goes.
+/// </summary>
+public sealed class GameWindow
+{
+    readonly GameRuntime _runtime;
+    readonly WindowOptions _options;
+    readonly DrawList _drawList = new();
+    bool _focused = true, _minimized;
+
+    public GameWindow(GameRuntime runtime, WindowOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>Seconds from <see cref="Run"/> to the first frame on screen.</summary>
+    public double StartupSeconds { get; private set; }
+
+    /// <summary>Frames shown so far.</summary>
+    public long FramesShown { get; private set; }
+
+    /// <summary>Raised after each frame is stepped and built, before it is shown (benchmarks time frames here).</summary>
+    public event Action<GameWindow>? FrameDone;
+
+    /// <summary>The scene walk in use; built when the window opens.</summary>
+    public SceneRenderer? Renderer { get; private set; }
+
+    public unsafe int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetSaveFileDataCallback(&SaveFileData);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display? DISPLAY is " +
+                      (Environment.GetEnvironmentVariable("DISPLAY") ?? "not set") + ")");
+            return 3;
+        }
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        RL.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        var fonts = FontLibrary.Shared;
+        var rasterizer = new TextRasterizer(fonts);
+        using var sprites = new SpriteTextures(_options.ContentRoot, rasterizer);
+        using var texts = new GpuTextRenditions(rasterizer);
+        var drawer = new RaylibDrawer(sprites);
+        Renderer = new SceneRenderer(_runtime, texts);
+
+        int exitCode = 0;
+        try
+        {
+            while (!RL.WindowShouldClose())
+            {
+                ApplyFrameRate();
+                WindowKeys(out bool screenshotKey);
+                TrackFocus();
+
+                float dt = _options.Frames is not null ? 1f / TargetFrameRate : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+                var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Renderer.ChooseReference());
+                Renderer.BeginFrame(box);
+                _runtime.Step(dt);
+                if (_runtime.HasQuit) break;
+
+                _drawList.Clear();
+                Renderer.Build(_drawList, box);
+                FrameDone?.Invoke(this);
+
+                RL.BeginDrawing();
+                drawer.Draw(_drawList, box);
+                bool last = _options.Frames is { } n && FramesShown + 1 >= n;
+                if (screenshotKey) Capture(Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                if (last && _options.ScreenshotPath is { } shot && !Capture(shot)) exitCode = 4;
+                RL.EndDrawing();
+
+                if (FramesShown++ == 0) StartupSeconds = clock.Elapsed.TotalSeconds;
+                if (last) break;
+            }
+        }
+        finally
+        {
+            // The quit step saves; it runs before the window and its textures go.
+            _runtime.ApplicationQuit();
+            Renderer = null;
+        }
+        RL.CloseWindow();
+        return exitCode;
+    }
+
+    int TargetFrameRate => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : _options.DefaultFrameRate;
+
+    int _appliedRate = -1;
+    void ApplyFrameRate()
+    {
+        if (_appliedRate == TargetFrameRate) return;
+        _appliedRate = TargetFrameRate;
+        RL.SetTargetFPS(_appliedRate);
+    }
+
+    void WindowKeys(out bool screenshot)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        screenshot = RL.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    void TrackFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _runtime.ApplicationFocus(focused);
+        }
+        bool minimized = RL.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            _runtime.ApplicationPause(minimized);
+        }
+    }
+
+    /// <summary>Writes the frame drawn so far as a PNG; false (and a log line) when it fails.</summary>
+    static unsafe bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            int bytes = image.Width * image.Height * 4;
+            var pixels = new byte[bytes];
+            Marshal.Copy((IntPtr)image.Data, pixels, 0, bytes);
+            // The frame has no holes: what shows through is the black window.
+            for (int i = 3; i < bytes; i += 4) pixels[i] = 255;
+            PngFile.Write(new RgbaImage(image.Width, image.Height, pixels), path);
+            Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    // Raylib saves its own "screenshotNNN.png" into the working folder on F12; the game takes its
+    // own there, so those are dropped. Anything else Raylib saves is written as asked.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static unsafe CBool SaveFileData(sbyte* fileName, void* data, int size)
+    {
+        try
+        {
+            var name = Marshal.PtrToStringUTF8((IntPtr)fileName) ?? "";
+            var file = Path.GetFileName(name);
+            if (file.StartsWith("screenshot", StringComparison.Ordinal) && file.EndsWith(".png", StringComparison.Ordinal)
+                && file.Length == "screenshot000.png".Length) return true;
+            File.WriteAllBytes(name, new ReadOnlySpan<byte>(data, size));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Raylib could not save a file: {e.Message}");
+            return false;
+        }
+    }
+}
