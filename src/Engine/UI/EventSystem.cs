@@ -1,0 +1,485 @@
+using System.Linq.Expressions;
+using System.Numerics;
+using System.Reflection;
+using Engine.Input;
+using Engine.Physics2D;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Routes the pointer of one runtime, once per frame before any Update.
+/// <para>
+/// Hit test: the topmost UI graphic under the point wins: canvases by sort order (overlay canvases
+/// above camera and world ones, those by camera depth), then the last drawn graphic in hierarchy
+/// order. A graphic counts when it is enabled on an active object, a raycast target, and no canvas
+/// group above blocks the pointer and no mask above clips the point. When no graphic takes the
+/// point, the topmost 2D collider under it through the enabled cameras (highest depth first) does.
+/// A transparent full-screen image therefore stops both UI handlers and collider callbacks.
+/// </para>
+/// <para>
+/// Per pointer and frame: enter and exit (for the mouse as it hovers; for fingers while down),
+/// press, drag (begin once the pointer moved <see cref="PixelDragThreshold"/> pixels, then one drag
+/// call per movement), release: pointer-up to the pressed handler, click when released over the
+/// handler that was pressed and no drag started, drop on the handler under the pointer, then
+/// end-drag to the dragged one. Events go to the nearest handler up the parents, so a drag started
+/// on a child without drag handlers goes to a scroll view above it. The mouse also sends
+/// OnMouseDown, OnMouseDrag (each frame while held), OnMouseUp and OnMouseUpAsButton to the
+/// behaviours of a collider it pressed.
+/// </para>
+/// </summary>
+public sealed class EventSystem
+{
+    readonly UiSystem _ui;
+    readonly Dictionary<int, PointerEventData> _pointers = new();
+    readonly List<int> _ids = new();
+    readonly List<Canvas> _buckets = new();
+    readonly List<int> _bucketStarts = new();
+    readonly List<Graphic> _graphics = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Collider2D> _colliders = new();
+    readonly List<RaycastResult> _results = new();
+    SceneObject? _mouseTarget;
+    SceneObject? _selected;
+    bool _selecting;
+
+    internal EventSystem(UiSystem ui) => _ui = ui;
+
+    /// <summary>The event system of the current runtime.</summary>
+    public static EventSystem Current => UiSystem.For(GameRuntime.Current).Events;
+
+    /// <summary>Switches pointer routing off and on (input is still read).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
+    public int PixelDragThreshold { get; set; } = 10;
+
+    /// <summary>Seconds within which a second click on the same handler counts up <see cref="PointerEventData.ClickCount"/>.</summary>
+    public float MultiClickTime { get; set; } = 0.3f;
+
+    /// <summary>The selected (focused) object: the last pressed control, a text field being edited.</summary>
+    public SceneObject? CurrentSelected => _selected is { IsAlive: true } ? _selected : null;
+
+    /// <summary>Selects an object (null clears): the old one hears deselect, the new one select.</summary>
+    public void SetSelected(SceneObject? target, BaseEventData? data = null)
+    {
+        if (_selecting) return;
+        if (target is not null && !target.IsAlive) target = null;
+        if (ReferenceEquals(target, CurrentSelected)) return;
+        _selecting = true;
+        try
+        {
+            data ??= new BaseEventData();
+            var old = CurrentSelected;
+            _selected = target;
+            ExecuteEvents.Execute(old, data, ExecuteEvents.Deselect);
+            ExecuteEvents.Execute(target, data, ExecuteEvents.Select);
+        }
+        finally { _selecting = false; }
+    }
+
+    /// <summary>The state of a pointer that has been seen, or null.</summary>
+    public PointerEventData? GetPointerData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
+
+    /// <summary>True when the pointer is over a UI graphic (not a collider).</summary>
+    public bool IsPointerOverUi(int pointerId = 0) =>
+        _pointers.TryGetValue(pointerId, out var d) && d.PointerCurrentRaycast.Graphic is not null && d.PointerCurrentRaycast.IsValid;
+
+    /// <summary>What lies under a screen point: UI graphics topmost first, then colliders topmost first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        CollectGraphics();
+        RaycastUi(screenPoint, results, firstOnly: false);
+        RaycastColliders(screenPoint, results, firstOnly: false);
+    }
+
+    /// <summary>The topmost thing under a screen point (invalid when nothing).</summary>
+    public RaycastResult Raycast(Vector2 screenPoint)
+    {
+        CollectGraphics();
+        return Topmost(screenPoint);
+    }
+
+    RaycastResult Topmost(Vector2 screenPoint)
+    {
+        _results.Clear();
+        RaycastUi(screenPoint, _results, firstOnly: true);
+        if (_results.Count == 0) RaycastColliders(screenPoint, _results, firstOnly: true);
+        return _results.Count > 0 ? _results[0] : new RaycastResult { ScreenPosition = screenPoint };
+    }
+
+    // ---- per frame ----
+
+    internal void Process()
+    {
+        if (!Enabled) return;
+        var input = _ui.Input;
+        if (input.Pointers.Count == 0) return;
+        CollectGraphics();
+        _ids.Clear();
+        foreach (var p in input.Pointers) _ids.Add(p.Id);
+        foreach (var id in _ids)
+        {
+            var p = input.FindPointer(id);
+            if (p is null) continue;
+            ProcessPointer(p, input);
+        }
+        // Pointer data of lifted fingers goes; the mouse's stays for hovering.
+        foreach (var key in _pointers.Keys)
+            if (key != 0 && input.FindPointer(key) is not { Down: true }) { _ids.Add(-1 - key); }
+        for (int i = 0; i < _ids.Count; i++)
+            if (_ids[i] < 0) _pointers.Remove(-1 - _ids[i]);
+    }
+
+    void ProcessPointer(InputState.Pointer p, InputState input)
+    {
+        if (!_pointers.TryGetValue(p.Id, out var data))
+        {
+            data = new PointerEventData { PointerId = p.Id, Position = p.FrameStartPosition };
+            _pointers[p.Id] = data;
+        }
+        data.Reset();
+        data.Delta = p.Position - data.Position;
+        data.Position = p.Position;
+        data.ScrollDelta = p.Id == 0 ? input.Wheel : Vector2.Zero;
+        bool touching = p.Down || p.ReleasedThisFrame;
+        if (p.Id != 0 && !touching) return;
+
+        var hit = Topmost(p.Position);
+        data.PointerCurrentRaycast = hit;
+
+        HandleEnterExit(data, hit.Object);
+        if (p.PressedThisFrame) Press(data, hit);
+        if (touching && !p.PressedThisFrame) DragStep(data);
+        if (p.Id == 0) MouseMessages(p, hit);
+        if (p.ReleasedThisFrame) Release(data, hit);
+        if (p.Id != 0 && p.ReleasedThisFrame) HandleEnterExit(data, null);
+        if (data.ScrollDelta != Vector2.Zero) ExecuteEvents.ExecuteHierarchy(hit.Object, data, ExecuteEvents.Scroll);
+    }
+
+    void Press(PointerEventData data, RaycastResult hit)
+    {
+        data.EligibleForClick = true;
+        data.Delta = Vector2.Zero;
+        data.Dragging = false;
+        data.UseDragThreshold = true;
+        data.PressPosition = data.Position;
+        data.PointerPressRaycast = hit;
+        var target = hit.Object;
+
+        if (!ReferenceEquals(ExecuteEvents.GetEventHandler<ISelectHandler>(target), CurrentSelected)) SetSelected(null, data);
+
+        var press = ExecuteEvents.ExecuteHierarchy(target, data, ExecuteEvents.PointerDown);
+        var click = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        press ??= click;
+        float now = Time.UnscaledTime;
+        if (press is not null && ReferenceEquals(press, data.LastPress) && now - data.ClickTime < MultiClickTime) data.ClickCount++;
+        else data.ClickCount = 1;
+        data.ClickTime = now;
+        data.PointerPress = press;
+        data.RawPointerPress = target;
+        data.PointerClick = click;
+        data.LastPress = press;
+        data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(target);
+        if (data.PointerDrag is not null) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.InitializePotentialDrag);
+    }
+
+    void DragStep(PointerEventData data)
+    {
+        if (data.PointerDrag is null) return;
+        if (!data.PointerDrag.IsAlive || !data.PointerDrag.ActiveInHierarchy)
+        {
+            data.PointerDrag = null;
+            data.Dragging = false;
+            return;
+        }
+        if (!data.Dragging)
+        {
+            float threshold = data.UseDragThreshold ? PixelDragThreshold : 0f;
+            if (!data.IsPointerMoving || (data.Position - data.PressPosition).LengthSquared() < threshold * threshold) return;
+            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDrag);
+            data.Dragging = true;
+            // A press that became a drag is no click; a separate press handler hears its release now.
+            data.EligibleForClick = false;
+            if (!ReferenceEquals(data.PointerPress, data.PointerDrag))
+            {
+                ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
+                data.PointerPress = null;
+                data.RawPointerPress = null;
+            }
+        }
+        if (data.Dragging && data.IsPointerMoving && data.PointerDrag is not null)
+            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.Drag);
+    }
+
+    void Release(PointerEventData data, RaycastResult hit)
+    {
+        ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
+        var clickNow = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit.Object);
+        if (data.PointerClick is not null && ReferenceEquals(data.PointerClick, clickNow) && data.EligibleForClick)
+            ExecuteEvents.Execute(data.PointerClick, data, ExecuteEvents.PointerClick);
+        bool dragged = data.PointerDrag is not null && data.Dragging;
+        if (dragged) ExecuteEvents.ExecuteHierarchy(hit.Object, data, ExecuteEvents.Drop);
+        data.EligibleForClick = false;
+        data.PointerPress = null;
+        data.RawPointerPress = null;
+        data.PointerClick = null;
+        if (dragged) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDrag);
+        data.Dragging = false;
+        data.PointerDrag = null;
+    }
+
+    void HandleEnterExit(PointerEventData data, SceneObject? target)
+    {
+        if (target is not null && !target.IsAlive) target = null;
+        if (target is null || data.PointerEnter is null || !data.PointerEnter.IsAlive)
+        {
+            for (int i = 0; i < data.Hovered.Count; i++) ExecuteEvents.Execute(data.Hovered[i], data, ExecuteEvents.PointerExit);
+            data.Hovered.Clear();
+            if (target is null) { data.PointerEnter = null; return; }
+            data.PointerEnter = null;
+        }
+        if (ReferenceEquals(data.PointerEnter, target)) return;
+        var common = CommonRoot(data.PointerEnter, target);
+        if (data.PointerEnter is not null)
+        {
+            for (var t = data.PointerEnter.Transform; t is not null; t = t.ParentRef)
+            {
+                if (common is not null && ReferenceEquals(t, common.Transform)) break;
+                ExecuteEvents.Execute(t.SceneObject, data, ExecuteEvents.PointerExit);
+                data.Hovered.Remove(t.SceneObject);
+            }
+        }
+        data.PointerEnter = target;
+        for (var t = target.Transform; t is not null; t = t.ParentRef)
+        {
+            if (common is not null && ReferenceEquals(t, common.Transform)) break;
+            ExecuteEvents.Execute(t.SceneObject, data, ExecuteEvents.PointerEnter);
+            data.Hovered.Add(t.SceneObject);
+        }
+    }
+
+    static SceneObject? CommonRoot(SceneObject? a, SceneObject? b)
+    {
+        if (a is null || b is null) return null;
+        for (var x = a.Transform; x is not null; x = x.ParentRef)
+            for (var y = b.Transform; y is not null; y = y.ParentRef)
+                if (ReferenceEquals(x, y)) return x.SceneObject;
+        return null;
+    }
+
+    // ---- collider callbacks of the mouse ----
+
+    void MouseMessages(InputState.Pointer p, RaycastResult hit)
+    {
+        var over = hit.Collider is not null ? hit.Object : null;
+        if (p.PressedThisFrame)
+        {
+            _mouseTarget = over;
+            MouseMessageTable.Send(_mouseTarget, MouseMessage.Down);
+            return;
+        }
+        if (_mouseTarget is null) return;
+        if (!_mouseTarget.IsAlive) { _mouseTarget = null; return; }
+        if (p.Down) MouseMessageTable.Send(_mouseTarget, MouseMessage.Drag);
+        else if (p.ReleasedThisFrame)
+        {
+            var target = _mouseTarget;
+            _mouseTarget = null;
+            MouseMessageTable.Send(target, MouseMessage.Up);
+            if (ReferenceEquals(over, target)) MouseMessageTable.Send(target, MouseMessage.UpAsButton);
+        }
+    }
+
+    // ---- hit testing ----
+
+    // Canvases that sort on their own, topmost first, each with its graphics in draw order.
+    void CollectGraphics()
+    {
+        _buckets.Clear();
+        _bucketStarts.Clear();
+        _graphics.Clear();
+        foreach (var c in _ui.Canvases)
+            if (c.IsActiveAndEnabled && c.IsSortBucket) _buckets.Add(c);
+        // Insertion sort: stable, so equal keys keep enable order (later on top).
+        for (int i = 1; i < _buckets.Count; i++)
+        {
+            var x = _buckets[i];
+            int j = i - 1;
+            while (j >= 0 && CompareTopmostFirst(_buckets[j], x) > 0) { _buckets[j + 1] = _buckets[j]; j--; }
+            _buckets[j + 1] = x;
+        }
+        foreach (var b in _buckets)
+        {
+            _bucketStarts.Add(_graphics.Count);
+            Walk(b.Transform, b);
+        }
+        _bucketStarts.Add(_graphics.Count);
+    }
+
+    // Negative when a is above b.
+    static int CompareTopmostFirst(Canvas a, Canvas b)
+    {
+        int ra = Rank(a, out float da), rb = Rank(b, out float db);
+        if (ra != rb) return rb.CompareTo(ra);
+        if (da != db) return db.CompareTo(da);
+        int sa = a.EffectiveSortingOrder, sb = b.EffectiveSortingOrder;
+        if (sa != sb) return sb.CompareTo(sa);
+        return 1; // keep later-enabled canvases in front of earlier ones with equal keys
+    }
+
+    static int Rank(Canvas c, out float cameraDepth)
+    {
+        cameraDepth = 0f;
+        if (c.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay) return 1;
+        var cam = c.EventCamera;
+        if (cam is null) return c.EffectiveRenderMode == RenderMode.ScreenSpaceCamera ? 1 : 0;
+        cameraDepth = cam.Depth;
+        return 0;
+    }
+
+    void Walk(Transform t, Canvas bucket)
+    {
+        var so = t.SceneObject;
+        if (!so.ActiveInHierarchy) return;
+        var list = so.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is Canvas nested && !ReferenceEquals(nested, bucket) && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Graphic g && !g.Destroyed) _graphics.Add(g);
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], bucket);
+    }
+
+    void RaycastUi(Vector2 point, List<RaycastResult> results, bool firstOnly)
+    {
+        for (int b = 0; b < _buckets.Count; b++)
+        {
+            var canvas = _buckets[b];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var cam = canvas.EventCamera;
+            if (cam is null && canvas.EffectiveRenderMode == RenderMode.WorldSpace) continue;
+            if (cam is not null && !cam.ContainsScreenPoint(point)) continue;
+            int order = canvas.EffectiveSortingOrder;
+            for (int i = _bucketStarts[b + 1] - 1; i >= _bucketStarts[b]; i--)
+            {
+                var g = _graphics[i];
+                if (!g.IsActiveAndEnabled || !g.RaycastTarget || !g.Raycast(point, cam) || !PassesFilters(g, point, cam)) continue;
+                RectTransformUtility.ScreenPointToWorldPointInRectangle(g.RectTransform, point, cam, out var world);
+                results.Add(new RaycastResult
+                {
+                    Object = g.SceneObject, Graphic = g, EventCamera = cam, WorldPosition = world,
+                    ScreenPosition = point, SortingOrder = order, Depth = i - _bucketStarts[b],
+                });
+                if (firstOnly) return;
+            }
+        }
+    }
+
+    static bool PassesFilters(Graphic g, Vector2 point, Camera? cam)
+    {
+        bool groups = true;
+        for (var t = g.Transform; t is not null; t = t.ParentRef)
+        {
+            var list = t.SceneObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.Destroyed) continue;
+                if (groups && c is CanvasGroup { Enabled: true } group)
+                {
+                    if (!group.BlocksRaycasts) return false;
+                    if (group.IgnoreParentGroups) groups = false;
+                }
+                else if (c is ICanvasRaycastFilter filter && (c is not Behaviour b || b.IsActiveAndEnabled)
+                         && !filter.IsRaycastLocationValid(point, cam)) return false;
+            }
+        }
+        return true;
+    }
+
+    void RaycastColliders(Vector2 point, List<RaycastResult> results, bool firstOnly)
+    {
+        _cameras.Clear();
+        foreach (var c in _ui.Cameras)
+            if (c.IsActiveAndEnabled && c.ContainsScreenPoint(point)) _cameras.Add(c);
+        if (_cameras.Count == 0) return;
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var x = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth < x.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = x;
+        }
+        foreach (var cam in _cameras)
+        {
+            var ray = cam.ScreenPointToRay(point);
+            var world = ray.IntersectPlane(Vector3.Zero, Vector3.UnitZ, out float d) ? ray.GetPoint(d) : ray.Origin;
+            Physics2D.Physics2D.OverlapPointAll(new Vector2(world.X, world.Y), _colliders, cam.CullingMask & cam.EventMask);
+            foreach (var col in _colliders)
+            {
+                if (!col.IsActiveAndEnabled) continue;
+                results.Add(new RaycastResult
+                {
+                    Object = col.SceneObject, Collider = col, EventCamera = cam,
+                    WorldPosition = new Vector3(world.X, world.Y, col.Transform.Position.Z), ScreenPosition = point,
+                });
+                if (firstOnly) return;
+            }
+        }
+    }
+}
+
+internal enum MouseMessage { Down, Drag, Up, UpAsButton }
+
+/// <summary>The OnMouseDown, OnMouseDrag, OnMouseUp and OnMouseUpAsButton methods of a behaviour
+/// type, looked up once per type; each is a parameterless instance method of any visibility.</summary>
+internal static class MouseMessageTable
+{
+    static readonly Dictionary<Type, Action<Behaviour>?[]> Cache = new();
+    static readonly string[] Names = ["OnMouseDown", "OnMouseDrag", "OnMouseUp", "OnMouseUpAsButton"];
+    [ThreadStatic] static List<Behaviour>? _scratch;
+
+    static Action<Behaviour>?[] For(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var found)) return found;
+            var table = new Action<Behaviour>?[Names.Length];
+            for (int i = 0; i < Names.Length; i++)
+            {
+                MethodInfo? m = null;
+                for (var t = type; m is null && t is not null && t != typeof(Behaviour); t = t.BaseType)
+                    m = t.GetMethod(Names[i], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (m is null) continue;
+                var p = Expression.Parameter(typeof(Behaviour));
+                table[i] = Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(p, type), m), p).Compile();
+            }
+            Cache[type] = table;
+            return table;
+        }
+    }
+
+    public static void Send(SceneObject? target, MouseMessage message)
+    {
+        if (target is null || !target.IsAlive || !target.ActiveInHierarchy) return;
+        var scratch = _scratch ??= new List<Behaviour>();
+        int start = scratch.Count;
+        foreach (var c in target.ComponentList)
+            if (c is Behaviour b && For(b.GetType())[(int)message] is not null) scratch.Add(b);
+        try
+        {
+            for (int i = start; i < scratch.Count; i++)
+            {
+                var b = scratch[i];
+                if (!b.IsActiveAndEnabled) continue;
+                try { For(b.GetType())[(int)message]!(b); }
+                catch (Exception e) { Engine.Diagnostics.Log.Error($"{e.GetType().Name} in {b.GetType().Name}.{Names[(int)message]} on {b.Name}: {e.Message}\n{e.StackTrace}"); }
+            }
+        }
+        finally { scratch.RemoveRange(start, scratch.Count - start); }
+    }
+}

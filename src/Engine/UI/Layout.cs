@@ -1,0 +1,665 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>Where content sits in its box.</summary>
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>Sizes an object offers to layout; -1 (or below 0) means "no opinion".</summary>
+public interface ILayoutElement
+{
+    void CalculateLayoutInputHorizontal();
+    void CalculateLayoutInputVertical();
+    float MinWidth { get; }
+    float PreferredWidth { get; }
+    float FlexibleWidth { get; }
+    float MinHeight { get; }
+    float PreferredHeight { get; }
+    float FlexibleHeight { get; }
+    /// <summary>Of several elements on one object the highest priority with an opinion wins.</summary>
+    int LayoutPriority { get; }
+}
+
+/// <summary>Something that places or sizes rectangles during layout.</summary>
+public interface ILayoutController
+{
+    void SetLayoutHorizontal();
+    void SetLayoutVertical();
+}
+
+/// <summary>A controller of its children (runs after the object's own self controllers).</summary>
+public interface ILayoutGroup : ILayoutController { }
+
+/// <summary>A controller of its own rectangle (runs first).</summary>
+public interface ILayoutSelfController : ILayoutController { }
+
+/// <summary>An object a layout group leaves out.</summary>
+public interface ILayoutIgnorer
+{
+    bool IgnoreLayout { get; }
+}
+
+/// <summary>Padding in canvas units.</summary>
+[Serializable]
+public sealed class RectOffset
+{
+    public int Left, Right, Top, Bottom;
+
+    public RectOffset() { }
+    public RectOffset(int left, int right, int top, int bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
+
+    public int Horizontal => Left + Right;
+    public int Vertical => Top + Bottom;
+}
+
+/// <summary>Reads the sizes layout uses for a rectangle.</summary>
+public static class LayoutUtility
+{
+    public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
+    public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect) : GetPreferredHeight(rect);
+    public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
+
+    public static float GetMinWidth(RectTransform rect) => Get(rect, 0, 0f);
+    public static float GetMinHeight(RectTransform rect) => Get(rect, 3, 0f);
+    /// <summary>The preferred width, never below the minimum.</summary>
+    public static float GetPreferredWidth(RectTransform rect) => MathF.Max(Get(rect, 0, 0f), Get(rect, 1, 0f));
+    public static float GetPreferredHeight(RectTransform rect) => MathF.Max(Get(rect, 3, 0f), Get(rect, 4, 0f));
+    public static float GetFlexibleWidth(RectTransform rect) => Get(rect, 2, 0f);
+    public static float GetFlexibleHeight(RectTransform rect) => Get(rect, 5, 0f);
+
+    static float Read(ILayoutElement e, int which) => which switch
+    {
+        0 => e.MinWidth,
+        1 => e.PreferredWidth,
+        2 => e.FlexibleWidth,
+        3 => e.MinHeight,
+        4 => e.PreferredHeight,
+        _ => e.FlexibleHeight,
+    };
+
+    static float Get(RectTransform rect, int which, float fallback)
+    {
+        float value = fallback;
+        int best = int.MinValue;
+        var list = rect.SceneObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ILayoutElement e || list[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+            float v = Read(e, which);
+            if (!(v >= 0f)) continue;
+            int p = e.LayoutPriority;
+            if (p > best) { best = p; value = v; }
+            else if (p == best && v > value) value = v;
+        }
+        return value;
+    }
+}
+
+/// <summary>Queues and runs layout. Layout runs only for rectangles marked dirty, at the start of
+/// the next frame and again after the Update steps.</summary>
+public static class LayoutRebuilder
+{
+    [ThreadStatic] static List<Component>? _scratch;
+
+    /// <summary>Marks the layout of <paramref name="rect"/> (and the layout groups around it) for rebuilding.</summary>
+    public static void MarkLayoutForRebuild(RectTransform? rect)
+    {
+        if (rect is null || rect.Destroyed) return;
+        UiSystem.For(rect.Runtime).MarkDirty(rect);
+    }
+
+    /// <summary>Runs the layout around <paramref name="rect"/> now.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rect)
+    {
+        if (rect is null || rect.Destroyed) return;
+        Rebuild(LayoutRoot(rect));
+    }
+
+    internal static void MarkParentForRebuild(Transform t)
+    {
+        if (t.ParentRef is RectTransform parent && HasGroup(parent)) MarkLayoutForRebuild(parent);
+    }
+
+    // The highest rectangle of the unbroken chain of layout groups above (or at) rect.
+    internal static RectTransform LayoutRoot(RectTransform rect)
+    {
+        var root = rect;
+        for (var p = rect.ParentRef as RectTransform; p is not null && HasGroup(p); p = p.ParentRef as RectTransform) root = p;
+        return root;
+    }
+
+    static bool HasGroup(RectTransform rect)
+    {
+        var list = rect.SceneObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is ILayoutGroup && list[i] is Behaviour { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    internal static void Rebuild(RectTransform root)
+    {
+        if (!root.SceneObject.ActiveInHierarchy) return;
+        Calculate(root, vertical: false);
+        Control(root, vertical: false);
+        Calculate(root, vertical: true);
+        Control(root, vertical: true);
+    }
+
+    // Sizes bottom-up: children of groups first, then the object's own elements.
+    static void Calculate(RectTransform rect, bool vertical)
+    {
+        if (HasGroup(rect))
+        {
+            var children = rect.ChildList;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] is RectTransform c && c.SceneObject.ActiveInHierarchy) Calculate(c, vertical);
+        }
+        var list = rect.SceneObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ILayoutElement e || list[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+            if (vertical) e.CalculateLayoutInputVertical(); else e.CalculateLayoutInputHorizontal();
+        }
+    }
+
+    // Placement top-down: self controllers, then groups, then the children.
+    static void Control(RectTransform rect, bool vertical)
+    {
+        var scratch = _scratch ??= new List<Component>();
+        int start = scratch.Count;
+        var list = rect.SceneObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is ILayoutSelfController && list[i] is Behaviour { IsActiveAndEnabled: true }) scratch.Add(list[i]);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is ILayoutController and not ILayoutSelfController && list[i] is Behaviour { IsActiveAndEnabled: true }) scratch.Add(list[i]);
+        int end = scratch.Count;
+        try
+        {
+            if (end == start) return;
+            for (int i = start; i < end; i++)
+            {
+                var c = (ILayoutController)scratch[i];
+                if (vertical) c.SetLayoutVertical(); else c.SetLayoutHorizontal();
+            }
+        }
+        finally { scratch.RemoveRange(start, scratch.Count - start); }
+        var children = rect.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform c && c.SceneObject.ActiveInHierarchy) Control(c, vertical);
+    }
+}
+
+/// <summary>Overrides the sizes an object offers to layout, or takes it out of layout.</summary>
+public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
+{
+    bool _ignore;
+    float _minW = -1, _minH = -1, _prefW = -1, _prefH = -1, _flexW = -1, _flexH = -1;
+    int _priority = 1;
+
+    public bool IgnoreLayout { get => _ignore; set { _ignore = value; Dirty(); } }
+    public float MinWidth { get => _minW; set { _minW = value; Dirty(); } }
+    public float MinHeight { get => _minH; set { _minH = value; Dirty(); } }
+    public float PreferredWidth { get => _prefW; set { _prefW = value; Dirty(); } }
+    public float PreferredHeight { get => _prefH; set { _prefH = value; Dirty(); } }
+    public float FlexibleWidth { get => _flexW; set { _flexW = value; Dirty(); } }
+    public float FlexibleHeight { get => _flexH; set { _flexH = value; Dirty(); } }
+    public int LayoutPriority { get => _priority; set { _priority = value; Dirty(); } }
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+
+    void Dirty() => LayoutRebuilder.MarkParentForRebuild(Transform);
+}
+
+/// <summary>How a <see cref="ContentSizeFitter"/> sizes an axis.</summary>
+public enum FitMode { Unconstrained, MinSize, PreferredSize }
+
+/// <summary>Sizes its own rectangle to the minimum or preferred size of its content.</summary>
+public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
+{
+    FitMode _h, _v;
+
+    public FitMode HorizontalFit { get => _h; set { _h = value; Mark(); } }
+    public FitMode VerticalFit { get => _v; set { _v = value; Mark(); } }
+
+    public void SetLayoutHorizontal() => Fit(0, _h);
+    public void SetLayoutVertical() => Fit(1, _v);
+
+    void Fit(int axis, FitMode mode)
+    {
+        if (mode == FitMode.Unconstrained) return;
+        var rt = RectTransform;
+        float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
+        rt.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
+    }
+
+    void Mark() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Mark();
+    }
+}
+
+/// <summary>
+/// Base of the layout groups: places the active children that do not ignore layout inside the
+/// padded rectangle. Layout runs when something marks it dirty: a setting changed, children
+/// came, went, switched on or off, or a child's size changed.
+/// </summary>
+public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
+{
+    RectOffset _padding = new();
+    TextAnchor _alignment;
+    [NonSerialized] protected readonly List<RectTransform> RectChildren = new();
+    [NonSerialized] Vector2 _totalMin, _totalPreferred, _totalFlexible;
+    [NonSerialized] int _signature = -1;
+    [NonSerialized] RectTransform? _hooked;
+
+    public RectOffset Padding { get => _padding; set { _padding = value ?? new RectOffset(); SetDirty(); } }
+    public TextAnchor ChildAlignment { get => _alignment; set { _alignment = value; SetDirty(); } }
+
+    public float MinWidth => _totalMin.X;
+    public float PreferredWidth => _totalPreferred.X;
+    public float FlexibleWidth => _totalFlexible.X;
+    public float MinHeight => _totalMin.Y;
+    public float PreferredHeight => _totalPreferred.Y;
+    public float FlexibleHeight => _totalFlexible.Y;
+    public virtual int LayoutPriority => 0;
+
+    public virtual void CalculateLayoutInputHorizontal()
+    {
+        RectChildren.Clear();
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform c || !c.SceneObject.ActiveInHierarchy) continue;
+            if (Ignores(c)) continue;
+            RectChildren.Add(c);
+        }
+    }
+
+    static bool Ignores(RectTransform c)
+    {
+        var list = c.SceneObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is ILayoutIgnorer { IgnoreLayout: true } && list[i] is Behaviour { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    public abstract void CalculateLayoutInputVertical();
+    public abstract void SetLayoutHorizontal();
+    public abstract void SetLayoutVertical();
+
+    /// <summary>Marks this group for layout.</summary>
+    public void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(Transform as RectTransform);
+
+    protected void SetLayoutInputForAxis(float min, float preferred, float flexible, int axis)
+    {
+        if (axis == 0) { _totalMin.X = min; _totalPreferred.X = preferred; _totalFlexible.X = flexible; }
+        else { _totalMin.Y = min; _totalPreferred.Y = preferred; _totalFlexible.Y = flexible; }
+    }
+
+    protected float GetTotalMinSize(int axis) => axis == 0 ? _totalMin.X : _totalMin.Y;
+    protected float GetTotalPreferredSize(int axis) => axis == 0 ? _totalPreferred.X : _totalPreferred.Y;
+    protected float GetTotalFlexibleSize(int axis) => axis == 0 ? _totalFlexible.X : _totalFlexible.Y;
+
+    /// <summary>0, 0.5 or 1 along the axis, from <see cref="ChildAlignment"/>.</summary>
+    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? (int)_alignment % 3 * 0.5f : (int)_alignment / 3 * 0.5f;
+
+    /// <summary>Distance from the top or left edge at which content of the given size starts.</summary>
+    protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
+    {
+        float required = requiredSpaceWithoutPadding + (axis == 0 ? _padding.Horizontal : _padding.Vertical);
+        float available = axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y;
+        return (axis == 0 ? _padding.Left : _padding.Top) + (available - required) * GetAlignmentOnAxis(axis);
+    }
+
+    /// <summary>Places a child <paramref name="pos"/> from the left (axis 0) or top (axis 1) edge with the given size.</summary>
+    protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos, float size)
+    {
+        PinTopLeft(rect);
+        var sd = rect.SizeDelta;
+        if (axis == 0) sd.X = size; else sd.Y = size;
+        rect.SizeDelta = sd;
+        SetChildAlongAxis(rect, axis, pos);
+    }
+
+    /// <summary>Places a child keeping its size.</summary>
+    protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos)
+    {
+        PinTopLeft(rect);
+        var ap = rect.AnchoredPosition;
+        var sd = rect.SizeDelta;
+        var scale = rect.LocalScale;
+        if (axis == 0) ap.X = pos + sd.X * rect.Pivot.X * scale.X;
+        else ap.Y = -pos - sd.Y * (1f - rect.Pivot.Y) * scale.Y;
+        rect.AnchoredPosition = ap;
+    }
+
+    // Layout measures children from the parent's top-left corner; the current size is kept.
+    static void PinTopLeft(RectTransform rect)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        if (rect.AnchorMin == topLeft && rect.AnchorMax == topLeft) return;
+        var size = rect.Size;
+        rect.AnchorMin = topLeft;
+        rect.AnchorMax = topLeft;
+        rect.SizeDelta = size;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        var ui = UiSystem.For(Runtime);
+        if (!ui.Groups.Contains(this)) ui.Groups.Add(this);
+        if (Transform is RectTransform rt && !ReferenceEquals(_hooked, rt))
+        {
+            _hooked = rt;
+            rt.ChildrenChanged += SetDirty;
+            rt.ChildRectChanged += SetDirty;
+            rt.RectChanged += SetDirty;
+        }
+        _signature = -1;
+        SetDirty();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        UiSystem.For(Runtime).Groups.Remove(this);
+        SetDirty();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_hooked is null) return;
+        _hooked.ChildrenChanged -= SetDirty;
+        _hooked.ChildRectChanged -= SetDirty;
+        _hooked.RectChanged -= SetDirty;
+        _hooked = null;
+    }
+
+    // A child switched on or off without telling anyone: compare which children are active.
+    internal void CheckChildren()
+    {
+        int sig = 17;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            sig = sig * 31 + (children[i].SceneObject.ActiveInHierarchy ? 1 : 2);
+        if (sig == _signature) return;
+        _signature = sig;
+        SetDirty();
+    }
+}
+
+/// <summary>Shared code of the horizontal and vertical groups.</summary>
+public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
+{
+    float _spacing;
+    bool _forceW = true, _forceH = true, _controlW, _controlH, _reverse;
+
+    public float Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
+    public bool ChildForceExpandWidth { get => _forceW; set { _forceW = value; SetDirty(); } }
+    public bool ChildForceExpandHeight { get => _forceH; set { _forceH = value; SetDirty(); } }
+    /// <summary>The group sets the children's widths (otherwise it only places them).</summary>
+    public bool ChildControlWidth { get => _controlW; set { _controlW = value; SetDirty(); } }
+    public bool ChildControlHeight { get => _controlH; set { _controlH = value; SetDirty(); } }
+    public bool ReverseArrangement { get => _reverse; set { _reverse = value; SetDirty(); } }
+
+    protected void CalcAlongAxis(int axis, bool isVertical)
+    {
+        var padding = Padding;
+        float combinedPadding = axis == 0 ? padding.Horizontal : padding.Vertical;
+        bool controlSize = axis == 0 ? _controlW : _controlH;
+        bool forceExpand = axis == 0 ? _forceW : _forceH;
+        float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0f;
+        bool alongOtherAxis = isVertical ^ (axis == 1);
+        for (int i = 0; i < RectChildren.Count; i++)
+        {
+            GetChildSizes(RectChildren[i], axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            if (alongOtherAxis)
+            {
+                totalMin = MathF.Max(min + combinedPadding, totalMin);
+                totalPreferred = MathF.Max(preferred + combinedPadding, totalPreferred);
+                totalFlexible = MathF.Max(flexible, totalFlexible);
+            }
+            else
+            {
+                totalMin += min + _spacing;
+                totalPreferred += preferred + _spacing;
+                totalFlexible += flexible;
+            }
+        }
+        if (!alongOtherAxis && RectChildren.Count > 0)
+        {
+            totalMin -= _spacing;
+            totalPreferred -= _spacing;
+        }
+        totalPreferred = MathF.Max(totalMin, totalPreferred);
+        SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
+    }
+
+    protected void SetChildrenAlongAxis(int axis, bool isVertical)
+    {
+        var padding = Padding;
+        float size = axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y;
+        bool controlSize = axis == 0 ? _controlW : _controlH;
+        bool forceExpand = axis == 0 ? _forceW : _forceH;
+        float alignment = GetAlignmentOnAxis(axis);
+        bool alongOtherAxis = isVertical ^ (axis == 1);
+        int count = RectChildren.Count;
+        if (alongOtherAxis)
+        {
+            float inner = size - (axis == 0 ? padding.Horizontal : padding.Vertical);
+            for (int i = 0; i < count; i++)
+            {
+                var child = RectChildren[i];
+                GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+                float required = Maths.Clamp(inner, min, flexible > 0f ? size : preferred);
+                float start = GetStartOffset(axis, required);
+                if (controlSize) SetChildAlongAxis(child, axis, start, required);
+                else
+                {
+                    float own = axis == 0 ? child.Size.X : child.Size.Y;
+                    SetChildAlongAxis(child, axis, start + (required - own) * alignment);
+                }
+            }
+            return;
+        }
+        float pos = axis == 0 ? padding.Left : padding.Top;
+        float flexMultiplier = 0f;
+        float surplus = size - GetTotalPreferredSize(axis);
+        if (surplus > 0f)
+        {
+            if (GetTotalFlexibleSize(axis) == 0f)
+                pos = GetStartOffset(axis, GetTotalPreferredSize(axis) - (axis == 0 ? padding.Horizontal : padding.Vertical));
+            else if (GetTotalFlexibleSize(axis) > 0f)
+                flexMultiplier = surplus / GetTotalFlexibleSize(axis);
+        }
+        float minMaxLerp = 0f;
+        if (GetTotalMinSize(axis) != GetTotalPreferredSize(axis))
+            minMaxLerp = Maths.Clamp01((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)));
+        for (int k = 0; k < count; k++)
+        {
+            var child = RectChildren[_reverse ? count - 1 - k : k];
+            GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            float childSize = Maths.LerpUnclamped(min, preferred, minMaxLerp) + flexible * flexMultiplier;
+            if (controlSize) SetChildAlongAxis(child, axis, pos, childSize);
+            else
+            {
+                float own = axis == 0 ? child.Size.X : child.Size.Y;
+                SetChildAlongAxis(child, axis, pos + (childSize - own) * alignment);
+            }
+            pos += childSize + _spacing;
+        }
+    }
+
+    static void GetChildSizes(RectTransform child, int axis, bool controlSize, bool forceExpand,
+        out float min, out float preferred, out float flexible)
+    {
+        if (!controlSize)
+        {
+            min = axis == 0 ? child.Size.X : child.Size.Y;
+            preferred = min;
+            flexible = 0f;
+        }
+        else
+        {
+            min = LayoutUtility.GetMinSize(child, axis);
+            preferred = LayoutUtility.GetPreferredSize(child, axis);
+            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+        }
+        if (forceExpand) flexible = MathF.Max(flexible, 1f);
+    }
+}
+
+/// <summary>Places children in a row from the left, <see cref="HorizontalOrVerticalLayoutGroup.Spacing"/> apart.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        CalcAlongAxis(0, isVertical: false);
+    }
+
+    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, isVertical: false);
+    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, isVertical: false);
+    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, isVertical: false);
+}
+
+/// <summary>Places children in a column from the top, <see cref="HorizontalOrVerticalLayoutGroup.Spacing"/> apart.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        CalcAlongAxis(0, isVertical: true);
+    }
+
+    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, isVertical: true);
+    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, isVertical: true);
+    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, isVertical: true);
+}
+
+/// <summary>
+/// Places children in cells of <see cref="CellSize"/>, filling rows (or columns) from a corner.
+/// With a constraint the number of columns or rows is fixed; otherwise as many fit as the width allows.
+/// </summary>
+public sealed class GridLayoutGroup : LayoutGroup
+{
+    public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }
+    public enum Axis { Horizontal, Vertical }
+    public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
+
+    Vector2 _cell = new(100f), _spacing;
+    Corner _corner;
+    Axis _axis;
+    Constraint _constraint;
+    int _count = 2;
+
+    public Vector2 CellSize { get => _cell; set { _cell = value; SetDirty(); } }
+    public Vector2 Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
+    public Corner StartCorner { get => _corner; set { _corner = value; SetDirty(); } }
+    public Axis StartAxis { get => _axis; set { _axis = value; SetDirty(); } }
+    public Constraint ConstraintMode { get => _constraint; set { _constraint = value; SetDirty(); } }
+    public int ConstraintCount { get => _count; set { _count = Math.Max(1, value); SetDirty(); } }
+
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        int n = RectChildren.Count;
+        int minColumns, preferredColumns;
+        switch (_constraint)
+        {
+            case Constraint.FixedColumnCount: minColumns = preferredColumns = _count; break;
+            case Constraint.FixedRowCount: minColumns = preferredColumns = (int)MathF.Ceiling(n / (float)_count - 0.001f); break;
+            default: minColumns = 1; preferredColumns = (int)MathF.Ceiling(MathF.Sqrt(n)); break;
+        }
+        float pad = Padding.Horizontal;
+        SetLayoutInputForAxis(pad + (_cell.X + _spacing.X) * minColumns - _spacing.X,
+            pad + (_cell.X + _spacing.X) * preferredColumns - _spacing.X, -1f, 0);
+    }
+
+    public override void CalculateLayoutInputVertical()
+    {
+        int n = RectChildren.Count;
+        int minRows;
+        switch (_constraint)
+        {
+            case Constraint.FixedColumnCount: minRows = (int)MathF.Ceiling(n / (float)_count - 0.001f); break;
+            case Constraint.FixedRowCount: minRows = _count; break;
+            default:
+                float width = RectTransform.Size.X;
+                int across = Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + _spacing.X + 0.001f) / (_cell.X + _spacing.X)));
+                minRows = (int)MathF.Ceiling(n / (float)across);
+                break;
+        }
+        float space = Padding.Vertical + (_cell.Y + _spacing.Y) * minRows - _spacing.Y;
+        SetLayoutInputForAxis(space, space, -1f, 1);
+    }
+
+    public override void SetLayoutHorizontal() => SetCells(0);
+    public override void SetLayoutVertical() => SetCells(1);
+
+    void SetCells(int axis)
+    {
+        int n = RectChildren.Count;
+        if (axis == 0)
+        {
+            // Sizes first; positions come with the vertical pass, when both sizes are known.
+            for (int i = 0; i < n; i++)
+            {
+                var c = RectChildren[i];
+                SetChildAlongAxis(c, 0, 0f, _cell.X);
+                SetChildAlongAxis(c, 1, 0f, _cell.Y);
+            }
+            return;
+        }
+        var size = RectTransform.Size;
+        int countX = 1, countY = 1;
+        if (_constraint == Constraint.FixedColumnCount)
+        {
+            countX = _count;
+            if (n > countX) countY = n / countX + (n % countX > 0 ? 1 : 0);
+        }
+        else if (_constraint == Constraint.FixedRowCount)
+        {
+            countY = _count;
+            if (n > countY) countX = n / countY + (n % countY > 0 ? 1 : 0);
+        }
+        else
+        {
+            countX = _cell.X + _spacing.X <= 0f ? int.MaxValue
+                : Math.Max(1, (int)MathF.Floor((size.X - Padding.Horizontal + _spacing.X + 0.001f) / (_cell.X + _spacing.X)));
+            countY = _cell.Y + _spacing.Y <= 0f ? int.MaxValue
+                : Math.Max(1, (int)MathF.Floor((size.Y - Padding.Vertical + _spacing.Y + 0.001f) / (_cell.Y + _spacing.Y)));
+        }
+        int cornerX = (int)_corner % 2, cornerY = (int)_corner / 2;
+        int perMain, actualX, actualY;
+        if (_axis == Axis.Horizontal)
+        {
+            perMain = countX;
+            actualX = Math.Clamp(countX, 1, Math.Max(1, n));
+            actualY = Math.Clamp(countY, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMain)));
+        }
+        else
+        {
+            perMain = countY;
+            actualY = Math.Clamp(countY, 1, Math.Max(1, n));
+            actualX = Math.Clamp(countX, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMain)));
+        }
+        var required = new Vector2(actualX * _cell.X + (actualX - 1) * _spacing.X, actualY * _cell.Y + (actualY - 1) * _spacing.Y);
+        var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
+        for (int i = 0; i < n; i++)
+        {
+            int x, y;
+            if (_axis == Axis.Horizontal) { x = i % perMain; y = i / perMain; }
+            else { x = i / perMain; y = i % perMain; }
+            if (cornerX == 1) x = actualX - 1 - x;
+            if (cornerY == 1) y = actualY - 1 - y;
+            SetChildAlongAxis(RectChildren[i], 0, start.X + (_cell.X + _spacing.X) * x, _cell.X);
+            SetChildAlongAxis(RectChildren[i], 1, start.Y + (_cell.Y + _spacing.Y) * y, _cell.Y);
+        }
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using System.Text;
+using Engine.Content;
+
+namespace Engine.UI;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>What a measurer needs to size a text.</summary>
+public readonly record struct TextMeasureSettings(
+    FontAsset? Font, int FontSize, FontStyle Style, float LineSpacing, bool RichText,
+    /// <summary>Width at which lines wrap; infinity for no wrapping.</summary>
+    float WrapWidth);
+
+/// <summary>Sizes texts in canvas units. The window plugs in real shaping; headless runs use
+/// <see cref="ApproximateTextMeasurer"/>.</summary>
+public interface ITextMeasurer
+{
+    Vector2 Measure(string text, in TextMeasureSettings settings);
+}
+
+/// <summary>
+/// Headless measuring by character count: each character is half the font size wide (a bit
+/// more in bold), lines are 1.2 font sizes apart, words wrap greedily at the wrap width.
+/// </summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public static readonly ApproximateTextMeasurer Instance = new();
+
+    public Vector2 Measure(string text, in TextMeasureSettings s)
+    {
+        if (string.IsNullOrEmpty(text) || s.FontSize <= 0) return Vector2.Zero;
+        var plain = s.RichText ? RichText.Strip(text) : text;
+        float charWidth = s.FontSize * (s.Style is FontStyle.Bold or FontStyle.BoldAndItalic ? 0.55f : 0.5f);
+        float lineHeight = s.FontSize * 1.2f * (s.LineSpacing > 0f ? s.LineSpacing : 1f);
+        int lines = 0;
+        float widest = 0f;
+        foreach (var raw in plain.Split('\n'))
+        {
+            var line = raw.TrimEnd('\r');
+            if (!float.IsFinite(s.WrapWidth) || s.WrapWidth <= 0f)
+            {
+                widest = MathF.Max(widest, line.Length * charWidth);
+                lines++;
+                continue;
+            }
+            int perLine = Math.Max(1, (int)MathF.Floor(s.WrapWidth / charWidth + 1e-4f));
+            int used = 0;
+            bool any = false;
+            foreach (var word in line.Split(' '))
+            {
+                int w = word.Length;
+                while (w > perLine)
+                {
+                    if (used > 0) { lines++; widest = MathF.Max(widest, used * charWidth); }
+                    lines++;
+                    widest = MathF.Max(widest, perLine * charWidth);
+                    w -= perLine;
+                    used = 0;
+                    any = false;
+                }
+                int need = any ? used + 1 + w : w;
+                if (need > perLine && any)
+                {
+                    lines++;
+                    widest = MathF.Max(widest, used * charWidth);
+                    used = w;
+                }
+                else used = need;
+                any = true;
+            }
+            lines++;
+            widest = MathF.Max(widest, used * charWidth);
+        }
+        return new Vector2(widest, lines * lineHeight);
+    }
+}
+
+/// <summary>Rich-text tags the texts understand: b, i, color, size, material and quad.</summary>
+public static class RichText
+{
+    static readonly string[] Tags = ["b", "i", "color", "size", "material", "quad"];
+
+    /// <summary>The text without its tags (unknown or broken tags stay as written).</summary>
+    public static string Strip(string text)
+    {
+        if (text.IndexOf('<') < 0) return text;
+        var sb = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '<')
+            {
+                int close = text.IndexOf('>', i + 1);
+                if (close > i && IsTag(text.AsSpan(i + 1, close - i - 1)))
+                {
+                    i = close;
+                    continue;
+                }
+            }
+            sb.Append(text[i]);
+        }
+        return sb.ToString();
+    }
+
+    static bool IsTag(ReadOnlySpan<char> inner)
+    {
+        if (inner.Length > 0 && inner[0] == '/') inner = inner[1..];
+        int end = inner.IndexOfAny('=', ' ');
+        var name = end < 0 ? inner : inner[..end];
+        foreach (var t in Tags)
+            if (name.Equals(t, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+}
+
+/// <summary>
+/// A text on a canvas. Sizing goes through <see cref="Measurer"/>: the preferred width is the
+/// unwrapped width, the preferred height the height wrapped at the rectangle's width. With
+/// best fit the font size shrinks (from <see cref="ResizeTextMaxSize"/> down to
+/// <see cref="ResizeTextMinSize"/>) until the text fits its rectangle.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    string _text = "";
+    FontAsset? _font;
+    int _fontSize = 14, _minSize = 10, _maxSize = 40;
+    FontStyle _style;
+    bool _bestFit, _rich = true;
+    float _lineSpacing = 1f;
+    HorizontalWrapMode _hWrap = HorizontalWrapMode.Wrap;
+    VerticalWrapMode _vWrap = VerticalWrapMode.Truncate;
+
+    /// <summary>Measures every text; the window replaces the headless default with real shaping.</summary>
+    public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    public string Value { get => _text; set => Set(ref _text, value ?? ""); }
+
+    public FontAsset? Font { get => _font; set { if (!ReferenceEquals(_font, value)) { _font = value; SetLayoutDirty(); } } }
+    public int FontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(0, value)); }
+    public FontStyle FontStyle { get => _style; set { _style = value; SetLayoutDirty(); } }
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool SupportRichText { get => _rich; set { _rich = value; SetLayoutDirty(); } }
+    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; SetLayoutDirty(); } }
+    public HorizontalWrapMode HorizontalOverflow { get => _hWrap; set { _hWrap = value; SetLayoutDirty(); } }
+    public VerticalWrapMode VerticalOverflow { get => _vWrap; set { _vWrap = value; SetLayoutDirty(); } }
+    public bool ResizeTextForBestFit { get => _bestFit; set { _bestFit = value; SetLayoutDirty(); } }
+    public int ResizeTextMinSize { get => _minSize; set { _minSize = Math.Max(0, value); SetLayoutDirty(); } }
+    public int ResizeTextMaxSize { get => _maxSize; set { _maxSize = Math.Max(0, value); SetLayoutDirty(); } }
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetLayoutDirty();
+    }
+
+    float WrapWidth => _hWrap == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+
+    TextMeasureSettings Settings(int size, float wrap) => new(_font, size, _style, _lineSpacing, _rich, wrap);
+
+    /// <summary>The size of the text at <paramref name="fontSize"/> wrapped at <paramref name="wrapWidth"/>.</summary>
+    public Vector2 Measure(int fontSize, float wrapWidth) => Measurer.Measure(_text, Settings(fontSize, wrapWidth));
+
+    /// <summary>The font size drawn: <see cref="FontSize"/>, or the best fit.</summary>
+    public int ResolvedFontSize
+    {
+        get
+        {
+            if (!_bestFit) return _fontSize;
+            int lo = Math.Min(_minSize, _maxSize), hi = Math.Max(_minSize, _maxSize);
+            var box = RectTransform.Size;
+            float wrap = WrapWidth;
+            // The largest size that fits; sizes grow monotonically, so search by halves.
+            int best = lo;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) / 2;
+                var m = Measure(mid, wrap);
+                bool fits = m.Y <= box.Y + 0.001f && (_hWrap == HorizontalWrapMode.Wrap || m.X <= box.X + 0.001f);
+                if (fits) { best = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The text without rich-text tags.</summary>
+    public string PlainText => _rich ? RichText.Strip(_text) : _text;
+
+    public override void SetNativeSize()
+    {
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = new Vector2(PreferredWidth, PreferredHeight);
+    }
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+    public float MinWidth => 0f;
+    public float PreferredWidth => Measure(_fontSize, float.PositiveInfinity).X;
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+    public float PreferredHeight => Measure(_fontSize, WrapWidth).Y;
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+}

@@ -1,0 +1,18 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Base of the UI components: gives the rectangle transform and tells a layout group above
+/// when the component comes or goes.
+/// </summary>
+public abstract class UIBehaviour : Behaviour
+{
+    /// <summary>The object's rectangle transform (added when missing).</summary>
+    public RectTransform RectTransform =>
+        Transform as RectTransform ?? SceneObject.AddComponent<RectTransform>();
+
+    /// <summary>Enabled on an active object and not destroyed.</summary>
+    public bool IsActive() => IsActiveAndEnabled;
+
+    protected internal override void OnEnable() => LayoutRebuilder.MarkParentForRebuild(Transform);
+    protected internal override void OnDisable() => LayoutRebuilder.MarkParentForRebuild(Transform);
+}
