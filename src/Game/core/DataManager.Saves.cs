@@ -27,9 +27,9 @@ public partial class DataManager
         OneTimeRecommendedPopUp = true,
     };
 
-    public void SaveGameData() => HubSaveFile.Game.Save(gameData);
+    public override void SaveGameData() => HubSaveFile.Game.Save(gameData);
 
-    public void LoadGameData()
+    public override void LoadGameData()
     {
         if (!HubSaveFile.Game.Load(ref gameData)) InitializeGameData();
     }

@@ -1,0 +1,65 @@
+using Platform;
+using UTF;
+
+namespace ZELK_QOR;
+
+/// <summary>
+/// The outside services as the game reaches them: one web client, the addresses, the time client
+/// and the device. <see cref="GameBoot"/> fills them at start-up; until then every web call of the
+/// game fails at once with a clear error instead of reaching some default host.
+/// </summary>
+public static class GameServices
+{
+    static IWebClient web = new UnconfiguredWebClient();
+
+    public static IWebClient Web => web;
+
+    public static ServiceEndpoints Endpoints { get; private set; }
+
+    public static TimeServiceClient Time { get; private set; } = new(web);
+
+    public static IDeviceInfo Device { get; set; } = new DesktopDeviceInfo();
+
+    /// <summary>Points the game at <paramref name="endpoints"/> through <paramref name="client"/>; the
+    /// configuration addresses follow, so every caller sees the same host.</summary>
+    public static void Use(ServiceEndpoints endpoints, IWebClient client, TimeSpan? timeRequestLimit = null)
+    {
+        ArgumentNullException.ThrowIfNull(endpoints);
+        web = client ?? throw new ArgumentNullException(nameof(client));
+        Endpoints = endpoints;
+        Time = new TimeServiceClient(client, timeRequestLimit);
+
+        UtilityData.SetServiceRoot(RootOf(endpoints));
+        UtilityData.TimerServerLink = endpoints.TimerServerLink;
+        UtilityData.apiUrl = endpoints.RegionLookup;
+        UtilityData.ProgressUpdateURL = endpoints.ProgressUpdate;
+        UtilityData.TrackLevelURL = endpoints.TrackLevel;
+        UtilityData.TrackDailyLoginURL = endpoints.TrackDailyLogin;
+        UtilityData.TrackInstallURL = endpoints.TrackInstall;
+        DatabaseLink.SetServiceRoot(endpoints.PlayerService);
+    }
+
+    // The host's root: the time service's address without its route.
+    static string RootOf(ServiceEndpoints endpoints)
+    {
+        var time = endpoints.TimerServerLink;
+        var cut = time.IndexOf(ServiceRoutes.TimeService, StringComparison.Ordinal);
+        return cut > 0 ? time[..cut] : new Uri(new Uri(time), "/").AbsoluteUri;
+    }
+
+    sealed class UnconfiguredWebClient : IWebClient
+    {
+        const string NotStarted = "The game's services are not set up";
+
+        public TimeSpan Timeout => TimeSpan.Zero;
+
+        public Task<WebResult<string>> GetTextAsync(string url, TimeSpan? timeout = null, CancellationToken cancel = default) =>
+            Task.FromResult(WebResult<string>.Fail(WebErrorKind.Connection, NotStarted));
+
+        public Task<WebResult<string>> PostFormAsync(string url, FormFields form, TimeSpan? timeout = null, CancellationToken cancel = default) =>
+            Task.FromResult(WebResult<string>.Fail(WebErrorKind.Connection, NotStarted));
+
+        public Task<WebResult<byte[]>> DownloadBytesAsync(string url, TimeSpan? timeout = null, CancellationToken cancel = default) =>
+            Task.FromResult(WebResult<byte[]>.Fail(WebErrorKind.Connection, NotStarted));
+    }
+}

@@ -1,0 +1,63 @@
+using Engine.Diagnostics;
+using Engine.Storage;
+
+namespace Platform;
+
+/// <summary>The advertising identifier as the platform hands it over; <see cref="Error"/> is empty unless the
+/// request failed.</summary>
+public readonly record struct AdvertisingId(string Id, bool TrackingEnabled, string Error);
+
+/// <summary>What the game asks of the device: a stable identifier, its time zone and the advertising
+/// identifier.</summary>
+public interface IDeviceInfo
+{
+    /// <summary>Stable across runs for one player on one machine.</summary>
+    string UniqueIdentifier { get; }
+
+    /// <summary>The id of the device's local time zone.</summary>
+    string TimeZoneId { get; }
+
+    /// <summary>Calls back once, on the caller's thread or later, with the advertising identifier.</summary>
+    void RequestAdvertisingIdentifier(Action<AdvertisingId> reply);
+}
+
+/// <summary>A desktop machine: one identifier per player profile, kept in the profile's folder, so two profiles
+/// on one machine are two players; no advertising tracking.</summary>
+public sealed class DesktopDeviceInfo : IDeviceInfo
+{
+    public const string IdentifierFileName = "device-id.txt";
+
+    /// <summary>The all-zero identifier platforms hand out while tracking is off.</summary>
+    public const string NoAdvertisingId = "00000000-0000-0000-0000-000000000000";
+
+    string? identifier;
+
+    public string UniqueIdentifier => identifier ??= ReadOrCreateIdentifier();
+
+    public string TimeZoneId => TimeZoneInfo.Local.Id;
+
+    public void RequestAdvertisingIdentifier(Action<AdvertisingId> reply) => reply(new AdvertisingId(NoAdvertisingId, false, ""));
+
+    static string ReadOrCreateIdentifier()
+    {
+        var path = Path.Combine(DataFolders.PersistentDataPath, IdentifierFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var saved = File.ReadAllText(path).Trim();
+                if (Guid.TryParseExact(saved, "N", out _)) return saved;
+                Log.Warning($"{IdentifierFileName} does not hold an identifier; a new one is made");
+            }
+            var made = Guid.NewGuid().ToString("N");
+            AtomicFile.WriteAllBytes(path, System.Text.Encoding.ASCII.GetBytes(made));
+            return made;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a writable folder the identifier lasts for this run only.
+            Log.Warning($"Cannot keep the device identifier: {e.Message}");
+            return Guid.NewGuid().ToString("N");
+        }
+    }
+}
