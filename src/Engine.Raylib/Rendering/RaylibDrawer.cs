@@ -6,8 +6,10 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>Replays a <see cref="DrawList"/> into the window with Raylib's batcher.</summary>
-public sealed class RaylibDrawer(SpriteTextures sprites)
+public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
 {
+    readonly Dictionary<GeneratedTexture, Texture2D> _generated = new();
+
     public SpriteTextures Sprites { get; } = sprites;
 
     /// <summary>Draws the frame: black bars, the reference area in the list's background colour, then every quad.
@@ -37,6 +39,7 @@ public sealed class RaylibDrawer(SpriteTextures sprites)
             {
                 Sprite s => Sprites.Get(s).Id,
                 TextRendition { Texture: { } t } => t.Id,
+                GeneratedTexture g => Generated(g).Id,
                 _ => white,
             };
             Rlgl.CheckRenderBatchLimit(4);
@@ -50,6 +53,21 @@ public sealed class RaylibDrawer(SpriteTextures sprites)
         }
         Rlgl.SetTexture(0);
         RL.EndScissorMode();
+    }
+
+    Texture2D Generated(GeneratedTexture g)
+    {
+        if (_generated.TryGetValue(g, out var t)) return t;
+        t = SpriteTextures.Upload(g.Image);
+        RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        _generated[g] = t;
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _generated.Values) RL.UnloadTexture(t);
+        _generated.Clear();
     }
 
     static void Vertex(System.Numerics.Vector2 p, System.Numerics.Vector2 uv, Rgba32 c)

@@ -61,7 +61,7 @@ public sealed class GameWindow
         var rasterizer = new TextRasterizer(fonts);
         using var sprites = new SpriteTextures(_options.ContentRoot, rasterizer);
         using var texts = new GpuTextRenditions(rasterizer);
-        var drawer = new RaylibDrawer(sprites);
+        using var drawer = new RaylibDrawer(sprites);
         Renderer = new SceneRenderer(_runtime, texts);
 
         int exitCode = 0;
