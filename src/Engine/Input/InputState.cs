@@ -8,11 +8,7 @@ namespace Engine.Input;
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>One finger on the screen (the mouse counts as finger 0 while its left button is down).</summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, int TapCount, Vector2 RawPosition)
-{
-    public Touch(int fingerId, Vector2 position, Vector2 delta, TouchPhase phase, int tapCount)
-        : this(fingerId, position, delta, phase, tapCount, position) { }
-}
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, int TapCount);
 
 /// <summary>Keys the game reads. <see cref="Escape"/> is also the phone's back key.</summary>
 public enum KeyCode

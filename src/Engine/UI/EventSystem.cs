@@ -151,8 +151,8 @@ public sealed class EventSystem
         HandleEnterExit(data, hit.Object);
         if (p.PressedThisFrame) Press(data, hit);
         if (touching && !p.PressedThisFrame) DragStep(data);
-        if (p.Id == 0) MouseMessages(p, hit);
         if (p.ReleasedThisFrame) Release(data, hit);
+        if (p.Id == 0) MouseMessages(p, hit);
         if (p.Id != 0 && p.ReleasedThisFrame) HandleEnterExit(data, null);
         if (data.ScrollDelta != Vector2.Zero) ExecuteEvents.ExecuteHierarchy(hit.Object, data, ExecuteEvents.Scroll);
     }
