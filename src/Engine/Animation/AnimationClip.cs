@@ -71,22 +71,23 @@ public struct Keyframe
 /// </summary>
 public sealed class PropertyTrack
 {
-    readonly List<Keyframe> _keys = new();
+    [NonSerialized] List<Keyframe>? _sortedFor;
+    [NonSerialized] int _sortedCount;
 
-    public string Path { get; init; } = "";
-    public AnimatedProperty Property { get; init; }
+    public string Path { get; set; } = "";
+    public AnimatedProperty Property { get; set; }
     /// <summary>Components written; the others keep the object's own values.</summary>
-    public Channels Channels { get; init; } = Channels.All;
+    public Channels Channels { get; set; } = Channels.All;
 
-    /// <summary>The keys in time order.</summary>
-    public IReadOnlyList<Keyframe> Keys => _keys;
+    /// <summary>The keys; put in time order before use (keys of one time keep their order).</summary>
+    public List<Keyframe> Keys { get; set; } = new();
 
     /// <summary>Adds a key, keeping time order (a key at an existing time goes after it).</summary>
     public PropertyTrack AddKey(Keyframe key)
     {
-        int at = _keys.Count;
-        while (at > 0 && _keys[at - 1].Time > key.Time) at--;
-        _keys.Insert(at, key);
+        Sorted();
+        TimeOrder.Insert(Keys, key, static k => k.Time);
+        _sortedCount = Keys.Count;
         return this;
     }
 
@@ -109,16 +110,28 @@ public sealed class PropertyTrack
     public PropertyTrack AddKey(float time, Sprite? sprite) =>
         AddKey(new Keyframe(time, Vector4.Zero, KeyInterpolation.Step) { Sprite = sprite });
 
-    public float LastKeyTime => _keys.Count == 0 ? 0f : _keys[^1].Time;
+    public float LastKeyTime => Sorted().Count == 0 ? 0f : Keys[^1].Time;
+
+    List<Keyframe> Sorted()
+    {
+        var keys = Keys ??= new();
+        if (!ReferenceEquals(_sortedFor, keys) || _sortedCount != keys.Count)
+        {
+            TimeOrder.Sort(keys, static k => k.Time);
+            _sortedFor = keys;
+            _sortedCount = keys.Count;
+        }
+        return keys;
+    }
 
     // Last key at or before time, -1 before the first.
-    int KeyAtOrBefore(float time)
+    int KeyAtOrBefore(List<Keyframe> keys, float time)
     {
-        int lo = 0, hi = _keys.Count - 1, found = -1;
+        int lo = 0, hi = keys.Count - 1, found = -1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
-            if (_keys[mid].Time <= time) { found = mid; lo = mid + 1; }
+            if (keys[mid].Time <= time) { found = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
         return found;
@@ -127,12 +140,13 @@ public sealed class PropertyTrack
     /// <summary>The value at a clip time; before the first key the first, after the last the last.</summary>
     public Vector4 Evaluate(float time)
     {
-        if (_keys.Count == 0) return Vector4.Zero;
-        int i = KeyAtOrBefore(time);
-        if (i < 0) return _keys[0].Value;
-        var a = _keys[i];
-        if (i == _keys.Count - 1 || a.Interpolation == KeyInterpolation.Step) return a.Value;
-        var b = _keys[i + 1];
+        var keys = Sorted();
+        if (keys.Count == 0) return Vector4.Zero;
+        int i = KeyAtOrBefore(keys, time);
+        if (i < 0) return keys[0].Value;
+        var a = keys[i];
+        if (i == keys.Count - 1 || a.Interpolation == KeyInterpolation.Step) return a.Value;
+        var b = keys[i + 1];
         float span = b.Time - a.Time;
         float u = span > 0f ? Maths.Clamp01((time - a.Time) / span) : 1f;
         if (a.Interpolation == KeyInterpolation.Ease) u = Eases.Evaluate(a.Ease, u);
@@ -142,9 +156,10 @@ public sealed class PropertyTrack
     /// <summary>The sprite of the last key at or before the time (the first key's before it).</summary>
     public Sprite? EvaluateSprite(float time)
     {
-        if (_keys.Count == 0) return null;
-        int i = KeyAtOrBefore(time);
-        return _keys[i < 0 ? 0 : i].Sprite;
+        var keys = Sorted();
+        if (keys.Count == 0) return null;
+        int i = KeyAtOrBefore(keys, time);
+        return keys[i < 0 ? 0 : i].Sprite;
     }
 }
 
@@ -155,12 +170,12 @@ public sealed class PropertyTrack
 /// </summary>
 public sealed class AnimationEvent
 {
-    public float Time { get; init; }
-    public string FunctionName { get; init; } = "";
-    public int IntParameter { get; init; }
-    public float FloatParameter { get; init; }
-    public string StringParameter { get; init; } = "";
-    public EngineObject? ObjectReferenceParameter { get; init; }
+    public float Time { get; set; }
+    public string FunctionName { get; set; } = "";
+    public int IntParameter { get; set; }
+    public float FloatParameter { get; set; }
+    public string StringParameter { get; set; } = "";
+    public EngineObject? ObjectReferenceParameter { get; set; }
 
     public override string ToString() => $"{FunctionName}@{Time}";
 }
@@ -171,9 +186,9 @@ public sealed class AnimationEvent
 /// </summary>
 public sealed class AnimationClip
 {
-    readonly List<PropertyTrack> _tracks = new();
-    readonly List<AnimationEvent> _events = new();
     float _length = -1f;
+    [NonSerialized] List<AnimationEvent>? _sortedFor;
+    [NonSerialized] int _sortedCount;
 
     public AnimationClip(string name = "") => Name = name ?? "";
 
@@ -186,8 +201,8 @@ public sealed class AnimationClip
         {
             if (_length >= 0f) return _length;
             float last = 0f;
-            foreach (var t in _tracks) last = MathF.Max(last, t.LastKeyTime);
-            foreach (var e in _events) last = MathF.Max(last, e.Time);
+            foreach (var t in Tracks) last = MathF.Max(last, t.LastKeyTime);
+            foreach (var e in Events) last = MathF.Max(last, e.Time);
             return last;
         }
         set => _length = value >= 0f ? value : -1f;
@@ -199,15 +214,30 @@ public sealed class AnimationClip
     /// <summary>Frames per second the clip was authored at (for code that counts frames).</summary>
     public float FrameRate { get; set; } = 60f;
 
-    public IReadOnlyList<PropertyTrack> Tracks => _tracks;
+    public List<PropertyTrack> Tracks { get; set; } = new();
 
-    /// <summary>The events in time order.</summary>
-    public IReadOnlyList<AnimationEvent> Events => _events;
+    /// <summary>The events; put in time order before use (events of one time fire in list order).</summary>
+    public List<AnimationEvent> Events { get; set; } = new();
+
+    internal List<AnimationEvent> SortedEvents
+    {
+        get
+        {
+            var events = Events ??= new();
+            if (!ReferenceEquals(_sortedFor, events) || _sortedCount != events.Count)
+            {
+                TimeOrder.Sort(events, static e => e.Time);
+                _sortedFor = events;
+                _sortedCount = events.Count;
+            }
+            return events;
+        }
+    }
 
     public PropertyTrack AddTrack(string path, AnimatedProperty property, Channels channels = Channels.All)
     {
         var track = new PropertyTrack { Path = path ?? "", Property = property, Channels = channels };
-        _tracks.Add(track);
+        Tracks.Add(track);
         return track;
     }
 
@@ -215,9 +245,8 @@ public sealed class AnimationClip
     public AnimationClip AddEvent(AnimationEvent e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        int at = _events.Count;
-        while (at > 0 && _events[at - 1].Time > e.Time) at--;
-        _events.Insert(at, e);
+        TimeOrder.Insert(SortedEvents, e, static x => x.Time);
+        _sortedCount = Events.Count;
         return this;
     }
 
@@ -228,4 +257,29 @@ public sealed class AnimationClip
     public void SampleAnimation(SceneObject root, float time) => new ClipBinding(this).Apply(root.Transform, time);
 
     public override string ToString() => $"AnimationClip({Name} {Length}s{(Loop ? " loop" : "")})";
+}
+
+/// <summary>Stable time ordering for keys and events (lists are short).</summary>
+internal static class TimeOrder
+{
+    public static void Sort<T>(List<T> list, Func<T, float> time)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            float tx = time(x);
+            int j = i - 1;
+            while (j >= 0 && time(list[j]) > tx) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
+        }
+    }
+
+    /// <summary>Inserts after every item of the same or an earlier time.</summary>
+    public static void Insert<T>(List<T> sorted, T item, Func<T, float> time)
+    {
+        int at = sorted.Count;
+        float t = time(item);
+        while (at > 0 && time(sorted[at - 1]) > t) at--;
+        sorted.Insert(at, item);
+    }
 }

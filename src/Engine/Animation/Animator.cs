@@ -154,10 +154,24 @@ public sealed class Animator : Behaviour
     public float GetFloat(string name) => Get(name);
     public bool HasParameter(string name) => _controller?.ParameterIndex(name) >= 0;
 
+    // Parameter slot by name, -1 when unknown; parameters added to the controller later get their defaults.
+    int Slot(string name)
+    {
+        int i = _controller?.ParameterIndex(name) ?? -1;
+        if (i >= _values.Length)
+        {
+            var ps = _controller!.Parameters;
+            int old = _values.Length;
+            Array.Resize(ref _values, ps.Count);
+            for (int k = old; k < ps.Count; k++) _values[k] = ps[k].DefaultValue;
+        }
+        return i;
+    }
+
     void Set(string name, float value, AnimatorParameterType type)
     {
         EnsureReady();
-        int i = _controller?.ParameterIndex(name) ?? -1;
+        int i = Slot(name);
         if (i < 0) { Warn($"Animator on {Name}: no parameter {name}"); return; }
         var p = _controller!.Parameters[i];
         if (p.Type != type && !(IsFlag(p.Type) && IsFlag(type)))
@@ -174,7 +188,7 @@ public sealed class Animator : Behaviour
     float Get(string name)
     {
         EnsureReady();
-        int i = _controller?.ParameterIndex(name) ?? -1;
+        int i = Slot(name);
         if (i >= 0) return _values[i];
         Warn($"Animator on {Name}: no parameter {name}");
         return 0f;
@@ -236,7 +250,7 @@ public sealed class Animator : Behaviour
         var c = _controller!;
         foreach (var cond in t.Conditions)
         {
-            int i = c.ParameterIndex(cond.Parameter);
+            int i = Slot(cond.Parameter);
             if (i >= 0 && c.Parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0f;
         }
         Enter(c.DestinationOf(t)!, t.Offset);
@@ -302,7 +316,7 @@ public sealed class Animator : Behaviour
         var c = _controller!;
         foreach (var cond in t.Conditions)
         {
-            int i = c.ParameterIndex(cond.Parameter);
+            int i = Slot(cond.Parameter);
             if (i < 0) return false;
             float v = _values[i];
             bool ok = cond.Mode switch
@@ -330,7 +344,7 @@ public sealed class Animator : Behaviour
         _fromStart = false;
         var clip = _state!.Clip;
         if (clip is null || clip.Events.Count == 0) return true;
-        var events = clip.Events;
+        var events = clip.SortedEvents;
         double len = clip.Length;
         int version = _version;
         double lo = from + (inclusive ? -Eps : Eps), hi = to + Eps;

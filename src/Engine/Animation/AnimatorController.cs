@@ -7,13 +7,23 @@ public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 
 public sealed class AnimatorParameter
 {
-    public string Name { get; init; } = "";
-    public AnimatorParameterType Type { get; init; }
+    public string Name { get; set; } = "";
+    public AnimatorParameterType Type { get; set; }
     /// <summary>Start value (bools and triggers: non-zero is set).</summary>
-    public float DefaultValue { get; init; }
+    public float DefaultValue { get; set; }
 }
 
-public readonly record struct AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f);
+public struct AnimatorCondition
+{
+    public string Parameter;
+    public AnimatorConditionMode Mode;
+    public float Threshold;
+
+    public AnimatorCondition(string parameter, AnimatorConditionMode mode, float threshold = 0f)
+    {
+        Parameter = parameter; Mode = mode; Threshold = threshold;
+    }
+}
 
 /// <summary>
 /// A move to <see cref="Destination"/> when all conditions hold, and, with
@@ -22,12 +32,10 @@ public readonly record struct AnimatorCondition(string Parameter, AnimatorCondit
 /// </summary>
 public sealed class AnimatorTransition
 {
-    internal AnimatorState? DestinationState;
-
-    /// <summary>Source state name; null for a transition from any state.</summary>
-    public string? Source { get; init; }
-    public string Destination { get; init; } = "";
-    public List<AnimatorCondition> Conditions { get; } = new();
+    /// <summary>Source state name, for reading; null for a transition from any state.</summary>
+    public string? Source { get; set; }
+    public string Destination { get; set; } = "";
+    public List<AnimatorCondition> Conditions { get; set; } = new();
     public bool HasExitTime { get; set; }
     /// <summary>Normalised time of the source state; below 1 on a looping state it comes round every loop.</summary>
     public float ExitTime { get; set; } = 1f;
@@ -56,11 +64,11 @@ public sealed class AnimatorTransition
 /// <summary>A state: a clip played at a speed, with the transitions that leave it.</summary>
 public sealed class AnimatorState
 {
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
     public AnimationClip? Clip { get; set; }
     /// <summary>Playback speed of this state, times the animator's own speed.</summary>
     public float Speed { get; set; } = 1f;
-    public List<AnimatorTransition> Transitions { get; } = new();
+    public List<AnimatorTransition> Transitions { get; set; } = new();
 
     public float ClipLength => Clip?.Length ?? 0f;
     public bool Loop => Clip?.Loop ?? false;
@@ -72,10 +80,12 @@ public sealed class AnimatorState
 /// </summary>
 public sealed class AnimatorController
 {
-    readonly List<AnimatorState> _states = new();
     readonly Dictionary<string, AnimatorState> _byName = new(StringComparer.Ordinal);
-    readonly List<AnimatorParameter> _parameters = new();
     readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
+    List<AnimatorState>? _indexedStates;
+    int _indexedStateCount = -1;
+    List<AnimatorParameter>? _indexedParameters;
+    int _indexedParameterCount = -1;
 
     public AnimatorController(string name = "") => Name = name ?? "";
 
@@ -84,18 +94,18 @@ public sealed class AnimatorController
     /// <summary>Name of the state an animator starts in; the first state when unset or unknown.</summary>
     public string? DefaultState { get; set; }
 
-    public IReadOnlyList<AnimatorState> States => _states;
-    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
-    public List<AnimatorTransition> AnyStateTransitions { get; } = new();
+    /// <summary>The states; names are unique (the first of a name wins).</summary>
+    public List<AnimatorState> States { get; set; } = new();
+    public List<AnimatorParameter> Parameters { get; set; } = new();
+    public List<AnimatorTransition> AnyStateTransitions { get; set; } = new();
 
-    /// <summary>Adds a state (named like its clip when no name is given). A second state of one name replaces nothing: it throws.</summary>
+    /// <summary>Adds a state (named like its clip when no name is given); a taken name throws.</summary>
     public AnimatorState AddState(string? name, AnimationClip? clip, float speed = 1f)
     {
         name ??= clip?.Name ?? "";
-        if (_byName.ContainsKey(name)) throw new ArgumentException($"Animator controller {Name} already has a state {name}", nameof(name));
+        if (FindState(name) is not null) throw new ArgumentException($"Animator controller {Name} already has a state {name}", nameof(name));
         var state = new AnimatorState { Name = name, Clip = clip, Speed = speed };
-        _states.Add(state);
-        _byName[name] = state;
+        States.Add(state);
         return state;
     }
 
@@ -104,15 +114,14 @@ public sealed class AnimatorController
 
     public AnimatorParameter AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
-        if (_parameterIndex.ContainsKey(name)) throw new ArgumentException($"Animator controller {Name} already has a parameter {name}", nameof(name));
+        if (ParameterIndex(name) >= 0) throw new ArgumentException($"Animator controller {Name} already has a parameter {name}", nameof(name));
         var p = new AnimatorParameter { Name = name, Type = type, DefaultValue = defaultValue };
-        _parameterIndex[name] = _parameters.Count;
-        _parameters.Add(p);
+        Parameters.Add(p);
         return p;
     }
 
-    /// <summary>Adds a transition from the state <paramref name="from"/> (null: from any state) to <paramref name="to"/>.
-    /// The states may be added later.</summary>
+    /// <summary>Adds a transition from the state <paramref name="from"/> (null: from any state) to
+    /// <paramref name="to"/>, which may be added later.</summary>
     public AnimatorTransition AddTransition(string? from, string to)
     {
         var t = new AnimatorTransition { Source = from, Destination = to };
@@ -125,13 +134,35 @@ public sealed class AnimatorController
         return t;
     }
 
-    public AnimatorState? FindState(string name) => _byName.GetValueOrDefault(name);
+    public AnimatorState? FindState(string name)
+    {
+        var states = States ??= new();
+        if (!ReferenceEquals(_indexedStates, states) || _indexedStateCount != states.Count)
+        {
+            _byName.Clear();
+            foreach (var s in states) _byName.TryAdd(s.Name ?? "", s);
+            _indexedStates = states;
+            _indexedStateCount = states.Count;
+        }
+        return _byName.GetValueOrDefault(name ?? "");
+    }
 
-    internal AnimatorState? Default => (DefaultState is not null ? FindState(DefaultState) : null) ?? (_states.Count > 0 ? _states[0] : null);
+    internal AnimatorState? Default => (DefaultState is not null ? FindState(DefaultState) : null) ?? (States.Count > 0 ? States[0] : null);
 
-    internal int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
+    internal int ParameterIndex(string name)
+    {
+        var ps = Parameters ??= new();
+        if (!ReferenceEquals(_indexedParameters, ps) || _indexedParameterCount != ps.Count)
+        {
+            _parameterIndex.Clear();
+            for (int i = 0; i < ps.Count; i++) _parameterIndex.TryAdd(ps[i].Name ?? "", i);
+            _indexedParameters = ps;
+            _indexedParameterCount = ps.Count;
+        }
+        return _parameterIndex.GetValueOrDefault(name ?? "", -1);
+    }
 
-    internal AnimatorState? DestinationOf(AnimatorTransition t) => t.DestinationState ??= FindState(t.Destination);
+    internal AnimatorState? DestinationOf(AnimatorTransition t) => FindState(t.Destination);
 
     /// <summary>The clips of the states, each once, in state order.</summary>
     public List<AnimationClip> AnimationClips
@@ -139,7 +170,7 @@ public sealed class AnimatorController
         get
         {
             var list = new List<AnimationClip>();
-            foreach (var s in _states)
+            foreach (var s in States)
                 if (s.Clip is not null && !list.Contains(s.Clip)) list.Add(s.Clip);
             return list;
         }

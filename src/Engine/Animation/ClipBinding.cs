@@ -11,14 +11,16 @@ internal sealed class ClipBinding(AnimationClip clip)
     public readonly AnimationClip Clip = clip;
     Transform?[] _targets = [];
     Transform? _root;
+    List<PropertyTrack>? _boundTracks;
 
     public void Apply(Transform root, float time)
     {
         var tracks = Clip.Tracks;
-        if (_targets.Length != tracks.Count || !ReferenceEquals(_root, root))
+        if (_targets.Length != tracks.Count || !ReferenceEquals(_root, root) || !ReferenceEquals(_boundTracks, tracks))
         {
             _targets = new Transform?[tracks.Count];
             _root = root;
+            _boundTracks = tracks;
         }
         for (int i = 0; i < tracks.Count; i++)
         {

@@ -213,8 +213,9 @@ public sealed class ParticleSystem : Renderer2D
         }
     }
 
-    /// <summary>True while emitting or while any particle lives.</summary>
-    public bool IsAlive(bool withChildren = true)
+    /// <summary>True while emitting or while any particle lives (whether the component itself
+    /// still exists is <c>ps != null</c>).</summary>
+    public new bool IsAlive(bool withChildren = true)
     {
         foreach (var ps in Family(withChildren))
             if (ps._run != RunState.Stopped || ps._count > 0) return true;

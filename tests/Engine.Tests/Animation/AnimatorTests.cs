@@ -369,4 +369,34 @@ public class AnimatorTests : RuntimeTest
         clip.Length = 2f;
         Assert.Equal(2f, clip.Length);
     }
+
+    [Fact]
+    public void Data_written_straight_into_the_lists_out_of_order_plays_in_time_order()
+    {
+        var clip = new AnimationClip("Loaded") { Length = 1f };
+        clip.Events = [
+            new AnimationEvent { Time = 0.8f, FunctionName = "Mark", StringParameter = "late" },
+            new AnimationEvent { Time = 0.2f, FunctionName = "Mark", StringParameter = "early" },
+        ];
+        clip.Tracks = [new PropertyTrack { Property = AnimatedProperty.LocalScale, Keys = [new Keyframe(1f, new Vector4(3f)), new Keyframe(0f, new Vector4(1f))] }];
+        var c = new AnimatorController
+        {
+            States = [new AnimatorState { Name = "Rest" }, new AnimatorState { Name = "Loaded", Clip = clip }],
+            AnyStateTransitions = [new AnimatorTransition { Destination = "Loaded", Conditions = [new AnimatorCondition("Go", AnimatorConditionMode.If)] }],
+        };
+        var (animator, sink) = Rig(c);
+        Frames(1);
+        c.Parameters.Add(new AnimatorParameter { Name = "Go", Type = AnimatorParameterType.Trigger });
+        animator.SetTrigger("Go");
+        Frames(6, 0.1f);
+        Assert.Equal(new Vector3(2.2f), animator.Transform.LocalScale, new Vector3Comparer(1e-4f));
+        Frames(5, 0.1f);
+        Assert.Equal("early late", sink.Joined);
+    }
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }
