@@ -1,12 +1,16 @@
 namespace Engine.Animation;
 
 /// <summary>Steps every switched-on animator once a frame, in the order they were switched on.</summary>
-public sealed class AnimationSystem : IFrameSystem
+public sealed class AnimationSystem : IFrameSystem, FrameOrder.IPlaced
 {
+    bool FrameOrder.IPlaced.Placed { get; set; }
+
+    internal static AnimationSystem Of(GameRuntime runtime) => FrameOrder.Get<AnimationSystem>(runtime, FrameOrder.Animation);
+
     internal readonly EnabledSet<Animator> Animators = new();
 
     /// <summary>The current runtime's animation step.</summary>
-    public static AnimationSystem Current => GameRuntime.Current.GetSystem<AnimationSystem>();
+    public static AnimationSystem Current => Of(GameRuntime.Current);
 
     /// <summary>Animators stepped each frame.</summary>
     public int Count => Animators.Count;

@@ -65,11 +65,11 @@ public sealed class Animator : Behaviour
 
     // ---- lifecycle ----
 
-    protected internal override void OnEnable() => Runtime.GetSystem<AnimationSystem>().Animators.Add(this);
+    protected internal override void OnEnable() => AnimationSystem.Of(Runtime).Animators.Add(this);
 
     protected internal override void OnDisable()
     {
-        Runtime.GetSystem<AnimationSystem>().Animators.Remove(this);
+        AnimationSystem.Of(Runtime).Animators.Remove(this);
         if (!KeepStateOnDisable) _ready = false;
     }
 

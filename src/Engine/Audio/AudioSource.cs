@@ -37,7 +37,7 @@ public sealed class AudioSource : Behaviour
     [NonSerialized] bool _paused;
     [NonSerialized] List<Voice>? _shots;
 
-    AudioSystem System => Runtime.GetSystem<AudioSystem>();
+    AudioSystem System => AudioSystem.Of(Runtime);
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it stops the clip playing now.</summary>
     public AudioClip? Clip

@@ -6,8 +6,12 @@ namespace Engine.Audio;
 /// Runs the clocks of every switched-on audio source on real frame time, holds the listener's
 /// global pause and volume, and talks to the backend.
 /// </summary>
-public sealed class AudioSystem : IFrameSystem
+public sealed class AudioSystem : IFrameSystem, FrameOrder.IPlaced
 {
+    bool FrameOrder.IPlaced.Placed { get; set; }
+
+    internal static AudioSystem Of(GameRuntime runtime) => FrameOrder.Get<AudioSystem>(runtime, FrameOrder.Audio);
+
     internal readonly EnabledSet<AudioSource> Sources = new();
     IAudioBackend _backend = SilentAudioBackend.Instance;
     int _lastVoice;
@@ -15,7 +19,7 @@ public sealed class AudioSystem : IFrameSystem
     float _volume = 1f;
 
     /// <summary>The current runtime's audio.</summary>
-    public static AudioSystem Current => GameRuntime.Current.GetSystem<AudioSystem>();
+    public static AudioSystem Current => Of(GameRuntime.Current);
 
     /// <summary>What makes the sound; silent unless the window sets one before sources play.</summary>
     public IAudioBackend Backend

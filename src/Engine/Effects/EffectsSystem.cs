@@ -5,8 +5,12 @@ namespace Engine.Effects;
 /// <summary>
 /// Steps particle systems and trails once a frame and keeps the renderers the window draws.
 /// </summary>
-public sealed class EffectsSystem : IFrameSystem
+public sealed class EffectsSystem : IFrameSystem, FrameOrder.IPlaced
 {
+    bool FrameOrder.IPlaced.Placed { get; set; }
+
+    internal static EffectsSystem Of(GameRuntime runtime) => FrameOrder.Get<EffectsSystem>(runtime, FrameOrder.Effects);
+
     internal readonly EnabledSet<Renderer2D> Renderers = new();
     internal readonly EnabledSet<ParticleSystem> Particles = new();
     internal readonly EnabledSet<TrailRenderer> Trails = new();
@@ -14,7 +18,7 @@ public sealed class EffectsSystem : IFrameSystem
     List<string> _layers = ["Default"];
 
     /// <summary>The current runtime's effects.</summary>
-    public static EffectsSystem Current => GameRuntime.Current.GetSystem<EffectsSystem>();
+    public static EffectsSystem Current => Of(GameRuntime.Current);
 
     /// <summary>Sorting layer names, drawn first to last.</summary>
     public IReadOnlyList<string> SortingLayers

@@ -97,13 +97,13 @@ public sealed class TrailRenderer : Renderer2D
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        Runtime.GetSystem<EffectsSystem>().Trails.Add(this);
+        EffectsSystem.Of(Runtime).Trails.Add(this);
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        Runtime.GetSystem<EffectsSystem>().Trails.Remove(this);
+        EffectsSystem.Of(Runtime).Trails.Remove(this);
     }
 
     /// <summary>Forgets every point.</summary>

@@ -165,14 +165,14 @@ public sealed class ParticleSystem : Renderer2D
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        Runtime.GetSystem<EffectsSystem>().Particles.Add(this);
+        EffectsSystem.Of(Runtime).Particles.Add(this);
         if (Main.PlayOnAwake) Play(withChildren: false);
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        Runtime.GetSystem<EffectsSystem>().Particles.Remove(this);
+        EffectsSystem.Of(Runtime).Particles.Remove(this);
         _run = RunState.Stopped;
         _count = 0;
     }

@@ -15,8 +15,8 @@ public abstract class Renderer2D : Behaviour
     public string SortingLayerName = "Default";
     public int SortingOrder;
 
-    protected internal override void OnEnable() => Runtime.GetSystem<EffectsSystem>().Renderers.Add(this);
-    protected internal override void OnDisable() => Runtime.GetSystem<EffectsSystem>().Renderers.Remove(this);
+    protected internal override void OnEnable() => EffectsSystem.Of(Runtime).Renderers.Add(this);
+    protected internal override void OnDisable() => EffectsSystem.Of(Runtime).Renderers.Remove(this);
 }
 
 /// <summary>A sprite drawn in the world at its object's placement, tinted, optionally mirrored.</summary>

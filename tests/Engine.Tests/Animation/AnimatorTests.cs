@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Tests.Core;
+using Engine.Tweening;
 
 namespace Engine.Tests.Animation;
 
@@ -392,6 +393,16 @@ public class AnimatorTests : RuntimeTest
         Assert.Equal(new Vector3(2.2f), animator.Transform.LocalScale, new Vector3Comparer(1e-4f));
         Frames(5, 0.1f);
         Assert.Equal("early late", sink.Joined);
+    }
+
+    [Fact]
+    public void An_animator_writes_after_tweens_however_the_two_were_first_used()
+    {
+        var (animator, _) = Rig(Slide(out _));
+        animator.Play("Slide", 0, 0.5f);
+        animator.Transform.DoLocalMoveX(-20f, 1f);
+        Frames(1);
+        Assert.Equal(6f, animator.Transform.LocalPosition.X, 1e-4f);
     }
 
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

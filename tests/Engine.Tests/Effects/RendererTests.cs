@@ -108,3 +108,37 @@ public class RendererTests : RuntimeTest
         Assert.Equal("unknown back line b a front", string.Join(" ", order.Select(r => r.Name)));
     }
 }
+
+public class CopyTests : RuntimeTest
+{
+    [Fact]
+    public void A_copy_has_its_own_settings_and_starts_its_own_playback()
+    {
+        var o = new SceneObject("Sparkle");
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.Main.StartSize = 2f;
+        ps.Emission.Bursts.Add(new Burst(0f, 3));
+        ps.ColorOverLifetime.Color = new Gradient(Color.Red, Color.Blue);
+        var line = o.AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.One]);
+        var src = o.AddComponent<Engine.Audio.AudioSource>();
+        src.Clip = new AudioClip { Name = "ding", Length = 1f };
+        Frames(1);
+
+        var copy = EngineObject.Instantiate(o);
+        var cps = copy.GetComponent<ParticleSystem>()!;
+        var cline = copy.GetComponent<LineRenderer>()!;
+        Assert.Equal(0, cps.ParticleCount);
+        Assert.Equal(2f, cps.Main.StartSize.Constant);
+        cps.Main.StartSize = 5f;
+        cps.Emission.Bursts.Clear();
+        cps.ColorOverLifetime.Color.ColorKeys.Clear();
+        cline.Positions[0] = Vector3.Zero;
+        Assert.Equal(2f, ps.Main.StartSize.Constant);
+        Assert.Single(ps.Emission.Bursts);
+        Assert.Equal(2, ps.ColorOverLifetime.Color.ColorKeys.Count);
+        Assert.Equal(Vector3.One, line.Positions[0]);
+        Assert.Same(src.Clip, copy.GetComponent<Engine.Audio.AudioSource>()!.Clip);
+        Assert.True(copy.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+    }
+}
