@@ -71,8 +71,7 @@ public struct Keyframe
 /// </summary>
 public sealed class PropertyTrack
 {
-    [NonSerialized] List<Keyframe>? _sortedFor;
-    [NonSerialized] int _sortedCount;
+    [NonSerialized] TimeOrder.State<Keyframe> _order;
 
     public string Path { get; set; } = "";
     public AnimatedProperty Property { get; set; }
@@ -85,9 +84,8 @@ public sealed class PropertyTrack
     /// <summary>Adds a key, keeping time order (a key at an existing time goes after it).</summary>
     public PropertyTrack AddKey(Keyframe key)
     {
-        Sorted();
-        TimeOrder.Insert(Keys, key, static k => k.Time);
-        _sortedCount = Keys.Count;
+        TimeOrder.Insert(Sorted(), key, static k => k.Time);
+        _order.Added(Keys);
         return this;
     }
 
@@ -112,17 +110,7 @@ public sealed class PropertyTrack
 
     public float LastKeyTime => Sorted().Count == 0 ? 0f : Keys[^1].Time;
 
-    List<Keyframe> Sorted()
-    {
-        var keys = Keys ??= new();
-        if (!ReferenceEquals(_sortedFor, keys) || _sortedCount != keys.Count)
-        {
-            TimeOrder.Sort(keys, static k => k.Time);
-            _sortedFor = keys;
-            _sortedCount = keys.Count;
-        }
-        return keys;
-    }
+    List<Keyframe> Sorted() => _order.Ensure(Keys ??= new(), static k => k.Time);
 
     // Last key at or before time, -1 before the first.
     int KeyAtOrBefore(List<Keyframe> keys, float time)
@@ -187,8 +175,7 @@ public sealed class AnimationEvent
 public sealed class AnimationClip
 {
     float _length = -1f;
-    [NonSerialized] List<AnimationEvent>? _sortedFor;
-    [NonSerialized] int _sortedCount;
+    [NonSerialized] TimeOrder.State<AnimationEvent> _order;
 
     public AnimationClip(string name = "") => Name = name ?? "";
 
@@ -219,20 +206,7 @@ public sealed class AnimationClip
     /// <summary>The events; put in time order before use (events of one time fire in list order).</summary>
     public List<AnimationEvent> Events { get; set; } = new();
 
-    internal List<AnimationEvent> SortedEvents
-    {
-        get
-        {
-            var events = Events ??= new();
-            if (!ReferenceEquals(_sortedFor, events) || _sortedCount != events.Count)
-            {
-                TimeOrder.Sort(events, static e => e.Time);
-                _sortedFor = events;
-                _sortedCount = events.Count;
-            }
-            return events;
-        }
-    }
+    internal List<AnimationEvent> SortedEvents => _order.Ensure(Events ??= new(), static e => e.Time);
 
     public PropertyTrack AddTrack(string path, AnimatedProperty property, Channels channels = Channels.All)
     {
@@ -246,7 +220,7 @@ public sealed class AnimationClip
     {
         ArgumentNullException.ThrowIfNull(e);
         TimeOrder.Insert(SortedEvents, e, static x => x.Time);
-        _sortedCount = Events.Count;
+        _order.Added(Events);
         return this;
     }
 
@@ -262,6 +236,28 @@ public sealed class AnimationClip
 /// <summary>Stable time ordering for keys and events (lists are short).</summary>
 internal static class TimeOrder
 {
+    /// <summary>Remembers which list was last put in order and at what length, so a list filled
+    /// by data or replaced is sorted once before use and a steady one never again.</summary>
+    public struct State<T>
+    {
+        List<T>? _for;
+        int _count;
+
+        public List<T> Ensure(List<T> list, Func<T, float> time)
+        {
+            if (!ReferenceEquals(_for, list) || _count != list.Count)
+            {
+                Sort(list, time);
+                _for = list;
+                _count = list.Count;
+            }
+            return list;
+        }
+
+        /// <summary>Notes an item inserted in order into the list last ensured.</summary>
+        public void Added(List<T> list) => _count = list.Count;
+    }
+
     public static void Sort<T>(List<T> list, Func<T, float> time)
     {
         for (int i = 1; i < list.Count; i++)

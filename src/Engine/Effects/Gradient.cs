@@ -1,3 +1,5 @@
+using Engine.Animation;
+
 namespace Engine.Effects;
 
 public readonly record struct GradientColorKey(Color Color, float Time);
@@ -10,6 +12,8 @@ public sealed class Gradient
 {
     public List<GradientColorKey> ColorKeys = new();
     public List<GradientAlphaKey> AlphaKeys = new();
+    [NonSerialized] TimeOrder.State<GradientColorKey> _colorOrder;
+    [NonSerialized] TimeOrder.State<GradientAlphaKey> _alphaOrder;
 
     public Gradient() { }
 
@@ -17,21 +21,23 @@ public sealed class Gradient
     public Gradient(Color from, Color to) =>
         SetKeys([new(from, 0f), new(to, 1f)], [new(from.A, 0f), new(to.A, 1f)]);
 
-    /// <summary>Replaces the keys (each list sorted by time).</summary>
+    /// <summary>Replaces the keys (put in time order on use, like lists written by data).</summary>
     public void SetKeys(IEnumerable<GradientColorKey> colorKeys, IEnumerable<GradientAlphaKey> alphaKeys)
     {
-        ColorKeys = colorKeys.OrderBy(k => k.Time).ToList();
-        AlphaKeys = alphaKeys.OrderBy(k => k.Time).ToList();
+        ColorKeys = colorKeys.ToList();
+        AlphaKeys = alphaKeys.ToList();
     }
 
     public Color Evaluate(float t)
     {
         var c = Color.White;
-        if (Locate(ColorKeys, static k => k.Time, t) is var (ca, cb, cu) && ca >= 0)
-            c = Color.Lerp(ColorKeys[ca].Color, ColorKeys[cb].Color, cu);
+        var colors = _colorOrder.Ensure(ColorKeys ??= new(), static k => k.Time);
+        if (Locate(colors, static k => k.Time, t) is var (ca, cb, cu) && ca >= 0)
+            c = Color.Lerp(colors[ca].Color, colors[cb].Color, cu);
         float alpha = 1f;
-        if (Locate(AlphaKeys, static k => k.Time, t) is var (aa, ab, au) && aa >= 0)
-            alpha = Maths.Lerp(AlphaKeys[aa].Alpha, AlphaKeys[ab].Alpha, au);
+        var alphas = _alphaOrder.Ensure(AlphaKeys ??= new(), static k => k.Time);
+        if (Locate(alphas, static k => k.Time, t) is var (aa, ab, au) && aa >= 0)
+            alpha = Maths.Lerp(alphas[aa].Alpha, alphas[ab].Alpha, au);
         return c.WithAlpha(alpha);
     }
 

@@ -273,4 +273,21 @@ public class ParticleSystemTests : RuntimeTest
             }
         }
     }
+
+    [Theory]
+    [InlineData(-1f, 1f, 0f, 0f, 1f)]
+    [InlineData(0.25f, 0.5f, 0.5f, 0f, 0.75f)]
+    [InlineData(0.5f, 0f, 1f, 0f, 0.5f)]
+    [InlineData(0.75f, 0f, 0.5f, 0.5f, 0.5f)]
+    [InlineData(2f, 0f, 0f, 1f, 0.5f)]
+    public void A_gradient_blends_colour_and_alpha_keys_apart_in_time_order(float t, float r, float g, float b, float a)
+    {
+        var gradient = new Gradient
+        {
+            // Out of order, as data may list them.
+            ColorKeys = [new(Color.Blue, 1f), new(Color.Red, 0f), new(Color.Green, 0.5f)],
+            AlphaKeys = [new(0.5f, 0.5f), new(1f, 0f)],
+        };
+        Assert.Equal(new Color(r, g, b, a), gradient.Evaluate(t));
+    }
 }
