@@ -58,11 +58,18 @@ public sealed class EffectsSystem : IFrameSystem, FrameOrder.IPlaced
     public void GetDrawOrder(List<Renderer2D> into)
     {
         Renderers.CopyTo(into);
-        var keyed = new List<(int Layer, int Order, int Seq, Renderer2D R)>(into.Count);
+        var keyed = _sortBuffer;
+        keyed.Clear();
         for (int i = 0; i < into.Count; i++) keyed.Add((SortingLayerIndex(into[i].SortingLayerName), into[i].SortingOrder, i, into[i]));
-        keyed.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        keyed.Sort(BackToFront);
         for (int i = 0; i < keyed.Count; i++) into[i] = keyed[i].R;
+        keyed.Clear();
     }
+
+    readonly List<(int Layer, int Order, int Seq, Renderer2D R)> _sortBuffer = new();
+
+    static readonly Comparison<(int Layer, int Order, int Seq, Renderer2D R)> BackToFront = static (a, b) =>
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
 
     /// <summary>Renderers switched on, particle systems and trails stepped.</summary>
     public (int Renderers, int Particles, int Trails) Counts => (Renderers.Count, Particles.Count, Trails.Count);

@@ -10,7 +10,7 @@ namespace Engine.Tests.Effects;
 public class SteadyFrameTests : RuntimeTest
 {
     [Fact]
-    public void Steady_frames_of_animators_particles_trails_and_sound_allocate_nothing()
+    public void Steady_frames_of_animators_particles_trails_and_sound_and_their_draw_order_allocate_nothing()
     {
         var a = new Sprite { Name = "a" };
         var b = new Sprite { Name = "b" };
@@ -39,10 +39,11 @@ public class SteadyFrameTests : RuntimeTest
             src.Clip = new AudioClip { Name = "hum", Length = 0.7f };
             src.Play();
         }
-        for (int i = 0; i < 300; i++) Runtime.Step(1f / 60f);
+        var drawn = new List<Renderer2D>();
+        for (int i = 0; i < 300; i++) { Runtime.Step(1f / 60f); EffectsSystem.Current.GetDrawOrder(drawn); }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Runtime.Step(1f / 60f);
+        for (int i = 0; i < 300; i++) { Runtime.Step(1f / 60f); EffectsSystem.Current.GetDrawOrder(drawn); }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
