@@ -177,7 +177,8 @@ public sealed class AnimationClip
     float _length = -1f;
     [NonSerialized] TimeOrder.State<AnimationEvent> _order;
 
-    public AnimationClip(string name = "") => Name = name ?? "";
+    public AnimationClip() : this("") { }
+    public AnimationClip(string name) => Name = name ?? "";
 
     public string Name { get; set; }
 

@@ -37,7 +37,7 @@ public sealed class Animator : Behaviour
 
     AnimatorController? _controller;
 
-    /// <summary>Speed of the whole animator; 0 freezes it where it is.</summary>
+    /// <summary>Speed of the whole animator; 0 (or below) freezes it where it is.</summary>
     public float Speed = 1f;
     public bool KeepStateOnDisable;
     public AnimatorUpdateMode UpdateMode;

@@ -87,7 +87,8 @@ public sealed class AnimatorController
     List<AnimatorParameter>? _indexedParameters;
     int _indexedParameterCount = -1;
 
-    public AnimatorController(string name = "") => Name = name ?? "";
+    public AnimatorController() : this("") { }
+    public AnimatorController(string name) => Name = name ?? "";
 
     public string Name { get; set; }
 

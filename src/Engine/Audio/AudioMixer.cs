@@ -14,7 +14,9 @@ public sealed class AudioMixer
     readonly List<AudioMixerGroup> _groups = new();
     readonly Dictionary<string, AudioMixerGroup> _exposed = new(StringComparer.Ordinal);
 
-    public AudioMixer(string name = "Mixer")
+    public AudioMixer() : this("Mixer") { }
+
+    public AudioMixer(string name)
     {
         Name = name ?? "";
         Master = new AudioMixerGroup(this, "Master", null);
