@@ -39,6 +39,17 @@ public static class GameServices
         DatabaseLink.SetServiceRoot(endpoints.PlayerService);
     }
 
+    /// <summary>Back to the state before start-up: no services, the default addresses.</summary>
+    public static void Reset()
+    {
+        web = new UnconfiguredWebClient();
+        Endpoints = null;
+        Time = new TimeServiceClient(web);
+        Device = new DesktopDeviceInfo();
+        UtilityData.SetServiceRoot(UtilityData.DefaultServiceRoot);
+        DatabaseLink.SetServiceRoot(UtilityData.DefaultServiceRoot);
+    }
+
     // The host's root: the time service's address without its route.
     static string RootOf(ServiceEndpoints endpoints)
     {

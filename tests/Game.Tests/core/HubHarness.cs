@@ -97,8 +97,16 @@ public abstract class HubTest : IDisposable
 
     public virtual void Dispose()
     {
+        runtime.ApplicationQuit();
+        GameServices.Reset();
+        DataManager.DeviceNow = () => DateTime.Now;
         UtilityClass.AnalyticsClient = null;
         UtilityData.analyticsInstantiated = 0;
+        UtilityData.bADBlockDetected = -1;
+        UtilityData.jsonResponseIpApi = null;
+        UtilityData.FREE_SPIN_COUNT = 5;
+        UtilityData.WatchAdTimesCount = 0;
+        LocalizationManager.DictionaryList.Clear();
         root.Dispose();
     }
 

@@ -198,4 +198,24 @@ public class HubStartUpTests(HubHostFixture host) : HubTest(host)
         Step(3);
         Assert.Equal(-1, asked);
     }
+
+    [Fact]
+    public async Task The_game_starts_its_own_host_unless_one_is_configured()
+    {
+        await using (await GameBoot.StartServicesAsync(Platform.ServiceSettings.Load([])))
+        {
+            Assert.NotEqual(host.Host.BaseAddress.Port, new Uri(UtilityData.TimerServerLink).Port);
+            var own = await GameServices.Time.RequestAsync(UtilityData.TimerServerLink + "x");
+            Assert.True(own.HasTime);
+        }
+
+        var shared = Platform.ServiceSettings.Load(["--services-url", host.Host.BaseAddress.AbsoluteUri]);
+        await using (await GameBoot.StartServicesAsync(shared))
+        {
+            Assert.Equal(host.Endpoints.TimerServerLink, UtilityData.TimerServerLink);
+            Assert.Equal(host.Endpoints.TrackInstall, UtilityData.TrackInstallURL);
+            Assert.StartsWith(host.Endpoints.PlayerService, DatabaseLink.URLAddFriendsInDBLink);
+            Assert.Equal(ServerStart, (await GameServices.Time.RequestAsync(UtilityData.TimerServerLink + "x")).Time);
+        }
+    }
 }
