@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 
 namespace ZELK_QOR;
 
@@ -13,8 +14,8 @@ public abstract class BaseDataManager : Behaviour
     public static readonly byte[] encryptionKey = SaveCipherSettings.Key;
     public static readonly byte[] iv = SaveCipherSettings.Iv;
 
-    /// <summary>The game's mixer; its "Music" and "SFX" volumes are set in decibels.</summary>
-    public IMixerParameters AudioMixer = new MixerParameterTable();
+    /// <summary>The game's mixer (the shared one unless set on the object); its "Music" and "SFX" volumes are set in decibels.</summary>
+    public AudioMixer AudioMixer;
 
     public readonly GameEvent OnUIUpdate = new();
     public readonly GameEvent OnLevelReset = new();

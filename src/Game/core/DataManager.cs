@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Input;
+using Engine.UI;
 using UTF;
 
 namespace ZELK_QOR;
@@ -114,6 +117,7 @@ public partial class DataManager : BaseDataManager
         // A second hub (the splash scene loaded again) goes at the end of this frame. It loads and
         // saves nothing: its copy of the files would otherwise be written over the kept hub's.
         if (!Singletons.Claim(this, ref Instance)) return;
+        AudioMixer ??= BaseAudioManager.GameMixer();
         LoadGameData();
         LoadLevelData();
         LoadVersionData();
@@ -234,6 +238,23 @@ public partial class DataManager : BaseDataManager
 
     public void CheckNewVariable() => gameData.earnedCoinsLevelCompleteCheck ??= new EarnedCoinsLevelCompleteCheck();
 
+    static bool IsLandscape => Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+
+    // The back key asks to quit; held in portrait (the mini-games) it does nothing.
+    protected override void Update()
+    {
+        if (IsLandscape && Input.GetKeyDown(KeyCode.Escape)) TestApk();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!IsKeptHub || !hasFocus) return;
+        float brightness = Screen.Brightness;
+        Log.Info("focus :" + brightness.ToString(CultureInfo.InvariantCulture));
+        if (brightness != startBrightness) isStart = true;
+        if (isStart) Log.Info("SCREEN BRIGHTNESS : " + brightness.ToString(CultureInfo.InvariantCulture));
+    }
+
     protected override void OnApplicationQuit()
     {
         if (!IsKeptHub) return;
@@ -306,6 +327,55 @@ public partial class DataManager : BaseDataManager
     }
 
     // ---- pause ----
+
+    /// <summary>Stops the game and its sound behind the pause overlay (the level-end variant on the level-end page).</summary>
+    public void CallIfGamePaused()
+    {
+        Time.TimeScale = 0f;
+        AudioListener.Pause = true;
+        if (IsSceneLoaded(UtilityData.popSceneName)) UnloadAdditiveScene(UtilityData.popSceneName);
+        if (IsSceneLoaded(UtilityData.congratulationPage))
+        {
+            Show(canvasObjCongartulation, true);
+            Show(canvasObj, false);
+            return;
+        }
+        Show(canvasObjCongartulation, false);
+        Show(canvasObj, true);
+        bool portrait = !IsLandscape && Screen.Orientation != ScreenOrientation.AutoRotation;
+        Log.Info(portrait ? "Portrait Mode" : "Landscape Mode");
+        if (ParentCanvasObj != null) ParentCanvasObj.Transform.LocalScale = portrait ? new System.Numerics.Vector3(2f) : System.Numerics.Vector3.One;
+    }
+
+    public void CloseGamePause() => ClosePause(canvasObj);
+
+    public void CloseGamePauseCongratulations() => ClosePause(canvasObjCongartulation);
+
+    void ClosePause(SceneObject overlay)
+    {
+        Time.TimeScale = 1f;
+        Show(overlay, false);
+        AudioListener.Pause = false;
+    }
+
+    public void MusicOff() => AudioListener.Pause = true;
+    public void MusicOn() => AudioListener.Pause = false;
+
+    /// <summary>Portrait only; the loading page calls it before a downloaded mini-game.</summary>
+    public void SetPortrait()
+    {
+        Screen.Orientation = ScreenOrientation.Portrait;
+        (Screen.AutorotateToPortrait, Screen.AutorotateToPortraitUpsideDown) = (true, false);
+        (Screen.AutorotateToLandscapeLeft, Screen.AutorotateToLandscapeRight) = (false, false);
+    }
+
+    /// <summary>Landscape with both sides; the coin mini-games call it on their way home.</summary>
+    public void SetLandscape()
+    {
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        (Screen.AutorotateToPortrait, Screen.AutorotateToPortraitUpsideDown) = (false, false);
+        (Screen.AutorotateToLandscapeLeft, Screen.AutorotateToLandscapeRight) = (true, true);
+    }
 
     public void Pausegame() => Time.TimeScale = 0f;
     public void PassGame() => Time.TimeScale = 0f;

@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Audio;
+using Engine.Input;
+using Engine.UI;
 using Engine.Diagnostics;
 using Engine.Storage;
 using UTF;
@@ -178,25 +181,81 @@ public class HubStartUpTests(HubHostFixture host) : HubTest(host)
         Assert.True(hub.IsSceneLoadedAdditively(UtilityData.popSceneName));
     }
 
-    [Fact]
-    public void The_back_key_question_depends_on_being_in_a_level_and_is_asked_once()
+    [Theory]
+    [InlineData(ScreenOrientation.LandscapeLeft, "NewMainMenu", 1, 1)]
+    [InlineData(ScreenOrientation.LandscapeRight, "NewMainMenu", 0, 0)]
+    [InlineData(ScreenOrientation.Portrait, "NewMainMenu", 1, -1)]
+    [InlineData(ScreenOrientation.LandscapeLeft, "QORAnimation", 0, -1)]
+    public void The_back_key_asks_to_quit_the_level_or_the_game(ScreenOrientation orientation, string scene, int inLevel, int question)
     {
         var hub = Launch();
-        SceneManager.LoadScene(UtilityData.newMainMenuSceneName);
+        if (scene != UtilityData.QorAnimationPage) SceneManager.LoadScene(scene);
         Step();
-        int asked = -1;
-        hub.popUpAddtiveGameQuit.AddListener(() => asked = 0);
-        hub.popUpAddtiveLevelQuit.AddListener(() => asked = 1);
+        Screen.Orientation = orientation;
+        hub.gameData.isPlayerInLevel = inLevel;
+        int asked = -1, times = 0;
+        hub.popUpAddtiveGameQuit.AddListener(() => { asked = 0; times++; });
+        hub.popUpAddtiveLevelQuit.AddListener(() => { asked = 1; times++; });
 
-        hub.gameData.isPlayerInLevel = 1;
-        hub.TestApk();
-        StepUntil(() => asked >= 0, "the question");
-        Assert.Equal(1, asked);
-
-        asked = -1;
-        hub.TestApk();
+        TestInput.PressKey(runtime, KeyCode.Escape);
         Step(3);
-        Assert.Equal(-1, asked);
+        TestInput.PressKey(runtime, KeyCode.Escape); // the pop-up scene is open: nothing more
+        Step(3);
+
+        Assert.Equal(question, asked);
+        Assert.Equal(question < 0 ? 0 : 1, times);
+    }
+
+    [Fact]
+    public void The_pause_overlay_stops_time_and_sound_and_closes_the_pop_up_scene()
+    {
+        var hub = Launch();
+        hub.canvasObj = new SceneObject("pause");
+        hub.canvasObjCongartulation = new SceneObject("pause at level end");
+        hub.ParentCanvasObj = new SceneObject("overlay");
+        hub.LoadSceneAsync(UtilityData.popSceneName, 5);
+        StepUntil(() => hub.IsSceneLoaded(UtilityData.popSceneName), "the pop-up scene");
+        Screen.Orientation = ScreenOrientation.Portrait;
+
+        hub.CallIfGamePaused();
+        Step(2);
+
+        Assert.Equal((0f, true), (Time.TimeScale, AudioListener.Pause));
+        Assert.False(hub.IsSceneLoaded(UtilityData.popSceneName));
+        Assert.Equal((true, false), (hub.canvasObj.ActiveSelf, hub.canvasObjCongartulation.ActiveSelf));
+        Assert.Equal(new System.Numerics.Vector3(2f), hub.ParentCanvasObj.Transform.LocalScale);
+        Assert.Contains("Portrait Mode", Lines(LogLevel.Info));
+
+        hub.CloseGamePause();
+        Assert.Equal((1f, false, false), (Time.TimeScale, AudioListener.Pause, hub.canvasObj.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.4f, true)]
+    public void Regaining_focus_notes_a_changed_brightness(float brightness, bool changed)
+    {
+        var hub = Launch();
+        Screen.Brightness = brightness;
+
+        runtime.ApplicationFocus(false);
+        runtime.ApplicationFocus(true);
+
+        Assert.Equal(changed, hub.isStart);
+        Assert.Contains("focus :" + brightness.ToString(System.Globalization.CultureInfo.InvariantCulture), Lines(LogLevel.Info));
+        Assert.Equal(changed, Lines(LogLevel.Info).Any(l => l.StartsWith("SCREEN BRIGHTNESS : ")));
+    }
+
+    [Fact]
+    public void A_second_audio_service_removes_itself()
+    {
+        var first = new SceneObject("audio", typeof(BaseAudioManager)).GetComponent<BaseAudioManager>();
+        var second = new SceneObject("audio again", typeof(BaseAudioManager)).GetComponent<BaseAudioManager>();
+        Step();
+
+        Assert.Same(first, BaseAudioManager.Instance);
+        Assert.True(second == null);
+        Assert.Same(BaseAudioManager.GameMixer().FindMatchingGroups("SFX")[0], first.AudioSource.OutputAudioMixerGroup);
     }
 
     [Fact]
