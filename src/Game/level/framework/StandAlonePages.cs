@@ -20,14 +20,6 @@ public class KXStorePage : Behaviour
     public void CloseStorePage() => throw new NotImplementedException();
 }
 
-/// <summary>The framework's own confirmation and not-enough panels.</summary>
-public class KXPopUpPage : Behaviour
-{
-    public KXGameManager GameManager;
-
-    public void OpenPopUpPage() => throw new NotImplementedException();
-    public void ClosePopUpPage() => throw new NotImplementedException();
-}
 
 /// <summary>Lets any object of a level react to the settings page opening and closing.</summary>
 public class EventOnSettingsPage : Behaviour
