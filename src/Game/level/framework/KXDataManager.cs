@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 using Engine.Storage;
 using UTF;
 using ZELK_QOR;
@@ -15,7 +16,7 @@ public class KXDataManager : Behaviour
 {
     public KXGameData KXGameData = new KXGameData();
     [NonSerialized] public BaseDataManager BaseDataManager;
-    public IMixerParameters AudioMixer = new MixerParameterTable();
+    public AudioMixer AudioMixer;
     public EnumLevelCategory SaveFolderName;
 
     public readonly GameEvent OnUIUpdate = new();

@@ -179,12 +179,13 @@ public class KXDataManagerTests : LevelMetaTest
     public void Volumes_go_to_the_mixer_in_decibels_and_to_the_record()
     {
         var mirror = NewMirror();
+        mirror.AudioMixer = Engine.Audio.AudioMixer.WithGroups("Mixer", "Music", "SFX");
         mirror.SetMusicAudioVolume(0.1f);
         mirror.SetSFXAudioVolume(0f);
         Assert.True(mirror.AudioMixer.GetFloat("Music", out var music));
         Assert.True(mirror.AudioMixer.GetFloat("SFX", out var sfx));
         Assert.Equal(-20f, music, 3);
-        Assert.Equal(float.NegativeInfinity, sfx);
+        Assert.Equal(Engine.Audio.AudioMixer.MinDecibels, sfx);
         var saved = SavedKXGameData(EnumLevelCategory.KX1);
         Assert.Equal((0.1f, 0f), (saved.MusicVolume, saved.SFXVolume));
     }
