@@ -32,9 +32,7 @@ public sealed class EventSystem
     readonly UiSystem _ui;
     readonly Dictionary<int, PointerEventData> _pointers = new();
     readonly List<int> _ids = new();
-    readonly List<Canvas> _buckets = new();
-    readonly List<int> _bucketStarts = new();
-    readonly List<Graphic> _graphics = new();
+    readonly CanvasOrder _order = new();
     readonly List<Camera> _cameras = new();
     readonly List<Collider2D> _colliders = new();
     readonly List<RaycastResult> _results = new();
@@ -293,86 +291,30 @@ public sealed class EventSystem
 
     // ---- hit testing ----
 
-    // Canvases that sort on their own, topmost first, each with its graphics in draw order.
-    void CollectGraphics()
-    {
-        _buckets.Clear();
-        _bucketStarts.Clear();
-        _graphics.Clear();
-        foreach (var c in _ui.Canvases)
-            if (c.IsActiveAndEnabled && c.IsSortBucket) _buckets.Add(c);
-        // Insertion sort: stable, so equal keys keep enable order (later on top).
-        for (int i = 1; i < _buckets.Count; i++)
-        {
-            var x = _buckets[i];
-            int j = i - 1;
-            while (j >= 0 && CompareTopmostFirst(_buckets[j], x) > 0) { _buckets[j + 1] = _buckets[j]; j--; }
-            _buckets[j + 1] = x;
-        }
-        foreach (var b in _buckets)
-        {
-            _bucketStarts.Add(_graphics.Count);
-            Walk(b.Transform, b);
-        }
-        _bucketStarts.Add(_graphics.Count);
-    }
-
-    // Negative when a is above b.
-    static int CompareTopmostFirst(Canvas a, Canvas b)
-    {
-        int ra = Rank(a, out float da), rb = Rank(b, out float db);
-        if (ra != rb) return rb.CompareTo(ra);
-        if (da != db) return db.CompareTo(da);
-        int sa = a.EffectiveSortingOrder, sb = b.EffectiveSortingOrder;
-        if (sa != sb) return sb.CompareTo(sa);
-        return 1; // keep later-enabled canvases in front of earlier ones with equal keys
-    }
-
-    static int Rank(Canvas c, out float cameraDepth)
-    {
-        cameraDepth = 0f;
-        if (c.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay) return 1;
-        var cam = c.EventCamera;
-        if (cam is null) return c.EffectiveRenderMode == RenderMode.ScreenSpaceCamera ? 1 : 0;
-        cameraDepth = cam.Depth;
-        return 0;
-    }
-
-    void Walk(Transform t, Canvas bucket)
-    {
-        var so = t.SceneObject;
-        if (!so.ActiveInHierarchy) return;
-        var list = so.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c is Canvas nested && !ReferenceEquals(nested, bucket) && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
-        }
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Graphic g && !g.Destroyed) _graphics.Add(g);
-        var children = t.ChildList;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], bucket);
-    }
+    void CollectGraphics() => _order.Build(_ui);
 
     void RaycastUi(Vector2 point, List<RaycastResult> results, bool firstOnly)
     {
-        for (int b = 0; b < _buckets.Count; b++)
+        var buckets = _order.Buckets;
+        var starts = _order.Starts;
+        var graphics = _order.Graphics;
+        for (int b = 0; b < buckets.Count; b++)
         {
-            var canvas = _buckets[b];
+            var canvas = buckets[b];
             if (!canvas.IsActiveAndEnabled) continue;
             var cam = canvas.EventCamera;
             if (cam is null && canvas.EffectiveRenderMode == RenderMode.WorldSpace) continue;
             if (cam is not null && !cam.ContainsScreenPoint(point)) continue;
             int order = canvas.EffectiveSortingOrder;
-            for (int i = _bucketStarts[b + 1] - 1; i >= _bucketStarts[b]; i--)
+            for (int i = starts[b + 1] - 1; i >= starts[b]; i--)
             {
-                var g = _graphics[i];
+                var g = graphics[i];
                 if (!g.IsActiveAndEnabled || !g.RaycastTarget || !g.Raycast(point, cam) || !PassesFilters(g, point, cam)) continue;
                 RectTransformUtility.ScreenPointToWorldPointInRectangle(g.RectTransform, point, cam, out var world);
                 results.Add(new RaycastResult
                 {
                     Object = g.SceneObject, Graphic = g, EventCamera = cam, WorldPosition = world,
-                    ScreenPosition = point, SortingOrder = order, Depth = i - _bucketStarts[b],
+                    ScreenPosition = point, SortingOrder = order, Depth = i - starts[b],
                 });
                 if (firstOnly) return;
             }

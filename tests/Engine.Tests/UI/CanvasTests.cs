@@ -75,3 +75,32 @@ public class CanvasTests : UiTest
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(child, new Vector2(1020f, 540f), cam));
     }
 }
+
+public class UiRenderTests : UiTest
+{
+    [Fact]
+    public void Draw_list_runs_bottom_canvas_first_in_hierarchy_order_with_clips_and_group_alpha()
+    {
+        var top = MakeCanvas("Top", 5);
+        var bottom = MakeCanvas("Bottom", 0);
+        Make<Image>("Popup", top.Transform);
+        var window = Make<Image>("Window", bottom.Transform, Vector2.Zero, new Vector2(200f, 200f));
+        window.SceneObject.AddComponent<RectMask2D>();
+        Make<Image>("Inside", window.Transform, new Vector2(100f, 0f), new Vector2(100f, 100f));
+        var hidden = Make<Image>("Hidden", window.Transform, new Vector2(400f, 0f), new Vector2(100f, 100f));
+        Make<Image>("Off", bottom.Transform).Enabled = false;
+        bottom.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Frame();
+
+        var items = new List<UiDrawItem>();
+        UiRender.Collect(Runtime, items);
+
+        Assert.Equal(["Window", "Inside", "Popup"], items.Select(i => i.Graphic.Name));
+        var clipped = items[1];
+        Assert.Equal(Rect.MinMax(860f, 440f, 1060f, 640f), clipped.Clip);
+        Assert.Equal(new Vector2(1010f, 490f), clipped.BottomLeft);
+        Assert.Equal(0.5f, clipped.Color.A);
+        Assert.Null(items[2].Clip);
+        Assert.DoesNotContain(items, i => ReferenceEquals(i.Graphic, hidden));
+    }
+}

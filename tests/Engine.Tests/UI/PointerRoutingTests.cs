@@ -52,6 +52,8 @@ public class PointerRoutingTests : UiTest
     [InlineData("masked child outside its mask", "Card.Down Card.Up Card.Click")]
     [InlineData("nested canvas overriding sort order", "Nested.Down Nested.Up Nested.Click")]
     [InlineData("child without handlers bubbles to parent", "Card.Down Card.Up Card.Click")]
+    [InlineData("equal sort order: later canvas in the hierarchy", "Later.Down Later.Up Later.Click")]
+    [InlineData("equal sort order: earlier canvas moved last", "Earlier.Down Earlier.Up Earlier.Click")]
     public void Taps_reach_the_topmost_taker(string setup, string expected)
     {
         WorldCamera();
@@ -115,6 +117,15 @@ public class PointerRoutingTests : UiTest
                 nested.SortingOrder = 20;
                 Make<Image>("Nested", nestedObj.Transform).AddComponent<ClickRec>();
                 Make<Image>("Over", MakeCanvas("Middle", 10).Transform).AddComponent<ClickRec>();
+                break;
+            }
+            case "equal sort order: later canvas in the hierarchy":
+            case "equal sort order: earlier canvas moved last":
+            {
+                var earlier = MakeCanvas("EarlierCanvas", 3);
+                Make<Image>("Earlier", earlier.Transform).AddComponent<ClickRec>();
+                Make<Image>("Later", MakeCanvas("LaterCanvas", 3).Transform).AddComponent<ClickRec>();
+                if (setup.EndsWith("moved last")) earlier.Transform.SetAsLastSibling();
                 break;
             }
             case "child without handlers bubbles to parent":
