@@ -1,9 +1,12 @@
 using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
+using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.Window;
 using Engine.Storage;
+using Platform;
+using ZELK_QOR;
 
 namespace App;
 
@@ -35,11 +38,21 @@ public static class Program
         var runtime = new GameRuntime();
         if (Time.TargetFrameRate <= 0) Time.TargetFrameRate = 60;
         Resources.ContentRoot = contentRoot;
-        StartServices(options);
-        OpenFirstScene(options);
+        ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");
+        var services = StartServices(options);
+        try
+        {
+            if (!OpenFirstScene(options)) return 2;
+            return options.HeadlessFrames is { } frames ? RunHeadless(runtime, frames) : RunWindow(runtime, options, contentRoot);
+        }
+        finally
+        {
+            services?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
 
-        if (options.HeadlessFrames is { } frames) return RunHeadless(runtime, frames);
-
+    static int RunWindow(GameRuntime runtime, LaunchOptions options, string contentRoot)
+    {
         var window = new GameWindow(runtime, new WindowOptions
         {
             Width = options.Width,
@@ -49,6 +62,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(DataFolders.PersistentDataPath, "screenshots"),
             ContentRoot = contentRoot,
+            Silent = Environment.GetEnvironmentVariable("CI") is "true" or "1",
         });
         return window.Run();
     }
@@ -63,16 +77,34 @@ public static class Program
         return 0;
     }
 
-    // The game's online services: a running host given on the command line, otherwise one
-    // started in-process by the game's start-up code, which plugs in here.
-    static void StartServices(LaunchOptions options)
+    /// <summary>The settings file shared by the profiles (services address, endpoint overrides).</summary>
+    public static string SettingsFile => Path.Combine(DataFolders.Root, "settings.json");
+
+    // The online services: a running host when one is named (command line, environment or the
+    // settings file), otherwise one the game starts in-process. A host that fails to start leaves
+    // the game running offline.
+    static IAsyncDisposable? StartServices(LaunchOptions options)
     {
-        if (options.ServicesUrl is { } url) Environment.SetEnvironmentVariable("ESCAPE_SERVICES_URL", url);
+        string[] args = options.ServicesUrl is { } url ? [ServiceSettings.CommandLineOption, url] : [];
+        try
+        {
+            return GameBoot.StartServicesAsync(ServiceSettings.Load(args, SettingsFile)).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Online services are unavailable: {e.Message}");
+            return null;
+        }
     }
 
-    static void OpenFirstScene(LaunchOptions options)
+    static bool OpenFirstScene(LaunchOptions options)
     {
-        if (options.Scene is { } name) SceneManager.LoadScene(name);
+        BuiltInShowcase.Register();
+        var name = options.Scene ?? BuiltInShowcase.SceneName;
+        SceneManager.LoadScene(name); // outside a frame the load happens now
+        if (SceneManager.ActiveScene.Name == name) return true;
+        Console.Error.WriteLine($"EscapeRoom: there is no scene \"{name}\"");
+        return false;
     }
 
     /// <summary>The content folder: the one beside the game, or the repository's when run from a build folder.</summary>

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Raylib_cs;
@@ -37,6 +40,9 @@ public sealed class GameWindow
     /// <summary>Raised after each frame is stepped and built, before it is shown (benchmarks time frames here).</summary>
     public event Action<GameWindow>? FrameDone;
 
+    /// <summary>The language texts are shaped for; the game's language setting feeds it.</summary>
+    public string Language { get; set; } = "en";
+
     /// <summary>The scene walk in use; built when the window opens.</summary>
     public SceneRenderer? Renderer { get; private set; }
 
@@ -59,10 +65,16 @@ public sealed class GameWindow
 
         var fonts = FontLibrary.Shared;
         var rasterizer = new TextRasterizer(fonts);
-        using var sprites = new SpriteTextures(_options.ContentRoot, rasterizer);
-        using var texts = new GpuTextRenditions(rasterizer);
-        using var drawer = new RaylibDrawer(sprites);
-        Renderer = new SceneRenderer(_runtime, texts);
+        // GPU resources go before the window does (their GL context goes with it).
+        var sprites = new SpriteTextures(_options.ContentRoot, rasterizer);
+        var texts = new GpuTextRenditions(rasterizer);
+        var drawer = new RaylibDrawer(sprites);
+        Renderer = new SceneRenderer(_runtime, texts) { Language = Language };
+        ShapingTextMeasurer.Install(rasterizer.Shaper, () => Renderer?.Language ?? "en");
+        var input = new WindowInput();
+        var inputState = InputState.For(_runtime);
+        var audio = RaylibAudio.TryOpen(_options.ContentRoot, _options.Silent);
+        if (audio is not null) _runtime.GetSystem<AudioSystem>().Backend = audio;
 
         int exitCode = 0;
         try
@@ -71,12 +83,14 @@ public sealed class GameWindow
             {
                 ApplyFrameRate();
                 WindowKeys(out bool screenshotKey);
-                TrackFocus();
+                TrackFocus(input, inputState);
 
                 float dt = _options.Frames is not null ? 1f / TargetFrameRate : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
                 var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Renderer.ChooseReference());
                 Renderer.BeginFrame(box);
+                input.Poll(inputState, box);
                 _runtime.Step(dt);
+                audio?.Update();
                 if (_runtime.HasQuit) break;
 
                 _drawList.Clear();
@@ -99,8 +113,16 @@ public sealed class GameWindow
             // The quit step saves; it runs before the window and its textures go.
             _runtime.ApplicationQuit();
             Renderer = null;
+            if (audio is not null)
+            {
+                _runtime.GetSystem<AudioSystem>().Backend = null!;
+                audio.Dispose();
+            }
+            drawer.Dispose();
+            texts.Dispose();
+            sprites.Dispose();
+            RL.CloseWindow();
         }
-        RL.CloseWindow();
         return exitCode;
     }
 
@@ -122,12 +144,13 @@ public sealed class GameWindow
 
     static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
 
-    void TrackFocus()
+    void TrackFocus(WindowInput input, InputState state)
     {
         bool focused = RL.IsWindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
+            if (!focused) input.FocusLost(state);
             _runtime.ApplicationFocus(focused);
         }
         bool minimized = RL.IsWindowMinimized();

@@ -27,6 +27,9 @@ public sealed class Canvas : UIBehaviour
     float _scale = 1f;
     [NonSerialized] internal int PlacedVersion = -1;
 
+    /// <summary>The enabled canvases, in the order they were switched on (what the window draws).</summary>
+    public static IReadOnlyList<Canvas> AllCanvases => UiSystem.For(GameRuntime.Current).Canvases;
+
     public RenderMode RenderMode { get => _mode; set { _mode = value; Replace(); } }
 
     /// <summary>The camera of a screen-space-camera canvas, and the pointer's camera for a world canvas

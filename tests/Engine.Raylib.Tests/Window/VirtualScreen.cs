@@ -29,7 +29,7 @@ internal sealed class VirtualScreen : IDisposable
                 StartInfo = new ProcessStartInfo(xvfb)
                 {
                     // -displayfd picks a free display number and writes it to our stdout.
-                    ArgumentList = { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
+                    ArgumentList = { "-displayfd", "1", "-screen", "0", "2560x1600x24", "-nolisten", "tcp" },
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,
                     UseShellExecute = false,

@@ -1,29 +1,40 @@
+using App;
+using Engine.Content;
 using Engine.Raylib.Rendering;
+using Engine.Raylib.Tests.Text;
+using Engine.Raylib.Text;
+using Engine.Raylib.Window;
 
 namespace Engine.Raylib.Tests.Window;
 
-/// <summary>The real game in a real window on a virtual screen, judged by its screenshot.</summary>
+/// <summary>
+/// The real game in a real window on a virtual screen, judged by its screenshot. What should be
+/// where comes from the same scene stepped the same number of frames here, without a window.
+/// </summary>
 public sealed class WindowTests : IDisposable
 {
     static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    const int Frames = 10;
     readonly string _dataHome = Directory.CreateTempSubdirectory("window-test-").FullName;
 
     public void Dispose() => Directory.Delete(_dataHome, recursive: true);
 
-    [SkippableFact]
-    public void TheGameDrawsItsFirstSceneLetterboxedAndSavesAScreenshot()
+    RgbaImage Screenshot(string size, string profile = "windowtest")
     {
         using var screen = VirtualScreen.Open(out var whyNot);
         Skip.If(screen is null, $"Window test skipped: {whyNot}");
-
-        var shot = Path.Combine(_dataHome, "shot.png");
-        // A window taller than 16:9, so the frame has bars above and below it.
+        var shot = Path.Combine(_dataHome, $"shot-{size}.png");
         var run = GameProcess.Run(screen!.Display, _dataHome, Timeout,
-            "--size", "1280x1024", "--frames", "10", "--screenshot", shot, "--profile", "windowtest");
+            "--size", size, "--frames", Frames.ToString(), "--screenshot", shot, "--profile", profile);
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{run.Output}");
+        return PngFile.Read(shot);
+    }
 
-        var image = PngFile.Read(shot);
+    [SkippableFact]
+    public void ATallWindowLetterboxesTheFrameAndUsesTheProfilesFolder()
+    {
+        var image = Screenshot("1280x1024");
         Assert.Equal((1280, 1024), (image.Width, image.Height));
         // Bars: 152 px above and below the 1280x720 frame.
         Assert.Equal((0, 0, 0), Rgb(image.At(640, 60)));
@@ -32,5 +43,118 @@ public sealed class WindowTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(_dataHome, "EscapeRoom", "windowtest")), "the profile's data folder was not used");
     }
 
-    static (byte, byte, byte) Rgb(Engine.Raylib.Text.TextColor c) => (c.R, c.G, c.B);
+    [SkippableFact]
+    public void TheFirstSceneShowsItsPlaceholdersAndTextsWhereTheSceneHasThem()
+    {
+        var image = Screenshot("1920x1080");
+        Assert.Equal((1920, 1080), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 200, "the frame is nearly blank");
+
+        var expected = ExpectedFrame(1920, 1080);
+        var quads = expected.Quads.ToArray();
+        int sprites = 0, texts = 0;
+        var report = new List<string>();
+        bool ok = true;
+        for (int i = 0; i < quads.Length; i++)
+        {
+            var q = quads[i];
+            if (CoveredLater(quads, i)) continue;
+            if (q.Texture is Sprite { Shape: "rect" or "circle" or "diamond", Border.X: 0 } s)
+            {
+                float share = ShareOfColour(image, q, PlaceholderArt.ColorOf(s.Name));
+                ok &= share > 0.2f;
+                report.Add($"placeholder {s.Name} covers {share:P0} of its place");
+                sprites++;
+            }
+            else if (q.Texture is TextRendition { Bitmap: { } bitmap })
+            {
+                float match = InkMatch(image, q, bitmap);
+                ok &= match > 0.85f;
+                report.Add($"text \"{bitmap.Layout.Text}\" shows {match:P0} of its ink");
+                texts++;
+            }
+        }
+        Assert.True(ok, string.Join("\n", report));
+        Assert.True(sprites >= 4, $"only {sprites} placeholders were checked");
+        Assert.True(texts >= BuiltInShowcase.Texts.Length + 1, $"only {texts} texts were checked");
+    }
+
+    /// <summary>The first scene stepped as the game steps it, drawn into a list.</summary>
+    static DrawList ExpectedFrame(int width, int height)
+    {
+        var runtime = new GameRuntime();
+        Engine.Time.TargetFrameRate = 60;
+        ShapingTextMeasurer.Install(TextFixture.Shaper, () => "en");
+        BuiltInShowcase.Register();
+        SceneManager.LoadScene(BuiltInShowcase.SceneName);
+        var renderer = new SceneRenderer(runtime, new BitmapTextRenditions(TextFixture.Rasterizer));
+        Letterbox box = default;
+        for (int i = 0; i < Frames; i++)
+        {
+            box = Letterbox.Fit(width, height, renderer.ChooseReference());
+            renderer.BeginFrame(box);
+            runtime.Step(1f / 60);
+        }
+        var list = new DrawList();
+        renderer.Build(list, box);
+        return list;
+    }
+
+    static (float X0, float Y0, float X1, float Y1) Bounds(in DrawQuad q) => Rendering.UiFixture.Bounds(q);
+
+    static bool CoveredLater(DrawQuad[] quads, int i)
+    {
+        var a = Bounds(quads[i]);
+        for (int j = i + 1; j < quads.Length; j++)
+        {
+            var b = Bounds(quads[j]);
+            if (b.X0 < a.X1 && b.X1 > a.X0 && b.Y0 < a.Y1 && b.Y1 > a.Y0) return true;
+        }
+        return false;
+    }
+
+    static float ShareOfColour(RgbaImage image, in DrawQuad q, TextColor colour)
+    {
+        var (x0, y0, x1, y1) = Bounds(q);
+        int hits = 0, all = 0;
+        for (int y = (int)y0 + 2; y < (int)y1 - 2; y++)
+            for (int x = (int)x0 + 2; x < (int)x1 - 2; x++)
+            {
+                all++;
+                var c = image.At(x, y);
+                if (Math.Abs(c.R - colour.R) <= 12 && Math.Abs(c.G - colour.G) <= 12 && Math.Abs(c.B - colour.B) <= 12) hits++;
+            }
+        return all == 0 ? 0 : hits / (float)all;
+    }
+
+    /// <summary>Of the text's solid ink, the share that shows on screen in the text's colour at its place.</summary>
+    static float InkMatch(RgbaImage image, in DrawQuad q, TextBitmap bitmap)
+    {
+        var (x0, y0, x1, y1) = Bounds(q);
+        float sx = (x1 - x0) / bitmap.Width, sy = (y1 - y0) / bitmap.Height;
+        int ink = 0, shown = 0;
+        for (int by = 0; by < bitmap.Height; by++)
+            for (int bx = 0; bx < bitmap.Width; bx++)
+            {
+                if (bitmap.AlphaAt(bx, by) < 250) continue;
+                int x = (int)(x0 + (bx + 0.5f) * sx), y = (int)(y0 + (by + 0.5f) * sy);
+                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
+                ink++;
+                var c = image.At(x, y);
+                int i = (by * bitmap.Width + bx) * 4;
+                float r = bitmap.Pixels[i] * q.C0.R / 255f, g = bitmap.Pixels[i + 1] * q.C0.G / 255f, b = bitmap.Pixels[i + 2] * q.C0.B / 255f;
+                if (Math.Abs(c.R - r) <= 40 && Math.Abs(c.G - g) <= 40 && Math.Abs(c.B - b) <= 40) shown++;
+            }
+        return ink == 0 ? 0 : shown / (float)ink;
+    }
+
+    static int DistinctColours(RgbaImage image)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < image.Pixels.Length; i += 4 * 7)
+            seen.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
+        return seen.Count;
+    }
+
+    static (byte, byte, byte) Rgb(TextColor c) => (c.R, c.G, c.B);
 }
