@@ -252,6 +252,21 @@ public class PointerRoutingTests : UiTest
     }
 
     [Fact]
+    public void Tap_on_finds_ui_objects_through_their_canvas_and_world_objects_through_the_camera()
+    {
+        WorldCamera();
+        Hotspot("Lamp", new Vector2(-3f, 2f));
+        Make<Image>("Close", MakeCanvas().Transform, new Vector2(700f, 400f)).AddComponent<ClickRec>();
+
+        TestInput.TapOn(Runtime, "Lamp");
+        TestInput.TapOn(Runtime, "Close");
+
+        Assert.Equal("Lamp.Click Lamp.MouseUpAsButton Close.Click", Only("MouseUpAsButton", "Click"));
+        Assert.Equal(new Vector2(660f, 740f), TestInput.ScreenPointOf(SceneObject.Find("Lamp")!));
+        Assert.Throws<InvalidOperationException>(() => TestInput.TapOn(Runtime, "Nobody"));
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_others_on_the_object_still_hear_the_event()
     {
         var canvas = MakeCanvas();
