@@ -85,3 +85,67 @@ public abstract class LevelMetaTest : IDisposable
         return loaded.Record;
     }
 }
+
+/// <summary>A level's game-manager object alone: mirror and game manager, with or without the meta-game.</summary>
+public abstract class GameManagerTest : LevelMetaTest
+{
+    protected KXGameManager gm;
+    protected KXDataManager data;
+    protected RecordingGameManager meta;
+    protected readonly List<string> events = new();
+
+    /// <summary>Builds the object, sizes the level-side arrays for a chapter of 25 levels at level 1, initiates and starts it.</summary>
+    protected void Build(bool withMeta, int gold = 100, int hints = 10, int skips = 10, int videos = 20, int completed = 0)
+    {
+        if (withMeta)
+        {
+            AddHub(goldCoins: gold, completedLevels: completed);
+            (hub.gameData.HintCount, hub.gameData.SkipCount, hub.gameData.VideoCount) = (hints, skips, videos);
+            meta = new Engine.SceneObject("Game Manager", typeof(RecordingGameManager)).GetComponent<RecordingGameManager>();
+            meta.Calls = events;
+        }
+        var so = new Engine.SceneObject("KX 39 Game Manager", typeof(KXDataManager), typeof(KXGameManager));
+        data = so.GetComponent<KXDataManager>();
+        gm = so.GetComponent<KXGameManager>();
+        gm.KXDataManager = data;
+        var d = data.KXGameData;
+        (d.GoldCoinCount, d.HintCount, d.SkipCount, d.VideoCount) = (gold, hints, skips, videos);
+        d.numTotalLevels = 25;
+        d.CurrentLevel = 1;
+        data.SetKXGameData();
+        foreach (var flags in new[] { d.BGHint, d.PuzzlePaidHint, d.PuzzleVideo, d.PuzzleSkip, d.PuzzleEasy, d.PuzzleMedium, d.MiniGamePaidHint, d.MiniGameSkip, d.SolvingSkip, d.HiddenGameSkip })
+            Array.Fill(flags, KXGameManager.NoHelpsPaid);
+        gm.InitiateGameManager();
+        Record();
+        Step();
+        events.Clear();
+    }
+
+    // Every event the level container would hear, as one line each.
+    void Record()
+    {
+        void On(Engine.GameEvent e, string name) => e.AddListener(() => events.Add(name));
+        void OnId(Engine.GameEvent<int> e, string name) => e.AddListener(id => events.Add(name + " " + id));
+        On(gm.OnSettingsPageOpened, "SettingsOpened"); On(gm.OnSettingsPageClosed, "SettingsClosed");
+        On(gm.OnStorePageOpened, "StoreOpened"); On(gm.OnStorePageClosed, "StoreClosed");
+        On(gm.OnLevelSkip, "LevelSkip"); On(gm.OnLevelReset, "LevelReset"); On(gm.OnHome, "Home");
+        On(gm.OnPuzzleStop, "PuzzleStop"); On(gm.OnPuzzleContinue, "PuzzleContinue");
+        On(gm.OnSolvingStop, "SolvingStop"); On(gm.OnSolvingContinue, "SolvingContinue");
+        On(gm.OnMiniGameStop, "MiniGameStop"); On(gm.OnMiniGameContinue, "MiniGameContinue");
+        On(gm.OnLevelHint, "LevelHint");
+        OnId(gm.OnPuzzleSkip, "PuzzleSkip"); OnId(gm.OnPuzzlePaidHint, "PuzzlePaidHint"); OnId(gm.OnPuzzleVideo, "PuzzleVideo");
+        OnId(gm.OnPuzzleOutOfMovesUseHint, "PuzzleOutOfMovesUseHint"); OnId(gm.OnPuzzleOutOfMovesWatchAds, "PuzzleOutOfMovesWatchAds");
+        OnId(gm.OnPuzzleChallengeAccept, "PuzzleChallengeAccept"); OnId(gm.OnSolvingSkip, "SolvingSkip");
+        OnId(gm.OnMiniGamePaidHint, "MiniGamePaidHint"); OnId(gm.OnMiniGameSkip, "MiniGameSkip");
+        OnId(gm.OnMiniGameOutOfMovesUseHint, "MiniGameOutOfMovesUseHint"); OnId(gm.OnMiniGameOutOfMovesWatchAds, "MiniGameOutOfMovesWatchAds");
+        OnId(gm.OnHiddenGameHint, "HiddenGameHint"); OnId(gm.OnHiddenGameSkip, "HiddenGameSkip");
+    }
+
+    /// <summary>The shell events and meta-game calls since the last look, in order, then forgets them.</summary>
+    protected List<string> Take(bool withPauses = false)
+    {
+        var all = events.Where(e => withPauses || !(e.EndsWith("Stop") || e.EndsWith("Continue"))).ToList();
+        events.Clear();
+        return all;
+    }
+}
