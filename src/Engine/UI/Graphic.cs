@@ -16,7 +16,7 @@ public interface ICanvasRaycastFilter
 /// graphic's rectangle takes the pointer (transparent ones too, which is how blockers work);
 /// <see cref="RaycastPadding"/> (left, bottom, right, top) shrinks that area, negative values widen it.
 /// </summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, Engine.Animation.IColorTarget
 {
     Color _color = Color.White;
     [NonSerialized] Color _tint = Color.White;
@@ -100,7 +100,7 @@ public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
 /// Draws a sprite (or a flat colour without one). A filled image shows <see cref="FillAmount"/>
 /// (0..1; a NaN reads as 0) of itself from <see cref="FillOrigin"/>.
 /// </summary>
-public class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTarget
 {
     Sprite? _sprite;
     float _fill = 1f;

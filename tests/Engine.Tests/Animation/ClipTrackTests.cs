@@ -90,3 +90,25 @@ public class ClipTrackTests : RuntimeTest
         Assert.Equal(new Vector3(3f), pin.Transform.LocalPosition);
     }
 }
+
+public class UiClipTrackTests
+{
+    [Fact]
+    public void Colour_alpha_and_sprite_tracks_drive_ui_images()
+    {
+        _ = new GameRuntime();
+        var root = new SceneObject("Panel");
+        var icon = new SceneObject("Icon");
+        icon.Transform.SetParent(root.Transform, false);
+        var image = icon.AddComponent<Engine.UI.Image>();
+        var open = new Sprite { Name = "open" };
+
+        var clip = new AnimationClip("Show") { Length = 1f };
+        clip.AddTrack("Icon", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(1f, 1f);
+        clip.AddTrack("Icon", AnimatedProperty.Sprite).AddKey(0.5f, open);
+        clip.SampleAnimation(root, 1f);
+
+        Assert.Equal(1f, image.Color.A, 3);
+        Assert.Same(open, image.Sprite);
+    }
+}
