@@ -172,9 +172,11 @@ public class SceneEvent : SceneEventBase
     /// <summary>Calls the persistent listeners, then the code ones.</summary>
     public void Invoke()
     {
-        CallPersistent(null, null);
+        if (PersistentCalls.Count > 0) CallPersistent(null, null);
         var code = _code;
         if (code is null) return;
+        // A lone listener is called straight, so a steady frame allocates nothing.
+        if (code.HasSingleTarget) { EventCalls.Guard(code); return; }
         foreach (var d in code.GetInvocationList()) EventCalls.Guard((Action)d);
     }
 }
@@ -193,9 +195,11 @@ public class SceneEvent<T> : SceneEventBase
 
     public void Invoke(T value)
     {
-        CallPersistent(value, typeof(T));
+        // Boxing the value only when a persistent listener may want it.
+        if (PersistentCalls.Count > 0) CallPersistent(value, typeof(T));
         var code = _code;
         if (code is null) return;
+        if (code.HasSingleTarget) { EventCalls.Guard(code, value); return; }
         foreach (var d in code.GetInvocationList()) EventCalls.Guard((Action<T>)d, value);
     }
 }

@@ -90,4 +90,17 @@ public class EventTests : RuntimeTest
         Assert.Equal(new[] { -2, 2, 3 }, heard);
         Assert.True(Engine.Diagnostics.Log.Contains("bad listener"));
     }
+
+    [Fact]
+    public void Raising_a_value_event_with_only_code_listeners_allocates_nothing()
+    {
+        var changed = new SceneEvent<float>();
+        float total = 0;
+        changed.AddListener(v => total += v);
+        changed.Invoke(1f); // warm up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) changed.Invoke(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101f, total);
+    }
 }
