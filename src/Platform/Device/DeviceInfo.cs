@@ -19,6 +19,9 @@ public interface IDeviceInfo
 
     /// <summary>Calls back once, on the caller's thread or later, with the advertising identifier.</summary>
     void RequestAdvertisingIdentifier(Action<AdvertisingId> reply);
+
+    /// <summary>The app's version code, a whole number that grows with every release.</summary>
+    int AppVersionCode { get; }
 }
 
 /// <summary>A desktop machine: one identifier per player profile, kept in the profile's folder, so two profiles
@@ -37,6 +40,16 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string TimeZoneId => TimeZoneInfo.Local.Id;
 
     public void RequestAdvertisingIdentifier(Action<AdvertisingId> reply) => reply(new AdvertisingId(NoAdvertisingId, false, ""));
+
+    /// <summary>From the game's version: 1.2.3 is 10203.</summary>
+    public int AppVersionCode
+    {
+        get
+        {
+            var v = (System.Reflection.Assembly.GetEntryAssembly() ?? typeof(DesktopDeviceInfo).Assembly).GetName().Version;
+            return v is null ? 1 : Math.Max(1, v.Major * 10000 + v.Minor * 100 + Math.Max(0, v.Build));
+        }
+    }
 
     static string ReadOrCreateIdentifier()
     {

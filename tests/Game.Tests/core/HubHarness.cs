@@ -192,5 +192,6 @@ public abstract class HubTest : IDisposable
         public string UniqueIdentifier => id;
         public string TimeZoneId => "Europe/London";
         public void RequestAdvertisingIdentifier(Action<AdvertisingId> reply) => reply(new(DesktopDeviceInfo.NoAdvertisingId, false, ""));
+        public int AppVersionCode => 10203;
     }
 }

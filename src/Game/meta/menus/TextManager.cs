@@ -1,0 +1,49 @@
+using Engine;
+using Engine.Content;
+using Engine.UI;
+
+namespace ZELK_QOR;
+
+/// <summary>Gives a text widget the shared font of the current language, and writes plain texts into it.</summary>
+public class TextManager : Behaviour
+{
+    public Text TextUI;
+    public FontAsset CommonFont;
+    public FontAsset NewFont;
+
+    protected override void Awake()
+    {
+        if (TextUI == null) TextUI = GetComponent<Text>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (DataManager.Instance != null) DataManager.Instance.OnUIUpdate.AddListener(ChangeFont);
+    }
+
+    protected override void OnDisable()
+    {
+        if (DataManager.Instance != null) DataManager.Instance.OnUIUpdate.RemoveListener(ChangeFont);
+    }
+
+    protected override void Start() => ChangeFont();
+
+    /// <summary>The Thai font for Thai, the other one otherwise.</summary>
+    public void ChangeFont()
+    {
+        var shared = BaseTextManager.Instance;
+        if (shared == null) return;
+        CommonFont = shared.CommonFont;
+        NewFont = shared.NewFont;
+        var hub = DataManager.Instance;
+        if (hub == null || TextUI == null) return;
+        var font = hub.gameData.currentLang == LocalizationManager.THAI ? CommonFont : NewFont;
+        if (font != null) TextUI.Font = font;
+    }
+
+    /// <summary>Writes <paramref name="value"/> as it is, not localised.</summary>
+    public void SetTextValue(string value)
+    {
+        if (TextUI != null) TextUI.Value = value;
+    }
+}
