@@ -434,7 +434,7 @@ internal static class EventCaller
     }
 
     // A method of that name with no parameter or one an event can fill; one parameter wins.
-    static MethodInfo? Resolve(Type type, string name)
+    internal static MethodInfo? Resolve(Type type, string name)
     {
         lock (Methods)
         {

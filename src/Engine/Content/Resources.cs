@@ -14,14 +14,15 @@ public sealed class ResourceRequest : AsyncOperation
 
 /// <summary>
 /// Assets by path ("Earned Coins/KX Earn Coin Manager"): registered templates and assets,
-/// then extra loaders, then text and bytes from files under <see cref="ContentRoot"/>.
+/// then the content data files (templates, declared sprites, clips, fonts, animations), then
+/// extra loaders, then text and bytes from files under <see cref="ContentRoot"/>.
 /// Templates are objects outside every scene; Instantiate makes live copies.
 /// </summary>
 public static class Resources
 {
     static ResourceStore S => GameRuntime.Current.GetSystem<ResourceStore>();
 
-    /// <summary>Folder of content files; "content" beside the app unless set.</summary>
+    /// <summary>Folder of content files: the one <see cref="ContentFolder"/> finds unless set.</summary>
     public static string ContentRoot
     {
         get => S.Root;
@@ -44,6 +45,10 @@ public static class Resources
     public static T? Load<T>(string path) where T : class => As<T>(Find(path, typeof(T)));
 
     public static object? Load(string path) => Find(path, typeof(object));
+
+    /// <summary>A template by path: one registered, or the data file templates/PATH.template.json
+    /// of the content folder (built once per runtime). Instantiate makes live copies.</summary>
+    public static SceneObject? LoadTemplate(string path) => Load<SceneObject>(path);
 
     /// <summary>Text at a path: a registered string or a file (the path as given, or with .txt or .json).</summary>
     public static string? LoadText(string path) => Load<string>(path);
@@ -109,6 +114,6 @@ public static class Resources
 public sealed class ResourceStore
 {
     internal readonly Dictionary<string, object> Assets = new(StringComparer.Ordinal);
-    internal readonly List<ResourceLoader> Loaders = new();
-    internal string Root = Path.Combine(AppContext.BaseDirectory, "content");
+    internal readonly List<ResourceLoader> Loaders = new() { ContentResources.Load };
+    internal string Root = ContentFolder.Locate();
 }

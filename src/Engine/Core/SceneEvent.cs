@@ -98,7 +98,7 @@ public sealed class PersistentCall
     };
 
     // A method by name taking nothing (parameter null) or one argument the given type fits.
-    static MethodInfo? Resolve(Type type, string name, Type? parameter)
+    internal static MethodInfo? Resolve(Type type, string name, Type? parameter)
     {
         lock (Methods)
         {

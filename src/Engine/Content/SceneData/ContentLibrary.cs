@@ -1,0 +1,283 @@
+using System.Text.Json.Nodes;
+using Engine.Animation;
+using Engine.Diagnostics;
+
+namespace Engine.Content;
+
+/// <summary>
+/// The data files of one content folder, read on first use and kept: scenes
+/// (scenes/NAME.scene.json), templates (templates/PATH.template.json), animation clips and
+/// controllers (animations/PATH.anim.json, .controller.json) and the asset manifests. Compiled
+/// files are shared by every runtime; each build makes fresh objects. Problems are logged when a
+/// file is first read (unless switched off) and kept in <see cref="Errors"/>.
+/// </summary>
+public sealed class ContentLibrary
+{
+    public const string ScenesFolder = "scenes";
+    public const string TemplatesFolder = "templates";
+    public const string AnimationsFolder = "animations";
+    public const string SceneExtension = ".scene.json";
+    public const string TemplateExtension = ".template.json";
+    public const string ClipExtension = ".anim.json";
+    public const string ControllerExtension = ".controller.json";
+
+    static readonly Dictionary<string, ContentLibrary> Shared = new(StringComparer.Ordinal);
+
+    readonly bool _log;
+    readonly object _gate = new();
+    readonly Dictionary<string, FilePlan> _files = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AnimationClip?> _clips = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AnimatorController?> _controllers = new(StringComparer.Ordinal);
+    readonly HashSet<string> _compiling = new(StringComparer.Ordinal);
+    AssetManifest? _manifest;
+
+    /// <param name="root">The content folder.</param>
+    /// <param name="types">Where component names are looked up (default: every loaded assembly that uses the engine).</param>
+    /// <param name="logErrors">Log each problem when a file is first read (the validator turns this off).</param>
+    public ContentLibrary(string root, TypeRegistry? types = null, bool logErrors = true)
+    {
+        Root = Path.GetFullPath(root);
+        Types = types ?? TypeRegistry.Default;
+        _log = logErrors;
+    }
+
+    public string Root { get; }
+    public TypeRegistry Types { get; }
+    internal bool LogsErrors => _log;
+
+    /// <summary>The library the current runtime's scenes and <see cref="Resources"/> use: the one a
+    /// <see cref="SceneCatalog"/> installed, else a shared one over <see cref="Resources.ContentRoot"/>.</summary>
+    public static ContentLibrary Current
+    {
+        get
+        {
+            var session = GameRuntime.Current.GetSystem<ContentSession>();
+            if (session.Library is { } own) return own;
+            var root = Path.GetFullPath(Resources.ContentRoot);
+            lock (Shared)
+            {
+                if (!Shared.TryGetValue(root, out var shared)) Shared[root] = shared = new ContentLibrary(root);
+                return shared;
+            }
+        }
+        set => GameRuntime.Current.GetSystem<ContentSession>().Library = value;
+    }
+
+    /// <summary>Every problem found in the files read so far.</summary>
+    public IReadOnlyList<ContentError> Errors
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var all = new List<ContentError>();
+                if (_manifest is not null) foreach (var f in _manifest.Files) all.AddRange(f.Errors);
+                foreach (var f in _files.Values) all.AddRange(f.Errors);
+                return all;
+            }
+        }
+    }
+
+    /// <summary>Forgets every file read, so changed or new files are read again.</summary>
+    public void Reload()
+    {
+        lock (_gate)
+        {
+            _files.Clear();
+            _clips.Clear();
+            _controllers.Clear();
+            _manifest = null;
+        }
+    }
+
+    // ---- assets ----
+
+    AssetManifest Manifest
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_manifest is not null) return _manifest;
+                _manifest = AssetManifest.Read(this);
+                foreach (var f in _manifest.Files) Report(f);
+                return _manifest;
+            }
+        }
+    }
+
+    /// <summary>A sprite declared in the manifests, or null.</summary>
+    public Sprite? Sprite(string path) => Manifest.Sprites.GetValueOrDefault(path);
+
+    /// <summary>An audio clip declared in the manifests, or null.</summary>
+    public AudioClip? Clip(string path) => Manifest.Clips.GetValueOrDefault(path);
+
+    /// <summary>A font declared in the manifests, or null.</summary>
+    public FontAsset? Font(string path) => Manifest.Fonts.GetValueOrDefault(path);
+
+    /// <summary>The clip in animations/PATH.anim.json, or null.</summary>
+    public AnimationClip? Animation(string path) => Animation(path, out _);
+
+    /// <summary>The controller in animations/PATH.controller.json, or null.</summary>
+    public AnimatorController? Controller(string path) => Controller(path, out _);
+
+    internal AnimationClip? Animation(string path, out string? error) =>
+        ReadAsset(_clips, AnimationsFolder, path, ClipExtension, "animation clip", AnimationFiles.ReadClip, out error);
+
+    internal AnimatorController? Controller(string path, out string? error) =>
+        ReadAsset(_controllers, AnimationsFolder, path, ControllerExtension, "animator controller", AnimationFiles.ReadController, out error);
+
+    T? ReadAsset<T>(Dictionary<string, T?> cache, string folder, string path, string extension, string what,
+        Func<FileCompiler, JsonObject, string, T?> read, out string? error) where T : class
+    {
+        lock (_gate)
+        {
+            error = null;
+            var file = FileName(folder, path, extension, out error);
+            if (file is null) return null;
+            if (cache.TryGetValue(file, out var done))
+            {
+                if (done is null) error = $"{what} {file} could not be read";
+                return done;
+            }
+            if (!_compiling.Add(file))
+            {
+                error = $"{what} {file} refers to itself";
+                return null;
+            }
+            try
+            {
+                var plan = Open(file, what, out error);
+                if (plan is null) return null;
+                T? asset = null;
+                if (FileCompiler.Parse(File.ReadAllText(Path.Combine(Root, file)), plan) is { } root)
+                    asset = read(FileCompiler.For(this, plan), root, Path.GetFileName(path));
+                cache[file] = asset;
+                _files[file] = plan;
+                Report(plan);
+                return asset;
+            }
+            finally { _compiling.Remove(file); }
+        }
+    }
+
+    // ---- templates and scenes ----
+
+    /// <summary>
+    /// Builds the template at templates/PATH.template.json as a new template object of the current
+    /// runtime (outside every scene; <c>Instantiate</c> makes live copies). Null when there is none.
+    /// </summary>
+    public SceneObject? BuildTemplate(string path)
+    {
+        var plan = TemplatePlan(path, out var error);
+        if (plan is null)
+        {
+            if (_log) Log.Error($"Template '{path}': {error}");
+            return null;
+        }
+        return new PlanBuilder(template: true).Build(plan);
+    }
+
+    /// <summary>True when scenes/FILE.scene.json exists.</summary>
+    public bool HasScene(string file) =>
+        FileName(ScenesFolder, file, SceneExtension, out _) is { } name && File.Exists(Path.Combine(Root, name));
+
+    /// <summary>Fills a scene being loaded with the objects of scenes/FILE.scene.json.</summary>
+    public void BuildScene(string file, Scene scene)
+    {
+        var plan = ScenePlan(file, out var error);
+        if (plan is null)
+        {
+            Log.Error($"Scene '{scene.Name}': {error}");
+            return;
+        }
+        new PlanBuilder(template: false).Build(plan);
+    }
+
+    internal FilePlan? ScenePlan(string file, out string? error) =>
+        Plan(ScenesFolder, file, SceneExtension, "scene", FileCompiler.CompileScene, out error);
+
+    internal FilePlan? TemplatePlan(string path, out string? error) =>
+        Plan(TemplatesFolder, path, TemplateExtension, "template", FileCompiler.CompileTemplate, out error);
+
+    FilePlan? Plan(string folder, string path, string extension, string what,
+        Action<ContentLibrary, FilePlan, JsonObject> compile, out string? error)
+    {
+        lock (_gate)
+        {
+            var file = FileName(folder, path, extension, out error);
+            if (file is null) return null;
+            if (_files.TryGetValue(file, out var done)) return done;
+            if (!_compiling.Add(file))
+            {
+                error = $"{what} {file} includes itself";
+                return null;
+            }
+            try
+            {
+                var plan = Open(file, what, out error);
+                if (plan is null) return null;
+                plan.IsTemplate = folder == TemplatesFolder;
+                if (FileCompiler.Parse(File.ReadAllText(Path.Combine(Root, file)), plan) is { } root) compile(this, plan, root);
+                _files[file] = plan;
+                Report(plan);
+                return plan;
+            }
+            finally { _compiling.Remove(file); }
+        }
+    }
+
+    FilePlan? Open(string file, string what, out string? error)
+    {
+        error = null;
+        if (File.Exists(Path.Combine(Root, file))) return new FilePlan { File = file };
+        error = $"no {what} file {file} in {Root}";
+        return null;
+    }
+
+    void Report(FilePlan plan)
+    {
+        if (!_log) return;
+        foreach (var e in plan.Errors) Log.Error($"Content: {e}");
+    }
+
+    /// <summary>A hint for a message about a missing asset: where it should be declared.</summary>
+    internal string Describe(string what, string name) => what switch
+    {
+        "animation clip" => $"no file {AnimationsFolder}/{name}{ClipExtension}",
+        "animator controller" => $"no file {AnimationsFolder}/{name}{ControllerExtension}",
+        _ => $"declare it in {ContentFolder.Marker} or a *.assets.json",
+    };
+
+    // folder/path+extension with forward slashes; null for paths that would leave the folder.
+    internal static string? FileName(string folder, string path, string extension, out string? error)
+    {
+        error = null;
+        var clean = (path ?? "").Replace('\\', '/').Trim('/');
+        if (clean.Length == 0 || Path.IsPathRooted(clean) || clean.Split('/').Any(p => p is "" or "." or ".."))
+        {
+            error = $"'{path}' is not a content path";
+            return null;
+        }
+        return $"{folder}/{clean}{extension}";
+    }
+
+    internal static string Relative(string root, string fullPath) => Path.GetRelativePath(root, fullPath).Replace('\\', '/');
+
+    /// <summary>Every file of a kind below a folder of the content, as (name without extension, file).</summary>
+    internal IEnumerable<(string Name, string File)> List(string folder, string extension)
+    {
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*" + extension, SearchOption.AllDirectories)
+            .Select(f => Relative(dir, f))
+            .Order(StringComparer.Ordinal)
+            .Select(f => (f[..^extension.Length], $"{folder}/{f}"));
+    }
+}
+
+/// <summary>Per runtime: the content library a catalog installed.</summary>
+internal sealed class ContentSession
+{
+    public ContentLibrary? Library;
+}
