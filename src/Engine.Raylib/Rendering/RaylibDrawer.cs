@@ -8,7 +8,7 @@ namespace Engine.Raylib.Rendering;
 /// <summary>Replays a <see cref="DrawList"/> into the window with Raylib's batcher.</summary>
 public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
 {
-    readonly Dictionary<GeneratedTexture, Texture2D> _generated = new();
+    readonly Dictionary<GeneratedTexture, TextureSlot> _generated = new();
 
     public SpriteTextures Sprites { get; } = sprites;
 
@@ -24,7 +24,7 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
 
         var clips = list.Clips;
         int currentClip = int.MinValue;
-        uint white = Rlgl.GetTextureIdDefault();
+        var white = Sprites.Atlas.White;
         foreach (ref readonly var q in list.Quads)
         {
             if (q.Clip != currentClip)
@@ -35,40 +35,35 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
                 RL.EndScissorMode();
                 RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
             }
-            uint texture = q.Texture switch
+            var slot = q.Texture switch
             {
-                Sprite s => Sprites.Get(s).Id,
-                TextRendition { Texture: { } t } => t.Id,
-                GeneratedTexture g => Generated(g).Id,
+                Sprite s => Sprites.Get(s),
+                TextRendition { Slot: { } t } => t,
+                GeneratedTexture g => Generated(g),
                 _ => white,
             };
             Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture);
+            Rlgl.SetTexture(slot.TextureId);
             Rlgl.Begin(DrawMode.Quads);
-            Vertex(q.P0, q.Uv0, q.C0);
-            Vertex(q.P1, q.Uv1, q.C1);
-            Vertex(q.P2, q.Uv2, q.C2);
-            Vertex(q.P3, q.Uv3, q.C3);
+            Vertex(q.P0, slot.Map(q.Uv0), q.C0);
+            Vertex(q.P1, slot.Map(q.Uv1), q.C1);
+            Vertex(q.P2, slot.Map(q.Uv2), q.C2);
+            Vertex(q.P3, slot.Map(q.Uv3), q.C3);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
         RL.EndScissorMode();
     }
 
-    Texture2D Generated(GeneratedTexture g)
+    TextureSlot Generated(GeneratedTexture g)
     {
         if (_generated.TryGetValue(g, out var t)) return t;
-        t = SpriteTextures.Upload(g.Image);
-        RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        t = Sprites.Place(g.Image, mipmaps: false);
         _generated[g] = t;
         return t;
     }
 
-    public void Dispose()
-    {
-        foreach (var t in _generated.Values) RL.UnloadTexture(t);
-        _generated.Clear();
-    }
+    public void Dispose() => _generated.Clear();
 
     static void Vertex(System.Numerics.Vector2 p, System.Numerics.Vector2 uv, Rgba32 c)
     {

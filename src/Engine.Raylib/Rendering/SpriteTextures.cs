@@ -1,62 +1,86 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Raylib.Text;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// GPU textures of sprites, made on first draw and kept: the PNG at content/&lt;name&gt;.png when
-/// there is one, else the sprite's placeholder. Needs the window's GL context.
+/// Where each sprite's pixels are on the GPU, made on first draw and kept: the PNG at
+/// content/&lt;name&gt;.png when there is one, else the sprite's placeholder. Small images share the
+/// atlas; big ones get a texture of their own. Needs the window's GL context.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
     readonly record struct Key(string Name, float Width, float Height, string Shape, Vector4 Border);
 
-    readonly Dictionary<Key, Texture2D> _textures = new();
+    readonly Dictionary<Key, TextureSlot> _slots = new();
+    readonly List<Texture2D> _own = new();
     readonly string _contentRoot;
     readonly TextRasterizer _labels;
 
-    public SpriteTextures(string contentRoot, TextRasterizer labels)
+    public SpriteTextures(string contentRoot, TextRasterizer labels, GpuAtlas atlas)
     {
         _contentRoot = contentRoot;
         _labels = labels;
+        Atlas = atlas;
     }
 
-    public int Count => _textures.Count;
+    public GpuAtlas Atlas { get; }
 
-    public Texture2D Get(Sprite sprite)
+    public int Count => _slots.Count;
+
+    public TextureSlot Get(Sprite sprite)
     {
         var key = new Key(sprite.Name ?? "", sprite.Width, sprite.Height, sprite.Shape ?? "rect", sprite.Border);
-        if (_textures.TryGetValue(key, out var texture)) return texture;
-        texture = Load(sprite);
-        _textures[key] = texture;
-        return texture;
+        if (_slots.TryGetValue(key, out var slot)) return slot;
+        slot = Place(Load(sprite), mipmaps: true);
+        _slots[key] = slot;
+        return slot;
     }
 
-    Texture2D Load(Sprite sprite)
+    RgbaImage Load(Sprite sprite)
     {
         var file = ContentPaths.SpriteImage(_contentRoot, sprite.Name ?? "");
-        if (file is not null)
-        {
-            var loaded = Raylib_cs.Raylib.LoadTexture(file);
-            if (Raylib_cs.Raylib.IsTextureValid(loaded)) return Finish(loaded);
-            Log.Warning($"Image {file} could not be read; drawing a placeholder for {sprite.Name}");
-        }
-        return Finish(Upload(PlaceholderArt.Render(sprite, _labels)));
+        if (file is not null && ReadImage(file) is { } image) return image;
+        if (file is not null) Log.Warning($"Image {file} could not be read; drawing a placeholder for {sprite.Name}");
+        return PlaceholderArt.Render(sprite, _labels);
     }
 
-    static Texture2D Finish(Texture2D texture)
+    static unsafe RgbaImage? ReadImage(string file)
     {
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        var img = RL.LoadImage(file);
+        if (!RL.IsImageValid(img)) return null;
+        try
+        {
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[img.Width * img.Height * 4];
+            Marshal.Copy((IntPtr)img.Data, pixels, 0, pixels.Length);
+            return new RgbaImage(img.Width, img.Height, pixels);
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
     }
+
+    /// <summary>The image in the atlas when it fits there, else in a texture of its own.</summary>
+    public TextureSlot Place(RgbaImage image, bool mipmaps)
+    {
+        if (Atlas.TryAdd(image) is { } slot) return slot;
+        var texture = Upload(image.Pixels, image.Width, image.Height);
+        if (mipmaps) RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        _own.Add(texture);
+        return OwnSlot(texture);
+    }
+
+    public static TextureSlot OwnSlot(Texture2D texture) => new(texture.Id, Vector2.Zero, Vector2.One, -1, default);
 
     /// <summary>Copies straight-alpha RGBA pixels to a new texture.</summary>
-    public static unsafe Texture2D Upload(RgbaImage image) => Upload(image.Pixels, image.Width, image.Height);
-
     public static unsafe Texture2D Upload(byte[] pixels, int width, int height)
     {
         fixed (byte* p = pixels)
@@ -69,13 +93,14 @@ public sealed class SpriteTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Raylib_cs.Raylib.LoadTextureFromImage(img);
+            return RL.LoadTextureFromImage(img);
         }
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib_cs.Raylib.UnloadTexture(t);
-        _textures.Clear();
+        foreach (var t in _own) RL.UnloadTexture(t);
+        _own.Clear();
+        _slots.Clear();
     }
 }

@@ -20,8 +20,10 @@ public sealed class TextRendition
     public int OffsetX { get; }
     public int OffsetY { get; }
     public float Baseline { get; }
-    /// <summary>The GPU copy (window) or null (headless, where <see cref="Bitmap"/> is kept).</summary>
-    public Texture2D? Texture { get; init; }
+    /// <summary>Where the GPU copy is (window); null headless, where <see cref="Bitmap"/> is kept.</summary>
+    public TextureSlot? Slot { get; init; }
+    /// <summary>A texture of its own when the text did not fit the atlas.</summary>
+    public Texture2D? OwnTexture { get; init; }
     public TextBitmap? Bitmap { get; init; }
 }
 
@@ -35,9 +37,11 @@ public interface ITextRenditions
 public sealed class GpuTextRenditions : ITextRenditions, IDisposable
 {
     readonly TextCache<TextRendition> _cache;
+    readonly GpuAtlas _atlas;
 
-    public GpuTextRenditions(TextRasterizer rasterizer, long byteBudget = 96L * 1024 * 1024)
+    public GpuTextRenditions(TextRasterizer rasterizer, GpuAtlas atlas, long byteBudget = 48L * 1024 * 1024)
     {
+        _atlas = atlas;
         _cache = new TextCache<TextRendition>(rasterizer, Upload, Release, byteBudget);
     }
 
@@ -46,21 +50,20 @@ public sealed class GpuTextRenditions : ITextRenditions, IDisposable
 
     public TextRendition Get(string text, in TextStyle style) => _cache.Get(text, style);
 
-    static TextRendition Upload(TextBitmap b)
+    TextRendition Upload(TextBitmap b)
     {
-        Texture2D? texture = null;
-        if (b.Width > 0 && b.Height > 0)
-        {
-            var t = SpriteTextures.Upload(b.Pixels, b.Width, b.Height);
-            Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-            texture = t;
-        }
-        return new TextRendition(b.Width, b.Height, b.OffsetX, b.OffsetY, b.Baseline) { Texture = texture };
+        var r = new TextRendition(b.Width, b.Height, b.OffsetX, b.OffsetY, b.Baseline);
+        if (b.Width == 0 || b.Height == 0) return r;
+        if (_atlas.TryAdd(new RgbaImage(b.Width, b.Height, b.Pixels)) is { } slot) return new TextRendition(b.Width, b.Height, b.OffsetX, b.OffsetY, b.Baseline) { Slot = slot };
+        var t = SpriteTextures.Upload(b.Pixels, b.Width, b.Height);
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        return new TextRendition(b.Width, b.Height, b.OffsetX, b.OffsetY, b.Baseline) { Slot = SpriteTextures.OwnSlot(t), OwnTexture = t };
     }
 
-    static void Release(TextRendition r)
+    void Release(TextRendition r)
     {
-        if (r.Texture is { } t) Raylib_cs.Raylib.UnloadTexture(t);
+        if (r.OwnTexture is { } t) Raylib_cs.Raylib.UnloadTexture(t);
+        else if (r.Slot is { } slot) _atlas.Free(slot);
     }
 
     public void Dispose() => _cache.Dispose();

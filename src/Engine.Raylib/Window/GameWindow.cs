@@ -37,11 +37,21 @@ public sealed class GameWindow
     /// <summary>Frames shown so far.</summary>
     public long FramesShown { get; private set; }
 
-    /// <summary>Raised after each frame is stepped and built, before it is shown (benchmarks time frames here).</summary>
-    public event Action<GameWindow>? FrameDone;
+    /// <summary>Raised after each frame is on screen, with where its time went (benchmarks read it).</summary>
+    public event Action<FrameTimes>? FrameShown;
 
     /// <summary>The language texts are shaped for; the game's language setting feeds it.</summary>
-    public string Language { get; set; } = "en";
+    public string Language
+    {
+        get => _language;
+        set
+        {
+            _language = value ?? "en";
+            if (Renderer is not null) Renderer.Language = _language;
+        }
+    }
+
+    string _language = "en";
 
     /// <summary>The scene walk in use; built when the window opens.</summary>
     public SceneRenderer? Renderer { get; private set; }
@@ -66,8 +76,9 @@ public sealed class GameWindow
         var fonts = FontLibrary.Shared;
         var rasterizer = new TextRasterizer(fonts);
         // GPU resources go before the window does (their GL context goes with it).
-        var sprites = new SpriteTextures(_options.ContentRoot, rasterizer);
-        var texts = new GpuTextRenditions(rasterizer);
+        var atlas = new GpuAtlas();
+        var sprites = new SpriteTextures(_options.ContentRoot, rasterizer, atlas);
+        var texts = new GpuTextRenditions(rasterizer, atlas);
         var drawer = new RaylibDrawer(sprites);
         Renderer = new SceneRenderer(_runtime, texts) { Language = Language };
         ShapingTextMeasurer.Install(rasterizer.Shaper, () => Renderer?.Language ?? "en");
@@ -77,34 +88,40 @@ public sealed class GameWindow
         if (audio is not null) _runtime.GetSystem<AudioSystem>().Backend = audio;
 
         int exitCode = 0;
+        var frameClock = new Stopwatch();
         try
         {
             while (!RL.WindowShouldClose())
             {
+                frameClock.Restart();
                 ApplyFrameRate();
                 WindowKeys(out bool screenshotKey);
                 TrackFocus(input, inputState);
 
-                float dt = _options.Frames is not null ? 1f / TargetFrameRate : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+                float dt = _options.Frames is not null ? 1f / (TargetFrameRate > 0 ? TargetFrameRate : 60) : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
                 var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Renderer.ChooseReference());
                 Renderer.BeginFrame(box);
                 input.Poll(inputState, box);
                 _runtime.Step(dt);
                 audio?.Update();
                 if (_runtime.HasQuit) break;
+                double stepped = frameClock.Elapsed.TotalMilliseconds;
 
                 _drawList.Clear();
                 Renderer.Build(_drawList, box);
-                FrameDone?.Invoke(this);
+                double built = frameClock.Elapsed.TotalMilliseconds;
 
                 RL.BeginDrawing();
                 drawer.Draw(_drawList, box);
                 bool last = _options.Frames is { } n && FramesShown + 1 >= n;
                 if (screenshotKey) Capture(Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
                 if (last && _options.ScreenshotPath is { } shot && !Capture(shot)) exitCode = 4;
-                RL.EndDrawing();
+                double submitted = frameClock.Elapsed.TotalMilliseconds;
+                RL.EndDrawing(); // draws the batch, shows the frame, then waits out the frame rate
+                double shown = frameClock.Elapsed.TotalMilliseconds;
 
                 if (FramesShown++ == 0) StartupSeconds = clock.Elapsed.TotalSeconds;
+                FrameShown?.Invoke(new FrameTimes(stepped, built - stepped, submitted - built, shown - submitted, _drawList.Count));
                 if (last) break;
             }
         }
@@ -121,12 +138,13 @@ public sealed class GameWindow
             drawer.Dispose();
             texts.Dispose();
             sprites.Dispose();
+            atlas.Dispose();
             RL.CloseWindow();
         }
         return exitCode;
     }
 
-    int TargetFrameRate => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : _options.DefaultFrameRate;
+    int TargetFrameRate => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : Math.Max(0, _options.DefaultFrameRate);
 
     int _appliedRate = -1;
     void ApplyFrameRate()
@@ -208,4 +226,12 @@ public sealed class GameWindow
             return false;
         }
     }
+}
+
+/// <summary>Milliseconds of one frame: stepping the game (with input), walking the scenes, handing the
+/// quads to Raylib, and showing them (the GPU batch, the swap and any wait for the frame rate).</summary>
+public readonly record struct FrameTimes(double Step, double Build, double Submit, double Present, int Quads)
+{
+    /// <summary>The game's own CPU work in the frame.</summary>
+    public double Cpu => Step + Build + Submit;
 }

@@ -15,7 +15,7 @@ public sealed record WindowOptions
     public string ScreenshotFolder { get; init; } = Path.Combine(Path.GetTempPath(), "EscapeRoom", "screenshots");
     /// <summary>The content folder (art files override placeholders from here).</summary>
     public string ContentRoot { get; init; } = "content";
-    /// <summary>Frames per second when the game asks for none.</summary>
+    /// <summary>Frames per second when the game asks for none; 0 runs as fast as it can.</summary>
     public int DefaultFrameRate { get; init; } = 60;
     /// <summary>Open no audio device even when there is one (tests, CI).</summary>
     public bool Silent { get; init; }
