@@ -31,6 +31,8 @@ public partial class DataManager
             File.Delete(localSpriteBundlePath);
         }
         gameData.gamePromotion ??= new GamePromotion();
+        CloseBtn?.OnClick.AddListener(CloseGamePause);
+        CloseBtnCongratulations?.OnClick.AddListener(CloseGamePauseCongratulations);
     }
 
     /// <summary>Deletes every downloaded bundle.</summary>

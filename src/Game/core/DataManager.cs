@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Audio;
+using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
@@ -34,6 +35,10 @@ public partial class DataManager : BaseDataManager
     public SceneObject ParentCanvasObj;
     public SceneObject MiniGameLoading;
     public SceneObject notifyObj;
+    public Button CloseBtn;
+    public Button CloseBtnCongratulations;
+    public List<Image> appStoreImgChanger = new();
+    public Sprite appStore;
     public float startBrightness = 1f;
 
     /// <summary>Localisation keys of the promoted-game list names, by promotion type.</summary>
@@ -386,6 +391,13 @@ public partial class DataManager : BaseDataManager
     public void DisbleMiniGameLoading() => Show(MiniGameLoading, false);
 
     public void TurnOffNotify() => Show(notifyObj, false);
+
+    /// <summary>Puts the store picture into every image that shows it.</summary>
+    public void StartAppStoreChanges()
+    {
+        foreach (var image in appStoreImgChanger)
+            if (image != null) image.Sprite = appStore;
+    }
 
     static void Show(SceneObject target, bool visible)
     {

@@ -35,4 +35,8 @@ public static partial class UtilityClass
 
     public static void AnalyticsWalkthrough(int currentLevel) =>
         SendAnalytics("WALKTHROUGH_CLICKED", Of(UtilityData.analytics_type, "Level_" + Dec(currentLevel)));
+
+    /// <summary>The hint confirmation was switched off.</summary>
+    public static void HintdeductionPopUpOFF() =>
+        SendAnalytics("HINT_DEDUCTION_POPUP_OFF", Of(UtilityData.analytics_type, "HINT_DEDUCTION_POPUP_OFF"));
 }

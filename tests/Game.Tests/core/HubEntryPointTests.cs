@@ -259,4 +259,40 @@ public class HubEntryPointTests(HubHostFixture host) : HubTest(host)
         LocalizationManager.Language = LocalizationManager.GERMAN;
         Assert.Equal("Angesagt", text.Value);
     }
+
+    [Fact]
+    public void The_dont_ask_again_box_shows_and_changes_the_hint_confirmation()
+    {
+        var hub = Launch();
+        var page = new Page(hub);
+        var box = new SceneObject("dont ask", typeof(Toggle)).GetComponent<Toggle>()!;
+        page.It.dontShowAgainForConfirmationHint = box;
+        bool? heard = null;
+        hub.OnToggleNeedHint.AddListener(v => heard = v);
+        Step();
+
+        hub.InvokeUIUpdate();
+        Assert.False(box.IsOn);
+
+        box.IsOn = true;
+        Assert.Equal((false, 1), (SavedGameData().NeedHintConfirmation, SavedGameData().noNeedHintConfirmation));
+        Assert.False(heard);
+        Assert.Equal("HINT_DEDUCTION_POPUP_OFF:TYPE=HINT_DEDUCTION_POPUP_OFF", analytics.Events[^1]);
+    }
+
+    [Fact]
+    public void A_button_clicks_through_the_audio_service()
+    {
+        var hub = Launch();
+        var audio = new SceneObject("audio", typeof(BaseAudioManager)).GetComponent<BaseAudioManager>()!;
+        audio.ButtonClick = new Engine.Content.AudioClip { Name = "click", Length = 0.2f };
+        var button = new SceneObject("button", typeof(Button), typeof(ButtonSound)).GetComponent<Button>()!;
+        Step();
+
+        button.Press();
+        button.Press();
+
+        Assert.Same(audio.ButtonClick, audio.AudioSource.Clip);
+        Assert.True(audio.AudioSource.IsPlaying);
+    }
 }

@@ -37,6 +37,7 @@ public class PopUpPage : Behaviour
     public Text progressText, LevelUnlockNumberText, LevelUnlockKeyText, LevelUnlockKeyText_2;
     public LocalizeText RefillPopUpText;
     public Text walkThroughText, LevelHintText, puzzleSkipText, puzzleVideoText, puzzlehintText, solvingSkipText, solvingHintText;
+    public Toggle dontShowAgainForConfirmationHint;
     public Text PuzzleNeedSkipCountText, MiniGameNeedSkipCountText, SolvingNeedSkipCountText, HiddenGameNeedSkipCountText;
 
     static DataManager Hub => DataManager.Instance != null ? DataManager.Instance : null;
@@ -80,6 +81,21 @@ public class PopUpPage : Behaviour
         hub.popUpAddtiveGameQuit.RemoveListener(LoadGameExit);
         hub.popUpAddtiveLevelQuit.RemoveListener(LoadLevelExit);
         hub.popUpAdditiveRateUs.RemoveListener(LoadRateUsPopUp);
+    }
+
+    protected override void Start() => dontShowAgainForConfirmationHint?.OnValueChanged.AddListener(ToggleCheckerForDontShowAgain);
+
+    /// <summary>The hint confirmation's don't-ask-again box: the level hears the new setting.</summary>
+    public void ToggleCheckerForDontShowAgain(bool _)
+    {
+        var hub = Hub;
+        if (hub == null || dontShowAgainForConfirmationHint == null) return;
+        bool on = dontShowAgainForConfirmationHint.IsOn;
+        hub.gameData.noNeedHintConfirmation = on ? 1 : 0;
+        if (on) UtilityClass.HintdeductionPopUpOFF();
+        hub.gameData.NeedHintConfirmation = !on;
+        hub.SaveGameData();
+        hub.OnToggleNeedHint.Invoke(hub.gameData.NeedHintConfirmation);
     }
 
     public void LoadGameExit() => ShowPopup(POPUPID.EXITCONFORMATIONPANEL);
@@ -326,6 +342,7 @@ public class PopUpPage : Behaviour
         Write(LevelUnlockNumberText, Dec(hub.gameData.currentLevelForPurchase));
         SetLevelUnlockKeyText(Dec(hub.KeyPriceOfLevelForPurchase()));
         if (RefillPopUpText != null && RefillTextKey(UtilityData.StorePageID) is { } key) RefillPopUpText.LocalizationKey = key;
+        dontShowAgainForConfirmationHint?.SetIsOnWithoutNotify(!hub.gameData.NeedHintConfirmation);
         SetLevelUiText();
         Show(GlitterStatusShowTurnOn, hub.gameData.glitterConfirmation);
         Show(GlitterStatusShowTurnOff, !hub.gameData.glitterConfirmation);
