@@ -66,17 +66,16 @@ internal sealed class AssetManifest
         }
         foreach (var (name, value) in section)
         {
-            var at = $"{section.GetPath()}['{name}']";
             if (value is not JsonObject entry)
             {
-                c.Error(at, "expected an object");
+                c.Error(value?.GetPath() ?? section.GetPath(), $"'{name}': expected an object");
                 continue;
             }
             var asset = read(entry, name);
             if (asset is null) continue;
             if (_declaredIn.TryGetValue(key + ":" + name, out var other))
             {
-                c.Error(at, $"'{name}' is declared already in {other}");
+                c.Error(entry.GetPath(), $"'{name}' is declared already in {other}");
                 continue;
             }
             _declaredIn[key + ":" + name] = c.File;

@@ -82,8 +82,9 @@ internal sealed partial class FileCompiler
 
     Origin OriginOf(string path) => new(_file.File, path);
 
-    static string PathOf(JsonNode parent, string key) =>
-        key.All(c => char.IsLetterOrDigit(c) || c == '_') ? $"{parent.GetPath()}.{key}" : $"{parent.GetPath()}['{key}']";
+    // The path System.Text.Json gives the value, also for a null or missing one.
+    static string PathOf(JsonObject parent, string key) =>
+        parent[key]?.GetPath() ?? (key.All(c => char.IsLetterOrDigit(c) || c == '_') ? $"{parent.GetPath()}.{key}" : $"{parent.GetPath()}['{key}']");
 
     static string PathOf(JsonNode parent, int index) => $"{parent.GetPath()}[{index}]";
 
