@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 
 namespace KX_Common;
 
@@ -6,8 +6,8 @@ namespace KX_Common;
 [Serializable]
 public struct ValueCountButton
 {
-    public SceneObject CountText;
-    public SceneObject ReduceCountRectTransform;
-    public SceneObject ReduceCountText;
-    public SceneObject ReduceValueText;
+    public Text CountText;
+    public RectTransform ReduceCountRectTransform;
+    public Text ReduceCountText;
+    public Text ReduceValueText;
 }

@@ -6,7 +6,7 @@ namespace KX_Common;
 public class HiddenGameManager : Behaviour
 {
     public int HiddenGameUniqueID = -1;
-    public SceneObject SkipButton;
+    public Engine.UI.Button SkipButton;
     public BaseHiddenGameHintManager BaseHiddenGameHintManager;
     public ValueCountButton HiddenGameHintText;
     public ValueCountButton HiddenGameSkipText;
