@@ -167,6 +167,7 @@ public static class BuiltInShowcase
             item.Dropped = true;
             ((RectTransform)item.Transform).DoAnchorMove(((RectTransform)Transform).AnchoredPosition, 0.2f);
             GetComponent<Image>()!.Color = new Color(0.4f, 1f, 0.5f);
+            if (SceneObject.Find("Hint")?.GetComponent<Text>() is { } hint) hint.Value = "Unlocked!";
         }
     }
 }

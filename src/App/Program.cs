@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
@@ -27,22 +26,21 @@ public static class Program
         }
         Log.EchoToConsole = true;
 
-        var contentRoot = FindContentRoot();
+        var contentRoot = GameStart.FindContentRoot();
         if (contentRoot is null)
         {
-            Console.Error.WriteLine($"EscapeRoom: no content folder (with fonts/) found at or above {AppContext.BaseDirectory}");
+            Console.Error.WriteLine($"EscapeRoom: no content folder found at or above {AppContext.BaseDirectory}");
             return 3;
         }
         DataFolders.Profile = options.Profile;
 
         var runtime = new GameRuntime();
         if (Time.TargetFrameRate <= 0) Time.TargetFrameRate = 60;
-        Resources.ContentRoot = contentRoot;
         ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");
         var services = StartServices(options);
         try
         {
-            if (!OpenFirstScene(options)) return 2;
+            if (!OpenFirstScene(options, contentRoot)) return 2;
             return options.HeadlessFrames is { } frames ? RunHeadless(runtime, frames) : RunWindow(runtime, options, contentRoot);
         }
         finally
@@ -97,20 +95,13 @@ public static class Program
         }
     }
 
-    static bool OpenFirstScene(LaunchOptions options)
+    static bool OpenFirstScene(LaunchOptions options, string contentRoot)
     {
-        BuiltInShowcase.Register();
-        var name = options.Scene ?? BuiltInShowcase.SceneName;
+        var first = GameStart.RegisterScenes(contentRoot);
+        var name = options.Scene ?? first;
         SceneManager.LoadScene(name); // outside a frame the load happens now
         if (SceneManager.ActiveScene.Name == name) return true;
         Console.Error.WriteLine($"EscapeRoom: there is no scene \"{name}\"");
         return false;
-    }
-
-    /// <summary>The content folder: the one beside the game, or the repository's when run from a build folder.</summary>
-    static string? FindContentRoot()
-    {
-        var fonts = FontLibrary.FindFontsDirectory();
-        return fonts is null ? null : Path.GetDirectoryName(fonts);
     }
 }

@@ -60,6 +60,7 @@ public sealed class GameWindow
     {
         var clock = Stopwatch.StartNew();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogCallback(&TraceLog);
         RL.SetSaveFileDataCallback(&SaveFileData);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -120,7 +121,12 @@ public sealed class GameWindow
                 RL.EndDrawing(); // draws the batch, shows the frame, then waits out the frame rate
                 double shown = frameClock.Elapsed.TotalMilliseconds;
 
-                if (FramesShown++ == 0) StartupSeconds = clock.Elapsed.TotalSeconds;
+                if (FramesShown++ == 0)
+                {
+                    StartupSeconds = clock.Elapsed.TotalSeconds;
+                    var uptime = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    Log.Info($"First frame on screen {uptime.TotalSeconds:F2} s after start ({StartupSeconds:F2} s after opening the window)");
+                }
                 FrameShown?.Invoke(new FrameTimes(stepped, built - stepped, submitted - built, shown - submitted, _drawList.Count));
                 if (last) break;
             }
@@ -203,6 +209,24 @@ public sealed class GameWindow
         finally
         {
             RL.UnloadImage(image);
+        }
+    }
+
+    // Raylib's warnings and errors go to the game's log.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static unsafe void TraceLog(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            // Raylib's own F12 copy, dropped below, reports itself as not saved.
+            if (message.Contains("Screenshot could not be saved", StringComparison.Ordinal)) return;
+            if (level >= (int)TraceLogLevel.Error) Log.Error("Raylib: " + message);
+            else if (level >= (int)TraceLogLevel.Warning) Log.Warning("Raylib: " + message);
+        }
+        catch (Exception)
+        {
+            // A log line is not worth taking the game down.
         }
     }
 

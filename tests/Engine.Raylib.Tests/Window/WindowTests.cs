@@ -85,8 +85,7 @@ public sealed class WindowTests : IDisposable
         var runtime = new GameRuntime();
         Engine.Time.TargetFrameRate = 60;
         ShapingTextMeasurer.Install(TextFixture.Shaper, () => "en");
-        BuiltInShowcase.Register();
-        SceneManager.LoadScene(BuiltInShowcase.SceneName);
+        SceneManager.LoadScene(GameStart.RegisterScenes(GameStart.FindContentRoot()!));
         var renderer = new SceneRenderer(runtime, new BitmapTextRenditions(TextFixture.Rasterizer));
         Letterbox box = default;
         for (int i = 0; i < Frames; i++)
