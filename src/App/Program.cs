@@ -36,7 +36,8 @@ public static class Program
 
         var runtime = new GameRuntime();
         if (Time.TargetFrameRate <= 0) Time.TargetFrameRate = 60;
-        ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");
+        // Texts are shaped for the game's language (line breaks, CJK glyph forms, reading direction).
+        ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => LocalizationManager.Language);
         var services = StartServices(options);
         try
         {
@@ -61,8 +62,18 @@ public static class Program
             ScreenshotFolder = Path.Combine(DataFolders.PersistentDataPath, "screenshots"),
             ContentRoot = contentRoot,
             Silent = Environment.GetEnvironmentVariable("CI") is "true" or "1",
-        });
-        return window.Run();
+        })
+        { Language = LocalizationManager.Language };
+        Action follow = () => window.Language = LocalizationManager.Language;
+        LocalizationManager.OnLocalizationChanged += follow;
+        try
+        {
+            return window.Run();
+        }
+        finally
+        {
+            LocalizationManager.OnLocalizationChanged -= follow;
+        }
     }
 
     /// <summary>Steps the game at its frame rate with no window, then runs the quit step.</summary>

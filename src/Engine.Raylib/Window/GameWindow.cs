@@ -82,7 +82,7 @@ public sealed class GameWindow
         var texts = new GpuTextRenditions(rasterizer, atlas);
         var drawer = new RaylibDrawer(sprites);
         Renderer = new SceneRenderer(_runtime, texts) { Language = Language };
-        ShapingTextMeasurer.Install(rasterizer.Shaper, () => Renderer?.Language ?? "en");
+        ShapingTextMeasurer.Install(rasterizer.Shaper, () => _language);
         var input = new WindowInput();
         var inputState = InputState.For(_runtime);
         var audio = RaylibAudio.TryOpen(_options.ContentRoot, _options.Silent);

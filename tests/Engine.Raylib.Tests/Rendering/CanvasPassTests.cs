@@ -216,4 +216,44 @@ public class CanvasPassTests
         Assert.Equal((1010f, 390f, 1110f, 490f), Bounds(quads[1]));
         Assert.Equal("hud", ((Sprite)quads[2].Texture!).Name);
     }
+
+    [Fact]
+    public void CameraAndWorldCanvasesDrawInTheirCamerasTurnUnderOverlays()
+    {
+        _ = new GameRuntime();
+        var camObject = new SceneObject("cam");
+        camObject.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camObject.AddComponent<Camera>();
+        cam.OrthographicSize = 5.4f;
+        cam.ClearFlags = CameraClearFlags.Nothing;
+
+        var overlay = Canvas("overlay", order: -100);
+        Image("overlay-img", overlay.Transform, Vector2.Zero, new Vector2(10, 10));
+        var camCanvas = Canvas("camera-canvas", order: 50);
+        camCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        camCanvas.WorldCamera = cam;
+        camCanvas.PlaneDistance = 10;
+        Image("camera-img", camCanvas.Transform, Vector2.Zero, new Vector2(200, 100));
+        var world = Canvas("world-canvas");
+        world.RenderMode = RenderMode.WorldSpace;
+        world.Transform.Position = new Vector3(2, 0, 0);
+        world.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        ((RectTransform)world.Transform).SizeDelta = new Vector2(100, 100);
+        Image("world-img", world.Transform, Vector2.Zero, new Vector2(100, 100));
+
+        var list = Draw();
+        var quads = list.Quads.ToArray().Where(q => q.Texture is Sprite).ToArray();
+        Assert.Equal(["world-img", "camera-img", "overlay-img"], SpriteNames(list));
+        // The camera canvas fills the camera's view like a screen: 200x100 in the middle.
+        var cameraImg = Bounds(quads[1]);
+        Assert.Equal(860, cameraImg.X0, 1);
+        Assert.Equal(490, cameraImg.Y0, 1);
+        Assert.Equal(1060, cameraImg.X1, 1);
+        Assert.Equal(590, cameraImg.Y1, 1);
+        // The world canvas is one world unit (100 px) square around x = 2.
+        var worldImg = Bounds(quads[0]);
+        Assert.Equal(1110, worldImg.X0, 1);
+        Assert.Equal(1210, worldImg.X1, 1);
+        Assert.Equal(100, worldImg.Y1 - worldImg.Y0, 1);
+    }
 }
