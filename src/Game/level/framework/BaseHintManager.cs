@@ -1,15 +1,19 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace KX_Common;
 
 /// <summary>
 /// Holds a level's clue list and decides, from where the player is and what is done, which clue
-/// the hint button points at. Every level derives its own manager and overrides what it needs.
+/// the hint button points at. Every level derives its own manager and overrides what it needs;
+/// every call inside goes through the overridable operation.
 /// </summary>
 public class BaseHintManager : Behaviour, IBaseHintManager
 {
     public BaseLevelManager BaseLevelManager;
+    public Button HintButton;
     public SceneObject HintObject;
     public SceneObject HandObject;
     public List<HintClueObjects> HintClueObjects = new List<HintClueObjects>();
@@ -22,67 +26,520 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     [NonSerialized] public float HandGlideDuration = 1f;
     public List<int> HintBGStartIndex = new List<int>();
     public AudioManager AudioManager;
+    public List<Button> ExtraButtons = new List<Button>();
+    public List<Button> HideHintButtons = new List<Button>();
+    public Camera MainCamera;
 
-    public virtual void OnHint() => throw new NotImplementedException();
-    public virtual void LoadFromSaveData() => throw new NotImplementedException();
-    public virtual void OnCloseButtonClicked() => throw new NotImplementedException();
-    public virtual void ShowHint() => throw new NotImplementedException();
-    public virtual void ShowZoomShotHint() => throw new NotImplementedException();
-    public virtual void ZoomShotHintTypeBG(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ZoomShotHintTypeZoomShot(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ZoomShotHintTypeInventory(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ZoomShotHintTypeInnerPanel(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ZoomShotHintTypeDirectCollect(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ZoomShotHintTypeSolving(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ZoomShotHintTypeCustom(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ShowInnerPanelHint() => throw new NotImplementedException();
-    public virtual void InnerPanelHintTypeBG(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void InnerPanelHintTypeZoomShot(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void InnerPanelHintTypeInventory(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void InnerPanelHintTypeInnerPanel(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void InnerPanelHintTypeDirectCollect(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void InnerPanelHintTypeSolving(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void InnerPanelHintTypeCustom(HintClueObjects next) => throw new NotImplementedException();
-    public virtual void ShowBGHint() => throw new NotImplementedException();
-    public virtual void OnShowHintTypeBG(HintClueObjects clue) => throw new NotImplementedException();
-    public virtual void OnShowHintTypeZoomShot(HintClueObjects clue) => throw new NotImplementedException();
-    public virtual void OnShowHintTypeInventory(HintClueObjects clue) => throw new NotImplementedException();
-    public virtual void OnShowHintTypeInnerPanel(HintClueObjects clue) => throw new NotImplementedException();
-    public virtual void OnShowHintTypeDirectCollect(HintClueObjects clue) => throw new NotImplementedException();
+    // Clues already continued from during one press; a walk that comes back to one shows nothing.
+    HashSet<int> _pressWalk;
+
+    protected override void Awake()
+    {
+        if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>(includeInactive: true);
+        if (BaseLevelManager != null) SaveManager.LoadHintData(BaseLevelManager.GetFolderName());
+    }
+
+    protected override void OnEnable()
+    {
+        if (MainCamera == null) MainCamera = Camera.Main;
+    }
+
+    protected override void Start()
+    {
+        if (AudioManager == null) AudioManager = GetComponent<AudioManager>();
+        foreach (var clue in HintClueObjects)
+        {
+            if (clue?.Button == null) continue;
+            var c = clue;
+            clue.Button.OnClick.AddListener(() => OnHintObjectClicked(c));
+        }
+        ZoomShotCloseButton?.OnClick.AddListener(OnCloseButtonClicked);
+        InnerPanelCloseButton?.OnClick.AddListener(OnCloseButtonClicked);
+        foreach (var b in ExtraButtons)
+            if (b != null) b.OnClick.AddListener(OnCloseButtonClicked);
+        if (HintButton != null)
+            HintButton.OnClick.AddListener(() =>
+            {
+                if (AudioManager != null) AudioManager.StartPlayingAudio(0);
+                OnClickHintButton();
+            });
+        foreach (var b in HideHintButtons)
+            if (b != null) b.OnClick.AddListener(HideHintObject);
+        ChangeToPaidHint();
+    }
+
+    // The hint button
+
+    /// <summary>The hint-button press: hides a hint on screen and works out the next one.</summary>
+    public void OnClickHintButton()
+    {
+        if (BaseLevelManager == null || !BaseLevelManager.CanShowHint) return;
+        if (IsShowingHint)
+        {
+            HideHintObject();
+            IsShowingHint = false;
+        }
+        bool outermost = _pressWalk == null;
+        if (outermost) _pressWalk = new HashSet<int>();
+        try { ShowHint(); }
+        finally { if (outermost) _pressWalk = null; }
+    }
+
+    public virtual void ShowHint()
+    {
+        if (BaseLevelManager.IsInZoomShot) ShowZoomShotHint();
+        else if (BaseLevelManager.IsInInnerPanel) ShowInnerPanelHint();
+        else ShowBGHint();
+    }
+
+    public virtual void ShowBGHint()
+    {
+        var next = GetCurrentHintInOrder();
+        if (next == null) return;
+        HintIndex = next.UniqueID;
+        OfferThroughRedirects(next, ShowPopUpHint);
+    }
+
+    public virtual void ShowZoomShotHint() => ShowCloseUpHint(ShowZoomShotCloseButton, n => ByType(n,
+        ZoomShotHintTypeBG, ZoomShotHintTypeZoomShot, ZoomShotHintTypeInventory, ZoomShotHintTypeInnerPanel,
+        ZoomShotHintTypeDirectCollect, ZoomShotHintTypeSolving, ZoomShotHintTypeCustom));
+
+    public virtual void ShowInnerPanelHint() => ShowCloseUpHint(ShowInnerPanelCloseButton, n => ByType(n,
+        InnerPanelHintTypeBG, InnerPanelHintTypeZoomShot, InnerPanelHintTypeInventory, InnerPanelHintTypeInnerPanel,
+        InnerPanelHintTypeDirectCollect, InnerPanelHintTypeSolving, InnerPanelHintTypeCustom));
+
+    // Inside a close-up the hint goes on from the clue the player tapped last.
+    void ShowCloseUpHint(Action showCloseButton, Action<HintClueObjects> byType)
+    {
+        if (SelectedHint == null || !SelectedHint.CanClick) return;
+        if (SelectedHint.IsClose)
+        {
+            showCloseButton();
+            return;
+        }
+        var next = GetHintClueObject(SelectedHint.NextHintID);
+        if (next != null) OfferThroughRedirects(next, byType);
+    }
+
+    static void ByType(HintClueObjects clue, Action<HintClueObjects> bg, Action<HintClueObjects> zoomShot,
+        Action<HintClueObjects> inventory, Action<HintClueObjects> innerPanel, Action<HintClueObjects> directCollect,
+        Action<HintClueObjects> solving, Action<HintClueObjects> custom)
+    {
+        var show = clue.HintType switch
+        {
+            HintType.BG => bg,
+            HintType.ZoomShot => zoomShot,
+            HintType.Inventory => inventory,
+            HintType.InnerPanel => innerPanel,
+            HintType.DirectCollect => directCollect,
+            HintType.Solving => solving,
+            HintType.Custom => custom,
+            _ => null,
+        };
+        show?.Invoke(clue);
+    }
+
+    void OfferThroughRedirects(HintClueObjects next, Action<HintClueObjects> otherwise)
+    {
+        if (next.UseRedirectHints && next.RedirectHints.Count > 0) ShowAutoRedirectHint(next);
+        else if (next.UseCustomRedirectHints && next.CustomRedirectHints.Count > 0) ShowAutoCustomRedirectHint(next);
+        else otherwise(next);
+    }
+
+    public virtual void ZoomShotHintTypeBG(HintClueObjects next) { IsRedirect = true; ShowPopUpHint(next); }
+    public virtual void ZoomShotHintTypeZoomShot(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void ZoomShotHintTypeInventory(HintClueObjects next) => ShowPopUpHint(RedirectWhenNotHeld(next));
+    public virtual void ZoomShotHintTypeInnerPanel(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void ZoomShotHintTypeDirectCollect(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void ZoomShotHintTypeSolving(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void ZoomShotHintTypeCustom(HintClueObjects next) => ShowPopUpHint(next);
+
+    public virtual void InnerPanelHintTypeBG(HintClueObjects next) { IsRedirect = true; ShowPopUpHint(next); }
+    public virtual void InnerPanelHintTypeZoomShot(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void InnerPanelHintTypeInventory(HintClueObjects next) => ShowPopUpHint(RedirectWhenNotHeld(next));
+    public virtual void InnerPanelHintTypeInnerPanel(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void InnerPanelHintTypeDirectCollect(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void InnerPanelHintTypeSolving(HintClueObjects next) => ShowPopUpHint(next);
+    public virtual void InnerPanelHintTypeCustom(HintClueObjects next) => ShowPopUpHint(next);
+
+    // While the clue's item is not held, the hint goes to the clue that gets it.
+    HintClueObjects RedirectWhenNotHeld(HintClueObjects next)
+    {
+        var item = BaseLevelManager.InventoryObjectManager?.FindInventoryObject(next.InventoryObjectUniqueID);
+        if (item != null && item.CurrentCount != 0) return next;
+        IsRedirect = true;
+        return next.RedirectHintID == -1 ? GetCurrentHintInOrder() : GetHintClueObject(next.RedirectHintID);
+    }
+
+    // Redirects
+
+    public virtual void ShowAutoRedirectHint(HintClueObjects clue)
+    {
+        foreach (var entry in clue.RedirectHints)
+        {
+            var target = GetHintClueObject(entry.HintID);
+            if (target == null || target.IsCompleted) continue;
+            IsRedirect = entry.IsRedirect;
+            ShowPopUpHint(target);
+            return;
+        }
+        ShowPopUpHint(clue);
+    }
+
+    public virtual void ShowAutoCustomRedirectHint(HintClueObjects clue)
+    {
+        foreach (var entry in clue.CustomRedirectHints)
+        {
+            var check = GetHintClueObject(entry.CheckHintID);
+            if (check == null || check.IsCompleted) continue;
+            IsRedirect = entry.IsRedirect;
+            ShowPopUpHint(GetHintClueObject(entry.RedirectHintID));
+            return;
+        }
+        ShowPopUpHint(clue);
+    }
+
+    // The payment gate
+
+    /// <summary>Offers a clue as the hint: a done clue continues the hint from it, a free or already shown one shows at once, any other is paid first.</summary>
+    public void ShowPopUpHint(HintClueObjects nextHintClue)
+    {
+        if (nextHintClue == null) return;
+        if (nextHintClue.IsCompleted)
+        {
+            // A redirect or a chain of next clues that leads back to a done clue would walk for ever.
+            if (_pressWalk != null && !_pressWalk.Add(nextHintClue.UniqueID))
+            {
+                BaseKXCommonClass.ShowDebugText("Hint walk loops at " + nextHintClue.Name, "#FF0000", 2);
+                return;
+            }
+            SelectedHint = nextHintClue;
+            OnClickHintButton();
+            return;
+        }
+        HintIndex = nextHintClue.UniqueID;
+        if (nextHintClue.IsFreeHint || nextHintClue.IsShown)
+        {
+            OnHint();
+            return;
+        }
+        var container = BaseLevelManager.MainContainerLevelManager;
+        if (container != null) container.OnClickHintButton();
+        else OnHint(); // a level without the economy container (the framework test level) has free clues
+    }
+
+    public void ShowPopUpHint(HintClueObjects nextHintClue, bool value)
+    {
+        IsRedirect = value;
+        ShowPopUpHint(nextHintClue);
+    }
+
+    /// <summary>Shows clue <see cref="HintIndex"/>; the container calls it once the hint is paid.</summary>
+    public virtual void OnHint()
+    {
+        IsShowingHint = true;
+        var clue = GetHintClueObject(HintIndex);
+        if (clue == null) return;
+        var hub = BaseLevelManager;
+        if (hub.HasBGPinchZoom && !hub.IsInZoomShot && !hub.IsInInnerPanel &&
+            (clue.HintType == HintType.Inventory || clue.Button == null || !IsInsideViewport(clue.Button.Transform.Position)))
+            hub.RevertKXScrollRectScale();
+        ChangeBGIfNeeded(clue);
+        ByType(clue, OnShowHintTypeBG, OnShowHintTypeZoomShot, OnShowHintTypeInventory, OnShowHintTypeInnerPanel,
+            OnShowHintTypeDirectCollect, OnShowHintTypeSolving, OnShowHintTypeCustom);
+    }
+
+    bool IsInsideViewport(Vector3 world)
+    {
+        var cam = MainCamera != null ? MainCamera : Camera.Main;
+        if (cam == null) return true;
+        var v = cam.WorldToViewportPoint(world);
+        return CheckIfInsideViewport(new Vector2(v.X, v.Y));
+    }
+
+    /// <summary>The safe region of the screen where a marker can be seen without unzooming.</summary>
+    public static bool CheckIfInsideViewport(Vector2 position)
+    {
+        float x = position.X, y = position.Y;
+        if (y > 0.2f && y < 0.8f) return x > 0.15f && x < 0.95f;
+        if (y >= 0.05f && y <= 0.2f) return x > 0.25f && x < 0.8f;
+        if (y >= 0.8f && y <= 0.95f) return x >= 0.3f && x <= 0.8f;
+        return false;
+    }
+
+    // A redirected clue first brings the player to its place.
+    void ChangeBGIfNeeded(HintClueObjects clue)
+    {
+        if (!IsRedirect) return;
+        IsRedirect = false;
+        var hub = BaseLevelManager;
+        int p = HintClueObjects.FindIndex(c => c != null && c.UniqueID == clue.UniqueID);
+        int bg = hub.CurrentBGIndex;
+        if (InBGRange(bg, p))
+        {
+            if (hub.IsInZoomShot)
+            {
+                hub.RevertKXScrollRectScale();
+                hub.ZoomShotManager.CloseAllZoomShots(false);
+            }
+            else if (hub.IsInInnerPanel)
+            {
+                hub.RevertKXScrollRectScale();
+                hub.InnerPanelManager.CloseCurrentInnerPanel(false);
+            }
+            return;
+        }
+        for (int i = 0; i + 1 < HintBGStartIndex.Count; i++)
+        {
+            if (!InBGRange(i, p)) continue;
+            if (i != bg) hub.ChangeToBG(i, false);
+            return;
+        }
+    }
+
+    bool InBGRange(int bg, int p) =>
+        bg >= 0 && bg + 1 < HintBGStartIndex.Count && HintBGStartIndex[bg] <= p && p < HintBGStartIndex[bg + 1];
+
+    // Display of a clue
+
+    public virtual void OnShowHintTypeBG(HintClueObjects clue) => MarkButton(clue);
+    public virtual void OnShowHintTypeZoomShot(HintClueObjects clue) => MarkButton(clue);
+    public virtual void OnShowHintTypeDirectCollect(HintClueObjects clue) => MarkButton(clue);
+
+    void MarkButton(HintClueObjects clue)
+    {
+        if (clue.Button != null) DisplayHintAt(clue.Button.Transform.Position);
+    }
+
+    public virtual void OnShowHintTypeInventory(HintClueObjects clue)
+    {
+        if (!PointAtSlot(clue)) return;
+        DisplayHandHint(clue);
+    }
+
+    public virtual void OnShowHintTypeInnerPanel(HintClueObjects clue)
+    {
+        if (!PointAtSlot(clue)) return;
+        StartRoutine(MoveCursorObject(InitialPosition));
+    }
+
     public virtual void OnShowHintTypeSolving(HintClueObjects clue) { }
     public virtual void OnShowHintTypeCustom(HintClueObjects clue) { }
+
+    // Scrolls the bar to the clue's item and puts the marker on its slot.
+    bool PointAtSlot(HintClueObjects clue)
+    {
+        var item = BaseLevelManager.InventoryObjectManager?.FindInventoryObject(clue.InventoryObjectUniqueID);
+        var slot = item?.InventorySlot;
+        if (slot == null) return false;
+        var bar = BaseLevelManager.InventoryManager;
+        if (bar != null)
+        {
+            int last = bar.GetTotalInventoryUI();
+            // A bar of one slot has nothing to scroll; its top is the slot.
+            NormalizedPosition = last > 0 ? 1f - (float)slot.CurrentSlotIndex / last : 1f;
+            var scroll = ComponentOf<ScrollRect>(bar.ScrollRect);
+            if (scroll != null) scroll.VerticalNormalizedPosition = NormalizedPosition;
+        }
+        InitialPosition = slot.Transform.Position;
+        DisplayHintAt(InitialPosition);
+        return true;
+    }
+
+    public void DisplayHintAt(Vector3 position)
+    {
+        ShowHintObject();
+        if (HintObject != null) HintObject.Transform.Position = position;
+    }
+
+    public void DisplayHandHint(HintClueObjects clue)
+    {
+        var target = clue?.Button != null ? clue.Button.Transform.Position : Vector3.Zero;
+        StartRoutine(MoveCursorObject(target));
+    }
+
+    IEnumerator MoveCursorObject(Vector3 target)
+    {
+        BaseLevelManager.SetInventoryCanvasState(true);
+        ShowHandObject();
+        for (int glide = 0; glide < 2; glide++)
+        {
+            if (glide == 1) yield return new WaitSeconds(0.01f);
+            float elapsed = 0f;
+            SetHand(InitialPosition);
+            while (elapsed < HandGlideDuration)
+            {
+                yield return null;
+                elapsed += Time.DeltaTime;
+                SetHand(Vector3.Lerp(InitialPosition, target, Math.Clamp(elapsed / HandGlideDuration, 0f, 1f)));
+            }
+        }
+        yield return null;
+        HideHandObject();
+        HideHintObject();
+        BaseLevelManager.SetInventoryCanvasState(false);
+    }
+
+    void SetHand(Vector3 p)
+    {
+        if (HandObject != null) HandObject.Transform.Position = p;
+    }
+
+    public void ShowZoomShotCloseButton()
+    {
+        var close = ZoomShotCloseButton;
+        if (close != null) DisplayHintAt(close.Transform.Position);
+    }
+
+    public void ShowInnerPanelCloseButton()
+    {
+        var close = InnerPanelCloseButton;
+        if (close != null) DisplayHintAt(close.Transform.Position);
+    }
+
+    Button ZoomShotCloseButton => ComponentOf<Button>(BaseLevelManager?.ZoomShotManager?.ZoomShotFramePanel?.closeButton);
+    Button InnerPanelCloseButton => ComponentOf<Button>(BaseLevelManager?.InnerPanelManager?.InnerPanelFrame?.closeButton);
+
+    // The close-up frames and the bar hold their widgets either as the widget or as its object.
+    static T ComponentOf<T>(EngineObject holder) where T : Component => holder switch
+    {
+        T widget when widget != null => widget,
+        SceneObject o when o != null => o.GetComponent<T>(),
+        _ => null,
+    };
+
+    public void HideHintObject() { if (HintObject != null) HintObject.SetActive(false); }
+    public void ShowHintObject() { if (HintObject != null) HintObject.SetActive(true); }
+    public void HideHandObject() { if (HandObject != null) HandObject.SetActive(false); }
+    public void ShowHandObject() { if (HandObject != null) HandObject.SetActive(true); }
+
+    // The names the close-up code uses for the same four.
+    public void HideHintGameObject() => HideHintObject();
+    public void ShowHandGameObject() => ShowHandObject();
+    public void HideHandGameObject() => HideHandObject();
+
+    // Finding clues
+
+    public HintClueObjects GetHintClueObject(int id) => HintClueObjects.Find(c => c != null && c.UniqueID == id);
+
+    /// <summary>The first clue not done, from the current background's first clue to the end of the list.</summary>
+    public HintClueObjects GetCurrentHintInOrder() => GetCurrentHintInOrder(BaseLevelManager.CurrentBGIndex);
+
+    public HintClueObjects GetCurrentHintInOrder(int BGIndex)
+    {
+        if (BGIndex < 0 || BGIndex >= HintBGStartIndex.Count || HintBGStartIndex.Count == 0) return null;
+        int end = Math.Min(HintBGStartIndex[^1], HintClueObjects.Count);
+        for (int i = Math.Max(0, HintBGStartIndex[BGIndex]); i < end; i++)
+        {
+            var c = HintClueObjects[i];
+            if (c != null && !c.IsCompleted) return c;
+        }
+        return null;
+    }
+
+    // Completing clues
+
+    public virtual void LoadFromSaveData()
+    {
+        foreach (int id in SaveManager.LevelData.completedHints) MarkOrderGroupCompleted(id);
+    }
+
+    /// <summary>Marks clue <paramref name="id"/>'s order group done and saves the id once.</summary>
+    public void CompleteGivenHints(int id)
+    {
+        MarkOrderGroupCompleted(id);
+        AddCompletedHints(id);
+    }
+
+    void MarkOrderGroupCompleted(int id)
+    {
+        var clue = GetHintClueObject(id);
+        if (clue == null) return;
+        foreach (int member in clue.OrderIDs)
+        {
+            var c = GetHintClueObject(member);
+            if (c != null) c.IsCompleted = true;
+        }
+    }
+
+    public void AddCompletedHints(int id)
+    {
+        var done = SaveManager.LevelData.completedHints;
+        if (done.Contains(id))
+        {
+            BaseKXCommonClass.ShowDebugText(id + " hint already in save data", "#FFAE00", 0);
+            return;
+        }
+        done.Add(id);
+        SaveManager.SaveLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
+        BaseKXCommonClass.ShowDebugText(id + " hint added to save data", "#32FF00", 0);
+    }
+
+    public void AddShownHints(int id)
+    {
+        string level = BaseLevelManager.CurrentLevelName;
+        var table = SaveManager.LevelHintData.JSONShownHint;
+        int i = GetSaveHintIndex(level);
+        if (i < 0) table.Add(new JSONHint(level, new List<int> { id }));
+        else if (table[i].values.Contains(id)) return;
+        else table[i].values.Add(id);
+        SaveManager.SaveHintData(BaseLevelManager.GetFolderName());
+    }
+
+    public int GetSaveHintIndex(string levelName) => SaveManager.LevelHintData.JSONShownHint.FindIndex(e => e.key == levelName);
+
+    // Taps and closing
+
+    public void OnHintObjectClicked(HintClueObjects clue)
+    {
+        if (clue == null || !clue.CanClick) return;
+        HideHintObject();
+        HideHandObject();
+        SelectedHint = clue;
+        BaseKXCommonClass.ShowDebugText("Hint clicked " + clue.Name, "#00BFFF", 0);
+        if (clue.IsLast)
+        {
+            foreach (int member in clue.OrderIDs)
+            {
+                var c = GetHintClueObject(member);
+                if (c != null) c.IsCompleted = true;
+            }
+            AddCompletedHints(clue.UniqueID);
+        }
+        OnObjectHintCompleted(clue);
+    }
+
     public virtual void OnObjectHintCompleted(HintClueObjects clue) { }
     public virtual void OnHintObjectAnimation(int hintUniqueID) => OnHintObjectClicked(GetHintClueObject(hintUniqueID));
     public virtual void OnHintObjectInnerPanel(int hintUniqueID) => OnHintObjectClicked(GetHintClueObject(hintUniqueID));
     public virtual void OnHintObjectSolved(int hintUniqueID) => OnHintObjectClicked(GetHintClueObject(hintUniqueID));
-    public virtual void ShowAutoRedirectHint(HintClueObjects clue) => throw new NotImplementedException();
-    public virtual void ShowAutoCustomRedirectHint(HintClueObjects clue) => throw new NotImplementedException();
 
-    public void OnClickHintButton() => throw new NotImplementedException();
-    public void ShowPopUpHint(HintClueObjects nextHintClue) => throw new NotImplementedException();
-    public void ShowPopUpHint(HintClueObjects nextHintClue, bool value) { IsRedirect = value; ShowPopUpHint(nextHintClue); }
-    public HintClueObjects GetHintClueObject(int id) => HintClueObjects.Find(c => c != null && c.UniqueID == id);
-    public HintClueObjects GetCurrentHintInOrder() => throw new NotImplementedException();
-    public HintClueObjects GetCurrentHintInOrder(int BGIndex) => throw new NotImplementedException();
-    public void CompleteGivenHints(int id) => throw new NotImplementedException();
-    public void AddCompletedHints(int id) => throw new NotImplementedException();
-    public void AddShownHints(int id) => throw new NotImplementedException();
-    public void OnHintObjectClicked(HintClueObjects clue) => throw new NotImplementedException();
-    public void ChangeToPaidHint() { foreach (var c in HintClueObjects) if (c != null) c.IsFreeHint = false; }
+    public virtual void OnCloseButtonClicked()
+    {
+        HideHintObject();
+        SelectedHint = null;
+        IsShowingHint = false;
+        IsRedirect = false;
+    }
+
+    public void ChangeToPaidHint()
+    {
+        foreach (var c in HintClueObjects)
+            if (c != null) c.IsFreeHint = false;
+    }
+
     public HintClueObjects HintCustomAddBehaviour() => new HintClueObjects();
-    public void DisplayHintAt(Vector3 position) => throw new NotImplementedException();
-    public void DisplayHandHint(HintClueObjects clue) => throw new NotImplementedException();
-    public void ShowZoomShotCloseButton() => throw new NotImplementedException();
-    public void ShowInnerPanelCloseButton() => throw new NotImplementedException();
-    public void HideHintObject() => throw new NotImplementedException();
-    public void ShowHintObject() => throw new NotImplementedException();
-    public void HideHandObject() => throw new NotImplementedException();
-    public void ShowHandObject() => throw new NotImplementedException();
-    public static bool CheckIfInsideViewport(Vector2 position) => throw new NotImplementedException();
 }
 
 /// <summary>The base every level hint manager derives from: closing a close-up steps back to the clue that opened it.</summary>
 public class NewBaseHintManager : BaseHintManager
 {
-    public override void OnCloseButtonClicked() => throw new NotImplementedException();
+    public override void OnCloseButtonClicked()
+    {
+        HideHintObject();
+        if (SelectedHint != null)
+            SelectedHint = SelectedHint.BackHintID == -1 ? null : GetHintClueObject(SelectedHint.BackHintID);
+        IsShowingHint = false;
+        IsRedirect = false;
+    }
 }

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace KX_Common;
 
 public interface IBaseHintManager
@@ -40,6 +42,7 @@ public class HintClueObjects
 {
     public string Name = "";
     public int UniqueID;
+    public Button Button;
     public HintType HintType = HintType.Nothing;
     public int InventoryObjectUniqueID = -1;
     public int DirectCollectID = -1;

@@ -1,21 +1,85 @@
+using System.Globalization;
 using Engine;
+using ZELK_QOR;
 
 namespace KX_Common;
 
 /// <summary>Counts the time played on the level and keeps it in the chapter's timer table.</summary>
 public class TimerManager : Behaviour
 {
+    const float FirstSaveSeconds = 1f;
+    const float SaveEverySeconds = 60f;
+
     public BaseLevelManager BaseLevelManager;
+    public TextManager TimerText;
     [NonSerialized] public float Timer;
     [NonSerialized] public bool IsStopTimer;
     [NonSerialized] public int hours;
     [NonSerialized] public int minutes;
     [NonSerialized] public int seconds;
 
-    public void LoadSavedTimerData() => throw new NotImplementedException();
-    public void SetTimerText() => throw new NotImplementedException();
-    public int GetSaveTimerIndex(string levelName) => throw new NotImplementedException();
-    public void UpdateTimerData() => throw new NotImplementedException();
-    public void SaveTimer(string levelName) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>(includeInactive: true);
+        SaveManager.LoadTimerData(BaseLevelManager.GetFolderName());
+    }
+
+    protected override void OnEnable()
+    {
+        if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>(includeInactive: true);
+        LoadSavedTimerData();
+    }
+
+    protected override void Start() => InvokeRepeating(nameof(UpdateTimerData), FirstSaveSeconds, SaveEverySeconds);
+
+    protected override void Update()
+    {
+        if (IsStopTimer) return;
+        Timer += Time.DeltaTime;
+        SetTimerText();
+    }
+
+    public void LoadSavedTimerData()
+    {
+        if (SaveManager.LevelTimerData.JSONLevelTimer.Count == 0) return;
+        int i = GetSaveTimerIndex(BaseLevelManager.CurrentLevelName);
+        if (i < 0) return;
+        Timer = SaveManager.LevelTimerData.JSONLevelTimer[i].value;
+        SetTimerText();
+    }
+
+    /// <summary>Hours (whole days dropped), minutes and seconds, two digits each.</summary>
+    public void SetTimerText()
+    {
+        if (TimerText == null)
+        {
+            BaseKXCommonClass.ShowDebugText("Timer Text is not Set in the Inspector Panel", "#FF0000", 2);
+            return;
+        }
+        var span = TimeSpan.FromSeconds(Timer);
+        hours = span.Hours;
+        minutes = span.Minutes;
+        seconds = span.Seconds;
+        TimerText.SetTextValue(string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, minutes, seconds));
+    }
+
+    public int GetSaveTimerIndex(string levelName) => SaveManager.LevelTimerData.JSONLevelTimer.FindIndex(e => e.key == levelName);
+
+    public void UpdateTimerData()
+    {
+        if (IsStopTimer) return;
+        SaveTimer(BaseLevelManager.CurrentLevelName);
+    }
+
+    public void SaveTimer(string levelName)
+    {
+        var table = SaveManager.LevelTimerData.JSONLevelTimer;
+        int i = GetSaveTimerIndex(levelName);
+        var entry = new JSONLevelTimer(levelName, Timer);
+        if (i < 0) table.Add(entry);
+        else table[i] = entry;
+        SaveManager.SaveTimerData(BaseLevelManager.GetFolderName());
+    }
+
     public void StopTimer(bool value) => IsStopTimer = value;
 }

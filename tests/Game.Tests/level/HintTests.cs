@@ -1,0 +1,209 @@
+using System.Numerics;
+using Engine;
+using KX_Common;
+
+namespace Game.Tests.level;
+
+public class HintTests : LevelTestBase
+{
+    readonly BaseLevelManager _hub;
+    readonly BaseHintManager _hints;
+    readonly SceneObject _marker;
+
+    public HintTests()
+    {
+        _hub = DormantHub();
+        _hub.CanShowHint = true;
+        _hints = Dormant<NewBaseHintManager>("Hint Manager");
+        _hints.BaseLevelManager = _hub;
+        _hub.BaseHintManager = _hints;
+        _marker = new SceneObject("Marker");
+        _marker.SetActive(false);
+        _hints.HintObject = _marker;
+    }
+
+    // Clue i sits at (10 i, 0); its order group is itself.
+    HintClueObjects Clue(int id, HintType type = HintType.BG, bool done = false, int next = 0, int back = -1)
+    {
+        var c = new HintClueObjects
+        {
+            Name = "clue " + id, UniqueID = id, HintType = type, IsCompleted = done, NextHintID = next, BackHintID = back,
+            IsFreeHint = true, Button = ButtonAt("clue " + id, 10 * id, 0),
+        };
+        c.OrderIDs.Add(id);
+        _hints.HintClueObjects.Add(c);
+        return c;
+    }
+
+    Vector3? Marked => _marker.ActiveSelf ? _marker.Transform.Position : null;
+
+    static Vector3 At(int id) => new(10 * id, 0, 0);
+
+    [Fact]
+    public void The_background_hint_is_the_first_clue_not_done_from_the_current_background_on()
+    {
+        // Background 0 holds clues 1 and 2, background 1 holds clue 3.
+        Clue(1, done: true); Clue(2); Clue(3);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 2, 3 });
+
+        _hints.OnClickHintButton();
+        Assert.Equal(At(2), Marked);
+
+        _hints.HintClueObjects[1].IsCompleted = true;
+        _hints.OnClickHintButton();
+        Assert.Equal(At(3), Marked);
+        Assert.Equal(0, _hub.CurrentBGIndex); // found ahead, not a redirect: the view stays
+
+        _hub.CurrentBGIndex = 1;
+        _hints.HintClueObjects[2].IsCompleted = true;
+        _hints.OnClickHintButton();
+        Assert.Null(Marked);
+    }
+
+    [Fact]
+    public void Without_leave_to_show_hints_the_button_does_nothing_even_over_a_shown_hint()
+    {
+        Clue(1);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 1 });
+        _hints.OnClickHintButton();
+        Assert.True(_hints.IsShowingHint);
+
+        _hub.CanShowHint = false;
+        _hints.OnClickHintButton();
+        Assert.True(_hints.IsShowingHint);
+        Assert.Equal(At(1), Marked);
+    }
+
+    [Fact]
+    public void Redirects_show_the_first_clue_not_done_and_a_done_one_continues_from_itself()
+    {
+        var asked = Clue(1);
+        Clue(2, done: true);
+        Clue(3);
+        asked.UseRedirectHints = true;
+        asked.RedirectHints.Add(new HintRedirectID { HintID = 2 });
+        asked.RedirectHints.Add(new HintRedirectID { HintID = 3 });
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 3 });
+
+        _hints.OnClickHintButton();
+        Assert.Equal(At(3), Marked);
+
+        _hints.HintClueObjects[2].IsCompleted = true;
+        _hints.OnClickHintButton();
+        Assert.Equal(At(1), Marked);
+    }
+
+    public static TheoryData<string, int[][]> Loops => new()
+    {
+        // Each row: clue id, next clue id; all done, the walk starts from clue 1 inside a zoom shot.
+        { "two next clues pointing at each other", new[] { new[] { 1, 2 }, new[] { 2, 1 } } },
+        { "a next clue pointing at itself", new[] { new[] { 1, 1 } } },
+        { "a longer ring", new[] { new[] { 1, 2 }, new[] { 2, 3 }, new[] { 3, 1 } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_walk_over_done_clues_that_comes_back_shows_nothing_and_ends(string ring, int[][] links)
+    {
+        foreach (var l in links) Clue(l[0], HintType.ZoomShot, done: true, next: l[1]);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, links.Length });
+        _hub.IsInZoomShot = true;
+        _hints.SelectedHint = _hints.GetHintClueObject(1);
+
+        _hints.OnClickHintButton();
+
+        Assert.Null(Marked);
+        Assert.False(_hints.IsShowingHint, ring);
+        // The guard lives for one press: the next press walks again from where it stopped.
+        _hints.GetHintClueObject(links[^1][0]).NextHintID = 99;
+        Clue(99, HintType.ZoomShot);
+        _hints.OnClickHintButton();
+        Assert.Equal(At(99), Marked);
+    }
+
+    [Fact]
+    public void Inside_a_close_up_the_hint_follows_the_selected_clue_and_closing_steps_back()
+    {
+        var door = Clue(1, HintType.ZoomShot, next: 2);
+        Clue(2, HintType.DirectCollect, back: 1);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 2 });
+        _hub.IsInZoomShot = true;
+
+        _hints.OnClickHintButton();
+        Assert.Null(Marked); // nothing selected yet inside the close-up
+
+        _hints.OnHintObjectClicked(door);
+        _hints.OnClickHintButton();
+        Assert.Equal(At(2), Marked);
+
+        _hints.OnHintObjectClicked(_hints.GetHintClueObject(2));
+        _hints.OnCloseButtonClicked();
+        Assert.Same(door, _hints.SelectedHint);
+        Assert.Null(Marked);
+    }
+
+    [Fact]
+    public void Completing_a_clue_marks_its_group_and_saves_its_id_once()
+    {
+        var last = Clue(1);
+        Clue(2);
+        last.OrderIDs.Add(2);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 2 });
+
+        _hints.CompleteGivenHints(1);
+        File.Delete(LevelFile);
+        _hints.CompleteGivenHints(1);
+
+        Assert.True(_hints.GetHintClueObject(2).IsCompleted);
+        Assert.Equal(new[] { 1 }, SaveManager.LevelData.completedHints);
+        Assert.False(File.Exists(LevelFile)); // the second completion wrote nothing
+    }
+
+    [Fact]
+    public void Saved_completed_hints_mark_their_groups_on_load()
+    {
+        var first = Clue(1);
+        Clue(2);
+        Clue(3);
+        first.OrderIDs.Add(2);
+        SaveManager.LevelData.completedHints.Add(1);
+
+        _hints.LoadFromSaveData();
+
+        Assert.Equal(new[] { true, true, false }, _hints.HintClueObjects.Select(c => c.IsCompleted));
+    }
+
+    [Fact]
+    public void A_redirected_clue_on_another_background_switches_to_it_without_the_fade()
+    {
+        var bg0 = new SceneObject("BG 0"); var bg1 = new SceneObject("BG 1");
+        _hub.BGs.AddRange(new[] { bg0, bg1 });
+        _hub.ZoomShots.AddRange(new[] { new SceneObject("ZS 0"), new SceneObject("ZS 1") });
+        var asked = Clue(1);
+        Clue(2);
+        asked.UseRedirectHints = true;
+        asked.RedirectHints.Add(new HintRedirectID { HintID = 2, IsRedirect = true });
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 1, 2 });
+
+        _hints.OnClickHintButton();
+
+        Assert.Equal(1, _hub.CurrentBGIndex);
+        Assert.True(bg1.ActiveSelf);
+        Assert.False(bg0.ActiveSelf);
+        Assert.Equal(1, SaveManager.LevelData.currentBGIndex);
+        Assert.False(_hints.IsRedirect);
+    }
+
+    public static TheoryData<float, float, bool> Viewport => new()
+    {
+        { 0.5f, 0.5f, true }, { 0.1f, 0.5f, false }, { 0.96f, 0.5f, false },
+        { 0.5f, 0.1f, true }, { 0.2f, 0.1f, false }, { 0.85f, 0.1f, false },
+        { 0.5f, 0.9f, true }, { 0.9f, 0.9f, false }, { 0.3f, 0.9f, true },
+        { 0.5f, 0.97f, false }, { 0.5f, 0.02f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Viewport))]
+    public void The_safe_region_of_the_screen(float x, float y, bool inside) =>
+        Assert.Equal(inside, BaseHintManager.CheckIfInsideViewport(new Vector2(x, y)));
+}

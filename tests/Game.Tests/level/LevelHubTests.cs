@@ -1,0 +1,79 @@
+using Engine;
+using KX_Common;
+
+namespace Game.Tests.level;
+
+public class LevelHubTests : LevelTestBase
+{
+    readonly BaseLevelManager _hub;
+
+    public LevelHubTests() => _hub = DormantHub();
+
+    [Fact]
+    public void A_flag_is_on_disk_as_soon_as_it_is_added_and_adding_it_again_writes_nothing()
+    {
+        _hub.AddCustomStringToSaveData("IntroCutSceneCompleted");
+        Assert.Equal(new[] { "IntroCutSceneCompleted" }, ReadLevelFile().customSave);
+
+        File.Delete(LevelFile);
+        _hub.AddCustomStringToSaveData("IntroCutSceneCompleted");
+
+        Assert.False(File.Exists(LevelFile));
+        Assert.Single(SaveManager.LevelData.customSave);
+    }
+
+    [Fact]
+    public void Removing_a_flag_writes_at_once_and_one_not_held_touches_nothing()
+    {
+        _hub.AddCustomStringToSaveData("A");
+        _hub.AddCustomStringToSaveData("B");
+        _hub.RemoveCustomStringFromSaveData("A");
+        Assert.Equal(new[] { "B" }, ReadLevelFile().customSave);
+
+        File.Delete(LevelFile);
+        _hub.RemoveCustomStringFromSaveData("A");
+        Assert.False(File.Exists(LevelFile));
+        Assert.Equal(new[] { "B" }, SaveManager.LevelData.customSave);
+    }
+
+    [Fact]
+    public void A_completion_raised_before_anyone_listens_reaches_the_first_listener_once()
+    {
+        int ended = 0, second = 0;
+        _hub.RaiseLevelCompleted();
+        Assert.True(_hub.IsLevelCompletionPending);
+
+        _hub.OnLevelCompleted += () => ended++;
+        _hub.OnLevelCompleted += () => second++;
+
+        Assert.Equal(1, ended);
+        Assert.Equal(0, second);
+        Assert.False(_hub.IsLevelCompletionPending);
+
+        _hub.RaiseLevelCompleted();
+        Assert.Equal((2, 1), (ended, second));
+    }
+
+    [Theory]
+    [InlineData(false, false, 2, 3, 2)] // the record's background
+    [InlineData(true, false, 2, 3, 3)]  // the level script's choice
+    [InlineData(true, true, 2, 3, 2)]   // once the script asked for the saved one, it wins
+    public void The_first_background(bool openCustomBG, bool useSaved, int saved, int sceneValue, int expected)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            _hub.BGs.Add(new SceneObject("BG " + i));
+            _hub.ZoomShots.Add(new SceneObject("ZS " + i));
+        }
+        SaveManager.LevelData.currentBGIndex = saved;
+        if (useSaved) SaveManager.LevelData.customSave.Add(BaseLevelManager.UseBGFromSaveDataFlag);
+        _hub.OpenCustomBG = openCustomBG;
+        _hub.CurrentBGIndex = sceneValue;
+
+        _hub.LoadSaveData();
+
+        Assert.Equal(expected, _hub.CurrentBGIndex);
+        Assert.Equal(new[] { expected }, Enumerable.Range(0, 4).Where(i => _hub.BGs[i].ActiveSelf && _hub.ZoomShots[i].ActiveSelf));
+        Assert.Equal(expected, ReadLevelFile().currentBGIndex);
+    }
+}
