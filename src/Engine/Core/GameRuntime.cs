@@ -52,6 +52,7 @@ public sealed class GameRuntime
     internal readonly RoutineScheduler Routines;
     internal readonly TimedCallScheduler TimedCalls;
     internal readonly SceneSystem Scenes;
+    internal readonly TransformChangeLog TransformChanges = new();
 
     /// <summary>Creates a runtime with one empty active scene and makes it current.</summary>
     public GameRuntime()

@@ -12,6 +12,7 @@ public sealed class SceneObject : EngineObject
     internal bool ActiveInHierarchyFlag;
     internal bool Dying;
     string _name;
+    int _layer;
 
     /// <summary>Creates an active root object in the active scene, with the given extra components
     /// (a <see cref="Transform"/> subclass among them replaces the plain transform).</summary>
@@ -45,7 +46,11 @@ public sealed class SceneObject : EngineObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer index 0..31 used by physics and pointer masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set { if (value != _layer) { _layer = value; Transform.NoteChanged(); } }
+    }
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => ActiveSelfFlag;

@@ -21,6 +21,36 @@ public class Transform : Component
     Vector3 _localScale = Vector3.One;
     Vector3 _euler;
     bool _hasEuler;
+    int _version;
+    // Physics components registered on this object or below it, and the change log's mark.
+    internal int WatchersBelow;
+    internal int ChangeMark;
+
+    /// <summary>
+    /// Goes up on every change of the local position, rotation or scale and on every change of
+    /// parent. The world placement is fresh as long as the versions of this transform and all its
+    /// parents are unchanged.
+    /// </summary>
+    public int Version => _version;
+
+    // Every placement change comes through here, so watchers (the 2D physics) never look at a stale pose.
+    void Touch()
+    {
+        _version++;
+        if (WatchersBelow > 0) Runtime.TransformChanges.Note(this);
+    }
+
+    /// <summary>Tells the watchers to look again without a placement change (the layer changed).</summary>
+    internal void NoteChanged()
+    {
+        if (WatchersBelow > 0) Runtime.TransformChanges.Note(this);
+    }
+
+    /// <summary>Counts a watcher on this object in here and in every parent.</summary>
+    internal void AddWatchers(int n)
+    {
+        for (var t = this; t is not null; t = t.ParentRef) t.WatchersBelow += n;
+    }
 
     // ---- hierarchy ----
 
@@ -80,7 +110,9 @@ public class Transform : Component
         var so = SceneObject;
         var scene = parent is null ? so.SceneRef : parent.SceneObject.SceneRef;
         Siblings?.Remove(this);
+        if (WatchersBelow != 0) { old?.AddWatchers(-WatchersBelow); parent?.AddWatchers(WatchersBelow); }
         ParentRef = parent;
+        Touch();
         if (parent is not null) parent.ChildList.Add(this);
         else scene?.RootList.Add(this);
         if (!ReferenceEquals(scene, so.SceneRef)) Runtime.SetSceneRecursive(so, scene);
@@ -157,15 +189,27 @@ public class Transform : Component
 
     // ---- placement ----
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (value != _localPosition) { _localPosition = value; Touch(); } }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; _hasEuler = false; }
+        set
+        {
+            _hasEuler = false;
+            if (value != _localRotation) { _localRotation = value; Touch(); }
+        }
     }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (value != _localScale) { _localScale = value; Touch(); } }
+    }
 
     /// <summary>Local Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
@@ -176,12 +220,13 @@ public class Transform : Component
             _euler = Maths.NormalizeAngles(value);
             _hasEuler = true;
             _localRotation = Maths.Euler(value);
+            Touch();
         }
     }
 
     void SetLocalRotationKeepEuler(Quaternion q)
     {
-        if (q != _localRotation) { _localRotation = q; _hasEuler = false; }
+        if (q != _localRotation) { _localRotation = q; _hasEuler = false; Touch(); }
     }
 
     /// <summary>World position.</summary>
@@ -190,8 +235,8 @@ public class Transform : Component
         get => ParentRef is null ? _localPosition : Vector3.Transform(_localPosition, ParentRef.LocalToWorldMatrix);
         set
         {
-            if (ParentRef is null) { _localPosition = value; return; }
-            if (Matrix4x4.Invert(ParentRef.LocalToWorldMatrix, out var inv)) _localPosition = Vector3.Transform(value, inv);
+            if (ParentRef is null) { LocalPosition = value; return; }
+            if (Matrix4x4.Invert(ParentRef.LocalToWorldMatrix, out var inv)) LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -265,6 +310,7 @@ public class Transform : Component
         _localScale = other._localScale;
         _euler = other._euler;
         _hasEuler = other._hasEuler;
+        Touch();
     }
 
     // Swaps in a transform of another type (a UI transform), keeping placement and hierarchy.
@@ -272,6 +318,7 @@ public class Transform : Component
     {
         var so = SceneObject;
         replacement.Attach(so);
+        replacement.WatchersBelow = WatchersBelow;
         replacement.CopyPlacementFrom(this);
         replacement.ParentRef = ParentRef;
         replacement.ChildList.AddRange(ChildList);

@@ -190,4 +190,38 @@ public class TransformSubclassTests : RuntimeTest
         Assert.Equal(120, copied.Width);
         Assert.Equal("G", copied.GetChild(0).Name);
     }
+
+    [Theory]
+    [InlineData("local position", true)]
+    [InlineData("same local position", false)]
+    [InlineData("world position", true)]
+    [InlineData("local rotation", true)]
+    [InlineData("euler angles", true)]
+    [InlineData("local scale", true)]
+    [InlineData("same local scale", false)]
+    [InlineData("parent", true)]
+    [InlineData("sibling index", false)]
+    [InlineData("name and layer", false)]
+    public void Version_goes_up_on_every_placement_or_parent_change(string change, bool counts)
+    {
+        var holder = new SceneObject("holder").Transform;
+        var t = new SceneObject("A").Transform;
+        new SceneObject("B").Transform.SetParent(holder);
+        t.LocalPosition = new Vector3(1, 2, 3);
+        int before = t.Version;
+        switch (change)
+        {
+            case "local position": t.LocalPosition = new Vector3(1, 2, 4); break;
+            case "same local position": t.LocalPosition = new Vector3(1, 2, 3); break;
+            case "world position": t.Position = Vector3.Zero; break;
+            case "local rotation": t.LocalRotation = Maths.AngleAxis(10f, Vector3.UnitZ); break;
+            case "euler angles": t.EulerAngles = new Vector3(0, 0, 10); break;
+            case "local scale": t.LocalScale = new Vector3(2, 1, 1); break;
+            case "same local scale": t.LocalScale = Vector3.One; break;
+            case "parent": t.SetParent(holder); break;
+            case "sibling index": t.SetAsFirstSibling(); break;
+            case "name and layer": t.SceneObject.Name = "C"; t.SceneObject.Layer = 3; break;
+        }
+        Assert.Equal(counts, t.Version != before);
+    }
 }

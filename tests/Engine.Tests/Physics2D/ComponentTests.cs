@@ -140,21 +140,46 @@ public class ComponentTests
     }
 
     [Theory]
-    [InlineData(true, 0, true, "a")]      // just made, queried, moved, queried again
-    [InlineData(true, 300, false, "a")]   // long still, then moved before the frame's first query
-    [InlineData(true, 300, true, "a")]    // after a Physics2D.SyncTransforms between
-    [InlineData(false, 0, false, "")]
-    public void Queries_see_transforms_moved_this_frame_unless_auto_sync_is_off(bool autoSync, int stillFrames, bool queryFirst, string expected)
+    [InlineData(true, 0, true, false, "a")]      // just made, queried, moved, queried again
+    [InlineData(true, 300, false, false, "a")]   // long still, then moved before the frame's first query
+    [InlineData(true, 300, true, false, "a")]    // long still, queried, moved, queried again in one frame
+    [InlineData(true, 300, true, true, "a")]     // after a Physics2D.SyncTransforms between
+    [InlineData(false, 0, false, false, "")]
+    public void Queries_see_transforms_moved_this_frame_unless_auto_sync_is_off(bool autoSync, int stillFrames, bool queryFirst, bool syncBetween, string expected)
     {
         var a = Obj<BoxCollider2D>("a");
         Phys.AutoSyncTransforms = autoSync;
         Frames(stillFrames);
         if (queryFirst) Assert.Equal("a", Phys.OverlapPoint(Vector2.Zero)?.Name);
         a.Transform.Position = new Vector3(5, 0, 0);
-        if (stillFrames > 0 && queryFirst) Phys.SyncTransforms();
+        if (syncBetween) Phys.SyncTransforms();
         Assert.Equal(expected, Phys.OverlapPoint(new Vector2(5, 0))?.Name ?? "");
         Frames(1);
         Assert.Equal("a", Phys.OverlapPoint(new Vector2(5, 0))?.Name);
+    }
+
+    [Theory]
+    [InlineData("parent moved", 5f, 0)]
+    [InlineData("parent scaled", 3f, 0)]
+    [InlineData("re-parented", 10f, 0)]
+    [InlineData("layer changed", 0f, 4)]
+    public void Queries_between_changes_of_long_still_colliders_see_every_change(string change, float x, int layer)
+    {
+        var holder = new SceneObject("holder");
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(10, 0, 0);
+        var a = Obj<BoxCollider2D>("a", x: 1, parent: holder.Transform);
+        Frames(300);
+        Assert.Equal("a", Phys.OverlapPoint(new Vector2(1, 0))?.Name);
+        switch (change)
+        {
+            case "parent moved": holder.Transform.Position = new Vector3(4, 0, 0); break;
+            case "parent scaled": holder.Transform.LocalScale = new Vector3(3, 1, 1); break;
+            case "re-parented": a.Transform.SetParent(other.Transform, false); x = 11f; break;
+            case "layer changed": a.Layer = layer; x = 1f; break;
+        }
+        Assert.Equal("a", Phys.OverlapPoint(new Vector2(x, 0), 1 << layer)?.Name);
+        Assert.Null(Phys.OverlapPoint(new Vector2(x, 0), 1 << (layer + 1)));
     }
 
     [Fact]

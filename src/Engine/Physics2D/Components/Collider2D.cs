@@ -65,7 +65,6 @@ public abstract class Collider2D : PhysicsComponent2D
         System.Register(this);
         Watch.Reset();
         SyncFromTransform();
-        System.Heat(this);
     }
 
     protected internal override void OnDisable()

@@ -14,13 +14,9 @@ public sealed class Physics2DSystem
 {
     readonly List<Collider2D> _colliders = [];
     readonly List<Rigidbody2D> _bodies = [];
-    // Components whose transforms moved lately: queries re-check only these between full scans.
-    readonly List<PhysicsComponent2D> _hot = [];
+    // Components under transforms that changed, gathered before they are synced.
+    readonly List<PhysicsComponent2D> _dirtyBodies = [], _dirtyColliders = [];
     GameRuntime? _runtime;
-    bool _scanDue = true;
-
-    /// <summary>Frames a moved transform stays on the list that every query re-checks.</summary>
-    const int HotFrames = 120;
 
     /// <summary>Made by the runtime (<see cref="For"/>); not for use on its own.</summary>
     public Physics2DSystem() { }
@@ -28,14 +24,10 @@ public sealed class Physics2DSystem
     public PhysicsWorld2D World { get; } = new();
 
     /// <summary>
-    /// When true (the default) queries first copy moved transforms into the world, so they see
-    /// objects where they are now. Every transform is looked at in each fixed step and in the
-    /// first query of each frame; later queries of the frame re-check only colliders and bodies
-    /// that moved or were enabled in the last two seconds (120 frames), which keeps thousands of
-    /// still colliders cheap. The one case this misses: within one frame, a query, then a move of
-    /// a collider that had stood still that long, then another query; call
-    /// <see cref="SyncTransforms"/> between them. Turn it off to have queries see the poses of
-    /// the last fixed step.
+    /// When true (the default) every query first copies the transforms moved since the last look
+    /// into the world, so it sees objects where they are now, however many queries and moves a
+    /// frame holds. Transforms tell the physics when they change, so only moved ones are looked
+    /// at. Turn it off to have queries see the poses of the last fixed step.
     /// </summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
@@ -52,21 +44,19 @@ public sealed class Physics2DSystem
     {
         _runtime = runtime;
         runtime.FixedStepHooks += FixedStep;
-        runtime.FrameStarted += OnFrameStarted;
     }
 
-    void OnFrameStarted() => _scanDue = true;
-
     internal void Register(Collider2D c) => Add(_colliders, c);
-    internal void Unregister(Collider2D c) { Remove(_colliders, c); Cool(c); }
+    internal void Unregister(Collider2D c) => Remove(_colliders, c);
     internal void Register(Rigidbody2D b) => Add(_bodies, b);
-    internal void Unregister(Rigidbody2D b) { Remove(_bodies, b); Cool(b); }
+    internal void Unregister(Rigidbody2D b) => Remove(_bodies, b);
 
     static void Add<T>(List<T> list, T item) where T : PhysicsComponent2D
     {
         if (item.RegistryIndex >= 0) return;
         item.RegistryIndex = list.Count;
         list.Add(item);
+        item.Transform.AddWatchers(1);
     }
 
     static void Remove<T>(List<T> list, T item) where T : PhysicsComponent2D
@@ -81,60 +71,58 @@ public sealed class Physics2DSystem
         }
         list.RemoveAt(last);
         item.RegistryIndex = -1;
+        item.Transform.AddWatchers(-1);
     }
 
-    /// <summary>Copies every moved transform into the world now.</summary>
+    /// <summary>Copies every transform moved since the last look into the world now.</summary>
     public void SyncTransforms()
     {
-        ScanAll();
-        _scanDue = false;
+        var log = _runtime?.TransformChanges;
+        if (log is null || log.Count == 0) return;
+        for (int i = 0; i < log.Count; i++)
+        {
+            var t = log[i];
+            if (!t.Destroyed) Gather(t);
+        }
+        log.Clear();
+        // Bodies first: colliders on them are placed relative to their body.
+        Sync(_dirtyBodies);
+        Sync(_dirtyColliders);
     }
 
-    // The fixed step's scan leaves the frame's query scan due: Update may move anything after it.
-    void ScanAll()
+    void Gather(Transform t)
     {
-        long frame = _runtime?.FrameCountValue ?? 0;
-        for (int i = 0; i < _bodies.Count; i++) if (_bodies[i].SyncFromTransform()) Heat(_bodies[i], frame);
-        for (int i = 0; i < _colliders.Count; i++) if (_colliders[i].SyncFromTransform()) Heat(_colliders[i], frame);
-        // Let the ones that stood still long enough drop off the list.
-        for (int i = _hot.Count - 1; i >= 0; i--)
-            if (frame - _hot[i].LastMovedFrame > HotFrames) Cool(_hot[i]);
+        if (t.WatchersBelow == 0) return;
+        var comps = t.SceneObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not PhysicsComponent2D p || p.RegistryIndex < 0 || p.Gathered) continue;
+            p.Gathered = true;
+            (p is Rigidbody2D ? _dirtyBodies : _dirtyColliders).Add(p);
+        }
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Gather(children[i]);
+    }
+
+    static void Sync(List<PhysicsComponent2D> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            p.Gathered = false;
+            if (p.RegistryIndex >= 0) p.SyncFromTransform();
+        }
+        list.Clear();
     }
 
     internal void SyncForQuery()
     {
-        if (!AutoSyncTransforms) return;
-        if (_scanDue) { SyncTransforms(); return; }
-        long frame = _runtime?.FrameCountValue ?? 0;
-        // Bodies first: colliders on them are placed relative to their body.
-        for (int i = 0; i < _hot.Count; i++) if (_hot[i] is Rigidbody2D b && b.SyncFromTransform()) b.LastMovedFrame = frame;
-        for (int i = 0; i < _hot.Count; i++) if (_hot[i] is Collider2D c && c.SyncFromTransform()) c.LastMovedFrame = frame;
-    }
-
-    /// <summary>Puts a newly enabled component on the re-check list (it is often placed right after it is made).</summary>
-    internal void Heat(PhysicsComponent2D item) => Heat(item, _runtime?.FrameCountValue ?? 0);
-
-    void Heat(PhysicsComponent2D item, long frame)
-    {
-        item.LastMovedFrame = frame;
-        if (item.HotIndex >= 0) return;
-        item.HotIndex = _hot.Count;
-        _hot.Add(item);
-    }
-
-    void Cool(PhysicsComponent2D item)
-    {
-        int i = item.HotIndex;
-        if (i < 0 || i >= _hot.Count || !ReferenceEquals(_hot[i], item)) return;
-        int last = _hot.Count - 1;
-        if (i != last) { _hot[i] = _hot[last]; _hot[i].HotIndex = i; }
-        _hot.RemoveAt(last);
-        item.HotIndex = -1;
+        if (AutoSyncTransforms) SyncTransforms();
     }
 
     void FixedStep(float dt)
     {
-        ScanAll();
+        SyncTransforms();
         World.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack();
         Dispatch();
@@ -190,8 +178,7 @@ public abstract class PhysicsComponent2D : Behaviour
     [NonSerialized] internal TransformWatch Watch;
     [NonSerialized] internal Physics2DSystem? System;
     [NonSerialized] internal int RegistryIndex = -1;
-    [NonSerialized] internal int HotIndex = -1;
-    [NonSerialized] internal long LastMovedFrame;
+    [NonSerialized] internal bool Gathered;
 
     /// <summary>Copies a moved transform into the world; true when it had moved.</summary>
     internal abstract bool SyncFromTransform();

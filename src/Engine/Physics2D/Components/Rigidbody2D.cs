@@ -133,7 +133,6 @@ public sealed class Rigidbody2D : PhysicsComponent2D
         Body = b;
         Remember();
         System.Register(this);
-        System.Heat(this);
         foreach (var c in SceneObject.GetComponentsInChildren<Collider2D>())
         {
             c.ResolveBody();

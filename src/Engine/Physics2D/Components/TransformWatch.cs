@@ -3,16 +3,15 @@ using System.Numerics;
 namespace Engine.Physics2D;
 
 /// <summary>
-/// Remembers the local placement of a transform and all its parents, so a sync can tell cheaply
-/// whether anything moved it (no matrices unless something changed).
+/// Remembers the versions of a transform and all its parents, so a sync can tell cheaply
+/// whether anything moved it or changed its parents.
 /// </summary>
 internal struct TransformWatch
 {
     struct Entry
     {
         public Transform T;
-        public Vector3 Position, Scale;
-        public Quaternion Rotation;
+        public int Version;
     }
 
     Entry[]? _chain;
@@ -26,8 +25,7 @@ internal struct TransformWatch
         {
             if (i >= _count) return true;
             ref readonly var e = ref _chain[i];
-            if (!ReferenceEquals(e.T, x) || e.Position != x.LocalPosition || e.Rotation != x.LocalRotation || e.Scale != x.LocalScale)
-                return true;
+            if (!ReferenceEquals(e.T, x) || e.Version != x.Version) return true;
         }
         return i != _count;
     }
@@ -38,8 +36,7 @@ internal struct TransformWatch
         for (var x = t; x is not null; x = x.ParentRef) depth++;
         if (_chain == null || _chain.Length < depth) _chain = new Entry[Math.Max(depth, 4)];
         int i = 0;
-        for (var x = t; x is not null; x = x.ParentRef, i++)
-            _chain[i] = new Entry { T = x, Position = x.LocalPosition, Rotation = x.LocalRotation, Scale = x.LocalScale };
+        for (var x = t; x is not null; x = x.ParentRef, i++) _chain[i] = new Entry { T = x, Version = x.Version };
         _count = depth;
     }
 
