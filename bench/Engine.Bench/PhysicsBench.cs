@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Physics2D;
@@ -65,25 +64,9 @@ static class PhysicsBench
             new SceneObject("prober").AddComponent<Prober>().Size = size;
         });
         SceneManager.LoadScene("Physics");
-        for (int i = 0; i < 600; i++) runtime.Step(dt);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            runtime.Step(dt);
-            sw.Stop();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        return (Phys.World.ColliderCount, triggers, Prober.PerFrame, times[frames / 2], times[(int)(frames * 0.99)], times[^1],
-            (double)allocated / frames);
+        // Long enough for the contact pools to reach their high-water mark as the balls spread out.
+        var r = FrameTimer.Measure(runtime, 3000, frames, dt);
+        return (Phys.World.ColliderCount, triggers, Prober.PerFrame, r.Median, r.P99, r.Worst, r.Bytes);
     }
 
     static void Wall(Vector2 at, Vector2 size)

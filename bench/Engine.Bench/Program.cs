@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -51,26 +50,10 @@ static (int Behaviours, int Routines, int Timed, int Tweens, double Median, doub
         }
     }
 
-    for (int i = 0; i < 1200; i++) runtime.Step(dt); // warm up: starts, JIT tiers, first routine cycles
-    GC.Collect();
-    GC.WaitForPendingFinalizers();
-    GC.Collect();
-
-    var times = new double[frames];
-    var sw = new Stopwatch();
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = 0; i < frames; i++)
-    {
-        sw.Restart();
-        runtime.Step(dt);
-        sw.Stop();
-        times[i] = sw.Elapsed.TotalMilliseconds;
-    }
-    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    // Warm up: starts, JIT tiers, first routine cycles.
+    var r = FrameTimer.Measure(runtime, 1200, frames, dt);
     var counts = runtime.ScheduledCounts;
-    Array.Sort(times);
-    return (counts.Updates, counts.Routines, counts.TimedCalls, tweens,
-        times[frames / 2], times[(int)(frames * 0.99)], times[^1], (double)allocated / frames);
+    return (counts.Updates, counts.Routines, counts.TimedCalls, tweens, r.Median, r.P99, r.Worst, r.Bytes);
 }
 
 /// <summary>Turns a little every frame.</summary>
