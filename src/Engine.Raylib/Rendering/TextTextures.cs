@@ -39,7 +39,7 @@ public sealed class GpuTextRenditions : ITextRenditions, IDisposable
     readonly TextCache<TextRendition> _cache;
     readonly GpuAtlas _atlas;
 
-    public GpuTextRenditions(TextRasterizer rasterizer, GpuAtlas atlas, long byteBudget = 48L * 1024 * 1024)
+    public GpuTextRenditions(TextRasterizer rasterizer, GpuAtlas atlas, long byteBudget = 24L * 1024 * 1024)
     {
         _atlas = atlas;
         _cache = new TextCache<TextRendition>(rasterizer, Upload, Release, byteBudget);
