@@ -455,7 +455,8 @@ public sealed class GameRuntime
     public void ApplicationPause(bool paused) =>
         Broadcast(static t => t.HasPause, b => b.OnApplicationPause(paused));
 
-    /// <summary>Sends the quit message, then destroys every object (disable and destroy steps run).</summary>
+    /// <summary>Sends the quit message, destroys every object (disable and destroy steps run), then
+    /// writes the player preferences, so changes made by those steps are kept too.</summary>
     public void ApplicationQuit()
     {
         if (HasQuit) return;
@@ -463,6 +464,7 @@ public sealed class GameRuntime
         HasQuit = true;
         foreach (var scene in Scenes.AllScenes())
             foreach (var root in scene.RootList.ToArray()) DestroyNow(root.SceneObject);
+        Storage.PlayerPrefs.SaveOnQuit();
     }
 
     void Broadcast(Func<BehaviourType, bool> wants, Action<Behaviour> send)

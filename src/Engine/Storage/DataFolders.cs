@@ -80,6 +80,7 @@ public static class DataFolders
                 _root = _previousRoot;
                 _profile = _previousProfile;
             }
+            PlayerPrefs.ForgetUnder(Path);
             try { Directory.Delete(Path, recursive: true); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }

@@ -7,7 +7,7 @@ namespace Engine.Storage;
 /// <summary>
 /// Small named settings (int, float, text) of the current player profile, kept in the JSON file
 /// "PlayerPrefs.json" of its data folder. The file is read at the first use and written by
-/// <see cref="Save"/> and when the process ends. A key holds one kind of value at a time; asking
+/// <see cref="Save"/>, at the runtime's quit step and when the process ends. A key holds one kind of value at a time; asking
 /// for another kind gives the default.
 /// </summary>
 public static class PlayerPrefs
@@ -88,6 +88,28 @@ public static class PlayerPrefs
     {
         try { Save(); }
         catch (Exception e) { Log.Error($"<color=#FF0000>Failed to save player preferences: {e.Message}</color>"); }
+    }
+
+    /// <summary>The quit step: writes pending changes where they were read from; never reads a file.</summary>
+    internal static void SaveOnQuit()
+    {
+        try
+        {
+            lock (Gate) Flush();
+        }
+        catch (Exception e) { Log.Error($"<color=#FF0000>Failed to save player preferences: {e.Message}</color>"); }
+    }
+
+    /// <summary>Drops, unwritten, a store read from under <paramref name="folder"/> (a temporary root going away).</summary>
+    internal static void ForgetUnder(string folder)
+    {
+        lock (Gate)
+        {
+            if (_loadedFrom is null || !_loadedFrom.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return;
+            Values.Clear();
+            _dirty = false;
+            _loadedFrom = null;
+        }
     }
 
     // The store follows the current profile: pending changes of the old one are written first.

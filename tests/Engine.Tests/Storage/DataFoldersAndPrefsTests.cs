@@ -114,4 +114,29 @@ public class DataFoldersAndPrefsTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(DataFolders.PersistentDataPath, "PlayerPrefs.json.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
     }
+
+    sealed class QuitNoter : Behaviour
+    {
+        public string When = "";
+        protected override void OnApplicationQuit() { if (When == "quit message") PlayerPrefs.SetString("at", When); }
+        protected override void OnDestroy() { if (When == "destroy step") PlayerPrefs.SetString("at", When); }
+    }
+
+    [Theory]
+    [InlineData("before quit")]
+    [InlineData("quit message")]
+    [InlineData("destroy step")]
+    public void Quit_step_writes_the_preferences_set_up_to_its_end(string when)
+    {
+        var runtime = new GameRuntime();
+        new SceneObject("noter").AddComponent<QuitNoter>().When = when;
+        PlayerPrefs.DeleteAll();
+        if (when == "before quit") PlayerPrefs.SetString("at", when);
+        var file = Path.Combine(DataFolders.PersistentDataPath, PlayerPrefs.FileName);
+
+        runtime.ApplicationQuit();
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+        Assert.Equal(when, doc.RootElement.GetProperty("at").GetProperty("string").GetString());
+    }
 }
