@@ -111,7 +111,8 @@ public static class PlaceholderArt
             if (labels is not null && !sliced) DrawLabel(canvas, labels, LabelOf(sprite.Name), w, h, shape, fill);
         }
         // Clear pixels carry the outline's colour so filtered edges show no dark fringe.
-        return new RgbaImage(w, h, Unpremultiply(bitmap.GetPixelSpan(), shape == "frame" ? fillColor : edgeColor));
+        var clear = shape == "frame" ? fillColor : edgeColor;
+        return new RgbaImage(w, h, TextRasterizer.Unpremultiply(bitmap.GetPixelSpan(), new TextColor(clear.Red, clear.Green, clear.Blue)));
     }
 
     static float MinBorder(Sprite s)
@@ -163,23 +164,4 @@ public static class PlaceholderArt
     static SKColor Darken(TextColor c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f));
 
     static float Luminance(TextColor c) => (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
-
-    static byte[] Unpremultiply(ReadOnlySpan<byte> src, SKColor clear)
-    {
-        var dst = new byte[src.Length];
-        for (int i = 0; i < src.Length; i += 4)
-        {
-            int a = src[i + 3];
-            if (a == 0)
-            {
-                dst[i] = clear.Red;
-                dst[i + 1] = clear.Green;
-                dst[i + 2] = clear.Blue;
-                continue;
-            }
-            for (int k = 0; k < 3; k++) dst[i + k] = (byte)Math.Min(255, (src[i + k] * 255 + a / 2) / a);
-            dst[i + 3] = (byte)a;
-        }
-        return dst;
-    }
 }

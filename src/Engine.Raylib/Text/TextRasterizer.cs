@@ -152,7 +152,7 @@ public sealed class TextRasterizer(FontLibrary fonts)
         return runs;
     }
 
-    static byte[] Unpremultiply(ReadOnlySpan<byte> src, TextColor background)
+    internal static byte[] Unpremultiply(ReadOnlySpan<byte> src, TextColor background)
     {
         var dst = new byte[src.Length];
         for (int i = 0; i < src.Length; i += 4)
