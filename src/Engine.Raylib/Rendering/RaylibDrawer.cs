@@ -53,12 +53,13 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
         }
         Rlgl.SetTexture(0);
         RL.EndScissorMode();
+        Sprites.EndFrame();
     }
 
     TextureSlot Generated(GeneratedTexture g)
     {
         if (_generated.TryGetValue(g, out var t)) return t;
-        t = Sprites.Place(g.Image, mipmaps: false);
+        t = Sprites.PlaceForGood(g.Image);
         _generated[g] = t;
         return t;
     }

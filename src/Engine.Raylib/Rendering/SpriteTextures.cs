@@ -17,8 +17,20 @@ public sealed class SpriteTextures : IDisposable
 {
     readonly record struct Key(string Name, float Width, float Height, string Shape, Vector4 Border);
 
-    readonly Dictionary<Key, TextureSlot> _slots = new();
-    readonly List<Texture2D> _own = new();
+    /// <summary>Frames a sprite may go undrawn before its pixels are let go (a level left behind).</summary>
+    public const int KeepFrames = 600;
+
+    sealed class Entry
+    {
+        public TextureSlot Slot;
+        public Texture2D? Own;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<Key, Entry> _slots = new();
+    readonly List<Key> _stale = new();
+    readonly List<Texture2D> _generated = new();
+    long _frame;
     readonly string _contentRoot;
     readonly TextRasterizer _labels;
 
@@ -36,10 +48,30 @@ public sealed class SpriteTextures : IDisposable
     public TextureSlot Get(Sprite sprite)
     {
         var key = new Key(sprite.Name ?? "", sprite.Width, sprite.Height, sprite.Shape ?? "rect", sprite.Border);
-        if (_slots.TryGetValue(key, out var slot)) return slot;
-        slot = Place(Load(sprite), mipmaps: true);
-        _slots[key] = slot;
-        return slot;
+        if (!_slots.TryGetValue(key, out var entry))
+        {
+            var slot = Place(Load(sprite), mipmaps: true, out var own);
+            entry = new Entry { Slot = slot, Own = own };
+            _slots[key] = entry;
+        }
+        entry.LastUsed = _frame;
+        return entry.Slot;
+    }
+
+    /// <summary>Counts a frame; now and then lets go of sprites not drawn for <see cref="KeepFrames"/> frames.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % 120 != 0) return;
+        _stale.Clear();
+        foreach (var (key, e) in _slots)
+            if (_frame - e.LastUsed > KeepFrames) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            var e = _slots[key];
+            _slots.Remove(key);
+            if (e.Own is { } t) RL.UnloadTexture(t);
+            else Atlas.Free(e.Slot);
+        }
     }
 
     RgbaImage Load(Sprite sprite)
@@ -67,14 +99,23 @@ public sealed class SpriteTextures : IDisposable
         }
     }
 
-    /// <summary>The image in the atlas when it fits there, else in a texture of its own.</summary>
-    public TextureSlot Place(RgbaImage image, bool mipmaps)
+    /// <summary>A generated image that stays for the whole run (the particle dot).</summary>
+    public TextureSlot PlaceForGood(RgbaImage image)
     {
+        var slot = Place(image, mipmaps: false, out var own);
+        if (own is { } t) _generated.Add(t);
+        return slot;
+    }
+
+    /// <summary>The image in the atlas when it fits there, else in a texture of its own.</summary>
+    TextureSlot Place(RgbaImage image, bool mipmaps, out Texture2D? own)
+    {
+        own = null;
         if (Atlas.TryAdd(image) is { } slot) return slot;
         var texture = Upload(image.Pixels, image.Width, image.Height);
         if (mipmaps) RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        _own.Add(texture);
+        own = texture;
         return OwnSlot(texture);
     }
 
@@ -99,8 +140,10 @@ public sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _own) RL.UnloadTexture(t);
-        _own.Clear();
+        foreach (var e in _slots.Values)
+            if (e.Own is { } t) RL.UnloadTexture(t);
+        foreach (var t in _generated) RL.UnloadTexture(t);
+        _generated.Clear();
         _slots.Clear();
     }
 }
