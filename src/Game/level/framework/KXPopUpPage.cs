@@ -14,34 +14,93 @@ public class KXPopUpPage : Behaviour
 {
     public KXGameManager GameManager;
     public SceneObject NotEnoughCoinsPanel;
+    public Button NotEnoughCoinsCloseButton, NotEnoughCoinStoreButton;
     public SceneObject ConfirmationHintPanel;
+    public Button ConfirmationHintYesButton, ConfirmationHintNoButton;
+    public Toggle ConfirmationHintToggleButton;
     public SceneObject WalkThroughVideo;
+    public Button WalkthroughVideoYesButton, WalkthroughVideoNoButton;
     public SceneObject WalkThroughPay;
+    public Button WalkthroughPayYesButton, WalkthroughPayNoButton;
     public Text WalkthroughPayCoinText;
     public SceneObject PuzzleSkip;
+    public Button PuzzleSkipYesButton, PuzzleSkipNoButton;
     public Text PuzzleSkipCoinText;
     public SceneObject PuzzlePaidHint;
+    public Button PuzzlePaidHintYesButton, PuzzlePaidHintNoButton;
     public Text PuzzlePaidHintCoinText;
     public SceneObject PuzzleVideo;
+    public Button PuzzleVideoYesButton, PuzzleVideoNoButton;
     public SceneObject PuzzleVideoPay;
+    public Button PuzzleVideoPayYesButton, PuzzleVideoPayNoButton;
     public Text PuzzleVideoPayCoinText;
     public SceneObject PuzzleEasy;
+    public Button PuzzleEasyYesButton, PuzzleEasyNoButton;
     public SceneObject PuzzleMedium;
+    public Button PuzzleMediumYesButton, PuzzleMediumNoButton;
     public SceneObject SolvingSkip;
+    public Button SolvingSkipYesButton, SolvingSkipNoButton;
     public Text SolvingSkipCoinText;
     public SceneObject MiniGamePaidHint;
+    public Button MiniGamePaidHintYesButton, MiniGamePaidHintNoButton;
     public Text MiniGamePaidHintCoinText;
     public SceneObject MiniGameSkip;
+    public Button MiniGameSkipYesButton, MiniGameSkipNoButton;
     public Text MiniGameSkipCoinText;
     public SceneObject MiniGameBuy;
+    public Button MiniGameBuyYesButton, MiniGameBuyNoButton;
     public Image MiniGameBuyObjectImage;
     public SceneObject LevelSkip;
+    public Button LevelSkipYesButton, LevelSkipNoButton;
     public Text LevelSkipCoinText;
     public SceneObject HiddenGameSkip;
+    public Button HiddenGameSkipYesButton, HiddenGameSkipNoButton;
     public Text HiddenGameSkipCoinText;
     public SceneObject HiddenGameHint;
+    public Button HiddenGameHintYesButton, HiddenGameHintNoButton;
 
-    public void OpenPopUpPage() => SceneObject.SetActive(true);
+    [NonSerialized] bool _wired;
+
+    // The buttons are wired when the page first wakes, which is before it can be seen.
+    protected override void Awake() => Wire();
+
+    void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        var g = GameManager;
+        Answer(NotEnoughCoinsPanel, NotEnoughCoinStoreButton, NotEnoughCoinsCloseButton, () => g.OpenStorePage());
+        Answer(ConfirmationHintPanel, ConfirmationHintYesButton, ConfirmationHintNoButton, () => g.OnHint());
+        Answer(WalkThroughVideo, WalkthroughVideoYesButton, WalkthroughVideoNoButton, () => g.ShowLevelWalkthrough());
+        Answer(WalkThroughPay, WalkthroughPayYesButton, WalkthroughPayNoButton, () => g.OnWalkthrough());
+        Answer(PuzzleSkip, PuzzleSkipYesButton, PuzzleSkipNoButton, () => g.OnPuzzleSkipYes());
+        Answer(PuzzlePaidHint, PuzzlePaidHintYesButton, PuzzlePaidHintNoButton, () => g.OnPuzzlePaidHintYes());
+        Answer(PuzzleVideo, PuzzleVideoYesButton, PuzzleVideoNoButton, () => g.ShowPuzzleVideo());
+        Answer(PuzzleVideoPay, PuzzleVideoPayYesButton, PuzzleVideoPayNoButton, () => g.OnPuzzleVideoPayYes());
+        Answer(PuzzleEasy, PuzzleEasyYesButton, PuzzleEasyNoButton, () => g.OnPuzzleEasyYes());
+        Answer(PuzzleMedium, PuzzleMediumYesButton, PuzzleMediumNoButton, () => g.OnPuzzleMediumYes());
+        Answer(SolvingSkip, SolvingSkipYesButton, SolvingSkipNoButton, () => g.OnSolvingSkipYes());
+        Answer(MiniGamePaidHint, MiniGamePaidHintYesButton, MiniGamePaidHintNoButton, () => g.OnMiniGamePaidHintYes());
+        Answer(MiniGameSkip, MiniGameSkipYesButton, MiniGameSkipNoButton, () => g.OnMiniGameSkipYes());
+        Answer(MiniGameBuy, MiniGameBuyYesButton, MiniGameBuyNoButton, () => g.OnMiniGameBuyYes());
+        Answer(LevelSkip, LevelSkipYesButton, LevelSkipNoButton, () => g.ShowLevelSkip());
+        Answer(HiddenGameSkip, HiddenGameSkipYesButton, HiddenGameSkipNoButton, () => g.OnHiddenGameSkipYes());
+        Answer(HiddenGameHint, HiddenGameHintYesButton, HiddenGameHintNoButton, () => g.OnHiddenGameHintYes());
+        ConfirmationHintToggleButton?.OnValueChanged.AddListener(on => g.KXDataManager?.SetNeedHintConfirmation(!on));
+    }
+
+    // Either answer hides the panel and closes the page, which resumes the level; yes then asks for the help.
+    void Answer(SceneObject panel, Button yes, Button no, Action onYes)
+    {
+        yes?.OnClick.AddListener(() => { panel?.SetActive(false); ClosePopUpPage(); onYes(); });
+        no?.OnClick.AddListener(() => { panel?.SetActive(false); ClosePopUpPage(); });
+    }
+
+    public void OpenPopUpPage()
+    {
+        Wire();
+        SceneObject.SetActive(true);
+    }
 
     public void ClosePopUpPage()
     {
@@ -127,5 +186,9 @@ public class KXPopUpPage : Behaviour
     }
 
     /// <summary>The hint panel's box means "do not ask again": on exactly when no confirmation is wanted.</summary>
-    public void ConfirmationPanelToggleUpdate() { }
+    public void ConfirmationPanelToggleUpdate()
+    {
+        var data = GameManager != null ? GameManager.KXDataManager : null;
+        if (ConfirmationHintToggleButton != null && data != null) ConfirmationHintToggleButton.SetIsOnWithoutNotify(!data.GetNeedHintConfirmation());
+    }
 }

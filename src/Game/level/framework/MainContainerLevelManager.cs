@@ -144,6 +144,7 @@ public class MainContainerLevelManager : Behaviour
             _completionFrom = BaseLevelManager;
         }
         gm.UpdateUI();
+        if (gm.OnLevelRewarded()) FindFirstOfType<SilverManager>()?.OnLevelRewarded();
     }
 
     static void Add(Button button, Action listener)
@@ -393,14 +394,12 @@ public class MainContainerLevelManager : Behaviour
         var data = GameManager != null ? GameManager.KXDataManager : null;
         if (data == null) return;
         var d = data.KXGameData;
-        if (DataManager.Instance != null)
+        // A level run on its own has no meta-game record: its own chapter decides.
+        var chapter = DataManager.Instance != null ? DataManager.Instance.gameData.CurrentLevelCategory : Chapter;
+        if ((int)chapter >= 0 && (int)chapter <= (int)EnumLevelCategory.KX39)
         {
-            var chapter = DataManager.Instance.gameData.CurrentLevelCategory;
-            if ((int)chapter >= 0 && (int)chapter <= (int)EnumLevelCategory.KX39)
-            {
-                d.numTotalLevels = ChapterSize(chapter);
-                data.SaveFolderName = chapter;
-            }
+            d.numTotalLevels = ChapterSize(chapter);
+            data.SaveFolderName = chapter;
         }
         data.SetKXGameData();
         int n = d.numTotalLevels;

@@ -1,4 +1,7 @@
+using System.Collections;
 using Engine;
+using Engine.UI;
+using static KX_Common.BaseKXCommonClass;
 
 namespace KX_Common;
 
@@ -6,39 +9,210 @@ namespace KX_Common;
 public class KXSettingsPage : Behaviour
 {
     public KXGameManager GameManager;
+    public Button CloseButton;
+    public Button HomeButton;
+    public Button ResetButton;
+    public Button StoreButton;
+    public Button SkipLevelButton;
+    public Slider MusicSlider;
+    public Slider SFXSlider;
 
-    public void OpenSettingsPage() => throw new NotImplementedException();
-    public void CloseSettingsPage() => throw new NotImplementedException();
+    /// <summary>The stand-alone build puts the level scene at this index.</summary>
+    public const int LevelBuildIndex = 1;
+    public const float ResetDelaySeconds = 0.5f;
+
+    [NonSerialized] bool _wired;
+
+    protected override void Awake() => Wire();
+
+    void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        CloseButton?.OnClick.AddListener(CloseSettingsPage);
+        HomeButton?.OnClick.AddListener(() =>
+        {
+            GameManager?.GoHome();
+            SceneManager.LoadScene(KXMainMenuSceneName);
+        });
+        ResetButton?.OnClick.AddListener(() =>
+        {
+            GameManager?.ResetCurrentLevel();
+            Invoke(nameof(ReloadLevel), ResetDelaySeconds);
+        });
+        StoreButton?.OnClick.AddListener(() =>
+        {
+            CloseSettingsPage();
+            GameManager?.OpenStorePage();
+        });
+        SkipLevelButton?.OnClick.AddListener(() => GameManager?.OnClickLevelSkip());
+        MusicSlider?.OnValueChanged.AddListener(v => GameManager?.KXDataManager?.SetMusicAudioVolume(v));
+        SFXSlider?.OnValueChanged.AddListener(v => GameManager?.KXDataManager?.SetSFXAudioVolume(v));
+    }
+
+    protected override void OnEnable() => LoadSoundVolume();
+
+    public void LoadSoundVolume()
+    {
+        var data = GameManager != null ? GameManager.KXDataManager : null;
+        if (data == null) return;
+        MusicSlider?.SetValueWithoutNotify(data.GetMusicVolume());
+        SFXSlider?.SetValueWithoutNotify(data.GetSFXVolume());
+    }
+
+    public void ReloadLevel() => SceneManager.LoadScene(LevelBuildIndex);
+
+    public void OpenSettingsPage()
+    {
+        Wire();
+        SceneObject.SetActive(true);
+    }
+
+    public void CloseSettingsPage()
+    {
+        SceneObject.SetActive(false);
+        GameManager?.CloseSettingsPage();
+    }
 }
 
 /// <summary>The framework's test store: grants items at no charge.</summary>
 public class KXStorePage : Behaviour
 {
     public KXGameManager GameManager;
+    public Button CloseButton;
 
-    public void OpenStorePage() => throw new NotImplementedException();
-    public void CloseStorePage() => throw new NotImplementedException();
+    public const int DebugGrant = 100;
+    const int RefreshDelay = 1;
+
+    [NonSerialized] bool _wired;
+
+    protected override void Awake() => Wire();
+
+    void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        CloseButton?.OnClick.AddListener(CloseStorePage);
+    }
+
+    public void OpenStorePage()
+    {
+        Wire();
+        SceneObject.SetActive(true);
+    }
+
+    public void CloseStorePage()
+    {
+        SceneObject.SetActive(false);
+        GameManager?.CloseStorePage();
+    }
+
+    public void OnBuyCoins(int coin) => GameManager?.KXDataManager?.AddCoins(coin, RefreshDelay);
+
+    public void Debug_BuyCoins()
+    {
+        var data = GameManager != null ? GameManager.KXDataManager : null;
+        if (data == null) return;
+        data.AddCoins(DebugGrant, RefreshDelay);
+        data.AddHintCount(DebugGrant, RefreshDelay);
+        data.AddVideoCount(DebugGrant, RefreshDelay);
+        data.AddSkipCount(DebugGrant, RefreshDelay);
+    }
 }
 
-
-/// <summary>Lets any object of a level react to the settings page opening and closing.</summary>
+/// <summary>Lets any object of a level react to the settings page opening and closing while it is enabled.</summary>
 public class EventOnSettingsPage : Behaviour
 {
     public BaseLevelManager BaseLevelManager;
     public SceneEvent OpenedSettingsPage = new SceneEvent();
     public SceneEvent ClosedSettingsPage = new SceneEvent();
 
+    [NonSerialized] MainContainerLevelManager _registeredWith;
+
+    protected override void Awake() => SetUp();
+
+    public void SetUp()
+    {
+        if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>();
+    }
+
+    protected override void OnEnable()
+    {
+        _registeredWith = ShellLinks.ContainerOf(BaseLevelManager);
+        _registeredWith?.EventOnSettingsPages.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _registeredWith?.EventOnSettingsPages.Remove(this);
+        _registeredWith = null;
+    }
+
     public void SettingsPageOpened() => OpenedSettingsPage.Invoke();
     public void SettingsPageClosed() => ClosedSettingsPage.Invoke();
 }
 
-/// <summary>Lets any object of a level react to the store page opening and closing.</summary>
+/// <summary>Lets any object of a level react to the store page opening and closing while it is enabled.</summary>
 public class EventOnStorePage : Behaviour
 {
     public BaseLevelManager BaseLevelManager;
     public SceneEvent OpenedStorePage = new SceneEvent();
     public SceneEvent ClosedStorePage = new SceneEvent();
 
+    [NonSerialized] MainContainerLevelManager _registeredWith;
+
+    protected override void Awake() => SetUp();
+
+    public void SetUp()
+    {
+        if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>();
+    }
+
+    protected override void OnEnable()
+    {
+        _registeredWith = ShellLinks.ContainerOf(BaseLevelManager);
+        _registeredWith?.EventOnStorePages.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _registeredWith?.EventOnStorePages.Remove(this);
+        _registeredWith = null;
+    }
+
     public void StorePageOpened() => OpenedStorePage.Invoke();
     public void StorePageClosed() => ClosedStorePage.Invoke();
+}
+
+/// <summary>A two-choice pop-up of a level: each answer raises its own event, and only one answer is ever taken.</summary>
+public class DynamicGameplayManager : Behaviour
+{
+    public SceneObject DynamicGameplayPopUp;
+    public Button OptionAButton;
+    public Button OptionBButton;
+    public AudioManager AudioManager;
+    public SceneEvent OnOptionA = new SceneEvent();
+    public SceneEvent OnOptionB = new SceneEvent();
+
+    public const float HideDelaySeconds = 0.5f;
+
+    protected override void Start()
+    {
+        OptionAButton?.OnClick.AddListener(() => { OnOptionSelected(); OnOptionA.Invoke(); });
+        OptionBButton?.OnClick.AddListener(() => { OnOptionSelected(); OnOptionB.Invoke(); });
+    }
+
+    public void ShowDynamicGameplayPopUp() => DynamicGameplayPopUp?.SetActive(true);
+    public void HideDynamicGameplayPopUp() => DynamicGameplayPopUp?.SetActive(false);
+
+    public void OnOptionSelected()
+    {
+        AudioManager?.StartPlayingAudio(0);
+        if (OptionAButton != null) OptionAButton.Enabled = false;
+        if (OptionBButton != null) OptionBButton.Enabled = false;
+        Invoke(nameof(HideDynamicGameplayPopUp), HideDelaySeconds);
+    }
+
+    public void OnOptionASelected() => OnOptionA.Invoke();
+    public void OnOptionBSelected() => OnOptionB.Invoke();
 }

@@ -36,7 +36,7 @@ public class CongratulationPage : Behaviour
         var game = DataManager.Instance?.gameData;
         if (game == null) return null;
         var name = UtilityData.sceneName + (game.CurrentLevel + 1);
-        return IsRegistered(name) ? name : null;
+        return SceneLookup.IsRegistered(name) ? name : null;
     }
 
     public void PlayNextLevel()
@@ -51,18 +51,5 @@ public class CongratulationPage : Behaviour
         hub.gameData.CurrentLevel++;
         hub.SaveGameData();
         SceneManager.LoadScene(scene);
-    }
-
-    // Build indexes are small and dense; a scan finds a name without loading anything.
-    static bool IsRegistered(string name)
-    {
-        for (int i = 0, found = 0; found < SceneManager.RegisteredSceneCount && i < 10_000; i++)
-        {
-            var n = SceneManager.GetSceneNameByBuildIndex(i);
-            if (n == null) continue;
-            if (n == name) return true;
-            found++;
-        }
-        return false;
     }
 }

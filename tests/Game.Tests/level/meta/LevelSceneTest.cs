@@ -45,6 +45,8 @@ public abstract class LevelSceneTest : LevelMetaTest
             if (f.FieldType == typeof(Button)) f.SetValue(target, NewButton(owner + "." + f.Name));
             else if (f.FieldType == typeof(SceneObject)) f.SetValue(target, NewHidden(owner + "." + f.Name));
             else if (f.FieldType == typeof(Text)) f.SetValue(target, NewText(owner + "." + f.Name));
+            else if (f.FieldType == typeof(Toggle)) f.SetValue(target, new SceneObject(owner + "." + f.Name, typeof(Toggle)).GetComponent<Toggle>());
+            else if (f.FieldType == typeof(Slider)) f.SetValue(target, new SceneObject(owner + "." + f.Name, typeof(Slider)).GetComponent<Slider>());
             else if (f.FieldType == typeof(ValueCountButton))
                 f.SetValue(target, new ValueCountButton
                 {

@@ -6,10 +6,15 @@ namespace KX_Common;
 /// <summary>Small pieces every shell needs: the level's game manager and button helpers that skip unset buttons.</summary>
 static class ShellLinks
 {
-    // A level scene holds one container; it carries the game manager once that has loaded.
+    /// <summary>The level's container: the hub's link, or the scene's one container when the hub has none.</summary>
+    public static MainContainerLevelManager ContainerOf(BaseLevelManager level) =>
+        level != null && level.MainContainerLevelManager != null ? level.MainContainerLevelManager
+        : EngineObject.FindFirstOfType<MainContainerLevelManager>();
+
+    /// <summary>The game manager, once the container has loaded it.</summary>
     public static KXGameManager GameManagerOf(BaseLevelManager level)
     {
-        var container = EngineObject.FindFirstOfType<MainContainerLevelManager>();
+        var container = ContainerOf(level);
         return container != null ? container.GameManager : null;
     }
 

@@ -58,7 +58,9 @@ public class SolvingManager : Behaviour, ISolvingManager
     [NonSerialized] bool _animationRunning;
 
     KXGameManager GameManager => GameManagerOf(BaseLevelManager);
-    SolvingHintPanelManager HintPanels => FindFirstOfType<SolvingHintPanelManager>();
+    SolvingHintPanelManager HintPanels =>
+        BaseLevelManager != null && BaseLevelManager.SolvingHintPanelManager != null ? BaseLevelManager.SolvingHintPanelManager
+        : FindFirstOfType<SolvingHintPanelManager>();
 
     protected override void Awake()
     {
