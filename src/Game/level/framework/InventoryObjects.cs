@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Content;
+using Engine.UI;
+using ZELK_QOR;
 
 namespace KX_Common;
 
@@ -39,7 +41,7 @@ public class InventoryObjectCollectable
     public string LocalizationText = "";
     public bool HasEndText;
     public string OnendLocalizationText = "";
-    public SceneObject TriggerButton;
+    public Button TriggerButton;
     public int ObjectLifeTime = -1;
     public bool ShowZoomShotIndex;
     public int ZoomShotIndex = -1;
@@ -62,6 +64,6 @@ public class InventoryObjectCollectable
 public class CollectableItemFrame
 {
     public SceneObject collectedItemFrameCanvas;
-    public SceneObject collectedItemImage;
-    public SceneObject collectedItemText;
+    public Image collectedItemImage;
+    public LocalizeText collectedItemText;
 }

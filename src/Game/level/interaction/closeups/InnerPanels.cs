@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace KX_Common;
 
@@ -8,7 +9,7 @@ public class InnerPanels
 {
     public string Name = "";
     public int UniqueID = -1;
-    public SceneObject TriggerButton;
+    public Button TriggerButton;
     public SceneObject InnerPanel;
     public int InnerPanelHintID = -1;
     public int InventoryObjectUniqueID = -1;
@@ -23,14 +24,28 @@ public class InnerPanels
     public float DelayTime;
     [NonSerialized] public Transform InnerPanelTransform;
 
-    public bool ShowNextID => DoNextOnComplete is DoNextOnComplete.OpenZS or DoNextOnComplete.OpenIP;
-    public bool ShowDelayTime => DoNextOnComplete is not (DoNextOnComplete.Nothing or DoNextOnComplete.CanDoNextAnim);
+    public bool ShowNextID => FollowUps.ShowNextID(DoNextOnComplete);
+    public bool ShowDelayTime => FollowUps.ShowDelayTime(DoNextOnComplete);
 
-    public void SetInnerPanelState(bool value) => throw new NotImplementedException();
-    public void SetTriggerButtonState(bool value) => throw new NotImplementedException();
-    public void CheckIfAllCollected() => throw new NotImplementedException();
-    public void DecreaseNumberOfCollectables() => throw new NotImplementedException();
-    public void SaveRectTransform() => throw new NotImplementedException();
+    public void SetInnerPanelState(bool value) => InnerPanel?.SetActive(value);
+
+    public void SetTriggerButtonState(bool value)
+    {
+        if (TriggerButton != null) TriggerButton.Interactable = value;
+    }
+
+    public void CheckIfAllCollected()
+    {
+        if (NumberOfCollectableObjects == 0) SetTriggerButtonState(false);
+    }
+
+    public void DecreaseNumberOfCollectables()
+    {
+        if (NumberOfCollectableObjects-- == 1) SetTriggerButtonState(false);
+    }
+
+    public void SaveRectTransform() => InnerPanelTransform = InnerPanel?.Transform;
+
     public static InnerPanels InnerPanelAddCustomBehaviour() => new InnerPanels();
 }
 
@@ -39,8 +54,8 @@ public class InnerPanels
 public class InnerPanelFrame
 {
     public SceneObject innerPanelFrame;
-    public SceneObject closeButton;
+    public Button closeButton;
     public bool canClick = true;
 
-    public void SetFrameState(bool value) => throw new NotImplementedException();
+    public void SetFrameState(bool value) => innerPanelFrame?.SetActive(value);
 }

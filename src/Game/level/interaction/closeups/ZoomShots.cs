@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace KX_Common;
 
@@ -11,7 +12,7 @@ public class ZoomShots
 {
     public string Name = "";
     public int UniqueID = -1;
-    public SceneObject TriggerButton;
+    public Button TriggerButton;
     public SceneObject OriginTransform;
     public SceneObject ZoomShotObject;
     public bool CanClick;
@@ -28,14 +29,42 @@ public class ZoomShots
     public float DelayTime;
     public SceneEvent OnZoomShotOpened = new SceneEvent();
     public SceneEvent OnZoomShotClosed = new SceneEvent();
+    // For the scene's own use: nothing in the framework raises it.
+#pragma warning disable CS0067
     public event onZoomShotProcessCompleted OnZoomShotProcessCompleted;
+#pragma warning restore CS0067
 
-    public bool ShowNextID => DoNextOnComplete is DoNextOnComplete.OpenZS or DoNextOnComplete.OpenIP;
-    public bool ShowDelayTime => DoNextOnComplete is not (DoNextOnComplete.Nothing or DoNextOnComplete.CanDoNextAnim);
+    public bool ShowNextID => FollowUps.ShowNextID(DoNextOnComplete);
+    public bool ShowDelayTime => FollowUps.ShowDelayTime(DoNextOnComplete);
 
-    public void SaveRectTransform() => throw new NotImplementedException();
-    public void SetZoomShotState(bool value) => throw new NotImplementedException();
-    public void SetTriggerButtonState(bool value) => throw new NotImplementedException();
+    public void SaveRectTransform()
+    {
+        ZoomShotTransform = ZoomShotObject?.Transform;
+        TriggerButtonTransform = TriggerButton?.Transform;
+        if (OriginTransform != null) OriginTransformPosition = OriginTransform.Transform.Position;
+    }
+
+    public void SetZoomShotState(bool value) => ZoomShotObject?.SetActive(value);
+
+    // Enabling leaves the glow alone: only a newly tappable trigger lights up.
+    public void SetTriggerButtonState(bool value)
+    {
+        if (TriggerButton == null) return;
+        TriggerButton.Interactable = value;
+        if (!value) SetGlow(false);
+    }
+
+    /// <summary>The glow is the first child of the trigger's first child; triggers without one have no glow.</summary>
+    public void SetGlow(bool value)
+    {
+        if (TriggerButton == null) return;
+        var t = TriggerButton.Transform;
+        if (t.ChildCount == 0) return;
+        var first = t.GetChild(0);
+        if (first.ChildCount == 0) return;
+        first.GetChild(0).SceneObject.SetActive(value);
+    }
+
     public static ZoomShots ZoomShotAddCustomBehaviour() => new ZoomShots();
 }
 
@@ -44,11 +73,22 @@ public class ZoomShots
 public class ZoomShotFramePanel
 {
     public SceneObject framePanel;
-    public SceneObject closeButton;
+    public Button closeButton;
     public bool canClick = true;
     [NonSerialized] public Transform FramePanelTransform;
     public SceneObject backgroundBlurPanel;
 
-    public void SaveRectTransform() => throw new NotImplementedException();
-    public void SetFramePanelState(bool value) => throw new NotImplementedException();
+    public void SaveRectTransform() => FramePanelTransform = framePanel?.Transform;
+
+    public void SetFramePanelState(bool value)
+    {
+        framePanel?.SetActive(value);
+        backgroundBlurPanel?.SetActive(value);
+    }
+}
+
+static class FollowUps
+{
+    public static bool ShowNextID(DoNextOnComplete d) => d is DoNextOnComplete.OpenZS or DoNextOnComplete.OpenIP;
+    public static bool ShowDelayTime(DoNextOnComplete d) => d is not (DoNextOnComplete.Nothing or DoNextOnComplete.CanDoNextAnim);
 }

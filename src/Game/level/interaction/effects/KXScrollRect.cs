@@ -1,10 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.UI;
 
 namespace KX_Common;
 
 /// <summary>A background larger than the screen that the player pinches between 1x and 2x and pans.</summary>
-public class KXScrollRect : Behaviour
+public class KXScrollRect : ScrollRect
 {
     public float m_minZoom = 1f;
     public float m_maxZoom = 2f;
@@ -13,5 +13,19 @@ public class KXScrollRect : Behaviour
     public Vector3 m_InitialBGPosition;
     public BaseHintManager BaseHintManager;
 
-    public void RevertPinchZoom() => throw new NotImplementedException();
+    /// <summary>Raised whenever a zoom starts or the scale moves.</summary>
+    public event Action OnPinchZoom;
+
+    public void OnPinchZoomInProcess() => OnPinchZoom?.Invoke();
+
+    /// <summary>Back to rest at once: smallest zoom, scale 1, resting place, centred pivot.</summary>
+    public void RevertPinchZoom()
+    {
+        m_currentZoom = m_minZoom;
+        var content = Content;
+        if (content == null) return;
+        content.LocalScale = Vector3.One;
+        content.LocalPosition = m_InitialBGPosition;
+        content.Pivot = new Vector2(0.5f, 0.5f);
+    }
 }
