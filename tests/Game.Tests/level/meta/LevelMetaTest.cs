@@ -39,6 +39,10 @@ public abstract class LevelMetaTest : IDisposable
 
     public virtual void Dispose()
     {
+        // Run-wide values the level side writes go back to their start values.
+        UtilityData.StorePageID = StorePageID.Coin;
+        UtilityData.WatchAdTimesCount = 0;
+        UtilityData.LEVEL_SKIPED = 0;
         DataManager.Instance = null;
         BaseKXCommonClass.UseOnlyCoins = true;
         CurrentActiveChallenge.IsInChallenge = false;
