@@ -154,7 +154,7 @@ public static class BuiltInShowcase
         public void OnEndDrag(PointerEventData e)
         {
             GetComponent<Image>()!.RaycastTarget = true;
-            if (!Dropped) ((RectTransform)Transform).DoAnchorMove(_home, 0.25f);
+            if (!Dropped) ((RectTransform)Transform).DoAnchorPos(_home, 0.25f).SetEase(Ease.OutQuad);
         }
     }
 
@@ -165,15 +165,9 @@ public static class BuiltInShowcase
         {
             if (e.PointerDrag?.GetComponent<Draggable>() is not { } item) return;
             item.Dropped = true;
-            ((RectTransform)item.Transform).DoAnchorMove(((RectTransform)Transform).AnchoredPosition, 0.2f);
+            ((RectTransform)item.Transform).DoAnchorPos(((RectTransform)Transform).AnchoredPosition, 0.2f).SetEase(Ease.OutQuad);
             GetComponent<Image>()!.Color = new Color(0.4f, 1f, 0.5f);
             if (SceneObject.Find("Hint")?.GetComponent<Text>() is { } hint) hint.Value = "Unlocked!";
         }
     }
-}
-
-static class AnchorTweens
-{
-    public static Tween<Vector2> DoAnchorMove(this RectTransform rt, Vector2 to, float duration) =>
-        Tweens.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, to, duration).SetEase(Ease.OutQuad);
 }
