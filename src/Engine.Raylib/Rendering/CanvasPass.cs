@@ -6,85 +6,66 @@ using UiText = Engine.UI.Text;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws one canvas (a sort bucket: a root canvas, or a nested one that sorts on its own) in
-/// hierarchy order: each object's graphic before its children, children clipped by the masks
-/// above them, nested canvases that sort on their own left to their own turn.
+/// Draws the UI's graphics in the order the UI gives them (<see cref="UiRender"/>: the order the
+/// pointer sees them too): images plain, sliced or filled, and texts shaped and rasterised at
+/// the size they show on screen, each cut to the masks above it.
 /// </summary>
 public sealed class CanvasPass(ITextRenditions texts)
 {
     /// <summary>The language texts are shaped for (line breaking, CJK glyph forms); the game sets it.</summary>
     public string Language { get; set; } = "en";
 
-    readonly List<Component> _components = new();
+    ClipRect _lastClip;
+    int _lastClipIndex = -1;
 
-    public void Draw(DrawList list, Canvas canvas, in Matrix3x2 worldToWindow, Clip clip)
+    /// <summary>Forgets the clips of the last frame; call before each frame.</summary>
+    public void BeginFrame()
     {
-        // A nested canvas is still cut by the masks above it.
-        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
-            if (MaskRect(t.SceneObject, worldToWindow) is { } r) clip = clip.Narrow(list, r);
-        Walk(list, canvas.Transform, worldToWindow, clip, root: true);
+        _lastClip = default;
+        _lastClipIndex = -1;
     }
 
-    void Walk(DrawList list, Transform t, in Matrix3x2 worldToWindow, Clip clip, bool root)
+    /// <summary>One graphic; <paramref name="screenToWindow"/> maps the game's screen to the window,
+    /// <paramref name="clip"/> is the camera's area (or none).</summary>
+    public void Draw(DrawList list, in UiDrawItem item, in Matrix3x2 screenToWindow, Clip clip)
     {
-        var so = t.SceneObject;
-        if (!so.ActiveInHierarchy) return;
-        if (!root && so.GetComponent<Canvas>() is { } nested && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
-
-        bool hideGraphic = so.GetComponent<Mask>() is { } m && m.IsActiveAndEnabled && !m.ShowMaskGraphic;
-        if (!hideGraphic)
+        if (item.Color.A <= 0) return;
+        if (item.Clip is { } r)
         {
-            var comps = so.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && g.IsActiveAndEnabled) DrawGraphic(list, g, worldToWindow, clip);
+            Span<Vector2> corners = [Vector2.Transform(r.Min, screenToWindow), Vector2.Transform(r.Max, screenToWindow)];
+            var both = ClipRect.Intersect(clip.Rect, ClipRect.Around(corners));
+            if (both.IsEmpty) return;
+            // Graphics under one mask share one clip, so the drawer keeps its scissor.
+            if (both != _lastClip || _lastClipIndex < 0)
+            {
+                _lastClip = both;
+                _lastClipIndex = list.AddClip(both);
+            }
+            clip = new Clip(_lastClipIndex, both);
         }
-        if (t.ChildCount == 0) return;
-        if (MaskRect(so, worldToWindow) is { } rect) clip = clip.Narrow(list, rect);
-        if (clip.IsEmpty) return;
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Walk(list, children[i], worldToWindow, clip, root: false);
-    }
-
-    /// <summary>The window area a mask on this object cuts its children to, or null when it has none.</summary>
-    static ClipRect? MaskRect(SceneObject so, in Matrix3x2 worldToWindow)
-    {
-        if (so.Transform is not RectTransform rt) return null;
-        Vector4 padding;
-        if (so.GetComponent<RectMask2D>() is { } r2 && r2.IsActiveAndEnabled) padding = r2.Padding;
-        else if (so.GetComponent<Mask>() is { } mask && mask.IsActiveAndEnabled && so.GetComponent<Graphic>() is not null) padding = default;
-        else return null;
-        var r = rt.Rect;
-        float x0 = r.XMin + padding.X, y0 = r.YMin + padding.Y, x1 = r.XMax - padding.Z, y1 = r.YMax - padding.W;
-        var m = Local(rt, worldToWindow);
-        Span<Vector2> corners =
-        [
-            Vector2.Transform(new Vector2(x0, y0), m), Vector2.Transform(new Vector2(x1, y0), m),
-            Vector2.Transform(new Vector2(x1, y1), m), Vector2.Transform(new Vector2(x0, y1), m),
-        ];
-        return ClipRect.Around(corners);
-    }
-
-    /// <summary>An object's local rectangle space to window pixels.</summary>
-    public static Matrix3x2 Local(Transform t, in Matrix3x2 worldToWindow)
-    {
-        var m = t.LocalToWorldMatrix;
-        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * worldToWindow;
-    }
-
-    void DrawGraphic(DrawList list, Graphic g, in Matrix3x2 worldToWindow, Clip clip)
-    {
-        var color = g.DrawColor;
-        if (color.A <= 0) return;
-        var m = Local(g.Transform, worldToWindow);
+        var g = item.Graphic;
+        if (g.Transform is not RectTransform rt) return;
+        var rect = rt.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var m = RectToScreen(rect, item) * screenToWindow;
         switch (g)
         {
             case Image image:
-                ImageMesh.Add(list, image, m, Rgba32.From(color), clip.Index);
+                ImageMesh.Add(list, image, m, Rgba32.From(item.Color), clip.Index);
                 break;
             case UiText text:
-                DrawText(list, text, m, color, clip.Index);
+                DrawText(list, text, m, item.Color, clip.Index);
                 break;
         }
+    }
+
+    /// <summary>The affine map that puts the rectangle's local corners on the item's screen corners.</summary>
+    static Matrix3x2 RectToScreen(Rect r, in UiDrawItem item)
+    {
+        var ex = (item.BottomRight - item.BottomLeft) / r.Width;
+        var ey = (item.TopLeft - item.BottomLeft) / r.Height;
+        var origin = item.BottomLeft - ex * r.XMin - ey * r.YMin;
+        return new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, origin.X, origin.Y);
     }
 
     void DrawText(DrawList list, UiText text, in Matrix3x2 m, Color color, int clip)

@@ -23,17 +23,25 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
         RL.DrawRectangle(frame.X, frame.Y, frame.Width, frame.Height, new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
 
         var clips = list.Clips;
-        int currentClip = int.MinValue;
+        int currentIndex = int.MinValue;
+        ClipRect current = default;
+        bool scissoring = false;
         var white = Sprites.Atlas.White;
         foreach (ref readonly var q in list.Quads)
         {
-            if (q.Clip != currentClip)
+            if (q.Clip != currentIndex)
             {
-                currentClip = q.Clip;
-                var clip = currentClip >= 0 && currentClip < clips.Count ? ClipRect.Intersect(frame, clips[currentClip]) : frame;
+                currentIndex = q.Clip;
+                var clip = currentIndex >= 0 && currentIndex < clips.Count ? ClipRect.Intersect(frame, clips[currentIndex]) : frame;
                 if (clip.IsEmpty) clip = new ClipRect(frame.X, frame.Y, 0, 0);
-                RL.EndScissorMode();
-                RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+                // A new scissor ends the batch; the same rectangle again does not need one.
+                if (!scissoring || clip != current)
+                {
+                    if (scissoring) RL.EndScissorMode();
+                    RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+                    current = clip;
+                    scissoring = true;
+                }
             }
             var slot = q.Texture switch
             {

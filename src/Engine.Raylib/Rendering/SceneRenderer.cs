@@ -17,7 +17,7 @@ public sealed class SceneRenderer
     readonly WorldPass _world = new();
     readonly CanvasPass _canvases;
     readonly List<Camera> _cameras = new();
-    readonly List<Canvas> _buckets = new();
+    readonly List<UiDrawItem> _ui = new();
 
     public SceneRenderer(GameRuntime runtime, ITextRenditions texts)
     {
@@ -57,7 +57,8 @@ public sealed class SceneRenderer
         list.Background = Background;
         var screenToWindow = new Matrix3x2(box.Scale, 0, 0, -box.Scale, box.X, box.Y + box.Reference.Y * box.Scale);
 
-        CollectBuckets();
+        UiRender.Collect(_runtime, _ui);
+        _canvases.BeginFrame();
         _cameras.Clear();
         _cameras.AddRange(Camera.AllCameras);
         // Stable by depth: equal depths keep the order they were switched on.
@@ -89,40 +90,12 @@ public sealed class SceneRenderer
             }
             var view = new WorldView(CameraToScreen(cam) * screenToWindow, cam.CullingMask, camClip.Index);
             _world.Draw(list, view, effects);
-            foreach (var canvas in _buckets)
-            {
-                var root = canvas.RootCanvas;
-                bool mine = root.RenderMode switch
-                {
-                    RenderMode.ScreenSpaceCamera => ReferenceEquals(root.WorldCamera, cam) && cam.IsActiveAndEnabled,
-                    RenderMode.WorldSpace => (cam.CullingMask & (1 << (root.SceneObject.Layer & 31))) != 0,
-                    _ => false,
-                };
-                if (mine) _canvases.Draw(list, canvas, view.WorldToWindow, camClip);
-            }
+            // The camera's and world canvases it shows, over its sprites.
+            foreach (var item in _ui)
+                if (ReferenceEquals(item.Camera, cam)) _canvases.Draw(list, item, screenToWindow, camClip);
         }
-        foreach (var canvas in _buckets)
-        {
-            var root = canvas.RootCanvas;
-            bool cameraLess = !(root.WorldCamera is { } wc && wc.IsActiveAndEnabled);
-            bool overlay = root.RenderMode == RenderMode.ScreenSpaceOverlay || (root.RenderMode == RenderMode.ScreenSpaceCamera && cameraLess);
-            if (overlay) _canvases.Draw(list, canvas, screenToWindow, Clip.None);
-        }
-    }
-
-    /// <summary>The canvases that draw on their own, by sort order (then the order they were switched on).</summary>
-    void CollectBuckets()
-    {
-        _buckets.Clear();
-        foreach (var c in Canvas.AllCanvases)
-            if (c.IsActiveAndEnabled && (c.IsRootCanvas || c.OverrideSorting)) _buckets.Add(c);
-        for (int i = 1; i < _buckets.Count; i++)
-        {
-            var c = _buckets[i];
-            int j = i - 1;
-            while (j >= 0 && _buckets[j].SortingOrder > c.SortingOrder) { _buckets[j + 1] = _buckets[j]; j--; }
-            _buckets[j + 1] = c;
-        }
+        foreach (var item in _ui)
+            if (item.Camera is null) _canvases.Draw(list, item, screenToWindow, Clip.None);
     }
 
     /// <summary>A camera's world plane (z = 0 in front of it) to screen pixels, as an affine map.</summary>

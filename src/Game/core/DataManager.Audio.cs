@@ -48,9 +48,5 @@ public partial class DataManager
     }
 
     // Silence is -60 dB rather than minus infinity, which a mixer cannot take.
-    void ApplyVolume(string parameter, float volume)
-    {
-        if (AudioMixer == null || !AudioMixer.SetFloat(parameter, UtilityClass.VolumeToDecibels(volume)))
-            Log.Warning($"The audio mixer has no volume \"{parameter}\"");
-    }
+    void ApplyVolume(string parameter, float volume) => UtilityClass.SetVolumeUsingAudioMixer(AudioMixer, volume, parameter);
 }

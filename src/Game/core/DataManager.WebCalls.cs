@@ -171,6 +171,26 @@ public partial class DataManager
         });
     }
 
+    /// <summary>An echo that takes this long or more (or never comes back) means a slow connection.</summary>
+    public const long SlowEchoMilliseconds = 151;
+
+    /// <summary>Whether an echo came back in under <see cref="SlowEchoMilliseconds"/>.</summary>
+    public static bool IsInternetSpeedGood(LatencyResult echo) => echo.Completed && echo.Milliseconds < SlowEchoMilliseconds;
+
+    /// <summary>
+    /// Measures the connection with one echo, looking every 0.1 s whether it is back; the callback gets whether
+    /// the connection is fast. An echo lost beyond the probe's limit answers "not fast" rather than never.
+    /// </summary>
+    public void CheckInternetSpeedGood(Action<bool> callback) => StartRoutine(SpeedCheck(callback));
+
+    IEnumerator SpeedCheck(Action<bool> callback)
+    {
+        var probes = GameServices.Probes;
+        var echo = probes?.MeasureLatencyAsync() ?? Task.FromResult(new LatencyResult(false, 0));
+        while (!echo.IsCompleted) yield return new WaitRealSeconds(0.1f);
+        callback?.Invoke(IsInternetSpeedGood(echo.Result));
+    }
+
     /// <summary>Asks the platform for the advertising identifier; the answer only goes to the log.</summary>
     public void RequestAdvertisingIdentifier() => GameServices.Device.RequestAdvertisingIdentifier(reply =>
     {

@@ -39,6 +39,8 @@ public partial class DataManager : BaseDataManager
     public Button CloseBtnCongratulations;
     public List<Image> appStoreImgChanger = new();
     public Sprite appStore;
+    /// <summary>Pictures of the promotion; <see cref="promoImg"/> is set once a promotion picture is loaded.</summary>
+    public Sprite image1, promoImg, promoImgPoster, offer;
     public float startBrightness = 1f;
 
     /// <summary>Localisation keys of the promoted-game list names, by promotion type.</summary>

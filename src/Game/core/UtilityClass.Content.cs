@@ -28,6 +28,11 @@ public static partial class UtilityClass
     public static string GetTheContentKeyForMiniGame(int gameIndex) =>
         "Assets/KX/Earned Coins/Earned Coins P" + Num(gameIndex) + "/Scenes/KX_EarnedCoins_P" + Num(gameIndex) + SceneFileExtension;
 
+    // The names the loading and download pages use for the same keys.
+    public static string GetKXAddressableKeyForLevel(int n) => GetKXContentKeyForLevel(n);
+    public static string GetTheAddressableKeyForLevel(int n) => GetTheContentKeyForLevel(n);
+    public static string GetKXAddressableBundleName(int level) => GetKXContentBundleName(level);
+
     public static string LevelContentBundleName(int currentLevel) => "level" + Num(currentLevel) + "_assets_all";
 
     /// <summary>The scene of a level built into the app.</summary>

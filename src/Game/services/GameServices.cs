@@ -20,6 +20,9 @@ public static class GameServices
 
     public static IDeviceInfo Device { get; set; } = new DesktopDeviceInfo();
 
+    /// <summary>Connectivity and latency checks against the services; null until start-up.</summary>
+    public static NetworkProbes Probes { get; private set; }
+
     /// <summary>Points the game at <paramref name="endpoints"/> through <paramref name="client"/>; the
     /// configuration addresses follow, so every caller sees the same host.</summary>
     public static void Use(ServiceEndpoints endpoints, IWebClient client, TimeSpan? timeRequestLimit = null)
@@ -28,6 +31,9 @@ public static class GameServices
         web = client ?? throw new ArgumentNullException(nameof(client));
         Endpoints = endpoints;
         Time = new TimeServiceClient(client, timeRequestLimit);
+        Probes = new NetworkProbes(client, endpoints);
+        UtilityClass.NetworkReachable = Probes.IsNetworkReachable;
+        UtilityClass.InternetProbe = Probes.IsInternetConnected;
 
         UtilityData.SetServiceRoot(RootOf(endpoints));
         UtilityData.TimerServerLink = endpoints.TimerServerLink;
@@ -46,6 +52,9 @@ public static class GameServices
         Endpoints = null;
         Time = new TimeServiceClient(web);
         Device = new DesktopDeviceInfo();
+        Probes = null;
+        UtilityClass.NetworkReachable = null;
+        UtilityClass.InternetProbe = null;
         UtilityData.SetServiceRoot(UtilityData.DefaultServiceRoot);
         DatabaseLink.SetServiceRoot(UtilityData.DefaultServiceRoot);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.NetworkInformation;
 
 namespace Platform;
 
@@ -19,6 +20,15 @@ public sealed class NetworkProbes
         this.web = web;
         this.endpoints = endpoints;
     }
+
+    /// <summary>The platform's reachability, without sending anything: a services host on this machine is always
+    /// reachable; any other needs a network interface that is up.</summary>
+    public bool IsNetworkReachable() => IsOnThisMachine(endpoints.ConnectivityCheck) || NetworkInterface.GetIsNetworkAvailable();
+
+    static bool IsOnThisMachine(string address) => Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsLoopback;
+
+    /// <summary>The probe for callers that wait for it: blocks until the check has answered or timed out.</summary>
+    public bool IsInternetConnected() => IsInternetConnectedAsync().GetAwaiter().GetResult();
 
     /// <summary>A real probe: true when the connectivity check answers at all with success.</summary>
     public async Task<bool> IsInternetConnectedAsync(CancellationToken cancel = default) =>

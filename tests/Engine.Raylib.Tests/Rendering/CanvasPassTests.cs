@@ -221,7 +221,7 @@ public class CanvasPassTests
     public void CameraAndWorldCanvasesDrawInTheirCamerasTurnUnderOverlays()
     {
         _ = new GameRuntime();
-        var camObject = new SceneObject("cam");
+        var camObject = new SceneObject("cam") { Tag = "MainCamera" }; // world canvases show through the main camera
         camObject.Transform.Position = new Vector3(0, 0, -10);
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = 5.4f;

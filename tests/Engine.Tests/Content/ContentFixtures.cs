@@ -49,7 +49,7 @@ public class Gadget : Behaviour
     public Span2 Span;
     public List<Knob> Knobs = new();
     public MinMax Range;
-    [Serialized] int _secret;
+    [Serialized] int _secret = 0;
     public int Secret => _secret;
     public float Speed { get; set; }
     public List<int> Fixed { get; } = new();

@@ -17,6 +17,9 @@ public class UtilityClassContentTests
         Assert.Equal("Assets/KX/Earned Coins/Earned Coins P13/Scenes/KX_EarnedCoins_P13" + ext, UtilityClass.GetTheContentKeyForMiniGame(13));
         Assert.Equal("level780_assets_all", UtilityClass.LevelContentBundleName(780));
         Assert.Equal("KX_756", UtilityClass.GetCurrentSceneName(756));
+        Assert.Equal("Assets/KX/Level 780/Scenes/KX_780" + ext, UtilityClass.GetKXAddressableKeyForLevel(780));
+        Assert.Equal("Assets/VYM/Level 9/Scenes/VYM_9" + ext, UtilityClass.GetTheAddressableKeyForLevel(9));
+        Assert.Equal("kx1level760_scenes_all.bundle", UtilityClass.GetKXAddressableBundleName(760));
     }
 
     [Fact]

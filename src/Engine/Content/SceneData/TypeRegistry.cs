@@ -47,6 +47,16 @@ public sealed class TypeRegistry
         }
     }
 
+    /// <summary>The name files use for a component type: the short name when it is unique here, else the full name.</summary>
+    public string NameOf(Type type)
+    {
+        lock (_gate)
+        {
+            Add(type.Assembly);
+            return _byShort.TryGetValue(type.Name, out var list) && list.Count == 1 && list[0] == type ? type.Name : FullName(type);
+        }
+    }
+
     Type? Find(string name, out string? error)
     {
         error = null;

@@ -1,0 +1,60 @@
+using Platform;
+using UTF;
+using ZELK_QOR;
+
+namespace Game.Tests.core;
+
+/// <summary>The connectivity and latency checks, against the real host on loopback.</summary>
+public class HubProbeTests(HubHostFixture host) : HubTest(host)
+{
+    static readonly Uri ClosedRoot = FindClosedPort();
+
+    static Uri FindClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}/");
+    }
+
+    [Fact]
+    public void The_probes_follow_the_services_the_game_was_pointed_at()
+    {
+        Assert.True(UtilityClass.IsInternetConnected());
+        Assert.True(UtilityClass.IsConnectedToInternet());
+
+        GameServices.Use(ServiceEndpoints.ForHost(ClosedRoot), host.Web);
+        Assert.False(UtilityClass.IsInternetConnected());
+        Assert.True(UtilityClass.IsConnectedToInternet()); // a host on this machine is always reachable; nothing is sent
+
+        GameServices.Reset();
+        Assert.False(UtilityClass.IsInternetConnected());
+        Assert.True(UtilityClass.IsConnectedToInternet());
+    }
+
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 150, true)]
+    [InlineData(true, 151, false)]
+    [InlineData(false, 0, false)] // the echo never came back
+    public void A_connection_is_fast_when_the_echo_is_back_in_under_151_ms(bool completed, long ms, bool good) =>
+        Assert.Equal(good, DataManager.IsInternetSpeedGood(new LatencyResult(completed, ms)));
+
+    [Fact]
+    public void The_speed_check_answers_once_from_the_host_and_not_fast_without_it()
+    {
+        var hub = Launch();
+        var answers = new List<bool>();
+
+        hub.CheckInternetSpeedGood(answers.Add);
+        StepUntil(() => answers.Count == 1, "the echo");
+        GameServices.Use(ServiceEndpoints.ForHost(ClosedRoot), host.Web);
+        hub.CheckInternetSpeedGood(answers.Add);
+        StepUntil(() => answers.Count == 2, "the lost echo");
+        Step(10);
+
+        Assert.Equal(2, answers.Count);
+        Assert.False(answers[1]);
+    }
+}

@@ -1,0 +1,54 @@
+using Engine.Content;
+
+namespace SceneAuthoring;
+
+/// <summary>
+/// Regenerates the content files written in C# (Sources/) and validates the whole content folder.
+/// <c>dotnet run --project tools/SceneAuthoring</c> writes what changed; <c>-- --check</c> only
+/// compares and fails when a committed file differs from its source.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        bool check = args.Contains("--check");
+        int at = Array.IndexOf(args, "--content");
+        var root = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : ContentFolder.Find();
+        if (root is null)
+        {
+            Console.Error.WriteLine($"SceneAuthoring: no content folder (with {ContentFolder.Marker}) at or above {AppContext.BaseDirectory}; pass --content DIR");
+            return 2;
+        }
+
+        SortedDictionary<string, string> files;
+        try { files = Generator.Generate(Generator.Sources()); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"SceneAuthoring: {e.Message}");
+            return 1;
+        }
+
+        int differing = 0;
+        foreach (var (file, text) in files)
+        {
+            var path = Path.Combine(root, file);
+            bool same = File.Exists(path) && File.ReadAllText(path) == text;
+            if (same) continue;
+            differing++;
+            if (check)
+            {
+                Console.Error.WriteLine($"out of date: {file}");
+                continue;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+            Console.WriteLine($"wrote {file}");
+        }
+        Console.WriteLine($"{files.Count} generated files, {differing} {(check ? "out of date" : "written")}");
+
+        var errors = SceneValidator.Validate(root, Generator.Assemblies);
+        foreach (var e in errors) Console.Error.WriteLine(e);
+        Console.WriteLine(errors.Count == 0 ? "content is valid" : $"{errors.Count} problems in the content");
+        return errors.Count > 0 || check && differing > 0 ? 1 : 0;
+    }
+}
