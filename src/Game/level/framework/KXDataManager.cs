@@ -167,22 +167,9 @@ public class KXDataManager : Behaviour
         _ => 0,
     };
 
-    public static int VideoPrice(DeductVideoCountID id) => id switch
-    {
-        DeductVideoCountID.SHOW_VIDEO => LEVEL_VIDEO_COUNT,
-        DeductVideoCountID.SHOW_PUZZLE_VIDEO => LEVEL_PUZZLE_VIDEO_COUNT,
-        _ => 0,
-    };
-
-    public static int SkipPrice(DeductSkipCountID id) => id switch
-    {
-        DeductSkipCountID.SHOW_SKIP => LEVEL_SKIP_COUNT,
-        DeductSkipCountID.SHOW_PUZZLE_SKIP => LEVEL_PUZZLE_SKIP_COUNT,
-        DeductSkipCountID.SHOW_MINI_GAME_SKIP => LEVEL_MINI_GAME_SKIP_COUNT,
-        DeductSkipCountID.SHOW_SOLVING_SKIP => LEVEL_SOLVING_SKIP_COUNT,
-        DeductSkipCountID.SHOW_HIDDEN_GAME_SKIP => LEVEL_HIDDEN_GAME_SKIP_COUNT,
-        _ => 0,
-    };
+    // Videos and skips cost the level what they cost the hub.
+    public static int VideoPrice(DeductVideoCountID id) => DataManager.VideoPrice(id);
+    public static int SkipPrice(DeductSkipCountID id) => DataManager.SkipPrice(id);
 
     // The kind reported after a count payment: 0 the level's own help, 1 a puzzle's.
     static int? HintKind(DeductHintCountID id) => id switch

@@ -120,14 +120,14 @@ public class KXStorePage : Behaviour
     }
 }
 
-/// <summary>Lets any object of a level react to the settings page opening and closing while it is enabled.</summary>
-public class EventOnSettingsPage : Behaviour
+/// <summary>A component that hears page notices from the level container while it is enabled.</summary>
+public abstract class PageNotice<TSelf> : Behaviour where TSelf : PageNotice<TSelf>
 {
     public BaseLevelManager BaseLevelManager;
-    public SceneEvent OpenedSettingsPage = new SceneEvent();
-    public SceneEvent ClosedSettingsPage = new SceneEvent();
 
     [NonSerialized] MainContainerLevelManager _registeredWith;
+
+    protected abstract HashSet<TSelf> Registry(MainContainerLevelManager container);
 
     protected override void Awake() => SetUp();
 
@@ -139,46 +139,35 @@ public class EventOnSettingsPage : Behaviour
     protected override void OnEnable()
     {
         _registeredWith = ShellLinks.ContainerOf(BaseLevelManager);
-        _registeredWith?.EventOnSettingsPages.Add(this);
+        if (_registeredWith != null) Registry(_registeredWith).Add((TSelf)this);
     }
 
     protected override void OnDisable()
     {
-        _registeredWith?.EventOnSettingsPages.Remove(this);
+        if (_registeredWith != null) Registry(_registeredWith).Remove((TSelf)this);
         _registeredWith = null;
     }
+}
+
+/// <summary>Lets any object of a level react to the settings page opening and closing while it is enabled.</summary>
+public class EventOnSettingsPage : PageNotice<EventOnSettingsPage>
+{
+    public SceneEvent OpenedSettingsPage = new SceneEvent();
+    public SceneEvent ClosedSettingsPage = new SceneEvent();
+
+    protected override HashSet<EventOnSettingsPage> Registry(MainContainerLevelManager container) => container.EventOnSettingsPages;
 
     public void SettingsPageOpened() => OpenedSettingsPage.Invoke();
     public void SettingsPageClosed() => ClosedSettingsPage.Invoke();
 }
 
 /// <summary>Lets any object of a level react to the store page opening and closing while it is enabled.</summary>
-public class EventOnStorePage : Behaviour
+public class EventOnStorePage : PageNotice<EventOnStorePage>
 {
-    public BaseLevelManager BaseLevelManager;
     public SceneEvent OpenedStorePage = new SceneEvent();
     public SceneEvent ClosedStorePage = new SceneEvent();
 
-    [NonSerialized] MainContainerLevelManager _registeredWith;
-
-    protected override void Awake() => SetUp();
-
-    public void SetUp()
-    {
-        if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>();
-    }
-
-    protected override void OnEnable()
-    {
-        _registeredWith = ShellLinks.ContainerOf(BaseLevelManager);
-        _registeredWith?.EventOnStorePages.Add(this);
-    }
-
-    protected override void OnDisable()
-    {
-        _registeredWith?.EventOnStorePages.Remove(this);
-        _registeredWith = null;
-    }
+    protected override HashSet<EventOnStorePage> Registry(MainContainerLevelManager container) => container.EventOnStorePages;
 
     public void StorePageOpened() => OpenedStorePage.Invoke();
     public void StorePageClosed() => ClosedStorePage.Invoke();
