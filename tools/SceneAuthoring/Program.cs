@@ -46,7 +46,12 @@ public static class Program
         }
         Console.WriteLine($"{files.Count} generated files, {differing} {(check ? "out of date" : "written")}");
 
-        var errors = SceneValidator.Validate(root, Generator.Assemblies);
+        var errors = SceneValidator.Validate(root, Generator.Assemblies).Select(e => e.ToString()).ToList();
+        if (errors.Count == 0)
+        {
+            _ = new Engine.GameRuntime();
+            errors.AddRange(SceneValidator.BuildAll(new ContentLibrary(root, new TypeRegistry(Generator.Assemblies), logErrors: false)));
+        }
         foreach (var e in errors) Console.Error.WriteLine(e);
         Console.WriteLine(errors.Count == 0 ? "content is valid" : $"{errors.Count} problems in the content");
         return errors.Count > 0 || check && differing > 0 ? 1 : 0;

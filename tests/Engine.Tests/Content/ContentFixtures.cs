@@ -52,6 +52,8 @@ public class Gadget : Behaviour
     [Serialized] int _secret = 0;
     public int Secret => _secret;
     public float Speed { get; set; }
+    public int Checked { get => _checked; set => _checked = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "must be 0 or more"); }
+    int _checked;
     public List<int> Fixed { get; } = new();
     public Sprite? Icon;
     public AudioClip? Voice;

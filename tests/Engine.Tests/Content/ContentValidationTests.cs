@@ -17,6 +17,14 @@ public class ContentValidationTests
     }
 
     [Fact]
+    public void Every_committed_scene_and_template_builds_without_errors()
+    {
+        _ = new GameRuntime();
+        var problems = SceneValidator.BuildAll(new ContentLibrary(Root, new TypeRegistry(Generator.Assemblies), logErrors: false));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Generated_files_match_their_sources()
     {
         var stale = Generator.Generate(Generator.Sources())

@@ -112,6 +112,15 @@ namespace Engine.Tests.Content
         }
 
         [Fact]
+        public void Building_everything_reports_values_a_setter_refuses()
+        {
+            Write("scenes/Test.scene.json", J(With("'Checked': -1, 'Count': 2")));
+            Assert.Empty(Validate());
+            var problem = Assert.Single(SceneValidator.BuildAll(Library()));
+            Assert.Contains("scenes/Test.scene.json $.objects[0].components[0].fields.Checked: setting Checked failed: must be 0 or more", problem);
+        }
+
+        [Fact]
         public void A_valid_folder_has_no_problems()
         {
             Write("scenes/Test.scene.json", J(Ok));

@@ -58,10 +58,10 @@ public abstract class NodeBase : IRef<SceneObject>
         NameValue = name;
     }
 
-    private protected string Id => _id ??= Scope.Auto(NameValue ?? "object");
+    string AssignedId => _id ??= Scope.Auto(NameValue ?? "object");
 
     /// <summary>"@id": referring to the object gives it an id in the file.</summary>
-    public string Text => "@" + Id;
+    public string Text => "@" + AssignedId;
 
     /// <summary>The object's transform (or rect transform).</summary>
     public IRef<Transform> Transform => new Ref<Transform>(() => Text);

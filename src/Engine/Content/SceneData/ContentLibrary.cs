@@ -63,6 +63,9 @@ public sealed class ContentLibrary
         set => GameRuntime.Current.GetSystem<ContentSession>().Library = value;
     }
 
+    /// <summary>Reads every asset manifest now (the validator does, to see their problems).</summary>
+    internal void ReadManifests() => _ = Manifest;
+
     /// <summary>Every problem found in the files read so far.</summary>
     public IReadOnlyList<ContentError> Errors
     {
@@ -132,7 +135,6 @@ public sealed class ContentLibrary
     {
         lock (_gate)
         {
-            error = null;
             var file = FileName(folder, path, extension, out error);
             if (file is null) return null;
             if (cache.TryGetValue(file, out var done))
@@ -140,25 +142,41 @@ public sealed class ContentLibrary
                 if (done is null) error = $"{what} {file} could not be read";
                 return done;
             }
-            if (!_compiling.Add(file))
+            T? asset = null;
+            if (ReadFile(file, what, (plan, root) => asset = read(FileCompiler.For(this, plan), root, Path.GetFileName(path)), out error) is null) return null;
+            cache[file] = asset;
+            return asset;
+        }
+    }
+
+    // Reads a file once into a plan (kept for its errors); a file that includes itself stops at the second visit.
+    FilePlan? ReadFile(string file, string what, Action<FilePlan, JsonObject> compile, out string? error)
+    {
+        if (_files.TryGetValue(file, out var done))
+        {
+            error = null;
+            return done;
+        }
+        if (!_compiling.Add(file))
+        {
+            error = $"{what} {file} includes itself";
+            return null;
+        }
+        try
+        {
+            if (!File.Exists(Path.Combine(Root, file)))
             {
-                error = $"{what} {file} refers to itself";
+                error = $"no {what} file {file} in {Root}";
                 return null;
             }
-            try
-            {
-                var plan = Open(file, what, out error);
-                if (plan is null) return null;
-                T? asset = null;
-                if (FileCompiler.Parse(File.ReadAllText(Path.Combine(Root, file)), plan) is { } root)
-                    asset = read(FileCompiler.For(this, plan), root, Path.GetFileName(path));
-                cache[file] = asset;
-                _files[file] = plan;
-                Report(plan);
-                return asset;
-            }
-            finally { _compiling.Remove(file); }
+            error = null;
+            var plan = new FilePlan { File = file };
+            if (FileCompiler.Parse(File.ReadAllText(Path.Combine(Root, file)), plan) is { } root) compile(plan, root);
+            _files[file] = plan;
+            Report(plan);
+            return plan;
         }
+        finally { _compiling.Remove(file); }
     }
 
     // ---- templates and scenes ----
@@ -206,33 +224,8 @@ public sealed class ContentLibrary
         lock (_gate)
         {
             var file = FileName(folder, path, extension, out error);
-            if (file is null) return null;
-            if (_files.TryGetValue(file, out var done)) return done;
-            if (!_compiling.Add(file))
-            {
-                error = $"{what} {file} includes itself";
-                return null;
-            }
-            try
-            {
-                var plan = Open(file, what, out error);
-                if (plan is null) return null;
-                plan.IsTemplate = folder == TemplatesFolder;
-                if (FileCompiler.Parse(File.ReadAllText(Path.Combine(Root, file)), plan) is { } root) compile(this, plan, root);
-                _files[file] = plan;
-                Report(plan);
-                return plan;
-            }
-            finally { _compiling.Remove(file); }
+            return file is null ? null : ReadFile(file, what, (plan, root) => compile(this, plan, root), out error);
         }
-    }
-
-    FilePlan? Open(string file, string what, out string? error)
-    {
-        error = null;
-        if (File.Exists(Path.Combine(Root, file))) return new FilePlan { File = file };
-        error = $"no {what} file {file} in {Root}";
-        return null;
     }
 
     void Report(FilePlan plan)

@@ -111,7 +111,6 @@ internal sealed class OverridePlan
 internal sealed class FilePlan
 {
     public required string File;
-    public bool IsTemplate;
     public readonly List<NodePlan> Roots = new();
     public readonly Dictionary<string, NodePlan> Ids = new(StringComparer.Ordinal);
     public readonly List<ContentError> Errors = new();

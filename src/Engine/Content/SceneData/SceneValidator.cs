@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Diagnostics;
 
 namespace Engine.Content;
 
@@ -29,8 +30,32 @@ public static class SceneValidator
         foreach (var (name, _) in library.List(ContentLibrary.TemplatesFolder, ContentLibrary.TemplateExtension)) library.TemplatePlan(name, out _);
         foreach (var (name, _) in library.List(ContentLibrary.AnimationsFolder, ContentLibrary.ClipExtension)) library.Animation(name);
         foreach (var (name, _) in library.List(ContentLibrary.AnimationsFolder, ContentLibrary.ControllerExtension)) library.Controller(name);
-        library.Sprite("");
+        library.ReadManifests();
         errors.AddRange(library.Errors);
         return errors.Distinct().ToList();
+    }
+
+    /// <summary>
+    /// Builds every scene and template of the library once, as objects outside every scene of the
+    /// current runtime (no lifecycle step runs), and returns the errors logged meanwhile: setters
+    /// that refuse a value, references of the wrong kind. Each names its file and JSON path.
+    /// </summary>
+    public static IReadOnlyList<string> BuildAll(ContentLibrary library)
+    {
+        var problems = new List<string>();
+        void Note(LogLine line)
+        {
+            if (line.Level == LogLevel.Error) problems.Add(line.Text);
+        }
+        Log.LineWritten += Note;
+        try
+        {
+            foreach (var (name, _) in library.List(ContentLibrary.ScenesFolder, ContentLibrary.SceneExtension))
+                if (library.ScenePlan(name, out _) is { } plan) new PlanBuilder(template: true).Build(plan);
+            foreach (var (name, _) in library.List(ContentLibrary.TemplatesFolder, ContentLibrary.TemplateExtension))
+                library.BuildTemplate(name);
+        }
+        finally { Log.LineWritten -= Note; }
+        return problems;
     }
 }
