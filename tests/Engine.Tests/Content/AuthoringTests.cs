@@ -148,6 +148,7 @@ public class AuthoringTests : ContentTest
         Assert.Empty(lib.Errors);
         Assert.Equal(("Idle", 1.5f), (loaded.DefaultState, loaded.Parameters[0].DefaultValue));
         var swing = loaded.FindState("Swing")!;
+        Assert.Equal("Door/Swing", swing.Clip!.Name);
         Assert.Equal((2f, true, 30f, 0.5f), (swing.Speed, swing.Clip!.Loop, swing.Clip.FrameRate, swing.Clip.Length));
         var t = loaded.FindState("Idle")!.Transitions.Single();
         Assert.Equal(("Swing", true, 0.5f, new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 2f)), (t.Destination, t.HasExitTime, t.ExitTime, t.Conditions.Single()));

@@ -70,8 +70,8 @@ namespace Engine.Tests.Content
         [InlineData("[{'template':'Props/Lamp','overrides':[{'component':'Gadget','fields':{'Cont':1}}]}]", "$.objects[0].overrides[0].fields.Cont", "no field or settable property 'Cont'")]
         [InlineData("[{'template':'Props/Lamp','id':'l'},{'components':[{'type':'Gadget','fields':{'Other':'@l/bulp'}}]}]", "$.objects[1].components[0].fields.Other", "no object with id 'l/bulp'")]
         [InlineData("[{'template':'Props/Lamp','rect':{}}]", "$.objects[0].rect", "has a plain transform at its root")]
-        [InlineData("[{'name':'Door','components':[{'type':'Animator','fields':{'Controller':'Door/Door'}}],'children':[{'name':'Handle'}]}]", "$.objects[0].components[0].fields.Controller", "animation event StepWith of clip Open has no receiver on 'Door'")]
-        [InlineData("[{'name':'Door','components':[{'type':'Ear'},{'type':'Animator','fields':{'Controller':'Door/Door'}}]}]", "$.objects[0].components[1].fields.Controller", "clip Open animates 'Handle', which is not below 'Door'")]
+        [InlineData("[{'name':'Door','components':[{'type':'Animator','fields':{'Controller':'Door/Door'}}],'children':[{'name':'Handle'}]}]", "$.objects[0].components[0].fields.Controller", "animation event StepWith of clip Door/Open has no receiver on 'Door'")]
+        [InlineData("[{'name':'Door','components':[{'type':'Ear'},{'type':'Animator','fields':{'Controller':'Door/Door'}}]}]", "$.objects[0].components[1].fields.Controller", "clip Door/Open animates 'Handle', which is not below 'Door'")]
         [InlineData("[{'components':[{'type':'Animator','fields':{'Controller':'Door/Shut'}}]}]", "$.objects[0].components[0].fields.Controller", "no animator controller 'Door/Shut'")]
         public void Templates_and_animations_report_what_does_not_resolve(string objects, string path, string message)
         {

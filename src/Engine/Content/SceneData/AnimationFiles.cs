@@ -7,8 +7,8 @@ using Engine.Tweening;
 namespace Engine.Content;
 
 /// <summary>
-/// Animation clips (content/animations/NAME.anim.json) and animator controllers
-/// (content/animations/NAME.controller.json). A clip:
+/// Animation clips (content/animations/PATH.anim.json) and animator controllers
+/// (content/animations/PATH.controller.json), named by their paths unless they give a "name". A clip:
 /// <code>
 /// { "loop": false, "length": 1,
 ///   "tracks": [ { "path": "Handle", "property": "LocalEulerAngles", "channels": "Z",

@@ -143,7 +143,7 @@ public sealed class ContentLibrary
                 return done;
             }
             T? asset = null;
-            if (ReadFile(file, what, (plan, root) => asset = read(FileCompiler.For(this, plan), root, Path.GetFileName(path)), out error) is null) return null;
+            if (ReadFile(file, what, (plan, root) => asset = read(FileCompiler.For(this, plan), root, path), out error) is null) return null;
             cache[file] = asset;
             return asset;
         }
