@@ -151,6 +151,28 @@ public class TransformTweenTests
     }
 
     [Fact]
+    public void A_single_scene_load_kills_the_old_scene_tweens_and_keeps_those_of_long_lived_objects()
+    {
+        SceneManager.Register("Next", 1, _ => new SceneObject("newcomer"));
+        var keeper = new SceneObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var log = new List<string>();
+        t.DoMoveX(1f, 1f).OnKill(() => log.Add("scene tween killed")).OnComplete(() => log.Add("scene tween completed"));
+        keeper.Transform.DoMoveX(2f, 1f).OnComplete(() => log.Add("keeper move completed"));
+        Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => log.Add("keeper callback"))
+            .Append(keeper.Transform.DoScale(3f, 0.5f)).SetTarget(keeper.Transform);
+        Frames(0.25f);
+
+        SceneManager.LoadScene("Next");
+        Frames(1f);
+
+        Assert.Equal(["scene tween killed", "keeper callback", "keeper move completed"], log);
+        Assert.Equal(2f, keeper.Transform.Position.X);
+        Assert.Equal(new Vector3(3f), keeper.Transform.LocalScale);
+        Assert.Equal(0, TweenManager.Current.Count);
+    }
+
+    [Fact]
     public void Runtime_steps_tweens_on_scaled_and_unscaled_time()
     {
         float scaled = 0f, unscaled = 0f;
