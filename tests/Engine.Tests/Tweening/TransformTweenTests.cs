@@ -172,6 +172,26 @@ public class TransformTweenTests
         Assert.Equal(0, TweenManager.Current.Count);
     }
 
+    [Theory]
+    [InlineData(1f, false, 2f, "callback,complete")]
+    [InlineData(1f, true, 2f, "callback,complete")]
+    [InlineData(0.5f, false, 1f, "callback")]   // half way through at half speed
+    [InlineData(0f, false, 0f, "")]
+    [InlineData(0f, true, 2f, "callback,complete")]
+    public void End_values_and_callbacks_follow_the_time_scale(float timeScale, bool unscaled, float expectedX, string heard)
+    {
+        var log = new List<string>();
+        void Note(string what) { if (!log.Contains(what)) log.Add(what); }
+        t.DoMoveX(2f, 1f).SetEase(Ease.Linear).SetUpdate(unscaled).OnComplete(() => Note("complete"));
+        Tweens.Sequence().AppendInterval(0.25f).AppendCallback(() => Note("callback")).SetUpdate(unscaled);
+        Time.TimeScale = timeScale;
+
+        Frames(1f);
+
+        Assert.Equal(expectedX, t.Position.X, 1e-4f);
+        Assert.Equal(heard, string.Join(",", log));
+    }
+
     [Fact]
     public void Runtime_steps_tweens_on_scaled_and_unscaled_time()
     {
