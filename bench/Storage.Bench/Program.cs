@@ -16,9 +16,12 @@ int bytes = SaveCipherSettings.Files.Encode(record).Length;
 Console.WriteLine($"Player record: {bytes:N0} cipher bytes, data folder {root.Path}");
 Console.WriteLine($"{"",-28}{"median ms",10}{"mean ms",10}{"p95 ms",10}");
 
-var floor = Measure("serialise + encipher (floor)", () => SaveCipherSettings.Files.Encode(record));
+// The floor enciphers into a kept buffer, as the save does, so neither pays for a fresh large array.
+byte[] buffer = null;
+var floor = Measure("serialise + encipher (floor)", () => SaveCipherSettings.Files.EncodeInto(record, ref buffer));
 var cipher = SaveCipherSettings.Files.Encode(record);
 Measure("atomic write alone", () => AtomicFile.WriteAllBytes(file.Path + ".bench", cipher));
+Measure("plain write, no disk flush", () => File.WriteAllBytes(file.Path + ".plain", cipher));
 var save = Measure("full save", () => file.Save(record));
 var held = new GameData();
 var load = Measure("full load", () => file.Load(ref held));

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
@@ -37,8 +36,22 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
     /// <summary>Clock for the names of moved-aside files; tests may fix it.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
+    [ThreadStatic] static byte[]? _cipherBuffer;
+
     /// <summary>The bytes a save writes for <paramref name="record"/>.</summary>
     public byte[] Encode(object record) => Codec.Encrypt(RecordJson.SerializeToThreadBuffer(record));
+
+    /// <summary>
+    /// Serialises and enciphers <paramref name="record"/> into <paramref name="buffer"/>, growing it
+    /// when short, and returns the cipher length: all a save does before the file write.
+    /// </summary>
+    public int EncodeInto(object record, ref byte[]? buffer)
+    {
+        var plain = RecordJson.SerializeToThreadBuffer(record);
+        int needed = AesFileCodec.CipherLength(plain.Length);
+        if (buffer is null || buffer.Length < needed) buffer = new byte[Math.Max(needed, (buffer?.Length ?? 0) * 2)];
+        return Codec.Encrypt(plain, buffer);
+    }
 
     /// <summary>Reads a record back from the bytes of a file; throws for anything that is not one.</summary>
     public T Decode<T>(ReadOnlySpan<byte> cipher) => RecordJson.FromUtf8<T>(Codec.Decrypt(cipher));
@@ -46,17 +59,9 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
     /// <summary>Writes the record over the file at <paramref name="path"/>. The folder must exist. Failures throw and leave the old file.</summary>
     public void Save(string path, object record)
     {
-        var plain = RecordJson.SerializeToThreadBuffer(record);
-        var rented = ArrayPool<byte>.Shared.Rent(AesFileCodec.CipherLength(plain.Length));
-        try
-        {
-            int length = Codec.Encrypt(plain, rented);
-            AtomicFile.WriteAllBytes(path, rented.AsSpan(0, length));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(rented);
-        }
+        // One cipher buffer per thread, kept: the player record is saved after every counter change.
+        int length = EncodeInto(record, ref _cipherBuffer);
+        AtomicFile.WriteAllBytes(path, _cipherBuffer.AsSpan(0, length));
     }
 
     /// <summary>Loads the record at <paramref name="path"/>; never throws for the file's content or absence.</summary>
