@@ -191,4 +191,28 @@ public class CollectingTests : InventoryTest
         Assert.False(Inventory.IsRemoving);
         Assert.False(Hub.InventoryCanvasObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_removed_piece_leaves_its_slot_so_the_next_drag_takes_one_still_there()
+    {
+        MakeInventory(false, Thing(1, pieces: 2));
+        Inventory.AddInventoryObjectToSlot(1, 0);
+        Inventory.AddInventoryObjectToSlot(1, 1);
+        Inventory.RemoveInventoryObject(1, 0, false);
+        Assert.Equal(new[] { Piece(1, 1).InventoryItem }, SlotOf(1).InventoryItemQueue);
+        Assert.Equal(1, SlotOf(1).CurrentCount);
+        Inventory.RemoveInventoryObject(1, 0, false);
+        Assert.Equal(1, SlotOf(1).CurrentCount);
+        Assert.Equal(0, Piece(1, 0).ObjectLifeTime);
+    }
+
+    [Fact]
+    public void A_full_bar_parks_its_lowest_slot_to_make_room_at_the_top()
+    {
+        MakeInventory(false, Enumerable.Range(1, Positions + 1).Select(id => Thing(id)).ToArray());
+        for (int id = 1; id <= Positions + 1; id++) Inventory.AddInventoryObjectToSlot(id, 0);
+        Assert.Equal(new[] { 5, 4, 3, 2 }, BarIds());
+        Assert.Equal(-1, SlotOf(1).CurrentSlotIndex);
+        Assert.False(SlotOf(1).SceneObject.ActiveSelf);
+    }
 }
