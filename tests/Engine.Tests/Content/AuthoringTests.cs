@@ -45,7 +45,7 @@ public class AuthoringTests : ContentTest
         AudioClip? voice = null;
         GenerateAndLoad(s => s.Object("O").Add<Gadget>(g => g
             .Set(x => x.Count, -3).Set(x => x.Big, long.MaxValue).Set(x => x.Small, (byte)200)
-            .Set(x => x.Ratio, 0.1f).Set(x => x.Precise, Math.PI).Set(x => x.Flag, true).Set(x => x.Title, "نص \"quoted\"")
+            .Set(x => x.Ratio, 0.1f).Set(x => x.Precise, Math.PI).Set(x => x.Flag, true).Set(x => x.Title, "نص \"quoted\"").Set(x => x.Mask, '#')
             .Set(x => x.Mood, Mood.Angry).Set(x => x.Sides, Sides.Left | Sides.Right)
             .Set(x => x.V2, new Vector2(1, -0.5f)).Set(x => x.V3, new Vector3(1, 2, 3)).Set(x => x.V4, new Vector4(float.NaN, 1, 2, 3))
             .Set(x => x.Q, Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f)).Set(x => x.Tint, tint).Set(x => x.Area, new Rect(1, 2, 3, 4))
@@ -60,7 +60,7 @@ public class AuthoringTests : ContentTest
             }, manifest: "art/test.assets.json");
         var g = Find("O").GetComponent<Gadget>()!;
         Assert.Equal((-3, long.MaxValue, (byte)200, 0.1f, Math.PI, true, "نص \"quoted\""), (g.Count, g.Big, g.Small, g.Ratio, g.Precise, g.Flag, g.Title));
-        Assert.Equal((Mood.Angry, Sides.Left | Sides.Right), (g.Mood, g.Sides));
+        Assert.Equal((Mood.Angry, Sides.Left | Sides.Right, '#'), (g.Mood, g.Sides, g.Mask));
         Assert.Equal((new Vector2(1, -0.5f), new Vector3(1, 2, 3), Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f), tint, new Rect(1, 2, 3, 4)),
             (g.V2, g.V3, g.Q, g.Tint, g.Area));
         Assert.True(float.IsNaN(g.V4.X));

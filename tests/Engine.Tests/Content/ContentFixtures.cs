@@ -34,6 +34,7 @@ public class Gadget : Behaviour
     public double Precise;
     public bool Flag;
     public string Title = "";
+    public char Mask = '*';
     public Mood Mood;
     public Sides Sides;
     public Vector2 V2;

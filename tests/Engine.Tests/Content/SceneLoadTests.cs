@@ -42,6 +42,7 @@ public class SceneLoadTests : ContentTest
     [InlineData("Precise", "0.1", "0.1")]
     [InlineData("Flag", "true", "True")]
     [InlineData("Title", "'مرحبا नमस्ते'", "مرحبا नमस्ते")]
+    [InlineData("Mask", "'•'", "•")]
     [InlineData("Mood", "'Angry'", "Angry")]
     [InlineData("Mood", "5", "Angry")]
     [InlineData("Sides", "'Left, Right'", "Left, Right")]

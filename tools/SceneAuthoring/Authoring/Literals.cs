@@ -18,6 +18,7 @@ internal static class Literals
         {
             case null: return null;
             case string s: return JsonValue.Create(s);
+            case char c: return JsonValue.Create(c.ToString());
             case bool b: return JsonValue.Create(b);
             case float f: return Number(f);
             case double d: return double.IsFinite(d) ? JsonValue.Create(d) : JsonValue.Create(d.ToString(System.Globalization.CultureInfo.InvariantCulture));

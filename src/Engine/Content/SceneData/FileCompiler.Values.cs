@@ -24,6 +24,7 @@ internal sealed partial class FileCompiler
 
         if (type == typeof(string)) return Const(Text(node, path));
         if (type == typeof(bool)) return Const(Bool(node, path));
+        if (type == typeof(char)) return Const(Text(node, path) is { } one ? one.Length == 1 ? one[0] : Expect(node, path, "a text of one character") : null);
         if (type.IsEnum) return Const(Enum(node, type, path));
         if (IsNumber(type)) return Const(Number(node, type, path));
         if (type == typeof(Vector2)) return Const(Floats(node, 2, 2, path) is { } a ? new Vector2(a[0], a[1]) : null);
