@@ -338,8 +338,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             int last = bar.GetTotalInventoryUI();
             // A bar of one slot has nothing to scroll; its top is the slot.
             NormalizedPosition = last > 0 ? 1f - (float)slot.CurrentSlotIndex / last : 1f;
-            var scroll = ComponentOf<ScrollRect>(bar.ScrollRect);
-            if (scroll != null) scroll.VerticalNormalizedPosition = NormalizedPosition;
+            if (bar.ScrollRect != null) bar.ScrollRect.VerticalNormalizedPosition = NormalizedPosition;
         }
         InitialPosition = slot.Transform.Position;
         DisplayHintAt(InitialPosition);
@@ -397,16 +396,8 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         if (close != null) DisplayHintAt(close.Transform.Position);
     }
 
-    Button ZoomShotCloseButton => ComponentOf<Button>(BaseLevelManager?.ZoomShotManager?.ZoomShotFramePanel?.closeButton);
-    Button InnerPanelCloseButton => ComponentOf<Button>(BaseLevelManager?.InnerPanelManager?.InnerPanelFrame?.closeButton);
-
-    // The close-up frames and the bar hold their widgets either as the widget or as its object.
-    static T ComponentOf<T>(EngineObject holder) where T : Component => holder switch
-    {
-        T widget when widget != null => widget,
-        SceneObject o when o != null => o.GetComponent<T>(),
-        _ => null,
-    };
+    Button ZoomShotCloseButton => BaseLevelManager?.ZoomShotManager?.ZoomShotFramePanel?.closeButton;
+    Button InnerPanelCloseButton => BaseLevelManager?.InnerPanelManager?.InnerPanelFrame?.closeButton;
 
     public void HideHintObject() { if (HintObject != null) HintObject.SetActive(false); }
     public void ShowHintObject() { if (HintObject != null) HintObject.SetActive(true); }

@@ -83,7 +83,7 @@ public class BaseLevelManager : Behaviour
     onLevelCompleted _onLevelCompleted;
     bool _completionPending;
     // The subscriptions made when enabled, so disabling removes exactly those.
-    bool _subscribedZoomShots;
+    bool _subscribedPinch, _subscribedZoomShots;
     DataManager _subscribedHub;
 
     /// <summary>A completion is waiting for its first listener.</summary>
@@ -122,8 +122,13 @@ public class BaseLevelManager : Behaviour
         ProgressManager.InitLevelProgress();
         TaskManager.LoadTaskSaveData();
 
-        // Pinch-zoomed backgrounds do not zoom with the zoom shots.
-        if (!HasBGPinchZoom && ZoomShotManager != null)
+        if (HasBGPinchZoom)
+        {
+            foreach (var view in KXScrollRects)
+                if (view != null) view.OnPinchZoom += HideHintObject;
+            _subscribedPinch = true;
+        }
+        else if (ZoomShotManager != null)
         {
             ZoomShotManager.OnZoomShotOpening += OnZoomShotOpening;
             ZoomShotManager.OnZoomShotClosing += OnZoomShotClosing;
@@ -149,6 +154,12 @@ public class BaseLevelManager : Behaviour
             _subscribedHub.PlayMusicIOS.RemoveListener(PlayBGAudioForIOS);
             _subscribedHub.PlayMusicAndroid.RemoveListener(PlayBGAudioForIOS);
             _subscribedHub = null;
+        }
+        if (_subscribedPinch)
+        {
+            foreach (var view in KXScrollRects)
+                if (view != null) view.OnPinchZoom -= HideHintObject;
+            _subscribedPinch = false;
         }
         if (_subscribedZoomShots && ZoomShotManager != null)
         {
