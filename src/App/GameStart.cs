@@ -17,21 +17,16 @@ public static class GameStart
     }
 
     /// <summary>
-    /// Registers the scenes of the content's build list (the showcase built in code when the content has
-    /// none) and gives the name of the first one.
+    /// Registers the scenes of the content's build list and gives the name of the first one, or null
+    /// (with the reasons logged) when the content lists none.
     /// </summary>
-    public static string RegisterScenes(string contentRoot)
+    public static string? RegisterScenes(string contentRoot)
     {
-        var catalog = File.Exists(Path.Combine(contentRoot, SceneCatalog.BuildFile))
-            ? SceneCatalog.Open(contentRoot, [typeof(GameBoot).Assembly, typeof(GameStart).Assembly])
-            : null;
-        if (catalog is { Scenes.Count: > 0 })
-        {
-            catalog.RegisterAll();
-            return catalog.Scenes[0].Name;
-        }
         Resources.ContentRoot = contentRoot;
-        BuiltInShowcase.Register();
-        return BuiltInShowcase.SceneName;
+        // The catalog logs what is wrong with the list itself.
+        var catalog = SceneCatalog.Open(contentRoot, [typeof(GameBoot).Assembly, typeof(GameStart).Assembly]);
+        if (catalog.Scenes.Count == 0) return null;
+        catalog.RegisterAll();
+        return catalog.Scenes[0].Name;
     }
 }

@@ -110,6 +110,11 @@ public static class Program
     {
         var first = GameStart.RegisterScenes(contentRoot);
         var name = options.Scene ?? first;
+        if (name is null)
+        {
+            Console.Error.WriteLine($"EscapeRoom: the content at {contentRoot} lists no scenes");
+            return false;
+        }
         SceneManager.LoadScene(name); // outside a frame the load happens now
         if (SceneManager.ActiveScene.Name == name) return true;
         Console.Error.WriteLine($"EscapeRoom: there is no scene \"{name}\"");
