@@ -1,10 +1,12 @@
 namespace Engine.Animation;
 
+/// <summary>What an animator parameter holds; a trigger is a bool that a transition uses up.</summary>
 public enum AnimatorParameterType { Float, Int, Bool, Trigger }
 
 /// <summary>A test on a parameter. Triggers and bools use If / IfNot; numbers the comparisons.</summary>
 public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 
+/// <summary>A named parameter of a controller with its start value.</summary>
 public sealed class AnimatorParameter
 {
     public string Name { get; set; } = "";
@@ -13,6 +15,7 @@ public sealed class AnimatorParameter
     public float DefaultValue { get; set; }
 }
 
+/// <summary>One test a transition makes on a parameter.</summary>
 public struct AnimatorCondition
 {
     public string Parameter;

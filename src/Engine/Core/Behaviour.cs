@@ -39,16 +39,27 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an object active in hierarchy.</summary>
     public bool IsActiveAndEnabled => EnabledFlag && !Destroyed && SceneObject.ActiveInHierarchyFlag;
 
+    /// <summary>Once, when the object first becomes active; in a loaded scene, after every object and field is set.</summary>
     protected internal virtual void Awake() { }
+    /// <summary>Each time the behaviour becomes enabled on an active object, right after Awake the first time.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Once, before the first Update, at the frame after OnEnable at the earliest.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Every fixed step (<see cref="Time.FixedDeltaTime"/>), before the 2D physics steps.</summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>Every frame, before routines, timed calls, tweens and animation.</summary>
     protected internal virtual void Update() { }
+    /// <summary>Every frame after Update, tweens and animation.</summary>
     protected internal virtual void LateUpdate() { }
+    /// <summary>When the behaviour or its object is switched off, and before OnDestroy; its routines have stopped.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Last step of a behaviour that was awake; its timed calls are dropped.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>The window gained or lost focus; reaches awake behaviours on active objects, even disabled ones.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    /// <summary>The app was sent to the background or came back.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The game is closing: sent before every object is destroyed and the preferences are written.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
     // ---- routines ----
@@ -93,6 +104,8 @@ public abstract class Behaviour : Component
     /// <summary>Cancels this behaviour's timed calls of one method.</summary>
     public void CancelInvoke(string methodName) => Runtime.TimedCalls.Cancel(this, methodName);
 
+    /// <summary>True while a timed call of <paramref name="methodName"/> is pending.</summary>
     public bool IsInvoking(string methodName) => Runtime.TimedCalls.IsPending(this, methodName);
+    /// <summary>True while any timed call of this behaviour is pending.</summary>
     public bool IsInvoking() => Runtime.TimedCalls.IsPending(this, null);
 }

@@ -2,7 +2,9 @@ using Engine.Animation;
 
 namespace Engine.Effects;
 
+/// <summary>A colour at a time (0..1) of a gradient.</summary>
 public readonly record struct GradientColorKey(Color Color, float Time);
+/// <summary>An alpha at a time (0..1) of a gradient.</summary>
 public readonly record struct GradientAlphaKey(float Alpha, float Time);
 
 /// <summary>Colour over 0..1 from colour keys and separate alpha keys, blended linearly;

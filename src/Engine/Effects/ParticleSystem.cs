@@ -68,6 +68,7 @@ public struct Particle
     public readonly float RemainingLifetime => Lifetime - Age;
 }
 
+/// <summary>Cycle, start values, gravity and clock of a particle system.</summary>
 [Serializable]
 public sealed class MainModule
 {
@@ -88,6 +89,7 @@ public sealed class MainModule
     public bool UseUnscaledTime;
 }
 
+/// <summary>How many particles a system makes: a steady rate plus bursts at set times.</summary>
 [Serializable]
 public sealed class EmissionModule
 {
@@ -97,6 +99,7 @@ public sealed class EmissionModule
     public List<Burst> Bursts = new();
 }
 
+/// <summary>Where new particles start and which way they fly.</summary>
 [Serializable]
 public sealed class ShapeModule
 {
@@ -109,6 +112,7 @@ public sealed class ShapeModule
     public Vector3 BoxSize = Vector3.One;
 }
 
+/// <summary>Tints each particle by how far through its life it is.</summary>
 [Serializable]
 public sealed class ColorOverLifetimeModule
 {

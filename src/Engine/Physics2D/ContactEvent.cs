@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Engine.Physics2D;
 
+/// <summary>Which contact message a step event carries.</summary>
 public enum ContactEventKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
 
 /// <summary>

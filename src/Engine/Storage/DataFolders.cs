@@ -54,6 +54,7 @@ public static class DataFolders
     /// </summary>
     public static TemporaryRoot UseTemporaryRoot() => new();
 
+    /// <summary>A temporary data root in force until disposed; see <see cref="UseTemporaryRoot"/>.</summary>
     public sealed class TemporaryRoot : IDisposable
     {
         readonly string? _previousRoot;

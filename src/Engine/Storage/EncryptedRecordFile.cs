@@ -18,6 +18,7 @@ public enum RecordLoadStatus
     ReadFailed,
 }
 
+/// <summary>What a load found: the status, the record when it loaded, the failure text and where an unreadable file went.</summary>
 public readonly record struct RecordLoadResult<T>(RecordLoadStatus Status, T? Record, string? Error, string? MovedTo)
 {
     public bool Loaded => Status == RecordLoadStatus.Loaded;

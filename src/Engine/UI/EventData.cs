@@ -92,21 +92,33 @@ public sealed class PointerEventData : BaseEventData
         $"pointer {PointerId} at {Position} over {PointerEnter?.Name ?? "nothing"}, press {PointerPress?.Name ?? "-"}, drag {PointerDrag?.Name ?? "-"}{(Dragging ? " (dragging)" : "")}";
 }
 
+/// <summary>Marks the pointer and selection handlers the event system looks for.</summary>
 public interface IEventSystemHandler { }
+/// <summary>Called when a pointer goes down over the object.</summary>
 public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }
+/// <summary>Called on the pressed object when its pointer comes up, wherever it is.</summary>
 public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }
+/// <summary>Called when a pointer goes down and comes up over the same object without a drag.</summary>
 public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }
+/// <summary>Called when a pointer comes over the object or one of its children.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
+/// <summary>Called when a pointer leaves the object and its children.</summary>
 public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
+/// <summary>Called at the press on the object that would take a drag, before it moves far enough to start one.</summary>
 public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
+/// <summary>Called once when the pointer has moved past the drag threshold.</summary>
 public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
 /// <summary>Called for every movement of the pointer while dragging.</summary>
 public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
+/// <summary>Called on the dragged object when the pointer comes up, after the drop target heard the drop.</summary>
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
 /// <summary>Called on the object under the pointer when a drag ends, before the dragged object's end-drag.</summary>
 public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }
+/// <summary>Called for the mouse wheel over the object.</summary>
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+/// <summary>Called when the object becomes the selected one.</summary>
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }
+/// <summary>Called when another object, or none, becomes the selected one.</summary>
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }
 
 /// <summary>

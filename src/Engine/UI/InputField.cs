@@ -12,9 +12,13 @@ namespace Engine.UI;
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
 {
+    /// <summary>Ready-made filters and line types; Custom leaves them as set.</summary>
     public enum ContentType { Standard, Autocorrected, IntegerNumber, DecimalNumber, Alphanumeric, Name, EmailAddress, Password, Pin, Custom }
+    /// <summary>Which typed characters the field lets in.</summary>
     public enum CharacterValidation { None, Integer, Decimal, Alphanumeric, Name, EmailAddress }
+    /// <summary>One line that Return ends, or several lines.</summary>
     public enum LineType { SingleLine, MultiLineSubmit, MultiLineNewline }
+    /// <summary>Plain, corrected or hidden (password) text.</summary>
     public enum InputType { Standard, AutoCorrect, Password }
 
     /// <summary>Decides a typed character: return it (or another) to take it, '\0' to refuse.</summary>

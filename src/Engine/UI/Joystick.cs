@@ -10,7 +10,9 @@ namespace Engine.UI;
 /// </summary>
 public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
+    /// <summary>Fixed in place, placed where the finger lands, or following the finger.</summary>
     public enum StickType { Fixed, Floating, Dynamic }
+    /// <summary>Which axes the stick reports.</summary>
     public enum AxisOptions { Both, Horizontal, Vertical }
 
     [NonSerialized] Vector2 _input;

@@ -548,8 +548,11 @@ public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>The corner the first cell sits in.</summary>
     public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }
+    /// <summary>The direction cells fill first.</summary>
     public enum Axis { Horizontal, Vertical }
+    /// <summary>Free columns and rows, or a fixed count of one of them.</summary>
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
 
     Vector2 _cell = new(100f), _spacing;

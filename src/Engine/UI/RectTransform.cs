@@ -16,7 +16,9 @@ namespace Engine.UI;
 /// </summary>
 public class RectTransform : Transform
 {
+    /// <summary>Width or height, for sizing along one axis.</summary>
     public enum Axis { Horizontal, Vertical }
+    /// <summary>A side of the parent rectangle to pin against.</summary>
     public enum Edge { Left, Right, Top, Bottom }
 
     Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _sizeDelta = new(100f), _pivot = new(0.5f);

@@ -44,6 +44,7 @@ public struct Bounds : IEquatable<Bounds>
 /// </summary>
 public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>What happens past the content's edges: free, springing back, or stopped.</summary>
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
     [NonSerialized] protected Bounds ContentBounds, ViewBounds;

@@ -4,8 +4,11 @@ using Engine.Content;
 
 namespace Engine.UI;
 
+/// <summary>Bold and italic faces of a text.</summary>
 public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
+/// <summary>Whether long lines break at the rectangle's width or run past it.</summary>
 public enum HorizontalWrapMode { Wrap, Overflow }
+/// <summary>Whether lines below the rectangle are cut off or drawn anyway.</summary>
 public enum VerticalWrapMode { Truncate, Overflow }
 
 /// <summary>What a measurer needs to size a text.</summary>

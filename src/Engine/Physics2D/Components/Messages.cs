@@ -14,7 +14,9 @@ public interface ITriggerStay2D { void OnTriggerStay2D(Collider2D other); }
 public interface ITriggerExit2D { void OnTriggerExit2D(Collider2D other); }
 /// <summary>A solid contact began this step.</summary>
 public interface ICollisionEnter2D { void OnCollisionEnter2D(Collision2D collision); }
+/// <summary>A solid contact went on through this step.</summary>
 public interface ICollisionStay2D { void OnCollisionStay2D(Collision2D collision); }
+/// <summary>A solid contact ended (moved apart, disabled or destroyed).</summary>
 public interface ICollisionExit2D { void OnCollisionExit2D(Collision2D collision); }
 
 /// <summary>
