@@ -7,16 +7,12 @@ namespace Game.Tests.core;
 /// <summary>The connectivity and latency checks, against the real host on loopback.</summary>
 public class HubProbeTests(HubHostFixture host) : HubTest(host)
 {
-    static readonly Uri ClosedRoot = FindClosedPort();
-
-    static Uri FindClosedPort()
+    // The probes' routes answering "not found": the host is there, but neither check gets its answer.
+    ServiceEndpoints Unanswered => host.Endpoints with
     {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return new Uri($"http://127.0.0.1:{port}/");
-    }
+        ConnectivityCheck = host.Host.BaseAddress + "missing-204",
+        LatencyEcho = host.Host.BaseAddress + "missing-echo",
+    };
 
     [Fact]
     public void The_probes_follow_the_services_the_game_was_pointed_at()
@@ -24,7 +20,7 @@ public class HubProbeTests(HubHostFixture host) : HubTest(host)
         Assert.True(UtilityClass.IsInternetConnected());
         Assert.True(UtilityClass.IsConnectedToInternet());
 
-        GameServices.Use(ServiceEndpoints.ForHost(ClosedRoot), host.Web);
+        GameServices.Use(Unanswered, host.Web);
         Assert.False(UtilityClass.IsInternetConnected());
         Assert.True(UtilityClass.IsConnectedToInternet()); // a host on this machine is always reachable; nothing is sent
 
@@ -49,7 +45,7 @@ public class HubProbeTests(HubHostFixture host) : HubTest(host)
 
         hub.CheckInternetSpeedGood(answers.Add);
         StepUntil(() => answers.Count == 1, "the echo");
-        GameServices.Use(ServiceEndpoints.ForHost(ClosedRoot), host.Web);
+        GameServices.Use(Unanswered, host.Web);
         hub.CheckInternetSpeedGood(answers.Add);
         StepUntil(() => answers.Count == 2, "the lost echo");
         Step(10);

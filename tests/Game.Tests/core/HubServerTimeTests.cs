@@ -98,6 +98,33 @@ public class HubServerTimeTests(HubHostFixture host) : HubTest(host)
         Assert.DoesNotContain(Lines(LogLevel.Error), l => l.StartsWith("CHECK SPIN WHEEL ERROR"));
     }
 
+    [Fact]
+    public void A_daily_gift_stamp_of_zeros_is_due_now_and_stamped_anew()
+    {
+        var hub = Launch();
+        var gift = hub.gameData.DailyGiftOffer;
+        (gift.YearData, gift.MonthData, gift.DateData, gift.completed) = (0, 0, 0, true);
+
+        hub.CheckDailyGift(ServerStart);
+
+        var saved = SavedGameData().DailyGiftOffer;
+        Assert.Equal((false, 2026, 12, 18), (saved.completed, saved.YearData, saved.MonthData, saved.DateData));
+        Assert.Empty(Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_spin_cool_down_without_a_stamp_is_over()
+    {
+        var hub = Launch();
+        hub.gameData.FreeSpinCount = 0; // a fresh record: the cool-down stamp holds zeros
+        bool? over = null;
+
+        hub.OnFreeSpinTimerOver(ok => over = ok);
+        StepUntil(() => over.HasValue, "the cool-down answer");
+
+        Assert.Equal((true, 5), (over, SavedGameData().FreeSpinCount));
+    }
+
     [Theory]
     [InlineData("18-12-2026 09:05:07", 2026, 12, 18, 9, 5, 7)]
     [InlineData("18-12-2026 09:05:07 (UTC)", 2026, 12, 18, 9, 5, 7)]
