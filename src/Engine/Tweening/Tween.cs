@@ -159,6 +159,8 @@ public abstract class Tween
             dt -= delayLeft;
             delayLeft = 0f;
         }
+        // A paused clock (time scale 0) moves nothing, so nothing is reported either.
+        if (dt == 0f && started && duration > 0f) return;
         if (!started) Startup();
         int prevLoop = loop;
         float prevPosition = position;

@@ -208,4 +208,19 @@ public class TransformTweenTests
         Assert.Equal(1f, unscaled);
         Assert.Same(runtime.GetSystem<TweenManager>(), TweenManager.Current);
     }
+
+    [Fact]
+    public void A_paused_tween_reports_no_updates_until_its_clock_runs_again()
+    {
+        int updates = 0;
+        t.DoMoveX(2f, 1f).SetEase(Ease.Linear).OnUpdate(() => updates++);
+        Frames(0.25f);
+        int running = updates;
+        Time.TimeScale = 0f;
+        Frames(0.5f);
+        Assert.Equal(running, updates);
+        Time.TimeScale = 1f;
+        Frames(0.25f);
+        Assert.True(updates > running);
+    }
 }
