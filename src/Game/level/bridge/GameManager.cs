@@ -59,6 +59,7 @@ public class GameManager : BaseGameManager
     public Text glitterCountText;
 
     [NonSerialized] public Camera _camera;
+
     [NonSerialized] public float ChallengeTime;
     [NonSerialized] public bool IsChallengeTimerOver;
 
@@ -75,6 +76,9 @@ public class GameManager : BaseGameManager
     [NonSerialized] bool _levelEnded;
 
     static DataManager Hub => DataManager.Instance;
+
+    // The level's game manager is loaded by its container after this object starts.
+    KXGameManager KX => KXGameManager != null ? KXGameManager : KXGameManager = FindFirstOfType<KXGameManager>();
     static GameData Game => DataManager.Instance?.gameData;
 
     // ---- life ----
@@ -381,14 +385,14 @@ public class GameManager : BaseGameManager
     }
 
     public void OpenStore() => OpenStorePage(StorePageID.EarnedCoins);
-    public void CloseSettingsPage() => KXGameManager?.CloseSettingsPage();
-    public void CloseStorePage() => KXGameManager?.CloseStorePage();
+    public void CloseSettingsPage() => KX?.CloseSettingsPage();
+    public void CloseStorePage() => KX?.CloseStorePage();
 
-    public void OnHome() => KXGameManager?.GoHome();
+    public void OnHome() => KX?.GoHome();
 
     public void ResetCurrentLevel()
     {
-        KXGameManager?.ResetCurrentLevel();
+        KX?.ResetCurrentLevel();
         StartRoutine(RestartLevel());
     }
 
@@ -399,14 +403,14 @@ public class GameManager : BaseGameManager
         SceneManager.LoadScene(SceneObject.Scene?.Name ?? SceneManager.ActiveScene.Name);
     }
 
-    public void SkipCurrentLevel() => KXGameManager?.OnClickLevelSkip();
+    public void SkipCurrentLevel() => KX?.OnClickLevelSkip();
 
     public void SkipLevel() => FindFirstOfType<BaseLevelManager>()?.RaiseLevelCompleted();
 
-    public void ChangeNeedHintConfirmation(bool value) => KXGameManager?.KXDataManager?.SetNeedHintConfirmation(value);
-    public void ChangeIsVoiceOverOn(bool value) => KXGameManager?.KXDataManager?.SetIsVoiceOverOn(value);
-    public void ChangeMusicVolume(float newMusicVolume) => KXGameManager?.KXDataManager?.SetMusicAudioVolume(newMusicVolume);
-    public void ChangeSFXVolume(float newSFXVolume) => KXGameManager?.KXDataManager?.SetSFXAudioVolume(newSFXVolume);
+    public void ChangeNeedHintConfirmation(bool value) => KX?.KXDataManager?.SetNeedHintConfirmation(value);
+    public void ChangeIsVoiceOverOn(bool value) => KX?.KXDataManager?.SetIsVoiceOverOn(value);
+    public void ChangeMusicVolume(float newMusicVolume) => KX?.KXDataManager?.SetMusicAudioVolume(newMusicVolume);
+    public void ChangeSFXVolume(float newSFXVolume) => KX?.KXDataManager?.SetSFXAudioVolume(newSFXVolume);
 
     // ---- HUD ----
 

@@ -28,6 +28,7 @@ public class KXDataManager : Behaviour
 
     protected override void Awake()
     {
+        AudioMixer ??= BaseAudioManager.GameMixer();
         if (DataManager.Instance != null) SaveFolderName = DataManager.Instance.gameData.CurrentLevelCategory;
         LoadGameData();
         BaseDataManager = FindFirstOfType<BaseDataManager>();

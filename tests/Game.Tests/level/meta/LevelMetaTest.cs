@@ -62,6 +62,29 @@ public abstract class LevelMetaTest : IDisposable
         return hub;
     }
 
+    /// <summary>The first global level of the live chapter, where its progress arrays begin.</summary>
+    protected static int FirstLevel => UtilityData.ChapterFirstLevel[38];
+
+    /// <summary>The live chapter's progress arrays, its first level being played, as the hub's start-up leaves them.</summary>
+    protected void PrepareChapterProgress(int currentLevel)
+    {
+        var chapter = hub.levelData.Chapter(38);
+        chapter.LevelState = new int[25];
+        chapter.LevelState[currentLevel - FirstLevel] = UtilityData.CURRENTLY_PLAYING_STATE;
+        chapter.LevelCompleted ??= new int[25];
+        chapter.HintRewardGiven = new bool[25];
+        chapter.LevelSilverCoin = new int[25];
+        chapter.LevelSilverKey = new int[25];
+        hub.gameData.CurrentLevel = currentLevel;
+    }
+
+    protected static GameData SavedGameData()
+    {
+        var loaded = SaveCipherSettings.Files.Load<GameData>(HubSaveFile.Game.Path);
+        Assert.True(loaded.Loaded, loaded.Error);
+        return loaded.Record;
+    }
+
     protected void SetCompletedLevels(int n)
     {
         var done = new int[ZELK_QOR.LevelData.NumTotalLevels(38)];

@@ -23,6 +23,7 @@ public class MainContainerLevelManagerTests : LevelSceneTest
     [Fact]
     public void Without_the_template_nothing_is_wired_and_the_container_keeps_waiting()
     {
+        Engine.Content.Resources.ContentRoot = root.Path;
         Engine.Content.Resources.Register(BaseKXCommonClass.KX1GameManagerPath, "not an object");
         container = NewWired<MainContainerLevelManager>("Main Container");
         StepSeconds(1f);

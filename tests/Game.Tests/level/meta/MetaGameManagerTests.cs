@@ -11,30 +11,17 @@ public class MetaGameManagerTests : LevelSceneTest
 {
     ZELK_QOR.GameManager bridge;
     int levelEndScenes;
-    static int FirstLevel => UtilityData.ChapterFirstLevel[38];
 
     void Build(int gold = 50)
     {
         AddHub(goldCoins: gold);
-        var chapter = hub.levelData.Chapter(38);
-        chapter.LevelState = new int[25];
-        chapter.LevelState[0] = UtilityData.CURRENTLY_PLAYING_STATE;
-        chapter.LevelCompleted = new int[25];
-        chapter.HintRewardGiven = new bool[25];
-        chapter.LevelSilverCoin = new int[25];
-        chapter.LevelSilverKey = new int[25];
-        hub.gameData.CurrentLevel = FirstLevel + 1;
+        PrepareChapterProgress(FirstLevel + 1);
         SceneManager.Register(UtilityData.congratulationPage, 7, _ => levelEndScenes++);
         bridge = NewWired<ZELK_QOR.GameManager>("Game Manager");
         Step();
     }
 
-    static GameData Saved()
-    {
-        var loaded = SaveCipherSettings.Files.Load<GameData>(HubSaveFile.Game.Path);
-        Assert.True(loaded.Loaded, loaded.Error);
-        return loaded.Record;
-    }
+    static GameData Saved() => SavedGameData();
 
     [Fact]
     public void The_level_end_records_the_time_the_best_time_and_the_completed_list_on_disk_and_opens_the_level_end_scene_once()

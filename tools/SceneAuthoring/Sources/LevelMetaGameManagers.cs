@@ -1,0 +1,181 @@
+using Engine;
+using Engine.UI;
+using KX_Common;
+using ZELK_QOR;
+using static SceneAuthoring.Sources.LevelMetaKit;
+
+namespace SceneAuthoring.Sources;
+
+/// <summary>
+/// The in-level game-manager object every level loads (the economy mirror, the game manager and the
+/// level's own settings, store and pop-up pages for a level run on its own), and the meta-game's
+/// object a level gets when it runs inside the meta-game.
+/// </summary>
+public static class LevelMetaGameManagers
+{
+    /// <summary>Panels of the level's pop-up page: field, title, whether it shows a price.</summary>
+    public static readonly (string Panel, string Title, string Yes, string No, string Price)[] PopUpPanels =
+    [
+        ("NotEnoughCoinsPanel", "Not enough coins", "NotEnoughCoinStoreButton", "NotEnoughCoinsCloseButton", null),
+        ("ConfirmationHintPanel", "Use a hint?", "ConfirmationHintYesButton", "ConfirmationHintNoButton", null),
+        ("WalkThroughVideo", "Watch the walkthrough?", "WalkthroughVideoYesButton", "WalkthroughVideoNoButton", null),
+        ("WalkThroughPay", "Buy the walkthrough?", "WalkthroughPayYesButton", "WalkthroughPayNoButton", "WalkthroughPayCoinText"),
+        ("PuzzleSkip", "Skip this puzzle?", "PuzzleSkipYesButton", "PuzzleSkipNoButton", "PuzzleSkipCoinText"),
+        ("PuzzlePaidHint", "Buy a puzzle hint?", "PuzzlePaidHintYesButton", "PuzzlePaidHintNoButton", "PuzzlePaidHintCoinText"),
+        ("PuzzleVideo", "Watch the puzzle walkthrough?", "PuzzleVideoYesButton", "PuzzleVideoNoButton", null),
+        ("PuzzleVideoPay", "Buy the puzzle walkthrough?", "PuzzleVideoPayYesButton", "PuzzleVideoPayNoButton", "PuzzleVideoPayCoinText"),
+        ("PuzzleEasy", "Make it easy?", "PuzzleEasyYesButton", "PuzzleEasyNoButton", null),
+        ("PuzzleMedium", "Make it medium?", "PuzzleMediumYesButton", "PuzzleMediumNoButton", null),
+        ("SolvingSkip", "Skip this lock?", "SolvingSkipYesButton", "SolvingSkipNoButton", "SolvingSkipCoinText"),
+        ("MiniGamePaidHint", "Buy a mini-game hint?", "MiniGamePaidHintYesButton", "MiniGamePaidHintNoButton", "MiniGamePaidHintCoinText"),
+        ("MiniGameSkip", "Skip this mini-game?", "MiniGameSkipYesButton", "MiniGameSkipNoButton", "MiniGameSkipCoinText"),
+        ("MiniGameBuy", "Buy this object?", "MiniGameBuyYesButton", "MiniGameBuyNoButton", null),
+        ("LevelSkip", "Skip the level?", "LevelSkipYesButton", "LevelSkipNoButton", "LevelSkipCoinText"),
+        ("HiddenGameSkip", "Skip the search?", "HiddenGameSkipYesButton", "HiddenGameSkipNoButton", "HiddenGameSkipCoinText"),
+        ("HiddenGameHint", "Use a search hint?", "HiddenGameHintYesButton", "HiddenGameHintNoButton", null),
+    ];
+
+    public static void Write(ContentWriter content, LevelMetaKit kit)
+    {
+        content.Template(BaseKXCommonClass.KX1GameManagerPath, t => LevelGameManager(t.Root("KX 1 Game Manager"), kit));
+        content.Template(MetaGameBridge.MetaGameManagerPath, t => MetaGameManager(t.Root("Meta Game Manager"), kit));
+    }
+
+    static void LevelGameManager(ObjectWriter root, LevelMetaKit kit)
+    {
+        var pages = Canvas(root.Child("Level Pages"), 50);
+
+        var settings = kit.PanelAt(pages, "KX Settings Page", 0, 0, 900, 700);
+        Label(settings, "Title", "Settings", 0, 260, 600, 80, 48);
+        var close = kit.Button(settings, "Close", "Close", 0, -260);
+        var home = kit.Button(settings, "Home", "Menu", -300, 60);
+        var reset = kit.Button(settings, "Reset", "Restart", 0, 60);
+        var storeButton = kit.Button(settings, "Store", "Store", 300, 60);
+        var skip = kit.Button(settings, "Skip Level", "Skip level", 0, -90);
+
+        var store = kit.PanelAt(pages, "KX Store Page", 0, 0, 900, 700);
+        Label(store, "Title", "Store (test)", 0, 260, 600, 80, 48);
+        var storeClose = kit.Button(store, "Close", "Close", 0, -260);
+        kit.Button(store, "Buy Coins", "+100 coins", -220, 40, fields: b => b.On(x => x.OnClick, store.Get<KXStorePage>(), p => p.OnBuyCoins(100)));
+        kit.Button(store, "Buy All", "+100 of all", 220, 40, fields: b => b.On(x => x.OnClick, store.Get<KXStorePage>(), p => p.Debug_BuyCoins()));
+
+        var popUp = pages.Child("KX Pop Up Page").Stretch().Active(false)
+            .Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.45f)));
+        var panels = new List<(string Field, IRef<SceneObject> Object, string YesField, IRef<Button> Yes, string NoField, IRef<Button> No, string PriceField, IRef<Text> Price)>();
+        foreach (var (field, title, yesField, noField, priceField) in PopUpPanels)
+        {
+            var panel = kit.PanelAt(popUp, field, 0, 0, 900, 520);
+            Label(panel, "Title", title, 0, 150, 800, 80, 44);
+            IRef<Text> price = priceField == null ? null : Label(panel, "Price", "0", 0, 40, 300, 70, 44).Get<Text>();
+            var yes = kit.Button(panel, "Yes", field == "NotEnoughCoinsPanel" ? "Store" : "Yes", -170, -150);
+            var no = kit.Button(panel, "No", field == "NotEnoughCoinsPanel" ? "Close" : "No", 170, -150);
+            panels.Add((field, panel, yesField, yes.Get<Button>(), noField, no.Get<Button>(), priceField, price));
+        }
+        var hintPanel = panels.First(p => p.Field == "ConfirmationHintPanel");
+        var toggleOwner = popUp.Child("Don't Ask Again").Anchored(0, -330).Size(420, 70)
+            .Add<Image>(i => i.Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced));
+        Label(toggleOwner, "Label", "Do not ask again", 0, 0, 400, 60, 28);
+        toggleOwner.Add<Toggle>(t => t.Set(v => v.TargetGraphic, toggleOwner.Get<Image>()));
+
+        root.Add<KXDataManager>();
+        root.Add<KXGameManager>(g => g
+            .Set(x => x.KXDataManager, root.Get<KXDataManager>())
+            .Set(x => x.KXSettingsPage, settings.Get<KXSettingsPage>())
+            .Set(x => x.KXStorePage, store.Get<KXStorePage>())
+            .Set(x => x.PopUpPage, popUp.Get<KXPopUpPage>()));
+        settings.Add<KXSettingsPage>(p => p
+            .Set(x => x.GameManager, root.Get<KXGameManager>())
+            .Set(x => x.CloseButton, close.Get<Button>()).Set(x => x.HomeButton, home.Get<Button>())
+            .Set(x => x.ResetButton, reset.Get<Button>()).Set(x => x.StoreButton, storeButton.Get<Button>())
+            .Set(x => x.SkipLevelButton, skip.Get<Button>()));
+        store.Add<KXStorePage>(p => p.Set(x => x.GameManager, root.Get<KXGameManager>()).Set(x => x.CloseButton, storeClose.Get<Button>()));
+        popUp.Add<KXPopUpPage>(p =>
+        {
+            p.Set(x => x.GameManager, root.Get<KXGameManager>());
+            foreach (var panel in panels)
+            {
+                p.Ref(panel.Field, panel.Object).Ref(panel.YesField, panel.Yes).Ref(panel.NoField, panel.No);
+                if (panel.PriceField != null) p.Ref(panel.PriceField, panel.Price);
+            }
+            p.Set(x => x.ConfirmationHintToggleButton, toggleOwner.Get<Toggle>());
+        });
+    }
+
+    static void MetaGameManager(ObjectWriter root, LevelMetaKit kit)
+    {
+        var hud = Canvas(root.Child("Meta HUD"), 40);
+        var gold = kit.Button(hud, "Gold Coins", "Coins", 760, 470, 260, 70);
+        var goldText = Label(gold, "Count", "0", 0, -60, 240, 50, 30);
+        var store = kit.PanelAt(hud, "Store Page", 0, 0, 1000, 760);
+        Label(store, "Title", "Store", 0, 300, 600, 80, 48);
+        var storeClose = kit.Button(store, "Close", "Close", 0, -300);
+        var tabs = new List<IRef<SceneObject>>();
+        // One tab object per tab number, so the page can show a tab by its number.
+        for (int i = 0; i <= (int)StorePageID.EarnedCoins; i++)
+        {
+            string tab = Enum.IsDefined((StorePageID)i) ? ((StorePageID)i).ToString() : "Unused " + i;
+            tabs.Add(Label(store, "Tab " + tab, tab + " offers", 0, 60, 700, 80, 40).Active(false));
+        }
+        var settings = kit.PanelAt(hud, "Level Settings Page", 0, 0, 900, 700);
+        Label(settings, "Title", "Settings", 0, 260, 600, 80, 48);
+        var settingsClose = kit.Button(settings, "Close", "Close", 0, -260);
+        var settingsStore = kit.Button(settings, "Store", "Store", 0, 0);
+
+        var pageRoot = root.Child("Pop Up Page").Ui().Stretch();
+        var page = pageRoot.Child("Page").Stretch().Active(false);
+        var shade = page.Child("Background").Stretch().Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.45f)));
+        ObjectWriter Panel(string name, string title, bool price)
+        {
+            var p = kit.PanelAt(page, name, 0, 0, 900, 520);
+            Label(p, "Title", title, 0, 150, 800, 80, 44);
+            if (price) Label(p, "Price", "", 0, 40, 300, 70, 44);
+            return p;
+        }
+        var notEnough = Panel("Not Enough Coins", "Not enough coins", false);
+        var hint = Panel("Hint", "Use a hint for coins?", false);
+        var puzzleSkip = Panel("Puzzle Skip", "Skip this puzzle for coins?", false);
+        var puzzleHint = Panel("Puzzle Hint", "Buy a puzzle hint?", false);
+        var solvingSkip = Panel("Solving Skip", "Skip this lock for coins?", false);
+        var levelSkip = Panel("Level Skip", "Skip the level for skips?", false);
+        var popUpPage = pageRoot.Get<PopUpPage>();
+        kit.Button(notEnough, "Store", "Store", -170, -150, fields: b => b
+            .On(x => x.OnClick, popUpPage, p => p.Close()).On(x => x.OnClick, root.Get<ZELK_QOR.GameManager>(), g => g.OpenStorePage()));
+        kit.Button(notEnough, "Close", "Close", 170, -150, fields: b => b.On(x => x.OnClick, popUpPage, p => p.Close()));
+        void YesNo(ObjectWriter panel, System.Linq.Expressions.Expression<Action<PopUpPage>> yes, System.Linq.Expressions.Expression<Action<PopUpPage>> no)
+        {
+            kit.Button(panel, "Yes", "Yes", -170, -150, fields: b => b.On(x => x.OnClick, popUpPage, yes));
+            kit.Button(panel, "No", "No", 170, -150, fields: b => b.On(x => x.OnClick, popUpPage, no));
+        }
+        YesNo(hint, p => p.ConfirmationPanelHintYes(), p => p.ConfirmationPanelHintNo());
+        YesNo(puzzleSkip, p => p.PuzzleSkipYes(), p => p.PuzzleSkipNo());
+        YesNo(puzzleHint, p => p.ConfirmationPanelPuzzlePaidHintYes(), p => p.ConfirmationPanelPuzzlePaidHintNo());
+        YesNo(solvingSkip, p => p.LevelSolvingYes(), p => p.LevelSolvingNo());
+        YesNo(levelSkip, p => p.LevelSkipYes(), p => p.LevelSkipNo());
+        pageRoot.Add<PopUpPage>(p => p
+            .Set(x => x.popUpPage, page).Set(x => x.BGPanel, shade)
+            .Set(x => x.NotEnoughRefillPanel, notEnough).Set(x => x.ConfirmationHintPanel, hint)
+            .Set(x => x.PuzzleSkipPanel, puzzleSkip).Set(x => x.ConfirmationPuzzleHintPanel, puzzleHint)
+            .Set(x => x.SolvingSkipPanel, solvingSkip).Set(x => x.LevelSkipPanel, levelSkip));
+
+        var effect = hud.Child("Gold Collect Effect").Stretch().Active(false);
+        var effectPanel = kit.PanelAt(effect, "Panel", 0, 0, 600, 200);
+        var effectText = Label(effectPanel, "Text", "", 0, 0, 560, 90, 48);
+        var pieces = Enumerable.Range(0, 5).Select(i => effect.Child("Coin " + i).Anchored(-200 + i * 100, -150).Size(60, 60).Active(false)
+            .Add<Image>(im => im.Set(v => v.Sprite, kit.Coin).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)))).ToList();
+        effect.Add<CollectEffect>(c => c
+            .Set(x => x.CollectPanel, effectPanel).Set(x => x.CollectText, effectText.Get<Text>())
+            .Set(x => x.Pieces, pieces.Select(p => p.Transform).ToArray()).Set(x => x.Target, gold.Transform));
+
+        root.Add<ZELK_QOR.GameManager>(g => g
+            .Set(x => x.LevelSettingsPage, settings.Get<LevelSettingsPage>())
+            .Set(x => x.PopUpPage, popUpPage).Set(x => x.CoinPopUpPage, popUpPage)
+            .Set(x => x.StorePage, store.Get<StorePage>())
+            .Set(x => x.GoldCoinButton, gold.Get<Button>()).Set(x => x.GoldCoinCountText, goldText.Get<Text>())
+            .Set(x => x.LevelInGameCanvas, hud.Get<Engine.UI.Canvas>())
+            .Set(x => x.GoldCoinCollectEffect, effect.Get<CollectEffect>()));
+        store.Add<StorePage>(s => s.Set(x => x.Tabs, tabs.ToArray()).Set(x => x.CloseButton, storeClose.Get<Button>()));
+        settings.Add<LevelSettingsPage>(s => s
+            .Set(x => x.GameManager, root.Get<ZELK_QOR.GameManager>())
+            .Set(x => x.CloseButton, settingsClose.Get<Button>()).Set(x => x.StoreButton, settingsStore.Get<Button>()));
+    }
+}
