@@ -22,6 +22,7 @@ public abstract class Behaviour : Component
     internal int TimedCallCount;
     internal readonly BehaviourType TypeInfo;
 
+    /// <summary>Behaviours come from AddComponent; the type's overridden steps are found once per type.</summary>
     protected Behaviour() => TypeInfo = BehaviourType.Of(GetType());
 
     /// <summary>Enabled behaviours get their per-frame steps while their object is active.</summary>

@@ -10,6 +10,7 @@ namespace Engine;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class ExecutionOrderAttribute(int order) : Attribute
 {
+    /// <summary>Negative runs before the default 0, positive after; equal orders keep creation order.</summary>
     public int Order { get; } = order;
 }
 

@@ -23,6 +23,7 @@ public abstract class EngineObject
     /// <summary>False once destroyed (or when its runtime has been replaced).</summary>
     public bool IsAlive => !Destroyed && ReferenceEquals(Runtime, GameRuntime.CurrentOrNull);
 
+    /// <summary>True for the same object, or when both are null or destroyed; a destroyed object equals null.</summary>
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         if (ReferenceEquals(a, b)) return true;
@@ -32,10 +33,14 @@ public abstract class EngineObject
         return false;
     }
 
+    /// <summary>Negation of ==, so a destroyed object is != every live one and == null.</summary>
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
+    /// <summary>Equal to null once destroyed; otherwise only to itself.</summary>
     public override bool Equals(object? obj) => obj is null ? !IsAlive : obj is EngineObject o && this == o;
+    /// <summary>Identity hash, stable across destruction.</summary>
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
+    /// <summary>Name and component type, for logs.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 
     // ---- creation and destruction ----

@@ -11,11 +11,16 @@ public sealed class GameEvent
 {
     Action? _listeners;
 
+    /// <summary>Adds a listener to the end; the same delegate added twice is called twice.</summary>
     public void AddListener(Action listener) => _listeners += listener;
+    /// <summary>Removes the last added copy of the listener; unknown listeners are ignored.</summary>
     public void RemoveListener(Action listener) => _listeners -= listener;
+    /// <summary>Drops every listener.</summary>
     public void RemoveAllListeners() => _listeners = null;
+    /// <summary>How many listeners are subscribed, duplicates counted.</summary>
     public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
 
+    /// <summary>Calls each listener in order; a throwing one is logged and the rest still run.</summary>
     public void Invoke()
     {
         var l = _listeners;
@@ -30,11 +35,16 @@ public sealed class GameEvent<T>
 {
     Action<T>? _listeners;
 
+    /// <summary>Adds a listener to the end; the same delegate added twice is called twice.</summary>
     public void AddListener(Action<T> listener) => _listeners += listener;
+    /// <summary>Removes the last added copy of the listener; unknown listeners are ignored.</summary>
     public void RemoveListener(Action<T> listener) => _listeners -= listener;
+    /// <summary>Drops every listener.</summary>
     public void RemoveAllListeners() => _listeners = null;
+    /// <summary>How many listeners are subscribed, duplicates counted.</summary>
     public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
 
+    /// <summary>Calls each listener in order with <paramref name="value"/>; a throwing one is logged and the rest still run.</summary>
     public void Invoke(T value)
     {
         var l = _listeners;
@@ -49,11 +59,16 @@ public sealed class GameEvent<T1, T2>
 {
     Action<T1, T2>? _listeners;
 
+    /// <summary>Adds a listener to the end; the same delegate added twice is called twice.</summary>
     public void AddListener(Action<T1, T2> listener) => _listeners += listener;
+    /// <summary>Removes the last added copy of the listener; unknown listeners are ignored.</summary>
     public void RemoveListener(Action<T1, T2> listener) => _listeners -= listener;
+    /// <summary>Drops every listener.</summary>
     public void RemoveAllListeners() => _listeners = null;
+    /// <summary>How many listeners are subscribed, duplicates counted.</summary>
     public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
 
+    /// <summary>Calls each listener in order; a throwing one is logged and the rest still run.</summary>
     public void Invoke(T1 a, T2 b)
     {
         var l = _listeners;

@@ -7,6 +7,7 @@ namespace Engine;
 /// (tweens, animation, audio).</summary>
 public interface IFrameSystem
 {
+    /// <summary>Once a frame with its scaled seconds (0 while the time scale is 0) and its real seconds.</summary>
     void Update(float scaledDeltaTime, float unscaledDeltaTime);
 }
 
@@ -81,6 +82,7 @@ public sealed class GameRuntime
         _systems.Insert(at, (system, order));
     }
 
+    /// <summary>Takes a subsystem out of the frame; one that was never added is ignored.</summary>
     public void RemoveFrameSystem(IFrameSystem system) => _systems.RemoveAll(s => ReferenceEquals(s.System, system));
 
     /// <summary>One shared instance of a subsystem per runtime, made on first use; an

@@ -8,6 +8,7 @@ namespace Engine;
 /// </summary>
 public static class MainThread
 {
+    /// <summary>Queues an action for the start of the next frame; with no running game it is logged and dropped.</summary>
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);

@@ -7,12 +7,14 @@ namespace Engine;
 /// Immutable, so one instance may be yielded again and again.</summary>
 public sealed class WaitSeconds(float seconds)
 {
+    /// <summary>Scaled seconds to wait; 0 or less still waits one frame.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Wait this many seconds of unscaled time.</summary>
 public sealed class WaitRealSeconds(float seconds)
 {
+    /// <summary>Real seconds to wait, counted while the game is paused too; 0 or less still waits one frame.</summary>
     public float Seconds { get; } = seconds;
 }
 
@@ -33,12 +35,14 @@ public abstract class WaitCondition
 /// <summary>Wait until the condition is true.</summary>
 public sealed class WaitUntil(Func<bool> condition) : WaitCondition
 {
+    /// <summary>True until the condition first reads true.</summary>
     public override bool KeepWaiting => !condition();
 }
 
 /// <summary>Wait while the condition is true.</summary>
 public sealed class WaitWhile(Func<bool> condition) : WaitCondition
 {
+    /// <summary>True as long as the condition reads true.</summary>
     public override bool KeepWaiting => condition();
 }
 

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 
 namespace Engine;
 
-/// <summary>When a persistent listener is called.</summary>
+/// <summary>When a persistent listener is called: never (Off) or when the game runs (the other two; there is no editor).</summary>
 public enum SceneEventMode { Off, RuntimeOnly, EditorAndRuntime }
 
 /// <summary>The argument a persistent listener passes.</summary>
@@ -11,9 +11,13 @@ public enum PersistentArgument
 {
     /// <summary>No argument.</summary>
     None,
+    /// <summary>Passes <see cref="PersistentCall.IntArg"/>.</summary>
     Int,
+    /// <summary>Passes <see cref="PersistentCall.FloatArg"/>.</summary>
     Float,
+    /// <summary>Passes <see cref="PersistentCall.StringArg"/>.</summary>
     String,
+    /// <summary>Passes <see cref="PersistentCall.BoolArg"/>.</summary>
     Bool,
     /// <summary>An object or component reference (<see cref="PersistentCall.ObjectArg"/>).</summary>
     Object,
@@ -28,14 +32,23 @@ public enum PersistentArgument
 [Serializable]
 public sealed class PersistentCall
 {
+    /// <summary>The object whose method is called; a null or destroyed target is skipped.</summary>
     public EngineObject? Target;
+    /// <summary>Name of a public or private method taking nothing or one argument of the argument's type.</summary>
     public string MethodName = "";
+    /// <summary>Which literal is passed, if any.</summary>
     public PersistentArgument ArgumentKind;
+    /// <summary>Literal for <see cref="PersistentArgument.Int"/>.</summary>
     public int IntArg;
+    /// <summary>Literal for <see cref="PersistentArgument.Float"/>.</summary>
     public float FloatArg;
+    /// <summary>Literal for <see cref="PersistentArgument.String"/>.</summary>
     public string StringArg = "";
+    /// <summary>Literal for <see cref="PersistentArgument.Bool"/>.</summary>
     public bool BoolArg;
+    /// <summary>Literal for <see cref="PersistentArgument.Object"/>; passed as null once destroyed.</summary>
     public EngineObject? ObjectArg;
+    /// <summary>Off skips the call; the other modes call it.</summary>
     public SceneEventMode Mode = SceneEventMode.RuntimeOnly;
 
     [NonSerialized] MethodInfo? _method;
@@ -129,6 +142,7 @@ public abstract class SceneEventBase
     /// <summary>Persistent listeners, in call order.</summary>
     public List<PersistentCall> PersistentCalls = new();
 
+    /// <summary>How many persistent listeners there are, code listeners not counted.</summary>
     public int PersistentCount => PersistentCalls.Count;
 
     /// <summary>Adds a persistent listener (what scene data does).</summary>
@@ -148,6 +162,7 @@ public abstract class SceneEventBase
         return call;
     }
 
+    /// <summary>Calls every persistent listener in order; <paramref name="value"/> reaches those with a dynamic argument.</summary>
     protected void CallPersistent(object? value, Type? valueType)
     {
         for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Call(value, valueType);
@@ -162,11 +177,13 @@ public class SceneEvent : SceneEventBase
 
     /// <summary>Adds a code listener.</summary>
     public void AddListener(Action listener) => _code += listener;
+    /// <summary>Removes the last added copy of a code listener; persistent listeners cannot be removed this way.</summary>
     public void RemoveListener(Action listener) => _code -= listener;
 
     /// <summary>Removes the listeners added by code; persistent ones stay.</summary>
     public void RemoveAllListeners() => _code = null;
 
+    /// <summary>How many listeners were added by code, persistent ones not counted.</summary>
     public int CodeListenerCount => _code?.GetInvocationList().Length ?? 0;
 
     /// <summary>Calls the persistent listeners, then the code ones.</summary>
@@ -188,11 +205,16 @@ public class SceneEvent<T> : SceneEventBase
 {
     [NonSerialized] Action<T>? _code;
 
+    /// <summary>Adds a code listener, called after the persistent ones.</summary>
     public void AddListener(Action<T> listener) => _code += listener;
+    /// <summary>Removes the last added copy of a code listener; persistent listeners cannot be removed this way.</summary>
     public void RemoveListener(Action<T> listener) => _code -= listener;
+    /// <summary>Removes the listeners added by code; persistent ones stay.</summary>
     public void RemoveAllListeners() => _code = null;
+    /// <summary>How many listeners were added by code, persistent ones not counted.</summary>
     public int CodeListenerCount => _code?.GetInvocationList().Length ?? 0;
 
+    /// <summary>Calls the persistent listeners, then the code ones, with <paramref name="value"/>; a throwing one is logged.</summary>
     public void Invoke(T value)
     {
         // Boxing the value only when a persistent listener may want it.

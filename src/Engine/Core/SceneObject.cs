@@ -37,6 +37,7 @@ public sealed class SceneObject : EngineObject
     public static SceneObject CreateTemplate(string name, params Type[] components) =>
         new(name, GameRuntime.Current, place: false, components);
 
+    /// <summary>The object's name; null is stored as "". Find and path lookups match it exactly.</summary>
     public override string Name { get => _name; set => _name = value ?? ""; }
 
     /// <summary>The object's transform (a <see cref="Engine.Transform"/> subclass on UI objects).</summary>
@@ -64,6 +65,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>The components, the transform first.</summary>
     public IReadOnlyList<Component> Components => ComponentList;
 
+    /// <summary>Ordinal, case-sensitive test of <see cref="Tag"/>.</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Switches the object on or off; children follow in hierarchy.</summary>
@@ -108,6 +110,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>First live component of <paramref name="type"/> (or a subtype) on this object, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in ComponentList)
@@ -115,6 +118,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>True with the first live T on this object; false and null when it has none.</summary>
     public bool TryGetComponent<T>(out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     /// <summary>All components of type T on this object.</summary>

@@ -2,7 +2,7 @@ using Engine.Diagnostics;
 
 namespace Engine;
 
-/// <summary>How a scene load treats the scenes already loaded.</summary>
+/// <summary>How a scene load treats the scenes already loaded: Single unloads them all (long-lived objects stay), Additive keeps them.</summary>
 public enum LoadSceneMode { Single, Additive }
 
 /// <summary>A loaded (or unloaded) scene: its name, build index and root objects.</summary>
@@ -13,18 +13,22 @@ public sealed class Scene
 
     internal Scene(string name, int buildIndex) { Name = name; BuildIndex = buildIndex; }
 
+    /// <summary>Name it was registered under; "Untitled" for the start-up scene.</summary>
     public string Name { get; }
 
     /// <summary>Index in the scene registry; -1 for the start-up scene and the long-lived scene.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>True from load until unload; an unloaded scene keeps its name and index.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>Number of root objects, without allocating a list.</summary>
     public int RootCount => RootList.Count;
 
     /// <summary>Root objects in order.</summary>
     public List<SceneObject> GetRootObjects() => RootList.ConvertAll(static t => t.SceneObject);
 
+    /// <summary>Name and build index, for logs.</summary>
     public override string ToString() => $"Scene({Name}, {BuildIndex})";
 }
 
@@ -236,34 +240,45 @@ public static class SceneManager
     /// <summary>Loads a scene. Single destroys every object of the loaded scenes except the
     /// long-lived ones. Asked for during a frame, it happens at the end of that frame.</summary>
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => S.Load(name, mode);
+    /// <summary>Loads the scene registered at <paramref name="buildIndex"/>; an unknown index is logged and nothing loads.</summary>
     public static void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => S.Load(buildIndex, mode);
 
     /// <summary>Loads over the coming frames; progress holds at 0.9 until activation is allowed.</summary>
     public static SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => S.LoadAsync(name, mode);
+    /// <summary>Loads over the coming frames; an unknown index is logged and the operation is done at once.</summary>
     public static SceneLoadOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => S.LoadAsync(buildIndex, mode);
 
     /// <summary>Unloads an additively loaded scene at the end of a coming frame.</summary>
     public static SceneLoadOperation UnloadSceneAsync(Scene scene) => S.UnloadAsync(scene);
+    /// <summary>Unloads the loaded scene of this name at the end of a coming frame; the only loaded scene cannot go.</summary>
     public static SceneLoadOperation UnloadSceneAsync(string name) => S.UnloadAsync(S.GetByName(name));
 
     /// <summary>The scene new objects go to.</summary>
     public static Scene ActiveScene => S.Active;
+    /// <summary>Makes a loaded scene the one new objects go to; false when it is not loaded.</summary>
     public static bool SetActiveScene(Scene scene) => S.SetActive(scene);
 
     /// <summary>A loaded scene by name, or null.</summary>
     public static Scene? GetSceneByName(string name) => S.GetByName(name);
+    /// <summary>A loaded scene by build index, or null.</summary>
     public static Scene? GetSceneByBuildIndex(int buildIndex) => S.GetByBuildIndex(buildIndex);
+    /// <summary>The loaded scene at <paramref name="index"/> (0 up to <see cref="SceneCount"/>), in load order.</summary>
     public static Scene GetSceneAt(int index) => S.GetAt(index);
 
     /// <summary>Loaded scenes, not counting the long-lived one.</summary>
     public static int SceneCount => S.Count;
+    /// <summary>Number of scenes registered, loaded or not.</summary>
     public static int RegisteredSceneCount => S.RegisteredCount;
+    /// <summary>Name registered at a build index, or null.</summary>
     public static string? GetSceneNameByBuildIndex(int buildIndex) => S.NameOf(buildIndex);
 
+    /// <summary>True while a scene of this name is loaded.</summary>
     public static bool IsLoaded(string name) => S.GetByName(name) is not null;
 
     /// <summary>After a scene's objects had their creation and enable steps, before their Start.</summary>
     public static event Action<Scene, LoadSceneMode> SceneLoaded { add => S.SceneLoaded += value; remove => S.SceneLoaded -= value; }
+    /// <summary>After an unloaded scene's objects were destroyed.</summary>
     public static event Action<Scene> SceneUnloaded { add => S.SceneUnloaded += value; remove => S.SceneUnloaded -= value; }
+    /// <summary>With the old and the new active scene, whenever the active scene changes.</summary>
     public static event Action<Scene, Scene> ActiveSceneChanged { add => S.ActiveSceneChanged += value; remove => S.ActiveSceneChanged -= value; }
 }

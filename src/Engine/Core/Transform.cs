@@ -72,11 +72,13 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => ChildList.Count;
 
     /// <summary>Children in order.</summary>
     public IReadOnlyList<Transform> Children => ChildList;
 
+    /// <summary>Direct child at <paramref name="index"/> in sibling order; out of range throws.</summary>
     public Transform GetChild(int index) =>
         (uint)index < (uint)ChildList.Count ? ChildList[index]
         : throw new ArgumentOutOfRangeException(nameof(index), $"{Name} has {ChildList.Count} children, no child {index}");
@@ -152,6 +154,7 @@ public class Transform : Component
     // The list this transform is ordered in: the parent's children or its scene's roots.
     internal List<Transform>? Siblings => ParentRef is not null ? ParentRef.ChildList : SceneObject.SceneRef?.RootList;
 
+    /// <summary>Position among the parent's children, or among the scene's roots for a root; 0 for templates.</summary>
     public int GetSiblingIndex() => Siblings?.IndexOf(this) ?? 0;
 
     /// <summary>Moves this transform to position <paramref name="index"/> among its siblings (clamped).</summary>
@@ -167,7 +170,9 @@ public class Transform : Component
         ParentRef?.OnChildrenChanged();
     }
 
+    /// <summary>Moves this transform before all its siblings (drawn first, so behind them in UI).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+    /// <summary>Moves this transform after all its siblings (drawn last, so on top in UI).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A child by name, or a descendant by a path of names such as "a/b/c"; null when missing.
@@ -189,12 +194,14 @@ public class Transform : Component
 
     // ---- placement ----
 
+    /// <summary>Position relative to the parent, in the parent's units; the world position for a root.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { if (value != _localPosition) { _localPosition = value; Touch(); } }
     }
 
+    /// <summary>Rotation relative to the parent; setting it forgets the Euler angles that were set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -205,6 +212,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Scale relative to the parent; (1, 1, 1) by default.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -264,16 +272,21 @@ public class Transform : Component
     /// <summary>World scale, approximate under rotated parents.</summary>
     public Vector3 LossyScale => ParentRef is null ? _localScale : ParentRef.LossyScale * _localScale;
 
+    /// <summary>Scale, then rotation, then translation of this transform alone.</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world (row vectors: <c>Vector3.Transform(p, m)</c>).</summary>
     public Matrix4x4 LocalToWorldMatrix => ParentRef is null ? LocalMatrix : LocalMatrix * ParentRef.LocalToWorldMatrix;
 
+    /// <summary>World to local; identity when the transform cannot be inverted (a zero scale).</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>World direction of the local +X axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>World direction of the local +Y axis.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>World direction of the local +Z axis.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     /// <summary>Local point to world point.</summary>
@@ -282,9 +295,11 @@ public class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
     /// <summary>Local direction to world direction (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    /// <summary>World direction to local direction (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
     /// <summary>Local vector to world vector (rotation and scale).</summary>
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+    /// <summary>World vector to local vector (rotation and scale).</summary>
     public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocalMatrix);
 
     /// <summary>Moves by <paramref name="translation"/>, measured in own axes unless World.</summary>
@@ -299,6 +314,7 @@ public class Transform : Component
         else Rotation = q * Rotation;
     }
 
+    /// <summary>Turns by Euler angles in degrees, about own axes unless World.</summary>
     public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
 
     // ---- engine internals ----
