@@ -5,19 +5,31 @@ namespace Engine;
 /// <summary>An RGBA colour with float channels in 0..1.</summary>
 public struct Color : IEquatable<Color>
 {
+    /// <summary>Red, green, blue and alpha, nominally 0..1; nothing clamps them (tints may overshoot).</summary>
     public float R, G, B, A;
 
+    /// <summary>A colour from channels in 0..1; alpha defaults to opaque.</summary>
     public Color(float r, float g, float b, float a = 1f) { R = r; G = g; B = b; A = a; }
 
+    /// <summary>(1, 1, 1, 1), the neutral tint.</summary>
     public static Color White => new(1f, 1f, 1f, 1f);
+    /// <summary>(0, 0, 0, 1).</summary>
     public static Color Black => new(0f, 0f, 0f, 1f);
+    /// <summary>(1, 0, 0, 1).</summary>
     public static Color Red => new(1f, 0f, 0f, 1f);
+    /// <summary>(0, 1, 0, 1).</summary>
     public static Color Green => new(0f, 1f, 0f, 1f);
+    /// <summary>(0, 0, 1, 1).</summary>
     public static Color Blue => new(0f, 0f, 1f, 1f);
+    /// <summary>(1, 0.92, 0.016, 1): a warm yellow, not pure (1, 1, 0).</summary>
     public static Color Yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
+    /// <summary>(0, 1, 1, 1).</summary>
     public static Color Cyan => new(0f, 1f, 1f, 1f);
+    /// <summary>(1, 0, 1, 1).</summary>
     public static Color Magenta => new(1f, 0f, 1f, 1f);
+    /// <summary>(0.5, 0.5, 0.5, 1).</summary>
     public static Color Gray => new(0.5f, 0.5f, 0.5f, 1f);
+    /// <summary>Same as <see cref="Gray"/>.</summary>
     public static Color Grey => Gray;
     /// <summary>Transparent black.</summary>
     public static Color Clear => new(0f, 0f, 0f, 0f);
@@ -28,18 +40,28 @@ public struct Color : IEquatable<Color>
     /// <summary>Channel-wise lerp, t clamped to [0, 1].</summary>
     public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Maths.Clamp01(t));
 
+    /// <summary>Channel-wise lerp without clamping t, so t outside [0, 1] extrapolates.</summary>
     public static Color LerpUnclamped(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
+    /// <summary>Channel-wise product: how a tint multiplies a colour.</summary>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    /// <summary>Every channel, alpha included, times <paramref name="k"/>.</summary>
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+    /// <summary>Channel-wise sum, unclamped.</summary>
     public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+    /// <summary>Channel-wise difference, unclamped.</summary>
     public static Color operator -(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+    /// <summary>Exact channel equality, no tolerance.</summary>
     public static bool operator ==(Color a, Color b) => a.Equals(b);
+    /// <summary>True when any channel differs at all.</summary>
     public static bool operator !=(Color a, Color b) => !a.Equals(b);
 
+    /// <summary>Exact channel equality, no tolerance.</summary>
     public readonly bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
+    /// <summary>Exact equality with another Color; false for anything else.</summary>
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
+    /// <summary>Hash of the four channels, consistent with exact equality.</summary>
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
 
     /// <summary>Colour from 0..255 bytes.</summary>
@@ -94,6 +116,7 @@ public struct Color : IEquatable<Color>
         return $"{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}{Byte(A):X2}";
     }
 
+    /// <summary>"RGBA(r, g, b, a)" with three decimals, culture-independent.</summary>
     public override readonly string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"RGBA({R:F3}, {G:F3}, {B:F3}, {A:F3})");
 }

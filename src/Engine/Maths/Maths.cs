@@ -8,7 +8,9 @@ namespace Engine;
 /// </summary>
 public static class Maths
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     // Whole-degree snap for angles recovered from a quaternion: float round-off makes 30
@@ -21,19 +23,25 @@ public static class Maths
     /// <summary>Rounds half to even and converts to int.</summary>
     public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
+    /// <summary>Largest int at or below <paramref name="value"/> (-0.5 gives -1).</summary>
     public static int FloorToInt(float value) => (int)MathF.Floor(value);
+    /// <summary>Smallest int at or above <paramref name="value"/> (-0.5 gives 0).</summary>
     public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
 
     /// <summary>True when a and b differ by less than max(1e-6 * max(|a|, |b|), 8 * smallest float).</summary>
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
+    /// <summary>Value held within [min, max]; min wins when min exceeds max.</summary>
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    /// <summary>Value held within [min, max]; min wins when min exceeds max.</summary>
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+    /// <summary>Value held within [0, 1].</summary>
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
     /// <summary>a + (b - a) * t with t clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>a + (b - a) * t without clamping, so t outside [0, 1] extrapolates.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Where value lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>
@@ -69,6 +77,7 @@ public static class Maths
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>MoveTowards for degrees, going the short way round 360; lands exactly on target.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta)
     {
         float delta = DeltaAngle(current, target);
@@ -93,6 +102,7 @@ public static class Maths
         return MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>Unsigned angle in degrees between two directions, in [0, 180]; 0 when either is zero.</summary>
     public static float Angle(Vector3 from, Vector3 to)
     {
         float denom = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
@@ -115,6 +125,7 @@ public static class Maths
         return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0f ? -angle : angle;
     }
 
+    /// <summary>Moves current towards target by at most maxDistance, never overshooting.</summary>
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistance)
     {
         var d = target - current;
@@ -122,6 +133,7 @@ public static class Maths
         return len <= maxDistance || len == 0f ? target : current + d / len * maxDistance;
     }
 
+    /// <summary>Moves current towards target by at most maxDistance, never overshooting.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var d = target - current;
@@ -129,7 +141,9 @@ public static class Maths
         return len <= maxDistance || len == 0f ? target : current + d / len * maxDistance;
     }
 
+    /// <summary>Component-wise lerp with t clamped to [0, 1].</summary>
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Clamp01(t));
+    /// <summary>Component-wise lerp with t clamped to [0, 1].</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
     /// <summary>
@@ -138,6 +152,7 @@ public static class Maths
     /// </summary>
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t) => t <= 0f ? a : t >= 1f ? b : SlerpUnclamped(a, b, t);
 
+    /// <summary>Slerp of arrows from the origin without clamping t; a zero arrow falls back to a straight lerp.</summary>
     public static Vector3 SlerpUnclamped(Vector3 a, Vector3 b, float t)
     {
         float la = a.Length(), lb = b.Length();
@@ -159,6 +174,7 @@ public static class Maths
         return dir * length;
     }
 
+    /// <summary>Slerp of 2D arrows from the origin in the XY plane; t clamped to [0, 1].</summary>
     public static Vector2 Slerp(Vector2 a, Vector2 b, float t)
     {
         var r = Slerp(new Vector3(a, 0f), new Vector3(b, 0f), t);
@@ -180,6 +196,7 @@ public static class Maths
         return new Quaternion((float)qx, (float)qy, (float)qz, (float)qw);
     }
 
+    /// <summary>Rotation from Euler angles in degrees: about Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>
@@ -234,6 +251,7 @@ public static class Maths
         return r;
     }
 
+    /// <summary>Each angle wrapped into [0, 360) as by <see cref="NormalizeAngle"/>.</summary>
     public static Vector3 NormalizeAngles(Vector3 degrees) =>
         new(NormalizeAngle(degrees.X), NormalizeAngle(degrees.Y), NormalizeAngle(degrees.Z));
 
