@@ -15,6 +15,7 @@ public static class Input
     /// <summary>Fingers down this frame, including those that lifted during it (phase Ended).</summary>
     public static int TouchCount => S.Touches.Count;
 
+    /// <summary>Touch <paramref name="index"/> of this frame, 0 up to <see cref="TouchCount"/>; out of range throws.</summary>
     public static Touch GetTouch(int index)
     {
         var t = S.Touches;
@@ -22,8 +23,11 @@ public static class Input
         return t[index];
     }
 
+    /// <summary>Always true: the mouse is read as touch 0.</summary>
     public static bool TouchSupported => true;
+    /// <summary>Always true: the host always feeds a mouse position.</summary>
     public static bool MousePresent => true;
+    /// <summary>Kept for game code that switches it; every finger is tracked either way.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
 
     /// <summary>Mouse (pointer 0) position in screen pixels from the bottom-left; z is 0.</summary>
@@ -32,12 +36,18 @@ public static class Input
     /// <summary>Wheel notches turned this frame.</summary>
     public static Vector2 MouseScrollDelta => S.Wheel;
 
+    /// <summary>True while mouse button 0 (left), 1 (right) or 2 (middle) is held; false for other numbers.</summary>
     public static bool GetMouseButton(int button) => S.Button(button);
+    /// <summary>True only in the frame the button went down.</summary>
     public static bool GetMouseButtonDown(int button) => S.ButtonDown(button);
+    /// <summary>True only in the frame the button came up.</summary>
     public static bool GetMouseButtonUp(int button) => S.ButtonUp(button);
 
+    /// <summary>True while the key is held; Mouse0..Mouse2 read the mouse buttons.</summary>
     public static bool GetKey(KeyCode key) => MouseButtonOf(key) is int b and >= 0 ? S.Button(b) : S.Key(key);
+    /// <summary>True only in the frame the key went down.</summary>
     public static bool GetKeyDown(KeyCode key) => MouseButtonOf(key) is int b and >= 0 ? S.ButtonDown(b) : S.KeyDown(key);
+    /// <summary>True only in the frame the key came up.</summary>
     public static bool GetKeyUp(KeyCode key) => MouseButtonOf(key) is int b and >= 0 ? S.ButtonUp(b) : S.KeyUp(key);
 
     static int MouseButtonOf(KeyCode key) => key switch
@@ -48,7 +58,9 @@ public static class Input
         _ => -1,
     };
 
+    /// <summary>True while any key or mouse button is held.</summary>
     public static bool AnyKey => S.AnyKey;
+    /// <summary>True in a frame in which any key or mouse button went down.</summary>
     public static bool AnyKeyDown => S.AnyKeyDown;
 
     /// <summary>Text typed this frame.</summary>
@@ -62,6 +74,7 @@ public static class Input
     /// </summary>
     public static float GetAxis(string axisName) => GetAxisRaw(axisName);
 
+    /// <summary>Same as <see cref="GetAxis"/>: there is no smoothing. An unknown axis reads 0 and is logged once.</summary>
     public static float GetAxisRaw(string axisName)
     {
         var s = S;

@@ -4,13 +4,13 @@ using Engine.UI;
 
 namespace Engine.Input;
 
-/// <summary>What a touch did this frame.</summary>
+/// <summary>What a touch did this frame; Stationary is down without moving, and Canceled is never reported (lost focus ends touches).</summary>
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>One finger on the screen (the mouse counts as finger 0 while its left button is down).</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, int TapCount);
 
-/// <summary>Keys the game reads. <see cref="Escape"/> is also the phone's back key.</summary>
+/// <summary>Keys the game reads. <see cref="Escape"/> is also the phone's back key; Mouse0..Mouse2 are the mouse buttons.</summary>
 public enum KeyCode
 {
     None, Backspace, Tab, Return, KeypadEnter, Escape, Space, Delete, Insert, Home, End, PageUp, PageDown,
@@ -66,6 +66,7 @@ public sealed class InputState
     /// <summary>The input of the current runtime.</summary>
     public static InputState Current => For(GameRuntime.Current);
 
+    /// <summary>The input of a given runtime, made with its UI system on first use.</summary>
     public static InputState For(GameRuntime runtime) => UiSystem.For(runtime).Input;
 
     // ---- what the host injects ----
@@ -94,9 +95,12 @@ public sealed class InputState
     /// <summary>Wheel turned by notches (y up is away from the user).</summary>
     public void InjectWheel(Vector2 delta) => Add(new(Kind.Wheel, 0, delta, false, KeyCode.None, null));
 
+    /// <summary>Vertical wheel notches; positive is away from the user.</summary>
     public void InjectWheel(float deltaY) => InjectWheel(new Vector2(0f, deltaY));
 
+    /// <summary>A key goes down; a key already held is ignored.</summary>
     public void InjectKeyDown(KeyCode key) => Add(new(Kind.Key, 0, default, true, key, null));
+    /// <summary>A key comes up; a key not held is ignored.</summary>
     public void InjectKeyUp(KeyCode key) => Add(new(Kind.Key, 0, default, false, key, null));
 
     /// <summary>Characters typed (what text fields read); control characters are left to keys,

@@ -13,18 +13,21 @@ public static class TestInput
     /// <summary>Length of the frames the helpers step.</summary>
     public static float FrameSeconds { get; set; } = 1f / 60f;
 
+    /// <summary>Puts a finger (id 0: the left mouse button) down at a screen point and steps a frame.</summary>
     public static void Press(GameRuntime runtime, Vector2 screenPoint, int pointerId = 0)
     {
         InputState.For(runtime).InjectPointerDown(screenPoint, pointerId);
         runtime.Step(FrameSeconds);
     }
 
+    /// <summary>Moves a finger (id 0: the mouse) to a screen point and steps a frame.</summary>
     public static void Move(GameRuntime runtime, Vector2 screenPoint, int pointerId = 0)
     {
         InputState.For(runtime).InjectPointerMove(screenPoint, pointerId);
         runtime.Step(FrameSeconds);
     }
 
+    /// <summary>Lifts a finger (id 0: the left mouse button) at a screen point and steps a frame.</summary>
     public static void Release(GameRuntime runtime, Vector2 screenPoint, int pointerId = 0)
     {
         InputState.For(runtime).InjectPointerUp(screenPoint, pointerId);
@@ -65,6 +68,7 @@ public static class TestInput
         runtime.Step(FrameSeconds);
     }
 
+    /// <summary>Types text (as if on the keyboard) and steps a frame.</summary>
     public static void Type(GameRuntime runtime, string text)
     {
         InputState.For(runtime).InjectText(text);
