@@ -14,6 +14,7 @@ public enum ContactEventKind { TriggerEnter, TriggerStay, TriggerExit, Collision
 public readonly record struct ContactEvent(
     ContactEventKind Kind, PhysicsCollider A, PhysicsCollider B, Vector2 Point, Vector2 Normal, Vector2 RelativeVelocity)
 {
+    /// <summary>True for the three trigger kinds.</summary>
     public bool IsTrigger => Kind <= ContactEventKind.TriggerExit;
 }
 

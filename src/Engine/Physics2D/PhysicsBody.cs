@@ -55,9 +55,12 @@ public sealed class PhysicsBody
 
     /// <summary>The world it lives in; null once destroyed.</summary>
     public PhysicsWorld2D? World => _world;
+    /// <summary>Whatever the owner hangs on the body; the components keep their Rigidbody2D here.</summary>
     public object? UserData { get; set; }
+    /// <summary>The colliders moving with this body.</summary>
     public IReadOnlyList<PhysicsCollider> Colliders => ColliderList;
 
+    /// <summary>Static, kinematic or dynamic; turning static stops the body and drops pending moves.</summary>
     public BodyType Type
     {
         get => _type;
@@ -102,15 +105,21 @@ public sealed class PhysicsBody
     public Vector2 Velocity { get; set; }
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
     public float AngularVelocity { get; set; }
+    /// <summary>Multiplies world gravity for this body; 0 floats, 1 by default.</summary>
     public float GravityScale { get; set; } = 1f;
+    /// <summary>Slows the velocity by v / (1 + drag · dt) each step; 0 by default, negatives count as 0.</summary>
     public float LinearDrag { get; set; }
+    /// <summary>Slows the turning the same way; 0.05 by default.</summary>
     public float AngularDrag { get; set; } = 0.05f;
+    /// <summary>Axes held still; frozen axes ignore forces, contacts and velocity.</summary>
     public BodyConstraints Constraints { get; set { field = value; MarkMassDirty(); } }
+    /// <summary>Holds the angle still, keeping the position constraints as they are.</summary>
     public bool FreezeRotation
     {
         get => (Constraints & BodyConstraints.FreezeRotation) != 0;
         set => Constraints = value ? Constraints | BodyConstraints.FreezeRotation : Constraints & ~BodyConstraints.FreezeRotation;
     }
+    /// <summary>Continuous sweeps a fast dynamic body so it cannot pass through thin walls.</summary>
     public CollisionDetection CollisionDetection { get; set; }
 
     /// <summary>When true the mass is the colliders' area times their density.</summary>
@@ -135,6 +144,7 @@ public sealed class PhysicsBody
     /// <summary>World position of the centre of mass.</summary>
     public Vector2 WorldCenterOfMass { get { EnsureMass(); return _position + new Rot(_angle).Apply(LocalCenter); } }
 
+    /// <summary>A force over the next step or an impulse (mass times velocity change) at once; dynamic bodies only.</summary>
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
         if (_type != BodyType.Dynamic) return;

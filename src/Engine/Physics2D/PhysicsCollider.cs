@@ -38,6 +38,7 @@ public sealed class PhysicsCollider
         Order = order;
     }
 
+    /// <summary>Box, circle or polygon, fixed when the world made it.</summary>
     public ColliderShape Shape { get; }
     /// <summary>The world it lives in; null once destroyed.</summary>
     public PhysicsWorld2D? World => _world;
@@ -66,7 +67,9 @@ public sealed class PhysicsCollider
     /// </summary>
     public float Depth { get; set; }
 
+    /// <summary>Mass per unit area for bodies with auto mass; 1 by default.</summary>
     public float Density { get; set { field = value; _body?.MarkMassDirty(); } } = 1f;
+    /// <summary>Sliding friction, 0.4 by default; a pair uses the geometric mean of theirs.</summary>
     public float Friction { get; set; } = 0.4f;
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
     public float Bounciness { get; set; }
@@ -80,6 +83,7 @@ public sealed class PhysicsCollider
     /// <summary>Polygon outline before scaling; a concave outline is split into convex pieces.</summary>
     public IReadOnlyList<Vector2> Points => _points;
 
+    /// <summary>Replaces the outline (local, before scaling); a concave one is split into convex pieces.</summary>
     public void SetPoints(IEnumerable<Vector2> points)
     {
         _points = [.. points];
@@ -113,6 +117,7 @@ public sealed class PhysicsCollider
     /// <summary>Absolute scale of the outline (the object's world scale).</summary>
     public Vector2 Scale { get => _scale; set { _scale = value; Reshape(); } }
 
+    /// <summary>Sets position, angle (degrees) and scale in one go; the outline is rebuilt only when the scale changed.</summary>
     public void SetPose(Vector2 position, float angleDegrees, Vector2 scale)
     {
         if (position == _position && angleDegrees == _angle && scale == _scale) return;
@@ -206,5 +211,6 @@ public sealed class PhysicsCollider
         return Parts[i] ??= new ConvexPart();
     }
 
+    /// <summary>Shape, creation number and owner, for logs.</summary>
     public override string ToString() => $"{Shape} collider #{Order}" + (UserData != null ? $" ({UserData})" : "");
 }

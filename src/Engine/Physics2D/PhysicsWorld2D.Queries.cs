@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld2D
         return Collect(new Aabb(point, point), QueryKind.Point, layerMask, results);
     }
 
+    /// <summary>The topmost collider overlapping or touching the circle, or null.</summary>
     public PhysicsCollider? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers)
     {
         OverlapCircleAll(center, radius, _found, layerMask);
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld2D
         return Collect(_queryPart.Bounds, QueryKind.Circle, layerMask, results);
     }
 
+    /// <summary>The topmost collider overlapping or touching the box (angle in degrees), or null.</summary>
     public PhysicsCollider? OverlapBox(Vector2 center, Vector2 size, float angleDegrees = 0f, int layerMask = AllLayers)
     {
         OverlapBoxAll(center, size, angleDegrees, _found, layerMask);

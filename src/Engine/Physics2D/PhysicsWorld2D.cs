@@ -41,19 +41,25 @@ public sealed partial class PhysicsWorld2D
     long _nextOrder;
     int _colliderCount, _bodyCount;
 
+    /// <summary>Acceleration on dynamic bodies, units per second squared; (0, -9.81) by default.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    /// <summary>Contact solver passes per step on velocities; more is stiffer and slower.</summary>
     public int VelocityIterations { get; set; } = 8;
+    /// <summary>Solver passes per step that push overlapping bodies apart.</summary>
     public int PositionIterations { get; set; } = 3;
     /// <summary>Contacts closing slower than this (units per second) do not bounce.</summary>
     public float BounceThreshold { get; set; } = 1f;
 
     /// <summary>Contact changes of the last step, in a fixed order (see the class notes).</summary>
     public IReadOnlyList<ContactEvent> Events => _events;
+    /// <summary>Colliders in the world, enabled or not.</summary>
     public int ColliderCount => _colliderCount;
+    /// <summary>Bodies in the world.</summary>
     public int BodyCount => _bodyCount;
 
     // ---- creation -------------------------------------------------------------------------
 
+    /// <summary>A box of <paramref name="size"/> (before scaling) about <paramref name="offset"/>, free until given a body.</summary>
     public PhysicsCollider CreateBox(Vector2 size, Vector2 offset = default)
     {
         var c = Register(ColliderShape.Box);
@@ -62,6 +68,7 @@ public sealed partial class PhysicsWorld2D
         return c;
     }
 
+    /// <summary>A circle of <paramref name="radius"/> (before scaling) about <paramref name="offset"/>, free until given a body.</summary>
     public PhysicsCollider CreateCircle(float radius, Vector2 offset = default)
     {
         var c = Register(ColliderShape.Circle);
@@ -87,6 +94,7 @@ public sealed partial class PhysicsWorld2D
         return c;
     }
 
+    /// <summary>A body at the origin; its colliders are attached by setting their Body.</summary>
     public PhysicsBody CreateBody(BodyType type = BodyType.Dynamic)
     {
         int index = _bodies.IndexOf(null);

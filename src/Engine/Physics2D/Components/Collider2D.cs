@@ -26,6 +26,7 @@ public abstract class Collider2D : PhysicsComponent2D
     /// <summary>Mass per unit area, for bodies that compute their mass.</summary>
     public float Density { get => _density; set { _density = value; if (Shape != null) Shape.Density = value; } }
 
+    /// <summary>Sliding friction, 0.4 by default; two touching colliders use the geometric mean of theirs.</summary>
     public float Friction { get => _friction; set { _friction = value; if (Shape != null) Shape.Friction = value; } }
 
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed (the larger of the two sides counts).</summary>
@@ -48,6 +49,7 @@ public abstract class Collider2D : PhysicsComponent2D
 
     private protected abstract PhysicsCollider CreateShape(PhysicsWorld2D world);
 
+    /// <summary>Joins the physics world and starts following its transform.</summary>
     protected internal override void OnEnable()
     {
         System ??= Physics2DSystem.For(Runtime);
@@ -67,6 +69,7 @@ public abstract class Collider2D : PhysicsComponent2D
         SyncFromTransform();
     }
 
+    /// <summary>Leaves the physics world; overlaps it had end.</summary>
     protected internal override void OnDisable()
     {
         if (Shape != null) Shape.Enabled = false;
@@ -74,6 +77,7 @@ public abstract class Collider2D : PhysicsComponent2D
         SetAttached(null);
     }
 
+    /// <summary>Frees the world collider.</summary>
     protected internal override void OnDestroy()
     {
         if (Shape != null) System?.World.Destroy(Shape);
@@ -131,6 +135,7 @@ public sealed class BoxCollider2D : Collider2D
 {
     Vector2 _size = Vector2.One;
 
+    /// <summary>Box width and height in local units before the object's scale; 1 x 1 by default.</summary>
     public Vector2 Size { get => _size; set { _size = value; if (Shape != null) Shape.Size = value; } }
 
     private protected override PhysicsCollider CreateShape(PhysicsWorld2D world) => world.CreateBox(_size);
@@ -141,6 +146,7 @@ public sealed class CircleCollider2D : Collider2D
 {
     float _radius = 0.5f;
 
+    /// <summary>Radius in local units before the object's scale; 0.5 by default.</summary>
     public float Radius { get => _radius; set { _radius = value; if (Shape != null) Shape.Radius = value; } }
 
     private protected override PhysicsCollider CreateShape(PhysicsWorld2D world) => world.CreateCircle(_radius);

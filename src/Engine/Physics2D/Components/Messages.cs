@@ -6,18 +6,42 @@ namespace Engine.Physics2D;
 // step to every behaviour (enabled or not) of an active object whose collider took part, and of
 // the object of that collider's rigid body when it is another object.
 
-/// <summary>A trigger overlap began this step; <paramref name="other"/> is the collider on the other side.</summary>
-public interface ITriggerEnter2D { void OnTriggerEnter2D(Collider2D other); }
+/// <summary>A trigger overlap began this step.</summary>
+public interface ITriggerEnter2D
+{
+    /// <summary>Sent once per pair with the collider on the other side.</summary>
+    void OnTriggerEnter2D(Collider2D other);
+}
 /// <summary>A trigger overlap went on through this step.</summary>
-public interface ITriggerStay2D { void OnTriggerStay2D(Collider2D other); }
+public interface ITriggerStay2D
+{
+    /// <summary>Sent every fixed step after the enter, with the collider on the other side.</summary>
+    void OnTriggerStay2D(Collider2D other);
+}
 /// <summary>A trigger overlap ended (moved apart, disabled, destroyed, or no longer a trigger).</summary>
-public interface ITriggerExit2D { void OnTriggerExit2D(Collider2D other); }
+public interface ITriggerExit2D
+{
+    /// <summary>Sent once with the collider on the other side; it may be disabled or on its way out.</summary>
+    void OnTriggerExit2D(Collider2D other);
+}
 /// <summary>A solid contact began this step.</summary>
-public interface ICollisionEnter2D { void OnCollisionEnter2D(Collision2D collision); }
+public interface ICollisionEnter2D
+{
+    /// <summary>Sent once per pair with the contact as this side sees it.</summary>
+    void OnCollisionEnter2D(Collision2D collision);
+}
 /// <summary>A solid contact went on through this step.</summary>
-public interface ICollisionStay2D { void OnCollisionStay2D(Collision2D collision); }
+public interface ICollisionStay2D
+{
+    /// <summary>Sent every fixed step after the enter, with this step's contact point and normal.</summary>
+    void OnCollisionStay2D(Collision2D collision);
+}
 /// <summary>A solid contact ended (moved apart, disabled or destroyed).</summary>
-public interface ICollisionExit2D { void OnCollisionExit2D(Collision2D collision); }
+public interface ICollisionExit2D
+{
+    /// <summary>Sent once; the collision carries no point, normal or velocity.</summary>
+    void OnCollisionExit2D(Collision2D collision);
+}
 
 /// <summary>
 /// One solid contact as seen by the receiving side: <see cref="Collider"/> is what it hit,
@@ -40,11 +64,17 @@ public sealed class Collision2D
     public Collider2D Collider { get; }
     /// <summary>The receiver's own collider.</summary>
     public Collider2D OtherCollider { get; }
+    /// <summary>The body the hit collider moves with, or null for a free collider.</summary>
     public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>The object of the hit collider.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
+    /// <summary>The transform of the hit collider's object.</summary>
     public Transform Transform => Collider.Transform;
+    /// <summary>A world point where the two touch; zero on exit.</summary>
     public Vector2 Point { get; }
+    /// <summary>Unit normal from the hit collider towards the receiver; zero on exit.</summary>
     public Vector2 Normal { get; }
+    /// <summary>The hit side's velocity minus the receiver's as they met, in units per second; zero on exit.</summary>
     public Vector2 RelativeVelocity { get; }
 }
 

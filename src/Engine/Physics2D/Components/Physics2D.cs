@@ -5,8 +5,11 @@ namespace Engine.Physics2D;
 /// <summary>A ray query hit on a collider component; reads false when nothing was hit.</summary>
 public readonly record struct RaycastHit2D(Collider2D? Collider, Vector2 Point, Vector2 Normal, float Distance)
 {
+    /// <summary>The hit collider's transform, or null for no hit.</summary>
     public Transform? Transform => Collider?.Transform;
+    /// <summary>The body the hit collider moves with, or null.</summary>
     public Rigidbody2D? Rigidbody => Collider?.AttachedRigidbody;
+    /// <summary>True when something was hit, so a hit can stand in an if.</summary>
     public static implicit operator bool(RaycastHit2D hit) => hit.Collider != null;
 }
 
@@ -27,6 +30,7 @@ public readonly record struct RaycastHit2D(Collider2D? Collider, Vector2 Point, 
 /// </summary>
 public static class Physics2D
 {
+    /// <summary>A mask with every layer's bit set.</summary>
     public const int AllLayers = PhysicsWorld2D.AllLayers;
 
     static Physics2DSystem S => Physics2DSystem.For(GameRuntime.Current);
@@ -91,9 +95,11 @@ public static class Physics2D
         return Fill(found, results);
     }
 
+    /// <summary>The topmost collider overlapping the circle (touching counts), or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) =>
         Owner(QueryWorld().OverlapCircle(center, radius, layerMask));
 
+    /// <summary>Every collider overlapping the circle, topmost first.</summary>
     public static Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = AllLayers)
     {
         var found = _found ??= [];
@@ -101,6 +107,7 @@ public static class Physics2D
         return ToComponents(found);
     }
 
+    /// <summary>As <see cref="OverlapCircleAll(Vector2, float, int)"/>, into a list kept by the caller (no allocation).</summary>
     public static int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = AllLayers)
     {
         var found = _found ??= [];
@@ -112,6 +119,7 @@ public static class Physics2D
     public static Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask = AllLayers) =>
         Owner(QueryWorld().OverlapBox(center, size, angle, layerMask));
 
+    /// <summary>Every collider overlapping the turned box, topmost first.</summary>
     public static Collider2D[] OverlapBoxAll(Vector2 center, Vector2 size, float angle, int layerMask = AllLayers)
     {
         var found = _found ??= [];

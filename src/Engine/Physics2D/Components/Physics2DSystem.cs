@@ -21,6 +21,7 @@ public sealed class Physics2DSystem
     /// <summary>Made by the runtime (<see cref="For"/>); not for use on its own.</summary>
     public Physics2DSystem() { }
 
+    /// <summary>The world the runtime's colliders and bodies live in.</summary>
     public PhysicsWorld2D World { get; } = new();
 
     /// <summary>

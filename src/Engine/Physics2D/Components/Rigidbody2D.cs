@@ -24,37 +24,47 @@ public sealed class Rigidbody2D : PhysicsComponent2D
     [NonSerialized] Vector2 _writtenPosition;
     [NonSerialized] float _writtenRotation;
 
+    /// <summary>Static, kinematic or dynamic (the default); turning static stops the body.</summary>
     public BodyType BodyType
     {
         get => _type;
         set { _type = value; if (Body != null) Body.Type = value; }
     }
 
+    /// <summary>True for a kinematic body; setting false makes it dynamic.</summary>
     public bool IsKinematic { get => BodyType == BodyType.Kinematic; set => BodyType = value ? BodyType.Kinematic : BodyType.Dynamic; }
 
+    /// <summary>Units per second; kept while the body is out of the world and handed back when it returns.</summary>
     public Vector2 Velocity
     {
         get => Body?.Velocity ?? _velocity;
         set { _velocity = value; if (Body != null) Body.Velocity = value; }
     }
 
+    /// <summary>Degrees per second, counter-clockwise positive; kept while the body is out of the world.</summary>
     public float AngularVelocity
     {
         get => Body?.AngularVelocity ?? _angularVelocity;
         set { _angularVelocity = value; if (Body != null) Body.AngularVelocity = value; }
     }
 
+    /// <summary>Multiplies world gravity for this body; 0 floats, 1 by default.</summary>
     public float GravityScale { get => _gravityScale; set { _gravityScale = value; if (Body != null) Body.GravityScale = value; } }
+    /// <summary>Slows the velocity by v / (1 + drag · dt) each step; 0 by default.</summary>
     public float LinearDrag { get => _linearDrag; set { _linearDrag = value; if (Body != null) Body.LinearDrag = value; } }
+    /// <summary>Slows the turning the same way; 0.05 by default.</summary>
     public float AngularDrag { get => _angularDrag; set { _angularDrag = value; if (Body != null) Body.AngularDrag = value; } }
+    /// <summary>Axes held still; frozen axes ignore forces, contacts and velocity.</summary>
     public BodyConstraints Constraints { get => _constraints; set { _constraints = value; if (Body != null) Body.Constraints = value; } }
 
+    /// <summary>Holds the angle still, keeping the position constraints as they are.</summary>
     public bool FreezeRotation
     {
         get => (_constraints & BodyConstraints.FreezeRotation) != 0;
         set => Constraints = value ? _constraints | BodyConstraints.FreezeRotation : _constraints & ~BodyConstraints.FreezeRotation;
     }
 
+    /// <summary>Continuous sweeps fast dynamic bodies so they cannot pass through thin walls.</summary>
     public CollisionDetection CollisionDetection
     {
         get => _detection;
@@ -77,7 +87,9 @@ public sealed class Rigidbody2D : PhysicsComponent2D
         }
     }
 
+    /// <summary>Rotational inertia about the centre of mass; 0 while the body is out of the world.</summary>
     public float Inertia => Body?.Inertia ?? 0f;
+    /// <summary>World centre of mass; the position while the body is out of the world.</summary>
     public Vector2 WorldCenterOfMass => Body?.WorldCenterOfMass ?? Position;
 
     /// <summary>World position in the physics plane; setting it moves the body and the transform at once.</summary>
@@ -106,14 +118,19 @@ public sealed class Rigidbody2D : PhysicsComponent2D
     /// <summary>The colliders moving with this body.</summary>
     public IReadOnlyList<Collider2D> AttachedColliders => ColliderList;
 
+    /// <summary>Pushes a dynamic body: a force over the next fixed step or an impulse at once; ignored for other kinds and while disabled.</summary>
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force) => Body?.AddForce(force, mode);
+    /// <summary>A force at a world point, which also turns the body; dynamic bodies only.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode mode = ForceMode.Force) => Body?.AddForceAtPosition(force, position, mode);
+    /// <summary>Turns a dynamic body: torque over the next fixed step or an angular impulse at once.</summary>
     public void AddTorque(float torque, ForceMode mode = ForceMode.Force) => Body?.AddTorque(torque, mode);
 
     /// <summary>Moves there during the next fixed step (kinematic bodies sweep and push; see <see cref="PhysicsBody.MovePosition"/>).</summary>
     public void MovePosition(Vector2 position) => Body?.MovePosition(position);
+    /// <summary>Turns to this angle in degrees during the next fixed step, like <see cref="MovePosition"/>.</summary>
     public void MoveRotation(float degrees) => Body?.MoveRotation(degrees);
 
+    /// <summary>Joins the simulation at the transform's pose and takes over the colliders below it.</summary>
     protected internal override void OnEnable()
     {
         System ??= Physics2DSystem.For(Runtime);
@@ -140,6 +157,7 @@ public sealed class Rigidbody2D : PhysicsComponent2D
         }
     }
 
+    /// <summary>Leaves the simulation, keeping its velocities; its colliders stay as free colliders.</summary>
     protected internal override void OnDisable()
     {
         if (Body == null) return;
