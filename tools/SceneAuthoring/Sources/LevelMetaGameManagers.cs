@@ -62,17 +62,18 @@ public static class LevelMetaGameManagers
         var popUp = pages.Child("KX Pop Up Page").Stretch().Active(false)
             .Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.45f)));
         var panels = new List<(string Field, IRef<SceneObject> Object, string YesField, IRef<Button> Yes, string NoField, IRef<Button> No, string PriceField, IRef<Text> Price)>();
+        ObjectWriter hintPanelObject = null;
         foreach (var (field, title, yesField, noField, priceField) in PopUpPanels)
         {
             var panel = kit.PanelAt(popUp, field, 0, 0, 900, 520);
+            if (field == "ConfirmationHintPanel") hintPanelObject = panel;
             Label(panel, "Title", title, 0, 150, 800, 80, 44);
             IRef<Text> price = priceField == null ? null : Label(panel, "Price", "0", 0, 40, 300, 70, 44).Get<Text>();
             var yes = kit.Button(panel, "Yes", field == "NotEnoughCoinsPanel" ? "Store" : "Yes", -170, -150);
             var no = kit.Button(panel, "No", field == "NotEnoughCoinsPanel" ? "Close" : "No", 170, -150);
             panels.Add((field, panel, yesField, yes.Get<Button>(), noField, no.Get<Button>(), priceField, price));
         }
-        var hintPanel = panels.First(p => p.Field == "ConfirmationHintPanel");
-        var toggleOwner = popUp.Child("Don't Ask Again").Anchored(0, -330).Size(420, 70)
+        var toggleOwner = hintPanelObject.Child("Don't Ask Again").Anchored(0, -40).Size(420, 70)
             .Add<Image>(i => i.Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced));
         Label(toggleOwner, "Label", "Do not ask again", 0, 0, 400, 60, 28);
         toggleOwner.Add<Toggle>(t => t.Set(v => v.TargetGraphic, toggleOwner.Get<Image>()));

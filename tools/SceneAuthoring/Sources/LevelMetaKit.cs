@@ -39,9 +39,10 @@ public sealed class LevelMetaKit
     public static ObjectWriter Cover(ObjectWriter parent, string name) =>
         parent.Child(name).Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.35f)));
 
-    public static ObjectWriter Label(ObjectWriter parent, string name, string text, float x, float y, float w = 600, float h = 70, int size = 36) =>
+    public static ObjectWriter Label(ObjectWriter parent, string name, string text, float x, float y, float w = 600, float h = 70, int size = 36,
+        Color? color = null) =>
         parent.Child(name).Anchored(x, y).Size(w, h).Add<Text>(t => t
-            .Set(v => v.Value, text).Set(v => v.FontSize, size).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Ink));
+            .Set(v => v.Value, text).Set(v => v.FontSize, size).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, color ?? Ink));
 
     /// <summary>A button with its label; listeners are added by the caller on the returned object.</summary>
     public ObjectWriter Button(ObjectWriter parent, string name, string label, float x, float y, float w = 260, float h = 84,
@@ -65,7 +66,7 @@ public sealed class LevelMetaKit
         var count = button.Child("Count").Anchored(0, 70).Size(200, 50).Add<Text>(t => t
             .Set(v => v.Value, "0").Set(v => v.FontSize, 30).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Paper));
         var badge = button.Child("Badge").Anchored(120, 40).Size(90, 50)
-            .Add<Image>(i => i.Set(v => v.Sprite, Coin).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)));
+            .Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)));
         var reduce = badge.Child("Reduce").Stretch().Active(false).Add<Text>();
         var price = badge.Child("Price").Stretch().Add<Text>(t => t
             .Set(v => v.Value, "").Set(v => v.FontSize, 26).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Ink));

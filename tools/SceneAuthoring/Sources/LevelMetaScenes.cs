@@ -33,7 +33,7 @@ public static class LevelMetaScenes
     {
         Camera(s);
         var canvas = Canvas(s, "Canvas", 0);
-        Label(canvas, "Title", "Escape Room — level test", 0, 250, 1200, 100, 64);
+        Label(canvas, "Title", "Escape Room — level test", 0, 250, 1200, 100, 64, Paper);
         var load = kit.Button(canvas, "Load Level", "Play the level", 0, -40, 420, 110);
         canvas.Add<KXMainMenu>(m => m.Set(x => x.LoadButton, load.Get<Button>()));
     }
@@ -42,10 +42,10 @@ public static class LevelMetaScenes
     {
         Camera(s);
         var canvas = Canvas(s, "Canvas", 0);
-        var completed = Label(canvas, "Completed", "Level completed", 0, 260, 1000, 100, 64);
-        var skipped = Label(canvas, "Skipped", "Level skipped", 0, 260, 1000, 100, 64).Active(false);
-        Label(canvas, "Time Label", "Time", 0, 120, 400, 60, 36);
-        var time = Label(canvas, "Time", "00:00", 0, 50, 400, 80, 56);
+        var completed = Label(canvas, "Completed", "Level completed", 0, 260, 1000, 100, 64, Paper);
+        var skipped = Label(canvas, "Skipped", "Level skipped", 0, 260, 1000, 100, 64, Paper).Active(false);
+        Label(canvas, "Time Label", "Time", 0, 120, 400, 60, 36, Paper);
+        var time = Label(canvas, "Time", "00:00", 0, 50, 400, 80, 56, Paper);
         var home = kit.Button(canvas, "Home", "Home", -220, -200, 360, 100);
         var next = kit.Button(canvas, "Next", "Next level", 220, -200, 360, 100);
         canvas.Add<CongratulationPage>(c => c
@@ -63,8 +63,11 @@ public static class LevelMetaScenes
         var background = room.Child("Background").Stretch().Add<Image>(i => i.Set(x => x.Sprite, kit.Background).Set(x => x.Color, new Color(0.3f, 0.32f, 0.4f)));
         var door = kit.Button(room, "Puzzle Door", "Door", -420, 0, 300, 480);
         var box = kit.Button(room, "Lock Box", "Box", 420, -120, 280, 220);
-        var marker = room.Child("Hint Marker").Anchored(0, 0).Size(90, 90).Active(false).Add<Image>(i => i.Set(x => x.Sprite, kit.Marker));
-        var hand = room.Child("Hint Hand").Anchored(0, 0).Size(90, 90).Active(false).Add<Image>(i => i.Set(x => x.Sprite, kit.Marker));
+        // The marker shows where to tap; it must not take the tap itself.
+        var marker = room.Child("Hint Marker").Anchored(0, 0).Size(90, 90).Active(false)
+            .Add<Image>(i => i.Set(x => x.Sprite, kit.Marker).Set(x => x.RaycastTarget, false));
+        var hand = room.Child("Hint Hand").Anchored(0, 0).Size(90, 90).Active(false)
+            .Add<Image>(i => i.Set(x => x.Sprite, kit.Marker).Set(x => x.RaycastTarget, false));
 
         // The lock's close-up, opened from the box.
         var closeUp = kit.PanelAt(room, "Lock Close-up", 0, 0, 1100, 760);
