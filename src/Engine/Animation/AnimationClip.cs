@@ -7,9 +7,11 @@ namespace Engine.Animation;
 /// <summary>What a track writes on the object at its path.</summary>
 public enum AnimatedProperty
 {
+    /// <summary>Position relative to the parent.</summary>
     LocalPosition,
     /// <summary>World position.</summary>
     Position,
+    /// <summary>Scale relative to the parent.</summary>
     LocalScale,
     /// <summary>Local Euler angles in degrees; usually only Z (<see cref="Channels.Z"/>) in 2D.</summary>
     LocalEulerAngles,
@@ -36,6 +38,7 @@ public enum Channels
 /// <summary>How a key moves on to the next one.</summary>
 public enum KeyInterpolation
 {
+    /// <summary>Straight line to the next key.</summary>
     Linear,
     /// <summary>Holds the key's value until the next key.</summary>
     Step,
@@ -47,14 +50,18 @@ public enum KeyInterpolation
 /// (a single number is spread over all four components, so any channel reads it).</summary>
 public struct Keyframe
 {
+    /// <summary>Clip time of the key in seconds.</summary>
     public float Time;
+    /// <summary>The key's value; a single number fills all four components.</summary>
     public Vector4 Value;
     /// <summary>The sprite of a sprite track's key.</summary>
     public Sprite? Sprite;
     /// <summary>How the value goes from this key to the next.</summary>
     public KeyInterpolation Interpolation;
+    /// <summary>Curve to the next key when <see cref="Interpolation"/> is Ease; in-out sine by default.</summary>
     public Ease Ease;
 
+    /// <summary>A key at <paramref name="time"/> seconds; linear unless told otherwise.</summary>
     public Keyframe(float time, Vector4 value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine)
     {
         Time = time;
@@ -73,7 +80,9 @@ public sealed class PropertyTrack
 {
     [NonSerialized] TimeOrder.State<Keyframe> _order;
 
+    /// <summary>Names from the animator's object down to the animated one, "/" between; "" is the animator's own object.</summary>
     public string Path { get; set; } = "";
+    /// <summary>What the track writes.</summary>
     public AnimatedProperty Property { get; set; }
     /// <summary>Components written; the others keep the object's own values.</summary>
     public Channels Channels { get; set; } = Channels.All;
@@ -89,15 +98,19 @@ public sealed class PropertyTrack
         return this;
     }
 
+    /// <summary>Adds a key at <paramref name="time"/> seconds with a four-component value.</summary>
     public PropertyTrack AddKey(float time, Vector4 value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
         AddKey(new Keyframe(time, value, interpolation, ease));
 
+    /// <summary>Adds a vector key (W is 0).</summary>
     public PropertyTrack AddKey(float time, Vector3 value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
         AddKey(time, new Vector4(value, 0f), interpolation, ease);
 
+    /// <summary>Adds a single-number key; every channel reads it.</summary>
     public PropertyTrack AddKey(float time, float value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
         AddKey(time, new Vector4(value), interpolation, ease);
 
+    /// <summary>Adds a colour key (R, G, B, A in X, Y, Z, W).</summary>
     public PropertyTrack AddKey(float time, Color value, KeyInterpolation interpolation = KeyInterpolation.Linear, Ease ease = Ease.InOutSine) =>
         AddKey(time, new Vector4(value.R, value.G, value.B, value.A), interpolation, ease);
 
@@ -108,6 +121,7 @@ public sealed class PropertyTrack
     public PropertyTrack AddKey(float time, Sprite? sprite) =>
         AddKey(new Keyframe(time, Vector4.Zero, KeyInterpolation.Step) { Sprite = sprite });
 
+    /// <summary>Time of the last key in seconds; 0 for an empty track.</summary>
     public float LastKeyTime => Sorted().Count == 0 ? 0f : Keys[^1].Time;
 
     List<Keyframe> Sorted() => _order.Ensure(Keys ??= new(), static k => k.Time);
@@ -158,13 +172,20 @@ public sealed class PropertyTrack
 /// </summary>
 public sealed class AnimationEvent
 {
+    /// <summary>Clip time in seconds at which the call is made.</summary>
     public float Time { get; set; }
+    /// <summary>Method called on the behaviours of the animator's object; private ones count.</summary>
     public string FunctionName { get; set; } = "";
+    /// <summary>Argument for a method taking an int.</summary>
     public int IntParameter { get; set; }
+    /// <summary>Argument for a method taking a float.</summary>
     public float FloatParameter { get; set; }
+    /// <summary>Argument for a method taking a string.</summary>
     public string StringParameter { get; set; } = "";
+    /// <summary>Argument for a method taking an engine object; null once destroyed.</summary>
     public EngineObject? ObjectReferenceParameter { get; set; }
 
+    /// <summary>Method name and time, for logs.</summary>
     public override string ToString() => $"{FunctionName}@{Time}";
 }
 
@@ -177,9 +198,12 @@ public sealed class AnimationClip
     float _length = -1f;
     [NonSerialized] TimeOrder.State<AnimationEvent> _order;
 
+    /// <summary>An unnamed clip with no tracks.</summary>
     public AnimationClip() : this("") { }
+    /// <summary>An empty clip; a null name is stored as "".</summary>
     public AnimationClip(string name) => Name = name ?? "";
 
+    /// <summary>The name animator states and code look the clip up by.</summary>
     public string Name { get; set; }
 
     /// <summary>Length in seconds: the one set, otherwise the time of the last key or event.</summary>
@@ -202,6 +226,7 @@ public sealed class AnimationClip
     /// <summary>Frames per second the clip was authored at (for code that counts frames).</summary>
     public float FrameRate { get; set; } = 60f;
 
+    /// <summary>The property tracks, written in list order (a later track on the same property wins).</summary>
     public List<PropertyTrack> Tracks { get; set; } = new();
 
     /// <summary>The events; put in time order before use (events of one time fire in list order).</summary>
@@ -209,6 +234,7 @@ public sealed class AnimationClip
 
     internal List<AnimationEvent> SortedEvents => _order.Ensure(Events ??= new(), static e => e.Time);
 
+    /// <summary>Adds an empty track for a property of the object at <paramref name="path"/>.</summary>
     public PropertyTrack AddTrack(string path, AnimatedProperty property, Channels channels = Channels.All)
     {
         var track = new PropertyTrack { Path = path ?? "", Property = property, Channels = channels };
@@ -225,12 +251,14 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>Adds a call to <paramref name="functionName"/> at <paramref name="time"/> seconds, with no argument set.</summary>
     public AnimationClip AddEvent(float time, string functionName) =>
         AddEvent(new AnimationEvent { Time = time, FunctionName = functionName });
 
     /// <summary>Writes the pose at <paramref name="time"/> seconds onto <paramref name="root"/> and its children.</summary>
     public void SampleAnimation(SceneObject root, float time) => new ClipBinding(this).Apply(root.Transform, time);
 
+    /// <summary>Name, length and loop flag, for logs.</summary>
     public override string ToString() => $"AnimationClip({Name} {Length}s{(Loop ? " loop" : "")})";
 }
 

@@ -15,6 +15,7 @@ public sealed class AnimationSystem : IFrameSystem, FrameOrder.IPlaced
     /// <summary>Animators stepped each frame.</summary>
     public int Count => Animators.Count;
 
+    /// <summary>Steps each animator by scaled or real time, as its update mode says; a failing one is reported and the rest go on.</summary>
     public void Update(float scaledDeltaTime, float unscaledDeltaTime) =>
         Animators.ForEach((scaledDeltaTime, unscaledDeltaTime), static (a, dt) =>
         {

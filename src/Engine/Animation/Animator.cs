@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 
 namespace Engine.Animation;
 
+/// <summary>Which clock an animator runs on.</summary>
 public enum AnimatorUpdateMode
 {
     /// <summary>Scaled frame time: a time scale of 0 freezes the animator.</summary>
@@ -15,6 +16,7 @@ public enum AnimatorUpdateMode
 /// it keeps growing on a held or looping state) and its length in seconds at the state's speed.</summary>
 public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, float Speed, bool Loop)
 {
+    /// <summary>Ordinal, case-sensitive test of the state's name.</summary>
     public bool IsName(string name) => string.Equals(Name, name, StringComparison.Ordinal);
 }
 
@@ -39,7 +41,9 @@ public sealed class Animator : Behaviour
 
     /// <summary>Speed of the whole animator; 0 (or below) freezes it where it is.</summary>
     public float Speed = 1f;
+    /// <summary>Keeps state, time and parameters while switched off; off by default.</summary>
     public bool KeepStateOnDisable;
+    /// <summary>Scaled (the default) or real frame time.</summary>
     public AnimatorUpdateMode UpdateMode;
 
     [NonSerialized] bool _ready;
@@ -51,6 +55,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] Dictionary<AnimationClip, ClipBinding>? _bindings;
     [NonSerialized] HashSet<string>? _reported;
 
+    /// <summary>The state machine to play; swapping it restarts at its default state with default parameters.</summary>
     public AnimatorController? Controller
     {
         get => _controller;
@@ -65,8 +70,10 @@ public sealed class Animator : Behaviour
 
     // ---- lifecycle ----
 
+    /// <summary>Starts being stepped each frame.</summary>
     protected internal override void OnEnable() => AnimationSystem.Of(Runtime).Animators.Add(this);
 
+    /// <summary>Stops being stepped; forgets state and parameters unless <see cref="KeepStateOnDisable"/>.</summary>
     protected internal override void OnDisable()
     {
         AnimationSystem.Of(Runtime).Animators.Remove(this);
@@ -111,6 +118,7 @@ public sealed class Animator : Behaviour
         ApplyPose();
     }
 
+    /// <summary>True when the controller has a state of this name; false without a controller.</summary>
     public bool HasState(string stateName) => _controller?.FindState(stateName) is not null;
 
     /// <summary>The current state of the one layer (any layer index reads it).</summary>
@@ -144,14 +152,23 @@ public sealed class Animator : Behaviour
 
     // ---- parameters ----
 
+    /// <summary>Sets a trigger; it stays set until a transition uses it up or it is reset. Unknown names are warned once.</summary>
     public void SetTrigger(string name) => Set(name, 1f, AnimatorParameterType.Trigger);
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => Set(name, 0f, AnimatorParameterType.Trigger);
+    /// <summary>Sets a bool (a trigger takes it too); unknown names or other types are warned once and ignored.</summary>
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorParameterType.Bool);
+    /// <summary>True when the bool or trigger is set; unknown names read false.</summary>
     public bool GetBool(string name) => Get(name) != 0f;
+    /// <summary>Sets an int parameter; only ints take it.</summary>
     public void SetInteger(string name, int value) => Set(name, value, AnimatorParameterType.Int);
+    /// <summary>An int parameter; unknown names read 0.</summary>
     public int GetInteger(string name) => (int)Get(name);
+    /// <summary>Sets a float parameter; only floats take it.</summary>
     public void SetFloat(string name, float value) => Set(name, value, AnimatorParameterType.Float);
+    /// <summary>A float parameter; unknown names read 0.</summary>
     public float GetFloat(string name) => Get(name);
+    /// <summary>True when the controller has a parameter of this name.</summary>
     public bool HasParameter(string name) => _controller?.ParameterIndex(name) >= 0;
 
     // Parameter slot by name, -1 when unknown; parameters added to the controller later get their defaults.

@@ -3,13 +3,15 @@ namespace Engine.Animation;
 /// <summary>What an animator parameter holds; a trigger is a bool that a transition uses up.</summary>
 public enum AnimatorParameterType { Float, Int, Bool, Trigger }
 
-/// <summary>A test on a parameter. Triggers and bools use If / IfNot; numbers the comparisons.</summary>
+/// <summary>A test on a parameter. Triggers and bools use If (set) / IfNot (clear); numbers the comparisons with the threshold, exact.</summary>
 public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 
 /// <summary>A named parameter of a controller with its start value.</summary>
 public sealed class AnimatorParameter
 {
+    /// <summary>Name the animator's setters and conditions use; ordinal, case-sensitive.</summary>
     public string Name { get; set; } = "";
+    /// <summary>Which setter it takes; bools and triggers take each other's.</summary>
     public AnimatorParameterType Type { get; set; }
     /// <summary>Start value (bools and triggers: non-zero is set).</summary>
     public float DefaultValue { get; set; }
@@ -18,10 +20,14 @@ public sealed class AnimatorParameter
 /// <summary>One test a transition makes on a parameter.</summary>
 public struct AnimatorCondition
 {
+    /// <summary>Name of the parameter tested.</summary>
     public string Parameter;
+    /// <summary>How the parameter is tested.</summary>
     public AnimatorConditionMode Mode;
+    /// <summary>Value the comparisons test against; unused by If and IfNot.</summary>
     public float Threshold;
 
+    /// <summary>A test of <paramref name="parameter"/>; the threshold matters only for comparisons.</summary>
     public AnimatorCondition(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         Parameter = parameter; Mode = mode; Threshold = threshold;
@@ -37,8 +43,11 @@ public sealed class AnimatorTransition
 {
     /// <summary>Source state name, for reading; null for a transition from any state.</summary>
     public string? Source { get; set; }
+    /// <summary>Name of the state to move to; an unknown name never moves.</summary>
     public string Destination { get; set; } = "";
+    /// <summary>Tests that must all hold; none means the transition needs only its exit time.</summary>
     public List<AnimatorCondition> Conditions { get; set; } = new();
+    /// <summary>Waits for <see cref="ExitTime"/> as well as the conditions.</summary>
     public bool HasExitTime { get; set; }
     /// <summary>Normalised time of the source state; below 1 on a looping state it comes round every loop.</summary>
     public float ExitTime { get; set; } = 1f;
@@ -67,13 +76,18 @@ public sealed class AnimatorTransition
 /// <summary>A state: a clip played at a speed, with the transitions that leave it.</summary>
 public sealed class AnimatorState
 {
+    /// <summary>Name used by Play and transitions; unique in its controller.</summary>
     public string Name { get; set; } = "";
+    /// <summary>The clip played; null plays nothing and has length 0.</summary>
     public AnimationClip? Clip { get; set; }
     /// <summary>Playback speed of this state, times the animator's own speed.</summary>
     public float Speed { get; set; } = 1f;
+    /// <summary>Transitions out of this state, tried in order after the any-state ones.</summary>
     public List<AnimatorTransition> Transitions { get; set; } = new();
 
+    /// <summary>Length of the clip in seconds at speed 1; 0 without a clip.</summary>
     public float ClipLength => Clip?.Length ?? 0f;
+    /// <summary>True when the clip loops.</summary>
     public bool Loop => Clip?.Loop ?? false;
 }
 
@@ -90,9 +104,12 @@ public sealed class AnimatorController
     List<AnimatorParameter>? _indexedParameters;
     int _indexedParameterCount = -1;
 
+    /// <summary>An unnamed controller with nothing in it.</summary>
     public AnimatorController() : this("") { }
+    /// <summary>An empty controller; a null name is stored as "".</summary>
     public AnimatorController(string name) => Name = name ?? "";
 
+    /// <summary>Name for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Name of the state an animator starts in; the first state when unset or unknown.</summary>
@@ -100,7 +117,9 @@ public sealed class AnimatorController
 
     /// <summary>The states; names are unique (the first of a name wins).</summary>
     public List<AnimatorState> States { get; set; } = new();
+    /// <summary>Parameters with their defaults; names are unique.</summary>
     public List<AnimatorParameter> Parameters { get; set; } = new();
+    /// <summary>Transitions tried from every state, before the state's own.</summary>
     public List<AnimatorTransition> AnyStateTransitions { get; set; } = new();
 
     /// <summary>Adds a state (named like its clip when no name is given); a taken name throws.</summary>
@@ -116,6 +135,7 @@ public sealed class AnimatorController
     /// <summary>A state named like the clip.</summary>
     public AnimatorState AddState(AnimationClip clip) => AddState(clip.Name, clip);
 
+    /// <summary>Adds a parameter with its start value; a taken name throws.</summary>
     public AnimatorParameter AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
         if (ParameterIndex(name) >= 0) throw new ArgumentException($"Animator controller {Name} already has a parameter {name}", nameof(name));
@@ -138,6 +158,7 @@ public sealed class AnimatorController
         return t;
     }
 
+    /// <summary>The state of this name, or null.</summary>
     public AnimatorState? FindState(string name)
     {
         var states = States ??= new();
