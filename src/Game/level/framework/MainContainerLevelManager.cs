@@ -269,32 +269,24 @@ public class MainContainerLevelManager : Behaviour
 
     // ---- the game manager's events ----
 
-    public void OnSettingsPageOpened()
-    {
-        BaseLevelManager?.SetIsInSettingsPage(true);
-        OpenedSettingsPage.Invoke();
-        foreach (var n in EventOnSettingsPages.ToArray()) if (n != null) n.SettingsPageOpened();
-    }
+    public void OnSettingsPageOpened() => PageNotice(true, BaseLevelManager != null ? BaseLevelManager.SetIsInSettingsPage : null,
+        OpenedSettingsPage, EventOnSettingsPages, n => n.SettingsPageOpened());
 
-    public void OnSettingsPageClosed()
-    {
-        BaseLevelManager?.SetIsInSettingsPage(false);
-        ClosedSettingsPage.Invoke();
-        foreach (var n in EventOnSettingsPages.ToArray()) if (n != null) n.SettingsPageClosed();
-    }
+    public void OnSettingsPageClosed() => PageNotice(false, BaseLevelManager != null ? BaseLevelManager.SetIsInSettingsPage : null,
+        ClosedSettingsPage, EventOnSettingsPages, n => n.SettingsPageClosed());
 
-    public void OnStorePageOpened()
-    {
-        BaseLevelManager?.SetIsInStorePage(true);
-        OpenedStorePage.Invoke();
-        foreach (var n in EventOnStorePages.ToArray()) if (n != null) n.StorePageOpened();
-    }
+    public void OnStorePageOpened() => PageNotice(true, BaseLevelManager != null ? BaseLevelManager.SetIsInStorePage : null,
+        OpenedStorePage, EventOnStorePages, n => n.StorePageOpened());
 
-    public void OnStorePageClosed()
+    public void OnStorePageClosed() => PageNotice(false, BaseLevelManager != null ? BaseLevelManager.SetIsInStorePage : null,
+        ClosedStorePage, EventOnStorePages, n => n.StorePageClosed());
+
+    // The hub's page state first, then the scene's listeners, then every registered notice still there.
+    static void PageNotice<T>(bool open, Action<bool> setState, SceneEvent sceneEvent, HashSet<T> notices, Action<T> notify) where T : Behaviour
     {
-        BaseLevelManager?.SetIsInStorePage(false);
-        ClosedStorePage.Invoke();
-        foreach (var n in EventOnStorePages.ToArray()) if (n != null) n.StorePageClosed();
+        setState?.Invoke(open);
+        sceneEvent.Invoke();
+        foreach (var n in notices.ToArray()) if (n != null) notify(n);
     }
 
     public void OnLevelHint() => BaseLevelManager?.BaseHintManager?.OnHint();
