@@ -8,14 +8,18 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>Silence: volumes are clamped up to this.</summary>
     public const float MinDecibels = -80f;
+    /// <summary>The loudest a group can be set to.</summary>
     public const float MaxDecibels = 20f;
 
     readonly List<AudioMixerGroup> _groups = new();
     readonly Dictionary<string, AudioMixerGroup> _exposed = new(StringComparer.Ordinal);
 
+    /// <summary>A mixer named "Mixer" with only its Master group.</summary>
     public AudioMixer() : this("Mixer") { }
 
+    /// <summary>A mixer with only its Master group; a null name is stored as "".</summary>
     public AudioMixer(string name)
     {
         Name = name ?? "";
@@ -31,7 +35,9 @@ public sealed class AudioMixer
         return mixer;
     }
 
+    /// <summary>Name for logs.</summary>
     public string Name { get; set; }
+    /// <summary>The root group, 0 dB until set; every other group is under it.</summary>
     public AudioMixerGroup Master { get; }
 
     /// <summary>All groups, Master first, in adding order.</summary>
@@ -54,6 +60,7 @@ public sealed class AudioMixer
         _exposed[parameter] = group;
     }
 
+    /// <summary>The names <see cref="SetFloat"/> accepts, in no set order.</summary>
     public IEnumerable<string> ExposedParameters => _exposed.Keys;
 
     /// <summary>Sets an exposed volume in decibels (clamped; minus infinity is silence). False when
@@ -91,6 +98,7 @@ public sealed class AudioMixer
     public static float LinearToDecibels(float linear) =>
         linear > 0f ? Math.Clamp(20f * MathF.Log10(linear), MinDecibels, MaxDecibels) : MinDecibels;
 
+    /// <summary>Name, for logs.</summary>
     public override string ToString() => $"AudioMixer({Name})";
 }
 
@@ -107,8 +115,11 @@ public sealed class AudioMixerGroup
         Path = parent is null ? Name : parent.Path + "/" + Name;
     }
 
+    /// <summary>The mixer the group belongs to.</summary>
     public AudioMixer Mixer { get; }
+    /// <summary>Name given when added; "Master" for the root.</summary>
     public string Name { get; }
+    /// <summary>The group above, or null for Master.</summary>
     public AudioMixerGroup? Parent { get; }
     /// <summary>Names from Master down, joined by '/'.</summary>
     public string Path { get; }
@@ -131,5 +142,6 @@ public sealed class AudioMixerGroup
         }
     }
 
+    /// <summary>Path, for logs.</summary>
     public override string ToString() => $"AudioMixerGroup({Path})";
 }

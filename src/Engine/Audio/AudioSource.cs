@@ -18,6 +18,7 @@ public sealed class AudioSource : Behaviour
     float _pitch = 1f;
     bool _loop;
 
+    /// <summary>Silences the source without stopping it; its clock runs on.</summary>
     public bool Mute;
     /// <summary>Plays the clip whenever the source is switched on.</summary>
     public bool PlayOnAwake = true;
@@ -71,6 +72,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Starts the clip over at its end instead of stopping; one-shots never loop.</summary>
     public bool Loop
     {
         get => _loop;
@@ -96,12 +98,14 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Joins the audio step and plays the clip when <see cref="PlayOnAwake"/>.</summary>
     protected internal override void OnEnable()
     {
         System.Sources.Add(this);
         if (PlayOnAwake) Play();
     }
 
+    /// <summary>Stops the clip and the one-shots and leaves the audio step.</summary>
     protected internal override void OnDisable()
     {
         Stop();

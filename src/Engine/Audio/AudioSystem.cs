@@ -52,6 +52,7 @@ public sealed class AudioSystem : IFrameSystem, FrameOrder.IPlaced
 
     internal int NewVoice() => ++_lastVoice;
 
+    /// <summary>Advances every source's clock by the real frame time (unless paused), then sends the new volumes.</summary>
     public void Update(float scaledDeltaTime, float unscaledDeltaTime)
     {
         if (!_paused)

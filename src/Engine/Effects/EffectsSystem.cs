@@ -40,6 +40,7 @@ public sealed class EffectsSystem : IFrameSystem, FrameOrder.IPlaced
         return i;
     }
 
+    /// <summary>Steps the particle systems (each on its own clock) and samples the trails; a failing one is reported.</summary>
     public void Update(float scaledDeltaTime, float unscaledDeltaTime)
     {
         Particles.ForEach((scaledDeltaTime, unscaledDeltaTime), static (ps, dt) =>

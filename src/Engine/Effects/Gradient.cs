@@ -12,11 +12,14 @@ public readonly record struct GradientAlphaKey(float Alpha, float Time);
 [Serializable]
 public sealed class Gradient
 {
+    /// <summary>Colour keys by time 0..1; alpha in them is ignored.</summary>
     public List<GradientColorKey> ColorKeys = new();
+    /// <summary>Alpha keys by time 0..1; none reads opaque.</summary>
     public List<GradientAlphaKey> AlphaKeys = new();
     [NonSerialized] TimeOrder.State<GradientColorKey> _colorOrder;
     [NonSerialized] TimeOrder.State<GradientAlphaKey> _alphaOrder;
 
+    /// <summary>A gradient with no keys, which reads white.</summary>
     public Gradient() { }
 
     /// <summary>From <paramref name="from"/> at 0 to <paramref name="to"/> at 1, alpha too.</summary>
@@ -30,6 +33,7 @@ public sealed class Gradient
         AlphaKeys = alphaKeys.ToList();
     }
 
+    /// <summary>The colour at <paramref name="t"/> (0..1); outside the keys the end keys hold.</summary>
     public Color Evaluate(float t)
     {
         var c = Color.White;

@@ -6,26 +6,34 @@ namespace Engine.Effects;
 [Serializable]
 public sealed class LineStyle
 {
+    /// <summary>Width at the start in world units; 1 by default.</summary>
     public float StartWidth = 1f;
+    /// <summary>Width at the end in world units; 1 by default.</summary>
     public float EndWidth = 1f;
+    /// <summary>Colour at the start; white by default.</summary>
     public Color StartColor = Color.White;
+    /// <summary>Colour at the end; white by default.</summary>
     public Color EndColor = Color.White;
 
     /// <summary>Width at <paramref name="t"/> from 0 (start) to 1 (end).</summary>
     public float WidthAt(float t) => Maths.Lerp(StartWidth, EndWidth, t);
+    /// <summary>Colour at <paramref name="t"/> from 0 (start) to 1 (end), clamped.</summary>
     public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
 }
 
 /// <summary>A polyline through its positions, in world space or in its object's local space.</summary>
 public sealed class LineRenderer : Renderer2D
 {
+    /// <summary>The points in order; world or local as <see cref="UseWorldSpace"/> says.</summary>
     public List<Vector3> Positions = new();
     /// <summary>Positions are world positions; off, they move with the object.</summary>
     public bool UseWorldSpace = true;
     /// <summary>Closes the line from the last position back to the first.</summary>
     public bool Loop;
+    /// <summary>Widths and colours along the line.</summary>
     public LineStyle Style = new();
 
+    /// <summary>Number of positions; growing it adds points at the origin, shrinking it drops the last ones.</summary>
     public int PositionCount
     {
         get => Positions.Count;
@@ -37,11 +45,16 @@ public sealed class LineRenderer : Renderer2D
         }
     }
 
+    /// <summary>Width at the start in world units.</summary>
     public float StartWidth { get => Style.StartWidth; set => Style.StartWidth = value; }
+    /// <summary>Width at the end in world units.</summary>
     public float EndWidth { get => Style.EndWidth; set => Style.EndWidth = value; }
+    /// <summary>Colour at the start.</summary>
     public Color StartColor { get => Style.StartColor; set => Style.StartColor = value; }
+    /// <summary>Colour at the end.</summary>
     public Color EndColor { get => Style.EndColor; set => Style.EndColor = value; }
 
+    /// <summary>The position at <paramref name="index"/> as stored (world or local); out of range throws.</summary>
     public Vector3 GetPosition(int index) => Positions[index];
 
     /// <summary>Sets one position; the index must be below <see cref="PositionCount"/>.</summary>
@@ -81,25 +94,35 @@ public sealed class TrailRenderer : Renderer2D
 {
     /// <summary>Seconds a point lives.</summary>
     public float Time = 5f;
+    /// <summary>Distance the object must move before a new point is kept, in world units.</summary>
     public float MinVertexDistance = 0.1f;
+    /// <summary>Keeps points while true; off, the trail shrinks away as its points age.</summary>
     public bool Emitting = true;
+    /// <summary>Widths and colours from the head (start) to the tail (end); the tail is 0 wide by default.</summary>
     public LineStyle Style = new() { EndWidth = 0f };
 
     [NonSerialized] List<(Vector3 Position, double Born)> _points = new();
 
+    /// <summary>Width at the head in world units.</summary>
     public float StartWidth { get => Style.StartWidth; set => Style.StartWidth = value; }
+    /// <summary>Width at the tail in world units.</summary>
     public float EndWidth { get => Style.EndWidth; set => Style.EndWidth = value; }
+    /// <summary>Colour at the head.</summary>
     public Color StartColor { get => Style.StartColor; set => Style.StartColor = value; }
+    /// <summary>Colour at the tail.</summary>
     public Color EndColor { get => Style.EndColor; set => Style.EndColor = value; }
 
+    /// <summary>Points the trail holds now.</summary>
     public int PointCount => _points.Count;
 
+    /// <summary>Starts being drawn and sampled each frame.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         EffectsSystem.Of(Runtime).Trails.Add(this);
     }
 
+    /// <summary>Stops being drawn and sampled; the points stay until they age out or are cleared.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();

@@ -5,20 +5,27 @@ namespace Engine.Effects;
 /// <summary>A number that is either a constant (Min equals Max) or drawn from [Min, Max] per particle.</summary>
 public struct MinMax
 {
+    /// <summary>Lower and upper bound of the draw, inclusive; equal for a constant.</summary>
     public float Min, Max;
 
+    /// <summary>A constant.</summary>
     public MinMax(float constant) { Min = Max = constant; }
+    /// <summary>A value drawn from [min, max] for each particle.</summary>
     public MinMax(float min, float max) { Min = min; Max = max; }
 
+    /// <summary>A plain number is a constant.</summary>
     public static implicit operator MinMax(float constant) => new(constant);
 
+    /// <summary>True when Min equals Max, so no draw is made.</summary>
     public readonly bool IsConstant => Min == Max;
+    /// <summary>The value of a constant (Min).</summary>
     public readonly float Constant => Min;
 
     /// <summary>The constant, or a value drawn from the game's random source.</summary>
     public readonly float Draw() => Min == Max ? Min : GameRandom.Range(Min, Max);
 }
 
+/// <summary>Which space particle positions are kept in.</summary>
 public enum ParticleSimulationSpace
 {
     /// <summary>Particles move with the system's object.</summary>
@@ -42,11 +49,16 @@ public enum ParticleShape
 /// every <see cref="Interval"/> seconds (0 cycles: every interval to the end of the cycle).</summary>
 public struct Burst
 {
+    /// <summary>Seconds into the cycle of the first emission.</summary>
     public float Time;
+    /// <summary>Particles per emission.</summary>
     public int Count;
+    /// <summary>How many times it fires; 0 fires every interval to the end of the cycle.</summary>
     public int Cycles;
+    /// <summary>Seconds between repeats.</summary>
     public float Interval;
 
+    /// <summary>A burst of <paramref name="count"/> at <paramref name="time"/> seconds, once unless told otherwise.</summary>
     public Burst(float time, int count, int cycles = 1, float interval = 0.01f)
     {
         Time = time; Count = count; Cycles = cycles; Interval = interval;
@@ -56,15 +68,22 @@ public struct Burst
 /// <summary>One live particle. Positions and velocities are in the system's simulation space.</summary>
 public struct Particle
 {
+    /// <summary>Position in the simulation space.</summary>
     public Vector3 Position;
+    /// <summary>Velocity in units per second in the simulation space; gravity adds to it.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds lived; the particle goes when this reaches its lifetime.</summary>
     public float Age;
+    /// <summary>Seconds the particle lives in all, drawn at birth.</summary>
     public float Lifetime;
+    /// <summary>Size in world units, drawn at birth.</summary>
     public float Size;
+    /// <summary>Colour drawn at birth, before the colour over lifetime.</summary>
     public Color StartColor;
     /// <summary>Start colour times the colour over lifetime.</summary>
     public Color Color;
 
+    /// <summary>Seconds left to live.</summary>
     public readonly float RemainingLifetime => Lifetime - Age;
 }
 
@@ -74,16 +93,23 @@ public sealed class MainModule
 {
     /// <summary>Seconds of one cycle.</summary>
     public float Duration = 5f;
+    /// <summary>Plays cycle after cycle; off, emission ends after one cycle.</summary>
     public bool Loop = true;
+    /// <summary>Seconds each particle lives, drawn per particle.</summary>
     public MinMax StartLifetime = 5f;
+    /// <summary>Speed at birth in units per second, along the shape's direction.</summary>
     public MinMax StartSpeed = 5f;
+    /// <summary>Size at birth in world units.</summary>
     public MinMax StartSize = 1f;
+    /// <summary>Colour at birth, before the colour over lifetime.</summary>
     public Color StartColor = Color.White;
     /// <summary>Times the world's gravity of 9.81 units per second squared downwards.</summary>
     public float GravityModifier;
+    /// <summary>Live particles at most; emission pauses while the system is full.</summary>
     public int MaxParticles = 1000;
     /// <summary>Starts playing whenever the system is switched on.</summary>
     public bool PlayOnAwake = true;
+    /// <summary>Local (the default) moves particles with the object; World leaves them where they were born.</summary>
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
     /// <summary>Runs on real time, not scaled time.</summary>
     public bool UseUnscaledTime;
@@ -93,9 +119,11 @@ public sealed class MainModule
 [Serializable]
 public sealed class EmissionModule
 {
+    /// <summary>Off: no rate and no bursts, though live particles go on.</summary>
     public bool Enabled = true;
     /// <summary>Particles per second while playing.</summary>
     public float RateOverTime = 10f;
+    /// <summary>Bursts in the cycle; their order in the list does not matter.</summary>
     public List<Burst> Bursts = new();
 }
 
@@ -105,10 +133,13 @@ public sealed class ShapeModule
 {
     /// <summary>Off: every particle starts at the centre flying up.</summary>
     public bool Enabled = true;
+    /// <summary>Cone, circle or box.</summary>
     public ParticleShape Shape = ParticleShape.Cone;
     /// <summary>Cone half-angle in degrees.</summary>
     public float Angle = 25f;
+    /// <summary>Cone base half-width and circle radius in local units.</summary>
     public float Radius = 1f;
+    /// <summary>Box size in local units (Z unused).</summary>
     public Vector3 BoxSize = Vector3.One;
 }
 
@@ -116,6 +147,7 @@ public sealed class ShapeModule
 [Serializable]
 public sealed class ColorOverLifetimeModule
 {
+    /// <summary>Off by default; particles keep their start colour.</summary>
     public bool Enabled;
     /// <summary>Multiplies each particle's start colour by its age over lifetime.</summary>
     public Gradient Color = new();
@@ -134,9 +166,13 @@ public sealed class ParticleSystem : Renderer2D
     const double Eps = 1e-6;
     const float Gravity = 9.81f;
 
+    /// <summary>Cycle, start values, gravity and clock.</summary>
     public MainModule Main = new();
+    /// <summary>Rate and bursts.</summary>
     public EmissionModule Emission = new();
+    /// <summary>Where particles start and which way they fly.</summary>
     public ShapeModule Shape = new();
+    /// <summary>Tint over each particle's life.</summary>
     public ColorOverLifetimeModule ColorOverLifetime = new();
     /// <summary>Tint the renderer multiplies every particle by.</summary>
     public Color RendererColor = Color.White;
@@ -152,8 +188,11 @@ public sealed class ParticleSystem : Renderer2D
 
     /// <summary>Playing: emitting, or stopped with particles still alive.</summary>
     public bool IsPlaying => _run != RunState.Stopped;
+    /// <summary>True while emitting; false once stopped, even with particles still alive.</summary>
     public bool IsEmitting => _run == RunState.Playing;
+    /// <summary>True when not emitting and no particle is left.</summary>
     public bool IsStopped => _run == RunState.Stopped;
+    /// <summary>Live particles now.</summary>
     public int ParticleCount => _count;
 
     /// <summary>Seconds into the current cycle.</summary>
@@ -166,6 +205,7 @@ public sealed class ParticleSystem : Renderer2D
     public Vector3 WorldPosition(in Particle p) =>
         Main.SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
+    /// <summary>Starts being drawn and stepped, and plays when <see cref="MainModule.PlayOnAwake"/>.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -173,6 +213,7 @@ public sealed class ParticleSystem : Renderer2D
         if (Main.PlayOnAwake) Play(withChildren: false);
     }
 
+    /// <summary>Stops and removes every particle at once.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();

@@ -13,18 +13,25 @@ public abstract class Renderer2D : Behaviour
 {
     /// <summary>Sorting layer by name; an unknown name sorts with the first layer.</summary>
     public string SortingLayerName = "Default";
+    /// <summary>Order within the sorting layer; higher draws on top.</summary>
     public int SortingOrder;
 
+    /// <summary>Starts being drawn.</summary>
     protected internal override void OnEnable() => EffectsSystem.Of(Runtime).Renderers.Add(this);
+    /// <summary>Stops being drawn.</summary>
     protected internal override void OnDisable() => EffectsSystem.Of(Runtime).Renderers.Remove(this);
 }
 
 /// <summary>A sprite drawn in the world at its object's placement, tinted, optionally mirrored.</summary>
 public sealed class SpriteRenderer : Renderer2D, IColorTarget, ISpriteTarget
 {
+    /// <summary>The sprite drawn; null draws nothing.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Tint multiplied into the sprite; white by default.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Mirrors the sprite left to right about its pivot.</summary>
     public bool FlipX;
+    /// <summary>Mirrors the sprite top to bottom about its pivot.</summary>
     public bool FlipY;
 
     /// <summary>The sprite's rectangle in the object's local units (pixels over pixels per unit,
