@@ -1,0 +1,173 @@
+using System.Text;
+using Engine;
+using KX_Common;
+using KX_Common.KX_Level_Test;
+
+namespace Game.Tests.level.testlevel;
+
+public class TestLevelPlayTests : TestLevelPlayer
+{
+    // The inventory bar from top to bottom: object id and items in the slot.
+    string Bar()
+    {
+        var bar = Hub.InventoryManager;
+        var sb = new StringBuilder();
+        for (int i = 0; i < bar.InventoryUI.Length; i++)
+            if (bar.SlotAt(i) is { } slot) sb.Append($"{slot.InventoryObject.UniqueID}x{slot.CurrentCount} ");
+        return sb.ToString().Trim();
+    }
+
+    string MarkedObject()
+    {
+        var marker = Hub.BaseHintManager.HintObject;
+        if (!marker.ActiveSelf) return "none";
+        var at = marker.Transform.Position;
+        return Hub.BaseHintManager.HintClueObjects.FirstOrDefault(c => c.Button != null && System.Numerics.Vector3.Distance(c.Button.Transform.Position, at) < 1f)?.Name ?? "elsewhere";
+    }
+
+    string AskHint()
+    {
+        Tap("Hint Button");
+        Wait(0.1f);
+        return MarkedObject();
+    }
+
+    /// <summary>Everything the replay must rebuild, one line per part.</summary>
+    string State()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("flags " + string.Join(",", Flags));
+        sb.AppendLine($"background {Hub.CurrentBGIndex} {Find("BG 0").ActiveSelf} {Find("BG 1").ActiveSelf} door open {Find("Open Door").ActiveSelf} closed {Find("Door").ActiveSelf}");
+        sb.AppendLine("bar " + Bar());
+        foreach (var o in Hub.InventoryObjectManager.InventoryObject)
+            sb.AppendLine($"object {o.Name} {o.CurrentCount}/{o.TotalCount} all {o.IsAllCollected} pieces " +
+                string.Join(",", o.Collectables.Select(p => $"{p.IsCollected}:{p.ObjectLifeTime}:{p.TriggerButton.SceneObject.ActiveSelf}")));
+        foreach (var z in Hub.ZoomShotManager.ZoomShots)
+            sb.AppendLine($"zoom shot {z.Name} click {z.CanClick} trigger {z.TriggerButton.Interactable} left {z.NumberOfCollectableObjects}");
+        foreach (var g in Hub.AnimationManager.Animations)
+            sb.AppendLine($"hotspot {g.Name} done {g.IsDone} at {g.CurrentIndex} steps " + string.Join(",", g.AnimationTypes.Select(t => $"{t.IsDone}:{t.CanDragDrop}")));
+        sb.AppendLine("clues " + string.Join(",", Hub.BaseHintManager.HintClueObjects.Select(c => c.IsCompleted)));
+        sb.AppendLine($"tasks {string.Join(",", Hub.TaskManager.IsTaskShown)} current {Hub.TaskManager.CurrentTaskIndex}");
+        sb.AppendLine($"progress {Hub.ProgressManager.progressValue:0.00}");
+        sb.AppendLine("shown " + string.Join(",", new[] { "Photo Piece 3", "Frame Piece 1", "Frame Piece 2", "Frame Piece 3" }.Select(n => Find(n).ActiveSelf)));
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void A_fresh_level_plays_from_its_intro_to_its_completion()
+    {
+        Assert.True(Find("Dialogue Panel").ActiveSelf);
+        HearIntro();
+        Assert.Equal(new[] { LevelManager_Test.IntroDialogueStarted, LevelManager_Test.IntroDialogueCompleted }, Flags);
+        Assert.False(Find("Dialogue Panel").ActiveSelf);
+
+        Assert.Equal("Desk", AskHint());
+        Tap("Photo Piece 1"); Wait(1.6f);
+        Assert.Equal("0x1", Bar());
+        Tap("Desk"); Wait(0.5f);
+        Assert.True(Hub.IsInZoomShot);
+        Assert.Equal(0.4f, Find("Music").GetComponent<AudioManager>().audioSource.Volume, 3);
+        Assert.Equal("Key", AskHint()); // inside the desk the hint follows the clue tapped last
+        Tap("Photo Piece 2"); Wait(1.6f);
+        Tap("Key"); Wait(2.5f);
+        Assert.False(Hub.IsInZoomShot);
+        Assert.Equal(0.8f, Find("Music").GetComponent<AudioManager>().audioSource.Volume, 3);
+        Assert.Equal("1x1 0x2", Bar()); // the newest slot on top
+
+        Assert.Equal("Oil Can", AskHint()); // the hinges need the oil first
+        Tap("Oil Can"); Wait(1.6f);
+        // An item clue marks the item's slot, and the hand glides from there to where it is used.
+        AskHint();
+        var oilSlot = Hub.InventoryObjectManager.FindInventoryObject(OilId).InventorySlot.Transform.Position;
+        Assert.Equal(oilSlot, Hub.BaseHintManager.HintObject.Transform.Position);
+        var hand = Hub.BaseHintManager.HandObject;
+        Assert.True(hand.ActiveInHierarchy);
+        var hinge = Find("Hinge Top").Transform.Position;
+        Wait(0.65f); // four fifths of the first glide
+        Assert.InRange(System.Numerics.Vector3.Distance(hand.Transform.Position, hinge) / System.Numerics.Vector3.Distance(oilSlot, hinge), 0.1f, 0.3f);
+        Wait(1.5f);
+        Assert.False(hand.ActiveInHierarchy);
+        DragItemOnto(OilId, "Hinge Top"); Wait(3f);
+        Assert.Equal("2x1 1x1 0x2", Bar()); // the oil can has one use left
+        DragItemOnto(OilId, "Hinge Bottom"); Wait(3f);
+        Assert.Equal("1x1 0x2", Bar()); // and now none; the slots below slide up
+        Assert.True(Find("Open Door").ActiveSelf);
+
+        AskHint(); // the frame's clue: its redirect takes the player to the study, the marker to the photo
+        Assert.Equal(1, Hub.CurrentBGIndex);
+        Assert.Equal(Hub.InventoryObjectManager.FindInventoryObject(PhotoId).InventorySlot.Transform.Position, Hub.BaseHintManager.HintObject.Transform.Position);
+        Wait(2.2f);
+        Tap("Back To Hall"); Wait(1f);
+        GoToStudy();
+        UnlockCabinet();
+        Assert.Equal("0x2", Bar());
+        TakeLastPiece();
+        Assert.Equal("0x3", Bar());
+        Assert.Contains(LevelManager_Test.PhotoCollected, Flags);
+
+        FillFrame();
+        Assert.Equal("", Bar());
+        Assert.Equal(1, Completions);
+        Assert.Equal("", Errors);
+
+        var saved = ReadLevelFile();
+        Assert.Equal(Flags, saved.customSave);
+        Assert.Equal(new[] { 0, 1 }, saved.completedTaskIndex);
+        Assert.Equal(100f, saved.currentLevelProgress);
+        Assert.Equal(new[] { LevelManager_Test.KeyClue, LevelManager_Test.OilClue, LevelManager_Test.HingeClue, LevelManager_Test.FrameClue }, saved.completedHints);
+        Assert.Equal(new[] { true, true, true, true, true }, Hub.BaseHintManager.HintClueObjects.Select(c => c.IsCompleted));
+    }
+
+    [Fact]
+    public void A_restart_midway_rebuilds_the_same_level_and_it_plays_on_to_the_end()
+    {
+        HearIntro();
+        SearchDesk();
+        OilTheDoor();
+        GoToStudy();
+        UnlockCabinet();
+        Tap("Zoom Close"); Wait(1f);
+        var before = State();
+
+        Open();
+        Wait(1f);
+
+        Assert.Equal(before, State());
+        Assert.False(Find("Dialogue Panel").ActiveSelf); // the intro was heard
+        Tap("Cabinet"); Wait(0.5f);
+        TakeLastPiece();
+        FillFrame();
+        Assert.Equal(1, Completions);
+        Assert.Equal("", Errors);
+    }
+
+    [Fact]
+    public void A_restart_during_a_confirmation_or_the_intro_plays_it_again()
+    {
+        Wait(1f);
+        Open(); // left in the middle of the intro
+        Assert.True(Find("Dialogue Panel").ActiveSelf);
+        HearIntro();
+        SearchDesk();
+        OilTheDoor();
+        GoToStudy();
+        UnlockCabinet();
+        Tap("Photo Piece 3"); Wait(3f); // the phone is still confirming the first objective
+
+        Open();
+        Assert.Equal(new[] { false, false }, Hub.TaskManager.IsTaskShown);
+        Wait(7f);
+        Assert.Equal(new[] { true, false }, Hub.TaskManager.IsTaskShown);
+        Assert.Equal(1, Hub.TaskManager.CurrentTaskIndex);
+        Assert.Equal("", Errors);
+    }
+
+    static KX_Common.LevelData ReadLevelFile()
+    {
+        var held = SaveManager.LevelData;
+        SaveManager.LoadLevelData("KX1", "Level_Test");
+        var onDisk = SaveManager.LevelData;
+        SaveManager.LevelData = held;
+        return onDisk;
+    }
+}

@@ -1,0 +1,113 @@
+using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Storage;
+using Engine.UI;
+using KX_Common;
+using KX_Common.KX_Level_Test;
+using ZELK_QOR;
+
+namespace Game.Tests.level.testlevel;
+
+/// <summary>
+/// The framework test level from the repository's content, played headless by taps and drags on
+/// its objects' names, in a temporary data folder; each restart is a fresh game reading its files.
+/// </summary>
+public abstract class TestLevelPlayer : IDisposable
+{
+    public const string SceneName = "Framework Test Level";
+    const float Frame = 1f / 60f;
+
+    readonly DataFolders.TemporaryRoot _root = DataFolders.UseTemporaryRoot();
+    protected GameRuntime Runtime { get; private set; }
+    protected BaseLevelManager Hub { get; private set; }
+    protected LevelManager_Test Script { get; private set; }
+    protected int Completions { get; private set; }
+
+    protected TestLevelPlayer() => Open();
+
+    public virtual void Dispose()
+    {
+        CurrentActiveChallenge.IsInChallenge = false;
+        SaveManager.ResetAllStaticData();
+        Time.TimeScale = 1f;
+        _root.Dispose();
+    }
+
+    /// <summary>A fresh game: records from disk only, the level scene loaded, its first frames run.</summary>
+    protected void Open()
+    {
+        CurrentActiveChallenge.IsInChallenge = false;
+        SaveManager.ResetAllStaticData();
+        Log.Clear();
+        Runtime = new GameRuntime();
+        TestInput.FrameSeconds = Frame;
+        SceneCatalog.Open(ContentFolder.Find(), [typeof(Component).Assembly, typeof(BaseLevelManager).Assembly]).RegisterAll();
+        SceneManager.LoadScene(SceneName);
+        Hub = EngineObject.FindFirstOfType<BaseLevelManager>();
+        Script = EngineObject.FindFirstOfType<LevelManager_Test>();
+        Completions = 0;
+        Hub.OnLevelCompleted += () => Completions++;
+        Wait(0.1f);
+    }
+
+    protected void Wait(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / Frame);
+        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+    }
+
+    protected static SceneObject Find(string name) =>
+        SceneObject.Find(name, includeInactive: true) ?? throw new InvalidOperationException("no object " + name);
+
+    protected void Tap(string name)
+    {
+        TestInput.TapOn(Runtime, name);
+        Wait(0.05f);
+    }
+
+    /// <summary>Drags the bar slot of an inventory object onto a scene object.</summary>
+    protected void DragItemOnto(int inventoryId, string target)
+    {
+        var slot = Hub.InventoryObjectManager.FindInventoryObject(inventoryId).InventorySlot;
+        TestInput.Drag(Runtime, TestInput.ScreenPointOf(slot.SceneObject), TestInput.ScreenPointOf(Find(target)), 8);
+        Wait(0.05f);
+    }
+
+    // The story, step by step, as a player does it; each step waits for its animations.
+    protected void HearIntro() => Wait(6f);
+    protected void SearchDesk()
+    {
+        Tap("Photo Piece 1"); Wait(1.6f);
+        Tap("Desk"); Wait(0.5f);
+        Tap("Photo Piece 2"); Wait(1.6f);
+        Tap("Key"); Wait(2.5f); // the desk closes itself once both are taken
+    }
+    protected void OilTheDoor()
+    {
+        Tap("Oil Can"); Wait(1.6f);
+        DragItemOnto(OilId, "Hinge Top"); Wait(3f);
+        DragItemOnto(OilId, "Hinge Bottom"); Wait(3f);
+    }
+    protected void GoToStudy() { Tap("Open Door"); Wait(1f); }
+    protected void UnlockCabinet()
+    {
+        Tap("Cabinet"); Wait(0.5f);
+        DragItemOnto(KeyId, "Lock Box"); Wait(1.2f);
+    }
+    protected void TakeLastPiece() { Tap("Photo Piece 3"); Wait(2.6f); }
+    protected void FillFrame()
+    {
+        Wait(7f); // the phone confirms the first objective
+        Tap("Picture Frame"); Wait(0.8f);
+        for (int i = 0; i < 3; i++) { DragItemOnto(PhotoId, "Frame Slot"); Wait(0.8f); }
+        Wait(6f);
+    }
+
+    protected const int PhotoId = 0, KeyId = 1, OilId = 2;
+
+    protected static string Errors => string.Join("\n", Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+
+    protected static List<string> Flags => SaveManager.LevelData.customSave;
+}
