@@ -1,6 +1,7 @@
 namespace Engine.Tweening;
 
-/// <summary>Easing curves by name. Each maps progress 0..1 to eased progress (0 at 0, 1 at 1).</summary>
+/// <summary>Easing curves by name. Each maps progress 0..1 to eased progress (0 at 0, 1 at 1). In curves start slow, Out ones end slow,
+/// InOut both; Back overshoots, Elastic springs past the end and Bounce bounces into it.</summary>
 public enum Ease
 {
     Linear,

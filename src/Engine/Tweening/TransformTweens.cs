@@ -10,27 +10,35 @@ public static class TransformTweens
 {
     static TweenManager Manager => TweenManager.Current;
 
+    /// <summary>Moves the world position to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tween<Vector3> DoMove(this Transform t, Vector3 endValue, float duration) =>
         Manager.To(() => t.Position, v => t.Position = v, endValue, duration).SetTarget(t);
 
+    /// <summary>Moves the local position to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tween<Vector3> DoLocalMove(this Transform t, Vector3 endValue, float duration) =>
         Manager.To(() => t.LocalPosition, v => t.LocalPosition = v, endValue, duration).SetTarget(t);
 
+    /// <summary>Moves only world X; the other axes keep what else sets them meanwhile.</summary>
     public static Tween<float> DoMoveX(this Transform t, float endValue, float duration) =>
         Axis(t, 0, endValue, duration, local: false);
 
+    /// <summary>Moves only world Y; the other axes keep what else sets them meanwhile.</summary>
     public static Tween<float> DoMoveY(this Transform t, float endValue, float duration) =>
         Axis(t, 1, endValue, duration, local: false);
 
+    /// <summary>Moves only world Z; the other axes keep what else sets them meanwhile.</summary>
     public static Tween<float> DoMoveZ(this Transform t, float endValue, float duration) =>
         Axis(t, 2, endValue, duration, local: false);
 
+    /// <summary>Moves only local X; the other axes keep what else sets them meanwhile.</summary>
     public static Tween<float> DoLocalMoveX(this Transform t, float endValue, float duration) =>
         Axis(t, 0, endValue, duration, local: true);
 
+    /// <summary>Moves only local Y; the other axes keep what else sets them meanwhile.</summary>
     public static Tween<float> DoLocalMoveY(this Transform t, float endValue, float duration) =>
         Axis(t, 1, endValue, duration, local: true);
 
+    /// <summary>Moves only local Z; the other axes keep what else sets them meanwhile.</summary>
     public static Tween<float> DoLocalMoveZ(this Transform t, float endValue, float duration) =>
         Axis(t, 2, endValue, duration, local: true);
 
@@ -43,6 +51,7 @@ public static class TransformTweens
             else t.Position = With(p, axis, v);
         }, endValue, duration).SetTarget(t);
 
+    /// <summary>Scales the local scale to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public static Tween<Vector3> DoScale(this Transform t, Vector3 endValue, float duration) =>
         Manager.To(() => t.LocalScale, v => t.LocalScale = v, endValue, duration).SetTarget(t);
 
@@ -50,8 +59,11 @@ public static class TransformTweens
     public static Tween<Vector3> DoScale(this Transform t, float endValue, float duration) =>
         t.DoScale(new Vector3(endValue), duration);
 
+    /// <summary>Scales only local X.</summary>
     public static Tween<float> DoScaleX(this Transform t, float endValue, float duration) => ScaleAxis(t, 0, endValue, duration);
+    /// <summary>Scales only local Y.</summary>
     public static Tween<float> DoScaleY(this Transform t, float endValue, float duration) => ScaleAxis(t, 1, endValue, duration);
+    /// <summary>Scales only local Z.</summary>
     public static Tween<float> DoScaleZ(this Transform t, float endValue, float duration) => ScaleAxis(t, 2, endValue, duration);
 
     static Tween<float> ScaleAxis(Transform t, int axis, float endValue, float duration) =>
@@ -94,9 +106,11 @@ public static class TransformTweens
         int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Manager.Shake(() => t.LocalScale, v => t.LocalScale = v, duration, strength, vibrato, randomness, fadeOut).SetTarget(t);
 
+    /// <summary>Punches the local position by <paramref name="punch"/> units and springs back; vibrato is swings per second.</summary>
     public static ShakeTween<Vector3> DoPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Manager.Punch(() => t.LocalPosition, v => t.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(t);
 
+    /// <summary>Punches the local scale by <paramref name="punch"/> and springs back; vibrato is swings per second.</summary>
     public static ShakeTween<Vector3> DoPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Manager.Punch(() => t.LocalScale, v => t.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(t);
 

@@ -50,7 +50,9 @@ public abstract class Tween
     /// <summary>Number of loops; -1 loops without end.</summary>
     public int Loops => loops;
 
+    /// <summary>What happens between loops; Restart unless set.</summary>
     public LoopType LoopType { get; private set; }
+    /// <summary>The curve of each loop; out-quad by default for value tweens, linear for shakes.</summary>
     public Ease Ease { get; internal set; }
 
     /// <summary>The object this tween animates, for killing all tweens of one object.</summary>
@@ -62,7 +64,9 @@ public abstract class Tween
     /// <summary>False once the tween is killed or has completed.</summary>
     public bool IsActive => !killed;
 
+    /// <summary>True while neither paused nor killed; a tween still waiting out its delay counts.</summary>
     public bool IsPlaying => playing && !killed;
+    /// <summary>True once it reached its natural end (or was completed by a kill); endless loops never do.</summary>
     public bool IsComplete => complete;
 
     /// <summary>Whether the delay is over and the start values have been read.</summary>
