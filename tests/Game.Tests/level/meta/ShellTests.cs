@@ -314,3 +314,24 @@ public class MiniGameAndLockShellTests : LevelSceneTest
         Assert.True(lockShell.FullBlockCanvas.ActiveSelf);
     }
 }
+
+public class PuzzleManagerVarientTests : LevelSceneTest
+{
+    [Fact]
+    public void The_light_shell_raises_its_events_from_its_buttons_and_opens_its_walkthrough()
+    {
+        var shell = NewWired<PuzzleManagerVarient>("Light Puzzle", p => p.walkThrougLink = "https://walkthrough.example/p");
+        var heard = new List<string>();
+        shell.OnPuzzleStop.AddListener(() => heard.Add("stop"));
+        shell.OnPuzzleContinue.AddListener(() => heard.Add("continue"));
+        shell.OnPuzzleSkip.AddListener(() => heard.Add("skip"));
+        shell.PaidHintButton.Press();
+        Assert.True(shell.PaidHint.ActiveSelf && shell.PuzzleHintParent.ActiveSelf);
+        shell.PuzzleHintCloseButton.Press();
+        shell.PuzzleSkipButton.Press();
+        shell.WalkThroughButton.Press();
+        Assert.Equal(new[] { "stop", "continue", "skip" }, heard);
+        Assert.False(shell.PuzzleHintParent.ActiveSelf);
+        Assert.Equal(new[] { "https://walkthrough.example/p" }, links.Opened);
+    }
+}
