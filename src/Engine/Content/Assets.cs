@@ -12,6 +12,7 @@ public sealed class Sprite
     public string Name { get; init; } = "";
     /// <summary>Size in pixels (the native size of images showing it).</summary>
     public float Width { get; init; } = 100;
+    /// <summary>Height in pixels; 100 by default.</summary>
     public float Height { get; init; } = 100;
     /// <summary>Pivot in 0..1 of the size; (0.5, 0.5) is the centre.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
@@ -22,7 +23,9 @@ public sealed class Sprite
     /// <summary>Placeholder shape when no image file exists: "rect", "circle", "diamond", "frame".</summary>
     public string Shape { get; init; } = "rect";
 
+    /// <summary>(Width, Height) in pixels.</summary>
     public Vector2 Size => new(Width, Height);
+    /// <summary>Name and size, for logs.</summary>
     public override string ToString() => $"Sprite({Name} {Width}x{Height})";
 }
 
@@ -32,15 +35,19 @@ public sealed class Sprite
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>Content path or plain name, also the file looked for.</summary>
     public string Name { get; init; } = "";
     /// <summary>Length in seconds.</summary>
     public float Length { get; init; }
+    /// <summary>Name and length, for logs.</summary>
     public override string ToString() => $"AudioClip({Name} {Length}s)";
 }
 
 /// <summary>A font face by name; the window maps it to a font stack per language.</summary>
 public sealed class FontAsset
 {
+    /// <summary>Face name the window maps to a font; "default" unless set.</summary>
     public string Name { get; init; } = "default";
+    /// <summary>Name, for logs.</summary>
     public override string ToString() => $"Font({Name})";
 }

@@ -44,6 +44,7 @@ public static class Resources
     /// <summary>The asset at a path as T, or null. A component type gives that component of a template.</summary>
     public static T? Load<T>(string path) where T : class => As<T>(Find(path, typeof(T)));
 
+    /// <summary>The asset at a path whatever its type, or null when nothing is there.</summary>
     public static object? Load(string path) => Find(path, typeof(object));
 
     /// <summary>A template by path: one registered, or the data file templates/PATH.template.json

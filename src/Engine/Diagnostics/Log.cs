@@ -22,10 +22,14 @@ public static class Log
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogLine>? LineWritten;
 
+    /// <summary>Writes an information line.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
+    /// <summary>Writes a warning line (something odd the game can live with).</summary>
     public static void Warning(string text) => Write(LogLevel.Warning, text);
+    /// <summary>Writes an error line (something went wrong and was caught).</summary>
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Keeps the line (the oldest goes past 4096), echoes it if asked and raises <see cref="LineWritten"/>; null is written as "".</summary>
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text ?? "");
@@ -53,6 +57,7 @@ public static class Log
         return false;
     }
 
+    /// <summary>Forgets the kept lines (tests call it between cases).</summary>
     public static void Clear()
     {
         lock (Gate) Buffer.Clear();

@@ -48,6 +48,7 @@ public static class RecordJson
     /// <summary>A new record of type <typeparamref name="T"/> read from JSON text.</summary>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
 
+    /// <summary>A new record of <paramref name="type"/> read from JSON text; malformed text throws.</summary>
     public static object FromJson(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -57,6 +58,7 @@ public static class RecordJson
     /// <summary>A new record read from UTF-8 JSON; a leading byte-order mark is skipped.</summary>
     public static T FromUtf8<T>(ReadOnlySpan<byte> utf8) => (T)FromUtf8(utf8, typeof(T));
 
+    /// <summary>A new record of <paramref name="type"/> read from UTF-8 JSON; a leading byte-order mark is skipped.</summary>
     public static object FromUtf8(ReadOnlySpan<byte> utf8, Type type) => ReadInto(utf8, RecordCodecOf(type), null);
 
     /// <summary>Reads JSON into an existing record: present keys replace fields, absent keys leave them.</summary>
@@ -66,6 +68,7 @@ public static class RecordJson
         FromUtf8Overwrite(Encoding.UTF8.GetBytes(json), existing);
     }
 
+    /// <summary>Reads UTF-8 JSON into an existing class record: present keys replace fields, absent keys leave them.</summary>
     public static void FromUtf8Overwrite(ReadOnlySpan<byte> utf8, object existing)
     {
         ArgumentNullException.ThrowIfNull(existing);

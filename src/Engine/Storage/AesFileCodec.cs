@@ -9,13 +9,16 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class AesFileCodec : IDisposable
 {
+    /// <summary>Key length in bytes (AES-128).</summary>
     public const int KeySize = 16;
+    /// <summary>AES block and IV length in bytes.</summary>
     public const int BlockSize = 16;
 
     readonly Aes _aes;
     readonly byte[] _iv;
     readonly object _gate = new();
 
+    /// <summary>A codec for one key and IV, 16 bytes each; other lengths throw.</summary>
     public AesFileCodec(ReadOnlySpan<byte> key, ReadOnlySpan<byte> iv)
     {
         if (key.Length != KeySize) throw new ArgumentException($"the key must be {KeySize} bytes", nameof(key));
@@ -28,6 +31,7 @@ public sealed class AesFileCodec : IDisposable
     /// <summary>Length of the cipher text for a plain text of <paramref name="plainLength"/> bytes.</summary>
     public static int CipherLength(int plainLength) => (plainLength / BlockSize + 1) * BlockSize;
 
+    /// <summary>The cipher bytes of <paramref name="plain"/>, padded to whole blocks; safe from any thread.</summary>
     public byte[] Encrypt(ReadOnlySpan<byte> plain)
     {
         lock (_gate) return _aes.EncryptCbc(plain, _iv, PaddingMode.PKCS7);
@@ -45,5 +49,6 @@ public sealed class AesFileCodec : IDisposable
         lock (_gate) return _aes.DecryptCbc(cipher, _iv, PaddingMode.PKCS7);
     }
 
+    /// <summary>Frees the cipher; the codec cannot be used afterwards.</summary>
     public void Dispose() => _aes.Dispose();
 }

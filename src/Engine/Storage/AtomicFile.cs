@@ -13,6 +13,7 @@ public static class AtomicFile
     /// <summary>The temporary file a write of <paramref name="path"/> uses.</summary>
     public static string TempPathFor(string path) => path + ".tmp";
 
+    /// <summary>Writes the whole file through a flushed temporary file and one rename; on failure the old file stays and the temporary one is removed.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var temp = TempPathFor(path);

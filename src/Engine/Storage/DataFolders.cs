@@ -10,6 +10,7 @@ public static class DataFolders
     /// <summary>The game's folder under the user's data folder.</summary>
     public const string GameFolderName = "EscapeRoom";
 
+    /// <summary>The profile in use until another is chosen.</summary>
     public const string DefaultProfile = "default";
 
     static readonly object Gate = new();
@@ -72,8 +73,10 @@ public static class DataFolders
             Profile = DefaultProfile;
         }
 
+        /// <summary>The temporary folder, now the data root.</summary>
         public string Path { get; }
 
+        /// <summary>Puts back the previous root and profile and deletes the folder with everything in it.</summary>
         public void Dispose()
         {
             lock (Gate)
@@ -88,6 +91,7 @@ public static class DataFolders
         }
     }
 
+    /// <summary>True for 1 to 64 ASCII letters, digits, '-', '_' or '.', other than "." and "..".</summary>
     public static bool IsValidProfileName(string? name)
     {
         if (string.IsNullOrEmpty(name) || name.Length > 64 || name == "." || name == "..") return false;

@@ -21,6 +21,7 @@ public enum RecordLoadStatus
 /// <summary>What a load found: the status, the record when it loaded, the failure text and where an unreadable file went.</summary>
 public readonly record struct RecordLoadResult<T>(RecordLoadStatus Status, T? Record, string? Error, string? MovedTo)
 {
+    /// <summary>True when the record was read.</summary>
     public bool Loaded => Status == RecordLoadStatus.Loaded;
 }
 
@@ -32,6 +33,7 @@ public readonly record struct RecordLoadResult<T>(RecordLoadStatus Status, T? Re
 /// </summary>
 public sealed class EncryptedRecordFile(AesFileCodec codec)
 {
+    /// <summary>The cipher every file of this kind is written with.</summary>
     public AesFileCodec Codec { get; } = codec ?? throw new ArgumentNullException(nameof(codec));
 
     /// <summary>Clock for the names of moved-aside files; tests may fix it.</summary>

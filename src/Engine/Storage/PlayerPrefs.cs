@@ -12,6 +12,7 @@ namespace Engine.Storage;
 /// </summary>
 public static class PlayerPrefs
 {
+    /// <summary>Name of the settings file in the profile's data folder.</summary>
     public const string FileName = "PlayerPrefs.json";
 
     static readonly object Gate = new();
@@ -24,16 +25,24 @@ public static class PlayerPrefs
         AppDomain.CurrentDomain.ProcessExit += (_, _) => SaveQuietly();
     }
 
+    /// <summary>The int under <paramref name="key"/>; the default when missing or holding another kind.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Get(key) is int v ? v : defaultValue;
+    /// <summary>The float under <paramref name="key"/>; the default when missing or holding another kind.</summary>
     public static float GetFloat(string key, float defaultValue = 0f) => Get(key) is float v ? v : defaultValue;
+    /// <summary>The text under <paramref name="key"/>; the default when missing or holding another kind.</summary>
     public static string GetString(string key, string defaultValue = "") => Get(key) is string v ? v : defaultValue;
 
+    /// <summary>Stores an int, replacing whatever the key held; written at the next save.</summary>
     public static void SetInt(string key, int value) => Set(key, value);
+    /// <summary>Stores a float, replacing whatever the key held; written at the next save.</summary>
     public static void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a text (null as ""), replacing whatever the key held; written at the next save.</summary>
     public static void SetString(string key, string value) => Set(key, value ?? "");
 
+    /// <summary>True when the key holds a value of any kind.</summary>
     public static bool HasKey(string key) => Get(key) != null;
 
+    /// <summary>Removes one key; a missing key is ignored.</summary>
     public static void DeleteKey(string key)
     {
         lock (Gate)
@@ -43,6 +52,7 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>Removes every key of the profile; the file empties at the next save.</summary>
     public static void DeleteAll()
     {
         lock (Gate)

@@ -24,7 +24,7 @@ internal sealed class AssetManifest
     readonly Dictionary<string, string> _declaredIn = new(StringComparer.Ordinal);
     public readonly List<FilePlan> Files = new();
 
-    /// <summary>Every manifest below <paramref name="root"/>, assets.json first, the rest in path order.</summary>
+    /// <summary>Every manifest below the library's root folder, assets.json first, the rest in path order.</summary>
     public static AssetManifest Read(ContentLibrary library)
     {
         var manifest = new AssetManifest();

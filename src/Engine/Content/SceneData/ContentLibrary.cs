@@ -13,12 +13,19 @@ namespace Engine.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
+    /// <summary>Folder of the scene files, under the content root.</summary>
     public const string ScenesFolder = "scenes";
+    /// <summary>Folder of the template files, under the content root.</summary>
     public const string TemplatesFolder = "templates";
+    /// <summary>Folder of the animation clip and controller files, under the content root.</summary>
     public const string AnimationsFolder = "animations";
+    /// <summary>Ending of a scene file name.</summary>
     public const string SceneExtension = ".scene.json";
+    /// <summary>Ending of a template file name.</summary>
     public const string TemplateExtension = ".template.json";
+    /// <summary>Ending of an animation clip file name.</summary>
     public const string ClipExtension = ".anim.json";
+    /// <summary>Ending of an animator controller file name.</summary>
     public const string ControllerExtension = ".controller.json";
 
     static readonly Dictionary<string, ContentLibrary> Shared = new(StringComparer.Ordinal);
@@ -41,7 +48,9 @@ public sealed class ContentLibrary
         _log = logErrors;
     }
 
+    /// <summary>The content folder, as a full path.</summary>
     public string Root { get; }
+    /// <summary>Where component type names in the files are looked up.</summary>
     public TypeRegistry Types { get; }
     internal bool LogsErrors => _log;
 

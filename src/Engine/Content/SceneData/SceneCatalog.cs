@@ -15,11 +15,13 @@ public sealed record SceneEntry(string Name, int BuildIndex, string File);
 /// </summary>
 public sealed class SceneCatalog
 {
+    /// <summary>The build list, relative to the content root.</summary>
     public const string BuildFile = ContentLibrary.ScenesFolder + "/build.json";
 
     readonly List<SceneEntry> _scenes = new();
     readonly FilePlan _report = new() { File = BuildFile };
 
+    /// <summary>Reads the build list of <paramref name="library"/>; problems go to <see cref="Errors"/>, not exceptions.</summary>
     public SceneCatalog(ContentLibrary library)
     {
         Library = library;
@@ -31,6 +33,7 @@ public sealed class SceneCatalog
     public static SceneCatalog Open(string? contentRoot = null, IEnumerable<Assembly>? assemblies = null) =>
         new(new ContentLibrary(contentRoot ?? ContentFolder.Locate(), assemblies is null ? null : new TypeRegistry(assemblies)));
 
+    /// <summary>The content the scenes are built from.</summary>
     public ContentLibrary Library { get; }
 
     /// <summary>The scenes in build index order.</summary>

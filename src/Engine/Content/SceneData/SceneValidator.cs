@@ -17,6 +17,7 @@ public static class SceneValidator
     public static IReadOnlyList<ContentError> Validate(string? contentRoot = null, IEnumerable<Assembly>? assemblies = null) =>
         Validate(new ContentLibrary(contentRoot ?? ContentFolder.Locate(), assemblies is null ? null : new TypeRegistry(assemblies), logErrors: false));
 
+    /// <summary>Validates every file of a library; an empty list means everything resolves.</summary>
     public static IReadOnlyList<ContentError> Validate(ContentLibrary library)
     {
         var catalog = new SceneCatalog(library);
