@@ -3,7 +3,7 @@ using Engine.Physics2D;
 
 namespace Engine.UI;
 
-/// <summary>Which mouse button a pointer event is for.</summary>
+/// <summary>Which mouse button a pointer event is for; fingers count as Left.</summary>
 public enum InputButton { Left, Right, Middle }
 
 /// <summary>Base of the data passed with UI events.</summary>
@@ -11,6 +11,7 @@ public class BaseEventData
 {
     /// <summary>True once a handler marked the event as taken.</summary>
     public bool Used { get; private set; }
+    /// <summary>Marks the event as taken; handlers that care can read <see cref="Used"/>. Cleared for each new event.</summary>
     public void Use() => Used = true;
     internal void Reset() => Used = false;
 
@@ -31,12 +32,14 @@ public readonly record struct RaycastResult
     public Camera? EventCamera { get; init; }
     /// <summary>The hit point in world space.</summary>
     public Vector3 WorldPosition { get; init; }
+    /// <summary>The screen point the hit was looked for at, in pixels from the bottom-left.</summary>
     public Vector2 ScreenPosition { get; init; }
     /// <summary>Sort order of the hit's canvas (UI hits).</summary>
     public int SortingOrder { get; init; }
     /// <summary>Draw index within the canvas (UI hits; higher is on top).</summary>
     public int Depth { get; init; }
 
+    /// <summary>True when something still alive was hit.</summary>
     public bool IsValid => Object is not null && Object.IsAlive;
 }
 
@@ -45,12 +48,17 @@ public readonly record struct RaycastResult
 /// </summary>
 public sealed class PointerEventData : BaseEventData
 {
+    /// <summary>The finger id; 0 is the mouse.</summary>
     public int PointerId { get; internal set; }
+    /// <summary>The mouse button; fingers are Left.</summary>
     public InputButton Button { get; internal set; }
+    /// <summary>Where the pointer is now.</summary>
     public Vector2 Position { get; set; }
     /// <summary>Movement since the last frame.</summary>
     public Vector2 Delta { get; set; }
+    /// <summary>Where the pointer went down.</summary>
     public Vector2 PressPosition { get; set; }
+    /// <summary>Wheel notches of this frame; y up is away from the user.</summary>
     public Vector2 ScrollDelta { get; set; }
 
     /// <summary>What is under the pointer now.</summary>
@@ -74,11 +82,15 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Objects under the pointer that got an enter and no exit yet, innermost first.</summary>
     public List<SceneObject> Hovered { get; } = new();
 
+    /// <summary>True between begin-drag and end-drag.</summary>
     public bool Dragging { get; set; }
+    /// <summary>True from the press until a drag starts; a release over the click handler then clicks.</summary>
     public bool EligibleForClick { get; set; }
     /// <summary>Clear in OnInitializePotentialDrag to start dragging at the first movement.</summary>
     public bool UseDragThreshold { get; set; } = true;
+    /// <summary>Quick presses in a row on the same handler, 1 for the first.</summary>
     public int ClickCount { get; set; }
+    /// <summary>Real time of the last press, for counting quick clicks.</summary>
     public float ClickTime { get; set; }
 
     /// <summary>Camera of the press's canvas (null for overlay canvases).</summary>
@@ -86,8 +98,10 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Camera of what the pointer is over now.</summary>
     public Camera? EnterEventCamera => PointerCurrentRaycast.EventCamera;
 
+    /// <summary>True when the pointer moved this frame.</summary>
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 
+    /// <summary>Pointer, position and the objects it is over, presses and drags, for logs.</summary>
     public override string ToString() =>
         $"pointer {PointerId} at {Position} over {PointerEnter?.Name ?? "nothing"}, press {PointerPress?.Name ?? "-"}, drag {PointerDrag?.Name ?? "-"}{(Dragging ? " (dragging)" : "")}";
 }
@@ -95,31 +109,83 @@ public sealed class PointerEventData : BaseEventData
 /// <summary>Marks the pointer and selection handlers the event system looks for.</summary>
 public interface IEventSystemHandler { }
 /// <summary>Called when a pointer goes down over the object.</summary>
-public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    /// <summary>Press position and raycast are set; the object becomes the press handler.</summary>
+    void OnPointerDown(PointerEventData eventData);
+}
 /// <summary>Called on the pressed object when its pointer comes up, wherever it is.</summary>
-public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    /// <summary>Sent even when the pointer has left the object, before any click or drop.</summary>
+    void OnPointerUp(PointerEventData eventData);
+}
 /// <summary>Called when a pointer goes down and comes up over the same object without a drag.</summary>
-public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    /// <summary>ClickCount says how many quick clicks in a row this is.</summary>
+    void OnPointerClick(PointerEventData eventData);
+}
 /// <summary>Called when a pointer comes over the object or one of its children.</summary>
-public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    /// <summary>Sent innermost object first, once per object the pointer came over.</summary>
+    void OnPointerEnter(PointerEventData eventData);
+}
 /// <summary>Called when a pointer leaves the object and its children.</summary>
-public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    /// <summary>Sent innermost object first, once per object the pointer left.</summary>
+    void OnPointerExit(PointerEventData eventData);
+}
 /// <summary>Called at the press on the object that would take a drag, before it moves far enough to start one.</summary>
-public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
+public interface IInitializePotentialDragHandler : IEventSystemHandler
+{
+    /// <summary>Clear UseDragThreshold here to start the drag at the first movement.</summary>
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}
 /// <summary>Called once when the pointer has moved past the drag threshold.</summary>
-public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    /// <summary>The object becomes PointerDrag and hears every movement until the release.</summary>
+    void OnBeginDrag(PointerEventData eventData);
+}
 /// <summary>Called for every movement of the pointer while dragging.</summary>
-public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
+public interface IDragHandler : IEventSystemHandler
+{
+    /// <summary>Delta is the movement since the last frame, in screen pixels.</summary>
+    void OnDrag(PointerEventData eventData);
+}
 /// <summary>Called on the dragged object when the pointer comes up, after the drop target heard the drop.</summary>
-public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+public interface IEndDragHandler : IEventSystemHandler
+{
+    /// <summary>Sent once, wherever the pointer came up.</summary>
+    void OnEndDrag(PointerEventData eventData);
+}
 /// <summary>Called on the object under the pointer when a drag ends, before the dragged object's end-drag.</summary>
-public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }
+public interface IDropHandler : IEventSystemHandler
+{
+    /// <summary>PointerDrag is the dragged object.</summary>
+    void OnDrop(PointerEventData eventData);
+}
 /// <summary>Called for the mouse wheel over the object.</summary>
-public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+public interface IScrollHandler : IEventSystemHandler
+{
+    /// <summary>ScrollDelta holds the wheel notches of this frame.</summary>
+    void OnScroll(PointerEventData eventData);
+}
 /// <summary>Called when the object becomes the selected one.</summary>
-public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }
+public interface ISelectHandler : IEventSystemHandler
+{
+    /// <summary>Sent once per change of selection.</summary>
+    void OnSelect(BaseEventData eventData);
+}
 /// <summary>Called when another object, or none, becomes the selected one.</summary>
-public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }
+public interface IDeselectHandler : IEventSystemHandler
+{
+    /// <summary>Sent before the new object hears its select.</summary>
+    void OnDeselect(BaseEventData eventData);
+}
 
 /// <summary>
 /// Sends events to handlers: to every enabled component of one object that implements the
@@ -129,18 +195,31 @@ public static class ExecuteEvents
 {
     [ThreadStatic] static List<Component>? _scratch;
 
+    /// <summary>Calls OnPointerDown on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IPointerDownHandler, BaseEventData> PointerDown = static (h, d) => h.OnPointerDown((PointerEventData)d);
+    /// <summary>Calls OnPointerUp on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IPointerUpHandler, BaseEventData> PointerUp = static (h, d) => h.OnPointerUp((PointerEventData)d);
+    /// <summary>Calls OnPointerClick on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IPointerClickHandler, BaseEventData> PointerClick = static (h, d) => h.OnPointerClick((PointerEventData)d);
+    /// <summary>Calls OnPointerEnter on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IPointerEnterHandler, BaseEventData> PointerEnter = static (h, d) => h.OnPointerEnter((PointerEventData)d);
+    /// <summary>Calls OnPointerExit on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IPointerExitHandler, BaseEventData> PointerExit = static (h, d) => h.OnPointerExit((PointerEventData)d);
+    /// <summary>Calls OnInitializePotentialDrag on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IInitializePotentialDragHandler, BaseEventData> InitializePotentialDrag = static (h, d) => h.OnInitializePotentialDrag((PointerEventData)d);
+    /// <summary>Calls OnBeginDrag on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IBeginDragHandler, BaseEventData> BeginDrag = static (h, d) => h.OnBeginDrag((PointerEventData)d);
+    /// <summary>Calls OnDrag on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IDragHandler, BaseEventData> Drag = static (h, d) => h.OnDrag((PointerEventData)d);
+    /// <summary>Calls OnEndDrag on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IEndDragHandler, BaseEventData> EndDrag = static (h, d) => h.OnEndDrag((PointerEventData)d);
+    /// <summary>Calls OnDrop on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IDropHandler, BaseEventData> Drop = static (h, d) => h.OnDrop((PointerEventData)d);
+    /// <summary>Calls OnScroll on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IScrollHandler, BaseEventData> Scroll = static (h, d) => h.OnScroll((PointerEventData)d);
+    /// <summary>Calls OnSelect on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<ISelectHandler, BaseEventData> Select = static (h, d) => h.OnSelect(d);
+    /// <summary>Calls OnDeselect on a handler, for Execute and ExecuteHierarchy.</summary>
     public static readonly Action<IDeselectHandler, BaseEventData> Deselect = static (h, d) => h.OnDeselect(d);
 
     static bool Takes<T>(Component c) where T : class =>

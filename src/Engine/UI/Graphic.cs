@@ -7,6 +7,7 @@ namespace Engine.UI;
 /// <summary>Lets a component refuse pointer hits at some points (masks, shaped hit areas).</summary>
 public interface ICanvasRaycastFilter
 {
+    /// <summary>False turns the pointer away at this point, so nothing below this object is hit there.</summary>
     bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }
 
@@ -22,8 +23,10 @@ public abstract class Graphic : UIBehaviour, Engine.Animation.IColorTarget
     [NonSerialized] Color _tint = Color.White;
     [NonSerialized] Tween? _fade;
 
+    /// <summary>The graphic's own colour; white by default. Transitions tint on top of it.</summary>
     public virtual Color Color { get => _color; set => _color = value; }
 
+    /// <summary>Takes the pointer over its rectangle, even when fully transparent; off lets it through.</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Margins of the pointer area: left, bottom, right, top.</summary>
@@ -90,7 +93,7 @@ public abstract class Graphic : UIBehaviour, Engine.Animation.IColorTarget
     }
 }
 
-/// <summary>How an image draws its sprite.</summary>
+/// <summary>How an image draws its sprite: stretched, sliced by its borders, tiled, or filled by <see cref="Image.FillAmount"/>.</summary>
 public enum ImageType { Simple, Sliced, Tiled, Filled }
 
 /// <summary>How a filled image grows.</summary>
@@ -105,6 +108,7 @@ public class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTarget
     Sprite? _sprite;
     float _fill = 1f;
 
+    /// <summary>The sprite; null draws a flat colour. Changing it marks the layout dirty.</summary>
     public Sprite? Sprite { get => _sprite; set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetLayoutDirty(); } } }
 
     /// <summary>A sprite that replaces <see cref="Sprite"/> while set (what animations swap in).</summary>
@@ -113,13 +117,17 @@ public class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTarget
     /// <summary>The sprite drawn.</summary>
     public Sprite? ActiveSprite => OverrideSprite ?? _sprite;
 
+    /// <summary>Simple (the default), sliced, tiled or filled.</summary>
     public ImageType Type { get; set; }
+    /// <summary>How a filled image grows; radial 360 by default.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>Where filling starts: for horizontal 0 left, 1 right; vertical 0 bottom, 1 top;
     /// radial ones a corner or edge index.</summary>
     public int FillOrigin { get; set; }
+    /// <summary>Radial fills run clockwise; on by default.</summary>
     public bool FillClockwise { get; set; } = true;
+    /// <summary>Radial fills show the centre; on by default.</summary>
     public bool FillCenter { get; set; } = true;
 
     /// <summary>Share shown of a filled image, clamped to 0..1; NaN is taken as 0.</summary>
@@ -172,14 +180,23 @@ public class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTarget
         }
     }
 
+    /// <summary>Nothing to work out: sizes come from the sprite.</summary>
     public void CalculateLayoutInputHorizontal() { }
+    /// <summary>Nothing to work out: sizes come from the sprite.</summary>
     public void CalculateLayoutInputVertical() { }
+    /// <summary>0: an image can be squeezed to nothing.</summary>
     public float MinWidth => 0f;
+    /// <summary>The sprite's width in canvas units; 0 without a sprite.</summary>
     public float PreferredWidth => ActiveSprite is { } s ? s.Width / PixelsPerUnit : 0f;
+    /// <summary>-1: no opinion.</summary>
     public float FlexibleWidth => -1f;
+    /// <summary>0: an image can be squeezed to nothing.</summary>
     public float MinHeight => 0f;
+    /// <summary>The sprite's height in canvas units; 0 without a sprite.</summary>
     public float PreferredHeight => ActiveSprite is { } s ? s.Height / PixelsPerUnit : 0f;
+    /// <summary>-1: no opinion.</summary>
     public float FlexibleHeight => -1f;
+    /// <summary>0, so a layout element on the same object overrides the image.</summary>
     public int LayoutPriority => 0;
 }
 
@@ -189,8 +206,10 @@ public class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTarget
 /// </summary>
 public sealed class Mask : UIBehaviour, ICanvasRaycastFilter
 {
+    /// <summary>Draws the mask's own graphic; off hides it but still clips.</summary>
     public bool ShowMaskGraphic { get; set; } = true;
 
+    /// <summary>Only points inside this rectangle reach what is below.</summary>
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
 }
@@ -199,8 +218,10 @@ public sealed class Mask : UIBehaviour, ICanvasRaycastFilter
 /// <see cref="Padding"/> (left, bottom, right, top) shrinks the clip area.</summary>
 public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
 {
+    /// <summary>Inset of the clip area: left, bottom, right, top, in canvas units.</summary>
     public Vector4 Padding { get; set; }
 
+    /// <summary>Only points inside the padded rectangle reach what is below.</summary>
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera, Padding);
 }

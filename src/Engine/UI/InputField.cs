@@ -14,11 +14,12 @@ public class InputField : Selectable, IPointerClickHandler
 {
     /// <summary>Ready-made filters and line types; Custom leaves them as set.</summary>
     public enum ContentType { Standard, Autocorrected, IntegerNumber, DecimalNumber, Alphanumeric, Name, EmailAddress, Password, Pin, Custom }
-    /// <summary>Which typed characters the field lets in.</summary>
+    /// <summary>Which typed characters the field lets in: digits with a leading '-' (Integer; Decimal adds one '.' or ','),
+    /// ASCII letters and digits, capitalised names with one apostrophe, or e-mail characters with one '@'.</summary>
     public enum CharacterValidation { None, Integer, Decimal, Alphanumeric, Name, EmailAddress }
-    /// <summary>One line that Return ends, or several lines.</summary>
+    /// <summary>One line that Return ends, several lines that Return still ends (MultiLineSubmit), or Return adds a line.</summary>
     public enum LineType { SingleLine, MultiLineSubmit, MultiLineNewline }
-    /// <summary>Plain, corrected or hidden (password) text.</summary>
+    /// <summary>Plain, corrected (typed as plain here) or hidden (password) text.</summary>
     public enum InputType { Standard, AutoCorrect, Password }
 
     /// <summary>Decides a typed character: return it (or another) to take it, '\0' to refuse.</summary>
@@ -30,8 +31,11 @@ public class InputField : Selectable, IPointerClickHandler
     [NonSerialized] bool _focused;
     [NonSerialized] string _original = "";
 
+    /// <summary>Hears the text after every change, typed or set, except changes made without notify.</summary>
     public SceneEvent<string> OnValueChanged { get; set; } = new();
+    /// <summary>Hears the text when editing ends: Return, a press elsewhere, Escape (with the old text back) or switching off.</summary>
     public SceneEvent<string> OnEndEdit { get; set; } = new();
+    /// <summary>Hears the text when Return ends the edit, before <see cref="OnEndEdit"/>.</summary>
     public SceneEvent<string> OnSubmit { get; set; } = new();
 
     /// <summary>A check of every typed character after the field's own validation.</summary>
@@ -42,10 +46,15 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
 
+    /// <summary>Which typed characters get in; <see cref="Content"/> sets it for the common kinds.</summary>
     public CharacterValidation Validation { get; set; }
+    /// <summary>Whether Return ends the edit or adds a line.</summary>
     public LineType Line { get; set; }
+    /// <summary>Password shows <see cref="AsteriskChar"/> for every character.</summary>
     public InputType InputMode { get; set; }
+    /// <summary>Shows the text but takes no typing or erasing.</summary>
     public bool ReadOnly { get; set; }
+    /// <summary>The character a password shows in place of each one; '*' by default.</summary>
     public char AsteriskChar { get; set; } = '*';
 
     /// <summary>Characters allowed at most; 0 means no limit.</summary>
@@ -85,8 +94,10 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>The text; setting it applies the validation and the limit.</summary>
     public string Text { get => _text; set => SetText(value, notify: true); }
 
+    /// <summary>Sets the text (validated and limited) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
+    /// <summary>True while editing.</summary>
     public bool IsFocused => _focused;
 
     void SetText(string? value, bool notify)
@@ -118,6 +129,7 @@ public class InputField : Selectable, IPointerClickHandler
         if (Placeholder is { IsAlive: true } p) p.Enabled = _text.Length == 0;
     }
 
+    /// <summary>Shows the text and the placeholder as they stand.</summary>
     protected internal override void Start() => Show();
 
     /// <summary>Starts editing.</summary>
@@ -141,26 +153,31 @@ public class InputField : Selectable, IPointerClickHandler
         if (EventSystem.Current.CurrentSelected == SceneObject) EventSystem.Current.SetSelected(null);
     }
 
+    /// <summary>A left press also starts editing.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (eventData.Button == InputButton.Left) ActivateInputField();
     }
 
+    /// <summary>Clicks do nothing more: the press already focused the field.</summary>
     public virtual void OnPointerClick(PointerEventData eventData) { }
 
+    /// <summary>Losing the selection ends the edit.</summary>
     public override void OnDeselect(BaseEventData eventData)
     {
         End(cancel: false);
         base.OnDeselect(eventData);
     }
 
+    /// <summary>Switching off ends the edit.</summary>
     protected internal override void OnDisable()
     {
         End(cancel: false);
         base.OnDisable();
     }
 
+    /// <summary>While editing, takes this frame's typing, Backspace, Return and Escape.</summary>
     protected internal override void Update()
     {
         if (!_focused) return;

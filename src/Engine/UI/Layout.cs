@@ -8,13 +8,21 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>Sizes an object offers to layout; -1 (or below 0) means "no opinion".</summary>
 public interface ILayoutElement
 {
+    /// <summary>Works out the widths; called children first, before any width is set.</summary>
     void CalculateLayoutInputHorizontal();
+    /// <summary>Works out the heights; called after the widths are set, children first.</summary>
     void CalculateLayoutInputVertical();
+    /// <summary>Width it cannot go below, in canvas units.</summary>
     float MinWidth { get; }
+    /// <summary>Width it would like when there is room.</summary>
     float PreferredWidth { get; }
+    /// <summary>Share of the width left over after preferred sizes; 0 takes none.</summary>
     float FlexibleWidth { get; }
+    /// <summary>Height it cannot go below, in canvas units.</summary>
     float MinHeight { get; }
+    /// <summary>Height it would like when there is room.</summary>
     float PreferredHeight { get; }
+    /// <summary>Share of the height left over after preferred sizes; 0 takes none.</summary>
     float FlexibleHeight { get; }
     /// <summary>Of several elements on one object the highest priority with an opinion wins.</summary>
     int LayoutPriority { get; }
@@ -23,7 +31,9 @@ public interface ILayoutElement
 /// <summary>Something that places or sizes rectangles during layout.</summary>
 public interface ILayoutController
 {
+    /// <summary>Sets widths and x positions; called parents first.</summary>
     void SetLayoutHorizontal();
+    /// <summary>Sets heights and y positions; called parents first, after every width.</summary>
     void SetLayoutVertical();
 }
 
@@ -36,6 +46,7 @@ public interface ILayoutSelfController : ILayoutController { }
 /// <summary>An object a layout group leaves out.</summary>
 public interface ILayoutIgnorer
 {
+    /// <summary>True when the layout group above should leave this object where it is.</summary>
     bool IgnoreLayout { get; }
 }
 
@@ -43,28 +54,41 @@ public interface ILayoutIgnorer
 [Serializable]
 public sealed class RectOffset
 {
+    /// <summary>Space inside each edge, in whole canvas units.</summary>
     public int Left, Right, Top, Bottom;
 
+    /// <summary>No padding.</summary>
     public RectOffset() { }
+    /// <summary>Padding per edge, in canvas units.</summary>
     public RectOffset(int left, int right, int top, int bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
 
+    /// <summary>Left plus right.</summary>
     public int Horizontal => Left + Right;
+    /// <summary>Top plus bottom.</summary>
     public int Vertical => Top + Bottom;
 }
 
 /// <summary>Reads the sizes layout uses for a rectangle.</summary>
 public static class LayoutUtility
 {
+    /// <summary>Minimum width (axis 0) or height (axis 1) the object offers; 0 when nothing says.</summary>
     public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
+    /// <summary>Preferred width (axis 0) or height (axis 1), never below the minimum.</summary>
     public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect) : GetPreferredHeight(rect);
+    /// <summary>Flexible width (axis 0) or height (axis 1); 0 when nothing says.</summary>
     public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
 
+    /// <summary>The minimum width its enabled layout elements offer; 0 when none has an opinion.</summary>
     public static float GetMinWidth(RectTransform rect) => Get(rect, 0, 0f);
+    /// <summary>The minimum height its enabled layout elements offer; 0 when none has an opinion.</summary>
     public static float GetMinHeight(RectTransform rect) => Get(rect, 3, 0f);
     /// <summary>The preferred width, never below the minimum.</summary>
     public static float GetPreferredWidth(RectTransform rect) => MathF.Max(Get(rect, 0, 0f), Get(rect, 1, 0f));
+    /// <summary>The preferred height, never below the minimum.</summary>
     public static float GetPreferredHeight(RectTransform rect) => MathF.Max(Get(rect, 3, 0f), Get(rect, 4, 0f));
+    /// <summary>The flexible width; 0 when none has an opinion.</summary>
     public static float GetFlexibleWidth(RectTransform rect) => Get(rect, 2, 0f);
+    /// <summary>The flexible height; 0 when none has an opinion.</summary>
     public static float GetFlexibleHeight(RectTransform rect) => Get(rect, 5, 0f);
 
     static float Read(ILayoutElement e, int which) => which switch
@@ -196,22 +220,32 @@ public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
     float _minW = -1, _minH = -1, _prefW = -1, _prefH = -1, _flexW = -1, _flexH = -1;
     int _priority = 1;
 
+    /// <summary>Takes the object out of its parent group's layout; the group leaves it where it is.</summary>
     public bool IgnoreLayout { get => _ignore; set { _ignore = value; Dirty(); } }
+    /// <summary>Minimum width to offer; below 0 leaves it to the other elements.</summary>
     public float MinWidth { get => _minW; set { _minW = value; Dirty(); } }
+    /// <summary>Minimum height to offer; below 0 leaves it to the other elements.</summary>
     public float MinHeight { get => _minH; set { _minH = value; Dirty(); } }
+    /// <summary>Preferred width to offer; below 0 leaves it to the other elements.</summary>
     public float PreferredWidth { get => _prefW; set { _prefW = value; Dirty(); } }
+    /// <summary>Preferred height to offer; below 0 leaves it to the other elements.</summary>
     public float PreferredHeight { get => _prefH; set { _prefH = value; Dirty(); } }
+    /// <summary>Flexible width to offer; below 0 leaves it to the other elements.</summary>
     public float FlexibleWidth { get => _flexW; set { _flexW = value; Dirty(); } }
+    /// <summary>Flexible height to offer; below 0 leaves it to the other elements.</summary>
     public float FlexibleHeight { get => _flexH; set { _flexH = value; Dirty(); } }
+    /// <summary>1 by default, so these values beat a text's or an image's (0).</summary>
     public int LayoutPriority { get => _priority; set { _priority = value; Dirty(); } }
 
+    /// <summary>Nothing to work out: the values are set by hand.</summary>
     public void CalculateLayoutInputHorizontal() { }
+    /// <summary>Nothing to work out: the values are set by hand.</summary>
     public void CalculateLayoutInputVertical() { }
 
     void Dirty() => LayoutRebuilder.MarkParentForRebuild(Transform);
 }
 
-/// <summary>How a <see cref="ContentSizeFitter"/> sizes an axis.</summary>
+/// <summary>How a <see cref="ContentSizeFitter"/> sizes an axis: Unconstrained leaves it alone, the others fit the content's minimum or preferred size.</summary>
 public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
 /// <summary>Sizes its own rectangle to the minimum or preferred size of its content.</summary>
@@ -219,10 +253,14 @@ public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
     FitMode _h, _v;
 
+    /// <summary>How the width follows the content.</summary>
     public FitMode HorizontalFit { get => _h; set { _h = value; Mark(); } }
+    /// <summary>How the height follows the content.</summary>
     public FitMode VerticalFit { get => _v; set { _v = value; Mark(); } }
 
+    /// <summary>Sets the width to the content's size, keeping the anchors.</summary>
     public void SetLayoutHorizontal() => Fit(0, _h);
+    /// <summary>Sets the height to the content's size, keeping the anchors.</summary>
     public void SetLayoutVertical() => Fit(1, _v);
 
     void Fit(int axis, FitMode mode)
@@ -235,6 +273,7 @@ public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 
     void Mark() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
 
+    /// <summary>Marks the layout for a rebuild, so the size follows at once.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -251,22 +290,33 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 {
     RectOffset _padding = new();
     TextAnchor _alignment;
+    /// <summary>The children being laid out this pass: active and not ignoring layout, in sibling order.</summary>
     [NonSerialized] protected readonly List<RectTransform> RectChildren = new();
     [NonSerialized] Vector2 _totalMin, _totalPreferred, _totalFlexible;
     [NonSerialized] int _signature = -1;
     [NonSerialized] RectTransform? _hooked;
 
+    /// <summary>Space kept free inside the group's edges; null means none.</summary>
     public RectOffset Padding { get => _padding; set { _padding = value ?? new RectOffset(); SetDirty(); } }
+    /// <summary>Where the children sit when they do not fill the group.</summary>
     public TextAnchor ChildAlignment { get => _alignment; set { _alignment = value; SetDirty(); } }
 
+    /// <summary>Smallest width that holds the children and padding.</summary>
     public float MinWidth => _totalMin.X;
+    /// <summary>Width that gives every child its preferred width.</summary>
     public float PreferredWidth => _totalPreferred.X;
+    /// <summary>Sum (or largest, across the axis) of the children's flexible widths.</summary>
     public float FlexibleWidth => _totalFlexible.X;
+    /// <summary>Smallest height that holds the children and padding.</summary>
     public float MinHeight => _totalMin.Y;
+    /// <summary>Height that gives every child its preferred height.</summary>
     public float PreferredHeight => _totalPreferred.Y;
+    /// <summary>Sum (or largest, across the axis) of the children's flexible heights.</summary>
     public float FlexibleHeight => _totalFlexible.Y;
+    /// <summary>0: an element on the same object with a higher priority overrides the group's sizes.</summary>
     public virtual int LayoutPriority => 0;
 
+    /// <summary>Gathers the children to lay out; subclasses then add up their widths.</summary>
     public virtual void CalculateLayoutInputHorizontal()
     {
         RectChildren.Clear();
@@ -287,21 +337,28 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         return false;
     }
 
+    /// <summary>Adds up the children's heights.</summary>
     public abstract void CalculateLayoutInputVertical();
+    /// <summary>Places the children along X.</summary>
     public abstract void SetLayoutHorizontal();
+    /// <summary>Places the children along Y.</summary>
     public abstract void SetLayoutVertical();
 
     /// <summary>Marks this group for layout.</summary>
     public void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(Transform as RectTransform);
 
+    /// <summary>Stores the group's own sizes for axis 0 (width) or 1 (height).</summary>
     protected void SetLayoutInputForAxis(float min, float preferred, float flexible, int axis)
     {
         if (axis == 0) { _totalMin.X = min; _totalPreferred.X = preferred; _totalFlexible.X = flexible; }
         else { _totalMin.Y = min; _totalPreferred.Y = preferred; _totalFlexible.Y = flexible; }
     }
 
+    /// <summary>The group's minimum size along an axis, as last worked out.</summary>
     protected float GetTotalMinSize(int axis) => axis == 0 ? _totalMin.X : _totalMin.Y;
+    /// <summary>The group's preferred size along an axis, as last worked out.</summary>
     protected float GetTotalPreferredSize(int axis) => axis == 0 ? _totalPreferred.X : _totalPreferred.Y;
+    /// <summary>The group's flexible size along an axis, as last worked out.</summary>
     protected float GetTotalFlexibleSize(int axis) => axis == 0 ? _totalFlexible.X : _totalFlexible.Y;
 
     /// <summary>0, 0.5 or 1 along the axis, from <see cref="ChildAlignment"/>.</summary>
@@ -348,6 +405,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         rect.SizeDelta = size;
     }
 
+    /// <summary>Starts watching the children and marks the layout dirty.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -364,6 +422,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         SetDirty();
     }
 
+    /// <summary>Marks the layout dirty so the parent adjusts; the children stay where they are.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -371,6 +430,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         SetDirty();
     }
 
+    /// <summary>Stops watching the children.</summary>
     protected internal override void OnDestroy()
     {
         if (_hooked is null) return;
@@ -399,14 +459,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     float _spacing;
     bool _forceW = true, _forceH = true, _controlW, _controlH, _reverse;
 
+    /// <summary>Gap between neighbouring children, in canvas units.</summary>
     public float Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
+    /// <summary>Each child takes a share of spare width even without a flexible width.</summary>
     public bool ChildForceExpandWidth { get => _forceW; set { _forceW = value; SetDirty(); } }
+    /// <summary>Each child takes a share of spare height even without a flexible height.</summary>
     public bool ChildForceExpandHeight { get => _forceH; set { _forceH = value; SetDirty(); } }
     /// <summary>The group sets the children's widths (otherwise it only places them).</summary>
     public bool ChildControlWidth { get => _controlW; set { _controlW = value; SetDirty(); } }
+    /// <summary>The group sets the children's heights (otherwise it only places them).</summary>
     public bool ChildControlHeight { get => _controlH; set { _controlH = value; SetDirty(); } }
+    /// <summary>Lays the children out last first.</summary>
     public bool ReverseArrangement { get => _reverse; set { _reverse = value; SetDirty(); } }
 
+    /// <summary>Adds up the children's sizes along an axis; along the stacking axis they sum, across it the largest counts.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
         var padding = Padding;
@@ -440,6 +506,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
     }
 
+    /// <summary>Sizes and places the children along an axis: min to preferred as room allows, then spare room by flexible share.</summary>
     protected void SetChildrenAlongAxis(int axis, bool isVertical)
     {
         var padding = Padding;
@@ -517,28 +584,36 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 /// <summary>Places children in a row from the left, <see cref="HorizontalOrVerticalLayoutGroup.Spacing"/> apart.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <summary>Gathers the children and sums their widths.</summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
         CalcAlongAxis(0, isVertical: false);
     }
 
+    /// <summary>Takes the tallest child's height.</summary>
     public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, isVertical: false);
+    /// <summary>Places the children left to right.</summary>
     public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, isVertical: false);
+    /// <summary>Places each child vertically within the row.</summary>
     public override void SetLayoutVertical() => SetChildrenAlongAxis(1, isVertical: false);
 }
 
 /// <summary>Places children in a column from the top, <see cref="HorizontalOrVerticalLayoutGroup.Spacing"/> apart.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <summary>Gathers the children and takes the widest child's width.</summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
         CalcAlongAxis(0, isVertical: true);
     }
 
+    /// <summary>Sums the children's heights.</summary>
     public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, isVertical: true);
+    /// <summary>Places each child horizontally within the column.</summary>
     public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, isVertical: true);
+    /// <summary>Places the children top to bottom.</summary>
     public override void SetLayoutVertical() => SetChildrenAlongAxis(1, isVertical: true);
 }
 
@@ -561,13 +636,20 @@ public sealed class GridLayoutGroup : LayoutGroup
     Constraint _constraint;
     int _count = 2;
 
+    /// <summary>Width and height of every cell, in canvas units; 100 x 100 by default.</summary>
     public Vector2 CellSize { get => _cell; set { _cell = value; SetDirty(); } }
+    /// <summary>Gap between cells across and down.</summary>
     public Vector2 Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
+    /// <summary>The corner the first child goes in.</summary>
     public Corner StartCorner { get => _corner; set { _corner = value; SetDirty(); } }
+    /// <summary>Whether cells fill along rows (Horizontal) or columns first.</summary>
     public Axis StartAxis { get => _axis; set { _axis = value; SetDirty(); } }
+    /// <summary>Free, fixed column count or fixed row count.</summary>
     public Constraint ConstraintMode { get => _constraint; set { _constraint = value; SetDirty(); } }
+    /// <summary>Columns or rows for a fixed constraint; at least 1.</summary>
     public int ConstraintCount { get => _count; set { _count = Math.Max(1, value); SetDirty(); } }
 
+    /// <summary>Gathers the children and works out the width for the column count.</summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
@@ -584,6 +666,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             pad + (_cell.X + _spacing.X) * preferredColumns - _spacing.X, -1f, 0);
     }
 
+    /// <summary>Works out the height for the rows the children need.</summary>
     public override void CalculateLayoutInputVertical()
     {
         int n = RectChildren.Count;
@@ -602,7 +685,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(space, space, -1f, 1);
     }
 
+    /// <summary>Sizes every child to a cell.</summary>
     public override void SetLayoutHorizontal() => SetCells(0);
+    /// <summary>Places every child in its cell.</summary>
     public override void SetLayoutVertical() => SetCells(1);
 
     void SetCells(int axis)

@@ -5,14 +5,20 @@ namespace Engine.UI;
 /// <summary>An axis-aligned box by centre and half-size (the scroll view's bounds in view space).</summary>
 public struct Bounds : IEquatable<Bounds>
 {
+    /// <summary>Middle point, and half the size along each axis.</summary>
     public Vector3 Center, Extents;
 
+    /// <summary>A box of <paramref name="size"/> about <paramref name="center"/>.</summary>
     public Bounds(Vector3 center, Vector3 size) { Center = center; Extents = size / 2f; }
 
+    /// <summary>Full width, height and depth; setting it keeps the centre.</summary>
     public Vector3 Size { readonly get => Extents * 2f; set => Extents = value / 2f; }
+    /// <summary>Centre minus extents.</summary>
     public readonly Vector3 Min => Center - Extents;
+    /// <summary>Centre plus extents.</summary>
     public readonly Vector3 Max => Center + Extents;
 
+    /// <summary>Grows the box just enough to hold <paramref name="point"/>.</summary>
     public void Encapsulate(Vector3 point)
     {
         var min = Vector3.Min(Min, point);
@@ -21,10 +27,15 @@ public struct Bounds : IEquatable<Bounds>
         Extents = (max - min) / 2f;
     }
 
+    /// <summary>Exact equality of centre and extents.</summary>
     public readonly bool Equals(Bounds o) => Center == o.Center && Extents == o.Extents;
+    /// <summary>Exact equality with another Bounds; false for anything else.</summary>
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
+    /// <summary>Hash of centre and extents, consistent with exact equality.</summary>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
+    /// <summary>Exact equality of centre and extents.</summary>
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
+    /// <summary>True when centre or extents differ at all.</summary>
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
 }
 
@@ -47,18 +58,25 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>What happens past the content's edges: free, springing back, or stopped.</summary>
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
+    /// <summary>The content's and the view's boxes in view space, as of the last <see cref="UpdateBounds"/>.</summary>
     [NonSerialized] protected Bounds ContentBounds, ViewBounds;
     [NonSerialized] Bounds _prevContentBounds, _prevViewBounds;
     [NonSerialized] Vector2 _velocity, _pointerStartLocalCursor, _contentStartPosition, _prevPosition;
     [NonSerialized] bool _dragging, _scrolling, _hasPrev;
 
+    /// <summary>The rectangle that pans; nothing scrolls without it.</summary>
     public RectTransform? Content { get; set; }
+    /// <summary>The rectangle content is seen through; this object's own when unset.</summary>
     public RectTransform? Viewport { get; set; }
+    /// <summary>Lets the content pan sideways.</summary>
     public bool Horizontal { get; set; } = true;
+    /// <summary>Lets the content pan up and down.</summary>
     public bool Vertical { get; set; } = true;
+    /// <summary>Elastic (the default), clamped or unrestricted at the edges.</summary>
     public MovementType Movement { get; set; } = MovementType.Elastic;
     /// <summary>Seconds an elastic view takes (roughly) to spring back.</summary>
     public float Elasticity { get; set; } = 0.1f;
+    /// <summary>Keeps the content gliding after a drag; on by default.</summary>
     public bool Inertia { get; set; } = true;
     /// <summary>Share of the speed kept after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -74,10 +92,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Content speed in canvas units per second (settable, e.g. zero to stop a glide).</summary>
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
 
+    /// <summary>True between begin-drag and end-drag.</summary>
     protected bool IsDragging => _dragging;
 
+    /// <summary>Stops any glide at once; an elastic overshoot still springs back.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>Scroll position per axis, 0..1 (0 the left or bottom edge); setting it stops the glide on that axis.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -88,7 +109,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
     }
 
+    /// <summary>0 shows the content's left edge, 1 its right; a content no wider than the view reads 0 or 1.</summary>
     public float HorizontalNormalizedPosition { get => GetNormalizedPosition(0); set => SetNormalizedPosition(value, 0); }
+    /// <summary>0 shows the content's bottom edge, 1 its top; a content no taller than the view reads 0 or 1.</summary>
     public float VerticalNormalizedPosition { get => GetNormalizedPosition(1); set => SetNormalizedPosition(value, 1); }
 
     float GetNormalizedPosition(int axis)
@@ -127,16 +150,19 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (axis == 0) v.X = value; else v.Y = value;
     }
 
+    /// <summary>Runs any pending layout now, so the bounds see the content's real size.</summary>
     protected void EnsureLayoutHasRebuilt() => UiSystem.For(Runtime).RunLayout();
 
     // ---- dragging ----
 
+    /// <summary>A left press stops the glide.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left) return;
         _velocity = Vector2.Zero;
     }
 
+    /// <summary>Starts panning from where the finger went down.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left || !IsActive() || Content is not { IsAlive: true } content) return;
@@ -147,6 +173,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         _dragging = true;
     }
 
+    /// <summary>Pans the content with the pointer; past the edges elastic content stretches with resistance.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || eventData.Button != InputButton.Left || !IsActive() || Content is not { IsAlive: true } content) return;
@@ -163,12 +190,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         SetContentAnchoredPosition(position);
     }
 
+    /// <summary>Ends the drag; the glide and any spring-back follow in the late steps.</summary>
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left) return;
         _dragging = false;
     }
 
+    /// <summary>Pans by the wheel (a one-axis view takes either wheel axis), clamped for clamped views.</summary>
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (!IsActive() || Content is not { IsAlive: true } content) return;
@@ -213,12 +242,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     // ---- frame ----
 
+    /// <summary>Forgets the last position, so the next late step reports no change.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         _hasPrev = false;
     }
 
+    /// <summary>Ends any drag and stops the glide.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -226,6 +257,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         _velocity = Vector2.Zero;
     }
 
+    /// <summary>Glides, springs back and raises <see cref="OnValueChanged"/> when anything moved, on unscaled time.</summary>
     protected internal override void LateUpdate()
     {
         if (Content is not { IsAlive: true } content) return;

@@ -3,7 +3,7 @@ using Engine.Content;
 
 namespace Engine.UI;
 
-/// <summary>How a control shows its state.</summary>
+/// <summary>How a control shows its state: not at all, by tinting its graphic or by swapping its image's sprite.</summary>
 public enum Transition { None, ColorTint, SpriteSwap }
 
 /// <summary>The state a control shows.</summary>
@@ -13,9 +13,12 @@ public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
 [Serializable]
 public struct ColorBlock
 {
+    /// <summary>Tint of each state, times <see cref="ColorMultiplier"/>.</summary>
     public Color NormalColor, HighlightedColor, PressedColor, SelectedColor, DisabledColor;
+    /// <summary>Scale on every tint (1 leaves it), and seconds a change of tint takes.</summary>
     public float ColorMultiplier, FadeDuration;
 
+    /// <summary>White normal, light grey highlighted and selected, grey pressed, half-clear grey disabled; 0.1 s fades.</summary>
     public static ColorBlock Default => new()
     {
         NormalColor = Color.White,
@@ -32,6 +35,7 @@ public struct ColorBlock
 [Serializable]
 public struct SpriteState
 {
+    /// <summary>Sprite shown in each state; null shows the image's own sprite.</summary>
     public Sprite? HighlightedSprite, PressedSprite, SelectedSprite, DisabledSprite;
 }
 
@@ -48,6 +52,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     [NonSerialized] SelectionState _shown = (SelectionState)(-1);
     [NonSerialized] Sprite? _ownSprite;
 
+    /// <summary>The control's own flag; off shows disabled and drops the selection. Canvas groups can still block it.</summary>
     public bool Interactable
     {
         get => _interactable;
@@ -60,13 +65,17 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         }
     }
 
+    /// <summary>How the state shows: a tint (the default), a sprite swap or nothing.</summary>
     public Transition Transition { get; set; } = Transition.ColorTint;
+    /// <summary>Tints for <see cref="Transition.ColorTint"/>.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    /// <summary>Sprites for <see cref="Transition.SpriteSwap"/>.</summary>
     public SpriteState SpriteState { get; set; }
 
     /// <summary>The graphic tinted by state (the graphic on this object when unset).</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The target graphic when it is an image; setting it sets the target graphic.</summary>
     public Image? Image { get => TargetGraphic as Image; set => TargetGraphic = value; }
 
     /// <summary>Own flag and the canvas groups above.</summary>
@@ -80,20 +89,25 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         : _inside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
+    /// <summary>True between pointer enter and exit.</summary>
     protected bool IsPointerInside => _inside;
+    /// <summary>True while the left button or finger that pressed it is down.</summary>
     protected bool IsPointerDown => _down;
 
+    /// <summary>Takes the graphic on this object as the target when none is set.</summary>
     protected internal override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();
     }
 
+    /// <summary>Shows the current state at once.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         Refresh(instant: true);
     }
 
+    /// <summary>Forgets pointer and selection and shows normal at once.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -101,6 +115,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Refresh(instant: true);
     }
 
+    /// <summary>Left press while interactable: pressed state and selection.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left || !IsInteractable()) return;
@@ -109,6 +124,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Refresh(instant: false);
     }
 
+    /// <summary>Left release: leaves the pressed state.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left) return;
@@ -116,24 +132,28 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Refresh(instant: false);
     }
 
+    /// <summary>Pointer came over the control: highlighted.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         _inside = true;
         Refresh(instant: false);
     }
 
+    /// <summary>Pointer left the control.</summary>
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         _inside = false;
         Refresh(instant: false);
     }
 
+    /// <summary>The event system selected this control.</summary>
     public virtual void OnSelect(BaseEventData eventData)
     {
         _selected = true;
         Refresh(instant: false);
     }
 
+    /// <summary>The event system selected something else.</summary>
     public virtual void OnDeselect(BaseEventData eventData)
     {
         _selected = false;
@@ -181,8 +201,10 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 /// <summary>A control that raises <see cref="OnClick"/> when clicked while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Raised on a left click while the button is active and interactable.</summary>
     public SceneEvent OnClick { get; set; } = new();
 
+    /// <summary>A left click presses the button.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left) return;
@@ -209,13 +231,16 @@ public class Toggle : Selectable, IPointerClickHandler
     bool _isOn;
     ToggleGroup? _group;
 
+    /// <summary>Hears the new value after every change, except changes made without notify.</summary>
     public SceneEvent<bool> OnValueChanged { get; set; } = new();
 
     /// <summary>The mark shown while on.</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>Fade (the default) fades the mark in and out; None shows it at once.</summary>
     public ToggleTransition ToggleTransition { get; set; } = ToggleTransition.Fade;
 
+    /// <summary>The group that keeps one toggle on; joining switches the others off when this one is on.</summary>
     public ToggleGroup? Group
     {
         get => _group;
@@ -232,8 +257,10 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>On or off; setting it notifies unless nothing changed, and a group may keep it on.</summary>
     public bool IsOn { get => _isOn; set => Set(value, notify: true); }
 
+    /// <summary>Sets the value without raising <see cref="OnValueChanged"/>; the group still applies.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     void Set(bool value, bool notify)
@@ -254,6 +281,7 @@ public class Toggle : Selectable, IPointerClickHandler
 
     void ShowMark(bool instant) => Graphic?.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
 
+    /// <summary>Joins its group and shows the mark at once.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -262,12 +290,14 @@ public class Toggle : Selectable, IPointerClickHandler
         ShowMark(instant: true);
     }
 
+    /// <summary>Leaves its group.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
         _group?.Unregister(this);
     }
 
+    /// <summary>A left click flips the toggle while active and interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left || !IsActive() || !IsInteractable()) return;
@@ -280,6 +310,7 @@ public class ToggleGroup : UIBehaviour
 {
     [NonSerialized] readonly List<Toggle> _toggles = new();
 
+    /// <summary>Lets the last toggle that is on be switched off; off by default.</summary>
     public bool AllowSwitchOff { get; set; }
 
     internal void Register(Toggle t)
@@ -299,13 +330,16 @@ public class ToggleGroup : UIBehaviour
         }
     }
 
+    /// <summary>True when some toggle of the group is on.</summary>
     public bool AnyTogglesOn() => _toggles.Exists(t => t.IsOn);
 
+    /// <summary>The toggles that are on, in joining order.</summary>
     public IEnumerable<Toggle> ActiveToggles() => _toggles.Where(t => t.IsOn);
 
     /// <summary>The first toggle that is on, or null.</summary>
     public Toggle? GetFirstActiveToggle() => _toggles.Find(t => t.IsOn);
 
+    /// <summary>Switches every toggle off, even when switching off is not allowed.</summary>
     public void SetAllTogglesOff(bool sendCallback = true)
     {
         bool old = AllowSwitchOff;
@@ -330,20 +364,29 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     bool _whole;
     [NonSerialized] Vector2 _offset;
 
+    /// <summary>Hears the new value after every change, except changes made without notify.</summary>
     public SceneEvent<float> OnValueChanged { get; set; } = new();
     RectTransform? _fill, _handle;
     SliderDirection _direction;
 
+    /// <summary>Rectangle stretched from the start to the value (or a filled image filled to it).</summary>
     public RectTransform? FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
+    /// <summary>Rectangle moved to the value along the slider.</summary>
     public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
+    /// <summary>Which end is the minimum and along which axis.</summary>
     public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
 
+    /// <summary>Value at the start; the value is clamped again when it changes.</summary>
     public float MinValue { get => _min; set { _min = value; Set(_value, notify: true); } }
+    /// <summary>Value at the end; may be below the minimum.</summary>
     public float MaxValue { get => _max; set { _max = value; Set(_value, notify: true); } }
+    /// <summary>Rounds the value half to even.</summary>
     public bool WholeNumbers { get => _whole; set { _whole = value; Set(_value, notify: true); } }
 
+    /// <summary>Clamped to the range (and rounded with whole numbers); NaN reads as the minimum. Setting it notifies on change.</summary>
     public float Value { get => Clamp(_value); set => Set(value, notify: true); }
 
+    /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     /// <summary>The value as 0..1 of the range.</summary>
@@ -373,6 +416,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         if (changed && notify) OnValueChanged.Invoke(v);
     }
 
+    /// <summary>Places the fill and handle for the value.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -413,6 +457,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     RectTransform ClickRect =>
         HandleRect?.Parent as RectTransform ?? FillRect?.Parent as RectTransform ?? RectTransform;
 
+    /// <summary>Left press: sets the value under the pointer, or grabs the handle where it was pressed.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left || !IsActive() || !IsInteractable()) return;
@@ -426,12 +471,14 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         else UpdateDrag(eventData, eventData.PressEventCamera);
     }
 
+    /// <summary>Follows the pointer along the slider.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left || !IsActive() || !IsInteractable()) return;
         UpdateDrag(eventData, eventData.PressEventCamera);
     }
 
+    /// <summary>Drags start at once, without the drag threshold.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     void UpdateDrag(PointerEventData eventData, Camera? cam)

@@ -11,16 +11,16 @@ public enum HorizontalWrapMode { Wrap, Overflow }
 /// <summary>Whether lines below the rectangle are cut off or drawn anyway.</summary>
 public enum VerticalWrapMode { Truncate, Overflow }
 
-/// <summary>What a measurer needs to size a text.</summary>
+/// <summary>What a measurer needs to size a text; <c>WrapWidth</c> is where lines wrap, infinity for no wrapping.</summary>
 public readonly record struct TextMeasureSettings(
     FontAsset? Font, int FontSize, FontStyle Style, float LineSpacing, bool RichText,
-    /// <summary>Width at which lines wrap; infinity for no wrapping.</summary>
     float WrapWidth);
 
 /// <summary>Sizes texts in canvas units. The window plugs in real shaping; headless runs use
 /// <see cref="ApproximateTextMeasurer"/>.</summary>
 public interface ITextMeasurer
 {
+    /// <summary>Width and height of <paramref name="text"/> in canvas units; zero for empty text.</summary>
     Vector2 Measure(string text, in TextMeasureSettings settings);
 }
 
@@ -30,8 +30,10 @@ public interface ITextMeasurer
 /// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
+    /// <summary>The shared measurer; it holds no state.</summary>
     public static readonly ApproximateTextMeasurer Instance = new();
 
+    /// <summary>Width and height by character count; rich-text tags take no room when rich text is on.</summary>
     public Vector2 Measure(string text, in TextMeasureSettings s)
     {
         if (string.IsNullOrEmpty(text) || s.FontSize <= 0) return Vector2.Zero;
@@ -138,18 +140,30 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Measures every text; the window replaces the headless default with real shaping.</summary>
     public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>The string shown, with rich-text tags when <see cref="SupportRichText"/>; null is stored as "".</summary>
     public string Value { get => _text; set => Set(ref _text, value ?? ""); }
 
+    /// <summary>The face; null uses the window's default font.</summary>
     public FontAsset? Font { get => _font; set { if (!ReferenceEquals(_font, value)) { _font = value; SetLayoutDirty(); } } }
+    /// <summary>Size in canvas units; 14 by default, never below 0. Best fit overrides it when drawing.</summary>
     public int FontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(0, value)); }
+    /// <summary>Normal, bold, italic or both.</summary>
     public FontStyle FontStyle { get => _style; set { _style = value; SetLayoutDirty(); } }
+    /// <summary>Where the lines sit in the rectangle; upper left by default.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    /// <summary>Reads b, i, color, size tags as markup instead of text; on by default.</summary>
     public bool SupportRichText { get => _rich; set { _rich = value; SetLayoutDirty(); } }
+    /// <summary>Line distance as a multiple of the normal one; 1 by default.</summary>
     public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; SetLayoutDirty(); } }
+    /// <summary>Wrap (the default) breaks lines at the rectangle's width; Overflow lets them run on.</summary>
     public HorizontalWrapMode HorizontalOverflow { get => _hWrap; set { _hWrap = value; SetLayoutDirty(); } }
+    /// <summary>Truncate (the default) cuts lines below the rectangle; Overflow draws them.</summary>
     public VerticalWrapMode VerticalOverflow { get => _vWrap; set { _vWrap = value; SetLayoutDirty(); } }
+    /// <summary>Shrinks or grows the font between the min and max sizes to fit the rectangle.</summary>
     public bool ResizeTextForBestFit { get => _bestFit; set { _bestFit = value; SetLayoutDirty(); } }
+    /// <summary>Smallest size best fit may use; 10 by default.</summary>
     public int ResizeTextMinSize { get => _minSize; set { _minSize = Math.Max(0, value); SetLayoutDirty(); } }
+    /// <summary>Largest size best fit may use; 40 by default.</summary>
     public int ResizeTextMaxSize { get => _maxSize; set { _maxSize = Math.Max(0, value); SetLayoutDirty(); } }
 
     void Set<T>(ref T field, T value)
@@ -192,6 +206,7 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The text without rich-text tags.</summary>
     public string PlainText => _rich ? RichText.Strip(_text) : _text;
 
+    /// <summary>Sizes the rectangle to the unwrapped text and its wrapped height.</summary>
     public override void SetNativeSize()
     {
         var rt = RectTransform;
@@ -199,13 +214,22 @@ public class Text : Graphic, ILayoutElement
         rt.SizeDelta = new Vector2(PreferredWidth, PreferredHeight);
     }
 
+    /// <summary>Nothing to work out: sizes are measured when read.</summary>
     public void CalculateLayoutInputHorizontal() { }
+    /// <summary>Nothing to work out: sizes are measured when read.</summary>
     public void CalculateLayoutInputVertical() { }
+    /// <summary>0: a text can be squeezed to nothing.</summary>
     public float MinWidth => 0f;
+    /// <summary>The width of the text on one line per paragraph.</summary>
     public float PreferredWidth => Measure(_fontSize, float.PositiveInfinity).X;
+    /// <summary>-1: no opinion.</summary>
     public float FlexibleWidth => -1f;
+    /// <summary>0: a text can be squeezed to nothing.</summary>
     public float MinHeight => 0f;
+    /// <summary>The height of the text wrapped at the rectangle's width.</summary>
     public float PreferredHeight => Measure(_fontSize, WrapWidth).Y;
+    /// <summary>-1: no opinion.</summary>
     public float FlexibleHeight => -1f;
+    /// <summary>0, so a layout element on the same object overrides the text.</summary>
     public int LayoutPriority => 0;
 }
