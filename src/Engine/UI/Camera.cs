@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>What a camera paints before drawing.</summary>
+/// <summary>What a camera paints before drawing: its background colour, only depth (keeping what is there), or nothing.</summary>
 public enum CameraClearFlags { SolidColor, Depth, Nothing }
 
 /// <summary>
@@ -32,6 +32,7 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled cameras, in the order they were switched on.</summary>
     public static IReadOnlyList<Camera> AllCameras => UiSystem.For(GameRuntime.Current).Cameras;
 
+    /// <summary>Orthographic (the default) or perspective with <see cref="FieldOfView"/>.</summary>
     public bool Orthographic { get; set; } = true;
 
     /// <summary>Half the visible height in world units (orthographic).</summary>
@@ -40,7 +41,9 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float FieldOfView { get => _fov; set => _fov = Maths.Clamp(value, 0.01f, 179f); }
 
+    /// <summary>Nearest distance drawn; an orthographic pointer ray starts here.</summary>
     public float NearClipPlane { get; set; } = 0.3f;
+    /// <summary>Farthest distance drawn.</summary>
     public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>Draw order among cameras (higher draws later, on top) and pointer priority.</summary>
@@ -52,7 +55,9 @@ public sealed class Camera : Behaviour
     /// <summary>Layers the pointer can hit through this camera (within <see cref="CullingMask"/>).</summary>
     public int EventMask { get; set; } = ~0;
 
+    /// <summary>What is painted before the camera draws: its background colour (the default), only depth, or nothing.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    /// <summary>Colour painted with <see cref="CameraClearFlags.SolidColor"/>; a dark blue by default.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
     /// <summary>Part of the screen the camera draws into, in 0..1 of the screen.</summary>
@@ -68,7 +73,9 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Width of the camera's area in whole pixels, at least 1.</summary>
     public int PixelWidth => Math.Max(1, (int)MathF.Round(PixelRect.Width));
+    /// <summary>Height of the camera's area in whole pixels, at least 1.</summary>
     public int PixelHeight => Math.Max(1, (int)MathF.Round(PixelRect.Height));
 
     /// <summary>Width over height of the camera's area.</summary>
@@ -81,7 +88,9 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Joins the enabled cameras, drawn and tested by depth.</summary>
     protected internal override void OnEnable() => UiSystem.For(Runtime).AddCamera(this);
+    /// <summary>Leaves the enabled cameras.</summary>
     protected internal override void OnDisable() => UiSystem.For(Runtime).Cameras.Remove(this);
 
     // Half the visible size at a distance in front of the camera.
@@ -98,6 +107,7 @@ public sealed class Camera : Behaviour
         return new Vector3(r.Width > 0f ? (screen.X - r.X) / r.Width : 0f, r.Height > 0f ? (screen.Y - r.Y) / r.Height : 0f, screen.Z);
     }
 
+    /// <summary>0..1 of the camera's area to screen pixels; z passes through.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
         var r = PixelRect;
@@ -113,6 +123,7 @@ public sealed class Camera : Behaviour
         return t.Position + Vector3.Transform(local, t.Rotation);
     }
 
+    /// <summary>World point to 0..1 of the camera's area; z is the distance in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var t = Transform;
@@ -145,6 +156,7 @@ public sealed class Camera : Behaviour
 /// <summary>A half-line from an origin along a unit direction.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {
+    /// <summary>The point <paramref name="distance"/> along the ray; negative goes behind the origin.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
     /// <summary>Where the ray (or the line through it) meets the plane through <paramref name="point"/>

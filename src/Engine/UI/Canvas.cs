@@ -30,6 +30,7 @@ public sealed class Canvas : UIBehaviour
     /// <summary>The enabled canvases, in the order they were switched on (what the window draws).</summary>
     public static IReadOnlyList<Canvas> AllCanvases => UiSystem.For(GameRuntime.Current).Canvases;
 
+    /// <summary>Overlay (the default), in front of a camera, or in the world; changing it re-places the canvas.</summary>
     public RenderMode RenderMode { get => _mode; set { _mode = value; Replace(); } }
 
     /// <summary>The camera of a screen-space-camera canvas, and the pointer's camera for a world canvas
@@ -107,11 +108,13 @@ public sealed class Canvas : UIBehaviour
         return null;
     }
 
+    /// <summary>Makes sure the object has a rectangle transform.</summary>
     protected internal override void Awake()
     {
         if (Transform is not UI.RectTransform) SceneObject.AddComponent<UI.RectTransform>();
     }
 
+    /// <summary>Joins the drawn canvases and is placed on the screen at once.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -121,6 +124,7 @@ public sealed class Canvas : UIBehaviour
         ui.PlaceCanvas(this);
     }
 
+    /// <summary>Leaves the drawn canvases.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -160,7 +164,7 @@ public sealed class Canvas : UIBehaviour
     }
 }
 
-/// <summary>How a <see cref="CanvasScaler"/> picks the scale.</summary>
+/// <summary>How a <see cref="CanvasScaler"/> picks the scale: a fixed factor, or from the screen against a reference resolution.</summary>
 public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
 /// <summary>How a screen of another shape than the reference is matched.</summary>
@@ -184,8 +188,11 @@ public sealed class CanvasScaler : UIBehaviour
     Vector2 _reference = new(1920f, 1080f);
     float _match;
 
+    /// <summary>Scale with the screen (the default) or a constant scale factor.</summary>
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+    /// <summary>The screen size the layout was made for; 1920 x 1080 by default.</summary>
     public Vector2 ReferenceResolution { get => _reference; set => _reference = new Vector2(MathF.Max(1e-5f, value.X), MathF.Max(1e-5f, value.Y)); }
+    /// <summary>How a screen of another shape is matched; blending width and height by default.</summary>
     public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height.</summary>
@@ -210,6 +217,7 @@ public sealed class CanvasScaler : UIBehaviour
         };
     }
 
+    /// <summary>Scales the canvas for the current screen at once.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -244,9 +252,13 @@ public sealed class CanvasGroup : Behaviour
 {
     float _alpha = 1f;
 
+    /// <summary>Multiplies every graphic below, 0..1; NaN reads as 0. 0 hides without blocking.</summary>
     public float Alpha { get => _alpha; set => _alpha = float.IsNaN(value) ? 0f : Maths.Clamp01(value); }
+    /// <summary>Off disables every control below; on by default.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>Off lets the pointer pass through everything below; on by default.</summary>
     public bool BlocksRaycasts { get; set; } = true;
+    /// <summary>Starts afresh here: groups above no longer fade, lock or unblock this subtree.</summary>
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>The product of the alphas of the groups on and above <paramref name="t"/>.</summary>

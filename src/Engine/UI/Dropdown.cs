@@ -14,17 +14,23 @@ public class Dropdown : Selectable, IPointerClickHandler
     [Serializable]
     public sealed class OptionData
     {
+        /// <summary>The label shown for the choice; null is stored as "".</summary>
         public string Text = "";
+        /// <summary>The picture shown with it; null for none.</summary>
         public Sprite? Image;
 
+        /// <summary>An empty choice.</summary>
         public OptionData() { }
+        /// <summary>A choice with a label and an optional picture.</summary>
         public OptionData(string text, Sprite? image = null) { Text = text ?? ""; Image = image; }
     }
 
     int _value;
     [NonSerialized] SceneObject? _list, _blocker;
 
+    /// <summary>The choices in list order; after changing the list by hand call <see cref="RefreshShownValue"/>.</summary>
     public List<OptionData> Options { get; set; } = new();
+    /// <summary>Hears the new index after every change, except changes made without notify.</summary>
     public SceneEvent<int> OnValueChanged { get; set; } = new();
 
     /// <summary>Shows the chosen option's text.</summary>
@@ -38,6 +44,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>The chosen option's index, kept within the options.</summary>
     public int Value { get => _value; set => Set(value, notify: true); }
 
+    /// <summary>Sets the index (kept within the options) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(int value) => Set(value, notify: false);
 
     /// <summary>True while the list is open.</summary>
@@ -55,18 +62,21 @@ public class Dropdown : Selectable, IPointerClickHandler
         if (notify) OnValueChanged.Invoke(_value);
     }
 
+    /// <summary>Adds a choice for each text, after the ones there.</summary>
     public void AddOptions(IEnumerable<string> texts)
     {
         foreach (var t in texts) Options.Add(new OptionData(t));
         RefreshShownValue();
     }
 
+    /// <summary>Adds the choices, after the ones there.</summary>
     public void AddOptions(IEnumerable<OptionData> options)
     {
         Options.AddRange(options);
         RefreshShownValue();
     }
 
+    /// <summary>Removes every choice and sets the index back to 0 without notifying.</summary>
     public void ClearOptions()
     {
         Options.Clear();
@@ -86,8 +96,10 @@ public class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Shows the chosen option in the caption.</summary>
     protected internal override void Start() => RefreshShownValue();
 
+    /// <summary>A left click opens the list, or closes it when open.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left || !IsActive() || !IsInteractable()) return;
@@ -185,6 +197,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         _list = _blocker = null;
     }
 
+    /// <summary>Closes the list.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();

@@ -19,21 +19,29 @@ public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointer
     [NonSerialized] Vector2 _home;
     [NonSerialized] bool _homeKnown;
 
+    /// <summary>The pad the stick moves in; this object's own rectangle when unset.</summary>
     public RectTransform? Background { get; set; }
+    /// <summary>The knob moved with the finger; optional.</summary>
     public RectTransform? Handle { get; set; }
+    /// <summary>Fixed (the default), floating or dynamic.</summary>
     public StickType Type { get; set; }
+    /// <summary>Both (the default), or only one axis reported.</summary>
     public AxisOptions Axes { get; set; }
     /// <summary>How far the handle travels, in background radii.</summary>
     public float HandleRange { get; set; } = 1f;
     /// <summary>Deflections shorter than this read as 0.</summary>
     public float DeadZone { get; set; }
 
+    /// <summary>Sideways deflection, -1 (left) to 1 (right); 0 when released.</summary>
     public float Horizontal => _input.X;
+    /// <summary>Up and down deflection, -1 (down) to 1 (up); 0 when released.</summary>
     public float Vertical => _input.Y;
+    /// <summary>Both axes, length at most 1; zero inside the dead zone and when released.</summary>
     public Vector2 Direction => _input;
 
     RectTransform Pad => Background is { IsAlive: true } b ? b : RectTransform;
 
+    /// <summary>Places a floating or dynamic pad under the finger and reads the first deflection.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (Type != StickType.Fixed && Background is { IsAlive: true } bg
@@ -46,6 +54,7 @@ public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointer
         OnDrag(eventData);
     }
 
+    /// <summary>Reads the deflection from the pad's centre, in pad radii.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         var pad = Pad;
@@ -72,6 +81,7 @@ public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointer
         if (Handle is { IsAlive: true } h) h.AnchoredPosition = v * radius * HandleRange;
     }
 
+    /// <summary>Centres the stick and puts a moved pad back home.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         _input = Vector2.Zero;
@@ -79,6 +89,7 @@ public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointer
         if (Type != StickType.Fixed && _homeKnown && Background is { IsAlive: true } bg) bg.AnchoredPosition = _home;
     }
 
+    /// <summary>Centres the reading.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();

@@ -28,12 +28,14 @@ public class RectTransform : Transform
 
     // ---- anchored values ----
 
+    /// <summary>Lower-left anchor in 0..1 of the parent's rectangle; the centre (0.5, 0.5) by default.</summary>
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set => Reshape(value, _anchorMax, _sizeDelta, _pivot);
     }
 
+    /// <summary>Upper-right anchor in 0..1 of the parent's rectangle; equal to the minimum for a fixed size.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;
@@ -175,6 +177,7 @@ public class RectTransform : Transform
         for (int i = 0; i < 4; i++) corners[i] = Vector3.Transform(corners[i], m);
     }
 
+    /// <summary>Fills an array of at least 4 entries with the world corners, as the span version.</summary>
     public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
 
     /// <summary>The world point at the rectangle's centre.</summary>
@@ -239,12 +242,14 @@ public class RectTransform : Transform
     /// <summary>Raised when children were added, removed or reordered.</summary>
     internal event Action? ChildrenChanged;
 
+    /// <summary>Keeps the rectangle's anchored values under the new parent and tells layout.</summary>
     protected override void OnParentChanged(Transform? oldParent)
     {
         var oldSize = oldParent is RectTransform op ? op.Size : Vector2.Zero;
         AfterReshape(RectFor(oldSize));
     }
 
+    /// <summary>Tells the layout groups on this object that children came, went or moved.</summary>
     protected override void OnChildrenChanged() => ChildrenChanged?.Invoke();
 
     /// <summary>Places a root rectangle directly (canvases driving themselves).</summary>

@@ -11,7 +11,9 @@ public static class Screen
 {
     static ScreenState S => UiSystem.For(GameRuntime.Current).Screen;
 
+    /// <summary>Window width in pixels; 1920 until the host says otherwise.</summary>
     public static int Width => S.Width;
+    /// <summary>Window height in pixels; 1080 until the host says otherwise.</summary>
     public static int Height => S.Height;
 
     /// <summary>Pixels per inch (96 unless the host knows better).</summary>
@@ -23,9 +25,13 @@ public static class Screen
     /// <summary>The orientation the game asks for; a desktop host only records it.</summary>
     public static ScreenOrientation Orientation { get => S.Orientation; set => S.Orientation = value; }
 
+    /// <summary>Whether auto-rotation may turn to portrait; recorded only on desktop.</summary>
     public static bool AutorotateToPortrait { get => S.AutoPortrait; set => S.AutoPortrait = value; }
+    /// <summary>Whether auto-rotation may turn upside down; recorded only on desktop.</summary>
     public static bool AutorotateToPortraitUpsideDown { get => S.AutoPortraitUpsideDown; set => S.AutoPortraitUpsideDown = value; }
+    /// <summary>Whether auto-rotation may turn to landscape left; recorded only on desktop.</summary>
     public static bool AutorotateToLandscapeLeft { get => S.AutoLandscapeLeft; set => S.AutoLandscapeLeft = value; }
+    /// <summary>Whether auto-rotation may turn to landscape right; recorded only on desktop.</summary>
     public static bool AutorotateToLandscapeRight { get => S.AutoLandscapeRight; set => S.AutoLandscapeRight = value; }
 
     /// <summary>Display brightness in 0..1 as reported by the host (1 on desktop).</summary>

@@ -13,6 +13,8 @@ public abstract class UIBehaviour : Behaviour
     /// <summary>Enabled on an active object and not destroyed.</summary>
     public bool IsActive() => IsActiveAndEnabled;
 
+    /// <summary>Tells a layout group above that this component came.</summary>
     protected internal override void OnEnable() => LayoutRebuilder.MarkParentForRebuild(Transform);
+    /// <summary>Tells a layout group above that this component went.</summary>
     protected internal override void OnDisable() => LayoutRebuilder.MarkParentForRebuild(Transform);
 }

@@ -14,8 +14,10 @@ public static class UiRender
 {
     [ThreadStatic] static CanvasOrder? _order;
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the current runtime's draw list.</summary>
     public static void Collect(List<UiDrawItem> into) => Collect(GameRuntime.Current, into);
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the draw list of <paramref name="runtime"/>.</summary>
     public static void Collect(GameRuntime runtime, List<UiDrawItem> into)
     {
         into.Clear();
