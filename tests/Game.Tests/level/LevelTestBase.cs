@@ -59,6 +59,13 @@ public abstract class LevelTestBase : IDisposable
         return o.GetComponent<Button>();
     }
 
+    /// <summary>A HUD text that code writes values into.</summary>
+    protected static (TextManager manager, Text text) TextField(string name)
+    {
+        var o = new SceneObject(name, typeof(RectTransform), typeof(Text), typeof(TextManager));
+        return (o.GetComponent<TextManager>(), o.GetComponent<Text>());
+    }
+
     protected void Step(float seconds, int frames = 1)
     {
         for (int i = 0; i < frames; i++) Runtime.Step(seconds);

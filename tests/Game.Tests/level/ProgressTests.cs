@@ -15,9 +15,7 @@ public class ProgressTests : LevelTestBase
         _bar = Dormant<ProgressManager>("Progress");
         _bar.BaseLevelManager = DormantHub();
         _bar.progressImage = new SceneObject("Fill", typeof(RectTransform), typeof(Image)).GetComponent<Image>();
-        var textObject = new SceneObject("Percent", typeof(RectTransform), typeof(Text), typeof(TextManager));
-        _text = textObject.GetComponent<Text>();
-        _bar.progressText = textObject.GetComponent<TextManager>();
+        (_bar.progressText, _text) = TextField("Percent");
     }
 
     (float value, int reported, string text) Count()

@@ -14,9 +14,7 @@ public class TimerTests : LevelTestBase
     {
         _timer = Dormant<TimerManager>("Timer");
         _timer.BaseLevelManager = DormantHub();
-        var textObject = new SceneObject("Timer Text", typeof(RectTransform), typeof(Text), typeof(TextManager));
-        _text = textObject.GetComponent<Text>();
-        _timer.TimerText = textObject.GetComponent<TextManager>();
+        (_timer.TimerText, _text) = TextField("Timer Text");
     }
 
     static string TimerFile => SaveManager.TimerDataPath(Chapter.ToString());

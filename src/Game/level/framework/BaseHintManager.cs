@@ -453,18 +453,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         }
     }
 
-    public void AddCompletedHints(int id)
-    {
-        var done = SaveManager.LevelData.completedHints;
-        if (done.Contains(id))
-        {
-            BaseKXCommonClass.ShowDebugText(id + " hint already in save data", "#FFAE00", 0);
-            return;
-        }
-        done.Add(id);
-        SaveManager.SaveLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
-        BaseKXCommonClass.ShowDebugText(id + " hint added to save data", "#32FF00", 0);
-    }
+    public void AddCompletedHints(int id) => BaseLevelManager.AddOnceToSaveData(SaveManager.LevelData.completedHints, id);
 
     public void AddShownHints(int id)
     {

@@ -304,17 +304,23 @@ public class BaseLevelManager : Behaviour
     // Progress flags
 
     /// <summary>Appends a progress flag and writes the level file at once; a flag already held changes nothing.</summary>
-    public void AddCustomStringToSaveData(string customValue)
+    public void AddCustomStringToSaveData(string customValue) => AddOnceToSaveData(SaveManager.LevelData.customSave, customValue);
+
+    /// <summary>
+    /// Appends a value to a list of the level record and writes the record at once. A value already
+    /// held changes nothing and writes nothing; the result says whether it was added.
+    /// </summary>
+    public bool AddOnceToSaveData<T>(List<T> list, T value)
     {
-        var flags = SaveManager.LevelData.customSave;
-        if (flags.Contains(customValue))
+        if (list.Contains(value))
         {
-            BaseKXCommonClass.ShowDebugText(customValue + " already in save data", "#FFAE00", 0);
-            return;
+            BaseKXCommonClass.ShowDebugText(value + " already in save data", "#FFAE00", 0);
+            return false;
         }
-        flags.Add(customValue);
+        list.Add(value);
         SaveLevel();
-        BaseKXCommonClass.ShowDebugText(customValue + " added to save data", "#32FF00", 0);
+        BaseKXCommonClass.ShowDebugText(value + " added to save data", "#32FF00", 0);
+        return true;
     }
 
     public void RemoveCustomStringFromSaveData(string customValue)

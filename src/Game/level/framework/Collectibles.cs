@@ -119,17 +119,7 @@ public class GraffitiManager : Behaviour
         OnGraffitiCollected();
     }
 
-    public void SaveGraffitiData(int index)
-    {
-        var collected = SaveManager.LevelData.graffitiCollected;
-        if (collected.Contains(index))
-        {
-            BaseKXCommonClass.ShowDebugText("Graffiti " + index + " already saved", "#FFAE00", 0);
-            return;
-        }
-        collected.Add(index);
-        SaveManager.SaveLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
-    }
+    public void SaveGraffitiData(int index) => BaseLevelManager.AddOnceToSaveData(SaveManager.LevelData.graffitiCollected, index);
 
     public void OnGraffitiCollected()
     {

@@ -324,17 +324,7 @@ public class TaskManager : Behaviour
         if (IsTaskShown.TrueForAll(static shown => shown)) OnAllTaskShown.Invoke();
     }
 
-    public void AddTaskCompletedToSaveData(int currentTask)
-    {
-        var done = SaveManager.LevelData.completedTaskIndex;
-        if (done.Contains(currentTask))
-        {
-            BaseKXCommonClass.ShowDebugText(currentTask + " Task Index Value Already Exist in Save Data", "#2E8B57", 0);
-            return;
-        }
-        done.Add(currentTask);
-        SaveLevel();
-    }
+    public void AddTaskCompletedToSaveData(int currentTask) => BaseLevelManager.AddOnceToSaveData(SaveManager.LevelData.completedTaskIndex, currentTask);
 
     void SaveLevel() => SaveManager.SaveLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
 
