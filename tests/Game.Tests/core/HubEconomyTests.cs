@@ -8,7 +8,7 @@ public class HubEconomyTests : HubTest
     readonly DataManager hub;
     int refreshes;
 
-    public HubEconomyTests(HubHostFixture host) : base(host)
+    public HubEconomyTests(HostFixture host) : base(host)
     {
         hub = Launch();
         hub.OnUIUpdate.AddListener(() => refreshes++);

@@ -7,7 +7,7 @@ using ZELK_QOR;
 namespace Game.Tests.core;
 
 /// <summary>The splash, the pop-up page, the rewarded-ad routing and the text components as the hub reaches them.</summary>
-public class HubEntryPointTests(HubHostFixture host) : HubTest(host)
+public class HubEntryPointTests(HostFixture host) : HubTest(host)
 {
     DataManager LaunchWithSplash()
     {

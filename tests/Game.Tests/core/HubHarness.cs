@@ -10,47 +10,6 @@ using ZELK_QOR;
 
 namespace Game.Tests.core;
 
-/// <summary>One real services host on a free loopback port for every hub test.</summary>
-public sealed class HubHostFixture : IAsyncLifetime
-{
-    readonly string folder = Path.Combine(Path.GetTempPath(), "hub-tests-" + Guid.NewGuid().ToString("N"));
-
-    public ServicesHost Host { get; private set; } = null!;
-    public HttpWebClient Web { get; } = new(TimeSpan.FromSeconds(10));
-    public ServiceEndpoints Endpoints { get; private set; } = null!;
-
-    public async Task InitializeAsync()
-    {
-        Host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder });
-        Endpoints = ServiceEndpoints.ForHost(Host.BaseAddress);
-    }
-
-    public async Task DisposeAsync()
-    {
-        Web.Dispose();
-        await Host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    public void SetClock(DateTime local, string? zone = null) => Host.Controls.Clock.Current = ServiceClock.Fixed(local, zone);
-
-    public long Count(string table, string column, string value)
-    {
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Host.DatabasePath}");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT COUNT(*) FROM {table} WHERE {column} = $v";
-        command.Parameters.AddWithValue("$v", value);
-        return (long)command.ExecuteScalar()!;
-    }
-}
-
-[CollectionDefinition(Name)]
-public sealed class HubHostCollection : ICollectionFixture<HubHostFixture>
-{
-    public const string Name = "hub services host";
-}
-
 /// <summary>An analytics service that keeps what it is sent.</summary>
 public sealed class RecordingAnalytics : IAnalyticsClient
 {
@@ -64,20 +23,20 @@ public sealed class RecordingAnalytics : IAnalyticsClient
 /// Base of the hub tests: a fresh runtime and data folder per test, the game pointed at the shared
 /// host, the splash scene registered with a hub on it, and the run-wide flags at their start values.
 /// </summary>
-[Collection(HubHostCollection.Name)]
+[Collection(HostCollection.Name)]
 public abstract class HubTest : IDisposable
 {
     public static readonly DateTime ServerStart = new(2026, 12, 18, 10, 0, 0);
     public static readonly DateTime DeviceStart = new(2026, 12, 18, 9, 30, 0);
 
-    protected readonly HubHostFixture host;
+    protected readonly HostFixture host;
     protected readonly DataFolders.TemporaryRoot root = DataFolders.UseTemporaryRoot();
     protected readonly RecordingAnalytics analytics = new();
     protected GameRuntime runtime = null!;
     protected DateTime deviceNow = DeviceStart;
     protected readonly string deviceId = "hub-" + Guid.NewGuid().ToString("N")[..12];
 
-    protected HubTest(HubHostFixture host)
+    protected HubTest(HostFixture host)
     {
         this.host = host;
         host.Host.Controls.Region = RegionReply.Default;

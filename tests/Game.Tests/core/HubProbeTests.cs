@@ -5,7 +5,7 @@ using ZELK_QOR;
 namespace Game.Tests.core;
 
 /// <summary>The connectivity and latency checks, against the real host on loopback.</summary>
-public class HubProbeTests(HubHostFixture host) : HubTest(host)
+public class HubProbeTests(HostFixture host) : HubTest(host)
 {
     // The probes' routes answering "not found": the host is there, but neither check gets its answer.
     ServiceEndpoints Unanswered => host.Endpoints with

@@ -6,7 +6,7 @@ using ZELK_QOR;
 
 namespace Game.Tests.core;
 
-public class HubServerTimeTests(HubHostFixture host) : HubTest(host)
+public class HubServerTimeTests(HostFixture host) : HubTest(host)
 {
     const string LeadIn = TimeReply.LeadIn;
     const string ParseFailed = "Using default DateTime value due to parsing failure.";

@@ -9,7 +9,7 @@ using ZELK_QOR;
 
 namespace Game.Tests.core;
 
-public class HubStartUpTests(HubHostFixture host) : HubTest(host)
+public class HubStartUpTests(HostFixture host) : HubTest(host)
 {
     [Fact]
     public void A_first_run_sets_up_the_player_against_the_host()

@@ -4,7 +4,7 @@ using ZELK_QOR;
 
 namespace Game.Tests.core;
 
-public class HubVolumeAndTextTests(HubHostFixture host) : HubTest(host)
+public class HubVolumeAndTextTests(HostFixture host) : HubTest(host)
 {
     static float Mixer(DataManager hub, string name) => hub.AudioMixer.GetFloat(name, out var db) ? db : float.NaN;
 

@@ -6,7 +6,7 @@ using ZELK_QOR;
 namespace Game.Tests.core;
 
 /// <summary>The helpers that read and change the running hub's records.</summary>
-public class UtilityClassHubTests(HubHostFixture host) : HubTest(host)
+public class UtilityClassHubTests(HostFixture host) : HubTest(host)
 {
     void CompleteLevels(int count)
     {

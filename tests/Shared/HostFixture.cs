@@ -2,12 +2,12 @@ using Microsoft.Data.Sqlite;
 using Platform;
 using Services;
 
-namespace Services.Tests;
+namespace Services.Testing;
 
-/// <summary>One real host on a free loopback port for the whole test run.</summary>
+/// <summary>One real services host on a free loopback port for a whole test run.</summary>
 public sealed class HostFixture : IAsyncLifetime
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "services-tests-" + Guid.NewGuid().ToString("N"));
+    readonly string folder = Path.Combine(Path.GetTempPath(), "services-host-tests-" + Guid.NewGuid().ToString("N"));
 
     public ServicesHost Host { get; private set; } = null!;
     public HttpWebClient Web { get; } = new(TimeSpan.FromSeconds(10));
@@ -34,6 +34,8 @@ public sealed class HostFixture : IAsyncLifetime
         Host.Controls.AdsBlocked = false;
     }
 
+    public void SetClock(DateTime local, string? zone = null) => Host.Controls.Clock.Current = ServiceClock.Fixed(local, zone);
+
     public string Url(string route) => Host.BaseAddress + route;
 
     /// <summary>Rows of a query on the host's own file, each as its column values.</summary>
@@ -56,48 +58,13 @@ public sealed class HostFixture : IAsyncLifetime
     }
 
     public long Count(string table) => (long)Query($"SELECT COUNT(*) FROM {table}")[0][0];
+
+    public long Count(string table, string column, string value) =>
+        (long)Query($"SELECT COUNT(*) FROM {table} WHERE {column} = $v", ("$v", value))[0][0];
 }
 
 [CollectionDefinition(Name)]
 public sealed class HostCollection : ICollectionFixture<HostFixture>
 {
     public const string Name = "services host";
-}
-
-/// <summary>A loopback address where nothing listens.</summary>
-public static class ClosedPort
-{
-    public static Uri Root { get; } = Find();
-
-    static Uri Find()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return new Uri($"http://127.0.0.1:{port}/");
-    }
-}
-
-/// <summary>Base of the tests that talk to the shared host; every test starts from the host's defaults.</summary>
-[Collection(HostCollection.Name)]
-public abstract class HostTest
-{
-    protected readonly HostFixture host;
-
-    protected HostTest(HostFixture host)
-    {
-        this.host = host;
-        host.Reset();
-    }
-}
-
-/// <summary>Runs a block under another current culture.</summary>
-public sealed class CultureScope : IDisposable
-{
-    readonly System.Globalization.CultureInfo saved = System.Globalization.CultureInfo.CurrentCulture;
-
-    public CultureScope(string name) => System.Globalization.CultureInfo.CurrentCulture = new(name);
-
-    public void Dispose() => System.Globalization.CultureInfo.CurrentCulture = saved;
 }
