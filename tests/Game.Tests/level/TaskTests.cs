@@ -63,4 +63,15 @@ public class TaskTests : LevelTestBase
         Assert.Equal(new[] { false, true }, _tasks.IsTaskShown);
         Assert.Equal(1, _tasks.CurrentTaskIndex);
     }
+
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(2)]
+    public void A_saved_current_objective_outside_the_list_is_logged_and_ignored(int saved)
+    {
+        SaveManager.LevelData.currentTaskIndex = saved;
+        _tasks.LoadTaskSaveData();
+        Assert.Equal(0, _tasks.CurrentTaskIndex);
+        Assert.Contains(Engine.Diagnostics.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Warning && l.Text.Contains($"objective {saved} "));
+    }
 }

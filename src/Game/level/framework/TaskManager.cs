@@ -113,7 +113,9 @@ public class TaskManager : Behaviour
         // An index past the objectives (a level whose objectives changed) is left out.
         foreach (int index in record.completedTaskIndex)
             if (index >= 0 && index < IsTaskShown.Count) IsTaskShown[index] = true;
-        CurrentTaskIndex = record.currentTaskIndex;
+        // -1 means no objective on the phone; any other index outside the list would crash the phone.
+        if (record.currentTaskIndex >= -1 && record.currentTaskIndex < IsTaskShown.Count) CurrentTaskIndex = record.currentTaskIndex;
+        else Engine.Diagnostics.Log.Warning($"Saved objective {record.currentTaskIndex} is not one of the {IsTaskShown.Count} objectives; ignored");
         IsStartingTextShown = record.isStartTextShown;
         IsEndingTextShown = record.isEndTextShown;
     }
@@ -167,7 +169,7 @@ public class TaskManager : Behaviour
 
     void ShowCurrentTask()
     {
-        if (CurrentTaskIndex == -1) return;
+        if (CurrentTaskIndex < 0) return;
         if (CurrentTaskIndex < TaskTexts.Count) SetTaskKey(TaskTexts[CurrentTaskIndex]);
         if (CurrentTaskIndex < TaskStartSprites.Count) SetTaskImage(TaskStartSprites[CurrentTaskIndex]);
     }
