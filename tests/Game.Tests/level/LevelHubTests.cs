@@ -76,4 +76,41 @@ public class LevelHubTests : LevelTestBase
         Assert.Equal(new[] { expected }, Enumerable.Range(0, 4).Where(i => _hub.BGs[i].ActiveSelf && _hub.ZoomShots[i].ActiveSelf));
         Assert.Equal(expected, ReadLevelFile().currentBGIndex);
     }
+
+    sealed class RecordingAchievements : ZELK_QOR.AchievementManager
+    {
+        public readonly List<string> Calls = new();
+        void Heard(int id, [System.Runtime.CompilerServices.CallerMemberName] string rule = "") => Calls.Add($"{rule} {id}");
+        public override void KX1_Achievement_24_25_29(int id) => Heard(id);
+        public override void KX1_Achievement_26(int id) => Heard(id);
+        public override void KX1_Achievement_29(int id) => Heard(id);
+        public override void KX1_Achievement_30(int id) => Heard(id);
+        public override void KX2_Achievement_32(int id) => Heard(id);
+        public override void KX2_Achievement_37(int id) => Heard(id);
+        public override void KX1_Achievement_9_10(int id) => Heard(id);
+        public override void KX6_Achievements_1(int id) => Heard(id);
+        public override void KX8_Achievement_55_57_58_60_61_62(int id) => Heard(id);
+        public override void KX9_Achievement_66_68_69_71_72_74_75(int id) => Heard(id);
+        public override void KX10_Achievement_78_79_81_82_84(int id) => Heard(id);
+    }
+
+    [Fact]
+    public void An_achievement_id_goes_to_every_rule_check_in_order_and_without_the_service_nowhere()
+    {
+        _hub.UnlockAchievementById(26); // no service yet: nothing to call, nothing thrown
+
+        var service = new SceneObject("Achievements", typeof(RecordingAchievements)).GetComponent<RecordingAchievements>();
+        try
+        {
+            Assert.Same(service, ZELK_QOR.AchievementManager.Instance);
+            _hub.UnlockAchievementById(26);
+            Assert.Equal(new[]
+            {
+                "KX1_Achievement_24_25_29 26", "KX1_Achievement_26 26", "KX1_Achievement_29 26", "KX1_Achievement_30 26",
+                "KX2_Achievement_32 26", "KX2_Achievement_37 26", "KX1_Achievement_9_10 26", "KX6_Achievements_1 26",
+                "KX8_Achievement_55_57_58_60_61_62 26", "KX9_Achievement_66_68_69_71_72_74_75 26", "KX10_Achievement_78_79_81_82_84 26",
+            }, service.Calls);
+        }
+        finally { ZELK_QOR.AchievementManager.Instance = null; }
+    }
 }

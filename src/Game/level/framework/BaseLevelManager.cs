@@ -417,6 +417,24 @@ public class BaseLevelManager : Behaviour
 
     // Developer operations
 
+    /// <summary>Hands a level's achievement id to every rule check of the achievement service, in a fixed order.</summary>
+    public void UnlockAchievementById(int id)
+    {
+        var a = AchievementManager.Instance;
+        if (a == null) return;
+        a.KX1_Achievement_24_25_29(id);
+        a.KX1_Achievement_26(id);
+        a.KX1_Achievement_29(id);
+        a.KX1_Achievement_30(id);
+        a.KX2_Achievement_32(id);
+        a.KX2_Achievement_37(id);
+        a.KX1_Achievement_9_10(id);
+        a.KX6_Achievements_1(id);
+        a.KX8_Achievement_55_57_58_60_61_62(id);
+        a.KX9_Achievement_66_68_69_71_72_74_75(id);
+        a.KX10_Achievement_78_79_81_82_84(id);
+    }
+
     public void Debug_SetGameFrameRate() => Time.TargetFrameRate = 90;
     public void Debug_CompleteLevel() => RaiseLevelCompleted();
 
