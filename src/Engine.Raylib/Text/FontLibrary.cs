@@ -1,3 +1,4 @@
+using Engine.Content;
 using HarfBuzzSharp;
 using SkiaSharp;
 
@@ -113,15 +114,10 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The folder "content/fonts" at or above <paramref name="start"/> (default: the app's folder).</summary>
-    public static string? FindFontsDirectory(string? start = null)
-    {
-        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = System.IO.Path.Combine(dir.FullName, "content", "fonts");
-            if (File.Exists(System.IO.Path.Combine(candidate, Files["sans"].File))) return candidate;
-        }
-        return null;
-    }
+    public static string? FindFontsDirectory(string? start = null) =>
+        ContentFolder.FindHolding(System.IO.Path.Combine("fonts", Files["sans"].File), start) is { } content
+            ? System.IO.Path.Combine(content, "fonts")
+            : null;
 
     public FontFace Face(string key)
     {

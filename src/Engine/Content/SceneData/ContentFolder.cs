@@ -12,12 +12,18 @@ public static class ContentFolder
     public const string Marker = "assets.json";
 
     /// <summary>The content folder at or above <paramref name="start"/> (default: the app's folder), or null.</summary>
-    public static string? Find(string? start = null)
+    public static string? Find(string? start = null) => FindHolding(Marker, start);
+
+    /// <summary>
+    /// The nearest folder "content" at or above <paramref name="start"/> (default: the app's folder)
+    /// that holds the file <paramref name="relativeFile"/>, or null.
+    /// </summary>
+    public static string? FindHolding(string relativeFile, string? start = null)
     {
         for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, Marker))) return candidate;
+            if (File.Exists(Path.Combine(candidate, relativeFile))) return candidate;
         }
         return null;
     }
