@@ -27,6 +27,8 @@ public sealed class FrameworkTestLevel : ContentSource
     public const int PhotoId = 0, KeyId = 1, OilId = 2;
     public const int DeskShot = 0, CabinetShot = 1, FramePanel = 0;
     public const int HingeTopGroup = 0, HingeBottomGroup = 1, LockGroup = 2, FrameGroup = 3;
+    public const int MusicBoxShell = 1, DrawerShell = 1, MusicBoxNotes = 4, DrawerDigit = 2;
+    public const float ChallengeSeconds = 60f;
 
     static readonly (string Key, string Text)[] Texts =
     [
@@ -194,6 +196,106 @@ public sealed class FrameworkTestLevel : ContentSource
             var animationCover = Cover(canvas, "Animation Cover");
             var fullScreenCover = Cover(canvas, "Full Screen Cover");
 
+            // HUD counters: the hint button's badge and a settings button
+            var hintBadge = Badge(hintButton);
+            var settingsButton = Labelled(canvas, "Settings", "Settings", 860, 320, 170, 70);
+
+            // The music box: a puzzle shell of four notes pressed in order, with its timed challenge
+            var musicBox = Press(hall, "Music Box", -480, 250, 220, 170, Art("music-box", 220, 170));
+            var puzzleRoot = LevelMetaKit.Canvas(s, "Music Box Puzzle", 20);
+            var puzzleCanvas = Panel(puzzleRoot, "Puzzle Canvas", 1500, 900);
+            Text(puzzleCanvas, "Title", "Play the notes in order", 0, 380, 1000, 80, 44);
+            var notes = Enumerable.Range(1, MusicBoxNotes).Select(i => Labelled(puzzleCanvas, "Note " + i, i.ToString(), -450 + (i - 1) * 300, 80, 220, 220)).ToArray();
+            var moves = Text(puzzleCanvas, "Moves", "", -600, 380, 200, 70, 40);
+            var timer = Text(puzzleCanvas, "Timer", "", 600, 380, 240, 70, 40);
+            var clock = Picture(puzzleCanvas, "Clock", Art("clock", 80, 80, "circle")).Anchored(600, 300).Size(80, 80);
+            var timeOut = Text(puzzleCanvas, "Time Out", "Time is up", 0, 260, 600, 80, 44).Active(false);
+            var row = puzzleCanvas.Child("Puzzle Buttons").Anchored(0, -330).Size(1400, 100);
+            var coins = Labelled(row, "Coins", "Coins", -600, 0, 180, 84);
+            var freeHint = Labelled(row, "Free Hint", "Clue", -390, 0, 200, 84);
+            var paidHint = Labelled(row, "Paid Hint", "Hint", -170, 0, 200, 84);
+            var puzzleSkip = Labelled(row, "Skip", "Skip", 50, 0, 200, 84);
+            var resetPuzzle = Labelled(row, "Reset", "Reset", 270, 0, 200, 84);
+            var closePuzzle = Labelled(row, "Close", "Close", 490, 0, 200, 84);
+            var hintCanvas = Picture(puzzleRoot, "Hint Canvas", Art("backdrop", 16, 16), i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
+            var freePanel = Panel(hintCanvas, "Free Hint Panel", 800, 400);
+            Text(freePanel, "Text", "The lowest note comes first", 0, 40, 700, 80, 36);
+            var paidPanel = Panel(hintCanvas, "Paid Hint Panel", 800, 400);
+            Text(paidPanel, "Text", "1, 2, 3, 4", 0, 40, 700, 80, 48);
+            var closeHint = Labelled(hintCanvas, "Close Hint", "Close", 0, -260, 260, 84);
+            var outOfMoves = Panel(puzzleRoot, "Out Of Moves", 1100, 420);
+            Text(outOfMoves, "Title", "Out of moves", 0, 120, 800, 80, 44);
+            var oomSkip = Labelled(outOfMoves, "Skip", "Skip", 400, -37, 240, 84);
+            var oomReset = Labelled(outOfMoves, "Reset", "Reset", 0, -37, 240, 84);
+            var oomMoves = Labelled(outOfMoves, "Buy Moves", "+3 moves", -400, -37, 240, 84);
+            var challenge = Panel(puzzleRoot, "Challenge", 1000, 420);
+            Text(challenge, "Title", "Play it in time for 5 coins?", 0, 100, 900, 80, 40);
+            var accept = Labelled(challenge, "Accept", "Accept", -200, -100, 300, 90);
+            var decline = Labelled(challenge, "Decline", "No thanks", 200, -100, 300, 90);
+            var puzzleCover = Cover(puzzleRoot, "Puzzle Cover");
+            var puzzleDone = Text(puzzleRoot, "Well Done", "Well done!", 0, 0, 800, 120, 72).Active(false);
+            puzzleRoot.Add<PuzzleManager>(p => p
+                .Set(x => x.PuzzleUniqueID, MusicBoxShell).Set(x => x.HintUniqueID, MusicBoxShell).Set(x => x.BaseLevelManager, hub)
+                .Set(x => x.PuzzleHintText, Badge(paidHint)).Set(x => x.PuzzleSkipText, Badge(puzzleSkip))
+                .Set(x => x.CoinButton, coins.Get<Button>()).Set(x => x.CloseHintButton, closeHint.Get<Button>())
+                .Set(x => x.FreeHintButton, freeHint.Get<Button>()).Set(x => x.PaidHintButton, paidHint.Get<Button>())
+                .Set(x => x.SkipButton, puzzleSkip.Get<Button>()).Set(x => x.ResetPuzzleButton, resetPuzzle.Get<Button>())
+                .Set(x => x.ClosePuzzleButton, closePuzzle.Get<Button>())
+                .Set(x => x.OutOfMovesSkipButton, oomSkip.Get<Button>()).Set(x => x.OutOfMovesResetButton, oomReset.Get<Button>())
+                .Set(x => x.OutOfMovesBuyWithHintButton, oomMoves.Get<Button>())
+                .Set(x => x.ChallengeAcceptButton, accept.Get<Button>()).Set(x => x.ChallengeDeclineButton, decline.Get<Button>())
+                .Set(x => x.PuzzleGameObject, puzzleCanvas).Set(x => x.PuzzleCanvas, puzzleCanvas)
+                .Set(x => x.HintCanvasGameObject, hintCanvas).Set(x => x.FreeHintPanel, freePanel).Set(x => x.PaidHintPanel, paidPanel)
+                .Set(x => x.OutOfMovesPanel, outOfMoves).Set(x => x.ChallengePuzzlePanel, challenge)
+                .Set(x => x.FullBlockCanvas, puzzleCover).Set(x => x.PuzzleCompletionAnimation, puzzleDone));
+            // On the puzzle's own canvas, so the challenge is offered when the music box first opens.
+            puzzleCanvas.Add<PuzzleChallengeScript>(c => c
+                .Set(x => x.PuzzleManager, puzzleRoot.Get<PuzzleManager>()).Set(x => x.ShowTimerChallengePage, true)
+                .Set(x => x.TotalMoves, 5).Set(x => x.CurrentMove, 5).Set(x => x.TotalTime, ChallengeSeconds)
+                .Set(x => x.MoveText, moves.Get<Text>()).Set(x => x.TimerText, timer.Get<Text>())
+                .Set(x => x.TimeOutText, timeOut).Set(x => x.Clock, clock));
+            puzzleRoot.Add<TapOrderPuzzle>(t => t
+                .Set(x => x.PuzzleManager, puzzleRoot.Get<PuzzleManager>()).Set(x => x.PuzzleChallengeScript, puzzleCanvas.Get<PuzzleChallengeScript>())
+                .Set(x => x.Tiles, notes.Select(b => b.Get<Button>()).ToArray()));
+
+            // The drawer: a solving shell, a one-digit lock with two clue panels
+            var drawer = Press(study, "Drawer", 350, -330, 280, 150, Art("drawer", 280, 150));
+            var lockRoot = LevelMetaKit.Canvas(s, "Drawer Lock", 15);
+            var drawerCloseUp = Panel(lockRoot, "Drawer Close-up", 1100, 760);
+            Text(drawerCloseUp, "Title", "Which digit opens the drawer?", 0, 300, 900, 80, 40);
+            var display = Text(drawerCloseUp, "Display", "-", 0, 200, 200, 90, 64);
+            var digits = Enumerable.Range(0, 10).Select(d => Labelled(drawerCloseUp, "Digit " + d, d.ToString(), -400 + (d % 5) * 200, 60 - (d / 5) * 130, 160, 110)).ToArray();
+            var closeLock = Labelled(drawerCloseUp, "Close", "Close", 420, 300, 180, 80);
+            var lockRow = drawerCloseUp.Child("Lock Buttons").Anchored(0, -320).Size(1000, 100);
+            var lockFree = Labelled(lockRow, "Free Hint", "Clue", -360, 0, 220, 84);
+            var lockPaid = Labelled(lockRow, "Paid Hint", "Hint", -120, 0, 220, 84);
+            var lockSkip = Labelled(lockRow, "Skip", "Skip", 120, 0, 220, 84);
+            var lockReset = Labelled(lockRow, "Reset", "Reset", 360, 0, 220, 84);
+            var lockCover = Cover(drawerCloseUp, "Lock Cover");
+            var lockDone = Text(drawerCloseUp, "Opened", "Open!", 0, -200, 600, 100, 64).Active(false);
+            var cluesRoot = LevelMetaKit.Canvas(s, "Solving Hints", 25);
+            var cluesCanvas = Picture(cluesRoot, "Clues", Art("backdrop", 16, 16), i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
+            var clue0 = Panel(cluesCanvas, "Clue 0", 700, 360);
+            Text(clue0, "Text", "Count the hinges on the door", 0, 20, 640, 80, 34);
+            var clue1 = Panel(cluesCanvas, "Clue 1", 700, 360);
+            Text(clue1, "Text", "It is " + DrawerDigit, 0, 20, 640, 80, 48);
+            var cluesClose = Labelled(cluesCanvas, "Close", "Close", 0, -250, 260, 84);
+            cluesRoot.Add<SolvingHintPanelManager>(h => h
+                .Set(x => x.SolvingHintCanvas, cluesCanvas).Set(x => x.CloseButton, cluesClose.Get<Button>()).Set(x => x.SolvingHints, clue0, clue1));
+            drawerCloseUp.Add<SolvingManager>(m => m
+                .Set(x => x.SolvingUniqueID, DrawerShell).Set(x => x.BaseLevelManager, hub)
+                .Set(x => x.SolvingHintText, Badge(lockPaid)).Set(x => x.SolvingSkipText, Badge(lockSkip))
+                .Set(x => x.FreeHintButton, lockFree.Get<Button>()).Set(x => x.PaidHintButton, lockPaid.Get<Button>())
+                .Set(x => x.SkipButton, lockSkip.Get<Button>()).Set(x => x.ResetSolvingButton, lockReset.Get<Button>())
+                .Set(x => x.SolvingButtonPanel, lockRow).Set(x => x.FullBlockCanvas, lockCover).Set(x => x.SolvingCompletionAnimation, lockDone)
+                .Set(x => x.FreeHintPanelIndex, 0).Set(x => x.PaidHintPanelIndex, 1));
+            drawerCloseUp.Add<DigitLock>(d => d
+                .Set(x => x.SolvingManager, drawerCloseUp.Get<SolvingManager>()).Set(x => x.Answer, DrawerDigit).Set(x => x.Display, display.Get<Text>())
+                .Set(x => x.Digits, digits.Select(b => b.Get<Button>()).ToArray()));
+
+            // The meta-game's object when the level runs inside the meta-game; the level's own pages otherwise
+            s.Object("Meta-game").Add<MetaGameBridge>();
+
             // Sound
             var musicObject = s.Object("Music").Add<AudioSource>(a => a.Set(x => x.Clip, music).Set(x => x.Loop, true).Set(x => x.Volume, 0.8f));
             musicObject.Add<AudioManager>(a => a.Set(x => x.IsMusic, true).Set(x => x.audioSource, musicObject.Get<AudioSource>()));
@@ -239,7 +341,14 @@ public sealed class FrameworkTestLevel : ContentSource
                 .Set(x => x.InventoryCanvasObject, inventoryOverlay)
                 .Set(x => x.BGAudioManagers, musicObject.Get<AudioManager>())
                 .Set(x => x.BGs, hall, study)
-                .Set(x => x.ZoomShots, zoomShots0, zoomShots1));
+                .Set(x => x.ZoomShots, zoomShots0, zoomShots1)
+                .Set(x => x.MainContainerLevelManager, hubObject.Get<MainContainerLevelManager>())
+                .Set(x => x.SolvingHintPanelManager, cluesRoot.Get<SolvingHintPanelManager>()));
+            hubObject.Add<MainContainerLevelManager>(m => m
+                .Set(x => x.BaseLevelManager, hub).Set(x => x.LevelID, 1).Set(x => x.NumBGs, 2)
+                .Set(x => x.SettingsButton, settingsButton.Get<Button>())
+                .Set(x => x.PuzzleManagers, puzzleRoot.Get<PuzzleManager>()).Set(x => x.SolvingManagers, drawerCloseUp.Get<SolvingManager>())
+                .Set(x => x.HintCountButton, hintBadge));
 
             zoomObject.Add<ZoomShotManager>(z => z
                 .Set(x => x.BaseLevelManager, hub)
@@ -365,6 +474,9 @@ public sealed class FrameworkTestLevel : ContentSource
                 .Set(x => x.BaseHintManager, hintsObject.Get<NewBaseHintManager>())
                 .Set(x => x.BaseCutsceneManager, dialogueObject.Get<BaseCutsceneManager>())
                 .Set(x => x.DoorClosed, doorClosed).Set(x => x.DoorOpen, doorOpen)
+                .Set(x => x.MusicBoxPuzzle, puzzleRoot.Get<PuzzleManager>()).Set(x => x.DrawerLock, drawerCloseUp.Get<SolvingManager>())
+                .Set(x => x.MusicBox, musicBox.Get<Button>()).Set(x => x.Drawer, drawer.Get<Button>())
+                .Set(x => x.DrawerCloseUp, drawerCloseUp).Set(x => x.DrawerCloseButton, closeLock.Get<Button>())
                 .SetList(x => x.Texts, Texts.Select(t => (Action<Fields<LevelText>>)(f => f.Set(x => x.key, t.Key).Set(x => x.value, t.Text))).ToArray()));
 
         });
@@ -391,6 +503,31 @@ public sealed class FrameworkTestLevel : ContentSource
             controller.AnyStateTransitions.Add(new AnimatorTransition { Destination = clip.Name }.When(trigger));
         }
         return controller;
+    }
+
+    static ObjectWriter Panel(ObjectWriter parent, string name, float w, float h) =>
+        parent.Child(name).Anchored(0, 0).Size(w, h).Active(false)
+            .Add<Image>(i => i.Set(x => x.Color, new Color(0.12f, 0.13f, 0.18f, 0.96f)));
+
+    static ObjectWriter Text(ObjectWriter parent, string name, string text, float x, float y, float w, float h, int size) =>
+        LevelMetaKit.Label(parent, name, text, x, y, w, h, size, LevelMetaKit.Paper);
+
+    // A button with its label.
+    ObjectWriter Labelled(ObjectWriter parent, string name, string label, float x, float y, float w, float h)
+    {
+        var b = Press(parent, name, x, y, w, h, Art("button", 120, 60));
+        LevelMetaKit.Label(b, "Label", label, 0, 0, w, h, 30);
+        return b;
+    }
+
+    // A counter over a button and its price badge, as the container keeps them current.
+    static Action<Fields<ValueCountButton>> Badge(ObjectWriter button)
+    {
+        var count = Text(button, "Count", "0", 0, 75, 200, 44, 30);
+        var badge = button.Child("Badge").Anchored(90, 45).Size(90, 46).Add<Image>(i => i.Set(v => v.Color, new Color(1f, 0.8f, 0.25f)).Set(v => v.RaycastTarget, false));
+        var reduce = badge.Child("Reduce").Stretch().Active(false).Add<Text>();
+        var price = LevelMetaKit.Label(badge, "Price", "", 0, 0, 90, 46, 26);
+        return f => f.Set(v => v.CountText, count.Get<Text>()).Set(v => v.ReduceCountText, reduce.Get<Text>()).Set(v => v.ReduceValueText, price.Get<Text>());
     }
 
     static ObjectWriter Picture(ObjectWriter parent, string name, Sprite sprite, Action<Fields<Image>>? more = null) =>

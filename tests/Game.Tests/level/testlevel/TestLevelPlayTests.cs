@@ -27,7 +27,7 @@ public class TestLevelPlayTests : TestLevelPlayer
 
     string AskHint()
     {
-        Tap("Hint Button");
+        PressHint();
         Wait(0.1f);
         return MarkedObject();
     }
@@ -110,8 +110,8 @@ public class TestLevelPlayTests : TestLevelPlayer
         Assert.Equal(1, Completions);
         Assert.Equal("", Errors);
 
-        var saved = ReadLevelFile();
-        Assert.Equal(Flags, saved.customSave);
+        var saved = RecordAtCompletion;
+        Assert.Equal(FlagsAtCompletion, saved.customSave);
         Assert.Equal(new[] { 0, 1 }, saved.completedTaskIndex);
         Assert.Equal(100f, saved.currentLevelProgress);
         Assert.Equal(new[] { LevelManager_Test.KeyClue, LevelManager_Test.OilClue, LevelManager_Test.HingeClue, LevelManager_Test.FrameClue }, saved.completedHints);
@@ -160,14 +160,5 @@ public class TestLevelPlayTests : TestLevelPlayer
         Assert.Equal(new[] { true, false }, Hub.TaskManager.IsTaskShown);
         Assert.Equal(1, Hub.TaskManager.CurrentTaskIndex);
         Assert.Equal("", Errors);
-    }
-
-    static KX_Common.LevelData ReadLevelFile()
-    {
-        var held = SaveManager.LevelData;
-        SaveManager.LoadLevelData("KX1", "Level_Test");
-        var onDisk = SaveManager.LevelData;
-        SaveManager.LevelData = held;
-        return onDisk;
     }
 }

@@ -24,6 +24,9 @@ public abstract class TestLevelPlayer : IDisposable
     protected BaseLevelManager Hub { get; private set; }
     protected LevelManager_Test Script { get; private set; }
     protected int Completions { get; private set; }
+    /// <summary>The level record on disk and the flags as the level completed, before its end resets them.</summary>
+    protected KX_Common.LevelData RecordAtCompletion { get; private set; }
+    protected List<string> FlagsAtCompletion { get; private set; }
 
     protected TestLevelPlayer() => Open();
 
@@ -48,7 +51,13 @@ public abstract class TestLevelPlayer : IDisposable
         Hub = EngineObject.FindFirstOfType<BaseLevelManager>();
         Script = EngineObject.FindFirstOfType<LevelManager_Test>();
         Completions = 0;
-        Hub.OnLevelCompleted += () => Completions++;
+        // Heard before the container's level end, which resets the level record.
+        Hub.OnLevelCompleted += () =>
+        {
+            Completions++;
+            FlagsAtCompletion = new List<string>(Flags);
+            RecordAtCompletion = ReadLevelFile();
+        };
         Wait(0.1f);
     }
 
@@ -103,6 +112,35 @@ public abstract class TestLevelPlayer : IDisposable
         Tap("Picture Frame"); Wait(0.8f);
         for (int i = 0; i < 3; i++) { DragItemOnto(PhotoId, "Frame Slot"); Wait(0.8f); }
         Wait(6f);
+    }
+
+    /// <summary>Answers the shown panel of whichever pop-up page the level uses (its own, or the meta-game's).</summary>
+    protected static void Answer(SceneObject panel, string button)
+    {
+        Assert.True(panel != null && panel.ActiveInHierarchy, (panel?.Name ?? "the panel") + " is not shown");
+        var b = panel.Transform.Find(button)?.SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException(panel.Name + " has no " + button);
+        b.Press();
+    }
+
+    protected static SceneObject HintConfirmation =>
+        EngineObject.FindFirstOfType<ZELK_QOR.GameManager>() is { } meta ? meta.CoinPopUpPage.ConfirmationHintPanel
+        : EngineObject.FindFirstOfType<KXPopUpPage>(includeInactive: true)?.ConfirmationHintPanel;
+
+    /// <summary>A hint press; a clue not yet paid for is confirmed on the payment pop-up.</summary>
+    protected void PressHint()
+    {
+        Tap("Hint Button");
+        if (HintConfirmation is { ActiveInHierarchy: true } panel) { Answer(panel, "Yes"); Wait(0.05f); }
+    }
+
+    /// <summary>The level record on disk, in the level's chapter folder.</summary>
+    protected KX_Common.LevelData ReadLevelFile()
+    {
+        var held = SaveManager.LevelData;
+        SaveManager.LoadLevelData(Hub.GetFolderName(), Hub.CurrentLevelName);
+        var onDisk = SaveManager.LevelData;
+        SaveManager.LevelData = held;
+        return onDisk;
     }
 
     protected const int PhotoId = 0, KeyId = 1, OilId = 2;

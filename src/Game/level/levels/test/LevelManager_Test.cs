@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using ZELK_QOR;
 
 namespace KX_Common.KX_Level_Test;
@@ -31,6 +32,8 @@ public class LevelManager_Test : Behaviour
     public const string CabinetOpened = "CabinetOpened";
     public const string PhotoPlaced = "PhotoPlaced";
     public const string LevelFinished = "LevelFinished";
+    public const string MusicBoxSolved = "MusicBoxSolved";
+    public const string DrawerOpened = "DrawerOpened";
 
     // Clue ids of the level's hint manager.
     public const int DeskClue = 1, KeyClue = 2, OilClue = 3, HingeClue = 4, FrameClue = 5;
@@ -42,6 +45,13 @@ public class LevelManager_Test : Behaviour
     public SceneObject DoorClosed;
     public SceneObject DoorOpen;
     public float EndDelay = 1f;
+    // The side puzzles: a music box in the hall (a puzzle shell) and a drawer's lock in the study (a solving shell).
+    public PuzzleManager MusicBoxPuzzle;
+    public SolvingManager DrawerLock;
+    public Button MusicBox;
+    public Button Drawer;
+    public SceneObject DrawerCloseUp;
+    public Button DrawerCloseButton;
     public List<LevelText> Texts = new List<LevelText>();
 
     TaskManager Tasks => BaseLevelManager.TaskManager;
@@ -51,6 +61,11 @@ public class LevelManager_Test : Behaviour
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var t in Texts) table[t.key] = t.value;
         LocalizationManager.MergeDictionaries(table);
+        MusicBox?.OnClick.AddListener(OpenMusicBox);
+        Drawer?.OnClick.AddListener(OpenDrawer);
+        DrawerCloseButton?.OnClick.AddListener(CloseDrawer);
+        MusicBoxPuzzle?.OnPuzzleCompleted.AddListener(OnMusicBoxSolved);
+        DrawerLock?.OnSolvingCompleted.AddListener(OnDrawerOpened);
     }
 
     protected override void OnEnable() => SaveManager.LoadLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
@@ -71,6 +86,8 @@ public class LevelManager_Test : Behaviour
             BaseHintManager.CompleteGivenHints(FrameClue);
             ContinueTask(FrameTask, -1);
         }
+        if (flags.Contains(MusicBoxSolved)) MusicBox?.SceneObject.SetActive(false);
+        if (flags.Contains(DrawerOpened)) Drawer?.SceneObject.SetActive(false);
         if (flags.Contains(LevelFinished)) BaseLevelManager.RaiseLevelCompleted();
     }
 
@@ -132,6 +149,39 @@ public class LevelManager_Test : Behaviour
         BaseHintManager.CompleteGivenHints(FrameClue);
         Tasks.ShowTaskCompleted(FrameTask, -1);
     }
+
+    public void OpenMusicBox()
+    {
+        if (!Flag(MusicBoxSolved)) MusicBoxPuzzle?.PuzzleOpen();
+    }
+
+    public void OpenDrawer()
+    {
+        if (Flag(DrawerOpened) || DrawerCloseUp == null) return;
+        DrawerLock?.SetCanShowSolvingCanvas(true);
+        DrawerCloseUp.SetActive(true);
+    }
+
+    public void CloseDrawer()
+    {
+        DrawerLock?.HideSolvingCanvas();
+        DrawerCloseUp?.SetActive(false);
+    }
+
+    public void OnMusicBoxSolved()
+    {
+        BaseLevelManager.AddCustomStringToSaveData(MusicBoxSolved);
+        MusicBox?.SceneObject.SetActive(false);
+    }
+
+    public void OnDrawerOpened()
+    {
+        BaseLevelManager.AddCustomStringToSaveData(DrawerOpened);
+        Drawer?.SceneObject.SetActive(false);
+        CloseDrawer();
+    }
+
+    static bool Flag(string flag) => SaveManager.LevelData.customSave.Contains(flag);
 
     public void OnAllTasksShown()
     {
