@@ -198,8 +198,7 @@ public class TestLevelEconomyTests : LevelMetaTest
         Assert.Equal(2, SavedKXGameData(EnumLevelCategory.KX39).CurrentLevel);
     }
 
-    [Fact]
-    public void On_its_own_from_the_stand_alone_menu_it_uses_its_own_pages_keeps_rewards_and_returns_to_the_menu()
+    void OpenFromStandAloneMenu()
     {
         SceneManager.LoadScene(BaseKXCommonClass.KXMainMenuSceneName);
         Step(2);
@@ -210,7 +209,12 @@ public class TestLevelEconomyTests : LevelMetaTest
         WaitUntilWired();
         Assert.Null(Meta);
         Assert.Equal("50", TextOf(HintCount));
+    }
 
+    [Fact]
+    public void On_its_own_from_the_stand_alone_menu_it_uses_its_own_pages_keeps_rewards_and_returns_to_the_menu()
+    {
+        OpenFromStandAloneMenu();
         Press("Canvas/Hint Button");
         Answer(LevelPopUp.ConfirmationHintPanel, "Yes");
         StepSeconds(1.2f);
@@ -226,5 +230,23 @@ public class TestLevelEconomyTests : LevelMetaTest
         var record = SavedKXGameData(EnumLevelCategory.KX1);
         Assert.Equal((45, 2), (record.GoldCoinCount, record.CurrentLevel));
         Assert.Empty(SavedFlags("KX1"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // back to the menu while the reward is still on its delay
+    public void On_its_own_the_music_box_challenge_solved_in_time_pays_into_the_levels_own_record(bool leaveAtOnce)
+    {
+        OpenFromStandAloneMenu();
+        OpenMusicBox("Accept");
+        Assert.Equal(45, SavedKXGameData(EnumLevelCategory.KX1).GoldCoinCount);
+        StepSeconds(5f, 0.25f);
+        PlayNotes();
+        StepSeconds(PuzzleManager.CompletionAnimationSeconds + 0.1f);
+        Assert.False(Object(Puzzle).ActiveSelf);
+        if (leaveAtOnce) SceneManager.LoadScene(BaseKXCommonClass.KXMainMenuSceneName);
+        StepSeconds(PuzzleManager.ChallengeRewardDelaySeconds + 1f);
+        Assert.Equal(50, SavedKXGameData(EnumLevelCategory.KX1).GoldCoinCount);
+        if (!leaveAtOnce) Assert.Equal("50", TextOf(HintCount));
     }
 }

@@ -96,6 +96,8 @@ public class PuzzleManager : Behaviour, IPuzzleManager
     // One completion per opening: a puzzle that reports twice must not close, pay or report twice.
     [NonSerialized] bool _completedThisOpening;
     [NonSerialized] bool _animationRunning;
+    // The challenge reward waits for the close to play out; kept here so leaving the level meanwhile still pays it.
+    [NonSerialized] KXGameManager _owedChallengeRewardTo;
 
     KXGameManager GameManager => GameManagerOf(BaseLevelManager);
     string LevelName => BaseLevelManager != null ? BaseLevelManager.CurrentLevelName : "";
@@ -123,7 +125,11 @@ public class PuzzleManager : Behaviour, IPuzzleManager
     }
 
     protected override void OnDisable() => _pause?.Unsubscribe();
-    protected override void OnDestroy() => _pause?.Unsubscribe();
+    protected override void OnDestroy()
+    {
+        _pause?.Unsubscribe();
+        OnPuzzleChallengeCompleted();
+    }
 
     /// <summary>True between an opening and its close.</summary>
     public bool IsListeningToPauses => _pause != null && _pause.IsOn;
@@ -143,7 +149,11 @@ public class PuzzleManager : Behaviour, IPuzzleManager
 
     public void PuzzleClose(bool IsCompleted)
     {
-        if (IsCompleted && GiveRewardForChallenge) Invoke(nameof(OnPuzzleChallengeCompleted), ChallengeRewardDelaySeconds);
+        if (IsCompleted && GiveRewardForChallenge && _owedChallengeRewardTo is null)
+        {
+            _owedChallengeRewardTo = GameManager;
+            Invoke(nameof(OnPuzzleChallengeCompleted), ChallengeRewardDelaySeconds);
+        }
         OnPuzzleReset.Invoke();
         OnPuzzleClosed.Invoke();
         SetPlay(false);
@@ -312,7 +322,15 @@ public class PuzzleManager : Behaviour, IPuzzleManager
         GameManager?.OnGoldCoinCollectEffectMove(BaseKXCommonClass.PUZZLE_COMPLETE_REWARD_VALUE);
     }
 
-    public void OnPuzzleChallengeCompleted() => GameManager?.OnPuzzleChallengeCompleted();
+    /// <summary>Pays the owed challenge reward once; on a level being torn down the held game manager still records it.</summary>
+    public void OnPuzzleChallengeCompleted()
+    {
+        var to = _owedChallengeRewardTo;
+        if (to is null) return;
+        _owedChallengeRewardTo = null;
+        CancelInvoke(nameof(OnPuzzleChallengeCompleted));
+        to.OnPuzzleChallengeCompleted();
+    }
 
     public void SetCanShowAd()
     {
