@@ -13,40 +13,9 @@ namespace Game.Tests.level.meta;
 /// The economy test level played from its scene file by presses on its buttons: with the meta-game
 /// (a hub, the meta-game's pages) and on its own from the stand-alone menu.
 /// </summary>
-public class TestLevelPlayTests : LevelMetaTest
+public class TestLevelPlayTests : LevelSceneFileTest
 {
     const string Level = "KX Meta Test Level";
-    int levelEnds;
-
-    public TestLevelPlayTests()
-    {
-        var root = ContentFolder.Find() ?? throw new DirectoryNotFoundException("no content folder above the tests");
-        SceneCatalog.Open(root, new[] { typeof(Component).Assembly, typeof(BaseKXCommonClass).Assembly }).RegisterAll();
-        SceneManager.SceneLoaded += (scene, _) => { if (scene.Name == UtilityData.congratulationPage) levelEnds++; };
-        SaveManager.ResetAllStaticData();
-    }
-
-    static SceneObject Object(string path) => SceneObject.Find(path, includeInactive: true) ?? throw new InvalidOperationException("no object " + path);
-    static T Find<T>(string path) where T : Component => Object(path).GetComponent<T>();
-    static string TextOf(string path) => Find<Text>(path).Value;
-
-    static void Press(string path)
-    {
-        var button = Find<Button>(path);
-        Assert.True(button.IsActive(), path + " is not shown");
-        button.Press();
-    }
-
-    // The panels of whichever pop-up page the level uses.
-    static void Answer(SceneObject panel, string button)
-    {
-        Assert.True(panel.ActiveInHierarchy, panel.Name + " is not shown");
-        var b = panel.Transform.Find(button)?.SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException(panel.Name + " has no " + button);
-        b.Press();
-    }
-
-    static ZELK_QOR.GameManager Meta => EngineObject.FindFirstOfType<ZELK_QOR.GameManager>();
-    static KXPopUpPage LevelPopUp => EngineObject.FindFirstOfType<KXPopUpPage>(includeInactive: true);
 
     MainContainerLevelManager container;
     KXDataManager Data => container.GameManager.KXDataManager;

@@ -16,43 +16,10 @@ namespace Game.Tests.level.testlevel;
 /// and shells, the music box's timed challenge, its end into the level-end scene, and the same
 /// level on its own from the stand-alone menu.
 /// </summary>
-public class TestLevelEconomyTests : LevelMetaTest
+public class TestLevelEconomyTests : LevelSceneFileTest
 {
     const string Level = "Framework Test Level";
-    int levelEnds;
 
-    public TestLevelEconomyTests()
-    {
-        var content = ContentFolder.Find() ?? throw new DirectoryNotFoundException("no content folder above the tests");
-        SceneCatalog.Open(content, new[] { typeof(Component).Assembly, typeof(BaseKXCommonClass).Assembly }).RegisterAll();
-        SceneManager.SceneLoaded += (scene, _) => { if (scene.Name == UtilityData.congratulationPage) levelEnds++; };
-        SaveManager.ResetAllStaticData();
-    }
-
-    public override void Dispose()
-    {
-        SaveManager.ResetAllStaticData();
-        base.Dispose();
-    }
-
-    static SceneObject Object(string path) => SceneObject.Find(path, includeInactive: true) ?? throw new InvalidOperationException("no object " + path);
-    static string TextOf(string path) => Object(path).GetComponent<Text>().Value;
-
-    static void Press(string path)
-    {
-        var button = Object(path).GetComponent<Button>();
-        Assert.True(button.IsActive(), path + " is not shown");
-        button.Press();
-    }
-
-    static void Answer(SceneObject panel, string button)
-    {
-        Assert.True(panel.ActiveInHierarchy, panel.Name + " is not shown");
-        (panel.Transform.Find(button)?.SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException(panel.Name + " has no " + button)).Press();
-    }
-
-    static ZELK_QOR.GameManager Meta => EngineObject.FindFirstOfType<ZELK_QOR.GameManager>();
-    static KXPopUpPage LevelPopUp => EngineObject.FindFirstOfType<KXPopUpPage>(includeInactive: true);
     static LevelManager_Test Script => EngineObject.FindFirstOfType<LevelManager_Test>();
 
     const string HintCount = "Canvas/Hint Button/Count";
