@@ -97,7 +97,7 @@ public static class Program
         string[] args = options.ServicesUrl is { } url ? [ServiceSettings.CommandLineOption, url] : [];
         try
         {
-            return GameBoot.StartServicesAsync(ServiceSettings.Load(args, SettingsFile)).GetAwaiter().GetResult();
+            return ServicesStart.StartAsync(ServiceSettings.Load(args, SettingsFile)).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -259,22 +259,29 @@ public class HubStartUpTests(HostFixture host) : HubTest(host)
     }
 
     [Fact]
-    public async Task The_game_starts_its_own_host_unless_one_is_configured()
+    public async Task The_game_uses_a_configured_host_before_the_one_started_for_it()
     {
-        await using (await GameBoot.StartServicesAsync(Platform.ServiceSettings.Load([])))
+        var started = new Uri("http://127.0.0.1:9/");
+        using (GameBoot.ConnectServices(Platform.ServiceSettings.Load([]), host.Host.BaseAddress))
         {
-            Assert.NotEqual(host.Host.BaseAddress.Port, new Uri(UtilityData.TimerServerLink).Port);
-            var own = await GameServices.Time.RequestAsync(UtilityData.TimerServerLink + "x");
-            Assert.True(own.HasTime);
+            Assert.Equal(host.Endpoints.TimerServerLink, UtilityData.TimerServerLink);
+            Assert.True((await GameServices.Time.RequestAsync(UtilityData.TimerServerLink + "x")).HasTime);
         }
 
         var shared = Platform.ServiceSettings.Load(["--services-url", host.Host.BaseAddress.AbsoluteUri]);
-        await using (await GameBoot.StartServicesAsync(shared))
+        using (GameBoot.ConnectServices(shared, started))
         {
             Assert.Equal(host.Endpoints.TimerServerLink, UtilityData.TimerServerLink);
             Assert.Equal(host.Endpoints.TrackInstall, UtilityData.TrackInstallURL);
             Assert.StartsWith(host.Endpoints.PlayerService, DatabaseLink.URLAddFriendsInDBLink);
             Assert.Equal(ServerStart, (await GameServices.Time.RequestAsync(UtilityData.TimerServerLink + "x")).Time);
         }
+    }
+
+    [Fact]
+    public void The_game_does_not_carry_the_services_host()
+    {
+        var references = typeof(GameBoot).Assembly.GetReferencedAssemblies().Select(a => a.Name);
+        Assert.DoesNotContain("Services", references);
     }
 }
