@@ -38,6 +38,19 @@ internal static class JsonCodecs
     static readonly ConcurrentDictionary<Type, JsonCodec?> Cache = new();
     static readonly object BuildGate = new();
 
+    /// <summary>
+    /// The codec of a field's or an element's <paramref name="type"/>, or null when it is not
+    /// record content: a nested class must be marked [Serializable] to be written.
+    /// </summary>
+    public static JsonCodec? ForMember(Type type)
+    {
+        var codec = For(type);
+        return codec is IRecordCodec && !type.IsValueType && !IsMarkedSerializable(type) ? null : codec;
+    }
+
+    /// <summary>True when the class carries [Serializable] itself (the mark is not inherited).</summary>
+    public static bool IsMarkedSerializable(Type t) => (t.Attributes & TypeAttributes.Serializable) != 0;
+
     /// <summary>The codec of <paramref name="type"/>, or null when the type is not record content.</summary>
     public static JsonCodec? For(Type type)
     {
@@ -70,7 +83,8 @@ internal static class JsonCodecs
 
     /// <summary>
     /// Public instance fields and fields marked <see cref="SerializedAttribute"/>, base class first,
-    /// each class in declaration order. Static, constant, read-only and date-time fields stay out.
+    /// each class in declaration order. Static, constant, read-only, date-time fields and fields
+    /// marked [NonSerialized] stay out.
     /// </summary>
     public static List<FieldInfo> PlanFields(Type type)
     {
@@ -83,7 +97,7 @@ internal static class JsonCodecs
                 .OrderBy(f => f.MetadataToken);
             foreach (var f in declared)
             {
-                if (f.IsInitOnly || f.IsLiteral) continue;
+                if (f.IsInitOnly || f.IsLiteral || f.IsNotSerialized) continue;
                 if (!f.IsPublic && f.GetCustomAttribute<SerializedAttribute>() == null) continue;
                 if (JsonCodecs.IsDateTime(f.FieldType)) continue;
                 result.Add(f);
@@ -113,7 +127,7 @@ internal static class JsonCodecs
             codec = (JsonCodec)Activator.CreateInstance(typeof(EnumCodec<>).MakeGenericType(t))!;
         if (codec == null && ElementType(t) is { } elem && !IsDateTime(elem))
         {
-            var elemCodec = For(elem);
+            var elemCodec = ForMember(elem);
             if (elemCodec != null)
             {
                 var kind = t.IsArray ? typeof(ArrayCodec<>) : typeof(ListCodec<>);

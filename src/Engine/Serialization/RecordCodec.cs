@@ -14,17 +14,13 @@ sealed class RecordCodec<T> : JsonCodec<T>, IRecordCodec, IRecordCodecInit
 
     Member[] _members = [];
     Func<T> _create = null!;
-
-
-
-
     public void Init()
     {
         _create = BuildFactory();
         var members = new List<Member>();
         foreach (var field in JsonCodecs.PlanFields(typeof(T)))
         {
-            var codec = JsonCodecs.For(field.FieldType);
+            var codec = JsonCodecs.ForMember(field.FieldType);
             if (codec == null) continue;
             var kind = typeof(Member<>).MakeGenericType(typeof(T), field.FieldType);
             members.Add((Member)Activator.CreateInstance(kind, field, codec)!);

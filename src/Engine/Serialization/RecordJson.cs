@@ -10,7 +10,9 @@ namespace Engine.Serialization;
 /// <list type="bullet">
 /// <item>Written: public instance fields, and non-public ones marked <see cref="SerializedAttribute"/>,
 /// base class first, in declaration order, under their exact names. Static, constant and read-only
-/// fields, properties and date-time fields are not written.</item>
+/// fields, fields marked [NonSerialized], properties and date-time fields are not written.</item>
+/// <item>A field holding a class (alone, or in an array or list) is written only when that class is
+/// itself marked [Serializable]; the record handed to the writer needs no mark. Structs need none.</item>
 /// <item>Compact output; enums as integers; floats in the shortest invariant text that reads back
 /// to the same value (NaN and infinities as strings); an absent text as "", an absent list or array
 /// as [], an absent nested record as a freshly constructed one.</item>
@@ -79,7 +81,7 @@ public static class RecordJson
 
     /// <summary>The names of the fields that the record type writes, in file order.</summary>
     public static IReadOnlyList<string> FieldNames(Type type) =>
-        JsonCodecs.PlanFields(type).Where(f => JsonCodecs.For(f.FieldType) != null).Select(f => f.Name).ToArray();
+        JsonCodecs.PlanFields(type).Where(f => JsonCodecs.ForMember(f.FieldType) != null).Select(f => f.Name).ToArray();
 
     static ArrayBufferWriter<byte> Serialize(object record)
     {

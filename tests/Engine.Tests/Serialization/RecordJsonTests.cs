@@ -9,6 +9,7 @@ public class RecordJsonTests
 {
     public enum Kind { First = 0, Second = 5 }
 
+    [Serializable]
     public class Inner
     {
         public int n = 7;
@@ -81,10 +82,46 @@ public class RecordJsonTests
         public int derivedField = 2;
     }
 
+    [Serializable]
     public class SelfHolding
     {
         public int depth;
         public SelfHolding next;
+    }
+
+    public class Unmarked
+    {
+        public int n = 1;
+    }
+
+    [Serializable]
+    public class MarkedBase
+    {
+        public int b = 1;
+    }
+
+    public class UnmarkedDerived : MarkedBase
+    {
+    }
+
+    // The shape of a link token: the challenge sub-record's class is not serialisable.
+    public class Token
+    {
+        public string name;
+        public Unmarked Challanged = new();
+        public string playerId;
+    }
+
+    public class LeftOut
+    {
+        [NonSerialized] public int runTime = 1;
+        [NonSerialized, Serialized] int privateRunTime = 2;
+        public Unmarked alone = new();
+        public List<Unmarked> list = [new()];
+        public Unmarked[] array = [new()];
+        public UnmarkedDerived derived = new();
+        public int kept = 3;
+        public int Sum() => privateRunTime;
     }
 
     public class Defaults
@@ -105,6 +142,9 @@ public class RecordJsonTests
         { "nested records, absent one as a fresh record, enums as integers", new Nesting(), """{"set":{"n":1,"s":"y"},"absent":{"n":7,"s":"x"},"entry":{"key":4,"values":[]},"kind":5}""" },
         { "static, const, read-only, property, date-time and unsupported fields left out; marked private written", new Skipped(), """{"kept":5,"marked":6}""" },
         { "base class fields first", new Derived(), """{"baseField":1,"derivedField":2}""" },
+        { "a nested class that is not serialisable is left out; unset texts as empty", new Token(), """{"name":"","playerId":""}""" },
+        { "non-serialised fields and unmarked classes, alone, in lists and arrays, or inheriting the mark, left out", new LeftOut(), """{"kept":3}""" },
+        { "the record handed over needs no mark", new Unmarked(), """{"n":1}""" },
     };
 
     [Theory]
@@ -224,6 +264,13 @@ public class RecordJsonTests
     }
 
     [Fact]
+    public void Fields_left_out_of_the_file_are_not_read_either()
+    {
+        var back = RecordJson.FromJson<LeftOut>("""{"runTime":9,"privateRunTime":9,"alone":{"n":9},"list":[{"n":9}],"kept":4}""");
+        Assert.Equal((1, 2, 1, 1, 4), (back.runTime, back.Sum(), back.alone.n, back.list[0].n, back.kept));
+    }
+
+    [Fact]
     public void A_type_that_holds_itself_stays_finite()
     {
         var json = RecordJson.ToJson(new SelfHolding());
@@ -240,5 +287,6 @@ public class RecordJsonTests
         Assert.Throws<ArgumentException>(() => RecordJson.ToJson("text"));
         Assert.Throws<ArgumentNullException>(() => RecordJson.ToJson(null!));
         Assert.Equal(["kept", "marked"], RecordJson.FieldNames(typeof(Skipped)));
+        Assert.Equal(["kept"], RecordJson.FieldNames(typeof(LeftOut)));
     }
 }
