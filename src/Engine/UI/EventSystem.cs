@@ -9,12 +9,15 @@ namespace Engine.UI;
 /// <summary>
 /// Routes the pointer of one runtime, once per frame before any Update.
 /// <para>
-/// Hit test: the topmost UI graphic under the point wins: canvases by sort order (overlay canvases
-/// above camera and world ones, those by camera depth), then the last drawn graphic in hierarchy
-/// order. A graphic counts when it is enabled on an active object, a raycast target, and no canvas
-/// group above blocks the pointer and no mask above clips the point. When no graphic takes the
-/// point, the topmost 2D collider under it through the enabled cameras (highest depth first) does.
-/// A transparent full-screen image therefore stops both UI handlers and collider callbacks.
+/// Hit test, in the order the frame is drawn, topmost first: overlay canvases (and camera canvases
+/// without a camera) by sort order; then each enabled camera under the point, highest depth first
+/// (of equal depths the one switched on later), with that camera's canvases by sort order before
+/// the 2D colliders it sees. So a puzzle camera drawn over the level takes presses on its colliders
+/// even where a canvas of a lower camera has an image, while an overlay canvas stays above every
+/// camera. Within a canvas the last drawn graphic in hierarchy order wins. A graphic counts when it
+/// is enabled on an active object, a raycast target, and no canvas group above blocks the pointer
+/// and no mask above clips the point. A transparent image therefore stops the colliders of its own
+/// camera and of the cameras below it.
 /// </para>
 /// <para>
 /// Per pointer and frame: enter and exit (for the mouse as it hovers; for fingers while down),
@@ -22,9 +25,14 @@ namespace Engine.UI;
 /// call per movement), release: pointer-up to the pressed handler, click when released over the
 /// handler that was pressed and no drag started, drop on the handler under the pointer, then
 /// end-drag to the dragged one. Events go to the nearest handler up the parents, so a drag started
-/// on a child without drag handlers goes to a scroll view above it. The mouse also sends
-/// OnMouseDown, OnMouseDrag (each frame while held), OnMouseUp and OnMouseUpAsButton to the
-/// behaviours of a collider it pressed.
+/// on a child without drag handlers goes to a scroll view above it.
+/// </para>
+/// <para>
+/// Collider callbacks: the mouse also sends OnMouseDown, OnMouseDrag (each frame while held),
+/// OnMouseUp and OnMouseUpAsButton to the behaviours of the object it pressed when that object has
+/// an enabled 2D collider: a collider that was hit, or a UI graphic whose own object (or nearest
+/// parent within its canvas) carries one. A UI rectangle with a collider thus hears both its UI
+/// handlers and its collider callbacks, whatever its canvas mode.
 /// </para>
 /// </summary>
 public sealed class EventSystem
@@ -82,13 +90,12 @@ public sealed class EventSystem
     public bool IsPointerOverUi(int pointerId = 0) =>
         _pointers.TryGetValue(pointerId, out var d) && d.PointerCurrentRaycast.Graphic is not null && d.PointerCurrentRaycast.IsValid;
 
-    /// <summary>What lies under a screen point: UI graphics topmost first, then colliders topmost first.</summary>
+    /// <summary>What lies under a screen point, topmost first: UI graphics and colliders in drawing order.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
         CollectGraphics();
-        RaycastUi(screenPoint, results, firstOnly: false);
-        RaycastColliders(screenPoint, results, firstOnly: false);
+        RaycastInOrder(screenPoint, results, firstOnly: false);
     }
 
     /// <summary>The topmost thing under a screen point (invalid when nothing).</summary>
@@ -101,8 +108,7 @@ public sealed class EventSystem
     RaycastResult Topmost(Vector2 screenPoint)
     {
         _results.Clear();
-        RaycastUi(screenPoint, _results, firstOnly: true);
-        if (_results.Count == 0) RaycastColliders(screenPoint, _results, firstOnly: true);
+        RaycastInOrder(screenPoint, _results, firstOnly: true);
         return _results.Count > 0 ? _results[0] : new RaycastResult { ScreenPosition = screenPoint };
     }
 
@@ -270,7 +276,7 @@ public sealed class EventSystem
 
     void MouseMessages(InputState.Pointer p, RaycastResult hit)
     {
-        var over = hit.Collider is not null ? hit.Object : null;
+        var over = ColliderObject(hit);
         if (p.PressedThisFrame)
         {
             _mouseTarget = over;
@@ -289,35 +295,99 @@ public sealed class EventSystem
         }
     }
 
+    // The object that hears collider callbacks for a hit: the collider's, or for a UI graphic the
+    // nearest object from the graphic up to its canvas that carries an enabled 2D collider.
+    static SceneObject? ColliderObject(RaycastResult hit)
+    {
+        if (hit.Collider is not null) return hit.Object;
+        if (hit.Graphic is not { } g) return null;
+        var canvas = g.Canvas;
+        for (var t = g.Transform; t is not null; t = t.ParentRef)
+        {
+            var list = t.SceneObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Collider2D { IsActiveAndEnabled: true }) return t.SceneObject;
+            if (canvas is not null && ReferenceEquals(t, canvas.Transform)) break;
+        }
+        return null;
+    }
+
     // ---- hit testing ----
 
     void CollectGraphics() => _order.Build(_ui);
 
-    void RaycastUi(Vector2 point, List<RaycastResult> results, bool firstOnly)
+    // Canvases and cameras in drawing order, topmost first (see the class summary).
+    void RaycastInOrder(Vector2 point, List<RaycastResult> results, bool firstOnly)
     {
+        SortCameras(point);
         var buckets = _order.Buckets;
-        var starts = _order.Starts;
-        var graphics = _order.Graphics;
+        int nextCamera = 0;
         for (int b = 0; b < buckets.Count; b++)
         {
             var canvas = buckets[b];
             if (!canvas.IsActiveAndEnabled) continue;
             var cam = canvas.EventCamera;
             if (cam is null && canvas.EffectiveRenderMode == RenderMode.WorldSpace) continue;
-            if (cam is not null && !cam.ContainsScreenPoint(point)) continue;
-            int order = canvas.EffectiveSortingOrder;
-            for (int i = starts[b + 1] - 1; i >= starts[b]; i--)
+            if (cam is not null)
             {
-                var g = graphics[i];
-                if (!g.IsActiveAndEnabled || !g.RaycastTarget || !g.Raycast(point, cam) || !PassesFilters(g, point, cam)) continue;
-                RectTransformUtility.ScreenPointToWorldPointInRectangle(g.RectTransform, point, cam, out var world);
-                results.Add(new RaycastResult
+                // Colliders of the cameras drawn over this canvas's camera come first.
+                while (nextCamera < _cameras.Count && DrawnAbove(_cameras[nextCamera], cam))
                 {
-                    Object = g.SceneObject, Graphic = g, EventCamera = cam, WorldPosition = world,
-                    ScreenPosition = point, SortingOrder = order, Depth = i - starts[b],
-                });
-                if (firstOnly) return;
+                    RaycastColliders(_cameras[nextCamera++], point, results, firstOnly);
+                    if (firstOnly && results.Count > 0) return;
+                }
+                if (!cam.ContainsScreenPoint(point)) continue;
             }
+            RaycastCanvas(b, cam, point, results, firstOnly);
+            if (firstOnly && results.Count > 0) return;
+        }
+        while (nextCamera < _cameras.Count)
+        {
+            RaycastColliders(_cameras[nextCamera++], point, results, firstOnly);
+            if (firstOnly && results.Count > 0) return;
+        }
+    }
+
+    // The enabled cameras under the point, topmost first: higher depth, then the later switched on.
+    void SortCameras(Vector2 point)
+    {
+        _cameras.Clear();
+        var all = _ui.Cameras;
+        for (int i = all.Count - 1; i >= 0; i--)
+            if (all[i].IsActiveAndEnabled && all[i].ContainsScreenPoint(point)) _cameras.Add(all[i]);
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var x = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth < x.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = x;
+        }
+    }
+
+    bool DrawnAbove(Camera a, Camera b)
+    {
+        if (ReferenceEquals(a, b)) return false;
+        if (a.Depth != b.Depth) return a.Depth > b.Depth;
+        var all = _ui.Cameras;
+        return all.IndexOf(a) > all.IndexOf(b);
+    }
+
+    void RaycastCanvas(int b, Camera? cam, Vector2 point, List<RaycastResult> results, bool firstOnly)
+    {
+        var starts = _order.Starts;
+        var graphics = _order.Graphics;
+        int order = _order.Buckets[b].EffectiveSortingOrder;
+        for (int i = starts[b + 1] - 1; i >= starts[b]; i--)
+        {
+            var g = graphics[i];
+            if (!g.IsActiveAndEnabled || !g.RaycastTarget || !g.Raycast(point, cam) || !PassesFilters(g, point, cam)) continue;
+            RectTransformUtility.ScreenPointToWorldPointInRectangle(g.RectTransform, point, cam, out var world);
+            results.Add(new RaycastResult
+            {
+                Object = g.SceneObject, Graphic = g, EventCamera = cam, WorldPosition = world,
+                ScreenPosition = point, SortingOrder = order, Depth = i - starts[b],
+            });
+            if (firstOnly) return;
         }
     }
 
@@ -343,34 +413,20 @@ public sealed class EventSystem
         return true;
     }
 
-    void RaycastColliders(Vector2 point, List<RaycastResult> results, bool firstOnly)
+    void RaycastColliders(Camera cam, Vector2 point, List<RaycastResult> results, bool firstOnly)
     {
-        _cameras.Clear();
-        foreach (var c in _ui.Cameras)
-            if (c.IsActiveAndEnabled && c.ContainsScreenPoint(point)) _cameras.Add(c);
-        if (_cameras.Count == 0) return;
-        for (int i = 1; i < _cameras.Count; i++)
+        var ray = cam.ScreenPointToRay(point);
+        var world = ray.IntersectPlane(Vector3.Zero, Vector3.UnitZ, out float d) ? ray.GetPoint(d) : ray.Origin;
+        Physics2D.Physics2D.OverlapPointAll(new Vector2(world.X, world.Y), _colliders, cam.CullingMask & cam.EventMask);
+        foreach (var col in _colliders)
         {
-            var x = _cameras[i];
-            int j = i - 1;
-            while (j >= 0 && _cameras[j].Depth < x.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
-            _cameras[j + 1] = x;
-        }
-        foreach (var cam in _cameras)
-        {
-            var ray = cam.ScreenPointToRay(point);
-            var world = ray.IntersectPlane(Vector3.Zero, Vector3.UnitZ, out float d) ? ray.GetPoint(d) : ray.Origin;
-            Physics2D.Physics2D.OverlapPointAll(new Vector2(world.X, world.Y), _colliders, cam.CullingMask & cam.EventMask);
-            foreach (var col in _colliders)
+            if (!col.IsActiveAndEnabled) continue;
+            results.Add(new RaycastResult
             {
-                if (!col.IsActiveAndEnabled) continue;
-                results.Add(new RaycastResult
-                {
-                    Object = col.SceneObject, Collider = col, EventCamera = cam,
-                    WorldPosition = new Vector3(world.X, world.Y, col.Transform.Position.Z), ScreenPosition = point,
-                });
-                if (firstOnly) return;
-            }
+                Object = col.SceneObject, Collider = col, EventCamera = cam,
+                WorldPosition = new Vector3(world.X, world.Y, col.Transform.Position.Z), ScreenPosition = point,
+            });
+            if (firstOnly) return;
         }
     }
 }

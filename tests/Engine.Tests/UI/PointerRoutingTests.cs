@@ -280,6 +280,99 @@ public class PointerRoutingTests : UiTest
         Assert.True(Engine.Diagnostics.Log.Contains("InvalidOperationException"));
     }
 
+    // The level seen by a depth-0 camera with its own camera canvas; a puzzle camera (depth 1) looks
+    // at the puzzle's world, 100 units to the right, and has a canvas of its own; an overlay HUD on top.
+    static (Camera level, Camera puzzle) LevelAndPuzzle()
+    {
+        var level = WorldCamera();
+        var levelCanvas = MakeCanvas("LevelCanvas");
+        levelCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        levelCanvas.WorldCamera = level;
+        var backdrop = Make<Image>("Backdrop", levelCanvas.Transform);
+        var rt = backdrop.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        backdrop.AddComponent<ClickRec>();
+
+        var puzzleObj = new SceneObject("PuzzleCam");
+        puzzleObj.Transform.Position = new Vector3(100f, 0f, -10f);
+        var puzzle = puzzleObj.AddComponent<Camera>();
+        puzzle.OrthographicSize = 5.4f;
+        puzzle.Depth = 1f;
+        puzzle.ClearFlags = CameraClearFlags.Depth;
+        return (level, puzzle);
+    }
+
+    [Theory]
+    [InlineData("puzzle collider over the level's camera canvas", "Piece.Down Piece.MouseDown Piece.Up Piece.Click Piece.MouseUp Piece.MouseUpAsButton")]
+    [InlineData("the puzzle camera's own canvas over its colliders", "Panel.Down Panel.Up Panel.Click")]
+    [InlineData("overlay hud over the puzzle", "Hud.Down Hud.Up Hud.Click")]
+    [InlineData("nothing of the puzzle there", "Backdrop.Down Backdrop.Up Backdrop.Click")]
+    [InlineData("puzzle camera switched off", "Backdrop.Down Backdrop.Up Backdrop.Click")]
+    [InlineData("equal depths: the camera switched on later is on top", "Piece.Down Piece.MouseDown Piece.Up Piece.Click Piece.MouseUp Piece.MouseUpAsButton")]
+    public void Presses_follow_the_drawing_order_of_cameras_and_canvases(string setup, string expected)
+    {
+        var (level, puzzle) = LevelAndPuzzle();
+        if (setup != "nothing of the puzzle there") Hotspot("Piece", new Vector2(100f, 0f));
+        switch (setup)
+        {
+            case "the puzzle camera's own canvas over its colliders":
+            {
+                var canvas = MakeCanvas("PuzzleCanvas");
+                canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+                canvas.WorldCamera = puzzle;
+                Make<Image>("Panel", canvas.Transform).AddComponent<ClickRec>();
+                break;
+            }
+            case "overlay hud over the puzzle":
+                Make<Image>("Hud", MakeCanvas("HudCanvas").Transform).AddComponent<ClickRec>();
+                break;
+            case "puzzle camera switched off":
+                puzzle.Enabled = false;
+                break;
+            case "equal depths: the camera switched on later is on top":
+                puzzle.Depth = level.Depth;
+                break;
+        }
+        Frame();
+
+        TestInput.Tap(Runtime, Centre);
+
+        Assert.Equal(expected, Only("Down", "Up", "Click", "MouseDown", "MouseUp", "MouseUpAsButton"));
+    }
+
+    [Theory]
+    [InlineData(RenderMode.ScreenSpaceOverlay)]
+    [InlineData(RenderMode.ScreenSpaceCamera)]
+    public void A_ui_rectangle_with_a_collider_hears_its_ui_handlers_and_its_collider_callbacks(RenderMode mode)
+    {
+        var cam = WorldCamera();
+        var canvas = MakeCanvas();
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = cam;
+        var door = Make<Image>("Door", canvas.Transform, Vector2.Zero, new Vector2(200f, 200f));
+        door.AddComponent<BoxCollider2D>().Size = new Vector2(200f, 200f);
+        door.AddComponent<MouseRec>();
+        door.AddComponent<ClickRec>();
+        // A handle drawn on the door: pressing it still turns the door.
+        Make<Image>("Handle", door.Transform, new Vector2(50f, 0f), new Vector2(40f, 40f));
+        Frame();
+
+        TestInput.Press(Runtime, Centre + new Vector2(50f, 0f));
+        TestInput.Move(Runtime, Centre + new Vector2(80f, 0f));
+        TestInput.Release(Runtime, Centre + new Vector2(80f, 0f));
+
+        Assert.Equal("Door.Down Door.MouseDown Door.MouseDrag Door.Up Door.Click Door.MouseUp Door.MouseUpAsButton",
+            Only("Down", "Up", "Click", "MouseDown", "MouseDrag", "MouseUp", "MouseUpAsButton"));
+
+        // With the collider switched off (a door snapped open) the image still takes the press, with no callbacks.
+        Events.Clear();
+        door.GetComponent<BoxCollider2D>()!.Enabled = false;
+        TestInput.Tap(Runtime, Centre);
+        Assert.Equal("Door.Down Door.Up Door.Click", Recorded);
+    }
+
     class Throwing : Behaviour, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("boom");
