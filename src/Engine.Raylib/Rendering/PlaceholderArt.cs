@@ -78,24 +78,25 @@ public static class PlaceholderArt
             canvas.Clear(SKColors.Transparent);
             using var paint = new SKPaint { IsAntialias = true };
             var inner = new SKRect(edge / 2, edge / 2, w - edge / 2, h - edge / 2);
-            using var path = new SKPath();
+            using var builder = new SKPathBuilder();
             switch (shape)
             {
                 case "circle":
-                    path.AddOval(inner);
+                    builder.AddOval(inner, SKPathDirection.Clockwise);
                     break;
                 case "diamond":
-                    path.MoveTo(w / 2f, inner.Top);
-                    path.LineTo(inner.Right, h / 2f);
-                    path.LineTo(w / 2f, inner.Bottom);
-                    path.LineTo(inner.Left, h / 2f);
-                    path.Close();
+                    builder.MoveTo(w / 2f, inner.Top);
+                    builder.LineTo(inner.Right, h / 2f);
+                    builder.LineTo(w / 2f, inner.Bottom);
+                    builder.LineTo(inner.Left, h / 2f);
+                    builder.Close();
                     break;
                 default:
                     float radius = sliced ? Math.Max(1, MinBorder(sprite) * shrink * 0.5f) : Math.Min(w, h) * 0.08f;
-                    path.AddRoundRect(inner, radius, radius);
+                    builder.AddRoundRect(inner, radius, radius, SKPathDirection.Clockwise);
                     break;
             }
+            using var path = builder.Detach();
             if (shape != "frame")
             {
                 paint.Style = SKPaintStyle.Fill;
@@ -153,7 +154,7 @@ public static class PlaceholderArt
             textBitmap.InstallPixels(textInfo, handle.AddrOfPinnedObject(), textInfo.RowBytes);
             float left = (w - boxW) / 2 + text.OffsetX, top = (h - boxH) / 2 + text.OffsetY;
             using var paint = new SKPaint { IsAntialias = true };
-            canvas.DrawBitmap(textBitmap, left, top, paint);
+            canvas.DrawBitmap(textBitmap, left, top, SKSamplingOptions.Default, paint);
         }
         finally
         {

@@ -44,7 +44,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void TheFirstSceneShowsItsPlaceholdersAndTextsWhereTheSceneHasThem()
+    public void TheFirstSceneShowsItsPicturesFromFilesAndItsTextsWhereTheSceneHasThem()
     {
         var image = Screenshot("1920x1080");
         Assert.Equal((1920, 1080), (image.Width, image.Height));
@@ -52,6 +52,8 @@ public sealed class WindowTests : IDisposable
 
         var expected = ExpectedFrame(1920, 1080);
         var quads = expected.Quads.ToArray();
+        var root = GameStart.FindContentRoot()!;
+        var pictures = new Dictionary<string, RgbaImage?>();
         int sprites = 0, texts = 0;
         var report = new List<string>();
         bool ok = true;
@@ -59,11 +61,19 @@ public sealed class WindowTests : IDisposable
         {
             var q = quads[i];
             if (CoveredLater(quads, i)) continue;
-            if (q.Texture is Sprite { Shape: "rect" or "circle" or "diamond", Border.X: 0 } s)
+            if (q.Texture is Sprite s)
             {
-                float share = ShareOfColour(image, q, PlaceholderArt.ColorOf(s.Name));
-                ok &= share > 0.2f;
-                report.Add($"placeholder {s.Name} covers {share:P0} of its place");
+                if (!pictures.TryGetValue(s.Name, out var picture))
+                    pictures[s.Name] = picture = ContentPaths.SpriteImage(root, s.Name) is { } file ? PngFile.Read(file) : null;
+                if (picture is null)
+                {
+                    ok = false;
+                    report.Add($"sprite {s.Name} has no picture file: it is drawn as a placeholder");
+                    continue;
+                }
+                if (PictureMatch(image, q, picture) is not { } match) continue;
+                ok &= match > 0.8f;
+                report.Add($"picture {s.Name} shows {match:P0} of its solid pixels");
                 sprites++;
             }
             else if (q.Texture is TextRendition { Bitmap: { } bitmap })
@@ -75,8 +85,50 @@ public sealed class WindowTests : IDisposable
             }
         }
         Assert.True(ok, string.Join("\n", report));
-        Assert.True(sprites >= 1 && texts >= 1, $"the first scene showed {sprites} placeholders and {texts} texts to check:\n" + string.Join("\n", report));
+        Assert.True(sprites >= 3 && texts >= 1, $"the first scene showed {sprites} pictures and {texts} texts to check:\n" + string.Join("\n", report));
     }
+
+    /// <summary>Of the picture's solid pixels that this quad shows, the share that appear on screen in the file's colour (times the tint);
+    /// null when the quad shows too few of them to judge.</summary>
+    static float? PictureMatch(RgbaImage screen, in DrawQuad q, RgbaImage picture)
+    {
+        if (q.C0.A < 255) return null;
+        int solid = 0, shown = 0;
+        const int Steps = 24;
+        for (int a = 0; a < Steps; a++)
+            for (int b = 0; b < Steps; b++)
+            {
+                float s = (a + 0.5f) / Steps, t = (b + 0.5f) / Steps;
+                var p = Bilinear(q.P0, q.P1, q.P2, q.P3, s, t);
+                var uv = Bilinear(q.Uv0, q.Uv1, q.Uv2, q.Uv3, s, t);
+                int px = Math.Clamp((int)(uv.X * picture.Width), 0, picture.Width - 1), py = Math.Clamp((int)(uv.Y * picture.Height), 0, picture.Height - 1);
+                var want = picture.At(px, py);
+                if (want.A < 250 || !SolidAround(picture, px, py)) continue;
+                int x = (int)p.X, y = (int)p.Y;
+                if (x < 0 || y < 0 || x >= screen.Width || y >= screen.Height) continue;
+                solid++;
+                var got = screen.At(x, y);
+                float r = want.R * q.C0.R / 255f, g = want.G * q.C0.G / 255f, bl = want.B * q.C0.B / 255f;
+                if (Math.Abs(got.R - r) <= 40 && Math.Abs(got.G - g) <= 40 && Math.Abs(got.B - bl) <= 40) shown++;
+            }
+        return solid < 20 ? null : shown / (float)solid;
+    }
+
+    // Sampled away from edges inside the picture, where filtering cannot blend in a neighbour.
+    static bool SolidAround(RgbaImage picture, int x, int y)
+    {
+        var c = picture.At(x, y);
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                var n = picture.At(Math.Clamp(x + dx, 0, picture.Width - 1), Math.Clamp(y + dy, 0, picture.Height - 1));
+                if (n.A < 250 || Math.Abs(n.R - c.R) + Math.Abs(n.G - c.G) + Math.Abs(n.B - c.B) > 30) return false;
+            }
+        return true;
+    }
+
+    static System.Numerics.Vector2 Bilinear(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c, System.Numerics.Vector2 d, float s, float t) =>
+        System.Numerics.Vector2.Lerp(System.Numerics.Vector2.Lerp(a, b, s), System.Numerics.Vector2.Lerp(d, c, s), t);
 
     /// <summary>The first scene stepped as the game steps it, drawn into a list.</summary>
     static DrawList ExpectedFrame(int width, int height)
@@ -109,20 +161,6 @@ public sealed class WindowTests : IDisposable
             if (b.X0 < a.X1 && b.X1 > a.X0 && b.Y0 < a.Y1 && b.Y1 > a.Y0) return true;
         }
         return false;
-    }
-
-    static float ShareOfColour(RgbaImage image, in DrawQuad q, TextColor colour)
-    {
-        var (x0, y0, x1, y1) = Bounds(q);
-        int hits = 0, all = 0;
-        for (int y = (int)y0 + 2; y < (int)y1 - 2; y++)
-            for (int x = (int)x0 + 2; x < (int)x1 - 2; x++)
-            {
-                all++;
-                var c = image.At(x, y);
-                if (Math.Abs(c.R - colour.R) <= 12 && Math.Abs(c.G - colour.G) <= 12 && Math.Abs(c.B - colour.B) <= 12) hits++;
-            }
-        return all == 0 ? 0 : hits / (float)all;
     }
 
     /// <summary>Of the text's solid ink, the share that shows on screen in the text's colour at its place.</summary>

@@ -124,6 +124,12 @@ public sealed class ContentLibrary
     /// <summary>An audio clip declared in the manifests, or null.</summary>
     public AudioClip? Clip(string path) => Manifest.Clips.GetValueOrDefault(path);
 
+    /// <summary>Every sprite declared in the manifests, by content path.</summary>
+    public IReadOnlyDictionary<string, Sprite> Sprites => Manifest.Sprites;
+
+    /// <summary>Every audio clip declared in the manifests, by content path.</summary>
+    public IReadOnlyDictionary<string, AudioClip> Clips => Manifest.Clips;
+
     /// <summary>A font declared in the manifests, or null.</summary>
     public FontAsset? Font(string path) => Manifest.Fonts.GetValueOrDefault(path);
 

@@ -1,0 +1,166 @@
+using Art;
+using Engine.Content;
+using SkiaSharp;
+using ArtGenerator = Art.Generator;
+
+namespace Engine.Tests.Content;
+
+/// <summary>The repository's pictures and sounds: every declared sprite has one, and each committed file is what its entry makes.</summary>
+public class ArtTests
+{
+    static string Root => ContentFolder.Find() ?? throw new DirectoryNotFoundException("no content folder above the test");
+
+    static readonly Lazy<(ArtTable Table, ArtOutput Output)> Made = new(() =>
+    {
+        var table = ArtGenerator.Table(ArtGenerator.Sources());
+        return (table, ArtGenerator.Generate(Root, table));
+    });
+
+    [Fact]
+    public void No_declared_sprite_falls_back_to_a_placeholder()
+    {
+        var library = new ContentLibrary(Root, logErrors: false);
+        var missing = Made.Value.Output.Unpictured.Select(s => $"{s} ({library.Sprite(s)!.Width}x{library.Sprite(s)!.Height})").ToList();
+        Assert.True(missing.Count == 0,
+            $"{missing.Count} sprites would be drawn as placeholders; give each an entry in tools/Art/Table (docs/art.md), then run `dotnet run --project tools/Art -c Release`:\n"
+            + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void Committed_pictures_and_sounds_are_what_their_entries_make()
+    {
+        var stale = Made.Value.Output.Files
+            .Where(f => !File.Exists(Path.Combine(Root, f.Key)) || !File.ReadAllBytes(Path.Combine(Root, f.Key)).AsSpan().SequenceEqual(f.Value))
+            .Select(f => f.Key)
+            .ToList();
+        Assert.True(stale.Count == 0, $"run `dotnet run --project tools/Art -c Release` to regenerate: {string.Join(", ", stale)}");
+    }
+
+    [Fact]
+    public void The_table_names_declared_assets_and_vendored_icons_and_leaves_no_stray_files()
+    {
+        var problems = Made.Value.Output.Problems.Concat(ArtGenerator.Strays(Root, Made.Value.Table).Select(s => "stray file " + s)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_picture_file_has_its_sprites_declared_size()
+    {
+        var library = new ContentLibrary(Root, logErrors: false);
+        var wrong = new List<string>();
+        foreach (var (name, sprite) in library.Sprites)
+        {
+            var file = Path.Combine(Root, ArtGenerator.PictureFile(name));
+            if (!File.Exists(file)) continue;
+            using var codec = SKCodec.Create(file);
+            var (w, h) = (codec.Info.Width, codec.Info.Height);
+            if (w != (int)MathF.Round(sprite.Width) || h != (int)MathF.Round(sprite.Height)) wrong.Add($"{name}: {w}x{h}, declared {sprite.Width}x{sprite.Height}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+}
+
+/// <summary>The generator on a small content folder of its own.</summary>
+public class ArtGeneratorTests : IDisposable
+{
+    readonly string _root = Directory.CreateTempSubdirectory("art-test-").FullName;
+    readonly string _icons;
+
+    public ArtGeneratorTests()
+    {
+        File.WriteAllText(Path.Combine(_root, ContentFolder.Marker), """
+            { "sprites": { "room/key": { "width": 64, "height": 40, "shape": "diamond" }, "room/wall": { "width": 30, "height": 20 },
+                           "room/button": { "width": 60, "height": 30, "border": [10, 10, 10, 10] } },
+              "clips": { "room/tap": { "length": 0.05 }, "room/voice": { "length": 2 } } }
+            """);
+        _icons = Path.Combine(_root, "icons");
+        Directory.CreateDirectory(_icons);
+        File.WriteAllText(Path.Combine(_icons, "dot.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="32" height="32" viewBox="0 0 32 32"><circle cx="16" cy="16" r="8" fill="#ff0000"/></svg>""");
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    sealed class Source(Action<ArtTable> write) : ArtSource
+    {
+        public override void Write(ArtTable art) => write(art);
+    }
+
+    [Fact]
+    public void Sprites_without_entries_entries_without_sprites_missing_icons_and_strays_are_each_reported()
+    {
+        var table = ArtGenerator.Table([new Source(a =>
+        {
+            a.Icon("room/key", "dot");
+            a.Add("room/ghost", Paint.Fill(SKColors.White));
+            a.Icon("room/wall", "nowhere");
+            a.Sound("room/tap", Sfx.Tap);
+        })]);
+        File.WriteAllBytes(Path.Combine(_root, "old.png"), [1]);
+        var output = ArtGenerator.Generate(_root, table, _icons);
+        Assert.Equal(["room/button"], output.Unpictured);
+        Assert.Contains(output.Problems, p => p.Contains("'room/ghost'") && p.Contains("no manifest declares it"));
+        Assert.Contains(output.Problems, p => p.Contains("'nowhere'") && p.Contains("vendor-icons.sh"));
+        Assert.Equal(["room/key.png", "room/tap.wav"], output.Files.Keys);
+        Assert.Equal(["old.png"], ArtGenerator.Strays(_root, table));
+        Assert.Equal(["nowhere"], ArtGenerator.MissingIcons(table, _icons));
+    }
+
+    [Fact]
+    public void Pictures_are_drawn_at_the_declared_size_with_the_icon_fitted_by_its_ink()
+    {
+        var table = ArtGenerator.Table([new Source(a => a.Icon("room/key", "dot", IconStyle.Flat with { Pad = 0 }))]);
+        var png = ArtGenerator.Generate(_root, table, _icons).Files["room/key.png"];
+        using var codec = SKCodec.Create(new SKMemoryStream(png));
+        using var bitmap = SKBitmap.Decode(codec, codec.Info.WithAlphaType(SKAlphaType.Unpremul));
+        Assert.Equal((64, 40), (bitmap.Width, bitmap.Height));
+        // The 16-unit dot fills the box's height: red at the middle and near the top, clear at the left edge.
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(32, 20).WithAlpha(255));
+        Assert.True(bitmap.GetPixel(32, 2).Alpha > 200, "the icon was not fitted by its ink");
+        Assert.Equal(0, bitmap.GetPixel(2, 20).Alpha);
+        // Clear pixels carry the colour of their neighbours, so filtering shows no dark fringe.
+        var rim = bitmap.GetPixel(32 - 21, 20);
+        Assert.True(rim.Alpha == 0 && rim.Red > 200, $"the clear pixel beside the dot is {rim}");
+    }
+
+    [Fact]
+    public void The_same_table_makes_the_same_bytes_twice()
+    {
+        var table = ArtGenerator.Table([new Source(a =>
+        {
+            a.Add("room/wall", Paint.Room(Styles.Manor, new RoomPlan { Fixtures = [new Shelf(0, 0, 300)] }));
+            a.Add("room/button", Paint.Button(Styles.Meta));
+            a.Sound("room/tap", Sfx.Coin);
+        })]);
+        var first = ArtGenerator.Generate(_root, table, _icons).Files;
+        var second = ArtGenerator.Generate(_root, table, _icons).Files;
+        Assert.Equal(first.Keys, second.Keys);
+        foreach (var (file, bytes) in first) Assert.True(bytes.AsSpan().SequenceEqual(second[file]), file);
+    }
+
+    [Theory]
+    [InlineData(Sfx.Tap, 0.15f)]
+    [InlineData(Sfx.PickUp, 0.35f)]
+    [InlineData(Sfx.Open, 0.2f)]
+    [InlineData(Sfx.Close, 1f)]
+    [InlineData(Sfx.Lock, 0.3f)]
+    [InlineData(Sfx.Wrong, 0.45f)]
+    [InlineData(Sfx.Win, 0.8f)]
+    [InlineData(Sfx.Coin, 0.5f)]
+    [InlineData(Sfx.FlyIn, 0.4f)]
+    [InlineData(Sfx.Page, 0.4f)]
+    public void Each_effect_is_a_wav_of_exactly_its_clips_length_and_is_heard(Sfx effect, float seconds)
+    {
+        var wav = Sounds.Wav(effect, seconds);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
+        int rate = BitConverter.ToInt32(wav, 24), bits = BitConverter.ToInt16(wav, 34), data = BitConverter.ToInt32(wav, 40);
+        Assert.Equal(16, bits);
+        Assert.Equal((int)MathF.Round(seconds * rate), data / 2);
+        int loudest = 0;
+        for (int i = 44; i < wav.Length; i += 2) loudest = Math.Max(loudest, Math.Abs((int)BitConverter.ToInt16(wav, i)));
+        Assert.True(loudest > 3000, $"{effect} is nearly silent (peak {loudest})");
+        // It ends without a click.
+        Assert.True(Math.Abs((int)BitConverter.ToInt16(wav, wav.Length - 2)) < 200);
+    }
+}
