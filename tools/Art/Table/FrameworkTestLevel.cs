@@ -70,6 +70,7 @@ public sealed class FrameworkTestLevel : ArtSource
         art.Add(P + "arrow-back", Paint.Arrow(style, 180));
         art.Add(P + "close", Paint.CloseButton(style));
         art.Add(P + "badge", Paint.Badge(style));
+        art.Add(P + "price-badge", Paint.Badge(style, new SKColor(0xFF, 0xCC, 0x40)));
         art.Add(P + "tick", Paint.Icon(art, "check-mark-button", IconStyle.Flat));
         art.Add(P + "clock", Paint.Icon(art, "stopwatch", IconStyle.Flat));
         art.Add(P + "hand", Paint.Icon(art, "backhand-index-pointing-up"));

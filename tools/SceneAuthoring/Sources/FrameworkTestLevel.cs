@@ -152,7 +152,7 @@ public sealed class FrameworkTestLevel : ContentSource
             var itemTemplate = bar.Child("Item Template").Anchored(0, 0).Size(150, 150).Active(false).Add<Image>();
             itemTemplate.Add<InventoryItem>(f => f.Set(x => x.InventoryImage, itemTemplate.Get<Image>()));
 
-            var hintButton = Press(canvas, "Hint Button", 860, 440, 150, 110, Art("hint", 150, 110, "circle"));
+            var hintButton = Press(canvas, "Hint Button", 790, 440, 150, 110, Art("hint", 150, 110, "circle"));
             var timerText = Placed(Label(canvas, "Timer Text", "00:00:00", 40), 0, 500, 320, 60);
             timerText.Add<TextManager>();
             var progressBack = Picture(canvas, "Progress Bar", Art("progress-back", 420, 30), i => i.Set(x => x.Color, new Color(0.2f, 0.2f, 0.2f, 1f))).Anchored(-560, 500).Size(420, 30);
@@ -198,7 +198,7 @@ public sealed class FrameworkTestLevel : ContentSource
 
             // HUD counters: the hint button's badge and a settings button
             var hintBadge = Badge(hintButton);
-            var settingsButton = Labelled(canvas, "Settings", "Settings", 860, 320, 170, 70);
+            var settingsButton = Labelled(canvas, "Settings", "Settings", 790, 320, 170, 70);
 
             // The music box: a puzzle shell of four notes pressed in order, with its timed challenge
             var musicBox = Press(hall, "Music Box", -480, 250, 220, 170, Art("music-box", 220, 170));
@@ -521,10 +521,10 @@ public sealed class FrameworkTestLevel : ContentSource
     }
 
     // A counter over a button and its price badge, as the container keeps them current.
-    static Action<Fields<ValueCountButton>> Badge(ObjectWriter button)
+    Action<Fields<ValueCountButton>> Badge(ObjectWriter button)
     {
         var count = Text(button, "Count", "0", 0, 75, 200, 44, 30);
-        var badge = button.Child("Badge").Anchored(90, 45).Size(90, 46).Add<Image>(i => i.Set(v => v.Color, new Color(1f, 0.8f, 0.25f)).Set(v => v.RaycastTarget, false));
+        var badge = button.Child("Badge").Anchored(90, 45).Size(90, 46).Add<Image>(i => i.Set(v => v.Sprite, Art("price-badge", 90, 46)).Set(v => v.RaycastTarget, false));
         var reduce = badge.Child("Reduce").Stretch().Active(false).Add<Text>();
         var price = LevelMetaKit.Label(badge, "Price", "", 0, 0, 90, 46, 26);
         return f => f.Set(v => v.CountText, count.Get<Text>()).Set(v => v.ReduceCountText, reduce.Get<Text>()).Set(v => v.ReduceValueText, price.Get<Text>());
