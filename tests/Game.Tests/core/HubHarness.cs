@@ -141,7 +141,7 @@ public abstract class HubTest : IDisposable
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, LocalizationTextAsset.BuiltInFolder))) return candidate;
+            if (Directory.Exists(Path.Combine(candidate, LocalizationManager.SheetsFolder))) return candidate;
         }
         throw new DirectoryNotFoundException("content/texts not found above the test folder");
     }

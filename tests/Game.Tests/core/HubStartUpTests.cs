@@ -51,7 +51,7 @@ public class HubStartUpTests(HostFixture host) : HubTest(host)
         string[] inOrder =
         {
             "Created directory: ",
-            "Localization data loaded. Dictionary count: 9",
+            "Localization data loaded. Dictionary count: " + LocalizationScriptableObject.LoadBuiltIn(DataManager.CommonTextTable)!.GetLanguageData("1")!.Count,
             UtilityData.TimerServerLink,
             "Tracking is disabled. ID: ",
         };

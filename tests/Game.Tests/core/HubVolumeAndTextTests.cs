@@ -66,7 +66,8 @@ public class HubVolumeAndTextTests(HostFixture host) : HubTest(host)
         hub.StartRoutine(hub.LoadLocalizationFromResources(code));
 
         Assert.Equal(text, LocalizationManager.Localize(key));
-        Assert.Equal(9, LocalizationManager.DictionaryList.Count);
+        Assert.Equal(LocalizationScriptableObject.LoadBuiltIn(DataManager.CommonTextTable)!.GetLanguageData(code)!.Count,
+            LocalizationManager.DictionaryList.Count);
         Assert.Equal("left over", LocalizationManager.Localize("left over"));
     }
 

@@ -103,6 +103,13 @@ public sealed class ContentWriter
         return controller;
     }
 
+    /// <summary>Writes a data file made by one of the game's own tools (a text table), as the text it is.</summary>
+    public void Data(string file, string text)
+    {
+        if (_files.ContainsKey(file)) throw new ArgumentException($"{_source}: {file} is written twice");
+        _files[file] = text;
+    }
+
     internal string PathOf(AnimationClip clip) => clip.Name;
     internal string PathOf(AnimatorController controller) => controller.Name;
 

@@ -7,7 +7,7 @@ namespace ZELK_QOR;
 /// which never replaces a text, until the shared-table load empties it. A key it does not hold
 /// shows as itself.
 /// </summary>
-public static class LocalizationManager
+public static partial class LocalizationManager
 {
     public const string ENGLISH = "ENGLISH";
     public const string ARABIC = "ARABIC";
@@ -59,7 +59,7 @@ public static class LocalizationManager
     }
 
     /// <summary>The language names in number order: position + 1 is the language number.</summary>
-    public static List<string> GetLanguageList() => Enum.GetNames<Languages>().ToList();
+    public static List<string> GetLanguageList() => LanguageNames.ToList();
 
     public static string Localize(string localizationKey)
     {
@@ -89,6 +89,31 @@ public static class LocalizationManager
         localizationKey != null && Dictionary.TryGetValue(_language, out var table) && table.ContainsKey(localizationKey);
 
     public static void AutoLanguage() => Language = ENGLISH;
+
+    /// <summary>The language number (1 to 26) of a language name; 0 for a name that is none of them.</summary>
+    public static int LanguageNumberOf(string name) => Array.IndexOf(LanguageNames, name) + 1;
+
+    static readonly string[] LanguageNames = Enum.GetNames<Languages>();
+
+    /// <summary>The name of language number <paramref name="number"/>; "ENGLISH" for a number outside 1 to 26.</summary>
+    public static string LanguageNameOf(int number) =>
+        number is >= 1 and <= LanguageCount ? ((Languages)(number - 1)).ToString() : ENGLISH;
+
+    public const int LanguageCount = 26;
+
+    /// <summary>One table per language number: the record of a per-level built-in text file.</summary>
+    [Serializable]
+    public sealed class LanguageData
+    {
+        public Dictionary<int, Dictionary<string, string>> DictionaryDictionary = new();
+
+        /// <summary>Stores <paramref name="table"/> under the number, replacing an earlier one.</summary>
+        public void AddLanguageData(int languageIndex, Dictionary<string, string> table) => DictionaryDictionary[languageIndex] = table;
+
+        /// <summary>The table of the number, or null when it has none.</summary>
+        public Dictionary<string, string> GetLanguageData(int languageIndex) =>
+            DictionaryDictionary.TryGetValue(languageIndex, out var table) ? table : null;
+    }
 
     /// <summary>Kept for callers that reread before switching; the tables are loaded by the hub.</summary>
     public static void Read() { }
