@@ -194,6 +194,59 @@ public class HintTests : LevelTestBase
         Assert.False(_hints.IsRedirect);
     }
 
+    [Theory]
+    [InlineData(HintType.BG, HintActionKind.Tap, true)]
+    [InlineData(HintType.ZoomShot, HintActionKind.Tap, true)]
+    [InlineData(HintType.DirectCollect, HintActionKind.Tap, true)]
+    [InlineData(HintType.Solving, HintActionKind.Solve, false)] // nothing is drawn, the step is still told
+    [InlineData(HintType.Custom, HintActionKind.Custom, false)]
+    public void A_shown_clue_is_published_as_what_to_do_and_hiding_it_publishes_nothing(HintType type, HintActionKind kind, bool drawn)
+    {
+        Clue(1, done: true);
+        var clue = Clue(2, type);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 2 });
+        var heard = new List<HintAction>();
+        _hints.OnHintMarked.AddListener(heard.Add);
+
+        _hints.OnClickHintButton();
+
+        var action = _hints.MarkedAction;
+        Assert.Equal((kind, 2, clue.Button.SceneObject), (action.Kind, action.ClueID, action.Tap));
+        Assert.Equal(drawn ? At(2) : null, Marked);
+        Assert.Same(action, heard[^1]);
+
+        _hints.HideHintObject();
+        Assert.True(_hints.MarkedAction.IsNothing);
+        Assert.True(heard[^1].IsNothing);
+    }
+
+    [Fact]
+    public void Inside_a_close_up_a_clue_marked_to_close_is_published_as_its_close_button()
+    {
+        var close = ButtonAt("Zoom Close", 90, 50);
+        _hub.ZoomShotManager = Dormant<ZoomShotManager>("Zoom Shot Manager");
+        _hub.ZoomShotManager.ZoomShotFramePanel = new ZoomShotFramePanel { closeButton = close };
+        var opened = Clue(1, HintType.ZoomShot);
+        opened.IsClose = true;
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 1 });
+        _hub.IsInZoomShot = true;
+        _hints.OnHintObjectClicked(opened);
+
+        _hints.OnClickHintButton();
+
+        Assert.Equal((HintActionKind.Close, 1, close.SceneObject), (_hints.MarkedAction.Kind, _hints.MarkedAction.ClueID, _hints.MarkedAction.Tap));
+        Assert.Equal(close.Transform.Position, Marked);
+    }
+
+    [Fact]
+    public void A_hint_that_finds_nothing_to_show_publishes_nothing()
+    {
+        Clue(1, done: true);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 1 });
+        _hints.OnClickHintButton();
+        Assert.True(_hints.MarkedAction.IsNothing);
+    }
+
     public static TheoryData<float, float, bool> Viewport => new()
     {
         { 0.5f, 0.5f, true }, { 0.1f, 0.5f, false }, { 0.96f, 0.5f, false },

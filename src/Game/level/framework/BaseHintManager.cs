@@ -33,6 +33,12 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     // Clues already continued from during one press; a walk that comes back to one shows nothing.
     HashSet<int> _pressWalk;
 
+    /// <summary>What the hint on screen asks the player to do; <see cref="HintAction.None"/> while nothing is marked.</summary>
+    public HintAction MarkedAction { get; private set; } = HintAction.None;
+
+    /// <summary>Raised whenever <see cref="MarkedAction"/> changes, with the new value.</summary>
+    [NonSerialized] public readonly GameEvent<HintAction> OnHintMarked = new();
+
     protected override void Awake()
     {
         if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>(includeInactive: true);
@@ -308,23 +314,47 @@ public class BaseHintManager : Behaviour, IBaseHintManager
 
     void MarkButton(HintClueObjects clue)
     {
-        if (clue.Button != null) DisplayHintAt(clue.Button.Transform.Position);
+        if (clue.Button != null) DisplayHintOn(clue.Button, clue.UniqueID);
+    }
+
+    /// <summary>The marker on an object to tap, published as a tap of that object. Level hint managers mark their own steps with it.</summary>
+    public void DisplayHintOn(Button button, int clueID)
+    {
+        if (button == null) return;
+        DisplayHintAt(button.Transform.Position);
+        Publish(new HintAction(HintActionKind.Tap, clueID, button.SceneObject, position: button.Transform.Position));
+    }
+
+    /// <summary>Publishes what is marked; the look of the hint is left as it is.</summary>
+    public void Publish(HintAction action)
+    {
+        action ??= HintAction.None;
+        if (ReferenceEquals(action, MarkedAction)) return;
+        MarkedAction = action;
+        OnHintMarked.Invoke(action);
     }
 
     public virtual void OnShowHintTypeInventory(HintClueObjects clue)
     {
         if (!PointAtSlot(clue)) return;
         DisplayHandHint(clue);
+        Publish(new HintAction(HintActionKind.Drag, clue.UniqueID, item: clue.InventoryObjectUniqueID,
+            dropTarget: clue.Button?.SceneObject, position: InitialPosition));
     }
 
     public virtual void OnShowHintTypeInnerPanel(HintClueObjects clue)
     {
         if (!PointAtSlot(clue)) return;
         StartRoutine(MoveCursorObject(InitialPosition));
+        Publish(new HintAction(HintActionKind.TapItem, clue.UniqueID, item: clue.InventoryObjectUniqueID, position: InitialPosition));
     }
 
-    public virtual void OnShowHintTypeSolving(HintClueObjects clue) { }
-    public virtual void OnShowHintTypeCustom(HintClueObjects clue) { }
+    // Nothing is drawn for these in the base; the step is still published, so a player knows what is asked.
+    public virtual void OnShowHintTypeSolving(HintClueObjects clue) =>
+        Publish(new HintAction(HintActionKind.Solve, clue.UniqueID, clue.Button?.SceneObject, clue.InventoryObjectUniqueID));
+
+    public virtual void OnShowHintTypeCustom(HintClueObjects clue) =>
+        Publish(new HintAction(HintActionKind.Custom, clue.UniqueID, clue.Button?.SceneObject, clue.InventoryObjectUniqueID));
 
     // Scrolls the bar to the clue's item and puts the marker on its slot.
     bool PointAtSlot(HintClueObjects clue)
@@ -345,10 +375,12 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         return true;
     }
 
+    /// <summary>The marker at a place; published as a tap there until something more exact is published.</summary>
     public void DisplayHintAt(Vector3 position)
     {
         ShowHintObject();
         if (HintObject != null) HintObject.Transform.Position = position;
+        Publish(new HintAction(HintActionKind.Tap, HintIndex, position: position));
     }
 
     public void DisplayHandHint(HintClueObjects clue)
@@ -384,22 +416,24 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         if (HandObject != null) HandObject.Transform.Position = p;
     }
 
-    public void ShowZoomShotCloseButton()
-    {
-        var close = ZoomShotCloseButton;
-        if (close != null) DisplayHintAt(close.Transform.Position);
-    }
+    public void ShowZoomShotCloseButton() => MarkClose(ZoomShotCloseButton);
+    public void ShowInnerPanelCloseButton() => MarkClose(InnerPanelCloseButton);
 
-    public void ShowInnerPanelCloseButton()
+    void MarkClose(Button close)
     {
-        var close = InnerPanelCloseButton;
-        if (close != null) DisplayHintAt(close.Transform.Position);
+        if (close == null) return;
+        DisplayHintAt(close.Transform.Position);
+        Publish(new HintAction(HintActionKind.Close, SelectedHint?.UniqueID ?? -1, close.SceneObject, position: close.Transform.Position));
     }
 
     Button ZoomShotCloseButton => BaseLevelManager?.ZoomShotManager?.ZoomShotFramePanel?.closeButton;
     Button InnerPanelCloseButton => BaseLevelManager?.InnerPanelManager?.InnerPanelFrame?.closeButton;
 
-    public void HideHintObject() { if (HintObject != null) HintObject.SetActive(false); }
+    public void HideHintObject()
+    {
+        if (HintObject != null) HintObject.SetActive(false);
+        Publish(HintAction.None);
+    }
     public void ShowHintObject() { if (HintObject != null) HintObject.SetActive(true); }
     public void HideHandObject() { if (HandObject != null) HandObject.SetActive(false); }
     public void ShowHandObject() { if (HandObject != null) HandObject.SetActive(true); }
