@@ -194,6 +194,28 @@ public class AuthoringTests : ContentTest
             """.ReplaceLineEndings("\n"), files["scenes/Test.scene.json"]);
     }
 
+    [Fact]
+    public void Object_ids_follow_their_names_path_so_an_insertion_renumbers_nothing()
+    {
+        string Write(bool inserted) => Generate(new Source(c => c.Scene("Test", s =>
+        {
+            var canvas = s.Object("Canvas");
+            if (inserted) s.Object("Peer").Add<Gadget>(g => g.Set(x => x.Other, canvas.Child("Panel").Child("Close")));
+            var first = canvas.Child("Lock").Child("Close");
+            var second = canvas.Child("Door").Child("Close");
+            s.Object("User").Add<Gadget>(g => g.Set(x => x.Other, first).Set(x => x.OtherTransform, second.Transform));
+        })))["scenes/Test.scene.json"];
+
+        var before = Write(inserted: false);
+        var after = Write(inserted: true);
+        foreach (var id in new[] { "canvas.lock.close", "canvas.door.close" })
+        {
+            Assert.Contains($"\"@{id}\"", before);
+            Assert.Contains($"\"@{id}\"", after);
+        }
+        Assert.Contains("\"@canvas.panel.close\"", after);
+    }
+
     [Theory]
     [InlineData("twice", "is written twice")]
     [InlineData("undeclared manifest", "names its AssetManifest")]

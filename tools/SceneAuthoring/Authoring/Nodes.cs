@@ -24,19 +24,25 @@ internal sealed class FileScope(ContentWriter writer, string file)
         if (!_used.Add(id)) throw new ArgumentException($"{File}: id '{id}' is used twice (give the objects distinct ids)");
     }
 
-    // "Hint Button" -> "hint-button", then "hint-button-2" and so on.
-    public string Auto(string name)
+    // An object's id is the path of its names, "Canvas/Hint Button" -> "canvas.hint-button", so
+    // inserting an object never renumbers the others; only same-named siblings are numbered.
+    public string Auto(IEnumerable<string> names)
+    {
+        var stem = string.Join(".", names.Select(Slug));
+        var id = stem;
+        for (int n = 2; _used.Contains(id); n++) id = $"{stem}~{n}";
+        _used.Add(id);
+        return id;
+    }
+
+    static string Slug(string name)
     {
         var sb = new StringBuilder();
         foreach (var c in name.ToLowerInvariant())
             if (char.IsLetterOrDigit(c)) sb.Append(c);
             else if (sb.Length > 0 && sb[^1] != '-') sb.Append('-');
-        var stem = sb.ToString().Trim('-');
-        if (stem.Length == 0) stem = "object";
-        var id = stem;
-        for (int n = 2; _used.Contains(id); n++) id = $"{stem}-{n}";
-        _used.Add(id);
-        return id;
+        var slug = sb.ToString().Trim('-');
+        return slug.Length == 0 ? "object" : slug;
     }
 }
 
@@ -58,7 +64,17 @@ public abstract class NodeBase : IRef<SceneObject>
         NameValue = name;
     }
 
-    string AssignedId => _id ??= Scope.Auto(NameValue ?? "object");
+    /// <summary>The object this one is a child of; none for a root.</summary>
+    internal NodeBase? Parent;
+
+    string AssignedId => _id ??= Scope.Auto(PathNames());
+
+    IEnumerable<string> PathNames()
+    {
+        var names = new Stack<string>();
+        for (var n = this; n is not null; n = n.Parent) names.Push(n.NameValue ?? "object");
+        return names;
+    }
 
     /// <summary>"@id": referring to the object gives it an id in the file.</summary>
     public string Text => "@" + AssignedId;
@@ -168,7 +184,7 @@ public sealed class ObjectWriter : NodeWriter<ObjectWriter>
     /// <summary>A child object (returned; build it further from there).</summary>
     public ObjectWriter Child(string name)
     {
-        var child = new ObjectWriter(Scope, name);
+        var child = new ObjectWriter(Scope, name) { Parent = this };
         _children.Add(child);
         return child;
     }
@@ -183,7 +199,7 @@ public sealed class ObjectWriter : NodeWriter<ObjectWriter>
     /// <summary>A template instance as a child.</summary>
     public InstanceWriter Instance(string template, string? name = null)
     {
-        var child = new InstanceWriter(Scope, template, name);
+        var child = new InstanceWriter(Scope, template, name) { Parent = this };
         _children.Add(child);
         return child;
     }

@@ -178,7 +178,7 @@ public static class LevelMetaScenes
             .Set(x => x.Digits, digits.Select(b => b.Get<Button>()).ToArray()));
 
         level.Add<BaseLevelManager>(b => b
-            .Set(x => x.CurrentLevelName, TestLevelName).Set(x => x.BGs, background)
+            .Set(x => x.CurrentLevelName, TestLevelName).Set(x => x.FolderName, SceneAuthoring.Kit.LevelKit.LiveChapter).Set(x => x.BGs, background)
             .Set(x => x.SolvingHintPanelManager, hintPanels.Get<SolvingHintPanelManager>()));
         level.Add<ZoomShotManager>().Add<KX_Common.AnimationManager>().Add<InnerPanelManager>().Add<InventoryObjectManager>()
             .Add<ProgressManager>().Add<TaskManager>().Add<TimerManager>();

@@ -30,6 +30,8 @@ public class KXDataManager : Behaviour
     {
         AudioMixer ??= BaseAudioManager.GameMixer();
         if (DataManager.Instance != null) SaveFolderName = DataManager.Instance.gameData.CurrentLevelCategory;
+        // Without the meta-game the level's own chapter decides, so the record read is the one the level writes.
+        else if (FindFirstOfType<BaseLevelManager>() is { } level) SaveFolderName = level.FolderName;
         LoadGameData();
         BaseDataManager = FindFirstOfType<BaseDataManager>();
     }

@@ -181,7 +181,7 @@ public class TestLevelPlayTests : LevelSceneFileTest
         StepSeconds(3f, 0.1f);
 
         Assert.NotNull(SceneManager.GetSceneByName(BaseKXCommonClass.KXMainMenuSceneName));
-        var record = SavedKXGameData(EnumLevelCategory.KX1);
+        var record = SavedKXGameData(EnumLevelCategory.KX39);
         Assert.Equal((50 - 5 - 10 + 5, 2), (record.GoldCoinCount, record.CurrentLevel));
     }
 }

@@ -22,8 +22,8 @@ public class TestLevelEconomyTests : LevelSceneFileTest
 
     static LevelManager_Test Script => EngineObject.FindFirstOfType<LevelManager_Test>();
 
-    const string HintCount = "Canvas/Hint Button/Count";
-    const string Marker = "Canvas/Hint Marker";
+    const string HintCount = "Canvas/HUD/Hint Button/Count";
+    const string Marker = "Canvas/Overlays/Hint Marker";
     const string Puzzle = "Music Box Puzzle/Puzzle Canvas";
 
     MainContainerLevelManager container;
@@ -49,7 +49,7 @@ public class TestLevelEconomyTests : LevelSceneFileTest
 
     void OpenMusicBox(string challengeAnswer)
     {
-        Press("Canvas/BG 0/Music Box");
+        Press("Canvas/Rooms/BG 0/Music Box");
         StepSeconds(0.6f);
         Answer(Object("Music Box Puzzle/Challenge"), challengeAnswer);
         StepSeconds(0.6f);
@@ -76,7 +76,7 @@ public class TestLevelEconomyTests : LevelSceneFileTest
         WithMetaGame(gold: 200, completedLevels: completed);
         Assert.Equal("200", TextOf(HintCount));
 
-        Press("Canvas/Hint Button");
+        Press("Canvas/HUD/Hint Button");
         Answer(Meta.CoinPopUpPage.ConfirmationHintPanel, "Yes");
         StepSeconds(0.2f);
         Assert.Equal((195, "195"), (hub.gameData.GoldCoinCount, TextOf(HintCount)));
@@ -92,29 +92,29 @@ public class TestLevelEconomyTests : LevelSceneFileTest
         Answer(Meta.CoinPopUpPage.PuzzleSkipPanel, "Yes");
         Assert.Equal(195 - puzzleHint - puzzleSkip, hub.gameData.GoldCoinCount);
         Assert.False(Object(Puzzle).ActiveSelf);
-        Assert.False(Object("Canvas/BG 0/Music Box").ActiveSelf);
+        Assert.False(Object("Canvas/Rooms/BG 0/Music Box").ActiveSelf);
 
         EngineObject.FindFirstOfType<BaseLevelManager>().ChangeToBG(1);
         StepSeconds(1f);
-        Press("Canvas/BG 1/Drawer");
-        Press("Drawer Lock/Drawer Close-up/Lock Buttons/Skip");
+        Press("Canvas/Rooms/BG 1/Drawer");
+        Press("Drawer Lock/Drawer Lock Close-up/Lock Buttons/Skip");
         Answer(Meta.CoinPopUpPage.SolvingSkipPanel, "Yes");
         StepSeconds(0.2f);
         Assert.Equal(195 - puzzleHint - puzzleSkip - drawerSkip, hub.gameData.GoldCoinCount);
-        Assert.False(Object("Drawer Lock/Drawer Close-up").ActiveSelf);
+        Assert.False(Object("Drawer Lock/Drawer Lock Close-up").ActiveSelf);
 
         var record = SavedKXGameData(EnumLevelCategory.KX39);
         Assert.Equal(("1000000000", "1000000000", "1000000000"), (record.PuzzlePaidHint[0], record.PuzzleSkip[0], record.SolvingSkip[0]));
         Assert.Equal(hub.gameData.GoldCoinCount, SavedGameData().GoldCoinCount);
-        Assert.Equal(new[] { LevelManager_Test.MusicBoxSolved, LevelManager_Test.DrawerOpened },
-            SavedFlags("KX39").Where(f => f is LevelManager_Test.MusicBoxSolved or LevelManager_Test.DrawerOpened));
+        Assert.Equal(new[] { TestLevelIds.Flags.MusicBoxSolved, TestLevelIds.Flags.DrawerOpened },
+            SavedFlags("KX39").Where(f => f is TestLevelIds.Flags.MusicBoxSolved or TestLevelIds.Flags.DrawerOpened));
     }
 
     [Fact]
     public void Without_enough_coins_a_hint_opens_the_coin_store_and_nothing_is_paid_or_marked()
     {
         WithMetaGame(gold: 3);
-        Press("Canvas/Hint Button");
+        Press("Canvas/HUD/Hint Button");
         Answer(Meta.CoinPopUpPage.ConfirmationHintPanel, "Yes");
         Assert.True(Meta.CoinPopUpPage.NotEnoughRefillPanel.ActiveInHierarchy);
         Assert.Equal(StorePageID.Coin, UtilityData.StorePageID);
@@ -140,7 +140,7 @@ public class TestLevelEconomyTests : LevelSceneFileTest
         StepSeconds(5.5f);
         Assert.Equal(goldAfter, hub.gameData.GoldCoinCount);
         Assert.False(Object(Puzzle).ActiveSelf);
-        Assert.Contains(LevelManager_Test.MusicBoxSolved, SavedFlags("KX39"));
+        Assert.Contains(TestLevelIds.Flags.MusicBoxSolved, SavedFlags("KX39"));
     }
 
     [Fact]
@@ -182,21 +182,21 @@ public class TestLevelEconomyTests : LevelSceneFileTest
     public void On_its_own_from_the_stand_alone_menu_it_uses_its_own_pages_keeps_rewards_and_returns_to_the_menu()
     {
         OpenFromStandAloneMenu();
-        Press("Canvas/Hint Button");
+        Press("Canvas/HUD/Hint Button");
         Answer(LevelPopUp.ConfirmationHintPanel, "Yes");
         StepSeconds(1.2f);
         Assert.Equal("45", TextOf(HintCount));
         Assert.True(Object(Marker).ActiveSelf);
 
-        Assert.Equal(45, SavedKXGameData(EnumLevelCategory.KX1).GoldCoinCount);
+        Assert.Equal(45, SavedKXGameData(EnumLevelCategory.KX39).GoldCoinCount);
 
         Script.OnAllTasksShown();
         StepSeconds(2f, 0.1f);
         Assert.Equal(0, levelEnds);
         Assert.NotNull(EngineObject.FindFirstOfType<KXMainMenu>());
-        var record = SavedKXGameData(EnumLevelCategory.KX1);
+        var record = SavedKXGameData(EnumLevelCategory.KX39);
         Assert.Equal((45, 2), (record.GoldCoinCount, record.CurrentLevel));
-        Assert.Empty(SavedFlags("KX1"));
+        Assert.Empty(SavedFlags("KX39"));
     }
 
     [Theory]
@@ -206,14 +206,14 @@ public class TestLevelEconomyTests : LevelSceneFileTest
     {
         OpenFromStandAloneMenu();
         OpenMusicBox("Accept");
-        Assert.Equal(45, SavedKXGameData(EnumLevelCategory.KX1).GoldCoinCount);
+        Assert.Equal(45, SavedKXGameData(EnumLevelCategory.KX39).GoldCoinCount);
         StepSeconds(5f, 0.25f);
         PlayNotes();
         StepSeconds(PuzzleManager.CompletionAnimationSeconds + 0.1f);
         Assert.False(Object(Puzzle).ActiveSelf);
         if (leaveAtOnce) SceneManager.LoadScene(BaseKXCommonClass.KXMainMenuSceneName);
         StepSeconds(PuzzleManager.ChallengeRewardDelaySeconds + 1f);
-        Assert.Equal(50, SavedKXGameData(EnumLevelCategory.KX1).GoldCoinCount);
+        Assert.Equal(50, SavedKXGameData(EnumLevelCategory.KX39).GoldCoinCount);
         if (!leaveAtOnce) Assert.Equal("50", TextOf(HintCount));
     }
 }

@@ -58,17 +58,19 @@ public class TestLevelPlayTests : TestLevelPlayer
     {
         Assert.True(Find("Dialogue Panel").ActiveSelf);
         HearIntro();
-        Assert.Equal(new[] { LevelManager_Test.IntroDialogueStarted, LevelManager_Test.IntroDialogueCompleted }, Flags);
+        Assert.Equal(new[] { TestLevelIds.Flags.IntroDialogueStarted, TestLevelIds.Flags.IntroDialogueCompleted }, Flags);
         Assert.False(Find("Dialogue Panel").ActiveSelf);
 
-        Assert.Equal("Desk", AskHint());
+        Assert.Equal("Photo Piece 1", AskHint());
         Tap("Photo Piece 1"); Wait(1.6f);
         Assert.Equal("0x1", Bar());
+        Assert.Equal("Desk", AskHint());
         Tap("Desk"); Wait(0.5f);
         Assert.True(Hub.IsInZoomShot);
         Assert.Equal(0.4f, Find("Music").GetComponent<AudioManager>().audioSource.Volume, 3);
-        Assert.Equal("Key", AskHint()); // inside the desk the hint follows the clue tapped last
+        Assert.Equal("Photo Piece 2", AskHint()); // inside the desk the hint follows the clue tapped last
         Tap("Photo Piece 2"); Wait(1.6f);
+        Assert.Equal("Key", AskHint());
         Tap("Key"); Wait(2.5f);
         Assert.False(Hub.IsInZoomShot);
         Assert.Equal(0.8f, Find("Music").GetComponent<AudioManager>().audioSource.Volume, 3);
@@ -80,6 +82,7 @@ public class TestLevelPlayTests : TestLevelPlayer
         AskHint();
         var oilSlot = Hub.InventoryObjectManager.FindInventoryObject(OilId).InventorySlot.Transform.Position;
         Assert.Equal(oilSlot, Hub.BaseHintManager.HintObject.Transform.Position);
+        Assert.Equal((HintActionKind.Drag, OilId, "Hinge Top"), (Hub.BaseHintManager.MarkedAction.Kind, Hub.BaseHintManager.MarkedAction.Item, Hub.BaseHintManager.MarkedAction.DropTarget.Name));
         var hand = Hub.BaseHintManager.HandObject;
         Assert.True(hand.ActiveInHierarchy);
         var hinge = Find("Hinge Top").Transform.Position;
@@ -93,17 +96,18 @@ public class TestLevelPlayTests : TestLevelPlayer
         Assert.Equal("1x1 0x2", Bar()); // and now none; the slots below slide up
         Assert.True(Find("Open Door").ActiveSelf);
 
-        AskHint(); // the frame's clue: its redirect takes the player to the study, the marker to the photo
-        Assert.Equal(1, Hub.CurrentBGIndex);
-        Assert.Equal(Hub.InventoryObjectManager.FindInventoryObject(PhotoId).InventorySlot.Transform.Position, Hub.BaseHintManager.HintObject.Transform.Position);
-        Wait(2.2f);
-        Tap("Back To Hall"); Wait(1f);
+        // The music box is a side puzzle: the hint asks for it to be solved, and draws nothing.
+        PressHint();
+        Wait(0.1f);
+        Assert.Equal((HintActionKind.Solve, "Music Box"), (Hub.BaseHintManager.MarkedAction.Kind, Hub.BaseHintManager.MarkedAction.Tap.Name));
+        Assert.Equal("none", MarkedObject());
+
         GoToStudy();
         UnlockCabinet();
         Assert.Equal("0x2", Bar());
         TakeLastPiece();
         Assert.Equal("0x3", Bar());
-        Assert.Contains(LevelManager_Test.PhotoCollected, Flags);
+        Assert.Contains(TestLevelIds.Flags.PhotoCollected, Flags);
 
         FillFrame();
         Assert.Equal("", Bar());
@@ -114,8 +118,9 @@ public class TestLevelPlayTests : TestLevelPlayer
         Assert.Equal(FlagsAtCompletion, saved.customSave);
         Assert.Equal(new[] { 0, 1 }, saved.completedTaskIndex);
         Assert.Equal(100f, saved.currentLevelProgress);
-        Assert.Equal(new[] { LevelManager_Test.KeyClue, LevelManager_Test.OilClue, LevelManager_Test.HingeClue, LevelManager_Test.FrameClue }, saved.completedHints);
-        Assert.Equal(new[] { true, true, true, true, true }, Hub.BaseHintManager.HintClueObjects.Select(c => c.IsCompleted));
+        // Every clue but the two side puzzles', which were left alone.
+        Assert.Equal(new[] { TestLevelIds.Clues.MusicBox, TestLevelIds.Clues.Drawer },
+            Hub.BaseHintManager.HintClueObjects.Where(c => !c.IsCompleted).Select(c => c.UniqueID));
     }
 
     [Fact]

@@ -2,16 +2,9 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using ZELK_QOR;
+using static KX_Common.KX_Level_Test.TestLevelIds;
 
 namespace KX_Common.KX_Level_Test;
-
-/// <summary>A key and its text in the level's own table.</summary>
-[Serializable]
-public class LevelText
-{
-    public string key = "";
-    public string value = "";
-}
 
 /// <summary>
 /// The script of the framework's test level: a hall with a desk and a stiff door, a study with a
@@ -21,24 +14,6 @@ public class LevelText
 /// </summary>
 public class LevelManager_Test : Behaviour
 {
-    public const string IntroDialogueStarted = "IntroDialogueStarted";
-    public const string IntroDialogueCompleted = "IntroDialogueCompleted";
-    public const string KeyCollected = "KeyCollected";
-    public const string OilCollected = "OilCollected";
-    public const string PhotoCollected = "PhotoCollected";
-    public const string HingeTopOiled = "HingeTopOiled";
-    public const string HingeBottomOiled = "HingeBottomOiled";
-    public const string DoorOpened = "DoorOpened";
-    public const string CabinetOpened = "CabinetOpened";
-    public const string PhotoPlaced = "PhotoPlaced";
-    public const string LevelFinished = "LevelFinished";
-    public const string MusicBoxSolved = "MusicBoxSolved";
-    public const string DrawerOpened = "DrawerOpened";
-
-    // Clue ids of the level's hint manager.
-    public const int DeskClue = 1, KeyClue = 2, OilClue = 3, HingeClue = 4, FrameClue = 5;
-    public const int PhotoTask = 0, FrameTask = 1;
-
     public BaseLevelManager BaseLevelManager;
     public BaseHintManager BaseHintManager;
     public BaseCutsceneManager BaseCutsceneManager;
@@ -52,15 +27,11 @@ public class LevelManager_Test : Behaviour
     public Button Drawer;
     public SceneObject DrawerCloseUp;
     public Button DrawerCloseButton;
-    public List<LevelText> Texts = new List<LevelText>();
 
-    TaskManager Tasks => BaseLevelManager.TaskManager;
+    TaskManager Phone => BaseLevelManager.TaskManager;
 
     protected override void Awake()
     {
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var t in Texts) table[t.key] = t.value;
-        LocalizationManager.MergeDictionaries(table);
         MusicBox?.OnClick.AddListener(OpenMusicBox);
         Drawer?.OnClick.AddListener(OpenDrawer);
         DrawerCloseButton?.OnClick.AddListener(CloseDrawer);
@@ -75,61 +46,72 @@ public class LevelManager_Test : Behaviour
     void ReplayFlags(List<string> flags)
     {
         // An intro cut short is played again from its first line.
-        if (!flags.Contains(IntroDialogueCompleted)) BaseCutsceneManager.PlayDialogueNew(0);
-        if (flags.Contains(KeyCollected)) BaseHintManager.CompleteGivenHints(KeyClue);
-        if (flags.Contains(OilCollected)) BaseHintManager.CompleteGivenHints(OilClue);
-        if (flags.Contains(PhotoCollected)) ContinueTask(PhotoTask, FrameTask);
-        if (flags.Contains(DoorOpened)) ShowOpenDoor();
-        else if (flags.Contains(HingeTopOiled) && flags.Contains(HingeBottomOiled)) OpenDoor();
-        if (flags.Contains(PhotoPlaced))
+        if (!flags.Contains(Flags.IntroDialogueCompleted)) BaseCutsceneManager.PlayDialogueNew(Dialogues.Intro);
+        if (flags.Contains(Flags.KeyCollected)) BaseHintManager.CompleteGivenHints(Clues.Key);
+        if (flags.Contains(Flags.OilCollected)) BaseHintManager.CompleteGivenHints(Clues.OilCan);
+        if (flags.Contains(Flags.PhotoCollected)) ContinueTask(Tasks.Photo, Tasks.Frame);
+        if (flags.Contains(Flags.HingeTopOiled)) BaseHintManager.CompleteGivenHints(Clues.HingeTop);
+        if (flags.Contains(Flags.HingeBottomOiled)) BaseHintManager.CompleteGivenHints(Clues.HingeBottom);
+        if (flags.Contains(Flags.DoorOpened)) ShowOpenDoor();
+        else if (flags.Contains(Flags.HingeTopOiled) && flags.Contains(Flags.HingeBottomOiled)) OpenDoor();
+        if (flags.Contains(Flags.PhotoPlaced))
         {
-            BaseHintManager.CompleteGivenHints(FrameClue);
-            ContinueTask(FrameTask, -1);
+            BaseHintManager.CompleteGivenHints(Clues.Frame);
+            ContinueTask(Tasks.Frame, -1);
         }
-        if (flags.Contains(MusicBoxSolved)) MusicBox?.SceneObject.SetActive(false);
-        if (flags.Contains(DrawerOpened)) Drawer?.SceneObject.SetActive(false);
-        if (flags.Contains(LevelFinished)) BaseLevelManager.RaiseLevelCompleted();
+        if (flags.Contains(Flags.MusicBoxSolved)) ShowMusicBoxSolved();
+        if (flags.Contains(Flags.DrawerOpened)) ShowDrawerOpened();
+        if (flags.Contains(Flags.LevelFinished)) BaseLevelManager.RaiseLevelCompleted();
     }
 
     // A story step whose phone confirmation was cut short runs it again.
     void ContinueTask(int task, int next)
     {
-        if (!Tasks.IsTaskShown[task]) Tasks.ShowTaskCompleted(task, next);
+        if (!Phone.IsTaskShown[task]) Phone.ShowTaskCompleted(task, next);
     }
 
     // Steps bound in the scene
 
     public void OnKeyCollected()
     {
-        BaseLevelManager.AddCustomStringToSaveData(KeyCollected);
-        BaseHintManager.CompleteGivenHints(KeyClue);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.KeyCollected);
+        BaseHintManager.CompleteGivenHints(Clues.Key);
     }
 
     public void OnOilCollected()
     {
-        BaseLevelManager.AddCustomStringToSaveData(OilCollected);
-        BaseHintManager.CompleteGivenHints(OilClue);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.OilCollected);
+        BaseHintManager.CompleteGivenHints(Clues.OilCan);
+    }
+
+    /// <summary>A piece inside the desk is taken: once none is left, the desk's clue is done.</summary>
+    public void OnDeskPieceTaken()
+    {
+        var desk = BaseLevelManager.ZoomShotManager?.FindZoomShot(Shots.Desk);
+        // Told before the zoom shot counts the piece: the last one still counts as one.
+        if (desk != null && desk.NumberOfCollectableObjects <= 1) BaseHintManager.CompleteGivenHints(Clues.Desk);
     }
 
     public void OnPhotoCollected()
     {
-        BaseLevelManager.AddCustomStringToSaveData(PhotoCollected);
-        Tasks.ShowTaskCompleted(PhotoTask, FrameTask);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.PhotoCollected);
+        Phone.ShowTaskCompleted(Tasks.Photo, Tasks.Frame);
     }
 
-    public void OnHingeTopOiled() => OnHingeOiled(HingeTopOiled);
-    public void OnHingeBottomOiled() => OnHingeOiled(HingeBottomOiled);
+    public void OnHingeTopOiled() => OnHingeOiled(Flags.HingeTopOiled, Clues.HingeTop);
+    public void OnHingeBottomOiled() => OnHingeOiled(Flags.HingeBottomOiled, Clues.HingeBottom);
 
-    void OnHingeOiled(string flag)
+    void OnHingeOiled(string flag, int clue)
     {
         BaseLevelManager.AddCustomStringToSaveData(flag);
+        BaseHintManager.CompleteGivenHints(clue);
         var flags = SaveManager.LevelData.customSave;
-        if (flags.Contains(HingeTopOiled) && flags.Contains(HingeBottomOiled)) OpenDoor();
+        if (flags.Contains(Flags.HingeTopOiled) && flags.Contains(Flags.HingeBottomOiled)) OpenDoor();
     }
 
     void OpenDoor()
     {
-        BaseLevelManager.AddCustomStringToSaveData(DoorOpened);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.DoorOpened);
         ShowOpenDoor();
         BaseLevelManager.ShowAlphaText("TEST_DOOR_OPEN");
     }
@@ -138,26 +120,25 @@ public class LevelManager_Test : Behaviour
     {
         if (DoorClosed != null) DoorClosed.SetActive(false);
         if (DoorOpen != null) DoorOpen.SetActive(true);
-        BaseHintManager.CompleteGivenHints(HingeClue);
     }
 
-    public void OnCabinetOpened() => BaseLevelManager.AddCustomStringToSaveData(CabinetOpened);
+    public void OnCabinetOpened() => BaseLevelManager.AddCustomStringToSaveData(Flags.CabinetOpened);
 
     public void OnPhotoPlaced()
     {
-        BaseLevelManager.AddCustomStringToSaveData(PhotoPlaced);
-        BaseHintManager.CompleteGivenHints(FrameClue);
-        Tasks.ShowTaskCompleted(FrameTask, -1);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.PhotoPlaced);
+        BaseHintManager.CompleteGivenHints(Clues.Frame);
+        Phone.ShowTaskCompleted(Tasks.Frame, -1);
     }
 
     public void OpenMusicBox()
     {
-        if (!Flag(MusicBoxSolved)) MusicBoxPuzzle?.PuzzleOpen();
+        if (!Flag(Flags.MusicBoxSolved)) MusicBoxPuzzle?.PuzzleOpen();
     }
 
     public void OpenDrawer()
     {
-        if (Flag(DrawerOpened) || DrawerCloseUp == null) return;
+        if (Flag(Flags.DrawerOpened) || DrawerCloseUp == null) return;
         DrawerLock?.SetCanShowSolvingCanvas(true);
         DrawerCloseUp.SetActive(true);
     }
@@ -170,22 +151,34 @@ public class LevelManager_Test : Behaviour
 
     public void OnMusicBoxSolved()
     {
-        BaseLevelManager.AddCustomStringToSaveData(MusicBoxSolved);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.MusicBoxSolved);
+        ShowMusicBoxSolved();
+    }
+
+    void ShowMusicBoxSolved()
+    {
         MusicBox?.SceneObject.SetActive(false);
+        BaseHintManager.CompleteGivenHints(Clues.MusicBox);
     }
 
     public void OnDrawerOpened()
     {
-        BaseLevelManager.AddCustomStringToSaveData(DrawerOpened);
-        Drawer?.SceneObject.SetActive(false);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.DrawerOpened);
+        ShowDrawerOpened();
         CloseDrawer();
+    }
+
+    void ShowDrawerOpened()
+    {
+        Drawer?.SceneObject.SetActive(false);
+        BaseHintManager.CompleteGivenHints(Clues.Drawer);
     }
 
     static bool Flag(string flag) => SaveManager.LevelData.customSave.Contains(flag);
 
     public void OnAllTasksShown()
     {
-        BaseLevelManager.AddCustomStringToSaveData(LevelFinished);
+        BaseLevelManager.AddCustomStringToSaveData(Flags.LevelFinished);
         StartRoutine(EndLevel());
     }
 
