@@ -129,6 +129,7 @@ public sealed class GameRuntime
             }
             _late.Run(this);
             InFrameBeforeEnd = false;
+            QueueDueDelayedDestroys();
             Routines.Resume(endOfFrame: true);
             ProcessDestroys();
             Scenes.ProcessFrameEnd();
@@ -305,7 +306,7 @@ public sealed class GameRuntime
             b.StartQueued = false;
             if (b.Destroyed || b.Started || !b.EnabledState) continue;
             // A behaviour on its way out (a duplicate service) never starts.
-            if (b.DestroyPending || b.SceneObject.DestroyPending) continue;
+            if (IsGoing(b)) continue;
             b.Started = true;
             try { b.Start(); } catch (Exception e) { Report(e, b); }
             if (b.EnabledState && !b.Destroyed) Register(b);
@@ -356,20 +357,31 @@ public sealed class GameRuntime
         _destroyQueue.Add(obj);
     }
 
+    void QueueDueDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (ScaledTimeValue + 1e-5 < due && !target.Destroyed) continue;
+            _delayedDestroys.RemoveAt(i);
+            ScheduleDestroy(target, 0f);
+        }
+    }
+
     void ProcessDestroys()
     {
-        if (_delayedDestroys.Count > 0)
-        {
-            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                var (target, due) = _delayedDestroys[i];
-                if (ScaledTimeValue + 1e-5 < due && !target.Destroyed) continue;
-                _delayedDestroys.RemoveAt(i);
-                ScheduleDestroy(target, 0f);
-            }
-        }
+        QueueDueDelayedDestroys();
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
+    }
+
+    /// <summary>True when the behaviour, its object or an object above it goes at the end of this frame.</summary>
+    internal static bool IsGoing(Behaviour b)
+    {
+        if (b.Destroyed || b.DestroyPending) return true;
+        for (var t = b.SceneObject.Transform; t is not null; t = t.ParentRef)
+            if (t.SceneObject.DestroyPending || t.SceneObject.Destroyed) return true;
+        return false;
     }
 
     internal void DestroyNow(EngineObject obj)

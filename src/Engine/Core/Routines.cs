@@ -18,7 +18,8 @@ public sealed class WaitRealSeconds(float seconds)
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>Resume after the late steps of this frame, before destroyed objects go.</summary>
+/// <summary>Resume after the late steps of this frame, before destroyed objects go. A routine whose
+/// object is destroyed during the frame does not resume: it ends with the object.</summary>
 public sealed class WaitEndOfFrame
 {
     /// <summary>A shared instance; it holds no state.</summary>
@@ -188,6 +189,7 @@ internal sealed class RoutineScheduler(GameRuntime runtime)
             var r = _all[i];
             if (!r.Alive || frame < r.NotBeforeFrame) continue;
             if ((r.Kind == Routine.WaitKind.EndOfFrame) != endOfFrame) continue;
+            if (endOfFrame && r.Owner is { } owner && GameRuntime.IsGoing(owner)) continue;
             if (Ready(r)) Advance(r);
         }
         Compact();

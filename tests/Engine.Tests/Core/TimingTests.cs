@@ -77,6 +77,35 @@ public class TimingTests : RuntimeTest
         Assert.Equal(new[] { "late", "routine" }, t.Order);
     }
 
+    // A duplicate service destroys itself while its start-up waits for the end of the frame: the
+    // wait must not resume on the object that is going.
+    [Theory]
+    [InlineData("nothing", 1)]
+    [InlineData("the behaviour", 0)]
+    [InlineData("its object", 0)]
+    [InlineData("its parent", 0)]
+    [InlineData("its object, after a delay that falls due this frame", 0)]
+    [InlineData("its object, after a delay due later", 1)]
+    public void An_end_of_frame_wait_does_not_resume_on_an_object_destroyed_that_frame(string destroyed, int resumed)
+    {
+        var parent = new SceneObject("P");
+        var o = new SceneObject("A");
+        o.Transform.SetParent(parent.Transform);
+        var t = o.AddComponent<Ticker>();
+        Frames(1);
+        t.StartRoutine(t.WaitOn(WaitEndOfFrame.Instance));
+        switch (destroyed)
+        {
+            case "the behaviour": EngineObject.Destroy(t); break;
+            case "its object": EngineObject.Destroy(o); break;
+            case "its parent": EngineObject.Destroy(parent); break;
+            case "its object, after a delay that falls due this frame": EngineObject.Destroy(o, 0.01f); break;
+            case "its object, after a delay due later": EngineObject.Destroy(o, 0.5f); break;
+        }
+        Frames(1);
+        Assert.Equal(resumed, t.Order.Count(e => e == "routine"));
+    }
+
     // The two timing mechanisms end differently: routines with their owner's activity,
     // timed calls only with destruction or cancellation.
     [Theory]
