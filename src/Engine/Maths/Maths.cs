@@ -235,19 +235,22 @@ public static class Maths
         double whole = Math.Round(degrees);
         if (Math.Abs(degrees - whole) < AngleSnap) degrees = whole;
         float f = (float)degrees;
-        return f >= 360f ? 0f : f;
+        // -0 reads as 0: a door set to -360 must compare and print as 0.
+        return f >= 360f || f == 0f ? 0f : f;
     }
 
     /// <summary>
     /// An angle as the engine reports it: wrapped into [0, 360), with a value that is 360
-    /// within rounding reading 0. Angles already in range come back bit for bit.
+    /// within rounding reading 0, and zero always +0. Other angles already in range come back
+    /// bit for bit.
     /// </summary>
     public static float NormalizeAngle(float degrees)
     {
-        if (degrees >= 0f && degrees < 360f) return Approximately(degrees, 360f) ? 0f : degrees;
+        if (degrees == 0f) return 0f;
+        if (degrees > 0f && degrees < 360f) return Approximately(degrees, 360f) ? 0f : degrees;
         float r = degrees % 360f;
         if (r < 0f) r += 360f;
-        if (r >= 360f || Approximately(r, 360f)) r = 0f;
+        if (r >= 360f || r == 0f || Approximately(r, 360f)) r = 0f;
         return r;
     }
 

@@ -22,6 +22,26 @@ public class TransformTests : RuntimeTest
         Assert.Equal(new Vector3(ex, ey, ez), t.EulerAngles);
     }
 
+    // A door set to -360 compares with 0 and prints "0", never "-0".
+    [Theory]
+    [InlineData(-360f)]
+    [InlineData(-720f)]
+    [InlineData(-0f)]
+    [InlineData(360f)]
+    public void Zero_angles_read_back_as_positive_zero(float degrees)
+    {
+        var t = new SceneObject("A").Transform;
+        t.LocalEulerAngles = new Vector3(degrees, degrees, degrees);
+        var child = new SceneObject("C").Transform;
+        child.SetParent(t, false);
+        child.Rotation = Maths.Euler(degrees, 0f, degrees);
+        foreach (var v in new[] { t.LocalEulerAngles, t.EulerAngles, child.LocalEulerAngles, Maths.ToEuler(Maths.Euler(0f, degrees, degrees)) })
+        {
+            Assert.Equal((0, 0, 0), (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z)));
+        }
+        Assert.Equal(0, BitConverter.SingleToInt32Bits(Maths.NormalizeAngle(degrees)));
+    }
+
     [Theory]
     [InlineData(30f, 30f)]
     [InlineData(-30f, 330f)]
