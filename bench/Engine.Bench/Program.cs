@@ -4,7 +4,12 @@ using Engine;
 using Engine.Tweening;
 
 // Steps a synthetic scene headless and reports time and managed allocation per frame.
-// Usage: dotnet run -c Release --project bench/Engine.Bench [frames]
+// Usage: dotnet run -c Release --project bench/Engine.Bench [frames] [hot: the hot paths only]
+if (args.Contains("hot"))
+{
+    HotPathBench.Run();
+    return;
+}
 int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
 Console.WriteLine($"Engine frame benchmark, {frames} measured frames of 1/60 s each, one thread");
 Console.WriteLine("objects  behaviours  routines  timed  tweens  median ms  p99 ms  worst ms  bytes/frame");
@@ -14,6 +19,7 @@ foreach (int count in new[] { 1_000, 10_000 })
     Console.WriteLine($"{count,7}  {r.Behaviours,10}  {r.Routines,8}  {r.Timed,5}  {r.Tweens,6}  {r.Median,9:F3}  {r.P99,6:F3}  {r.Worst,8:F3}  {r.Bytes,11:F2}");
 }
 PhysicsBench.Run(frames);
+HotPathBench.Run();
 
 static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)
 {

@@ -49,7 +49,7 @@ internal static class JsonCodecs
     }
 
     /// <summary>True when the class carries [Serializable] itself (the mark is not inherited).</summary>
-    public static bool IsMarkedSerializable(Type t) => (t.Attributes & TypeAttributes.Serializable) != 0;
+    public static bool IsMarkedSerializable(Type t) => t.IsDefined(typeof(SerializableAttribute), inherit: false);
 
     /// <summary>The codec of <paramref name="type"/>, or null when the type is not record content.</summary>
     public static JsonCodec? For(Type type)
@@ -97,7 +97,7 @@ internal static class JsonCodecs
                 .OrderBy(f => f.MetadataToken);
             foreach (var f in declared)
             {
-                if (f.IsInitOnly || f.IsLiteral || f.IsNotSerialized) continue;
+                if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute))) continue;
                 if (!f.IsPublic && f.GetCustomAttribute<SerializedAttribute>() == null) continue;
                 if (JsonCodecs.IsDateTime(f.FieldType)) continue;
                 result.Add(f);
