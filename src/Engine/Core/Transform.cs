@@ -22,6 +22,12 @@ public class Transform : Component
     Vector3 _euler;
     bool _hasEuler;
     int _version;
+    // World placement, kept until this transform's version or its parent's world stamp changes.
+    Matrix4x4 _world;
+    Quaternion _worldRotation;
+    int _worldVersion = -1;
+    long _worldStamp, _parentStamp;
+    static long s_nextStamp;
     // Physics components registered on this object or below it, and the change log's mark.
     internal int WatchersBelow;
     internal int ChangeMark;
@@ -134,6 +140,7 @@ public class Transform : Component
                 var ps = parent.LossyScale;
                 _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
             }
+            _version++; // the local values were written directly
         }
         OnParentChanged(old);
         old?.OnChildrenChanged();
@@ -237,10 +244,38 @@ public class Transform : Component
         if (q != _localRotation) { _localRotation = q; _hasEuler = false; Touch(); }
     }
 
+    // Brings the cached world matrix and rotation up to date: recomputed only when this transform
+    // or one above it changed since the last read.
+    void EnsureWorld()
+    {
+        var parent = ParentRef;
+        if (parent is null)
+        {
+            if (_worldVersion == _version) return;
+            _world = LocalMatrix;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            parent.EnsureWorld();
+            if (_worldVersion == _version && _parentStamp == parent._worldStamp) return;
+            _world = LocalMatrix * parent._world;
+            _worldRotation = parent._worldRotation * _localRotation;
+            _parentStamp = parent._worldStamp;
+        }
+        _worldVersion = _version;
+        _worldStamp = ++s_nextStamp;
+    }
+
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => ParentRef is null ? _localPosition : Vector3.Transform(_localPosition, ParentRef.LocalToWorldMatrix);
+        get
+        {
+            if (ParentRef is null) return _localPosition;
+            ParentRef.EnsureWorld();
+            return Vector3.Transform(_localPosition, ParentRef._world);
+        }
         set
         {
             if (ParentRef is null) { LocalPosition = value; return; }
@@ -251,7 +286,12 @@ public class Transform : Component
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => ParentRef is null ? _localRotation : ParentRef.Rotation * _localRotation;
+        get
+        {
+            if (ParentRef is null) return _localRotation;
+            EnsureWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = ParentRef is null ? value : Quaternion.Inverse(ParentRef.Rotation) * value;
     }
 
@@ -277,7 +317,14 @@ public class Transform : Component
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world (row vectors: <c>Vector3.Transform(p, m)</c>).</summary>
-    public Matrix4x4 LocalToWorldMatrix => ParentRef is null ? LocalMatrix : LocalMatrix * ParentRef.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            return _world;
+        }
+    }
 
     /// <summary>World to local; identity when the transform cannot be inverted (a zero scale).</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;

@@ -79,6 +79,56 @@ public class TransformTests : RuntimeTest
         Assert.Equal(new Vector3(30f, 40f, 50f), back);
     }
 
+    // World placement is cached; every way the hierarchy can change must show in the next read.
+    public static TheoryData<string, Action<Transform, Transform, Transform>> HierarchyChanges => new()
+    {
+        { "root moved", (root, _, _) => root.LocalPosition = new Vector3(5, 0, 0) },
+        { "root turned by its angles", (root, _, _) => root.LocalEulerAngles = new Vector3(0, 0, 45) },
+        { "middle scaled", (_, mid, _) => mid.LocalScale = new Vector3(2, 3, 1) },
+        { "middle turned by a rotation", (_, mid, _) => mid.LocalRotation = Maths.Euler(0, 0, 30) },
+        { "middle reparented keeping its world place", (root, mid, _) => { mid.SetParent(null); root.LocalPosition = new Vector3(9, 9, 0); } },
+        { "middle reparented keeping its local values", (_, mid, _) => mid.SetParent(new SceneObject("Other") { Transform = { LocalPosition = new Vector3(0, 7, 0) } }.Transform, false) },
+        { "middle given a turned parent", (_, mid, _) => { var p = new SceneObject("P").Transform; p.LocalEulerAngles = new Vector3(0, 0, 90); mid.SetParent(p, false); } },
+        { "leaf moved by its world position", (_, _, leaf) => leaf.Position = new Vector3(-4, 2, 0) },
+        { "leaf turned in the world", (_, _, leaf) => leaf.Rotate(0, 0, 20, Space.World) },
+        { "middle given a ui transform", (_, mid, _) => mid.SceneObject.AddComponent<Engine.UI.RectTransform>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(HierarchyChanges))]
+    public void World_placement_follows_every_change_of_the_hierarchy(string change, Action<Transform, Transform, Transform> apply)
+    {
+        _ = change;
+        var root = new SceneObject("Root").Transform;
+        var mid = new SceneObject("Mid").Transform;
+        var leaf = new SceneObject("Leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        root.LocalPosition = new Vector3(1, 2, 0);
+        mid.LocalPosition = new Vector3(3, 0, 0);
+        mid.LocalEulerAngles = new Vector3(0, 0, 10);
+        leaf.LocalPosition = new Vector3(0, 1, 0);
+        _ = (leaf.Position, leaf.Rotation, leaf.LocalToWorldMatrix, mid.Position);
+
+        apply(root, mid, leaf);
+        leaf = leaf.SceneObject.Transform;
+
+        // What the hierarchy gives when computed from scratch.
+        var expected = Matrix4x4.Identity;
+        var rotation = Quaternion.Identity;
+        for (var t = leaf; t is not null; t = t.Parent)
+        {
+            expected *= t.LocalMatrix;
+            rotation = t.LocalRotation * rotation;
+        }
+        var actual = leaf.LocalToWorldMatrix;
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) < 1e-4f, $"[{r},{c}] {expected[r, c]} vs {actual[r, c]}");
+        Assert.True(Vector3.Distance(expected.Translation, leaf.Position) < 1e-4f, $"{expected.Translation} vs {leaf.Position}");
+        Assert.True(Quaternion.Dot(rotation, leaf.Rotation) > 0.99999f, $"{rotation} vs {leaf.Rotation}");
+    }
+
     [Fact]
     public void World_angles_under_a_turned_parent_add_up()
     {
@@ -245,3 +295,4 @@ public class TransformSubclassTests : RuntimeTest
         Assert.Equal(counts, t.Version != before);
     }
 }
+
