@@ -16,6 +16,13 @@ public static class DataFolders
     static readonly object Gate = new();
     static string? _root;
     static string _profile = DefaultProfile;
+    static int _version;
+
+    /// <summary>Goes up whenever the root or the profile changes, so callers can keep a path they built.</summary>
+    internal static int Version
+    {
+        get { lock (Gate) return _version; }
+    }
 
     /// <summary>
     /// The folder that holds the profile folders. Null restores the default location; setting it
@@ -24,7 +31,11 @@ public static class DataFolders
     public static string Root
     {
         get { lock (Gate) return _root ??= DefaultRoot(); }
-        set { lock (Gate) _root = value == null ? null : Path.GetFullPath(value); }
+        set
+        {
+            var full = value == null ? null : Path.GetFullPath(value);
+            lock (Gate) { _root = full; _version++; }
+        }
     }
 
     /// <summary>The player profile in use. Names are kept to letters, digits, '-', '_' and '.', so they stay inside <see cref="Root"/>.</summary>
@@ -34,7 +45,7 @@ public static class DataFolders
         set
         {
             if (!IsValidProfileName(value)) throw new ArgumentException($"\"{value}\" is not a usable profile name", nameof(value));
-            lock (Gate) _profile = value;
+            lock (Gate) { _profile = value; _version++; }
         }
     }
 
@@ -83,6 +94,7 @@ public static class DataFolders
             {
                 _root = _previousRoot;
                 _profile = _previousProfile;
+                _version++;
             }
             PlayerPrefs.ForgetUnder(Path);
             try { Directory.Delete(Path, recursive: true); }

@@ -6,8 +6,9 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Small named settings (int, float, text) of the current player profile, kept in the JSON file
-/// "PlayerPrefs.json" of its data folder. The file is read at the first use and written by
-/// <see cref="Save"/>, at the runtime's quit step and when the process ends. A key holds one kind of value at a time; asking
+/// "PlayerPrefs.json" of its data folder. The file is read at the first use and held in memory;
+/// reads and writes touch only memory, and the file is written by <see cref="Save"/>, at the
+/// runtime's quit step and when the process ends. A key holds one kind of value at a time; asking
 /// for another kind gives the default.
 /// </summary>
 public static class PlayerPrefs
@@ -16,8 +17,14 @@ public static class PlayerPrefs
     public const string FileName = "PlayerPrefs.json";
 
     static readonly object Gate = new();
-    static readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+    enum Kind : byte { Int, Float, String }
+
+    // One value of a key, unboxed, so writing a number allocates nothing.
+    readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+
+    static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
     static string? _loadedFrom;
+    static int _loadedVersion = -1;
     static bool _dirty;
 
     static PlayerPrefs()
@@ -26,21 +33,24 @@ public static class PlayerPrefs
     }
 
     /// <summary>The int under <paramref name="key"/>; the default when missing or holding another kind.</summary>
-    public static int GetInt(string key, int defaultValue = 0) => Get(key) is int v ? v : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
     /// <summary>The float under <paramref name="key"/>; the default when missing or holding another kind.</summary>
-    public static float GetFloat(string key, float defaultValue = 0f) => Get(key) is float v ? v : defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
     /// <summary>The text under <paramref name="key"/>; the default when missing or holding another kind.</summary>
-    public static string GetString(string key, string defaultValue = "") => Get(key) is string v ? v : defaultValue;
+    public static string GetString(string key, string defaultValue = "") =>
+        TryGet(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
 
     /// <summary>Stores an int, replacing whatever the key held; written at the next save.</summary>
-    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
     /// <summary>Stores a float, replacing whatever the key held; written at the next save.</summary>
-    public static void SetFloat(string key, float value) => Set(key, value);
+    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
     /// <summary>Stores a text (null as ""), replacing whatever the key held; written at the next save.</summary>
-    public static void SetString(string key, string value) => Set(key, value ?? "");
+    public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));
 
     /// <summary>True when the key holds a value of any kind.</summary>
-    public static bool HasKey(string key) => Get(key) != null;
+    public static bool HasKey(string key) => TryGet(key, out _);
 
     /// <summary>Removes one key; a missing key is ignored.</summary>
     public static void DeleteKey(string key)
@@ -73,17 +83,17 @@ public static class PlayerPrefs
         }
     }
 
-    static object? Get(string key)
+    static bool TryGet(string key, out Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
             Ensure();
-            return Values.GetValueOrDefault(key);
+            return Values.TryGetValue(key, out entry);
         }
     }
 
-    static void Set(string key, object value)
+    static void Set(string key, Entry value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
@@ -119,13 +129,18 @@ public static class PlayerPrefs
             Values.Clear();
             _dirty = false;
             _loadedFrom = null;
+            _loadedVersion = -1;
         }
     }
 
     // The store follows the current profile: pending changes of the old one are written first.
+    // The path is only built again when the data root or the profile changed.
     static void Ensure()
     {
-        var path = Path.Combine(DataFolders.PersistentDataPath, FileName);
+        int version = DataFolders.Version;
+        if (version == _loadedVersion && _loadedFrom != null) return;
+        var path = Path.Combine(DataFolders.Root, DataFolders.Profile, FileName);
+        _loadedVersion = version;
         if (path == _loadedFrom) return;
         if (_loadedFrom != null) Flush();
         Values.Clear();
@@ -155,12 +170,12 @@ public static class PlayerPrefs
             {
                 w.WritePropertyName(key);
                 w.WriteStartObject();
-                switch (value)
+                switch (value.Kind)
                 {
-                    case int i: w.WriteNumber("int", i); break;
-                    case float f when float.IsFinite(f): w.WriteNumber("float", f); break;
-                    case float f: w.WriteString("float", f.ToString(CultureInfo.InvariantCulture)); break;
-                    case string s: w.WriteString("string", s); break;
+                    case Kind.Int: w.WriteNumber("int", value.Int); break;
+                    case Kind.Float when float.IsFinite(value.Float): w.WriteNumber("float", value.Float); break;
+                    case Kind.Float: w.WriteString("float", value.Float.ToString(CultureInfo.InvariantCulture)); break;
+                    case Kind.String: w.WriteString("string", value.Text); break;
                 }
                 w.WriteEndObject();
             }
@@ -180,11 +195,11 @@ public static class PlayerPrefs
             {
                 Values[entry.Name] = typed.Name switch
                 {
-                    "int" => typed.Value.GetInt32(),
+                    "int" => new Entry(Kind.Int, typed.Value.GetInt32(), 0f, null),
                     "float" when typed.Value.ValueKind == JsonValueKind.String =>
-                        float.Parse(typed.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
-                    "float" => typed.Value.GetSingle(),
-                    "string" => typed.Value.GetString() ?? "",
+                        new Entry(Kind.Float, 0, float.Parse(typed.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
+                    "float" => new Entry(Kind.Float, 0, typed.Value.GetSingle(), null),
+                    "string" => new Entry(Kind.String, 0, 0f, typed.Value.GetString() ?? ""),
                     _ => throw new FormatException($"unknown kind \"{typed.Name}\" of \"{entry.Name}\""),
                 };
             }

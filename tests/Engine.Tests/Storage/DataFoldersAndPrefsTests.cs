@@ -96,6 +96,28 @@ public class DataFoldersAndPrefsTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt("n"));
     }
 
+    [Fact]
+    public void Preferences_are_read_and_written_in_memory_until_saved()
+    {
+        PlayerPrefs.SetInt("coins", 1);
+        var folder = Path.Combine(DataFolders.Root, DataFolders.Profile);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            PlayerPrefs.SetInt("coins", PlayerPrefs.GetInt("coins") + 1);
+            PlayerPrefs.SetFloat("volume", PlayerPrefs.GetFloat("volume") + 0.5f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(Directory.Exists(folder));
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(Path.Combine(folder, PlayerPrefs.FileName)));
+        Assert.Equal(101, PlayerPrefs.GetInt("coins"));
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1]")]
