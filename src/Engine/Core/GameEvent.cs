@@ -9,76 +9,125 @@ namespace Engine;
 /// </summary>
 public sealed class GameEvent
 {
-    Action? _listeners;
+    ListenerList<Action> _listeners;
 
     /// <summary>Adds a listener to the end; the same delegate added twice is called twice.</summary>
-    public void AddListener(Action listener) => _listeners += listener;
+    public void AddListener(Action listener) => _listeners.Add(listener);
     /// <summary>Removes the last added copy of the listener; unknown listeners are ignored.</summary>
-    public void RemoveListener(Action listener) => _listeners -= listener;
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
     /// <summary>Drops every listener.</summary>
-    public void RemoveAllListeners() => _listeners = null;
+    public void RemoveAllListeners() => _listeners.Clear();
     /// <summary>How many listeners are subscribed, duplicates counted.</summary>
-    public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
+    public int ListenerCount => _listeners.Count;
 
     /// <summary>Calls each listener in order; a throwing one is logged and the rest still run.</summary>
     public void Invoke()
     {
-        var l = _listeners;
-        if (l is null) return;
-        if (l.HasSingleTarget) { EventCalls.Guard(l); return; }
-        foreach (var d in l.GetInvocationList()) EventCalls.Guard((Action)d);
+        var l = _listeners.Snapshot;
+        for (int i = 0; i < l.Length; i++) EventCalls.Guard(l[i]);
     }
 }
 
 /// <summary>A code event with one argument.</summary>
 public sealed class GameEvent<T>
 {
-    Action<T>? _listeners;
+    ListenerList<Action<T>> _listeners;
 
     /// <summary>Adds a listener to the end; the same delegate added twice is called twice.</summary>
-    public void AddListener(Action<T> listener) => _listeners += listener;
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
     /// <summary>Removes the last added copy of the listener; unknown listeners are ignored.</summary>
-    public void RemoveListener(Action<T> listener) => _listeners -= listener;
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
     /// <summary>Drops every listener.</summary>
-    public void RemoveAllListeners() => _listeners = null;
+    public void RemoveAllListeners() => _listeners.Clear();
     /// <summary>How many listeners are subscribed, duplicates counted.</summary>
-    public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
+    public int ListenerCount => _listeners.Count;
 
     /// <summary>Calls each listener in order with <paramref name="value"/>; a throwing one is logged and the rest still run.</summary>
     public void Invoke(T value)
     {
-        var l = _listeners;
-        if (l is null) return;
-        if (l.HasSingleTarget) { EventCalls.Guard(l, value); return; }
-        foreach (var d in l.GetInvocationList()) EventCalls.Guard((Action<T>)d, value);
+        var l = _listeners.Snapshot;
+        for (int i = 0; i < l.Length; i++) EventCalls.Guard(l[i], value);
     }
 }
 
 /// <summary>A code event with two arguments.</summary>
 public sealed class GameEvent<T1, T2>
 {
-    Action<T1, T2>? _listeners;
+    ListenerList<Action<T1, T2>> _listeners;
 
     /// <summary>Adds a listener to the end; the same delegate added twice is called twice.</summary>
-    public void AddListener(Action<T1, T2> listener) => _listeners += listener;
+    public void AddListener(Action<T1, T2> listener) => _listeners.Add(listener);
     /// <summary>Removes the last added copy of the listener; unknown listeners are ignored.</summary>
-    public void RemoveListener(Action<T1, T2> listener) => _listeners -= listener;
+    public void RemoveListener(Action<T1, T2> listener) => _listeners.Remove(listener);
     /// <summary>Drops every listener.</summary>
-    public void RemoveAllListeners() => _listeners = null;
+    public void RemoveAllListeners() => _listeners.Clear();
     /// <summary>How many listeners are subscribed, duplicates counted.</summary>
-    public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
+    public int ListenerCount => _listeners.Count;
 
     /// <summary>Calls each listener in order; a throwing one is logged and the rest still run.</summary>
     public void Invoke(T1 a, T2 b)
     {
-        var l = _listeners;
-        if (l is null) return;
-        foreach (var d in l.GetInvocationList())
+        var l = _listeners.Snapshot;
+        for (int i = 0; i < l.Length; i++)
         {
-            try { ((Action<T1, T2>)d)(a, b); }
+            try { l[i](a, b); }
             catch (Exception e) { EventCalls.Report(e); }
         }
     }
+}
+
+/// <summary>
+/// The listeners of one event as an array that is replaced, never changed, when a listener is added
+/// or removed: raising walks the array it started with, so listeners may come and go meanwhile,
+/// and raising allocates nothing.
+/// </summary>
+internal struct ListenerList<T> where T : Delegate
+{
+    T[]? _items;
+
+    public readonly T[] Snapshot => _items ?? [];
+
+    public readonly int Count => _items?.Length ?? 0;
+
+    public void Add(T? listener)
+    {
+        if (listener is null) return;
+        var old = Snapshot;
+        // A combined delegate joins as its parts, so each is guarded and removable on its own.
+        if (!listener.HasSingleTarget)
+        {
+            foreach (var part in listener.GetInvocationList()) Add((T)part);
+            return;
+        }
+        var items = new T[old.Length + 1];
+        old.CopyTo(items, 0);
+        items[^1] = listener;
+        _items = items;
+    }
+
+    public void Remove(T? listener)
+    {
+        if (listener is null) return;
+        if (!listener.HasSingleTarget)
+        {
+            var parts = listener.GetInvocationList();
+            for (int i = parts.Length - 1; i >= 0; i--) Remove((T)parts[i]);
+            return;
+        }
+        var old = Snapshot;
+        for (int i = old.Length - 1; i >= 0; i--)
+        {
+            if (!old[i].Equals(listener)) continue;
+            if (old.Length == 1) { _items = null; return; }
+            var items = new T[old.Length - 1];
+            Array.Copy(old, 0, items, 0, i);
+            Array.Copy(old, i + 1, items, i, old.Length - i - 1);
+            _items = items;
+            return;
+        }
+    }
+
+    public void Clear() => _items = null;
 }
 
 internal static class EventCalls

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Engine.Diagnostics;
 
@@ -27,7 +28,9 @@ public enum PersistentArgument
 
 /// <summary>
 /// A listener stored with the scene: a method of <see cref="Target"/> called by name, with
-/// at most one literal argument. Scene data fills these; the method is looked up on first call.
+/// at most one literal argument. Scene data fills these; the method is looked up on first call
+/// and bound to a compiled delegate, so later calls cost no reflection. An empty object argument
+/// calls a method taking an engine object (or a kind of one) with null.
 /// </summary>
 [Serializable]
 public sealed class PersistentCall
@@ -51,66 +54,112 @@ public sealed class PersistentCall
     /// <summary>Off skips the call; the other modes call it.</summary>
     public SceneEventMode Mode = SceneEventMode.RuntimeOnly;
 
-    [NonSerialized] MethodInfo? _method;
+    [NonSerialized] Delegate? _invoker;
     [NonSerialized] Type? _resolvedType;
     [NonSerialized] string? _resolvedName;
     [NonSerialized] PersistentArgument _resolvedKind;
-    [NonSerialized] object?[]? _args;
+    [NonSerialized] Type? _resolvedArgument;
     [NonSerialized] bool _reported;
 
-    static readonly Dictionary<(Type, string, Type?), MethodInfo?> Methods = new();
+    /// <summary>The parameter type that stands for an empty object argument: any engine object type fits it.</summary>
+    internal static Type EmptyObject => typeof(EngineObject);
 
-    internal void Call(object? dynamicValue, Type? dynamicType)
+    static readonly Dictionary<(Type, string, Type?), MethodInfo?> Methods = new();
+    static readonly Dictionary<(MethodInfo, Type?), Delegate> Invokers = new();
+
+    internal void Call()
     {
-        if (Mode == SceneEventMode.Off || Target is null || !Target.IsAlive || string.IsNullOrEmpty(MethodName)) return;
-        var type = Target.GetType();
-        if (_method is null || _resolvedType != type || _resolvedName != MethodName || _resolvedKind != ArgumentKind)
+        var kind = ArgumentKind == PersistentArgument.Dynamic ? PersistentArgument.None : ArgumentKind;
+        if (Bind(kind, null) is not { } invoker) return;
+        try
         {
-            _resolvedType = type;
-            _resolvedName = MethodName;
-            _resolvedKind = ArgumentKind;
-            _method = Resolve(type, MethodName, ParameterType(dynamicType));
-            _args = null;
-            if (_method is null)
+            switch (kind)
             {
-                if (!_reported) Log.Error($"Scene event: {type.Name} on {Target.Name} has no method {MethodName}({ParameterType(dynamicType)?.Name})");
-                _reported = true;
-                return;
+                case PersistentArgument.None: ((Action<EngineObject>)invoker)(Target!); break;
+                case PersistentArgument.Int: ((Action<EngineObject, int>)invoker)(Target!, IntArg); break;
+                case PersistentArgument.Float: ((Action<EngineObject, float>)invoker)(Target!, FloatArg); break;
+                case PersistentArgument.String: ((Action<EngineObject, string>)invoker)(Target!, StringArg); break;
+                case PersistentArgument.Bool: ((Action<EngineObject, bool>)invoker)(Target!, BoolArg); break;
+                case PersistentArgument.Object:
+                    ((Action<EngineObject, EngineObject?>)invoker)(Target!, ObjectArg is { IsAlive: true } o ? o : null);
+                    break;
             }
         }
-        var args = ArgumentKind switch
-        {
-            PersistentArgument.None => null,
-            PersistentArgument.Dynamic => [dynamicValue],
-            _ => _args ??= [Literal()],
-        };
-        try { _method.Invoke(Target, args); }
-        catch (TargetInvocationException e) when (e.InnerException is not null) { EventCalls.Report(e.InnerException); }
         catch (Exception e) { EventCalls.Report(e); }
     }
 
-    object? Literal() => ArgumentKind switch
+    internal void Call<T>(T value)
     {
-        PersistentArgument.Int => IntArg,
-        PersistentArgument.Float => FloatArg,
-        PersistentArgument.String => StringArg,
-        PersistentArgument.Bool => BoolArg,
-        PersistentArgument.Object => ObjectArg is { IsAlive: true } ? ObjectArg : null,
-        _ => null,
-    };
+        if (ArgumentKind != PersistentArgument.Dynamic) { Call(); return; }
+        if (Bind(PersistentArgument.Dynamic, typeof(T)) is not { } invoker) return;
+        try { ((Action<EngineObject, T>)invoker)(Target!, value); }
+        catch (Exception e) { EventCalls.Report(e); }
+    }
 
-    Type? ParameterType(Type? dynamicType) => ArgumentKind switch
+    // The compiled call for the current target, method and argument; null when it cannot be made.
+    Delegate? Bind(PersistentArgument kind, Type? dynamicType)
+    {
+        if (Mode == SceneEventMode.Off || Target is null || !Target.IsAlive || string.IsNullOrEmpty(MethodName)) return null;
+        var type = Target.GetType();
+        var parameter = ParameterType(kind, dynamicType);
+        if (_resolvedType == type && ReferenceEquals(_resolvedName, MethodName) && _resolvedKind == kind && _resolvedArgument == parameter)
+            return _invoker;
+        _resolvedType = type;
+        _resolvedName = MethodName;
+        _resolvedKind = kind;
+        _resolvedArgument = parameter;
+        var method = Resolve(type, MethodName, parameter);
+        _invoker = method is null ? null : InvokerFor(method, parameter);
+        if (method is null && !_reported)
+        {
+            Log.Error($"Scene event: {type.Name} on {Target.Name} has no method {MethodName}({parameter?.Name})");
+            _reported = true;
+        }
+        return _invoker;
+    }
+
+    Type? ParameterType(PersistentArgument kind, Type? dynamicType) => kind switch
     {
         PersistentArgument.None => null,
         PersistentArgument.Int => typeof(int),
         PersistentArgument.Float => typeof(float),
         PersistentArgument.String => typeof(string),
         PersistentArgument.Bool => typeof(bool),
-        PersistentArgument.Object => ObjectArg?.GetType() ?? typeof(EngineObject),
+        PersistentArgument.Object => ObjectArg?.GetType() ?? EmptyObject,
         _ => dynamicType,
     };
 
-    // A method by name taking nothing (parameter null) or one argument the given type fits.
+    // (target, argument) => ((TargetType)target).Method((ParameterType)argument), compiled once per method.
+    static Delegate InvokerFor(MethodInfo method, Type? argument)
+    {
+        lock (Invokers)
+        {
+            if (Invokers.TryGetValue((method, argument), out var made)) return made;
+            var target = Expression.Parameter(typeof(EngineObject), "target");
+            var owner = Expression.Convert(target, method.DeclaringType!);
+            if (argument is null)
+            {
+                made = Expression.Lambda<Action<EngineObject>>(Expression.Call(owner, method), target).Compile();
+            }
+            else
+            {
+                // Object arguments arrive as engine objects; the others as their own type.
+                var passed = argument.IsValueType || argument == typeof(string) ? argument : typeof(EngineObject);
+                var value = Expression.Parameter(passed, "value");
+                var parameterType = method.GetParameters()[0].ParameterType;
+                Expression arg = passed == typeof(EngineObject) && !parameterType.IsAssignableFrom(typeof(EngineObject))
+                    ? Expression.TypeAs(value, parameterType)
+                    : Expression.Convert(value, parameterType);
+                var kind = typeof(Action<,>).MakeGenericType(typeof(EngineObject), passed);
+                made = Expression.Lambda(kind, Expression.Call(owner, method, arg), target, value).Compile();
+            }
+            Invokers[(method, argument)] = made;
+            return made;
+        }
+    }
+
+    // A method by name taking nothing (parameter null) or one argument the given type fits; for an
+    // empty object argument, a parameter of any engine object type.
     internal static MethodInfo? Resolve(Type type, string name, Type? parameter)
     {
         lock (Methods)
@@ -120,9 +169,12 @@ public sealed class PersistentCall
             for (var t = type; t is not null && best is null; t = t.BaseType)
                 foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (m.Name != name) continue;
+                    if (m.Name != name || m.IsGenericMethodDefinition) continue;
                     var ps = m.GetParameters();
-                    bool fits = parameter is null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(parameter);
+                    bool fits = parameter is null ? ps.Length == 0
+                        : ps.Length == 1 && !ps[0].ParameterType.IsByRef
+                          && (ps[0].ParameterType.IsAssignableFrom(parameter)
+                              || parameter == EmptyObject && typeof(EngineObject).IsAssignableFrom(ps[0].ParameterType));
                     if (!fits) continue;
                     if (best is null || parameter is not null && ps[0].ParameterType == parameter) best = m;
                 }
@@ -161,40 +213,31 @@ public abstract class SceneEventBase
         PersistentCalls.Add(call);
         return call;
     }
-
-    /// <summary>Calls every persistent listener in order; <paramref name="value"/> reaches those with a dynamic argument.</summary>
-    protected void CallPersistent(object? value, Type? valueType)
-    {
-        for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Call(value, valueType);
-    }
 }
 
 /// <summary>A scene event without an argument (button clicks and the like).</summary>
 [Serializable]
 public class SceneEvent : SceneEventBase
 {
-    [NonSerialized] Action? _code;
+    [NonSerialized] ListenerList<Action> _code;
 
     /// <summary>Adds a code listener.</summary>
-    public void AddListener(Action listener) => _code += listener;
+    public void AddListener(Action listener) => _code.Add(listener);
     /// <summary>Removes the last added copy of a code listener; persistent listeners cannot be removed this way.</summary>
-    public void RemoveListener(Action listener) => _code -= listener;
+    public void RemoveListener(Action listener) => _code.Remove(listener);
 
     /// <summary>Removes the listeners added by code; persistent ones stay.</summary>
-    public void RemoveAllListeners() => _code = null;
+    public void RemoveAllListeners() => _code.Clear();
 
     /// <summary>How many listeners were added by code, persistent ones not counted.</summary>
-    public int CodeListenerCount => _code?.GetInvocationList().Length ?? 0;
+    public int CodeListenerCount => _code.Count;
 
     /// <summary>Calls the persistent listeners, then the code ones.</summary>
     public void Invoke()
     {
-        if (PersistentCalls.Count > 0) CallPersistent(null, null);
-        var code = _code;
-        if (code is null) return;
-        // A lone listener is called straight, so a steady frame allocates nothing.
-        if (code.HasSingleTarget) { EventCalls.Guard(code); return; }
-        foreach (var d in code.GetInvocationList()) EventCalls.Guard((Action)d);
+        for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Call();
+        var code = _code.Snapshot;
+        for (int i = 0; i < code.Length; i++) EventCalls.Guard(code[i]);
     }
 }
 
@@ -203,25 +246,22 @@ public class SceneEvent : SceneEventBase
 [Serializable]
 public class SceneEvent<T> : SceneEventBase
 {
-    [NonSerialized] Action<T>? _code;
+    [NonSerialized] ListenerList<Action<T>> _code;
 
     /// <summary>Adds a code listener, called after the persistent ones.</summary>
-    public void AddListener(Action<T> listener) => _code += listener;
+    public void AddListener(Action<T> listener) => _code.Add(listener);
     /// <summary>Removes the last added copy of a code listener; persistent listeners cannot be removed this way.</summary>
-    public void RemoveListener(Action<T> listener) => _code -= listener;
+    public void RemoveListener(Action<T> listener) => _code.Remove(listener);
     /// <summary>Removes the listeners added by code; persistent ones stay.</summary>
-    public void RemoveAllListeners() => _code = null;
+    public void RemoveAllListeners() => _code.Clear();
     /// <summary>How many listeners were added by code, persistent ones not counted.</summary>
-    public int CodeListenerCount => _code?.GetInvocationList().Length ?? 0;
+    public int CodeListenerCount => _code.Count;
 
     /// <summary>Calls the persistent listeners, then the code ones, with <paramref name="value"/>; a throwing one is logged.</summary>
     public void Invoke(T value)
     {
-        // Boxing the value only when a persistent listener may want it.
-        if (PersistentCalls.Count > 0) CallPersistent(value, typeof(T));
-        var code = _code;
-        if (code is null) return;
-        if (code.HasSingleTarget) { EventCalls.Guard(code, value); return; }
-        foreach (var d in code.GetInvocationList()) EventCalls.Guard((Action<T>)d, value);
+        for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Call(value);
+        var code = _code.Snapshot;
+        for (int i = 0; i < code.Length; i++) EventCalls.Guard(code[i], value);
     }
 }

@@ -9,6 +9,16 @@ public class Listener : Behaviour
     public void TakeString(string v) => Heard.Add($"string {v}");
     public void TakeBool(bool v) => Heard.Add($"bool {v}");
     public void TakeObject(SceneObject v) => Heard.Add($"object {v?.Name}");
+    public void TakeListener(Listener v) => Heard.Add($"listener {v?.Name}");
+}
+
+public class Counter : Behaviour
+{
+    public float Total;
+    public void Add(float v) => Total += v;
+    public void AddInt(int v) => Total += v;
+    public void Seen(SceneObject o) => Total += o is null ? 0 : 1;
+    public void Flag(bool b) => Total += b ? 1 : 0;
 }
 
 public class EventTests : RuntimeTest
@@ -92,15 +102,75 @@ public class EventTests : RuntimeTest
     }
 
     [Fact]
-    public void Raising_a_value_event_with_only_code_listeners_allocates_nothing()
+    public void Removing_a_listener_removes_its_last_added_copy_and_a_combined_one_comes_off_in_parts()
     {
-        var changed = new SceneEvent<float>();
+        var heard = new List<string>();
+        Action a = () => heard.Add("a"), b = () => heard.Add("b");
+        var e = new GameEvent();
+        e.AddListener(a);
+        e.AddListener(b);
+        e.AddListener(a);
+        e.RemoveListener(a);
+        e.Invoke();
+        e.AddListener(a + b);
+        Assert.Equal(4, e.ListenerCount);
+        e.RemoveListener(b + a);
+        e.RemoveListener(() => heard.Add("never added"));
+        e.Invoke();
+        Assert.Equal("a b a b", string.Join(" ", heard));
+    }
+
+    [Theory]
+    [InlineData("TakeObject", "object ")]
+    [InlineData("TakeListener", "listener ")]
+    public void An_empty_object_argument_calls_the_method_with_null(string method, string heard)
+    {
+        var l = new SceneObject("L").AddComponent<Listener>();
+        var e = new SceneEvent();
+        e.AddPersistentListener(l, method, PersistentArgument.Object, null);
+        e.Invoke();
+        Assert.Equal(heard, string.Join(";", l.Heard));
+        Assert.Empty(Engine.Diagnostics.Log.Lines);
+    }
+
+    // Events are raised every frame by buttons, sliders and game code: several listeners, code and
+    // stored with the scene, must cost no garbage.
+    [Fact]
+    public void Raising_events_with_several_listeners_allocates_nothing()
+    {
+        var l = new SceneObject("L").AddComponent<Counter>();
+        var other = new SceneObject("O");
         float total = 0;
-        changed.AddListener(v => total += v);
-        changed.Invoke(1f); // warm up
+        var changed = new SceneEvent<float>();
+        var clicked = new SceneEvent();
+        var game = new GameEvent();
+        var typed = new GameEvent<int>();
+        var pair = new GameEvent<int, float>();
+        for (int i = 0; i < 3; i++)
+        {
+            changed.AddListener(v => total += v);
+            clicked.AddListener(() => total++);
+            game.AddListener(() => total++);
+            typed.AddListener(v => total += v);
+            pair.AddListener((a, b) => total += a + b);
+        }
+        changed.AddPersistentListener(l, "Add", PersistentArgument.Dynamic);
+        changed.AddPersistentListener(l, "AddInt", PersistentArgument.Int, 2);
+        clicked.AddPersistentListener(l, "Seen", PersistentArgument.Object, other);
+        clicked.AddPersistentListener(l, "Flag", PersistentArgument.Bool, true);
+        void RaiseAll()
+        {
+            changed.Invoke(1f);
+            clicked.Invoke();
+            game.Invoke();
+            typed.Invoke(1);
+            pair.Invoke(1, 1f);
+        }
+        RaiseAll(); // binds the stored listeners
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) changed.Invoke(1f);
+        for (int i = 0; i < 100; i++) RaiseAll();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(101f, total);
+        Assert.Equal(101 * 3 * (1 + 1 + 1 + 1 + 2), total);
+        Assert.Equal(101 * (1 + 2 + 1 + 1), l.Total);
     }
 }

@@ -343,7 +343,7 @@ internal sealed partial class FileCompiler
             PersistentArgument.Float => typeof(float),
             PersistentArgument.String => typeof(string),
             PersistentArgument.Bool => typeof(bool),
-            PersistentArgument.Object => call.ObjectArg?.StaticType ?? typeof(EngineObject),
+            PersistentArgument.Object => call.ObjectArg?.StaticType ?? PersistentCall.EmptyObject,
             _ => dynamicType,
         };
         if (PersistentCall.Resolve(targetType, call.Method, parameter) is null)
