@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Engine.Diagnostics;
 
@@ -415,10 +416,13 @@ public sealed class Animator : Behaviour
     }
 }
 
-/// <summary>Calls an animation event's method by name on the behaviours of one object.</summary>
+/// <summary>Calls an animation event's method by name on the behaviours of one object, through a
+/// delegate compiled once per behaviour type and method name.</summary>
 internal static class EventCaller
 {
     static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+    static readonly Dictionary<(Type, string), Action<Behaviour, AnimationEvent>?> Invokers = new();
+    static readonly MethodInfo AliveObjectMethod = typeof(EventCaller).GetMethod(nameof(AliveObject), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static void Send(SceneObject target, AnimationEvent e, GameRuntime runtime)
     {
@@ -427,28 +431,48 @@ internal static class EventCaller
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.Destroyed) continue;
-            var m = Resolve(b.GetType(), e.FunctionName);
-            if (m is null) continue;
+            var call = InvokerFor(b.GetType(), e.FunctionName);
+            if (call is null) continue;
             received++;
-            try { m.Invoke(b, Arguments(m, e)); }
-            catch (TargetInvocationException x) when (x.InnerException is not null) { runtime.Report(x.InnerException, b); }
+            try { call(b, e); }
             catch (Exception x) { runtime.Report(x, b); }
         }
         if (received == 0) Log.Error($"Animation event {e.FunctionName} on {target.Name} has no receiver");
     }
 
-    static object?[]? Arguments(MethodInfo m, AnimationEvent e)
+    static Action<Behaviour, AnimationEvent>? InvokerFor(Type type, string name)
     {
-        var ps = m.GetParameters();
-        if (ps.Length == 0) return null;
-        var t = ps[0].ParameterType;
-        object? arg = t == typeof(int) ? e.IntParameter
-            : t == typeof(float) ? e.FloatParameter
-            : t == typeof(string) ? e.StringParameter
-            : t == typeof(AnimationEvent) ? e
-            : e.ObjectReferenceParameter is { IsAlive: true } o && t.IsInstanceOfType(o) ? o : null;
-        return [arg];
+        lock (Invokers)
+        {
+            if (Invokers.TryGetValue((type, name), out var found)) return found;
+        }
+        var m = Resolve(type, name);
+        Action<Behaviour, AnimationEvent>? made = null;
+        if (m is not null)
+        {
+            var b = Expression.Parameter(typeof(Behaviour), "behaviour");
+            var e = Expression.Parameter(typeof(AnimationEvent), "e");
+            var owner = Expression.Convert(b, m.DeclaringType!);
+            var ps = m.GetParameters();
+            Expression call;
+            if (ps.Length == 0) call = Expression.Call(owner, m);
+            else
+            {
+                var t = ps[0].ParameterType;
+                Expression arg = t == typeof(int) ? Expression.Property(e, nameof(AnimationEvent.IntParameter))
+                    : t == typeof(float) ? Expression.Property(e, nameof(AnimationEvent.FloatParameter))
+                    : t == typeof(string) ? Expression.Property(e, nameof(AnimationEvent.StringParameter))
+                    : t == typeof(AnimationEvent) ? e
+                    : Expression.TypeAs(Expression.Call(AliveObjectMethod, e), t);
+                call = Expression.Call(owner, m, arg);
+            }
+            made = Expression.Lambda<Action<Behaviour, AnimationEvent>>(call, b, e).Compile();
+        }
+        lock (Invokers) Invokers[(type, name)] = made;
+        return made;
     }
+
+    static EngineObject? AliveObject(AnimationEvent e) => e.ObjectReferenceParameter is { IsAlive: true } o ? o : null;
 
     // A method of that name with no parameter or one an event can fill; one parameter wins.
     internal static MethodInfo? Resolve(Type type, string name)

@@ -92,6 +92,36 @@ public class AnimatorTests : RuntimeTest
         Assert.Equal(expected, sink.Joined);
     }
 
+    sealed class Tally : Behaviour
+    {
+        public float Sum;
+        void Ping() => Sum += 1;
+        void Count(int n) => Sum += n;
+        void Weight(float f) => Sum += f;
+        void Target(SceneObject o) => Sum += o is null ? 0 : 100;
+    }
+
+    [Fact]
+    public void Steady_playback_with_events_allocates_nothing()
+    {
+        var other = new SceneObject("Key");
+        var clip = new AnimationClip("Busy") { Length = 0.1f, Loop = true };
+        clip.AddEvent(new AnimationEvent { Time = 0.01f, FunctionName = "Ping" });
+        clip.AddEvent(new AnimationEvent { Time = 0.02f, FunctionName = "Count", IntParameter = 2 });
+        clip.AddEvent(new AnimationEvent { Time = 0.03f, FunctionName = "Weight", FloatParameter = 0.5f });
+        clip.AddEvent(new AnimationEvent { Time = 0.04f, FunctionName = "Target", ObjectReferenceParameter = other });
+        var (obj, animator) = Make<Animator>("Rig");
+        animator.Controller = Single(clip);
+        var tally = obj.AddComponent<Tally>();
+        Frames(12, 0.05f);
+        float before = tally.Sum;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Frames(20, 0.05f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(10 * 103.5f, tally.Sum - before);
+    }
+
     [Fact]
     public void An_event_passes_an_object_and_logs_when_nobody_receives_it()
     {
