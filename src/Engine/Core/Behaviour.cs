@@ -19,7 +19,7 @@ public abstract class Behaviour : Component
     internal long QueuedFrame;
     internal byte UpdateSlot, LateSlot, FixedSlot;
     internal List<Routine>? RoutineList;
-    internal int TimedCallCount;
+    internal List<TimedCall>? TimedCallList;
     internal readonly BehaviourType TypeInfo;
 
     /// <summary>Behaviours come from AddComponent; the type's overridden steps are found once per type.</summary>

@@ -165,6 +165,57 @@ public class TimingTests : RuntimeTest
         Assert.True(Engine.Diagnostics.Log.Contains("inactive"));
     }
 
+    public class Caller : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        void A() => Calls.Add(Name + ".A");
+        void B() => Calls.Add(Name + ".B");
+        void C() => Calls.Add(Name + ".C");
+        void D() { Calls.Add(Name + ".D"); CancelInvoke(nameof(A)); }
+    }
+
+    [Fact]
+    public void Timed_calls_due_in_one_long_frame_run_in_the_order_they_fall_due()
+    {
+        Caller.Calls.Clear();
+        var first = new SceneObject("1").AddComponent<Caller>();
+        var second = new SceneObject("2").AddComponent<Caller>();
+        first.Invoke("A", 0.5f);
+        second.Invoke("B", 0.2f);
+        first.InvokeRepeating("C", 0.3f, 0.1f);
+        second.Invoke("C", 0.3f);
+        first.Invoke("B", 0.9f);
+        Frames(1, 1f);
+
+        // Equal times keep their scheduling order; a repeating call still runs once a frame.
+        Assert.Equal("2.B 1.C 2.C 1.A 1.B", string.Join(" ", Caller.Calls));
+
+        // A call that falls due in the same frame but is cancelled by an earlier one does not run.
+        Caller.Calls.Clear();
+        first.CancelInvoke();
+        var third = new SceneObject("3").AddComponent<Caller>();
+        third.Invoke("A", 0.6f);
+        third.Invoke("D", 0.3f);
+        Frames(1, 1f);
+        Assert.Equal("3.D", string.Join(" ", Caller.Calls));
+    }
+
+    // Each behaviour keeps its own calls: asking about or cancelling one leaves every other alone.
+    [Fact]
+    public void Cancelling_and_asking_about_timed_calls_concern_only_that_behaviour()
+    {
+        Caller.Calls.Clear();
+        var many = Enumerable.Range(0, 50).Select(i => new SceneObject("m" + i).AddComponent<Caller>()).ToList();
+        foreach (var c in many) { c.Invoke("A", 0.05f); c.Invoke("B", 0.05f); }
+        many[7].CancelInvoke("A");
+        many[8].CancelInvoke();
+        Assert.Equal((false, true, false, true), (many[7].IsInvoking("A"), many[7].IsInvoking("B"), many[8].IsInvoking(), many[9].IsInvoking("A")));
+        Frames(1);
+        Assert.Equal(50 * 2 - 3, Caller.Calls.Count);
+        Assert.DoesNotContain("m7.A", Caller.Calls);
+        Assert.DoesNotContain(many, c => c.IsInvoking());
+    }
+
     [Fact]
     public void Timed_calls_run_on_scaled_time_once_per_schedule()
     {
