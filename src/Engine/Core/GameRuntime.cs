@@ -20,8 +20,12 @@ public sealed class GameRuntime
 {
     static volatile GameRuntime? _current;
 
-    /// <summary>The runtime the facades use; made on first use when none exists.</summary>
-    public static GameRuntime Current => _current ?? new GameRuntime();
+    /// <summary>
+    /// The runtime the facades use. Reading it never makes one: a runtime made behind the host's
+    /// back would replace the host's own, and every object of that one would read as destroyed.
+    /// </summary>
+    public static GameRuntime Current => _current ?? throw new InvalidOperationException(
+        "No game runtime is running: create a GameRuntime before using scenes, objects or the engine's facades");
 
     internal static GameRuntime? CurrentOrNull => _current;
 

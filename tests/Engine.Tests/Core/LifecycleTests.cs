@@ -2,6 +2,33 @@ namespace Engine.Tests.Core;
 
 public class LifecycleTests : RuntimeTest
 {
+    // Before the host makes its runtime (a tool, a background thread, a static set-up reading the
+    // clock), a read must not install one of its own that the host's would then replace.
+    [Fact]
+    public void Reading_the_current_runtime_when_there_is_none_fails_clearly_and_installs_nothing()
+    {
+        var current = typeof(GameRuntime).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        var saved = current.GetValue(null);
+        current.SetValue(null, null);
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => GameRuntime.Current);
+            Assert.Throws<InvalidOperationException>(() => Time.FrameCount);
+            Assert.Throws<InvalidOperationException>(() => new SceneObject("orphan"));
+            Assert.Null(current.GetValue(null));
+
+            var host = new GameRuntime();
+            var kept = new SceneObject("kept");
+            _ = Time.DeltaTime;
+            Assert.Same(host, GameRuntime.Current);
+            Assert.True(kept.IsAlive);
+        }
+        finally
+        {
+            current.SetValue(null, saved);
+        }
+    }
+
     static void OnStep(string name, string step, int frame, Action act) =>
         Rec.Hook += (r, s) => { if (r.Name == name && s == step && Time.FrameCount == frame) act(); };
 
