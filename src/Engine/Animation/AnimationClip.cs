@@ -187,6 +187,8 @@ public sealed class AnimationEvent
 
     /// <summary>Method name and time, for logs.</summary>
     public override string ToString() => $"{FunctionName}@{Time}";
+
+    [NonSerialized] internal EventCaller.ReceiverCache? Receivers;
 }
 
 /// <summary>

@@ -431,13 +431,35 @@ internal static class EventCaller
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.Destroyed) continue;
-            var call = InvokerFor(b.GetType(), e.FunctionName);
+            var call = (e.Receivers ??= new ReceiverCache()).Find(b.GetType(), e.FunctionName);
             if (call is null) continue;
             received++;
             try { call(b, e); }
             catch (Exception x) { runtime.Report(x, b); }
         }
         if (received == 0) Log.Error($"Animation event {e.FunctionName} on {target.Name} has no receiver");
+    }
+
+    /// <summary>The calls an event has made, by receiver type: most objects hold two or three behaviours.</summary>
+    internal sealed class ReceiverCache
+    {
+        const int Size = 4;
+        readonly Type?[] _types = new Type?[Size];
+        readonly Action<Behaviour, AnimationEvent>?[] _calls = new Action<Behaviour, AnimationEvent>?[Size];
+        string? _name;
+        int _count, _next;
+
+        public Action<Behaviour, AnimationEvent>? Find(Type type, string name)
+        {
+            if (!ReferenceEquals(name, _name)) { _name = name; _count = 0; _next = 0; Array.Clear(_types); }
+            for (int i = 0; i < _count; i++)
+                if (ReferenceEquals(_types[i], type)) return _calls[i];
+            var call = InvokerFor(type, name);
+            int at = _count < Size ? _count++ : _next++ % Size;
+            _types[at] = type;
+            _calls[at] = call;
+            return call;
+        }
     }
 
     static Action<Behaviour, AnimationEvent>? InvokerFor(Type type, string name)
