@@ -109,6 +109,9 @@ public static class Program
     static bool OpenFirstScene(LaunchOptions options, string contentRoot)
     {
         var first = GameStart.RegisterScenes(contentRoot);
+        // Ads, analytics and the device's services live across every scene, so they come first.
+        DeviceServices.Configure(SettingsFile, GameServices.Endpoints, GameServices.Web);
+        DeviceServices.Install();
         var name = options.Scene ?? first;
         if (name is null)
         {

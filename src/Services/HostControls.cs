@@ -1,3 +1,5 @@
+using Platform.Ads;
+
 namespace Services;
 
 /// <summary>The answer of the region lookup.</summary>
@@ -19,6 +21,15 @@ public sealed class HostControls(IServiceClock clock, RegionReply? region, bool 
     {
         get => Volatile.Read(ref region);
         set => Volatile.Write(ref region, value);
+    }
+
+    SimulatedAdSettings? adNetwork;
+
+    /// <summary>What the simulated ad network does for every game on this host; null leaves each game's own settings.</summary>
+    public SimulatedAdSettings? AdNetwork
+    {
+        get => Volatile.Read(ref adNetwork);
+        set => Volatile.Write(ref adNetwork, value);
     }
 
     /// <summary>True makes the ad probe fail, as a blocker would.</summary>

@@ -34,7 +34,7 @@ public sealed class ServicesHost : IAsyncDisposable
     public const string DatabaseFileName = "services.db";
 
     public static IReadOnlyList<IEndpointModule> DefaultModules { get; } =
-        [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule()];
+        [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule(), new AdNetworkModule()];
 
     readonly WebApplication app;
     readonly ServiceDatabase database;

@@ -57,8 +57,9 @@ public static partial class UtilityData
     public static string currentGameName = SiblingGameName;
     public static string currentNewAdvancedGameName = SiblingGameName;
     public static FullPromotionType CurrentNewAdvancedWithoutNewReleaseLinkGiftDefault = FullPromotionType.LatestGame;
-    /// <summary>1 once the analytics client is ready; every analytics wrapper tests it.</summary>
-    public static int analyticsInstantiated;
+    /// <summary>1 once the analytics client is ready; every analytics wrapper tests it. Volatile: a dependency
+    /// check may open it from a worker thread.</summary>
+    public static volatile int analyticsInstantiated;
 
     /// <summary>The same analytics gate under the name the cloud-services code uses.</summary>
     public static int firebaseInstantiated

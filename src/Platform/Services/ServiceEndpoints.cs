@@ -8,6 +8,7 @@ public sealed record ServiceEndpoints
     public required string TimerServerLink { get; init; }
     public required string RegionLookup { get; init; }
     public required string AdBlockProbe { get; init; }
+    public required string AdNetwork { get; init; }
     public required string ConnectivityCheck { get; init; }
     public required string LatencyEcho { get; init; }
     public required string ProgressUpdate { get; init; }
@@ -25,6 +26,7 @@ public sealed record ServiceEndpoints
             TimerServerLink = r + ServiceRoutes.TimeService + "?",
             RegionLookup = r + ServiceRoutes.RegionLookup,
             AdBlockProbe = r + ServiceRoutes.AdBlockProbe,
+            AdNetwork = r + ServiceRoutes.AdNetwork,
             ConnectivityCheck = r + ServiceRoutes.ConnectivityCheck,
             LatencyEcho = r + ServiceRoutes.LatencyEcho,
             ProgressUpdate = r + ServiceRoutes.ProgressUpdate,
@@ -43,6 +45,7 @@ public sealed record ServiceEndpoints
             "timerserverlink" => this with { TimerServerLink = address },
             "regionlookup" => this with { RegionLookup = address },
             "adblockprobe" => this with { AdBlockProbe = address },
+            "adnetwork" => this with { AdNetwork = address },
             "connectivitycheck" => this with { ConnectivityCheck = address },
             "latencyecho" => this with { LatencyEcho = address },
             "progressupdate" => this with { ProgressUpdate = address },

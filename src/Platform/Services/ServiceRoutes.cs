@@ -7,6 +7,8 @@ public static class ServiceRoutes
     public const string TimeService = "time/Timer.php";
     public const string RegionLookup = "geo/json";
     public const string AdBlockProbe = "ads/probe";
+    /// <summary>The simulated ad network's override of fill, delay and errors, for every profile on this host.</summary>
+    public const string AdNetwork = "ads/network";
     public const string ConnectivityCheck = "generate_204";
     public const string LatencyEcho = "echo";
 

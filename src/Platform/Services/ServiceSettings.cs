@@ -12,6 +12,9 @@ public sealed class ServiceSettings
     public const string CommandLineOption = "--services-url";
     public const string EnvironmentVariable = "ESCAPE_SERVICES_URL";
 
+    /// <summary>Entries of the shared settings file that other parts of the game read.</summary>
+    static readonly HashSet<string> OtherSections = new(StringComparer.Ordinal) { "ads", "updateAvailable" };
+
     readonly List<KeyValuePair<string, string>> overrides = new();
 
     /// <summary>Root of an already running host, or null when the game should start its own.</summary>
@@ -83,7 +86,7 @@ public sealed class ServiceSettings
                     SetHost(property.Value.GetString()!, path);
                 else if (property.NameEquals("endpoints") && property.Value.ValueKind == JsonValueKind.Object)
                     foreach (var entry in property.Value.EnumerateObject()) AddOverride(entry, template, path);
-                else
+                else if (!OtherSections.Contains(property.Name))
                     Log.Warning($"Services settings: unknown entry \"{property.Name}\" in {path}");
             }
         }

@@ -36,7 +36,8 @@ public sealed class AdminModule : IEndpointModule
         });
     }
 
-    static void Post(WebApplication app, string name, Action<FormReader, HostControls> apply) =>
+    /// <summary>Maps a loopback-only admin form post under the admin base.</summary>
+    internal static void Post(WebApplication app, string name, Action<FormReader, HostControls> apply) =>
         app.MapPost("/" + ServiceRoutes.AdminBase + name, async (HttpRequest request, HostControls controls) =>
         {
             if (request.HttpContext.Connection.RemoteIpAddress is not { } ip || !IPAddress.IsLoopback(ip))

@@ -8,6 +8,7 @@ using Engine.Effects;
 using Engine.Input;
 using Engine.UI;
 using KX_Common;
+using Platform;
 using UTF;
 
 namespace ZELK_QOR;
@@ -105,11 +106,7 @@ public class GameManager : BaseGameManager
 
     protected override void Start()
     {
-        if (UtilityClass.AnalyticsClient != null && Game != null)
-        {
-            UtilityData.analyticsInstantiated = 1;
-            UtilityClass.AnalyticsLevelStart(Game.CurrentLevel);
-        }
+        StartAnalytics();
         StoreButton(GoldCoinButton, StorePageID.Coin);
         StoreButton(HintCountButton, StorePageID.Hint);
         StoreButton(SkipCountButton, StorePageID.Skip);
@@ -133,6 +130,28 @@ public class GameManager : BaseGameManager
         if (LevelInGameCanvas != null) LevelInGameCanvas.WorldCamera = _camera;
         if (LevelCollectEffectCanvas != null) LevelCollectEffectCanvas.WorldCamera = _camera;
         SetChallengerInfo();
+    }
+
+    /// <summary>Opens the analytics gate and reports the level's start: at once when the client is ready, else once
+    /// its dependency check has completed. That check answers on a worker thread, so its answer comes back to the
+    /// main thread before the gate or the event are touched.</summary>
+    void StartAnalytics()
+    {
+        if (AnalyticsPlatform.DefaultAppExists)
+        {
+            OpenAnalyticsAndReportStart();
+            return;
+        }
+        AnalyticsPlatform.CheckAndFixDependenciesAsync().ContinueWith(check =>
+        {
+            if (check.IsCompletedSuccessfully) MainThread.Post(OpenAnalyticsAndReportStart);
+        }, TaskScheduler.Default);
+    }
+
+    static void OpenAnalyticsAndReportStart()
+    {
+        UtilityData.firebaseInstantiated = 1;
+        if (Game != null) UtilityClass.AnalyticsLevelStart(Game.CurrentLevel);
     }
 
     void StoreButton(Button button, StorePageID tab) => button?.OnClick.AddListener(() => OpenStorePage(tab));
@@ -196,12 +215,13 @@ public class GameManager : BaseGameManager
         PopUpPage?.SetPuzzleNeedSkipCountText(neededSkipCount.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Records which reward the ad pays; the desktop game has no ad network, so the player is told none is available.</summary>
+    /// <summary>Records which reward the ad pays, then asks the rewarded service for an ad; without one the player is told none is available.</summary>
     public override void ShowRewardedAds(int id)
     {
         if (Game == null) return;
         Game.RewardedAdID = id;
-        Hub.NoAdsAvailable.Invoke();
+        if (RewardedAdManager.instance != null) RewardedAdManager.instance.ShowRewardedAdsCorLevels();
+        else Hub.NoAdsAvailable.Invoke();
     }
 
     public override void SetStorePageID(StorePageID storePageID) => UtilityData.StorePageID = storePageID;
