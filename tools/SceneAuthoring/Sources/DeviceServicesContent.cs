@@ -121,7 +121,7 @@ public sealed class DeviceServicesContent : ContentSource
     {
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
         var text = Label(b, "Label", label, 0, 0, w - 20, h - 10, 32, Ink);
-        b.Add<Image>(i => i.Set(v => v.Sprite, sprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Gold));
+        b.Add<Image>(i => i.Set(v => v.Sprite, sprite).Set(v => v.Type, ImageType.Sliced));
         b.Add<Engine.UI.Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
         return (b, text.Get<Text>());
     }
