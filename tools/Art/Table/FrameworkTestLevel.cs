@@ -27,8 +27,15 @@ public sealed class FrameworkTestLevel : ArtSource
             Paper = Wallpaper.Stripes,
             Fixtures = [new Window(-20, 200, 300, 380), new Rug(100, -430, 700, 120), new Sconce(760, 240)],
         }));
-        art.Add(P + "desk-closeup", Paint.CloseUp(style, Surface.Tabletop));
-        art.Add(P + "cabinet-closeup", Paint.CloseUp(style, Surface.Cupboard));
+        // Things on the desk and in the cabinet, clear of where the scene puts the pieces, the key and the lock.
+        art.Add(P + "desk-closeup", Paint.CloseUp(style, Surface.Tabletop)
+            .Then(Paint.Icon(art, "memo", new IconStyle { Rotate = -12 }).Within(0.03f, 0.05f, 0.27f, 0.4f))
+            .Then(Paint.Icon(art, "fountain-pen", new IconStyle { Rotate = 20 }).Within(0.74f, 0.6f, 0.96f, 0.95f))
+            .Then(Paint.Icon(art, "candle").Within(0.8f, 0.03f, 0.96f, 0.33f)));
+        art.Add(P + "cabinet-closeup", Paint.CloseUp(style, Surface.Cupboard)
+            .Then(Paint.Icon(art, "books").Within(0.05f, 0.14f, 0.3f, 0.48f))
+            .Then(Paint.Icon(art, "teapot").Within(0.72f, 0.26f, 0.93f, 0.48f))
+            .Then(Paint.Icon(art, "amphora").Within(0.08f, 0.6f, 0.24f, 0.95f)));
         art.Add(P + "frame-panel", Paint.CloseUp(style, Surface.Wall));
 
         // Furniture and fixtures drawn to the scene's boxes.

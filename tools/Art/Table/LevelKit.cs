@@ -17,7 +17,9 @@ public sealed class LevelKit : ArtSource
         art.Add(P + "hint", Paint.Disc(style.ButtonBottom, style.ButtonEdge).Then(Paint.Icon(art, "light-bulb", IconStyle.Flat).Inset(0.2f)));
         art.Add(P + "tasks", Paint.Disc(style.PanelEdge, style.Trim).Then(Paint.Icon(art, "mobile-phone", IconStyle.Flat).Inset(0.2f)));
         art.Add(P + "video", Paint.Disc(style.PanelEdge, style.Trim).Then(Paint.Icon(art, "next-track-button", IconStyle.Flat).Inset(0.22f)));
-        art.Add(P + "button", Paint.Button(style));
+        // The kit's labels are light: its buttons are a deep amber so they read.
+        art.Add(P + "button", Paint.Button(style, new SKColor(0xC2, 0x76, 0x2E), new SKColor(0x86, 0x46, 0x16)));
+        art.Add(P + "panel", Paint.Panel(style, new SKColor(0x3A, 0x2A, 0x22), style.Metal));
         art.Add(P + "skip", Paint.Button(style).Then(Paint.Icon(art, "next-track-button", IconStyle.Flat).Inset(0.14f)));
         art.Add(P + "put-phone-away", Paint.Button(style).Then(Paint.Icon(art, "down-arrow", IconStyle.Flat).Inset(0.14f)));
         art.Add(P + "close", Paint.CloseButton(style));

@@ -26,7 +26,8 @@ public static class KitArt
     }
 
     // Buttons
-    public static readonly Sprite Button = S("button", 120, 60);
+    public static readonly Sprite Button = S("button", 120, 60, border: 20);
+    public static readonly Sprite Panel = S("panel", 120, 120, border: 28);
     public static readonly Sprite PriceBadge = S("price-badge", 90, 46);
     public static readonly Sprite Backdrop = S("backdrop", 16, 16);
     public static readonly Sprite Close = S("close", 90, 90, "circle");

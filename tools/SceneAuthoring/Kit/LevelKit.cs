@@ -220,7 +220,7 @@ public sealed partial class LevelKit
     /// <summary>A button with a centred label by its key.</summary>
     public ObjectWriter LabelledButton(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h)
     {
-        var b = Press(parent, name, x, y, w, h, KitArt.Button);
+        var b = Picture(parent, name, KitArt.Button, i => i.Set(x => x.Type, ImageType.Sliced)).Anchored(x, y).Size(w, h).Add<Button>();
         Words(b, "Label", key, english, 0, 0, w, h, 30);
         return b;
     }
@@ -229,10 +229,10 @@ public sealed partial class LevelKit
     ObjectWriter KitButton(ObjectWriter parent, string name, string english, float x, float y, float w, float h) =>
         LabelledButton(parent, name, "LEVELKIT_" + english.ToUpperInvariant().Replace(' ', '_').Replace("+", ""), english, x, y, w, h);
 
-    /// <summary>A dark panel, hidden until opened.</summary>
+    /// <summary>A dark framed panel, hidden until opened.</summary>
     public static ObjectWriter Panel(ObjectWriter parent, string name, float w, float h) =>
         parent.Child(name).Anchored(0, 0).Size(w, h).Active(false)
-            .Add<Image>(i => i.Set(x => x.Color, new Color(0.12f, 0.13f, 0.18f, 0.96f)));
+            .Add<Image>(i => i.Set(x => x.Sprite, KitArt.Panel).Set(x => x.Type, ImageType.Sliced));
 
     /// <summary>A full-screen cover that swallows taps, hidden.</summary>
     public static ObjectWriter Cover(ObjectWriter parent, string name) =>

@@ -1,0 +1,69 @@
+// Takes a screenshot of a scene after pressing some of its buttons, for the README's pictures.
+// Run under a virtual screen:
+//   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --project tools/Screenshots -c Release -- \
+//     --scene "Framework Test Level" --out docs/screenshots/hall.png [--size 1280x720] [--start 60] [--press "Canvas/BG 0/Desk"]... [--frames 90]
+// The first --press is made --start frames in, each next one a second after; the picture is taken --frames frames after the last.
+using App;
+using Engine;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using Engine.Raylib.Window;
+using Engine.Storage;
+using Engine.UI;
+
+string? scene = null, output = null;
+int width = 1280, height = 720, settle = 90, start = 60;
+var presses = new List<string>();
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    switch (args[i])
+    {
+        case "--scene": scene = args[i + 1]; break;
+        case "--out": output = Path.GetFullPath(args[i + 1]); break;
+        case "--press": presses.Add(args[i + 1]); break;
+        case "--frames": settle = int.Parse(args[i + 1]); break;
+        case "--start": start = Math.Max(1, int.Parse(args[i + 1])); break;
+        case "--size":
+            var wh = args[i + 1].Split('x');
+            (width, height) = (int.Parse(wh[0]), int.Parse(wh[1]));
+            break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+if (scene is null || output is null)
+{
+    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH]... [--frames N]");
+    return 2;
+}
+var root = GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
+using var data = DataFolders.UseTemporaryRoot();
+var runtime = new GameRuntime();
+Time.TargetFrameRate = 60;
+ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");
+GameStart.RegisterScenes(root);
+SceneManager.LoadScene(scene);
+
+const int Gap = 60;
+int total = presses.Count == 0 ? settle : start + Gap * (presses.Count - 1) + settle;
+var window = new GameWindow(runtime, new WindowOptions
+{
+    Width = width, Height = height, Frames = total, ScreenshotPath = output, ContentRoot = root, Silent = true,
+});
+int frame = 0, failed = 0;
+window.FrameShown += _ =>
+{
+    frame++;
+    int at = frame - start;
+    if (at < 0 || at % Gap != 0 || at / Gap >= presses.Count) return;
+    var path = presses[at / Gap];
+    var button = SceneObject.Find(path, includeInactive: true)?.GetComponent<Button>();
+    if (button is null || !button.IsActive())
+    {
+        Console.Error.WriteLine($"no button shown at {path}");
+        failed++;
+        return;
+    }
+    button.Press();
+};
+int rc = window.Run();
+return rc != 0 ? rc : failed > 0 ? 1 : 0;
