@@ -7,11 +7,9 @@ public static partial class Paint
     /// <summary>A panelled wooden door with its knob (closed).</summary>
     public static Painter Door(ArtStyle style) => (c, p) =>
     {
-        float w = p.Width, h = p.Height, t = w * 0.07f;
+        float w = p.Width;
         using var paint = new SKPaint { IsAntialias = true };
-        paint.Color = style.Trim;
-        c.DrawRect(p.Bounds, paint);
-        var leaf = new SKRect(t, t, w - t, h);
+        var leaf = DoorFrame(c, style, p, paint);
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(leaf.Left, 0), new SKPoint(leaf.Right, 0),
             [Lighten(style.Wood, 0.1f), style.Wood, Darken(style.Wood, 0.2f)], SKShaderTileMode.Clamp);
         c.DrawRect(leaf, paint);
@@ -24,11 +22,9 @@ public static partial class Paint
     /// <summary>A doorway with the door swung open: light from the next room, the leaf seen edge-on.</summary>
     public static Painter OpenDoor(ArtStyle style) => (c, p) =>
     {
-        float w = p.Width, h = p.Height, t = w * 0.07f;
+        float w = p.Width, t = w * 0.07f;
         using var paint = new SKPaint { IsAntialias = true };
-        paint.Color = style.Trim;
-        c.DrawRect(p.Bounds, paint);
-        var gap = new SKRect(t, t, w - t, h);
+        var gap = DoorFrame(c, style, p, paint);
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(gap.MidX, gap.Top + gap.Height * 0.4f), gap.Height * 0.7f,
             [style.Light, Darken(style.Light, 0.35f), Darken(style.WallBottom, 0.4f)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
         c.DrawRect(gap, paint);
@@ -48,6 +44,15 @@ public static partial class Paint
         paint.Shader = null;
         Knob(c, style, gap.Left + gap.Width * 0.23f, gap.Top + gap.Height * 0.55f, w * 0.04f);
     };
+
+    // The trim around a doorway; returns the opening inside it.
+    static SKRect DoorFrame(SKCanvas c, ArtStyle style, Picture p, SKPaint paint)
+    {
+        float t = p.Width * 0.07f;
+        paint.Color = style.Trim;
+        c.DrawRect(p.Bounds, paint);
+        return new SKRect(t, t, p.Width - t, p.Height);
+    }
 
     /// <summary>A tall cabinet with two doors, cornice and feet.</summary>
     public static Painter Cabinet(ArtStyle style) => (c, p) =>
