@@ -91,7 +91,8 @@ public abstract class Behaviour : Component
     // ---- timed calls by method name ----
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after
-    /// <paramref name="delay"/> seconds of scaled time. Each call scheduled fires once.</summary>
+    /// <paramref name="delay"/> seconds of scaled time. Each call scheduled fires once; calls that
+    /// fall due in the same frame run in the order they fall due.</summary>
     public void Invoke(string methodName, float delay) => Runtime.TimedCalls.Schedule(this, methodName, delay, -1f);
 
     /// <summary>Calls the method after <paramref name="delay"/> seconds, then every
