@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Content;
 using Engine.Raylib.Window;
 using Raylib_cs;
@@ -5,10 +6,11 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>Replays a <see cref="DrawList"/> into the window with Raylib's batcher.</summary>
+/// <summary>Replays a <see cref="DrawList"/> into the window through a <see cref="QuadBatch"/>.</summary>
 public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
 {
     readonly Dictionary<GeneratedTexture, TextureSlot> _generated = new();
+    readonly QuadBatch _batch = new();
 
     public SpriteTextures Sprites { get; } = sprites;
 
@@ -19,30 +21,23 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
         RL.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
         var frame = new ClipRect((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        var white = Sprites.Atlas.White;
         var bg = list.Background;
-        RL.DrawRectangle(frame.X, frame.Y, frame.Width, frame.Height, new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
+        Vector2 x0y0 = new(frame.X, frame.Y), x0y1 = new(frame.X, frame.Y + frame.Height);
+        Vector2 x1y1 = new(frame.X + frame.Width, frame.Y + frame.Height), x1y0 = new(frame.X + frame.Width, frame.Y);
+        _batch.Add(white.TextureId, frame, x0y0, x0y1, x1y1, x1y0, white.Uv0, white.Uv0, white.Uv0, white.Uv0, bg, bg, bg, bg);
 
         var clips = list.Clips;
         int currentIndex = int.MinValue;
-        ClipRect current = default;
-        bool scissoring = false;
-        var white = Sprites.Atlas.White;
+        ClipRect clip = frame;
         foreach (ref readonly var q in list.Quads)
         {
             if (q.Clip != currentIndex)
             {
                 currentIndex = q.Clip;
-                var clip = currentIndex >= 0 && currentIndex < clips.Count ? ClipRect.Intersect(frame, clips[currentIndex]) : frame;
-                if (clip.IsEmpty) clip = new ClipRect(frame.X, frame.Y, 0, 0);
-                // A new scissor ends the batch; the same rectangle again does not need one.
-                if (!scissoring || clip != current)
-                {
-                    if (scissoring) RL.EndScissorMode();
-                    RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-                    current = clip;
-                    scissoring = true;
-                }
+                clip = currentIndex >= 0 && currentIndex < clips.Count ? ClipRect.Intersect(frame, clips[currentIndex]) : frame;
             }
+            if (clip.IsEmpty) continue;
             var slot = q.Texture switch
             {
                 Sprite s => Sprites.Get(s),
@@ -50,17 +45,10 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
                 GeneratedTexture g => Generated(g),
                 _ => white,
             };
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(slot.TextureId);
-            Rlgl.Begin(DrawMode.Quads);
-            Vertex(q.P0, slot.Map(q.Uv0), q.C0);
-            Vertex(q.P1, slot.Map(q.Uv1), q.C1);
-            Vertex(q.P2, slot.Map(q.Uv2), q.C2);
-            Vertex(q.P3, slot.Map(q.Uv3), q.C3);
-            Rlgl.End();
+            _batch.Add(slot.TextureId, clip, q.P0, q.P1, q.P2, q.P3,
+                slot.Map(q.Uv0), slot.Map(q.Uv1), slot.Map(q.Uv2), slot.Map(q.Uv3), q.C0, q.C1, q.C2, q.C3);
         }
-        Rlgl.SetTexture(0);
-        RL.EndScissorMode();
+        _batch.Draw();
         Sprites.EndFrame();
     }
 
@@ -72,12 +60,9 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
         return t;
     }
 
-    public void Dispose() => _generated.Clear();
-
-    static void Vertex(System.Numerics.Vector2 p, System.Numerics.Vector2 uv, Rgba32 c)
+    public void Dispose()
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        _generated.Clear();
+        _batch.Dispose();
     }
 }

@@ -25,10 +25,17 @@ public sealed class SpriteTextures : IDisposable
         public TextureSlot Slot;
         public Texture2D? Own;
         public long LastUsed;
+        public bool Freed;
     }
 
+    /// <summary>Frames a sprite object may go undrawn before the quick lookup forgets it.</summary>
+    const int KeepObjectFrames = 120;
+
     readonly Dictionary<Key, Entry> _slots = new();
+    // Sprites are immutable, so the object itself finds its entry without hashing its name each frame.
+    readonly Dictionary<Sprite, (Entry Entry, long LastUsed)> _bySprite = new(ReferenceEqualityComparer.Instance);
     readonly List<Key> _stale = new();
+    readonly List<Sprite> _staleSprites = new();
     readonly List<Texture2D> _generated = new();
     long _frame;
     readonly string _contentRoot;
@@ -47,6 +54,15 @@ public sealed class SpriteTextures : IDisposable
 
     public TextureSlot Get(Sprite sprite)
     {
+        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_bySprite, sprite, out bool seen);
+        if (!seen) known.Entry = Find(sprite);
+        known.LastUsed = _frame;
+        known.Entry.LastUsed = _frame;
+        return known.Entry.Slot;
+    }
+
+    Entry Find(Sprite sprite)
+    {
         var key = new Key(sprite.Name ?? "", sprite.Width, sprite.Height, sprite.Shape ?? "rect", sprite.Border);
         if (!_slots.TryGetValue(key, out var entry))
         {
@@ -54,8 +70,7 @@ public sealed class SpriteTextures : IDisposable
             entry = new Entry { Slot = slot, Own = own };
             _slots[key] = entry;
         }
-        entry.LastUsed = _frame;
-        return entry.Slot;
+        return entry;
     }
 
     /// <summary>Counts a frame; now and then lets go of sprites not drawn for <see cref="KeepFrames"/> frames.</summary>
@@ -69,9 +84,14 @@ public sealed class SpriteTextures : IDisposable
         {
             var e = _slots[key];
             _slots.Remove(key);
+            e.Freed = true;
             if (e.Own is { } t) RL.UnloadTexture(t);
             else Atlas.Free(e.Slot);
         }
+        _staleSprites.Clear();
+        foreach (var (sprite, known) in _bySprite)
+            if (known.Entry.Freed || _frame - known.LastUsed > KeepObjectFrames) _staleSprites.Add(sprite);
+        foreach (var sprite in _staleSprites) _bySprite.Remove(sprite);
     }
 
     RgbaImage Load(Sprite sprite)
@@ -145,5 +165,6 @@ public sealed class SpriteTextures : IDisposable
         foreach (var t in _generated) RL.UnloadTexture(t);
         _generated.Clear();
         _slots.Clear();
+        _bySprite.Clear();
     }
 }

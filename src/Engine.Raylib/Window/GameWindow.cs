@@ -53,6 +53,9 @@ public sealed class GameWindow
 
     string _language = "en";
 
+    /// <summary>What the last frame drew, in window pixels (benchmarks replay it).</summary>
+    public DrawList LastFrame => _drawList;
+
     /// <summary>The scene walk in use; built when the window opens.</summary>
     public SceneRenderer? Renderer { get; private set; }
 

@@ -1,0 +1,101 @@
+// The game's window figures beside their bare Raylib-cs floors, measured in the same run, the two
+// alternating so that the machine's load falls on both alike:
+//   draw      a draw frame of the bench scene and of the test level's busiest room (bench/Draw.Bench)
+//             against the bare program replaying the same quads from one atlas (bench/Bare)
+// Each round runs the game, then the floor (the order flips every round); samples of all rounds are
+// pooled. The first frames of every run, while the runtime compiles hot code, are left out of the
+// steady figures and reported apart.
+// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Floors -- draw [--rounds N] [--frames N]
+using System.Diagnostics;
+
+string what = args.FirstOrDefault() ?? "draw";
+int rounds = 4, frames = 1500, warmup = 300;
+for (int i = 1; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--rounds": rounds = int.Parse(args[++i]); break;
+        case "--frames": frames = int.Parse(args[++i]); break;
+        case "--warmup": warmup = int.Parse(args[++i]); break;
+        default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
+    }
+}
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    Console.Error.WriteLine("No DISPLAY. Run under a virtual screen: xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench/Floors -- " + what);
+    return 2;
+}
+var bench = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../.."));
+string Dll(string project) => Path.Combine(bench, project, "bin", "Release", "net10.0", project + ".dll");
+var work = Directory.CreateTempSubdirectory("floors-").FullName;
+try
+{
+    switch (what)
+    {
+        case "draw":
+            Console.WriteLine($"Draw frames, 1280x720: {rounds} rounds of {frames} frames each for the game and the bare program; " +
+                              $"steady figures leave out the first {warmup} frames of each run");
+            Console.WriteLine();
+            Console.WriteLine("| frame | game median | bare median | ratio | game p99 | bare p99 | ratio |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
+            foreach (var scene in new[] { "scene", "level" }) DrawRounds(scene);
+            return 0;
+        default:
+            Console.Error.WriteLine("usage: Floors draw [--rounds N] [--frames N] [--warmup N]");
+            return 2;
+    }
+}
+finally
+{
+    Directory.Delete(work, recursive: true);
+}
+
+void DrawRounds(string scene)
+{
+    var draw = new List<double>(); var cpu = new List<double>(); var bare = new List<double>();
+    var drawWarm = new List<double>(); var bareWarm = new List<double>();
+    var quads = Path.Combine(work, scene + ".quads");
+    // The quads of a first game run, so that the first bare run has them.
+    Run(Dll("Draw.Bench"), scene, "--frames", "30", "--quads", quads);
+    for (int r = 0; r < rounds; r++)
+    {
+        for (int side = 0; side < 2; side++)
+        {
+            var samples = Path.Combine(work, $"{scene}-{r}-{side}.txt");
+            if ((side == 0) == (r % 2 == 0))
+            {
+                Run(Dll("Draw.Bench"), scene, "--frames", frames.ToString(), "--samples", samples, "--quads", quads);
+                var c = FrameSamples.Read(samples);
+                draw.AddRange(c[0].Skip(warmup)); cpu.AddRange(c[1].Skip(warmup)); drawWarm.AddRange(c[0].Take(warmup));
+            }
+            else
+            {
+                Run(Dll("Bare"), "draw", quads, (frames + 1).ToString(), samples);
+                var c = FrameSamples.Read(samples);
+                bare.AddRange(c[0].Skip(warmup)); bareWarm.AddRange(c[0].Take(warmup));
+            }
+        }
+    }
+    string name = scene == "scene" ? "bench scene (551 quads)" : "test level, busiest room";
+    Line($"{name}: walk + GPU batch", draw, bare);
+    Line($"{name}: whole CPU frame (game step too)", cpu, bare);
+    Line($"{name}: first {warmup} frames, walk + GPU batch", drawWarm, bareWarm);
+}
+
+static void Line(string name, List<double> game, List<double> floor)
+{
+    double gm = FrameSamples.Median(game), fm = FrameSamples.Median(floor), gp = FrameSamples.P99(game), fp = FrameSamples.P99(floor);
+    Console.WriteLine($"| {name} | {gm:F3} ms | {fm:F3} ms | {gm / fm:F2}x | {gp:F3} ms | {fp:F3} ms | {gp / fp:F2}x |");
+}
+
+static void Run(string dll, params string[] args)
+{
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    start.ArgumentList.Add(dll);
+    foreach (var a in args) start.ArgumentList.Add(a);
+    using var p = Process.Start(start)!;
+    var output = p.StandardOutput.ReadToEndAsync();
+    var errors = p.StandardError.ReadToEndAsync();
+    p.WaitForExit();
+    if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited with {p.ExitCode}:\n{output.Result}\n{errors.Result}");
+}
