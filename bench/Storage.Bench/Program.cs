@@ -2,49 +2,60 @@ using System.Diagnostics;
 using Engine.Storage;
 using ZELK_QOR;
 
-// One full save and one load of the player record, against the floor of serialising and
-// enciphering the same record with nothing else. The record is saved after every counter change,
-// so its save must stay cheap.
+// A full save and a load of the player record, against the floor of serialising and enciphering the
+// same record into the same buffer with nothing else, with the file write alone both ways (through
+// the spare kept from the last save, and through a new temporary file) and a write that flushes
+// nothing. The record is saved after every counter change, so its save must stay cheap; a save is
+// whole after a kill at any instant and on the disk when it returns.
+// Run: dotnet run -c Release --project bench/Storage.Bench
 const int Warmup = 300;
 const int Runs = 2000;
 
 using var root = DataFolders.UseTemporaryRoot();
 var record = RealisticPlayerRecord();
 var file = HubSaveFile.Game;
-int bytes = SaveCipherSettings.Files.Encode(record).Length;
-
-Console.WriteLine($"Player record: {bytes:N0} cipher bytes, data folder {root.Path}");
-Console.WriteLine($"{"",-28}{"median ms",10}{"mean ms",10}{"p95 ms",10}");
+var files = SaveCipherSettings.Files;
+int bytes = files.Encode(record).Length;
+var cipher = files.Encode(record);
+var bench = file.Path + ".bench";
+var spare = DataFolders.SparePathFor(bench);
 
 // The floor enciphers into a kept buffer, as the save does, so neither pays for a fresh large array.
 byte[] buffer = null;
-var floor = Measure("serialise + encipher (floor)", () => SaveCipherSettings.Files.EncodeInto(record, ref buffer));
-var cipher = SaveCipherSettings.Files.Encode(record);
-Measure("atomic write alone", () => AtomicFile.WriteAllBytes(file.Path + ".bench", cipher));
-Measure("plain write, no disk flush", () => File.WriteAllBytes(file.Path + ".plain", cipher));
-var save = Measure("full save", () => file.Save(record));
+var cases = new (string Name, Action Run)[]
+{
+    ("serialise + encipher (floor)", () => files.EncodeInto(record, ref buffer)),
+    ("full save", () => file.Save(record)),
+    ("write through the spare alone", () => AtomicFile.WriteAllBytes(bench, cipher, spare)),
+    ("write via a new temporary file", () => AtomicFile.WriteAllBytes(bench + ".plain", cipher)),
+    ("plain write, no flush at all", () => File.WriteAllBytes(bench + ".unsafe", cipher)),
+};
 var held = new GameData();
-var load = Measure("full load", () => file.Load(ref held));
+var times = Measure(cases.Append(("full load", () => file.Load(ref held))).ToArray());
 
+Console.WriteLine($"Player record: {bytes:N0} cipher bytes; {Runs} rounds, each case once a round in turn, after {Warmup} rounds of warm-up");
+Console.WriteLine($"{"",-32}{"median ms",10}{"p99 ms",10}{"x floor",10}");
+foreach (var (name, t) in times)
+    Console.WriteLine($"{name,-32}{FrameSamples.Median(t),10:F3}{FrameSamples.P99(t),10:F3}{FrameSamples.Median(t) / FrameSamples.Median(times[0].Times),10:F2}");
 Console.WriteLine();
-Console.WriteLine($"save / floor (median): {save / floor:F2}x   target: save < 2 ms and within 1.5x of the floor");
+var saves = times[1].Times;
+Console.WriteLine($"full save: median {FrameSamples.Median(saves) / FrameSamples.Median(times[0].Times):F2}x the floor (aim: at most 2x), p99 {FrameSamples.P99(saves):F3} ms (aim: under 2 ms)");
 if (held.bestTimeCompletions[5].bestTimeCompletion != record.bestTimeCompletions[5].bestTimeCompletion)
     throw new InvalidOperationException("the loaded record differs from the saved one");
+return 0;
 
-static double Measure(string name, Action action)
+// Every case runs once a round, in turn, so that the machine's load falls on all of them alike.
+static (string Name, double[] Times)[] Measure((string Name, Action Run)[] cases)
 {
-    for (int i = 0; i < Warmup; i++) action();
-    var times = new double[Runs];
-    for (int i = 0; i < Runs; i++)
-    {
-        long start = Stopwatch.GetTimestamp();
-        action();
-        times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-    Array.Sort(times);
-    double median = times[Runs / 2];
-    Console.WriteLine($"{name,-28}{median,10:F3}{times.Average(),10:F3}{times[(int)(Runs * 0.95)],10:F3}");
-    return median;
+    var times = cases.Select(_ => new double[Runs]).ToArray();
+    for (int r = -Warmup; r < Runs; r++)
+        for (int c = 0; c < cases.Length; c++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            cases[c].Run();
+            if (r >= 0) times[c][r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    return cases.Select((c, i) => (c.Name, times[i])).ToArray();
 }
 
 // A player well into the live chapter and the mini-games: every array at its stored size, with

@@ -60,6 +60,22 @@ public static class DataFolders
         }
     }
 
+    /// <summary>Folder under <see cref="Root"/> for the spares of the profiles' save files; the space keeps it from being a profile name.</summary>
+    public const string SpareFolderName = ".spare copies";
+
+    /// <summary>
+    /// The spare a save of <paramref name="path"/> writes through (see <see cref="AtomicFile"/>): the
+    /// same place under <see cref="SpareFolderName"/> as the file has in the current profile's folder,
+    /// so the profile's folder holds its save files only. Null for a file outside that folder.
+    /// </summary>
+    public static string? SparePathFor(string path)
+    {
+        var profile = Path.Combine(Root, Profile);
+        var relative = Path.GetRelativePath(profile, Path.GetFullPath(path));
+        if (relative == "." || relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative)) return null;
+        return Path.Combine(Root, SpareFolderName, Profile, relative);
+    }
+
     /// <summary>
     /// Points <see cref="Root"/> at a new empty temporary folder until the returned scope is
     /// disposed, which restores the root and profile and deletes the folder. For tests and tools.

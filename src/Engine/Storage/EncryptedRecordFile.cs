@@ -36,6 +36,12 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
     /// <summary>The cipher every file of this kind is written with.</summary>
     public AesFileCodec Codec { get; } = codec ?? throw new ArgumentNullException(nameof(codec));
 
+    /// <summary>
+    /// Where a file's spare lives (see <see cref="AtomicFile"/>), or null for none: saves through a
+    /// spare skip making and removing a file each time.
+    /// </summary>
+    public Func<string, string?>? SpareFor { get; init; }
+
     /// <summary>Clock for the names of moved-aside files; tests may fix it.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
@@ -64,7 +70,15 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
     {
         // One cipher buffer per thread, kept: the player record is saved after every counter change.
         int length = EncodeInto(record, ref _cipherBuffer);
-        AtomicFile.WriteAllBytes(path, _cipherBuffer.AsSpan(0, length));
+        AtomicFile.WriteAllBytes(path, _cipherBuffer.AsSpan(0, length), SpareFor?.Invoke(path));
+    }
+
+    /// <summary>Deletes the file at <paramref name="path"/> and its spare, which holds an older save of it; false when there was no file.</summary>
+    public bool Delete(string path)
+    {
+        bool existed = File.Exists(path);
+        AtomicFile.Delete(path, SpareFor?.Invoke(path));
+        return existed;
     }
 
     /// <summary>Loads the record at <paramref name="path"/>; never throws for the file's content or absence.</summary>

@@ -79,11 +79,6 @@ public sealed class HubSaveFile
         }
     }
 
-    /// <summary>Deletes the file when it exists; true when there was one.</summary>
-    public bool Delete()
-    {
-        if (!Exists) return false;
-        File.Delete(Path);
-        return true;
-    }
+    /// <summary>Deletes the file (and the older save its spare holds) when it exists; true when there was one.</summary>
+    public bool Delete() => SaveCipherSettings.Files.Delete(Path);
 }

@@ -22,7 +22,7 @@ public static class SaveCipherSettings
     static readonly Lazy<(byte[] Key, byte[] Iv)> Configured = new(() =>
         Read(Environment.GetEnvironmentVariable, Path.Combine(AppContext.BaseDirectory, SettingsFileName)));
 
-    static readonly Lazy<EncryptedRecordFile> SharedFiles = new(() => new EncryptedRecordFile(new AesFileCodec(Key, Iv)));
+    static readonly Lazy<EncryptedRecordFile> SharedFiles = new(() => new EncryptedRecordFile(new AesFileCodec(Key, Iv)) { SpareFor = DataFolders.SparePathFor });
 
     /// <summary>The built-in key, the default of the setting.</summary>
     public static byte[] DefaultKey => (byte[])DefaultKeyBytes.Clone();

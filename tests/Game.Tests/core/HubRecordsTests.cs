@@ -62,6 +62,21 @@ public class HubRecordsTests : HubTestBase
         Assert.False(HubSaveFile.User.Exists);
     }
 
+    [Fact]
+    public void Deleting_user_data_leaves_no_older_copy_behind()
+    {
+        _hub.userData.PlayerID = "p1";
+        _hub.SaveUserData();
+        _hub.userData.PlayerID = "p2";
+        _hub.SaveUserData();
+        var spare = DataFolders.SparePathFor(HubSaveFile.User.Path);
+        Assert.True(File.Exists(spare), "the second save went through no spare");
+
+        _hub.DeleteUserData();
+        Assert.False(HubSaveFile.User.Exists);
+        Assert.False(File.Exists(spare));
+    }
+
     public static TheoryData<MiniGameKind, int> LevelsShown => new()
     {
         { MiniGameKind.Screw, 150 }, { MiniGameKind.Fruits, 30 }, { MiniGameKind.Hexa, 240 }, { MiniGameKind.Car, 200 },
