@@ -12,11 +12,13 @@ public static class CurrentActiveChallenge
     /// <summary>True when the challenge is played again after a loss.</summary>
     public static bool IsRetry;
 
-    /// <summary>Ends the challenge in memory: all three go back to their start values together.</summary>
+    /// <summary>Ends the challenge in memory: all three go back to their start values together, and the level records it played on are dropped.</summary>
     public static void Clear()
     {
         IsInChallenge = false;
         CurrentChallenge = null;
         IsRetry = false;
+        // The level records the challenge played on are not the player's own.
+        KX_Common.SaveManager.DropChallengeRecords();
     }
 }

@@ -37,7 +37,7 @@ public class LevelHubTests : LevelTestBase
     }
 
     [Fact]
-    public void A_completion_raised_before_anyone_listens_reaches_the_first_listener_once()
+    public void A_completion_raised_before_anyone_listens_reaches_every_listener_that_wires_once()
     {
         int ended = 0, second = 0;
         _hub.RaiseLevelCompleted();
@@ -45,13 +45,10 @@ public class LevelHubTests : LevelTestBase
 
         _hub.OnLevelCompleted += () => ended++;
         _hub.OnLevelCompleted += () => second++;
-
-        Assert.Equal(1, ended);
-        Assert.Equal(0, second);
-        Assert.False(_hub.IsLevelCompletionPending);
+        Assert.Equal((1, 1), (ended, second));
 
         _hub.RaiseLevelCompleted();
-        Assert.Equal((2, 1), (ended, second));
+        Assert.Equal((2, 2), (ended, second));
     }
 
     [Theory]

@@ -103,12 +103,12 @@ public sealed partial class LevelKit
         _panelClose = Press(_panelFrame, "Panel Close", 340, 340, 90, 90, KitArt.Close);
 
         BuildBar();
-        HintButton = Press(HudLayer, "Hint Button", 800, 440, 150, 110, KitArt.Hint);
+        HintButton = Press(HudLayer, "Hint Button", 800, 290, 150, 110, KitArt.Hint);
         _hintBadge = Badge(HintButton);
-        SettingsButton = KitButton(HudLayer, "Settings", "Settings", 800, 320, 170, 70);
+        SettingsButton = KitButton(HudLayer, "Settings", "Settings", 800, 30, 170, 70);
         if (settings.Walkthrough)
         {
-            WalkthroughButton = Press(HudLayer, "Walkthrough", 800, 190, 150, 110, KitArt.Video);
+            WalkthroughButton = Press(HudLayer, "Walkthrough", 800, 150, 150, 110, KitArt.Video);
             _videoBadge = Badge(WalkthroughButton);
         }
         _timerText = Placed(Label(HudLayer, "Timer Text", "00:00:00", 40), 0, 500, 320, 60);

@@ -33,6 +33,7 @@ public sealed class FrameworkTestLevel : ContentSource
     static void Build(LevelKit kit)
     {
         var script = kit.ScriptRef<LevelManager_Test>();
+        kit.HintManager<HintManager_Test>();
 
         var hingeOil = kit.Turn("hinge-oil", 0.6f, 25f);
         var lockOpen = kit.Turn("lock-open", 0.8f, -90f);

@@ -122,7 +122,8 @@ public static class LevelMetaGameManagers
         var settingsClose = kit.Button(settings, "Close", "Close", 0, -260);
         var settingsStore = kit.Button(settings, "Store", "Store", 0, 0);
 
-        var pageRoot = root.Child("Pop Up Page").Ui().Stretch();
+        // On a canvas of its own above the HUD, so its panels are drawn and take taps.
+        var pageRoot = Canvas(root.Child("Pop Up Page"), 60);
         var page = pageRoot.Child("Page").Stretch().Active(false);
         var shade = page.Child("Background").Stretch().Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.45f)));
         ObjectWriter Panel(string name, string title, bool price)

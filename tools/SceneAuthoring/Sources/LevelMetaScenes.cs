@@ -182,12 +182,14 @@ public static class LevelMetaScenes
             .Set(x => x.SolvingHintPanelManager, hintPanels.Get<SolvingHintPanelManager>()));
         level.Add<ZoomShotManager>().Add<KX_Common.AnimationManager>().Add<InnerPanelManager>().Add<InventoryObjectManager>()
             .Add<ProgressManager>().Add<TaskManager>().Add<TimerManager>();
-        level.Add<NewBaseHintManager>(h => h
+        level.Add<KX_Common.KX_Level_Test.HintManager_Test>(h => h
             .Set(x => x.HintButton, hintButton.Get<Button>()).Set(x => x.HintObject, marker).Set(x => x.HandObject, hand)
             .Set(x => x.HintBGStartIndex, new List<int> { 0, 2 })
             .SetList(x => x.HintClueObjects,
-                c => c.Set(x => x.Name, "Door").Set(x => x.UniqueID, 1).Set(x => x.HintType, HintType.BG).Set(x => x.Button, door.Get<Button>()),
-                c => c.Set(x => x.Name, "Box").Set(x => x.UniqueID, 2).Set(x => x.HintType, HintType.BG).Set(x => x.Button, box.Get<Button>())));
+                c => c.Set(x => x.Name, "Door").Set(x => x.UniqueID, MetaTestLevel.PuzzleClueID).Set(x => x.HintType, HintType.Solving)
+                    .Set(x => x.Button, door.Get<Button>()).Set(x => x.SolvingHintID, 1).Set(x => x.OrderIDs, [MetaTestLevel.PuzzleClueID]),
+                c => c.Set(x => x.Name, "Box").Set(x => x.UniqueID, MetaTestLevel.LockClueID).Set(x => x.HintType, HintType.Solving)
+                    .Set(x => x.Button, box.Get<Button>()).Set(x => x.SolvingHintID, 1).Set(x => x.OrderIDs, [MetaTestLevel.LockClueID])));
         level.Add<MainContainerLevelManager>(m => m
             .Set(x => x.LevelID, 1).Set(x => x.NumBGs, 1)
             .Set(x => x.WalkthroughButton, levelVideo.Get<Button>()).Set(x => x.SettingsButton, settingsButton.Get<Button>())

@@ -55,17 +55,16 @@ public class BaseLevelManager : Behaviour
     public event onZoomShotFullyOpened OnZoomShotFullyOpened;
 
     /// <summary>
-    /// The level's end. A completion raised while nobody listens is kept and handed to the first
-    /// listener, so a level finished before its container has wired still ends.
+    /// The level's end. A completion raised while nobody listens is kept and handed to every
+    /// listener that subscribes afterwards, so a level finished before its container has wired still
+    /// ends, and the others who wire late (the level-end counters, a test) hear it too.
     /// </summary>
     public event onLevelCompleted OnLevelCompleted
     {
         add
         {
             _onLevelCompleted += value;
-            if (!_completionPending || value == null) return;
-            _completionPending = false;
-            value();
+            if (_completionPending && value != null) value();
         }
         remove => _onLevelCompleted -= value;
     }
@@ -86,7 +85,7 @@ public class BaseLevelManager : Behaviour
     bool _subscribedPinch, _subscribedZoomShots;
     DataManager _subscribedHub;
 
-    /// <summary>A completion is waiting for its first listener.</summary>
+    /// <summary>A completion was raised while nobody listened: each listener that subscribes hears it.</summary>
     public bool IsLevelCompletionPending => _completionPending;
 
     protected override void Awake()
@@ -176,7 +175,7 @@ public class BaseLevelManager : Behaviour
     /// <summary>Reads the level's record unless the one in memory already belongs to this level.</summary>
     public void LoadCurrentLevelSaveData()
     {
-        if (SaveManager.LevelData.currentLevelName == CurrentLevelName)
+        if (SaveManager.HoldsLevel(CurrentLevelName))
         {
             BaseKXCommonClass.ShowDebugText("Level Data already loaded for " + CurrentLevelName, "#00BFFF", 0);
             return;

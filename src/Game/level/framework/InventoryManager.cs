@@ -12,7 +12,7 @@ public class InventoryManager : Behaviour
     const float ShiftSeconds = 0.25f;
     const float ReturnSeconds = 0.25f;
     const float SlideSeconds = 0.5f;
-    /// <summary>How far right of its slot, in world units, the finger must go to pull an item out.</summary>
+    /// <summary>How far right of its slot the finger must go to pull an item out: world units of a camera canvas (×100 canvas units).</summary>
     public const float PullOutDistance = 2f;
     static readonly Vector2 HiddenPanel = new Vector2(-200f, 0f);
 
@@ -293,12 +293,13 @@ public class InventoryManager : Behaviour
     public void ItemOnDragged(InventoryItem item)
     {
         if (item == null || item != CurrentInventoryItem) return;
-        var inventoryObject = item.InventorySlot?.InventoryObject;
-        var camera = mainCamera != null ? mainCamera : Camera.Main;
-        Vector3 p = camera != null ? camera.ScreenToWorldPoint(Input.MousePosition) : Input.MousePosition;
-        if ((inventoryObject != null && inventoryObject.HasInnerPanel) || p.X - item.InventorySlot.Transform.Position.X < PullOutDistance)
+        var slot = item.InventorySlot;
+        var inventoryObject = slot?.InventoryObject;
+        // The pointer on the bar's own canvas, in that canvas's units, whatever its render mode.
+        if (!PointerOnCanvas(slot.Transform, out var pointer, out float rightOfSlot)
+            || (inventoryObject != null && inventoryObject.HasInnerPanel) || rightOfSlot < PullOutDistance * UnitsPerWorldUnit(slot.Transform))
         {
-            item.SetItemPosition(item.InventorySlot.Transform, false);
+            item.SetItemPosition(slot.Transform, false);
             item.AddInventoryItemBackToSlot();
             IsScrolling = true;
             return;
@@ -307,8 +308,38 @@ public class InventoryManager : Behaviour
         IsScrolling = false;
         ScrollRect?.StopMovement();
         item.IsDraggingNow(true);
-        item.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        item.Transform.Position = pointer;
+        // Above the finger, so what is under it stays in sight.
         item.Transform.LocalPosition += new Vector3(0f, 100f, 0f);
+    }
+
+    /// <summary>
+    /// The pointer on the plane of <paramref name="slot"/>'s canvas (world space), and how far right
+    /// of the slot it is in the root canvas's own units. False when the slot is on no canvas or the
+    /// pointer's ray misses the canvas's plane.
+    /// </summary>
+    bool PointerOnCanvas(Transform slot, out Vector3 world, out float rightOfSlot)
+    {
+        world = default;
+        rightOfSlot = 0f;
+        var canvas = CanvasOf(slot);
+        if (canvas == null || slot is not RectTransform rect) return false;
+        var screen = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        if (!RectTransformUtility.ScreenPointToWorldPointInRectangle(rect, screen, canvas.EventCamera, out world)) return false;
+        var root = canvas.RootCanvas.Transform;
+        rightOfSlot = root.InverseTransformPoint(world).X - root.InverseTransformPoint(slot.Position).X;
+        return true;
+    }
+
+    // The pull-out distance is two world units of a camera canvas at its reference pixels per unit,
+    // kept in canvas units so the gesture is the same on every kind of canvas.
+    static float UnitsPerWorldUnit(Transform slot) => CanvasOf(slot)?.RootCanvas.ReferencePixelsPerUnit ?? 100f;
+
+    static Canvas CanvasOf(Transform t)
+    {
+        for (; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } c) return c;
+        return null;
     }
 
     /// <summary>Released away from any target: the item flies back to its slot.</summary>

@@ -69,6 +69,8 @@ public class KXDataManager : Behaviour
 
     public void SaveGameData()
     {
+        // A friend challenge plays on the records in memory: the player's own file stays as it was.
+        if (CurrentActiveChallenge.IsInChallenge) return;
         try
         {
             Directory.CreateDirectory(SaveFolderPath);
@@ -191,6 +193,11 @@ public class KXDataManager : Behaviour
 
     // ---- payments ----
 
+    /// <summary>What the last payment that went through took, in gold coins or in hints; 0 for the others.</summary>
+    [NonSerialized] public int LastPaidCoins, LastPaidHints;
+
+    void Paid(int coins, int hints) => (LastPaidCoins, LastPaidHints) = (coins, hints);
+
     public bool DeductGoldCoinCount(DeductGoldCoinCountID id)
     {
         // Every attempt at a level hint in coins is reported, paid or not.
@@ -198,6 +205,7 @@ public class KXDataManager : Behaviour
         int price = GoldCoinPrice(id, CompletedLevels);
         if (KXGameData.GoldCoinCount < price) return false;
         RemoveGoldCoinCount(price, RefreshDelay);
+        Paid(price, 0);
         return true;
     }
 
@@ -206,6 +214,7 @@ public class KXDataManager : Behaviour
         int price = HintPrice(id);
         if (KXGameData.HintCount < price) return false;
         RemoveHintCount(price, RefreshDelay);
+        Paid(0, price);
         if (HintKind(id) is int kind) OnHintCountUsed.Invoke(price, kind);
         return true;
     }
@@ -215,6 +224,7 @@ public class KXDataManager : Behaviour
         int price = VideoPrice(id);
         if (KXGameData.VideoCount < price) return false;
         RemoveVideoCount(price, RefreshDelay);
+        Paid(0, 0);
         OnVideoCountUsed.Invoke(price, VideoKind(id));
         return true;
     }
@@ -224,6 +234,7 @@ public class KXDataManager : Behaviour
         int price = SkipPrice(id);
         if (KXGameData.SkipCount < price) return false;
         RemoveSkipCount(price, RefreshDelay);
+        Paid(0, 0);
         if (id == DeductSkipCountID.SHOW_PUZZLE_SKIP) OnSkipCountUsed.Invoke(price, 1);
         return true;
     }

@@ -93,7 +93,7 @@ public partial class KXGameManager
         CountAsk = PopPageID.CONFIRMATION_PANEL_MINI_GAME_PAID_HINT, CountBalance = m => m.GetHintCount(),
         CountPay = m => m.DeductHintCount(DeductHintCountID.SHOW_MINI_GAME_HINT), CountShortTab = StorePageID.Hint,
         Grant = g => g.ShowMiniGamePaidHint(),
-        Marked = (g, c, l, id) => { g.OnHintUsed(); UtilityClass.AnalyticsLevelMiniGamePaidHintEvent(c, l, id); },
+        Marked = (g, c, l, id) => UtilityClass.AnalyticsLevelMiniGamePaidHintEvent(c, l, id),
     };
 
     static readonly PaidOnce PuzzlePaidHintHelp = new()
@@ -104,7 +104,7 @@ public partial class KXGameManager
         CountPay = m => m.DeductHintCount(DeductHintCountID.SHOW_PUZZLE_HINT), CountShortTab = StorePageID.Hint,
         AskOnlyWithConfirmation = true,
         Grant = g => g.ShowPuzzlePaidHint(),
-        Marked = (g, c, l, id) => { g.OnHintUsed(); UtilityClass.AnalyticsLevelPuzzlePaidHintEvent(c, l, id); },
+        Marked = (g, c, l, id) => UtilityClass.AnalyticsLevelPuzzlePaidHintEvent(c, l, id),
     };
 
     /// <summary>Where a shell's flag lives this level, or -1 when the shell id or the current level is out of range.</summary>
@@ -153,11 +153,12 @@ public partial class KXGameManager
         if (UseOnlyCoins)
         {
             if (!KXDataManager.DeductGoldCoinCount(h.CoinPrice)) { ShortOfCoins(); return; }
+            JustPaid();
             Mark(h);
             h.AfterCoinPay?.Invoke(this);
             return;
         }
-        if (h.CountPay(KXDataManager)) { Mark(h); return; }
+        if (h.CountPay(KXDataManager)) { JustPaid(); Mark(h); return; }
         RedirectStore(h.CountShortTab);
         if (h.NeedSkip is DeductSkipCountID need && BaseGameManager != null)
         {
@@ -192,6 +193,21 @@ public partial class KXGameManager
         ShowPopUp(PopPageID.NOT_ENOUGH_COINS);
     }
 
+    // The tally of what helps cost the player counts what was paid for this grant, and nothing for
+    // a grant that was free (a help already paid in this level, the free-for-now period).
+    int _owedCoins, _owedHints;
+
+    void JustPaid() => (_owedCoins, _owedHints) = (KXDataManager.LastPaidCoins, KXDataManager.LastPaidHints);
+
+    /// <summary>Reports what the grant in progress was paid with, once.</summary>
+    void ReportPaid()
+    {
+        var (coins, hints) = (_owedCoins, _owedHints);
+        (_owedCoins, _owedHints) = (0, 0);
+        if (coins > 0) OnCoinUsed(coins);
+        for (int i = 0; i < hints; i++) OnHintUsed();
+    }
+
     int MetaCurrentLevel => DataManager.Instance != null ? DataManager.Instance.gameData.CurrentLevel : Data.CurrentLevel;
 
     (int Chapter, int Level) AnalyticsLevel()
@@ -206,28 +222,28 @@ public partial class KXGameManager
     public void OnClickPuzzleSkip(int puzzleID) { _playingPuzzleID = puzzleID; Press(PuzzleSkipHelp); }
     public void OnPuzzleSkipYes() => Confirm(PuzzleSkipHelp);
     public void OnPuzzleSkipSetValue() => Mark(PuzzleSkipHelp);
-    public void ShowPuzzleSkip() { OnPuzzleSkip.Invoke(_playingPuzzleID); OnCoinUsed(LEVEL_PUZZLE_SKIP_GOLD_COIN_COUNT); }
+    public void ShowPuzzleSkip() { OnPuzzleSkip.Invoke(_playingPuzzleID); ReportPaid(); }
     public int ShowPuzzleSkipCoinValue() => UseOnlyCoins ? LEVEL_PUZZLE_SKIP_GOLD_COIN_COUNT : LEVEL_PUZZLE_SKIP_COUNT;
 
     // lock skip
     public void OnClickSolvingSkip(int solvingID) { _playingSolvingID = solvingID; Press(SolvingSkipHelp); }
     public void OnSolvingSkipYes() => Confirm(SolvingSkipHelp);
     public void OnSolvingSkipSetValue() => Mark(SolvingSkipHelp);
-    public void ShowSolvingSkip() { OnSolvingSkip.Invoke(_playingSolvingID); OnCoinUsed(LEVEL_SOLVING_SKIP_GOLD_COIN_COUNT); }
+    public void ShowSolvingSkip() { OnSolvingSkip.Invoke(_playingSolvingID); ReportPaid(); }
     public int ShowSolvingSkipCoinValue() => UseOnlyCoins ? LEVEL_SOLVING_SKIP_GOLD_COIN_COUNT : LEVEL_SOLVING_SKIP_COUNT;
 
     // mini-game skip
     public void OnClickMiniGameSkip(int miniGameID) { _playingMiniGameID = miniGameID; Press(MiniGameSkipHelp); }
     public void OnMiniGameSkipYes() => Confirm(MiniGameSkipHelp);
     public void OnMiniGameSkipSetValue() => Mark(MiniGameSkipHelp);
-    public void ShowMiniGameSkip() { OnMiniGameSkip.Invoke(_playingMiniGameID); OnCoinUsed(LEVEL_MINI_GAME_SKIP_GOLD_COIN_COUNT); }
+    public void ShowMiniGameSkip() { OnMiniGameSkip.Invoke(_playingMiniGameID); ReportPaid(); }
     public int ShowMiniGameSkipCoinValue() => UseOnlyCoins ? LEVEL_MINI_GAME_SKIP_GOLD_COIN_COUNT : LEVEL_MINI_GAME_SKIP_COUNT;
 
     // hidden-object skip
     public void OnClickHiddenGameSkip(int hiddenGameID) { _playingHiddenGameID = hiddenGameID; Press(HiddenGameSkipHelp); }
     public void OnHiddenGameSkipYes() => Confirm(HiddenGameSkipHelp);
     public void OnHiddenGameSkipSetValue() => Mark(HiddenGameSkipHelp);
-    public void ShowHiddenGameSkip() { OnHiddenGameSkip.Invoke(_playingHiddenGameID); OnCoinUsed(LEVEL_HIDDEN_GAME_SKIP_GOLD_COIN_COUNT); }
+    public void ShowHiddenGameSkip() { OnHiddenGameSkip.Invoke(_playingHiddenGameID); ReportPaid(); }
     public int ShowHiddenGameSkipCoinValue() => UseOnlyCoins ? LEVEL_HIDDEN_GAME_SKIP_GOLD_COIN_COUNT : LEVEL_HIDDEN_GAME_SKIP_COUNT;
 
     // mini-game paid hint
@@ -237,8 +253,7 @@ public partial class KXGameManager
     public void ShowMiniGamePaidHint()
     {
         OnMiniGamePaidHint.Invoke(_playingMiniGameID);
-        OnHintUsed();
-        OnCoinUsed(LEVEL_MINI_GAME_HINT_GOLD_COIN_COUNT);
+        ReportPaid();
     }
     public int ShowMiniGamePaidHintCoinValue() => UseOnlyCoins ? LEVEL_MINI_GAME_HINT_GOLD_COIN_COUNT : LEVEL_MINI_GAME_HINT_COUNT;
 
@@ -246,7 +261,7 @@ public partial class KXGameManager
     public void OnClickPuzzlePaidHint(int puzzleID) { _playingPuzzleID = puzzleID; Press(PuzzlePaidHintHelp); }
     public void OnPuzzlePaidHintYes() => Confirm(PuzzlePaidHintHelp);
     public void OnPuzzlePaidHintSetValue() => Mark(PuzzlePaidHintHelp);
-    public void ShowPuzzlePaidHint() { OnPuzzlePaidHint.Invoke(_playingPuzzleID); OnCoinUsed(LEVEL_PUZZLE_HINT_GOLD_COIN_COUNT); }
+    public void ShowPuzzlePaidHint() { OnPuzzlePaidHint.Invoke(_playingPuzzleID); ReportPaid(); }
     public int ShowPuzzlePaidHintCoinValue() => UseOnlyCoins ? LEVEL_PUZZLE_HINT_GOLD_COIN_COUNT : LEVEL_PUZZLE_HINT_COUNT;
 
     // ---- walkthrough videos: paid once, then viewed for free ----
@@ -271,6 +286,7 @@ public partial class KXGameManager
             ? KXDataManager.DeductGoldCoinCount(DeductGoldCoinCountID.PUZZLE_VIDEO)
             : KXDataManager.DeductVideoCount(DeductVideoCountID.SHOW_PUZZLE_VIDEO);
         if (!paid) { ShortOfVideos(); return; }
+        JustPaid();
         OnPuzzleVideoSetValue();
         if (UseOnlyCoins) UtilityClass.AnalyticsPuzzleVideo(MetaCurrentLevel, _playingPuzzleID);
     }
@@ -287,7 +303,7 @@ public partial class KXGameManager
         UtilityClass.AnalyticsLevelPuzzleVideoEvent(chapter, number, _playingPuzzleID);
     }
 
-    public void ShowPuzzleVideo() { OnPuzzleVideo.Invoke(_playingPuzzleID); OnCoinUsed(LEVEL_PUZZLE_VIDEO_GOLD_COIN_COUNT); }
+    public void ShowPuzzleVideo() { OnPuzzleVideo.Invoke(_playingPuzzleID); ReportPaid(); }
     public int ShowPuzzleVideoPayCoinValue() => UseOnlyCoins ? LEVEL_PUZZLE_VIDEO_GOLD_COIN_COUNT : LEVEL_PUZZLE_VIDEO_COUNT;
 
     public void OnClickLevelWalkthroughButton()
@@ -361,7 +377,11 @@ public partial class KXGameManager
     {
         if (KXDataManager == null) return;
         bool paid = UseOnlyCoins ? KXDataManager.DeductGoldCoinCount(coin) : countPay();
-        if (paid) grant();
+        if (paid)
+        {
+            JustPaid();
+            grant();
+        }
         else if (UseOnlyCoins) ShortOfCoins();
         else ShortOfCounts(countTab);
     }
@@ -377,8 +397,7 @@ public partial class KXGameManager
     public void ShowHint()
     {
         OnLevelHint.Invoke();
-        OnHintUsed();
-        OnCoinUsed(LEVEL_HINT_GOLD_COIN_COUNT);
+        ReportPaid();
     }
 
     // hidden-object hint
@@ -396,8 +415,7 @@ public partial class KXGameManager
     public void ShowHiddenGameHint()
     {
         OnHiddenGameHint.Invoke(_playingHiddenGameID);
-        OnHintUsed();
-        OnCoinUsed(LEVEL_HIDDEN_GAME_HINT_GOLD_COIN_COUNT);
+        ReportPaid();
         var (chapter, number) = AnalyticsLevel();
         UtilityClass.AnalyticsLevelHiddenGamePaidHintEvent(chapter, number, _playingHiddenGameID);
     }
@@ -417,8 +435,7 @@ public partial class KXGameManager
     public void ShowPuzzleOutOfMovesUseHint()
     {
         OnPuzzleOutOfMovesUseHint.Invoke(_playingPuzzleID);
-        OnHintUsed();
-        OnCoinUsed(LEVEL_PUZZLE_OUT_OF_MOVES_USE_GOLD_COIN_COUNT);
+        ReportPaid();
     }
 
     public void OnClickMiniGameOutOfMovesUseHint(int miniGameID)
@@ -435,8 +452,7 @@ public partial class KXGameManager
     public void ShowMiniGameOutOfMovesUseHint()
     {
         OnMiniGameOutOfMovesUseHint.Invoke(_playingMiniGameID);
-        OnHintUsed();
-        OnCoinUsed(LEVEL_MINI_GAME_OUT_OF_MOVES_USE_GOLD_COIN_COUNT);
+        ReportPaid();
     }
 
     // extra moves for a rewarded ad: nothing is paid

@@ -32,6 +32,27 @@ public static class SaveManager
     // only when it belongs to that same file; another level's record must not be written under this name.
     static readonly Dictionary<Type, string> HeldFrom = new();
 
+    // The held records were played on in a friend challenge: they are not the player's own and are
+    // dropped before anything is read or written after the challenge.
+    static bool _heldFromChallenge;
+
+    /// <summary>True while the held records are a friend challenge's (in one, or not dropped since).</summary>
+    public static bool HoldsChallengeRecords => _heldFromChallenge || CurrentActiveChallenge.IsInChallenge;
+
+    /// <summary>Ends a friend challenge's hold on the records: they are dropped, so the next open loads the player's own.</summary>
+    public static void DropChallengeRecords()
+    {
+        if (!_heldFromChallenge || CurrentActiveChallenge.IsInChallenge) return;
+        ResetAllStaticData();
+    }
+
+    /// <summary>True when the held level record is this level's own (not another level's, not a challenge's).</summary>
+    public static bool HoldsLevel(string levelName)
+    {
+        DropChallengeRecords();
+        return !CurrentActiveChallenge.IsInChallenge && LevelData.currentLevelName == levelName;
+    }
+
     static string Persistent => DataFolders.PersistentDataPath;
 
     public static string ChapterFolder(string folderName) => Persistent + "/" + folderName;
@@ -200,12 +221,23 @@ public static class SaveManager
         LevelSilverManagerData = new LevelSilverManagerData();
         EarnedCoinsPuzzleManagerData = new EarnedCoinsPuzzleManagerData();
         HeldFrom.Clear();
+        _heldFromChallenge = CurrentActiveChallenge.IsInChallenge;
     }
 
     // The level side makes its folder when it first needs it, so no early save of a chapter is lost.
     static void Save(object record, string folder, string path, string what)
     {
-        if (CurrentActiveChallenge.IsInChallenge) return;
+        if (CurrentActiveChallenge.IsInChallenge)
+        {
+            _heldFromChallenge = true;
+            return;
+        }
+        // A challenge's record is never written over the player's own.
+        if (_heldFromChallenge)
+        {
+            DropChallengeRecords();
+            return;
+        }
         try
         {
             Directory.CreateDirectory(folder);
@@ -220,7 +252,13 @@ public static class SaveManager
 
     static void Load<T>(ref T held, string path, string what, Action initialize) where T : class, new()
     {
-        if (CurrentActiveChallenge.IsInChallenge) return;
+        if (CurrentActiveChallenge.IsInChallenge)
+        {
+            _heldFromChallenge = true;
+            return;
+        }
+        // The held records are the static fields themselves: the drop leaves fresh ones to load into.
+        DropChallengeRecords();
         var result = SaveCipherSettings.Files.Load<T>(path);
         switch (result.Status)
         {

@@ -17,11 +17,12 @@ public class KXSettingsPage : Behaviour
     public Slider MusicSlider;
     public Slider SFXSlider;
 
-    /// <summary>The stand-alone build puts the level scene at this index.</summary>
+    /// <summary>The stand-alone build puts its level scene at this index: reloaded when the page is in no level's scene.</summary>
     public const int LevelBuildIndex = 1;
     public const float ResetDelaySeconds = 0.5f;
 
     [NonSerialized] bool _wired;
+    [NonSerialized] string _levelToReload;
 
     protected override void Awake() => Wire();
 
@@ -38,6 +39,7 @@ public class KXSettingsPage : Behaviour
         ResetButton?.OnClick.AddListener(() =>
         {
             GameManager?.ResetCurrentLevel();
+            _levelToReload = LevelSceneName();
             Invoke(nameof(ReloadLevel), ResetDelaySeconds);
         });
         StoreButton?.OnClick.AddListener(() =>
@@ -60,7 +62,16 @@ public class KXSettingsPage : Behaviour
         SFXSlider?.SetValueWithoutNotify(data.GetSFXVolume());
     }
 
-    public void ReloadLevel() => SceneManager.LoadScene(LevelBuildIndex);
+    /// <summary>Loads the level the page was opened from again.</summary>
+    public void ReloadLevel()
+    {
+        var name = _levelToReload ?? LevelSceneName();
+        if (!string.IsNullOrEmpty(name) && SceneManager.GetSceneByName(name) != null) SceneManager.LoadScene(name);
+        else SceneManager.LoadScene(LevelBuildIndex);
+    }
+
+    // The scene of the level being played: the level hub's, else this page's own.
+    string LevelSceneName() => (FindFirstOfType<BaseLevelManager>()?.SceneObject.Scene ?? SceneObject.Scene)?.Name;
 
     public void OpenSettingsPage()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Tweening;
+using Engine.UI;
 using KX_Common;
 
 namespace Game.Tests.level;
@@ -48,9 +49,33 @@ public class BarTests : InventoryTest
     void DragOnto(InventorySlot slot, Animations target) =>
         TestInput.Drag(Runtime, ScreenOf(slot), ScreenOf(target.AnimationsControllerScript), 6);
 
-    [Fact]
-    public void A_drag_scrolls_the_bar_until_the_finger_goes_two_units_right_of_the_slot()
+    // The bar's canvas in each render mode, set up so one canvas unit is one screen pixel.
+    void OnCanvas(RenderMode mode)
     {
+        if (mode == RenderMode.ScreenSpaceOverlay) return;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5.4f;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        Canvas.WorldCamera = camera;
+        Canvas.RenderMode = mode;
+        if (mode == RenderMode.WorldSpace)
+        {
+            var rt = (RectTransform)Canvas.Transform;
+            rt.SizeDelta = new Vector2(1920, 1080);
+            rt.Position = Vector3.Zero;
+            rt.LocalScale = new Vector3(0.01f, 0.01f, 1f); // 100 canvas units to the world unit, 100 pixels to the world unit
+        }
+        Canvas.ForceUpdateCanvases();
+    }
+
+    [Theory]
+    [InlineData(RenderMode.ScreenSpaceOverlay)]
+    [InlineData(RenderMode.ScreenSpaceCamera)]
+    [InlineData(RenderMode.WorldSpace)]
+    public void A_drag_scrolls_the_bar_until_the_finger_is_two_hundred_canvas_units_right_of_the_slot_and_then_the_item_follows_it(RenderMode mode)
+    {
+        OnCanvas(mode);
         MakeInventory(false, Thing(1));
         Inventory.AddInventoryObjectToSlot(1, 0);
         var slot = SlotOf(1);
@@ -62,14 +87,18 @@ public class BarTests : InventoryTest
         Assert.True(Bar.IsDragging);
         Assert.True(Bar.IsScrolling);
         Assert.False(item.SceneObject.ActiveSelf);
-        Move(at + new Vector2(1, 60));
+        Move(at + new Vector2(190, 60)); // still over the bar's side: the gesture scrolls
         Assert.False(item.SceneObject.ActiveSelf);
-        Move(at + new Vector2(40, 60));
+        Move(at + new Vector2(260, 60));
         Assert.True(item.SceneObject.ActiveSelf);
         Assert.False(Bar.IsScrolling);
         Assert.False(item.InventoryImage.RaycastTarget);
         Assert.Equal(0f, PictureSize(slot));
-        Move(at + new Vector2(1, 60));
+        // The item floats a hundred units above the finger.
+        Assert.True(Vector2.Distance(at + new Vector2(260, 160), ScreenOf(item)) < 1f, $"the item is at {ScreenOf(item)}");
+        Move(at + new Vector2(400, -200));
+        Assert.True(Vector2.Distance(at + new Vector2(400, -100), ScreenOf(item)) < 1f, $"the item is at {ScreenOf(item)}");
+        Move(at + new Vector2(150, 60));
         Assert.False(item.SceneObject.ActiveSelf);
         Assert.True(Bar.IsScrolling);
         Move(at + new Vector2(-80, 60));

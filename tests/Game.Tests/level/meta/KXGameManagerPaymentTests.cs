@@ -31,18 +31,18 @@ public class KXGameManagerPaymentTests : GameManagerTest
     static List<string> Lines(string joined) => joined.Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
 
     [Theory]
-    [InlineData("PuzzleSkip", true, "GoldPopUp PUZZLE_SKIP", "PuzzleSkip 3;CoinUsed 10", "PuzzleSkip 3;CoinUsed 10", "gold", 10)]
+    [InlineData("PuzzleSkip", true, "GoldPopUp PUZZLE_SKIP", "PuzzleSkip 3;CoinUsed 10", "PuzzleSkip 3", "gold", 10)]
     [InlineData("PuzzleSkip", false, "PopUp CONFIRMATION_PANEL_PUZZLE_SKIP", "PuzzleSkip 3", "PuzzleSkip 3", "skip", 5)]
-    [InlineData("SolvingSkip", true, "GoldPopUp SOLVING_SKIP", "SolvingSkip 3;CoinUsed 5", "SolvingSkip 3;CoinUsed 5", "gold", 5)]
+    [InlineData("SolvingSkip", true, "GoldPopUp SOLVING_SKIP", "SolvingSkip 3;CoinUsed 5", "SolvingSkip 3", "gold", 5)]
     [InlineData("SolvingSkip", false, "PopUp CONFIRMATION_PANEL_SOLVING_SKIP", "SolvingSkip 3", "SolvingSkip 3", "skip", 2)]
-    [InlineData("MiniGameSkip", true, "GoldPopUp MINI_GAME_SKIP", "MiniGameSkip 3;CoinUsed 10", "MiniGameSkip 3;CoinUsed 10", "gold", 10)]
+    [InlineData("MiniGameSkip", true, "GoldPopUp MINI_GAME_SKIP", "MiniGameSkip 3;CoinUsed 10", "MiniGameSkip 3", "gold", 10)]
     [InlineData("MiniGameSkip", false, "PopUp CONFIRMATION_PANEL_MINI_GAME_SKIP", "MiniGameSkip 3", "MiniGameSkip 3", "skip", 2)]
-    [InlineData("HiddenGameSkip", true, "GoldPopUp HIDDEN_GAME_SKIP", "HiddenGameSkip 3;CoinUsed 10", "HiddenGameSkip 3;CoinUsed 10", "gold", 10)]
+    [InlineData("HiddenGameSkip", true, "GoldPopUp HIDDEN_GAME_SKIP", "HiddenGameSkip 3;CoinUsed 10", "HiddenGameSkip 3", "gold", 10)]
     [InlineData("HiddenGameSkip", false, "PopUp CONFIRMATION_PANEL_HIDDEN_GAME_SKIP", "HiddenGameSkip 3", "HiddenGameSkip 3", "skip", 2)]
-    [InlineData("MiniGamePaidHint", true, "GoldPopUp MINI_GAME_HINT", "MiniGamePaidHint 3;CoinUsed 5", "MiniGamePaidHint 3;CoinUsed 5", "gold", 5)]
-    [InlineData("MiniGamePaidHint", false, "PopUp CONFIRMATION_PANEL_MINI_GAME_PAID_HINT", "MiniGamePaidHint 3;HintUsed;HintUsed", "MiniGamePaidHint 3;HintUsed", "hint", 2)]
-    [InlineData("PuzzlePaidHint", true, "GoldPopUp PUZZLE_HINT", "PuzzlePaidHint 3;CoinUsed 5", "PuzzlePaidHint 3;CoinUsed 5", "gold", 5)]
-    [InlineData("PuzzlePaidHint", false, "PopUp CONFIRMATION_PANEL_PUZZLE_PAID_HINT", "PuzzlePaidHint 3;HintUsed", "PuzzlePaidHint 3", "hint", 2)]
+    [InlineData("MiniGamePaidHint", true, "GoldPopUp MINI_GAME_HINT", "MiniGamePaidHint 3;CoinUsed 5", "MiniGamePaidHint 3", "gold", 5)]
+    [InlineData("MiniGamePaidHint", false, "PopUp CONFIRMATION_PANEL_MINI_GAME_PAID_HINT", "MiniGamePaidHint 3;HintUsed;HintUsed", "MiniGamePaidHint 3", "hint", 2)]
+    [InlineData("PuzzlePaidHint", true, "GoldPopUp PUZZLE_HINT", "PuzzlePaidHint 3;CoinUsed 5", "PuzzlePaidHint 3", "gold", 5)]
+    [InlineData("PuzzlePaidHint", false, "PopUp CONFIRMATION_PANEL_PUZZLE_PAID_HINT", "PuzzlePaidHint 3;HintUsed;HintUsed", "PuzzlePaidHint 3", "hint", 2)]
     public void A_help_for_a_shell_is_asked_paid_marked_and_then_free_for_the_rest_of_the_level(
         string help, bool coins, string ask, string granted, string grantedAgain, string currency, int price)
     {
@@ -68,7 +68,7 @@ public class KXGameManagerPaymentTests : GameManagerTest
     [InlineData(0, 10, 5)]
     [InlineData(5, 20, 5)]
     [InlineData(10, 40, 10)]
-    public void Skips_and_paid_hints_cost_the_price_of_their_tier(int completed, int skip, int hint)
+    public void Skips_and_paid_hints_cost_the_price_of_their_tier_and_the_tally_adds_that_price(int completed, int skip, int hint)
     {
         Build(withMeta: true, gold: 100, completed: completed);
         gm.OnClickPuzzleSkip(1);
@@ -78,6 +78,7 @@ public class KXGameManagerPaymentTests : GameManagerTest
         gm.OnPuzzlePaidHintYes();
         Assert.Equal(100 - skip - hint, hub.gameData.GoldCoinCount);
         Assert.Equal(100 - skip - hint, data.GetGoldCoinCount());
+        Assert.Equal(new[] { "PuzzleSkip 1", "CoinUsed " + skip, "PuzzlePaidHint 1", "CoinUsed " + hint }, Take().Where(e => !e.StartsWith("GoldPopUp")));
     }
 
     [Theory]
@@ -172,8 +173,8 @@ public class KXGameManagerPaymentTests : GameManagerTest
         gm.OnClickLevelWalkthroughButton();
         Assert.Equal(new[]
         {
-            "PuzzleSkip 1", "CoinUsed 10", "PuzzlePaidHint 2", "CoinUsed 5", "LevelHint", "CoinUsed 5",
-            "PuzzleOutOfMovesUseHint 4", "CoinUsed 5", "PuzzleChallengeAccept 5", "LevelSkip",
+            "PuzzleSkip 1", "PuzzlePaidHint 2", "LevelHint",
+            "PuzzleOutOfMovesUseHint 4", "PuzzleChallengeAccept 5", "LevelSkip",
             "GoldPopUp PUZZLE_VIDEO_PAID", "GoldPopUp LEVEL_VIDEO_PAID",
         }, Take());
         Assert.Equal(100, hub.gameData.GoldCoinCount);

@@ -87,20 +87,22 @@ public class StandAlonePageTests : LevelSceneTest
     }
 
     [Fact]
-    public void Settings_home_loads_the_menu_at_once_and_reset_reloads_the_level_half_a_second_later()
+    public void Settings_reset_reloads_the_level_it_was_opened_from_half_a_second_later()
     {
+        // The level played is not the one at the stand-alone build's level index.
+        SceneManager.Register("Other Level", 2, _ => loaded.Add("other level"));
+        SceneManager.LoadScene("Other Level");
         Build();
         var settings = NewWired<KXSettingsPage>("KX Settings Page", s => s.GameManager = Gm);
-        int home = 0, reset = 0;
-        Gm.OnHome.AddListener(() => home++);
+        int reset = 0;
         Gm.OnLevelReset.AddListener(() => reset++);
         settings.ResetButton.Press();
         Assert.Equal(1, reset);
         Step(1, 0.4f);
-        Assert.Empty(loaded);
+        Assert.Equal(new[] { "other level" }, loaded);
         Step(1, 0.2f);
         Step();
-        Assert.Equal(new[] { "level" }, loaded);
+        Assert.Equal(new[] { "other level", "other level" }, loaded);
     }
 
     [Fact]

@@ -197,6 +197,8 @@ public class TestLevelEconomyTests : LevelSceneFileTest
         var record = SavedKXGameData(EnumLevelCategory.KX39);
         Assert.Equal((45, 2), (record.GoldCoinCount, record.CurrentLevel));
         Assert.Empty(SavedFlags("KX39"));
+        // Like a real level, it saves in the live chapter's folder only.
+        Assert.False(Directory.Exists(SaveManager.ChapterFolder("KX1")));
     }
 
     [Theory]

@@ -96,11 +96,9 @@ public class TestLevelPlayTests : TestLevelPlayer
         Assert.Equal("1x1 0x2", Bar()); // and now none; the slots below slide up
         Assert.True(Find("Open Door").ActiveSelf);
 
-        // The music box is a side puzzle: the hint asks for it to be solved, and draws nothing.
-        PressHint();
-        Wait(0.1f);
+        // The music box is a side puzzle: the hint marks it and asks for it to be solved.
+        Assert.Equal("Music Box", AskHint());
         Assert.Equal((HintActionKind.Solve, "Music Box"), (Hub.BaseHintManager.MarkedAction.Kind, Hub.BaseHintManager.MarkedAction.Tap.Name));
-        Assert.Equal("none", MarkedObject());
 
         GoToStudy();
         UnlockCabinet();
@@ -121,6 +119,29 @@ public class TestLevelPlayTests : TestLevelPlayer
         // Every clue but the two side puzzles', which were left alone.
         Assert.Equal(new[] { TestLevelIds.Clues.MusicBox, TestLevelIds.Clues.Drawer },
             Hub.BaseHintManager.HintClueObjects.Where(c => !c.IsCompleted).Select(c => c.UniqueID));
+    }
+
+    [Fact]
+    public void An_item_pulled_out_of_the_bar_follows_the_finger_over_the_level()
+    {
+        HearIntro();
+        Tap("Oil Can"); Wait(1.6f);
+        var slot = Hub.InventoryObjectManager.FindInventoryObject(OilId).InventorySlot;
+        var item = Hub.InventoryObjectManager.FindInventoryObject(OilId).Collectables[0].InventoryItem;
+        var at = Engine.Input.TestInput.ScreenPointOf(slot.SceneObject);
+
+        Engine.Input.TestInput.Press(Runtime, at);
+        Engine.Input.TestInput.Move(Runtime, at + new System.Numerics.Vector2(0, 20));
+        Engine.Input.TestInput.Move(Runtime, at + new System.Numerics.Vector2(120, 20));
+        Assert.False(item.SceneObject.ActiveSelf); // along the bar's side it scrolls
+        var over = at + new System.Numerics.Vector2(700, 100);
+        Engine.Input.TestInput.Move(Runtime, over);
+        Assert.True(item.SceneObject.ActiveSelf);
+        Assert.True(System.Numerics.Vector2.Distance(over + new System.Numerics.Vector2(0, 100), Engine.Input.TestInput.ScreenPointOf(item.SceneObject)) < 1f);
+        Engine.Input.TestInput.Release(Runtime, over);
+        Wait(0.4f);
+        Assert.False(item.SceneObject.ActiveSelf); // back in its slot
+        Assert.Equal(1, slot.CurrentCount);
     }
 
     [Fact]

@@ -5,14 +5,17 @@ namespace KX_Common;
 
 /// <summary>
 /// The script of the economy test level: a tile puzzle and a one-digit lock. Each solved part adds
-/// its flag; with both the level pays its challenge reward and ends two and a half seconds later.
-/// A restart replays the flags.
+/// its flag; with both the level pays its challenge reward once (its own flag says so) and ends two
+/// and a half seconds later. A restart replays the flags, so a level left during that delay ends
+/// when it is opened again, without paying again.
 /// </summary>
 public class MetaTestLevel : Behaviour
 {
     public const string PuzzleSolvedFlag = "MetaTestPuzzleSolved";
     public const string LockOpenedFlag = "MetaTestLockOpened";
+    public const string RewardPaidFlag = "MetaTestRewardPaid";
     public const float EndDelaySeconds = 2.5f;
+    public const int PuzzleClueID = 1, LockClueID = 2;
 
     public BaseLevelManager BaseLevelManager;
     public PuzzleManager PuzzleManager;
@@ -40,6 +43,7 @@ public class MetaTestLevel : Behaviour
         var flags = new List<string>(SaveManager.LevelData.customSave);
         if (flags.Contains(PuzzleSolvedFlag)) MarkPuzzleSolved();
         if (flags.Contains(LockOpenedFlag)) MarkLockOpened();
+        CheckEnd();
     }
 
     public void OpenPuzzle()
@@ -67,12 +71,9 @@ public class MetaTestLevel : Behaviour
         CheckEnd();
     }
 
-    public const int LockClueID = 2;
-
     public void OnLockOpened()
     {
         BaseLevelManager?.AddCustomStringToSaveData(LockOpenedFlag);
-        BaseLevelManager?.BaseHintManager?.OnHintObjectSolved(LockClueID);
         MarkLockOpened();
         CloseLock();
         CheckEnd();
@@ -82,19 +83,26 @@ public class MetaTestLevel : Behaviour
     {
         PuzzleSolved = true;
         PuzzleTrigger?.SceneObject.SetActive(false);
+        BaseLevelManager?.BaseHintManager?.CompleteGivenHints(PuzzleClueID);
     }
 
     void MarkLockOpened()
     {
         LockOpened = true;
         LockTrigger?.SceneObject.SetActive(false);
+        BaseLevelManager?.BaseHintManager?.CompleteGivenHints(LockClueID);
     }
 
     void CheckEnd()
     {
         if (_ending || !PuzzleSolved || !LockOpened) return;
         _ending = true;
-        ShellLinks.GameManagerOf(BaseLevelManager)?.OnPuzzleChallengeCompleted();
+        // The flag goes first: a level left before the payment shows can never pay twice.
+        if (!SaveManager.LevelData.customSave.Contains(RewardPaidFlag))
+        {
+            BaseLevelManager?.AddCustomStringToSaveData(RewardPaidFlag);
+            ShellLinks.GameManagerOf(BaseLevelManager)?.OnPuzzleChallengeCompleted();
+        }
         Invoke(nameof(EndLevel), EndDelaySeconds);
     }
 

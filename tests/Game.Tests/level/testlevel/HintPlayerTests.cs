@@ -1,0 +1,46 @@
+#nullable disable
+using Game.Tests.level.kit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.level.testlevel;
+
+/// <summary>Both test levels played to their end by following their own hints, fresh and with a restart at every new flag.</summary>
+public class HintPlayerTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("Framework Test Level", false)]
+    [InlineData("Framework Test Level", true)]
+    [InlineData("KX Meta Test Level", false)]
+    [InlineData("KX Meta Test Level", true)]
+    public void A_test_level_is_finished_from_a_fresh_save_by_following_its_hints(string scene, bool withMetaGame)
+    {
+        using var session = new LevelSession(new LevelSessionOptions { Scene = scene, WithMetaGame = withMetaGame });
+
+        var report = new HintPlayer(session).Play();
+
+        output.WriteLine(report.ToString());
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+        // Every press that showed something was paid at the level hint's price; no puzzle was skipped.
+        Assert.Equal(0, report.CoinsSpent % 5);
+        Assert.InRange(report.CoinsSpent / 5, report.HintPresses - 1, report.HintPresses);
+        Assert.Equal(2, report.Solved); // each test level has one puzzle and one lock
+    }
+
+    [Theory]
+    // Steps that write flags, but for the one that ends the level: a restart after each.
+    [InlineData("Framework Test Level", false, 10)]
+    [InlineData("KX Meta Test Level", true, 2)]
+    public void A_test_level_is_finished_after_a_restart_at_every_new_flag(string scene, bool withMetaGame, int restarts)
+    {
+        using var session = new LevelSession(new LevelSessionOptions { Scene = scene, WithMetaGame = withMetaGame });
+
+        var report = new HintPlayer(session) { RestartAtEveryNewFlag = true }.Play();
+
+        output.WriteLine(report.ToString());
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Equal(restarts, report.Restarts);
+        output.WriteLine(string.Join(", ", report.Flags));
+    }
+}
