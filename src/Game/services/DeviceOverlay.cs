@@ -90,8 +90,8 @@ public class DeviceOverlay : Behaviour, IAdPresenter, IDeviceScreen
 
     void LocalizeFixedTexts()
     {
-        if (AdCloseLabel != null) AdCloseLabel.Value = Say("KX_ADS_Close", "Close");
-        if (SponsorPitch != null) SponsorPitch.Value = Say("KX_ADS_SponsorText", "A new mystery every week. Can you escape?");
+        if (AdCloseLabel != null) AdCloseLabel.Value = Say("KX_C_Close", "Close");
+        if (SponsorPitch != null) SponsorPitch.Value = Say("KX_C_Ad_Sponsor", "A new mystery every week. Can you escape?");
     }
 
     // ---- ads ----
@@ -108,10 +108,10 @@ public class DeviceOverlay : Behaviour, IAdPresenter, IDeviceScreen
         _adShown = ad;
         _adLeft = Math.Max(0f, ad.Seconds);
         _adFinished = false;
-        if (AdTitleText != null) AdTitleText.Value = Say("KX_ADS_Title", "Advertisement");
+        if (AdTitleText != null) AdTitleText.Value = Say("KX_C_Ad_Title", "Advertisement");
         if (AdNetworkText != null) AdNetworkText.Value = ad.Network + " · " + FormatName(ad.Format);
         if (AdHintText != null)
-            AdHintText.Value = ad.Rewarded ? Say("KX_ADS_SkipWarning", "Closing before the end gives no reward.") : "";
+            AdHintText.Value = ad.Rewarded ? Say("KX_C_Ad_Skip_Warning", "Closing before the end gives no reward.") : "";
         ShowCountdown();
         AdvertisementPage?.SetActive(true);
         listener.Shown();
@@ -119,10 +119,10 @@ public class DeviceOverlay : Behaviour, IAdPresenter, IDeviceScreen
 
     static string FormatName(AdFormat format) => format switch
     {
-        AdFormat.Rewarded => Say("KX_ADS_FormatRewarded", "Rewarded video"),
-        AdFormat.RewardedInterstitial => Say("KX_ADS_FormatRewardedInterstitial", "Rewarded interstitial"),
-        AdFormat.AppOpen => Say("KX_ADS_FormatAppOpen", "App-open ad"),
-        _ => Say("KX_ADS_FormatInterstitial", "Interstitial"),
+        AdFormat.Rewarded => Say("KX_C_Ad_Format_Rewarded", "Rewarded video"),
+        AdFormat.RewardedInterstitial => Say("KX_C_Ad_Format_Rewarded_Interstitial", "Full-screen ad with a reward"),
+        AdFormat.AppOpen => Say("KX_C_Ad_Format_App_Open", "Welcome ad"),
+        _ => Say("KX_C_Ad_Format_Interstitial", "Full-screen ad"),
     };
 
     void ShowCountdown()
@@ -131,8 +131,8 @@ public class DeviceOverlay : Behaviour, IAdPresenter, IDeviceScreen
         int seconds = (int)Math.Ceiling(_adLeft);
         bool rewarded = _adShown.Rewarded;
         AdCountdownText.Value = _adFinished
-            ? (rewarded ? Say("KX_ADS_RewardEarned", "Reward earned!") : Say("KX_ADS_CanClose", "Thanks for watching"))
-            : rewarded ? Say("KX_ADS_RewardIn", "Reward in {0} s", seconds) : Say("KX_ADS_EndsIn", "Ad ends in {0} s", seconds);
+            ? (rewarded ? Say("KX_C_Ad_Reward_Earned", "Reward earned!") : Say("KX_C_Ad_Thanks", "Thanks for watching"))
+            : rewarded ? Say("KX_C_Ad_Reward_In", "Reward in {0} s", seconds) : Say("KX_C_Ad_Ends_In", "Ad ends in {0} s", seconds);
     }
 
     /// <summary>The close button: after the countdown the ad is complete; before it, skipped.</summary>
@@ -173,7 +173,7 @@ public class DeviceOverlay : Behaviour, IAdPresenter, IDeviceScreen
     public void ShowBanner(string network, BannerPosition position)
     {
         if (Banner == null) return;
-        if (BannerText != null) BannerText.Value = Say("KX_ADS_Banner", "Ad") + " · " + network;
+        if (BannerText != null) BannerText.Value = Say("KX_C_Ad_Banner", "Ad") + " · " + network;
         if (Banner.Transform is RectTransform rect)
             rect.AnchoredPosition = new Vector2(0f, position == BannerPosition.Top ? BannerOffset : -BannerOffset);
         Banner.SetActive(true);

@@ -24,9 +24,9 @@ public interface IAppUpdateClient
 public sealed class DesktopUpdateClient : IAppUpdateClient
 {
     public static readonly DeviceDialog Dialog = new(
-        "KX_DEV_UpdateTitle", "Update available",
-        "KX_DEV_UpdateText", "A new version of the game is available. Install it to keep playing with the newest levels.",
-        "KX_DEV_Ok", "OK");
+        "KX_C_Update_Title", "Update available",
+        "KX_C_Update_Text", "A new version of the game is available. Install it to keep playing with the newest levels.",
+        "KX_C_OK", "OK");
 
     public bool UpdateAvailable { get; set; }
     public bool FailRequests { get; set; }

@@ -22,9 +22,9 @@ public interface IReviewClient
 public sealed class DesktopReviewClient : IReviewClient
 {
     public static readonly DeviceDialog Dialog = new(
-        "KX_DEV_RateTitle", "Enjoying the game?",
-        "KX_DEV_RateText", "Rate this game and tell us what you think.",
-        "KX_DEV_RateNow", "Rate now", "KX_DEV_NotNow", "Not now");
+        "KX_C_Rate_Title", "Enjoying the game?",
+        "KX_C_Rate_Text", "Rate this game and tell us what you think.",
+        "KX_C_Rate", "Rate", "KX_C_Not_Now", "Not now");
 
     public ReviewErrorCode FailRequests { get; set; }
 

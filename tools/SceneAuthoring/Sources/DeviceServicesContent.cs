@@ -23,9 +23,9 @@ public sealed class DeviceServicesContent : ContentSource
     /// <summary>The reminder texts the daily notification picks from: title and text keys.</summary>
     public static readonly (string Title, string Text)[] Reminders =
     [
-        ("KX_DEV_Reminder1Title", "KX_DEV_Reminder1Text"),
-        ("KX_DEV_Reminder2Title", "KX_DEV_Reminder2Text"),
-        ("KX_DEV_Reminder3Title", "KX_DEV_Reminder3Text"),
+        ("KX_C_Reminder_1_Title", "KX_C_Reminder_1_Text"),
+        ("KX_C_Reminder_2_Title", "KX_C_Reminder_2_Text"),
+        ("KX_C_Reminder_3_Title", "KX_C_Reminder_3_Text"),
     ];
 
     public override void Write(ContentWriter content)
