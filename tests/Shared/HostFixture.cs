@@ -32,6 +32,7 @@ public sealed class HostFixture : IAsyncLifetime
         Host.Controls.Clock.Current = ServiceClock.System();
         Host.Controls.Region = RegionReply.Default;
         Host.Controls.AdsBlocked = false;
+        Host.Controls.AdNetwork = null;
     }
 
     public void SetClock(DateTime local, string? zone = null) => Host.Controls.Clock.Current = ServiceClock.Fixed(local, zone);

@@ -16,7 +16,7 @@ namespace Game.Tests.services;
 /// network at known settings, analytics recorded with the gate open, and the device clock in the test's hands.
 /// Every run-wide ad value goes back to its start value afterwards.
 /// </summary>
-public abstract class AdTest : LevelMetaTest
+public abstract class AdTest : LevelSceneFileTest
 {
     protected readonly RecordingAnalytics analytics = new();
     protected DateTime now = new(2026, 12, 18, 12, 0, 0);
@@ -47,6 +47,7 @@ public abstract class AdTest : LevelMetaTest
         AdSdks.Reset();
         UtilityClass.AnalyticsClient = null;
         UtilityData.analyticsInstantiated = 0;
+        AnalyticsPlatform.Reset();
         DataManager.DeviceNow = () => DateTime.Now;
         base.Dispose();
     }
