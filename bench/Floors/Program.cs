@@ -2,6 +2,8 @@
 // alternating so that the machine's load falls on both alike:
 //   draw      a draw frame of the bench scene and of the test level's busiest room (bench/Draw.Bench)
 //             against the bare program replaying the same quads from one atlas (bench/Bare)
+//   startup   the game from process start to its first frame on screen, on a fresh profile and on a
+//             returning one, against a bare window that opens and draws one frame
 // Each round runs the game, then the floor (the order flips every round); samples of all rounds are
 // pooled. The first frames of every run, while the runtime compiles hot code, are left out of the
 // steady figures and reported apart.
@@ -40,8 +42,11 @@ try
             Console.WriteLine("|---|---|---|---|---|---|---|");
             foreach (var scene in new[] { "scene", "level" }) DrawRounds(scene);
             return 0;
+        case "startup":
+            StartupRounds();
+            return 0;
         default:
-            Console.Error.WriteLine("usage: Floors draw [--rounds N] [--frames N] [--warmup N]");
+            Console.Error.WriteLine("usage: Floors draw [--rounds N] [--frames N] [--warmup N] | Floors startup [--rounds N]");
             return 2;
     }
 }
@@ -56,7 +61,7 @@ void DrawRounds(string scene)
     var drawWarm = new List<double>(); var bareWarm = new List<double>();
     var quads = Path.Combine(work, scene + ".quads");
     // The quads of a first game run, so that the first bare run has them.
-    Run(Dll("Draw.Bench"), scene, "--frames", "30", "--quads", quads);
+    Run(Dll("Draw.Bench"), null, scene, "--frames", "30", "--quads", quads);
     for (int r = 0; r < rounds; r++)
     {
         for (int side = 0; side < 2; side++)
@@ -64,13 +69,13 @@ void DrawRounds(string scene)
             var samples = Path.Combine(work, $"{scene}-{r}-{side}.txt");
             if ((side == 0) == (r % 2 == 0))
             {
-                Run(Dll("Draw.Bench"), scene, "--frames", frames.ToString(), "--samples", samples, "--quads", quads);
+                Run(Dll("Draw.Bench"), null, scene, "--frames", frames.ToString(), "--samples", samples, "--quads", quads);
                 var c = FrameSamples.Read(samples);
                 draw.AddRange(c[0].Skip(warmup)); cpu.AddRange(c[1].Skip(warmup)); drawWarm.AddRange(c[0].Take(warmup));
             }
             else
             {
-                Run(Dll("Bare"), "draw", quads, (frames + 1).ToString(), samples);
+                Run(Dll("Bare"), null, "draw", quads, (frames + 1).ToString(), samples);
                 var c = FrameSamples.Read(samples);
                 bare.AddRange(c[0].Skip(warmup)); bareWarm.AddRange(c[0].Take(warmup));
             }
@@ -82,15 +87,63 @@ void DrawRounds(string scene)
     Line($"{name}: first {warmup} frames, walk + GPU batch", drawWarm, bareWarm);
 }
 
+// Each round: the bare window, the game on a new profile, the game again on that profile; the order
+// turns each round.
+void StartupRounds()
+{
+    var game = Path.GetFullPath(Path.Combine(bench, "..", "src", "App", "bin", "Release", "net10.0", "EscapeRoom.dll"));
+    var bare = new List<double>(); var fresh = new List<double>(); var returning = new List<double>();
+    int n = rounds * 3;
+    // One untimed run each, so that the disk cache holds the files of both.
+    FirstFrame(Dll("Bare"), null, "window");
+    FirstFrame(game, Path.Combine(work, "warm"), "--frames", "1");
+    for (int r = 0; r < n; r++)
+    {
+        var data = Path.Combine(work, "profile-" + r);
+        var order = new Action[]
+        {
+            () => bare.Add(FirstFrame(Dll("Bare"), null, "window")),
+            () =>
+            {
+                fresh.Add(FirstFrame(game, data, "--frames", "1"));
+                returning.Add(FirstFrame(game, data, "--frames", "1"));
+            },
+        };
+        if (r % 2 == 1) Array.Reverse(order);
+        foreach (var step in order) step();
+    }
+    Console.WriteLine($"Start-up to the first frame on screen, 1280x720: {n} runs of each");
+    Console.WriteLine();
+    Console.WriteLine("| run | game median | bare median | ratio | game p99 | bare p99 | ratio |");
+    Console.WriteLine("|---|---|---|---|---|---|---|");
+    Line("fresh profile", fresh, bare);
+    Line("returning profile", returning, bare);
+}
+
+// Milliseconds from process start to the first frame, as the program itself reports it.
+static double FirstFrame(string dll, string? dataHome, params string[] args)
+{
+    var output = Run(dll, dataHome, args);
+    foreach (var line in output.Split('\n'))
+    {
+        var at = line.IndexOf("first-frame-ms ", StringComparison.Ordinal);
+        if (at >= 0) return double.Parse(line[(at + 15)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        at = line.IndexOf("First frame on screen ", StringComparison.Ordinal);
+        if (at >= 0) return double.Parse(line[(at + 22)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+    }
+    throw new InvalidOperationException($"{Path.GetFileName(dll)} reported no first frame:\n{output}");
+}
+
 static void Line(string name, List<double> game, List<double> floor)
 {
     double gm = FrameSamples.Median(game), fm = FrameSamples.Median(floor), gp = FrameSamples.P99(game), fp = FrameSamples.P99(floor);
     Console.WriteLine($"| {name} | {gm:F3} ms | {fm:F3} ms | {gm / fm:F2}x | {gp:F3} ms | {fp:F3} ms | {gp / fp:F2}x |");
 }
 
-static void Run(string dll, params string[] args)
+static string Run(string dll, string? dataHome, params string[] args)
 {
     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    if (dataHome is not null) start.Environment["XDG_DATA_HOME"] = dataHome;
     start.ArgumentList.Add(dll);
     foreach (var a in args) start.ArgumentList.Add(a);
     using var p = Process.Start(start)!;
@@ -98,4 +151,5 @@ static void Run(string dll, params string[] args)
     var errors = p.StandardError.ReadToEndAsync();
     p.WaitForExit();
     if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited with {p.ExitCode}:\n{output.Result}\n{errors.Result}");
+    return output.Result + errors.Result;
 }

@@ -90,14 +90,14 @@ public static class Program
     public static string SettingsFile => Path.Combine(DataFolders.Root, "settings.json");
 
     // The online services: a running host when one is named (command line, environment or the
-    // settings file), otherwise one the game starts in-process. A host that fails to start leaves
-    // the game running offline.
+    // settings file), otherwise one the game starts in-process, beside the window: the first frame
+    // does not wait for it. A host that fails to start leaves the game running offline.
     static IAsyncDisposable? StartServices(LaunchOptions options)
     {
         string[] args = options.ServicesUrl is { } url ? [ServiceSettings.CommandLineOption, url] : [];
         try
         {
-            return ServicesStart.StartAsync(ServiceSettings.Load(args, SettingsFile)).GetAwaiter().GetResult();
+            return ServicesStart.Begin(ServiceSettings.Load(args, SettingsFile));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

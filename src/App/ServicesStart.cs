@@ -39,6 +39,60 @@ public static class ServicesStart
         }
     }
 
+    /// <summary>
+    /// Starts the same beside the game instead of before it: the game is pointed at the host at
+    /// once (its port is chosen here) and its calls wait until the host is up. A host that fails to
+    /// start is logged and leaves the game offline. Dispose the result when the game ends.
+    /// </summary>
+    public static IAsyncDisposable Begin(ServiceSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!settings.NeedsInProcessHost) return new Running(null, GameBoot.ConnectServices(settings));
+        int port = FreeLoopbackPort();
+        var data = Path.Combine(DataFolders.Root, ServicesFolderName);
+        var starting = Task.Run(async () =>
+        {
+            try
+            {
+                var host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = data, Port = port });
+                Log.Info("Services host started at " + host.BaseAddress);
+                return host;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Online services are unavailable: {e.Message}");
+                throw;
+            }
+        });
+        var connection = GameBoot.ConnectServices(settings, new Uri($"http://127.0.0.1:{port}/"), starting);
+        return new Starting(starting, connection);
+    }
+
+    // A port nothing listens on now; the host takes it a moment later.
+    static int FreeLoopbackPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        try { return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port; }
+        finally { probe.Stop(); }
+    }
+
+    sealed class Starting(Task<ServicesHost> host, IDisposable connection) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            try
+            {
+                await (await host).DisposeAsync();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // It never started; that was logged.
+            }
+            connection.Dispose();
+        }
+    }
+
     sealed class Running(ServicesHost? host, IDisposable connection) : IAsyncDisposable
     {
         public async ValueTask DisposeAsync()

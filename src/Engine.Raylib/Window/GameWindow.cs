@@ -128,7 +128,7 @@ public sealed class GameWindow
                 {
                     StartupSeconds = clock.Elapsed.TotalSeconds;
                     var uptime = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                    Log.Info($"First frame on screen {uptime.TotalSeconds:F2} s after start ({StartupSeconds:F2} s after opening the window)");
+                    Log.Info($"First frame on screen {uptime.TotalMilliseconds:F0} ms after start ({StartupSeconds * 1000:F0} ms after opening the window)");
                 }
                 FrameShown?.Invoke(new FrameTimes(stepped, built - stepped, submitted - built, shown - submitted, _drawList.Count));
                 if (last) break;

@@ -30,4 +30,25 @@ public class ServicesStartTests
             GameServices.Reset();
         }
     }
+
+    [Fact]
+    public async Task A_host_started_beside_the_game_is_named_at_once_and_answers_once_up()
+    {
+        using var root = DataFolders.UseTemporaryRoot();
+        try
+        {
+            var running = ServicesStart.Begin(ServiceSettings.Load([], environment: _ => null));
+            // Pointed at the host before it is up; the first call waits for it.
+            var timeLink = new Uri(UtilityData.TimerServerLink);
+            Assert.True(timeLink.IsLoopback);
+            Assert.True((await GameServices.Time.RequestAsync(UtilityData.TimerServerLink)).HasTime);
+            await running.DisposeAsync();
+            using var probe = new HttpWebClient(TimeSpan.FromSeconds(2));
+            Assert.False((await probe.GetTextAsync(timeLink.AbsoluteUri)).Success);
+        }
+        finally
+        {
+            GameServices.Reset();
+        }
+    }
 }
