@@ -25,6 +25,14 @@ public class ContentValidationTests
     }
 
     [Fact]
+    public void Every_level_scene_passes_the_level_validator()
+    {
+        _ = new GameRuntime();
+        var problems = SceneAuthoring.Validation.LevelValidator.ValidateContent(new ContentLibrary(Root, new TypeRegistry(Generator.Assemblies), logErrors: false));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Generated_files_match_their_sources()
     {
         var stale = Generator.Generate(Generator.Sources())

@@ -3,7 +3,8 @@ using Engine.Content;
 namespace SceneAuthoring;
 
 /// <summary>
-/// Regenerates the content files written in C# (Sources/) and validates the whole content folder.
+/// Regenerates the content files written in C# (Sources/) and validates the whole content folder,
+/// level scenes also by the level validator.
 /// <c>dotnet run --project tools/SceneAuthoring</c> writes what changed; <c>-- --check</c> only
 /// compares and fails when a committed file differs from its source.
 /// </summary>
@@ -52,6 +53,8 @@ public static class Program
             _ = new Engine.GameRuntime();
             errors.AddRange(SceneValidator.BuildAll(new ContentLibrary(root, new TypeRegistry(Generator.Assemblies), logErrors: false)));
         }
+        if (errors.Count == 0)
+            errors.AddRange(Validation.LevelValidator.ValidateContent(new ContentLibrary(root, new TypeRegistry(Generator.Assemblies), logErrors: false)));
         foreach (var e in errors) Console.Error.WriteLine(e);
         Console.WriteLine(errors.Count == 0 ? "content is valid" : $"{errors.Count} problems in the content");
         return errors.Count > 0 || check && differing > 0 ? 1 : 0;

@@ -14,16 +14,20 @@ public sealed partial class LevelKit
     readonly ObjectWriter _zoomBackdrop, _zoomContainers, _zoomFrame, _zoomClose, _panelFrame, _panelClose;
     readonly Action<Fields<ValueCountButton>> _hintBadge, _videoBadge;
     readonly ObjectWriter _timerText, _progressFill, _progressText, _phoneUp;
-    ObjectWriter _bar, _viewport, _parking, _slotTemplate, _itemTemplate;
-    ObjectWriter[] _positions;
-    ObjectWriter _phone, _taskText, _taskImage, _tick, _taskPage, _phoneDown;
-    ObjectWriter _itemFrame, _itemFrameImage, _itemFrameText;
-    ObjectWriter _dialoguePanel, _speaker, _line, _skip, _caption, _captionText, _marker, _inventoryOverlay, _hand, _animationCover, _fullScreenCover;
-    ObjectWriter _zoomObject, _panelObject, _stepsObject, _inventoryObject, _tasksObject, _timerObject, _progressObject, _captionsObject;
-    ObjectWriter _hintsObject, _dialogueObject, _textsObject, _musicObject, _soundsObject, _voiceObject, _phoneSoundObject, _hintSoundObject;
+    // Made by the constructor's build steps.
+    ObjectWriter _bar = null!, _viewport = null!, _parking = null!, _slotTemplate = null!, _itemTemplate = null!;
+    ObjectWriter[] _positions = [];
+    ObjectWriter _phone = null!, _taskText = null!, _taskImage = null!, _tick = null!, _taskPage = null!, _phoneDown = null!;
+    ObjectWriter _itemFrame = null!, _itemFrameImage = null!, _itemFrameText = null!;
+    ObjectWriter _dialoguePanel = null!, _speaker = null!, _line = null!, _skip = null!, _caption = null!, _captionText = null!, _marker = null!,
+        _inventoryOverlay = null!, _hand = null!, _animationCover = null!, _fullScreenCover = null!;
+    ObjectWriter _zoomObject = null!, _panelObject = null!, _stepsObject = null!, _inventoryObject = null!, _tasksObject = null!, _timerObject = null!,
+        _progressObject = null!, _captionsObject = null!;
+    ObjectWriter _hintsObject = null!, _dialogueObject = null!, _textsObject = null!, _musicObject = null!, _soundsObject = null!, _voiceObject = null!,
+        _phoneSoundObject = null!, _hintSoundObject = null!;
 
     /// <summary>The object the level script goes on.</summary>
-    public ObjectWriter ScriptObject { get; private set; }
+    public ObjectWriter ScriptObject { get; private set; } = null!;
 
     /// <summary>The inventory bar's root, for a level that moves or hides it.</summary>
     public ObjectWriter Bar => _bar;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using KX_Common;
+using KX_Common.KX_Level_MetaTest;
 using ZELK_QOR;
 using static SceneAuthoring.Sources.LevelMetaKit;
 
@@ -14,7 +15,7 @@ namespace SceneAuthoring.Sources;
 public static class LevelMetaScenes
 {
     public const string TestLevelScene = "KX Meta Test Level";
-    public const string TestLevelName = "MetaTest";
+    public const string TestLevelName = MetaTestLevelIds.LevelName;
     public const int TileCount = 4;
     public const int LockAnswer = 7;
 
@@ -143,7 +144,7 @@ public static class LevelMetaScenes
             .Set(x => x.SolvingHints, clue0, clue1));
 
         puzzleRoot.Add<PuzzleManager>(p => p
-            .Set(x => x.PuzzleUniqueID, 1).Set(x => x.HintUniqueID, 1).Set(x => x.BaseLevelManager, level.Get<BaseLevelManager>())
+            .Set(x => x.PuzzleUniqueID, MetaTestLevelIds.Puzzles.Tiles).Set(x => x.HintUniqueID, MetaTestLevelIds.Clues.Door).Set(x => x.BaseLevelManager, level.Get<BaseLevelManager>())
             .Set(x => x.PuzzleHintText, Badge(paidHintCounter)).Set(x => x.PuzzleSkipText, Badge(skipCounter)).Set(x => x.PuzzleVideoText, Badge(videoCounter))
             .Set(x => x.CoinButton, coinButton.Get<Button>()).Set(x => x.CloseHintButton, closeHint.Get<Button>())
             .Set(x => x.FreeHintButton, freeHint.Get<Button>()).Set(x => x.PaidHintButton, paidHint.Get<Button>())
@@ -167,7 +168,7 @@ public static class LevelMetaScenes
             .Set(x => x.Tiles, tiles.Select(b => b.Get<Button>()).ToArray()));
 
         closeUp.Add<SolvingManager>(m => m
-            .Set(x => x.SolvingUniqueID, 1).Set(x => x.BaseLevelManager, level.Get<BaseLevelManager>())
+            .Set(x => x.SolvingUniqueID, MetaTestLevelIds.Locks.Box).Set(x => x.BaseLevelManager, level.Get<BaseLevelManager>())
             .Set(x => x.SolvingHintText, Badge(lockHintCounter)).Set(x => x.SolvingSkipText, Badge(lockSkipCounter))
             .Set(x => x.FreeHintButton, lockFree.Get<Button>()).Set(x => x.PaidHintButton, lockPaid.Get<Button>())
             .Set(x => x.SkipButton, lockSkip.Get<Button>()).Set(x => x.ResetSolvingButton, lockReset.Get<Button>())
@@ -186,10 +187,10 @@ public static class LevelMetaScenes
             .Set(x => x.HintButton, hintButton.Get<Button>()).Set(x => x.HintObject, marker).Set(x => x.HandObject, hand)
             .Set(x => x.HintBGStartIndex, new List<int> { 0, 2 })
             .SetList(x => x.HintClueObjects,
-                c => c.Set(x => x.Name, "Door").Set(x => x.UniqueID, MetaTestLevel.PuzzleClueID).Set(x => x.HintType, HintType.Solving)
-                    .Set(x => x.Button, door.Get<Button>()).Set(x => x.SolvingHintID, 1).Set(x => x.OrderIDs, [MetaTestLevel.PuzzleClueID]),
-                c => c.Set(x => x.Name, "Box").Set(x => x.UniqueID, MetaTestLevel.LockClueID).Set(x => x.HintType, HintType.Solving)
-                    .Set(x => x.Button, box.Get<Button>()).Set(x => x.SolvingHintID, 1).Set(x => x.OrderIDs, [MetaTestLevel.LockClueID])));
+                c => c.Set(x => x.Name, "Door").Set(x => x.UniqueID, MetaTestLevelIds.Clues.Door).Set(x => x.HintType, HintType.Solving)
+                    .Set(x => x.Button, door.Get<Button>()).Set(x => x.SolvingHintID, MetaTestLevelIds.Puzzles.Tiles).Set(x => x.OrderIDs, [MetaTestLevelIds.Clues.Door]),
+                c => c.Set(x => x.Name, "Box").Set(x => x.UniqueID, MetaTestLevelIds.Clues.Box).Set(x => x.HintType, HintType.Solving)
+                    .Set(x => x.Button, box.Get<Button>()).Set(x => x.SolvingHintID, MetaTestLevelIds.Locks.Box).Set(x => x.OrderIDs, [MetaTestLevelIds.Clues.Box])));
         level.Add<MainContainerLevelManager>(m => m
             .Set(x => x.LevelID, 1).Set(x => x.NumBGs, 1)
             .Set(x => x.WalkthroughButton, levelVideo.Get<Button>()).Set(x => x.SettingsButton, settingsButton.Get<Button>())

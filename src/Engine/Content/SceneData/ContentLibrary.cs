@@ -211,6 +211,22 @@ public sealed class ContentLibrary
         return new PlanBuilder(template: true).Build(plan);
     }
 
+    /// <summary>
+    /// Builds the objects of scenes/FILE.scene.json as template objects of the current runtime,
+    /// outside every scene, so no lifecycle step runs: for tools that read a scene as it is written.
+    /// Returns its root objects; null when there is no such scene.
+    /// </summary>
+    public IReadOnlyList<SceneObject>? BuildSceneObjects(string file)
+    {
+        var plan = ScenePlan(file, out var error);
+        if (plan is null)
+        {
+            if (_log) Log.Error($"Scene '{file}': {error}");
+            return null;
+        }
+        return new PlanBuilder(template: true).BuildRoots(plan);
+    }
+
     /// <summary>True when scenes/FILE.scene.json exists.</summary>
     public bool HasScene(string file) =>
         FileName(ScenesFolder, file, SceneExtension, out _) is { } name && File.Exists(Path.Combine(Root, name));

@@ -159,18 +159,18 @@ internal sealed class PlanBuilder(bool template)
     readonly List<(object Target, MemberSet Set, BuildScope Scope)> _pending = new();
 
     /// <summary>Builds the file's root objects (under <paramref name="parent"/> when given); returns the first.</summary>
-    public SceneObject? Build(FilePlan file, Transform? parent = null)
+    public SceneObject? Build(FilePlan file, Transform? parent = null) => BuildRoots(file, parent).FirstOrDefault();
+
+    /// <summary>Builds the file's root objects (under <paramref name="parent"/> when given); returns them all.</summary>
+    public List<SceneObject> BuildRoots(FilePlan file, Transform? parent = null)
     {
         var scope = new BuildScope();
-        SceneObject? first = null;
+        var roots = new List<SceneObject>();
         foreach (var root in file.Roots)
-        {
-            var built = BuildNode(root, parent, scope);
-            first ??= built;
-        }
+            if (BuildNode(root, parent, scope) is { } built) roots.Add(built);
         foreach (var (target, set, s) in _pending) set.Apply(target, s);
         _pending.Clear();
-        return first;
+        return roots;
     }
 
     SceneObject? BuildNode(NodePlan node, Transform? parent, BuildScope scope)

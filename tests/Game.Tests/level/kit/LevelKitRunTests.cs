@@ -65,14 +65,14 @@ public class LevelKitRunTests
     {
         using var session = new LevelSession(new LevelSessionOptions { Scene = "KX Meta Test Level", WithMetaGame = true, Coins = 100 });
         var player = new HintPlayer(session);
-        var report = player.PlayUntil(() => SaveManager.LevelData.customSave.Contains(MetaTestLevel.RewardPaidFlag));
+        var report = player.PlayUntil(() => SaveManager.LevelData.customSave.Contains(KX_Common.KX_Level_MetaTest.MetaTestLevelIds.Flags.RewardPaid));
         Assert.Equal(0, session.Completions);
         int coins = session.Coins;
         Assert.Equal(100 - report.CoinsSpent + KXGameManager.PuzzleChallengeReward, coins);
 
         session.Open(); // left during the two and a half seconds before the level ends
         Assert.Equal(coins, session.Coins);
-        session.Wait(MetaTestLevel.EndDelaySeconds + 0.5f);
+        session.Wait(KX_Common.KX_Level_MetaTest.MetaTestLevel.EndDelaySeconds + 0.5f);
 
         Assert.Equal(1, session.Completions);
         Assert.Equal(coins, SaveCipherSettings.Files.Load<GameData>(HubSaveFile.Game.Path).Record.GoldCoinCount);

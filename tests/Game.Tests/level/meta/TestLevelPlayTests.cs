@@ -132,7 +132,7 @@ public class TestLevelPlayTests : LevelSceneFileTest
         Press("Room/Lock Box");
         Press($"Room/Lock Close-up/Digit {LockAnswer}");
         StepSeconds(2.45f, 0.05f);
-        var script = EngineObject.FindFirstOfType<MetaTestLevel>();
+        var script = EngineObject.FindFirstOfType<KX_Common.KX_Level_MetaTest.MetaTestLevel>();
         script.EndLevel();
         script.EndLevel();
         StepSeconds(1f, 0.1f);

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using static KX_Common.KX_Level_MetaTest.MetaTestLevelIds;
 
-namespace KX_Common;
+namespace KX_Common.KX_Level_MetaTest;
 
 /// <summary>
 /// The script of the economy test level: a tile puzzle and a one-digit lock. Each solved part adds
@@ -11,11 +12,7 @@ namespace KX_Common;
 /// </summary>
 public class MetaTestLevel : Behaviour
 {
-    public const string PuzzleSolvedFlag = "MetaTestPuzzleSolved";
-    public const string LockOpenedFlag = "MetaTestLockOpened";
-    public const string RewardPaidFlag = "MetaTestRewardPaid";
     public const float EndDelaySeconds = 2.5f;
-    public const int PuzzleClueID = 1, LockClueID = 2;
 
     public BaseLevelManager BaseLevelManager;
     public PuzzleManager PuzzleManager;
@@ -41,8 +38,8 @@ public class MetaTestLevel : Behaviour
     protected override void Start()
     {
         var flags = new List<string>(SaveManager.LevelData.customSave);
-        if (flags.Contains(PuzzleSolvedFlag)) MarkPuzzleSolved();
-        if (flags.Contains(LockOpenedFlag)) MarkLockOpened();
+        if (flags.Contains(Flags.PuzzleSolved)) MarkPuzzleSolved();
+        if (flags.Contains(Flags.LockOpened)) MarkLockOpened();
         CheckEnd();
     }
 
@@ -66,14 +63,14 @@ public class MetaTestLevel : Behaviour
 
     public void OnPuzzleSolved()
     {
-        BaseLevelManager?.AddCustomStringToSaveData(PuzzleSolvedFlag);
+        BaseLevelManager?.AddCustomStringToSaveData(Flags.PuzzleSolved);
         MarkPuzzleSolved();
         CheckEnd();
     }
 
     public void OnLockOpened()
     {
-        BaseLevelManager?.AddCustomStringToSaveData(LockOpenedFlag);
+        BaseLevelManager?.AddCustomStringToSaveData(Flags.LockOpened);
         MarkLockOpened();
         CloseLock();
         CheckEnd();
@@ -83,14 +80,14 @@ public class MetaTestLevel : Behaviour
     {
         PuzzleSolved = true;
         PuzzleTrigger?.SceneObject.SetActive(false);
-        BaseLevelManager?.BaseHintManager?.CompleteGivenHints(PuzzleClueID);
+        BaseLevelManager?.BaseHintManager?.CompleteGivenHints(Clues.Door);
     }
 
     void MarkLockOpened()
     {
         LockOpened = true;
         LockTrigger?.SceneObject.SetActive(false);
-        BaseLevelManager?.BaseHintManager?.CompleteGivenHints(LockClueID);
+        BaseLevelManager?.BaseHintManager?.CompleteGivenHints(Clues.Box);
     }
 
     void CheckEnd()
@@ -98,9 +95,9 @@ public class MetaTestLevel : Behaviour
         if (_ending || !PuzzleSolved || !LockOpened) return;
         _ending = true;
         // The flag goes first: a level left before the payment shows can never pay twice.
-        if (!SaveManager.LevelData.customSave.Contains(RewardPaidFlag))
+        if (!SaveManager.LevelData.customSave.Contains(Flags.RewardPaid))
         {
-            BaseLevelManager?.AddCustomStringToSaveData(RewardPaidFlag);
+            BaseLevelManager?.AddCustomStringToSaveData(Flags.RewardPaid);
             ShellLinks.GameManagerOf(BaseLevelManager)?.OnPuzzleChallengeCompleted();
         }
         Invoke(nameof(EndLevel), EndDelaySeconds);
@@ -109,92 +106,31 @@ public class MetaTestLevel : Behaviour
     public void EndLevel() => BaseLevelManager?.RaiseLevelCompleted();
 }
 
-/// <summary>
-/// The test level's puzzle: tiles pressed in their order. A wrong tile uses a move and starts the
-/// order again; the last right tile plays the shell's completion. A skip lays the order out at once.
-/// </summary>
-public class TapOrderPuzzle : Behaviour
+/// <summary>The ids of the economy test level, shared by its script and its scene source.</summary>
+[LevelIds(LevelName)]
+public static class MetaTestLevelIds
 {
-    public PuzzleManager PuzzleManager;
-    public PuzzleChallengeScript PuzzleChallengeScript;
-    public List<Button> Tiles = new List<Button>();
+    public const string LevelName = "MetaTest";
 
-    [NonSerialized] public int Next;
-    [NonSerialized] public bool Paused;
-    [NonSerialized] bool _done;
-
-    protected override void Awake()
+    public static class Clues
     {
-        for (int i = 0; i < Tiles.Count; i++)
-        {
-            int index = i;
-            Tiles[i]?.OnClick.AddListener(() => Press(index));
-        }
-        if (PuzzleManager == null) return;
-        PuzzleManager.OnPuzzleReset.AddListener(ResetOrder);
-        PuzzleManager.OnPuzzleSkipped.AddListener(SolveAtOnce);
-        PuzzleManager.OnPuzzleStop.AddListener(() => Paused = true);
-        PuzzleManager.OnPuzzleContinue.AddListener(() => Paused = false);
-        PuzzleManager.OnPuzzleOutOfMovesUseHint.AddListener(() => PuzzleChallengeScript?.AddExtraMoves(3));
-        PuzzleManager.OnPuzzleOpened.AddListener(() => Paused = false);
+        public const int Door = 1, Box = 2;
     }
 
-    public void Press(int index)
+    public static class Puzzles
     {
-        if (Paused || _done) return;
-        if (index != Next)
-        {
-            Next = 0;
-            PuzzleChallengeScript?.OnMoveUsed();
-            return;
-        }
-        if (++Next < Tiles.Count) return;
-        _done = true;
-        PuzzleManager?.OnPlayPuzzleCompletionAnimation.Invoke();
+        public const int Tiles = 1;
     }
 
-    public void ResetOrder()
+    public static class Locks
     {
-        if (_done) return;
-        Next = 0;
-        PuzzleChallengeScript?.OutOfMovesReset();
+        public const int Box = 1;
     }
 
-    public void SolveAtOnce()
+    public static class Flags
     {
-        if (_done) return;
-        _done = true;
-        Next = Tiles.Count;
-        PuzzleManager?.OnPuzzleCompleted.Invoke();
-    }
-}
-
-/// <summary>The test level's lock: one right digit among the buttons opens it; a skip turns it to the answer.</summary>
-public class DigitLock : Behaviour
-{
-    public SolvingManager SolvingManager;
-    public List<Button> Digits = new List<Button>();
-    public int Answer;
-    public Text Display;
-
-    [NonSerialized] bool _open;
-
-    protected override void Awake()
-    {
-        for (int i = 0; i < Digits.Count; i++)
-        {
-            int digit = i;
-            Digits[i]?.OnClick.AddListener(() => Enter(digit));
-        }
-        SolvingManager?.OnSolvingSkipped.AddListener(() => Enter(Answer));
-    }
-
-    public void Enter(int digit)
-    {
-        if (_open) return;
-        if (Display != null) Display.Value = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (digit != Answer) return;
-        _open = true;
-        SolvingManager?.OnSolvingCompleted.Invoke();
+        public const string PuzzleSolved = "MetaTestPuzzleSolved";
+        public const string LockOpened = "MetaTestLockOpened";
+        public const string RewardPaid = "MetaTestRewardPaid";
     }
 }
