@@ -74,4 +74,16 @@ public class LevelAnalyticsPlayTests : LevelSceneFileTest
         Assert.Equal(chapterLevel + ":LEVEL_START=LEVEL_START", events[0]);
         Assert.Single(events, e => e.StartsWith("LEVEL_END:"));
     }
+
+    [Fact]
+    public void Leaving_for_home_from_the_settings_page_reports_the_progress_bucket()
+    {
+        AddHub(goldCoins: 200);
+        PrepareChapterProgress(FirstLevel);
+        SceneManager.LoadScene("Framework Test Level");
+        StepSeconds(1f);
+        SaveManager.LevelData.currentLevelProgress = 25.9f;
+        EngineObject.FindFirstOfType<ZELK_QOR.LevelSettingsPage>(includeInactive: true).Home();
+        Assert.Equal("CATEGORY_WITCH_COTTAGE_LEVEL_1:LEVEL_EXIT_TO_HOME_1=LEVEL_PROGRESS_21-30%", Sink()[^1]);
+    }
 }

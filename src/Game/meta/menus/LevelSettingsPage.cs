@@ -65,7 +65,17 @@ public class LevelSettingsPage : Behaviour
     public void Home()
     {
         GameManager?.OnHome();
+        ReportLevelExit(UtilityClass.AnalyticsLevelExitToHomeEvent);
         SceneManager.LoadScene(UtilityData.newMainMenuSceneName);
+    }
+
+    /// <summary>Reports leaving the level with its progress, as a whole percentage cut towards zero.</summary>
+    void ReportLevelExit(Action<EnumLevelCategory, int, int> report)
+    {
+        var game = Hub?.gameData;
+        if (game == null) return;
+        var chapter = game.CurrentLevelCategory;
+        report(chapter, UtilityClass.GetCurrentLevelNumberFromCategory(chapter, game.CurrentLevel), (int)SaveManager.LevelData.currentLevelProgress);
     }
 
     public void ResetLevel()
