@@ -130,6 +130,7 @@ public class DeviceOverlay : Behaviour, IAdPresenter, IDeviceScreen
         if (AdCountdownText == null || _ad == null) return;
         int seconds = (int)Math.Ceiling(_adLeft);
         bool rewarded = _adShown.Rewarded;
+        if (_adFinished && AdHintText != null) AdHintText.Value = "";
         AdCountdownText.Value = _adFinished
             ? (rewarded ? Say("KX_C_Ad_Reward_Earned", "Reward earned!") : Say("KX_C_Ad_Thanks", "Thanks for watching"))
             : rewarded ? Say("KX_C_Ad_Reward_In", "Reward in {0} s", seconds) : Say("KX_C_Ad_Ends_In", "Ad ends in {0} s", seconds);

@@ -33,6 +33,8 @@ public sealed class DeviceServicesContent : ContentSource
         var panel = content.Sprite("services/panel", 120, 120, border: new Vector4(28));
         var button = content.Sprite("services/button", 120, 60, border: new Vector4(20));
 
+        content.Scene("menus/" + LabScene, s => Lab(s, panel, button));
+
         content.Template(DeviceServices.TemplatePath, t =>
         {
             var root = t.Root("Device Services");
@@ -111,6 +113,37 @@ public sealed class DeviceServicesContent : ContentSource
                     .Set(x => x.androidNotificationController, root.Get<AndroidNotificationController>())
                     .Set(x => x.iosNotificationController, root.Get<IosNotificationsController>()));
         });
+    }
+
+    /// <summary>The developer page that drives each ad kind and device service by hand.</summary>
+    public const string LabScene = "Ads Lab";
+
+    static void Lab(SceneWriter s, Sprite panel, Sprite button)
+    {
+        s.Object("Main Camera").Tag("MainCamera").At(0, 0, -10)
+            .Add<Camera>(c => c.Set(x => x.OrthographicSize, 5.4f).Set(x => x.BackgroundColor, new Color(0.12f, 0.14f, 0.2f)));
+        s.Object("Data Manager").Add<DataManager>();
+        var canvas = s.Object("Canvas").Ui()
+            .Add<Canvas>(c => c.Set(x => x.RenderMode, RenderMode.ScreenSpaceOverlay).Set(x => x.SortingOrder, 0))
+            .Add<CanvasScaler>(c => c.Set(x => x.ReferenceResolution, new Vector2(1920, 1080)));
+        var card = canvas.Child("Card").Anchored(0, 0).Size(1500, 900)
+            .Add<Image>(i => i.Set(v => v.Sprite, panel).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Paper));
+        Label(card, "Title", "Ad lab", 0, 370, 1200, 90, 60, Ink);
+        var counts = Label(card, "Counts", "", 0, 280, 1300, 60, 34, Ink);
+        var network = Label(card, "Network", "", 0, 220, 1300, 50, 28, Ink);
+        (string Name, string Label, float X, float Y)[] buttons =
+        [
+            ("Rewarded", "Rewarded video: +1 hint", -340, 110), ("Key", "Key video: +1 key", 340, 110),
+            ("Rewarded Interstitial", "Rewarded full-screen: free spin", -340, -10), ("Interstitial", "Full-screen ad", 340, -10),
+            ("Review", "Rate the game", -340, -130), ("Reminder", "Reminder in a minute", 340, -130),
+            ("Fill", "Next network fill", 0, -250),
+        ];
+        var made = buttons.ToDictionary(b => b.Name, b => Button(card, b.Name, b.Label, b.X, b.Y, 620, 96, button).Button.Get<Engine.UI.Button>());
+        card.Add<AdsLabPage>(p => p
+            .Set(x => x.CountsText, counts.Get<Text>()).Set(x => x.NetworkText, network.Get<Text>())
+            .Set(x => x.RewardedButton, made["Rewarded"]).Set(x => x.KeyButton, made["Key"])
+            .Set(x => x.RewardedInterstitialButton, made["Rewarded Interstitial"]).Set(x => x.InterstitialButton, made["Interstitial"])
+            .Set(x => x.ReviewButton, made["Review"]).Set(x => x.ReminderButton, made["Reminder"]).Set(x => x.FillButton, made["Fill"]));
     }
 
     static ObjectWriter Label(ObjectWriter parent, string name, string text, float x, float y, float w, float h, int size, Color color) =>
