@@ -91,6 +91,7 @@ var warm = steady.Skip(60).DefaultIfEmpty(steady[^1]).ToList();
 Console.WriteLine($"after the first second: draw frame worst {warm.Max(t => t.Build + t.Submit):F3} ms, CPU frame worst {warm.Max(t => t.Cpu):F3} ms");
 Console.WriteLine($"managed allocation per steady frame: median {FrameSamples.Median(allocated.Skip(61).DefaultIfEmpty(0).Select(b => (double)b)):F0} bytes");
 Console.WriteLine($"first frame: CPU {first.Cpu:F1} ms, shown after {first.Cpu + first.Present:F1} ms");
+Console.WriteLine($"working set at the end: {Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024):F0} MB");
 Console.WriteLine($"start to first frame: {firstFrameSeconds:F2} s from process start ({window.StartupSeconds:F2} s from opening the window)");
 return 0;
 

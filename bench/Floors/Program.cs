@@ -38,8 +38,7 @@ try
             Console.WriteLine($"Draw frames, 1280x720: {rounds} rounds of {frames} frames each for the game and the bare program; " +
                               $"steady figures leave out the first {warmup} frames of each run");
             Console.WriteLine();
-            Console.WriteLine("| frame | game median | bare median | ratio | game p99 | bare p99 | ratio |");
-            Console.WriteLine("|---|---|---|---|---|---|---|");
+            FrameSamples.RatioHeader("frame", "game", "bare");
             foreach (var scene in new[] { "scene", "level" }) DrawRounds(scene);
             return 0;
         case "startup":
@@ -82,9 +81,9 @@ void DrawRounds(string scene)
         }
     }
     string name = scene == "scene" ? "bench scene (551 quads)" : "test level, busiest room";
-    Line($"{name}: walk + GPU batch", draw, bare);
-    Line($"{name}: whole CPU frame (game step too)", cpu, bare);
-    Line($"{name}: first {warmup} frames, walk + GPU batch", drawWarm, bareWarm);
+    FrameSamples.RatioRow($"{name}: walk + GPU batch", draw, bare);
+    FrameSamples.RatioRow($"{name}: whole CPU frame (game step too)", cpu, bare);
+    FrameSamples.RatioRow($"{name}: first {warmup} frames, walk + GPU batch", drawWarm, bareWarm);
 }
 
 // Each round: the bare window, the game on a new profile, the game again on that profile; the order
@@ -114,10 +113,9 @@ void StartupRounds()
     }
     Console.WriteLine($"Start-up to the first frame on screen, 1280x720: {n} runs of each");
     Console.WriteLine();
-    Console.WriteLine("| run | game median | bare median | ratio | game p99 | bare p99 | ratio |");
-    Console.WriteLine("|---|---|---|---|---|---|---|");
-    Line("fresh profile", fresh, bare);
-    Line("returning profile", returning, bare);
+    FrameSamples.RatioHeader("run", "game", "bare");
+    FrameSamples.RatioRow("fresh profile", fresh, bare);
+    FrameSamples.RatioRow("returning profile", returning, bare);
 }
 
 // Milliseconds from process start to the first frame, as the program itself reports it.
@@ -134,11 +132,6 @@ static double FirstFrame(string dll, string? dataHome, params string[] args)
     throw new InvalidOperationException($"{Path.GetFileName(dll)} reported no first frame:\n{output}");
 }
 
-static void Line(string name, List<double> game, List<double> floor)
-{
-    double gm = FrameSamples.Median(game), fm = FrameSamples.Median(floor), gp = FrameSamples.P99(game), fp = FrameSamples.P99(floor);
-    Console.WriteLine($"| {name} | {gm:F3} ms | {fm:F3} ms | {gm / fm:F2}x | {gp:F3} ms | {fp:F3} ms | {gp / fp:F2}x |");
-}
 
 static string Run(string dll, string? dataHome, params string[] args)
 {

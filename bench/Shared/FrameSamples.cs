@@ -19,6 +19,20 @@ static class FrameSamples
         return Enumerable.Range(0, width).Select(c => rows.Select(r => r[c]).ToArray()).ToArray();
     }
 
+    /// <summary>The head of a table of game figures beside their floor's.</summary>
+    public static void RatioHeader(string what, string game, string floor)
+    {
+        Console.WriteLine($"| {what} | {game} median | {floor} median | ratio | {game} p99 | {floor} p99 | ratio |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+    }
+
+    /// <summary>One row: medians and 99th percentiles of the game and its floor, and their ratios.</summary>
+    public static void RatioRow(string name, IEnumerable<double> game, IEnumerable<double> floor)
+    {
+        double gm = Median(game), fm = Median(floor), gp = P99(game), fp = P99(floor);
+        Console.WriteLine($"| {name} | {gm:F3} ms | {fm:F3} ms | {gm / fm:F2}x | {gp:F3} ms | {fp:F3} ms | {gp / fp:F2}x |");
+    }
+
     public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
 
     public static double P99(IEnumerable<double> values) => Percentile(values, 0.99);
