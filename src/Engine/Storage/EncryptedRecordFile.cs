@@ -14,7 +14,8 @@ public enum RecordLoadStatus
     Missing,
     /// <summary>The file exists but is no cipher of a record; it was moved aside (see <see cref="RecordLoadResult{T}.MovedTo"/>).</summary>
     Unreadable,
-    /// <summary>The file could not be read from the disk; it was left where it is.</summary>
+    /// <summary>The file could not be read from the disk; it was moved aside like an unreadable one, or, when even
+    /// that failed, left where it is with saves over it refused.</summary>
     ReadFailed,
 }
 
@@ -47,6 +48,9 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
 
     [ThreadStatic] static byte[]? _cipherBuffer;
 
+    // Files that could be neither read nor moved aside: a save must not replace the player's only copy.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _kept = new(StringComparer.Ordinal);
+
     /// <summary>The bytes a save writes for <paramref name="record"/>.</summary>
     public byte[] Encode(object record) => Codec.Encrypt(RecordJson.SerializeToThreadBuffer(record));
 
@@ -68,6 +72,8 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
     /// <summary>Writes the record over the file at <paramref name="path"/>. The folder must exist. Failures throw and leave the old file.</summary>
     public void Save(string path, object record)
     {
+        if (_kept.ContainsKey(Path.GetFullPath(path)))
+            throw new IOException($"{Path.GetFileName(path)} could not be read and is kept as it is; nothing is saved over it");
         // One cipher buffer per thread, kept: the player record is saved after every counter change.
         int length = EncodeInto(record, ref _cipherBuffer);
         AtomicFile.WriteAllBytes(path, _cipherBuffer.AsSpan(0, length), SpareFor?.Invoke(path));
@@ -87,13 +93,21 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new(RecordLoadStatus.Missing, default, null, null);
+            if (!File.Exists(path))
+            {
+                _kept.TryRemove(Path.GetFullPath(path), out _);
+                return new(RecordLoadStatus.Missing, default, null, null);
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new(RecordLoadStatus.ReadFailed, default, e.Message, null);
+            // The next save would replace a file that may be perfectly good once the disk answers again.
+            var moved = MoveAside(path);
+            if (moved == null) _kept[Path.GetFullPath(path)] = 0;
+            return new(RecordLoadStatus.ReadFailed, default, e.Message, moved);
         }
+        _kept.TryRemove(Path.GetFullPath(path), out _);
         try
         {
             return new(RecordLoadStatus.Loaded, Decode<T>(bytes), null, null);

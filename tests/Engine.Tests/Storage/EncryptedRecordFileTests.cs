@@ -90,6 +90,23 @@ public class EncryptedRecordFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_the_disk_will_not_read_is_moved_aside_before_a_save_can_replace_it()
+    {
+        var path = PathOf("Progress.json");
+        _files.Save(path, new Progress { level = 42 });
+        var players = File.ReadAllBytes(path);
+
+        RecordLoadResult<Progress> result;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) result = _files.Load<Progress>(path);
+        _files.Save(path, new Progress());
+
+        Assert.Equal(RecordLoadStatus.ReadFailed, result.Status);
+        Assert.Equal(path + ".unreadable-20240506070809", result.MovedTo);
+        Assert.Equal(players, File.ReadAllBytes(result.MovedTo!));
+        Assert.Equal(3, _files.Load<Progress>(path).Record!.level);
+    }
+
+    [Fact]
     public void A_second_unreadable_file_in_the_same_second_gets_its_own_name()
     {
         var path = PathOf("Progress.json");

@@ -107,6 +107,22 @@ public class RecordFileTests : IDisposable
     }
 
     [Fact]
+    public void A_hub_file_the_disk_will_not_read_is_kept_aside_and_the_players_record_survives_the_next_save()
+    {
+        HubSaveFile.Game.Save(new GameData { GoldCoinCount = 950 });
+        var held = new GameData();
+        Log.Clear();
+
+        using (new FileStream(HubSaveFile.Game.Path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.True(HubSaveFile.Game.Load(ref held));
+        HubSaveFile.Game.Save(held);
+
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("<color=#FF0000> Failed To Load KX Game Data ERROR : "));
+        var aside = Assert.Single(Directory.GetFiles(DataFolders.PersistentDataPath, "GameData.json.unreadable-*"));
+        Assert.Equal(950, SaveCipherSettings.Files.Load<GameData>(aside).Record!.GoldCoinCount);
+    }
+
+    [Fact]
     public void Missing_hub_file_asks_the_caller_to_initialise()
     {
         var held = new UserData();

@@ -102,6 +102,22 @@ public class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_level_file_the_disk_will_not_read_is_kept_aside_before_the_level_saves_again()
+    {
+        SaveManager.LevelData.customSave.Add("safe opened");
+        SaveManager.SaveLevelData(Chapter, Level);
+        SaveManager.ResetAllStaticData();
+        var path = SaveManager.LevelDataPath(Chapter, Level);
+
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) SaveManager.LoadLevelData(Chapter, Level);
+        SaveManager.SaveLevelData(Chapter, Level);
+
+        var aside = Assert.Single(Directory.GetFiles(SaveManager.ChapterFolder(Chapter), "KX39_Level_760_Data.json.unreadable-*"));
+        Assert.Equal("safe opened", SaveCipherSettings.Files.Load<KX_Common.LevelData>(aside).Record!.customSave.Single());
+        Assert.Empty(SaveManager.LevelData.customSave);
+    }
+
+    [Fact]
     public void Failed_save_goes_to_the_developer_log()
     {
         Directory.CreateDirectory(SaveManager.TimerDataPath(Chapter));
