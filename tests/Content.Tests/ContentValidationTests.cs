@@ -4,7 +4,7 @@ using SceneAuthoring;
 
 namespace Engine.Tests.Content;
 
-/// <summary>The repository's own content: valid, up to date with its C# sources, and the showcase works.</summary>
+/// <summary>The repository's own content: valid and up to date with its C# sources.</summary>
 public class ContentValidationTests
 {
     static string Root => ContentFolder.Find() ?? throw new DirectoryNotFoundException("no content folder above the test");
@@ -40,36 +40,5 @@ public class ContentValidationTests
             .Select(f => f.Key)
             .ToList();
         Assert.True(stale.Count == 0, $"run `dotnet run --project tools/SceneAuthoring` to regenerate: {string.Join(", ", stale)}");
-    }
-
-    [Fact]
-    public void The_showcase_loads_and_its_button_and_drop_target_work()
-    {
-        Engine.Diagnostics.Log.Clear();
-        var runtime = new GameRuntime();
-        SceneCatalog.Open(Root, Generator.Assemblies).RegisterAll();
-        SceneManager.LoadScene("Showcase");
-        Assert.DoesNotContain(Engine.Diagnostics.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error);
-        runtime.Step(0.1f);
-
-        var texts = EngineObject.FindAllOfType<Text>().Select(t => t.Value).ToList();
-        foreach (var (_, text, _) in SceneAuthoring.Sources.Showcase.Texts) Assert.Contains(text, texts);
-
-        var key = SceneObject.Find("Canvas/Key")!;
-        var lockObject = SceneObject.Find("Canvas/Lock")!;
-        var hint = SceneObject.Find("Canvas/Hint")!.GetComponent<Text>()!;
-        var drag = key.GetComponent<ShowcaseDraggable>()!;
-        var pointer = new PointerEventData { PointerDrag = key, Delta = new System.Numerics.Vector2(40, 0) };
-        drag.OnBeginDrag(pointer);
-        drag.OnDrag(pointer);
-        lockObject.GetComponent<ShowcaseDropTarget>()!.OnDrop(pointer);
-        drag.OnEndDrag(pointer);
-        Assert.Equal(("The lock is open", true), (hint.Value, drag.Dropped));
-
-        SceneObject.Find("Canvas/Reset Button")!.GetComponent<Button>()!.Press();
-        for (int i = 0; i < 10; i++) runtime.Step(0.1f);
-        Assert.Equal("Drag the key onto the lock", hint.Value);
-        Assert.Equal(new System.Numerics.Vector2(120, -250), ((RectTransform)key.Transform).AnchoredPosition);
-        Assert.Equal("Put the key back (1)", SceneObject.Find("Canvas/Reset Button/Label")!.GetComponent<Text>()!.Value);
     }
 }

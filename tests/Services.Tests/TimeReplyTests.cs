@@ -11,13 +11,17 @@ public class TimeReplyTests
     [InlineData(L + "18-12-2026 09:05:07", "2026-12-18 09:05:07", TimeParseFailure.None)]
     [InlineData(L + "18-12-2026 09:05:07 (UTC)", "2026-12-18 09:05:07", TimeParseFailure.None)]
     [InlineData(L + "01-01-2027 23:59:59", "2027-01-01 23:59:59", TimeParseFailure.None)]
-    [InlineData(L + "18-12-2026 09:05:07 (CEST)", null, TimeParseFailure.BadDate)] // the ")" stays behind
+    [InlineData(L + "18-12-2026 09:05:07 (CEST)", "2026-12-18 09:05:07", TimeParseFailure.None)] // any zone length
     [InlineData("18-12-2026 09:05:07", null, TimeParseFailure.MissingLeadIn)]
     [InlineData("current date and local time on this server is 18-12-2026 09:05:07", null, TimeParseFailure.MissingLeadIn)]
     [InlineData("", null, TimeParseFailure.MissingLeadIn)]
     [InlineData(null, null, TimeParseFailure.MissingLeadIn)]
     [InlineData(L + "(UTC)", null, TimeParseFailure.BadDate)] // no blank before the zone
-    [InlineData(L + "18-12-2026 09:05:07 (UT", null, TimeParseFailure.BadDate)] // too short to hold a zone
+    [InlineData(L + "18-12-2026 09:05:07 (UT", "2026-12-18 09:05:07", TimeParseFailure.None)] // cut short after the date
+    [InlineData(L + "18-12-2026 09:05:07(UTC)", "2026-12-18 09:05:07", TimeParseFailure.None)]
+    [InlineData(L + "18-12-2026 (UTC) 09:05:07", null, TimeParseFailure.BadDate)]
+    [InlineData(L + "18-12", null, TimeParseFailure.BadDate)]
+    [InlineData(L, null, TimeParseFailure.BadDate)]
     [InlineData(L + "18-12-2026 09:05:07 ", null, TimeParseFailure.BadDate)]
     [InlineData(L + " 18-12-2026 09:05:07", null, TimeParseFailure.BadDate)]
     [InlineData(L + "2026-12-18 09:05:07", null, TimeParseFailure.BadDate)]
@@ -36,7 +40,7 @@ public class TimeReplyTests
     [Fact]
     public void Parse_names_the_rest_after_removing_the_zone()
     {
-        Assert.Equal("18-12-2026 09:05:07)", TimeReply.Parse(L + "18-12-2026 09:05:07 (CEST)").Rest);
+        Assert.Equal("18-12-2026 9:5:7", TimeReply.Parse(L + "18-12-2026 9:5:7 (CEST)").Rest);
     }
 
     [Theory]

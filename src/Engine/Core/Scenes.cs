@@ -77,6 +77,8 @@ internal sealed class SceneSystem
     public Scene GetAt(int i) => _loaded[i];
     public int RegisteredCount => _byName.Count;
 
+    public bool IsRegistered(string name) => name is not null && _byName.ContainsKey(name);
+
     public IEnumerable<Scene> AllScenes()
     {
         foreach (var s in _loaded.ToArray()) yield return s;
@@ -269,6 +271,9 @@ public static class SceneManager
     public static int SceneCount => S.Count;
     /// <summary>Number of scenes registered, loaded or not.</summary>
     public static int RegisteredSceneCount => S.RegisteredCount;
+
+    /// <summary>True when a scene of that name can be loaded.</summary>
+    public static bool IsRegistered(string name) => S.IsRegistered(name);
     /// <summary>Name registered at a build index, or null.</summary>
     public static string? GetSceneNameByBuildIndex(int buildIndex) => S.NameOf(buildIndex);
 

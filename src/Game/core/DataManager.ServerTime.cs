@@ -182,7 +182,7 @@ public partial class DataManager
     }
 
     /// <summary>The spin wheel's last spin was collected: its cool-down starts at the server's time.</summary>
-    public void OnSpinCountOver() => GetServerDateTime(UtilityData.TimerServerLink + DeviceNow(), t =>
+    public void OnSpinCountOver() => GetServerDateTime(TimeServiceClient.RequestAddress(UtilityData.TimerServerLink, DeviceNow()), t =>
     {
         if (t == DateTime.MinValue) return;
         Log.Info("onspincount");
@@ -194,7 +194,7 @@ public partial class DataManager
     public void OnFreeSpinTimerOver(Action<bool> callback)
     {
         Log.Info("free spin request");
-        GetServerDateTime(UtilityData.TimerServerLink + DeviceNow(), t =>
+        GetServerDateTime(TimeServiceClient.RequestAddress(UtilityData.TimerServerLink, DeviceNow()), t =>
         {
             if (t == DateTime.MinValue)
             {
@@ -278,7 +278,7 @@ public partial class DataManager
         for (int attempt = 0; attempt < 10; attempt++)
         {
             bool valid = false;
-            string address = UtilityData.TimerServerLink + DeviceNow();
+            string address = TimeServiceClient.RequestAddress(UtilityData.TimerServerLink, DeviceNow());
             Log.Info(address);
             GetServerDateTime(address, t =>
             {

@@ -6,6 +6,7 @@ using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
+using Platform;
 using UTF;
 
 namespace ZELK_QOR;
@@ -168,7 +169,7 @@ public partial class DataManager : BaseDataManager
         CheckFirstTimeChapterEntry();
         CheckMiniGameData();
 
-        string address = UtilityData.TimerServerLink + DeviceNow();
+        string address = TimeServiceClient.RequestAddress(UtilityData.TimerServerLink, DeviceNow());
         Log.Info(address);
         GetServerDateTime(address, OnServerTimeAtStart);
 

@@ -105,7 +105,7 @@ public static partial class UtilityClass
     public static void CalculateTimeLeftRetSecondsCallBack(KXTimeSpan lifeLeft, Action<int> onCompleted)
     {
         // The local time on the end makes every request distinct, so no cache answers it.
-        string address = UtilityData.TimerServerLink + DateTime.Now;
+        string address = Platform.TimeServiceClient.RequestAddress(UtilityData.TimerServerLink, DateTime.Now);
         void Answer(DateTime serverTime)
         {
             if (serverTime != DateTime.MinValue)

@@ -20,6 +20,21 @@ public static class GameServices
 
     public static IDeviceInfo Device { get; set; } = new DesktopDeviceInfo();
 
+    /// <summary>The game-services platform (silent sign-in and server codes) and the game backend it signs in to.</summary>
+    public static IGameServicesPlatform SignIn { get; set; }
+
+    public static IGameBackend Backend { get; set; }
+
+    static GameServices() => UseLocalSignIn();
+
+    /// <summary>The sign-in of this machine: signed out until someone signs in.</summary>
+    public static void UseLocalSignIn()
+    {
+        var platform = new LocalGameServicesPlatform();
+        SignIn = platform;
+        Backend = new LocalGameBackend(platform);
+    }
+
     /// <summary>Connectivity and latency checks against the services; null until start-up.</summary>
     public static NetworkProbes Probes { get; private set; }
 
@@ -52,6 +67,7 @@ public static class GameServices
         Endpoints = null;
         Time = new TimeServiceClient(web);
         Device = new DesktopDeviceInfo();
+        UseLocalSignIn();
         Probes = null;
         UtilityClass.NetworkReachable = null;
         UtilityClass.InternetProbe = null;

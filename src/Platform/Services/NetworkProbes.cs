@@ -12,6 +12,9 @@ public sealed class NetworkProbes
 {
     public static readonly TimeSpan DefaultLatencyLimit = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long a connectivity check may take before it counts as no connection.</summary>
+    public static readonly TimeSpan DefaultProbeLimit = TimeSpan.FromSeconds(5);
+
     readonly IWebClient web;
     readonly ServiceEndpoints endpoints;
 
@@ -30,9 +33,20 @@ public sealed class NetworkProbes
     /// <summary>The probe for callers that wait for it: blocks until the check has answered or timed out.</summary>
     public bool IsInternetConnected() => IsInternetConnectedAsync().GetAwaiter().GetResult();
 
-    /// <summary>A real probe: true when the connectivity check answers at all with success.</summary>
-    public async Task<bool> IsInternetConnectedAsync(CancellationToken cancel = default) =>
-        (await web.GetTextAsync(endpoints.ConnectivityCheck, null, cancel).ConfigureAwait(false)).Success;
+    /// <summary>A real probe, run off the caller's thread: true when the connectivity check answers with success
+    /// within the limit; a failure or a time-out counts as no connection.</summary>
+    public async Task<bool> IsInternetConnectedAsync(CancellationToken cancel = default, TimeSpan? limit = null)
+    {
+        try
+        {
+            var reply = await web.GetTextAsync(endpoints.ConnectivityCheck, limit ?? DefaultProbeLimit, cancel).ConfigureAwait(false);
+            return reply.Success;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Round-trip time of one echo. A limit keeps a lost echo from leaving the caller waiting for ever.</summary>
     public async Task<LatencyResult> MeasureLatencyAsync(TimeSpan? limit = null, CancellationToken cancel = default)

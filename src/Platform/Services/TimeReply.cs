@@ -12,7 +12,7 @@ public readonly record struct TimeParseResult(DateTime Time, TimeParseFailure Fa
 }
 
 /// <summary>The time service's reply: the lead-in, then "dd-MM-yyyy HH:mm:ss", optionally a blank and a
-/// three-letter zone in parentheses. Shared by the host (writes it) and the game (reads it).</summary>
+/// zone in parentheses. Shared by the host (writes it) and the game (reads it); reading never throws.</summary>
 public static class TimeReply
 {
     public const string LeadIn = "Current date and local time on this server is ";
@@ -28,14 +28,9 @@ public static class TimeReply
             return new(DateTime.MinValue, TimeParseFailure.MissingLeadIn, "");
 
         var rest = text[LeadIn.Length..];
+        // A zone tag follows the date after a blank: everything from that blank on goes, whatever the tag's length.
         var p = rest.IndexOf('(');
-        if (p >= 0)
-        {
-            // A zone is " (XYZ)": the blank before the parenthesis and five characters from it. Anything that
-            // cannot hold that shape is a bad date, not an out-of-range cut.
-            if (p == 0 || p - 1 + 6 > rest.Length) return new(DateTime.MinValue, TimeParseFailure.BadDate, rest);
-            rest = rest.Remove(p - 1, 6);
-        }
+        if (p >= 0) rest = rest[..(p > 0 && rest[p - 1] == ' ' ? p - 1 : p)];
 
         return DateTime.TryParseExact(rest, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
             ? new(time, TimeParseFailure.None, rest)

@@ -26,8 +26,10 @@ public sealed class TimeServiceClient
     public TimeSpan Timeout { get; }
 
     /// <summary>The address the game asks: the service link (ending in "?") followed by the device's local
-    /// time in its default text form, which keeps caches from answering.</summary>
-    public static string RequestAddress(string timerServerLink, DateTime deviceNow) => timerServerLink + deviceNow;
+    /// time in its default text form, which keeps caches from answering. The time text is URL-encoded: in many
+    /// cultures it holds blanks, slashes, colons or letters that would otherwise break the address.</summary>
+    public static string RequestAddress(string timerServerLink, DateTime deviceNow) =>
+        timerServerLink + Uri.EscapeDataString(deviceNow.ToString());
 
     public async Task<ServerTimeResult> RequestAsync(string uri, CancellationToken cancel = default)
     {

@@ -24,7 +24,7 @@ public class LaunchOptionsTests
     [InlineData("--screenshot a/b.PNG --frames 5", "Screenshot", "a/b.PNG@5")]
     [InlineData("--frames 3", "Frames", "3")]
     [InlineData("--headless 120", "Headless", "120")]
-    [InlineData("--scene Showcase", "Scene", "Showcase")]
+    [InlineData("--scene NewMainMenu", "Scene", "NewMainMenu")]
     [InlineData("--services http://127.0.0.1:5555", "Services", "http://127.0.0.1:5555/")]
     [InlineData("--services-url http://localhost:80/api/", "Services", "http://localhost/api/")]
     [InlineData("--help", "Help", "True")]

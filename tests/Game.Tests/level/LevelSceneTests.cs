@@ -65,7 +65,7 @@ public class LevelSceneTests : LevelTestBase
         });
         _zoomShots.ZoomShotFramePanel.framePanel = new SceneObject("Frame", typeof(RectTransform));
         managers.AddComponent<InnerPanelManager>();
-        managers.AddComponent<AnimationManager>();
+        managers.AddComponent<KX_Common.AnimationManager>();
         managers.AddComponent<InventoryManager>();
         managers.AddComponent<InventoryObjectManager>();
         managers.AddComponent<AlphaTextManager>();

@@ -61,7 +61,7 @@ public sealed partial class LevelKit
             h.Set(x => x.CurrentLevelName, Settings.LevelName).Set(x => x.FolderName, Settings.Chapter)
                 .Set(x => x.ZoomShotManager, _zoomObject.Get<ZoomShotManager>())
                 .Set(x => x.InventoryObjectManager, _inventoryObject.Get<InventoryObjectManager>())
-                .Set(x => x.AnimationManager, _stepsObject.Get<AnimationManager>())
+                .Set(x => x.AnimationManager, _stepsObject.Get<KX_Common.AnimationManager>())
                 .Set(x => x.InnerPanelManager, _panelObject.Get<InnerPanelManager>())
                 .Set(x => x.TaskManager, _tasksObject.Get<TaskManager>())
                 .Set(x => x.TimerManager, _timerObject.Get<TimerManager>())
@@ -123,7 +123,7 @@ public sealed partial class LevelKit
     }
 
     void WriteSteps() =>
-        _stepsObject.Add<AnimationManager>(a => a
+        _stepsObject.Add<KX_Common.AnimationManager>(a => a
             .Set(x => x.BaseLevelManager, Hub)
             .SetList(x => x.Animations, _hotspots.Select(h => (Action<Fields<KX_Common.Animations>>)(g => g
                 .Set(x => x.Name, h.Name).Set(x => x.UniqueID, h.ID).Set(x => x.FollowOrder, h.FollowOrder)

@@ -9,9 +9,9 @@ public sealed record SceneEntry(string Name, int BuildIndex, string File);
 
 /// <summary>
 /// The scenes of the build, from scenes/build.json:
-/// <code>{ "scenes": [ { "name": "Showcase", "index": 0 }, { "name": "KX Main Menu", "index": 1, "file": "menus/KX Main Menu" } ] }</code>
+/// <code>{ "scenes": [ { "name": "QORAnimation", "index": 0, "file": "menus/QORAnimation" }, { "name": "KX Main Menu", "index": 1, "file": "menus/KX Main Menu" } ] }</code>
 /// ("file" defaults to the name). <see cref="RegisterAll"/> registers each with the scene manager,
-/// so <c>SceneManager.LoadScene("Showcase")</c> builds it from its file.
+/// so <c>SceneManager.LoadScene("QORAnimation")</c> builds it from its file.
 /// </summary>
 public sealed class SceneCatalog
 {

@@ -35,7 +35,7 @@ public class SceneDataTests : CloseUpTest
             'BaseLevelManager': '@hub',
             'ZoomShots': [ { 'Name': 'Desk', 'UniqueID': 1, 'TriggerButton': '@trigger', 'ZoomShotObject': '@picture', 'CanClick': true } ],
             'ZoomShotFramePanel': { 'framePanel': '@frame', 'closeButton': '@close' } } } ] },
-          { 'id': 'steps', 'name': 'Steps', 'components': [ { 'type': 'AnimationManager', 'fields': {
+          { 'id': 'steps', 'name': 'Steps', 'components': [ { 'type': 'KX_Common.AnimationManager', 'fields': {
             'BaseLevelManager': '@hub',
             'Animations': [ { 'Name': 'Drawer', 'UniqueID': 3, 'AnimationsControllerScript': '@drawer',
               'AnimationTypes': [ { 'Name': 'Open', 'UniqueID': 0, 'AnimationTriggerType': 'Clicking',
@@ -57,7 +57,7 @@ public class SceneDataTests : CloseUpTest
         Assert.Empty(library.Errors);
 
         var zooms = EngineObject.FindFirstOfType<ZoomShotManager>();
-        var steps = EngineObject.FindFirstOfType<AnimationManager>();
+        var steps = EngineObject.FindFirstOfType<KX_Common.AnimationManager>();
         zooms.SetUpZoomShotManager();
         steps.SetUpAnimationManager();
         TestInput.TapOn(Runtime, "DeskTrigger");

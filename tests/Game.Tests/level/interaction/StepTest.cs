@@ -8,11 +8,11 @@ namespace Game.Tests.level;
 /// <summary>Hotspots with an animator whose states are named after their steps' clips.</summary>
 public abstract class StepTest : ZoomShotTest
 {
-    protected AnimationManager Steps { get; private set; }
+    protected KX_Common.AnimationManager Steps { get; private set; }
 
     protected void MakeSteps(params Animations[] groups)
     {
-        Steps = new SceneObject("Steps").AddComponent<AnimationManager>();
+        Steps = new SceneObject("Steps").AddComponent<KX_Common.AnimationManager>();
         Steps.BaseLevelManager = Hub;
         Hub.AnimationManager = Steps;
         Steps.Animations.AddRange(groups);
