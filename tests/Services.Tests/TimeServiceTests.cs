@@ -46,7 +46,7 @@ public class TimeServiceTests(HostFixture fixture) : HostTest(fixture)
     [Theory]
     [InlineData("hello", TimeParseFailure.MissingLeadIn)]
     [InlineData("18-12-2026 09:05:07", TimeParseFailure.MissingLeadIn)]
-    [InlineData(TimeReply.LeadIn + "18-12-2026 09:05:07 (CEST)", TimeParseFailure.BadDate)]
+    [InlineData(TimeReply.LeadIn + "18-12-2026 (CEST) 09:05:07", TimeParseFailure.BadDate)]
     [InlineData(TimeReply.LeadIn, TimeParseFailure.BadDate)]
     public async Task A_malformed_reply_is_refused(string reply, TimeParseFailure failure)
     {

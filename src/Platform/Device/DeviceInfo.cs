@@ -41,12 +41,13 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
 
     public void RequestAdvertisingIdentifier(Action<AdvertisingId> reply) => reply(new AdvertisingId(NoAdvertisingId, false, ""));
 
-    /// <summary>From the game's version: 1.2.3 is 10203.</summary>
+    /// <summary>From the game's version: 1.2.3 is 10203. Read from the game's own libraries, not from whatever
+    /// program hosts them, so a test host reports the game's version too.</summary>
     public int AppVersionCode
     {
         get
         {
-            var v = (System.Reflection.Assembly.GetEntryAssembly() ?? typeof(DesktopDeviceInfo).Assembly).GetName().Version;
+            var v = typeof(DesktopDeviceInfo).Assembly.GetName().Version;
             return v is null ? 1 : Math.Max(1, v.Major * 10000 + v.Minor * 100 + Math.Max(0, v.Build));
         }
     }

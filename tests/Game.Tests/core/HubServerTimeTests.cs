@@ -57,8 +57,8 @@ public class HubServerTimeTests(HostFixture host) : HubTest(host)
     public static TheoryData<string, IServiceClock, string[]> BadAnswers => new()
     {
         { "no lead-in", ServiceClock.Malformed("18-12-2026 09:05:07"), new[] { ParseFailed } },
-        { "four-letter zone", ServiceClock.Malformed(LeadIn + "18-12-2026 09:05:07 (CEST)"),
-            new[] { "Failed to parse DateTime: 18-12-2026 09:05:07)", ParseFailed } },
+        { "zone inside the date", ServiceClock.Malformed(LeadIn + "18-12-2026 (CEST) 09:05:07"),
+            new[] { "Failed to parse DateTime: 18-12-2026", ParseFailed } },
         { "bad date", ServiceClock.Malformed(LeadIn + "31-02-2026 09:05:07"), new[] { "Failed to parse DateTime: 31-02-2026 09:05:07", ParseFailed } },
         { "server failure", ServiceClock.Failing(503), new[] { "Timer.php: HTTP Error: HTTP/1.1 503 Service Unavailable" } },
         { "no answer", ServiceClock.Stalled(), new[] { "Timer.php: Error: Request timeout" } },
@@ -129,6 +129,7 @@ public class HubServerTimeTests(HostFixture host) : HubTest(host)
     [InlineData("18-12-2026 09:05:07", 2026, 12, 18, 9, 5, 7)]
     [InlineData("18-12-2026 09:05:07 (UTC)", 2026, 12, 18, 9, 5, 7)]
     [InlineData("01-01-2030 23:59:59 (GMT)", 2030, 1, 1, 23, 59, 59)]
+    [InlineData("01-01-2030 23:59:59 (CEST)", 2030, 1, 1, 23, 59, 59)]
     public void A_reply_with_or_without_its_zone_gives_the_time(string tail, int y, int mo, int d, int h, int mi, int s)
     {
         var hub = Launch();

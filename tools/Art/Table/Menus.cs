@@ -17,6 +17,10 @@ public sealed class Menus : ArtSource
         art.Add("menus/bar-back", Paint.Bar(new SKColor(0x0E, 0x10, 0x2A), new SKColor(0x22, 0x26, 0x52), style.Metal));
         art.Add("menus/bar-fill", Paint.Bar(style.ButtonTop, style.ButtonBottom));
         art.Add("menus/no-connection", NoConnection(style));
+        art.Icon("menus/splash-key", "old-key");
+        art.Icon("menus/splash-lock", "locked");
+        art.Icon("menus/splash-puzzle", "puzzle-piece");
+        art.Icon("menus/splash-magnifier", "magnifying-glass-tilted-left");
     }
 
     // The night-blue of the meta pages, lighter in the middle, with a faint pattern of diamonds.

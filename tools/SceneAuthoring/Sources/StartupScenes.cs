@@ -82,7 +82,7 @@ public sealed class StartupScenes : ContentSource
             b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
         });
 
-        content.Scene("menus/" + UTF.UtilityData.QorAnimationPage, s => Splash(s, brandController, pulseController));
+        content.Scene("menus/" + UTF.UtilityData.QorAnimationPage, s => Splash(content, s, brandController, pulseController));
         content.Scene("menus/" + UTF.UtilityData.newMainMenuSceneName, Home);
     }
 
@@ -158,7 +158,8 @@ public sealed class StartupScenes : ContentSource
     void LanguagePage(TemplateWriter t)
     {
         var root = Canvas(t.Root("Language Page"), 20);
-        var panel = root.Child("Panel").Id("panel").Stretch().Add<Image>(i => i.Set(v => v.Color, new Color(0.02f, 0.03f, 0.1f, 0.9f)));
+        // The page's own object is shown when it is wanted, so its first frame reads the language chosen by then.
+        var panel = root.Child("Panel").Id("panel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.02f, 0.03f, 0.1f, 0.9f)));
         var card = Card(panel, "Card", 0, 0, 1840, 1020);
         var heading = Label(card, "Heading", "Language", 0, 430, 900, 90, 64, Ink);
         var english = Label(card, "Hint In English", "Choose the language of the game", 0, 360, 1200, 56, 32, Ink);
@@ -178,7 +179,7 @@ public sealed class StartupScenes : ContentSource
             slots.Add(slot);
         }
         var confirm = Button(card, "Continue", 0, -410, 460, 110, out var confirmLabel, text: "Continue", id: "continue");
-        root.Add<LanguagePage>(p => p
+        panel.Add<LanguagePage>(p => p
             .Set(v => v.languagePanel, panel)
             .Set(v => v.languageSlotObjects, slots.Select(s => s.Get<LanguageSlot>()).ToArray())
             .Set(v => v.languageSlotObjectsButton, slots.Select(s => s.Get<Button>()).ToArray())
@@ -189,7 +190,7 @@ public sealed class StartupScenes : ContentSource
 
     // ---- the splash ----
 
-    void Splash(SceneWriter s, AnimatorController brandController, AnimatorController pulseController)
+    void Splash(ContentWriter content, SceneWriter s, AnimatorController brandController, AnimatorController pulseController)
     {
         Camera(s);
         s.Object("Data Manager").Add<DataManager>();
@@ -197,7 +198,6 @@ public sealed class StartupScenes : ContentSource
         s.Object("Consent").Add<GDPRScript>();
         var notoSans = new FontAsset { Name = KX_Common.BaseKXCommonClass.TextFontPath };
         s.Object("Text Manager").Add<BaseTextManager>(b => b.Set(v => v.CommonFont, notoSans).Set(v => v.NewFont, notoSans));
-        s.Object("Update Check").Add<PlayStoreUpdate>();
 
         var splash = Canvas(s.Object("Splash"), 0);
         Backdrop(splash);
@@ -205,11 +205,18 @@ public sealed class StartupScenes : ContentSource
         brand.Child("Logo").Anchored(0, 140).Size(360, 360).Add<Image>(i => i.Set(v => v.Sprite, _logo));
         Label(brand, "Title", "Escape Room", 0, -120, 1100, 120, 96, Paper);
         Label(brand, "Studio", "QOR", 0, -230, 600, 70, 44, Gold);
+        // What the game is about, under the brand: a key, a lock, a puzzle and a magnifier.
+        var props = new[] { "splash-key", "splash-lock", "splash-puzzle", "splash-magnifier" };
+        for (int i = 0; i < props.Length; i++)
+        {
+            var prop = content.Sprite("menus/" + props[i], 96, 96);
+            splash.Child("Prop " + (i + 1)).Anchored(-270 + i * 180, -380).Size(96, 96).Add<Image>(im => im.Set(v => v.Sprite, prop));
+        }
         var version = Label(splash, "Version", "", 780, -490, 300, 50, 28, Mist);
         splash.Add<QORAnimation>(q => q.Set(v => v.versionText, version.Get<Text>()));
 
-        var privacy = Canvas(s.Object("Privacy Page"), 10).Active(false);
-        privacy.Child("Cover").Stretch().Add<Image>(i => i.Set(v => v.Color, new Color(0.02f, 0.03f, 0.1f, 0.88f)));
+        var privacy = Canvas(s.Object("Privacy Page"), 10).Child("Page").Stretch().Active(false)
+            .Add<Image>(i => i.Set(v => v.Color, new Color(0.02f, 0.03f, 0.1f, 0.88f)));
         var card = Card(privacy, "Card", 0, 0, 1500, 860);
         Localized(card, "Title", "KX_C_Privacy_Title", 0, 330, 1300, 90, 60, Ink);
         Localized(card, "Body", "KX_C_Privacy_Body", 0, 110, 1300, 280, 36, Ink);
@@ -217,18 +224,17 @@ public sealed class StartupScenes : ContentSource
         var terms = Button(card, "Terms", 340, -130, 600, 96, key: "KX_C_Privacy_Terms");
         var accept = Button(card, "Accept", 0, -300, 520, 116, key: "KX_C_Accept");
 
-        var title = Canvas(s.Object("Title Animation"), 30).Active(false);
-        Localized(title, "Loading", "KX_C_Loading", 0, -420, 900, 80, 48, Paper)
+        var title = Localized(Canvas(s.Object("Title Animation"), 30), "Loading", "KX_C_Loading", 0, -420, 900, 80, 48, Paper).Active(false)
             .Add<Animator>(a => a.Set(v => v.Controller, pulseController));
 
-        var language = s.Instance(LanguagePageTemplate, "Language Page").Active(false);
-        language.Override<Button>(b => b.On(x => x.OnClick, language.Get<LanguagePage>(), p => p.FirstContinue()), inner: "continue");
+        var language = s.Instance(LanguagePageTemplate, "Language Page");
+        language.Override<Button>(b => b.On(x => x.OnClick, language.Get<LanguagePage>("panel"), p => p.FirstContinue()), inner: "continue");
 
         brand.Add<Animator>(a => a.Set(v => v.Controller, brandController))
             .Add<SplashSceneFlow>(f => f.Set(v => v.Splash, splash.Get<QORAnimation>()).Set(v => v.PrivacyPage, privacy));
         s.Object("Pages").Add<AnimationManager>(m => m
             .Set(v => v.AcceptBtn, accept.Get<Button>()).Set(v => v.PolicyBtn, policy.Get<Button>())
-            .Set(v => v.TermsAndConditionBtn, terms.Get<Button>()).Set(v => v.languagePanel, language)
+            .Set(v => v.TermsAndConditionBtn, terms.Get<Button>()).Set(v => v.languagePanel, language.Object("panel"))
             .Set(v => v.titlePageAnimation, title).Set(v => v.brandAnimation, brand).Set(v => v.privacyPanel, privacy));
     }
 
@@ -253,14 +259,15 @@ public sealed class StartupScenes : ContentSource
             .Set(v => v.ChildForceExpandWidth, false).Set(v => v.ChildForceExpandHeight, false));
         var languageButton = Button(home, "Language", 760, 450, 320, 90, key: "KX_C_Language");
 
-        var language = s.Instance(LanguagePageTemplate, "Language Page").Active(false);
-        language.Override<Button>(b => b.On(x => x.OnClick, language.Get<LanguagePage>(), p => p.Continue()), inner: "continue");
+        var language = s.Instance(LanguagePageTemplate, "Language Page");
+        language.Override<Button>(b => b.On(x => x.OnClick, language.Get<LanguagePage>("panel"), p => p.Continue()), inner: "continue");
         var loading = s.Instance(LoadingPageTemplate, "Loading Page");
+        s.Object("Update Check").Add<PlayStoreUpdate>();
 
         home.Add<LevelListPage>(p => p
             .Set(v => v.loadingPage, loading.Get<LoadingPage>()).Set(v => v.levelGrid, levels.Transform).Set(v => v.developmentGrid, tests.Transform)
             .Set(v => v.levelButtonTemplate, new TemplateRef(LevelButtonTemplate)).Set(v => v.chapterText, chapter.Get<Text>()).Set(v => v.noLevelsYet, none)
             .Set(v => v.DevelopmentLevels, DevelopmentLevels.ToList())
-            .Set(v => v.languageButton, languageButton.Get<Button>()).Set(v => v.languagePage, language));
+            .Set(v => v.languageButton, languageButton.Get<Button>()).Set(v => v.languagePage, language.Object("panel")));
     }
 }

@@ -14,12 +14,12 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
     public void A_first_launch_goes_through_privacy_and_language_pages_and_remembers_both()
     {
         StartGame();
-        StepUntil(() => Shown("Privacy Page"), "the privacy page");
+        StepUntil(() => Shown("Privacy Page/Page"), "the privacy page");
         Step();
         Assert.Equal(UtilityData.QorAnimationPage, ActiveScene);
-        Assert.Equal("Privacy and Terms", TextOf("Privacy Page/Card/Title"));
+        Assert.Equal("Privacy and Terms", TextOf("Privacy Page/Page/Card/Title"));
 
-        Press("Privacy Page/Card/Accept");
+        Press("Privacy Page/Page/Card/Accept");
         Step();
 
         Assert.True(Shown("Language Page/Panel"));
@@ -50,7 +50,7 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
 
         StartGame();
         StepSeconds(0.5f);
-        Assert.False(Shown("Privacy Page"));
+        Assert.False(Shown("Privacy Page/Page"));
         StepUntil(() => ActiveScene == UtilityData.newMainMenuSceneName, "the home page");
         Step(2);
 
@@ -63,8 +63,8 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
     public void Closing_the_app_on_the_language_page_keeps_English_and_asks_no_more()
     {
         StartGame();
-        StepUntil(() => Shown("Privacy Page"), "the privacy page");
-        Press("Privacy Page/Card/Accept");
+        StepUntil(() => Shown("Privacy Page/Page"), "the privacy page");
+        Press("Privacy Page/Page/Card/Accept");
         Step();
         Restart();
 

@@ -65,8 +65,8 @@ public abstract class StartupSceneTest : HubTest
     protected void FirstLaunch(int language = 1)
     {
         StartGame();
-        StepUntil(() => Shown("Privacy Page"), "the privacy page");
-        Press("Privacy Page/Card/Accept");
+        StepUntil(() => Shown("Privacy Page/Page"), "the privacy page");
+        Press("Privacy Page/Page/Card/Accept");
         Step();
         Press($"Language Page/Panel/Card/Slot {language}");
         Press("Language Page/Panel/Card/Continue");

@@ -33,9 +33,9 @@ public partial class LoadingPage
         {
             var loaded = ((SceneLoadOperation)op).Scene != null;
             isLoadingAddressable = false;
+            LogLoaded(op, sceneName);
             if (!loaded)
             {
-                Log.Error("Failed to load scene: " + sceneName);
                 Show(LoadingPageGameObject, false);
                 return;
             }
@@ -56,6 +56,7 @@ public partial class LoadingPage
         var load = SceneManager.LoadSceneAsync(sceneName);
         load.Completed += op =>
         {
+            LogLoaded(op, sceneName);
             if (((SceneLoadOperation)op).Scene == null) Show(LoadingPageGameObject, false);
         };
         yield return ShowSceneProgress(load, sceneName);

@@ -173,13 +173,14 @@ public partial class LoadingPage : Behaviour
     {
         while (!load.IsDone)
         {
-            float fraction = Maths.Clamp01(load.Progress / 0.9f);
-            ShowProgress(fraction);
+            ShowLoadProgress(load.Progress);
             yield return null;
         }
         Show(LoadingPageGameObject, false);
-        LogLoaded(load, sceneName);
     }
+
+    /// <summary>A scene load's progress as the page shows it: the engine stops at 0.9 until the scene activates, so 0.9 is all.</summary>
+    public void ShowLoadProgress(float progress) => ShowProgress(Maths.Clamp01(progress / 0.9f));
 
     void ShowProgress(float fraction)
     {
@@ -188,17 +189,18 @@ public partial class LoadingPage : Behaviour
         if (progressBarFill != null) progressBarFill.FillAmount = fraction;
     }
 
-    static void LogLoaded(SceneLoadOperation load, string sceneName)
+    // Told by the load's completion: a single-scene load ends this page and its routines with the old scene.
+    static void LogLoaded(Engine.AsyncOperation operation, string sceneName)
     {
+        var load = (SceneLoadOperation)operation;
         if (load.Scene != null && load.AllowSceneActivation) Log.Info("Scene loaded successfully: " + sceneName);
         else Log.Error("Failed to load scene: " + sceneName);
     }
 
-    // The completion of a built-in level's load: the page's routine ended with its scene.
     void DownloadNextLevelAfterOnline(Engine.AsyncOperation operation, string sceneName)
     {
         var load = (SceneLoadOperation)operation;
-        if (load.Scene == null) Log.Error("Failed to load scene: " + sceneName);
+        LogLoaded(load, sceneName);
         if (Game != null && Game.CurrentLevel == UtilityData.offlineLevels[0]) AsyncDownloadNextLevel();
         if (load.IsDone && LoadingPageGameObject != null) Show(LoadingPageGameObject, false);
     }
@@ -229,6 +231,7 @@ public partial class LoadingPage : Behaviour
         Show(wifi, false);
         yield return WaitShown();
         var load = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        load.Completed += op => LogLoaded(op, sceneName);
         yield return ShowSceneProgress(load, sceneName);
     }
 
