@@ -14,9 +14,8 @@ public class AppOpenAdController : Behaviour
 {
     public static AppOpenAdController Instance;
 
-    /// <summary>The app-open ad unit (a setting with this default).</summary>
-    public string adUnitId = DefaultAdUnitId;
-    public const string DefaultAdUnitId = "kx-app-open";
+    /// <summary>The app-open ad unit, from the settings when the service is made.</summary>
+    [NonSerialized] public string adUnitId;
 
     [NonSerialized] public TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     [NonSerialized] public DateTime _expireTime;
@@ -37,6 +36,7 @@ public class AppOpenAdController : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(SceneObject);
+        adUnitId = AdUnits.AppOpen;
     }
 
     protected override void OnDestroy()

@@ -117,15 +117,17 @@ public class IronSourceBannerAdsManager : Behaviour
 {
     public static IronSourceBannerAdsManager Instance;
 
-    public string bannerAdUnitId = DefaultBannerUnit;
-    public const string DefaultBannerUnit = "kx-mediation-banner";
+    [NonSerialized] public string bannerAdUnitId;
     [NonSerialized] public bool isInitialized;
     [NonSerialized] bool _bannerMade;
 
     static IMediationSdk Sdk => AdSdks.Mediation;
     static bool NetworkOn => !UtilityData.DisableIronsourceAds;
 
-    protected override void Awake() => Singletons.Claim(this, ref Instance);
+    protected override void Awake()
+    {
+        if (Singletons.Claim(this, ref Instance)) bannerAdUnitId = AdUnits.MediationBanner;
+    }
 
     protected override void OnDestroy()
     {

@@ -19,7 +19,7 @@ public static class DeviceServices
     public const string TemplatePath = "Services/Device Services";
 
     /// <summary>
-    /// Reads the "ads" and "updateAvailable" entries of the settings file, points the simulated networks at
+    /// Reads the "ads", "adUnits" and "updateAvailable" entries of the settings file, points the simulated networks at
     /// the services host's switch, and makes the analytics sink the client's default app (made by its
     /// dependency check). Safe to call again; a bad entry is logged and skipped.
     /// </summary>
@@ -67,6 +67,7 @@ public static class DeviceServices
             using var doc = JsonDocument.Parse(File.ReadAllText(settingsFile));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return settings;
             if (doc.RootElement.TryGetProperty("ads", out var ads)) settings = SimulatedAdSettings.FromJson(ads, settingsFile);
+            if (doc.RootElement.TryGetProperty("adUnits", out var units)) AdUnits.Read(units, settingsFile);
             if (doc.RootElement.TryGetProperty("updateAvailable", out var update))
             {
                 if (update.ValueKind is JsonValueKind.True or JsonValueKind.False) updateAvailable = update.GetBoolean();

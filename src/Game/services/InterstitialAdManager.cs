@@ -17,12 +17,15 @@ public class InterstitialAdManager : Behaviour
 
     [NonSerialized] public bool isLoadingAd;
     [NonSerialized] public bool isShowingAd;
-    public string adUnitId = UtilityData.intertitialAdIdAndroid;
+    [NonSerialized] public string adUnitId;
     [NonSerialized] public IFullScreenAd interstitialAd;
 
     static IMobileAdsSdk Sdk => AdSdks.MobileAds;
 
-    protected override void Awake() => Singletons.Claim(this, ref instance);
+    protected override void Awake()
+    {
+        if (Singletons.Claim(this, ref instance)) adUnitId = UtilityData.intertitialAdIdAndroid;
+    }
 
     protected override void OnDestroy()
     {

@@ -17,7 +17,7 @@ public abstract class MobileRewardedAdService : Behaviour
     [NonSerialized] public bool isShowingAd;
     /// <summary>1: a store button asked while a load ran; the next successful load shows the ad.</summary>
     [NonSerialized] public int showAdId;
-    public string adUnitId;
+    [NonSerialized] public string adUnitId;
     [NonSerialized] public IFullScreenAd rewardedAd;
     [NonSerialized] AdError _loadError;
 
@@ -130,9 +130,10 @@ public class RewardedAdManager : MobileRewardedAdService
 
     const string ErrorTag = "[MobileAds Rewarded]";
 
-    public RewardedAdManager() => adUnitId = UtilityData.rewardedAdIdAndroid;
-
-    protected override void Awake() => Singletons.Claim(this, ref instance);
+    protected override void Awake()
+    {
+        if (Singletons.Claim(this, ref instance)) adUnitId = UtilityData.rewardedAdIdAndroid;
+    }
 
     protected override void OnDestroy()
     {

@@ -13,9 +13,10 @@ public class RewardedAdManagerKeys : MobileRewardedAdService
 {
     public static RewardedAdManagerKeys instance;
 
-    public RewardedAdManagerKeys() => adUnitId = UtilityData.rewardedAdIdKeysAndroid;
-
-    protected override void Awake() => Singletons.Claim(this, ref instance);
+    protected override void Awake()
+    {
+        if (Singletons.Claim(this, ref instance)) adUnitId = UtilityData.rewardedAdIdKeysAndroid;
+    }
 
     protected override void OnDestroy()
     {

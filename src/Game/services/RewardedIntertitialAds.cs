@@ -22,7 +22,7 @@ public class RewardedIntertitialAds : Behaviour
     [NonSerialized] public bool isShowingAd;
     /// <summary>1: a page asked for a store show while a load ran.</summary>
     [NonSerialized] public int showAdId;
-    public string adUnitId = UtilityData.rewardedInterstitialAdIdKeysAndroid;
+    [NonSerialized] public string adUnitId;
     [NonSerialized] public IFullScreenAd rewardedInterstitialAd;
 
     public bool IsLoadingAd => isLoadingAd;
@@ -31,7 +31,10 @@ public class RewardedIntertitialAds : Behaviour
     static IMobileAdsSdk Sdk => AdSdks.MobileAds;
     static bool InRegionalMarket => DataManager.Instance?.gameData.isInRussia == true;
 
-    protected override void Awake() => Singletons.Claim(this, ref instance);
+    protected override void Awake()
+    {
+        if (Singletons.Claim(this, ref instance)) adUnitId = UtilityData.rewardedInterstitialAdIdKeysAndroid;
+    }
 
     protected override void OnDestroy()
     {

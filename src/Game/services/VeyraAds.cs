@@ -10,9 +10,9 @@ namespace ZELK_QOR;
 /// <summary>Starts the engine's own ad network. Nothing in the game calls it in this build.</summary>
 public class VeyraAdsInitializer : Behaviour, IEngineAdsInitializationListener
 {
-    /// <summary>The network's game ids per platform (settings with these defaults; never logged).</summary>
-    public string androidGameId = "5730121";
-    public string iOsGameId = "5730120";
+    /// <summary>The network's game ids per platform; unset on the scene object, the settings' ids. Never logged.</summary>
+    public string androidGameId;
+    public string iOsGameId;
     public bool testMode;
     [NonSerialized] public string gameId;
 
@@ -32,11 +32,13 @@ public class VeyraAdsInitializer : Behaviour, IEngineAdsInitializationListener
 
     bool StartNetwork()
     {
-        gameId = OperatingSystem.IsIOS() ? iOsGameId : androidGameId;
+        gameId = OperatingSystem.IsIOS() ? Or(iOsGameId, AdUnits.VeyraIosGameId) : Or(androidGameId, AdUnits.VeyraAndroidGameId);
         if (Network.IsInitialized || !Network.IsSupported) return false;
         Network.Initialize(gameId, testMode, this);
         return true;
     }
+
+    static string Or(string set, string setting) => string.IsNullOrEmpty(set) ? setting : set;
 
     public void OnInitializationComplete() => Log.Info("Veyra Ads initialization complete.");
 
@@ -50,8 +52,9 @@ public class VeyraAdsInitializer : Behaviour, IEngineAdsInitializationListener
 /// </summary>
 public abstract class VeyraAdService : Behaviour, IEngineAdsLoadListener, IEngineAdsShowListener
 {
+    /// <summary>Placement ids of the scene object; unset, the settings' ids.</summary>
     public string androidAdUnitId;
-    public string iOsAdUnitId = "Interstitial_iOS";
+    public string iOsAdUnitId;
     [NonSerialized] public string adUnitId;
     [NonSerialized] public bool adLoaded;
     [NonSerialized] public bool isShowingAd;
@@ -62,12 +65,17 @@ public abstract class VeyraAdService : Behaviour, IEngineAdsLoadListener, IEngin
     protected static IEngineAdNetwork Network => AdSdks.EngineAds;
     protected static bool SwitchedOff => UtilityData.DisableVeyraAds;
 
-    protected void ChooseUnit() => adUnitId = OperatingSystem.IsIOS() ? iOsAdUnitId : androidAdUnitId;
+    protected void ChooseUnit() => adUnitId = OperatingSystem.IsIOS()
+        ? (string.IsNullOrEmpty(iOsAdUnitId) ? AdUnits.VeyraIos : iOsAdUnitId)
+        : (string.IsNullOrEmpty(androidAdUnitId) ? DefaultPlacement : androidAdUnitId);
+
+    /// <summary>The settings' placement of this kind of ad.</summary>
+    protected abstract string DefaultPlacement { get; }
 
     protected void LoadPlacement()
     {
         if (SwitchedOff) return;
-        Log.Info("Loading Ad: " + adUnitId);
+        Log.Info("Loading Ad: " + PlacementLabel);
         adLoaded = false;
         StartRoutine(LoadSequence());
     }
@@ -96,7 +104,7 @@ public abstract class VeyraAdService : Behaviour, IEngineAdsLoadListener, IEngin
         {
             if (adLoaded)
             {
-                Log.Info("Showing Ad: " + adUnitId);
+                Log.Info("Showing Ad: " + PlacementLabel);
                 UtilityClass.ResetLastAdSeenTime();
                 Network.Show(adUnitId, this);
                 yield break;
@@ -117,23 +125,23 @@ public abstract class VeyraAdService : Behaviour, IEngineAdsLoadListener, IEngin
     public void OnAdLoaded(string placementId)
     {
         if (placementId != adUnitId) return;
-        Log.Info("Ad Loaded: " + placementId);
+        Log.Info("Ad Loaded: " + PlacementLabel);
         adLoaded = true;
     }
 
     public void OnFailedToLoad(string placementId, EngineAdsLoadError error, string message)
     {
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed to load Ad: {0} - {1} - {2}", placementId, error, message));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed to load Ad: {0} - {1} - {2}", PlacementLabel, error, message));
         adLoaded = false;
     }
 
-    public void OnShowStart(string placementId) => Log.Info("Ad Show Started: " + placementId);
+    public void OnShowStart(string placementId) => Log.Info("Ad Show Started: " + PlacementLabel);
 
     public void OnShowClick(string placementId) { }
 
     public void OnShowFailure(string placementId, EngineAdsShowError error, string message)
     {
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "Ad Show Failed: {0} - {1} - {2}", placementId, error, message));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Ad Show Failed: {0} - {1} - {2}", PlacementLabel, error, message));
         isShowingAd = false;
         InterstitialAdManager.LiftPause(DataManager.Instance);
         onAdComplete?.Invoke();
@@ -141,8 +149,11 @@ public abstract class VeyraAdService : Behaviour, IEngineAdsLoadListener, IEngin
 
     public abstract void OnShowComplete(string placementId, EngineAdsShowCompletionState state);
 
-    protected static string Completed(string placementId, EngineAdsShowCompletionState state) =>
-        string.Format(CultureInfo.InvariantCulture, "Ad Completed: {0}, State: {1}", placementId, state);
+    protected string Completed(EngineAdsShowCompletionState state) =>
+        string.Format(CultureInfo.InvariantCulture, "Ad Completed: {0}, State: {1}", PlacementLabel, state);
+
+    /// <summary>What the log lines name instead of the placement id, which is a setting kept out of the log.</summary>
+    protected abstract string PlacementLabel { get; }
 }
 
 /// <summary>Interstitials of the engine's ad network.</summary>
@@ -153,7 +164,9 @@ public class IntertitialAdsVeyra : VeyraAdService
     /// <summary>Set on the scene object; no operation uses it.</summary>
     public VeyraAdsInitializer veyraAdsInitializer;
 
-    public IntertitialAdsVeyra() => androidAdUnitId = "waterfall-Intertial";
+    protected override string DefaultPlacement => AdUnits.VeyraInterstitial;
+
+    protected override string PlacementLabel => "interstitial placement";
 
     protected override void Awake()
     {
@@ -175,7 +188,7 @@ public class IntertitialAdsVeyra : VeyraAdService
 
     public override void OnShowComplete(string placementId, EngineAdsShowCompletionState state)
     {
-        Log.Info(Completed(placementId, state));
+        Log.Info(Completed(state));
         isShowingAd = false;
         LoadInterstitialAd();
         UtilityClass.ResetLastAdSeenTime();
@@ -189,7 +202,9 @@ public class RewardedAdsVeyra : VeyraAdService
 {
     public static RewardedAdsVeyra Instance;
 
-    public RewardedAdsVeyra() => androidAdUnitId = "Waterfal-Rewarded";
+    protected override string DefaultPlacement => AdUnits.VeyraRewarded;
+
+    protected override string PlacementLabel => "rewarded placement";
 
     protected override void Awake()
     {
@@ -215,7 +230,7 @@ public class RewardedAdsVeyra : VeyraAdService
 
     public override void OnShowComplete(string placementId, EngineAdsShowCompletionState state)
     {
-        Log.Info(Completed(placementId, state));
+        Log.Info(Completed(state));
         isShowingAd = false;
         if (state == EngineAdsShowCompletionState.Completed)
         {

@@ -166,5 +166,5 @@ public sealed class SimulatedBanner : IBannerView
         _loaded = false;
     }
 
-    public string GetResponseInfo() => $"Network: {_network}, Unit: {_unitId}, Position: {_position}";
+    public string GetResponseInfo() => $"Network: {_network}, Position: {_position}";
 }

@@ -93,7 +93,8 @@ public sealed class SimulatedAd : IFullScreenAd, IAdScreenListener
 
     public void Destroy() => IsDestroyed = true;
 
-    public string GetResponseInfo() => $"Response ID: {ResponseId}, Network: {Network}, Unit: {UnitId}, Format: {Format}";
+    // The unit id is a setting and stays out of anything that may be logged.
+    public string GetResponseInfo() => $"Response ID: {ResponseId}, Network: {Network}, Format: {Format}";
 
     public override string ToString() => GetResponseInfo();
 

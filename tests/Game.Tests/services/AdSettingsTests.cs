@@ -58,6 +58,44 @@ public class AdSettingsTests : AdTest
         Assert.True(ads.IsInterstitialAdAvailable());
     }
 
+    [Fact]
+    public void Ad_unit_and_game_ids_come_from_the_settings_and_never_reach_the_log()
+    {
+        var saved = (UTF.UtilityData.rewardedAdIdAndroid, AdUnits.VeyraRewarded, AdUnits.VeyraAndroidGameId);
+        try
+        {
+            File.WriteAllText(settingsFile, """
+                { "adUnits": { "rewarded": "secret-unit-1", "engineRewarded": "secret-placement-2", "engineAndroidGameId": "secret-game-3",
+                               "mediationAppKey": "not hex", "flavour": "x" } }
+                """);
+            DeviceServices.Configure(settingsFile, null, null);
+            Engine.EngineObject.DestroyImmediate(services);
+            hub.gameData.FirstTimeAdsShowAppOpen = false; // still the first run: no app-open ad
+            services = DeviceServices.Install();
+            Step(2);
+            UTF.UtilityData.DisableVeyraAds = false;
+            UTF.UtilityData.storePageOpen = true;
+
+            RewardedAdManager.instance.ShowRewardedAdsCor();
+            Seconds(0.6f);
+            Assert.Equal("secret-unit-1", Screen.ShownAd.UnitId);
+            WatchToTheEnd();
+            services.GetComponent<VeyraAdsInitializer>().InitializeAds();
+            RewardedAdsVeyra.Instance.ShowAd(null);
+            Seconds(0.6f);
+            Assert.Equal("secret-placement-2", Screen.ShownAd.UnitId);
+            WatchToTheEnd();
+
+            Assert.Equal(UTF.UtilityData.DefaultMediationAppKey, UTF.UtilityData.IronSourceAppKey);
+            Assert.Contains(Engine.Diagnostics.Log.Lines, l => l.Text.Contains("\"mediationAppKey\" is not in the form"));
+            Assert.DoesNotContain(Engine.Diagnostics.Log.Lines, l => l.Text.Contains("secret") || l.Text.Contains("not hex"));
+        }
+        finally
+        {
+            (UTF.UtilityData.rewardedAdIdAndroid, AdUnits.VeyraRewarded, AdUnits.VeyraAndroidGameId) = saved;
+        }
+    }
+
     void StepUntil(Func<bool> done)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();

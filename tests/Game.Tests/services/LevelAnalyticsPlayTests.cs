@@ -76,6 +76,23 @@ public class LevelAnalyticsPlayTests : LevelSceneFileTest
     }
 
     [Fact]
+    public void With_the_client_not_yet_ready_the_level_opens_the_gate_after_its_check_and_earlier_events_are_lost()
+    {
+        AnalyticsPlatform.Reset(() => new JsonLinesAnalyticsSink(sinkPath));
+        UtilityData.firebaseInstantiated = 0;
+        AddHub(goldCoins: 200);
+        PrepareChapterProgress(FirstLevel);
+        SceneManager.LoadScene("Framework Test Level");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (UtilityData.firebaseInstantiated != 1 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(["LEVEL_START:Level=number,LevelNumber=#" + FirstLevel], Sink());
+    }
+
+    [Fact]
     public void Leaving_for_home_from_the_settings_page_reports_the_progress_bucket()
     {
         AddHub(goldCoins: 200);
