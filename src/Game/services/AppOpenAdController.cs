@@ -111,19 +111,14 @@ public class AppOpenAdController : Behaviour
             hub.SaveGameData();
             return;
         }
-        if (_appOpenAd != null && _appOpenAd.CanShowAd() && Now < _expireTime)
-        {
-            firstTime = true;
-            Log.Info("Showing app open ad.");
-            _appOpenAd.Show();
-            return;
-        }
-        Log.Error("App open ad is not ready yet.");
+        Show(checkExpiry: true);
     }
 
-    public void ShowAdFirstTime()
+    public void ShowAdFirstTime() => Show(checkExpiry: false);
+
+    void Show(bool checkExpiry)
     {
-        if (_appOpenAd != null && _appOpenAd.CanShowAd())
+        if (_appOpenAd != null && _appOpenAd.CanShowAd() && (!checkExpiry || Now < _expireTime))
         {
             firstTime = true;
             Log.Info("Showing app open ad.");

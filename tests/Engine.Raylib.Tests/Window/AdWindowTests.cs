@@ -61,21 +61,7 @@ public sealed class AdWindowTests : IDisposable
 
         public static RunningGame Start(string display, string dataHome, params string[] args)
         {
-            var dll = Path.Combine(AppContext.BaseDirectory, "EscapeRoom.dll");
-            Assert.True(File.Exists(dll), $"the game is not built beside the tests ({dll})");
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-            var start = new ProcessStartInfo(host)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = dataHome,
-            };
-            start.ArgumentList.Add(dll);
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment["XDG_DATA_HOME"] = dataHome;
-            start.Environment["DISPLAY"] = display;
+            var start = GameProcess.StartInfo(display, dataHome, args);
             var game = new RunningGame(new Process { StartInfo = start });
             game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
             game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);

@@ -8,7 +8,9 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(string? display, string dataHome, TimeSpan timeout, params string[] args)
+    /// <summary>How the built game is started: beside the tests, with its data under <paramref name="dataHome"/>
+    /// and its output redirected.</summary>
+    public static ProcessStartInfo StartInfo(string? display, string dataHome, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "EscapeRoom.dll");
         Assert.True(File.Exists(dll), $"the game is not built beside the tests ({dll})");
@@ -26,7 +28,12 @@ internal static class GameProcess
         start.Environment["XDG_DATA_HOME"] = dataHome;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
+        return start;
+    }
 
+    public static Result Run(string? display, string dataHome, TimeSpan timeout, params string[] args)
+    {
+        var start = StartInfo(display, dataHome, args);
         var output = new StringBuilder();
         using var p = new Process { StartInfo = start };
         p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
