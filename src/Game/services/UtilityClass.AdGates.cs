@@ -80,7 +80,7 @@ public static partial class UtilityClass
     public static void PlayIntertitialAd() => ShowInterstitialOnEveryNetwork();
 
     /// <summary>The show order of interstitials: mediation, mobile ads, engine network, store network.</summary>
-    static void ShowInterstitialOnEveryNetwork()
+    public static void ShowInterstitialOnEveryNetwork()
     {
         if (IronSourceInterstitialAdsManagerOld.instance != null) IronSourceInterstitialAdsManagerOld.instance.ShowInterstitialAds();
         if (InterstitialAdManager.instance != null) InterstitialAdManager.instance.ShowIntertitialAdsCor();
