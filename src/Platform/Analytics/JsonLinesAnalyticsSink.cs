@@ -15,6 +15,9 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsClient
 {
     public const string FileName = "analytics.jsonl";
 
+    // Plain UTF-8: a byte-order mark would make the first line something other than JSON.
+    static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     readonly object _gate = new();
     readonly Func<DateTime> _clock;
     bool _warned;
@@ -35,7 +38,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsClient
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                File.AppendAllText(Path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(Path, line + "\n", NoMark);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -163,6 +163,7 @@ public class AnalyticsTests : IDisposable
         UtilityClass.AnalyticsClient = sink;
         UtilityClass.AnalyticsLevelStart(756);
         UtilityClass.AnalyticsMoreGamesNews("Vellmarsh \"Deluxe\"\n");
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         Assert.Equal("{\"time\":\"2026-12-18T10:00:00.000Z\",\"name\":\"LEVEL_START\",\"parameters\":[{\"name\":\"Level\",\"type\":\"string\",\"value\":\"number\"}," +
