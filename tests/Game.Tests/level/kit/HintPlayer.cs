@@ -24,7 +24,7 @@ public sealed record HintPlayerReport(int HintPresses, int Taps, int Drags, int 
 /// With <see cref="RestartAtEveryNewFlag"/> the game is restarted each time the level saves a new
 /// progress flag, and the level as rebuilt from its save must look as it did before the restart.
 /// </summary>
-public sealed class HintPlayer
+public sealed class HintPlayer : IPuzzleInput
 {
     public HintPlayer(LevelSession session) => Session = session;
 
@@ -192,6 +192,17 @@ public sealed class HintPlayer
         _taps++;
         Session.Step();
     }
+
+    public void Drag(SceneObject from, SceneObject to)
+    {
+        if (Session.Blocked(from) is { } why) Fail("cannot drag: " + why);
+        Session.Drag(from, to);
+        _drags++;
+        Session.Step();
+    }
+
+    public void Wait(float seconds) => Session.Wait(seconds);
+    public void Step(int frames = 1) => Session.Step(frames);
 
     /// <summary>Drags the bar slot of inventory object <paramref name="item"/> onto <paramref name="target"/>.</summary>
     public void DragItem(int item, SceneObject target)
