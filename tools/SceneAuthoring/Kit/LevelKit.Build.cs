@@ -27,9 +27,9 @@ public sealed partial class LevelKit
     readonly List<PuzzleShellWriter> _puzzles = new();
     readonly List<LockShellWriter> _locks = new();
     readonly List<ObjectWriter> _lockClues = new();
-    ObjectWriter _lockCluesRoot, _lockCluesCanvas;
-    Action<ObjectWriter> _addHints;
-    Func<IRef<BaseHintManager>> _hintsRef;
+    ObjectWriter? _lockCluesRoot, _lockCluesCanvas;
+    Action<ObjectWriter>? _addHints;
+    Func<IRef<BaseHintManager>>? _hintsRef;
     bool _finished;
 
     /// <summary>The hint manager (the level's own type once <see cref="HintManager{T}"/> is called).</summary>
@@ -38,7 +38,7 @@ public sealed partial class LevelKit
         get
         {
             if (_hintsRef == null) HintManager<NewBaseHintManager>();
-            return _hintsRef();
+            return _hintsRef!();
         }
     }
     public IRef<BaseCutsceneManager> Dialogues => _dialogueObject.Get<BaseCutsceneManager>();
@@ -119,7 +119,7 @@ public sealed partial class LevelKit
     /// more of its fields (extra close buttons, buttons that only hide the marker, its own settings).
     /// Call it before anything refers to <see cref="Hints"/>.
     /// </summary>
-    public IRef<T> HintManager<T>(Action<Fields<T>> more = null) where T : BaseHintManager
+    public IRef<T> HintManager<T>(Action<Fields<T>>? more = null) where T : BaseHintManager
     {
         if (_addHints != null) throw new ArgumentException($"{Settings.LevelName}: the hint manager is chosen once, before anything refers to the kit's Hints");
         _addHints = o => o.Add<T>(f =>
@@ -195,7 +195,7 @@ public sealed partial class LevelKit
     public IRef<T> ScriptRef<T>() where T : Component => ScriptObject.Get<T>();
 
     /// <summary>The level script on its own object; its hub, hint manager and dialogue fields are set when it has them.</summary>
-    public IRef<T> Script<T>(Action<Fields<T>> fields = null) where T : Component
+    public IRef<T> Script<T>(Action<Fields<T>>? fields = null) where T : Component
     {
         // Written at the end, when the hint manager's type is settled.
         _scripts.Add(() => ScriptObject.Add<T>(f =>
@@ -312,10 +312,10 @@ public sealed partial class LevelKit
 
         EnsureLockClues();
         int freeIndex = _lockClues.Count;
-        var freePanel = Panel(_lockCluesCanvas, $"Clue {freeIndex}", 700, 360);
+        var freePanel = Panel(_lockCluesCanvas!, $"Clue {freeIndex}", 700, 360);
         Words(freePanel, "Text", clueKey, clue, 0, 20, 640, 80, 34);
         _lockClues.Add(freePanel);
-        var paidPanel = Panel(_lockCluesCanvas, $"Clue {freeIndex + 1}", 700, 360);
+        var paidPanel = Panel(_lockCluesCanvas!, $"Clue {freeIndex + 1}", 700, 360);
         Words(paidPanel, "Text", hintKey, hint, 0, 20, 640, 80, 48);
         _lockClues.Add(paidPanel);
 

@@ -23,13 +23,13 @@ public sealed partial class LevelKit
         WriteSteps();
         WriteInventory();
         WriteTasksAndTexts();
-        _addHints(_hintsObject);
+        _addHints!(_hintsObject);
         WriteDialogue();
         if (_lockCluesRoot != null)
         {
-            var close = KitButton(_lockCluesCanvas, "Close", "Close", 0, -250, 260, 84);
+            var close = KitButton(_lockCluesCanvas!, "Close", "Close", 0, -250, 260, 84);
             _lockCluesRoot.Add<SolvingHintPanelManager>(h => h
-                .Set(x => x.SolvingHintCanvas, _lockCluesCanvas).Set(x => x.CloseButton, close.Get<Button>())
+                .Set(x => x.SolvingHintCanvas, _lockCluesCanvas!).Set(x => x.CloseButton, close.Get<Button>())
                 .Set(x => x.SolvingHints, _lockClues.Cast<IRef<SceneObject>>().ToArray()));
         }
         foreach (var write in _scripts) write();
@@ -86,7 +86,7 @@ public sealed partial class LevelKit
                 .Set(x => x.PuzzleManagers, _puzzles.Select(p => p.Manager).ToArray())
                 .Set(x => x.SolvingManagers, _locks.Select(l => l.Manager).ToArray())
                 .Set(x => x.HintCountButton, _hintBadge);
-            if (WalkthroughButton != null) m.Set(x => x.WalkthroughButton, WalkthroughButton.Get<Button>()).Set(x => x.VideoCountButton, _videoBadge);
+            if (WalkthroughButton != null) m.Set(x => x.WalkthroughButton, WalkthroughButton.Get<Button>()).Set(x => x.VideoCountButton, _videoBadge!);
             foreach (var more in _containerMore) more(m);
         });
     }

@@ -12,7 +12,8 @@ namespace SceneAuthoring.Kit;
 public sealed partial class LevelKit
 {
     readonly ObjectWriter _zoomBackdrop, _zoomContainers, _zoomFrame, _zoomClose, _panelFrame, _panelClose;
-    readonly Action<Fields<ValueCountButton>> _hintBadge, _videoBadge;
+    readonly Action<Fields<ValueCountButton>> _hintBadge;
+    readonly Action<Fields<ValueCountButton>>? _videoBadge;
     readonly ObjectWriter _timerText, _progressFill, _progressText, _phoneUp;
     // Made by the constructor's build steps.
     ObjectWriter _bar = null!, _viewport = null!, _parking = null!, _slotTemplate = null!, _itemTemplate = null!;

@@ -27,25 +27,40 @@ public sealed class Room
     public static implicit operator ObjectWriter(Room room) => room.Picture;
 }
 
-/// <summary>A zoom shot: its picture (build what is inside under it) and its settings.</summary>
-public sealed class ZoomShotWriter
+/// <summary>A close-up: its id, its trigger, its picture (build what is inside under it) and more fields of its record.</summary>
+public abstract class CloseUpWriter<TSelf, TRecord> where TSelf : CloseUpWriter<TSelf, TRecord>
 {
-    internal readonly List<Action<Fields<ZoomShots>>> More = new();
+    internal readonly List<Action<Fields<TRecord>>> More = new();
 
-    internal ZoomShotWriter(int id, string name, Room room, ObjectWriter trigger, ObjectWriter picture)
+    private protected CloseUpWriter(int id, string name, ObjectWriter trigger, ObjectWriter picture)
     {
         ID = id;
         Name = name;
-        Room = room;
         Trigger = trigger;
         Picture = picture;
     }
 
     public int ID { get; }
     public string Name { get; }
-    public Room Room { get; }
     public ObjectWriter Trigger { get; }
     public ObjectWriter Picture { get; }
+
+    /// <summary>More fields of the close-up's record (interaction state, events, clue zooms).</summary>
+    public TSelf With(Action<Fields<TRecord>> fields)
+    {
+        More.Add(fields);
+        return (TSelf)this;
+    }
+
+    public static implicit operator ObjectWriter(CloseUpWriter<TSelf, TRecord> c) => c.Picture;
+}
+
+/// <summary>A zoom shot of a room.</summary>
+public sealed class ZoomShotWriter : CloseUpWriter<ZoomShotWriter, ZoomShots>
+{
+    internal ZoomShotWriter(int id, string name, Room room, ObjectWriter trigger, ObjectWriter picture) : base(id, name, trigger, picture) => Room = room;
+
+    public Room Room { get; }
     internal DoNextOnComplete Follow = DoNextOnComplete.CloseZS;
     internal int FollowID = -1;
     internal float Delay = 0.8f;
@@ -64,35 +79,13 @@ public sealed class ZoomShotWriter
         Tappable = false;
         return this;
     }
-
-    /// <summary>More fields of the zoom-shot record (interaction state, events, clue zooms).</summary>
-    public ZoomShotWriter With(Action<Fields<ZoomShots>> fields)
-    {
-        More.Add(fields);
-        return this;
-    }
-
-    public static implicit operator ObjectWriter(ZoomShotWriter z) => z.Picture;
 }
 
-/// <summary>An inner panel: its picture and settings.</summary>
-public sealed class InnerPanelWriter
+/// <summary>An inner panel, opened by its trigger or by an inventory object.</summary>
+public sealed class InnerPanelWriter : CloseUpWriter<InnerPanelWriter, InnerPanels>
 {
-    internal readonly List<Action<Fields<InnerPanels>>> More = new();
+    internal InnerPanelWriter(int id, string name, ObjectWriter trigger, ObjectWriter picture, int clueID) : base(id, name, trigger, picture) => ClueID = clueID;
 
-    internal InnerPanelWriter(int id, string name, ObjectWriter trigger, ObjectWriter picture, int clueID)
-    {
-        ID = id;
-        Name = name;
-        Trigger = trigger;
-        Picture = picture;
-        ClueID = clueID;
-    }
-
-    public int ID { get; }
-    public string Name { get; }
-    public ObjectWriter Trigger { get; }
-    public ObjectWriter Picture { get; }
     public int ClueID { get; }
     internal int Item = -1;
 
@@ -102,14 +95,6 @@ public sealed class InnerPanelWriter
         Item = itemID;
         return this;
     }
-
-    public InnerPanelWriter With(Action<Fields<InnerPanels>> fields)
-    {
-        More.Add(fields);
-        return this;
-    }
-
-    public static implicit operator ObjectWriter(InnerPanelWriter p) => p.Picture;
 }
 
 /// <summary>A hotspot's steps, in their order; each step has its own id, stable when steps are inserted.</summary>
@@ -132,7 +117,7 @@ public sealed class HotspotWriter
     public bool FollowOrder { get; }
 
     /// <summary>A step started by dropping inventory object <paramref name="item"/> on the hotspot.</summary>
-    public HotspotWriter Drop(int stepID, string name, int item, AnimationClip clip, string trigger, string caption = "", Action<Fields<AnimationType>> more = null, bool open = true) =>
+    public HotspotWriter Drop(int stepID, string name, int item, AnimationClip clip, string trigger, string caption = "", Action<Fields<AnimationType>>? more = null, bool open = true) =>
         Step(stepID, name, AnimationTriggerType.DragDrop, clip, trigger, caption, s =>
         {
             s.Set(x => x.InventoryUniqueID, item).Set(x => x.CanDragDrop, open);
@@ -140,7 +125,7 @@ public sealed class HotspotWriter
         });
 
     /// <summary>A step started by tapping the hotspot.</summary>
-    public HotspotWriter Tap(int stepID, string name, AnimationClip clip, string trigger, string caption = "", Action<Fields<AnimationType>> more = null, bool open = true) =>
+    public HotspotWriter Tap(int stepID, string name, AnimationClip clip, string trigger, string caption = "", Action<Fields<AnimationType>>? more = null, bool open = true) =>
         Step(stepID, name, AnimationTriggerType.Clicking, clip, trigger, caption, s =>
         {
             s.Set(x => x.CanClick, open);
@@ -148,10 +133,10 @@ public sealed class HotspotWriter
         });
 
     /// <summary>A step that plays by itself once the step before lets it (<see cref="DoNextOnComplete.CanDoNextAnim"/>).</summary>
-    public HotspotWriter Auto(int stepID, string name, AnimationClip clip, string trigger, Action<Fields<AnimationType>> more = null) =>
+    public HotspotWriter Auto(int stepID, string name, AnimationClip clip, string trigger, Action<Fields<AnimationType>>? more = null) =>
         Step(stepID, name, AnimationTriggerType.Automatic, clip, trigger, "", more);
 
-    HotspotWriter Step(int stepID, string name, AnimationTriggerType type, AnimationClip clip, string trigger, string caption, Action<Fields<AnimationType>> more)
+    HotspotWriter Step(int stepID, string name, AnimationTriggerType type, AnimationClip clip, string trigger, string caption, Action<Fields<AnimationType>>? more)
     {
         if (clip == null || clip.Length <= 0f) throw new ArgumentException($"hotspot {Name}: step {name} needs a clip with a length");
         if (StepIDs.Contains(stepID)) throw new ArgumentException($"hotspot {Name}: step id {stepID} is used twice");
@@ -183,7 +168,7 @@ public sealed class ItemWriter
     /// A piece behind its trigger: found in a room, in a zoom shot or in an inner panel. Its life time
     /// is how many drops it serves before it is used up.
     /// </summary>
-    public ItemWriter Piece(int pieceID, string name, ObjectWriter trigger, object place, int lifeTime = 1, Action<Fields<InventoryObjectCollectable>> more = null)
+    public ItemWriter Piece(int pieceID, string name, ObjectWriter trigger, object place, int lifeTime = 1, Action<Fields<InventoryObjectCollectable>>? more = null)
     {
         if (PieceIDs.Contains(pieceID)) throw new ArgumentException($"item {Name}: piece id {pieceID} is used twice");
         PieceIDs.Add(pieceID);

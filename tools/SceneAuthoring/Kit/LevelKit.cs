@@ -28,7 +28,7 @@ public sealed class LevelSettings
     /// <summary>Progress steps the level script counts itself, beyond the pieces and hotspot steps the kit counts.</summary>
     public int ScriptProgressSteps;
     /// <summary>The level's music; none when null.</summary>
-    public AudioClip Music;
+    public AudioClip? Music;
     /// <summary>The level walkthrough button on the HUD.</summary>
     public bool Walkthrough = true;
 }
@@ -70,7 +70,7 @@ public sealed partial class LevelKit
     /// <summary>The HUD's buttons.</summary>
     public ObjectWriter HintButton { get; }
     public ObjectWriter SettingsButton { get; }
-    public ObjectWriter WalkthroughButton { get; }
+    public ObjectWriter? WalkthroughButton { get; }
 
     /// <summary>Creates the frame of a level scene; write the level into it, then call <see cref="Finish"/>.</summary>
     public LevelKit(ContentWriter content, SceneWriter scene, LevelSettings settings)
@@ -183,7 +183,7 @@ public sealed partial class LevelKit
     // ---- plain objects ----
 
     /// <summary>A picture under <paramref name="parent"/>.</summary>
-    public static ObjectWriter Picture(ObjectWriter parent, string name, Sprite sprite, Action<Fields<Image>> more = null) =>
+    public static ObjectWriter Picture(ObjectWriter parent, string name, Sprite sprite, Action<Fields<Image>>? more = null) =>
         parent.Child(name).Ui().Add<Image>(i =>
         {
             i.Set(x => x.Sprite, sprite);
@@ -191,7 +191,7 @@ public sealed partial class LevelKit
         });
 
     /// <summary>A tappable picture: an image and a button, placed and sized.</summary>
-    public static ObjectWriter Press(ObjectWriter parent, string name, float x, float y, float w, float h, Sprite sprite, Action<Fields<Button>> button = null) =>
+    public static ObjectWriter Press(ObjectWriter parent, string name, float x, float y, float w, float h, Sprite sprite, Action<Fields<Button>>? button = null) =>
         Picture(parent, name, sprite).Anchored(x, y).Size(w, h).Add(button);
 
     /// <summary>A hotspot: a tappable picture with the animator of its steps and their input component.</summary>

@@ -160,7 +160,7 @@ public sealed class FlagFlow
         for (; n > 0; n--) Pop(stack);
     }
 
-    static T? Resolve<T>(Func<T> resolve) where T : class
+    static T? Resolve<T>(Func<T?> resolve) where T : class
     {
         try { return resolve(); }
         catch (Exception) { return null; }

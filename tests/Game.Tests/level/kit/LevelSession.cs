@@ -23,6 +23,8 @@ public sealed class LevelSessionOptions
     public int Coins = 500;
     /// <summary>The level's number within the live chapter (1 for the first), played as the current level.</summary>
     public int LevelInChapter = 1;
+    /// <summary>Told of each opening as soon as the scene is loaded, before its first frame (to listen before the level container does).</summary>
+    public Action<BaseLevelManager> LevelLoaded;
 }
 
 /// <summary>
@@ -90,6 +92,7 @@ public sealed class LevelSession : IDisposable
         Hub = EngineObject.FindFirstOfType<BaseLevelManager>() ?? throw new InvalidOperationException(Options.Scene + " has no level hub");
         Container = EngineObject.FindFirstOfType<MainContainerLevelManager>();
         Hub.OnLevelCompleted += () => Completions++;
+        Options.LevelLoaded?.Invoke(Hub);
         for (int i = 0; i < 120 && Container != null && !Container.IsWired; i++) Step();
         if (Container != null && !Container.IsWired) throw new InvalidOperationException(Options.Scene + ": the level container never wired its game manager");
     }

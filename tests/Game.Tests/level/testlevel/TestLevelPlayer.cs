@@ -2,10 +2,10 @@ using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Storage;
 using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_Test;
+using Game.Tests.level.kit;
 using ZELK_QOR;
 
 namespace Game.Tests.level.testlevel;
@@ -17,55 +17,37 @@ namespace Game.Tests.level.testlevel;
 public abstract class TestLevelPlayer : IDisposable
 {
     public const string SceneName = "Framework Test Level";
-    const float Frame = 1f / 60f;
 
-    readonly DataFolders.TemporaryRoot _root = DataFolders.UseTemporaryRoot();
-    protected GameRuntime Runtime { get; private set; }
-    protected BaseLevelManager Hub { get; private set; }
+    protected LevelSession Session { get; }
+    protected GameRuntime Runtime => Session.Runtime;
+    protected BaseLevelManager Hub => Session.Hub;
     protected LevelManager_Test Script { get; private set; }
     protected int Completions { get; private set; }
     /// <summary>The level record on disk and the flags as the level completed, before its end resets them.</summary>
     protected KX_Common.LevelData RecordAtCompletion { get; private set; }
     protected List<string> FlagsAtCompletion { get; private set; }
 
-    protected TestLevelPlayer() => Open();
+    protected TestLevelPlayer() => Session = new LevelSession(new LevelSessionOptions { Scene = SceneName, LevelLoaded = Opened });
 
-    public virtual void Dispose()
-    {
-        CurrentActiveChallenge.IsInChallenge = false;
-        SaveManager.ResetAllStaticData();
-        Time.TimeScale = 1f;
-        _root.Dispose();
-    }
+    public virtual void Dispose() => Session.Dispose();
 
     /// <summary>A fresh game: records from disk only, the level scene loaded, its first frames run.</summary>
-    protected void Open()
+    protected void Open() => Session.Open();
+
+    void Opened(BaseLevelManager hub)
     {
-        CurrentActiveChallenge.IsInChallenge = false;
-        SaveManager.ResetAllStaticData();
-        Log.Clear();
-        Runtime = new GameRuntime();
-        TestInput.FrameSeconds = Frame;
-        SceneCatalog.Open(ContentFolder.Find(), [typeof(Component).Assembly, typeof(BaseLevelManager).Assembly]).RegisterAll();
-        SceneManager.LoadScene(SceneName);
-        Hub = EngineObject.FindFirstOfType<BaseLevelManager>();
         Script = EngineObject.FindFirstOfType<LevelManager_Test>();
         Completions = 0;
         // Heard before the container's level end, which resets the level record.
-        Hub.OnLevelCompleted += () =>
+        hub.OnLevelCompleted += () =>
         {
             Completions++;
             FlagsAtCompletion = new List<string>(Flags);
             RecordAtCompletion = ReadLevelFile();
         };
-        Wait(0.1f);
     }
 
-    protected void Wait(float seconds)
-    {
-        int frames = (int)Math.Ceiling(seconds / Frame);
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
-    }
+    protected void Wait(float seconds) => Session.Wait(seconds);
 
     protected static SceneObject Find(string name) =>
         SceneObject.Find(name, includeInactive: true) ?? throw new InvalidOperationException("no object " + name);
