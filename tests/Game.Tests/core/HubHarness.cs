@@ -77,6 +77,8 @@ public abstract class HubTest : IDisposable
         runtime = new GameRuntime();
         Resources.ContentRoot = ContentFolder;
         DataManager.Instance = null;
+        // A new process: no loading overlay of an earlier test's game still counts as loading.
+        LoadingPage.isLoading = false;
         LocalizationManager.DictionaryList.Clear();
         SceneManager.Register(UtilityData.QorAnimationPage, 0, _ => new SceneObject("Data Manager", typeof(DataManager)));
         SceneManager.Register(UtilityData.newMainMenuSceneName, 1, _ => { });
