@@ -1,90 +1,196 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
 using Engine.Tweening;
 using Engine.UI;
 
 namespace ZELK_QOR;
 
 /// <summary>
-/// A reward flying to its counter: a panel names the amount, then the pieces grow and fly to the
-/// target one after another; when the last has arrived the effect hides and calls back.
+/// The reward fly-in: a small panel names the amount, then the icons pop up one after another, fly
+/// to the counter the amount went to and shrink away; when every icon is done the effect hides and
+/// calls back. It only shows: the caller has credited the amount before.
 /// </summary>
 public class CollectEffect : Behaviour
 {
-    public SceneObject CollectPanel;
+    /// <summary>The icons that fly, in flight order.</summary>
+    public SceneObject[] m_gameObject = Array.Empty<SceneObject>();
+    /// <summary>The counter the icons fly to.</summary>
+    public Transform targetPosition;
     public Text CollectText;
-    /// <summary>Localisation key of the label after the amount ("Gold Coins" and the like).</summary>
-    public string LabelKey = "";
-    public List<Transform> Pieces = new List<Transform>();
-    public Transform Target;
-    public BaseAudioManager AudioManager;
+    public SceneObject CollectFrame;
+    /// <summary>Localisation key of the currency's label.</summary>
+    public string LocalizationKey = "";
+    public Text OldCollectText;
+    public Text NewCollectText;
 
     public const float PanelSeconds = 1f;
+    public const float Stagger = 0.1f;
     public const float GrowSeconds = 0.3f;
-    public const float MoveDelaySeconds = 0.5f;
-    public const float MoveSeconds = 1f;
-    public const float PieceStaggerSeconds = 0.1f;
+    public const float GrowScale = 0.15f;
+    public const float FlyDelay = 0.5f;
+    public const float FlySeconds = 1f;
+    public const float TurnSeconds = 0.5f;
+    public const float ShrinkDelay = 1.8f;
+    public const float ShrinkSeconds = 0.3f;
+    public const float CollectSoundDelay = 0.5f;
 
-    [NonSerialized] Vector3[] _starts;
-    [NonSerialized] Action _onComplete;
-    [NonSerialized] int _flying;
+    /// <summary>Seconds from the start of a flight to its callback with <paramref name="icons"/> icons.</summary>
+    public static float FlightSeconds(int icons) => ShrinkDelay + ShrinkSeconds + Stagger * Math.Max(0, icons - 1);
 
-    /// <summary>Shows the amount, then flies the pieces a second later; <paramref name="onComplete"/> runs when all have arrived.</summary>
-    public void ScaleAndMove(Action onComplete, int collectValue)
+    [NonSerialized] public Vector3[] startPosition;
+    [NonSerialized] public int animationsCompleted;
+    [NonSerialized] bool _processing;
+    [NonSerialized] Action _callback;
+    [NonSerialized] int _flight;
+    [NonSerialized] readonly List<Tween> _tweens = new();
+
+    /// <summary>True from the start of a request until its end.</summary>
+    public bool IsProcessing => _processing;
+
+    protected override void Awake() => RecordStarts();
+
+    void RecordStarts() =>
+        startPosition = (m_gameObject ?? Array.Empty<SceneObject>()).Select(o => o != null ? o.Transform.Position : Vector3.Zero).ToArray();
+
+    // Back to the recorded places when hidden: at the end of every flight and when the page closes.
+    protected override void OnDisable()
     {
-        _onComplete = onComplete;
-        SceneObject.SetActive(true);
-        if (CollectPanel != null) CollectPanel.SetActive(true);
-        if (CollectText != null)
-            CollectText.Value = collectValue.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.Localize(LabelKey);
-        AudioManager?.PlayShowCollectPanelSound();
-        Invoke(nameof(FlyScaled), PanelSeconds);
+        if (startPosition == null) return;
+        for (int i = 0; i < m_gameObject.Length && i < startPosition.Length; i++)
+            if (m_gameObject[i] != null) m_gameObject[i].Transform.Position = startPosition[i];
+        animationsCompleted = 0;
     }
 
-    /// <summary>The same flight at once, without the panel, in unscaled time.</summary>
-    public void ScaleAndMoveNew(Action onComplete)
+    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    string Label => LocalizationManager.Localize(LocalizationKey ?? "");
+
+    static void Write(Text text, string value)
     {
-        _onComplete = onComplete;
-        SceneObject.SetActive(true);
-        Fly(ignoreTimeScale: true);
+        if (text != null) text.Value = value;
     }
 
-    public void FlyScaled() => Fly(ignoreTimeScale: false);
-
-    void Fly(bool ignoreTimeScale)
+    /// <summary>The amount and its label on the panel, then the flight a second later (game time).</summary>
+    public void ScaleAndMove(Action OnCompleteCallback, int collectValue)
     {
-        _starts ??= Pieces.Select(p => p != null ? p.LocalPosition : Vector3.Zero).ToArray();
-        _flying = 0;
-        for (int i = 0; i < Pieces.Count; i++)
+        Write(CollectText, Dec(collectValue) + " " + Label);
+        ShowPanel(OnCompleteCallback, realTime: false);
+    }
+
+    /// <summary>The flight at once (game time).</summary>
+    public void ScaleAndMove(Action onCompleteCallback) => Fly(onCompleteCallback, realTime: false);
+
+    /// <summary>The label, the base amount and the multiplied one (kept as it was when -1), then the flight.</summary>
+    public void ScaleAndMove(Action OnCompleteCallback, int collectValue, int newCountValue)
+    {
+        Write(CollectText, Label);
+        Write(OldCollectText, Dec(collectValue));
+        if (newCountValue != -1) Write(NewCollectText, Dec(newCountValue));
+        ShowPanel(OnCompleteCallback, realTime: false);
+    }
+
+    /// <summary>As the two-value request on real time: it runs on while the game is paused.</summary>
+    public void ScaleAndMoveNew(Action OnCompleteCallback, int collectValue)
+    {
+        Log.Info("collect");
+        Write(CollectText, Dec(collectValue) + " " + Label);
+        ShowPanel(OnCompleteCallback, realTime: true);
+    }
+
+    /// <summary>The flight at once, on real time.</summary>
+    public void ScaleAndMoveNew(Action onCompleteCallback) => Fly(onCompleteCallback, realTime: true);
+
+    void ShowPanel(Action callback, bool realTime)
+    {
+        _processing = true;
+        SceneObject.SetActive(true);
+        CollectFrame?.SetActive(true);
+        PlayShowCollectPanelEffectSound();
+        // On this object: hiding it during the wait drops the request.
+        StartRoutine(FlyAfterPanel(callback, realTime));
+    }
+
+    IEnumerator FlyAfterPanel(Action callback, bool realTime)
+    {
+        yield return realTime ? new WaitRealSeconds(PanelSeconds) : new WaitSeconds(PanelSeconds);
+        Fly(callback, realTime);
+    }
+
+    void Fly(Action callback, bool realTime)
+    {
+        // A request that overtakes a running flight takes its place; the earlier caller is still
+        // answered, at the end of the new flight, so nobody is called back early or never.
+        if (_tweens.Count > 0)
         {
-            var piece = Pieces[i];
-            if (piece == null) continue;
-            _flying++;
-            piece.LocalPosition = _starts[i];
-            piece.LocalScale = Vector3.Zero;
-            piece.SceneObject.SetActive(true);
-            float delay = i * PieceStaggerSeconds;
-            piece.DoScale(1f, GrowSeconds).SetDelay(delay).SetUpdate(ignoreTimeScale);
-            var end = Target != null ? Target.Position : piece.Position;
-            piece.DoMove(end, MoveSeconds).SetDelay(delay + MoveDelaySeconds).SetUpdate(ignoreTimeScale)
-                .OnComplete(() => Arrived(piece));
+            foreach (var t in _tweens) t.Kill();
+            _tweens.Clear();
+            var earlier = _callback;
+            _callback = earlier == null ? callback : callback == null ? earlier : () => { earlier(); callback(); };
         }
-        if (_flying == 0) Finish();
+        else _callback = callback;
+        _processing = true;
+        SceneObject.SetActive(true);
+        if (startPosition == null || startPosition.Length != (m_gameObject?.Length ?? 0)) RecordStarts();
+        animationsCompleted = 0;
+        int flight = ++_flight;
+        if (!realTime)
+        {
+            CollectFrame?.SetActive(false);
+            Invoke(nameof(PlayCollectEffectSound), CollectSoundDelay);
+        }
+        var icons = (m_gameObject ?? Array.Empty<SceneObject>()).Where(o => o != null).ToArray();
+        if (icons.Length == 0)
+        {
+            Finish(flight);
+            return;
+        }
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var t = icons[i].Transform;
+            float d = Stagger * i;
+            t.LocalScale = Vector3.Zero;
+            var end = targetPosition != null ? targetPosition.Position : t.Position;
+            Run(t.DoScale(GrowScale, GrowSeconds).SetDelay(d).SetEase(Ease.OutBack), realTime);
+            Run(t.DoMove(end, FlySeconds).SetDelay(d + FlyDelay).SetEase(Ease.InBack).OnComplete(() => Count(flight, icons.Length)), realTime);
+            Run(t.DoRotate(Vector3.Zero, TurnSeconds).SetDelay(d + FlyDelay).SetEase(Ease.Flash), realTime);
+            Run(t.DoScale(0f, ShrinkSeconds).SetDelay(d + ShrinkDelay).SetEase(Ease.OutBack).OnComplete(() => Count(flight, icons.Length)), realTime);
+        }
     }
 
-    void Arrived(Transform piece)
+    void Run(Tween tween, bool realTime) => _tweens.Add(tween.SetUpdate(realTime));
+
+    void Count(int flight, int icons)
     {
-        piece.SceneObject.SetActive(false);
-        if (--_flying == 0) Finish();
+        if (flight != _flight) return;
+        if (++animationsCompleted >= 2 * icons) Finish(flight);
     }
 
-    void Finish()
+    void Finish(int flight)
     {
-        if (CollectPanel != null) CollectPanel.SetActive(false);
+        if (flight != _flight) return;
+        _tweens.Clear();
         SceneObject.SetActive(false);
-        var done = _onComplete;
-        _onComplete = null;
+        _processing = false;
+        var done = _callback;
+        _callback = null;
         done?.Invoke();
     }
+
+    public void PlayCollectEffectSound()
+    {
+        var audio = BaseAudioManager.Instance;
+        if (audio != null) audio.PlayCollectSound();
+    }
+
+    public void PlayShowCollectPanelEffectSound()
+    {
+        var audio = BaseAudioManager.Instance;
+        if (audio != null) audio.PlayShowCollectPanelSound();
+    }
+
+    /// <summary>Hides the frame; bound to the panel's animation.</summary>
+    public void DelayOff() => CollectFrame?.SetActive(false);
 }
