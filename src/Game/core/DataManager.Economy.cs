@@ -278,8 +278,9 @@ public partial class DataManager
             case 5: gameData.HintCount += 1; gameData.SkipCount += 1; break;
             case 6: gameData.HintCount += 2; break;
         }
+        // An older record's shorter flag string is padded first, so the mark is never lost.
         if (id is >= 1 and <= 6)
-            gameData.PiggyBankFreeReward1 = UtilityClass.ChangeCharacterOfString(gameData.PiggyBankFreeReward1, id - 1, '1');
+            gameData.PiggyBankFreeReward1 = UtilityClass.ChangeCharacterOfString((gameData.PiggyBankFreeReward1 ?? "").PadRight(6, '0'), id - 1, '1');
         SaveGameData();
         OnUIUpdate.Invoke();
     }

@@ -212,6 +212,7 @@ public class GameData
     public bool FirstInstallRecord;
     public bool[] LevelGlitterSave = new bool[2000];
     public bool IsglitterFreeOpenedOnFirstFile;
+    public DailyGiftProgress dailyGiftProgress = new DailyGiftProgress();
 
     static BestTimeCompletion[] NewSlots(int count)
     {

@@ -30,4 +30,32 @@ public class AchievementManager : Behaviour
     public virtual void KX8_Achievement_55_57_58_60_61_62(int id) { }
     public virtual void KX9_Achievement_66_68_69_71_72_74_75(int id) { }
     public virtual void KX10_Achievement_78_79_81_82_84(int id) { }
+
+    /// <summary>Silver coins turned into gold count towards the converter's achievement (index 45), past 999.</summary>
+    public void CommonAchievements_46(int silverCoin)
+    {
+        var hub = DataManager.Instance;
+        if (hub == null) return;
+        var data = hub.gameData.achievementData ??= new AchievementData();
+        data.SilverCoinCount += silverCoin;
+        if (data.SilverCoinCount > 999) Unlock(hub, data, 45);
+        hub.SaveGameData();
+    }
+
+    /// <summary>Ten spins of the free wheel unlock its achievement (index 46) once.</summary>
+    public void CommonAchievements_47()
+    {
+        var hub = DataManager.Instance;
+        var data = hub?.gameData.achievementData;
+        if (data == null || data.FreeSpinWheelCount <= 9) return;
+        if (Unlock(hub, data, 46)) hub.SaveGameData();
+    }
+
+    static bool Unlock(DataManager hub, AchievementData data, int index)
+    {
+        if (data.allAchievements == null || index >= data.allAchievements.Length || data.allAchievements[index]) return false;
+        data.allAchievements[index] = true;
+        hub.AchievementUnlocked.Invoke(index);
+        return true;
+    }
 }

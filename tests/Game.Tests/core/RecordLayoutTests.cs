@@ -21,6 +21,7 @@ public class RecordLayoutTests
         { typeof(MiniGamesData), "LevelNumber,Timing,score,star,minigameName" },
         { typeof(RatingValues), "rating_1_50,rating_51_100,rating_101_150" },
         { typeof(AchievementData), "allAchievements,SingleDayCheckKX6,SingleDayAddedLevels,SingleDayCount,DayCountDailyReward,FreeSpinWheelCount,SilverCoinCount,BoughtSpinWheel,InviteFriendsCount,SpecialConditionForAchievement_26,SpecialConditionForAchievement_37" },
+        { typeof(DailyGiftProgress), "Day,CollectCounts,Watched,ClaimCount" },
         { typeof(GamePromotion), "currentType,currentIndexLatestGame,currentIndexNewReleaseGame,currentIndexRecommendedGame,currentIndexTrendingGame" },
         { typeof(MiniGameLevelData), "screwGameCount,fruitsGameCount,hexaCount,carCount,eyesCount,dotCount,bubbleShooterCount,tileMatchNewData,tapToBlastCount,busTrafficCount" },
         { typeof(KX_Common.LevelData), "currentLevelName,currentBGIndex,currentObjectCount,currentTaskIndex,currentLevelProgress,isStartTextShown,isEndTextShown,completedAnimationsID,completedTaskIndex,addZoomShotClick,removeZoomShotClick,customSave,completedHints,graffitiCollected,JSONCompletedAnimationTypesID,JSONZoomClickEnable,JSONCollectedInventoryID,JSONCollectableObjectLifeTime" },
@@ -41,9 +42,9 @@ public class RecordLayoutTests
     public void Player_record_layout_keeps_its_ends_and_size()
     {
         var names = RecordJson.FieldNames(typeof(GameData)).ToList();
-        Assert.Equal(191, names.Count);
+        Assert.Equal(192, names.Count);
         Assert.Equal(["CurrentLevel", "GoldCoinCount", "SilverCoinCount"], names.Take(3));
-        Assert.Equal(["FirstInstallRecord", "LevelGlitterSave", "IsglitterFreeOpenedOnFirstFile"], names.TakeLast(3));
+        Assert.Equal(["LevelGlitterSave", "IsglitterFreeOpenedOnFirstFile", "dailyGiftProgress"], names.TakeLast(3));
         Assert.Equal(names.IndexOf("linkText") + 1, names.IndexOf("inprogress"));
     }
 

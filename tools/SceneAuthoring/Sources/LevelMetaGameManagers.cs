@@ -110,13 +110,9 @@ public static class LevelMetaGameManagers
         var store = kit.PanelAt(hud, "Store Page", 0, 0, 1000, 760);
         Label(store, "Title", "Store", 0, 300, 600, 80, 48);
         var storeClose = kit.Button(store, "Close", "Close", 0, -300);
-        var tabs = new List<IRef<SceneObject>>();
-        // One tab object per tab number, so the page can show a tab by its number.
-        for (int i = 0; i <= (int)StorePageID.EarnedCoins; i++)
-        {
-            string tab = Enum.IsDefined((StorePageID)i) ? ((StorePageID)i).ToString() : "Unused " + i;
-            tabs.Add(Label(store, "Tab " + tab, tab + " offers", 0, 60, 700, 80, 40).Active(false));
-        }
+        // The store's six tab contents: gold coins, keys, hints, skips, videos, earned coins.
+        var tabs = new[] { StorePageID.Coin, StorePageID.Key, StorePageID.Hint, StorePageID.Skip, StorePageID.Video, StorePageID.EarnedCoins }
+            .Select(tab => (IRef<SceneObject>)Label(store, "Tab " + tab, tab + " offers", 0, 60, 700, 80, 40).Active(false)).ToList();
         var settings = kit.PanelAt(hud, "Level Settings Page", 0, 0, 900, 700);
         Label(settings, "Title", "Settings", 0, 260, 600, 80, 48);
         var settingsClose = kit.Button(settings, "Close", "Close", 0, -260);
@@ -176,7 +172,7 @@ public static class LevelMetaGameManagers
             .Set(x => x.GoldCoinButton, gold.Get<Button>()).Set(x => x.GoldCoinCountText, goldText.Get<Text>())
             .Set(x => x.LevelInGameCanvas, hud.Get<Engine.UI.Canvas>())
             .Set(x => x.GoldCoinCollectEffect, effect.Get<CollectEffect>()));
-        store.Add<StorePage>(s => s.Set(x => x.Tabs, tabs.ToArray()).Set(x => x.CloseButton, storeClose.Get<Button>()));
+        store.Add<StorePage>(s => s.Set(x => x.StateObjects, tabs.ToArray()).Set(x => x.CloseStoreButton, storeClose.Get<Button>()));
         settings.Add<LevelSettingsPage>(s => s
             .Set(x => x.GameManager, root.Get<ZELK_QOR.GameManager>())
             .Set(x => x.CloseButton, settingsClose.Get<Button>()).Set(x => x.StoreButton, settingsStore.Get<Button>()));

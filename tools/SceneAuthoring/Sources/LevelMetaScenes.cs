@@ -8,7 +8,7 @@ using static SceneAuthoring.Sources.LevelMetaKit;
 namespace SceneAuthoring.Sources;
 
 /// <summary>
-/// The stand-alone menu, the level-end scene and the economy test level: a room with a tile puzzle
+/// The stand-alone menu and the economy test level: a room with a tile puzzle
 /// behind a door and a one-digit lock in a box, a HUD with the hint and walkthrough counters, two
 /// paid clues, and the shells' hint, skip, reset, out-of-moves and timed-challenge controls.
 /// </summary>
@@ -22,7 +22,6 @@ public static class LevelMetaScenes
     public static void Write(ContentWriter content, LevelMetaKit kit)
     {
         content.Scene("menus/" + BaseKXCommonClass.KXMainMenuSceneName, s => MainMenu(s, kit));
-        content.Scene("menus/" + UTF.UtilityData.congratulationPage, s => LevelEnd(s, kit));
         content.Scene("levels/" + TestLevelScene, s => TestLevel(s, kit));
     }
 
@@ -37,21 +36,6 @@ public static class LevelMetaScenes
         Label(canvas, "Title", "Escape Room — level test", 0, 250, 1200, 100, 64, Paper);
         var load = kit.Button(canvas, "Load Level", "Play the level", 0, -40, 420, 110);
         canvas.Add<KXMainMenu>(m => m.Set(x => x.LoadButton, load.Get<Button>()));
-    }
-
-    static void LevelEnd(SceneWriter s, LevelMetaKit kit)
-    {
-        Camera(s);
-        var canvas = Canvas(s, "Canvas", 0);
-        var completed = Label(canvas, "Completed", "Level completed", 0, 260, 1000, 100, 64, Paper);
-        var skipped = Label(canvas, "Skipped", "Level skipped", 0, 260, 1000, 100, 64, Paper).Active(false);
-        Label(canvas, "Time Label", "Time", 0, 120, 400, 60, 36, Paper);
-        var time = Label(canvas, "Time", "00:00", 0, 50, 400, 80, 56, Paper);
-        var home = kit.Button(canvas, "Home", "Home", -220, -200, 360, 100);
-        var next = kit.Button(canvas, "Next", "Next level", 220, -200, 360, 100);
-        canvas.Add<CongratulationPage>(c => c
-            .Set(x => x.CompletedTitle, completed).Set(x => x.SkippedTitle, skipped).Set(x => x.TimeText, time.Get<Text>())
-            .Set(x => x.HomeButton, home.Get<Button>()).Set(x => x.NextButton, next.Get<Button>()));
     }
 
     static void TestLevel(SceneWriter s, LevelMetaKit kit)

@@ -156,13 +156,13 @@ public class MetaGameManagerTests : LevelSceneTest
     public void Choosing_a_store_tab_opens_nothing_and_the_next_opening_shows_it()
     {
         Build();
-        bridge.StorePage = NewWired<StorePage>("Store", s => s.Tabs = Enumerable.Range(0, 9).Select(i => NewHidden("Tab " + i)).ToList());
+        bridge.StorePage = NewWired<StorePage>("Store", s => s.StateObjects = Enumerable.Range(0, 6).Select(i => NewHidden("Tab " + i)).ToArray());
         bridge.StorePage.SceneObject.SetActive(false);
         bridge.SetStorePageID(StorePageID.Skip);
         Assert.False(bridge.StorePage.SceneObject.ActiveSelf);
         bridge.OpenStorePage();
-        Assert.True(bridge.StorePage.Tabs[(int)StorePageID.Skip].ActiveSelf);
-        Assert.False(bridge.StorePage.Tabs[(int)StorePageID.Coin].ActiveSelf);
+        Assert.True(bridge.StorePage.StateObjects[3].ActiveSelf);
+        Assert.False(bridge.StorePage.StateObjects[0].ActiveSelf);
     }
 
     [Fact]

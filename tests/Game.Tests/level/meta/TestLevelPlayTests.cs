@@ -96,7 +96,7 @@ public class TestLevelPlayTests : LevelSceneFileTest
         Assert.Equal(StorePageID.Coin, UtilityData.StorePageID);
         Answer(Meta.CoinPopUpPage.NotEnoughRefillPanel, "Store");
         Assert.True(Meta.StorePage.SceneObject.ActiveSelf);
-        Assert.True(Meta.StorePage.Tabs[(int)StorePageID.Coin].ActiveSelf);
+        Assert.True(Meta.StorePage.StateObjects[0].ActiveSelf);
         Assert.Equal(3, hub.gameData.GoldCoinCount);
         Assert.False(Object("Room/Hint Marker").ActiveSelf);
     }

@@ -119,7 +119,7 @@ public class TestLevelEconomyTests : LevelSceneFileTest
         Assert.True(Meta.CoinPopUpPage.NotEnoughRefillPanel.ActiveInHierarchy);
         Assert.Equal(StorePageID.Coin, UtilityData.StorePageID);
         Answer(Meta.CoinPopUpPage.NotEnoughRefillPanel, "Store");
-        Assert.True(Meta.StorePage.Tabs[(int)StorePageID.Coin].ActiveSelf);
+        Assert.True(Meta.StorePage.StateObjects[0].ActiveSelf);
         StepSeconds(0.5f);
         Assert.Equal((3, "3"), (hub.gameData.GoldCoinCount, TextOf(HintCount)));
         Assert.False(Object(Marker).ActiveSelf);

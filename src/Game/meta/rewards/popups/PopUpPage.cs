@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
+using Platform;
 using UTF;
 using static KX_Common.BaseKXCommonClass;
 
@@ -13,7 +14,7 @@ namespace ZELK_QOR;
 /// answer closes the page and goes out as an event of the hub, which the level listens to.
 /// Every panel but the root and the background may be missing from a scene.
 /// </summary>
-public class PopUpPage : Behaviour
+public partial class PopUpPage : Behaviour
 {
     /// <summary>True while some pop-up page is enabled.</summary>
     public static bool isPopuP;
@@ -40,6 +41,26 @@ public class PopUpPage : Behaviour
     public Toggle dontShowAgainForConfirmationHint;
     public Text PuzzleNeedSkipCountText, MiniGameNeedSkipCountText, SolvingNeedSkipCountText, HiddenGameNeedSkipCountText;
 
+    // Promotion of the exit panels and the level end.
+    public Button Link, LinkLevel, LinkCongratulationsPage;
+    public SceneObject LinkCongratulationPageObj;
+    public Text gameTypeText, gameTypeTextLevel;
+    public Image gamePromotionImg, gamePromotionImgLevel;
+    public SceneObject iosLoginTextLeaderBoard, androidLoginTextLeaderBoard;
+
+    /// <summary>The scene's store page; may be absent.</summary>
+    public StorePage storePage;
+
+    // Read by nothing of the page's own behaviour; kept for the scenes.
+    public Image miniGameSpecialImg;
+    public Text MiniGameSkipText, LevelText;
+    public InputField inputField;
+
+    public const float InLevelAdSeconds = 1.5f;
+
+    [NonSerialized] DataManager _enabledOn;
+    [NonSerialized] bool _wired;
+
     static DataManager Hub => DataManager.Instance != null ? DataManager.Instance : null;
 
     static void Show(SceneObject panel, bool visible)
@@ -59,43 +80,56 @@ public class PopUpPage : Behaviour
         isPopuP = true;
         UtilityData.popUp = true;
         var hub = Hub;
-        if (hub == null) return;
-        hub.popUpExit.AddListener(Close);
-        hub.OnUIUpdate.AddListener(UiUpdate);
-        hub.popUpAddtiveGameQuit.AddListener(LoadGameExit);
-        hub.popUpAddtiveLevelQuit.AddListener(LoadLevelExit);
-        hub.popUpAdditiveRateUs.AddListener(LoadRateUsPopUp);
+        if (hub != null)
+        {
+            hub.popUpExit.AddListener(Close);
+            hub.OnUIUpdate.AddListener(UiUpdate);
+            hub.popUpAddtiveGameQuit.AddListener(LoadGameExit);
+            hub.popUpAddtiveLevelQuit.AddListener(LoadLevelExit);
+            hub.popUpAdditiveRateUs.AddListener(LoadRateUsPopUp);
+            hub.RewardedIntertitialAdsDoubleEvent.AddListener(RewardedIntertialAdsTaskClaim);
+            hub.TaskAdsReward.AddListener(TaskAdsReward);
+            _enabledOn = hub;
+        }
         UiUpdate();
-        hub.CloseGamePause();
-        hub.CloseGamePauseCongratulations();
+        NewShowAdsPopUpEnable();
+        if (hub != null)
+        {
+            hub.CloseGamePause();
+            hub.CloseGamePauseCongratulations();
+        }
     }
 
     protected override void OnDisable()
     {
         isPopuP = false;
         UtilityData.popUp = false;
-        var hub = Hub;
+        var hub = _enabledOn;
+        _enabledOn = null;
         if (hub == null) return;
         hub.popUpExit.RemoveListener(Close);
         hub.OnUIUpdate.RemoveListener(UiUpdate);
         hub.popUpAddtiveGameQuit.RemoveListener(LoadGameExit);
         hub.popUpAddtiveLevelQuit.RemoveListener(LoadLevelExit);
         hub.popUpAdditiveRateUs.RemoveListener(LoadRateUsPopUp);
+        hub.RewardedIntertitialAdsDoubleEvent.RemoveListener(RewardedIntertialAdsTaskClaim);
+        hub.TaskAdsReward.RemoveListener(TaskAdsReward);
     }
 
-    protected override void Start() => dontShowAgainForConfirmationHint?.OnValueChanged.AddListener(ToggleCheckerForDontShowAgain);
-
-    /// <summary>The hint confirmation's don't-ask-again box: the level hears the new setting.</summary>
-    public void ToggleCheckerForDontShowAgain(bool _)
+    protected override void Start()
     {
-        var hub = Hub;
-        if (hub == null || dontShowAgainForConfirmationHint == null) return;
-        bool on = dontShowAgainForConfirmationHint.IsOn;
-        hub.gameData.noNeedHintConfirmation = on ? 1 : 0;
-        if (on) UtilityClass.HintdeductionPopUpOFF();
-        hub.gameData.NeedHintConfirmation = !on;
-        hub.SaveGameData();
-        hub.OnToggleNeedHint.Invoke(hub.gameData.NeedHintConfirmation);
+        WireButtons();
+        NewShowAdsPopUpListener();
+        if (iosLoginTextLeaderBoard != null && androidLoginTextLeaderBoard != null)
+        {
+            iosLoginTextLeaderBoard.SetActive(false);
+            androidLoginTextLeaderBoard.SetActive(true);
+        }
+        Link?.OnClick.AddListener(() => Links.Open(UtilityData.currentNewAdvancedFullPromotionLink));
+        LinkLevel?.OnClick.AddListener(() => Links.Open(UtilityData.currentNewAdvancedFullPromotionLink));
+        LinkCongratulationsPage?.OnClick.AddListener(() => Links.Open(UtilityData.gameUrl));
+        Show(LinkCongratulationPageObj, CongratulationPage.isInCongratulationPage);
+        SetPromotionTexts();
     }
 
     public void LoadGameExit() => ShowPopup(POPUPID.EXITCONFORMATIONPANEL);
@@ -154,26 +188,77 @@ public class PopUpPage : Behaviour
         _ => null,
     };
 
+    /// <summary>The panel a meta-game id opens, for callers that check it.</summary>
+    public SceneObject PanelFor(POPUPID id) => id == POPUPID.QUIT_LEVEL_POP_UP
+        ? (Hub != null && Hub.gameData.percentageOfPlayingLevel > 49 ? ProgressLevelPanel : LevelQuitPanel)
+        : PanelOf(id);
+
+    static string NameOf(POPUPID id) => Enum.IsDefined(id) ? id.ToString() : Dec((int)id);
+
     /// <summary>Opens a panel of the meta-game pages with the background; an unknown id only warns.</summary>
     public void ShowPopup(POPUPID id)
     {
         if (id < POPUPID.EXITCONFORMATIONPANEL || id > POPUPID.NEXTLEVELUNLOCKPURCHASEPOPUP)
         {
-            Log.Warning("Unhandled POPUPID: " + id);
+            Log.Warning("Unhandled POPUPID: " + NameOf(id));
             return;
         }
-        if (id == POPUPID.QUIT_LEVEL_POP_UP)
+        switch (id)
         {
-            int played = Hub != null ? Hub.gameData.percentageOfPlayingLevel : 0;
-            if (played > 49)
-            {
-                Write(progressText, Dec(100 - played) + "%");
-                Show(ProgressLevelPanel, true);
-            }
-            else Show(LevelQuitPanel, true);
+            case POPUPID.EXITCONFORMATIONPANEL:
+                LoadExitPromotion(gamePromotionImg);
+                Show(QuitGamePanel, true);
+                break;
+            case POPUPID.QUIT_LEVEL_POP_UP:
+                int played = Hub != null ? Hub.gameData.percentageOfPlayingLevel : 0;
+                if (played > 49)
+                {
+                    Write(progressText, Dec(100 - played) + "%");
+                    Show(ProgressLevelPanel, true);
+                }
+                else
+                {
+                    LoadExitPromotion(gamePromotionImgLevel);
+                    Show(LevelQuitPanel, true);
+                }
+                break;
+            case POPUPID.REWARDEDINTERITIALADSPOPUP:
+                ShowAdsAfterPopUp();
+                break;
+            case POPUPID.CONFIRMATION_PANEL_HINT:
+                RefreshHintToggle();
+                Show(ConfirmationHintPanel, true);
+                break;
+            default:
+                Show(PanelOf(id), true);
+                break;
         }
-        else Show(PanelOf(id), true);
         Show(BGPanel, true);
+    }
+
+    // The promoted game's picture of the exit panels; the level end shows its own promotion.
+    void LoadExitPromotion(Image image)
+    {
+        var manager = AllPromotionManager.Instance;
+        if (image == null || manager == null || CongratulationPage.isInCongratulationPage || Hub == null) return;
+        manager.LoadGame(image, Hub.gameData.newAdvancedGamePromotion, _ => SetPromotionTexts());
+    }
+
+    void SetPromotionTexts()
+    {
+        var hub = Hub;
+        if (hub == null) return;
+        int type = (int)UtilityData.defaultFullPromotionType;
+        if (type < 0 || type >= hub.locaticationGameText.Length) return;
+        string text = LocalizationManager.Localize(hub.locaticationGameText[type]);
+        Write(gameTypeText, text);
+        Write(gameTypeTextLevel, text);
+    }
+
+    void RefreshHintToggle()
+    {
+        var hub = Hub;
+        if (hub != null) dontShowAgainForConfirmationHint?.SetIsOnWithoutNotify(!hub.gameData.NeedHintConfirmation);
     }
 
     SceneObject PanelOf(PopPageID id) => id switch
@@ -203,14 +288,18 @@ public class PopUpPage : Behaviour
         _ => null,
     };
 
+    /// <summary>The panel a level confirmation id opens, for callers that check it.</summary>
+    public SceneObject PanelFor(PopPageID id) => PanelOf(id);
+
     /// <summary>Opens a confirmation of the level framework with the background; an id without a panel only warns.</summary>
     public void CustomShowPopup(PopPageID id)
     {
         if (!Enum.IsDefined(id))
         {
-            Log.Warning("Unhandled POPUPID: " + id);
+            Log.Warning("Unhandled POPUPID: " + (Enum.IsDefined(id) ? id.ToString() : Dec((int)id)));
             return;
         }
+        if (id == PopPageID.CONFIRMATION_PANEL_HINT) RefreshHintToggle();
         Show(PanelOf(id), true);
         Show(BGPanel, true);
     }
@@ -243,6 +332,9 @@ public class PopUpPage : Behaviour
         _ => null,
     };
 
+    /// <summary>The panel a gold-coin id opens, for callers that check it.</summary>
+    public SceneObject PanelFor(PopUpPageID id) => PanelOf(id);
+
     /// <summary>Opens a gold-coin panel of the level framework; an unknown id closes the page, so a level never stays paused behind nothing.</summary>
     public void CustomShowGoldPopUp(PopUpPageID id)
     {
@@ -252,6 +344,7 @@ public class PopUpPage : Behaviour
             Close();
             return;
         }
+        if (id == PopUpPageID.LEVEL_HINT) RefreshHintToggle();
         Show(PanelOf(id), true);
         Show(BGPanel, true);
     }
@@ -267,9 +360,13 @@ public class PopUpPage : Behaviour
                      PuzzleVideoPaid, ConfirmationPuzzleHintPanel, EasyPuzzlePanel, MediumPuzzlePanel, MiniGamePaidHintPanel,
                      MiniGameSkipPanel, SolvingSkipPanel, HiddenGameSkipPanel, HiddenGameHintPanel, PuzzleNeedSkipCount,
                      MiniGameNeedSkipCount, SolvingNeedSkipCount, HiddenGameNeedSkipCount, EarnCoinExitConvertPanel, RateUsPanel,
-                     InLevelAd, LoadingThrobber, DifficultPanelBeginnerPanel, DifficultPanelExpertPanel, RewardedIntertitialAdsPopUp,
+                     InLevelAd,
                  })
             Show(panel, false);
+        HideLoadingThrobber();
+        Show(DifficultPanelBeginnerPanel, false);
+        Show(DifficultPanelExpertPanel, false);
+        Show(RewardedIntertitialAdsPopUp, false);
         Hub?.OnPopUpPageClosed.Invoke();
     }
 
@@ -281,7 +378,7 @@ public class PopUpPage : Behaviour
         Show(InLevelAd, true);
         Show(BGPanel, true);
         Show(popUpPage, true);
-        Invoke(nameof(HideInLevelAdPopUp), 1.5f);
+        Invoke(nameof(HideInLevelAdPopUp), InLevelAdSeconds);
     }
 
     public void HideInLevelAdPopUp()
@@ -309,12 +406,16 @@ public class PopUpPage : Behaviour
         Write(LevelUnlockKeyText_2, value);
     }
 
+    /// <summary>Multiplier of the level's gold-coin prices by the completed levels of the live chapter.</summary>
+    public static int PriceMultiplier(int completed) =>
+        completed > UtilityData.QuadrupleTheCoinDeductAfterLevels ? UtilityData.FOUR
+        : completed > UtilityData.DoubleTheCoinDeductAfterLevels ? UtilityData.TWO : 1;
+
     /// <summary>The gold-coin prices the level charges, by the completed levels of the live chapter.</summary>
     public void SetLevelUiText()
     {
         int completed = Hub != null ? Hub.GetTotalLevelsCompletedOnyEscapeGame() : 0;
-        int m = completed > UtilityData.QuadrupleTheCoinDeductAfterLevels ? UtilityData.FOUR
-            : completed > UtilityData.DoubleTheCoinDeductAfterLevels ? UtilityData.TWO : 1;
+        int m = PriceMultiplier(completed);
         Write(walkThroughText, Dec(m * LEVEL_VIDEO_GOLD_COIN_COUNT));
         Write(puzzleSkipText, Dec(m * LEVEL_PUZZLE_SKIP_GOLD_COIN_COUNT));
         Write(puzzleVideoText, Dec(m * LEVEL_PUZZLE_VIDEO_GOLD_COIN_COUNT));
@@ -334,6 +435,11 @@ public class PopUpPage : Behaviour
         _ => null,
     };
 
+    void SetRefillText()
+    {
+        if (RefillPopUpText != null && RefillTextKey(UtilityData.StorePageID) is { } key) RefillPopUpText.LocalizationKey = key;
+    }
+
     /// <summary>Keeps the page's texts current: the level offered for unlocking, its price, the refill text and the prices.</summary>
     public void UiUpdate()
     {
@@ -341,206 +447,10 @@ public class PopUpPage : Behaviour
         if (hub == null) return;
         Write(LevelUnlockNumberText, Dec(hub.gameData.currentLevelForPurchase));
         SetLevelUnlockKeyText(Dec(hub.KeyPriceOfLevelForPurchase()));
-        if (RefillPopUpText != null && RefillTextKey(UtilityData.StorePageID) is { } key) RefillPopUpText.LocalizationKey = key;
+        SetRefillText();
         dontShowAgainForConfirmationHint?.SetIsOnWithoutNotify(!hub.gameData.NeedHintConfirmation);
         SetLevelUiText();
         Show(GlitterStatusShowTurnOn, hub.gameData.glitterConfirmation);
         Show(GlitterStatusShowTurnOff, !hub.gameData.glitterConfirmation);
-    }
-
-    // ---- answers ----
-
-    // A Yes hides its panel and closes the page, then tells the listeners.
-    void Answer(SceneObject panel, params GameEvent[] events)
-    {
-        Show(panel, false);
-        Close();
-        foreach (var e in events) e.Invoke();
-    }
-
-    // A No hides its panel and closes the page.
-    void Decline(SceneObject panel)
-    {
-        Show(panel, false);
-        Close();
-    }
-
-    // Gold coins spent so far on the current level, after a paid answer.
-    static void ReportCoinsSpent()
-    {
-        var hub = Hub;
-        int level = hub.gameData.CurrentLevel;
-        var spent = hub.levelData.GoldCoinsSpent;
-        int coins = spent != null && level >= 1 && level <= spent.Length ? spent[level - 1] : 0;
-        UtilityClass.AnalyticsCoinsSpent(Dec(coins), Dec(level));
-    }
-
-    public void ConfirmationPanelHintYes()
-    {
-        Answer(ConfirmationHintPanel, Hub.showHint, Hub.OnHint);
-        ReportCoinsSpent();
-    }
-
-    public void ConfirmationPanelPuzzlePaidHintYes()
-    {
-        Answer(ConfirmationPuzzleHintPanel, Hub.showPuzzleHint, Hub.OnPuzzlePaidHintYes);
-        ReportCoinsSpent();
-    }
-
-    public void ConfirmationPanelOnlinePuzzleHintYes() => Answer(OnlinePuzzleHintPanel, Hub.showOnlinePuzzleHint);
-    public void BothNormalAndBgHintYes() => Answer(BothNormalAndBgHintPanel, Hub.bgHint);
-
-    public void WalkthroughPanelYes()
-    {
-        Answer(WalkThroughVideo, Hub.showWalkthrough);
-        UtilityClass.AnalyticsWalkthrough(Hub.gameData.CurrentLevel);
-        Hub.ShowLevelWalkthrough.Invoke();
-    }
-
-    public void WalkthroughPaidYes()
-    {
-        Answer(WalkThroughPaid, Hub.OnWalkthrough);
-        ReportCoinsSpent();
-        UtilityClass.AnalyticsWalkthrough(Hub.gameData.CurrentLevel);
-    }
-
-    public void PuzzleSkipYes()
-    {
-        Answer(PuzzleSkipPanel, Hub.skipPuzzle, Hub.OnPuzzleSkipYes);
-        ReportCoinsSpent();
-    }
-
-    public void PuzzleVideoYes() => Answer(PuzzleVideoPanel, Hub.ShowPuzzleVideo);
-
-    public void PuzzleVideoPaidYes()
-    {
-        Close();
-        Show(PuzzleVideoPaid, false);
-        Hub.showPuzzleVideoPaid.Invoke();
-        Hub.OnPuzzleVideoPayYes.Invoke();
-        ReportCoinsSpent();
-    }
-
-    public void EasyPuzzlePanelYes()
-    {
-        Answer(EasyPuzzlePanel, Hub.showPuzzleEasy);
-        Log.Info("easy puzzle Panel");
-    }
-
-    public void MediumPuzzlePanelYes()
-    {
-        Answer(MediumPuzzlePanel, Hub.showPuzzleMedium);
-        Log.Info("easy puzzle Panel");
-    }
-
-    public void MiniGamePaidHintYes() => Answer(MiniGamePaidHintPanel, Hub.OnMiniGamePaidHintYes);
-
-    public void MiniGameSkipYes()
-    {
-        Answer(MiniGameSkipPanel, Hub.miniGameSkip, Hub.OnMiniGameSkipYes);
-        ReportCoinsSpent();
-    }
-
-    public void MiniGameSpecialYes()
-    {
-        Answer(MiniGameSpecialPanel, Hub.showMiniGameSpecial);
-        Log.Info("confirmationPanelHintYes");
-    }
-
-    public void LevelSkipYes()
-    {
-        Answer(LevelSkipPanel, Hub.levelSkip, Hub.ShowLevelSkip);
-        Log.Info("LevelSkip Yes");
-    }
-
-    public void LevelSkipPaidYes()
-    {
-        Answer(LevelSkipPanel_Paid, Hub.levelSkipPaid);
-        Log.Info("LevelSkip Yes");
-    }
-
-    public void LevelSolvingYes()
-    {
-        Answer(SolvingSkipPanel, Hub.solvingSkip, Hub.OnSolvingSkipYes);
-        Log.Info("LevelSkip Yes");
-    }
-
-    public void HiddenGameSkipYes() => Answer(HiddenGameSkipPanel, Hub.OnHiddenGameSkipYes);
-    public void HiddenGameHintYes() => Answer(HiddenGameHintPanel, Hub.OnHiddenGameHintYes);
-
-    public void ConfirmationLoadingCloudYes()
-    {
-        Hub.showConfirmationLoadingCloud.Invoke();
-        Hub.InvokeUIUpdate();
-        Decline(ConfirmationLoadingCloudPanel);
-    }
-
-    public void ConfirmationLoadingDeviceYes()
-    {
-        Hub.showConfirmationLoadingDevice.Invoke();
-        Decline(ConfirmationLoadingDevicePanel);
-    }
-
-    public void ConfirmationPanelHintNo() => Decline(ConfirmationHintPanel);
-    public void ConfirmationPanelPuzzlePaidHintNo() => Decline(ConfirmationPuzzleHintPanel);
-    public void ConfirmationPanelOnlinePuzzleHintNo() => Decline(OnlinePuzzleHintPanel);
-    public void BothNormalAndBgHintPnlExit() => Decline(BothNormalAndBgHintPanel);
-    public void WalkThroughPanelNo() => Decline(WalkThroughVideo);
-    public void WalkThroughPaidPanelNo() => Decline(WalkThroughPaid);
-    public void PuzzleSkipNo() => Decline(PuzzleSkipPanel);
-    public void PuzzleVideoNo() => Decline(PuzzleVideoPanel);
-    public void PuzzleVideoPaidNo() => Decline(PuzzleVideoPaid);
-
-    public void EasyPuzzlePanelNo()
-    {
-        Decline(EasyPuzzlePanel);
-        Log.Info("easyPanelNo");
-    }
-
-    public void MediumPuzzlePanelNo()
-    {
-        Decline(MediumPuzzlePanel);
-        Log.Info("mediumPanelNo");
-    }
-
-    public void MiniGamePaidHintNo() => Decline(MiniGamePaidHintPanel);
-
-    public void MiniGameSkipNo()
-    {
-        Decline(MiniGameSkipPanel);
-        Log.Info("MiniGameSkipNo");
-    }
-
-    public void MiniGameSpecialNo()
-    {
-        Decline(MiniGameSpecialPanel);
-        Log.Info("confirmationPanelHintno");
-    }
-
-    public void LevelSkipNo() => Decline(LevelSkipPanel);
-    public void LevelSkipPaidNo() => Decline(LevelSkipPanel_Paid);
-    public void LevelSolvingNo() => Decline(SolvingSkipPanel);
-    public void HiddenGameSkipNo() => Decline(HiddenGameSkipPanel);
-    public void HiddenGameHintNo() => Decline(HiddenGameHintPanel);
-    public void ConfirmationLoadingCloudNo() => Decline(ConfirmationLoadingCloudPanel);
-    public void ConfirmationLoadingDeviceNo() => Decline(ConfirmationLoadingDevicePanel);
-
-    // ---- quitting ----
-
-    public void QuitButtonYes()
-    {
-        Log.Info("quit");
-        GameRuntime.Current.ApplicationQuit();
-    }
-
-    public void QuitButtonNo() => StayInGame(QuitGamePanel);
-    public void LevelQuitNo() => StayInGame(LevelQuitPanel);
-    public void ProgressNo() => StayInGame(ProgressLevelPanel);
-
-    // The back key's question was declined: the scene it loaded goes again.
-    void StayInGame(SceneObject panel)
-    {
-        Decline(panel);
-        Hub?.UnloadAdditiveScene(UtilityData.popSceneName);
     }
 }

@@ -1,0 +1,175 @@
+#nullable disable
+using Engine;
+using Engine.Animation;
+using Engine.UI;
+using ZELK_QOR;
+using static SceneAuthoring.Sources.Rewards.RewardsKit;
+
+namespace SceneAuthoring.Sources.Rewards;
+
+/// <summary>
+/// The level-end scene: the result (level, stars, score, time), the counters that open the store,
+/// the key claim with its ad-paid double, the star animation, the review prompt that leads to the
+/// next level, the ways home, to a replay and to the next chapter, the chapter rating at a
+/// chapter's end, the store and the pop-up page. Its opening animation computes the reward and
+/// brings the claim in.
+/// </summary>
+public static class LevelEndScene
+{
+    public const string OpeningClip = "rewards/level-end-opening";
+    public const string OpeningController = "rewards/level-end";
+
+    static readonly Color Muted = new(0.45f, 0.48f, 0.56f);
+
+    public static void Write(ContentWriter content, RewardsKit kit)
+    {
+        var opening = new AnimationClip(OpeningClip) { Length = 1.2f };
+        opening.AddEvent(0.6f, nameof(CongratulationPage.CheckNeedToGiveLevelCompleteReward));
+        opening.AddEvent(new AnimationEvent { Time = 0.7f, FunctionName = nameof(ObjectCues.ShowObject), IntParameter = 0 });
+        opening.AddEvent(0.7f, nameof(CongratulationPage.LisClaimBtn));
+        opening.AddEvent(0.8f, nameof(CongratulationPage.DelayRateUsPopUpCheck));
+        opening.AddEvent(0.9f, nameof(CongratulationPage.StartFuncLeaderBoard));
+        opening.AddEvent(0.9f, nameof(CongratulationPage.SetUpCommonLoginButton));
+        content.Animation(opening);
+        var controller = new AnimatorController(OpeningController) { DefaultState = "Opening" };
+        controller.AddState("Opening", opening);
+        content.Controller(controller);
+
+        content.Scene("menus/" + UTF.UtilityData.congratulationPage, s => Build(s, kit, controller));
+    }
+
+    static void Build(SceneWriter s, RewardsKit kit, AnimatorController controller)
+    {
+        Camera(s);
+        var page = Canvas(s.Object("Level End"), 0);
+        var pageRef = page.Get<CongratulationPage>();
+        Action<Fields<Button>> Call(System.Linq.Expressions.Expression<Action<CongratulationPage>> call) => b => b.On(x => x.OnClick, pageRef, call);
+        page.Child("Background").Stretch().Add<Image>(i => i.Set(v => v.Sprite, kit.Background).Set(v => v.Color, new Color(0.2f, 0.23f, 0.35f)));
+
+        // Counters along the top; each opens the store on its tab.
+        var bar = page.Child("Counters").Anchored(0, 480).Size(1900, 90);
+        var gold = kit.Counter(bar, "Gold Coins", kit.Coin, -770, 0, Gold);
+        var keys = kit.Counter(bar, "Keys", kit.Key, -550, 0, Sky);
+        var hints = kit.Counter(bar, "Hints", kit.Hint, -330, 0, Leaf);
+        var skips = kit.Counter(bar, "Skips", kit.Skip, -110, 0, new Color(0.95f, 0.55f, 0.35f));
+        var videos = kit.Counter(bar, "Videos", kit.Video, 110, 0, new Color(0.8f, 0.5f, 0.95f));
+        var silver = kit.Counter(bar, "Silver Coins", kit.SilverCoin, 330, 0, Silver);
+        var silverKeys = kit.Counter(bar, "Silver Keys", kit.SilverKey, 550, 0, Silver);
+        var stars = kit.Counter(bar, "Stars", kit.Star, 770, 0, Gold);
+
+        // The result.
+        var title = Label(page, "Title", "KX_C_Level_Completed", 0, 350, 1200, 110, 80, Paper, bold: true);
+        Label(page, "Level Label", "KX_Common_Level", -60, 265, 240, 70, 40, Paper, TextAnchor.MiddleRight);
+        var level = Value(page, "Level", "1", 90, 265, 120, 70, 48, Gold, TextAnchor.MiddleLeft, bold: true);
+        var starPage = page.Child("Stars").Anchored(0, 150).Size(600, 160).Active(false);
+        var starObjects = new[] { -170f, 0f, 170f }.Select((x, i) =>
+            starPage.Child("Star " + (i + 1)).Anchored(x, 0).Size(260, 260).Scale(0).Active(false)
+                .Add<Image>(im => im.Set(v => v.Sprite, kit.Star).Set(v => v.Color, Gold).Set(v => v.RaycastTarget, false))).ToArray();
+        var result = kit.Panel(page, "Result", 0, 20, 900, 110, color: new Color(1f, 1f, 1f, 0.12f));
+        Label(result, "Score Label", "KX_RW_Score", -330, 0, 180, 70, 34, Paper, TextAnchor.MiddleRight);
+        var score = Value(result, "Score", "0", -150, 0, 200, 70, 44, Paper, TextAnchor.MiddleLeft, bold: true);
+        Label(result, "Time Label", "KX_C_Time", 100, 0, 160, 70, 34, Paper, TextAnchor.MiddleRight);
+        var time = Value(result, "Time", "00:00:00", 290, 0, 240, 70, 44, Paper, TextAnchor.MiddleLeft, bold: true);
+
+        // The key claim.
+        var claim = kit.Panel(page, "Key Claim", 0, -160, 1000, 230, active: false);
+        Label(claim, "Title", "KX_C_Reward", -230, 55, 480, 70, 40, Ink, bold: true);
+        kit.Icon(claim, "Key", kit.Key, -420, -30, 90, Sky);
+        Label(claim, "Amount", "KX_RW_OneKey", -230, -30, 300, 70, 34, Ink, TextAnchor.MiddleLeft);
+        var claimOne = kit.Button(claim, "Claim", "KX_C_Claim", 180, 40, 340, 84, Gold);
+        var claimTwo = kit.Button(claim, "Claim Double", "KX_RW_ClaimTwoKeys", 180, -55, 340, 84, Leaf, size: 28);
+        var throbber2 = kit.Icon(claim, "Waiting", kit.Round, 420, -55, 60, Accent).Active(false);
+
+        // The review prompt leads to the next level.
+        var review = kit.Panel(page, "Review", 0, -350, 1200, 130, active: false, color: new Color(1f, 1f, 1f, 0.95f));
+        Label(review, "Text", "KX_RW_EnjoyGame", -340, 0, 460, 90, 36, Ink, bold: true);
+        var rate = kit.Button(review, "Rate", "KX_RW_RateGame", 120, 0, 300, 88, Gold);
+        var next = kit.Button(review, "Next Level", "KX_C_Next_Level", 440, 0, 300, 88, Leaf);
+
+        // The ways out.
+        var exits = page.Child("Exits").Anchored(0, -480).Size(1900, 100);
+        kit.Button(exits, "Home", "KX_C_Home", -700, 0, 240, 84, Muted, Call(p => p.LoadHomePage()));
+        kit.Button(exits, "Replay", "KX_RW_Replay", -440, 0, 240, 84, Muted, Call(p => p.ResetLevel()));
+        kit.Button(exits, "Next Chapter", "KX_RW_NextChapter", -180, 0, 240, 84, Muted, Call(p => p.OpenNextLevelSelection()), size: 28);
+        kit.Button(exits, "More Games", "KX_RW_MoreGames", 80, 0, 240, 84, Muted, Call(p => p.MoreGames()), size: 28);
+        var leaderboard = kit.Button(exits, "Leaderboard", "KX_RW_Leaderboards", 340, 0, 240, 84, Muted, size: 26).Active(false);
+        Label(exits, "Done Label", "KX_RW_LevelsDone", 600, 0, 260, 70, 30, Paper, TextAnchor.MiddleRight);
+        var done = Value(exits, "Done", "0", 790, 0, 100, 70, 40, Gold, TextAnchor.MiddleLeft, bold: true);
+        var userName = Value(page, "Player", "", -760, 410, 360, 50, 28, Paper, TextAnchor.MiddleLeft).Active(false);
+
+        // The chapter rating at a chapter's last level.
+        var rating = kit.Panel(page, "Chapter Rating", 0, 0, 1000, 560, active: false);
+        Label(rating, "Title", "KX_RW_RateChapter", 0, 200, 900, 80, 48, Ink, bold: true);
+        var ratingButtons = new ObjectWriter[5];
+        var ratingStars = new ObjectWriter[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var b = rating.Child("Stars " + (i + 1)).Anchored(-320 + i * 160, 40).Size(140, 140)
+                .Add<Image>(im => im.Set(v => v.Sprite, kit.Star).Set(v => v.Color, new Color(0.75f, 0.77f, 0.82f)));
+            b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
+            ratingStars[i] = kit.Icon(b, "On", kit.Star, 0, 0, 140, Gold).Active(false);
+            ratingButtons[i] = b;
+        }
+        var submit = kit.Button(rating, "Submit", "KX_RW_Submit", 0, -170, 300, 90, Gold).Active(false);
+        var thanks = Label(rating, "Thanks", "KX_RW_Thanks", 0, -170, 600, 90, 44, Leaf, bold: true).Active(false);
+
+        // Notices, sign-in and the challenge result.
+        var slow = Notice(page, kit, "Slow Internet", "KX_RW_SlowInternet");
+        var offline = Notice(page, kit, "No Internet", "KX_C_No_Internet");
+        var login = kit.Panel(page, "Sign In", 0, 0, 900, 360, active: false);
+        Label(login, "Text", "KX_RW_SignInToShare", 0, 70, 820, 100, 34);
+        var loginButton = kit.Button(login, "Sign In", "KX_RW_SignIn", -150, -100, 260, 88);
+        kit.Button(login, "Close", "KX_C_Close", 150, -100, 260, 88, Muted, fields: b => b.On(x => x.OnClick, login, o => o.SetActive(false)));
+        var challenge = kit.Panel(page, "Challenge Result", 0, 0, 1000, 500, active: false);
+        Label(challenge, "Title", "KX_RW_ChallengeDone", 0, 150, 900, 90, 48, Ink, bold: true);
+        kit.Button(challenge, "Home", "KX_C_Home", 0, -150, 280, 90, fields: Call(p => p.LoadHomePage()));
+        challenge.Add<ChallengeFriendsCongratulationsPage>(c => c.Set(x => x.ChallengeResultPanel, challenge));
+
+        // The fly-in of the key claim, over everything of the page.
+        var effects = Canvas(s.Object("Level End Effects"), 70);
+        var keyFly = kit.FlyIn(effects, "Key Collect Effect", kit.Key, Sky, keys.Button.Transform, "KX_Common_Keys", icons: 4);
+
+        var store = s.Instance(StoreTemplate.Path, "Store Page");
+        var popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page")
+            .Override<PopUpPage>(p => p.Set(x => x.storePage, store.Get<StorePage>()));
+        var loading = s.Instance(StartupScenes.LoadingPageTemplate, "Loading Page");
+
+        page.Add<ObjectCues>(c => c.Set(x => x.Objects, claim));
+        page.Add<Animator>(a => a.Set(x => x.Controller, controller));
+        page.Add<CongratulationPage>(c => c
+            .Set(x => x.GoldCoinCountButton, gold.Button.Get<Button>()).Set(x => x.KeyCountButton, keys.Button.Get<Button>())
+            .Set(x => x.HintCountButton, hints.Button.Get<Button>()).Set(x => x.SkipCountButton, skips.Button.Get<Button>())
+            .Set(x => x.VideoCountButton, videos.Button.Get<Button>()).Set(x => x.SilverCoinCountButton, silver.Button.Get<Button>())
+            .Set(x => x.SilverKeyCountButton, silverKeys.Button.Get<Button>())
+            .Set(x => x.GoldCoinCountText, gold.Count).Set(x => x.KeyCountText, keys.Count).Set(x => x.HintCountText, hints.Count)
+            .Set(x => x.SkipCountText, skips.Count).Set(x => x.VideoCountText, videos.Count).Set(x => x.SilverCoinCountText, silver.Count)
+            .Set(x => x.SilverKeyCountText, silverKeys.Count).Set(x => x.StarCountText, stars.Count)
+            .Set(x => x.CurrentLevelText, level.Get<Text>()).Set(x => x.CurrentLevelScoreText, score.Get<Text>())
+            .Set(x => x.CurrentLevelTimeText, time.Get<Text>()).Set(x => x.Stars, starObjects).Set(x => x.StarAnimPage, starPage)
+            .Set(x => x.ClaimBtnReward, claimOne.Get<Button>()).Set(x => x.DoubleClaimBtnReward, claimTwo.Get<Button>())
+            .Set(x => x.LoadingThrobber2, throbber2).Set(x => x.CommonGoldKeyCollectEffect, keyFly)
+            .Set(x => x.ChallengeFriendsCongratulationsPage, challenge.Get<ChallengeFriendsCongratulationsPage>())
+            .Set(x => x.loadingPage, loading.Get<LoadingPage>()).Set(x => x.popUpPage, popUp.Get<PopUpPage>())
+            .Set(x => x.StorePage, store.Get<StorePage>())
+            .Set(x => x.levelText, done.Get<Text>()).Set(x => x.UserNameText, userName.Get<Text>())
+            .Set(x => x.reviewObj, review).Set(x => x.reviewYesBtn, rate.Get<Button>()).Set(x => x.reviewNoBtn, next.Get<Button>())
+            .Set(x => x.rateUsObj, rating)
+            .Set(x => x.OneStarRateUS, ratingButtons[0].Get<Button>()).Set(x => x.TwoStarRateUS, ratingButtons[1].Get<Button>())
+            .Set(x => x.ThreeStarRateUS, ratingButtons[2].Get<Button>()).Set(x => x.FourStarRateUs, ratingButtons[3].Get<Button>())
+            .Set(x => x.FiveStarRateUs, ratingButtons[4].Get<Button>()).Set(x => x.SubmitBtn, submit.Get<Button>())
+            .Set(x => x.allStars, ratingStars).Set(x => x.ThankyouText, thanks)
+            .Set(x => x.leaderBoard, leaderboard.Get<Button>())
+            .Set(x => x.CommonLoginPanel, login).Set(x => x.CommonLoginButton, loginButton.Get<Button>())
+            .Set(x => x.SlowInternetPopUpObj, slow).Set(x => x.NoInternetPopDownObj, offline)
+            .Set(x => x.levelCompletedObj, title));
+
+    }
+
+    static ObjectWriter Notice(ObjectWriter root, RewardsKit kit, string name, string key)
+    {
+        var n = kit.Panel(root, name, 0, -250, 1000, 150, active: false, color: new Color(0.98f, 0.9f, 0.6f));
+        Label(n, "Text", key, -110, 0, 740, 120, 34, Ink);
+        kit.Button(n, "Close", "KX_RW_Ok", 380, 0, 180, 80, fields: b => b.On(x => x.OnClick, n, o => o.SetActive(false)));
+        return n;
+    }
+}

@@ -1,0 +1,189 @@
+#nullable disable
+using System.Numerics;
+using Engine;
+using Engine.Content;
+using Engine.UI;
+using ZELK_QOR;
+
+namespace SceneAuthoring.Sources.Rewards;
+
+/// <summary>
+/// The widgets of the level end, the pop-ups, the stores and the gift pages: panels, texts shown
+/// by localisation key, buttons with key labels, currency counters and fly-ins.
+/// </summary>
+public sealed class RewardsKit
+{
+    public readonly Sprite PanelSprite, ButtonSprite, Background, Bar, Round;
+    public readonly Engine.Content.AudioClip WheelClip;
+    public readonly Sprite Coin, Key, Hint, Skip, Video, SilverCoin, SilverKey, Star, Chest, Wheel, Pointer, Piggy, Gift, Clock, Heart;
+
+    public static readonly Color Ink = new(0.1f, 0.11f, 0.16f);
+    public static readonly Color Paper = new(0.94f, 0.95f, 0.98f);
+    public static readonly Color Night = new(0.11f, 0.13f, 0.2f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color Gold = new(0.97f, 0.78f, 0.29f);
+    public static readonly Color Sky = new(0.55f, 0.8f, 1f);
+    public static readonly Color Silver = new(0.78f, 0.8f, 0.84f);
+    public static readonly Color Accent = new(0.36f, 0.62f, 0.98f);
+    public static readonly Color Leaf = new(0.4f, 0.78f, 0.45f);
+
+    public RewardsKit(ContentWriter content)
+    {
+        PanelSprite = content.Sprite("rewards/panel", 120, 120, border: new Vector4(30));
+        ButtonSprite = content.Sprite("rewards/button", 120, 64, border: new Vector4(24));
+        Background = content.Sprite("rewards/background", 1920, 1080);
+        Bar = content.Sprite("rewards/bar", 400, 40, border: new Vector4(12));
+        Round = content.Sprite("rewards/round", 120, 120, "circle");
+        Coin = content.Sprite("rewards/coin", 120, 120, "circle");
+        Key = content.Sprite("rewards/key", 120, 120, "diamond");
+        Hint = content.Sprite("rewards/hint", 120, 120, "circle");
+        Skip = content.Sprite("rewards/skip", 120, 120, "diamond");
+        Video = content.Sprite("rewards/video", 120, 120);
+        SilverCoin = content.Sprite("rewards/silver-coin", 120, 120, "circle");
+        SilverKey = content.Sprite("rewards/silver-key", 120, 120, "diamond");
+        Star = content.Sprite("rewards/star", 160, 160, "diamond");
+        Chest = content.Sprite("rewards/chest", 220, 180);
+        Wheel = content.Sprite("rewards/wheel", 640, 640, "circle");
+        Pointer = content.Sprite("rewards/pointer", 80, 80, "diamond");
+        Piggy = content.Sprite("rewards/piggy", 200, 200, "circle");
+        Gift = content.Sprite("rewards/gift", 160, 160);
+        Clock = content.Sprite("rewards/clock", 120, 120, "circle");
+        Heart = content.Sprite("rewards/heart", 120, 120, "diamond");
+        WheelClip = content.AudioClip("rewards/wheel-spin", 4f);
+    }
+
+    // ---- canvases and panels ----
+
+    public static ObjectWriter Canvas(ObjectWriter o, int order) => o.Ui()
+        .Add<Engine.UI.Canvas>(c => c.Set(x => x.RenderMode, RenderMode.ScreenSpaceOverlay).Set(x => x.SortingOrder, order))
+        .Add<CanvasScaler>(c => c.Set(x => x.ReferenceResolution, new Vector2(1920, 1080)));
+
+    public static void Camera(SceneWriter s) =>
+        s.Object("Main Camera").Tag("MainCamera").At(0, 0, -10)
+            .Add<Engine.UI.Camera>(c => c.Set(x => x.OrthographicSize, 5.4f).Set(x => x.BackgroundColor, Night));
+
+    public ObjectWriter Panel(ObjectWriter parent, string name, float x, float y, float w, float h, bool active = true, Color? color = null) =>
+        parent.Child(name).Anchored(x, y).Size(w, h).Active(active)
+            .Add<Image>(i => i.Set(v => v.Sprite, PanelSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color ?? Paper));
+
+    /// <summary>A full-screen shade that swallows taps.</summary>
+    public static ObjectWriter Shade(ObjectWriter parent, string name, bool active = false) =>
+        parent.Child(name).Stretch().Active(active).Add<Image>(i => i.Set(v => v.Color, Dim));
+
+    public ObjectWriter Icon(ObjectWriter parent, string name, Sprite sprite, float x, float y, float size, Color? tint = null) =>
+        parent.Child(name).Anchored(x, y).Size(size, size)
+            .Add<Image>(i => i.Set(v => v.Sprite, sprite).Set(v => v.Color, tint ?? Color.White).Set(v => v.RaycastTarget, false));
+
+    /// <summary>A bar with a horizontal fill; the fill image is returned.</summary>
+    public IRef<Image> ProgressBar(ObjectWriter parent, string name, float x, float y, float w, float h, Color fill)
+    {
+        var bar = parent.Child(name).Anchored(x, y).Size(w, h)
+            .Add<Image>(i => i.Set(v => v.Sprite, Bar).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.2f, 0.22f, 0.3f)));
+        var f = bar.Child("Fill").Stretch(4).Add<Image>(i => i
+            .Set(v => v.Type, ImageType.Filled).Set(v => v.FillMethod, FillMethod.Horizontal).Set(v => v.FillOrigin, 0)
+            .Set(v => v.FillAmount, 0f).Set(v => v.Color, fill).Set(v => v.RaycastTarget, false));
+        return f.Get<Image>();
+    }
+
+    /// <summary>An offer card of a store tab: icon, title, text and its button.</summary>
+    public (ObjectWriter Card, ObjectWriter Button) Card(ObjectWriter parent, string name, Sprite icon, Color tint, string title, string text,
+        string buttonKey, float x, float y, float w = 560, float h = 300, Color? buttonColor = null)
+    {
+        var card = Panel(parent, name, x, y, w, h, color: new Color(0.86f, 0.88f, 0.94f));
+        Icon(card, "Icon", icon, -w / 2 + 80, 40, 100, tint);
+        Label(card, "Title", title, 50, 90, w - 180, 60, 34, Ink, TextAnchor.MiddleLeft, bold: true);
+        Label(card, "Text", text, 50, 25, w - 180, 60, 26, Ink, TextAnchor.MiddleLeft);
+        var button = Button(card, "Button", buttonKey, 0, -90, w - 80, 84, buttonColor, size: 30);
+        return (card, button);
+    }
+
+    // ---- texts ----
+
+    /// <summary>A text with a literal value (numbers and the like), shrinking to fit.</summary>
+    public static ObjectWriter Value(ObjectWriter parent, string name, string value, float x, float y, float w, float h, int size,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false) =>
+        parent.Child(name).Anchored(x, y).Size(w, h).Add<Text>(t => t
+            .Set(v => v.Value, value).Set(v => v.FontSize, size).Set(v => v.Alignment, align).Set(v => v.Color, color ?? Ink)
+            .Set(v => v.FontStyle, bold ? FontStyle.Bold : FontStyle.Normal)
+            .Set(v => v.ResizeTextForBestFit, true).Set(v => v.ResizeTextMinSize, Math.Min(size, 16)).Set(v => v.ResizeTextMaxSize, size)
+            .Set(v => v.RaycastTarget, false));
+
+    /// <summary>A text that shows a localisation key in the current language.</summary>
+    public static ObjectWriter Label(ObjectWriter parent, string name, string key, float x, float y, float w, float h, int size,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false) =>
+        Value(parent, name, RewardTexts.English(key), x, y, w, h, size, color, align, bold)
+            .Add<LocalizeText>(l => l.Set(v => v.localizationKey, key));
+
+    // ---- buttons ----
+
+    /// <summary>A button with a key label.</summary>
+    public ObjectWriter Button(ObjectWriter parent, string name, string key, float x, float y, float w = 280, float h = 88,
+        Color? color = null, Action<Fields<Button>> fields = null, int size = 32)
+    {
+        var b = parent.Child(name).Anchored(x, y).Size(w, h);
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color ?? Accent));
+        b.Add<Button>(f =>
+        {
+            f.Set(v => v.TargetGraphic, b.Get<Image>());
+            fields?.Invoke(f);
+        });
+        Label(b, "Label", key, 0, 0, w - 24, h - 12, size, Paper, bold: true);
+        return b;
+    }
+
+    /// <summary>A button with a literal label (amounts, signs).</summary>
+    public ObjectWriter ValueButton(ObjectWriter parent, string name, string label, float x, float y, float w, float h, Color color,
+        Action<Fields<Button>> fields = null)
+    {
+        var b = parent.Child(name).Anchored(x, y).Size(w, h);
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color));
+        b.Add<Button>(f =>
+        {
+            f.Set(v => v.TargetGraphic, b.Get<Image>());
+            fields?.Invoke(f);
+        });
+        Value(b, "Label", label, 0, 0, w - 16, h - 10, 32, Ink, bold: true);
+        return b;
+    }
+
+    /// <summary>A round icon button with a number under it, the way counters open the store.</summary>
+    public (ObjectWriter Button, IRef<Text> Count) Counter(ObjectWriter parent, string name, Sprite icon, float x, float y, Color tint,
+        float size = 72, Action<Fields<Button>> fields = null)
+    {
+        var b = parent.Child(name).Anchored(x, y).Size(200, 80);
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 1f, 1f, 0.14f)));
+        b.Add<Button>(f =>
+        {
+            f.Set(v => v.TargetGraphic, b.Get<Image>());
+            fields?.Invoke(f);
+        });
+        Icon(b, "Icon", icon, -58, 0, size, tint);
+        var count = Value(b, "Count", "0", 30, 0, 120, 60, 36, Paper, TextAnchor.MiddleLeft, bold: true);
+        return (b, count.Get<Text>());
+    }
+
+    /// <summary>A fly-in: a frame naming the amount, icons that fly to <paramref name="target"/>.</summary>
+    public IRef<CollectEffect> FlyIn(ObjectWriter layer, string name, Sprite icon, Color tint, IRef<Transform> target, string labelKey,
+        int icons = 6, bool oldAndNew = false)
+    {
+        var root = layer.Child(name).Stretch().Active(false);
+        var frame = Panel(root, "Frame", 0, 80, 560, 150, active: false, color: new Color(1f, 1f, 1f, 0.95f));
+        var text = Value(frame, "Text", "", oldAndNew ? 60 : 0, 0, oldAndNew ? 360 : 520, 110, 52, Ink, bold: true);
+        ObjectWriter old = null;
+        if (oldAndNew)
+        {
+            Icon(frame, "Icon", icon, -200, 0, 90, tint);
+            old = Value(frame, "Amount", "", -120, 0, 100, 110, 56, Ink, bold: true);
+        }
+        // The icons grow to 0.15 of their own size.
+        var pieces = Enumerable.Range(0, icons).Select(i => root.Child("Icon " + i).Anchored(-150 + i * 60, -60).Size(560, 560).Scale(0)
+            .Add<Image>(im => im.Set(v => v.Sprite, icon).Set(v => v.Color, tint).Set(v => v.RaycastTarget, false))).ToArray();
+        root.Add<CollectEffect>(c =>
+        {
+            c.Set(x => x.m_gameObject, pieces).Set(x => x.targetPosition, target).Set(x => x.CollectText, text.Get<Text>())
+                .Set(x => x.CollectFrame, frame).Set(x => x.LocalizationKey, labelKey);
+            if (old != null) c.Set(x => x.OldCollectText, old.Get<Text>());
+        });
+        return root.Get<CollectEffect>();
+    }
+}
