@@ -70,7 +70,10 @@ public class LevelAnalyticsPlayTests : LevelSceneFileTest
         int skip = events.IndexOf(chapterLevel + ":PUZZLE_SKIP=PUZZLE_NUMBER_1");
         Assert.True(skip >= 0);
         Assert.Equal("PUZZLE_SKIPED:TYPE=Level_" + FirstLevel + "Puzzle_1", events[skip + 1]);
-        Assert.Equal("LEVEL_END:Level=number,LevelNumber=" + level, events[^1]);
+        // The level end's own events follow the level's last one.
+        int end = events.IndexOf("LEVEL_END:Level=number,LevelNumber=" + level);
+        Assert.True(end >= 0);
+        Assert.Equal(chapterLevel + ":LEVEL_COMPLETED_FIRST_TIME=LEVEL_COMPLETED_FIRST_TIME", events[end + 1]);
         Assert.Equal(chapterLevel + ":LEVEL_START=LEVEL_START", events[0]);
         Assert.Single(events, e => e.StartsWith("LEVEL_END:"));
     }

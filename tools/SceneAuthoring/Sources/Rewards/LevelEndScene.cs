@@ -60,16 +60,16 @@ public static class LevelEndScene
         // The result.
         var title = Label(page, "Title", "KX_C_Level_Completed", 0, 350, 1200, 110, 80, Paper, bold: true);
         Label(page, "Level Label", "KX_Common_Level", -60, 265, 240, 70, 40, Paper, TextAnchor.MiddleRight);
-        var level = Value(page, "Level", "1", 90, 265, 120, 70, 48, Gold, TextAnchor.MiddleLeft, bold: true);
+        var level = Value(page, "Level", "1", 150, 265, 120, 70, 48, Gold, TextAnchor.MiddleLeft, bold: true);
         var starPage = page.Child("Stars").Anchored(0, 150).Size(600, 160).Active(false);
         var starObjects = new[] { -170f, 0f, 170f }.Select((x, i) =>
             starPage.Child("Star " + (i + 1)).Anchored(x, 0).Size(260, 260).Scale(0).Active(false)
                 .Add<Image>(im => im.Set(v => v.Sprite, kit.Star).Set(v => v.Color, Gold).Set(v => v.RaycastTarget, false))).ToArray();
         var result = kit.Panel(page, "Result", 0, 20, 900, 110, color: new Color(1f, 1f, 1f, 0.12f));
         Label(result, "Score Label", "KX_RW_Score", -330, 0, 180, 70, 34, Paper, TextAnchor.MiddleRight);
-        var score = Value(result, "Score", "0", -150, 0, 200, 70, 44, Paper, TextAnchor.MiddleLeft, bold: true);
+        var score = Value(result, "Score", "0", -120, 0, 200, 70, 44, Paper, TextAnchor.MiddleLeft, bold: true);
         Label(result, "Time Label", "KX_C_Time", 100, 0, 160, 70, 34, Paper, TextAnchor.MiddleRight);
-        var time = Value(result, "Time", "00:00:00", 290, 0, 240, 70, 44, Paper, TextAnchor.MiddleLeft, bold: true);
+        var time = Value(result, "Time", "00:00:00", 310, 0, 240, 70, 44, Paper, TextAnchor.MiddleLeft, bold: true);
 
         // The key claim.
         var claim = kit.Panel(page, "Key Claim", 0, -160, 1000, 230, active: false);
@@ -131,7 +131,7 @@ public static class LevelEndScene
 
         var store = s.Instance(StoreTemplate.Path, "Store Page");
         var popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page")
-            .Override<PopUpPage>(p => p.Set(x => x.storePage, store.Get<StorePage>()));
+            .Override<PopUpPage>(p => p.Set(x => x.storePage, store.Get<StorePage>(StoreTemplate.PageId)));
         var loading = s.Instance(StartupScenes.LoadingPageTemplate, "Loading Page");
 
         page.Add<ObjectCues>(c => c.Set(x => x.Objects, claim));
@@ -150,7 +150,7 @@ public static class LevelEndScene
             .Set(x => x.LoadingThrobber2, throbber2).Set(x => x.CommonGoldKeyCollectEffect, keyFly)
             .Set(x => x.ChallengeFriendsCongratulationsPage, challenge.Get<ChallengeFriendsCongratulationsPage>())
             .Set(x => x.loadingPage, loading.Get<LoadingPage>()).Set(x => x.popUpPage, popUp.Get<PopUpPage>())
-            .Set(x => x.StorePage, store.Get<StorePage>())
+            .Set(x => x.StorePage, store.Get<StorePage>(StoreTemplate.PageId))
             .Set(x => x.levelText, done.Get<Text>()).Set(x => x.UserNameText, userName.Get<Text>())
             .Set(x => x.reviewObj, review).Set(x => x.reviewYesBtn, rate.Get<Button>()).Set(x => x.reviewNoBtn, next.Get<Button>())
             .Set(x => x.rateUsObj, rating)

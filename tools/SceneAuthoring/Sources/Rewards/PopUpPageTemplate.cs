@@ -160,7 +160,7 @@ public static class PopUpPageTemplate
         Label(offer, "Title", "KX_RW_AdStartsIn", 0, 220, 1000, 90, 48, Ink, bold: true);
         var timer = Value(offer, "Timer", "5", 0, 110, 300, 120, 96, Accent, bold: true);
         Label(offer, "Text", "KX_RW_AdOfferText", 0, 10, 1000, 80, 34);
-        var skip = kit.Button(offer, "Skip", "KX_RW_Skip", -330, -200, 280, 92, new Color(0.45f, 0.48f, 0.56f));
+        var skip = kit.Button(offer, "Skip", "KX_Common_Skip", -330, -200, 280, 92, new Color(0.45f, 0.48f, 0.56f));
         var claim = kit.Button(offer, "Claim", "KX_RW_ClaimDoubleCoins", 0, -200, 300, 92, Gold);
         var cont = kit.Button(offer, "Continue", "KX_RW_Continue", 330, -200, 280, 92);
         var adAndContinue = offer.Child("Ad And Continue").Anchored(0, -100).Size(10, 10).Active(false);

@@ -1,238 +1,60 @@
 #nullable disable
+using Engine.Content;
+
 namespace SceneAuthoring.Sources.Rewards;
 
 /// <summary>
-/// The English texts of the keys the reward pages show. The scenes carry them as the texts'
-/// first values (what shows before the table is loaded); the text tables hold every language.
+/// The English texts of the keys the reward pages show, read from the text sheets. The scenes
+/// carry them as the texts' first values (what shows before the table is loaded).
 /// </summary>
 public static class RewardTexts
 {
-    public static string English(string key) => Table.TryGetValue(key, out var text) ? text : key;
+    static readonly Lazy<Dictionary<string, string>> Table = new(Load);
 
-    public static readonly Dictionary<string, string> Table = new(StringComparer.Ordinal)
+    public static string English(string key) => Table.Value.TryGetValue(key, out var text) ? text : key;
+
+    static Dictionary<string, string> Load()
     {
-        // Shared words and labels.
-        ["KX_C_Yes"] = "Yes",
-        ["KX_C_No"] = "No",
-        ["KX_RW_Ok"] = "OK",
-        ["KX_C_Close"] = "Close",
-        ["KX_C_Not_Now"] = "Not now",
-        ["KX_RW_Later"] = "Later",
-        ["KX_RW_Open"] = "Open",
-        ["KX_C_Buy"] = "Buy",
-        ["KX_C_Store"] = "Store",
-        ["KX_RW_Skip"] = "Skip",
-        ["KX_RW_Continue"] = "Continue",
-        ["KX_RW_Convert"] = "Convert",
-        ["KX_RW_WatchAd"] = "Watch an ad",
-        ["KX_RW_FreeCoins"] = "Free coins",
-        ["KX_RW_EarnCoins"] = "Earn coins",
-        ["KX_Common_Level"] = "Level",
-        ["KX_C_B8"] = "Gold Coins",
-        ["KX_Common_Keys"] = "Keys",
-        ["KX_Common_SilverCoins"] = "Silver Coins",
-        ["KX_Common_SilverKeys"] = "Silver Keys",
-        ["KX_C_Hints"] = "Hints",
-        ["KX_C_Skips"] = "Skips",
-        ["KX_C_Walkthroughs"] = "Walkthroughs",
-        ["KX_Common_Stars"] = "Stars",
-        ["KX_Common_Spin"] = "Spin",
-        ["KX_Common_Minutes"] = "Minutes",
-        ["KX_Common_Lives"] = "Lives",
-        ["KX_C_B166"] = "Not enough coins! Get more coins in the store.",
-        ["KX_C_B167"] = "Not enough keys! Get more keys in the store.",
-        ["KX_C_B73"] = "Ad",
-        ["KX_C_B74"] = "Ads",
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var root = ContentFolder.Find();
+        if (root == null) return table;
+        foreach (var file in Directory.GetFiles(Path.Combine(root, "texts"), "*.csv").OrderBy(f => f, StringComparer.Ordinal))
+            foreach (var row in Rows(File.ReadAllText(file)).Skip(1))
+                if (row.Count > 1 && row[0].Length > 0) table.TryAdd(row[0].Trim(), row[1].Trim());
+        return table;
+    }
 
-        // The pop-up page.
-        ["KX_RW_QuitGame"] = "Quit the game?",
-        ["KX_RW_QuitGameText"] = "Your progress is saved.",
-        ["KX_RW_Quit"] = "Quit",
-        ["KX_RW_Stay"] = "Stay",
-        ["KX_C_Quit_Level"] = "Leave this level?",
-        ["KX_RW_ProgressSaved"] = "Your progress in this level is saved.",
-        ["KX_RW_StillToPlay"] = "Only this much of the level is left:",
-        ["KX_RW_Leave"] = "Leave",
-        ["KX_RW_KeepPlaying"] = "Keep playing",
-        ["KX_C_Unlock_Level"] = "Unlock this level",
-        ["KX_RW_UnlockNextLevel"] = "Unlock the next level",
-        ["KX_RW_UnlockForKeys"] = "Open it now with your keys:",
-        ["KX_RW_UnlockForCoins"] = "Open it now for 10 gold coins.",
-        ["KX_C_Unlock"] = "Unlock",
-        ["KX_RW_LikeGame"] = "Do you like the game?",
-        ["KX_RW_RateInStore"] = "Tell us in the store: it helps a lot.",
-        ["KX_RW_RateNow"] = "Rate now",
-        ["KX_RW_MaybeLater"] = "Maybe later",
-        ["KX_RW_Community"] = "Join the community",
-        ["KX_RW_CommunityText"] = "Tips, news and help from other players.",
-        ["KX_RW_Facebook"] = "Facebook",
-        ["KX_RW_WhatsApp"] = "WhatsApp",
-        ["KX_RW_Twitter"] = "X",
-        ["KX_RW_Instagram"] = "Instagram",
-        ["KX_RW_MoreGames"] = "More games",
-        ["KX_RW_MoreGamesText"] = "Open its page in the store?",
-        ["KX_RW_GameForYou"] = "A game for you",
-        ["KX_RW_NotEnough"] = "Not enough",
-        ["KX_RW_NotEnoughCoins"] = "Not enough coins",
-        ["KX_RW_UseHint"] = "Use a hint?",
-        ["KX_RW_CoinPrice"] = "It costs:",
-        ["KX_RW_DontAskAgain"] = "Don't ask again",
-        ["KX_RW_WatchWalkthrough"] = "Watch the walkthrough?",
-        ["KX_RW_BuyWalkthrough"] = "Buy the walkthrough?",
-        ["KX_RW_WatchPuzzleWalkthrough"] = "Watch how to solve this puzzle?",
-        ["KX_RW_BuyPuzzleWalkthrough"] = "Buy the puzzle walkthrough?",
-        ["KX_RW_SkipPuzzle"] = "Skip this puzzle?",
-        ["KX_RW_RoomHint"] = "Show a hint in this room?",
-        ["KX_RW_BuyPuzzleHint"] = "Buy a puzzle hint?",
-        ["KX_RW_OnlineHint"] = "Show the online hint?",
-        ["KX_RW_EasyPuzzle"] = "Make this puzzle easy?",
-        ["KX_RW_MediumPuzzle"] = "Make this puzzle a little easier?",
-        ["KX_RW_MiniGameHint"] = "Buy a hint for this game?",
-        ["KX_RW_MiniGameSkip"] = "Skip this game?",
-        ["KX_RW_MiniGameBuy"] = "Buy this item?",
-        ["KX_RW_SkipLevel"] = "Skip this level?",
-        ["KX_RW_SkipLevelPaid"] = "Skip this level for coins?",
-        ["KX_RW_SkipLock"] = "Skip this lock?",
-        ["KX_RW_SkipSearch"] = "Skip this search?",
-        ["KX_RW_SearchHint"] = "Use a hint to find an object?",
-        ["KX_RW_NeedSkips"] = "You need more",
-        ["KX_RW_Needed"] = "needed:",
-        ["KX_RW_ConvertSilver"] = "Convert your silver coins?",
-        ["KX_RW_ConvertSilverText"] = "Trade silver coins for gold coins and keys.",
-        ["KX_RW_Leaderboards"] = "Leaderboards",
-        ["KX_RW_SignInForBoards"] = "Sign in to see the leaderboards.",
-        ["KX_RW_InviteFriends"] = "Invite friends",
-        ["KX_RW_InviteText"] = "Share your link: you both get coins.",
-        ["KX_RW_GetCoins"] = "Get coins",
-        ["KX_RW_UpdateAvailable"] = "Update available",
-        ["KX_RW_UpdateText"] = "A new version of the game is ready.",
-        ["KX_RW_Update"] = "Update",
-        ["KX_RW_ComingSoon"] = "Coming soon",
-        ["KX_RW_ComingSoonText"] = "This level is on its way.",
-        ["KX_RW_LoadCloud"] = "Load from the cloud?",
-        ["KX_RW_LoadCloudText"] = "Your saved progress replaces the one on this device.",
-        ["KX_RW_LoadDevice"] = "Keep this device's progress?",
-        ["KX_RW_LoadDeviceText"] = "The progress on this device stays as it is.",
-        ["KX_RW_EnjoyGame"] = "Enjoying the game?",
-        ["KX_RW_ReviewText"] = "A short review helps us a lot.",
-        ["KX_RW_Review"] = "Review",
-        ["KX_RW_BuyGlitter"] = "Buy glitter for this level?",
-        ["KX_RW_GlitterPrice"] = "It costs 25 gold coins.",
-        ["KX_RW_Glitter"] = "Glitter",
-        ["KX_RW_GlitterOn"] = "Glitter is on",
-        ["KX_RW_GlitterOff"] = "Glitter is off",
-        ["KX_RW_Switch"] = "Switch",
-        ["KX_RW_BeginnerPack"] = "Beginner pack",
-        ["KX_RW_ExpertPack"] = "Expert pack",
-        ["KX_RW_PackText"] = "Extra hints to get you going.",
-        ["KX_RW_AdStartsIn"] = "An ad starts in",
-        ["KX_RW_AdOfferText"] = "Watch a video instead and get 10 gold coins.",
-        ["KX_RW_ClaimDoubleCoins"] = "Get 10 coins",
-        ["KX_RW_AdComing"] = "An ad is about to start",
-        // The level end.
-        ["KX_C_Level_Completed"] = "Level complete!",
-        ["KX_RW_Score"] = "Score",
-        ["KX_C_Time"] = "Time",
-        ["KX_C_Reward"] = "Your reward",
-        ["KX_RW_OneKey"] = "1 key",
-        ["KX_C_Claim"] = "Claim",
-        ["KX_RW_ClaimTwoKeys"] = "Watch an ad: 2 keys",
-        ["KX_RW_RateGame"] = "Rate the game",
-        ["KX_C_Next_Level"] = "Next level",
-        ["KX_C_Home"] = "Home",
-        ["KX_RW_Replay"] = "Replay",
-        ["KX_RW_NextChapter"] = "Next chapter",
-        ["KX_RW_LevelsDone"] = "Levels done:",
-        ["KX_RW_RateChapter"] = "How did you like this chapter?",
-        ["KX_RW_Submit"] = "Submit",
-        ["KX_RW_Thanks"] = "Thank you!",
-        ["KX_RW_SlowInternet"] = "Your connection is too slow right now.",
-        ["KX_C_No_Internet"] = "No internet connection.",
-        ["KX_RW_SignIn"] = "Sign in",
-        ["KX_RW_SignInToShare"] = "Sign in to share coins with your friends.",
-        ["KX_RW_ChallengeDone"] = "Challenge finished!",
-        ["KX_RW_Loading"] = "Loading…",
-
-        // The store.
-        ["KX_C_Store"] = "Store",
-        ["KX_RW_Boosters"] = "Boosters",
-        ["KX_RW_FreeGold"] = "Free gold coins",
-        ["KX_RW_FreeGoldText"] = "Watch a video for 5 gold coins.",
-        ["KX_RW_FreeSilver"] = "Free silver coins",
-        ["KX_RW_FreeSilverText"] = "Watch a video for 25 silver coins.",
-        ["KX_RW_Converter"] = "Converter",
-        ["KX_RW_ConverterText"] = "Trade silver coins for gold coins.",
-        ["KX_RW_KeyConverterText"] = "Trade silver keys and coins for keys.",
-        ["KX_RW_WheelsAndPiggy"] = "Wheels and piggy bank",
-        ["KX_C_Spin_Wheel"] = "Lucky wheel",
-        ["KX_RW_HintWheel"] = "Hint wheel",
-        ["KX_C_Piggy_Bank"] = "Piggy bank",
-        ["KX_RW_FreeKey"] = "Free key",
-        ["KX_RW_FreeKeyText"] = "Watch a video for 1 key.",
-        ["KX_RW_FreeHint"] = "Free hint",
-        ["KX_RW_FreeHintText"] = "Watch a video for 1 hint.",
-        ["KX_RW_FreeSkip"] = "Free skip",
-        ["KX_RW_FreeSkipText"] = "Watch a video for 1 skip.",
-        ["KX_RW_FreeVideo"] = "Free walkthrough",
-        ["KX_RW_FreeVideoText"] = "Every fourth video earns a walkthrough.",
-        ["KX_RW_AdsToGo"] = "Videos still to watch:",
-        ["KX_C_Ad_None"] = "No video is available right now. Try again later.",
-        ["KX_RW_YouGot"] = "You got a reward!",
-        ["KX_RW_YouHave"] = "You have:",
-        ["KX_RW_Collect"] = "Collect",
-        ["KX_RW_EarnedTitle"] = "Share coins with your friends",
-        ["KX_RW_Donate"] = "Give",
-        ["KX_RW_Borrow"] = "Ask",
-        ["KX_RW_DonateView"] = "Choose a friend to give coins to.",
-        ["KX_RW_RequestView"] = "Your friends are asking for coins.",
-        ["KX_RW_BorrowView"] = "Choose a friend to ask for coins.",
-        ["KX_RW_ClaimView"] = "Your friends sent you coins.",
-        ["KX_RW_Requests"] = "Requests",
-        ["KX_RW_Claims"] = "Gifts",
-        ["KX_RW_SilverToGold"] = "Silver coins to gold coins",
-        ["KX_RW_ToKeys"] = "Keys",
-        ["KX_RW_SilverKeysToKeys"] = "Silver keys to keys",
-        ["KX_RW_KeysToGold"] = "Keys to gold coins",
-
-        // The wheels and the piggy bank.
-        ["KX_RW_SlotMachine"] = "Slot machine",
-        ["KX_RW_GiftBox5Hints"] = "Gift: 5 hints",
-        ["KX_RW_7Hints"] = "7 hints",
-        ["KX_RW_4Hints"] = "4 hints",
-        ["KX_RW_TryAgain"] = "Try again",
-        ["KX_RW_2Videos"] = "2 walkthroughs",
-        ["KX_RW_5Skips"] = "5 skips",
-        ["KX_RW_SlotPrize"] = "2 skips and 1 walkthrough",
-        ["KX_RW_NextFreeSpins"] = "New free spins in",
-        ["KX_RW_SpinForAd"] = "Watch an ad: 1 spin",
-        ["KX_RW_SpinNow"] = "Spin now",
-        ["KX_RW_WheelState"] = "Spin the wheel and win gold coins!",
-        ["KX_RW_PiggyText"] = "Collect stars in the levels to open the piggy bank's gifts.",
-        ["KX_RW_Piggy1"] = "1 hint",
-        ["KX_RW_Piggy2"] = "2 hints",
-        ["KX_RW_Piggy3"] = "2 skips",
-        ["KX_RW_Piggy4"] = "1 walkthrough",
-        ["KX_RW_Piggy5"] = "1 hint, 1 skip",
-        ["KX_RW_Piggy6"] = "2 hints",
-        // The daily gift and the credits.
-        ["KX_C_Daily_Gift"] = "Daily gift",
-        ["KX_RW_PlayTime"] = "Play time",
-        ["KX_RW_FreeGift"] = "Free today:",
-        ["KX_RW_FreeMinutes"] = "Free minutes:",
-        ["KX_RW_FreeLives"] = "Free lives:",
-        ["KX_RW_Take"] = "Take",
-        ["KX_RW_Taken"] = "Taken",
-        ["KX_RW_Locked"] = "Locked",
-        ["KX_RW_Previous"] = "◀",
-        ["KX_RW_Next"] = "▶",
-        ["KX_RW_LeaveGift"] = "Leave the daily gift for today?",
-        ["KX_C_Credits"] = "Credits",
-        ["KX_RW_CreditsStory"] = "Story and levels: the Escape Room team",
-        ["KX_RW_CreditsPuzzles"] = "Puzzles: the Escape Room team",
-        ["KX_RW_CreditsArt"] = "Pictures: the Escape Room team",
-        ["KX_RW_CreditsMusic"] = "Music and sounds: the Escape Room team",
-        ["KX_RW_CreditsCode"] = "Programming: the Escape Room team",
-        ["KX_RW_CreditsTesting"] = "Testing: all our players",
-        ["KX_RW_CreditsThanks"] = "Thank you for playing!",
-    };
+    // A spreadsheet export: quoted cells may hold commas, line breaks and doubled quotes.
+    static IEnumerable<List<string>> Rows(string text)
+    {
+        var row = new List<string>();
+        var cell = new System.Text.StringBuilder();
+        bool quoted = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (quoted)
+            {
+                if (c == '"' && i + 1 < text.Length && text[i + 1] == '"') { cell.Append('"'); i++; }
+                else if (c == '"') quoted = false;
+                else cell.Append(c);
+            }
+            else if (c == '"') quoted = true;
+            else if (c == ',') { row.Add(cell.ToString()); cell.Clear(); }
+            else if (c == '\n' || c == '\r')
+            {
+                if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
+                row.Add(cell.ToString());
+                cell.Clear();
+                yield return row;
+                row = new List<string>();
+            }
+            else cell.Append(c);
+        }
+        if (cell.Length > 0 || row.Count > 0)
+        {
+            row.Add(cell.ToString());
+            yield return row;
+        }
+    }
 }

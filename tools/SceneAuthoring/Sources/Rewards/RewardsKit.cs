@@ -70,9 +70,14 @@ public sealed class RewardsKit
     public static ObjectWriter Shade(ObjectWriter parent, string name, bool active = false) =>
         parent.Child(name).Stretch().Active(active).Add<Image>(i => i.Set(v => v.Color, Dim));
 
+    /// <summary>The pictures drawn in white for the scene to colour; the others keep their own colours.</summary>
+    bool Tintable(Sprite sprite) => sprite == Star || sprite == Round;
+
+    Color TintOf(Sprite sprite, Color? tint) => Tintable(sprite) ? tint ?? Color.White : Color.White;
+
     public ObjectWriter Icon(ObjectWriter parent, string name, Sprite sprite, float x, float y, float size, Color? tint = null) =>
         parent.Child(name).Anchored(x, y).Size(size, size)
-            .Add<Image>(i => i.Set(v => v.Sprite, sprite).Set(v => v.Color, tint ?? Color.White).Set(v => v.RaycastTarget, false));
+            .Add<Image>(i => i.Set(v => v.Sprite, sprite).Set(v => v.Color, TintOf(sprite, tint)).Set(v => v.RaycastTarget, false));
 
     /// <summary>A bar with a horizontal fill; the fill image is returned.</summary>
     public IRef<Image> ProgressBar(ObjectWriter parent, string name, float x, float y, float w, float h, Color fill)
@@ -116,6 +121,9 @@ public sealed class RewardsKit
 
     // ---- buttons ----
 
+    /// <summary>Dark ink on a light button, light ink on a dark one.</summary>
+    public static Color LabelOn(Color button) => 0.3f * button.R + 0.55f * button.G + 0.15f * button.B > 0.62f ? Ink : Paper;
+
     /// <summary>A button with a key label.</summary>
     public ObjectWriter Button(ObjectWriter parent, string name, string key, float x, float y, float w = 280, float h = 88,
         Color? color = null, Action<Fields<Button>> fields = null, int size = 32)
@@ -127,7 +135,7 @@ public sealed class RewardsKit
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
-        Label(b, "Label", key, 0, 0, w - 24, h - 12, size, Paper, bold: true);
+        Label(b, "Label", key, 0, 0, w - 24, h - 12, size, LabelOn(color ?? Accent), bold: true);
         return b;
     }
 
@@ -142,7 +150,7 @@ public sealed class RewardsKit
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
-        Value(b, "Label", label, 0, 0, w - 16, h - 10, 32, Ink, bold: true);
+        Value(b, "Label", label, 0, 0, w - 16, h - 10, 32, LabelOn(color), bold: true);
         return b;
     }
 
@@ -177,7 +185,7 @@ public sealed class RewardsKit
         }
         // The icons grow to 0.15 of their own size.
         var pieces = Enumerable.Range(0, icons).Select(i => root.Child("Icon " + i).Anchored(-150 + i * 60, -60).Size(560, 560).Scale(0)
-            .Add<Image>(im => im.Set(v => v.Sprite, icon).Set(v => v.Color, tint).Set(v => v.RaycastTarget, false))).ToArray();
+            .Add<Image>(im => im.Set(v => v.Sprite, icon).Set(v => v.Color, TintOf(icon, tint)).Set(v => v.RaycastTarget, false))).ToArray();
         root.Add<CollectEffect>(c =>
         {
             c.Set(x => x.m_gameObject, pieces).Set(x => x.targetPosition, target).Set(x => x.CollectText, text.Get<Text>())

@@ -19,13 +19,18 @@ public static class StoreTemplate
 
     static readonly Color Muted = new(0.45f, 0.48f, 0.56f);
 
-    public static void Write(ContentWriter content, RewardsKit kit) =>
-        content.Template(Path, t => Build(t.Root("Store Page"), kit));
+    /// <summary>The id of the page object inside the template (the canvas around it stays active, so it keeps its size).</summary>
+    public const string PageId = "page";
 
-    static void Build(ObjectWriter root, RewardsKit kit)
+    public static void Write(ContentWriter content, RewardsKit kit) =>
+        content.Template(Path, t =>
+        {
+            var canvas = Canvas(t.Root("Store Page"), 50);
+            Build(canvas, canvas.Child("Page").Id(PageId).Stretch().Active(false), kit);
+        });
+
+    static void Build(ObjectWriter canvas, ObjectWriter root, RewardsKit kit)
     {
-        Canvas(root, 50);
-        root.Active(false);
         Shade(root, "Shade", active: true);
         var window = kit.Panel(root, "Window", 0, -20, 1760, 980, color: new Color(0.18f, 0.2f, 0.29f));
         Label(window, "Title", "KX_C_Store", 0, 440, 800, 80, 56, Paper, bold: true);
@@ -88,9 +93,10 @@ public static class StoreTemplate
             silver.Button.Transform, "KX_Common_SilverCoins");
         var (keyPanel, keyCollect, keyPanelText, keyPanelFly) = RewardPanel(root, effects, kit, "Key Reward", kit.Key, Sky, keys.Button.Transform, "KX_Common_Keys");
 
-        var spinWheel = SpinWheelPage(root, kit);
-        var freeWheel = FreeSpinWheelPage(root, kit);
-        var piggy = PiggyBankPage(root, kit);
+        // The wheels and the piggy bank open from the store and from the home page, so they stand beside it.
+        var spinWheel = SpinWheelPage(canvas, root, kit);
+        var freeWheel = FreeSpinWheelPage(canvas, kit);
+        var piggy = PiggyBankPage(canvas, root, kit);
 
         var throbber = kit.Icon(root, "Loading", kit.Round, 0, 0, 140, Accent).Active(false);
         var slow = Notice(root, kit, "Slow Internet", "KX_RW_SlowInternet");
@@ -235,7 +241,7 @@ public static class StoreTemplate
 
         // Silver keys, silver coins and gold coins to keys.
         var keySection = page.Child("Key Section").Anchored(420, 90).Size(800, 380);
-        Label(keySection, "Title", "KX_RW_ToKeys", 0, 170, 780, 60, 32, Ink, bold: true);
+        Label(keySection, "Title", "KX_Common_Keys", 0, 170, 780, 60, 32, Ink, bold: true);
         // Three rows: silver keys, silver coins and gold coins, each for one key or two.
         var rowIcons = new[] { (kit.SilverKey, Silver), (kit.SilverCoin, Silver), (kit.Coin, Gold) };
         var keyRates = new[] { "10 → 1", "20 → 2", "50 → 1", "100 → 2", "10 → 1", "20 → 2" };
@@ -278,9 +284,9 @@ public static class StoreTemplate
         return page;
     }
 
-    static IRef<SpinWheel> SpinWheelPage(ObjectWriter root, RewardsKit kit)
+    static IRef<SpinWheel> SpinWheelPage(ObjectWriter canvas, ObjectWriter root, RewardsKit kit)
     {
-        var page = root.Child("Hint Wheel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
+        var page = canvas.Child("Hint Wheel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
         Label(page, "Title", "KX_RW_HintWheel", 0, 470, 900, 80, 52, Paper, bold: true);
         var close = kit.Button(page, "Close", "KX_C_Close", 780, 470, 200, 80, Muted);
         var (wheel, _) = WheelArt(page, kit, new[] { "KX_RW_SlotMachine", "KX_RW_GiftBox5Hints", "KX_RW_7Hints", "KX_RW_4Hints",
@@ -344,9 +350,9 @@ public static class StoreTemplate
         return (wheel, labels);
     }
 
-    static IRef<FreeSpinWheel> FreeSpinWheelPage(ObjectWriter root, RewardsKit kit)
+    static IRef<FreeSpinWheel> FreeSpinWheelPage(ObjectWriter canvas, RewardsKit kit)
     {
-        var page = root.Child("Lucky Wheel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
+        var page = canvas.Child("Lucky Wheel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
         Label(page, "Title", "KX_C_Spin_Wheel", 0, 470, 900, 80, 52, Paper, bold: true);
         var close = kit.Button(page, "Close", "KX_C_Close", 780, 470, 200, 80, Muted);
         var (wheel, labels) = WheelArt(page, kit, UTF.UtilityData.spinWheelTextValue.Select(v => v.ToString()).ToArray(), keys: false);
@@ -384,9 +390,9 @@ public static class StoreTemplate
         return page.Get<FreeSpinWheel>();
     }
 
-    static IRef<PiggyBank> PiggyBankPage(ObjectWriter root, RewardsKit kit)
+    static IRef<PiggyBank> PiggyBankPage(ObjectWriter canvas, ObjectWriter root, RewardsKit kit)
     {
-        var holder = root.Child("Piggy Bank").Stretch();
+        var holder = canvas.Child("Piggy Bank").Stretch();
         var panel = holder.Child("Panel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
         Label(panel, "Title", "KX_C_Piggy_Bank", 0, 470, 900, 80, 52, Paper, bold: true);
         Label(panel, "Text", "KX_RW_PiggyText", 0, 390, 1400, 60, 30, Paper);
@@ -399,7 +405,7 @@ public static class StoreTemplate
         var video = kit.Counter(counters, "Videos", kit.Video, 110, 0, new Color(0.8f, 0.5f, 0.95f), fields: Store(StorePageID.Video));
         var key = kit.Counter(counters, "Keys", kit.Key, 330, 0, Sky, fields: Store(StorePageID.Key));
         int[] goals = { 12, 30, 45, 75, 105, 105 };
-        string[] rewards = { "KX_RW_Piggy1", "KX_RW_Piggy2", "KX_RW_Piggy3", "KX_RW_Piggy4", "KX_RW_Piggy5", "KX_RW_Piggy6" };
+        string[] rewards = { "KX_RW_Piggy1", "KX_RW_Piggy2", "KX_RW_Piggy3", "KX_RW_Piggy4", "KX_RW_Piggy5", "KX_RW_Piggy2" };
         var fills = new List<Action<Fields<PiggyBank.StarFill>>>();
         var collects = new List<Action<Fields<PiggyBank.RewardCollect>>>();
         for (int i = 0; i < 6; i++)

@@ -104,8 +104,8 @@ public static class TimedPages
             .Set(x => x.OtherGamesText, otherText.Get<Text>()).Set(x => x.NewGameOnly, releaseText.Get<Text>())
             .Set(x => x.OtherGameLink, otherLink.Get<Button>()).Set(x => x.NewReleaseGameLink, releaseLink.Get<Button>()));
 
-        var leftNav = kit.Button(panel, "Left", "KX_RW_Previous", -860, -60, 120, 160, Muted, size: 26);
-        var rightNav = kit.Button(panel, "Right", "KX_RW_Next", 860, -60, 120, 160, Muted, size: 26);
+        var leftNav = kit.ValueButton(panel, "Left", "◀", -870, -60, 120, 160, Muted);
+        var rightNav = kit.ValueButton(panel, "Right", "▶", 870, -60, 120, 160, Muted);
         var throbber = kit.Icon(panel, "Loading", kit.Round, 0, 0, 140, Accent).Active(false);
         var confirm = kit.Panel(panel, "Close Confirmation", 0, 0, 900, 400, active: false);
         Label(confirm, "Text", "KX_RW_LeaveGift", 0, 80, 820, 120, 36, Ink, bold: true);
@@ -149,8 +149,8 @@ public static class TimedPages
         var canvas = Canvas(s.Object("Credits Canvas"), 80);
         var page = canvas.Child("Credits").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.06f, 0.07f, 0.11f, 0.98f)));
         Label(page, "Title", "KX_C_Credits", 0, 420, 1000, 100, 64, Paper, bold: true);
-        string[] roles = { "KX_RW_CreditsStory", "KX_RW_CreditsPuzzles", "KX_RW_CreditsArt", "KX_RW_CreditsMusic", "KX_RW_CreditsCode", "KX_RW_CreditsTesting" };
-        for (int i = 0; i < roles.Length; i++) Label(page, "Role " + (i + 1), roles[i], 0, 270 - i * 100, 1400, 80, 38, Paper);
+        string[] lines = { "KX_RW_CreditsTeam", "KX_RW_CreditsPlayers" };
+        for (int i = 0; i < lines.Length; i++) Label(page, "Line " + (i + 1), lines[i], 0, 200 - i * 140, 1400, 90, 44, Paper);
         Label(page, "Thanks", "KX_RW_CreditsThanks", 0, -350, 1400, 80, 40, Gold, bold: true);
         var close = kit.Button(page, "Close", "KX_C_Close", 0, -460, 260, 88);
         canvas.Add<CreditsManager>(c => c.Set(x => x.CreditsKX123, f => f.Set(x => x.CreditsPage, page).Set(x => x.CloseButton, close.Get<Button>())));
@@ -195,10 +195,10 @@ public static class TimedPages
         kit.ValueButton(popUps, "Next", ">", 260, 0, 120, 100, Muted, Call(r => r.NextPopUp()));
         kit.ValueButton(popUps, "Show", "Show pop-up", 530, 0, 320, 100, Gold, Call(r => r.ShowPopUp()));
         var store = s.Instance(StoreTemplate.Path, "Store Page");
-        var popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page").Override<PopUpPage>(p => p.Set(x => x.storePage, store.Get<StorePage>()));
+        var popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page").Override<PopUpPage>(p => p.Set(x => x.storePage, store.Get<StorePage>(StoreTemplate.PageId)));
         var gift = s.Instance(DailyGiftPath, "Daily Gift");
         canvas.Add<RewardsTestRoom>(r => r
-            .Set(x => x.StorePage, store.Get<StorePage>()).Set(x => x.PopUpPage, popUp.Get<PopUpPage>())
+            .Set(x => x.StorePage, store.Get<StorePage>(StoreTemplate.PageId)).Set(x => x.PopUpPage, popUp.Get<PopUpPage>())
             .Set(x => x.DailyGiftPage, gift.Get<DailyGiftPage>()).Set(x => x.PopUpIdText, id.Get<Text>()));
     }
 }

@@ -22,4 +22,38 @@ public class AddressableDownloadManager : Behaviour
         game.DownloadedKXLevels.Add(level);
         DataManager.Instance.SaveGameData();
     }
+
+    /// <summary>Deletes a downloaded level of chapter <paramref name="chapter"/> (1 to 39) unless it is still downloading.</summary>
+    public void DeleteKXLevel(int chapter, int level)
+    {
+        var hub = DataManager.Instance;
+        if (hub == null) return;
+        var game = hub.gameData;
+        if (game.DownloadingKXChapters?.Contains(chapter) == true)
+        {
+            Log.Info("WT : Chapter is still downloading: " + chapter);
+            return;
+        }
+        if (chapter != UTF.UtilityData.ChapterCount)
+        {
+            Log.Error("WT : Chapter index not found in KXKeyPaths: " + chapter);
+            return;
+        }
+        if (game.DownloadedKXLevels?.Contains(level) != true)
+        {
+            Log.Info("WT : Level not downloaded: " + level);
+            return;
+        }
+        if (game.DownloadingKXLevels?.Contains(level) == true)
+        {
+            Log.Info("WT : Level is still downloading: " + level);
+            return;
+        }
+        Log.Info("WT : Deleting KX Level " + level);
+        hub.DeleteFiles(level);
+        game.DownloadedKXLevels.Remove(level);
+        hub.SaveGameData();
+        Log.Info("WT : Deleted KX Level " + level);
+        UTF.UtilityClass.AnalyticsLevelBundleDelete(level);
+    }
 }
