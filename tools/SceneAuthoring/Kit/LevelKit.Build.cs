@@ -26,6 +26,7 @@ public sealed partial class LevelKit
     readonly SortedDictionary<string, string> _texts = new(StringComparer.Ordinal);
     readonly List<PuzzleShellWriter> _puzzles = new();
     readonly List<LockShellWriter> _locks = new();
+    readonly List<MiniGameShellWriter> _miniGames = new();
     readonly List<ObjectWriter> _lockClues = new();
     ObjectWriter? _lockCluesRoot, _lockCluesCanvas;
     Action<ObjectWriter>? _addHints;
@@ -252,6 +253,7 @@ public sealed partial class LevelKit
         var oomSkip = KitButton(outOfMoves, "Skip", "Skip", 400, -37, 240, 84);
         var oomReset = KitButton(outOfMoves, "Reset", "Reset", 0, -37, 240, 84);
         var oomMoves = LabelledButton(outOfMoves, "Buy Moves", "LEVELKIT_BUY_MOVES", "+3 moves", -400, -37, 240, 84);
+        var oomAd = LabelledButton(outOfMoves, "Watch Ad", "LEVELKIT_WATCH_AD", "Watch an ad", 0, -150, 240, 84);
         var challenge = Panel(root, "Challenge", 1000, 420);
         Words(challenge, "Title", "LEVELKIT_CHALLENGE", "Play it in time for 5 coins?", 0, 100, 900, 80, 40);
         var accept = KitButton(challenge, "Accept", "Accept", -200, -100, 300, 90);
@@ -266,7 +268,7 @@ public sealed partial class LevelKit
             .Set(x => x.SkipButton, skip.Get<Button>()).Set(x => x.ResetPuzzleButton, reset.Get<Button>())
             .Set(x => x.ClosePuzzleButton, close.Get<Button>())
             .Set(x => x.OutOfMovesSkipButton, oomSkip.Get<Button>()).Set(x => x.OutOfMovesResetButton, oomReset.Get<Button>())
-            .Set(x => x.OutOfMovesBuyWithHintButton, oomMoves.Get<Button>())
+            .Set(x => x.OutOfMovesBuyWithHintButton, oomMoves.Get<Button>()).Set(x => x.OutOfMovesBuyWithAdsButton, oomAd.Get<Button>())
             .Set(x => x.ChallengeAcceptButton, accept.Get<Button>()).Set(x => x.ChallengeDeclineButton, decline.Get<Button>())
             .Set(x => x.PuzzleGameObject, board).Set(x => x.PuzzleCanvas, board)
             .Set(x => x.HintCanvasGameObject, hintCanvas).Set(x => x.FreeHintPanel, freePanel).Set(x => x.PaidHintPanel, paidPanel)
@@ -328,6 +330,54 @@ public sealed partial class LevelKit
             .Set(x => x.FreeHintPanelIndex, freeIndex).Set(x => x.PaidHintPanelIndex, freeIndex + 1));
         var shell = new LockShellWriter(id, root, closeUp, close);
         _locks.Add(shell);
+        return shell;
+    }
+
+    /// <summary>
+    /// A mini-game shell on its own canvas: a board with a title, the row of coin, clue, hint, skip,
+    /// reset and close buttons, the clue and hint panels, the lose panel with its skip, reset and
+    /// extra-moves buttons, and a cover. Build the game on <see cref="MiniGameShellWriter.Board"/>.
+    /// </summary>
+    public MiniGameShellWriter MiniGameShell(int id, string name, string titleKey, string title, string clueKey, string clue, string hintKey, string hint,
+        int clueID = -1, int order = 20)
+    {
+        if (_miniGames.Any(m => m.ID == id)) throw new ArgumentException($"{Settings.LevelName}: mini-game id {id} is used twice");
+        var root = OwnCanvas(name, order);
+        var board = Panel(root, "Mini-game Canvas", 1500, 900);
+        Words(board, "Title", titleKey, title, 0, 380, 1000, 80, 44);
+        var row = board.Child("Mini-game Buttons").Anchored(0, -330).Size(1400, 100);
+        var coins = KitButton(row, "Coins", "Coins", -600, 0, 180, 84);
+        var freeHint = KitButton(row, "Free Hint", "Clue", -390, 0, 200, 84);
+        var paidHint = KitButton(row, "Paid Hint", "Hint", -170, 0, 200, 84);
+        var skip = KitButton(row, "Skip", "Skip", 50, 0, 200, 84);
+        var reset = KitButton(row, "Reset", "Reset", 270, 0, 200, 84);
+        var close = KitButton(row, "Close", "Close", 490, 0, 200, 84);
+        var hintCanvas = Picture(root, "Hint Canvas", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
+        var freePanel = Panel(hintCanvas, "Free Hint Panel", 800, 400);
+        Words(freePanel, "Text", clueKey, clue, 0, 40, 700, 80, 36);
+        var paidPanel = Panel(hintCanvas, "Paid Hint Panel", 800, 400);
+        Words(paidPanel, "Text", hintKey, hint, 0, 40, 700, 80, 48);
+        var closeHint = KitButton(hintCanvas, "Close Hint", "Close", 0, -260, 260, 84);
+        var lose = Panel(root, "Lost", 1100, 420);
+        Words(lose, "Title", "LEVELKIT_TRY_AGAIN", "Try again?", 0, 120, 800, 80, 44);
+        var loseSkip = KitButton(lose, "Skip", "Skip", 400, -37, 240, 84);
+        var loseReset = KitButton(lose, "Reset", "Reset", 0, -37, 240, 84);
+        var loseMoves = LabelledButton(lose, "Buy Moves", "LEVELKIT_BUY_MOVES", "+3 moves", -400, -37, 240, 84);
+        var loseAd = LabelledButton(lose, "Watch Ad", "LEVELKIT_WATCH_AD", "Watch an ad", 0, -150, 240, 84);
+        var cover = Cover(root, "Mini-game Cover");
+        root.Add<MiniGameManager>(m => m
+            .Set(x => x.MiniGameUniqueID, id).Set(x => x.HintUniqueID, clueID).Set(x => x.BaseLevelManager, Hub)
+            .Set(x => x.MiniGamePaidHintText, Badge(paidHint)).Set(x => x.MiniGameSkipText, Badge(skip)).Set(x => x.MiniGameLoseSkipText, Badge(loseSkip))
+            .Set(x => x.CoinButton, coins.Get<Button>()).Set(x => x.CloseHintButton, closeHint.Get<Button>())
+            .Set(x => x.FreeHintButton, freeHint.Get<Button>()).Set(x => x.PaidHintButton, paidHint.Get<Button>())
+            .Set(x => x.SkipButtons, skip.Get<Button>(), loseSkip.Get<Button>()).Set(x => x.ResetButtons, reset.Get<Button>(), loseReset.Get<Button>())
+            .Set(x => x.CloseMiniGameButton, close.Get<Button>())
+            .Set(x => x.OutOfMovesBuyWithHintButton, loseMoves.Get<Button>()).Set(x => x.OutOfMovesBuyWithAdsButton, loseAd.Get<Button>())
+            .Set(x => x.MiniGameGameObject, board).Set(x => x.MiniGameCanvas, board).Set(x => x.MiniGameLoseCanvas, lose)
+            .Set(x => x.HintCanvasGameObject, hintCanvas).Set(x => x.FreeHintPanel, freePanel).Set(x => x.PaidHintPanel, paidPanel)
+            .Set(x => x.FullBlockCanvas, cover));
+        var shell = new MiniGameShellWriter(id, root, board);
+        _miniGames.Add(shell);
         return shell;
     }
 

@@ -85,6 +85,7 @@ public sealed partial class LevelKit
                 .Set(x => x.SettingsButton, SettingsButton.Get<Button>())
                 .Set(x => x.PuzzleManagers, _puzzles.Select(p => p.Manager).ToArray())
                 .Set(x => x.SolvingManagers, _locks.Select(l => l.Manager).ToArray())
+                .Set(x => x.MiniGameManagers, _miniGames.Select(g => g.Manager).ToArray())
                 .Set(x => x.HintCountButton, _hintBadge);
             if (WalkthroughButton != null) m.Set(x => x.WalkthroughButton, WalkthroughButton.Get<Button>()).Set(x => x.VideoCountButton, _videoBadge!);
             foreach (var more in _containerMore) more(m);

@@ -286,3 +286,13 @@ public sealed class LockShellWriter
     public ObjectWriter Close { get; }
     public IRef<SolvingManager> Manager => CloseUp.Get<SolvingManager>();
 }
+
+/// <summary>A mini-game shell: its root canvas, the board to build the game on, its manager.</summary>
+public sealed class MiniGameShellWriter
+{
+    internal MiniGameShellWriter(int id, ObjectWriter root, ObjectWriter board) { ID = id; Root = root; Board = board; }
+    public int ID { get; }
+    public ObjectWriter Root { get; }
+    public ObjectWriter Board { get; }
+    public IRef<MiniGameManager> Manager => Root.Get<MiniGameManager>();
+}
