@@ -232,28 +232,9 @@ public sealed partial class LevelKit
         int clueID = -1, float challengeSeconds = 0f, int moves = 5, int order = 20)
     {
         if (_puzzles.Any(p => p.ID == id)) throw new ArgumentException($"{Settings.LevelName}: puzzle id {id} is used twice");
-        var root = OwnCanvas(name, order);
-        var board = Panel(root, "Puzzle Canvas", 1500, 900);
-        Words(board, "Title", titleKey, title, 0, 380, 1000, 80, 44);
-        var row = board.Child("Puzzle Buttons").Anchored(0, -330).Size(1400, 100);
-        var coins = KitButton(row, "Coins", "Coins", -600, 0, 180, 84);
-        var freeHint = KitButton(row, "Free Hint", "Clue", -390, 0, 200, 84);
-        var paidHint = KitButton(row, "Paid Hint", "Hint", -170, 0, 200, 84);
-        var skip = KitButton(row, "Skip", "Skip", 50, 0, 200, 84);
-        var reset = KitButton(row, "Reset", "Reset", 270, 0, 200, 84);
-        var close = KitButton(row, "Close", "Close", 490, 0, 200, 84);
-        var hintCanvas = Picture(root, "Hint Canvas", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
-        var freePanel = Panel(hintCanvas, "Free Hint Panel", 800, 400);
-        Words(freePanel, "Text", clueKey, clue, 0, 40, 700, 80, 36);
-        var paidPanel = Panel(hintCanvas, "Paid Hint Panel", 800, 400);
-        Words(paidPanel, "Text", hintKey, hint, 0, 40, 700, 80, 48);
-        var closeHint = KitButton(hintCanvas, "Close Hint", "Close", 0, -260, 260, 84);
-        var outOfMoves = Panel(root, "Out Of Moves", 1100, 420);
-        Words(outOfMoves, "Title", "LEVELKIT_OUT_OF_MOVES", "Out of moves", 0, 120, 800, 80, 44);
-        var oomSkip = KitButton(outOfMoves, "Skip", "Skip", 400, -37, 240, 84);
-        var oomReset = KitButton(outOfMoves, "Reset", "Reset", 0, -37, 240, 84);
-        var oomMoves = LabelledButton(outOfMoves, "Buy Moves", "LEVELKIT_BUY_MOVES", "+3 moves", -400, -37, 240, 84);
-        var oomAd = LabelledButton(outOfMoves, "Watch Ad", "LEVELKIT_WATCH_AD", "Watch an ad", 0, -150, 240, 84);
+        var (root, board, coins, freeHint, paidHint, skip, reset, close) = ShellBoard(name, "Puzzle", order, titleKey, title);
+        var (hintCanvas, freePanel, paidPanel, closeHint) = ShellHints(root, clueKey, clue, hintKey, hint);
+        var (outOfMoves, oomSkip, oomReset, oomMoves, oomAd) = ShellMoves(root, "Out Of Moves", "LEVELKIT_OUT_OF_MOVES", "Out of moves");
         var challenge = Panel(root, "Challenge", 1000, 420);
         Words(challenge, "Title", "LEVELKIT_CHALLENGE", "Play it in time for 5 coins?", 0, 100, 900, 80, 40);
         var accept = KitButton(challenge, "Accept", "Accept", -200, -100, 300, 90);
@@ -342,28 +323,9 @@ public sealed partial class LevelKit
         int clueID = -1, int order = 20)
     {
         if (_miniGames.Any(m => m.ID == id)) throw new ArgumentException($"{Settings.LevelName}: mini-game id {id} is used twice");
-        var root = OwnCanvas(name, order);
-        var board = Panel(root, "Mini-game Canvas", 1500, 900);
-        Words(board, "Title", titleKey, title, 0, 380, 1000, 80, 44);
-        var row = board.Child("Mini-game Buttons").Anchored(0, -330).Size(1400, 100);
-        var coins = KitButton(row, "Coins", "Coins", -600, 0, 180, 84);
-        var freeHint = KitButton(row, "Free Hint", "Clue", -390, 0, 200, 84);
-        var paidHint = KitButton(row, "Paid Hint", "Hint", -170, 0, 200, 84);
-        var skip = KitButton(row, "Skip", "Skip", 50, 0, 200, 84);
-        var reset = KitButton(row, "Reset", "Reset", 270, 0, 200, 84);
-        var close = KitButton(row, "Close", "Close", 490, 0, 200, 84);
-        var hintCanvas = Picture(root, "Hint Canvas", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
-        var freePanel = Panel(hintCanvas, "Free Hint Panel", 800, 400);
-        Words(freePanel, "Text", clueKey, clue, 0, 40, 700, 80, 36);
-        var paidPanel = Panel(hintCanvas, "Paid Hint Panel", 800, 400);
-        Words(paidPanel, "Text", hintKey, hint, 0, 40, 700, 80, 48);
-        var closeHint = KitButton(hintCanvas, "Close Hint", "Close", 0, -260, 260, 84);
-        var lose = Panel(root, "Lost", 1100, 420);
-        Words(lose, "Title", "LEVELKIT_TRY_AGAIN", "Try again?", 0, 120, 800, 80, 44);
-        var loseSkip = KitButton(lose, "Skip", "Skip", 400, -37, 240, 84);
-        var loseReset = KitButton(lose, "Reset", "Reset", 0, -37, 240, 84);
-        var loseMoves = LabelledButton(lose, "Buy Moves", "LEVELKIT_BUY_MOVES", "+3 moves", -400, -37, 240, 84);
-        var loseAd = LabelledButton(lose, "Watch Ad", "LEVELKIT_WATCH_AD", "Watch an ad", 0, -150, 240, 84);
+        var (root, board, coins, freeHint, paidHint, skip, reset, close) = ShellBoard(name, "Mini-game", order, titleKey, title);
+        var (hintCanvas, freePanel, paidPanel, closeHint) = ShellHints(root, clueKey, clue, hintKey, hint);
+        var (lose, loseSkip, loseReset, loseMoves, loseAd) = ShellMoves(root, "Lost", "LEVELKIT_TRY_AGAIN", "Try again?");
         var cover = Cover(root, "Mini-game Cover");
         root.Add<MiniGameManager>(m => m
             .Set(x => x.MiniGameUniqueID, id).Set(x => x.HintUniqueID, clueID).Set(x => x.BaseLevelManager, Hub)
@@ -379,6 +341,40 @@ public sealed partial class LevelKit
         var shell = new MiniGameShellWriter(id, root, board);
         _miniGames.Add(shell);
         return shell;
+    }
+
+    // The parts every puzzle and mini-game shell has: its canvas and board with the title and the row of helps,
+    (ObjectWriter Root, ObjectWriter Board, ObjectWriter Coins, ObjectWriter FreeHint, ObjectWriter PaidHint, ObjectWriter Skip, ObjectWriter Reset, ObjectWriter Close)
+        ShellBoard(string name, string kind, int order, string titleKey, string title)
+    {
+        var root = OwnCanvas(name, order);
+        var board = Panel(root, kind + " Canvas", 1500, 900);
+        Words(board, "Title", titleKey, title, 0, 380, 1000, 80, 44);
+        var row = board.Child(kind + " Buttons").Anchored(0, -330).Size(1400, 100);
+        return (root, board, KitButton(row, "Coins", "Coins", -600, 0, 180, 84), KitButton(row, "Free Hint", "Clue", -390, 0, 200, 84),
+            KitButton(row, "Paid Hint", "Hint", -170, 0, 200, 84), KitButton(row, "Skip", "Skip", 50, 0, 200, 84),
+            KitButton(row, "Reset", "Reset", 270, 0, 200, 84), KitButton(row, "Close", "Close", 490, 0, 200, 84));
+    }
+
+    // ...the free clue and paid hint panels with their close button,
+    (ObjectWriter Canvas, ObjectWriter Free, ObjectWriter Paid, ObjectWriter Close) ShellHints(ObjectWriter root, string clueKey, string clue, string hintKey, string hint)
+    {
+        var hintCanvas = Picture(root, "Hint Canvas", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
+        var freePanel = Panel(hintCanvas, "Free Hint Panel", 800, 400);
+        Words(freePanel, "Text", clueKey, clue, 0, 40, 700, 80, 36);
+        var paidPanel = Panel(hintCanvas, "Paid Hint Panel", 800, 400);
+        Words(paidPanel, "Text", hintKey, hint, 0, 40, 700, 80, 48);
+        return (hintCanvas, freePanel, paidPanel, KitButton(hintCanvas, "Close Hint", "Close", 0, -260, 260, 84));
+    }
+
+    // ...and the panel that offers a skip, a reset, more moves for hints or for an ad.
+    (ObjectWriter Panel, ObjectWriter Skip, ObjectWriter Reset, ObjectWriter Moves, ObjectWriter Ad) ShellMoves(ObjectWriter root, string name, string titleKey, string title)
+    {
+        var panel = Panel(root, name, 1100, 420);
+        Words(panel, "Title", titleKey, title, 0, 120, 800, 80, 44);
+        return (panel, KitButton(panel, "Skip", "Skip", 400, -37, 240, 84), KitButton(panel, "Reset", "Reset", 0, -37, 240, 84),
+            LabelledButton(panel, "Buy Moves", "LEVELKIT_BUY_MOVES", "+3 moves", -400, -37, 240, 84),
+            LabelledButton(panel, "Watch Ad", "LEVELKIT_WATCH_AD", "Watch an ad", 0, -150, 240, 84));
     }
 
     void EnsureLockClues()
