@@ -58,7 +58,8 @@ public static class StoreTemplate
 
         var pages = window.Child("Pages").Anchored(140, -60).Size(1380, 740);
         ObjectWriter Page(string name) => pages.Child(name).Stretch().Active(false);
-        var goldPage = Page("Gold Coins");
+        // The gold tab shows until another is chosen, so the converter always opens over a tab.
+        var goldPage = Page("Gold Coins").Active(true);
         var goldAd = kit.Card(goldPage, "Free Gold", kit.Coin, Gold, "KX_RW_FreeGold", "KX_RW_FreeGoldText", "KX_RW_WatchAd", -350, 190);
         var silverAd = kit.Card(goldPage, "Free Silver", kit.SilverCoin, Silver, "KX_RW_FreeSilver", "KX_RW_FreeSilverText", "KX_RW_WatchAd", 350, 190);
         var converterCard = kit.Card(goldPage, "Converter", kit.SilverCoin, Gold, "KX_RW_Converter", "KX_RW_ConverterText", "KX_RW_Open", -350, -170);
