@@ -142,6 +142,40 @@ public class HintTests : LevelTestBase
         Assert.Null(Marked);
     }
 
+    // A level routing that gives a solving clue back to the framework's close-up routing, which reaches the same clue again.
+    sealed class HandBackHints : NewBaseHintManager
+    {
+        public int Entries;
+        public override void ZoomShotHintTypeSolving(HintClueObjects next)
+        {
+            Entries++;
+            RouteOnce(next.UniqueID, ShowZoomShotHint, () => ShowPopUpHint(next));
+        }
+    }
+
+    [Fact]
+    public void A_routing_that_hands_back_to_the_close_up_routing_shows_the_clue_on_its_second_entry()
+    {
+        var hints = Dormant<HandBackHints>("Hand-back Hints");
+        hints.BaseLevelManager = _hub;
+        hints.HintObject = _marker;
+        _hub.BaseHintManager = hints;
+        _hints.HintClueObjects.Clear();
+        var panel = new HintClueObjects { Name = "panel", UniqueID = 1, HintType = HintType.ZoomShot, NextHintID = 2, IsFreeHint = true, Button = ButtonAt("panel", 10, 0) };
+        var lockClue = new HintClueObjects { Name = "lock", UniqueID = 2, HintType = HintType.Solving, IsFreeHint = true, Button = ButtonAt("lock", 20, 0) };
+        hints.HintClueObjects.AddRange(new[] { panel, lockClue });
+        hints.HintBGStartIndex.AddRange(new[] { 0, 2 });
+        _hub.IsInZoomShot = true;
+        hints.OnHintObjectClicked(panel);
+
+        hints.OnClickHintButton();
+        hints.OnClickHintButton();
+
+        Assert.Equal(4, hints.Entries); // two per press: the first hands back, the second shows
+        Assert.Equal(HintActionKind.Solve, hints.MarkedAction.Kind);
+        Assert.Equal(2, hints.MarkedAction.ClueID);
+    }
+
     [Fact]
     public void Completing_a_clue_marks_its_group_and_saves_its_id_once()
     {

@@ -32,6 +32,8 @@ public class BaseHintManager : Behaviour, IBaseHintManager
 
     // Clues already continued from during one press; a walk that comes back to one shows nothing.
     HashSet<int> _pressWalk;
+    // Clues whose routing a level manager has entered in the routing now running.
+    HashSet<int> _routesEntered;
 
     /// <summary>What the hint on screen asks the player to do; <see cref="HintAction.None"/> while nothing is marked.</summary>
     public HintAction MarkedAction { get; private set; } = HintAction.None;
@@ -125,6 +127,24 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         }
         var next = GetHintClueObject(SelectedHint.NextHintID);
         if (next != null) OfferThroughRedirects(next, byType);
+    }
+
+    /// <summary>
+    /// For a level's routing that may hand back to a framework routing which comes round to the same
+    /// clue: the first entry for <paramref name="clueID"/> runs <paramref name="route"/>; an entry for
+    /// the same clue while that routing still runs (within the same press) runs <paramref name="again"/>
+    /// instead, so the hand-back ends.
+    /// </summary>
+    protected void RouteOnce(int clueID, Action route, Action again)
+    {
+        bool outermost = _routesEntered == null;
+        if (outermost) _routesEntered = new HashSet<int>();
+        try
+        {
+            if (_routesEntered.Add(clueID)) route();
+            else again();
+        }
+        finally { if (outermost) _routesEntered = null; }
     }
 
     static void ByType(HintClueObjects clue, Action<HintClueObjects> bg, Action<HintClueObjects> zoomShot,
