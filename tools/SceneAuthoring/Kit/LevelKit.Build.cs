@@ -161,6 +161,20 @@ public sealed partial class LevelKit
         return _dialogues.Count - 1;
     }
 
+    /// <summary>
+    /// A dialogue that speaks lines already declared, one per speaker given, numbered like the others;
+    /// whoever plays it sets the dialogue player's first line (a cut-scene that repeats a few lines).
+    /// </summary>
+    public int Reprise(string name, string startFlag, string endFlag, params int[] speakers)
+    {
+        foreach (int s in speakers)
+            if (s < 0 || s >= _speakers.Count) throw new ArgumentException($"{Settings.LevelName}: dialogue {name} names speaker {s}, who is not declared");
+        var list = speakers.ToList();
+        _dialogues.Add(o => o.Set(x => x.Name, name).Set(x => x.OrderOfValueToPlay, list)
+            .Set(x => x.StartingSave, startFlag ?? "").Set(x => x.EndingSave, endFlag ?? ""));
+        return _dialogues.Count - 1;
+    }
+
     /// <summary>An objective of the phone, numbered by the order of these calls.</summary>
     public int Task(string key, string english, Sprite open, Sprite done)
     {
@@ -286,12 +300,32 @@ public sealed partial class LevelKit
         Words(closeUp, "Title", titleKey, title, 0, 300, 900, 80, 40);
         var close = KitButton(closeUp, "Close", "Close", 420, 300, 180, 80);
         var row = closeUp.Child("Lock Buttons").Anchored(0, -320).Size(1000, 100);
-        var free = KitButton(row, "Free Hint", "Clue", -360, 0, 220, 84);
-        var paid = KitButton(row, "Paid Hint", "Hint", -120, 0, 220, 84);
-        var skip = KitButton(row, "Skip", "Skip", 120, 0, 220, 84);
-        var reset = KitButton(row, "Reset", "Reset", 360, 0, 220, 84);
+        return AddLock(id, root, closeUp, close, closeUp, row, row, 220, 240, -200, clueKey, clue, hintKey, hint);
+    }
+
+    /// <summary>
+    /// A lock built into a close-up of the level (a zoom shot's picture, a panel): no canvas, title
+    /// or close button of its own. Its board and button row sit on <see cref="LockShellWriter.Board"/>,
+    /// which the shell shows only while it may (<see cref="SolvingManager.CanShowSolvingCanvas"/>).
+    /// </summary>
+    public LockShellWriter LockIn(ObjectWriter parent, int id, string name, string clueKey, string clue, string hintKey, string hint, float w, float h)
+    {
+        if (_locks.Any(l => l.ID == id)) throw new ArgumentException($"{Settings.LevelName}: lock id {id} is used twice");
+        var closeUp = parent.Child(name).Anchored(0, 0).Size(w, h);
+        var board = closeUp.Child("Solving Canvas").Stretch().Active(false);
+        var row = board.Child("Lock Buttons").Anchored(0, -h / 2 + 50).Size(w, 90);
+        return AddLock(id, closeUp, closeUp, null, board, row, board, 170, 190, 0, clueKey, clue, hintKey, hint);
+    }
+
+    LockShellWriter AddLock(int id, ObjectWriter root, ObjectWriter closeUp, ObjectWriter? close, ObjectWriter board, ObjectWriter row, ObjectWriter shown,
+        float buttonWidth, float spacing, float openedY, string clueKey, string clue, string hintKey, string hint)
+    {
+        var free = KitButton(row, "Free Hint", "Clue", -1.5f * spacing, 0, buttonWidth, 84);
+        var paid = KitButton(row, "Paid Hint", "Hint", -0.5f * spacing, 0, buttonWidth, 84);
+        var skip = KitButton(row, "Skip", "Skip", 0.5f * spacing, 0, buttonWidth, 84);
+        var reset = KitButton(row, "Reset", "Reset", 1.5f * spacing, 0, buttonWidth, 84);
         var cover = Cover(closeUp, "Lock Cover");
-        var opened = Words(closeUp, "Opened", "LEVELKIT_OPEN", "Open!", 0, -200, 600, 100, 64).Active(false);
+        var opened = Words(closeUp, "Opened", "LEVELKIT_OPEN", "Open!", 0, openedY, 600, 100, 64).Active(false);
 
         EnsureLockClues();
         int freeIndex = _lockClues.Count;
@@ -307,9 +341,9 @@ public sealed partial class LevelKit
             .Set(x => x.SolvingHintText, Badge(paid)).Set(x => x.SolvingSkipText, Badge(skip))
             .Set(x => x.FreeHintButton, free.Get<Button>()).Set(x => x.PaidHintButton, paid.Get<Button>())
             .Set(x => x.SkipButton, skip.Get<Button>()).Set(x => x.ResetSolvingButton, reset.Get<Button>())
-            .Set(x => x.SolvingButtonPanel, row).Set(x => x.FullBlockCanvas, cover).Set(x => x.SolvingCompletionAnimation, opened)
+            .Set(x => x.SolvingButtonPanel, shown).Set(x => x.FullBlockCanvas, cover).Set(x => x.SolvingCompletionAnimation, opened)
             .Set(x => x.FreeHintPanelIndex, freeIndex).Set(x => x.PaidHintPanelIndex, freeIndex + 1));
-        var shell = new LockShellWriter(id, root, closeUp, close);
+        var shell = new LockShellWriter(id, root, closeUp, close, board);
         _locks.Add(shell);
         return shell;
     }

@@ -279,11 +279,17 @@ public sealed class PuzzleShellWriter
 /// <summary>A lock shell: its close-up panel (build the lock on it), its close button, its manager.</summary>
 public sealed class LockShellWriter
 {
-    internal LockShellWriter(int id, ObjectWriter root, ObjectWriter closeUp, ObjectWriter close) { ID = id; Root = root; CloseUp = closeUp; Close = close; }
+    internal LockShellWriter(int id, ObjectWriter root, ObjectWriter closeUp, ObjectWriter? close, ObjectWriter board)
+    {
+        ID = id; Root = root; CloseUp = closeUp; Close = close; Board = board;
+    }
     public int ID { get; }
     public ObjectWriter Root { get; }
     public ObjectWriter CloseUp { get; }
-    public ObjectWriter Close { get; }
+    /// <summary>The close button of a lock on its own canvas; none for a lock built into a close-up.</summary>
+    public ObjectWriter? Close { get; }
+    /// <summary>Where the lock's own buttons and pictures go: the close-up, or for a lock in a close-up the part shown while it may be played.</summary>
+    public ObjectWriter Board { get; }
     public IRef<SolvingManager> Manager => CloseUp.Get<SolvingManager>();
 }
 

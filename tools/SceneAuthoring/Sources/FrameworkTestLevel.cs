@@ -158,6 +158,6 @@ public sealed class FrameworkTestLevel : ContentSource
             .Set(x => x.DoorClosed, doorClosed).Set(x => x.DoorOpen, doorOpen)
             .Set(x => x.MusicBoxPuzzle, puzzle.Manager).Set(x => x.DrawerLock, drawerLock.Manager)
             .Set(x => x.MusicBox, musicBox.Get<Button>()).Set(x => x.Drawer, drawer.Get<Button>())
-            .Set(x => x.DrawerCloseUp, drawerLock.CloseUp).Set(x => x.DrawerCloseButton, drawerLock.Close.Get<Button>()));
+            .Set(x => x.DrawerCloseUp, drawerLock.CloseUp).Set(x => x.DrawerCloseButton, drawerLock.Close!.Get<Button>()));
     }
 }

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace KX_Common;
+
+/// <summary>
+/// A zoom button on a background: tapped, it scales part of the scene up, switches the level to
+/// another background and scales back, so the player sees the new background while the old one
+/// shrinks. Taps during a zoom are ignored. Each level declares its own class on one of the two
+/// variants below.
+/// </summary>
+public abstract class LevelBGZoom : Behaviour
+{
+    public Transform parentObject;
+    public Button zoomButton;
+    public SceneObject objectToEnable;
+    public int ChangeBG;
+    public BaseLevelManager levelManager;
+    public float maxZoom;
+    public float enableAtScale;
+    public float zoomDuration;
+    [NonSerialized] public Vector3 originalScale;
+    [NonSerialized] public bool isZoomed;
+
+    protected abstract float ZoomOutDelay { get; }
+
+    protected override void Start()
+    {
+        if (parentObject != null) originalScale = parentObject.LocalScale;
+        zoomButton?.OnClick.AddListener(ZoomAndToggle);
+    }
+
+    protected override void OnDestroy() => Tweens.Kill(this);
+
+    public void ZoomAndToggle()
+    {
+        if (isZoomed || parentObject == null) return;
+        isZoomed = true;
+        ZoomIn();
+    }
+
+    public virtual void ZoomIn()
+    {
+        parentObject.DoScale(originalScale * maxZoom, zoomDuration).SetEase(Ease.OutQuad).SetTarget(this)
+            .OnUpdate(CheckEnableObject).OnComplete(AfterZoomIn);
+    }
+
+    // Whatever the scene left out, the zoom comes back: a button left zoomed would never work again.
+    void AfterZoomIn()
+    {
+        ChangeBGInt();
+        objectToEnable?.SetActive(true);
+        Invoke(nameof(ZoomOut), ZoomOutDelay);
+    }
+
+    public virtual void ZoomOut()
+    {
+        parentObject.DoScale(originalScale, zoomDuration).SetEase(Ease.InQuad).SetTarget(this).OnComplete(() =>
+        {
+            objectToEnable?.SetActive(false);
+            isZoomed = false;
+        });
+    }
+
+    public void CheckEnableObject()
+    {
+        if (parentObject != null && parentObject.LocalScale.X >= originalScale.X * enableAtScale) objectToEnable?.SetActive(true);
+    }
+
+    public void ChangeBGInt() => levelManager?.ChangeToBG(ChangeBG);
+}
+
+/// <summary>Scales about the object's own centre: to 1.6 in 0.5 s, shown from 1.5, back 0.01 s after the switch.</summary>
+public class CentredBGZoom : LevelBGZoom
+{
+    public CentredBGZoom()
+    {
+        maxZoom = 1.6f;
+        enableAtScale = 1.5f;
+        zoomDuration = 0.5f;
+    }
+
+    protected override float ZoomOutDelay => 0.01f;
+}
+
+/// <summary>
+/// Also moves the object by half the way from the button to it while scaling, with a sound:
+/// to 1.3 in 0.25 s, back 0.5 s after the switch.
+/// </summary>
+public class ButtonBGZoom : LevelBGZoom
+{
+    public AudioManager audioManager;
+    [NonSerialized] public Vector3 originalPosition;
+
+    public ButtonBGZoom()
+    {
+        maxZoom = 1.3f;
+        enableAtScale = 1.3f;
+        zoomDuration = 0.25f;
+    }
+
+    protected override float ZoomOutDelay => 0.5f;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (parentObject != null) originalPosition = parentObject.Position;
+    }
+
+    public override void ZoomIn()
+    {
+        audioManager?.StartPlayingAudio(0);
+        var parent = parentObject.Position;
+        var button = zoomButton != null ? zoomButton.Transform.Position : parent;
+        parentObject.DoMove(parent + 0.5f * (parent - button), zoomDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        base.ZoomIn();
+    }
+
+    public override void ZoomOut()
+    {
+        parentObject.DoMove(originalPosition, zoomDuration).SetEase(Ease.InQuad).SetTarget(this);
+        base.ZoomOut();
+    }
+}
