@@ -181,6 +181,27 @@ public sealed class ObjectWriter : NodeWriter<ObjectWriter>
         return this;
     }
 
+    /// <summary>
+    /// More fields of the component of type T already on this object (one made elsewhere, such as by
+    /// the level kit): values replace, listeners are added to those there.
+    /// </summary>
+    public ObjectWriter With<T>(Action<Fields<T>> more) where T : Component
+    {
+        int at = _components.FindIndex(c => c.Type == typeof(T));
+        if (at < 0) throw new ArgumentException($"{Scope.File}: {NameValue} has no {typeof(T).Name} to add fields to");
+        var f = new Fields<T>(Scope.Writer);
+        more(f);
+        var json = _components[at].Fields;
+        foreach (var (key, value) in f.Json.ToList())
+        {
+            f.Json.Remove(key);
+            if (json[key] is JsonArray had && value is JsonArray added && added.All(l => l is JsonObject o && o.ContainsKey("method")))
+                foreach (var item in added.ToList()) { added.Remove(item); had.Add(item); }
+            else json[key] = value;
+        }
+        return this;
+    }
+
     /// <summary>A child object (returned; build it further from there).</summary>
     public ObjectWriter Child(string name)
     {

@@ -43,6 +43,11 @@ public sealed partial class LevelKit
         }
     }
     public IRef<BaseCutsceneManager> Dialogues => _dialogueObject.Get<BaseCutsceneManager>();
+    /// <summary>The dialogue player's voice, for scripts that switch it on and off.</summary>
+    public IRef<AudioManager> DialogueVoice => _voiceObject.Get<AudioManager>();
+    /// <summary>The framework's managers, for scene bindings that call them.</summary>
+    public IRef<ZoomShotManager> ZoomShotManager => _zoomObject.Get<ZoomShotManager>();
+    public IRef<TaskManager> Phone => _tasksObject.Get<TaskManager>();
     public IRef<InventoryManager> InventoryBar => _bar.Get<InventoryManager>();
     public IRef<SceneObject> HintMarker => _marker;
 

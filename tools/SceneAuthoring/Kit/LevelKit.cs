@@ -154,6 +154,9 @@ public sealed partial class LevelKit
     /// <summary>An animation clip of the level (written under the level's art folder).</summary>
     public AnimationClip Clip(AnimationClip clip) => _content.Animation(clip);
 
+    /// <summary>An animator controller of the level (written under the level's art folder).</summary>
+    public AnimatorController Controller(AnimatorController controller) => _content.Controller(controller);
+
     /// <summary>A clip that turns its object about Z by <paramref name="degrees"/> and back, so a step shows while it plays.</summary>
     public AnimationClip Turn(string name, float length, float degrees)
     {
@@ -218,9 +221,10 @@ public sealed partial class LevelKit
     }
 
     /// <summary>A button with a centred label by its key.</summary>
-    public ObjectWriter LabelledButton(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h)
+    public ObjectWriter LabelledButton(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h,
+        Action<Fields<Button>>? button = null)
     {
-        var b = Picture(parent, name, KitArt.Button, i => i.Set(x => x.Type, ImageType.Sliced)).Anchored(x, y).Size(w, h).Add<Button>();
+        var b = Picture(parent, name, KitArt.Button, i => i.Set(x => x.Type, ImageType.Sliced)).Anchored(x, y).Size(w, h).Add(button);
         Words(b, "Label", key, english, 0, 0, w, h, 30);
         return b;
     }

@@ -332,6 +332,8 @@ public static class LevelValidator
             void Visit(object? value, int depth)
             {
                 if (value == null || depth > 6 || value is string || value.GetType().IsPrimitive || value.GetType().IsEnum) return;
+                // A reference is visited as a component of its own: marking it seen here would skip it there.
+                if (depth > 0 && value is EngineObject) return;
                 if (!value.GetType().IsValueType && !seen.Add(value)) return;
                 if (value is SceneEventBase e)
                 {
@@ -345,12 +347,11 @@ public static class LevelValidator
                     foreach (var item in list) Visit(item, depth + 1);
                     return;
                 }
-                if (depth > 0 && value is EngineObject) return; // references, visited as components of their own
                 foreach (var f in value.GetType().GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
                 {
                     if (f.FieldType == typeof(string))
                     {
-                        if (flow.WriterFields.Contains(f) && f.GetValue(value) is string s && s.Length > 0) found.Add(s);
+                        if (IsWriterField(f, flow) && f.GetValue(value) is string s && s.Length > 0) found.Add(s);
                         continue;
                     }
                     if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
@@ -358,6 +359,10 @@ public static class LevelValidator
                 }
             }
         }
+
+        // A field inherited from the class that writes it is reflected through the subclass: match it by its declaration.
+        static bool IsWriterField(FieldInfo f, FlagFlow flow) => flow.WriterFields.Contains(f)
+            || f.DeclaringType != f.ReflectedType && flow.WriterFields.Any(w => w.DeclaringType == f.DeclaringType && w.Name == f.Name);
 
         static bool WritesItsText(Type target, string method, FlagFlow flow)
         {

@@ -46,6 +46,11 @@ public sealed class HintPlayer : IPuzzleInput
     public Dictionary<int, Action<HintPlayer, HintAction>> CustomSteps { get; } = new();
     /// <summary>More ways the level can be busy: the player waits while any says so (the text says why).</summary>
     public List<Func<string>> BusyChecks { get; } = new();
+    /// <summary>
+    /// Buttons of the level's story pages (a text's continue, the end's finish): one that is shown is
+    /// tapped before the hint is pressed, as a player reads on.
+    /// </summary>
+    public List<Func<SceneObject>> StoryButtons { get; } = new();
     /// <summary>Lines of the level's state that must survive a restart, beyond the kit's own <see cref="LevelSnapshot"/>.</summary>
     public List<Func<string>> MoreState { get; } = new();
 
@@ -80,7 +85,7 @@ public sealed class HintPlayer : IPuzzleInput
                 continue;
             }
             flags = Flags.Count;
-            if (SolveOpenPuzzle()) { fruitless = 0; continue; }
+            if (SolveOpenPuzzle() || TapStoryButton()) { fruitless = 0; continue; }
 
             if (_presses >= MaxHintPresses) Fail($"the level did not end after {_presses} hint presses");
             var action = PressHint();
@@ -180,6 +185,19 @@ public sealed class HintPlayer : IPuzzleInput
         Settle();
         if (solver.OpenPuzzles().Contains(puzzle)) Fail($"{solver.GetType().Name} played {puzzle.Name} and it is still open");
         return true;
+    }
+
+    bool TapStoryButton()
+    {
+        foreach (var find in StoryButtons)
+        {
+            var button = find();
+            if (button == null || !button.ActiveInHierarchy || Session.Blocked(button) != null) continue;
+            _log.Add("read on: " + LevelSession.Path(button));
+            Tap(button);
+            return true;
+        }
+        return false;
     }
 
     // ---- input ----

@@ -110,8 +110,10 @@ public static class PuzzleSolvers
     {
         foreach (var p in EngineObject.FindAllOfType<PuzzleManager>())
             if (p.PuzzleCanvas != null && p.PuzzleCanvas.ActiveInHierarchy) yield return "puzzle shell " + p.PuzzleUniqueID + " (" + p.Name + ")";
+        // A lock built into a close-up is there all along; it is open while its board and buttons show.
         foreach (var s in EngineObject.FindAllOfType<SolvingManager>())
-            if (s.SceneObject.ActiveInHierarchy) yield return "lock shell " + s.SolvingUniqueID + " (" + s.Name + ")";
+            if (s.SceneObject.ActiveInHierarchy && (s.SolvingButtonPanel == null || s.SolvingButtonPanel.ActiveInHierarchy))
+                yield return "lock shell " + s.SolvingUniqueID + " (" + s.Name + ")";
         foreach (var m in EngineObject.FindAllOfType<MiniGameManager>())
             if (m.MiniGameCanvas != null && m.MiniGameCanvas.ActiveInHierarchy) yield return "mini-game shell " + m.MiniGameUniqueID + " (" + m.Name + ")";
     }
