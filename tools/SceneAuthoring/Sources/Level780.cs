@@ -354,11 +354,13 @@ public sealed class Level780 : ContentSource
     {
         var game = managers.Get<HiddenGameManager>();
         var hints = managers.Get<BaseHiddenGameHintManager>();
-        var root = kit.OwnCanvas("Chart Table Search", 30).Active(false);
+        var root = kit.OwnCanvas("Chart Table Search", 30);
         // Shown together when the scene opens.
         var picture = LevelKit.Picture(root, "Table Top", kit.Art("table-top", 1920, 1080)).Stretch().Active(false);
         var blocker = root.Child("Click Blocker").Stretch().Active(false).Add<Image>(i => i.Set(x => x.Color, new Color(1, 1, 1, 0.01f)));
-        var objectsRoot = root.Child("Objects").Stretch();
+        // The picture, the blocker over it and the scene's own controls show together when it opens.
+        var controls = root.Child("Scene").Stretch().Active(false);
+        var objectsRoot = controls.Child("Objects").Stretch();
         var found = new ObjectWriter[HiddenObjects.Length];
         for (int i = 0; i < found.Length; i++)
         {
@@ -368,7 +370,7 @@ public sealed class Level780 : ContentSource
                 .On(x => x.OnClick, kit.Hub, l => l.AddCustomStringToSaveData("Obj" + index))
                 .On(x => x.OnClick, game, g => g.OnHiddenObjectCollected(index)));
         }
-        var list = LevelKit.Picture(root, "Object List", kit.Art("object-list", 1000, 150)).Anchored(0, -450).Size(1000, 150);
+        var list = LevelKit.Picture(controls, "Object List", kit.Art("object-list", 1000, 150)).Anchored(0, -450).Size(1000, 150);
         var slots = new (ObjectWriter Outline, ObjectWriter Filled)[found.Length];
         for (int i = 0; i < found.Length; i++)
         {
@@ -378,23 +380,23 @@ public sealed class Level780 : ContentSource
                 LevelKit.Picture(list, "Outline " + i, kit.Art("outline-" + icon, 110, 110, "diamond"), m => m.Set(v => v.RaycastTarget, false)).Anchored(x, 0).Size(110, 110),
                 LevelKit.Picture(list, "Found " + i, kit.Art("found-" + icon, 110, 110, "diamond"), m => m.Set(v => v.RaycastTarget, false)).Anchored(x, 0).Size(110, 110).Active(false));
         }
-        var back = kit.LabelledButton(root, "Back", P + "HIDDEN_BACK", "Back", -800, 460, 200, 84);
-        var hintButton = LevelKit.Press(root, "Hint", 560, 440, 150, 110, kit.Art("hidden-hint", 150, 110));
+        var back = kit.LabelledButton(controls, "Back", P + "HIDDEN_BACK", "Back", -800, 440, 200, 84);
+        var hintButton = LevelKit.Press(controls, "Hint", 560, 400, 150, 110, kit.Art("hidden-hint", 150, 110));
         var hintBadge = LevelKit.Badge(hintButton);
-        var skip = kit.LabelledButton(root, "Skip", P + "HIDDEN_SKIP", "Skip", 790, 460, 200, 84);
+        var skip = kit.LabelledButton(controls, "Skip", P + "HIDDEN_SKIP", "Skip", 790, 400, 200, 84);
         var skipBadge = LevelKit.Badge(skip);
-        kit.Words(root, "Title", P + "HIDDEN_TITLE", "Clear the chart table", -120, 470, 700, 70, 40);
-        var tooMany = LevelKit.Panel(root, "Too Many Taps", 700, 300);
+        kit.Words(controls, "Title", P + "HIDDEN_TITLE", "Clear the chart table", -120, 470, 700, 70, 40);
+        var tooMany = LevelKit.Panel(controls, "Too Many Taps", 700, 300);
         kit.Words(tooMany, "Text", P + "HIDDEN_TOO_MANY", "Too many wrong taps. Wait a moment.", 0, 60, 620, 80, 32);
         var countdown = LevelKit.Placed(LevelKit.Label(tooMany, "Countdown", "5", 56), 0, -60, 200, 90);
-        var collect = LevelKit.Panel(root, "Collect Panel", 760, 380);
+        var collect = LevelKit.Panel(controls, "Collect Panel", 760, 380);
         kit.Words(collect, "Text", P + "HIDDEN_DONE", "Under the clutter: a brass star key!", 0, 120, 680, 70, 34);
         // The key can be taken from the panel; the collect button gives it too, when it was not.
         var starKey = LevelKit.Press(collect, "Star Key", -200, -70, 120, 120, kit.Art("star-key", 120, 120, "diamond"));
         kit.Item(Items.StarKey, "Star Key", kit.Art("star-key-item", 140, 140), P + "ITEM_STAR_KEY", "Star key").Piece(0, "Star Key", starKey, dome);
         kit.LabelledButton(collect, "Collect", P + "HIDDEN_COLLECT", "Collect", 90, -70, 300, 100, b => b.On(x => x.OnClick, game, g => g.ShowDirectCollect()));
-        var marker = LevelKit.Picture(root, "Hint Marker", kit.Art("hint-glow", 220, 220, "circle"), i => i.Set(x => x.RaycastTarget, false)).Size(160, 160).Active(false);
-        var hand = LevelKit.Picture(root, "Hand", kit.Art("hidden-hand", 110, 110), i => i.Set(x => x.RaycastTarget, false)).Size(110, 110).Active(false);
+        var marker = LevelKit.Picture(controls, "Hint Marker", kit.Art("hint-glow", 220, 220, "circle"), i => i.Set(x => x.RaycastTarget, false)).Size(160, 160).Active(false);
+        var hand = LevelKit.Picture(controls, "Hand", kit.Art("hidden-hand", 110, 110), i => i.Set(x => x.RaycastTarget, false)).Size(110, 110).Active(false);
         blocker.Add<HiddenGameClickBlocker>(c => c.Set(x => x.TooManyClickPanel, tooMany).Set(x => x.Text, countdown.Get<Text>()));
 
         managers.Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
@@ -406,7 +408,7 @@ public sealed class Level780 : ContentSource
                 .Set(x => x.HiddenGameObject, found[i]).Set(x => x.SlotGameObject, slots[i].Filled).Set(x => x.AlphaSlotObject, slots[i].Outline))).ToArray())
             .Set(x => x.BaseHiddenGameHintManager, hints)
             .Set(x => x.SkipButton, skip.Get<Button>()).Set(x => x.BackButton, back.Get<Button>()).Set(x => x.HintButton, hintButton.Get<Button>())
-            .Set(x => x.HiddenObjectPanel, list).Set(x => x.HiddenGame, picture).Set(x => x.HiddenGameCanvas, root).Set(x => x.HiddenGameClickBlock, blocker)
+            .Set(x => x.HiddenObjectPanel, list).Set(x => x.HiddenGame, picture).Set(x => x.HiddenGameCanvas, controls).Set(x => x.HiddenGameClickBlock, blocker)
             .Set(x => x.MaxCount, found.Length).Set(x => x.HiddenGameCompletedSaveString, Level780Ids.Flags.HiddenCompleted)
             .Set(x => x.CollectObjectPanel, collect).Set(x => x.AudioManager, managers.Get<AudioManager>())
             .Set(x => x.HiddenGameHintText, hintBadge).Set(x => x.HiddenGameSkipText, skipBadge)
@@ -586,11 +588,11 @@ public sealed class Level780 : ContentSource
 
         // The intro: narration over the hill, then the door; the end: the comet over the dome.
         var introClip = new AnimationClip(kit.Settings.ArtFolder + "/intro") { Length = IntroSeconds };
-        introClip.AddTrack("Intro Part 1", AnimatedProperty.LocalScale).AddKey(0f, 1f).AddKey(IntroSplit, 1.08f);
-        introClip.AddTrack("Intro Part 2", AnimatedProperty.LocalScale).AddKey(IntroSplit, 1.08f).AddKey(IntroSeconds, 1f);
+        introClip.AddTrack("Intro Part 1", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(1f, 1f);
+        introClip.AddTrack("Intro Part 2", AnimatedProperty.Alpha).AddKey(IntroSplit, 0f).AddKey(IntroSplit + 1f, 1f);
         foreach (var (time, call) in IntroEvents) introClip.AddEvent(time, call);
         var endClip = new AnimationClip(kit.Settings.ArtFolder + "/end") { Length = EndSeconds };
-        endClip.AddTrack("End Picture", AnimatedProperty.LocalScale).AddKey(0f, 1f).AddKey(EndSeconds, 1.06f);
+        endClip.AddTrack("End Picture", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(1f, 1f);
         foreach (var (time, call) in EndEvents) endClip.AddEvent(time, call);
         Animate(kit, intro, kit.Clip(introClip), "intro");
         Animate(kit, end, kit.Clip(endClip), "end");
