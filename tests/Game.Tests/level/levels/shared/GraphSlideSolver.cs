@@ -10,21 +10,19 @@ public sealed class GraphSlideSolver : PuzzleSolver<GraphSlideManager>
 {
     public override bool IsOpen(GraphSlideManager board) => board.SceneObject.ActiveInHierarchy && !board.IsFinished && !board.isMoving;
 
-    public override void Solve(HintPlayer player, GraphSlideManager board)
+    public override void Solve(IPuzzleInput input, GraphSlideManager board)
     {
         // A hint panel the hint opened over the board is read and closed first.
         foreach (var panels in EngineObject.FindAllOfType<SolvingHintPanelManager>())
-            if (panels.SolvingHintCanvas is { ActiveInHierarchy: true } && panels.CloseButton != null) player.Tap(panels.CloseButton.SceneObject);
+            if (panels.SolvingHintCanvas is { ActiveInHierarchy: true } && panels.CloseButton != null) input.Tap(panels.CloseButton.SceneObject);
         var plan = Plan(board) ?? throw new Xunit.Sdk.XunitException($"{board.Name}: no sequence of moves solves the board as it stands");
         foreach (var (from, to) in plan)
         {
-            if (player.Session.Blocked(from.SceneObject) is { } why) throw new Xunit.Sdk.XunitException("cannot swipe: " + why);
-            player.Session.Drag(from.SceneObject, to.SceneObject);
-            for (int i = 0; i < 300 && board.IsGliding; i++) player.Session.Step();
+            input.Drag(from.SceneObject, to.SceneObject);
+            for (int i = 0; i < 300 && board.IsGliding; i++) input.Step();
         }
         // The completion follows a second later, and with it the level takes the board away.
-        player.Session.Wait(GraphSlideManager.WinDelaySeconds + 0.1f);
-        player.Settle();
+        input.Wait(GraphSlideManager.WinDelaySeconds + 0.1f);
     }
 
     /// <summary>The board's points: those that name it as their board.</summary>
