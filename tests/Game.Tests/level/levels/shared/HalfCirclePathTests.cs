@@ -461,7 +461,7 @@ public class HalfCirclePlannerTests : PuzzleTest
 
         var plan = HalfCirclePlanner.Plan(board.Manager);
         Assert.NotNull(plan);
-        HalfCirclePlanner.Play(board.Manager, board.Rotate, plan, o => Tap(o.Transform), s => Wait(s));
+        HalfCirclePlanner.Play(board.Manager, board.Rotate, plan, new Game.Tests.level.kit.RuntimeInput(Runtime));
         Assert.All(board.Slices, s => Assert.True(s.isAttached));
         Wait(Manager.WinDelaySeconds + 0.1f);
         Assert.Equal("Completed", Recorded);

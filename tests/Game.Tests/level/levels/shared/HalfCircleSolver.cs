@@ -109,17 +109,17 @@ public static class HalfCirclePlanner
     }
 
     /// <summary>Plays a plan through taps: the half circle, then its point; the rotate button for a turn.</summary>
-    public static void Play(Manager board, RotateButton rotate, IEnumerable<Move> plan, Action<Engine.SceneObject> tap, Action<float> wait)
+    public static void Play(Manager board, RotateButton rotate, IEnumerable<Move> plan, IPuzzleInput input)
     {
         foreach (var m in plan)
         {
-            if (m.IsTurn) tap(rotate.SceneObject);
+            if (m.IsTurn) input.Tap(rotate.SceneObject);
             else
             {
-                tap(m.Circle.SceneObject);
-                tap(m.To.SceneObject);
+                input.Tap(m.Circle.SceneObject);
+                input.Tap(m.To.SceneObject);
             }
-            for (int i = 0; i < 200 && board.IsMoving; i++) wait(0.05f);
+            for (int i = 0; i < 200 && board.IsMoving; i++) input.Wait(0.05f);
         }
     }
 }
@@ -130,11 +130,11 @@ public sealed class HalfCircleSolver : PuzzleSolver<Manager>
     public override bool IsOpen(Manager board) =>
         IsBoardOpen(board.PuzzleManager) && board.canPlay && board.allslicedPieaces.Any(s => s != null && !s.isAttached);
 
-    public override void Solve(HintPlayer player, Manager board)
+    public override void Solve(IPuzzleInput input, Manager board)
     {
-        AnswerChallenge(player, board.PuzzleManager);
+        AnswerChallenge(input, board.PuzzleManager);
         var rotate = Engine.EngineObject.FindFirstOfType<RotateButton>();
         var plan = HalfCirclePlanner.Plan(board) ?? throw new Xunit.Sdk.XunitException("the half-circle board has no solution from where it stands");
-        HalfCirclePlanner.Play(board, rotate, plan, player.Tap, player.Session.Wait);
+        HalfCirclePlanner.Play(board, rotate, plan, input);
     }
 }
