@@ -58,4 +58,17 @@ public class RegionAndProbeTests(HostFixture fixture) : HostTest(fixture)
         Assert.False(await dead.IsInternetConnectedAsync());
         Assert.Equal(new LatencyResult(false, 0), await dead.MeasureLatencyAsync());
     }
+
+    [Fact]
+    public async Task A_connectivity_check_that_gets_no_answer_counts_as_offline_within_its_limit()
+    {
+        host.Host.Controls.Clock.Current = ServiceClock.Stalled();
+        var stalled = new NetworkProbes(host.Web, host.Endpoints with { ConnectivityCheck = host.Endpoints.TimerServerLink });
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+
+        var connected = await stalled.IsInternetConnectedAsync(limit: TimeSpan.FromMilliseconds(300));
+
+        Assert.False(connected);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.2, 5);
+    }
 }
