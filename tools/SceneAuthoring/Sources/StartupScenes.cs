@@ -25,12 +25,7 @@ public sealed class StartupScenes : ContentSource
     public const float BrandSeconds = 1.2f;
 
     /// <summary>Every language by its own name, in language order (slot i is language i + 1).</summary>
-    public static readonly string[] LanguageNames =
-    {
-        "English", "العربية", "Français", "Deutsch", "Ελληνικά", "Italiano", "Polski", "Português", "Русский", "Türkçe",
-        "简体中文", "繁體中文", "Dansk", "日本語", "한국어", "Bahasa Melayu", "Español", "Svenska", "Tiếng Việt", "Nederlands",
-        "Čeština", "עברית", "Bahasa Indonesia", "ไทย", "Magyar", "हिन्दी",
-    };
+    public static readonly string[] LanguageNames = ZELK_QOR.LanguagePage.NativeNames;
 
     /// <summary>The development levels the interim page lists under the numbered ones.</summary>
     public static readonly string[] DevelopmentLevels = { "Framework Test Level", "KX Meta Test Level" };
@@ -39,6 +34,10 @@ public sealed class StartupScenes : ContentSource
     static readonly Color Paper = new(0.96f, 0.96f, 1f);
     static readonly Color Gold = new(1f, 0.84f, 0.4f);
     static readonly Color Mist = new(0.78f, 0.8f, 0.95f);
+    static readonly Color Muted = new(0.3f, 0.28f, 0.42f);
+
+    /// <summary>The page's word "Language" in each language, as the page previews it.</summary>
+    static readonly string[] PreviewWords = ZELK_QOR.LanguagePage.LanguageWords;
 
     Sprite _backdrop = null!, _panel = null!, _button = null!, _logo = null!, _tick = null!, _tip = null!, _barBack = null!, _barFill = null!, _offline = null!;
 
@@ -169,8 +168,13 @@ public sealed class StartupScenes : ContentSource
         {
             int column = i % 5, row = i / 5;
             float x = row == 5 ? 0 : -680 + column * 340;
-            var slot = card.Child("Slot " + (i + 1)).Anchored(x, 250 - row * 92).Size(320, 80);
-            Label(slot, "Name", LanguageNames[i], 22, 0, 250, 64, 32, Ink);
+            var slot = card.Child("Slot " + (i + 1)).Anchored(x, 250 - row * 102).Size(320, 92);
+            // Long names shrink to one line rather than run into the word below.
+            slot.Child("Name").Anchored(22, 14).Size(250, 44).Add<Text>(t => t
+                .Set(v => v.Value, LanguageNames[i]).Set(v => v.FontSize, 32).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Ink)
+                .Set(v => v.ResizeTextForBestFit, true).Set(v => v.ResizeTextMinSize, 20).Set(v => v.ResizeTextMaxSize, 32));
+            // The page's preview word in the slot's own language, under its name.
+            Label(slot, "Word", PreviewWords[i], 22, -24, 250, 30, 22, Muted);
             var tick = slot.Child("Tick").Anchored(-126, 0).Size(48, 48).Active(i == 0).Add<Image>(im => im.Set(v => v.Sprite, _tick));
             slot.Add<Image>(im => im.Set(v => v.Sprite, _button).Set(v => v.Type, ImageType.Sliced));
             slot.Add<Button>(f => f.Set(v => v.TargetGraphic, slot.Get<Image>()));

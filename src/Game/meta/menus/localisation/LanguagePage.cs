@@ -32,11 +32,21 @@ public class LanguagePage : Behaviour
 
     // The preview words by language number - 1. Right-to-left words are stored as they are read:
     // the text pipeline orders them for display.
-    public string[] Languages1 =
+    public string[] Languages1 = (string[])LanguageWords.Clone();
+
+    public static readonly string[] LanguageWords =
     {
         "Language", "لغة", "Langue", "Sprache", "Γλώσσα", "Lingua", "Język", "Linguagem", "Язык", "Dil",
         "语言", "語言", "Sprog", "言語", "언어", "Bahasa", "Idioma", "Språk", "Ngôn ngữ", "Taal",
         "Jazyk", "שפה", "Bahasa", "ภาษา", "Nyelv", "भाषा",
+    };
+
+    /// <summary>Every language by its own name, by language number - 1: what the page's slots are labelled with.</summary>
+    public static readonly string[] NativeNames =
+    {
+        "English", "العربية", "Français", "Deutsch", "Ελληνικά", "Italiano", "Polski", "Português", "Русский", "Türkçe",
+        "简体中文", "繁體中文", "Dansk", "日本語", "한국어", "Bahasa Melayu", "Español", "Svenska", "Tiếng Việt", "Nederlands",
+        "Čeština", "עברית", "Bahasa Indonesia", "ไทย", "Magyar", "हिन्दी",
     };
 
     public static string[] continues =

@@ -62,6 +62,7 @@ public class LevelListPage : Behaviour
         languageButton?.OnClick.AddListener(() => languagePage?.SetActive(true));
         LocalizationManager.OnLocalizationChanged += Relabel;
         Relabel();
+        Engine.Diagnostics.Log.Info($"WT : Home page with {Levels.Count} levels and {Development.Count} development levels");
     }
 
     protected override void OnDestroy() => LocalizationManager.OnLocalizationChanged -= Relabel;

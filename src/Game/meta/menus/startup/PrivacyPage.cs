@@ -57,6 +57,7 @@ public class AnimationManager : Behaviour
         hub.SaveGameData();
         ChangeLang();
         languagePanel?.SetActive(true);
+        Engine.Diagnostics.Log.Info("WT : The language page");
     }
 
     public void OpenUrl() => Links.Open(UtilityData.privacyPolicy);

@@ -18,6 +18,7 @@ public class SplashSceneFlow : Behaviour
         if (hub != null && !hub.gameData.PrivacyPolicyAccepted && PrivacyPage != null)
         {
             PrivacyPage.SetActive(true);
+            Engine.Diagnostics.Log.Info("WT : First launch: the privacy page");
             return;
         }
         Splash?.LoadMainScene();
