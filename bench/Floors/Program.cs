@@ -3,7 +3,8 @@
 //   draw      a draw frame of the bench scene and of the test level's busiest room (bench/Draw.Bench)
 //             against the bare program replaying the same quads from one atlas (bench/Bare)
 //   startup   the game from process start to its first frame on screen, on a fresh profile and on a
-//             returning one, against a bare window that opens and draws one frame
+//             returning one, and on the returning one to its first interactive home frame (after the
+//             splash), against a bare window that opens and draws one frame
 // Each round runs the game, then the floor (the order flips every round); samples of all rounds are
 // pooled. The first frames of every run, while the runtime compiles hot code, are left out of the
 // steady figures and reported apart.
@@ -91,7 +92,7 @@ void DrawRounds(string scene)
 void StartupRounds()
 {
     var game = Path.GetFullPath(Path.Combine(bench, "..", "src", "App", "bin", "Release", "net10.0", "EscapeRoom.dll"));
-    var bare = new List<double>(); var fresh = new List<double>(); var returning = new List<double>();
+    var bare = new List<double>(); var fresh = new List<double>(); var returning = new List<double>(); var home = new List<double>();
     int n = rounds * 3;
     // One untimed run each, so that the disk cache holds the files of both.
     FirstFrame(Dll("Bare"), null, "window");
@@ -106,6 +107,9 @@ void StartupRounds()
             {
                 fresh.Add(FirstFrame(game, data, "--frames", "1"));
                 returning.Add(FirstFrame(game, data, "--frames", "1"));
+                // A first launch stops at the privacy page; this profile has been through it.
+                AcceptFirstLaunch(data);
+                home.Add(HomeReady(game, data));
             },
         };
         if (r % 2 == 1) Array.Reverse(order);
@@ -116,6 +120,57 @@ void StartupRounds()
     FrameSamples.RatioHeader("run", "game", "bare");
     FrameSamples.RatioRow("fresh profile", fresh, bare);
     FrameSamples.RatioRow("returning profile", returning, bare);
+    FrameSamples.RatioRow("returning profile, first interactive home frame (0.8 s of it the brand animation)", home, bare);
+}
+
+// Marks a profile's first launch done, as its privacy and language pages would.
+static void AcceptFirstLaunch(string dataHome)
+{
+    var profile = Path.Combine(dataHome, "EscapeRoom", "default");
+    var hub = Path.Combine(profile, "GameData.json");
+    var codec = ZELK_QOR.SaveCipherSettings.Files;
+    var record = codec.Load<ZELK_QOR.GameData>(hub);
+    if (!record.Loaded) throw new InvalidOperationException("the first run left no readable player record: " + record.Error);
+    record.Record!.PrivacyPolicyAccepted = true;
+    record.Record.startLanguage = 1;
+    record.Record.currentLanguage = 1;
+    codec.Save(hub, record.Record);
+}
+
+// Milliseconds from process start to the home page's first frame, as the game reports it; the game is then stopped.
+static double HomeReady(string dll, string dataHome)
+{
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    start.Environment["XDG_DATA_HOME"] = dataHome;
+    start.ArgumentList.Add(dll);
+    using var p = new Process { StartInfo = start };
+    var ready = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+    var output = new System.Text.StringBuilder();
+    // The game's log goes to its error stream; either stream may carry the line.
+    void Read(string? line)
+    {
+        if (line is null) return;
+        lock (output) output.AppendLine(line);
+        var at = line.IndexOf("WT : Home page", StringComparison.Ordinal);
+        if (at < 0) return;
+        var words = line[at..].Split(' ');
+        ready.TrySetResult(double.Parse(words[Array.IndexOf(words, "ready") + 1], System.Globalization.CultureInfo.InvariantCulture) * 1000);
+    }
+    p.OutputDataReceived += (_, e) => Read(e.Data);
+    p.ErrorDataReceived += (_, e) => Read(e.Data);
+    p.Start();
+    p.BeginOutputReadLine();
+    p.BeginErrorReadLine();
+    try
+    {
+        if (ready.Task.Wait(TimeSpan.FromSeconds(60))) return ready.Task.Result;
+        lock (output) throw new InvalidOperationException($"the game never reached its home page (exited: {p.HasExited}):\n" + output);
+    }
+    finally
+    {
+        if (!p.HasExited) p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+    }
 }
 
 // Milliseconds from process start to the first frame, as the program itself reports it.

@@ -22,7 +22,7 @@ public sealed class StartupScenes : ContentSource
     public const string BrandClip = "menus/Splash Brand";
 
     /// <summary>Seconds of the brand animation; the splash leaves when it ends.</summary>
-    public const float BrandSeconds = 1.2f;
+    public const float BrandSeconds = 0.8f;
 
     /// <summary>Every language by its own name, in language order (slot i is language i + 1).</summary>
     public static readonly string[] LanguageNames = ZELK_QOR.LanguagePage.NativeNames;
@@ -54,10 +54,10 @@ public sealed class StartupScenes : ContentSource
         _offline = content.Sprite("menus/no-connection", 96, 96);
 
         var brand = new AnimationClip(BrandClip) { Length = BrandSeconds };
-        brand.AddTrack("Logo", AnimatedProperty.LocalScale).AddKey(0f, new Vector3(0.6f, 0.6f, 1f)).AddKey(0.7f, Vector3.One, KeyInterpolation.Ease, Engine.Tweening.Ease.OutBack);
-        brand.AddTrack("Logo", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(0.5f, 1f);
-        brand.AddTrack("Title", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(0.35f, 0f).AddKey(0.8f, 1f);
-        brand.AddTrack("Studio", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(0.6f, 0f).AddKey(1f, 1f);
+        brand.AddTrack("Logo", AnimatedProperty.LocalScale).AddKey(0f, new Vector3(0.6f, 0.6f, 1f)).AddKey(0.5f, Vector3.One, KeyInterpolation.Ease, Engine.Tweening.Ease.OutBack);
+        brand.AddTrack("Logo", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(0.35f, 1f);
+        brand.AddTrack("Title", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(0.2f, 0f).AddKey(0.55f, 1f);
+        brand.AddTrack("Studio", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(0.35f, 0f).AddKey(0.7f, 1f);
         brand.AddEvent(BrandSeconds, nameof(SplashSceneFlow.OnBrandAnimationEnd));
         content.Animation(brand);
         var brandController = new AnimatorController("menus/Splash") { DefaultState = "Brand" };
@@ -76,7 +76,9 @@ public sealed class StartupScenes : ContentSource
         content.Template(LevelButtonTemplate, t =>
         {
             var b = t.Root("Level Button").Ui().Size(330, 100);
-            Label(b, "Label", "", 0, 0, 300, 80, 34, Ink);
+            // The label follows the button's width: the development levels' buttons are wider.
+            b.Child("Label").Stretch(14).Add<Text>(x => x
+                .Set(v => v.Value, "").Set(v => v.FontSize, 34).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Ink));
             b.Add<Image>(i => i.Set(v => v.Sprite, _button).Set(v => v.Type, ImageType.Sliced));
             b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
         });
@@ -169,10 +171,8 @@ public sealed class StartupScenes : ContentSource
             int column = i % 5, row = i / 5;
             float x = row == 5 ? 0 : -680 + column * 340;
             var slot = card.Child("Slot " + (i + 1)).Anchored(x, 250 - row * 102).Size(320, 92);
-            // Long names shrink to one line rather than run into the word below.
-            slot.Child("Name").Anchored(22, 14).Size(250, 44).Add<Text>(t => t
-                .Set(v => v.Value, LanguageNames[i]).Set(v => v.FontSize, 32).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Ink)
-                .Set(v => v.ResizeTextForBestFit, true).Set(v => v.ResizeTextMinSize, 20).Set(v => v.ResizeTextMaxSize, 32));
+            // A long name is set smaller, so it keeps to one line above the word.
+            Label(slot, "Name", LanguageNames[i], 22, 14, 250, 44, LanguageNames[i].Length > 14 ? 26 : 32, Ink);
             // The page's preview word in the slot's own language, under its name.
             Label(slot, "Word", PreviewWords[i], 22, -24, 250, 30, 22, Muted);
             var tick = slot.Child("Tick").Anchored(-126, 0).Size(48, 48).Active(i == 0).Add<Image>(im => im.Set(v => v.Sprite, _tick));

@@ -41,6 +41,23 @@ public class TextManager : Behaviour
         if (font != null) TextUI.Font = font;
     }
 
+    /// <summary>Loads both fonts from the built-in resources; the shared fonts replace them at the next change.</summary>
+    public void LoadTextUIFont()
+    {
+        var common = Resources.LoadAsync<FontAsset>(KX_Common.BaseKXCommonClass.TextFontPath);
+        common.Completed += _ =>
+        {
+            if (common.Asset is FontAsset f) CommonFont = f;
+            ChangeFont();
+        };
+        var other = Resources.LoadAsync<FontAsset>(KX_Common.BaseKXCommonClass.NewTextFontPath);
+        other.Completed += _ =>
+        {
+            if (other.Asset is FontAsset f) NewFont = f;
+            ChangeFont();
+        };
+    }
+
     /// <summary>Writes <paramref name="value"/> as it is, not localised.</summary>
     public void SetTextValue(string value)
     {

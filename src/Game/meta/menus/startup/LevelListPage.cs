@@ -62,7 +62,8 @@ public class LevelListPage : Behaviour
         languageButton?.OnClick.AddListener(() => languagePage?.SetActive(true));
         LocalizationManager.OnLocalizationChanged += Relabel;
         Relabel();
-        Engine.Diagnostics.Log.Info($"WT : Home page with {Levels.Count} levels and {Development.Count} development levels");
+        Engine.Diagnostics.Log.Info($"WT : Home page with {Levels.Count} levels and {Development.Count} development levels, ready "
+            + (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds.ToString("F2", CultureInfo.InvariantCulture) + " s after start");
     }
 
     protected override void OnDestroy() => LocalizationManager.OnLocalizationChanged -= Relabel;
