@@ -18,6 +18,8 @@ public class SplashSceneFlow : Behaviour
         if (hub != null && !hub.gameData.PrivacyPolicyAccepted && PrivacyPage != null)
         {
             PrivacyPage.SetActive(true);
+            // The brand stays behind the page; its lettering would show through the page's shade.
+            SceneObject.SetActive(false);
             Engine.Diagnostics.Log.Info("WT : First launch: the privacy page");
             return;
         }
