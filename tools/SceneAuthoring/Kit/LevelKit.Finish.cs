@@ -17,6 +17,7 @@ public sealed partial class LevelKit
         if (_rooms.Count == 0) throw new ArgumentException($"{Settings.LevelName}: a level has at least one room");
         if (_hintsRef == null) HintManager<NewBaseHintManager>();
 
+        WritePuzzles();
         WriteSounds();
         WriteHub();
         WriteCloseUps();

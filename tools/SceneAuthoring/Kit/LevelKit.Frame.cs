@@ -36,7 +36,8 @@ public sealed partial class LevelKit
     void BuildBar()
     {
         int n = Math.Max(1, Settings.BarPositions);
-        _bar = HudLayer.Child("Inventory Bar").Anchored(-860, 0).Size(180, 760)
+        // At the screen's left edge: the inventory slides out to (-200, 0) and back to (0, 0) there.
+        _bar = HudLayer.Child("Inventory Bar").Anchors(0f, 0.5f).Pivot(0f, 0.5f).Anchored(0, 0).Size(180, 760)
             .Add<Image>(i => i.Set(x => x.Sprite, KitArt.Bar).Set(x => x.Color, new Color(0.1f, 0.1f, 0.12f, 0.85f)));
         _viewport = _bar.Child("Viewport").Stretch().Add<Image>(i => i.Set(x => x.Color, new Color(1, 1, 1, 0.01f))).Add<RectMask2D>();
         // The content is as tall as the positions need; four show at once and the rest scroll.

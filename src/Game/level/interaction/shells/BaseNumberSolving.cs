@@ -136,7 +136,12 @@ public class BaseNumberSolving : Behaviour, IPointerClickHandler
             Listen(d.downButton, () => { d.OnButtonClick(d.downButtonType); OnClickSolvingButton(); d.DoShakeRotation(d.downButton, this); });
         }
         Listen(AutoSolveButton, () => { OnClickSolvingButton(); AutoSolveSolving(); });
+        // A paid skip of the shell turns the dials to the code and opens the lock.
+        _skipHeard = SideSolvingManager;
+        _skipHeard?.OnSolvingSkipped.AddListener(AutoSolveSolving);
     }
+
+    [NonSerialized] SolvingManager _skipHeard;
 
     // Dials start from their first symbols at every opening.
     protected override void OnEnable()
@@ -169,7 +174,11 @@ public class BaseNumberSolving : Behaviour, IPointerClickHandler
     }
 
     // Only this lock's own shakes and wait go; other tweens of the scene keep running.
-    protected override void OnDestroy() => Tweens.Kill(this);
+    protected override void OnDestroy()
+    {
+        Tweens.Kill(this);
+        _skipHeard?.OnSolvingSkipped.RemoveListener(AutoSolveSolving);
+    }
 
     public void ClueViewed(int index)
     {
@@ -214,8 +223,10 @@ public class BaseNumberSolving : Behaviour, IPointerClickHandler
         CheckWin();
     }
 
+    /// <summary>An opened lock stays opened: a second win (a skip bound twice, auto-solve after the code) completes nothing again.</summary>
     public void CheckWin()
     {
+        if (IsCompleted) return;
         foreach (var dial in ObjButtons)
         {
             if (dial == null || dial.thisObjects.CheckCorrect()) continue;

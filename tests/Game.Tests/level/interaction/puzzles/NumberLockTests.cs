@@ -48,6 +48,7 @@ public class NumberLockTests : PuzzleTest
         lockUp.OnCompleted.AddListener(Note("Completed"));
         lockUp.OnClueViewed.AddListener(Note("ClueViewed"));
         shell.OnSolvingCompleted.AddListener(() => Events.Add("ShellCompleted" + (lockUp.LockButton.SceneObject.ActiveSelf ? "+button" : "")));
+        // Bound in the scene as well as heard by the lock: the lock still opens once.
         shell.OnSolvingSkipped.AddListener(lockUp.SOLVE);
     }
 
