@@ -115,6 +115,24 @@ public class SceneLoadTests : ContentTest
     }
 
     [Fact]
+    public void A_rectangle_without_an_anchored_position_sits_at_zero_also_under_a_parent_pivoted_off_its_centre()
+    {
+        LoadScene("""
+            {'objects':[
+              {'name':'Canvas','rect':{},'components':[{'type':'Canvas'}],'children':[
+                 {'name':'Bar','rect':{'anchorMin':[0,0.5],'anchorMax':[0,0.5],'pivot':[0,0.5],'sizeDelta':[180,760]},'children':[
+                    {'name':'Fill','rect':{'anchorMin':[0,0],'anchorMax':[1,1],'sizeDelta':[0,0]}},
+                    {'name':'Dot','rect':{'sizeDelta':[10,10]}}]}]}]}
+            """);
+        NoErrors();
+        Span<Vector3> bar = stackalloc Vector3[4], fill = stackalloc Vector3[4];
+        ((RectTransform)Find("Canvas/Bar").Transform).GetWorldCorners(bar);
+        ((RectTransform)Find("Canvas/Bar/Fill").Transform).GetWorldCorners(fill);
+        Assert.Equal((bar[0], bar[2]), (fill[0], fill[2]));
+        Assert.Equal(Vector2.Zero, ((RectTransform)Find("Canvas/Bar/Dot").Transform).AnchoredPosition);
+    }
+
+    [Fact]
     public void Awake_runs_after_every_object_and_field_is_set()
     {
         // The first object's Awake already sees the second, declared after it.

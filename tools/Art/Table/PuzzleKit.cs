@@ -14,8 +14,8 @@ public sealed class PuzzleKit : ArtSource
         var style = Styles.Manor;
         const string P = "levelkit/puzzles/";
 
-        art.Add(P + "dial-up", Paint.Arrow(style, 90));
-        art.Add(P + "dial-down", Paint.Arrow(style, 270));
+        art.Add(P + "dial-up", Paint.Arrow(style, 270));
+        art.Add(P + "dial-down", Paint.Arrow(style, 90));
         art.Add(P + "dial-window", Paint.Frame(style.Metal, 0.08f, ornate: false));
         art.Icon(P + "locked", "locked", IconStyle.Flat);
         art.Icon(P + "unlocked", "unlocked", IconStyle.Flat);

@@ -73,7 +73,7 @@ public sealed class HiddenObjectSceneWriter
     }
 
     public int ID { get; }
-    /// <summary>The scene's canvas: it carries the scene's manager and hint manager and is shown while the scene is open.</summary>
+    /// <summary>The scene's page on its own canvas: it carries the scene's manager and hint manager and is shown while the scene is open.</summary>
     public ObjectWriter Root { get; }
     public ObjectWriter View { get; }
     /// <summary>Where the objects lie; it zooms when the scene is zoomable.</summary>
@@ -233,21 +233,23 @@ public sealed partial class LevelKit
         int groups = 0, bool zoomable = true, int order = 30)
     {
         if (_searches.Any(s => s.ID == id)) throw new ArgumentException($"{Settings.LevelName}: hidden-object scene id {id} is used twice");
-        var root = OwnCanvas(name, order).Active(false);
+        // The canvas stays on, sized to the screen; the page on it is what opens and closes.
+        var root = OwnCanvas(name, order).Child("Search").Stretch().Active(false);
         Picture(root, "Backdrop", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0.05f, 0.05f, 0.07f, 0.96f))).Stretch();
         Words(root, "Title", titleKey, title, 0, 490, 1000, 70, 40);
-        var view = Picture(root, "Search View", PuzzleKitArt.SearchFrame).Anchored(0, 60).Size(1500, 760).Add<RectMask2D>();
+        // The four parts the scene switches on together when it opens start switched off.
+        var view = Picture(root, "Search View", PuzzleKitArt.SearchFrame).Anchored(0, 60).Size(1500, 760).Add<RectMask2D>().Active(false);
         var pictureObject = Picture(view, "Search Picture", picture).Anchored(0, 0).Size(1500, 760);
-        var blocker = Picture(pictureObject, "Click Block", PuzzleKitArt.Clear, i => i.Set(x => x.Color, new Color(1f, 1f, 1f, 0.01f))).Stretch();
+        var blocker = Picture(pictureObject, "Click Block", PuzzleKitArt.Clear, i => i.Set(x => x.Color, new Color(1f, 1f, 1f, 0.01f))).Stretch().Active(false);
         var list = Picture(root, "Object List", PuzzleKitArt.ListPanel).Anchored(0, -440).Size(1500, 150);
         var search = new HiddenObjectSceneWriter(id, root, view, pictureObject, list, groups)
         {
             Kit = this, CompletedFlag = completedFlag ?? "", Zoomable = zoomable, Blocker = blocker,
         };
         search.Back = LabelledButton(root, "Back", "LEVELKIT_BACK", "Back", -830, 480, 200, 80);
-        search.Hint = Press(root, "Search Hint", 830, 470, 150, 110, KitArt.Hint);
+        search.Hint = Press(root, "Search Hint", 780, 400, 150, 110, KitArt.Hint);
         search.HintBadge = Badge(search.Hint);
-        search.Skip = Press(root, "Search Skip", 830, 300, 160, 70, KitArt.Skip);
+        search.Skip = Press(root, "Search Skip", 780, 220, 160, 70, KitArt.Skip);
         search.SkipBadge = Badge(search.Skip);
         search.CountPanel = root.Child("Misses").Anchored(-830, 300).Size(220, 120);
         Words(search.CountPanel, "Label", "LEVELKIT_MISSES_LEFT", "Misses left", 0, 25, 220, 50, 26);
@@ -279,7 +281,8 @@ public sealed partial class LevelKit
         var slotObjects = Enumerable.Range(0, slots).Select(i =>
             Picture(panel, "Bag Slot " + i, PuzzleKitArt.BagSlot).Anchored(0, 230 - 230f * i * 2f / Math.Max(1, slots - 1)).Size(160, 160)).ToArray();
         var button = Press(HudLayer, "Bag Button", -820, -450, 150, 110, PuzzleKitArt.Bag);
-        var parking = HudLayer.Child("Bag Parking").Anchored(-1100, 0).Size(10, 10);
+        // Where items wait hidden and ride while dragged: last on the HUD, so they draw over it.
+        var parking = HudLayer.Child("Bag Parking").Anchored(0, 0).Size(10, 10);
         var template = panel.Child("Bag Item Template").Size(100, 100).Active(false).Add<Image>().Add<HiddenObjectItem>();
         var manager = Scene.Object("Bag Manager");
         _bag = new BagWriter(manager, panel, button, slotObjects, parking, template);
@@ -347,7 +350,7 @@ public sealed partial class LevelKit
     /// <summary>A spot-the-difference board on its own canvas, opened by the level (<see cref="SpotDifferenceManager.SpotDifferenceOpen"/>).</summary>
     public SpotDifferenceWriter SpotTheDifference(string name, string titleKey, string title, Sprite left, Sprite right, int order = 28)
     {
-        var root = OwnCanvas(name, order).Active(false);
+        var root = OwnCanvas(name, order).Child("Board").Stretch().Active(false);
         Picture(root, "Backdrop", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0.05f, 0.05f, 0.07f, 0.96f))).Stretch();
         Words(root, "Title", titleKey, title, 0, 470, 1100, 70, 40);
         var leftPicture = Picture(root, "Left Picture", left).Anchored(-440, 20).Size(820, 620);

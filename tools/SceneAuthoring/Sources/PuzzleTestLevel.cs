@@ -66,12 +66,12 @@ public sealed class PuzzleTestLevel : ContentSource
             kit.Art("shelf-search", 1500, 760), Flags.ShelfSearched, groups: 2);
         var finds = new (string Name, int Obj, float X, float Y, float W, float H, int Group)[]
         {
-            ("Feather", ShelfObjects.Feather, -560, 210, 110, 110, 0),
-            ("Teddy", ShelfObjects.Teddy, -180, -200, 140, 140, 0),
-            ("Compass", ShelfObjects.Compass, 320, 230, 110, 110, 0),
-            ("Hammer", ShelfObjects.Hammer, 580, -170, 150, 120, 1),
-            ("Magnifier", ShelfObjects.Magnifier, -440, -210, 120, 120, 1),
-            ("Watch", ShelfObjects.Watch, 110, 40, 100, 100, 1),
+            ("Feather", ShelfObjects.Feather, -560, 200, 110, 110, 0),
+            ("Teddy", ShelfObjects.Teddy, -160, -190, 140, 140, 0),
+            ("Compass", ShelfObjects.Compass, 320, 220, 110, 110, 0),
+            ("Hammer", ShelfObjects.Hammer, 240, -200, 150, 120, 1),
+            ("Magnifier", ShelfObjects.Magnifier, -360, 180, 120, 120, 1),
+            ("Watch", ShelfObjects.Watch, -380, -230, 100, 100, 1),
         };
         foreach (var f in finds.OrderBy(f => f.Obj))
             search.Find(f.Name, kit.Art(f.Name.ToLowerInvariant(), f.W, f.H, "circle"), f.X, f.Y, f.W, f.H, Flags.ShelfFound(f.Obj), f.Group);

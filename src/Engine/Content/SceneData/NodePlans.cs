@@ -194,7 +194,7 @@ internal sealed class PlanBuilder(bool template)
         var name = plan.Name ?? "New Object";
         Type[] transform = plan.Placement is { IsRect: true } ? [typeof(RectTransform)] : [];
         var so = template ? SceneObject.CreateTemplate(name, transform) : new SceneObject(name, transform);
-        Place(so, plan, parent);
+        Place(so, plan, parent, fresh: true);
         foreach (var c in plan.Components)
         {
             Component component;
@@ -210,9 +210,12 @@ internal sealed class PlanBuilder(bool template)
         return so;
     }
 
-    static void Place(SceneObject so, NodePlan plan, Transform? parent)
+    static void Place(SceneObject so, NodePlan plan, Transform? parent, bool fresh = false)
     {
         if (parent is not null) so.Transform.SetParent(parent, worldPositionStays: false);
+        // A new rectangle starts at anchored position 0, so a file that leaves it out means 0
+        // under any parent, also one whose pivot is off its centre.
+        if (fresh && so.Transform is RectTransform rect) rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         if (plan.Name is not null) so.Name = plan.Name;
         if (plan.Tag is not null) so.Tag = plan.Tag;
         if (plan.Layer is { } layer) so.Layer = layer;

@@ -20,6 +20,8 @@ public enum HintActionKind
     Solve = 5,
     /// <summary>A level-specific step the level's own hint manager shows.</summary>
     Custom = 6,
+    /// <summary>Drag hidden-object bag object <see cref="HintAction.Item"/> (its id) onto <see cref="HintAction.DropTarget"/>.</summary>
+    DragFromBag = 7,
 }
 
 /// <summary>
@@ -58,6 +60,7 @@ public sealed class HintAction
     {
         HintActionKind.Nothing => "nothing",
         HintActionKind.Drag => $"drag item {Item} onto {DropTarget?.Name ?? "nothing"} (clue {ClueID})",
+        HintActionKind.DragFromBag => $"drag bag object {Item} onto {DropTarget?.Name ?? "nothing"} (clue {ClueID})",
         HintActionKind.TapItem => $"tap item {Item} (clue {ClueID})",
         _ => $"{Kind.ToString().ToLowerInvariant()} {Tap?.Name ?? "at " + Position} (clue {ClueID})",
     };

@@ -76,7 +76,7 @@ public class HiddenGameManager : Behaviour
     // The view we subscribed to, so a re-enable never subscribes twice and disabling lets go of it.
     [NonSerialized] KXHGScrollRect _pinchHeard;
 
-    public bool IsOpen => HiddenGame != null && HiddenGame.ActiveSelf;
+    public bool IsOpen => HiddenGame != null && HiddenGame.ActiveInHierarchy;
 
     protected override void Start()
     {

@@ -255,14 +255,15 @@ public class HintManager_PuzzleTest : NewBaseHintManager
         bool inBag = item != null && item.CurrentSlotIndex >= 0 && !item.IsDroppedOnDropArea;
         // A closed bag opens first; the hand glides from the item once it is in view.
         if (inBag && BagPanel != null && !BagPanel.IsOpen && BagPanel.CanOpenClose) BagPanel.OpenCloseBag();
-        if (!inBag || BagPanel != null && !BagPanel.IsOpen)
+        if (inBag && (BagPanel == null || BagPanel.IsOpen))
         {
-            if (clue.Button != null) DisplayHintAt(clue.Button.Transform.Position);
-            return;
+            InitialPosition = item.Transform.Position;
+            DisplayHintAt(InitialPosition);
+            DisplayHandHint(clue);
         }
-        InitialPosition = item.Transform.Position;
-        DisplayHintAt(InitialPosition);
-        DisplayHandHint(clue);
+        else if (clue.Button != null) DisplayHintAt(clue.Button.Transform.Position);
+        Publish(new HintAction(HintActionKind.DragFromBag, clue.UniqueID, item: clue.InventoryObjectUniqueID,
+            dropTarget: clue.Button?.SceneObject, position: HintObject != null ? HintObject.Transform.Position : default));
     }
 
     public override void OnShowHintTypeSolving(HintClueObjects clue)
@@ -270,14 +271,16 @@ public class HintManager_PuzzleTest : NewBaseHintManager
         if (SafeCloseUp == null || !SafeCloseUp.ActiveSelf)
         {
             if (clue.Button != null) DisplayHintAt(clue.Button.Transform.Position);
+            Publish(new HintAction(HintActionKind.Solve, clue.UniqueID, clue.Button?.SceneObject));
             return;
         }
         if (SafeLock.CheckShowLock() && SafeLock.LockButton != null)
         {
-            DisplayHintAt(SafeLock.LockButton.Transform.Position);
+            DisplayHintOn(SafeLock.LockButton, clue.UniqueID);
             return;
         }
         SafeLock.ShowSideHintClue();
         SafeShell?.ShowSolvingPaidHint();
+        Publish(new HintAction(HintActionKind.Solve, clue.UniqueID, clue.Button?.SceneObject));
     }
 }

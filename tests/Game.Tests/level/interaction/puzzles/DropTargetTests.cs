@@ -1,3 +1,4 @@
+#nullable disable
 using System.Numerics;
 using Engine;
 using Engine.Input;
