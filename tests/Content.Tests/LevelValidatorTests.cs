@@ -19,11 +19,13 @@ public class LevelValidatorTests
     public sealed class Level
     {
         public readonly IReadOnlyList<SceneObject> Roots;
-        public Level()
+        readonly string _scene;
+        public Level(string scene = Scene)
         {
+            _scene = scene;
             _ = new GameRuntime();
             var root = ContentFolder.Find() ?? throw new DirectoryNotFoundException("no content folder above the test");
-            Roots = new ContentLibrary(root, new TypeRegistry(Generator.Assemblies), logErrors: false).BuildSceneObjects("levels/" + Scene);
+            Roots = new ContentLibrary(root, new TypeRegistry(Generator.Assemblies), logErrors: false).BuildSceneObjects("levels/" + scene);
         }
 
         public T One<T>() where T : class => Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).First();
@@ -33,14 +35,39 @@ public class LevelValidatorTests
         public InventoryObjects Item(int id) => One<InventoryObjectManager>().InventoryObject.Single(i => i.UniqueID == id);
         public ZoomShots Shot(int id) => One<ZoomShotManager>().ZoomShots.Single(z => z.UniqueID == id);
         public KX_Common.Animations Hotspot(int id) => One<AnimationManager>().Animations.Single(a => a.UniqueID == id);
-        public IReadOnlyList<string> Validate() => LevelValidator.Validate(Scene, Roots);
+        public IReadOnlyList<string> Validate() => LevelValidator.Validate(_scene, Roots);
     }
 
-    [Fact]
-    public void The_framework_test_level_as_written_has_no_problem()
+    [Theory]
+    [InlineData(Scene)]
+    [InlineData(PuzzleScene)]
+    public void The_test_levels_as_written_have_no_problem(string scene)
     {
-        var problems = new Level().Validate();
+        var problems = new Level(scene).Validate();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    const string PuzzleScene = "Puzzle Test Level";
+
+    // The parts only the puzzle test level has: its bag, the bag's drop targets, the safe's number lock.
+    public static TheoryData<string, Action<Level>, string> BrokenPuzzles => new()
+    {
+        { "clue's bag object", l => l.Clues.Single(c => c.UniqueID == 2).InventoryObjectUniqueID = 77, "names inventory object 77, which does not exist (nor does a bag object" },
+        { "bag slot", l => l.One<BaseHiddenObjectManager>().HiddenObjects[1].SlotIndex = 5, "sits in slot 5; the bag has 3" },
+        { "same bag object", l => l.One<BaseHiddenObjectManager>().HiddenObjects[1].UniqueID = 21, "bag object id 21 is used 2 times" },
+        { "bag target's object", l => l.One<HiddenObjectItemPlayAnimation>().Animations.AnimationTypes[0].InventoryUniqueID = 30, "takes a drop of bag object 30" },
+        { "bag target's clip", l => l.One<HiddenObjectItemPlayAnimation>().Animations.AnimationTypes[0].AnimationClip = null, "has no clip with a length" },
+        { "lock's flag", l => l.One<BaseNumberSolving>().SaveCompleteString = "", "flag \"SafeOpened\" is read by the level but nothing writes it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPuzzles))]
+    public void The_puzzle_test_level_broken_in_one_place_is_told_what_is_wrong(string rule, Action<Level> breakIt, string expected)
+    {
+        var level = new Level(PuzzleScene);
+        breakIt(level);
+        var problems = level.Validate();
+        Assert.True(problems.Any(p => p.Contains(expected)), $"{rule}: expected a problem with \"{expected}\", got:\n{string.Join("\n", problems)}");
     }
 
     public static TheoryData<string, Action<Level>, string> Broken => new()

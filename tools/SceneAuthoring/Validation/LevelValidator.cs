@@ -57,6 +57,7 @@ public static class LevelValidator
         List<SolvingManager> _locks = new();
         List<MiniGameManager> _miniGames = new();
         List<HiddenGameManager> _hiddenGames = new();
+        List<BaseHiddenObjectManager> _bags = new();
 
         void Problem(string what) => Problems.Add($"{scene}: {what}");
 
@@ -66,6 +67,7 @@ public static class LevelValidator
         bool Item(int id) => _items.Any(i => i.UniqueID == id);
         bool Shot(int id) => _shots.Any(z => z.UniqueID == id);
         bool Panel(int id) => _panels.Any(p => p.UniqueID == id);
+        bool BagObject(int id) => _bags.Any(b => b.HiddenObjects.Any(h => h != null && h.UniqueID == id));
 
         public void Check()
         {
@@ -86,6 +88,7 @@ public static class LevelValidator
             _locks = All<SolvingManager>().ToList();
             _miniGames = All<MiniGameManager>().ToList();
             _hiddenGames = All<HiddenGameManager>().ToList();
+            _bags = All<BaseHiddenObjectManager>().ToList();
 
             CheckLevelId();
             CheckDuplicates();
@@ -93,6 +96,7 @@ public static class LevelValidator
             CheckClues();
             CheckCloseUpsAndPieces();
             CheckSteps();
+            CheckBag();
             CheckShells();
             var ids = IdTable();
             if (ids != null) CheckIdTable(ids);
@@ -173,8 +177,8 @@ public static class LevelValidator
                 foreach (var id in c.OrderIDs) Names(id, "its order group");
                 if (c.HintType is HintType.Inventory or HintType.InnerPanel && !Item(c.InventoryObjectUniqueID))
                     Problem($"{who} is about inventory object {c.InventoryObjectUniqueID}, which does not exist");
-                else if (c.InventoryObjectUniqueID != -1 && !Item(c.InventoryObjectUniqueID))
-                    Problem($"{who} names inventory object {c.InventoryObjectUniqueID}, which does not exist");
+                else if (c.InventoryObjectUniqueID != -1 && !Item(c.InventoryObjectUniqueID) && !BagObject(c.InventoryObjectUniqueID))
+                    Problem($"{who} names inventory object {c.InventoryObjectUniqueID}, which does not exist (nor does a bag object of that id)");
                 if (c.HintType is HintType.BG or HintType.ZoomShot or HintType.DirectCollect or HintType.Inventory && c.Button == null)
                     Problem($"{who} is a {c.HintType} clue without the object the hint marks (Button)");
                 if (c.HintType == HintType.Solving && c.SolvingHintID != -1 && !Shell(c.SolvingHintID))
@@ -253,6 +257,27 @@ public static class LevelValidator
                     FollowUp(who, s.DoNextOnComplete, s.NextID);
                 }
             }
+        }
+
+        // The hidden-object bag: its objects sit in slots it has, and what takes them names them.
+        void CheckBag()
+        {
+            foreach (var bag in _bags)
+            {
+                Twice(bag.HiddenObjects.Where(h => h != null).Select(h => h.UniqueID), "bag object");
+                foreach (var h in bag.HiddenObjects.Where(h => h != null))
+                    if (h.SlotIndex < 0 || h.SlotIndex >= bag.BagSlotUI.Length)
+                        Problem($"bag object {h.UniqueID} ({h.Name}) sits in slot {h.SlotIndex}; the bag has {bag.BagSlotUI.Length}");
+                if (bag.HiddenObjects.Count > 0 && bag.HiddenObjectItemPrefab == null) Problem("the bag has objects and no item template to show them");
+            }
+            foreach (var target in All<HiddenObjectItemPlayAnimation>())
+                foreach (var s in target.Animations.AnimationTypes.Where(s => s != null))
+                {
+                    string who = $"step {s.UniqueID} ({s.Name}) of bag target {target.Animations.Name}";
+                    if (!(s.AnimationClip?.Length > 0f)) Problem($"{who} has no clip with a length");
+                    if (s.AnimationTriggerType == AnimationTriggerType.DragDrop && !BagObject(s.InventoryUniqueID))
+                        Problem($"{who} takes a drop of bag object {s.InventoryUniqueID}, which does not exist");
+                }
         }
 
         void CheckShells()
