@@ -35,6 +35,8 @@ public class PuzzleTestLevelTests : IDisposable
 
     public void Dispose()
     {
+        // A level that ended opens the level-end page, whose loading overlay marks the run as loading.
+        LoadingPage.isLoading = false;
         CurrentActiveChallenge.IsInChallenge = false;
         SaveManager.ResetAllStaticData();
         _root.Dispose();

@@ -112,7 +112,7 @@ public class GlitterTests : LevelMetaTest
         Assert.Equal(Partical.Phase.Playing, glitter.currentPhase);
         Assert.True(glitter.AllStarParticle[0].IsPlaying);
         var tint = Partical.GetNestedImage(glitter.starEffects[0]).Color;
-        Assert.Equal(glitter.targetColor, tint);
+        AssertNear(glitter.targetColor, tint);
         Assert.Equal(tint, glitter.AllStarParticle[0].Main.StartColor);
         Step(11, Tick);
         Assert.Equal(Partical.Phase.Playing, glitter.currentPhase);
@@ -120,7 +120,14 @@ public class GlitterTests : LevelMetaTest
         Assert.Equal(Partical.Phase.Off, glitter.currentPhase);
         Step(1, Tick);
         Assert.Equal(Partical.Phase.Transitioning, glitter.currentPhase);
-        Assert.Equal(tint, glitter.startColor);
+        AssertNear(tint, glitter.startColor);
+    }
+
+    // The fade's last step lands on its end colour up to rounding.
+    static void AssertNear(Color expected, Color actual)
+    {
+        foreach (var (e, a) in new[] { (expected.R, actual.R), (expected.G, actual.G), (expected.B, actual.B), (expected.A, actual.A) })
+            Assert.Equal(e, a, 4);
     }
 
     [Fact]
