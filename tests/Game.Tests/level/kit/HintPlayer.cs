@@ -139,6 +139,9 @@ public sealed class HintPlayer : IPuzzleInput
             case HintActionKind.TapItem:
                 Tap(SlotOf(action.Item).SceneObject);
                 break;
+            case HintActionKind.DragFromBag:
+                DragBagObject(action.Item, action.DropTarget ?? throw Failure($"the hint asks to drag bag object {action.Item} onto nothing (clue {action.ClueID})"));
+                break;
             case HintActionKind.Solve:
                 // The trigger opens the lock or puzzle; the next round's solver plays it.
                 if (action.Tap != null && PuzzleSolvers.FindOpen(Solvers).Puzzle == null) Tap(action.Tap);
@@ -233,6 +236,21 @@ public sealed class HintPlayer : IPuzzleInput
         Session.Step();
     }
 
+    /// <summary>Drags the hidden-object bag's object <paramref name="id"/> onto <paramref name="target"/>, opening the bag first when it is shut.</summary>
+    public void DragBagObject(int id, SceneObject target)
+    {
+        var bag = Hub.BaseHiddenObjectManager ?? throw Failure($"the hint names bag object {id}, and the level has no bag");
+        var item = bag.HiddenObjects.Find(h => h != null && h.UniqueID == id)?.HiddenObjectItem ?? throw Failure($"the hint names bag object {id}, which the bag does not have");
+        if (item.CurrentSlotIndex < 0 || item.IsDroppedOnDropArea) Fail($"the hint names bag object {item.HiddenObject.Name}, which is not in the bag");
+        if (bag.HiddenObjectBagManager is { IsOpen: false } panel)
+        {
+            Tap(panel.OpenCloseBagButton.SceneObject);
+            Settle();
+        }
+        if (!target.ActiveInHierarchy) Fail($"the drop target \"{LevelSession.Path(target)}\" is not shown");
+        Drag(item.SceneObject, target);
+    }
+
     InventorySlot SlotOf(int item)
     {
         var o = Hub.InventoryObjectManager?.FindInventoryObject(item) ?? throw Failure($"the hint names inventory object {item}, which the level does not have");
@@ -269,6 +287,11 @@ public sealed class HintPlayer : IPuzzleInput
         var inventory = hub.InventoryObjectManager;
         if (inventory != null && (inventory.IsCollecting || inventory.CollectableItemFrame?.collectedItemFrameCanvas is { ActiveSelf: true })) return "a piece is being collected";
         if (hub.InventoryManager is { IsDragging: true }) return "an item flies back to the bar";
+        if (hub.BaseHiddenObjectManager is { } bag)
+        {
+            if (bag.IsDragging) return "a bag object glides back to the bag";
+            if (bag.HiddenObjectBagManager?.OpenCloseBagButton is { Interactable: false }) return "the bag slides";
+        }
         if (EngineObject.FindFirstOfType<BaseCutsceneManager>() is { IsPlayingDialogue: true }) return "a dialogue plays";
         if (hub.TaskManager?.LevelPhone?.LevelPhoneCanvas is { ActiveSelf: true }) return "the phone is up";
         foreach (var p in EngineObject.FindAllOfType<PuzzleManager>())

@@ -43,4 +43,29 @@ public class HintPlayerTests(ITestOutputHelper output)
         Assert.Equal(restarts, report.Restarts);
         output.WriteLine(string.Join(", ", report.Flags));
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    // A restart after the search (its finds are one solver's play), the chest, the note, the globe and the safe.
+    [InlineData(true, 5)]
+    public void The_puzzle_test_level_is_finished_by_its_hints_through_the_search_the_bag_and_the_lock(bool restarts, int expected)
+    {
+        using var session = new LevelSession(new LevelSessionOptions { Scene = "Puzzle Test Level" });
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts };
+        player.MoreState.Add(() =>
+        {
+            var script = Engine.EngineObject.FindFirstOfType<KX_Common.KX_Level_PuzzleTest.LevelManager_PuzzleTest>();
+            return $"shelf found {script.Shelf.CurrentCount} group {script.Shelf.CurrentSplit}; bag " +
+                string.Join(",", script.Bag.HiddenObjects.Select(h => $"{h.Name}:{h.HiddenObjectItem.SceneObject.ActiveSelf}")) + $" open {script.BagPanel.IsOpen}" +
+                $"; lock clues {script.SafeLock.IsAllCluesViewed} done {script.SafeLock.IsCompleted}";
+        });
+
+        var report = player.Play();
+
+        output.WriteLine(report.ToString());
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Equal(2, report.Solved); // the search and the lock
+        Assert.Equal(expected, report.Restarts);
+    }
 }

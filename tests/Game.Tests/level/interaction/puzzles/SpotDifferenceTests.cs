@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using KX_Common;
+using Game.Tests.level.kit;
 using ZELK_QOR;
 
 namespace Game.Tests.level;
@@ -152,5 +153,19 @@ public class SpotDifferenceTests : PuzzleTest
         game.SpotDifferenceOpen();
         Assert.False(game.SpotDifferenceCanvas.ActiveSelf);
         Assert.True(timer.IsStopTimer);
+    }
+
+    [Fact]
+    public void The_solver_finds_every_difference_left_and_the_board_closes_for_good()
+    {
+        Build();
+        game.SpotDifferenceOpen();
+        Find(1);
+        var solver = new SpotDifferenceSolver();
+        Assert.True(solver.IsOpen(game));
+        solver.Solve(new RuntimeInput(Runtime), game);
+        Assert.True(game.IsCompleted);
+        Assert.False(game.IsOpen);
+        Assert.False(solver.IsOpen(game));
     }
 }
