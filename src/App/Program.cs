@@ -112,6 +112,9 @@ public static class Program
         // Ads, analytics and the device's services live across every scene, so they come first.
         DeviceServices.Configure(SettingsFile, GameServices.Endpoints, GameServices.Web);
         DeviceServices.Install();
+        var consent = new LocalConsentService(() => GameServices.Device.UniqueIdentifier);
+        ConsentSettings.Read(SettingsFile, consent);
+        Consent.Service = consent;
         var name = options.Scene ?? first;
         if (name is null)
         {

@@ -33,20 +33,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
         public RunningGame(string display, string dataHome, params string[] args)
         {
-            var dll = Path.Combine(AppContext.BaseDirectory, "EscapeRoom.dll");
-            Assert.True(File.Exists(dll), $"the game is not built beside the tests ({dll})");
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            var start = new ProcessStartInfo(string.IsNullOrEmpty(host) || !File.Exists(host) ? "dotnet" : host)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = dataHome,
-            };
-            start.ArgumentList.Add(dll);
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment["XDG_DATA_HOME"] = dataHome;
-            start.Environment["DISPLAY"] = display;
+            var start = GameProcess.StartInfo(display, dataHome, args);
             start.Environment["CI"] = "true";
             _process = new Process { StartInfo = start };
             _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_lines) _lines.Add(e.Data); };
@@ -113,9 +100,9 @@ public sealed class FirstLaunchWindowTests : IDisposable
 
         game.WaitFor("WT : Home page with");
         Thread.Sleep(300);
-        var level = At(-235, -330); // the first development level, left of the centre
+        var (sceneName, level) = FirstLevelButton();
         x.Click(window, level.X, level.Y);
-        game.WaitFor("Scene loaded successfully: Framework Test Level");
+        game.WaitFor("Scene loaded successfully: " + sceneName);
         Thread.Sleep(1500);
         x.Close(window);
         Assert.Equal(0, game.WaitForExit());
@@ -143,6 +130,32 @@ public sealed class FirstLaunchWindowTests : IDisposable
         var levelFiles = Directory.GetFiles(chapter, "KX39_*_Data.json");
         Assert.NotEmpty(levelFiles);
         foreach (var file in levelFiles) Assert.Equal(Shape(new KX_Common.LevelData()), Shape(Decrypted(file)));
+    }
+
+    /// <summary>The home page's first level and where its button lies in the window: the page laid out here, headless.</summary>
+    static (string Scene, (int X, int Y) At) FirstLevelButton()
+    {
+        var runtime = new GameRuntime();
+        try
+        {
+            App.GameStart.RegisterScenes(App.GameStart.FindContentRoot()!);
+            SceneManager.LoadScene(UTF.UtilityData.newMainMenuSceneName);
+            for (int i = 0; i < 3; i++) runtime.Step(1f / 60);
+            var page = EngineObject.FindFirstOfType<LevelListPage>()!;
+            var (scene, button) = page.Levels.Count > 0
+                ? (UTF.UtilityData.sceneName + page.Levels[0].Level, page.Levels[0].Button)
+                : (page.Development[0].Scene, page.Development[0].Button);
+            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+            ((Engine.UI.RectTransform)button.SceneObject.GetComponentInParent<Engine.UI.Canvas>()!.Transform).GetWorldCorners(c);
+            var (min, max) = (c[0], c[2]);
+            ((Engine.UI.RectTransform)button.Transform).GetWorldCorners(c);
+            float fx = ((c[0].X + c[2].X) / 2 - min.X) / (max.X - min.X), fy = ((c[0].Y + c[2].Y) / 2 - min.Y) / (max.Y - min.Y);
+            return (scene, ((int)(fx * Width), (int)((1 - fy) * Height)));
+        }
+        finally
+        {
+            runtime.ApplicationQuit();
+        }
     }
 
     // Dark pixels inside a canvas rectangle of the screenshot: the texts' ink on the light buttons.

@@ -113,7 +113,7 @@ public class GDPRScript : Behaviour
         }
     }
 
-    static void RecordShown()
+    internal static void RecordShown()
     {
         var hub = DataManager.Instance;
         if (hub == null) return;
@@ -160,22 +160,14 @@ public class GDPRMainMenu : Behaviour
         switch (Service.ConsentStatus)
         {
             case ConsentStatus.Required:
-                Record();
+                GDPRScript.RecordShown();
                 consentForm?.Show(dismissed => { if (dismissed == null) LoadConsentForm(); });
                 break;
             case ConsentStatus.Obtained:
-                Record();
+                GDPRScript.RecordShown();
                 break;
         }
     });
-
-    static void Record()
-    {
-        var hub = DataManager.Instance;
-        if (hub == null) return;
-        hub.gameData.isConsentFormShown = true;
-        hub.SaveGameData();
-    }
 
     public void ShowForm()
     {
