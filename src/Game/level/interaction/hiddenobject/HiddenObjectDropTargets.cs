@@ -65,8 +65,8 @@ static class DropTargetSteps
     }
 }
 
-/// <summary>A scene object whose steps start when an object dragged out of the hidden-object bag is dropped on it.</summary>
-public class HiddenObjectItemPlayAnimation : Behaviour, IPointerClickHandler, IDropHandler
+/// <summary>A scene object whose steps a dropped object starts: its level, its steps, their captions on a tap.</summary>
+public abstract class DropTarget : Behaviour, IPointerClickHandler, IDropHandler
 {
     public BaseLevelManager BaseLevelManager;
     public Animations Animations = new Animations();
@@ -81,9 +81,42 @@ public class HiddenObjectItemPlayAnimation : Behaviour, IPointerClickHandler, ID
 
     protected override void OnDestroy() => DropTargetSteps.HearCaptions(Animations, _captionsHeard, false);
 
+    /// <summary>A tap never starts a step here: it shows the waiting step's caption.</summary>
     public void OnPointerClick(PointerEventData eventData) => DropTargetSteps.ShowText(Animations);
 
-    public void OnDrop(PointerEventData eventData)
+    public abstract void OnDrop(PointerEventData eventData);
+
+    public void SetAnimationEndState(int animationTypeIndex) => DropTargetSteps.JumpToEnd(this, Animations, animationTypeIndex);
+
+    /// <summary>After a step that lets the next one play: the next step of the group made ready, an automatic one started.</summary>
+    protected void PrepareNext(Animations animation, AnimationType step)
+    {
+        if (step.DoNextOnComplete != DoNextOnComplete.CanDoNextAnim) return;
+        var next = DropTargetSteps.NextOf(animation, step);
+        if (next != null) CheckDoOnNextComplete(animation, next);
+    }
+
+    public void CheckDoOnNextComplete(Animations animation, AnimationType animationType)
+    {
+        if (animation.IsDone) return;
+        switch (animationType.AnimationTriggerType)
+        {
+            case AnimationTriggerType.DragDrop: animationType.CanDragDrop = true; break;
+            case AnimationTriggerType.Clicking: animationType.CanClick = true; break;
+            case AnimationTriggerType.Automatic:
+                animationType.CanPlay = true;
+                StartAutomatic(animation, animationType);
+                break;
+        }
+    }
+
+    protected abstract void StartAutomatic(Animations animation, AnimationType step);
+}
+
+/// <summary>A scene object whose steps start when an object dragged out of the hidden-object bag is dropped on it.</summary>
+public class HiddenObjectItemPlayAnimation : DropTarget
+{
+    public override void OnDrop(PointerEventData eventData)
     {
         var item = eventData?.PointerDrag != null ? eventData.PointerDrag.GetComponent<HiddenObjectItem>() : null;
         if (item == null) return;
@@ -136,29 +169,12 @@ public class HiddenObjectItemPlayAnimation : Behaviour, IPointerClickHandler, ID
         BaseLevelManager.SetCanShowHint(true);
         if (animation.CurrentIndex >= animation.AnimationTypes.Count) animation.IsDone = true;
         BaseLevelManager.DoNextOnComplete(animationType.DoNextOnComplete, animationType.NextID, animationType.DelayTime);
-        if (animationType.DoNextOnComplete == DoNextOnComplete.CanDoNextAnim)
-        {
-            var next = DropTargetSteps.NextOf(animation, animationType);
-            if (next != null) CheckDoOnNextComplete(animation, next);
-        }
+        PrepareNext(animation, animationType);
         animationType.OnCompleted.Invoke();
     }
 
-    public void CheckDoOnNextComplete(Animations animation, AnimationType animationType)
-    {
-        if (animation.IsDone) return;
-        switch (animationType.AnimationTriggerType)
-        {
-            case AnimationTriggerType.DragDrop: animationType.CanDragDrop = true; break;
-            case AnimationTriggerType.Clicking: animationType.CanClick = true; break;
-            case AnimationTriggerType.Automatic:
-                animationType.CanPlay = true;
-                PlayAnimation(animation, animationType, null);
-                break;
-        }
-    }
+    protected override void StartAutomatic(Animations animation, AnimationType step) => PlayAnimation(animation, step, null);
 
-    public void SetAnimationEndState(int animationTypeIndex) => DropTargetSteps.JumpToEnd(this, Animations, animationTypeIndex);
 }
 
 /// <summary>An object dragged about inside a picture seen through its own camera; it floats back home unless its area takes it.</summary>
@@ -208,25 +224,11 @@ public class HiddenObjectItemDrag : Behaviour, IDragHandler, IEndDragHandler
 }
 
 /// <summary>The area a <see cref="HiddenObjectItemDrag"/> is dropped on; it takes its own object only, and plays its steps plainly.</summary>
-public class HiddenObjectItemDropArea : Behaviour, IPointerClickHandler, IDropHandler
+public class HiddenObjectItemDropArea : DropTarget
 {
-    public BaseLevelManager BaseLevelManager;
-    public Animations Animations = new Animations();
     public HiddenObjectItemDrag HiddenObjectItemDrag;
 
-    [NonSerialized] BaseLevelManager _captionsHeard;
-
-    protected override void Awake()
-    {
-        DropTargetSteps.HearCaptions(Animations, BaseLevelManager, true);
-        _captionsHeard = BaseLevelManager;
-    }
-
-    protected override void OnDestroy() => DropTargetSteps.HearCaptions(Animations, _captionsHeard, false);
-
-    public void OnPointerClick(PointerEventData eventData) => DropTargetSteps.ShowText(Animations);
-
-    public void OnDrop(PointerEventData eventData)
+    public override void OnDrop(PointerEventData eventData)
     {
         var dragged = eventData?.PointerDrag != null ? eventData.PointerDrag.GetComponent<HiddenObjectItemDrag>() : null;
         if (dragged == null) return;
@@ -266,27 +268,10 @@ public class HiddenObjectItemDropArea : Behaviour, IPointerClickHandler, IDropHa
     {
         animationType.SetCompletedState();
         if (animation.CurrentIndex >= animation.AnimationTypes.Count) animation.IsDone = true;
-        if (animationType.DoNextOnComplete == DoNextOnComplete.CanDoNextAnim)
-        {
-            var next = DropTargetSteps.NextOf(animation, animationType);
-            if (next != null) CheckDoOnNextComplete(animation, next);
-        }
+        PrepareNext(animation, animationType);
         animationType.OnCompleted.Invoke();
     }
 
-    public void CheckDoOnNextComplete(Animations animation, AnimationType animationType)
-    {
-        if (animation.IsDone) return;
-        switch (animationType.AnimationTriggerType)
-        {
-            case AnimationTriggerType.DragDrop: animationType.CanDragDrop = true; break;
-            case AnimationTriggerType.Clicking: animationType.CanClick = true; break;
-            case AnimationTriggerType.Automatic:
-                animationType.CanPlay = true;
-                PlayAnimation(animation, animationType);
-                break;
-        }
-    }
+    protected override void StartAutomatic(Animations animation, AnimationType step) => PlayAnimation(animation, step);
 
-    public void SetAnimationEndState(int animationTypeIndex) => DropTargetSteps.JumpToEnd(this, Animations, animationTypeIndex);
 }
