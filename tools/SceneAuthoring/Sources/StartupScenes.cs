@@ -28,7 +28,7 @@ public sealed class StartupScenes : ContentSource
     public static readonly string[] LanguageNames = ZELK_QOR.LanguagePage.NativeNames;
 
     /// <summary>The development levels the interim page lists under the numbered ones.</summary>
-    public static readonly string[] DevelopmentLevels = { "Framework Test Level", "KX Meta Test Level" };
+    public static readonly string[] DevelopmentLevels = { "Framework Test Level", "KX Meta Test Level", "Puzzle Test Level" };
 
     static readonly Color Ink = new(0.06f, 0.07f, 0.18f);
     static readonly Color Paper = new(0.96f, 0.96f, 1f);

@@ -274,6 +274,29 @@ public class PuzzleTestLevelTests : IDisposable
         Assert.InRange(_script.Painting.SpotDifferenceTimer.Timer, 20.5f, 21f);
     }
 
+    [Fact]
+    public void A_safe_opened_again_is_paused_and_continued_once_and_not_at_all_once_closed()
+    {
+        _script.SafeLock.ClueViewed(Safe.NoteClue);
+        _script.SafeLock.ClueViewed(Safe.GlobeClue);
+        int stops = 0, continues = 0;
+        _script.SafeShell.OnSolvingStop.AddListener(() => stops++);
+        _script.SafeShell.OnSolvingContinue.AddListener(() => continues++);
+        Tap(Attic + "Wall Safe", 0.2f);
+        Tap("Safe Lock/Safe Lock Close-up/Close", 0.2f);
+        Tap(Attic + "Wall Safe", 0.2f);
+        Assert.True(Find("Safe Lock/Safe Lock Close-up/Lock Buttons").ActiveInHierarchy);
+        // What the game manager raises while a pop-up covers the level.
+        var gm = _hub.MainContainerLevelManager.GameManager;
+        gm.OnSolvingStop.Invoke();
+        gm.OnSolvingContinue.Invoke();
+        Assert.Equal((1, 1), (stops, continues));
+        Tap("Safe Lock/Safe Lock Close-up/Close", 0.2f);
+        gm.OnSolvingStop.Invoke();
+        gm.OnSolvingContinue.Invoke();
+        Assert.Equal((1, 1), (stops, continues));
+    }
+
     // Small solvers that play a puzzle through its own input, as a player who knows the answer would.
 
     void SolveShelf()
