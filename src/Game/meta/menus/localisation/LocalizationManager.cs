@@ -117,4 +117,7 @@ public static partial class LocalizationManager
 
     /// <summary>Kept for callers that reread before switching; the tables are loaded by the hub.</summary>
     public static void Read() { }
+
+    /// <summary>Kept for callers of the sheet-per-key era; the converters read the sheets.</summary>
+    public static void AddKey(TextSheet textAsset) { }
 }
