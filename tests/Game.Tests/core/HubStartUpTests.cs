@@ -127,6 +127,9 @@ public class HubStartUpTests(HostFixture host) : HubTest(host)
     public void A_second_hub_removes_itself_without_loading_or_saving()
     {
         var kept = Launch();
+        // The kept hub's own tracking answers save the record when they come; let them come first.
+        StepUntil(() => kept.gameData.FirstCallForAnalytics && Log.Contains("Install Tracked: "), "the tracking posts");
+        Step(3);
         kept.gameData.GoldCoinCount = 77; // in memory only
         var before = File.ReadAllBytes(HubSaveFile.Game.Path);
         var records = (kept.gameData, kept.levelData, kept.versionData);
