@@ -43,7 +43,7 @@ public class LevelListPage : Behaviour
         {
             if (!SceneManager.IsRegistered(UtilityData.sceneName + level.ToString(CultureInfo.InvariantCulture))) continue;
             int chosen = level;
-            var button = MakeButton(levelGrid);
+            var button = MakeButton(levelGrid, "Level " + level.ToString(CultureInfo.InvariantCulture));
             if (button == null) break;
             button.OnClick.AddListener(() => OpenLevel(chosen));
             Levels.Add((level, button));
@@ -52,7 +52,7 @@ public class LevelListPage : Behaviour
         {
             if (!SceneManager.IsRegistered(scene)) continue;
             string chosen = scene;
-            var button = MakeButton(developmentGrid);
+            var button = MakeButton(developmentGrid, scene);
             if (button == null) break;
             if (button.Transform is RectTransform rect) rect.SizeDelta = new System.Numerics.Vector2(developmentButtonWidth, rect.SizeDelta.Y);
             button.OnClick.AddListener(() => loadingPage?.LoadDevelopmentLevel(chosen));
@@ -68,10 +68,11 @@ public class LevelListPage : Behaviour
 
     protected override void OnDestroy() => LocalizationManager.OnLocalizationChanged -= Relabel;
 
-    Button MakeButton(Transform parent)
+    Button MakeButton(Transform parent, string name)
     {
         if (levelButtonTemplate == null || parent == null) return null;
         var made = EngineObject.Instantiate(levelButtonTemplate, parent);
+        made.Name = name;
         made.SetActive(true);
         return made.GetComponent<Button>();
     }
