@@ -298,7 +298,12 @@ public static class StoreTemplate
         var skip = kit.Counter(counters, "Skips", kit.Skip, 0, 60, new Color(0.95f, 0.55f, 0.35f));
         var video = kit.Counter(counters, "Videos", kit.Video, 0, -60, new Color(0.8f, 0.5f, 0.95f));
         var key = kit.Counter(counters, "Keys", kit.Key, 0, -180, Sky);
-        ObjectWriter Prize(string name, string key) => Label(kit.Panel(page, name, 620, 0, 440, 220, active: false), "Text", key, 0, 0, 400, 180, 40, Ink, bold: true);
+        ObjectWriter Prize(string name, string key)
+        {
+            var panel = kit.Panel(page, name, 620, 0, 440, 220, active: false);
+            Label(panel, "Text", key, 0, 0, 400, 180, 40, Ink, bold: true);
+            return panel;
+        }
         var skip5 = Prize("Skip 5", "KX_RW_5Skips");
         var video2 = Prize("Video 2", "KX_RW_2Videos");
         var hint4 = Prize("Hint 4", "KX_RW_4Hints");
@@ -375,6 +380,9 @@ public static class StoreTemplate
         var states = new[] { Label(page, "State", "KX_RW_WheelState", 0, 390, 900, 50, 28, Paper) };
         var effects = page.Child("Effects").Ui().Stretch();
         var goldFly = kit.FlyIn(effects, "Gold Effect", kit.Coin, Gold, gold.Button.Transform, "KX_C_B8");
+        // Beside the wheel, not in it: a wheel that could not open still shows why.
+        var slow = Notice(canvas, kit, "Wheel Slow Internet", "KX_RW_SlowInternet");
+        var offline = Notice(canvas, kit, "Wheel No Internet", "KX_C_No_Internet");
         var sound = page.Child("Wheel Sound").Add<Engine.Audio.AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
         sound.Add<AudioManager>(a => a.Set(x => x.AudioClips, new List<Engine.Content.AudioClip> { kit.WheelClip })
             .Set(x => x.audioSource, sound.Get<Engine.Audio.AudioSource>()));
@@ -387,7 +395,8 @@ public static class StoreTemplate
             .Set(x => x.SpinOverCountdown, countdown).Set(x => x.SpinOverCountdownText, countdownText.Get<Text>())
             .Set(x => x.BuyspinObj, buy).Set(x => x.watchAds, watch.Get<Button>()).Set(x => x.cheatedAds, cheated.Get<Button>())
             .Set(x => x.SpinBtn, spinBtn.Get<Button>()).Set(x => x.KeyObj, key.Button).Set(x => x.LoadingThrobber, throbber)
-            .Set(x => x.FreeSpintexts, labels).Set(x => x.CurrentStateTexts, states));
+            .Set(x => x.FreeSpintexts, labels).Set(x => x.CurrentStateTexts, states)
+            .Set(x => x.SlowInternetPopUpObj, slow).Set(x => x.NoInternetPopDownObj, offline));
         return page.Get<FreeSpinWheel>();
     }
 
