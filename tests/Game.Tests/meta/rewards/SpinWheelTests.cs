@@ -66,6 +66,35 @@ public class SpinWheelTests : LevelSceneFileTest
         Assert.Contains("SLOT " + slot, Log.Lines.Select(l => l.Text));
     }
 
+    // The label of the sector that pays stands straight above the wheel's centre, under the pointer.
+    static void AssertUnderPointer(SceneObject wheel, SceneObject label)
+    {
+        var offset = label.Transform.Position - wheel.Transform.Position;
+        Assert.True(Math.Abs(offset.X) < 1f && offset.Y > 100f, label.Name + " rests at " + offset);
+    }
+
+    [Theory]
+    [InlineData(360f)]
+    [InlineData(315f)]
+    [InlineData(225f)]
+    [InlineData(90f)]
+    [InlineData(45f)]
+    public void Both_wheels_rest_with_the_paying_sector_under_the_pointer(float drawn)
+    {
+        Place(freeSpins: 3);
+        OpenLucky();
+        lucky.Turn.Start(drawn);
+        Turn();
+        var (slot, _) = FreeSpinWheel.SlotOf(lucky.Turn.StartAngle);
+        AssertUnderPointer(lucky.Wheel, lucky.FreeSpintexts[slot - 1].SceneObject);
+
+        OpenHints();
+        hints.Turn.Start(drawn);
+        Turn();
+        int sector = (int)Math.Round(-hints.Turn.StartAngle / 45f);
+        AssertUnderPointer(hints.Wheel, hints.Wheel.Transform.Find("Sector " + (sector + 1)).SceneObject);
+    }
+
     [Fact]
     public void A_spin_counts_for_the_achievement_and_cannot_be_closed_or_doubled_while_it_turns()
     {

@@ -291,7 +291,7 @@ public static class StoreTemplate
         Label(page, "Title", "KX_RW_HintWheel", 0, 470, 900, 80, 52, Paper, bold: true);
         var close = kit.Button(page, "Close", "KX_C_Close", 780, 470, 200, 80, Muted);
         var (wheel, _) = WheelArt(page, kit, new[] { "KX_RW_SlotMachine", "KX_RW_GiftBox5Hints", "KX_RW_7Hints", "KX_RW_4Hints",
-            "KX_RW_TryAgain", "KX_RW_TryAgain", "KX_RW_2Videos", "KX_RW_5Skips" }, keys: true);
+            "KX_RW_TryAgain", "KX_RW_TryAgain", "KX_RW_2Videos", "KX_RW_5Skips" }, keys: true, restStep: 45f);
         var spin = kit.Button(page, "Spin", "KX_Common_Spin", 0, -450, 320, 96, Gold);
         var counters = page.Child("Counters").Anchored(-660, 0).Size(300, 600);
         var hint = kit.Counter(counters, "Hints", kit.Hint, 0, 180, Leaf);
@@ -334,16 +334,20 @@ public static class StoreTemplate
         return page.Get<SpinWheel>();
     }
 
-    /// <summary>A wheel of eight sectors with its pointer on top; label j sits where the wheel stops for its sector.</summary>
-    static (ObjectWriter Wheel, IRef<Text>[] Labels) WheelArt(ObjectWriter page, RewardsKit kit, string[] sectorKeys, bool keys)
+    /// <summary>
+    /// A wheel of eight sectors with its pointer on top. Label j comes under the pointer when the
+    /// wheel rests at −<paramref name="restStep"/>·j degrees: the hint wheel counts its sectors one
+    /// way (45), the lucky wheel its slots the other (−45).
+    /// </summary>
+    static (ObjectWriter Wheel, IRef<Text>[] Labels) WheelArt(ObjectWriter page, RewardsKit kit, string[] sectorKeys, bool keys, float restStep)
     {
         var wheel = page.Child("Wheel").Anchored(0, 20).Size(700, 700)
             .Add<Image>(i => i.Set(v => v.Sprite, kit.Wheel).Set(v => v.Color, new Color(0.95f, 0.93f, 0.85f)).Set(v => v.RaycastTarget, false));
         var labels = new IRef<Text>[sectorKeys.Length];
         for (int j = 0; j < sectorKeys.Length; j++)
         {
-            // Sector j lands under the pointer when the wheel rests at −45·j degrees (sector 0 at 0).
-            float angle = (360f - 45f * j) % 360f;
+            // A positive turn carries the label the other way round, so it starts restStep·j on.
+            float angle = ((restStep * j) % 360f + 360f) % 360f;
             float rad = angle * MathF.PI / 180f;
             var at = new Vector2(-250f * MathF.Sin(rad), 250f * MathF.Cos(rad));
             var text = keys
@@ -361,7 +365,7 @@ public static class StoreTemplate
         var page = canvas.Child("Lucky Wheel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
         Label(page, "Title", "KX_C_Spin_Wheel", 0, 470, 900, 80, 52, Paper, bold: true);
         var close = kit.Button(page, "Close", "KX_C_Close", 780, 470, 200, 80, Muted);
-        var (wheel, labels) = WheelArt(page, kit, UTF.UtilityData.spinWheelTextValue.Select(v => v.ToString()).ToArray(), keys: false);
+        var (wheel, labels) = WheelArt(page, kit, UTF.UtilityData.spinWheelTextValue.Select(v => v.ToString()).ToArray(), keys: false, restStep: -45f);
         var spin = kit.Button(page, "Spin", "KX_Common_Spin", 0, -450, 320, 96, Gold);
         var spinsText = Value(page, "Spins", "", 0, -370, 500, 60, 34, Paper);
         var counters = page.Child("Counters").Anchored(-660, 0).Size(300, 600);
@@ -377,7 +381,7 @@ public static class StoreTemplate
         var cheated = kit.Button(buy, "Watch Ad Again", "KX_RW_SpinForAd", 0, 0, 400, 92, Gold);
         var spinBtn = kit.Button(page, "Spin Paid", "KX_RW_SpinNow", 620, -280, 320, 92, Leaf).Active(false);
         var throbber = kit.Icon(page, "Loading", kit.Round, 0, 0, 140, Accent).Active(false);
-        var states = new[] { Label(page, "State", "KX_RW_WheelState", 0, 390, 900, 50, 28, Paper) };
+        var states = new[] { Label(page, "State", "KX_RW_WheelState", 620, 300, 480, 110, 30, Paper) };
         var effects = page.Child("Effects").Ui().Stretch();
         var goldFly = kit.FlyIn(effects, "Gold Effect", kit.Coin, Gold, gold.Button.Transform, "KX_C_B8");
         // Beside the wheel, not in it: a wheel that could not open still shows why.
