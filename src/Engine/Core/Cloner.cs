@@ -107,6 +107,41 @@ internal static class Cloner
     static bool IsEngineBase(Type t) =>
         t == typeof(Component) || t == typeof(Behaviour) || t == typeof(Transform) || t == typeof(EngineObject) || t == typeof(object);
 
+    static readonly Dictionary<Type, FieldInfo[]?> StructPlans = new();
+
+    // A [Serializable] struct's fields that a copy walks, or null when it holds no reference
+    // (numbers, vectors, colours): those are copied as they are.
+    static FieldInfo[]? StructPlan(Type type)
+    {
+        lock (StructPlans)
+        {
+            if (StructPlans.TryGetValue(type, out var plan)) return plan;
+            StructPlans[type] = null; // a struct cannot hold itself; this only guards the walk
+            if ((type.Attributes & TypeAttributes.Serializable) != 0 && !type.IsPrimitive && !type.IsEnum)
+            {
+                var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                    .Where(f => !f.IsNotSerialized).ToArray();
+                if (fields.Any(f => !f.FieldType.IsValueType || (f.FieldType != type && StructPlan(f.FieldType) != null))) plan = fields;
+            }
+            return StructPlans[type] = plan;
+        }
+    }
+
+    static bool HoldsReferences(Type type) => StructPlan(type) != null;
+
+    // Structs with references (records of a scene object and its parts) are copied field by
+    // field, so their references also go to the copies.
+    static object CopyStruct(object value, Type type, Dictionary<object, object> map)
+    {
+        var copy = RuntimeHelpers.GetObjectValue(value)!; // a boxed copy: unserialised fields stay as they were
+        foreach (var f in StructPlan(type)!)
+        {
+            var v = CopyValue(f.GetValue(value), map);
+            f.SetValue(copy, ReferenceEquals(v, Keep) ? null : v);
+        }
+        return copy;
+    }
+
     static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(from.GetType()))
@@ -126,7 +161,7 @@ internal static class Cloner
             case Delegate: return Keep;
         }
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType) return HoldsReferences(type) ? CopyStruct(value, type, map) : value;
         if (map.TryGetValue(value, out var done)) return done;
         if (value is Array array)
         {

@@ -9,6 +9,13 @@ public class Slot
     public string Label = "";
 }
 
+[Serializable]
+public struct Pair
+{
+    public Part? Part;
+    public int Count;
+}
+
 public class Part : Behaviour
 {
     public int Value;
@@ -22,6 +29,8 @@ public class Holder : Behaviour
     public List<Part> Parts = new();
     public Part?[] Array = new Part?[0];
     public Slot Slot = new();
+    public Pair Pair;
+    public List<Pair> Pairs = new();
     public Dictionary<string, int> Cache = new();
     public SceneEvent Clicked = new();
     public Action? Callback;
@@ -51,6 +60,9 @@ public class InstantiateTests : RuntimeTest
         holder.Parts.Add(outside);
         holder.Array = new Part?[] { outside, child };
         holder.Slot = new Slot { Part = child, Label = "s" };
+        holder.Pair = new Pair { Part = child, Count = 3 };
+        holder.Pairs.Add(new Pair { Part = child, Count = 4 });
+        holder.Pairs.Add(new Pair { Part = outside, Count = 5 });
         holder.Cache["k"] = 1;
         holder.Clicked.AddPersistentListener(holder, nameof(Holder.OnClick));
         holder.Clicked.AddListener(() => { });
@@ -78,6 +90,9 @@ public class InstantiateTests : RuntimeTest
         Assert.NotSame(holder.Parts, copy.Parts);
         Assert.Equal(new Part?[] { outside, copyChild }, copy.Array);
         Assert.Same(copyChild, copy.Slot.Part);
+        Assert.Equal((copyChild, 3), (copy.Pair.Part, copy.Pair.Count));
+        Assert.Equal(new[] { (copyChild, 4), (outside, 5) }, copy.Pairs.Select(p => (p.Part!, p.Count)));
+        Assert.Same(child, holder.Pair.Part);
         Assert.NotSame(holder.Slot, copy.Slot);
         Assert.Empty(copy.Cache);
         Assert.Null(copy.Callback);

@@ -116,14 +116,20 @@ public class MysterBoxManager : Behaviour
     public void Get5Coins1Keys() => CoinsAndKeys(5, 1);
     public void Purchase75Coins() => Get75Coins();
 
-    public void PurchaseRandomOne() => GetRandomCoins(purchaseOne);
-    public void PurchaseRandomTwo() => GetRandomCoins(purchaseTwo);
-    public void PurchaseRandomThree() => GetRandomCoins(purchaseThree);
+    // A box pressed before the first frame built the lists draws from its own list all the same.
+    Action[] Boxes(int box)
+    {
+        if (purchaseOne == null) Initialize();
+        return box switch { 1 => purchaseOne, 2 => purchaseTwo, _ => purchaseThree };
+    }
+
+    public void PurchaseRandomOne() => GetRandomCoins(Boxes(1));
+    public void PurchaseRandomTwo() => GetRandomCoins(Boxes(2));
+    public void PurchaseRandomThree() => GetRandomCoins(Boxes(3));
 
     public void GetRandomCoins(Action[] purchaseAction)
     {
-        if (purchaseAction == null) Initialize();
-        purchaseAction ??= purchaseOne;
+        if (purchaseAction is not { Length: > 0 }) return;
         purchaseAction[GameRandom.Range(0, purchaseAction.Length)]();
     }
 
