@@ -2,6 +2,7 @@
 // Run under a virtual screen:
 //   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --project tools/Screenshots -c Release -- \
 //     --scene "Framework Test Level" --out docs/screenshots/hall.png [--size 1280x720] [--start 60] [--press "Canvas/BG 0/Desk"]... [--frames 90]
+//     [--data DIR]   (a copy of a data root with saves to start from, e.g. a level part-way through)
 // The first --press is made --start frames in, each next one a second after; the picture is taken --frames frames after the last.
 using App;
 using Engine;
@@ -11,7 +12,7 @@ using Engine.Raylib.Window;
 using Engine.Storage;
 using Engine.UI;
 
-string? scene = null, output = null;
+string? scene = null, output = null, saves = null;
 int width = 1280, height = 720, settle = 90, start = 60;
 var presses = new List<string>();
 for (int i = 0; i + 1 < args.Length; i += 2)
@@ -21,6 +22,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--scene": scene = args[i + 1]; break;
         case "--out": output = Path.GetFullPath(args[i + 1]); break;
         case "--press": presses.Add(args[i + 1]); break;
+        case "--data": saves = Path.GetFullPath(args[i + 1]); break;
         case "--frames": settle = int.Parse(args[i + 1]); break;
         case "--start": start = Math.Max(1, int.Parse(args[i + 1])); break;
         case "--size":
@@ -37,6 +39,14 @@ if (scene is null || output is null)
 }
 var root = GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
 using var data = DataFolders.UseTemporaryRoot();
+// The saves are copied in, so the picture never writes over them.
+if (saves != null)
+    foreach (var file in Directory.GetFiles(saves, "*", SearchOption.AllDirectories))
+    {
+        var to = Path.Combine(data.Path, Path.GetRelativePath(saves, file));
+        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+        File.Copy(file, to, overwrite: true);
+    }
 var runtime = new GameRuntime();
 Time.TargetFrameRate = 60;
 ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");

@@ -31,7 +31,7 @@ public sealed class Level780 : ArtSource
             Floor = -300,
             Paper = Wallpaper.Plain,
             Fixtures = [new Window(-260, 330, 420, 300), new Rug(60, -440, 1000, 120), new Sconce(-860, 300)],
-        }).Then(NightSky(11).Within(0.45f, 0.05f, 0.57f, 0.26f)));
+        }));
 
         // Close-ups
         art.Add(P + "desk-closeup", Paint.CloseUp(style, Surface.Tabletop)
@@ -112,7 +112,7 @@ public sealed class Level780 : ArtSource
         art.Add(P + "table-top", Paint.CloseUp(style, Surface.Tabletop)
             .Then(Paint.Icon(art, "world-map", new IconStyle { Rotate = 4 }).Within(0.05f, 0.12f, 0.55f, 0.75f))
             .Then(Paint.Icon(art, "scroll", new IconStyle { Rotate = -20 }).Within(0.58f, 0.5f, 0.8f, 0.8f))
-            .Then(Paint.Icon(art, "books").Within(0.8f, 0.08f, 0.98f, 0.35f))
+            .Then(Paint.Icon(art, "books").Within(0.03f, 0.72f, 0.2f, 0.96f))
             .Then(Paint.Icon(art, "closed-book", new IconStyle { Rotate = 30 }).Within(0.3f, 0.62f, 0.48f, 0.85f)));
         var finds = new (string Name, string Icon, IconStyle? Style)[]
         {
@@ -151,21 +151,24 @@ public sealed class Level780 : ArtSource
         art.Add(P + "narrator", Paint.Portrait(art, style, "crescent-moon", new SKColor(0x40, 0x50, 0x80)));
         art.Add(P + "subtitle", Paint.Panel(style, new SKColor(0x10, 0x14, 0x1C), brass));
         art.Add(P + "intro-hill", NightSky(1)
-            .Then(Paint.Icon(art, "comet", IconStyle.Flat).Within(0.6f, 0.08f, 0.85f, 0.35f))
+            .Then(Paint.Icon(art, "comet", Comet).Within(0.6f, 0.08f, 0.85f, 0.35f))
             .Then(Paint.Icon(art, "classical-building").Within(0.3f, 0.4f, 0.7f, 0.95f)));
         art.Add(P + "intro-door", NightSky(2)
             .Then(Paint.Icon(art, "door").Within(0.38f, 0.25f, 0.62f, 0.9f))
             .Then(Paint.Icon(art, "woman").Within(0.12f, 0.45f, 0.32f, 0.95f))
             .Then(Paint.Icon(art, "man", new IconStyle { FlipX = true }).Within(0.68f, 0.45f, 0.88f, 0.95f)));
         art.Add(P + "balcony", NightSky(4).Then(Paint.Icon(art, "old-man").Within(0.35f, 0.3f, 0.65f, 1f)));
-        art.Add(P + "comet-sky", NightSky(6).Then(Paint.Icon(art, "comet", IconStyle.Flat).Within(0.25f, 0.1f, 0.75f, 0.8f)));
+        art.Add(P + "comet-sky", NightSky(6).Then(Paint.Icon(art, "comet", Comet).Within(0.25f, 0.1f, 0.75f, 0.8f)));
         art.Add(P + "end-comet", NightSky(8)
-            .Then(Paint.Icon(art, "comet", IconStyle.Flat).Within(0.5f, 0.05f, 0.9f, 0.45f))
+            .Then(Paint.Icon(art, "comet", Comet).Within(0.5f, 0.05f, 0.9f, 0.45f))
             .Then(Paint.Icon(art, "telescope").Within(0.05f, 0.45f, 0.35f, 0.95f))
             .Then(Paint.Icon(art, "old-man").Within(0.4f, 0.55f, 0.55f, 0.95f))
             .Then(Paint.Icon(art, "woman").Within(0.55f, 0.55f, 0.7f, 0.95f))
             .Then(Paint.Icon(art, "man").Within(0.7f, 0.55f, 0.85f, 0.95f)));
     }
+
+    // The Lantern Comet glows green, whatever the icon's own colour.
+    static readonly IconStyle Comet = IconStyle.Flat with { Tint = new SKColor(0x9C, 0xF0, 0xC8) };
 
     static SKColor Colour(int planet)
     {

@@ -574,17 +574,17 @@ public sealed class Level780 : ContentSource
         var introText = LevelKit.Panel(root, "Intro Text", 1100, 520);
         kit.Words(introText, "Title", P + "INTRO_TITLE", "Larkspur Hill Observatory", 0, 150, 1000, 90, 56);
         kit.Words(introText, "Text", P + "INTRO_TEXT", "The Lantern Comet returns tonight. Find the Professor before it passes.", 0, 20, 960, 120, 34);
-        kit.LabelledButton(introText, "Continue", P + "CONTINUE", "Continue", 0, -170, 320, 100)
-            .Add<Button>(b => b.On(x => x.OnClick, script, l => l.IntroCutSceneCompleted()));
+        kit.LabelledButton(introText, "Continue", P + "CONTINUE", "Continue", 0, -170, 320, 100,
+            b => b.On(x => x.OnClick, script, l => l.IntroCutSceneCompleted()));
         var endCutText = LevelKit.Panel(root, "End Cut Text", 1100, 480);
         kit.Words(endCutText, "Text", P + "END_CUT_TEXT", "The comet crossed the sky above Larkspur Hill, and three people watched it go.", 0, 60, 960, 160, 34);
-        kit.LabelledButton(endCutText, "Continue", P + "CONTINUE", "Continue", 0, -150, 320, 100)
-            .Add<Button>(b => b.On(x => x.OnClick, script, l => l.EndCutSceneCompleted()));
+        kit.LabelledButton(endCutText, "Continue", P + "CONTINUE", "Continue", 0, -150, 320, 100,
+            b => b.On(x => x.OnClick, script, l => l.EndCutSceneCompleted()));
         var endText = LevelKit.Panel(root, "End Text", 1100, 480);
         kit.Words(endText, "Title", P + "END_TITLE", "The observatory is open again", 0, 130, 1000, 90, 50);
         kit.Words(endText, "Text", P + "END_TEXT", "Level 780 complete.", 0, 20, 900, 80, 36);
-        kit.LabelledButton(endText, "Finish", P + "FINISH", "Finish", 0, -150, 320, 100)
-            .Add<Button>(b => b.On(x => x.OnClick, script, l => l.Finish()));
+        kit.LabelledButton(endText, "Finish", P + "FINISH", "Finish", 0, -150, 320, 100,
+            b => b.On(x => x.OnClick, script, l => l.Finish()));
 
         // The intro: narration over the hill, then the door; the end: the comet over the dome.
         var introClip = new AnimationClip(kit.Settings.ArtFolder + "/intro") { Length = IntroSeconds };
