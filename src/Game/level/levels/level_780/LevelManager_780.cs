@@ -92,6 +92,8 @@ public class LevelManager_780 : Behaviour
         if (flags.Contains(Level780Ids.Flags.ShowTaskOneCompleted) && !flags.Contains(Level780Ids.Flags.ShowSecondTask))
         {
             BaseLevelManager.AddCustomStringToSaveData(Level780Ids.Flags.ShowSecondTask);
+            // The next step reads it too: the dome opens at once, before the line ends.
+            flags.Add(Level780Ids.Flags.ShowSecondTask);
             TaskDia(TaskLines.UpToTheDome);
         }
         if (flags.Contains(Level780Ids.Flags.ShowSecondTask)) BaseLevelManager.ChangeToBG(1);
