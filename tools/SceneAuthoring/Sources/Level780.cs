@@ -470,8 +470,6 @@ public sealed class Level780 : ContentSource
     static StoryParts Story(LevelKit kit, IRef<LevelManager_780> script)
     {
         var root = kit.OwnCanvas("Story", 35);
-        var balcony = LevelKit.Picture(root, "Balcony", kit.Art("balcony", 1200, 640)).Anchored(0, 120).Size(1200, 640).Active(false);
-        var comet = LevelKit.Picture(root, "Comet", kit.Art("comet-sky", 1200, 640)).Anchored(0, 120).Size(1200, 640).Active(false);
         var blocker = LevelKit.Cover(root, "Blocker");
 
         var taskPanel = LevelKit.Picture(root, "Task Line", kit.Art("subtitle", 1300, 150), i => i.Set(x => x.RaycastTarget, false))
@@ -484,6 +482,9 @@ public sealed class Level780 : ContentSource
         foreach (var t in TaskLines780) kit.Text(t.Key, t.English);
 
         var dialogue = root.Child("End Dialogue").Stretch().Active(false);
+        // The pictures the conversation turns to, behind its lines; they go with it.
+        var balcony = LevelKit.Picture(dialogue, "Balcony", kit.Art("balcony", 1200, 640)).Anchored(0, 120).Size(1200, 640).Active(false);
+        var comet = LevelKit.Picture(dialogue, "Comet", kit.Art("comet-sky", 1200, 640)).Anchored(0, 120).Size(1200, 640).Active(false);
         var box = LevelKit.Picture(dialogue, "Box", KitArt.DialoguePanel, i => i.Set(x => x.Color, new Color(0.08f, 0.08f, 0.12f, 0.92f)))
             .Anchored(0, -370).Size(1400, 260);
         var portraitOf = new Dictionary<string, ObjectWriter>
