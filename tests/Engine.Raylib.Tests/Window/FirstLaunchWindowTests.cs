@@ -25,52 +25,6 @@ public sealed class FirstLaunchWindowTests : IDisposable
     const int Width = 1280, Height = 720;
     static (int X, int Y) At(float canvasX, float canvasY) => ((int)(Width / 2f + canvasX * 2 / 3f), (int)(Height / 2f - canvasY * 2 / 3f));
 
-    /// <summary>The game as a running process whose log lines can be waited for.</summary>
-    sealed class RunningGame : IDisposable
-    {
-        readonly Process _process;
-        readonly List<string> _lines = new();
-
-        public RunningGame(string display, string dataHome, params string[] args)
-        {
-            var start = GameProcess.StartInfo(display, dataHome, args);
-            start.Environment["CI"] = "true";
-            _process = new Process { StartInfo = start };
-            _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_lines) _lines.Add(e.Data); };
-            _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_lines) _lines.Add(e.Data); };
-            _process.Start();
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public string Output { get { lock (_lines) return string.Join("\n", _lines); } }
-
-        public void WaitFor(string fragment, double seconds = 30)
-        {
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < seconds)
-            {
-                lock (_lines) if (_lines.Any(l => l.Contains(fragment, StringComparison.Ordinal))) return;
-                if (_process.HasExited) break;
-                Thread.Sleep(50);
-            }
-            Assert.Fail($"waited in vain for \"{fragment}\":\n{Output}");
-        }
-
-        public int WaitForExit(double seconds = 30)
-        {
-            if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds))) Assert.Fail("the game did not close:\n" + Output);
-            _process.WaitForExit();
-            return _process.ExitCode;
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-            _process.Dispose();
-        }
-    }
-
     [SkippableFact]
     public void A_fresh_profile_clicks_through_the_first_launch_opens_a_level_and_leaves_its_records()
     {
@@ -118,10 +72,10 @@ public sealed class FirstLaunchWindowTests : IDisposable
         }
 
         var profile = Path.Combine(_dataHome, "EscapeRoom", "firstlaunch");
-        var gameRecord = Decrypted(Path.Combine(profile, HubSaveFile.Game.FileName));
+        var gameRecord = SaveRecords.Decrypted(Path.Combine(profile, HubSaveFile.Game.FileName));
         Assert.Equal(Shape(new GameData()), Shape(gameRecord));
-        Assert.Equal(Shape(new LevelData()), Shape(Decrypted(Path.Combine(profile, HubSaveFile.Level.FileName))));
-        Assert.Equal(Shape(new VersionData()), Shape(Decrypted(Path.Combine(profile, HubSaveFile.Version.FileName))));
+        Assert.Equal(Shape(new LevelData()), Shape(SaveRecords.Decrypted(Path.Combine(profile, HubSaveFile.Level.FileName))));
+        Assert.Equal(Shape(new VersionData()), Shape(SaveRecords.Decrypted(Path.Combine(profile, HubSaveFile.Version.FileName))));
         Assert.Equal((true, 1, 4, "GERMAN"), (gameRecord.GetProperty("PrivacyPolicyAccepted").GetBoolean(),
             gameRecord.GetProperty("startLanguage").GetInt32(), gameRecord.GetProperty("currentLanguage").GetInt32(),
             gameRecord.GetProperty("currentLang").GetString()));
@@ -129,7 +83,7 @@ public sealed class FirstLaunchWindowTests : IDisposable
         var chapter = Path.Combine(profile, "KX39");
         var levelFiles = Directory.GetFiles(chapter, "KX39_*_Data.json");
         Assert.NotEmpty(levelFiles);
-        foreach (var file in levelFiles) Assert.Equal(Shape(new KX_Common.LevelData()), Shape(Decrypted(file)));
+        foreach (var file in levelFiles) Assert.Equal(Shape(new KX_Common.LevelData()), Shape(SaveRecords.Decrypted(file)));
     }
 
     /// <summary>The home page's first level and where its button lies in the window: the page laid out here, headless.</summary>
@@ -171,14 +125,6 @@ public sealed class FirstLaunchWindowTests : IDisposable
                 if (p.R + p.G + p.B < 420) dark++;
             }
         return dark;
-    }
-
-    static JsonElement Decrypted(string path)
-    {
-        Assert.True(File.Exists(path), path + " was not written");
-        var plain = SaveCipherSettings.Files.Codec.Decrypt(File.ReadAllBytes(path));
-        using var doc = JsonDocument.Parse(plain);
-        return doc.RootElement.Clone();
     }
 
     static string Shape(object record)
