@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Tweening;
 using Engine.UI;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -80,23 +81,6 @@ public partial class CongratulationPage : Behaviour
 
     static DataManager Hub => DataManager.Instance;
     static GameData Game => Hub != null ? Hub.gameData : null;
-
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    static void Write(Text text, string value)
-    {
-        if (text != null) text.Value = value;
-    }
-
-    static void Show(SceneObject o, bool visible)
-    {
-        if (o != null) o.SetActive(visible);
-    }
-
-    static void Show(Component c, bool visible)
-    {
-        if (c != null) c.SceneObject.SetActive(visible);
-    }
 
     static void Listen(Button button, Action action) => button?.OnClick.AddListener(action);
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 

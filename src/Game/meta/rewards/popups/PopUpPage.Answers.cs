@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.UI;
 using Platform;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 

@@ -5,6 +5,7 @@ using Engine.UI;
 using Platform;
 using UTF;
 using static KX_Common.BaseKXCommonClass;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -62,18 +63,6 @@ public partial class PopUpPage : Behaviour
     [NonSerialized] bool _wired;
 
     static DataManager Hub => DataManager.Instance != null ? DataManager.Instance : null;
-
-    static void Show(SceneObject panel, bool visible)
-    {
-        if (panel != null) panel.SetActive(visible);
-    }
-
-    static void Write(Text text, string value)
-    {
-        if (text != null) text.Value = value;
-    }
-
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnEnable()
     {

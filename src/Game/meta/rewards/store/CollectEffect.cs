@@ -5,6 +5,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Tweening;
 using Engine.UI;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -64,14 +65,7 @@ public class CollectEffect : Behaviour
         animationsCompleted = 0;
     }
 
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
-
     string Label => LocalizationManager.Localize(LocalizationKey ?? "");
-
-    static void Write(Text text, string value)
-    {
-        if (text != null) text.Value = value;
-    }
 
     /// <summary>The amount and its label on the panel, then the flight a second later (game time).</summary>
     public void ScaleAndMove(Action OnCompleteCallback, int collectValue)

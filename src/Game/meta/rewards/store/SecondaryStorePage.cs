@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -29,11 +30,6 @@ public class SecondaryStorePage : Behaviour
     [NonSerialized] DataManager _enabledOn;
 
     static DataManager Hub => DataManager.Instance;
-
-    static void Show(SceneObject o, bool visible)
-    {
-        if (o != null) o.SetActive(visible);
-    }
 
     protected override void OnEnable()
     {
@@ -124,18 +120,7 @@ public class SecondaryStorePage : Behaviour
 
     public void FreeGoldCoinWatchAdCheck()
     {
-        var hub = Hub;
-        if (hub == null) return;
-        if (!UtilityClass.IsConnectedToInternet())
-        {
-            hub.NoInternetPopUp.Invoke();
-            return;
-        }
-        hub.CheckInternetSpeedGood(good =>
-        {
-            if (good) FreeGoldCoinWatchAd();
-            else hub.NoInternetPopUp.Invoke();
-        });
+        WhenOnlineAndFast(Hub, FreeGoldCoinWatchAd);
     }
 
     public void FreeGoldCoinWatchAd()

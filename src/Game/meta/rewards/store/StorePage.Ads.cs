@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -60,20 +61,7 @@ public partial class StorePage
         if (hub == null) return;
         hub.gameData.IsNeedToLoadAds = true;
         hub.SaveGameData();
-        if (!Online)
-        {
-            hub.NoInternetPopUp.Invoke();
-            return;
-        }
-        hub.CheckInternetSpeedGood(good =>
-        {
-            if (!good)
-            {
-                hub.InternetSlowPopUp.Invoke();
-                return;
-            }
-            ShowStoreRewardedInterstitial(rewardId, button, throbber);
-        });
+        WhenOnlineAndFast(hub, () => ShowStoreRewardedInterstitial(rewardId, button, throbber), () => hub.InternetSlowPopUp.Invoke());
     }
 
     void ShowStoreRewardedInterstitial(int rewardId, Engine.UI.Button button, bool throbber)

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 

@@ -4,6 +4,7 @@ using Engine.Content;
 using Engine.Diagnostics;
 using Engine.UI;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -72,27 +73,6 @@ public partial class StorePage : Behaviour
 
     static DataManager Hub => DataManager.Instance;
     static GameData Game => Hub != null ? Hub.gameData : null;
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    static void Write(Text text, int value)
-    {
-        if (text != null) text.Value = Dec(value);
-    }
-
-    static void Show(SceneObject o, bool visible)
-    {
-        if (o != null) o.SetActive(visible);
-    }
-
-    static void Show(Component c, bool visible)
-    {
-        if (c != null) c.SceneObject.SetActive(visible);
-    }
-
-    static void Enable(Button b, bool on)
-    {
-        if (b != null) b.Interactable = on;
-    }
 
     static void On(Button b, Action action) => b?.OnClick.AddListener(action);
 
@@ -339,16 +319,6 @@ public partial class StorePage : Behaviour
     public void OpenSpinWheel()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (!UtilityClass.IsConnectedToInternet())
-        {
-            hub.NoInternetPopUp.Invoke();
-            return;
-        }
-        hub.CheckInternetSpeedGood(good =>
-        {
-            if (good) spinWheel?.OpenSpinWheel();
-            else hub.InternetSlowPopUp.Invoke();
-        });
+        WhenOnlineAndFast(hub, () => spinWheel?.OpenSpinWheel(), () => hub.InternetSlowPopUp.Invoke());
     }
 }

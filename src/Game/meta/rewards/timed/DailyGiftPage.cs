@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -59,17 +60,6 @@ public class DailyGiftPage : Behaviour
     [NonSerialized] DailyGiftProgress _progress;
 
     static DataManager Hub => DataManager.Instance;
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    static void Show(SceneObject o, bool visible)
-    {
-        if (o != null) o.SetActive(visible);
-    }
-
-    static void Write(Text t, string value)
-    {
-        if (t != null) t.Value = value;
-    }
 
     // ---- the day's progress ----
 

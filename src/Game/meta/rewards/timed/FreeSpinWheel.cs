@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.UI;
 using KX_Common;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -46,22 +47,6 @@ public class FreeSpinWheel : Behaviour
     public bool _isStarted => Turn.IsStarted;
 
     static DataManager Hub => DataManager.Instance;
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    static void Show(SceneObject o, bool visible)
-    {
-        if (o != null) o.SetActive(visible);
-    }
-
-    static void Show(Component c, bool visible)
-    {
-        if (c != null) c.SceneObject.SetActive(visible);
-    }
-
-    static void Write(Text t, string value)
-    {
-        if (t != null) t.Value = value;
-    }
 
     /// <summary>The slot and its gold coins for a resting angle; slot 0 pays nothing.</summary>
     public static (int Slot, int Coins) SlotOf(float restingAngle) => (int)restingAngle switch
@@ -330,19 +315,8 @@ public class FreeSpinWheel : Behaviour
     public void ShowAdsForSpinWheel()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (!UtilityClass.IsConnectedToInternet())
+        WhenOnlineAndFast(hub, () =>
         {
-            hub.NoInternetPopUp.Invoke();
-            return;
-        }
-        hub.CheckInternetSpeedGood(good =>
-        {
-            if (!good)
-            {
-                hub.InternetSlowPopUp.Invoke();
-                return;
-            }
             if (PlatformRequests.RewardedInterstitialLoading)
             {
                 PlatformRequests.ShowRewardedInterstitialWhenLoaded();
@@ -352,7 +326,7 @@ public class FreeSpinWheel : Behaviour
             hub.gameData.RewardedAdID = 18;
             if (UtilityClass.IsConnectedToInternet()) UtilityClass.AnalyticsRewardedBtnFreeSpinWheelClicked();
             PlatformRequests.ShowRewardedInterstitialForStore();
-        });
+        }, () => hub.InternetSlowPopUp.Invoke());
     }
 
     public void ShowLoadingThrobber()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -93,8 +94,6 @@ public class PiggyBank : Behaviour
     }
 
     public void CollectFreeReward(int id) => DataManager.Instance?.PiggyBankFreeRewardCollect(id);
-
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public void UpdateUI()
     {

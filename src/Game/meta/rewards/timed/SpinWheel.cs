@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using UTF;
+using static ZELK_QOR.RewardUi;
 
 namespace ZELK_QOR;
 
@@ -34,11 +35,6 @@ public class SpinWheel : Behaviour
     [NonSerialized] DataManager _enabledOn;
 
     static DataManager Hub => DataManager.Instance;
-
-    static void Show(SceneObject o, bool visible)
-    {
-        if (o != null) o.SetActive(visible);
-    }
 
     /// <summary>What a resting angle pays: the kind, the amount and the first wait before its fly-in.</summary>
     public static (Prize Prize, int Amount, float Wait) PrizeOf(float restingAngle) => (int)restingAngle switch
@@ -114,8 +110,6 @@ public class SpinWheel : Behaviour
     void FlyKeys(int _) => KeyCollectEffect?.ScaleAndMove(InvokeUIUpdate);
 
     static void InvokeUIUpdate() => Hub?.InvokeUIUpdate();
-
-    static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public void UpdateUI()
     {
