@@ -305,6 +305,19 @@ public class BaseLevelManager : Behaviour
     /// <summary>Appends a progress flag and writes the level file at once; a flag already held changes nothing.</summary>
     public void AddCustomStringToSaveData(string customValue) => AddOnceToSaveData(SaveManager.LevelData.customSave, customValue);
 
+    /// <summary>Saved with the level-end reward, so a level left during its end delay never pays it twice.</summary>
+    public const string LevelEndRewardPaidFlag = "LevelEndRewardPaid";
+
+    /// <summary>
+    /// Pays the level-end reward (the game manager's challenge reward) once per play-through of the level.
+    /// The flag is saved before the payment, and the level file is reset when the level completes.
+    /// </summary>
+    public void PayLevelEndRewardOnce()
+    {
+        if (!AddOnceToSaveData(SaveManager.LevelData.customSave, LevelEndRewardPaidFlag)) return;
+        MainContainerLevelManager?.GameManager?.OnPuzzleChallengeCompleted();
+    }
+
     /// <summary>
     /// Appends a value to a list of the level record and writes the record at once. A value already
     /// held changes nothing and writes nothing; the result says whether it was added.

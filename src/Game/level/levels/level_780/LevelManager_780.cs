@@ -331,7 +331,7 @@ public class LevelManager_780 : Behaviour
     {
         if (_finishing) return;
         _finishing = true;
-        BaseLevelManager?.MainContainerLevelManager?.GameManager?.OnPuzzleChallengeCompleted();
+        BaseLevelManager?.PayLevelEndRewardOnce();
         Invoke(nameof(LateFinish), LateFinishSeconds);
     }
 

@@ -180,6 +180,26 @@ public sealed class Level780ScriptTests : IDisposable
     }
 
     [Fact]
+    public void Left_during_the_end_delay_and_finished_again_the_reward_is_not_paid_twice()
+    {
+        var end = TaskTwo.Concat(new[] { Flags.AllTaskShown, Flags.EndCutSceneCompleted }).ToArray();
+        Reopen(end);
+        _session.Wait(0.2f);
+        int coins = _session.Coins;
+
+        Script.Finish();
+        _session.Wait(1f);          // leaves before the level ends
+        Assert.Contains(BaseLevelManager.LevelEndRewardPaidFlag, Saved);
+        _session.Open();
+        _session.Wait(0.2f);
+        Script.Finish();
+        _session.Wait(LevelManager_780.LateFinishSeconds + 0.2f);
+
+        Assert.Equal(1, _session.Completions);
+        Assert.Equal(coins + KXGameManager.PuzzleChallengeReward, _session.Coins);
+    }
+
+    [Fact]
     public void Without_the_in_level_game_manager_the_finish_still_ends_the_level()
     {
         Reopen(TaskTwo.Concat(new[] { Flags.AllTaskShown, Flags.EndCutSceneCompleted }).ToArray());
