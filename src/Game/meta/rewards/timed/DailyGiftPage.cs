@@ -44,6 +44,8 @@ public class DailyGiftPage : Behaviour
     public SceneObject[] DailyGiftPages = Array.Empty<SceneObject>();
     public SceneObject LeftPoint, RightPoint;
     public SceneObject LoadingThrobber;
+    /// <summary>Pictures with English lettering, swapped for texts in other languages; none in the default scene.</summary>
+    public TextImageChanger TextImageChanger;
 
     public const int FreeMinutes = 45;
     public const int FreeLives = 5;
@@ -250,6 +252,7 @@ public class DailyGiftPage : Behaviour
         int lives = game.lifeLeftBallShooterGame.lifeleft;
         Write(LifeCountText, lives >= 6 ? Dec(lives) : "0");
         foreach (Ladder l in Enum.GetValues<Ladder>()) RefreshLadder(l);
+        TextImageChanger?.SetImageText();
     }
 
     void RefreshLadder(Ladder l)

@@ -29,6 +29,7 @@ public class FreeSpinWheel : Behaviour
     public SceneObject KeyObj, LoadingThrobber, SlowInternetPopUpObj, NoInternetPopDownObj;
     public Text[] FreeSpintexts = Array.Empty<Text>();
     public SceneObject[] CurrentStateTexts = Array.Empty<SceneObject>();
+    public TextImageChanger textImageChanger;
 
     public static readonly float[] _sectorsAngles = { 45, 90, 135, 225, 270, 360 };
     public static readonly float[] _rareAngles = { 180, 315 };
@@ -171,6 +172,7 @@ public class FreeSpinWheel : Behaviour
             IsSpinOverCountdownShowing = false;
             Show(BuyspinObj, false);
         }
+        textImageChanger?.SetImageText();
         Write(SilverCoinText, Dec(game.SilverCoinCount));
         Write(SilverKeyText, Dec(game.SilverKeyCount));
         Write(GoldCoinText, Dec(game.GoldCoinCount));

@@ -25,6 +25,7 @@ public class SpinWheel : Behaviour
     public Button HintCountButton, SkipCountButton, VideoCountButton, KeyCountButton;
     public CollectEffect HintCollectEffect, SkipCollectEffect, VideoCollectEffect, KeyCollectEffect;
     public StorePage StorePageScript;
+    public TextImageChanger textImageChanger;
 
     public static readonly float[] _sectorsAngles = { 45, 90, 135, 180, 225, 270, 315, 360 };
     public const float PanelSeconds = 2f;
@@ -117,6 +118,7 @@ public class SpinWheel : Behaviour
         if (game == null) return;
         if (SpinWheelText != null) SpinWheelText.Value = LocalizationManager.Localize("KX_Common_Spin") + " " + Dec(game.SpinCount);
         if (SpinWheelButton != null) SpinWheelButton.SceneObject.SetActive(game.SpinCount > 0);
+        textImageChanger?.SetImageText();
         if (HintText != null) HintText.Value = Dec(game.HintCount);
         if (SkipText != null) SkipText.Value = Dec(game.SkipCount);
         if (VideoText != null) VideoText.Value = Dec(game.VideoCount);
