@@ -150,7 +150,10 @@ public sealed partial class LevelKit
     /// A dialogue, numbered by the order of these calls: its lines play one after the other for the
     /// length of their voice clips; its start and end flags go into the level save.
     /// </summary>
-    public int Dialogue(string name, string startFlag, string endFlag, params Line[] lines)
+    public int Dialogue(string name, string startFlag, string endFlag, params Line[] lines) => Dialogue(name, startFlag, endFlag, null, lines);
+
+    /// <summary>A dialogue as above with more fields of its entry (<paramref name="more"/>: its completion event).</summary>
+    public int Dialogue(string name, string startFlag, string endFlag, Action<Fields<OrderToPlay>>? more, params Line[] lines)
     {
         var speakers = new List<int>();
         foreach (var l in lines)
@@ -161,8 +164,12 @@ public sealed partial class LevelKit
             _lines.Add((l.Speaker, l.Key, voice));
             speakers.Add(l.Speaker);
         }
-        _dialogues.Add(o => o.Set(x => x.Name, name).Set(x => x.OrderOfValueToPlay, speakers)
-            .Set(x => x.StartingSave, startFlag ?? "").Set(x => x.EndingSave, endFlag ?? ""));
+        _dialogues.Add(o =>
+        {
+            o.Set(x => x.Name, name).Set(x => x.OrderOfValueToPlay, speakers)
+                .Set(x => x.StartingSave, startFlag ?? "").Set(x => x.EndingSave, endFlag ?? "");
+            more?.Invoke(o);
+        });
         return _dialogues.Count - 1;
     }
 
@@ -414,6 +421,21 @@ public sealed partial class LevelKit
         return (panel, KitButton(panel, "Skip", "Skip", 400, -37, 240, 84), KitButton(panel, "Reset", "Reset", 0, -37, 240, 84),
             LabelledButton(panel, "Buy Moves", "LEVELKIT_BUY_MOVES", "+3 moves", -400, -37, 240, 84),
             LabelledButton(panel, "Watch Ad", "LEVELKIT_WATCH_AD", "Watch an ad", 0, -150, 240, 84));
+    }
+
+    /// <summary>
+    /// A panel of the level's one clue canvas that the level's own hint routing opens by its index
+    /// (<see cref="SolvingHintPanelManager.ShowSolvingHints"/>); returns that index. Call these before any
+    /// lock, so the indexes are the level's own numbers for its locks from 0.
+    /// </summary>
+    public int HintPanel(string key, string text)
+    {
+        EnsureLockClues();
+        int index = _lockClues.Count;
+        var panel = Panel(_lockCluesCanvas!, $"Clue {index}", 700, 360);
+        Words(panel, "Text", key, text, 0, 20, 640, 160, 40);
+        _lockClues.Add(panel);
+        return index;
     }
 
     void EnsureLockClues()

@@ -306,34 +306,43 @@ public sealed partial class LevelKit
     /// stepping through 0 to 9 with its two arrows, a lock button, the locked and opened pictures, the
     /// side hint that shows the code and its solve button. The dials stay frozen until its
     /// <paramref name="clues"/> clues are read; <paramref name="flag"/> is written when it opens.
+    /// A lock built into a close-up (<see cref="LockIn"/>) goes on the close-up's picture (<paramref name="host"/>),
+    /// so it is awake before its shell decides whether to show its buttons. Dials of other symbols than
+    /// digits give how each is drawn (<paramref name="symbol"/>, given the window, the dial and the
+    /// symbol) and how many there are; <paramref name="codeText"/> is the side hint's wording of the code;
+    /// <paramref name="y"/> moves the whole lock up or down.
     /// </summary>
     public IRef<BaseNumberSolving> NumberLock(LockShellWriter shell, string name, string flag, int[] code, int clues, int clueID,
-        string notReadKey, string notRead, string wrongKey, string wrong, string codeKey)
+        string notReadKey, string notRead, string wrongKey, string wrong, string codeKey,
+        ObjectWriter? host = null, Func<ObjectWriter, int, int, ObjectWriter>? symbol = null, int symbolCount = 10, float step = 200f,
+        string? codeText = null, float y = 0f)
     {
         Text(notReadKey, notRead);
         Text(wrongKey, wrong);
-        var panel = shell.CloseUp;
+        var panel = host ?? shell.CloseUp;
+        symbol ??= (window, _, n) => Placed(Label(window, n.ToString(), n.ToString(), 90), 0, 0, 150, 170);
         var dials = new List<Action<Fields<ClickingButton>>>();
-        float step = 200f, first = -step * (code.Length - 1) / 2f - 80f;
+        float first = -step * (code.Length - 1) / 2f - 80f;
         for (int d = 0; d < code.Length; d++)
         {
             float x = first + step * d;
-            var up = Press(panel, $"Dial {d} Up", x, 190, 120, 90, PuzzleKitArt.DialUp).Add<Button>();
-            var window = Picture(panel, $"Dial {d}", PuzzleKitArt.DialWindow).Anchored(x, 60).Size(150, 170);
-            var symbols = Enumerable.Range(0, 10).Select(n => Placed(Label(window, n.ToString(), n.ToString(), 90), 0, 0, 150, 170).Active(n == 0)).ToArray();
-            var down = Press(panel, $"Dial {d} Down", x, -70, 120, 90, PuzzleKitArt.DialDown).Add<Button>();
+            int dial = d;
+            var up = Press(panel, $"Dial {d} Up", x, y + 190, 120, 90, PuzzleKitArt.DialUp).Add<Button>();
+            var window = Picture(panel, $"Dial {d}", PuzzleKitArt.DialWindow).Anchored(x, y + 60).Size(150, 170);
+            var symbols = Enumerable.Range(0, symbolCount).Select(n => symbol(window, dial, n).Active(n == 0)).ToArray();
+            var down = Press(panel, $"Dial {d} Down", x, y - 70, 120, 90, PuzzleKitArt.DialDown).Add<Button>();
             int win = code[d];
             dials.Add(c => c.Set(v => v.upButton, up.Get<Button>()).Set(v => v.downButton, down.Get<Button>())
                 .Set(v => v.upButtonType, SolvingButton.Increment).Set(v => v.downButtonType, SolvingButton.Decrement)
                 .Set(v => v.thisObjects, n => n.Set(v => v.winIndex, win).Set(v => v.objectsToChange, symbols.Cast<IRef<SceneObject>>().ToArray())));
         }
         float lockX = first + step * code.Length + 30f;
-        var lockButton = LabelledButton(panel, "Lock Button", "LEVELKIT_OPEN_LOCK", "Open", lockX, 60, 170, 90).Active(false);
-        var locked = Picture(panel, "Locked", PuzzleKitArt.Locked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, 200).Size(130, 130).Active(false);
-        var opened = Picture(panel, "Unlocked", PuzzleKitArt.Unlocked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, 200).Size(130, 130).Active(false);
-        var side = Panel(panel, "Side Hint", 420, 110).Anchored(-250, -190);
-        Words(side, "Code", codeKey, string.Join(" ", code), 0, 0, 400, 100, 48);
-        var solve = LabelledButton(panel, "Auto Solve", "LEVELKIT_SOLVE", "Solve", 250, -190, 200, 84).Active(false);
+        var lockButton = LabelledButton(panel, "Lock Button", "LEVELKIT_OPEN_LOCK", "Open", lockX, y + 60, 170, 90).Active(false);
+        var locked = Picture(panel, "Locked", PuzzleKitArt.Locked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
+        var opened = Picture(panel, "Unlocked", PuzzleKitArt.Unlocked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
+        var side = Panel(panel, "Side Hint", 420, 110).Anchored(-250, y - 190);
+        Words(side, "Code", codeKey, codeText ?? string.Join(" ", code), 0, 0, 400, 100, 48);
+        var solve = LabelledButton(panel, "Auto Solve", "LEVELKIT_SOLVE", "Solve", 250, y - 190, 200, 84).Active(false);
         panel.Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false))
             .Add<AudioManager>(a => a.Set(x => x.audioSource, panel.Get<AudioSource>()).Set(x => x.AudioClips, [CommonSounds.Tap, CommonSounds.Lock]));
         panel.Add<BaseNumberSolving>(l => l

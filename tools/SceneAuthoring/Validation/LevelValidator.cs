@@ -93,6 +93,7 @@ public static class LevelValidator
             CheckLevelId();
             CheckDuplicates();
             CheckRooms();
+            _solvingIds = SolvingIds(IdTable());
             CheckClues();
             CheckCloseUpsAndPieces();
             CheckSteps();
@@ -181,10 +182,19 @@ public static class LevelValidator
                     Problem($"{who} names inventory object {c.InventoryObjectUniqueID}, which does not exist (nor does a bag object of that id)");
                 if (c.HintType is HintType.BG or HintType.ZoomShot or HintType.DirectCollect or HintType.Inventory && c.Button == null)
                     Problem($"{who} is a {c.HintType} clue without the object the hint marks (Button)");
-                if (c.HintType == HintType.Solving && c.SolvingHintID != -1 && !Shell(c.SolvingHintID))
+                if (c.HintType == HintType.Solving && c.SolvingHintID != -1 && _solvingIds != null && !_solvingIds.Contains(c.SolvingHintID))
+                    Problem($"{who} stands for lock {c.SolvingHintID}, which the level's Solving ids do not name");
+                else if (c.HintType == HintType.Solving && c.SolvingHintID != -1 && _solvingIds == null && !Shell(c.SolvingHintID))
                     Problem($"{who} stands for shell {c.SolvingHintID}, which no puzzle, lock, mini-game or hidden-object scene has");
             }
         }
+
+        // A level whose hint routing numbers its locks itself names those numbers in its id table's Solving class.
+        HashSet<int>? _solvingIds;
+
+        static HashSet<int>? SolvingIds(Type? ids) => ids?.GetNestedType("Solving") is { } solving
+            ? solving.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral && f.FieldType == typeof(int)).Select(f => (int)f.GetRawConstantValue()!).ToHashSet()
+            : null;
 
         bool Shell(int id) =>
             _puzzles.Any(p => p.PuzzleUniqueID == id) || _locks.Any(l => l.SolvingUniqueID == id)

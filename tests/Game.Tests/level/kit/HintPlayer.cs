@@ -178,6 +178,8 @@ public sealed class HintPlayer : IPuzzleInput
         var (solver, puzzle) = PuzzleSolvers.FindOpen(Solvers);
         if (puzzle == null)
         {
+            // An open puzzle whose answer is not found yet: the hint shows where to look.
+            if (Solvers.Any(s => s.WaitingPuzzles().Any())) return false;
             var open = PuzzleSolvers.OpenShells().FirstOrDefault();
             if (open != null) Fail($"the {open} is open and no solver plays it (add a PuzzleSolver<T> for its puzzle)");
             return false;

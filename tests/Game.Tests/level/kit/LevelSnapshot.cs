@@ -47,9 +47,14 @@ public static class LevelSnapshot
         var closeUps = new HashSet<SceneObject>();
         foreach (var z in hub.ZoomShotManager?.ZoomShots ?? new List<ZoomShots>()) if (z.ZoomShotObject != null) closeUps.Add(z.ZoomShotObject);
         foreach (var p in hub.InnerPanelManager?.InnerPanels ?? new List<InnerPanels>()) if (p.InnerPanel != null) closeUps.Add(p.InnerPanel);
+        // A number lock's dials are set to their first symbols at every opening: where they stood is not kept.
+        var dials = new HashSet<SceneObject>();
+        foreach (var l in EngineObject.FindAllOfType<BaseNumberSolving>(includeInactive: true))
+            foreach (var d in l.ObjButtons)
+                foreach (var o in d?.thisObjects?.objectsToChange ?? Array.Empty<SceneObject>()) if (o != null) dials.Add(o);
         var shown = new List<string>();
-        foreach (var bg in hub.BGs) if (bg != null) Shown(bg.Transform, closeUps, shown, top: true);
-        foreach (var c in closeUps) Shown(c.Transform, closeUps, shown, top: true);
+        foreach (var bg in hub.BGs) if (bg != null) Shown(bg.Transform, closeUps, dials, shown, top: true);
+        foreach (var c in closeUps) Shown(c.Transform, closeUps, dials, shown, top: true);
         sb.AppendLine("hidden " + string.Join(", ", shown));
 
         foreach (var m in more ?? Enumerable.Empty<Func<string>>()) sb.AppendLine(m());
@@ -57,15 +62,15 @@ public static class LevelSnapshot
     }
 
     // The objects switched off below a room or close-up: fewer than the shown ones, and what a replay switches.
-    static void Shown(Transform t, HashSet<SceneObject> closeUps, List<string> hidden, bool top)
+    static void Shown(Transform t, HashSet<SceneObject> closeUps, HashSet<SceneObject> skipped, List<string> hidden, bool top)
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             var so = child.SceneObject;
             if (closeUps.Contains(so)) continue; // listed on its own
-            if (!so.ActiveSelf) hidden.Add(so.Name);
-            Shown(child, closeUps, hidden, top: false);
+            if (!so.ActiveSelf && !skipped.Contains(so)) hidden.Add(so.Name);
+            Shown(child, closeUps, skipped, hidden, top: false);
         }
     }
 

@@ -29,6 +29,9 @@ public interface IPuzzleSolver
 
     /// <summary>Plays the puzzle to its solution; the player waits for the level to settle afterwards.</summary>
     void Solve(IPuzzleInput input, Component puzzle);
+
+    /// <summary>Puzzles of this kind that are open but whose answer the player has not found yet: the hint leads on.</summary>
+    IEnumerable<Component> WaitingPuzzles();
 }
 
 /// <summary>A solver for puzzles of component type <typeparamref name="T"/>.</summary>
@@ -39,7 +42,12 @@ public abstract class PuzzleSolver<T> : IPuzzleSolver where T : Component
 
     public abstract void Solve(IPuzzleInput input, T puzzle);
 
-    public IEnumerable<Component> OpenPuzzles() => EngineObject.FindAllOfType<T>().Where(IsOpen);
+    /// <summary>True while the puzzle is open and its answer still to be found in the level (a password read in several places).</summary>
+    public virtual bool Waits(T puzzle) => false;
+
+    public IEnumerable<Component> OpenPuzzles() => EngineObject.FindAllOfType<T>().Where(p => IsOpen(p) && !Waits(p));
+
+    public IEnumerable<Component> WaitingPuzzles() => EngineObject.FindAllOfType<T>().Where(p => IsOpen(p) && Waits(p));
 
     void IPuzzleSolver.Solve(IPuzzleInput input, Component puzzle) => Solve(input, (T)puzzle);
 

@@ -27,8 +27,17 @@ public abstract class NarratedTasks : Behaviour
     /// <summary>How many lines the level's table holds (lines 0 to LineCount - 1).</summary>
     public abstract int LineCount { get; }
 
-    /// <summary>What the level does once line <paramref name="line"/> has been heard.</summary>
+    /// <summary>What the level does once the telling that began with line <paramref name="line"/> has been heard.</summary>
     protected abstract void AfterLine(int line);
+
+    /// <summary>Whether a telling may begin with line <paramref name="line"/>; by default every line of the table.</summary>
+    protected virtual bool IsStartLine(int line) => line >= 0 && line < LineCount;
+
+    /// <summary>
+    /// The line told straight after <paramref name="line"/> in the same telling, with the panel still
+    /// up, or -1 when the telling ends there (the default).
+    /// </summary>
+    protected virtual int LineAfter(int line) => -1;
 
     /// <summary>True while a line's clip is still playing.</summary>
     public bool IsPlaying => _playing > 0;
@@ -64,11 +73,18 @@ public abstract class NarratedTasks : Behaviour
     IEnumerator PlayLine(int n)
     {
         // A line the table does not have leaves the panel as it is.
-        if (n < 0 || n >= LineCount) yield break;
+        if (!IsStartLine(n)) yield break;
         _playing++;
-        if (Dialog != null && n < texts.Length) Dialog.LocalizationKey = texts[n];
-        audioManager?.StartPlayingAudio(n);
-        yield return new WaitSeconds(ClipSeconds(n));
+        for (int line = n; line >= 0 && line < LineCount; )
+        {
+            if (Dialog != null && line < texts.Length) Dialog.LocalizationKey = texts[line];
+            audioManager?.StartPlayingAudio(line);
+            yield return new WaitSeconds(ClipSeconds(line));
+            int next = LineAfter(line);
+            // A follow-on is told only once per telling, so a table that points back ends.
+            if (next <= line) break;
+            CurrentCount = line = next;
+        }
         _playing--;
         DialoguePanel?.SetActive(false);
         AfterLine(n);

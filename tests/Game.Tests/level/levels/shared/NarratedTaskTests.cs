@@ -15,15 +15,27 @@ public sealed class ThreeLineTasks : NarratedTasks
     protected override void AfterLine(int line) => Heard.Add(line);
 }
 
+/// <summary>Line 0 is told on into line 1 in one telling; only lines 0 and 2 begin a telling.</summary>
+public sealed class ChainedTasks : NarratedTasks
+{
+    public readonly List<int> Heard = new();
+    public override int LineCount => 3;
+    protected override bool IsStartLine(int line) => line is 0 or 2;
+    protected override int LineAfter(int line) => line == 0 ? 1 : -1;
+    protected override void AfterLine(int line) => Heard.Add(line);
+}
+
 public class NarratedTaskTests : ZoomShotTest
 {
     static readonly float[] ClipSeconds = { 2f, 1f, 3f };
 
-    ThreeLineTasks tasks;
+    NarratedTasks tasks;
     Text line;
     AudioManager voice;
 
-    void Build()
+    List<int> Heard => tasks is ThreeLineTasks t ? t.Heard : ((ChainedTasks)tasks).Heard;
+
+    void Build(bool chained = false)
     {
         var panel = Rect("Task Panel", size: 600f);
         line = Rect("Task Line", panel).SceneObject.AddComponent<Text>();
@@ -35,7 +47,7 @@ public class NarratedTaskTests : ZoomShotTest
         voice = sound.AddComponent<AudioManager>();
         voice.audioSource = source;
         foreach (var s in ClipSeconds) voice.AudioClips.Add(new AudioClip { Name = "voice", Length = s });
-        tasks = new SceneObject("Tasks").AddComponent<ThreeLineTasks>();
+        tasks = chained ? new SceneObject("Tasks").AddComponent<ChainedTasks>() : new SceneObject("Tasks").AddComponent<ThreeLineTasks>();
         tasks.DialoguePanel = panel.SceneObject;
         tasks.LevelManager = Hub;
         tasks.Dialog = localize;
@@ -63,13 +75,13 @@ public class NarratedTaskTests : ZoomShotTest
 
         Wait(ClipSeconds[1] - 0.1f);
         Assert.True(tasks.DialoguePanel.ActiveSelf);
-        Assert.Empty(tasks.Heard);
+        Assert.Empty(Heard);
         Wait(0.2f);
         Assert.False(tasks.DialoguePanel.ActiveSelf);
         Assert.False(tasks.IsPlaying);
-        Assert.Equal(new[] { 1 }, tasks.Heard);
+        Assert.Equal(new[] { 1 }, Heard);
         Wait(5f);
-        Assert.Equal(new[] { 1 }, tasks.Heard);
+        Assert.Equal(new[] { 1 }, Heard);
     }
 
     [Fact]
@@ -116,7 +128,7 @@ public class NarratedTaskTests : ZoomShotTest
         Assert.True(tasks.DialoguePanel.ActiveSelf);
         Assert.Equal("Find the key", line.Value);
         Assert.Null(voice.audioSource.Clip);
-        Assert.Equal(new[] { 0 }, tasks.Heard);
+        Assert.Equal(new[] { 0 }, Heard);
         Assert.False(tasks.IsPlaying);
     }
 
@@ -131,12 +143,41 @@ public class NarratedTaskTests : ZoomShotTest
         Assert.Same(voice.AudioClips[1], voice.audioSource.Clip);
 
         Wait(1.1f);                   // the newer line is over
-        Assert.Equal(new[] { 1 }, tasks.Heard);
+        Assert.Equal(new[] { 1 }, Heard);
         Assert.False(tasks.DialoguePanel.ActiveSelf);
         Assert.True(tasks.IsPlaying);
 
         Wait(1.6f);                   // the older one ends at 3 s and runs its own action
-        Assert.Equal(new[] { 1, 2 }, tasks.Heard);
+        Assert.Equal(new[] { 1, 2 }, Heard);
+        Assert.False(tasks.IsPlaying);
+    }
+
+    [Fact]
+    public void A_line_with_a_follow_on_tells_both_in_one_telling_then_hides_and_acts_once()
+    {
+        Build(chained: true);
+        Play(0);
+        Assert.Equal("Find the key", line.Value);
+
+        Wait(ClipSeconds[0] + 0.1f);  // on to line 1, the panel still up
+        Assert.True(tasks.DialoguePanel.ActiveSelf);
+        Assert.Equal("Open the door", line.Value);
+        Assert.Equal(1, tasks.CurrentCount);
+        Assert.Empty(Heard);
+
+        Wait(ClipSeconds[1]);
+        Assert.False(tasks.DialoguePanel.ActiveSelf);
+        Assert.Equal(new[] { 0 }, Heard);
+    }
+
+    [Fact]
+    public void A_telling_cannot_begin_with_a_line_that_only_follows_another()
+    {
+        Build(chained: true);
+        Play(1);
+        Wait(5f);
+        Assert.True(tasks.DialoguePanel.ActiveSelf);
+        Assert.Empty(Heard);
         Assert.False(tasks.IsPlaying);
     }
 }
