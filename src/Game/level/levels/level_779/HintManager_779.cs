@@ -56,11 +56,11 @@ public class HintManager_779 : NewBaseHintManager
             case Clues.LensRig:
                 if (Open(Clues.LensRows)) break;
                 if (Row(Open(Clues.Hatch), () => Marked(Clues.Hatch))
-                    || Row(Open(Clues.LampDoor) && !pin, () => Marked(Clues.LampDoor))
+                    || Row(Open(Clues.Shutters) && !pin, () => Marked(Clues.Shutters))
                     || Row(Open(Clues.CardBoxOpen), () => Unmarked(Clues.CardBoxOpen))
-                    || Row(Open(Clues.LampDoor), () => Marked(Clues.LampDoor))
-                    || Row(Open(Clues.Lamp), () => Unmarked(Clues.Lamp))
-                    || Row(Open(Clues.LensCover), () => Unmarked(Clues.LensCover))) return;
+                    || Row(Open(Clues.Shutters), () => Marked(Clues.Shutters))
+                    || Row(Open(Clues.LanternOpen), () => Unmarked(Clues.LanternOpen))
+                    || Row(Open(Clues.LensPiece), () => Unmarked(Clues.LensPiece))) return;
                 break;
             case Clues.Cabinet:
                 if (Row(Open(Clues.CabinetHalves) && Collected(Items.Halves), () => Show(Clues.CabinetHalves))
@@ -156,15 +156,15 @@ public class HintManager_779 : NewBaseHintManager
                 if (!Done(Clues.ClockFace)) Marked(Clues.ClockFace);
                 return;
             case Clues.CardBoxOpen:
-                if (Done(Clues.BoxCard) && Done(Clues.BoxCardSlot) && Done(Clues.BoxPrism)) return;
+                if (Done(Clues.BoxLid) && Done(Clues.BoxCardSlot) && Done(Clues.BoxPrism)) return;
                 break;
-            case Clues.Lamp:
+            case Clues.LanternOpen:
                 _ = Row(Open(Clues.BoxPrism), () => Unmarked(Clues.CardBoxOpen))
-                    || Row(Open(Clues.LampDoor), () => Marked(Clues.LampDoor))
-                    || Row(Open(Clues.LampOil), () => Unmarked(Clues.LampOil))
-                    || Row(Open(Clues.LampWick), () => Unmarked(Clues.LampWick))
-                    || Row(Open(Clues.LampGlass), () => Unmarked(Clues.LampGlass))
-                    || Row(Open(Clues.LampLever), () => Unmarked(Clues.LampLever));
+                    || Row(Open(Clues.Shutters), () => Marked(Clues.Shutters))
+                    || Row(Open(Clues.LanternOil), () => Unmarked(Clues.LanternOil))
+                    || Row(Open(Clues.LanternGlass), () => Unmarked(Clues.LanternGlass))
+                    || Row(Open(Clues.LanternPrism), () => Unmarked(Clues.LanternPrism))
+                    || Row(Open(Clues.LanternKnob), () => Unmarked(Clues.LanternKnob));
                 return;
         }
         base.ShowInnerPanelHint();
@@ -173,7 +173,7 @@ public class HintManager_779 : NewBaseHintManager
     public override void ShowBGHint()
     {
         HintIndex = GetCurrentHintInOrder()?.UniqueID ?? -1;
-        if (Row(Open(Clues.Lamp) && Done(Clues.Lens), () => Show(Clues.Lamp))
+        if (Row(Open(Clues.LanternOpen) && Done(Clues.Lantern), () => Show(Clues.LanternOpen))
             || Row(Open(Clues.Flagstone) && Done(Clues.MapSlot4), () => Show(Clues.Flagstone))
             || Row(Open(Clues.CardBoxOpen) && Done(Clues.CardBox) && Done(Clues.GlobeWheel), () => Show(Clues.CardBoxOpen))
             || Row(Open(Clues.TinOpen) && Done(Clues.MapSlot3), () => Show(Clues.TinOpen))) return;
@@ -197,8 +197,8 @@ public class HintManager_779 : NewBaseHintManager
                 Row(Open(Clues.TileBoard) && !leverfix, () => Marked(Clues.TileBoard))
                 || HallwayRows(inZoomShot: false),
             Clues.Desk =>
-                Row(Open(Clues.DeskLetter), () => Show(Clues.Desk))
-                || Row(Open(Clues.ShelfBooks), () => Show(Clues.Shelf)),
+                Row(Open(Clues.WheelPin), () => Show(Clues.Desk))
+                || Row(Open(Clues.Cardboard1), () => Show(Clues.Shelf)),
             Clues.Globe =>
                 Row(Open(Clues.Globe) && !chain, () => Show(Clues.Globe))
                 || Row(Open(Clues.Candles), () => Show(Clues.Candles))
@@ -206,13 +206,13 @@ public class HintManager_779 : NewBaseHintManager
                 || Row(Open(Clues.GlobeCatch), () => Show(Clues.Globe))
                 || Row(Open(Clues.CardBox), () => Show(Clues.CardBox))
                 || Row(Open(Clues.BoxCardSlot), () => Show(Clues.CardBoxOpen)),
-            Clues.LampDoor => Row(Open(Clues.Ladder), () => Show(Clues.LensPanel)),
+            Clues.Shutters => Row(Open(Clues.Ladder), () => Show(Clues.Rack)),
             Clues.LensRig =>
                 Row(Open(Clues.LensRows), () => Show(Clues.LensRig))
                 || Row(Open(Clues.Hatch), () => Show(Clues.Hatch))
                 || Row(Open(Clues.CardBoxOpen) && Open(Clues.CardBox), () => Show(Clues.CardBoxOpen))
-                || Row(Open(Clues.Lamp) && Done(Clues.Lens), () => Show(Clues.Lamp))
-                || Row(Open(Clues.LampLever), () => Show(Clues.LastDoor)),
+                || Row(Open(Clues.LanternOpen) && Done(Clues.Lantern), () => Show(Clues.LanternOpen))
+                || Row(Open(Clues.LanternKnob), () => Show(Clues.LastDoor)),
             _ => false,
         };
         if (!shown) base.ShowBGHint();
@@ -250,9 +250,9 @@ public class HintManager_779 : NewBaseHintManager
                 break;
             case Clues.CabinetHalves:
             case Clues.CabinetOil:
-            case Clues.CabinetKey:
+            case Clues.CabinetPhoto:
                 SelectedHint = GetHintClueObject(Clues.Cabinet);
-                if (Done(Clues.CabinetHalves) && Done(Clues.CabinetOil) && Done(Clues.CabinetKey)) CloseOver(Clues.Cabinet);
+                if (Done(Clues.CabinetHalves) && Done(Clues.CabinetOil) && Done(Clues.CabinetPhoto)) CloseOver(Clues.Cabinet);
                 break;
             case Clues.BoxCardSlot:
                 SelectedHint = GetHintClueObject(Clues.CardBoxOpen);
@@ -260,9 +260,9 @@ public class HintManager_779 : NewBaseHintManager
             case Clues.LensRows:
                 SelectedHint = GetHintClueObject(Clues.LensRig);
                 break;
-            case Clues.LensCover:
+            case Clues.LensPiece:
                 SelectedHint = GetHintClueObject(Clues.LensRig);
-                if (Done(Clues.LensRows) && Done(Clues.LensCover)) CloseOver(Clues.LensRig);
+                if (Done(Clues.LensRows) && Done(Clues.LensPiece)) CloseOver(Clues.LensRig);
                 break;
         }
     }

@@ -100,8 +100,8 @@ public class LevelManager_779 : Behaviour
             thirdtaskend = true;
             SetActive(conpage, true);
         }
-        if (Has(Flags.TaskOneCompleted)) Hub?.TaskManager?.ShowTaskCompleted(0, 1);
-        if (Has(Flags.TaskTwoCompleted)) Hub?.TaskManager?.ShowTaskCompleted(1, -1);
+        if (Has(Flags.TaskOneCompleted)) Hub?.TaskManager?.ShowTaskCompleted(Tasks.IntoHouse, Tasks.FindMira);
+        if (Has(Flags.TaskTwoCompleted)) Hub?.TaskManager?.ShowTaskCompleted(Tasks.FindMira, -1);
         if (Has(Flags.ClueViewed)) BG1Solving?.ClueViewed(0);
         if (Has(Flags.LockSolved)) { MakePlayable(Groups.ChestLid, 0); Complete(Clues.ChestLock); }
         if (Has(Flags.SwapSolved)) { MakePlayable(Groups.BoardCompartment); Complete(Clues.TileSwap); }
@@ -131,6 +131,7 @@ public class LevelManager_779 : Behaviour
         if (Has(Flags.SwapClueViewed)) BG3cluesawpclueviewed();
         if (Has(Flags.GreaseKey)) AddIfMissing(Items.Grease);
         if (Has(Flags.MoveKeyPiece)) AddIfMissing(Items.LampKey);
+        if (Has(Flags.RewardPaid)) GameEnd();
     }
 
     void PlayCharacter(int entry, int line, Action guard)
@@ -307,6 +308,9 @@ public class LevelManager_779 : Behaviour
         Complete(Clues.LensRows);
     }
 
+    /// <summary>The wooden cards in the board's drawer are matched: the drawer's false bottom opens.</summary>
+    public void CardsMatched() => Steps?.PlayAnimation(Groups.MatchDrawer, 1, true);
+
     // ---- doors and the light ----
 
     public void BG3dooropen()
@@ -435,14 +439,35 @@ public class LevelManager_779 : Behaviour
     public void MOVEKEY() => Inventory?.MoveInventoryObjectToSlot(Items.LampKey, 0);
     public void innergreese() => Inventory?.MoveInventoryObjectToSlot(Items.Grease, 0);
 
+    // ---- the phone's objectives ----
+
+    /// <summary>An objective is done: its flag, then the phone shows it (the first leads on to the second).</summary>
+    public void CompleteTask(int taskIndex)
+    {
+        if (taskIndex == Tasks.IntoHouse)
+        {
+            Add(Flags.TaskOneCompleted);
+            Hub?.TaskManager?.ShowTaskCompleted(Tasks.IntoHouse, Tasks.FindMira);
+        }
+        else if (taskIndex == Tasks.FindMira)
+        {
+            Add(Flags.TaskTwoCompleted);
+            Hub?.TaskManager?.ShowTaskCompleted(Tasks.FindMira, -1);
+        }
+    }
+
     // ---- the end ----
 
     public void GameEnd()
     {
         if (_rewardPaid || _levelEnded) return;
         _rewardPaid = true;
-        var gm = Hub?.MainContainerLevelManager?.GameManager;
-        if (gm != null) gm.OnPuzzleChallengeCompleted();
+        // The flag goes first: a level left during the delay ends when it is opened again, and pays once.
+        if (Hub != null && Hub.AddOnceToSaveData(Saved, Flags.RewardPaid))
+        {
+            var gm = Hub.MainContainerLevelManager != null ? Hub.MainContainerLevelManager.GameManager : null;
+            if (gm != null) gm.OnPuzzleChallengeCompleted();
+        }
         Invoke(nameof(Endcallater), EndDelaySeconds);
     }
 
