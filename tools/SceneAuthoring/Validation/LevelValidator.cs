@@ -349,7 +349,11 @@ public static class LevelValidator
             var read = new HashSet<string>(flow.Read, StringComparer.Ordinal);
             if (ids?.GetNestedType("Flags") is { } flags)
                 foreach (var f in flags.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral && f.FieldType == typeof(string)))
+                {
+                    // A spelling only older saves hold is read for them; nothing is meant to write it.
+                    if (f.GetCustomAttribute<OlderSavesFlagAttribute>() != null) written.Add((string)f.GetRawConstantValue()!);
                     read.Add((string)f.GetRawConstantValue()!);
+                }
             foreach (var flag in read.Where(f => !written.Contains(f)).Order(StringComparer.Ordinal))
                 Problem($"flag \"{flag}\" is read by the level but nothing writes it (no code, no scene binding, no dialogue)");
         }

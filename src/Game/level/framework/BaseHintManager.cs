@@ -188,14 +188,22 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     public virtual void InnerPanelHintTypeSolving(HintClueObjects next) => ShowPopUpHint(next);
     public virtual void InnerPanelHintTypeCustom(HintClueObjects next) => ShowPopUpHint(next);
 
-    // While the clue's item is not held, the hint goes to the clue that gets it.
+    // While the clue's item is not held, the hint goes to the clue that gets it. A done clue's item
+    // may be used up: the walk goes on from the clue itself.
     HintClueObjects RedirectWhenNotHeld(HintClueObjects next)
     {
         var item = BaseLevelManager.InventoryObjectManager?.FindInventoryObject(next.InventoryObjectUniqueID);
-        if (item != null && item.CurrentCount != 0) return next;
+        if (next.IsCompleted || IsHeld(item)) return next;
         IsRedirect = true;
         return next.RedirectHintID == -1 ? GetCurrentHintInOrder() : GetHintClueObject(next.RedirectHintID);
     }
+
+    /// <summary>
+    /// The item is in the bar now. Pieces found earlier and all used up since (an item found piece
+    /// by piece and dropped piece by piece) are not held: the hint cannot point at an empty slot.
+    /// </summary>
+    public static bool IsHeld(InventoryObjects item) =>
+        item != null && item.CurrentCount != 0 && (item.InventorySlot == null || item.InventorySlot.CurrentCount > 0);
 
     // Redirects
 
@@ -263,6 +271,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     /// <summary>Shows clue <see cref="HintIndex"/>; the container calls it once the hint is paid.</summary>
     public virtual void OnHint()
     {
+        StopCursorGlide();
         IsShowingHint = true;
         var clue = GetHintClueObject(HintIndex);
         if (clue == null) return;
@@ -365,7 +374,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     public virtual void OnShowHintTypeInnerPanel(HintClueObjects clue)
     {
         if (!PointAtSlot(clue)) return;
-        StartRoutine(MoveCursorObject(InitialPosition));
+        GlideCursor(InitialPosition);
         Publish(new HintAction(HintActionKind.TapItem, clue.UniqueID, item: clue.InventoryObjectUniqueID, position: InitialPosition));
     }
 
@@ -406,7 +415,26 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     public void DisplayHandHint(HintClueObjects clue)
     {
         var target = clue?.Button != null ? clue.Button.Transform.Position : Vector3.Zero;
-        StartRoutine(MoveCursorObject(target));
+        GlideCursor(target);
+    }
+
+    // The hand's glide of the hint on screen. A glide still running when the next hint shows is
+    // stopped: at its end it would hide the new hint's marker.
+    Routine _cursorGlide;
+
+    void GlideCursor(Vector3 target)
+    {
+        StopCursorGlide();
+        _cursorGlide = StartRoutine(MoveCursorObject(target));
+    }
+
+    void StopCursorGlide()
+    {
+        if (_cursorGlide == null) return;
+        StopRoutine(_cursorGlide);
+        _cursorGlide = null;
+        HideHandObject();
+        BaseLevelManager?.SetInventoryCanvasState(false);
     }
 
     IEnumerator MoveCursorObject(Vector3 target)
@@ -429,6 +457,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         HideHandObject();
         HideHintObject();
         BaseLevelManager.SetInventoryCanvasState(false);
+        _cursorGlide = null;
     }
 
     void SetHand(Vector3 p)

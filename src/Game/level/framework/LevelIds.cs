@@ -13,3 +13,11 @@ public sealed class LevelIdsAttribute(string levelName) : Attribute
     /// <summary>The level's save name, <see cref="BaseLevelManager.CurrentLevelName"/>.</summary>
     public string LevelName { get; } = levelName;
 }
+
+/// <summary>
+/// Marks a flag of a level's id table that only saves of an earlier version of the level hold: the
+/// level still reads it, so those saves replay, but nothing writes it any more. The level
+/// validator expects no writer for it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = false)]
+public sealed class OlderSavesFlagAttribute : Attribute;

@@ -185,11 +185,19 @@ public sealed class HintPlayer : IPuzzleInput
             return false;
         }
         _log.Add($"solve {puzzle.GetType().Name} on {LevelSession.Path(puzzle.SceneObject)}");
+        CloseReadHintPanels();
         solver.Solve(this, puzzle);
         _solved++;
         Settle();
         if (solver.OpenPuzzles().Contains(puzzle)) Fail($"{solver.GetType().Name} played {puzzle.Name} and it is still open");
         return true;
+    }
+
+    // A lock's hint panel that the hint opened over the puzzle is read, then closed before playing.
+    void CloseReadHintPanels()
+    {
+        foreach (var panels in EngineObject.FindAllOfType<SolvingHintPanelManager>())
+            if (panels.SolvingHintCanvas is { ActiveInHierarchy: true } && panels.CloseButton != null) Tap(panels.CloseButton.SceneObject);
     }
 
     bool TapStoryButton()

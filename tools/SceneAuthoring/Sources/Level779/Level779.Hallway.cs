@@ -39,24 +39,25 @@ internal sealed partial class Build779
         var toPorch = Arrow(hallway, "To The Porch", -600, 380, 180, Rooms.Porch);
 
         kit.Steps(Groups.HallDoorLock, "Study Door Lock", lockPlate)
-            .Drop(0, "Unlock", Items.BoardKey, shortStep, "Unlock", "KX_L779_STUDY_LOCKED", s => s
+            .Drop(0, "Unlock", Items.BoardKey, K("door-lock", "Unlock"), "Unlock", "KX_L779_STUDY_LOCKED", s => s
                 .Set(x => x.HintUniqueID, Clues.HallDoor).On(x => x.OnCompleted, script, l => l.BG3dooropen()));
         kit.Steps(Groups.HallDoor, "Study Door", hallDoor)
-            .Auto(0, "The door swings open", longStep, "Open", s => s.Set(x => x.InteractionState, Swaps([hallDoor], [doorway])));
+            .Auto(0, "The door swings open", K("study-door", "Open"), "Open", s => s.Set(x => x.InteractionState, Swaps([hallDoor], [doorway])));
         Caption("KX_L779_STUDY_LOCKED", "The study door is locked. Its keyhole is shaped like a star.");
 
         // The tile board: a swap puzzle in its close-up; its clue is the photo from the cabinet.
         var boardShot = kit.ZoomShot(Shots.TileBoard, "Tile Board", hallway, boardTrigger, A("tile-board-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, hints, h => h.lever()).On(x => x.OnZoomShotOpened, script, s => s.secondtasking()));
-        var swapShell = kit.LockShellIn(Locks.TileSwap, boardShot, "Tile Swap", "KX_L779_SWAP_CLUE", "An old photo of the hall shows the board.",
-            "KX_L779_SWAP_HINT", string.Join(", ", TileOrder.Select(Title)), 860, 560,
-            (m, panel) => m.On(x => x.OnSolvingCompleted, script, s => s.BG3cluesawpSolvingCompleted())
-                .On(x => x.OnSolvingCompleted, script, s => s.secondtasending())
-                .On(x => x.OnSolvingSkipped, panel.Get<CalculatorSolving>(), c => c.SkipSolving())
-                .On(x => x.OnSolvingReset, panel.Get<CalculatorSolving>(), c => c.ResetSolving()));
+        // The tiles show once the photo has been seen; until then the board only asks its question.
+        var swapShell = kit.LockIn(boardShot, Locks.TileSwap, "Tile Swap", "KX_L779_SWAP_CLUE", "An old photo of the hall shows the board.",
+            "KX_L779_SWAP_HINT", string.Join(", ", TileOrder.Select(Title)), 860, 560);
         swapShellRef = swapShell.Manager;
-        var swapPanel = swapShell.CloseUp;
-        cluetext = kit.Words(swapPanel, "Clue Text", "KX_L779_SWAP_UNKNOWN", "In what order did these tiles hang?", 0, 200, 760, 60, 34);
+        var swapPanel = swapShell.Board;
+        var swap = swapPanel.Get<CalculatorSolving>();
+        swapShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, s => s.BG3cluesawpSolvingCompleted())
+            .On(x => x.OnSolvingCompleted, script, s => s.secondtasending())
+            .On(x => x.OnSolvingSkipped, swap, c => c.SkipSolving()).On(x => x.OnSolvingReset, swap, c => c.ResetSolving()));
+        cluetext = kit.Words(swapShell.CloseUp, "Clue Text", "KX_L779_SWAP_UNKNOWN", "In what order did these tiles hang?", 0, 200, 760, 60, 34);
         var points = new List<Action<Fields<point>>>();
         var winPictures = new List<ObjectWriter>();
         for (int i = 0; i < Tiles.Length; i++)
@@ -65,7 +66,7 @@ internal sealed partial class Build779
             float x = -375 + 150 * i;
             var slot = swapPanel.Child("Slot " + i).Anchored(x, 40).Size(130, 130);
             var tile = Prop(swapPanel, "Tile " + i, "tile-" + Tiles[i].Picture, x, 40, 130, 130, "rect",
-                b => b.On(v => v.OnClick, swapPanel.Get<CalculatorSolving>(), c => c.OnClickTile(n)));
+                b => b.On(v => v.OnClick, swap, c => c.OnClickTile(n)));
             winPictures.Add(Still(swapPanel, "Solved Tile " + i, "tile-" + TileOrder[i], x, 40, 130, 130).Active(false));
             var slots = Tiles[i].Slots;
             points.Add(p => p.Set(v => v.ID, n).Set(v => v.CurrentIndex, n).Set(v => v.Button, tile.Get<Button>()).Set(v => v.OriginalPosition, slot.Transform)
@@ -80,7 +81,7 @@ internal sealed partial class Build779
         var compartmentDoor = Spot(compartmentShot, "Compartment Door", "compartment-door", 0, 0, 420, 320, Controller("compartment", ("Open", longStep)));
         var boardKey = Prop(compartmentShot, "Star Key", "star-key", 0, -20, 180, 110, "diamond").Active(false);
         kit.Steps(Groups.BoardCompartment, "Board Compartment", compartmentDoor)
-            .Auto(0, "The compartment opens", longStep, "Open", s => s.Set(x => x.InteractionState, Swaps([compartmentDoor, boardTrigger], [boardKey, compartmentTrigger])));
+            .Auto(0, "The compartment opens", K("compartment", "Open"), "Open", s => s.Set(x => x.InteractionState, Swaps([compartmentDoor, boardTrigger], [boardKey, compartmentTrigger])));
 
         // The clock: the second knob on its shelf, and a little door with a brass keyhole.
         var clockShot = kit.ZoomShot(Shots.Clock, "Clock", hallway, clock, A("clock-closeup", 900, 600)).With(z => z.Set(x => x.IsHaveClue, true));
@@ -89,7 +90,7 @@ internal sealed partial class Build779
         var lampKey = Still(clockShot, "Lamp Room Key", "lamp-key", 120, -100, 150, 100).Active(false);
         lampKey.Add<Button>();
         kit.Steps(Groups.ClockDoor, "Clock Door", clockDoor)
-            .Drop(0, "Unlock the clock", Items.Grease, step, "Open", "KX_L779_CLOCK_LOCKED", s => s
+            .Drop(0, "Unlock the clock", Items.Grease, K("clock-door", "Open"), "Open", "KX_L779_CLOCK_LOCKED", s => s
                 .Set(x => x.HintUniqueID, Clues.ClockDoor).Set(x => x.InteractionState, Shows(lampKey))
                 .On(x => x.OnStarted, script, l => l.MOVEKEY()).On(x => x.OnStarted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.MoveKeyPiece)));
         Caption("KX_L779_CLOCK_LOCKED", "The clock's little door has a brass keyhole.");
@@ -107,25 +108,25 @@ internal sealed partial class Build779
         var brassKey = Still(cabinetShot, "Brass Key", "brass-key", 0, -160, 140, 90).Active(false);
         brassKey.Add<Button>();
         kit.Steps(Groups.CabinetTop, "Medallion Recess", recess)
-            .Drop(0, "First half", Items.Halves, shortStep, "Half1", "KX_L779_RECESS", s => s
+            .Drop(0, "First half", Items.Halves, K("medallion", "Half1"), "Half1", "KX_L779_RECESS", s => s
                 .Set(x => x.InteractionState, Shows(medallion1)).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim)
                 .On(x => x.OnCompleted, script, l => l.pieceDrag(Flags.Piece1)).On(x => x.OnCompleted, script, l => l.piecedraganimation()))
-            .Drop(1, "Second half", Items.Halves, shortStep, "Half2", "KX_L779_RECESS", s => s
+            .Drop(1, "Second half", Items.Halves, K("medallion", "Half2"), "Half2", "KX_L779_RECESS", s => s
                 .Set(x => x.HintUniqueID, Clues.CabinetHalves).Set(x => x.InteractionState, Shows(medallion2))
                 .On(x => x.OnCompleted, script, l => l.pieceDrag(Flags.Piece2)).On(x => x.OnCompleted, script, l => l.piecedraganimation()), open: false)
-            .Auto(2, "The top opens", longStep, "Open", s => s.Set(x => x.InteractionState, Shows(topOpen, photo)));
+            .Auto(2, "The top opens", K("medallion", "Open"), "Open", s => s.Set(x => x.InteractionState, Shows(topOpen, photo)));
         kit.Steps(Groups.CabinetDrawer, "Rusty Drawer", drawer)
-            .Drop(0, "Oil the drawer", Items.OilCan, step, "Oil", "KX_L779_DRAWER_STUCK", s => s
+            .Drop(0, "Oil the drawer", Items.OilCan, K("drawer", "Oil"), "Oil", "KX_L779_DRAWER_STUCK", s => s
                 .Set(x => x.HintUniqueID, Clues.CabinetOil)
                 .On(x => x.OnStarted, script, l => l.innergreese()).On(x => x.OnStarted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.GreaseKey)));
         Caption("KX_L779_RECESS", "A round recess, like a medallion cut in two.");
         Caption("KX_L779_DRAWER_STUCK", "The drawer is rusted shut.");
 
         // The photo shows the board's order.
-        var photoPanel = kit.InnerPanel(Panels.Photo, "Old Photo", null!, A("photo-panel", 700, 700), Clues.PhotoOpen).OpenedByItem(Items.Photo)
+        var photoPanel = kit.InnerPanel(Panels.Photo, "Old Photo", null!, A("photo-panel", 600, 600), Clues.PhotoOpen, 600, 600).OpenedByItem(Items.Photo)
             .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.BG3cluesawpclueviewed())
                 .On(x => x.OnInnerPanelOpened, kit.Hub, h => h.AddCustomStringToSaveData(Flags.SwapClueViewed)));
-        for (int i = 0; i < TileOrder.Length; i++) Still(photoPanel, "Photo Tile " + i, "tile-" + TileOrder[i], -250 + 100 * i, -40, 90, 90);
+        for (int i = 0; i < TileOrder.Length; i++) Still(photoPanel, "Photo Tile " + i, "photo-tile-" + TileOrder[i], -250 + 100 * i, -40, 90, 90);
         kit.Words(photoPanel, "Caption", "KX_L779_PHOTO", "The hall, long ago: the tiles on the wall behind the keeper.", 0, 230, 600, 80, 30);
 
         kit.Item(Items.OilCan, "Oil Can", A("oil-can-item", 150, 150, "diamond"), "KX_L779_ITEM_OIL", "Oil can").Piece(0, "Oil Can", oilCan, hallway);
@@ -139,7 +140,7 @@ internal sealed partial class Build779
 
         // Clues of the hallway, in the order the hint follows them.
         kit.Clue(Clues.TileBoard, "Tile Board", hallway, boardTrigger, HintType.ZoomShot).Next(Clues.TileSwap).GoesToRoom();
-        kit.Clue(Clues.TileSwap, "Tile Swap", hallway, null, HintType.Solving).Solving(Locks.TileSwap).Completes(Clues.TileBoard)
+        kit.Clue(Clues.TileSwap, "Tile Swap", hallway, null!, HintType.Solving).Solving(Locks.TileSwap).Completes(Clues.TileBoard)
             .Next(Clues.BoardKey).Back(Clues.TileBoard);
         kit.Clue(Clues.Compartment, "Board Compartment", hallway, compartmentTrigger, HintType.ZoomShot).Next(Clues.BoardKey);
         kit.Clue(Clues.BoardKey, "Star Key", hallway, boardKey, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Compartment).Back(Clues.Compartment);
@@ -153,7 +154,7 @@ internal sealed partial class Build779
         kit.Clue(Clues.CabinetPhoto, "Old Photo", hallway, photo, HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet)
             .First(Clues.OilCan, changeRoom: true).First(Clues.KnobBox, changeRoom: true).First(Clues.CabinetHalves).First(Clues.CabinetOil);
         kit.Clue(Clues.OilCan, "Oil Can", hallway, oilCan, HintType.DirectCollect).CompletesOnTap();
-        kit.Clue(Clues.PhotoOpen, "Look At The Photo", hallway, null, HintType.InnerPanel).Item(Items.Photo).CompletesOnTap();
+        kit.Clue(Clues.PhotoOpen, "Look At The Photo", hallway, null!, HintType.InnerPanel).Item(Items.Photo).CompletesOnTap();
         kit.Clue(Clues.HallDoor, "Study Door", hallway, lockPlate, HintType.Inventory).Item(Items.BoardKey).Otherwise(Clues.TileBoard).CompletesOnTap();
         kit.Clue(Clues.ToStudy, "Into The Study", hallway, doorway, HintType.BG).CompletesOnTap();
         kit.Clue(Clues.ToPorch, "To The Porch", hallway, toPorch, HintType.BG);

@@ -36,17 +36,17 @@ internal sealed partial class Build779
         var miraFree = Still(lampRoom, "Mira At The Door", "mira-doorway", 530, -80, 260, 500, "frame").Active(false);
 
         kit.Steps(Groups.LampDoor, "Shutters", shutters)
-            .Auto(0, "The shutters open", longStep, "Open", s => s.Set(x => x.InteractionState, Swaps([shutters], [shuttersOpen])));
+            .Auto(0, "The shutters open", K("shutters", "Open"), "Open", s => s.Set(x => x.InteractionState, Swaps([shutters], [shuttersOpen])));
 
         // The lens rig: its rings are the circle puzzle; solved, they release a brass gear for the iron door.
         var rigShot = kit.ZoomShot(Shots.LensRig, "Lens Rig", lampRoom, rig, A("lens-rig-closeup", 900, 600));
         var puzzle = kit.PuzzleShell(Puzzles.LensRows, "Lens Rings", "KX_L779_LENS_TITLE", "Put each colour of glass in its own ring",
             "KX_L779_LENS_CLUE", "Each ring lights up when it holds only its own colour.", "KX_L779_LENS_HINT", "Top: red. Middle: amber. Bottom: blue.",
-            clueID: Clues.LensRows, more: (p, board) => p
-                .On(x => x.OnPuzzleOpened, board.Get<Manager>(), m => m.Isplaying(true))
-                .On(x => x.OnPuzzleReset, board.Get<Manager>(), m => m.resetGame())
-                .On(x => x.OnPuzzleSkipped, board.Get<Manager>(), m => m.skipGame())
-                .On(x => x.OnPuzzleCompleted, script, s => s.PuzzleHasCompleted()));
+            clueID: Clues.LensRows);
+        var rings = puzzle.Board.Get<Manager>();
+        puzzle.Root.With<PuzzleManager>(p => p
+            .On(x => x.OnPuzzleOpened, rings, m => m.Isplaying(true)).On(x => x.OnPuzzleReset, rings, m => m.resetGame())
+            .On(x => x.OnPuzzleSkipped, rings, m => m.skipGame()).On(x => x.OnPuzzleCompleted, script, s => s.PuzzleHasCompleted()));
         var ringsButton = Prop(rigShot, "Lens Rings", "lens-rings", 0, 20, 420, 420, "circle", b => b.On(x => x.OnClick, puzzle.Manager, p => p.PuzzleOpen()));
         var lensPiece = Prop(rigShot, "Brass Gear", "brass-gear", 0, 20, 160, 160, "circle").Active(false);
         BuildLensRings(puzzle);
@@ -61,7 +61,7 @@ internal sealed partial class Build779
         var latch = Spot(shuttersShot, "Shutter Latch", "shutter-latch", 0, 150, 260, 200, Controller("shutter-latch", ("Ladder", step)));
         var ladderUp = Still(shuttersShot, "Ladder In Place", "ladder", 0, -80, 200, 380).Active(false);
         kit.Steps(Groups.ShutterLatch, "Shutter Latch", latch)
-            .Drop(0, "Set up the ladder", Items.Ladder, step, "Ladder", "KX_L779_LATCH_HIGH", s => s
+            .Drop(0, "Set up the ladder", Items.Ladder, K("shutter-latch", "Ladder"), "Ladder", "KX_L779_LATCH_HIGH", s => s
                 .Set(x => x.HintUniqueID, Clues.ShutterLatch).Set(x => x.InteractionState, Shows(ladderUp))
                 .On(x => x.OnCompleted, script, l => l.BG5dooropen()).On(x => x.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.LastDoorBg5)));
         Caption("KX_L779_LATCH_HIGH", "The storm shutters' latch is far too high to reach.");
@@ -74,44 +74,45 @@ internal sealed partial class Build779
         var doorShot = kit.ZoomShot(Shots.LastDoor, "Iron Door", lampRoom, lastDoor, A("iron-door-closeup", 900, 600));
         var doorBody = Spot(doorShot, "Door Body", "iron-door-body", 0, 0, 520, 540, Controller("iron-door", ("Wake", step), ("Open", longStep)));
         var plate = Spot(doorShot, "Lock Plate", "lock-plate", 0, 40, 320, 220, Controller("lock-plate", ("Gear", shortStep), ("Key", shortStep))).Active(false);
-        var gearIn = Still(plate, "Gear In Place", "brass-gear", -70, 0, 110, 110, "circle").Active(false);
-        var keyIn = Still(plate, "Key In Place", "lamp-key", 80, 0, 120, 80).Active(false);
+        var gearIn = Still(plate, "Gear In Place", "brass-gear-small", -70, 0, 110, 110, "circle").Active(false);
+        var keyIn = Still(plate, "Key In Place", "lamp-key-small", 80, 0, 120, 80).Active(false);
         kit.Steps(Groups.LastDoor, "Iron Door", doorBody)
-            .Auto(0, "The lock plate lights up", step, "Wake", s => s.Set(x => x.InteractionState, Swaps([ringsButton], [plate, lensPiece])))
-            .Auto(2, "The door opens", longStep, "Open", s => s.Set(x => x.InteractionState, Swaps([lastDoor, doorBody], [miraFree]))
+            .Auto(0, "The lock plate lights up", K("iron-door", "Wake"), "Wake", s => s.Set(x => x.InteractionState, Swaps([ringsButton], [plate, lensPiece])))
+            .Auto(2, "The door opens", K("iron-door", "Open"), "Open", s => s.Set(x => x.InteractionState, Swaps([lastDoor, doorBody], [miraFree]))
                 .On(x => x.OnCompleted, script, l => l.CompleteTask(Tasks.FindMira)).On(x => x.OnCompleted, script, l => l.endcutscene()));
         kit.Steps(Groups.LastDoorLock, "Lock Plate", plate)
-            .Drop(0, "The gear", Items.LensPiece, shortStep, "Gear", "KX_L779_PLATE", s => s.Set(x => x.HintUniqueID, Clues.DoorPiece)
+            .Drop(0, "The gear", Items.LensPiece, K("lock-plate", "Gear"), "Gear", "KX_L779_PLATE", s => s.Set(x => x.HintUniqueID, Clues.DoorPiece)
                 .Set(x => x.InteractionState, Shows(gearIn))
                 .On(x => x.OnCompleted, script, l => l.lastdoordrag(Flags.LastDoorPuzzle)).On(x => x.OnCompleted, script, l => l.lastdooranimatton()))
-            .Drop(1, "The key", Items.LampKey, shortStep, "Key", "KX_L779_PLATE", s => s.Set(x => x.HintUniqueID, Clues.DoorKey)
+            .Drop(1, "The key", Items.LampKey, K("lock-plate", "Key"), "Key", "KX_L779_PLATE", s => s.Set(x => x.HintUniqueID, Clues.DoorKey)
                 .Set(x => x.InteractionState, Shows(keyIn))
                 .On(x => x.OnCompleted, script, l => l.lastdoordrag(Flags.LastDoorKey)).On(x => x.OnCompleted, script, l => l.lastdooranimatton()));
         Caption("KX_L779_PLATE", "A gear-shaped hole and a keyhole.");
 
         // The lantern: oil, its glass shut, the prism; when the power fails its knob lights the lamp.
-        var lanternPanel = kit.InnerPanel(Panels.Lantern, "Lantern", null!, A("lantern-panel", 700, 700), Clues.LanternOpen).OpenedByItem(Items.Lantern);
+        var lanternPanel = kit.InnerPanel(Panels.Lantern, "Lantern", null!, A("lantern-panel", 600, 600), Clues.LanternOpen, 600, 600).OpenedByItem(Items.Lantern);
         var body = LevelKit.Hotspot(lanternPanel, "Lantern Body", 0, 20, 360, 520, A("lantern-body", 360, 520), Controller("lantern", ("Oil", step), ("Glass", step), ("Prism", step)));
         var oilIn = Still(body, "Oil In", "lantern-oil", 0, -180, 240, 90).Active(false);
         var glassShut = Still(body, "Glass Shut", "lantern-glass", 0, 40, 260, 260).Active(false);
-        var prismIn = Still(body, "Prism In", "prism", 0, 40, 120, 120, "diamond").Active(false);
+        var prismIn = Still(body, "Prism In", "prism-small", 0, 40, 120, 120, "diamond").Active(false);
+        var glassCatch = Prop(body, "Glass Catch", "glass-catch", 120, 40, 80, 80, "circle");
         var knob = Prop(lanternPanel, "Lantern Knob", "lantern-knob", 240, -240, 110, 110, "circle",
             b => b.On(x => x.OnClick, kit.Hub, h => h.AddCustomStringToSaveData(Flags.LightOn)).On(x => x.OnClick, script, s => s.lighton())).Active(false);
         kit.Steps(Groups.Lantern, "Lantern", body, followOrder: true)
-            .Drop(0, "Fill the lantern", Items.OilBottle, step, "Oil", "KX_L779_LANTERN_DRY", s => s.Set(x => x.HintUniqueID, Clues.LanternOil)
+            .Drop(0, "Fill the lantern", Items.OilBottle, K("lantern", "Oil"), "Oil", "KX_L779_LANTERN_DRY", s => s.Set(x => x.HintUniqueID, Clues.LanternOil)
                 .Set(x => x.InteractionState, Shows(oilIn)).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim))
-            .Tap(1, "Shut the glass", step, "Glass", "", s => s.Set(x => x.TriggerButton, body.Get<Button>()).Set(x => x.HintUniqueID, Clues.LanternGlass)
+            .Tap(1, "Shut the glass", K("lantern", "Glass"), "Glass", "", s => s.Set(x => x.TriggerButton, glassCatch.Get<Button>()).Set(x => x.HintUniqueID, Clues.LanternGlass)
                 .Set(x => x.InteractionState, Shows(glassShut)).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim), open: false)
-            .Drop(2, "Fit the prism", Items.Prism, step, "Prism", "KX_L779_LANTERN_PRISM", s => s.Set(x => x.HintUniqueID, Clues.LanternPrism)
+            .Drop(2, "Fit the prism", Items.Prism, K("lantern", "Prism"), "Prism", "KX_L779_LANTERN_PRISM", s => s.Set(x => x.HintUniqueID, Clues.LanternPrism)
                 .Set(x => x.InteractionState, Shows(prismIn)), open: false);
         Caption("KX_L779_LANTERN_DRY", "The keeper's lantern. Its tank is dry.");
         Caption("KX_L779_LANTERN_PRISM", "The lantern's prism holder is empty.");
 
         // The great lamp: the power fails after Mira is free, and the lantern's flame lights it again.
         kit.Steps(Groups.Light, "Great Lamp", greatLamp)
-            .Auto(0, "The power fails", longStep, "Off", s => s.Set(x => x.InteractionState, Shows(darkness, knob))
+            .Auto(0, "The power fails", K("great-lamp", "Off"), "Off", s => s.Set(x => x.InteractionState, Shows(darkness, knob))
                 .On(x => x.OnCompleted, kit.Hub, h => h.ShowAlphaText("KX_L779_DARK")))
-            .Auto(1, "The lamp shines", longStep, "On", s => s.Set(x => x.InteractionState, Swaps([darkness, knob], [lampLit]))
+            .Auto(1, "The lamp shines", K("great-lamp", "On"), "On", s => s.Set(x => x.InteractionState, Swaps([darkness, knob], [lampLit]))
                 .On(x => x.OnCompleted, script, l => l.GameEnd()));
         Caption("KX_L779_DARK", "The power is gone! Light the lamp with the keeper's lantern.");
 
@@ -133,9 +134,9 @@ internal sealed partial class Build779
         kit.Clue(Clues.Rack, "Rack", lampRoom, rack, HintType.ZoomShot).Next(Clues.Ladder);
         kit.Clue(Clues.Ladder, "Ladder", lampRoom, ladder, HintType.DirectCollect).CompletesOnTap().Next(Clues.OilBottle).Back(Clues.Rack);
         kit.Clue(Clues.OilBottle, "Lamp Oil", lampRoom, oil, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Rack).Back(Clues.Rack);
-        kit.Clue(Clues.LanternOpen, "Open The Lantern", lampRoom, null, HintType.InnerPanel).Item(Items.Lantern).Next(Clues.LanternOil);
+        kit.Clue(Clues.LanternOpen, "Open The Lantern", lampRoom, null!, HintType.InnerPanel).Item(Items.Lantern).Next(Clues.LanternOil);
         kit.Clue(Clues.LanternOil, "Fill The Lantern", lampRoom, body, HintType.Inventory).Item(Items.OilBottle).Otherwise(Clues.Rack).CompletesOnTap().Next(Clues.LanternGlass);
-        kit.Clue(Clues.LanternGlass, "Shut The Glass", lampRoom, body, HintType.ZoomShot).CompletesOnTap().Next(Clues.LanternPrism);
+        kit.Clue(Clues.LanternGlass, "Shut The Glass", lampRoom, glassCatch, HintType.ZoomShot).CompletesOnTap().Next(Clues.LanternPrism);
         kit.Clue(Clues.LanternPrism, "Fit The Prism", lampRoom, body, HintType.Inventory).Item(Items.Prism).Otherwise(Clues.CardBoxOpen).CompletesOnTap()
             .Completes(Clues.LanternOpen);
         kit.Clue(Clues.LastDoor, "Iron Door", lampRoom, lastDoor, HintType.ZoomShot).Next(Clues.DoorPiece);
@@ -143,8 +144,8 @@ internal sealed partial class Build779
             .Next(Clues.DoorKey).Back(Clues.LastDoor);
         kit.Clue(Clues.DoorKey, "Keyhole", lampRoom, plate, HintType.Inventory).Item(Items.LampKey).Otherwise(Clues.ClockFace).CompletesOnTap()
             .Completes(Clues.LastDoor).Back(Clues.LastDoor);
-        kit.Clue(Clues.LanternKnob, "Light The Lamp", lampRoom, knob, HintType.ZoomShot).CompletesOnTap().Completes(Clues.LanternAgain).First(Clues.LanternAgain);
-        kit.Clue(Clues.LanternAgain, "The Lantern Again", lampRoom, null, HintType.InnerPanel).Item(Items.Lantern);
+        kit.Clue(Clues.LanternKnob, "Light The Lamp", lampRoom, knob, HintType.DirectCollect).CompletesOnTap().Completes(Clues.LanternAgain).First(Clues.LanternAgain);
+        kit.Clue(Clues.LanternAgain, "The Lantern Again", lampRoom, null!, HintType.InnerPanel).Item(Items.Lantern);
     }
 
     // Nine glass circles in three rings of three places; each ring is right when it holds its own colour.

@@ -103,7 +103,7 @@ internal sealed partial class Build779
         end.AddTrack("Reunion", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(1f, 1f).AddKey(5.5f, 1f).AddKey(6f, 0.3f);
         end.AddEvent(new AnimationEvent { Time = 1.1f, FunctionName = nameof(Cutsceneclip_779.PlayDialogueInTheCutscne), IntParameter = Dialogues.Reunion });
         end.AddEvent(6f, nameof(Cutsceneclip_779.cutscneendlightoff));
-        var controller = new AnimatorController(Level779.Art + "/cutscenes") { DefaultState = "Rest" };
+        var controller = new AnimatorController(Level779.Art + "/cutscenes") { DefaultState = rest.Name };
         controller.AddState(kit.Clip(rest));
         controller.AddState(kit.Clip(intro));
         controller.AddState(kit.Clip(end));

@@ -39,13 +39,13 @@ internal sealed partial class Build779
             b => b.On(x => x.OnClick, kit.Hub, h => h.ChangeToBG(Rooms.LampRoom)).On(x => x.OnClick, script, s => s.currenting())).Active(false);
 
         kit.Steps(Groups.BoxStack, "Box Stack", boxStack)
-            .Drop(0, "First box", Items.Cardboard, shortStep, "First", "KX_L779_LEVER_HIGH", s => s
+            .Drop(0, "First box", Items.Cardboard, K("box-stack", "First"), "First", "KX_L779_LEVER_HIGH", s => s
                 .On(x => x.OnCompleted, script, l => l.cardboxdrag(Flags.CardboardFirst)).On(x => x.OnCompleted, script, l => l.removecardboardinner()))
-            .Drop(1, "Second box", Items.Cardboard, shortStep, "Second", "KX_L779_LEVER_HIGH", s => s
+            .Drop(1, "Second box", Items.Cardboard, K("box-stack", "Second"), "Second", "KX_L779_LEVER_HIGH", s => s
                 .Set(x => x.HintUniqueID, Clues.BoxStack).Set(x => x.InteractionState, Swaps([boxStack], [boxesStacked, lever]))
                 .On(x => x.OnCompleted, script, l => l.cardboxdrag(Flags.CardboardSecond)).On(x => x.OnCompleted, script, l => l.removecardboardinner()));
         kit.Steps(Groups.StudyDoor, "Bookcase", bookcase)
-            .Auto(0, "The bookcase swings aside", longStep, "Swing", s => s
+            .Auto(0, "The bookcase swings aside", K("bookcase", "Swing"), "Swing", s => s
                 .Set(x => x.InteractionState, Swaps([bookcase, lever, boxesStacked], [])).On(x => x.OnCompleted, script, l => l.thirdtaskending()));
         Caption("KX_L779_LEVER_HIGH", "There is a lever high on the bookcase, out of reach.");
 
@@ -54,7 +54,7 @@ internal sealed partial class Build779
         var deskDrawer = Spot(deskShot, "Desk Drawer", "desk-drawer", 0, -150, 420, 150, Controller("desk-drawer", ("Open", step)));
         var pin = Prop(deskShot, "Axle Pin", "axle-pin", 0, -150, 200, 70, "diamond").Active(false);
         kit.Steps(Groups.DeskDrawer, "Desk Drawer", deskDrawer)
-            .Tap(0, "Open the drawer", step, "Open", "", s => s.Set(x => x.TriggerButton, deskDrawer.Get<Button>())
+            .Tap(0, "Open the drawer", K("desk-drawer", "Open"), "Open", "", s => s.Set(x => x.TriggerButton, deskDrawer.Get<Button>())
                 .Set(x => x.HintUniqueID, Clues.DeskDrawer).Set(x => x.InteractionState, Swaps([deskDrawer], [pin])));
 
         // The shelf with two flattened cardboard boxes.
@@ -69,9 +69,9 @@ internal sealed partial class Build779
         var globeOpen = Still(globeShot, "Globe Open", "globe-open", 0, 20, 420, 420, "circle").Active(false);
         var cardBox = Prop(globeShot, "Card Box", "card-box", 0, 20, 200, 150).Active(false);
         kit.Steps(Groups.Globe, "Globe", globeBody, followOrder: true)
-            .Drop(0, "Fit the axle pin", Items.WheelPin, step, "Turn", "KX_L779_GLOBE_STUCK", s => s
+            .Drop(0, "Fit the axle pin", Items.WheelPin, K("globe", "Turn"), "Turn", "KX_L779_GLOBE_STUCK", s => s
                 .Set(x => x.HintUniqueID, Clues.GlobeWheel).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim))
-            .Drop(1, "Unlock the globe", Items.GlobeKey, longStep, "Open", "KX_L779_GLOBE_KEYHOLE", s => s
+            .Drop(1, "Unlock the globe", Items.GlobeKey, K("globe", "Open"), "Open", "KX_L779_GLOBE_KEYHOLE", s => s
                 .Set(x => x.HintUniqueID, Clues.GlobeCatch).Set(x => x.InteractionState, Swaps([globeBody], [globeOpen, cardBox])), open: false);
         Caption("KX_L779_GLOBE_STUCK", "The globe won't turn: its axle pin is missing.");
         Caption("KX_L779_GLOBE_KEYHOLE", "A tiny keyhole has turned into view on the globe.");
@@ -88,25 +88,26 @@ internal sealed partial class Build779
         for (int i = 0; i < 4; i++)
         {
             int n = i;
-            candleSteps.Drop(n, "Candle " + (n + 1), Items.Candles, shortStep, "C" + (n + 1), "KX_L779_CANDELABRA", s =>
+            candleSteps.Drop(n, "Candle " + (n + 1), Items.Candles, K("candelabra", "C" + (n + 1)), "C" + (n + 1), "KX_L779_CANDELABRA", s =>
             {
                 s.Set(x => x.InteractionState, Shows(flames[n])).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim)
                     .On(x => x.OnCompleted, script, l => l.INNERDrag(candleFlags[n])).On(x => x.OnCompleted, script, l => l.REMOVEOBJ());
                 if (n == 3) s.Set(x => x.HintUniqueID, Clues.CandleHolders);
             }, open: n == 0);
         }
-        candleSteps.Auto(4, "The base opens", longStep, "Base", s => s.Set(x => x.InteractionState, Shows(globeKey)));
+        candleSteps.Auto(4, "The base opens", K("candelabra", "Base"), "Base", s => s.Set(x => x.InteractionState, Shows(globeKey)));
         Caption("KX_L779_CANDELABRA", "A candelabra for four candles.");
 
         // The memory board, and the drawer under it with the wooden cards.
         var memoryShot = kit.ZoomShot(Shots.MemoryBoard, "Memory Board", study, memoryTrigger, A("memory-closeup", 900, 600));
-        var memoryShell = kit.LockShellIn(Locks.MemoryBoard, memoryShot, "Memory", "KX_L779_MEMORY_CLUE", "Turn two tiles: the same picture stays open.",
-            "KX_L779_MEMORY_HINT", "Compass, anchor, bell, fish: each picture is there twice.", 860, 560,
-            (m, panel) => m.On(x => x.OnSolvingCompleted, script, s => s.BG4matchsolvingCompleted())
-                .On(x => x.OnSolvingSkipped, panel.Get<Swipe>(), b => b.SkipFun())
-                .On(x => x.OnSolvingReset, panel.Get<Swipe>(), b => b.RestartFun()));
+        var memoryShell = kit.LockIn(memoryShot, Locks.MemoryBoard, "Memory", "KX_L779_MEMORY_CLUE", "Turn two tiles: the same picture stays open.",
+            "KX_L779_MEMORY_HINT", "Compass, anchor, bell, fish: each picture is there twice.", 860, 560);
         memoryShellRef = memoryShell.Manager;
-        var memoryPanel = memoryShell.CloseUp;
+        var memoryPanel = memoryShell.Board;
+        var memory = memoryPanel.Get<Swipe>();
+        memoryShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
+            .On(x => x.OnSolvingCompleted, script, s => s.BG4matchsolvingCompleted())
+            .On(x => x.OnSolvingSkipped, memory, b => b.SkipFun()).On(x => x.OnSolvingReset, memory, b => b.RestartFun()));
         var tiles = new List<ObjectWriter>();
         var tileBack = A("memory-back", 140, 140);
         for (int i = 0; i < MemoryPictures.Length; i++)
@@ -115,7 +116,7 @@ internal sealed partial class Build779
             var face = A("memory-" + MemoryPictures[i], 140, 140);
             int picture = Array.IndexOf(MemoryPictures.Distinct().ToArray(), MemoryPictures[i]);
             tile.Add<SwapTile>(t => t.Set(x => x.id, picture).Set(x => x.rotationDuration, 0.25f).Set(x => x.answerFrame, face)
-                .Set(x => x.image, tile.Get<Image>()).Set(x => x.manager, memoryPanel.Get<Swipe>()));
+                .Set(x => x.image, tile.Get<Image>()).Set(x => x.manager, memory));
             tile.Add<Button>(b => b.On(x => x.OnClick, tile.Get<SwapTile>(), t => t.MakeTurnTile()));
             tiles.Add(tile);
         }
@@ -124,15 +125,16 @@ internal sealed partial class Build779
             .Add<Swipe>(s => s.Set(x => x.SolvingManager, memoryShell.Manager).Set(x => x.allSwapTile, tiles.Select(t => t.Get<SwapTile>()).ToArray())
                 .Set(x => x.AudioManager, memoryPanel.Get<AudioManager>()));
 
-        var matchPanel = kit.InnerPanel(Panels.MatchPanel, "Board Drawer", matchDrawer, A("drawer-panel", 700, 700), Clues.MatchDrawer);
-        var drawerSlide = Spot(matchPanel, "Drawer Bottom", "drawer-bottom", 0, -250, 600, 120, Controller("match-drawer", ("Slide", step), ("Bottom", longStep)));
-        var woodenCard = Prop(matchPanel, "Wooden Card", "wooden-card", 0, -250, 160, 110).Active(false);
-        var cardShell = kit.LockShellIn(Locks.CardMatch, matchPanel, "Card Match", "KX_L779_CARDS_CLUE", "Turn two cards: a pair stays face up.",
-            "KX_L779_CARDS_HINT", "Sun with sun, moon with moon, star with star.", 620, 420,
-            (m, panel) => m.On(x => x.OnSolvingCompleted, script, l => l.CardsMatched())
-                .On(x => x.OnSolvingSkipped, panel.Get<BG1SolvingManger>(), b => b.SkipGame())
-                .On(x => x.OnSolvingReset, panel.Get<BG1SolvingManger>(), b => b.ResetGame()));
-        var cardPanel = cardShell.CloseUp;
+        var matchPanel = kit.InnerPanel(Panels.MatchPanel, "Board Drawer", matchDrawer, A("drawer-panel", 600, 600), Clues.MatchDrawer, 600, 600);
+        var drawerSlide = Spot(matchPanel, "Drawer Bottom", "drawer-bottom", 0, -225, 560, 110, Controller("match-drawer", ("Slide", step), ("Bottom", longStep)));
+        var woodenCard = Prop(matchPanel, "Wooden Card", "wooden-card", 0, -225, 160, 100).Active(false);
+        var cardShell = kit.LockIn(matchPanel, Locks.CardMatch, "Card Match", "KX_L779_CARDS_CLUE", "Turn two cards: a pair stays face up.",
+            "KX_L779_CARDS_HINT", "Sun with sun, moon with moon, star with star.", 560, 380);
+        var cardPanel = cardShell.Board;
+        var cardBoard = cardPanel.Get<BG1SolvingManger>();
+        cardShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
+            .On(x => x.OnSolvingCompleted, script, l => l.CardsMatched())
+            .On(x => x.OnSolvingSkipped, cardBoard, b => b.SkipGame()).On(x => x.OnSolvingReset, cardBoard, b => b.ResetGame()));
         var cardBack = A("card-back", 120, 160);
         var cards = new List<ObjectWriter>();
         string[] cardFaces = ["sun", "moon", "star"];
@@ -140,7 +142,7 @@ internal sealed partial class Build779
         {
             int v = CardValues[i];
             var card = LevelKit.Picture(cardPanel, "Card " + i, cardBack).Anchored(-250 + 100 * i, 60).Size(90, 120);
-            card.Add<PlayablesSol>(p => p.Set(x => x.solvingManager, cardPanel.Get<BG1SolvingManger>()).Set(x => x.aSprite, cardBack)
+            card.Add<PlayablesSol>(p => p.Set(x => x.solvingManager, cardBoard).Set(x => x.aSprite, cardBack)
                 .Set(x => x.bSprite, A("card-" + cardFaces[v - 1], 120, 160)).Set(x => x.glowSprite, A("card-" + cardFaces[v - 1] + "-glow", 120, 160)).Set(x => x.value, v));
             card.Add<Button>(b => b.On(x => x.OnClick, card.Get<PlayablesSol>(), p => p.woodPiceClick()));
             cards.Add(card);
@@ -150,19 +152,21 @@ internal sealed partial class Build779
             .Add<BG1SolvingManger>(b => b.Set(x => x.woodPices, cards.Select(c => c.Get<PlayablesSol>()).ToArray())
                 .Set(x => x.ClickSound, cardPanel.Get<AudioManager>()).Set(x => x.solvmanage, cardShell.Manager));
         kit.Steps(Groups.MatchDrawer, "Board Drawer", drawerSlide)
-            .Auto(0, "The drawer slides out", step, "Slide", s => s.Set(x => x.InteractionState, Swaps([], [matchDrawer])))
-            .Auto(1, "A false bottom opens", longStep, "Bottom", s => s.Set(x => x.HintUniqueID, Clues.CardMatch)
-                .Set(x => x.InteractionState, Swaps([cardPanel], [woodenCard])));
+            .Auto(0, "The drawer slides out", K("match-drawer", "Slide"), "Slide", s => s.Set(x => x.InteractionState, Swaps([], [matchDrawer])))
+            .Auto(1, "A false bottom opens", K("match-drawer", "Bottom"), "Bottom", s => s.Set(x => x.HintUniqueID, Clues.CardMatch)
+                .Set(x => x.InteractionState, Swaps([cardShell.CloseUp], [woodenCard])));
 
         // The card box: a lid, a slot for the wooden card, and the prism inside.
-        var cardBoxPanel = kit.InnerPanel(Panels.CardBox, "Card Box", null!, A("card-box-panel", 700, 700), Clues.CardBoxOpen).OpenedByItem(Items.CardBox);
+        var cardBoxPanel = kit.InnerPanel(Panels.CardBox, "Card Box", null!, A("card-box-panel", 600, 600), Clues.CardBoxOpen, 600, 600).OpenedByItem(Items.CardBox);
         var boxLid = LevelKit.Hotspot(cardBoxPanel, "Box Lid", 0, 0, 480, 360, A("card-box-lid", 480, 360), Controller("card-box", ("Lid", step), ("Card", longStep)));
         var slotView = Still(cardBoxPanel, "Card Slot", "card-slot", 0, 0, 480, 360).Active(false);
+        // The lid's catch is a button of its own: the box itself takes the card.
+        var lidCatch = Prop(boxLid, "Lid Catch", "lid-catch", 0, -150, 120, 70, "diamond");
         var prism = Prop(cardBoxPanel, "Prism", "prism", 0, -20, 160, 160, "diamond").Active(false);
         kit.Steps(Groups.CardSlot, "Card Box", boxLid, followOrder: true)
-            .Tap(0, "Open the lid", step, "Lid", "", s => s.Set(x => x.TriggerButton, boxLid.Get<Button>()).Set(x => x.HintUniqueID, Clues.BoxLid)
+            .Tap(0, "Open the lid", K("card-box", "Lid"), "Lid", "", s => s.Set(x => x.TriggerButton, lidCatch.Get<Button>()).Set(x => x.HintUniqueID, Clues.BoxLid)
                 .Set(x => x.InteractionState, Shows(slotView)).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim))
-            .Drop(1, "Insert the card", Items.WoodenCard, longStep, "Card", "KX_L779_CARD_SLOT", s => s.Set(x => x.HintUniqueID, Clues.BoxCardSlot)
+            .Drop(1, "Insert the card", Items.WoodenCard, K("card-box", "Card"), "Card", "KX_L779_CARD_SLOT", s => s.Set(x => x.HintUniqueID, Clues.BoxCardSlot)
                 .Set(x => x.InteractionState, Swaps([slotView], [prism])), open: false);
         Caption("KX_L779_CARD_SLOT", "A slot the size of a playing card.");
 
@@ -194,19 +198,19 @@ internal sealed partial class Build779
         kit.Clue(Clues.CandleHolders, "Candle Holders", study, holders, HintType.Inventory).Item(Items.Candles).Otherwise(Clues.Candles).CompletesOnTap()
             .Next(Clues.GlobeKey).Back(Clues.Candelabra);
         kit.Clue(Clues.GlobeKey, "Globe Key", study, globeKey, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Candelabra).Back(Clues.Candelabra);
-        kit.Clue(Clues.CardBoxOpen, "Open The Card Box", study, null, HintType.InnerPanel).Item(Items.CardBox).Next(Clues.BoxLid);
-        kit.Clue(Clues.BoxLid, "Card Box Lid", study, boxLid, HintType.ZoomShot).CompletesOnTap().Next(Clues.BoxCardSlot);
+        kit.Clue(Clues.CardBoxOpen, "Open The Card Box", study, null!, HintType.InnerPanel).Item(Items.CardBox).Next(Clues.BoxLid);
+        kit.Clue(Clues.BoxLid, "Card Box Lid", study, lidCatch, HintType.ZoomShot).CompletesOnTap().Next(Clues.BoxCardSlot);
         kit.Clue(Clues.BoxCardSlot, "Card Slot", study, boxLid, HintType.Inventory).Item(Items.WoodenCard).Otherwise(Clues.MemoryTrigger).CompletesOnTap()
             .Next(Clues.BoxPrism);
         kit.Clue(Clues.BoxPrism, "Prism", study, prism, HintType.DirectCollect).CompletesOnTap().Completes(Clues.CardBoxOpen);
         kit.Clue(Clues.MemoryTrigger, "Memory Board", study, memoryTrigger, HintType.ZoomShot).Next(Clues.MemoryBoard);
-        kit.Clue(Clues.MemoryBoard, "Memory Tiles", study, null, HintType.Solving).Solving(Locks.MemoryBoard).Completes(Clues.MemoryTrigger)
+        kit.Clue(Clues.MemoryBoard, "Memory Tiles", study, null!, HintType.Solving).Solving(Locks.MemoryBoard).Completes(Clues.MemoryTrigger)
             .Next(Clues.CardMatch).Back(Clues.MemoryTrigger);
         kit.Clue(Clues.MatchDrawer, "Board Drawer", study, matchDrawer, HintType.ZoomShot).Next(Clues.CardMatch);
-        kit.Clue(Clues.CardMatch, "Wooden Cards", study, null, HintType.Solving).Solving(Locks.CardMatch).CompletesOnTap().Next(Clues.WoodenCard);
+        kit.Clue(Clues.CardMatch, "Wooden Cards", study, null!, HintType.Solving).Solving(Locks.CardMatch).CompletesOnTap().Next(Clues.WoodenCard);
         kit.Clue(Clues.WoodenCard, "Wooden Card", study, woodenCard, HintType.DirectCollect).CompletesOnTap().Completes(Clues.MatchDrawer);
         kit.Clue(Clues.BoxStack, "Under The Lever", study, boxStack, HintType.Inventory).Item(Items.Cardboard).Otherwise(Clues.Shelf).CompletesOnTap();
-        kit.Clue(Clues.Lever, "Lever", study, lever, HintType.ZoomShot).CompletesOnTap();
+        kit.Clue(Clues.Lever, "Lever", study, lever, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.ToLampRoom, "Up The Stairs", study, stairs, HintType.BG).CompletesOnTap();
     }
 }

@@ -46,9 +46,10 @@ internal sealed partial class Build779
         script = kit.ScriptRef<LevelManager_779>();
         hints = kit.HintManager<HintManager_779>(h => h
             .Set(x => x.BG1NumSolvingManager, chestLock).Set(x => x.swapsolvingManager, swapShellRef).Set(x => x.matchsolvingManager, memoryShellRef));
-        shortStep = kit.Pause("step-short", 0.4f);
-        step = kit.Pause("step", 0.8f);
-        longStep = kit.Pause("step-long", 1.4f);
+        // Lengths only: every hotspot makes its own clips of these lengths.
+        shortStep = new AnimationClip("short") { Length = 0.4f };
+        step = new AnimationClip("step") { Length = 0.8f };
+        longStep = new AnimationClip("long") { Length = 1.4f };
     }
 
     // Filled as the rooms are built; the hint manager's fields read them when the scene is written.
@@ -94,7 +95,14 @@ internal sealed partial class Build779
     ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, AnimatorController controller, string shape = "rect") =>
         LevelKit.Hotspot(parent, name, x, y, w, h, A(art, w, h, shape), controller);
 
-    AnimatorController Controller(string name, params (string Trigger, AnimationClip Clip)[] steps) => kit.Steps(name, steps);
+    // Each state of a hotspot's controller has a clip of its own, named after the hotspot and the
+    // trigger; the clip given says how long the step takes. Steps find their clips again with K.
+    readonly Dictionary<(string, string), AnimationClip> _clips = new();
+
+    AnimatorController Controller(string name, params (string Trigger, AnimationClip Clip)[] steps) =>
+        kit.Steps(name, steps.Select(s => (s.Trigger, _clips[(name, s.Trigger)] = kit.Pause(name + "-" + s.Trigger.ToLowerInvariant(), s.Clip.Length))).ToArray());
+
+    AnimationClip K(string controller, string trigger) => _clips[(controller, trigger)];
 
     /// <summary>An arrow to another room.</summary>
     ObjectWriter Arrow(ObjectWriter room, string name, float x, float y, float degrees, int toRoom) =>

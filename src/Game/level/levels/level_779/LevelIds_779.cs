@@ -114,7 +114,9 @@ public static class LevelIds_779
         public const string TaskOneCompleted = "TaskOneHasCompleted", TaskTwoCompleted = "TasktwoHasCompleted";
         public const string LockSolved = "BG1basenumberSolvingcompletd", SwapSolved = "BG3clueswapSolvingcompletd", MatchSolved = "matchsolvingcomplted",
             LensSolved = "bg5PuzzleHasCompleted";
-        public const string Bg3DoorReplayed = "BG3DOOR", LastDoorBg5 = "lastdoorbg5", LightOn = "lighton", GhostVoice = "ghostvoice",
+        /// <summary>The hallway door as saves of an earlier version spelled it; "bg3door" is written now.</summary>
+        [OlderSavesFlag] public const string Bg3DoorReplayed = "BG3DOOR";
+        public const string LastDoorBg5 = "lastdoorbg5", LightOn = "lighton", GhostVoice = "ghostvoice",
             SwapClueViewed = "bg3clueswpasolvingclueviewwd", GreaseKey = "greesekeyinner", MoveKeyPiece = "movekeypiece";
         // Item flags passed by the drop steps
         public const string Left = "left", Right = "right", Object1 = "OBJECT1", Object2 = "OBJECT2", Object3 = "OBJECT3", Object4 = "OBJECT4",

@@ -401,8 +401,8 @@ public class LevelManager_779 : Behaviour
     // An item counts once, when its flag is new: the replay counts flags, and live play must agree with it.
     void Drop(string item, ref int counter, int size, string groupFlag)
     {
-        if (Hub == null || string.IsNullOrEmpty(item)) return;
-        if (!Hub.AddOnceToSaveData(Saved, item)) return;
+        if (Hub == null || string.IsNullOrEmpty(item) || Saved.Contains(item)) return;
+        Add(item);
         counter++;
         if (counter == size) Add(groupFlag);
     }
@@ -463,8 +463,9 @@ public class LevelManager_779 : Behaviour
         if (_rewardPaid || _levelEnded) return;
         _rewardPaid = true;
         // The flag goes first: a level left during the delay ends when it is opened again, and pays once.
-        if (Hub != null && Hub.AddOnceToSaveData(Saved, Flags.RewardPaid))
+        if (Hub != null && !Saved.Contains(Flags.RewardPaid))
         {
+            Add(Flags.RewardPaid);
             var gm = Hub.MainContainerLevelManager != null ? Hub.MainContainerLevelManager.GameManager : null;
             if (gm != null) gm.OnPuzzleChallengeCompleted();
         }

@@ -1,0 +1,41 @@
+#nullable disable
+using Game.Tests.level.kit;
+using KX_Common;
+using Xunit.Abstractions;
+using static KX_Common.KX_Level_779.LevelIds_779;
+
+namespace Game.Tests.level.levels.level_779;
+
+/// <summary>Level 779 finished by following its own hints, from a fresh save and after a restart at every new flag.</summary>
+public class Level779PlayTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    {
+        using var session = Level779Player.Open(withMetaGame);
+
+        var report = Level779Player.Player(session).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Equal(5, report.Solved); // the chest lock, the tile swap, the memory board, the wooden cards and the lens rings
+        Assert.Contains(Flags.LightOn, report.Flags);
+    }
+
+    [Fact]
+    public void The_level_is_finished_after_a_restart_at_every_new_flag()
+    {
+        using var session = Level779Player.Open();
+
+        var report = Level779Player.Player(session, restarts: true).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+    }
+}
