@@ -48,13 +48,16 @@ public static class LevelSnapshot
         foreach (var z in hub.ZoomShotManager?.ZoomShots ?? new List<ZoomShots>()) if (z.ZoomShotObject != null) closeUps.Add(z.ZoomShotObject);
         foreach (var p in hub.InnerPanelManager?.InnerPanels ?? new List<InnerPanels>()) if (p.InnerPanel != null) closeUps.Add(p.InnerPanel);
         // A number lock's dials are set to their first symbols at every opening: where they stood is not kept.
-        var dials = new HashSet<SceneObject>();
+        var skipped = new HashSet<SceneObject>();
         foreach (var l in EngineObject.FindAllOfType<BaseNumberSolving>(includeInactive: true))
             foreach (var d in l.ObjButtons)
-                foreach (var o in d?.thisObjects?.objectsToChange ?? Array.Empty<SceneObject>()) if (o != null) dials.Add(o);
+                foreach (var o in d?.thisObjects?.objectsToChange ?? Array.Empty<SceneObject>()) if (o != null) skipped.Add(o);
         var shown = new List<string>();
-        foreach (var bg in hub.BGs) if (bg != null) Shown(bg.Transform, closeUps, dials, shown, top: true);
-        foreach (var c in closeUps) Shown(c.Transform, closeUps, dials, shown, top: true);
+        // A lock's board in a close-up shows while the close-up is open (and it may show): a restart closes them all.
+        foreach (var m in EngineObject.FindAllOfType<SolvingManager>(includeInactive: true))
+            if (m.SolvingButtonPanel != null && m.SolvingButtonPanel != m.SceneObject) skipped.Add(m.SolvingButtonPanel);
+        foreach (var bg in hub.BGs) if (bg != null) Shown(bg.Transform, closeUps, skipped, shown, top: true);
+        foreach (var c in closeUps) Shown(c.Transform, closeUps, skipped, shown, top: true);
         sb.AppendLine("hidden " + string.Join(", ", shown));
 
         foreach (var m in more ?? Enumerable.Empty<Func<string>>()) sb.AppendLine(m());

@@ -87,11 +87,13 @@ internal sealed partial class Build779
         var clockShot = kit.ZoomShot(Shots.Clock, "Clock", hallway, clock, A("clock-closeup", 900, 600)).With(z => z.Set(x => x.IsHaveClue, true));
         var rightKnob = Prop(clockShot, "Right Knob", "knob", -250, -150, 110, 110, "circle");
         var clockDoor = Spot(clockShot, "Clock Door", "clock-door", 120, -100, 300, 300, Controller("clock-door", ("Open", step)));
+        var clockOpen = Still(clockShot, "Clock Door Open", "clock-door-open", 120, -100, 300, 300).Active(false);
+        // The key behind the door goes straight into the bar as the door opens.
         var lampKey = Still(clockShot, "Lamp Room Key", "lamp-key", 120, -100, 150, 100).Active(false);
         lampKey.Add<Button>();
         kit.Steps(Groups.ClockDoor, "Clock Door", clockDoor)
             .Drop(0, "Unlock the clock", Items.Grease, K("clock-door", "Open"), "Open", "KX_L779_CLOCK_LOCKED", s => s
-                .Set(x => x.HintUniqueID, Clues.ClockDoor).Set(x => x.InteractionState, Shows(lampKey))
+                .Set(x => x.HintUniqueID, Clues.ClockDoor).Set(x => x.InteractionState, Swaps([clockDoor], [clockOpen]))
                 .On(x => x.OnStarted, script, l => l.MOVEKEY()).On(x => x.OnStarted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.MoveKeyPiece)));
         Caption("KX_L779_CLOCK_LOCKED", "The clock's little door has a brass keyhole.");
 

@@ -30,6 +30,7 @@ internal sealed partial class Build779
         var candles = Prop(study, "Candles", "candles", 300, 240, 150, 130, "diamond");
         var candelabra = Prop(study, "Candelabra", "candelabra", 300, -260, 200, 280);
         var memoryTrigger = Prop(study, "Memory Board", "memory-board", 20, 200, 300, 220);
+        var memorySolved = Still(study, "Memory Board Solved", "memory-board-solved", 20, 200, 300, 220).Active(false);
         var matchDrawer = Prop(study, "Board Drawer", "board-drawer", 20, 60, 300, 70).Active(false);
         var bookcase = Spot(study, "Bookcase", "bookcase", 600, -20, 260, 560, Controller("bookcase", ("Swing", longStep)));
         var boxStack = Spot(study, "Box Stack", "box-stack", 460, -380, 200, 150, Controller("box-stack", ("First", shortStep), ("Second", shortStep)));
@@ -152,7 +153,7 @@ internal sealed partial class Build779
             .Add<BG1SolvingManger>(b => b.Set(x => x.woodPices, cards.Select(c => c.Get<PlayablesSol>()).ToArray())
                 .Set(x => x.ClickSound, cardPanel.Get<AudioManager>()).Set(x => x.solvmanage, cardShell.Manager));
         kit.Steps(Groups.MatchDrawer, "Board Drawer", drawerSlide)
-            .Auto(0, "The drawer slides out", K("match-drawer", "Slide"), "Slide", s => s.Set(x => x.InteractionState, Swaps([], [matchDrawer])))
+            .Auto(0, "The drawer slides out", K("match-drawer", "Slide"), "Slide", s => s.Set(x => x.InteractionState, Swaps([memoryTrigger], [memorySolved, matchDrawer])))
             .Auto(1, "A false bottom opens", K("match-drawer", "Bottom"), "Bottom", s => s.Set(x => x.HintUniqueID, Clues.CardMatch)
                 .Set(x => x.InteractionState, Swaps([cardShell.CloseUp], [woodenCard])));
 
@@ -200,8 +201,12 @@ internal sealed partial class Build779
         kit.Clue(Clues.GlobeKey, "Globe Key", study, globeKey, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Candelabra).Back(Clues.Candelabra);
         kit.Clue(Clues.CardBoxOpen, "Open The Card Box", study, null!, HintType.InnerPanel).Item(Items.CardBox).Next(Clues.BoxLid);
         kit.Clue(Clues.BoxLid, "Card Box Lid", study, lidCatch, HintType.ZoomShot).CompletesOnTap().Next(Clues.BoxCardSlot);
-        kit.Clue(Clues.BoxCardSlot, "Card Slot", study, boxLid, HintType.Inventory).Item(Items.WoodenCard).Otherwise(Clues.MemoryTrigger).CompletesOnTap()
-            .Next(Clues.BoxPrism);
+        // The card comes from the drawer under the memory board: while the board is unsolved the hint
+        // goes there, then to the drawer (open once the board is solved), and only then to the slot.
+        kit.Clue(Clues.BoxCardSlot, "Card Slot", study, boxLid, HintType.Inventory).Item(Items.WoodenCard).Otherwise(Clues.MatchDrawer).CompletesOnTap()
+            .Next(Clues.BoxPrism).With(h => h.Set(x => x.UseCustomRedirectHints, true).SetList(x => x.CustomRedirectHints,
+                r => r.Set(x => x.CheckHintID, Clues.MemoryBoard).Set(x => x.RedirectHintID, Clues.MemoryTrigger).Set(x => x.IsRedirect, true),
+                r => r.Set(x => x.CheckHintID, Clues.WoodenCard).Set(x => x.RedirectHintID, Clues.MatchDrawer).Set(x => x.IsRedirect, true)));
         kit.Clue(Clues.BoxPrism, "Prism", study, prism, HintType.DirectCollect).CompletesOnTap().Completes(Clues.CardBoxOpen);
         kit.Clue(Clues.MemoryTrigger, "Memory Board", study, memoryTrigger, HintType.ZoomShot).Next(Clues.MemoryBoard);
         kit.Clue(Clues.MemoryBoard, "Memory Tiles", study, null!, HintType.Solving).Solving(Locks.MemoryBoard).Completes(Clues.MemoryTrigger)

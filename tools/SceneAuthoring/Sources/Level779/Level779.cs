@@ -27,7 +27,7 @@ public sealed class Level779 : ContentSource
 
     public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
     {
-        LevelName = LevelName, ArtFolder = Art, LevelID = 24, BarPositions = 8,
+        LevelName = LevelName, ArtFolder = Art, LevelID = 24, BarPositions = 14,
         Music = content.AudioClip(Art + "/music", 48f),
     }, kit => new Build779(kit).Run());
 }

@@ -80,11 +80,13 @@ public class SolvingManager : Behaviour, ISolvingManager
         else HideSolvingCanvas();
     }
 
-    // Leaving with the close-up still open must not leave the lock on the pause events.
+    // Leaving with the close-up still open must not leave the lock on the pause events. Its board
+    // goes with it, so a close-up left is as a reload builds it: the next opening shows it again.
     protected override void OnDisable()
     {
         _pause?.Unsubscribe();
         StopHearingHintPanel();
+        SetActive(SolvingButtonPanel, false);
     }
 
     protected override void OnDestroy() => OnDisable();

@@ -103,9 +103,15 @@ public class LevelManager_779 : Behaviour
         if (Has(Flags.TaskOneCompleted)) Hub?.TaskManager?.ShowTaskCompleted(Tasks.IntoHouse, Tasks.FindMira);
         if (Has(Flags.TaskTwoCompleted)) Hub?.TaskManager?.ShowTaskCompleted(Tasks.FindMira, -1);
         if (Has(Flags.ClueViewed)) BG1Solving?.ClueViewed(0);
-        if (Has(Flags.LockSolved)) { MakePlayable(Groups.ChestLid, 0); Complete(Clues.ChestLock); }
-        if (Has(Flags.SwapSolved)) { MakePlayable(Groups.BoardCompartment); Complete(Clues.TileSwap); }
-        if (Has(Flags.MatchSolved)) { MakePlayable(Groups.MatchDrawer); Complete(Clues.MemoryBoard); SetActive(SOLVINGPAID, true); }
+        if (Has(Flags.LockSolved))
+        {
+            MakePlayable(Groups.ChestLid, 0);
+            Complete(Clues.ChestLock);
+            ShowLockOpen();
+        }
+        // Shown live when the board is solved, so shown again with it.
+        if (Has(Flags.SwapSolved)) { MakePlayable(Groups.BoardCompartment); Complete(Clues.TileSwap); SetActive(SOLVINGPAID, true); }
+        if (Has(Flags.MatchSolved)) { MakePlayable(Groups.MatchDrawer, 0); Complete(Clues.MemoryBoard); SetActive(SOLVINGPAID, true); }
         if (Has(Flags.LensSolved)) { MakePlayable(Groups.LastDoor); Complete(Clues.LensRows); }
         // The hallway door is written in small letters and was once read back in capitals: either opens it.
         if (Has(Flags.Bg3DoorReplayed) || Has(Flags.Bg3Door)) PlayNow(Groups.HallDoor);
@@ -116,7 +122,12 @@ public class LevelManager_779 : Behaviour
         if (Without(Flags.GhostVoice, Flags.CharacterFirst)) Invoke(nameof(charctrefirst), GhostToCharacterSeconds);
         // A cut-scene whose end was saved is not played again.
         if (Without(Flags.EndCutscene, Flags.MiddleEnd)) StartEndCutscene();
-        if (Has(Flags.MiddleEnd)) HideCutscene();
+        if (Has(Flags.MiddleEnd))
+        {
+            HideCutscene();
+            // Left in the moment between the cut-scene's end and the light going out: it goes out now.
+            if (!Has(Flags.LightOff)) lightoff();
+        }
 
         foreach (var f in new[] { Flags.Left, Flags.Right }) if (Has(f)) BG2box++;
         if (Has(Flags.Bg2BoxDropped) && BG2box == 2) SetActive(boxlastclick, true);
@@ -294,7 +305,7 @@ public class LevelManager_779 : Behaviour
     {
         if (_matchDone) return;
         _matchDone = true;
-        MakePlayable(Groups.MatchDrawer);
+        MakePlayable(Groups.MatchDrawer, 0);
         Hub?.InnerPanelManager?.OpenNewInnerPanel(Panels.MatchPanel, false);
         Complete(Clues.MemoryBoard);
     }
@@ -486,7 +497,23 @@ public class LevelManager_779 : Behaviour
 
     void Add(string flag) => Hub?.AddCustomStringToSaveData(flag);
     void Complete(int clue) => BaseHintManager?.CompleteGivenHints(clue);
-    void MakePlayable(int group, int step = -1) => Steps?.PlayAnimation(group, step, false);
+    // A step that has played already is left as it is: it stays done after a reload.
+    void MakePlayable(int group, int step = -1)
+    {
+        var steps = Steps;
+        var g = steps?.FindAnimations(group);
+        if (g == null) return;
+        var s = g.FindStep(step == -1 ? g.CurrentIndex : step);
+        if (s != null && !s.IsDone) steps.PlayAnimation(group, step, false);
+    }
+
+    // The chest's lock as it was left: open, its dials on the code.
+    void ShowLockOpen()
+    {
+        if (BG1Solving == null) return;
+        BG1Solving.IsCompleted = true;
+        foreach (var dial in BG1Solving.ObjButtons) dial?.thisObjects.SetToCorrectObject();
+    }
     void PlayNow(int group) => Steps?.PlayAnimation(group, -1, true);
     void CloseZoomShot() => ZoomShots?.CloseCurrentZoomShot();
 

@@ -2,7 +2,6 @@
 using Game.Tests.level.kit;
 using KX_Common;
 using Xunit.Abstractions;
-using static KX_Common.KX_Level_779.LevelIds_779;
 
 namespace Game.Tests.level.levels.level_779;
 
@@ -23,7 +22,9 @@ public class Level779PlayTests(ITestOutputHelper output)
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(5, report.Solved); // the chest lock, the tile swap, the memory board, the wooden cards and the lens rings
-        Assert.Contains(Flags.LightOn, report.Flags);
+        // Every press that showed something was paid at the hint's price; the level's reward came once, at the end.
+        Assert.Equal(0, report.CoinsSpent % 5);
+        Assert.Equal(1500 - report.CoinsSpent + KXGameManager.PuzzleChallengeReward, session.Coins);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class Level779Player
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.IsCutsceneShown ? "a cut-scene plays"
             : EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a line is spoken"
-            : s.IsInvoking() ? "the story waits for its next line"
+            : s.IsInvoking() || s.cutsceneclip_779 != null && s.cutsceneclip_779.IsInvoking() ? "the story waits for its next step"
             : null);
         player.MoreState.Add(() => Script is not { } s ? ""
             : $"story: first cut-scene over {s.IsEndCutscne}, drops {s.BG2box} {s.INNEROBJECT} {s.cardboardbox} {s.piecedrag} {s.lastdoor}");
