@@ -327,10 +327,10 @@ public sealed partial class LevelKit
         {
             float x = first + step * d;
             int dial = d;
-            var up = Press(panel, $"Dial {d} Up", x, y + 190, 120, 90, PuzzleKitArt.DialUp).Add<Button>();
+            var up = Press(panel, $"Dial {d} Up", x, y + 190, 120, 90, PuzzleKitArt.DialUp);
             var window = Picture(panel, $"Dial {d}", PuzzleKitArt.DialWindow).Anchored(x, y + 60).Size(150, 170);
             var symbols = Enumerable.Range(0, symbolCount).Select(n => symbol(window, dial, n).Active(n == 0)).ToArray();
-            var down = Press(panel, $"Dial {d} Down", x, y - 70, 120, 90, PuzzleKitArt.DialDown).Add<Button>();
+            var down = Press(panel, $"Dial {d} Down", x, y - 70, 120, 90, PuzzleKitArt.DialDown);
             int win = code[d];
             dials.Add(c => c.Set(v => v.upButton, up.Get<Button>()).Set(v => v.downButton, down.Get<Button>())
                 .Set(v => v.upButtonType, SolvingButton.Increment).Set(v => v.downButtonType, SolvingButton.Decrement)

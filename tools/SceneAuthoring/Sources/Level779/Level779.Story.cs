@@ -116,8 +116,8 @@ internal sealed partial class Build779
         cutscene.Add<Animator>(a => a.Set(x => x.Controller, controller));
         cutscene.Add<Cutsceneclip_779>(c => c.Set(x => x.CutsceneManager, kit.Dialogues).Set(x => x.levelManager_779, script));
 
-        skipButton = kit.LabelledButton(kit.HudLayer, "Cutscene Skip", "KX_L779_SKIP", "Skip", 800, 470, 200, 80)
-            .Active(false).Add<Button>(b => b.On(x => x.OnClick, script, s => s.CutscneSkip()));
+        skipButton = kit.LabelledButton(kit.HudLayer, "Cutscene Skip", "KX_L779_SKIP", "Skip", 800, -300, 200, 80,
+            b => b.On(x => x.OnClick, script, s => s.CutscneSkip())).Active(false);
         kit.DialogueFields(d => d.Set(x => x.CutsceneBlockCanvas, cutscene).Set(x => x.CutsceneAnimator, cutscene.Get<Animator>()));
     }
 }

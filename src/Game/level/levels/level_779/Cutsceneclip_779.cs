@@ -11,7 +11,7 @@ public class Cutsceneclip_779 : Behaviour
     public BaseCutsceneManager CutsceneManager;
     public LevelManager_779 levelManager_779;
 
-    [NonSerialized] bool _firstEnded, _middleEnded;
+    [NonSerialized] bool _firstEnded, _middleEnded, _gameEnded;
 
     BaseLevelManager Hub => levelManager_779 != null ? levelManager_779.BaseLevelManager : CutsceneManager?.BaseLevelManager;
 
@@ -52,7 +52,10 @@ public class Cutsceneclip_779 : Behaviour
     /// <summary>The end of the last cut-scene: the level ends without the reward (once, however it is reached).</summary>
     public void GameEnd()
     {
-        if (levelManager_779 != null) levelManager_779.EndLevel();
+        if (_gameEnded) return;
+        _gameEnded = true;
+        // By reference: a script already gone with its ended level still knows it has ended.
+        if (levelManager_779 is not null) levelManager_779.EndLevel();
         else CutsceneManager?.GameEndFunc();
     }
 }

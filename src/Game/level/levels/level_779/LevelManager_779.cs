@@ -473,13 +473,8 @@ public class LevelManager_779 : Behaviour
     {
         if (_rewardPaid || _levelEnded) return;
         _rewardPaid = true;
-        // The flag goes first: a level left during the delay ends when it is opened again, and pays once.
-        if (Hub != null && !Saved.Contains(Flags.RewardPaid))
-        {
-            Add(Flags.RewardPaid);
-            var gm = Hub.MainContainerLevelManager != null ? Hub.MainContainerLevelManager.GameManager : null;
-            if (gm != null) gm.OnPuzzleChallengeCompleted();
-        }
+        // Its saved flag makes a level left during the delay end when it is opened again, without paying twice.
+        Hub?.PayLevelEndRewardOnce();
         Invoke(nameof(Endcallater), EndDelaySeconds);
     }
 
