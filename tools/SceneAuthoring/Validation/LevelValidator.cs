@@ -346,6 +346,7 @@ public static class LevelValidator
             var flow = FlagFlow.Analyse(code.GetTypes().Where(t => !t.IsNested), levelCode);
             var written = new HashSet<string>(flow.Written, StringComparer.Ordinal);
             foreach (var w in SceneWriters(flow)) written.Add(w);
+            written.Add(BaseLevelManager.LevelEndRewardPaidFlag); // saved by the hub with the level-end reward
             var read = new HashSet<string>(flow.Read, StringComparer.Ordinal);
             if (ids?.GetNestedType("Flags") is { } flags)
                 foreach (var f in flags.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral && f.FieldType == typeof(string)))

@@ -103,7 +103,7 @@ public static class LevelIds_779
         public const string FirstTaskStart = "firsttaskstart", EndFirstTask = "endfirstask", SecondTask = "secondtask", SecondTaskEnd = "secondtaskend",
             ThirdTask = "thirdtask", ThirdTaskEnd = "thirdtaskend", CharacterFirst = "chactretext1", Current = "current";
         public const string ClueViewed = "BG1SolvingClueHasViewd", Bg3Door = "bg3door", Bg4Door = "bg4door", LightOff = "lightoff",
-            EndCutscene = "endcutscece", FirstCutsceneEnded = "CutsnceOneHasEnded", MiddleEnd = "middleend", RewardPaid = BaseLevelManager.LevelEndRewardPaidFlag;
+            EndCutscene = "endcutscece", FirstCutsceneEnded = "CutsnceOneHasEnded", MiddleEnd = "middleend";
         public const string Bg2BoxDropped = "bg2boxdropped", Removed = "REMOVED", PieceDragged = "piecedragged", CardboardDropped = "cardboarddropped",
             LastDoorDropped = "lastdoordropped";
         // Story flags of the hint manager

@@ -142,7 +142,7 @@ public class LevelManager_779 : Behaviour
         if (Has(Flags.SwapClueViewed)) BG3cluesawpclueviewed();
         if (Has(Flags.GreaseKey)) AddIfMissing(Items.Grease);
         if (Has(Flags.MoveKeyPiece)) AddIfMissing(Items.LampKey);
-        if (Has(Flags.RewardPaid)) GameEnd();
+        if (Has(BaseLevelManager.LevelEndRewardPaidFlag)) GameEnd();
     }
 
     void PlayCharacter(int entry, int line, Action guard)
