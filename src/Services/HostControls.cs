@@ -1,4 +1,5 @@
 using Platform.Ads;
+using Services.Modules;
 
 namespace Services;
 
@@ -38,4 +39,31 @@ public sealed class HostControls(IServiceClock clock, RegionReply? region, bool 
         get => adsBlocked;
         set => adsBlocked = value;
     }
+
+    volatile bool gameServicesSignInFails, savedGamesFail;
+    int backendFailure;
+
+    /// <summary>True makes every game-services sign-in fail.</summary>
+    public bool GameServicesSignInFails
+    {
+        get => gameServicesSignInFails;
+        set => gameServicesSignInFails = value;
+    }
+
+    /// <summary>True makes every saved-game request fail.</summary>
+    public bool SavedGamesFail
+    {
+        get => savedGamesFail;
+        set => savedGamesFail = value;
+    }
+
+    /// <summary>What every game-backend request answers instead of its work; None serves normally.</summary>
+    public BackendFailureMode BackendFailure
+    {
+        get => (BackendFailureMode)Volatile.Read(ref backendFailure);
+        set => Volatile.Write(ref backendFailure, (int)value);
+    }
+
+    /// <summary>Feed servers answering 503 as if they were down, by name ("primary", "fallback").</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, bool> FeedServersDown { get; } = new(StringComparer.Ordinal);
 }

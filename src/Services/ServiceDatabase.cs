@@ -38,6 +38,25 @@ public sealed class ServiceDatabase
         return await command.ExecuteNonQueryAsync(cancel);
     }
 
+    /// <summary>The rows of a query, each as its column values (null for SQL NULL).</summary>
+    public async Task<List<object?[]>> QueryAsync(string sql, IEnumerable<KeyValuePair<string, object?>> parameters,
+        CancellationToken cancel = default)
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var rows = new List<object?[]>();
+        while (await reader.ReadAsync(cancel))
+        {
+            var row = new object?[reader.FieldCount];
+            for (int i = 0; i < row.Length; i++) row[i] = reader.IsDBNull(i) ? null : reader.GetValue(i);
+            rows.Add(row);
+        }
+        return rows;
+    }
+
     /// <summary>Closes pooled connections so the file can be moved or deleted.</summary>
     public void Release()
     {

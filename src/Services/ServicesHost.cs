@@ -23,6 +23,9 @@ public sealed class ServicesHostOptions
     /// <summary>The services to serve; <see cref="ServicesHost.DefaultModules"/> when null.</summary>
     public IReadOnlyList<IEndpointModule>? Modules { get; init; }
 
+    /// <summary>Folder of the feed files the feed servers answer with; the content folder's "feeds" when null.</summary>
+    public string? FeedsFolder { get; init; }
+
     /// <summary>Write the web server's warnings and errors to the console (the stand-alone host does).</summary>
     public bool ConsoleLogging { get; init; }
 }
@@ -34,7 +37,8 @@ public sealed class ServicesHost : IAsyncDisposable
     public const string DatabaseFileName = "services.db";
 
     public static IReadOnlyList<IEndpointModule> DefaultModules { get; } =
-        [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule(), new AdNetworkModule()];
+        [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule(), new AdNetworkModule(),
+         new GameServicesModule(), new GameBackendModule(), new FeedsModule()];
 
     readonly WebApplication app;
     readonly ServiceDatabase database;
@@ -85,6 +89,8 @@ public sealed class ServicesHost : IAsyncDisposable
         builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = TimeSpan.FromSeconds(5));
         builder.Services.AddSingleton(database);
         builder.Services.AddSingleton(controls);
+        builder.Services.AddSingleton(new SignInSessions());
+        builder.Services.AddSingleton(new FeedFiles(options.FeedsFolder ?? FeedFiles.DefaultFolder()));
 
         var app = builder.Build();
         foreach (var module in modules) module.Map(app);

@@ -15,7 +15,7 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    readonly record struct Key(string Name, float Width, float Height, string Shape, Vector4 Border);
+    readonly record struct Key(string Name, float Width, float Height, string Shape, Vector4 Border, string? ImageFile);
 
     /// <summary>Frames a sprite may go undrawn before its pixels are let go (a level left behind).</summary>
     public const int KeepFrames = 600;
@@ -63,7 +63,7 @@ public sealed class SpriteTextures : IDisposable
 
     Entry Find(Sprite sprite)
     {
-        var key = new Key(sprite.Name ?? "", sprite.Width, sprite.Height, sprite.Shape ?? "rect", sprite.Border);
+        var key = new Key(sprite.Name ?? "", sprite.Width, sprite.Height, sprite.Shape ?? "rect", sprite.Border, sprite.ImageFile);
         if (!_slots.TryGetValue(key, out var entry))
         {
             var slot = Place(Load(sprite), mipmaps: true, out var own);
@@ -96,7 +96,7 @@ public sealed class SpriteTextures : IDisposable
 
     RgbaImage Load(Sprite sprite)
     {
-        var file = ContentPaths.SpriteImage(_contentRoot, sprite.Name ?? "");
+        var file = sprite.ImageFile is { } own && File.Exists(own) ? own : ContentPaths.SpriteImage(_contentRoot, sprite.Name ?? "");
         if (file is not null && ReadImage(file) is { } image) return image;
         if (file is not null) Log.Warning($"Image {file} could not be read; drawing a placeholder for {sprite.Name}");
         return PlaceholderArt.Render(sprite, _labels);

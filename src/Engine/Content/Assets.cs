@@ -22,6 +22,8 @@ public sealed class Sprite
     public Vector4 Border { get; init; }
     /// <summary>Placeholder shape when no image file exists: "rect", "circle", "diamond", "frame".</summary>
     public string Shape { get; init; } = "rect";
+    /// <summary>A picture outside the content folder (one the game downloaded), by full path; null for a content sprite.</summary>
+    public string? ImageFile { get; init; }
 
     /// <summary>(Width, Height) in pixels.</summary>
     public Vector2 Size => new(Width, Height);

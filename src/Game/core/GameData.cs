@@ -213,6 +213,8 @@ public class GameData
     public bool[] LevelGlitterSave = new bool[2000];
     public bool IsglitterFreeOpenedOnFirstFile;
     public DailyGiftProgress dailyGiftProgress = new DailyGiftProgress();
+    /// <summary>The home screen has been visited before: its own flag, apart from the chapter-details milestones.</summary>
+    public bool HomeVisitedBefore;
 
     static BestTimeCompletion[] NewSlots(int count)
     {

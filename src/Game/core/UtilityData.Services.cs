@@ -30,6 +30,8 @@ public static partial class UtilityData
     public static string bundleURL;
     public static string bundleURL1;
     public static string FullPromotionBundleUrl;
+    /// <summary>Folders of the cross-promotion feeds and picture bundle on the primary and the fallback server.</summary>
+    public static string PromotionServerPrimary, PromotionServerFallback;
     public static string newsNewReleasePromotionNewsPageXmlAndLevelsComingSoon;
     public static string linkForUpdatePopUp;
     public static string defaultPromotionImgUrl;
@@ -82,11 +84,13 @@ public static partial class UtilityData
         EaredCoinsPuzzleShaderZELKPath = r + "content/earncoingames1/";
         customLoadMiniGameAlternative = r + "content-alt/earncoingamesnew3/";
         customLoadMiniGameZELK = r + "content/earncoingamesnew3/";
-        bundleURL = r + "promotion/fullpromotionimages";
-        bundleURL1 = r + "promotion-backup/fullpromotionimages";
-        FullPromotionBundleUrl = r + "promotion/fullpromotion";
-        newsNewReleasePromotionNewsPageXmlAndLevelsComingSoon = r + "feeds/NewsPageNewRelease.xml";
-        linkForUpdatePopUp = r + "feeds/UpdatePopUp.xml";
+        bundleURL = r + "feeds/primary/promotion/fullpromotionimages";
+        bundleURL1 = r + "feeds/fallback/promotion/fullpromotionimages";
+        FullPromotionBundleUrl = r + "feeds/primary/promotion/fullpromotion";
+        PromotionServerPrimary = r + "feeds/primary/newpromo/";
+        PromotionServerFallback = r + "feeds/fallback/newpromo/";
+        newsNewReleasePromotionNewsPageXmlAndLevelsComingSoon = r + "feeds/primary/news/NewsPageNewRelease.xml";
+        linkForUpdatePopUp = r + "feeds/primary/update/UpdatePopUp.xml";
         gameUrl = r + "store/" + gameName;
         moreGamesUrl = r + "store/catalogue";
         rateUsUrl = r + "store/" + gameName + "/rate";

@@ -20,20 +20,28 @@ public static class GameServices
 
     public static IDeviceInfo Device { get; set; } = new DesktopDeviceInfo();
 
-    /// <summary>The game-services platform (silent sign-in and server codes) and the game backend it signs in to.</summary>
+    /// <summary>The game-services platform (sign-in, server codes, saved games) and the game backend it signs in to.</summary>
     public static IGameServicesPlatform SignIn { get; set; }
 
     public static IGameBackend Backend { get; set; }
 
-    static GameServices() => UseLocalSignIn();
+    /// <summary>The profile's file of the signed-in switch, player name and id.</summary>
+    public const string SignInStateFileName = "game-services.json";
 
-    /// <summary>The sign-in of this machine: signed out until someone signs in.</summary>
-    public static void UseLocalSignIn()
+    static GameServices() => UseHostSignIn(ServiceEndpoints.ForHost(new Uri(UtilityData.DefaultServiceRoot)), web);
+
+    /// <summary>The platform and backend of the services host at <paramref name="endpoints"/>, with this profile's
+    /// switch; a new profile signs in as a player named after it.</summary>
+    public static void UseHostSignIn(ServiceEndpoints endpoints, IWebClient client)
     {
-        var platform = new LocalGameServicesPlatform();
-        SignIn = platform;
-        Backend = new LocalGameBackend(platform);
+        var profile = Engine.Storage.DataFolders.Profile;
+        SignIn = new HostGameServicesPlatform(client, endpoints.GameServices,
+            () => Path.Combine(Engine.Storage.DataFolders.PersistentDataPath, SignInStateFileName), DefaultPlayerName(profile), "player-" + profile);
+        Backend = new HostGameBackend(client, endpoints.GameBackend);
     }
+
+    static string DefaultPlayerName(string profile) =>
+        profile == Engine.Storage.DataFolders.DefaultProfile ? "Player" : char.ToUpperInvariant(profile[0]) + profile[1..];
 
     /// <summary>Connectivity and latency checks against the services; null until start-up.</summary>
     public static NetworkProbes Probes { get; private set; }
@@ -47,6 +55,7 @@ public static class GameServices
         Endpoints = endpoints;
         Time = new TimeServiceClient(client, timeRequestLimit);
         Probes = new NetworkProbes(client, endpoints);
+        UseHostSignIn(endpoints, client);
         UtilityClass.NetworkReachable = Probes.IsNetworkReachable;
         UtilityClass.InternetProbe = Probes.IsInternetConnected;
 
@@ -67,7 +76,7 @@ public static class GameServices
         Endpoints = null;
         Time = new TimeServiceClient(web);
         Device = new DesktopDeviceInfo();
-        UseLocalSignIn();
+        UseHostSignIn(ServiceEndpoints.ForHost(new Uri(UtilityData.DefaultServiceRoot)), web);
         Probes = null;
         UtilityClass.NetworkReachable = null;
         UtilityClass.InternetProbe = null;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Diagnostics;
+using UTF;
 
 namespace ZELK_QOR;
 
@@ -57,5 +59,51 @@ public class AchievementManager : Behaviour
         data.allAchievements[index] = true;
         hub.AchievementUnlocked.Invoke(index);
         return true;
+    }
+
+    /// <summary>The chapter checks run when a level is started from the home card or the level grid, in this order.</summary>
+    public static void RunChapterChecks()
+    {
+        AchievementsKX6_7();
+        AchievementsKX7_13();
+        AchievementsKX4_18();
+        AchievementsKX5_23();
+        AchievementsKX1_31();
+        AchievementsKX2_38();
+        AchievementsKX3_43();
+        AchievementsKX10_87();
+        AchievementsKX11_92();
+        AchievementsKX12_96();
+        AchievementsKX13_101();
+        AchievementsKX17_105();
+        AchievementsKX15_110();
+        AchievementsKX16_115();
+    }
+
+    public static void AchievementsKX6_7() => ChapterOpened(EnumLevelCategory.KX6, 7);
+    public static void AchievementsKX7_13() => ChapterOpened(EnumLevelCategory.KX7, 13);
+    public static void AchievementsKX4_18() => ChapterOpened(EnumLevelCategory.KX4, 18);
+    public static void AchievementsKX5_23() => ChapterOpened(EnumLevelCategory.KX5, 23);
+    public static void AchievementsKX1_31() => ChapterOpened(EnumLevelCategory.KX1, 31);
+    public static void AchievementsKX2_38() => ChapterOpened(EnumLevelCategory.KX2, 38);
+    public static void AchievementsKX3_43() => ChapterOpened(EnumLevelCategory.KX3, 43);
+    public static void AchievementsKX10_87() => ChapterOpened(EnumLevelCategory.KX10, 87);
+    public static void AchievementsKX11_92() => ChapterOpened(EnumLevelCategory.KX11, 92);
+    public static void AchievementsKX12_96() => ChapterOpened(EnumLevelCategory.KX12, 96);
+    public static void AchievementsKX13_101() => ChapterOpened(EnumLevelCategory.KX13, 101);
+    public static void AchievementsKX17_105() => ChapterOpened(EnumLevelCategory.KX17, 105);
+    public static void AchievementsKX15_110() => ChapterOpened(EnumLevelCategory.KX15, 110);
+    public static void AchievementsKX16_115() => ChapterOpened(EnumLevelCategory.KX16, 115);
+
+    /// <summary>Achievement <paramref name="number"/> is earned once no level of the current chapter <paramref name="chapter"/> is locked.</summary>
+    static void ChapterOpened(EnumLevelCategory chapter, int number)
+    {
+        var hub = DataManager.Instance;
+        if (hub == null || hub.gameData.CurrentLevelCategory != chapter) return;
+        var states = hub.levelData.Chapter(chapter).LevelState;
+        if (states == null || Array.IndexOf(states, UtilityData.LOCK_STATE) >= 0) return;
+        if (!Unlock(hub, hub.gameData.achievementData ??= new AchievementData(), number - 1)) return;
+        hub.SaveGameData();
+        Log.Info("WT : achievement " + number + " unlocked");
     }
 }

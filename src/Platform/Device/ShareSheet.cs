@@ -36,7 +36,7 @@ public sealed class DesktopShareSheet : IShareSheet
         var address = MailDraftAddress(request);
         try
         {
-            Process.Start(new ProcessStartInfo(address) { UseShellExecute = true });
+            using var opener = Process.Start(DesktopUrlOpener.OpenerFor(address));
             onResult?.Invoke(ShareResult.Unknown);
         }
         catch (Exception e)

@@ -7,11 +7,15 @@ namespace Platform;
 public interface IUrlOpener
 {
     void Open(string url);
+
+    /// <summary>Opens a new mail in the player's mail program from a "mailto:" address.</summary>
+    void OpenMail(string mailto) => Log.Warning("This device opens no mails");
 }
 
 /// <summary>
 /// Hands http and https addresses to the desktop's browser. Anything else (files, other schemes,
-/// text that is no address) is refused, so a bad link in the data can never start a program.
+/// text that is no address) is refused, so a bad link in the data can never start a program. The
+/// address goes to the system's opener as one argument, never through a shell.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
@@ -24,12 +28,47 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
         try
         {
-            Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
+            using var opener = Process.Start(OpenerFor(new Uri(url).AbsoluteUri));
         }
         catch (Exception e)
         {
             Log.Warning("Could not open " + url + ": " + e.Message);
         }
+    }
+
+    public void OpenMail(string mailto)
+    {
+        if (!IsMailAddress(mailto))
+        {
+            Log.Warning("Not a mail link, not opened");
+            return;
+        }
+        try
+        {
+            using var opener = Process.Start(OpenerFor(mailto));
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Could not open a mail: " + e.Message);
+        }
+    }
+
+    /// <summary>A "mailto:" link with nothing in it that could read as a further argument or line.</summary>
+    public static bool IsMailAddress(string text) =>
+        text != null && text.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) && !text.Any(c => char.IsWhiteSpace(c) || char.IsControl(c));
+
+    /// <summary>The system's own opener with the address as its only argument.</summary>
+    public static ProcessStartInfo OpenerFor(string address)
+    {
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows())
+        {
+            start.FileName = "rundll32.exe";
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        start.ArgumentList.Add(address);
+        return start;
     }
 
     public static bool IsWebAddress(string url) =>
@@ -42,4 +81,6 @@ public static class Links
     public static IUrlOpener Opener { get; set; } = new DesktopUrlOpener();
 
     public static void Open(string url) => Opener.Open(url);
+
+    public static void OpenMail(string mailto) => Opener.OpenMail(mailto);
 }

@@ -1,22 +1,64 @@
-using System.Collections.Concurrent;
-using System.Security.Cryptography;
-
 namespace Platform;
 
 /// <summary>The game-services platform's answer to a sign-in.</summary>
 public enum SignInStatus { Success, Canceled, InternalError }
 
-/// <summary>The game-services platform as the splash uses it: a silent sign-in, then a one-time server code.</summary>
+/// <summary>How a saved-game request ended.</summary>
+public enum SavedGameRequestStatus { Success, AuthenticationError, InternalError, TimeoutError, BadInputError }
+
+/// <summary>A saved game as the platform describes it once opened.</summary>
+public sealed record SavedGameMetadata(string Name, string Description, long TotalTimePlayedMs, bool HasData);
+
+/// <summary>The platform's saved games of the signed-in player. Callbacks come on the main thread.</summary>
+public interface ISavedGames
+{
+    /// <summary>Opens a saved game by name (made when missing), resolving conflicts by the longest play time.</summary>
+    void OpenWithAutomaticConflictResolution(string name, Action<SavedGameRequestStatus, SavedGameMetadata> callback);
+
+    /// <summary>The bytes of an opened saved game; empty when it holds nothing yet.</summary>
+    void ReadBinaryData(SavedGameMetadata game, Action<SavedGameRequestStatus, byte[]> callback);
+
+    /// <summary>Writes the bytes of an opened saved game with a new description.</summary>
+    void CommitUpdate(SavedGameMetadata game, string description, byte[] data, Action<SavedGameRequestStatus, SavedGameMetadata> callback);
+
+    void Delete(SavedGameMetadata game);
+}
+
+/// <summary>The game-services platform: sign-in, one-time server codes for the game backend, saved games, the
+/// platform's leaderboards and its views. Callbacks come on the main thread.</summary>
 public interface IGameServicesPlatform
 {
     /// <summary>Makes this platform the game's active social platform.</summary>
     void Activate();
 
+    bool IsAuthenticated { get; }
+
+    /// <summary>The signed-in player's name; empty while signed out.</summary>
+    string UserName { get; }
+
+    /// <summary>The signed-in player's id; empty while signed out.</summary>
+    string UserId { get; }
+
     /// <summary>Signs the player in without asking; the callback gets the outcome.</summary>
     void Authenticate(Action<SignInStatus> callback);
 
+    /// <summary>Asks the player to sign in; the callback gets the outcome.</summary>
+    void ManuallyAuthenticate(Action<SignInStatus> callback);
+
     /// <summary>A server auth code for the game backend; the callback gets it, or an empty text when there is none.</summary>
     void RequestServerSideAccess(bool forceRefreshToken, Action<string> callback);
+
+    void SignOut();
+
+    ISavedGames SavedGames { get; }
+
+    /// <summary>Reports a score to one of the platform's leaderboards; the callback says whether it was stored.</summary>
+    void ReportScore(long score, string leaderboardId, Action<bool> callback);
+
+    /// <summary>Shows the platform's view of one leaderboard, or of all of them when the id is empty.</summary>
+    void ShowLeaderboardUI(string leaderboardId);
+
+    void ShowAchievementsUI();
 }
 
 /// <summary>Why the game backend refused: the code was not accepted, or the request itself failed.</summary>
@@ -31,71 +73,29 @@ public sealed class GameBackendException(GameBackendFailure failure, string mess
     public int ErrorCode { get; } = errorCode;
 }
 
-/// <summary>The game backend's account calls that take a game-services server code.</summary>
+/// <summary>One entry of a backend leaderboard.</summary>
+public sealed record LeaderboardEntry(string PlayerId, string PlayerName, int Rank, double Score);
+
+/// <summary>The game backend: its accounts (from a game-services server code, or anonymous) and its leaderboards.
+/// Failures end the tasks with a <see cref="GameBackendException"/>.</summary>
 public interface IGameBackend
 {
+    bool IsSignedIn { get; }
+
+    string PlayerId { get; }
+
     Task SignInWithGameServicesAsync(string authCode, CancellationToken cancel = default);
 
     Task LinkWithGameServicesAsync(string authCode, CancellationToken cancel = default);
-}
 
-/// <summary>
-/// The game-services platform on this machine: the player is signed in when the switch says so, and
-/// every request for server access gets a fresh random code that lives in memory only.
-/// </summary>
-public sealed class LocalGameServicesPlatform : IGameServicesPlatform
-{
-    readonly ConcurrentDictionary<string, byte> _issued = new(StringComparer.Ordinal);
-    bool _authenticated;
+    Task SignInAnonymouslyAsync(CancellationToken cancel = default);
 
-    /// <summary>Whether a silent sign-in succeeds.</summary>
-    public bool SignedIn { get; set; }
+    Task UpdatePlayerNameAsync(string name, CancellationToken cancel = default);
 
-    public bool Active { get; private set; }
+    Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, CancellationToken cancel = default);
 
-    public void Activate() => Active = true;
+    /// <summary>The first page of the leaderboard, best first.</summary>
+    Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, CancellationToken cancel = default);
 
-    public void Authenticate(Action<SignInStatus> callback)
-    {
-        _authenticated = SignedIn;
-        callback?.Invoke(SignedIn ? SignInStatus.Success : SignInStatus.Canceled);
-    }
-
-    public void RequestServerSideAccess(bool forceRefreshToken, Action<string> callback)
-    {
-        if (!_authenticated)
-        {
-            callback?.Invoke("");
-            return;
-        }
-        var code = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-        _issued[code] = 0;
-        callback?.Invoke(code);
-    }
-
-    /// <summary>Takes a code this platform issued; each is good once.</summary>
-    public bool Redeem(string code) => !string.IsNullOrEmpty(code) && _issued.TryRemove(code, out _);
-}
-
-/// <summary>The game backend on this machine: accepts a code once, when the local platform issued it.</summary>
-public sealed class LocalGameBackend(LocalGameServicesPlatform platform) : IGameBackend
-{
-    public bool SignedIn { get; private set; }
-    public bool Linked { get; private set; }
-
-    public Task SignInWithGameServicesAsync(string authCode, CancellationToken cancel = default)
-    {
-        if (!platform.Redeem(authCode)) return Task.FromException(new GameBackendException(GameBackendFailure.Authentication, "The server code was not accepted"));
-        SignedIn = true;
-        return Task.CompletedTask;
-    }
-
-    public Task LinkWithGameServicesAsync(string authCode, CancellationToken cancel = default)
-    {
-        if (!platform.Redeem(authCode)) return Task.FromException(new GameBackendException(GameBackendFailure.Authentication, "The server code was not accepted"));
-        if (Linked)
-            return Task.FromException(new GameBackendException(GameBackendFailure.Request, "The account is linked already", GameBackendException.AccountAlreadyLinked));
-        Linked = true;
-        return Task.CompletedTask;
-    }
+    Task<LeaderboardEntry> GetPlayerScoreAsync(string leaderboardId, CancellationToken cancel = default);
 }

@@ -17,6 +17,14 @@ public sealed record ServiceEndpoints
     public required string TrackInstall { get; init; }
     /// <summary>Base of the player web service's scripts; ends in "/".</summary>
     public required string PlayerService { get; init; }
+    /// <summary>Base of the game-services platform's routes; ends in "/".</summary>
+    public required string GameServices { get; init; }
+    /// <summary>Base of the game backend's routes; ends in "/".</summary>
+    public required string GameBackend { get; init; }
+    /// <summary>Root of the primary feed server; ends in "/".</summary>
+    public required string PrimaryFeeds { get; init; }
+    /// <summary>Root of the fallback feed server; ends in "/".</summary>
+    public required string FallbackFeeds { get; init; }
 
     public static ServiceEndpoints ForHost(Uri root)
     {
@@ -34,6 +42,10 @@ public sealed record ServiceEndpoints
             TrackDailyLogin = r + ServiceRoutes.TrackDailyLogin,
             TrackInstall = r + ServiceRoutes.TrackInstall,
             PlayerService = r + ServiceRoutes.PlayerServiceBase,
+            GameServices = r + ServiceRoutes.GameServicesBase,
+            GameBackend = r + ServiceRoutes.BackendBase,
+            PrimaryFeeds = r + ServiceRoutes.FeedsBase + ServiceRoutes.PrimaryFeedServer + "/",
+            FallbackFeeds = r + ServiceRoutes.FeedsBase + ServiceRoutes.FallbackFeedServer + "/",
         };
     }
 
@@ -53,6 +65,10 @@ public sealed record ServiceEndpoints
             "trackdailylogin" => this with { TrackDailyLogin = address },
             "trackinstall" => this with { TrackInstall = address },
             "playerservice" => this with { PlayerService = address },
+            "gameservices" => this with { GameServices = address },
+            "gamebackend" => this with { GameBackend = address },
+            "primaryfeeds" => this with { PrimaryFeeds = address },
+            "fallbackfeeds" => this with { FallbackFeeds = address },
             _ => this,
         };
         return !ReferenceEquals(result, this);

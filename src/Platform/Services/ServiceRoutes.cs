@@ -21,6 +21,32 @@ public static class ServiceRoutes
     /// <summary>Base of the player web service; its scripts follow, e.g. "harlowind/new/addplayer.php".</summary>
     public const string PlayerServiceBase = "web/";
 
+    /// <summary>The game-services platform: sign-in, one-time server codes, saved games and its leaderboards.</summary>
+    public const string GameServicesBase = "gameservices/";
+    public const string GameServicesSignIn = GameServicesBase + "signin";
+    public const string GameServicesServerCode = GameServicesBase + "servercode";
+    public const string SavedGameOpen = GameServicesBase + "savedgames/open";
+    public const string SavedGameRead = GameServicesBase + "savedgames/read";
+    public const string SavedGameCommit = GameServicesBase + "savedgames/commit";
+    public const string SavedGameDelete = GameServicesBase + "savedgames/delete";
+    public const string PlatformScoreSubmit = GameServicesBase + "leaderboards/submit";
+    public const string PlatformScoreTop = GameServicesBase + "leaderboards/top";
+
+    /// <summary>The game backend: its own accounts (from a server code, or anonymous) and its leaderboards.</summary>
+    public const string BackendBase = "backend/";
+    public const string BackendSignInWithCode = BackendBase + "auth/gameservices";
+    public const string BackendSignInAnonymous = BackendBase + "auth/anonymous";
+    public const string BackendLink = BackendBase + "auth/link";
+    public const string BackendPlayerName = BackendBase + "players/name";
+    public const string BackendAddScore = BackendBase + "leaderboards/scores/add";
+    public const string BackendScores = BackendBase + "leaderboards/scores";
+    public const string BackendPlayerScore = BackendBase + "leaderboards/scores/player";
+
+    /// <summary>Promotion, game-list, news and update feeds, served from the content folder; a server name follows.</summary>
+    public const string FeedsBase = "feeds/";
+    public const string PrimaryFeedServer = "primary";
+    public const string FallbackFeedServer = "fallback";
+
     /// <summary>Test controls of the host (clock, region, ad probe); answered on loopback only.</summary>
     public const string AdminBase = "admin/";
 }

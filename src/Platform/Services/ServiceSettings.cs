@@ -13,7 +13,7 @@ public sealed class ServiceSettings
     public const string EnvironmentVariable = "ESCAPE_SERVICES_URL";
 
     /// <summary>Entries of the shared settings file that other parts of the game read.</summary>
-    static readonly HashSet<string> OtherSections = new(StringComparer.Ordinal) { "ads", "adUnits", "updateAvailable" };
+    static readonly HashSet<string> OtherSections = new(StringComparer.Ordinal) { "ads", "adUnits", "updateAvailable", "developerOperations" };
 
     readonly List<KeyValuePair<string, string>> overrides = new();
 

@@ -11,6 +11,8 @@ namespace Services.Modules;
 /// ("dd-MM-yyyy HH:mm:ss"), the offset in seconds, the status code or the reply text; zone = optional suffix.</item>
 /// <item>region: country, regionName, city; or unavailable = 1.</item>
 /// <item>ads: blocked = 1 or 0.</item>
+/// <item>gameservices: signin = fail | ok; savedgames = fail | ok; backend = none | authentication | request.</item>
+/// <item>feeds: server = primary | fallback; down = 1 or 0.</item>
 /// </list></summary>
 public sealed class AdminModule : IEndpointModule
 {
@@ -28,6 +30,21 @@ public sealed class AdminModule : IEndpointModule
             if (form.Optional("unavailable") == "1") { controls.Region = null; return; }
             var region = new RegionReply(form.Required("country"), form.Optional("regionName"), form.Optional("city"));
             if (form.Error is null) controls.Region = region;
+        });
+        Post(app, "gameservices", (form, controls) =>
+        {
+            if (form.Optional("signin") is { Length: > 0 } signIn) controls.GameServicesSignInFails = signIn == "fail";
+            if (form.Optional("savedgames") is { Length: > 0 } saved) controls.SavedGamesFail = saved == "fail";
+            var backend = form.Optional("backend");
+            if (backend.Length == 0) return;
+            if (Enum.TryParse<BackendFailureMode>(backend, ignoreCase: true, out var mode)) controls.BackendFailure = mode;
+            else form.Fail("backend must be none, authentication or request");
+        });
+        Post(app, "feeds", (form, controls) =>
+        {
+            var server = form.Required("server");
+            var down = form.Integer("down");
+            if (form.Error is null) controls.FeedServersDown[server] = down != 0;
         });
         Post(app, "ads", (form, controls) =>
         {

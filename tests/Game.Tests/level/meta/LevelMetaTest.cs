@@ -14,6 +14,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public readonly List<string> Opened = new();
     public void Open(string url) => Opened.Add(url);
+    public void OpenMail(string mailto) => Opened.Add(mailto);
 }
 
 /// <summary>

@@ -1,0 +1,46 @@
+using Microsoft.Data.Sqlite;
+using Platform;
+
+namespace Services.Modules;
+
+/// <summary>The folder the feed servers answer from.</summary>
+public sealed class FeedFiles(string folder)
+{
+    public string Folder { get; } = Path.GetFullPath(folder);
+
+    /// <summary>The content folder's "feeds" (found above the app), or an empty folder name when there is none.</summary>
+    public static string DefaultFolder() =>
+        Engine.Content.ContentFolder.Find() is { } content ? Path.Combine(content, "feeds") : Path.Combine(AppContext.BaseDirectory, "feeds");
+
+    /// <summary>The file a request path names, only when it lies inside the folder; null for anything else.</summary>
+    public string? Resolve(string relative)
+    {
+        if (string.IsNullOrEmpty(relative) || relative.Contains('\\') || relative.Contains('\0')) return null;
+        var segments = relative.Split('/');
+        if (segments.Any(s => s.Length == 0 || s == "." || s == "..")) return null;
+        var full = Path.GetFullPath(Path.Combine([Folder, .. segments]));
+        var root = Folder.EndsWith(Path.DirectorySeparatorChar) ? Folder : Folder + Path.DirectorySeparatorChar;
+        return full.StartsWith(root, StringComparison.Ordinal) && File.Exists(full) ? full : null;
+    }
+}
+
+/// <summary>
+/// Two feed servers, "primary" and "fallback", answering the promotion, game-list, news and update documents
+/// and the promotion picture bundle from the feeds folder. Either can be switched down to test the other.
+/// </summary>
+public sealed class FeedsModule : IEndpointModule
+{
+    public void EnsureSchema(SqliteConnection connection) { }
+
+    public void Map(WebApplication app) =>
+        app.MapGet("/" + ServiceRoutes.FeedsBase + "{server}/{**path}", (string server, string? path, FeedFiles feeds, HostControls controls) =>
+        {
+            if (server is not (ServiceRoutes.PrimaryFeedServer or ServiceRoutes.FallbackFeedServer)) return Results.NotFound();
+            if (controls.FeedServersDown.TryGetValue(server, out var down) && down)
+                return PlainText.Error("feed server down", StatusCodes.Status503ServiceUnavailable);
+            var file = feeds.Resolve(path ?? "");
+            if (file is null) return Results.NotFound();
+            var type = Path.GetExtension(file).Equals(".xml", StringComparison.OrdinalIgnoreCase) ? "application/xml; charset=utf-8" : "application/octet-stream";
+            return Results.File(file, type);
+        });
+}
