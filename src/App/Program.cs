@@ -115,6 +115,8 @@ public static class Program
         var consent = new LocalConsentService(() => GameServices.Device.UniqueIdentifier);
         ConsentSettings.Read(SettingsFile, consent);
         Consent.Service = consent;
+        DeveloperSettings.Load(SettingsFile);
+        GameServicesOverlay.Install();
         var name = options.Scene ?? first;
         if (name is null)
         {

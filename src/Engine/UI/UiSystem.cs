@@ -79,6 +79,13 @@ internal sealed class UiSystem : IFrameSystem
         if (!_dirty.Contains(rect)) _dirty.Add(rect);
     }
 
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.ParentRef; p is not null; p = p.ParentRef) d++;
+        return d;
+    }
+
     public void RunLayout()
     {
         if (_dirty.Count == 0 || _inLayout) return;
@@ -92,15 +99,10 @@ internal sealed class UiSystem : IFrameSystem
                 if (!root.Destroyed && !_rebuilding.Contains(root)) _rebuilding.Add(root);
             }
             _dirty.Clear();
-            // A root inside another one is laid out by it.
-            for (int i = 0; i < _rebuilding.Count; i++)
-            {
-                var r = _rebuilding[i];
-                bool nested = false;
-                for (int j = 0; j < _rebuilding.Count && !nested; j++)
-                    nested = j != i && r.ParentRef is not null && r.ParentRef.IsChildOf(_rebuilding[j]);
-                if (!nested) LayoutRebuilder.Rebuild(r);
-            }
+            // Outer roots first. A root inside another is rebuilt all the same: the outer rebuild measures only
+            // down through groups, and a root's parent is no group, so it never measures the inner one.
+            _rebuilding.Sort((a, b) => Depth(a).CompareTo(Depth(b)));
+            for (int i = 0; i < _rebuilding.Count; i++) LayoutRebuilder.Rebuild(_rebuilding[i]);
         }
         finally
         {

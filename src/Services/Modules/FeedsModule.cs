@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Microsoft.Data.Sqlite;
 using Platform;
 
@@ -12,7 +13,7 @@ public sealed class FeedFiles(string folder)
     public static string DefaultFolder() =>
         Engine.Content.ContentFolder.Find() is { } content ? Path.Combine(content, "feeds") : Path.Combine(AppContext.BaseDirectory, "feeds");
 
-    /// <summary>The file a request path names, only when it lies inside the folder; null for anything else.</summary>
+    /// <summary>The file or folder a request path names, only when it lies inside the feeds folder; null for anything else.</summary>
     public string? Resolve(string relative)
     {
         if (string.IsNullOrEmpty(relative) || relative.Contains('\\') || relative.Contains('\0')) return null;
@@ -20,7 +21,25 @@ public sealed class FeedFiles(string folder)
         if (segments.Any(s => s.Length == 0 || s == "." || s == "..")) return null;
         var full = Path.GetFullPath(Path.Combine([Folder, .. segments]));
         var root = Folder.EndsWith(Path.DirectorySeparatorChar) ? Folder : Folder + Path.DirectorySeparatorChar;
-        return full.StartsWith(root, StringComparison.Ordinal) && File.Exists(full) ? full : null;
+        return full.StartsWith(root, StringComparison.Ordinal) && (File.Exists(full) || Directory.Exists(full)) ? full : null;
+    }
+
+    /// <summary>A picture bundle: the folder's PNG files in one zip, by name, the same bytes for the same pictures.</summary>
+    public static byte[] Bundle(string folder)
+    {
+        using var memory = new MemoryStream();
+        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var file in Directory.GetFiles(folder, "*.png").OrderBy(f => f, StringComparer.Ordinal))
+            {
+                var entry = zip.CreateEntry(Path.GetFileName(file), CompressionLevel.NoCompression);
+                entry.LastWriteTime = new DateTimeOffset(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+                using var into = entry.Open();
+                using var from = File.OpenRead(file);
+                from.CopyTo(into);
+            }
+        }
+        return memory.ToArray();
     }
 }
 
@@ -40,6 +59,7 @@ public sealed class FeedsModule : IEndpointModule
                 return PlainText.Error("feed server down", StatusCodes.Status503ServiceUnavailable);
             var file = feeds.Resolve(path ?? "");
             if (file is null) return Results.NotFound();
+            if (Directory.Exists(file)) return Results.Bytes(FeedFiles.Bundle(file), "application/octet-stream");
             var type = Path.GetExtension(file).Equals(".xml", StringComparison.OrdinalIgnoreCase) ? "application/xml; charset=utf-8" : "application/octet-stream";
             return Results.File(file, type);
         });

@@ -113,10 +113,8 @@ public static class LevelMetaGameManagers
         // The store's six tab contents: gold coins, keys, hints, skips, videos, earned coins.
         var tabs = new[] { StorePageID.Coin, StorePageID.Key, StorePageID.Hint, StorePageID.Skip, StorePageID.Video, StorePageID.EarnedCoins }
             .Select(tab => (IRef<SceneObject>)Label(store, "Tab " + tab, tab + " offers", 0, 60, 700, 80, 40).Active(false)).ToList();
-        var settings = kit.PanelAt(hud, "Level Settings Page", 0, 0, 900, 700);
-        Label(settings, "Title", "Settings", 0, 260, 600, 80, 48);
-        var settingsClose = kit.Button(settings, "Close", "Close", 0, -260);
-        var settingsStore = kit.Button(settings, "Store", "Store", 0, 0);
+        // Above the HUD and the store, under the pop-ups.
+        var settings = Home.LevelSettingsContent.Write(Canvas(root.Child("Settings Page"), 55), root.Get<ZELK_QOR.GameManager>());
 
         // On a canvas of its own above the HUD, so its panels are drawn and take taps.
         var pageRoot = Canvas(root.Child("Pop Up Page"), 60);
@@ -173,8 +171,5 @@ public static class LevelMetaGameManagers
             .Set(x => x.LevelInGameCanvas, hud.Get<Engine.UI.Canvas>())
             .Set(x => x.GoldCoinCollectEffect, effect.Get<CollectEffect>()));
         store.Add<StorePage>(s => s.Set(x => x.StateObjects, tabs.ToArray()).Set(x => x.CloseStoreButton, storeClose.Get<Button>()));
-        settings.Add<LevelSettingsPage>(s => s
-            .Set(x => x.GameManager, root.Get<ZELK_QOR.GameManager>())
-            .Set(x => x.CloseButton, settingsClose.Get<Button>()).Set(x => x.StoreButton, settingsStore.Get<Button>()));
     }
 }

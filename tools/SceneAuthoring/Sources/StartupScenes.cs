@@ -9,8 +9,8 @@ namespace SceneAuthoring.Sources;
 
 /// <summary>
 /// The start of the game: the splash scene "QORAnimation" (brand animation, the hub and the long-lived
-/// services, the first launch's privacy and language pages), the interim home page "NewMainMenu" that
-/// lists the levels, and the loading overlay and language page that other pages reuse.
+/// services, the first launch's privacy and language pages), and the loading overlay and language page
+/// that other pages reuse.
 /// </summary>
 public sealed class StartupScenes : ContentSource
 {
@@ -18,7 +18,6 @@ public sealed class StartupScenes : ContentSource
 
     public const string LoadingPageTemplate = "Menus/Loading Page";
     public const string LanguagePageTemplate = "Menus/Language Page";
-    public const string LevelButtonTemplate = "Menus/Level Button";
     public const string BrandClip = "menus/Splash Brand";
 
     /// <summary>Seconds of the brand animation; the splash leaves when it ends.</summary>
@@ -26,9 +25,6 @@ public sealed class StartupScenes : ContentSource
 
     /// <summary>Every language by its own name, in language order (slot i is language i + 1).</summary>
     public static readonly string[] LanguageNames = ZELK_QOR.LanguagePage.NativeNames;
-
-    /// <summary>The development levels the interim page lists under the numbered ones.</summary>
-    public static readonly string[] DevelopmentLevels = { "Framework Test Level", "KX Meta Test Level", "Puzzle Test Level" };
 
     static readonly Color Ink = new(0.06f, 0.07f, 0.18f);
     static readonly Color Paper = new(0.96f, 0.96f, 1f);
@@ -73,18 +69,8 @@ public sealed class StartupScenes : ContentSource
 
         content.Template(LoadingPageTemplate, LoadingPage);
         content.Template(LanguagePageTemplate, LanguagePage);
-        content.Template(LevelButtonTemplate, t =>
-        {
-            var b = t.Root("Level Button").Ui().Size(330, 100);
-            // The label follows the button's width: the development levels' buttons are wider.
-            b.Child("Label").Stretch(14).Add<Text>(x => x
-                .Set(v => v.Value, "").Set(v => v.FontSize, 34).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Ink));
-            b.Add<Image>(i => i.Set(v => v.Sprite, _button).Set(v => v.Type, ImageType.Sliced));
-            b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
-        });
 
         content.Scene("menus/" + UTF.UtilityData.QorAnimationPage, s => Splash(content, s, brandController, pulseController));
-        content.Scene("menus/" + UTF.UtilityData.newMainMenuSceneName, Home);
     }
 
     static void Camera(SceneWriter s) =>
@@ -240,38 +226,5 @@ public sealed class StartupScenes : ContentSource
             .Set(v => v.AcceptBtn, accept.Get<Button>()).Set(v => v.PolicyBtn, policy.Get<Button>())
             .Set(v => v.TermsAndConditionBtn, terms.Get<Button>()).Set(v => v.languagePanel, language.Object("panel"))
             .Set(v => v.titlePageAnimation, title).Set(v => v.brandAnimation, brand).Set(v => v.privacyPanel, privacy));
-    }
-
-    // ---- the interim home page ----
-
-    void Home(SceneWriter s)
-    {
-        Camera(s);
-        var home = Canvas(s.Object("Home"), 0);
-        Backdrop(home);
-        Localized(home, "Title", "KX_C_Levels_Title", 0, 450, 1100, 90, 64, Paper);
-        var chapter = Label(home, "Chapter", "", 0, 380, 800, 56, 36, Gold);
-        var levels = home.Child("Levels").Anchored(0, 110).Size(1750, 460).Add<GridLayoutGroup>(g => g
-            .Set(v => v.CellSize, new Vector2(330, 100)).Set(v => v.Spacing, new Vector2(20, 18))
-            .Set(v => v.ConstraintMode, GridLayoutGroup.Constraint.FixedColumnCount).Set(v => v.ConstraintCount, 5)
-            .Set(v => v.ChildAlignment, TextAnchor.UpperCenter));
-        var none = Localized(home, "No Levels Yet", "KX_C_Coming_Soon", 0, 110, 900, 70, 40, Mist);
-        Localized(home, "Test Levels Title", "KX_C_Test_Levels", 0, -230, 900, 60, 40, Mist);
-        var tests = home.Child("Test Levels").Anchored(0, -330).Size(1750, 100).Add<HorizontalLayoutGroup>(g => g
-            .Set(v => v.Spacing, 30f).Set(v => v.ChildAlignment, TextAnchor.MiddleCenter)
-            .Set(v => v.ChildControlWidth, false).Set(v => v.ChildControlHeight, false)
-            .Set(v => v.ChildForceExpandWidth, false).Set(v => v.ChildForceExpandHeight, false));
-        var languageButton = Button(home, "Language", 760, 450, 320, 90, key: "KX_C_Language");
-
-        var language = s.Instance(LanguagePageTemplate, "Language Page");
-        language.Override<Button>(b => b.On(x => x.OnClick, language.Get<LanguagePage>("panel"), p => p.Continue()), inner: "continue");
-        var loading = s.Instance(LoadingPageTemplate, "Loading Page");
-        s.Object("Update Check").Add<PlayStoreUpdate>();
-
-        home.Add<LevelListPage>(p => p
-            .Set(v => v.loadingPage, loading.Get<LoadingPage>()).Set(v => v.levelGrid, levels.Transform).Set(v => v.developmentGrid, tests.Transform)
-            .Set(v => v.levelButtonTemplate, new TemplateRef(LevelButtonTemplate)).Set(v => v.chapterText, chapter.Get<Text>()).Set(v => v.noLevelsYet, none)
-            .Set(v => v.DevelopmentLevels, DevelopmentLevels.ToList())
-            .Set(v => v.languageButton, languageButton.Get<Button>()).Set(v => v.languagePage, language.Object("panel")));
     }
 }

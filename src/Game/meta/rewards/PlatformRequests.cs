@@ -114,11 +114,11 @@ public static class PlatformRequests
     }
 
     /// <summary>Whether the player is signed in to the game services, and the name shown then.</summary>
-    public static bool IsSignedIn => false;
-    public static string PlayerName => "";
+    public static bool IsSignedIn => GameServices.SignIn.IsAuthenticated;
+    public static string PlayerName => GameServices.SignIn.UserName;
 
     /// <summary>Starts a manual sign-in; its end is the hub's sign-in-completed event.</summary>
-    public static void StartSignIn() => Log.Info("WT : manual sign-in requested");
+    public static void StartSignIn() => DataManager.Instance?.StartSignIn();
 
     static void NoAd(bool keys = false)
     {

@@ -10,6 +10,9 @@ namespace Game.Tests.meta.menus;
 
 public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
 {
+    const string StoreLabel = "Home/Main/Bottom Bar/Store/Label";
+    const string LiveTileName = "Home/Main/Chapters/Viewport/Content/Adventure/Tiles/Chapter 39/Band/Name";
+
     [Fact]
     public void A_first_launch_goes_through_privacy_and_language_pages_and_remembers_both()
     {
@@ -37,8 +40,8 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
         StepUntil(() => ActiveScene == UtilityData.newMainMenuSceneName, "the home page");
         Step(2);
 
-        Assert.Equal("Wähle ein Level", TextOf("Home/Title"));
-        Assert.Equal("Kapitel 39", TextOf("Home/Chapter"));
+        Assert.Equal("Shop", TextOf(StoreLabel));
+        Assert.Equal("Kapitel 39", TextOf(LiveTileName));
         Assert.Equal(LocalizationManager.GERMAN, LocalizationManager.Language);
     }
 
@@ -54,7 +57,7 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
         StepUntil(() => ActiveScene == UtilityData.newMainMenuSceneName, "the home page");
         Step(2);
 
-        Assert.Equal("Elige un nivel", TextOf("Home/Title"));
+        Assert.Equal("Tienda", TextOf(StoreLabel));
         Assert.False(Shown("Language Page/Panel"));
         Assert.Equal(2, Hub.gameData.PlayerSessionCount);
     }
@@ -72,55 +75,7 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
         StepUntil(() => ActiveScene == UtilityData.newMainMenuSceneName, "the home page");
         Step(2);
 
-        Assert.Equal("Choose a level", TextOf("Home/Title"));
-    }
-
-    [Fact]
-    public void The_home_page_lists_the_development_levels_and_opens_one_through_the_overlay_saving_in_the_live_chapter()
-    {
-        FirstLaunch();
-        var page = EngineObject.FindFirstOfType<LevelListPage>()!;
-        // The numbered levels are those the build list holds; the development levels come apart.
-        var built = Enumerable.Range(756, 25).Where(n => SceneManager.IsRegistered("KX_" + n)).ToArray();
-        Assert.Equal(built, page.Levels.Select(l => l.Level));
-        Assert.Equal(built.Length == 0, Shown("Home/No Levels Yet"));
-        var framework = page.Development.Single(d => d.Scene == "Framework Test Level").Button;
-
-        framework.Press();
-        Step();
-
-        Assert.True(Shown("Loading Page/Overlay"));
-        Assert.Matches(@"^\d+%$", TextOf("Loading Page/Overlay/Percent"));
-        StepUntil(() => ActiveScene == "Framework Test Level", "the level");
-        StepSeconds(1f);
-
-        Assert.True(Directory.Exists(SaveManager.ChapterFolder(EnumLevelCategory.KX39.ToString())));
-        Assert.NotEmpty(Directory.GetFiles(SaveManager.ChapterFolder("KX39"), "KX39_*_Data.json"));
-    }
-
-    [Fact]
-    public void A_numbered_level_opens_with_its_loading_id_and_the_built_in_one_fetches_the_next()
-    {
-        SceneManager.Register("KX_756", 756, s => new SceneObject("Level 756"));
-        SceneManager.Register("KX_757", 757, s => new SceneObject("Level 757"));
-        FirstLaunch();
-        var page = EngineObject.FindFirstOfType<LevelListPage>()!;
-        Assert.Equal(new[] { 756, 757 }, page.Levels.Select(l => l.Level).Take(2));
-        Assert.Equal("Level 756", page.Levels[0].Button.SceneObject.GetComponentInChildren<Text>()!.Value);
-
-        page.Levels[0].Button.Press();
-        StepUntil(() => ActiveScene == "KX_756", "level 756");
-        Step();
-
-        Assert.Equal((UtilityData.LOADLEVELOFFLINEID, 756), (SavedGameData().loadingPageId, SavedGameData().CurrentLevel));
-        Assert.Equal(UtilityData.CURRENTLY_PLAYING_STATE, Hub.levelData.KX39LevelState[0]);
-        Assert.Contains(757, Hub.gameData.DownloadedKXLevels);
-
-        SceneManager.LoadScene(UtilityData.newMainMenuSceneName);
-        Step(2);
-        EngineObject.FindFirstOfType<LevelListPage>()!.Levels[1].Button.Press();
-        StepUntil(() => ActiveScene == "KX_757", "level 757");
-        Assert.Equal(UtilityData.LOADLEVELONLINEID, SavedGameData().loadingPageId);
+        Assert.Equal("Store", TextOf(StoreLabel));
     }
 
     [Fact]
@@ -129,19 +84,21 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
         FirstLaunch();
         int fontChanges = 0;
         Hub.OnUIUpdate.AddListener(() => fontChanges++);
-        Press("Home/Language");
+        Press("Home/Main/Top Bar/Settings");
+        Step();
+        Press("Home Pages/Settings Page/Card/Entries/Language");
         Step();
         Press("Language Page/Panel/Card/Slot 3");
         Press("Language Page/Panel/Card/Continue");
 
         Assert.Equal(1, fontChanges);
         Assert.Equal((3, "FRENCH"), (SavedGameData().currentLanguage, SavedGameData().currentLang));
-        Assert.Equal("Choose a level", TextOf("Home/Title"));
+        Assert.Equal("Store", TextOf(StoreLabel));
         StepSeconds(0.1f);
-        Assert.Equal("Choose a level", TextOf("Home/Title"));
+        Assert.Equal("Store", TextOf(StoreLabel));
         StepSeconds(0.15f);
-        Assert.Equal("Choisissez un niveau", TextOf("Home/Title"));
-        Assert.Equal("Chapitre 39", TextOf("Home/Chapter"));
+        Assert.Equal("Boutique", TextOf(StoreLabel));
+        Assert.Equal("Chapitre 39", TextOf(LiveTileName));
         Assert.False(Shown("Language Page/Panel"));
     }
 
@@ -149,7 +106,9 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
     public void Confirming_the_language_already_chosen_closes_the_page_at_once_and_reloads_nothing()
     {
         FirstLaunch();
-        Press("Home/Language");
+        Press("Home/Main/Top Bar/Settings");
+        Step();
+        Press("Home Pages/Settings Page/Card/Entries/Language");
         Step();
         Log.Clear();
 

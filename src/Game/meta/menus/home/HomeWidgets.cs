@@ -229,3 +229,25 @@ public class UICollisionDetector : Behaviour
 
 /// <summary>A component with no behaviour, kept for the scenes that carry it.</summary>
 public class TestBtn : Behaviour { }
+
+/// <summary>Shows a key with one number in it (such as "Chapter {0}") in the current language, again on every change.</summary>
+public class LocalizeNumber : Behaviour
+{
+    public string Key = "";
+    public int Number;
+    public Text TextUI;
+
+    protected override void Start()
+    {
+        TextUI ??= GetComponent<Text>();
+        Show();
+        LocalizationManager.OnLocalizationChanged += Show;
+    }
+
+    protected override void OnDestroy() => LocalizationManager.OnLocalizationChanged -= Show;
+
+    public void Show()
+    {
+        if (TextUI != null && !string.IsNullOrEmpty(Key)) TextUI.Value = LocalizationManager.Localize(Key, Number);
+    }
+}

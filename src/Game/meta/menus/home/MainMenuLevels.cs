@@ -154,6 +154,9 @@ public class MainMenuLevels : Behaviour
         ShowCreditsButtonFor(c);
     }
 
+    /// <summary>A chapter tile's tap, as the scene binds it with the tile's chapter index.</summary>
+    public void OpenChapterTile(int chapter) => NewOpenKXLevelSelectionPage(0, chapter);
+
     void ShowCreditsButtonFor(int chapter) => CreditsButton?.SceneObject.SetActive(chapter >= 0 && chapter <= LastChapterWithCredits);
 
     public void ShowComingSoonPopUp() => PopUpPage?.ShowPopup(POPUPID.COMING_SOON_PANEL);

@@ -218,6 +218,8 @@ public partial class MainMenuPage : Behaviour
         Invoke(nameof(Delayupdate), BadgeDelay);
         Hub?.CheckInternetSpeedGood(OnInternetSpeedChecked);
         if (Game is { KeyCount: < 1 }) Show(KeyCountButton, false);
+        Log.Info("WT : Home page with the chapter list, ready "
+            + (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds.ToString("F2", CultureInfo.InvariantCulture) + " s after start");
     }
 
     /// <summary>A signed-in player's records go to the cloud as the home screen opens.</summary>

@@ -33,6 +33,8 @@ public class LevelSelectionManager : Behaviour
     public Sprite[] allChaptersSprites = Array.Empty<Sprite>();
     public Sprite[] allSprites = Array.Empty<Sprite>();
     public Image ChapterNameText;
+    /// <summary>Shows the chapter's number in the current language.</summary>
+    public Text ChapterTitleText;
     public Button OneStarRateUS, TwoStarRateUS, ThreeStarRateUS, FourStarRateUs, FiveStarRateUs;
     public SceneObject[] allStars = Array.Empty<SceneObject>();
     public SceneObject ChooseYourRating, YourRating;
@@ -66,6 +68,7 @@ public class LevelSelectionManager : Behaviour
         OpenFirstLevels(hub.levelData);
         UpdateState();
         int chapter = (int)hub.gameData.CurrentLevelCategory;
+        if (ChapterTitleText != null) ChapterTitleText.Value = LocalizationManager.Localize("KX_C_Chapter", chapter + 1);
         if (chapterImg != null && chapter >= 0 && chapter < allChaptersSprites.Length && allChaptersSprites[chapter] is { } sprite)
         {
             chapterImg.Sprite = sprite;
