@@ -99,6 +99,12 @@ public sealed class LayoutTests : IDisposable
     static (DrawList List, Letterbox Box) Frame(string scene, int width, int height, bool quit = true)
     {
         var runtime = new GameRuntime();
+        // Every frame is a fresh start of the app on a new profile: no hub, no run flags and no saves left from the one before.
+        foreach (var entry in new DirectoryInfo(DataFolders.Root).EnumerateFileSystemInfos())
+            if (entry is DirectoryInfo d) d.Delete(recursive: true); else entry.Delete();
+        ZELK_QOR.DataManager.Instance = null;
+        UTF.UtilityData.MainMenuAnimShown = false;
+        UTF.UtilityData.isStart = false;
         Engine.Time.TargetFrameRate = 60;
         ShapingTextMeasurer.Install(TextFixture.Shaper, () => "en");
         GameStart.RegisterScenes(Root);

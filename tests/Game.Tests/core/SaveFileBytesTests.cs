@@ -13,8 +13,8 @@ public class SaveFileBytesTests
 {
     public static TheoryData<Type, string, string> Files => new()
     {
-        { typeof(GameData), "fresh", "60a75f724a88268d77cdfada423b5360a235eb10ac5d01e277fc236baf94f565:170053" },
-        { typeof(GameData), "filled", "eabc378ac1893da543af02ca8d21b8e303021d9e38cc65e718d0d787776cf9cb:7313" },
+        { typeof(GameData), "fresh", "4448c722e9ae1d13ab333a8de4ae6425edc6979185f14133c2b7533cdd1d243c:170079" },
+        { typeof(GameData), "filled", "7d9e5940dc1be95373a867f6e31ec202b5d1a0f7304d964beb8151284437f32b:7339" },
         { typeof(ZELK_QOR.LevelData), "fresh", "87075537ce79386a3d6d10be88f4181f68e7477caf4f9dfdcf70048a5d7af692:6986" },
         { typeof(ZELK_QOR.LevelData), "filled", "a6f6dfb6208f6fd622104b07a5d745a94445add678c389d4b769bb191aec94d4:8963" },
         { typeof(VersionData), "filled", "7ab2c7549ed96f16e7c3e4ff286c9d7e7e840832229068912499d58c820d62cd:134" },

@@ -82,12 +82,12 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
     public void The_language_page_of_the_menus_switches_texts_a_fifth_of_a_second_later_and_fonts_at_once()
     {
         FirstLaunch();
-        int fontChanges = 0;
-        Hub.OnUIUpdate.AddListener(() => fontChanges++);
         Press("Home/Main/Top Bar/Settings");
         Step();
         Press("Home Pages/Settings Page/Card/Entries/Language");
         Step();
+        int fontChanges = 0;
+        Hub.OnUIUpdate.AddListener(() => fontChanges++);
         Press("Language Page/Panel/Card/Slot 3");
         Press("Language Page/Panel/Card/Continue");
 

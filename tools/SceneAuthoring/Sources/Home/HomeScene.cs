@@ -293,9 +293,9 @@ public sealed partial class HomeScene(HomeKit kit)
             var (key, newToOld, easyToHard) = MiniGameRows[r];
             float rowTop = miniHeight / 2 - GroupHeader - r * (GroupHeader + 130);
             Label(mini, "Row " + (r + 1), key, -ListWidth / 2 + 240, rowTop - 30, 440, 50, 30, Paper, TextAnchor.MiddleLeft);
-            var total = Value(mini, "Row " + (r + 1) + " Total", "0", ListWidth / 2 - 140, rowTop - 30, 120, 50, 28, Silver, TextAnchor.MiddleRight);
-            var done = Value(mini, "Row " + (r + 1) + " Done", "0", ListWidth / 2 - 270, rowTop - 30, 120, 50, 28, Paper, TextAnchor.MiddleRight);
-            Value(mini, "Row " + (r + 1) + " Slash", "/", ListWidth / 2 - 205, rowTop - 30, 20, 50, 28, Silver);
+            var total = Value(mini, "Row " + (r + 1) + " Total", "0", 430, rowTop - 30, 120, 50, 28, Silver, TextAnchor.MiddleLeft);
+            var done = Value(mini, "Row " + (r + 1) + " Done", "0", 290, rowTop - 30, 120, 50, 28, Paper, TextAnchor.MiddleRight);
+            Value(mini, "Row " + (r + 1) + " Slash", "/", 360, rowTop - 30, 20, 50, 28, Silver);
             parts.MiniGroupTotals.Add((done.Get<Text>(), total.Get<Text>()));
             var row = mini.Child("Row " + (r + 1) + " Tiles").Anchored(0, rowTop - GroupHeader - 60).Size(ListWidth - 40, 120)
                 .Add<HorizontalLayoutGroup>(g => g.Set(v => v.Spacing, 20f).Set(v => v.ChildAlignment, TextAnchor.MiddleLeft)
@@ -330,9 +330,9 @@ public sealed partial class HomeScene(HomeKit kit)
         if (n == UtilityData.ChapterCount)
         {
             parts.LiveTile = tile;
-            parts.LiveDone = Value(band, "Done", "0", 70, 0, 50, 44, 26, Gold, TextAnchor.MiddleRight, bold: true).Get<Text>();
-            Value(band, "Slash", "/", 100, 0, 16, 44, 26, Paper);
-            parts.LiveTotal = Value(band, "Total", "25", 120, 0, 40, 44, 26, Paper, TextAnchor.MiddleLeft).Get<Text>();
+            parts.LiveDone = Value(band, "Done", "0", 62, 0, 44, 44, 26, Gold, TextAnchor.MiddleRight, bold: true).Get<Text>();
+            Value(band, "Slash", "/", 92, 0, 16, 44, 26, Paper);
+            parts.LiveTotal = Value(band, "Total", "25", 118, 0, 36, 44, 26, Paper, TextAnchor.MiddleLeft).Get<Text>();
         }
         else
         {
