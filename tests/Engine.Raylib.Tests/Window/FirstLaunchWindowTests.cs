@@ -52,11 +52,9 @@ public sealed class FirstLaunchWindowTests : IDisposable
         var confirm = At(0, -410);
         x.Click(window, confirm.X, confirm.Y);
 
-        game.WaitFor("WT : Home page with");
-        Thread.Sleep(300);
-        var (sceneName, level) = FirstLevelButton();
-        x.Click(window, level.X, level.Y);
-        game.WaitFor("Scene loaded successfully: " + sceneName);
+        var walk = new HomeWalk(x, window, game);
+        walk.FirstVisit();
+        walk.PlayLiveChapterLevel(780);
         Thread.Sleep(1500);
         x.Close(window);
         Assert.Equal(0, game.WaitForExit());
@@ -84,32 +82,6 @@ public sealed class FirstLaunchWindowTests : IDisposable
         var levelFiles = Directory.GetFiles(chapter, "KX39_*_Data.json");
         Assert.NotEmpty(levelFiles);
         foreach (var file in levelFiles) Assert.Equal(Shape(new KX_Common.LevelData()), Shape(SaveRecords.Decrypted(file)));
-    }
-
-    /// <summary>The home page's first level and where its button lies in the window: the page laid out here, headless.</summary>
-    static (string Scene, (int X, int Y) At) FirstLevelButton()
-    {
-        var runtime = new GameRuntime();
-        try
-        {
-            App.GameStart.RegisterScenes(App.GameStart.FindContentRoot()!);
-            SceneManager.LoadScene(UTF.UtilityData.newMainMenuSceneName);
-            for (int i = 0; i < 3; i++) runtime.Step(1f / 60);
-            var page = EngineObject.FindFirstOfType<LevelListPage>()!;
-            var (scene, button) = page.Levels.Count > 0
-                ? (UTF.UtilityData.sceneName + page.Levels[0].Level, page.Levels[0].Button)
-                : (page.Development[0].Scene, page.Development[0].Button);
-            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
-            ((Engine.UI.RectTransform)button.SceneObject.GetComponentInParent<Engine.UI.Canvas>()!.Transform).GetWorldCorners(c);
-            var (min, max) = (c[0], c[2]);
-            ((Engine.UI.RectTransform)button.Transform).GetWorldCorners(c);
-            float fx = ((c[0].X + c[2].X) / 2 - min.X) / (max.X - min.X), fy = ((c[0].Y + c[2].Y) / 2 - min.Y) / (max.Y - min.Y);
-            return (scene, ((int)(fx * Width), (int)((1 - fy) * Height)));
-        }
-        finally
-        {
-            runtime.ApplicationQuit();
-        }
     }
 
     // Dark pixels inside a canvas rectangle of the screenshot: the texts' ink on the light buttons.

@@ -24,12 +24,19 @@ internal sealed class RunningGame : IDisposable
 
     public string Output { get { lock (_lines) return string.Join("\n", _lines); } }
 
-    public void WaitFor(string fragment, double seconds = 30)
+    /// <summary>How many lines so far hold <paramref name="fragment"/>.</summary>
+    public int Count(string fragment)
+    {
+        lock (_lines) return _lines.Count(l => l.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits until more than <paramref name="seen"/> lines hold <paramref name="fragment"/>.</summary>
+    public void WaitFor(string fragment, double seconds = 30, int seen = 0)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
-            lock (_lines) if (_lines.Any(l => l.Contains(fragment, StringComparison.Ordinal))) return;
+            if (Count(fragment) > seen) return;
             if (_process.HasExited) break;
             Thread.Sleep(50);
         }
@@ -55,9 +62,13 @@ internal static class SaveRecords
 {
     public static JsonElement Decrypted(string path)
     {
-        Assert.True(File.Exists(path), path + " was not written");
-        var plain = SaveCipherSettings.Files.Codec.Decrypt(File.ReadAllBytes(path));
-        using var doc = JsonDocument.Parse(plain);
+        using var doc = JsonDocument.Parse(Plain(path));
         return doc.RootElement.Clone();
+    }
+
+    public static string Plain(string path)
+    {
+        Assert.True(File.Exists(path), path + " was not written");
+        return System.Text.Encoding.UTF8.GetString(SaveCipherSettings.Files.Codec.Decrypt(File.ReadAllBytes(path)));
     }
 }

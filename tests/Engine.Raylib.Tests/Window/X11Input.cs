@@ -107,12 +107,28 @@ internal sealed class X11Input : IDisposable
         Thread.Sleep(80);
     }
 
-    void Button(IntPtr window, int type, int x, int y, int rx, int ry, uint state)
+    /// <summary>Turns the mouse wheel at a point: positive notches away from the player (up), negative towards.</summary>
+    public void Wheel(IntPtr window, int x, int y, int notches)
+    {
+        XTranslateCoordinates(_display, window, _root, x, y, out int rx, out int ry, out _);
+        XWarpPointer(_display, IntPtr.Zero, _root, 0, 0, 0, 0, rx, ry);
+        XSync(_display, false);
+        Thread.Sleep(80);
+        uint button = notches > 0 ? 4u : 5u;
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            Button(window, ButtonPress, x, y, rx, ry, 0, button);
+            Button(window, ButtonRelease, x, y, rx, ry, 0, button);
+            Thread.Sleep(40);
+        }
+    }
+
+    void Button(IntPtr window, int type, int x, int y, int rx, int ry, uint state, uint button = 1)
     {
         var e = new XEvent
         {
             Type = type, SendEvent = 1, Display = _display, Window = window, Root = _root,
-            X = x, Y = y, XRoot = rx, YRoot = ry, State = state, Detail = 1, SameScreen = 1,
+            X = x, Y = y, XRoot = rx, YRoot = ry, State = state, Detail = button, SameScreen = 1,
         };
         XSendEvent(_display, window, true, type == ButtonPress ? ButtonPressMask : ButtonReleaseMask, ref e);
         XFlush(_display);

@@ -76,6 +76,17 @@ public class PopUpPageTests : LevelSceneFileTest
     }
 
     [Fact]
+    public void The_showing_flag_is_set_only_while_a_pop_up_is_open()
+    {
+        Place();
+        Assert.False(PopUpPage.isPopuP);
+        page.ShowPopup(POPUPID.COMING_SOON_PANEL);
+        Assert.True(PopUpPage.isPopuP);
+        page.Close();
+        Assert.False(PopUpPage.isPopuP);
+    }
+
+    [Fact]
     public void Ids_outside_their_tables_warn_or_close_and_open_nothing()
     {
         Place();

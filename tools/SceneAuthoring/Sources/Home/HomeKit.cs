@@ -181,7 +181,7 @@ public sealed class HomeKit
         var row = parent.Child(name).Anchored(x, y).Size(w, 80);
         Icon(row, "Icon", icon, -w / 2 + 40, 0, 56);
         Label(row, "Label", key, -w / 2 + 190, 0, 220, 70, 30, Ink, TextAnchor.MiddleLeft);
-        var track = row.Child("Slider").Anchored(w / 2 - 300, 0).Size(520, 40)
+        var track = row.Child("Slider").Anchored(w / 2 - 230, 0).Size(440, 40)
             .Add<Image>(i => i.Set(v => v.Sprite, Bar).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.2f, 0.22f, 0.3f)));
         var fill = track.Child("Fill").Stretch(4).Add<Image>(i => i.Set(v => v.Type, ImageType.Filled).Set(v => v.FillMethod, FillMethod.Horizontal)
             .Set(v => v.FillAmount, 1f).Set(v => v.Color, Accent).Set(v => v.RaycastTarget, false));

@@ -44,7 +44,7 @@ public partial class PopUpPage
 
     public void ShowAdsAfterPopUp()
     {
-        Show(BGPanel, true);
+        ShowBackground(true);
         Show(RewardedIntertitialAdsPopUp, true);
         _taskRewardPending = true;
         if (showRewardedIntertitialAdsCor is { IsRunning: true }) StopRoutine(showRewardedIntertitialAdsCor);

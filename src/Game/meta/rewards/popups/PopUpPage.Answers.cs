@@ -337,7 +337,7 @@ public partial class PopUpPage
     {
         Show(panel, false);
         Show(popUpPage, false);
-        Show(BGPanel, false);
+        ShowBackground(false);
     }
 
     public void CloseComingSoon() => HideQuietly(ComingSoonPanel);

@@ -17,7 +17,8 @@ namespace ZELK_QOR;
 /// </summary>
 public partial class PopUpPage : Behaviour
 {
-    /// <summary>True while some pop-up page is enabled.</summary>
+    /// <summary>True while some pop-up page is showing: its page object stays enabled in the
+    /// scenes, so the flag follows the dark background every pop-up opens with.</summary>
     public static bool isPopuP;
 
     public SceneObject popUpPage;
@@ -64,9 +65,15 @@ public partial class PopUpPage : Behaviour
 
     static DataManager Hub => DataManager.Instance != null ? DataManager.Instance : null;
 
+    void ShowBackground(bool visible)
+    {
+        Show(BGPanel, visible);
+        isPopuP = visible;
+    }
+
     protected override void OnEnable()
     {
-        isPopuP = true;
+        isPopuP = BGPanel != null && BGPanel.ActiveSelf;
         UtilityData.popUp = true;
         var hub = Hub;
         if (hub != null)
@@ -128,7 +135,7 @@ public partial class PopUpPage : Behaviour
     public void OpenPopUpPage()
     {
         Show(popUpPage, true);
-        Show(BGPanel, true);
+        ShowBackground(true);
     }
 
     SceneObject PanelOf(POPUPID id) => id switch
@@ -222,7 +229,7 @@ public partial class PopUpPage : Behaviour
                 Show(PanelOf(id), true);
                 break;
         }
-        Show(BGPanel, true);
+        ShowBackground(true);
     }
 
     // The promoted game's picture of the exit panels; the level end shows its own promotion.
@@ -290,7 +297,7 @@ public partial class PopUpPage : Behaviour
         }
         if (id == PopPageID.CONFIRMATION_PANEL_HINT) RefreshHintToggle();
         Show(PanelOf(id), true);
-        Show(BGPanel, true);
+        ShowBackground(true);
     }
 
     SceneObject PanelOf(PopUpPageID id) => id switch
@@ -335,14 +342,14 @@ public partial class PopUpPage : Behaviour
         }
         if (id == PopUpPageID.LEVEL_HINT) RefreshHintToggle();
         Show(PanelOf(id), true);
-        Show(BGPanel, true);
+        ShowBackground(true);
     }
 
     /// <summary>Hides every panel the level framework opens, and tells the level the page closed.</summary>
     public void Close()
     {
         Show(popUpPage, false);
-        Show(BGPanel, false);
+        ShowBackground(false);
         foreach (var panel in new[]
                  {
                      NotEnoughRefillPanel, ConfirmationHintPanel, WalkThroughVideo, WalkThroughPaid, PuzzleVideoPanel, PuzzleSkipPanel,
@@ -365,7 +372,7 @@ public partial class PopUpPage : Behaviour
     public void ShowInLevelAdPopUp()
     {
         Show(InLevelAd, true);
-        Show(BGPanel, true);
+        ShowBackground(true);
         Show(popUpPage, true);
         Invoke(nameof(HideInLevelAdPopUp), InLevelAdSeconds);
     }
@@ -373,7 +380,7 @@ public partial class PopUpPage : Behaviour
     public void HideInLevelAdPopUp()
     {
         Show(InLevelAd, false);
-        Show(BGPanel, false);
+        ShowBackground(false);
         Show(popUpPage, false);
     }
 

@@ -20,11 +20,18 @@ public class SplashTests : HubTest
 
     public override void Dispose()
     {
-        GameServices.UseLocalSignIn();
         UtilityData.Token = "";
         UtilityData.brightnessCheck = false;
         Screen.Brightness = 1f;
         base.Dispose();
+    }
+
+    /// <summary>The services host's platform with this profile's switch on, as after an earlier sign-in.</summary>
+    HostGameServicesPlatform SignedInPlatform()
+    {
+        var file = Path.Combine(Engine.Storage.DataFolders.PersistentDataPath, GameServices.SignInStateFileName);
+        new SignInState { SignedIn = true, PlayerName = "Splash", PlayerId = "splash-" + deviceId }.Save(file);
+        return new HostGameServicesPlatform(host.Web, host.Endpoints.GameServices, () => file, "Splash", "splash-" + deviceId);
     }
 
     QORAnimation Splash()
@@ -37,15 +44,15 @@ public class SplashTests : HubTest
     [Fact]
     public void A_signed_in_player_gets_a_fresh_code_that_signs_in_to_the_backend_and_is_never_logged()
     {
-        var platform = new LocalGameServicesPlatform { SignedIn = true };
-        var backend = new LocalGameBackend(platform);
+        var platform = SignedInPlatform();
+        var backend = new HostGameBackend(host.Web, host.Endpoints.GameBackend);
         (GameServices.SignIn, GameServices.Backend) = (platform, backend);
 
         Splash();
         StepUntil(() => Log.Contains("Sign-in is successful."), "the backend sign-in");
 
-        Assert.True(platform.Active && backend.SignedIn);
-        Assert.Matches("^[0-9A-F]{32}$", UtilityData.Token);
+        Assert.True(platform.Active && platform.IsAuthenticated && backend.IsSignedIn);
+        Assert.Matches("^[0-9A-F]{48}$", UtilityData.Token);
         Assert.DoesNotContain(Log.Lines, l => l.Text.Contains(UtilityData.Token));
         Assert.DoesNotContain(UtilityData.Token, File.ReadAllText(HubSaveFile.Game.Path));
     }
@@ -63,8 +70,7 @@ public class SplashTests : HubTest
     [Fact]
     public void A_code_the_backend_refuses_is_logged_without_the_code_and_kept_for_the_run()
     {
-        var platform = new LocalGameServicesPlatform { SignedIn = true };
-        (GameServices.SignIn, GameServices.Backend) = (platform, new RefusingBackend());
+        (GameServices.SignIn, GameServices.Backend) = (SignedInPlatform(), new RefusingBackend());
 
         Splash();
         StepUntil(() => Lines(LogLevel.Error).Any(), "the refusal");
@@ -80,6 +86,14 @@ public class SplashTests : HubTest
 
         public Task LinkWithGameServicesAsync(string authCode, CancellationToken cancel = default) =>
             Task.FromException(new GameBackendException(GameBackendFailure.Request, "linked", GameBackendException.AccountAlreadyLinked));
+
+        public bool IsSignedIn => false;
+        public string PlayerId => "";
+        public Task SignInAnonymouslyAsync(CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task UpdatePlayerNameAsync(string name, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<LeaderboardEntry> GetPlayerScoreAsync(string leaderboardId, CancellationToken cancel = default) => throw new NotSupportedException();
     }
 
     [Fact]
