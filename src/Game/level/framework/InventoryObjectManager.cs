@@ -369,6 +369,20 @@ public class InventoryObjectManager : Behaviour
         SelectedInventoryObject = inventoryObject;
         InventoryManager.SetInventorySlotInUI(inventoryObject.InventorySlot, CanMoveItemToSlot);
         InventoryManager.MoveInventoryItemToSlot(piece.InventoryItem);
+        MoveToTopInSaveData(inventoryObject.UniqueID);
+    }
+
+    // The bar is rebuilt in the order of the save, each object entering at the top: an object that
+    // comes back to the top goes last, so a reload shows the bar as it was left.
+    void MoveToTopInSaveData(int inventoryID)
+    {
+        var entries = Save.JSONCollectedInventoryID;
+        int at = entries.FindIndex(e => e.key == inventoryID);
+        if (at < 0 || at == entries.Count - 1) return;
+        var entry = entries[at];
+        entries.RemoveAt(at);
+        entries.Add(entry);
+        WriteSave();
     }
 
     // Removing

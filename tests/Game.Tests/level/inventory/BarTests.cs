@@ -274,6 +274,30 @@ public class BarTests : InventoryTest
     }
 
     [Fact]
+    public void An_item_back_from_its_first_use_is_on_top_of_the_bar_and_stays_there_over_a_restart()
+    {
+        Animations Scene()
+        {
+            MakeInventory(false, Thing(1, lifeTime: 2), Thing(2));
+            var target = Target(9, 1, 1);
+            MakeSteps(target);
+            return target;
+        }
+        var target = Scene();
+        Inventory.AddInventoryObjectToSlot(1, 0);
+        Inventory.AddInventoryObjectToSlot(2, 0);
+        Assert.Equal(new[] { 2, 1 }, BarIds());
+        DragOnto(SlotOf(1), target);
+        Wait(1.2f);
+        Assert.Equal(new[] { 1, 2 }, BarIds());
+
+        Restart();
+        Scene();
+        Inventory.LoadInventoryObjectSaveData();
+        Assert.Equal(new[] { 1, 2 }, BarIds());
+    }
+
+    [Fact]
     public void A_press_and_release_is_a_tap_and_a_press_that_became_a_drag_is_none()
     {
         var panels = BarWithPanelObject();

@@ -314,6 +314,8 @@ public sealed class HintPlayer : IPuzzleInput
             if (s.FullBlockCanvas != null && s.FullBlockCanvas.ActiveInHierarchy) return $"lock {s.SolvingUniqueID} is covered";
             if (s.SolvingCompletionAnimation != null && s.SolvingCompletionAnimation.ActiveInHierarchy) return $"lock {s.SolvingUniqueID} shows its completion";
         }
+        foreach (var z in EngineObject.FindAllOfType<LevelBGZoom>())
+            if (z.isZoomed) return $"the background zoom of {z.Name} plays";
         foreach (var check in BusyChecks)
             if (check() is { } why) return why;
         return null;

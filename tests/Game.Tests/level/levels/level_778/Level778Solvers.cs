@@ -36,6 +36,8 @@ public sealed class ClickSolvingSolver : PuzzleSolver<ClickSolving>
                 input.Wait(ClickSolving.FillSeconds + 0.05f);
             }
         }
+        // The board reports its completion two seconds after the last fill.
+        input.Wait(2f * ClickSolving.StepSeconds + 0.1f);
     }
 
     // The button bound in the scene to tap this piece.
