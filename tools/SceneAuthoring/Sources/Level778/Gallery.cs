@@ -28,9 +28,9 @@ public sealed partial class Level778
         var ledge = LevelKit.Press(room, "Ledge", -250, 400, 360, 100, kit.Art("ledge", 360, 100));
         var hooks = LevelKit.Press(room, "Portrait Hooks", 60, 200, 420, 90, kit.Art("hooks", 420, 90), b => b.On(x => x.OnClick, script, s => s.AllFrameCollectText()));
         var (safe, safeShot, safeDoor, safeOpen, lockPress, lockFace, plaque, doorSpot, insideShot, manual) = parts.SafeParts;
-        parts.SawZS = LevelKit.Press(room, "Tool Chest", -520, -290, 240, 150, kit.Art("tool-chest", 240, 150)).Active(false);
+        parts.SawZS = LevelKit.Press(room, "Tool Chest", -470, -300, 240, 150, kit.Art("tool-chest", 240, 150)).Active(false);
         var curtain = LevelKit.Hotspot(room, "Curtain", -420, -20, 500, 640, kit.Art("curtain", 500, 640), kit.Steps("curtain", ("Open", curtainClip)));
-        var curtainOpen = Flat(room, "Curtain Open", kit.Art("curtain-open", 140, 640), -620, -20, 140, 640).Active(false);
+        var curtainOpen = Flat(room, "Curtain Open", kit.Art("curtain-open", 100, 640), -690, -20, 100, 640).Active(false);
         var displayCabinet = Flat(room, "Display Cabinet", kit.Art("display-cabinet", 220, 320), 320, -90, 220, 320);
         parts.GlueZS = LevelKit.Press(room, "Display Cabinet Door", 320, -90, 220, 320, kit.Art("display-cabinet-open", 220, 320)).Active(false);
         var lamp = LevelKit.Hotspot(room, "Lamp", 140, 380, 120, 150, kit.Art("lamp", 120, 150, "diamond"), kit.Steps("lamp", ("On", lampClip)));
@@ -67,11 +67,11 @@ public sealed partial class Level778
             .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.SaveDataFroHintShow(Marks.MusicCabinet)));
         var keypadFace = Inert(keypadPanel, "Keypad Face", 0, 20, 540, 480, kit.Art("keypad-dark", 540, 480));
         parts.KeypadLock = kit.LockIn(keypadPanel, Locks.Keypad, "Cabinet Keypad Lock", P + "KEYPAD_CLUE", "The manual from the safe gives the cabinet's code.",
-            P + "KEYPAD_HINT", string.Join(" ", Level778Layout.KeypadCode.ToCharArray()), 600, 600);
+            P + "KEYPAD_HINT", string.Join(" ", Level778Layout.KeypadCode.ToString("D4").ToCharArray()), 600, 600);
         KeypadBoard(kit, parts);
         var manualPage = kit.InnerPanel(Panels.Manual, "Manual", null!, kit.Art("manual-page", 600, 600), Clues.ManualPage, w: 600, h: 600)
             .OpenedByItem(Items.Manual).With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.NumberSolvingClueViewed()));
-        kit.Words(manualPage, "Manual Text", P + "MANUAL_TEXT", "The music box rests in its cabinet. Cabinet code: " + string.Join(" ", Level778Layout.KeypadCode.ToCharArray()), 0, 40, 600, 200, 36);
+        kit.Words(manualPage, "Manual Text", P + "MANUAL_TEXT", "The music box rests in its cabinet. Cabinet code: " + string.Join(" ", Level778Layout.KeypadCode.ToString("D4").ToCharArray()), 0, 40, 600, 200, 36);
 
         var locketPage = kit.InnerPanel(Panels.Locket, "Locket", null!, kit.Art("locket-page", 600, 600), Clues.LocketPage, w: 600, h: 600)
             .OpenedByItem(Items.Locket).With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.SaveDataFroHintShow(Marks.Locket)));
@@ -181,8 +181,9 @@ public sealed partial class Level778
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.SaveDataFroHintShow(Marks.Safe)));
         var safeDoor = Flat(safeShot, "Safe Door", kit.Art("safe-door", 820, 540), 0, 0, 820, 540);
         var safeOpen = Flat(safeShot, "Safe Open", kit.Art("safe-open", 820, 540), 0, 0, 820, 540).Active(false);
-        var lockPress = Inert(safeShot, "Lock Face", -80, 60, 700, 300, PuzzleKitArt.Clear);
-        var lockFace = safeShot.Picture.Child("Safe Dials").Anchored(0, 0).Size(900, 600);
+        var lockPress = Unseen(Inert(safeShot, "Lock Face", -80, 60, 700, 300, PuzzleKitArt.Clear));
+        // The kit lays a number lock out for a wider close-up: scaled down to fit inside the safe's.
+        var lockFace = safeShot.Picture.Child("Safe Dials").Anchored(-40, 0).Size(900, 600).Scale(0.84f);
         parts.NumberLock = kit.LockIn(safeShot, Locks.NumberLock, "Safe Lock", P + "SAFE_CLUE", "The backs of the four portraits each carry a number: I, II, III, IV.",
             P + "SAFE_HINT", string.Join(" ", Level778Layout.PortraitNumbers), 900, 600);
         parts.SafeLock = kit.NumberLock(parts.NumberLock, "Safe Lock", "", Level778Layout.PortraitNumbers, clues: 4, clueID: Clues.SafeLock,
@@ -190,9 +191,9 @@ public sealed partial class Level778
         lockFace.With<BaseNumberSolving>(l => l
             .On(x => x.OnCompleted, script, s => s.BG3BaseNumberSolvingCompleted())
             .On(x => x.OnCompleted, script, s => s.BookZSOpen()));
-        var plaque = LevelKit.Press(safeShot, "Plaque", 0, 250, 560, 70, kit.Art("plaque", 560, 70));
-        kit.Words(plaque, "Plaque Text", P + "PLAQUE_TEXT", "Four faces, four numbers, from the first to the last.", 0, 0, 540, 60, 26);
-        var doorSpot = LevelKit.Hotspot(safeShot, "Safe Hinges", 390, 0, 60, 400, PuzzleKitArt.Clear, kit.Steps("safe-door", ("Open", safeClip)));
+        var plaque = LevelKit.Press(safeShot, "Plaque", -40, 255, 620, 56, kit.Art("plaque", 620, 56));
+        kit.Words(plaque, "Plaque Text", P + "PLAQUE_TEXT", "Four faces, four numbers, from the first to the last.", 0, 0, 600, 50, 24);
+        var doorSpot = Unseen(LevelKit.Hotspot(safeShot, "Safe Hinges", 390, 0, 60, 400, PuzzleKitArt.Clear, kit.Steps("safe-door", ("Open", safeClip))));
         parts.BookZS = LevelKit.Press(safeShot, "Manual In Safe", 0, -40, 240, 180, kit.Art("manual", 240, 180)).Active(false);
         var insideShot = kit.ZoomShot(Shots.SafeInside, "Inside The Safe", room, parts.BookZS, kit.Art("safe-inside-closeup", 900, 600)).Then(DoNextOnComplete.CloseZS, delay: 0.6f)
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.BookOpen()));

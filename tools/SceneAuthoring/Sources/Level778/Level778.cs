@@ -117,11 +117,17 @@ public sealed partial class Level778 : ContentSource
 
     // A hotspot that only takes drops: tapping it shows its caption and completes no clue.
     static ObjectWriter DropSpot(LevelKit kit, ObjectWriter parent, string name, float x, float y, float w, float h, Sprite sprite, AnimatorController steps) =>
-        LevelKit.Hotspot(parent, name, x, y, w, h, sprite, steps).With<Button>(b => b.Set(v => v.Interactable, false));
+        LevelKit.Hotspot(parent, name, x, y, w, h, sprite, steps).With<Button>(Untappable);
+
+    // A button that takes no taps and looks no different for it.
+    static void Untappable(Fields<Button> b) => b.Set(v => v.Interactable, false).Set(v => v.Transition, Transition.None);
 
     // A picture that marks a board for the hint but takes no taps itself.
     static ObjectWriter Inert(ObjectWriter parent, string name, float x, float y, float w, float h, Sprite sprite) =>
-        LevelKit.Press(parent, name, x, y, w, h, sprite, b => b.Set(v => v.Interactable, false));
+        LevelKit.Press(parent, name, x, y, w, h, sprite, Untappable);
+
+    // A tap area with nothing to see: the kit's clear picture, all but transparent.
+    static ObjectWriter Unseen(ObjectWriter o) => o.With<Image>(i => i.Set(v => v.Color, new Color(1f, 1f, 1f, 0.01f)));
 
     // A picture that takes no taps.
     static ObjectWriter Flat(ObjectWriter parent, string name, Sprite sprite, float x, float y, float w, float h) =>

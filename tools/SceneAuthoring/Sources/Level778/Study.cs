@@ -30,15 +30,15 @@ public sealed partial class Level778
         LevelKit.Press(room, "Back To Workshop", -620, -440, 200, 90, kit.Art("arrow-back", 200, 90, "diamond"), b => b.On(x => x.OnClick, kit.Hub, h => h.ChangeToBG(0)));
         var bookshelf = LevelKit.Press(room, "Bookshelf", -600, 90, 240, 460, kit.Art("bookshelf", 240, 460));
         var toyShelfPicture = Flat(room, "Toy Shelf Picture", kit.Art("toy-shelf", 300, 200), -320, 250, 300, 200);
-        parts.SwapSolvingZS = LevelKit.Press(room, "Toy Shelf", -320, 250, 300, 200, PuzzleKitArt.Clear);
+        parts.SwapSolvingZS = Unseen(LevelKit.Press(room, "Toy Shelf", -320, 250, 300, 200, PuzzleKitArt.Clear));
         var compartment = LevelKit.Hotspot(room, "Compartment", -320, 70, 180, 110, kit.Art("compartment", 180, 110), kit.Steps("compartment", ("Open", drawerClip)));
         var compartmentOpen = Flat(room, "Compartment Open", kit.Art("compartment-open", 180, 110), -320, 70, 180, 110).Active(false);
         var lens = LevelKit.Press(room, "Lens", -320, 70, 110, 110, kit.Art("lens", 110, 110, "circle")).Active(false);
         var desk = LevelKit.Press(room, "Desk", -300, -270, 420, 220, kit.Art("desk", 420, 220));
         var coatStand = LevelKit.Press(room, "Coat Stand", -80, -90, 120, 320, kit.Art("coat-stand", 120, 320));
         var door = Flat(room, "Gallery Door", kit.Art("gallery-door", 260, 480), 120, 40, 260, 480);
-        var galleryLock = LevelKit.Hotspot(room, "Gallery Lock", 120, 40, 260, 480, PuzzleKitArt.Clear, kit.Steps("gallery-lock", ("Unlock", galleryClip)))
-            .With<Button>(b => b.Set(v => v.Interactable, false));
+        var galleryLock = Unseen(LevelKit.Hotspot(room, "Gallery Lock", 120, 40, 260, 480, PuzzleKitArt.Clear, kit.Steps("gallery-lock", ("Unlock", galleryClip))))
+            .With<Button>(Untappable);
         Flat(galleryLock, "Colour Rosette", kit.Art("rosette", 120, 120, "circle"), 0, 60, 120, 120);
         var galleryDoor = LevelKit.Press(room, "Gallery Door Open", 120, 40, 260, 480, kit.Art("gallery-door-open", 260, 480)).Active(false);
         var galleryLight = Flat(room, "Gallery Light", kit.Art("doorway-light", 260, 480), 120, 40, 260, 480).Active(false);
@@ -54,7 +54,7 @@ public sealed partial class Level778
         var mantel = LevelKit.Press(room, "Mantel", 640, 360, 160, 120, kit.Art("mantel", 160, 120));
         var cabinet = DropSpot(kit, room, "Cabinet", 640, -200, 200, 320, kit.Art("cabinet", 200, 320), kit.Steps("cabinet", ("Unlock", unlockClip)));
         var cabinetOpen = Flat(room, "Cabinet Open", kit.Art("cabinet-open", 200, 320), 640, -200, 200, 320).Active(false);
-        parts.YellowKeyZS = LevelKit.Press(room, "Cabinet Shelf", 640, -160, 160, 160, PuzzleKitArt.Clear).Active(false);
+        parts.YellowKeyZS = Unseen(LevelKit.Press(room, "Cabinet Shelf", 640, -160, 160, 160, PuzzleKitArt.Clear)).Active(false);
         var chest = LevelKit.Press(room, "Chest", 300, -360, 280, 160, kit.Art("chest", 280, 160));
         var vase = LevelKit.Press(room, "Vase", -100, -390, 100, 180, kit.Art("vase", 100, 180, "diamond"));
         LevelKit.Press(room, "Cushion", 520, -430, 140, 80, kit.Art("cushion", 140, 80), b => b.On(x => x.OnClick, script, s => s.PillowMove()));
@@ -96,7 +96,7 @@ public sealed partial class Level778
 
         var screenShot = kit.ZoomShot(Shots.Screen, "Screen", room, parts.ScreenClickZS, kit.Art("screen-closeup", 900, 600)).Then(DoNextOnComplete.Nothing)
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.ScreenOpen()));
-        var projection = LevelKit.Hotspot(screenShot, "Projection", 0, 0, 760, 460, PuzzleKitArt.Clear, kit.Steps("projection", ("Project", projectClip)));
+        var projection = Unseen(LevelKit.Hotspot(screenShot, "Projection", 0, 0, 760, 460, PuzzleKitArt.Clear, kit.Steps("projection", ("Project", projectClip))));
         var projected = Flat(projection, "Projected Picture", kit.Art("projection", 740, 440), 0, 0, 740, 440).Active(false);
 
         var dialShot = kit.ZoomShot(Shots.ColourDial, "Colour Dial", room, parts.ColorSolvingZS, kit.Art("dial-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);

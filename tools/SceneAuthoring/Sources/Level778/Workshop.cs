@@ -25,8 +25,8 @@ public sealed partial class Level778
 
         // The study door and its bolt
         var door = Flat(room, "Study Door", kit.Art("study-door", 300, 520), 0, 40, 300, 520);
-        var bolted = LevelKit.Press(room, "Bolted Door", 0, 40, 300, 520, PuzzleKitArt.Clear,
-            b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(Caption(1))));
+        var bolted = Unseen(LevelKit.Press(room, "Bolted Door", 0, 40, 300, 520, PuzzleKitArt.Clear,
+            b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(Caption(1)))));
         var bolt = LevelKit.Hotspot(room, "Bolt", 95, 60, 130, 70, kit.Art("bolt", 130, 70), kit.Steps("bolt", ("Slide", boltClip)));
         parts.Btn1 = LevelKit.Press(room, "Open Study Door", 0, 40, 300, 520, kit.Art("study-door-open", 300, 520),
             b => b.On(x => x.OnClick, script, s => s.BG2Zmfun())).Active(false);

@@ -10,8 +10,8 @@ namespace KX_Common.KX_Level_778;
 /// </summary>
 public class NumberClick : Behaviour
 {
-    /// <summary>The code: the year on the music box's maker's plate, written in the diary.</summary>
-    public const int Code = 1874;
+    /// <summary>The code, as the manual from the safe gives it.</summary>
+    public const int Code = Level778Layout.KeypadCode;
     public const int Length = 4;
     public const float WinDelaySeconds = 1f;
     public const float WrongClearSeconds = 2f;

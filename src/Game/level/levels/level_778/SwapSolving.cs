@@ -25,7 +25,7 @@ public class SwapSolving : Behaviour
     public const float WinDelaySeconds = 1f;
 
     /// <summary>The six links between the five places.</summary>
-    public static readonly (int A, int B)[] Links = { (0, 1), (0, 2), (1, 2), (1, 3), (2, 4), (3, 4) };
+    public static readonly (int A, int B)[] Links = Level778Layout.ShelfLinks;
 
     public SolvingManager SolvingManager;
     public Solving[] Solving1 = Array.Empty<Solving>();
