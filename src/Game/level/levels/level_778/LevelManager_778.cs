@@ -543,7 +543,7 @@ public class LevelManager_778 : Behaviour
     {
         if (_finishing) return;
         _finishing = true;
-        ShellLinks.GameManagerOf(BaseLevelManager)?.OnPuzzleChallengeCompleted();
+        BaseLevelManager?.PayLevelEndRewardOnce();
         Invoke(nameof(ONleveldela), EndDelaySeconds);
     }
 
