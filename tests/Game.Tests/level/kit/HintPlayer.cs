@@ -302,7 +302,8 @@ public sealed class HintPlayer : IPuzzleInput
             if (bag.IsDragging) return "a bag object glides back to the bag";
             if (bag.HiddenObjectBagManager?.OpenCloseBagButton is { Interactable: false }) return "the bag slides";
         }
-        if (EngineObject.FindFirstOfType<BaseCutsceneManager>() is { IsPlayingDialogue: true }) return "a dialogue plays";
+        // A level may have more than one dialogue player (its conversations and its narrated tasks).
+        if (EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue)) return "a dialogue plays";
         if (hub.TaskManager?.LevelPhone?.LevelPhoneCanvas is { ActiveSelf: true }) return "the phone is up";
         foreach (var p in EngineObject.FindAllOfType<PuzzleManager>())
         {
