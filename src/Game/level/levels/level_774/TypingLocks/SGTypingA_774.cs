@@ -151,22 +151,20 @@ public class SGTypingA_774 : Behaviour
         Hub?.BaseHintManager?.OnHintObjectSolved(HintID);
         bIsClueViewed = false;
         Cursor?.SetActive(false);
+        // Markers take the answer from its end, glyphs from its start; each slot tests the value it shows.
         int n = Answer.Length;
         for (int j = 0; j < n && j < Numbers.Length; j++)
         {
-            int tested = Answer[n - 1 - j];
-            if (tested < 0 || tested >= NumberSprites.Length)
+            int shown = IsNotSolving ? Answer[n - 1 - j] : Answer[j];
+            if (shown < 0 || shown >= NumberSprites.Length)
             {
-                Log.Error(string.Format("Invalid sprite index: {0}. Ensure Answer values are within the bounds of NumberSprites.", tested));
+                Log.Error(string.Format("Invalid sprite index: {0}. Ensure Answer values are within the bounds of NumberSprites.", shown));
                 continue;
             }
             var slot = Numbers[j];
             if (slot == null) continue;
-            if (IsNotSolving)
-            {
-                if (tested < KeyButtons.Count && KeyButtons[tested] != null) slot.Transform.Position = KeyButtons[tested].Transform.Position;
-            }
-            else if (Answer[j] >= 0 && Answer[j] < NumberSprites.Length) slot.Sprite = NumberSprites[Answer[j]];
+            if (!IsNotSolving) slot.Sprite = NumberSprites[shown];
+            else if (shown < KeyButtons.Count && KeyButtons[shown] != null) slot.Transform.Position = KeyButtons[shown].Transform.Position;
             slot.Enabled = true;
         }
         Hub?.SetFullScreenCanvasState(true);
