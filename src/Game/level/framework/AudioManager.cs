@@ -47,6 +47,10 @@ public class AudioManager : Behaviour
         audioSource.Play();
     }
 
+    /// <summary>The length of clip <paramref name="index"/> in seconds; 0 for a clip the list does not have.</summary>
+    public float ClipSeconds(int index) =>
+        index >= 0 && index < AudioClips.Count && AudioClips[index] != null ? AudioClips[index].Length : 0f;
+
     public void StopPlayingAudio()
     {
         if (audioSource == null) return;
