@@ -53,6 +53,8 @@ public sealed class HintPlayer : IPuzzleInput
     public List<Func<SceneObject>> StoryButtons { get; } = new();
     /// <summary>Lines of the level's state that must survive a restart, beyond the kit's own <see cref="LevelSnapshot"/>.</summary>
     public List<Func<string>> MoreState { get; } = new();
+    /// <summary>Objects whose shown or hidden state a restart rightly changes (a puzzle the level does not keep): left out of the comparison.</summary>
+    public List<Func<IEnumerable<SceneObject>>> Unkept { get; } = new();
 
     int _presses, _taps, _drags, _spent, _restarts, _solved;
     readonly List<string> _log = new();
@@ -326,12 +328,12 @@ public sealed class HintPlayer : IPuzzleInput
 
     void Restart()
     {
-        var before = LevelSnapshot.Take(Hub, MoreState);
+        var before = LevelSnapshot.Take(Hub, MoreState, Unkept);
         Session.Open();
         _restarts++;
         _log.Add($"restart {_restarts} at flag {Flags.LastOrDefault()}");
         Settle();
-        var after = LevelSnapshot.Take(Hub, MoreState);
+        var after = LevelSnapshot.Take(Hub, MoreState, Unkept);
         if (before != after) Fail($"after a restart at flag \"{Flags.LastOrDefault()}\" the level differs from the one left:\n{LevelSnapshot.Diff(before, after)}");
     }
 
@@ -381,7 +383,7 @@ public sealed class HintPlayer : IPuzzleInput
         sb.AppendLine($"The hint-following player could not finish {Session.Options.Scene}: {why}.");
         sb.AppendLine($"After {_presses} hint presses, {_taps} taps, {_drags} drags, {_restarts} restarts, {Session.Seconds:0} s.");
         sb.AppendLine("Last steps: " + string.Join("; ", _log.TakeLast(12)));
-        if (Hub != null && Hub.SceneObject.IsAlive) sb.Append(LevelSnapshot.Take(Hub, MoreState));
+        if (Hub != null && Hub.SceneObject.IsAlive) sb.Append(LevelSnapshot.Take(Hub, MoreState, Unkept));
         if (LevelSession.Errors is { Length: > 0 } errors) sb.AppendLine("Errors logged: " + errors);
         return new Xunit.Sdk.XunitException(sb.ToString());
     }

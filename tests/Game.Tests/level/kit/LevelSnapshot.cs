@@ -12,7 +12,7 @@ namespace Game.Tests.level.kit;
 /// </summary>
 public static class LevelSnapshot
 {
-    public static string Take(BaseLevelManager hub, IEnumerable<Func<string>> more = null)
+    public static string Take(BaseLevelManager hub, IEnumerable<Func<string>> more = null, IEnumerable<Func<IEnumerable<SceneObject>>> unkept = null)
     {
         var sb = new StringBuilder();
         var save = SaveManager.LevelData;
@@ -52,6 +52,8 @@ public static class LevelSnapshot
         foreach (var l in EngineObject.FindAllOfType<BaseNumberSolving>(includeInactive: true))
             foreach (var d in l.ObjButtons)
                 foreach (var o in d?.thisObjects?.objectsToChange ?? Array.Empty<SceneObject>()) if (o != null) skipped.Add(o);
+        foreach (var objects in unkept ?? Enumerable.Empty<Func<IEnumerable<SceneObject>>>())
+            foreach (var o in objects()) if (o != null) skipped.Add(o);
         var shown = new List<string>();
         // A lock's board in a close-up shows while the close-up is open (and it may show): a restart closes them all.
         foreach (var m in EngineObject.FindAllOfType<SolvingManager>(includeInactive: true))

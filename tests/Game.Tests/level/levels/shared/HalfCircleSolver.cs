@@ -136,5 +136,7 @@ public sealed class HalfCircleSolver : PuzzleSolver<Manager>
         var rotate = Engine.EngineObject.FindFirstOfType<RotateButton>();
         var plan = HalfCirclePlanner.Plan(board) ?? throw new Xunit.Sdk.XunitException("the half-circle board has no solution from where it stands");
         HalfCirclePlanner.Play(board, rotate, plan, input);
+        // The completion follows a second after the last slice, and with it the shell closes.
+        input.Wait(Manager.WinDelaySeconds + 0.1f);
     }
 }
