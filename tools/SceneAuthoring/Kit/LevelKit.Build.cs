@@ -450,6 +450,16 @@ public sealed partial class LevelKit
         return index;
     }
 
+    /// <summary>The level's one clue canvas, shown while a lock's clue or hint panel is up.</summary>
+    public IRef<SceneObject> SolvingHintsCanvas
+    {
+        get
+        {
+            EnsureLockClues();
+            return _lockCluesCanvas!;
+        }
+    }
+
     void EnsureLockClues()
     {
         if (_lockCluesRoot != null) return;
