@@ -24,26 +24,25 @@ public static class Level777Ids
             Niche = 7, OilLamp = 8, GemCard = 9, ReadGemCard = 10, UnfoldGemCard = 11, Drawer = 12, DoorKey = 13,
             DrawerDust = 14, GemLock = 15, ClockDoor = 16, Screwdriver = 17, ReadLetter = 18, LetterKey = 19,
             Hatchet = 20, ReadPhoto = 21, PhotoKey = 22, DoorBoards = 23, Desk = 24, LeftKeyhole = 25,
-            RightKeyhole = 26, Diary = 27, DoorLock = 115, ToTown = 116;
+            RightKeyhole = 26, Diary = 27, WoodpileLogs = 50, Ashes = 70, DoorLock = 115, ToTown = 116;
         // The assay office
-        public const int MailRack = 28, Telegram = 29, Newspaper = 30, ReadTelegram = 31, Receipt = 32,
+        public const int MailRack = 28, Telegram = 29, MailFlap = 30, Newspaper = 53, ReadNewspaper = 57, ReadTelegram = 31, Receipt = 32,
             ReadReceipt = 33, Token = 34, CashDrawer = 35, AssayCard = 36, CashRegister = 37, BackDoor = 38,
             BackDoorLock = 39, ReadAssayCard = 40, RubAssayCard = 41, Safe = 42, Tarp = 43, Deed = 44,
-            SafeDial = 45, SafeLock = 46, Detector = 47, ReadDeed = 48, UnfoldDeed = 49, SafeShelf = 50,
-            ReadDiary = 51, TurnDiaryPage = 52, DeskLamp = 53, Ledger = 54, BackDoorKey = 55, TurnLedgerPage = 56,
-            Spittoon = 57, FrontDesk = 58, Bell = 59, ToCreek = 117;
+            SafeDial = 45, SafeLock = 46, Detector = 47, ReadDeed = 48, UnfoldDeed = 49,
+            ReadDiary = 51, TurnDiaryPage = 52, Ledger = 54, BackDoorKey = 55, TurnLedgerPage = 56, FrontDesk = 58, ToCreek = 117;
         // Silver Creek
         public const int Tent = 62, PryBar = 63, CrateLid = 64, Crate = 65, Batteries = 66, TentFlap = 67,
-            ReadDetector = 68, FitBatteries = 69, Reeds = 70, Sandbank = 71, SetDetector = 72, Sweep = 73,
+            ReadDetector = 68, FitBatteries = 69, Sandbank = 71, SetDetector = 72, Sweep = 73,
             Sluice = 74, RustyKey = 75, SluiceLock = 76, Waterwheel = 77, Pickaxe = 78, ShackLocker = 79,
-            ReadLamp = 80, LightLamp = 81, Kettle = 82, ToMine = 83;
+            ReadLamp = 80, LightLamp = 81, WheelBrake = 82, ToMine = 83;
         // The mine
         public const int OreCart = 84, FirstLever = 85, MineGate = 86, PathPuzzle = 87, SecondLever = 88,
             SideTunnel = 89, PlaceLamp = 90, ClearRubble = 91, Shack = 92, Notebook = 93, ThirdLever = 94,
             Cabinet = 95, SupplyCrate = 96, CabinetLock = 97, CluePaper = 98, ReadNotebook = 99, CabinetKey = 100,
             Matches = 101, Radio = 102, ReadCluePaper = 103, UnfoldCluePaper = 104, Hoist = 105, PinCluePaper = 106,
             FirstLeverSlot = 107, SecondLeverSlot = 108, ThirdLeverSlot = 109, LeverPuzzle = 110, LeverPanel = 111,
-            ReadRadio = 112, CallGrandpa = 113, BackToCreek = 114;
+            ReadRadio = 112, CallGrandpa = 113, BackToCreek = 114, TipCart = 60, CabinetDrawer = 61;
     }
 
     public static class Items
@@ -66,7 +65,7 @@ public static class Level777Ids
     public static class Panels
     {
         public const int GemCard = 10, Letter = 18, Photo = 21, Telegram = 31, Receipt = 33, AssayCard = 40, Deed = 48,
-            Diary = 51, Ledger = 54, Detector = 68, OilLamp = 80, Notebook = 99, CluePaper = 103, Radio = 112;
+            Diary = 51, Ledger = 54, Newspaper = 57, Detector = 68, OilLamp = 80, Notebook = 99, CluePaper = 103, Radio = 112;
     }
 
     public static class Hotspots
@@ -75,7 +74,7 @@ public static class Level777Ids
             Safe = 7, AssayCard = 8, OfficeDoor = 9, Deed = 10, Ledger = 11, CrateLid = 12, DetectorBattery = 13,
             Sandbank = 14, TentFlap = 15, OilLamp = 16, Tunnel = 17, SluiceGate = 18, ShackLocker = 19, CabinetDoor = 20,
             Hoist = 21, GateCompartment = 22, CluePaper = 23, Radio = 24, Diary = 25, SafeDial = 26, PaperBoard = 27,
-            MailFlap = 28, LeverSlots = 29;
+            MailFlap = 28, LeverSlots = 29, Woodpile = 30, Cart = 31, WheelBrake = 32;
     }
 
     /// <summary>Step ids within a hotspot.</summary>
