@@ -187,18 +187,6 @@ public sealed partial class LevelKit
         return _dialogues.Count - 1;
     }
 
-    /// <summary>More fields of dialogue <paramref name="dialogue"/> (its completion event's listeners).</summary>
-    public void DialogueMore(int dialogue, Action<Fields<OrderToPlay>> more)
-    {
-        if (dialogue < 0 || dialogue >= _dialogues.Count) throw new ArgumentException($"{Settings.LevelName}: there is no dialogue {dialogue}");
-        var written = _dialogues[dialogue];
-        _dialogues[dialogue] = o =>
-        {
-            written(o);
-            more(o);
-        };
-    }
-
     /// <summary>An objective of the phone, numbered by the order of these calls.</summary>
     public int Task(string key, string english, Sprite open, Sprite done)
     {

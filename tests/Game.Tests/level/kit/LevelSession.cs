@@ -67,6 +67,16 @@ public sealed class LevelSession : IDisposable
         _root.Dispose();
     }
 
+    /// <summary>A fresh game on a level save holding just these progress flags (a level left part way through).</summary>
+    public void OpenWithFlags(params string[] flags)
+    {
+        var saved = SaveManager.LevelData.customSave;
+        saved.Clear();
+        saved.AddRange(flags);
+        SaveManager.SaveLevelData(Hub.GetFolderName(), Hub.CurrentLevelName);
+        Open();
+    }
+
     /// <summary>
     /// A fresh game: statics as a new process has them, the records from disk, the level scene
     /// loaded and wired. With a <paramref name="challenge"/> the level is played as that friend

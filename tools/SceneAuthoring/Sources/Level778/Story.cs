@@ -63,11 +63,10 @@ public sealed partial class Level778
         // The conversations: a line at the clockwork, and Veyra's welcome at the end.
         int nell = kit.Speaker(Nell, "Nell", kit.Art("nell", 200, 240, "circle"));
         int veyra = kit.Speaker(Veyra, "Veyra", kit.Art("veyra", 200, 240, "circle"));
-        int clockwork = kit.Dialogue("Clockwork", "", "", new Line(nell, P + "DIA_0", "A clockwork bolt! Two gears are missing, and it is dry as dust.", 3.2f));
-        int welcome = kit.Dialogue("Veyra", Flags.VeyraStarted, Flags.VeyraEnded,
+        kit.Dialogue("Clockwork", "", "", d => d.On(x => x.OnComplete, parts.Script, s => s.PuzzletextEnd()),
+            new Line(nell, P + "DIA_0", "A clockwork bolt! Two gears are missing, and it is dry as dust.", 3.2f));
+        kit.Dialogue("Veyra", Flags.VeyraStarted, Flags.VeyraEnded, d => d.On(x => x.OnComplete, parts.Script, s => s.cutsceneShowFun()),
             VeyraLines.Select(l => new Line(l.Speaker == Nell ? nell : veyra, l.Key, l.English, l.Seconds)).ToArray());
-        kit.DialogueMore(clockwork, d => d.On(x => x.OnComplete, parts.Script, s => s.PuzzletextEnd()));
-        kit.DialogueMore(welcome, d => d.On(x => x.OnComplete, parts.Script, s => s.cutsceneShowFun()));
     }
 
     static void Ending(LevelKit kit, Parts parts)

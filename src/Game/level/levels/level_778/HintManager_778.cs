@@ -203,7 +203,7 @@ public class HintManager_778 : NewBaseHintManager
             case Solving.NumberLock when BG3BaseNumberSolving != null:
                 if (BG3BaseNumberSolving.IsAllCluesViewed)
                 {
-                    if (BG3BaseNumberSolving.CheckShowLock() && BG3BaseNumberSolving.LockButton != null) DisplayHintOn(BG3BaseNumberSolving.LockButton, next.UniqueID);
+                    if (BG3BaseNumberSolving.CheckShowLock() && BG3BaseNumberSolving.LockButton != null) Point(BG3BaseNumberSolving.LockButton, next.UniqueID);
                     else ShowPopUpHint(next);
                 }
                 else if (!Late("abcdefghijkl")) ShowPopUpHint(next);
@@ -348,8 +348,19 @@ public class HintManager_778 : NewBaseHintManager
     void MarkTransform(Transform target, int clueID)
     {
         var button = target.SceneObject.GetComponent<Button>();
-        if (button != null) DisplayHintOn(button, clueID);
-        else DisplayHintAt(target.Position);
+        if (button != null) Point(button, clueID);
+        else
+        {
+            IsShowingHint = true;
+            DisplayHintAt(target.Position);
+        }
+    }
+
+    // The hand on a button is a hint on screen like any other: the next press takes it away first.
+    void Point(Button button, int clueID)
+    {
+        IsShowingHint = true;
+        DisplayHintOn(button, clueID);
     }
 
     void SaveFlag(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);

@@ -18,32 +18,18 @@ public sealed class Level779HintTests : IDisposable
     {
         _session.Wait(0.2f);
         _hints = (HintManager_779)_session.Hub.BaseHintManager;
-        // Every clue free, so a press shows its clue without the payment pop-up.
-        foreach (var c in _hints.HintClueObjects) c.IsFreeHint = true;
+        _hints.FreeAll();
     }
 
     public void Dispose() => _session.Dispose();
 
     BaseLevelManager Hub => _session.Hub;
 
-    void Done(params int[] clues)
-    {
-        foreach (int id in clues) _hints.GetHintClueObject(id).IsCompleted = true;
-    }
+    void Done(params int[] clues) => _hints.Done(clues);
 
     void HasClue(int shot, bool value) => Hub.ZoomShotManager.FindZoomShot(shot).IsHaveClue = value;
 
-    // One press in the room, or inside the close-up (zoom shot or inner panel) of the selected clue; the clue it offered.
-    int Press(int room, int selected = -1, bool innerPanel = false)
-    {
-        Hub.CurrentBGIndex = room;
-        Hub.IsInZoomShot = selected >= 0 && !innerPanel;
-        Hub.IsInInnerPanel = selected >= 0 && innerPanel;
-        _hints.SelectedHint = selected >= 0 ? _hints.GetHintClueObject(selected) : null;
-        _hints.HintIndex = Nothing;
-        _hints.OnClickHintButton();
-        return _hints.HintIndex;
-    }
+    int Press(int room, int selected = -1, bool innerPanel = false) => _hints.Press(room, selected, innerPanel);
 
     [Theory]
     [InlineData(Rooms.Garden)]

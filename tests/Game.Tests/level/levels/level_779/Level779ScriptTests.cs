@@ -27,10 +27,7 @@ public sealed class Level779ScriptTests : IDisposable
     // Restarts the game on a save holding these flags.
     void Reopen(params string[] flags)
     {
-        Saved.Clear();
-        Saved.AddRange(flags);
-        SaveManager.SaveLevelData(_session.Hub.GetFolderName(), _session.Hub.CurrentLevelName);
-        _session.Open();
+        _session.OpenWithFlags(flags);
         _session.Wait(0.2f);
     }
 

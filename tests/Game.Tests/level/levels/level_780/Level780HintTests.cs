@@ -16,18 +16,14 @@ public sealed class Level780HintTests : IDisposable
     {
         _session.Wait(0.2f);
         _hints = (HintManager_780)_session.Hub.BaseHintManager;
-        // Every clue free, so a press shows its clue without the payment pop-up.
-        foreach (var c in _hints.HintClueObjects) c.IsFreeHint = true;
+        _hints.FreeAll();
     }
 
     public void Dispose() => _session.Dispose();
 
     BaseLevelManager Hub => _session.Hub;
 
-    void Done(params int[] clues)
-    {
-        foreach (int id in clues) _hints.GetHintClueObject(id).IsCompleted = true;
-    }
+    void Done(params int[] clues) => _hints.Done(clues);
 
     void Give(int item)
     {
@@ -37,16 +33,7 @@ public sealed class Level780HintTests : IDisposable
 
     void Open(int shot, bool open) => Hub.ZoomShotManager.FindZoomShot(shot).CanClick = open;
 
-    // One press in the room, or inside the close-up of the selected clue; the clue it offered.
-    int Press(int room, int selected = -1)
-    {
-        Hub.CurrentBGIndex = room;
-        Hub.IsInZoomShot = selected >= 0;
-        _hints.SelectedHint = selected >= 0 ? _hints.GetHintClueObject(selected) : null;
-        _hints.HintIndex = -1;
-        _hints.OnClickHintButton();
-        return _hints.HintIndex;
-    }
+    int Press(int room, int selected = -1) => _hints.Press(room, selected);
 
     [Fact]
     public void The_list_places_the_routing_names_are_the_clock_the_console_and_the_globe()

@@ -19,13 +19,7 @@ public sealed class Level780ScriptTests : IDisposable
     static List<string> Saved => SaveManager.LevelData.customSave;
 
     // Restarts the game on a save holding these flags.
-    void Reopen(params string[] flags)
-    {
-        Saved.Clear();
-        Saved.AddRange(flags);
-        SaveManager.SaveLevelData(_session.Hub.GetFolderName(), _session.Hub.CurrentLevelName);
-        _session.Open();
-    }
+    void Reopen(params string[] flags) => _session.OpenWithFlags(flags);
 
     static readonly string[] Intro = { Flags.IntroCutSceneCompleted, Flags.ShowFirstTask };
     static readonly string[] TaskOne = Intro.Concat(new[] { Flags.ShowTaskOneStarted, Flags.ShowTaskOneCompleted, Flags.ShowSecondTask }).ToArray();
