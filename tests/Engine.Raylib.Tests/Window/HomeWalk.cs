@@ -18,30 +18,55 @@ internal sealed class HomeWalk(X11Input x, IntPtr window, RunningGame game)
         Thread.Sleep(settle);
     }
 
+    // A tap can land while the page before is still fading out; it is tried again until the page says it opened.
+    void ClickFor(float cx, float cy, string opened, double wait = 4)
+    {
+        int seen = game.Count(opened);
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Click(cx, cy, 0);
+            if (game.TryWaitFor(opened, wait, seen)) break;
+        }
+        game.WaitFor(opened, 1, seen);
+        Thread.Sleep(500);
+    }
+
+    /// <summary>A new profile's privacy page and language page, accepted as they come.</summary>
+    public void FirstLaunch()
+    {
+        game.WaitFor("WT : First launch: the privacy page");
+        Thread.Sleep(300);
+        Click(0, -300, 0);       // privacy: accept
+        game.WaitFor("WT : The language page");
+        Thread.Sleep(300);
+        Click(0, -410, 0);       // language: continue
+    }
+
     /// <summary>Waits for the home screen, then answers the first visit's difficulty, welcome bonus and daily gift.</summary>
     public void FirstVisit()
     {
         game.WaitFor("WT : Home page with");
         // They come together once the home intro's five seconds are over.
-        Thread.Sleep(6500);
-        Click(-220, -80, 600);   // difficulty: beginner
-        Click(0, -220, 3500);    // welcome bonus: collect, and the coins fly in
-        Click(790, 480, 800);    // daily gift: close
+        game.WaitFor("WT : The home screen's pop-ups of the visit");
+        Thread.Sleep(1000);
+        ClickFor(-220, -80, "WT : The difficulty is chosen");
+        ClickFor(0, -220, "WT : The welcome bonus is collected", 8); // the coins fly in first
+        ClickFor(790, 480, "WT : The daily gift is closed");
     }
 
     /// <summary>From the home list to level <paramref name="level"/> of the live chapter (756 to 780) and into it.</summary>
     public void PlayLiveChapterLevel(int level)
     {
         int loaded = game.Count("Scene loaded successfully: KX_" + level);
-        Click(-100, 216, 800);    // the live chapter's tile: its story panel
-        Click(170, -300, 1200);   // the story panel's play: the chapter's level map
+        ClickFor(-100, 216, "WT : The story panel of chapter 39");  // the live chapter's tile
+        ClickFor(170, -300, "WT : The level map");                // the story panel's play
         Click(0, -180, 600);      // the chapter's details on the first opening (else a tap between two slots)
         int slot = level - 756;
         float slotX = 270 + slot * 270, slotY = slot % 2 == 0 ? 75 : -75;
         if (slot > 5)
         {
             var (mx, my) = At(0, -200);
-            x.Wheel(window, mx, my, 30); // to the end of the path
+            x.Wheel(window, mx, my, 60); // past the end of the path: steps of a slow frame are lost, and the end holds
             Thread.Sleep(600);
             // The path's end: its last slots sit against the map's right side.
             slotX -= 7560 - 1828;
@@ -50,14 +75,29 @@ internal sealed class HomeWalk(X11Input x, IntPtr window, RunningGame game)
         game.WaitFor("Scene loaded successfully: KX_" + level, 60, loaded);
     }
 
+    /// <summary>From the home screen's settings to the restore panel, taking the cloud's side and confirming.</summary>
+    public void RestoreFromTheCloud()
+    {
+        ClickFor(880, 490, "WT : The settings page");  // the top bar's settings
+        ClickFor(400, 60, "WT : The restore panel");   // the account's restore: both copies are read
+        Click(-300, -160, 800);  // the cloud's side
+        Click(-160, -200, 300);  // the pop-up's yes
+    }
+
     /// <summary>From level 780 through its intro and its settings page back to the home screen.</summary>
     public void HomeFromLevel()
     {
-        int homes = game.Count("WT : Home page with");
-        // Level 780 opens with its 23-second intro, then its title card.
-        Thread.Sleep(24000);
-        Click(0, -170, 2000);    // the title card's continue
-        Click(800, 30, 800);     // the level's settings button
+        int homes = game.Count("WT : Home page with"), pages = game.Count("WT : The level's settings page");
+        // Level 780 opens with its 23-second intro, then its title card; the intro runs on the game's clock.
+        Thread.Sleep(22000);
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            Click(0, -170, 1000);    // the title card's continue
+            Click(800, 30, 0);       // the level's settings button
+            if (game.TryWaitFor("WT : The level's settings page", 2, pages)) break;
+        }
+        game.WaitFor("WT : The level's settings page", 1, pages);
+        Thread.Sleep(500);
         Click(420, 260, 300);    // the settings page's home button
         game.WaitFor("WT : Home page with", 30, homes);
     }

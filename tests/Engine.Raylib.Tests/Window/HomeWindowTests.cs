@@ -33,16 +33,8 @@ public sealed class HomeWindowTests : IDisposable
         var window = x.FindWindow("Escape Room");
         Assert.NotEqual(IntPtr.Zero, window);
 
-        game.WaitFor("WT : First launch: the privacy page");
-        Thread.Sleep(300);
-        var (ax, ay) = At(0, -300);
-        x.Click(window, ax, ay);
-        game.WaitFor("WT : The language page");
-        Thread.Sleep(300);
-        var (cx, cy) = At(0, -410);
-        x.Click(window, cx, cy);
-
         var walk = new HomeWalk(x, window, game);
+        walk.FirstLaunch();
         walk.FirstVisit();
         walk.PlayLiveChapterLevel(Level);
         Thread.Sleep(2500);

@@ -33,14 +33,20 @@ internal sealed class RunningGame : IDisposable
     /// <summary>Waits until more than <paramref name="seen"/> lines hold <paramref name="fragment"/>.</summary>
     public void WaitFor(string fragment, double seconds = 30, int seen = 0)
     {
+        if (!TryWaitFor(fragment, seconds, seen)) Assert.Fail($"waited in vain for \"{fragment}\":\n{Output}");
+    }
+
+    /// <summary>As <see cref="WaitFor"/>, answering whether the line came instead of failing.</summary>
+    public bool TryWaitFor(string fragment, double seconds, int seen = 0)
+    {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
-            if (Count(fragment) > seen) return;
+            if (Count(fragment) > seen) return true;
             if (_process.HasExited) break;
             Thread.Sleep(50);
         }
-        Assert.Fail($"waited in vain for \"{fragment}\":\n{Output}");
+        return Count(fragment) > seen;
     }
 
     public int WaitForExit(double seconds = 30)

@@ -119,7 +119,7 @@ internal sealed class X11Input : IDisposable
         {
             Button(window, ButtonPress, x, y, rx, ry, 0, button);
             Button(window, ButtonRelease, x, y, rx, ry, 0, button);
-            Thread.Sleep(40);
+            Thread.Sleep(70); // raylib keeps one wheel step a frame
         }
     }
 

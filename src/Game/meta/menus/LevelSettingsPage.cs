@@ -49,6 +49,7 @@ public class LevelSettingsPage : Behaviour
         SFXSlider?.SetValueWithoutNotify(hub.GetSFXVolume());
         SettingsToggles.Fill(MusicImage, hub.GetMusicVolume());
         SettingsToggles.Fill(SFXImage, hub.GetSFXVolume());
+        Engine.Diagnostics.Log.Info("WT : The level's settings page");
     }
 
     void ShowBrightness()

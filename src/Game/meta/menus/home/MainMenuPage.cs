@@ -236,6 +236,7 @@ public partial class MainMenuPage : Behaviour
     {
         CheckIfDifficultPanelShown();
         CheckDailyGiftPageAvailable();
+        Log.Info("WT : The home screen's pop-ups of the visit");
     }
 
     public void CheckIfDifficultPanelShown()
@@ -256,6 +257,7 @@ public partial class MainMenuPage : Behaviour
         Hub.SaveGameData();
         Show(DifficultPanel, false);
         UtilityClass.AnalyticsDifficultyBeginner();
+        Log.Info("WT : The difficulty is chosen");
     }
 
     public void OnDifficultyExpert()
@@ -268,6 +270,7 @@ public partial class MainMenuPage : Behaviour
         Hub.SaveGameData();
         Show(DifficultPanel, false);
         UtilityClass.AnalyticsDifficultyExpert();
+        Log.Info("WT : The difficulty is chosen");
     }
 
     public void CheckDailyGiftPageAvailable()

@@ -116,6 +116,7 @@ public partial class MainMenuUpdated
         Show(viewersObj, viewed);
         if (viewed) Write(ST_ViewersText, UtilityData.viewersText[c]);
         SocialServices.ChapterRatings?.FetchChapterRating(c, OnRatingSuccess, OnRatingFailure);
+        Log.Info("WT : The story panel of chapter " + Dec(c + 1));
     }
 
     public void ST_PlayBtnFunc() => Show(EnableStoryTellingPageObj, false);

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using System.Collections;
 using System.Globalization;
 using Engine;
@@ -91,6 +92,7 @@ public class NQMainMenu : Behaviour
         ShowCoins(hub.gameData.GoldCoinCount);
         hub.InvokeUIUpdate();
         WelcomeBonus?.SetActive(false);
+        Log.Info("WT : The welcome bonus is collected");
     }
 
     void ShowCoins(int coins)

@@ -41,6 +41,7 @@ public class NewLevelSelectionManager : Behaviour
         hub.OnLevelUnlocked += OpenNextLevelOnUnlock;
         hub.OnUIUpdate.AddListener(UpdateUIChanges);
         CheckShowChapterDetailsPage();
+        Log.Info("WT : The level map");
     }
 
     protected override void OnDisable()

@@ -69,6 +69,7 @@ public class SettingsManager : Behaviour
             SettingsToggles.Fill(brightnessImage, SettingsToggles.BrightnessFill(Screen.Brightness));
         }
         loginBtnUIUpdate();
+        Log.Info("WT : The settings page");
     }
 
     protected override void Start()
@@ -403,6 +404,7 @@ public class RestoreProgressPage : Behaviour
         hub.showConfirmationLoadingDevice.AddListener(LoadingDevice);
         hub.OnUIUpdate.AddListener(UIUpdate);
         UIUpdate();
+        Log.Info("WT : The restore panel");
     }
 
     protected override void OnDisable()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Diagnostics;
 using Engine.UI;
 using UTF;
 using static ZELK_QOR.RewardUi;
@@ -196,6 +197,7 @@ public class DailyGiftPage : Behaviour
         CompleteDay();
         Show(DailyPagePanel, false);
         UtilityClass.AnalyticsDailyReward(GoldCoinCollectCount, KeyCollectCount, TimerCollectCount, LifeCollectCount);
+        Log.Info("WT : The daily gift is closed");
     }
 
     public void CheckAutoClose()
