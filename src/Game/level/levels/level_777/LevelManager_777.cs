@@ -468,7 +468,7 @@ public class LevelManager_777 : Behaviour
     {
         if (_finishing) return;
         _finishing = true;
-        BaseLevelManager?.MainContainerLevelManager?.GameManager?.OnPuzzleChallengeCompleted();
+        BaseLevelManager?.PayLevelEndRewardOnce();
         Invoke(nameof(LateFinish), LateFinishSeconds);
     }
 
