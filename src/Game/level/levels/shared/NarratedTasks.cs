@@ -39,6 +39,12 @@ public abstract class NarratedTasks : Behaviour
     /// </summary>
     protected virtual int LineAfter(int line) => -1;
 
+    /// <summary>A telling begins with line <paramref name="line"/>: its text is up and its clip playing.</summary>
+    protected virtual void OnTellingStarted(int line) { }
+
+    /// <summary>Asked for a line no telling begins with; by default the panel is left as it is.</summary>
+    protected virtual void OnNoSuchLine(int line) { }
+
     /// <summary>True while a line's clip is still playing.</summary>
     public bool IsPlaying => _playing > 0;
 
@@ -72,13 +78,17 @@ public abstract class NarratedTasks : Behaviour
 
     IEnumerator PlayLine(int n)
     {
-        // A line the table does not have leaves the panel as it is.
-        if (!IsStartLine(n)) yield break;
+        if (!IsStartLine(n))
+        {
+            OnNoSuchLine(n);
+            yield break;
+        }
         _playing++;
         for (int line = n; line >= 0 && line < LineCount; )
         {
             if (Dialog != null && line < texts.Length) Dialog.LocalizationKey = texts[line];
             audioManager?.StartPlayingAudio(line);
+            if (line == n) OnTellingStarted(n);
             yield return new WaitSeconds(ClipSeconds(line));
             int next = LineAfter(line);
             // A follow-on is told only once per telling, so a table that points back ends.

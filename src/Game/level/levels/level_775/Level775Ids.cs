@@ -1,0 +1,199 @@
+namespace KX_Common.KX_Level_775;
+
+/// <summary>
+/// The ids of level 775, the old fire station of Brackenford, shared by its script, its hint
+/// routing and its scene source. The yard (background 0), the station hall (background 1) and the
+/// back lot where the old engine is stuck in the mud (background 2).
+/// </summary>
+[LevelIds(LevelName)]
+public static class Level775Ids
+{
+    public const string LevelName = "Level_775";
+    public const string SceneName = "KX_775";
+
+    public static class Rooms
+    {
+        public const int Yard = 0, Hall = 1, BackLot = 2;
+    }
+
+    public static class Clues
+    {
+        // The yard
+        public const int SignBox = 0, Shed = 1, Sign = 2, TopStrip = 3, BottomStrip = 4, Knob = 5, Spanner = 6, FrontDoor = 7,
+            Photo = 8, Pump = 9, GaugeLock = 10, PumpOpened = 11, PumpFuse = 12, LampPost = 13, BeamLock = 14, LampOpened = 15,
+            LampFuse = 16, Workbench = 17, Battery = 18, ToyCourse = 19, GarageDoor = 20, ToyKey = 21, GarageFuses = 22,
+            Doorway = 23, ShedKey = 24, Toolbox = 25, Handle = 54, ToolboxPanel = 55, FitHandle = 56, TightenSpanner = 57,
+            TakeCrank = 58, ShedPadlock = 59, WindShutter = 60, GarageFuse = 61;
+        // The hall
+        public const int Shelves = 26, PipeChart = 27, HiddenReward = 28, Locker = 29, LockerFuse = 30, PipeCabinet = 31,
+            PipePuzzle = 32, PipeFuse = 33, SignalPanel = 34, PathLock = 35, SignalOpened = 36, Logbook = 37, HelmetShelf = 38,
+            LockerDoor = 39, LiftHelmet = 40, ClaspKey = 41, LogbookPanel = 42, OpenClasp = 43, TurnPage = 44, LogbookFuse = 45,
+            FuseBox = 46, FuseSlot1 = 47, FuseSlot2 = 48, FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot5 = 51, FuseSlot6 = 52,
+            FuseSlot7 = 53, YardDoor = 125;
+        // The back lot
+        public const int Gearbox = 62, GearboxCover = 63, Cap1 = 64, Cap2 = 65, Cap3 = 66, Cap4 = 67, Cap5 = 68,
+            PrimePump = 78, OpenOilLine = 79, Oil1 = 80, Oil2 = 81, Oil3 = 82, Oil4 = 83, Oil5 = 84,
+            Winch = 85, Key1 = 86, TurnKey1 = 87, Lever = 88, Pin1 = 89, TurnKey2 = 90, Pin2 = 91, TurnKey3 = 92, Pin3 = 93,
+            TurnKey4 = 94, Pin4 = 95, TurnKey5 = 96, ReleaseBrake = 97, Key2 = 121, Key3 = 122, Key4 = 123, Key5 = 124,
+            KeyCabinet = 98, UnlockCabinet = 99, RustyBox = 100, CabinetKey = 101, StoveCorner = 102, Shovel = 103, Sand = 104,
+            RearWheels = 105, Dig = 106, TowHooks = 107, MudBox = 108, Rope1 = 109, Rope2 = 110, Rope3 = 111, Rope4 = 112,
+            PourSand = 113, TakeKey1 = 114, TakeKey2 = 115, TakeKey3 = 116, TakeKey4 = 117, TakeKey5 = 118, CloseCabinet = 119,
+            OilCan = 120, TowRope = 130, Shackle1 = 126, Shackle2 = 127, Shackle3 = 128, Shackle4 = 129;
+
+        public static readonly int[] Oils = { Oil1, Oil2, Oil3, Oil4, Oil5 };
+        public static readonly int[] TakeKeys = { TakeKey1, TakeKey2, TakeKey3, TakeKey4, TakeKey5 };
+        public static readonly int[] Ropes = { Rope1, Rope2, Rope3, Rope4 };
+        public static readonly int[] Shackles = { Shackle1, Shackle2, Shackle3, Shackle4 };
+        public static readonly int[] FuseSlots = { FuseSlot1, FuseSlot2, FuseSlot3, FuseSlot4, FuseSlot5, FuseSlot6, FuseSlot7 };
+        public static readonly int[] Caps = { Cap1, Cap2, Cap3, Cap4, Cap5 };
+    }
+
+    /// <summary>The clues of the hidden-object scene (its own list).</summary>
+    public static class HiddenClues
+    {
+        public const int Helmet = 0, Axe = 1, Lantern = 2, Gloves = 3, Whistle = 4, Latch1 = 5, Latch2 = 6, Latch3 = 7,
+            Latch4 = 8, Bell = 9;
+        /// <summary>The clues of the first group's objects 0 to 2.</summary>
+        public static readonly int[] FirstGroup = { Helmet, Axe, Lantern };
+        /// <summary>The second group's objects 1, 0 and 2, in the order of their flags 4 to 6.</summary>
+        public static readonly int[] SecondGroupByFlag = { Gloves, Whistle, Bell };
+        public static readonly int[] Latches = { Latch1, Latch2, Latch3, Latch4 };
+    }
+
+    public static class Items
+    {
+        public const int Handle = 0, Toolbox = 1, ShedKey = 2, ToyKey = 3, Crank = 4, Photo = 5, Spanner = 6, Logbook = 7,
+            ClaspKey = 9, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, RustyBox = 14, CabinetKey = 15, OilCan = 18,
+            WinchPins = 19, TowRope = 20, WinchKeys = 21;
+    }
+
+    public static class Shots
+    {
+        public const int SignBox = 0, Shed = 1, Pump = 2, Sign = 3, LampPost = 4, FrontDoor = 5, FuseBox = 6, Locker = 7,
+            SignalPanel = 8, HelmetShelf = 9, Workbench = 10, StoveCorner = 11, PipeCabinet = 12, GarageDoor = 13,
+            RearWheels = 14, KeyCabinet = 15, Winch = 16, TowHooks = 17;
+    }
+
+    public static class Panels
+    {
+        public const int Toolbox = 0, Logbook = 1, RustyBox = 2, Gearbox = 3, Photo = 4;
+    }
+
+    public static class Hotspots
+    {
+        public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ToolboxSockets = 5,
+            ShutterWinder = 6, ValveDoor = 7, FuseSlots = 8, Remote = 9, GarageLock = 10, Mud = 11, LockerDoor = 12,
+            KeyCabinet = 13, WinchKeys = 14, GearboxParts = 15, Engine = 16, LogbookClasp = 17;
+    }
+
+    /// <summary>Steps of the hotspots the script names.</summary>
+    public static class Steps
+    {
+        public const int Open = 0;
+        public const int MudSand = 2;
+        public const int CabinetClose = 13;
+        /// <summary>The winch's key slots 2 to 5 that take a key once the pin before is out.</summary>
+        public static readonly int[] WinchKeySlots = { 3, 5, 7, 9 };
+        /// <summary>The engine's rope steps 1 to 4, and the pull.</summary>
+        public static readonly int[] RopeSteps = { 4, 5, 6, 7 };
+        public const int EnginePull = 8;
+    }
+
+    public static class Locks
+    {
+        public const int Gauges = 1, Beam = 2, Path = 3;
+    }
+
+    public static class Puzzles
+    {
+        public const int Pipes = 1;
+    }
+
+    public static class MiniGames
+    {
+        public const int ToyCourse = 1;
+    }
+
+    public static class HiddenGames
+    {
+        public const int Shelves = 1;
+    }
+
+    /// <summary>The lock-shell hint ids the hint routing sends to the three locks.</summary>
+    public static class SolvingHints
+    {
+        public const int Gauges = 1, Beam = 2, Path = 3;
+    }
+
+    /// <summary>Steps of the narrated tasks.</summary>
+    public static class Tasks
+    {
+        public const int Arrival = 0, PowerOn = 1, Engine = 2, Closing = 3, Count = 4;
+    }
+
+    /// <summary>Captions the level's code shows.</summary>
+    public static class Texts
+    {
+        public const string SignStuck = "KX_L775_Alpha_39";
+        public const string SignOpen = "KX_L775_Alpha_40";
+    }
+
+    public const int KeyCount = 5;
+    public const int OilUses = 5;
+    public const int RopeCount = 4;
+    public const int HiddenAnimationCount = 4;
+    public const int FirstGroupCount = 3;
+    public const int ClosingProgressSteps = 8;
+
+    public static class Flags
+    {
+        public const string GearSolvingSideHint = "GearSolvingSideHint";
+        public const string Gear2SolvingSideHint = "Gear2SolvingSideHint";
+        public const string PathSolvingSideHint = "PathSolvingSideHint";
+        public const string StartCutScene = "StartCutScene";
+        public const string StartCutSceneEnd = "StartCutSceneEnd";
+        public const string MidCutSceneStart = "MidCutSceneStart";
+        public const string MidCutSceneEnd = "MidCutSceneEnd";
+        public const string StartCharTxt = "StartCharTxt";
+        public const string StartCharTxtEnd = "StartCharTxtEnd";
+        public const string MidCharTxt1Start = "MidCharTxt1Start";
+        public const string MidCharTxt1End = "MidCharTxt1End";
+        public const string MidCharTxt2Start = "MidCharTxt2Start";
+        public const string MidCharTxt2End = "MidCharTxt2End";
+        public const string StartConversationTxt1 = "StartConversationTxt1";
+        public const string StartConversationTxt2 = "StartConversationTxt2";
+        public const string StoveCharTxtStart = "StoveCharTxtStart";
+        public const string MudCharTxtStart = "MudCharTxtStart";
+        public const string StoveCharTxtEnd = "StoveCharTxtEnd";
+        public const string MudCharTxtEnd = "MudCharTxtEnd";
+        public const string SwipeAnimationCompleted = "SwipeAnimationCompleted";
+        public const string BG1CustomSolving1Completed = "BG1CustomSolving1Completed";
+        public const string BG1CustomSolving2Completed = "BG1CustomSolving2Completed";
+        public const string BG1CustomSolving3Completed = "BG1CustomSolving3Completed";
+        public const string BG2CustomSolving1Completed = "BG2CustomSolving1Completed";
+        public const string PuzzleCompleted = "PuzzleCompleted";
+        public const string MiniGameCompleted = "MiniGameCompleted";
+        public const string MudBox1Collected = "MudBox1Collected";
+        public const string HiddenGameRestriction = "HiddenGameRestriction";
+        public const string HiddenGameCompleted = "HiddenGameCompleted";
+        public const string FireHouseRestriction = "FireHouseRestriction";
+        public const string Task2Show = "Task2Show";
+        public const string Task2Completed = "Task2Completed";
+        public const string LevelEndTxtStart = "LevelEndTxtStart";
+
+        /// <summary>Object 1 to 6 of the hidden-object scene found (written by the scene).</summary>
+        public static string HiddenObject(int n) => "HiddenObj1Collected_" + n;
+        /// <summary>The hidden-object scene's animation step 1 to 4 done.</summary>
+        public static string HiddenAnimation(int n) => "HGAnim" + n;
+        /// <summary>Use 1 to 5 of the five-use item 18.</summary>
+        public static string OilUse(int n) => "RemoveInventoryObj18_" + n;
+        /// <summary>Key 1 to 5 taken out of the cabinet.</summary>
+        public static string KeyOut(int n) => "KeyOut" + n;
+        /// <summary>The winch's key slot 2 to 5 opened.</summary>
+        public static string KeySlot(int n) => "MachineProcessKeyDrag" + n + "Enable";
+        /// <summary>The engine's rope hook 1 to 4 ready for its rope.</summary>
+        public static string RopeHook(int n) => "RopeDragEnable_" + n;
+        /// <summary>Rope 1 to 4 tied to the engine.</summary>
+        public static string RopeTied(int n) => "RopeDraged" + n;
+    }
+}
