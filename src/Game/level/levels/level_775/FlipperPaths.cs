@@ -34,6 +34,10 @@ public class SolvingManager_20 : Behaviour
     public bool OneTimeWin;
 
     [NonSerialized] readonly List<Collider2D> _found = new List<Collider2D>();
+    [NonSerialized] Routine _launch;
+
+    /// <summary>The launch walk (and the walks it goes on into) is still under way.</summary>
+    public bool IsLaunching => _launch is { IsRunning: true };
 
     protected override void OnEnable() => Canplay = true;
 
@@ -92,7 +96,7 @@ public class SolvingManager_20 : Behaviour
             var f = c.SceneObject.GetComponentInParent<Fliper>();
             if (f == null) continue;
             PlayClip(1);
-            StartRoutine(MoveGemThroughFliperPath(f, false));
+            _launch = StartRoutine(MoveGemThroughFliperPath(f, false));
             if (Gem != null) Gem.atStartPoint = false;
             Invoke(nameof(SetFalse), FromStartSeconds);
             return;
@@ -267,7 +271,9 @@ public class Fliper : Behaviour
             manager.StopAllRoutines();
             StartRoutine(right.MoveGemThroughPath(false));
         }
-        else if (!manager.fromstart) manager.WinCheck();
+        // Within the launch's first seconds its walk does the goal test; a walk already over cannot,
+        // and without a test here the lock would take no tap again.
+        else if (!manager.fromstart || !manager.IsLaunching) manager.WinCheck();
     }
 
     public IEnumerator HandleBacktrack(Fliper fromFliper)
