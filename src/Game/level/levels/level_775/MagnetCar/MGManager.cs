@@ -57,9 +57,11 @@ public class MGManager : Behaviour
     public void showKeyCollectButton() => KeyCollectButton?.showKeyCollectButton();
     public void hideKeyCollectButton() => KeyCollectButton?.hideKeyCollectButton();
 
+    // Once per run of the course: the car's body and wheels all enter the goal, each a trigger of its own.
     public void WinPanel()
     {
         canMove = false;
+        if (IsWon) return;
         IsWon = true;
         MiniGameManager?.OnMiniGameCompleted.Invoke();
     }
