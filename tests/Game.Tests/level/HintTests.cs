@@ -122,6 +122,28 @@ public class HintTests : LevelTestBase
     }
 
     [Fact]
+    public void A_newer_hint_stops_the_hand_still_gliding_to_an_item_so_the_newer_marker_stays()
+    {
+        var items = Dormant<InventoryObjectManager>("Inventory");
+        items.InventoryObject.Add(new InventoryObjects { Name = "Key", UniqueID = 5, InventorySlot = Dormant<InventorySlot>("Key Slot") });
+        _hub.InventoryObjectManager = items;
+        var drop = Clue(1, HintType.Inventory);
+        drop.InventoryObjectUniqueID = 5;
+        Clue(2);
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 2 });
+        _hints.SceneObject.SetActive(true); // the hand's glide runs
+
+        _hints.OnClickHintButton();
+        Runtime.Step(0.5f);
+        drop.IsCompleted = true;
+        _hints.OnClickHintButton();
+        for (int i = 0; i < 240; i++) Runtime.Step(1f / 60f);
+
+        Assert.Equal(At(2), Marked);
+        Assert.Equal(HintActionKind.Tap, _hints.MarkedAction.Kind);
+    }
+
+    [Fact]
     public void Inside_a_close_up_the_hint_follows_the_selected_clue_and_closing_steps_back()
     {
         var door = Clue(1, HintType.ZoomShot, next: 2);

@@ -95,6 +95,8 @@ public sealed partial class LevelKit
 
     void WriteCloseUps()
     {
+        _panelFrame = Picture(PanelsLayer, "Panel Frame", KitArt.PanelFrame, i => i.Set(x => x.RaycastTarget, false)).Anchored(0, 0).Size(760, 760).Active(false);
+        _panelClose = Press(_panelFrame, "Panel Close", 340, 340, 90, 90, KitArt.Close);
         var piecesIn = _items.SelectMany(i => i.PieceZoomShots).GroupBy(z => z).ToDictionary(g => g.Key, g => g.Count());
         var piecesInPanel = _items.SelectMany(i => i.PiecePanels).GroupBy(p => p).ToDictionary(g => g.Key, g => g.Count());
         _zoomObject.Add<ZoomShotManager>(z => z

@@ -11,7 +11,9 @@ namespace SceneAuthoring.Kit;
 // The parts of the frame every level has: the inventory bar, the overlays, the managers' objects.
 public sealed partial class LevelKit
 {
-    readonly ObjectWriter _zoomBackdrop, _zoomContainers, _zoomFrame, _zoomClose, _panelFrame, _panelClose;
+    readonly ObjectWriter _zoomBackdrop, _zoomContainers, _zoomFrame, _zoomClose;
+    // Made at the end, over every panel, so the frame's close button is never covered by a panel's picture.
+    ObjectWriter _panelFrame = null!, _panelClose = null!;
     readonly Action<Fields<ValueCountButton>> _hintBadge;
     readonly Action<Fields<ValueCountButton>>? _videoBadge;
     readonly ObjectWriter _timerText, _progressFill, _progressText, _phoneUp;

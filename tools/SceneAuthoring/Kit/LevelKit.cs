@@ -99,8 +99,6 @@ public sealed partial class LevelKit
         _zoomContainers = CloseUpsLayer.Child("Zoom Shots").Stretch();
         _zoomFrame = Picture(CloseUpsLayer, "Zoom Frame", KitArt.ZoomFrame, i => i.Set(x => x.RaycastTarget, false)).Anchored(0, 0).Size(960, 660).Active(false);
         _zoomClose = Press(_zoomFrame, "Zoom Close", 460, 300, 90, 90, KitArt.Close);
-        _panelFrame = Picture(PanelsLayer, "Panel Frame", KitArt.PanelFrame, i => i.Set(x => x.RaycastTarget, false)).Anchored(0, 0).Size(760, 760).Active(false);
-        _panelClose = Press(_panelFrame, "Panel Close", 340, 340, 90, 90, KitArt.Close);
 
         BuildBar();
         HintButton = Press(HudLayer, "Hint Button", 800, 290, 150, 110, KitArt.Hint);

@@ -367,6 +367,26 @@ public class BaseLevelManager : Behaviour
     public void SetAnimationCanvasState(bool value) { if (AnimationCanvasObject != null) AnimationCanvasObject.SetActive(value); }
     public void SetInventoryCanvasState(bool value) { if (InventoryCanvasObject != null) InventoryCanvasObject.SetActive(value); }
 
+    // Steps playing now: one that ends while another still plays must not give the screen back.
+    [NonSerialized] int _playingSteps;
+
+    /// <summary>An interaction step starts: input is covered and hints held until every playing step has ended.</summary>
+    public void OnStepStarted()
+    {
+        _playingSteps++;
+        SetAnimationCanvasState(true);
+        SetCanShowHint(false);
+    }
+
+    /// <summary>An interaction step has ended; the last one to end gives the screen back.</summary>
+    public void OnStepFinished()
+    {
+        if (_playingSteps > 0) _playingSteps--;
+        if (_playingSteps > 0) return;
+        SetAnimationCanvasState(false);
+        SetCanShowHint(true);
+    }
+
     public void ShowAlphaText(string text) => AlphaTextManager.ShowAlphaText(text);
     public void ShowAlphaTextHeld(string text) => AlphaTextManager.ShowAlphaTextHeld(text);
     public void HideAlphaText() => AlphaTextManager.HideAlphaText();

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine;
 using KX_Common;
 
@@ -43,6 +44,28 @@ public class InteractionStepTests : StepTest
         Assert.Equal(new[] { false, false, true }, reloaded.AnimationTypes.Select(s => s.CanClick));
         Assert.Equal("Clip10.1", StateOf(reloaded));
         Assert.Empty(Events);
+    }
+
+    [Fact]
+    public void A_step_started_while_another_plays_keeps_the_screen_covered_until_it_ends_too()
+    {
+        var tap = Step(0, AnimationTriggerType.Clicking);
+        tap.CanClick = true;
+        var longer = Step(1);
+        longer.AnimationClip = new AnimationClip("Long Clip") { Length = 1.2f };
+        var first = Group(30, tap);
+        var second = Group(31, longer);
+        MakeSteps(first, second);
+        tap.OnStarted.AddListener(() => Steps.PlayAnimation(31, 1, true));
+
+        Tap(tap.TriggerButton);
+        Wait(0.6f);                       // the tap's step is over, the longer one is not
+        Assert.True(tap.IsDone);
+        Assert.True(Hub.AnimationCanvasObject.ActiveSelf);
+        Assert.False(Hub.CanShowHint);
+        Wait(0.7f);
+        Assert.False(Hub.AnimationCanvasObject.ActiveSelf);
+        Assert.True(Hub.CanShowHint);
     }
 
     Animations AutoAfterTap()

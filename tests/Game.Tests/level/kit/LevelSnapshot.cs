@@ -47,11 +47,16 @@ public static class LevelSnapshot
         var closeUps = new HashSet<SceneObject>();
         foreach (var z in hub.ZoomShotManager?.ZoomShots ?? new List<ZoomShots>()) if (z.ZoomShotObject != null) closeUps.Add(z.ZoomShotObject);
         foreach (var p in hub.InnerPanelManager?.InnerPanels ?? new List<InnerPanels>()) if (p.InnerPanel != null) closeUps.Add(p.InnerPanel);
-        // A number lock's dials are set to their first symbols at every opening: where they stood is not kept.
+        // A number lock sets its dials to their first symbols and shows its button, pictures and side hint
+        // from its state at every opening: how they stood when it closed is not kept.
         var skipped = new HashSet<SceneObject>();
         foreach (var l in EngineObject.FindAllOfType<BaseNumberSolving>(includeInactive: true))
+        {
             foreach (var d in l.ObjButtons)
                 foreach (var o in d?.thisObjects?.objectsToChange ?? Array.Empty<SceneObject>()) if (o != null) skipped.Add(o);
+            foreach (var o in new[] { l.LockButton?.SceneObject, l.LockImage, l.UnlockImage, l.SideHint, l.AutoSolveButton?.SceneObject })
+                if (o != null) skipped.Add(o);
+        }
         foreach (var objects in unkept ?? Enumerable.Empty<Func<IEnumerable<SceneObject>>>())
             foreach (var o in objects()) if (o != null) skipped.Add(o);
         var shown = new List<string>();

@@ -132,8 +132,7 @@ public class Animations
     /// </summary>
     public void StartStep(BaseLevelManager hub, AnimationType step, InventorySlot slot, bool countsProgress, Action counted)
     {
-        hub.SetAnimationCanvasState(true);
-        hub.SetCanShowHint(false);
+        hub.OnStepStarted();
         if (countsProgress) hub.ProgressManager?.SetProgressPercent();
         if (step.HintUniqueID != -1) hub.BaseHintManager?.OnHintObjectAnimation(step.HintUniqueID);
         CurrentIndex++;
@@ -151,8 +150,7 @@ public class Animations
     public AnimationType FinishStep(BaseLevelManager hub, AnimationType step, InventorySlot slot)
     {
         step.SetCompletedState();
-        hub.SetAnimationCanvasState(false);
-        hub.SetCanShowHint(true);
+        hub.OnStepFinished();
         slot?.OnAnimationProcessCompleted();
         if (CurrentIndex >= AnimationTypes.Count) IsDone = true;
         hub.DoNextOnComplete(step.DoNextOnComplete, step.NextID, step.DelayTime);
