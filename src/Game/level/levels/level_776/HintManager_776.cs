@@ -32,7 +32,17 @@ public class HintManager_776 : NewBaseHintManager
     bool Off(int zoomShot) => BaseLevelManager?.ZoomShotManager?.FindZoomShot(zoomShot) is { CanClick: false };
     bool Collected(int item) => BaseLevelManager?.InventoryObjectManager?.FindInventoryObjectCollectable(item, 0)?.IsCollected ?? false;
 
-    void Show(int id) => ShowPopUpHint(GetHintClueObject(id));
+    // A clue about an item the player does not hold (a restart can skip where it was picked up) goes to
+    // where the item is found, as the framework's own item routing does, rather than showing nothing.
+    void Show(int id)
+    {
+        var clue = GetHintClueObject(id);
+        if (clue is { IsCompleted: false, HintType: HintType.Inventory or HintType.InnerPanel, RedirectHintID: not -1 } && !Holds(clue.InventoryObjectUniqueID))
+            Go(clue.RedirectHintID);
+        else ShowPopUpHint(clue);
+    }
+
+    bool Holds(int item) => BaseLevelManager?.InventoryObjectManager?.FindInventoryObject(item) is { CurrentCount: > 0 };
     void Go(int id) => ShowPopUpHint(GetHintClueObject(id), true);
 
     void Close()
@@ -527,7 +537,8 @@ public class HintManager_776 : NewBaseHintManager
     void LockHint(string flag, int panel, Action sideHint)
     {
         if (flag != null) BaseLevelManager?.AddCustomStringToSaveData(flag);
-        SolvingHintPanelManager?.ShowSolvingHints(panel);
+        var panels = SolvingHintPanelManager != null ? SolvingHintPanelManager : BaseLevelManager?.SolvingHintPanelManager;
+        panels?.ShowSolvingHints(panel);
         sideHint();
     }
 

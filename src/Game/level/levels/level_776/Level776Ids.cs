@@ -88,7 +88,7 @@ public static class Level776Ids
             FileOutline = 23, NotepadPages = 31, DiaryPages = 32, FileBand = 34;
         // The study
         public const int BoxInside = 20, ShutterCrank = 22, ShutterLatch = 24, CigarBoxOutline = 29, Velvet = 30,
-            CigarBoxLid = 33, PhotoCard = 35, LedgerPages = 36, Telephone = 37, CoatPocket = 38, DeskDrawer = 39;
+            CigarBoxLid = 33, PhotoCard = 35, LedgerPages = 36, CoatPocket = 38, DeskDrawer = 39;
     }
 
     /// <summary>Step ids within their hotspot; a chain's steps follow each other in list order.</summary>
@@ -136,21 +136,6 @@ public static class Level776Ids
     {
         public const string WallDoor = "KX_L776_InterText_1", Stone = "KX_L776_InterText_2", Bookcase = "KX_L776_InterText_5",
             BoxInside = "KX_L776_InterText_17", CubePieceMissing = "KX_L776_InterText_25", CubeCode = "KX_L776_InterText_32";
-    }
-
-    /// <summary>The answers the level's clues lead to.</summary>
-    public static class Answers
-    {
-        /// <summary>The watchman's login: his wife's name and her birthday, year first.</summary>
-        public const string Password = "ELARA19620411";
-        /// <summary>The digits the cube's layers show, top to bottom.</summary>
-        public static readonly int[] CubeCode = { 4, 7, 2 };
-        /// <summary>The colour card's four dots: red, green, blue, yellow.</summary>
-        public static readonly int[] ColourCode = { 0, 2, 3, 1 };
-        /// <summary>The symbols of the note: moon, star, sun, crown.</summary>
-        public static readonly int[] SymbolCode = { 1, 2, 0, 4 };
-        /// <summary>The year scratched in the cigar box's lid, when the museum opened.</summary>
-        public static readonly int[] BoxCode = { 1, 9, 0, 8 };
     }
 
     public static class Flags

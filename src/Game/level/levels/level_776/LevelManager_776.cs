@@ -231,7 +231,8 @@ public class LevelManager_776 : Behaviour
             PlayStepWhenNotDone(H.BoxInside, Step.OpenLid);
         }
         if (Has(Flags.HandleAddInventory)) GiveWhenNotCollected(Items.DrawerHandle);
-        if (Has(Flags.BoxGumDrag)) StepManager?.SetCanDragDrop(H.BoxInside, Step.PhotoBack, true);
+        // A step already done stays closed: its drop is not opened again by the replay.
+        if (Has(Flags.BoxGumDrag) && !IsStepDone(H.BoxInside, Step.PhotoBack)) StepManager.SetCanDragDrop(H.BoxInside, Step.PhotoBack, true);
         if (Has(Flags.HandleBrokenText)) IsHandleBrokenText = true;
         if (Has(Flags.BoxTextInner)) IsBoxText = true;
         if (Has(Flags.AllTextTrue)) SwitchOnPutBackTexts();
@@ -580,9 +581,11 @@ public class LevelManager_776 : Behaviour
     {
         var steps = StepManager;
         if (steps == null) return;
-        foreach (var (hotspot, step) in PutBackTexts) steps.SetCanShowText(hotspot, step, true);
-        steps.SetCanDragDrop(H.ShelfHooks, Step.HangPoker, true);
-        steps.SetCanDragDrop(H.ShelfHooks, Step.StoneBack, true);
+        // Steps already done (a replay) stay as they ended.
+        foreach (var (hotspot, step) in PutBackTexts)
+            if (!IsStepDone(hotspot, step)) steps.SetCanShowText(hotspot, step, true);
+        foreach (int step in new[] { Step.HangPoker, Step.StoneBack })
+            if (!IsStepDone(H.ShelfHooks, step)) steps.SetCanDragDrop(H.ShelfHooks, step, true);
     }
 
     public void SolvingPieceInteger() => SymbolFind(Flags.SolvingPieceInteger);
