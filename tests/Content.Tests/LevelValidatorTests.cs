@@ -111,6 +111,17 @@ public class LevelValidatorTests
         Assert.True(problems.Count > 0, rule + ": no problem found");
         Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), rule + ": " + string.Join("\n", problems));
     }
+
+    [Fact]
+    public void A_level_that_numbers_its_own_locks_is_told_of_a_lock_clue_its_table_does_not_name()
+    {
+        var level = new Level("KX_776");
+        Assert.True(level.Validate().Count == 0, string.Join("\n", level.Validate()));
+
+        level.Clue(KX_Common.KX_Level_776.Level776Ids.Clues.SymbolLock).SolvingHintID = 9;
+
+        Assert.Contains(level.Validate(), p => p.Contains("stands for lock 9, which the level's Solving ids do not name", StringComparison.Ordinal));
+    }
 }
 
 /// <summary>Flags written and read in every way the flag analysis follows.</summary>

@@ -200,6 +200,10 @@ public sealed class ItemWriter
         More.Add(fields);
         return this;
     }
+
+    /// <summary>Tapped in the bar, the item opens inner panel <paramref name="panel"/>; the bar shows it can.</summary>
+    public ItemWriter OpensPanel(int panel) =>
+        With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, panel).Set(x => x.ShowInnerPanelIcon, true));
 }
 
 /// <summary>One clue of the level's hint list, in the room it belongs to.</summary>

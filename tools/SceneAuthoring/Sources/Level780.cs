@@ -138,7 +138,7 @@ public sealed class Level780 : ContentSource
         kit.Item(Items.OilCan, "Oil Can", kit.Art("oil-item", 120, 150), P + "ITEM_OIL", "Oil can").Piece(0, "Oil Can", oil, hall);
         kit.Item(Items.Notebook, "Notebook", kit.Art("notebook-item", 160, 130), P + "ITEM_NOTEBOOK", "The Professor's notebook")
             .Piece(0, "Notebook", notebook, deskShot)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.NotebookPage).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.NotebookPage);
         kit.Item(Items.SmallKey, "Small Key", kit.Art("small-key-item", 150, 110), P + "ITEM_SMALL_KEY", "Small brass key").Piece(0, "Small Key", smallKey, page);
         kit.Item(Items.Crank, "Crank", kit.Art("crank-item", 160, 110), P + "ITEM_CRANK", "Crank handle").Piece(0, "Crank", crank, clockShot);
 
@@ -314,7 +314,7 @@ public sealed class Level780 : ContentSource
 
         kit.Item(Items.Fuse, "Fuse", kit.Art("fuse-item", 150, 110), P + "ITEM_FUSE", "Spare fuse").Piece(0, "Fuse", fuse, bookShot);
         kit.Item(Items.StarCard, "Star Card", kit.Art("star-card-item", 160, 110), P + "ITEM_STAR_CARD", "Star card").Piece(0, "Star Card", card, globeShot)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.StarCard).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.StarCard);
         kit.Item(Items.Lens, "Lens", kit.Art("lens-item", 140, 140), P + "ITEM_LENS", "Comet lens").Piece(0, "Lens", lens, consoleShot);
 
         kit.Clue(Clues.Console, "Console", dome, console, HintType.ZoomShot).Next(Clues.StarLock);

@@ -176,13 +176,13 @@ internal sealed partial class Build776
         kit.Item(Items.SymbolTile, "Symbol Tile", A("tile-item", 140, 100), P + "ITEM_TILE", "Square tile with a sun").Piece(0, "Tile", tile, room);
         kit.Item(Items.LooseTile, "Loose Tile", A("tile-item", 140, 100), P + "ITEM_LOOSE_TILE", "The sun tile").Piece(0, "Tile In Slot", tileInSlot, room);
         kit.Item(Items.SymbolNote, "Symbol Note", A("note-item", 150, 110), P + "ITEM_NOTE", "Note with symbols").Piece(0, "Note", note, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.SymbolNote).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.SymbolNote);
         kit.Item(Items.ColourCard, "Colour Card", A("card-item", 150, 100), P + "ITEM_CARD", "Colour card").Piece(0, "Colour Card", card, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.ColourCard).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.ColourCard);
         kit.Item(Items.Letter, "Letter", A("letter-item", 150, 110), P + "ITEM_LETTER", "Letter to the director").Piece(0, "Letter", letter, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Letter).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Letter);
         kit.Item(Items.PuzzleCube, "Puzzle Cube", A("cube-item", 130, 130), P + "ITEM_CUBE", "Puzzle cube").Piece(0, "Cube", cube, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Cube).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Cube);
         kit.Item(Items.CubePiece, "Cube Piece", A("piece-item", 110, 110), P + "ITEM_PIECE", "Piece of a puzzle cube").Piece(0, "Cube Piece", piece, room);
 
         // Clues, room by room in the order of the story

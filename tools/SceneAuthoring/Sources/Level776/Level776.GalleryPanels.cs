@@ -17,6 +17,24 @@ internal sealed partial class Build776
     InnerPanelWriter ItemPanel(int id, string name, int item, int clue, string art) =>
         kit.InnerPanel(id, name, null!, A(art, 700, 700), clue).OpenedByItem(item);
 
+    /// <summary>One tap of a paper's holder: its step's name, the clue it reports, what the player taps, and the clue's name.</summary>
+    readonly record struct PaperTap(string Step, int Clue, ObjectWriter By, string ClueName);
+
+    // A paper seen close, in three taps on its holder: read (which tells the script), tidied, then
+    // put away, which leaves it shown as <paramref name="putAway"/>. The last two only after the proof.
+    void PaperSteps(Room room, int hotspot, string name, ObjectWriter holder, int panelClue, PaperTap read, Action<Fields<AnimationType>> onRead,
+        PaperTap tidy, PaperTap put, ObjectWriter putAway)
+    {
+        kit.Steps(hotspot, name, holder)
+            .Tap(Steps.First, read.Step, step, "Step", "", All(By(read.By), Reports(read.Clue), ThenNext, onRead))
+            .Tap(Steps.Second, tidy.Step, step, "Step", "", All(By(tidy.By), Reports(tidy.Clue), ThenNext, s => s
+                .Set(x => x.InteractionState, Swaps([tidy.By], []))), open: false)
+            .Tap(Steps.Third, put.Step, step, "Step", "", All(By(put.By), Reports(put.Clue), s => s
+                .Set(x => x.InteractionState, Swaps([put.By], [putAway]))), open: false);
+        foreach (var tap in new[] { read, tidy, put })
+            kit.Clue(tap.Clue, tap.ClueName, room, tap.By, HintType.DirectCollect).Back(panelClue);
+    }
+
     void CardPanel(Room room)
     {
         var panel = ItemPanel(Panels.ColourCard, "Colour Card", Items.ColourCard, Clues.CardPanel, "card-panel");
@@ -26,17 +44,10 @@ internal sealed partial class Build776
         var smudge = Prop(After(panel), "Smudge", "smudge", 190, -80, 100, 100, "circle");
         var sleeve = Prop(After(panel), "Sleeve", "sleeve", -190, -250, 260, 90);
         var sleeved = Still(panel, "Card Sleeved", "card-sleeved-panel", 0, 40, 520, 340).Active(false);
-        kit.Steps(Hotspots.CardHolder, "Card Holder", face)
-            .Tap(Steps.First, "Read", step, "Step", "", All(By(dots), Reports(Clues.ReadCard), ThenNext, s => s
-                .On(x => x.OnStarted, script, l => l.ColorNUmberSolvingBG2ClueViewed())))
-            .Tap(Steps.Second, "Wipe", step, "Step", "", All(By(smudge), Reports(Clues.WipeCard), ThenNext, s => s
-                .Set(x => x.InteractionState, Swaps([smudge], []))), open: false)
-            .Tap(Steps.Third, "Sleeve", step, "Step", "", All(By(sleeve), Reports(Clues.SleeveCard), s => s
-                .Set(x => x.InteractionState, Swaps([sleeve], [sleeved]))), open: false);
         kit.Clue(Clues.CardPanel, "Colour Card", room, null!, HintType.InnerPanel).Item(Items.ColourCard).Otherwise(Clues.Desk).Next(Clues.ReadCard);
-        kit.Clue(Clues.ReadCard, "Read The Colours", room, dots, HintType.DirectCollect).Back(Clues.CardPanel);
-        kit.Clue(Clues.WipeCard, "Wipe The Card", room, smudge, HintType.DirectCollect).Back(Clues.CardPanel);
-        kit.Clue(Clues.SleeveCard, "Back In Its Sleeve", room, sleeve, HintType.DirectCollect).Back(Clues.CardPanel);
+        PaperSteps(room, Hotspots.CardHolder, "Card Holder", face, Clues.CardPanel,
+            new("Read", Clues.ReadCard, dots, "Read The Colours"), s => s.On(x => x.OnStarted, script, l => l.ColorNUmberSolvingBG2ClueViewed()),
+            new("Wipe", Clues.WipeCard, smudge, "Wipe The Card"), new("Sleeve", Clues.SleeveCard, sleeve, "Back In Its Sleeve"), sleeved);
     }
 
     void LetterPanel(Room room)
@@ -50,17 +61,10 @@ internal sealed partial class Build776
         var crease = Prop(After(panel), "Crease", "crease", 160, -190, 140, 80);
         var fold = Prop(After(panel), "Fold Corner", "fold-corner", -200, -230, 120, 120);
         var folded = Still(panel, "Letter Folded", "letter-folded-panel", 0, 20, 560, 560).Active(false);
-        kit.Steps(Hotspots.LetterHolder, "Letter Holder", paper)
-            .Tap(Steps.First, "Read", step, "Step", "", All(By(lines), Reports(Clues.ReadLetter), ThenNext, s => s
-                .On(x => x.OnStarted, script, l => l.RubicZSTrue())))
-            .Tap(Steps.Second, "Smooth", step, "Step", "", All(By(crease), Reports(Clues.SmoothLetter), ThenNext, s => s
-                .Set(x => x.InteractionState, Swaps([crease], []))), open: false)
-            .Tap(Steps.Third, "Fold", step, "Step", "", All(By(fold), Reports(Clues.FoldLetter), s => s
-                .Set(x => x.InteractionState, Swaps([fold], [folded]))), open: false);
         kit.Clue(Clues.LetterPanel, "Letter", room, null!, HintType.InnerPanel).Item(Items.Letter).Otherwise(Clues.DisplayCase).Next(Clues.ReadLetter);
-        kit.Clue(Clues.ReadLetter, "Read The Letter", room, lines, HintType.DirectCollect).Back(Clues.LetterPanel);
-        kit.Clue(Clues.SmoothLetter, "Smooth The Letter", room, crease, HintType.DirectCollect).Back(Clues.LetterPanel);
-        kit.Clue(Clues.FoldLetter, "Fold The Letter", room, fold, HintType.DirectCollect).Back(Clues.LetterPanel);
+        PaperSteps(room, Hotspots.LetterHolder, "Letter Holder", paper, Clues.LetterPanel,
+            new("Read", Clues.ReadLetter, lines, "Read The Letter"), s => s.On(x => x.OnStarted, script, l => l.RubicZSTrue()),
+            new("Smooth", Clues.SmoothLetter, crease, "Smooth The Letter"), new("Fold", Clues.FoldLetter, fold, "Fold The Letter"), folded);
     }
 
     void NotePanel(Room room)
@@ -72,18 +76,12 @@ internal sealed partial class Build776
         var marks = Prop(After(panel), "Pencil Marks", "pencil-marks", 150, -140, 180, 90);
         var fold = Prop(After(panel), "Fold Corner", "fold-corner", -200, -220, 120, 120);
         var folded = Still(panel, "Note Folded", "note-folded-panel", 0, 20, 560, 520).Active(false);
-        kit.Steps(Hotspots.NoteHolder, "Note Holder", paper)
-            .Tap(Steps.First, "Read", step, "Step", "", All(By(symbols), Reports(Clues.ReadNote), ThenNext, s => s
-                .On(x => x.OnStarted, script, l => l.DoorSymbolSolvingBG2ClueViewed())
-                .On(x => x.OnStarted, script, l => l.ClueViewedInteger())))
-            .Tap(Steps.Second, "Rub Out", step, "Step", "", All(By(marks), Reports(Clues.RubOutNote), ThenNext, s => s
-                .Set(x => x.InteractionState, Swaps([marks], []))), open: false)
-            .Tap(Steps.Third, "Fold", step, "Step", "", All(By(fold), Reports(Clues.FoldNote), s => s
-                .Set(x => x.InteractionState, Swaps([fold], [folded]))), open: false);
         kit.Clue(Clues.NotePanel, "Symbol Note", room, null!, HintType.InnerPanel).Item(Items.SymbolNote).Otherwise(Clues.Cabinet).Next(Clues.ReadNote);
-        kit.Clue(Clues.ReadNote, "Read The Symbols", room, symbols, HintType.DirectCollect).Back(Clues.NotePanel);
-        kit.Clue(Clues.RubOutNote, "Rub Out Your Marks", room, marks, HintType.DirectCollect).Back(Clues.NotePanel);
-        kit.Clue(Clues.FoldNote, "Fold The Note", room, fold, HintType.DirectCollect).Back(Clues.NotePanel);
+        PaperSteps(room, Hotspots.NoteHolder, "Note Holder", paper, Clues.NotePanel,
+            new("Read", Clues.ReadNote, symbols, "Read The Symbols"), s => s
+                .On(x => x.OnStarted, script, l => l.DoorSymbolSolvingBG2ClueViewed())
+                .On(x => x.OnStarted, script, l => l.ClueViewedInteger()),
+            new("Rub Out", Clues.RubOutNote, marks, "Rub Out Your Marks"), new("Fold", Clues.FoldNote, fold, "Fold The Note"), folded);
     }
 
     // The cube's three layers, each with its positions in turn, as the cube puzzle names them.

@@ -148,7 +148,7 @@ internal sealed partial class Build776
 
         kit.Item(Items.Photograph, "Photograph", A("photo-item", 150, 110), P + "ITEM_PHOTO", "Photograph of a ledger")
             .Piece(0, "Photograph", photo, room, more: p => p.On(x => x.OnCollected, script, l => l.BookBG4True()))
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Photograph).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Photograph);
         kit.Clue(Clues.Box, "Box", room, trigger, HintType.ZoomShot).Next(Clues.Padlock);
         kit.Clue(Clues.Padlock, "Padlock", room, padlock, HintType.ZoomShot).Next(Clues.BoxLock).Back(Clues.Box);
         kit.Clue(Clues.BoxLock, "Box Lock", room, null!, HintType.Solving).Solving(Solving.BoxLock).Next(Clues.TakePhoto).Back(Clues.Padlock);
@@ -181,7 +181,7 @@ internal sealed partial class Build776
                 .Set(x => x.InteractionState, Swaps([shut], [closed]))), open: false);
 
         kit.Item(Items.CigarBox, "Cigar Box", A("cigar-item", 150, 110), P + "ITEM_CIGARS", "Cigar box").Piece(0, "Cigar Box", cigarBox, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.CigarBox).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.CigarBox);
         kit.Clue(Clues.TakeCigarBox, "Cigar Box", room, cigarBox, HintType.DirectCollect).CompletesOnTap().Back(Clues.SideTable);
         kit.Clue(Clues.CigarBoxBack, "Cigar Box Back", room, marks, HintType.Inventory).Item(Items.CigarBox).Otherwise(Clues.SideTable).Back(Clues.SideTable);
         kit.Clue(Clues.CigarBoxPanel, "Cigar Box", room, null!, HintType.InnerPanel).Item(Items.CigarBox).Otherwise(Clues.SideTable).Next(Clues.ReadCigarBox);

@@ -118,11 +118,11 @@ internal sealed partial class Build776
         DiaryPanel(room);
 
         kit.Item(Items.Diary, "Diary", A("diary-item", 150, 120), P + "ITEM_DIARY", "The watchman's diary").Piece(0, "Diary", diary, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Diary).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Diary);
         kit.Item(Items.Notepad, "Notepad", A("notepad-item", 150, 120), P + "ITEM_NOTEPAD", "Notepad").Piece(0, "Notepad", notepad, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Notepad).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Notepad);
         kit.Item(Items.BlueFile, "Blue File", A("file-item", 150, 120), P + "ITEM_FILE", "Blue file").Piece(0, "Blue File", file, room)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.BlueFile).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.BlueFile);
         kit.Item(Items.HatchKey, "Hatch Key", A("hatch-key-item", 140, 100), P + "ITEM_HATCH_KEY", "Key marked HATCH").Piece(0, "Hatch Key", hatchKey, room);
 
         kit.Clue(Clues.DeskLamp, "Desk", room, desk, HintType.ZoomShot).Next(Clues.TakeDiary);

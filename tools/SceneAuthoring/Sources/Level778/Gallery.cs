@@ -125,7 +125,7 @@ public sealed partial class Level778
             .Piece(0, "Glue", glue, displayShot, more: p => p.On(x => x.OnCollected, script, s => s.MultipleProcess(MultiSteps.DisplayCabinet)));
         kit.Item(Items.Hinge, "Hinge", kit.Art("hinge-item", 110, 110), P + "ITEM_HINGE", "L-shaped hinge").Piece(0, "Hinge", hinge, nicheShot);
         kit.Item(Items.Manual, "Manual", kit.Art("manual-item", 150, 120), P + "ITEM_MANUAL", "Music box manual").Piece(0, "Manual", manual, insideShot)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Manual).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Manual);
         kit.Item(Items.MusicBox, "Music Box", kit.Art("music-box-item", 150, 130), P + "ITEM_MUSIC_BOX", "Veyra's music box").Piece(0, "Music Box", musicBox, cabinetShot);
         Portrait(kit, Items.PortraitOne, "Portrait I", portraitOne, ledgeShot, Panels.PortraitOne, parts);
         Portrait(kit, Items.PortraitTwo, "Portrait II", portraitTwo, displayShot, Panels.PortraitTwo, parts,
@@ -214,7 +214,7 @@ public sealed partial class Level778
                 p.On(x => x.OnCollected, parts.Script, s => s.MultipleProcess(MultiSteps.Portraits));
                 more?.Invoke(p);
             })
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, panel).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(panel);
         var page = kit.InnerPanel(panel, name, null!, kit.Art($"portrait-{number + 1}-page", 600, 600), PortraitPage(number), w: 600, h: 600);
         var backSide = LevelKit.Press(page, "Back", 0, -60, 420, 420, kit.Art("portrait-back", 420, 420), b => b.On(x => x.OnClick, parts.Script, number switch
         {

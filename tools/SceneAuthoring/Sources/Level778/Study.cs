@@ -178,17 +178,17 @@ public sealed partial class Level778
         kit.Item(Items.SmallKey, "Small Key", kit.Art("small-key-item", 150, 100), P + "ITEM_SMALL_KEY", "Small key").Piece(0, "Small Key", smallKey, deskShot);
         kit.Item(Items.YellowKey, "Yellow Key", kit.Art("yellow-key-item", 150, 100), P + "ITEM_YELLOW_KEY", "Yellow key").Piece(0, "Yellow Key", yellowKey, shelfShot);
         kit.Item(Items.Scroll, "Scroll", kit.Art("scroll-item", 160, 100), P + "ITEM_SCROLL", "Scroll").Piece(0, "Scroll", scroll, shelfShot)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Scroll).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Scroll);
         kit.Item(Items.Journal, "Journal", kit.Art("journal-item", 150, 120), P + "ITEM_JOURNAL", "Veyra's journal").Piece(0, "Journal", journal, chestShot)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Journal).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Journal);
         kit.Item(Items.TinyKey, "Tiny Key", kit.Art("tiny-key-item", 140, 90), P + "ITEM_TINY_KEY", "Tiny key").Piece(0, "Tiny Key", tinyKey, vaseShot);
         kit.Item(Items.WindingKey, "Winding Key", kit.Art("winding-key-item", 150, 110), P + "ITEM_WINDING_KEY", "Winding key").Piece(0, "Winding Key", windingKey, journalPage);
         kit.Item(Items.Photo, "Photo", kit.Art("photo-item", 150, 120), P + "ITEM_PHOTO", "Old photo")
             .Piece(0, "Photo", photo, bookShot, more: p => p.On(x => x.OnCollected, script, s => s.PhotoFrame()))
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Photo).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Photo);
         kit.Item(Items.Lens, "Lens", kit.Art("lens-item", 130, 130), P + "ITEM_LENS", "Lantern lens").Piece(0, "Lens", lens, room);
         kit.Item(Items.Locket, "Locket", kit.Art("locket-item", 120, 140), P + "ITEM_LOCKET", "Broken locket").Piece(0, "Locket", locket, coatShot)
-            .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Locket).Set(x => x.ShowInnerPanelIcon, true));
+            .OpensPanel(Panels.Locket);
         Portrait(kit, Items.PortraitThree, "Portrait III", portraitThree, mantelShot, Panels.PortraitThree, parts);
 
         // Clues, in the order the hint's own list follows them once the study's rows are done

@@ -135,7 +135,7 @@ internal sealed partial class Build779
         kit.Item(Items.Knobs, "Brass Knobs", A("knob-item", 150, 150, "circle"), "KX_L779_ITEM_KNOB", "Brass knob")
             .Piece(0, "Left Knob", leftKnob, chestInside).Piece(1, "Right Knob", rightKnob, clockShot);
         kit.Item(Items.Photo, "Old Photo", A("photo-item", 150, 150), "KX_L779_ITEM_PHOTO", "Old photo")
-            .Piece(0, "Old Photo", photo, cabinetShot).With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Photo).Set(x => x.ShowInnerPanelIcon, true));
+            .Piece(0, "Old Photo", photo, cabinetShot).OpensPanel(Panels.Photo);
         kit.Item(Items.BoardKey, "Star Key", A("star-key-item", 150, 150, "diamond"), "KX_L779_ITEM_STAR_KEY", "Star-shaped key").Piece(0, "Star Key", boardKey, compartmentShot);
         kit.Item(Items.LampKey, "Lamp Room Key", A("lamp-key-item", 150, 150, "diamond"), "KX_L779_ITEM_LAMP_KEY", "Iron key").Piece(0, "Lamp Room Key", lampKey, clockShot);
         kit.Item(Items.Grease, "Brass Key", A("brass-key-item", 150, 150, "diamond"), "KX_L779_ITEM_BRASS_KEY", "Little brass key").Piece(0, "Brass Key", brassKey, cabinetShot);

@@ -118,7 +118,7 @@ internal sealed partial class Build779
 
         kit.Item(Items.LensPiece, "Brass Gear", A("brass-gear-item", 150, 150, "circle"), "KX_L779_ITEM_GEAR", "Brass gear").Piece(0, "Brass Gear", lensPiece, rigShot);
         kit.Item(Items.Lantern, "Lantern", A("lantern-item", 150, 150), "KX_L779_ITEM_LANTERN", "The keeper's lantern")
-            .Piece(0, "Lantern", lantern, hatchShot).With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Lantern).Set(x => x.ShowInnerPanelIcon, true));
+            .Piece(0, "Lantern", lantern, hatchShot).OpensPanel(Panels.Lantern);
         kit.Item(Items.Ladder, "Ladder", A("ladder-item", 150, 150), "KX_L779_ITEM_LADDER", "Folding ladder").Piece(0, "Ladder", ladder, rackShot);
         kit.Item(Items.OilBottle, "Lamp Oil", A("lamp-oil-item", 150, 150), "KX_L779_ITEM_LAMP_OIL", "Lamp oil").Piece(0, "Lamp Oil", oil, rackShot);
 

@@ -90,9 +90,9 @@ internal sealed partial class Build779
                 .Set(x => x.HintUniqueID, Clues.TinLid).Set(x => x.InteractionState, Swaps([tinLid], [tinInside, pieceC, magnet])));
 
         kit.Item(Items.MapCase, "Map Case", A("map-case-item", 150, 150), "KX_L779_ITEM_MAP_CASE", "Map case")
-            .Piece(0, "Map Case", mapCase, benchShot).With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.MapCase).Set(x => x.ShowInnerPanelIcon, true));
+            .Piece(0, "Map Case", mapCase, benchShot).OpensPanel(Panels.MapCase);
         kit.Item(Items.Tin, "Rusty Tin", A("tin-item", 150, 150, "circle"), "KX_L779_ITEM_TIN", "Rusty tin")
-            .Piece(0, "Rusty Tin", tin, benchShot).With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.Tin).Set(x => x.ShowInnerPanelIcon, true));
+            .Piece(0, "Rusty Tin", tin, benchShot).OpensPanel(Panels.Tin);
         kit.Item(Items.Knife, "Knife", A("knife-item", 150, 150, "diamond"), "KX_L779_ITEM_KNIFE", "Pocket knife").Piece(0, "Knife", knife, mapPanel);
         kit.Item(Items.Magnet, "Magnet", A("magnet-item", 150, 150, "diamond"), "KX_L779_ITEM_MAGNET", "Magnet on a string").Piece(0, "Magnet", magnet, tinPanel);
         kit.Item(Items.MapPieces, "Map Pieces", A("map-piece-item", 150, 150), "KX_L779_ITEM_MAP_PIECE", "Map piece")

@@ -177,7 +177,7 @@ internal sealed partial class Build779
         kit.Item(Items.Candles, "Candles", A("candles-item", 150, 150, "diamond"), "KX_L779_ITEM_CANDLES", "Four candles").Piece(0, "Candles", candles, study, lifeTime: 4);
         kit.Item(Items.GlobeKey, "Globe Key", A("globe-key-item", 150, 150, "diamond"), "KX_L779_ITEM_GLOBE_KEY", "Tiny key").Piece(0, "Globe Key", globeKey, candelabraShot);
         kit.Item(Items.CardBox, "Card Box", A("card-box-item", 150, 150), "KX_L779_ITEM_CARD_BOX", "Little wooden box")
-            .Piece(0, "Card Box", cardBox, globeShot).With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.CardBox).Set(x => x.ShowInnerPanelIcon, true));
+            .Piece(0, "Card Box", cardBox, globeShot).OpensPanel(Panels.CardBox);
         kit.Item(Items.WoodenCard, "Wooden Card", A("wooden-card-item", 150, 150), "KX_L779_ITEM_CARD", "Wooden card").Piece(0, "Wooden Card", woodenCard, matchPanel);
         kit.Item(Items.Prism, "Prism", A("prism-item", 150, 150, "diamond"), "KX_L779_ITEM_PRISM", "Glass prism").Piece(0, "Prism", prism, cardBoxPanel);
 

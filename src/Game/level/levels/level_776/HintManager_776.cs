@@ -51,7 +51,89 @@ public class HintManager_776 : NewBaseHintManager
         else if (BaseLevelManager.IsInInnerPanel) ShowInnerPanelCloseButton();
     }
 
+    // ---- the rows ----
+
+    /// <summary>One row of a routing: when it holds, what it shows. Rows are tried from the top; the first that holds decides.</summary>
+    readonly record struct Row(Func<HintManager_776, bool> When, Action<HintManager_776> Then);
+
+    // While clue `unless` is not done: clue `clue` shown where it is (or, for an item not held, where the item is found).
+    static Row Here(int clue) => Here(clue, clue);
+    static Row Here(int unless, int clue) => new(h => !h.Done(unless), h => h.Show(clue));
+    // While clue `unless` is not done: the player sent to clue `clue`, closing what is open on the way.
+    static Row Away(int unless, int clue) => new(h => !h.Done(unless), h => h.Go(clue));
+    // While zoom shot `shot` cannot be opened yet.
+    static Row AwayWhileShut(int shot, int clue) => new(h => h.Off(shot), h => h.Go(clue));
+    static Row HereWhileShut(int shot, int clue) => new(h => h.Off(shot), h => h.Show(clue));
+    // A lock still shut: its own routing.
+    static Row Lock(int clue, Action<HintManager_776, HintClueObjects> solve) => new(h => !h.Done(clue), h => solve(h, h.GetHintClueObject(clue)));
+    // Until the proof is found, a close-up whose first-pass clues are done points at its close button.
+    static readonly Row UntilProof = new(h => !h.Done(C.ProofFound), h => h.Close());
+
+    bool Fire(Row[] rows)
+    {
+        foreach (var row in rows)
+        {
+            if (!row.When(this)) continue;
+            row.Then(this);
+            return true;
+        }
+        return false;
+    }
+
+    void Route(Row[] rows, Action otherwise)
+    {
+        if (!Fire(rows)) otherwise();
+    }
+
+    // A close-up with all its rows done shows its close button.
+    void Route(Row[] rows) => Route(rows, Close);
+
     // ---- on a background ----
+
+    static readonly Row[] CellarRows =
+    {
+        new(h => !h.Done(C.WallDoor) && h.Off(Z.WallHollow), h => h.Go(C.WallDoor)),
+        Away(C.TakePoker, C.Shelf), Away(C.TakeStone, C.Shelf), Away(C.PullChain, C.WallDoor), Away(C.ProofFound, C.CellarDoorway),
+        Away(C.CloseWallDoor, C.WallDoor), Away(C.HangPoker, C.Shelf), Away(C.StoneBack, C.Shelf),
+    };
+
+    static readonly Row[] GalleryRows =
+    {
+        new(h => !h.Done(C.SymbolLock) && h.Off(Z.OfficeDoor), h => h.Go(C.OfficeDoor)),
+        new(h => !h.Done(C.Cabinet) && h.Off(Z.Cabinet), h => h.Go(C.Cabinet)),
+        new(h => !h.Done(C.DisplayCase) && h.Off(Z.DisplayCase), h => h.Go(C.DisplayCase)),
+        Away(C.TakeCard, C.Desk), Here(C.ReadCard, C.CardPanel), Away(C.TakeLetter, C.DisplayCase), Here(C.ReadLetter, C.LetterPanel),
+        Away(C.TakeCube, C.Bookcase),
+        new(h => !h.Done(C.CubePanel) && h.Off(Z.Vase), h => h.Show(C.CubePanel)),
+        Away(C.TakePiece, C.Vase), Away(C.CubePuzzle, C.CubePanel), Away(C.TakeNote, C.Cabinet), Away(C.TakeTile, C.Cabinet),
+        Here(C.ReadNote, C.NotePanel), Away(C.SymbolLock, C.OfficeDoor), Away(C.ProofFound, C.OfficeDoorway),
+        // Everything back, close-up by close-up.
+        Away(C.TakeTileBack, C.OfficeDoor), Here(C.FoldNote, C.NotePanel), Away(C.TileBack, C.Cabinet), Away(C.NoteBack, C.Cabinet),
+        Here(C.FoldLetter, C.LetterPanel), Here(C.TakePieceBack, C.CubePanel), Here(C.TwistCube, C.CubePanel),
+        Away(C.LetterBack, C.DisplayCase), Away(C.CardBack, C.Desk), Away(C.CubeBack, C.Bookcase), Away(C.PieceBack, C.Vase),
+    };
+
+    static readonly Row[] WatchroomRows =
+    {
+        new(h => h.Off(Z.ComputerDesk) && !h.Done(C.DeskLamp), h => h.Go(C.DeskLamp)),
+        Away(C.ReadNameTag, C.Wardrobe), Away(C.ReadPhotoFrame, C.Bed), Here(C.ReadNotepad, C.NotepadPanel),
+        Here(C.TakeHatchKey, C.FilePanel), Here(C.ReadFilePage, C.FilePanel), Here(C.ReadDiary, C.DiaryPanel),
+        Away(C.DisarmHatch, C.DeskLamp), Away(C.OpenHatch, C.Hatch), Away(C.ClimbLadder, C.Hatch),
+        // Everything back.
+        Here(C.StrapDiary, C.DiaryPanel), Here(C.CloseNotepad, C.NotepadPanel), Here(C.SnapBand, C.FilePanel),
+        Away(C.FileBack, C.Bed), Away(C.NotepadBack, C.Wardrobe), Away(C.DiaryBack, C.DeskLamp),
+    };
+
+    static readonly Row[] StudyRows =
+    {
+        Away(C.PullHandle, C.StudyDesk), Away(C.CrankShutter, C.Shutter),
+        new(h => !h.Done(C.Box) && h.Off(Z.Ledger), h => h.Show(C.Box)),
+        Away(C.TakeCigarBox, C.SideTable), Here(C.ReadCigarBox, C.CigarBoxPanel), Here(C.TakePhoto, C.Box), Here(C.ReadPhotoBack, C.PhotoPanel),
+        Away(C.OpenLedger, C.StudyDesk), Away(C.ProofFound, C.Telephone),
+        // Everything back.
+        Away(C.CopyLedger, C.StudyDesk), Away(C.TakeWatchmansKey, C.Coat), Away(C.TakeWatchmansLetter, C.Basket),
+        Away(C.CloseCigarBox, C.CigarBoxPanel), Away(C.PhotoBack, C.Box), Away(C.CloseShutter, C.Shutter), Away(C.CigarBoxBack, C.SideTable),
+    };
 
     public override void ShowBGHint()
     {
@@ -59,394 +141,167 @@ public class HintManager_776 : NewBaseHintManager
         if (next != null) HintIndex = next.UniqueID;
         switch (BaseLevelManager.CurrentBGIndex)
         {
-            case Level776Ids.Rooms.Cellar: Cellar(next); break;
-            case Level776Ids.Rooms.Gallery: Gallery(); break;
-            case Level776Ids.Rooms.Watchroom: Watchroom(); break;
-            case Level776Ids.Rooms.Study: Study(); break;
+            case Level776Ids.Rooms.Cellar: Route(CellarRows, () => ShowPopUpHint(next)); break;
+            case Level776Ids.Rooms.Gallery: Route(GalleryRows, () => Go(C.StairsDown)); break;
+            case Level776Ids.Rooms.Watchroom: Route(WatchroomRows, () => Go(C.WatchroomDoor)); break;
+            case Level776Ids.Rooms.Study: Route(StudyRows, () => Go(C.HatchDown)); break;
             default: ShowPopUpHint(next); break;
         }
     }
 
-    void Cellar(HintClueObjects next)
-    {
-        if (!Done(C.WallDoor) && Off(Z.WallHollow)) Go(C.WallDoor);
-        else if (!Done(C.TakePoker) || !Done(C.TakeStone)) Go(C.Shelf);
-        else if (!Done(C.PullChain)) Go(C.WallDoor);
-        else if (!Done(C.ProofFound)) Go(C.CellarDoorway);
-        else if (!Done(C.CloseWallDoor)) Go(C.WallDoor);
-        else if (!Done(C.HangPoker) || !Done(C.StoneBack)) Go(C.Shelf);
-        else ShowPopUpHint(next);
-    }
+    // ---- what the locks need first ----
 
-    void Gallery()
+    // The keypad's code comes from the cube, whose piece is found through the card and the letter.
+    static readonly Row[] ThreeDigitNeeds =
     {
-        if (!Done(C.SymbolLock) && Off(Z.OfficeDoor)) Go(C.OfficeDoor);
-        else if (!Done(C.Cabinet) && Off(Z.Cabinet)) Go(C.Cabinet);
-        else if (!Done(C.DisplayCase) && Off(Z.DisplayCase)) Go(C.DisplayCase);
-        else if (!Done(C.TakeCard)) Go(C.Desk);
-        else if (!Done(C.ReadCard)) Show(C.CardPanel);
-        else if (!Done(C.TakeLetter)) Go(C.DisplayCase);
-        else if (!Done(C.ReadLetter)) Show(C.LetterPanel);
-        else if (!Done(C.TakeCube)) Go(C.Bookcase);
-        else if (!Done(C.CubePanel) && Off(Z.Vase)) Show(C.CubePanel);
-        else if (!Done(C.TakePiece)) Go(C.Vase);
-        else if (!Done(C.CubePuzzle)) Go(C.CubePanel);
-        else if (!Done(C.TakeNote) || !Done(C.TakeTile)) Go(C.Cabinet);
-        else if (!Done(C.ReadNote)) Show(C.NotePanel);
-        else if (!Done(C.SymbolLock)) Go(C.OfficeDoor);
-        else if (!Done(C.ProofFound)) Go(C.OfficeDoorway);
-        else if (!Done(C.TakeTileBack)) Go(C.OfficeDoor);
-        else if (!Done(C.FoldNote)) Show(C.NotePanel);
-        else if (!Done(C.TileBack) || !Done(C.NoteBack)) Go(C.Cabinet);
-        else if (!Done(C.FoldLetter)) Show(C.LetterPanel);
-        else if (!Done(C.TakePieceBack) || !Done(C.TwistCube)) Show(C.CubePanel);
-        else if (!Done(C.LetterBack)) Go(C.DisplayCase);
-        else if (!Done(C.CardBack)) Go(C.Desk);
-        else if (!Done(C.CubeBack)) Go(C.Bookcase);
-        else if (!Done(C.PieceBack)) Go(C.Vase);
-        else Go(C.StairsDown);
-    }
+        AwayWhileShut(Z.DisplayCase, C.DisplayCase), Away(C.TakeCard, C.Desk), Here(C.ReadCard, C.CardPanel),
+        Away(C.TakeLetter, C.DisplayCase), Here(C.ReadLetter, C.LetterPanel), Away(C.TakeCube, C.Bookcase),
+        HereWhileShut(Z.Vase, C.CubePanel), Away(C.TakePiece, C.Vase),
+    };
 
-    void Watchroom()
-    {
-        if (Off(Z.ComputerDesk) && !Done(C.DeskLamp)) Go(C.DeskLamp);
-        else if (!Done(C.ReadNameTag)) Go(C.Wardrobe);
-        else if (!Done(C.ReadPhotoFrame)) Go(C.Bed);
-        else if (!Done(C.ReadNotepad)) Show(C.NotepadPanel);
-        else if (!Done(C.TakeHatchKey) || !Done(C.ReadFilePage)) Show(C.FilePanel);
-        else if (!Done(C.ReadDiary)) Show(C.DiaryPanel);
-        else if (!Done(C.DisarmHatch)) Go(C.DeskLamp);
-        else if (!Done(C.OpenHatch)) Go(C.Hatch);
-        else if (!Done(C.ClimbLadder)) Go(C.Hatch);
-        else if (!Done(C.StrapDiary)) Show(C.DiaryPanel);
-        else if (!Done(C.CloseNotepad)) Show(C.NotepadPanel);
-        else if (!Done(C.SnapBand)) Show(C.FilePanel);
-        else if (!Done(C.FileBack)) Go(C.Bed);
-        else if (!Done(C.NotepadBack)) Go(C.Wardrobe);
-        else if (!Done(C.DiaryBack)) Go(C.DeskLamp);
-        else Go(C.WatchroomDoor);
-    }
+    // The symbol lock needs every other find of the gallery first.
+    static readonly Row[] SymbolLockNeeds =
+    [
+        AwayWhileShut(Z.Cabinet, C.Cabinet), .. ThreeDigitNeeds, Here(C.CubePuzzle, C.CubePanel),
+        Away(C.TakeTile, C.Cabinet), Away(C.TakeNote, C.Cabinet), Here(C.FitTile), Away(C.ReadNote, C.NotePanel),
+    ];
 
-    void Study()
+    static readonly Row[] FourDigitNeeds = { Away(C.TakeCard, C.Desk), Here(C.ReadCard, C.CardPanel) };
+
+    // The password's five parts, each in its place.
+    static readonly Row[] PasswordNeeds =
     {
-        if (!Done(C.PullHandle)) Go(C.StudyDesk);
-        else if (!Done(C.CrankShutter)) Go(C.Shutter);
-        else if (!Done(C.Box) && Off(Z.Ledger)) Show(C.Box);
-        else if (!Done(C.TakeCigarBox)) Go(C.SideTable);
-        else if (!Done(C.ReadCigarBox)) Show(C.CigarBoxPanel);
-        else if (!Done(C.TakePhoto)) Show(C.Box);
-        else if (!Done(C.ReadPhotoBack)) Show(C.PhotoPanel);
-        else if (!Done(C.OpenLedger)) Go(C.StudyDesk);
-        else if (!Done(C.ProofFound)) Go(C.Telephone);
-        else if (!Done(C.CopyLedger)) Go(C.StudyDesk);
-        else if (!Done(C.TakeWatchmansKey)) Go(C.Coat);
-        else if (!Done(C.TakeWatchmansLetter)) Go(C.Basket);
-        else if (!Done(C.CloseCigarBox)) Go(C.CigarBoxPanel);
-        else if (!Done(C.PhotoBack)) Go(C.Box);
-        else if (!Done(C.CloseShutter)) Go(C.Shutter);
-        else if (!Done(C.CigarBoxBack)) Go(C.SideTable);
-        else Go(C.HatchDown);
-    }
+        Away(C.ReadNameTag, C.Wardrobe), Away(C.ReadPhotoFrame, C.Bed), Away(C.ReadFilePage, C.FilePanel),
+        Away(C.ReadNotepad, C.NotepadPanel), Away(C.ReadDiary, C.DiaryPanel),
+    };
+
+    static readonly Row[] BoxLockNeeds = { Away(C.TakeCigarBox, C.SideTable), Away(C.ReadCigarBox, C.CigarBoxPanel) };
 
     // ---- inside a zoom shot ----
 
+    static readonly Row[] ShelfRows = { Here(C.TakeStone), Here(C.TakePoker), UntilProof, Here(C.HangPoker), Here(C.StoneBack) };
+    static readonly Row[] WallDoorRows =
+    {
+        Away(C.TakeStone, C.Shelf), Away(C.TakePoker, C.Shelf),
+        Here(C.KnockLatch), Here(C.HookChain), Here(C.PullChain), Here(C.CloseWallDoor),
+    };
+    static readonly Row[] OfficeDoorRows = { Here(C.SymbolLock, C.SymbolLockFace), Here(C.ShutOfficeDoor), Here(C.TakeTileBack, C.SymbolLockFace) };
+    static readonly Row[] SymbolLockRows = [.. SymbolLockNeeds, Lock(C.SymbolLock, (h, c) => h.SymbolSolving(c)), Here(C.TakeTileBack)];
+    static readonly Row[] CabinetRows =
+    {
+        Here(C.ThreeDigitLock, C.Keypad), Here(C.TakeTile), Here(C.TakeNote), UntilProof,
+        Here(C.FoldNote, C.NotePanel), Away(C.TakeTileBack, C.OfficeDoor), Here(C.TileBack), Here(C.NoteBack),
+    };
+    static readonly Row[] DisplayCaseRows = { Here(C.ColourLock, C.ColourLockFace), Here(C.TakeLetter), UntilProof, Here(C.FoldLetter, C.LetterPanel), Here(C.LetterBack) };
+    static readonly Row[] DeskRows = { Here(C.OpenDrawer), Here(C.TakeCard), UntilProof, Here(C.SleeveCard, C.CardPanel), Here(C.CardBack) };
+    static readonly Row[] BookcaseRows = { Here(C.TakeCube), UntilProof, Here(C.TwistCube, C.CubePanel), Here(C.CubeBack) };
+    static readonly Row[] VaseRows = { Here(C.TakePiece), UntilProof, Here(C.TakePieceBack, C.CubePanel), Here(C.PieceBack) };
+    static readonly Row[] DeskLampRows = { Here(C.TakeDiary), Here(C.Keyboard, C.Monitor), Here(C.ReadEmail), Here(C.DisarmHatch), UntilProof, Here(C.DiaryBack) };
+    static readonly Row[] MonitorRows = [.. PasswordNeeds, Lock(C.Keyboard, (h, c) => h.KeyboardSolvingBG2(c)), new(_ => true, h => h.Show(C.ReadEmail))];
+    static readonly Row[] WardrobeRows = { Here(C.TakeNotepad), Here(C.ReadNameTag), UntilProof, Away(C.CloseNotepad, C.NotepadPanel), Here(C.NotepadBack) };
+    static readonly Row[] BedRows =
+    {
+        Here(C.TakeFile), Here(C.ReadPhotoFrame), UntilProof,
+        Away(C.ClimbLadder, C.Hatch), Here(C.StrapDiary, C.DiaryPanel), Here(C.SnapBand, C.FilePanel), Here(C.FileBack),
+    };
+    static readonly Row[] HatchRows = { Away(C.TakeHatchKey, C.FilePanel), Here(C.UnlockHatch), Here(C.OpenHatch), Here(C.PullLadder), Here(C.ClimbLadder) };
+    static readonly Row[] SideTableRows = { Here(C.TakeCigarBox), UntilProof, Here(C.CloseCigarBox, C.CigarBoxPanel), Here(C.CigarBoxBack) };
+    static readonly Row[] ShutterRows = { Here(C.CrankShutter), UntilProof, Here(C.PhotoBack, C.Box), Here(C.CloseShutter) };
+    static readonly Row[] CoatRows = { Away(C.CopyLedger, C.StudyDesk), Here(C.SearchCoat), Here(C.TakeWatchmansKey) };
+    static readonly Row[] BasketRows = { Away(C.CopyLedger, C.StudyDesk), Away(C.TakeWatchmansKey, C.Coat), Here(C.TakeWatchmansLetter) };
+    static readonly Row[] StudyDeskRows =
+    {
+        Here(C.PullHandle), Away(C.CrankShutter, C.Shutter), HereWhileShut(Z.Ledger, C.Box), Away(C.TakeCigarBox, C.SideTable),
+        Away(C.ReadCigarBox, C.CigarBoxPanel), Here(C.TakePhoto, C.Box), Here(C.ReadPhotoBack, C.PhotoPanel),
+        Here(C.Ledger), Here(C.OpenLedger), Here(C.ReadLedger), Here(C.CopyLedger),
+    };
+
     public override void ShowZoomShotHint()
     {
-        switch (SelectedHint?.UniqueID)
+        var rows = SelectedHint?.UniqueID switch
         {
-            case >= C.Shelf and <= C.StoneBack:
-                if (!Done(C.TakeStone)) Show(C.TakeStone);
-                else if (!Done(C.TakePoker)) Show(C.TakePoker);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.HangPoker)) Show(C.HangPoker);
-                else if (!Done(C.StoneBack)) Show(C.StoneBack);
-                else Close();
-                break;
-            case >= C.WallDoor and <= C.CloseWallDoor:
-                if (!Done(C.TakeStone) || !Done(C.TakePoker)) Go(C.Shelf);
-                else if (!Done(C.KnockLatch)) Show(C.KnockLatch);
-                else if (!Done(C.HookChain)) Show(C.HookChain);
-                else if (!Done(C.PullChain)) Show(C.PullChain);
-                else if (!Done(C.CloseWallDoor)) Show(C.CloseWallDoor);
-                else Close();
-                break;
-            case C.OfficeDoor or C.ShutOfficeDoor:
-                if (!Done(C.SymbolLock)) Show(C.SymbolLockFace);
-                else if (!Done(C.ShutOfficeDoor)) Show(C.ShutOfficeDoor);
-                else if (!Done(C.TakeTileBack)) Show(C.SymbolLockFace);
-                else Close();
-                break;
-            case C.SymbolLockFace or C.TakeTileBack:
-                if (SymbolLockNeeds()) break;
-                if (!Done(C.SymbolLock)) SymbolSolving(GetHintClueObject(C.SymbolLock));
-                else if (!Done(C.TakeTileBack)) Show(C.TakeTileBack);
-                else Close();
-                break;
-            case C.Cabinet or (>= C.TakeTile and <= C.TileBack):
-                if (!Done(C.ThreeDigitLock)) Show(C.Keypad);
-                else if (!Done(C.TakeTile)) Show(C.TakeTile);
-                else if (!Done(C.TakeNote)) Show(C.TakeNote);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.FoldNote)) Show(C.NotePanel);
-                else if (!Done(C.TakeTileBack)) Go(C.OfficeDoor);
-                else if (!Done(C.TileBack)) Show(C.TileBack);
-                else if (!Done(C.NoteBack)) Show(C.NoteBack);
-                else Close();
-                break;
-            case C.DisplayCase or C.TakeLetter or C.LetterBack:
-                if (!Done(C.ColourLock)) Show(C.ColourLockFace);
-                else if (!Done(C.TakeLetter)) Show(C.TakeLetter);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.FoldLetter)) Show(C.LetterPanel);
-                else if (!Done(C.LetterBack)) Show(C.LetterBack);
-                else Close();
-                break;
-            case >= C.Desk and <= C.CardBack:
-                if (!Done(C.OpenDrawer)) Show(C.OpenDrawer);
-                else if (!Done(C.TakeCard)) Show(C.TakeCard);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.SleeveCard)) Show(C.CardPanel);
-                else if (!Done(C.CardBack)) Show(C.CardBack);
-                else Close();
-                break;
-            case >= C.Bookcase and <= C.CubeBack:
-                if (!Done(C.TakeCube)) Show(C.TakeCube);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.TwistCube)) Show(C.CubePanel);
-                else if (!Done(C.CubeBack)) Show(C.CubeBack);
-                else Close();
-                break;
-            case >= C.Vase and <= C.PieceBack:
-                if (!Done(C.TakePiece)) Show(C.TakePiece);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.TakePieceBack)) Show(C.CubePanel);
-                else if (!Done(C.PieceBack)) Show(C.PieceBack);
-                else Close();
-                break;
-            case C.DeskLamp or C.TakeDiary or (>= C.Keyboard and <= C.DiaryBack):
-                if (!Done(C.TakeDiary)) Show(C.TakeDiary);
-                else if (!Done(C.Keyboard)) Show(C.Monitor);
-                else if (!Done(C.ReadEmail)) Show(C.ReadEmail);
-                else if (!Done(C.DisarmHatch)) Show(C.DisarmHatch);
-                else if (!Done(C.ProofFound) || Done(C.DiaryBack)) Close();
-                else Show(C.DiaryBack);
-                break;
-            case C.Monitor:
-                if (PasswordNeeds()) break;
-                if (!Done(C.Keyboard)) KeyboardSolvingBG2(GetHintClueObject(C.Keyboard));
-                else Show(C.ReadEmail);
-                break;
-            case >= C.Wardrobe and <= C.NotepadBack:
-                if (!Done(C.TakeNotepad)) Show(C.TakeNotepad);
-                else if (!Done(C.ReadNameTag)) Show(C.ReadNameTag);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.CloseNotepad)) Go(C.NotepadPanel);
-                else if (!Done(C.NotepadBack)) Show(C.NotepadBack);
-                else Close();
-                break;
-            case C.Bed or C.ReadPhotoFrame or C.FileBack:
-                if (!Done(C.TakeFile)) Show(C.TakeFile);
-                else if (!Done(C.ReadPhotoFrame)) Show(C.ReadPhotoFrame);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.ClimbLadder)) Go(C.Hatch);
-                else if (!Done(C.StrapDiary)) Show(C.DiaryPanel);
-                else if (!Done(C.SnapBand)) Show(C.FilePanel);
-                else if (!Done(C.FileBack)) Show(C.FileBack);
-                else Close();
-                break;
-            case >= C.Hatch and <= C.ClimbLadder:
-                if (!Done(C.TakeHatchKey)) Go(C.FilePanel);
-                else if (!Done(C.UnlockHatch)) Show(C.UnlockHatch);
-                else if (!Done(C.OpenHatch)) Show(C.OpenHatch);
-                else if (!Done(C.PullLadder)) Show(C.PullLadder);
-                else if (!Done(C.ClimbLadder)) Show(C.ClimbLadder);
-                else Close();
-                break;
-            case >= C.SideTable and <= C.CigarBoxBack:
-                if (!Done(C.TakeCigarBox)) Show(C.TakeCigarBox);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.CloseCigarBox)) Show(C.CigarBoxPanel);
-                else if (!Done(C.CigarBoxBack)) Show(C.CigarBoxBack);
-                else Close();
-                break;
-            case >= C.Shutter and <= C.CloseShutter:
-                if (!Done(C.CrankShutter)) Show(C.CrankShutter);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.PhotoBack)) Show(C.Box);
-                else if (!Done(C.CloseShutter)) Show(C.CloseShutter);
-                else Close();
-                break;
-            case >= C.Coat and <= C.TakeWatchmansKey:
-                if (!Done(C.CopyLedger)) Go(C.StudyDesk);
-                else if (!Done(C.SearchCoat)) Show(C.SearchCoat);
-                else if (!Done(C.TakeWatchmansKey)) Show(C.TakeWatchmansKey);
-                else Close();
-                break;
-            case C.Basket or C.TakeWatchmansLetter:
-                if (!Done(C.CopyLedger)) Go(C.StudyDesk);
-                else if (!Done(C.TakeWatchmansKey)) Go(C.Coat);
-                else if (!Done(C.TakeWatchmansLetter)) Show(C.TakeWatchmansLetter);
-                else Close();
-                break;
-            case >= C.StudyDesk and <= C.CopyLedger:
-                if (!Done(C.PullHandle)) Show(C.PullHandle);
-                else if (!Done(C.CrankShutter)) Go(C.Shutter);
-                else if (Off(Z.Ledger)) Show(C.Box);
-                else if (!Done(C.TakeCigarBox)) Go(C.SideTable);
-                else if (!Done(C.ReadCigarBox)) Go(C.CigarBoxPanel);
-                else if (!Done(C.TakePhoto)) Show(C.Box);
-                else if (!Done(C.ReadPhotoBack)) Show(C.PhotoPanel);
-                else if (!Done(C.Ledger)) Show(C.Ledger);
-                else if (!Done(C.OpenLedger)) Show(C.OpenLedger);
-                else if (!Done(C.ReadLedger)) Show(C.ReadLedger);
-                else if (!Done(C.CopyLedger)) Show(C.CopyLedger);
-                else Close();
-                break;
-            default:
-                base.ShowZoomShotHint();
-                break;
-        }
-    }
-
-    // The symbol lock needs every other find of the gallery first; the first that is missing is shown.
-    bool SymbolLockNeeds()
-    {
-        if (Off(Z.Cabinet)) Go(C.Cabinet);
-        else if (Off(Z.DisplayCase)) Go(C.DisplayCase);
-        else if (!Done(C.TakeCard)) Go(C.Desk);
-        else if (!Done(C.ReadCard)) Show(C.CardPanel);
-        else if (!Done(C.TakeLetter)) Go(C.DisplayCase);
-        else if (!Done(C.ReadLetter)) Show(C.LetterPanel);
-        else if (!Done(C.TakeCube)) Go(C.Bookcase);
-        else if (Off(Z.Vase)) Show(C.CubePanel);
-        else if (!Done(C.TakePiece)) Go(C.Vase);
-        else if (!Done(C.CubePuzzle)) Show(C.CubePanel);
-        else if (!Done(C.TakeTile) || !Done(C.TakeNote)) Go(C.Cabinet);
-        else if (!Done(C.FitTile)) Show(C.FitTile);
-        else if (!Done(C.ReadNote)) Go(C.NotePanel);
-        else return false;
-        return true;
-    }
-
-    // The password's five parts, each in its place.
-    bool PasswordNeeds()
-    {
-        if (!Done(C.ReadNameTag)) Go(C.Wardrobe);
-        else if (!Done(C.ReadPhotoFrame)) Go(C.Bed);
-        else if (!Done(C.ReadFilePage)) Go(C.FilePanel);
-        else if (!Done(C.ReadNotepad)) Go(C.NotepadPanel);
-        else if (!Done(C.ReadDiary)) Go(C.DiaryPanel);
-        else return false;
-        return true;
+            >= C.Shelf and <= C.StoneBack => ShelfRows,
+            >= C.WallDoor and <= C.CloseWallDoor => WallDoorRows,
+            C.OfficeDoor or C.ShutOfficeDoor => OfficeDoorRows,
+            C.SymbolLockFace or C.TakeTileBack => SymbolLockRows,
+            C.Cabinet or (>= C.TakeTile and <= C.TileBack) => CabinetRows,
+            C.DisplayCase or C.TakeLetter or C.LetterBack => DisplayCaseRows,
+            >= C.Desk and <= C.CardBack => DeskRows,
+            >= C.Bookcase and <= C.CubeBack => BookcaseRows,
+            >= C.Vase and <= C.PieceBack => VaseRows,
+            C.DeskLamp or C.TakeDiary or (>= C.Keyboard and <= C.DiaryBack) => DeskLampRows,
+            C.Monitor => MonitorRows,
+            >= C.Wardrobe and <= C.NotepadBack => WardrobeRows,
+            C.Bed or C.ReadPhotoFrame or C.FileBack => BedRows,
+            >= C.Hatch and <= C.ClimbLadder => HatchRows,
+            >= C.SideTable and <= C.CigarBoxBack => SideTableRows,
+            >= C.Shutter and <= C.CloseShutter => ShutterRows,
+            >= C.Coat and <= C.TakeWatchmansKey => CoatRows,
+            C.Basket or C.TakeWatchmansLetter => BasketRows,
+            >= C.StudyDesk and <= C.CopyLedger => StudyDeskRows,
+            _ => null,
+        };
+        if (rows != null) Route(rows);
+        else base.ShowZoomShotHint();
     }
 
     // ---- inside an inner panel ----
 
+    static readonly Row[] CardPanelRows = { Here(C.ReadCard), Away(C.ColourLock, C.DisplayCase), UntilProof, Here(C.WipeCard), Here(C.SleeveCard) };
+    static readonly Row[] LetterPanelRows =
+    {
+        Here(C.ReadLetter), Away(C.TakeCube, C.Bookcase),
+        new(h => !h.Done(C.CubePanel) && h.Off(Z.Vase), h => h.Show(C.CubePanel)),
+        Away(C.TakePiece, C.Vase), Away(C.CubePuzzle, C.CubePanel), UntilProof, Here(C.SmoothLetter), Here(C.FoldLetter),
+    };
+    static readonly Row[] CubePanelRows =
+    {
+        Away(C.TakePiece, C.Vase), Here(C.FitPiece), Here(C.CubePuzzle), Away(C.ThreeDigitLock, C.Cabinet), UntilProof,
+        Here(C.TakePieceBack), Here(C.TwistCube),
+    };
+    static readonly Row[] NotePanelRows = { Here(C.ReadNote), Away(C.TakeNote, C.Cabinet), Away(C.SymbolLock, C.OfficeDoor), UntilProof, Here(C.RubOutNote), Here(C.FoldNote) };
+    static readonly Row[] FilePanelRows =
+    {
+        // What goes back into the file, as soon as it is held.
+        new(h => h.Collected(I.WatchmansLetter) && !h.Done(C.LetterIntoFile), h => h.Show(C.LetterIntoFile)),
+        new(h => h.Collected(I.WatchmansKey) && !h.Done(C.KeyIntoFile), h => h.Show(C.KeyIntoFile)),
+        Here(C.OpenClasp), Here(C.TakeHatchKey), Here(C.ReadFilePage),
+        // The file stays open until the player is back down from the study.
+        new(h => !h.Done(C.HatchDown), h => h.Close()),
+        Away(C.ClimbLadder, C.Hatch), Here(C.KeyIntoFile), Here(C.StrapDiary, C.DiaryPanel), Here(C.LetterIntoFile), Here(C.SnapBand),
+    };
+    static readonly Row[] NotepadPanelRows = { Here(C.FlipNotepad), Here(C.ReadNotepad), UntilProof, Here(C.TearBackNotepad), Here(C.CloseNotepad) };
+    static readonly Row[] DiaryPanelRows =
+    {
+        Here(C.UnstrapDiary), Here(C.TurnDiaryPage), Here(C.ReadDiary), UntilProof,
+        Here(C.TakeOutPencil), Here(C.TurnDiaryBack), Here(C.CloseDiary), Here(C.StrapDiary),
+    };
+    static readonly Row[] CigarBoxPanelRows = { Here(C.ReadCigarBox), Here(C.BoxLock, C.Box), UntilProof, Here(C.StraightenCigars), Here(C.CloseCigarBox) };
+    static readonly Row[] BoxRows = { Here(C.BoxLock, C.Padlock), Here(C.TakePhoto), UntilProof, Here(C.SmoothVelvet), Here(C.PhotoBack) };
+    static readonly Row[] PhotoPanelRows =
+    {
+        Away(C.CrankShutter, C.Shutter), HereWhileShut(Z.Ledger, C.Box), Away(C.TakeCigarBox, C.SideTable),
+        Here(C.ReadCigarBox, C.CigarBoxPanel), Here(C.TakePhoto, C.Box), Here(C.TurnPhoto), Here(C.ReadPhotoBack),
+    };
+
     public override void ShowInnerPanelHint()
     {
-        switch (SelectedHint?.UniqueID)
+        var rows = SelectedHint?.UniqueID switch
         {
-            case >= C.CardPanel and <= C.SleeveCard:
-                if (!Done(C.ReadCard)) Show(C.ReadCard);
-                else if (!Done(C.ColourLock)) Go(C.DisplayCase);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.WipeCard)) Show(C.WipeCard);
-                else if (!Done(C.SleeveCard)) Show(C.SleeveCard);
-                else Close();
-                break;
-            case >= C.LetterPanel and <= C.FoldLetter:
-                if (!Done(C.ReadLetter)) Show(C.ReadLetter);
-                else if (!Done(C.TakeCube)) Go(C.Bookcase);
-                else if (!Done(C.CubePanel) && Off(Z.Vase)) Show(C.CubePanel);
-                else if (!Done(C.TakePiece)) Go(C.Vase);
-                else if (!Done(C.CubePuzzle)) Go(C.CubePanel);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.SmoothLetter)) Show(C.SmoothLetter);
-                else if (!Done(C.FoldLetter)) Show(C.FoldLetter);
-                else Close();
-                break;
-            case >= C.CubePanel and <= C.TwistCube:
-                if (!Done(C.TakePiece)) Go(C.Vase);
-                else if (!Done(C.FitPiece)) Show(C.FitPiece);
-                else if (!Done(C.CubePuzzle)) Show(C.CubePuzzle);
-                else if (!Done(C.ThreeDigitLock)) Go(C.Cabinet);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.TakePieceBack)) Show(C.TakePieceBack);
-                else if (!Done(C.TwistCube)) Show(C.TwistCube);
-                else Close();
-                break;
-            case >= C.NotePanel and <= C.FoldNote:
-                if (!Done(C.ReadNote)) Show(C.ReadNote);
-                else if (!Done(C.TakeNote)) Go(C.Cabinet);
-                else if (!Done(C.SymbolLock)) Go(C.OfficeDoor);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.RubOutNote)) Show(C.RubOutNote);
-                else if (!Done(C.FoldNote)) Show(C.FoldNote);
-                else Close();
-                break;
-            case >= C.FilePanel and <= C.LetterIntoFile:
-                if (Collected(I.WatchmansLetter) && !Done(C.LetterIntoFile)) Show(C.LetterIntoFile);
-                else if (Collected(I.WatchmansKey) && !Done(C.KeyIntoFile)) Show(C.KeyIntoFile);
-                else if (!Done(C.OpenClasp)) Show(C.OpenClasp);
-                else if (!Done(C.TakeHatchKey)) Show(C.TakeHatchKey);
-                else if (!Done(C.ReadFilePage)) Show(C.ReadFilePage);
-                else if (!Done(C.HatchDown)) Close();
-                else if (!Done(C.ClimbLadder)) Go(C.Hatch);
-                else if (!Done(C.KeyIntoFile)) Show(C.KeyIntoFile);
-                else if (!Done(C.StrapDiary)) Show(C.DiaryPanel);
-                else if (!Done(C.LetterIntoFile)) Show(C.LetterIntoFile);
-                else if (!Done(C.SnapBand)) Show(C.SnapBand);
-                else Close();
-                break;
-            case >= C.NotepadPanel and <= C.CloseNotepad:
-                if (!Done(C.FlipNotepad)) Show(C.FlipNotepad);
-                else if (!Done(C.ReadNotepad)) Show(C.ReadNotepad);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.TearBackNotepad)) Show(C.TearBackNotepad);
-                else if (!Done(C.CloseNotepad)) Show(C.CloseNotepad);
-                else Close();
-                break;
-            case >= C.DiaryPanel and <= C.StrapDiary:
-                if (!Done(C.UnstrapDiary)) Show(C.UnstrapDiary);
-                else if (!Done(C.TurnDiaryPage)) Show(C.TurnDiaryPage);
-                else if (!Done(C.ReadDiary)) Show(C.ReadDiary);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.TakeOutPencil)) Show(C.TakeOutPencil);
-                else if (!Done(C.TurnDiaryBack)) Show(C.TurnDiaryBack);
-                else if (!Done(C.CloseDiary)) Show(C.CloseDiary);
-                else if (!Done(C.StrapDiary)) Show(C.StrapDiary);
-                else Close();
-                break;
-            case >= C.CigarBoxPanel and <= C.CloseCigarBox:
-                if (!Done(C.ReadCigarBox)) Show(C.ReadCigarBox);
-                else if (!Done(C.BoxLock)) Show(C.Box);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.StraightenCigars)) Show(C.StraightenCigars);
-                else if (!Done(C.CloseCigarBox)) Show(C.CloseCigarBox);
-                else Close();
-                break;
-            case C.Box or (>= C.TakePhoto and <= C.PhotoBack):
-                if (!Done(C.BoxLock)) Show(C.Padlock);
-                else if (!Done(C.TakePhoto)) Show(C.TakePhoto);
-                else if (!Done(C.ProofFound)) Close();
-                else if (!Done(C.SmoothVelvet)) Show(C.SmoothVelvet);
-                else if (!Done(C.PhotoBack)) Show(C.PhotoBack);
-                else Close();
-                break;
-            case C.PhotoPanel or C.TurnPhoto:
-                if (!Done(C.CrankShutter)) Go(C.Shutter);
-                else if (Off(Z.Ledger)) Show(C.Box);
-                else if (!Done(C.TakeCigarBox)) Go(C.SideTable);
-                else if (!Done(C.ReadCigarBox)) Show(C.CigarBoxPanel);
-                else if (!Done(C.TakePhoto)) Show(C.Box);
-                else if (!Done(C.TurnPhoto)) Show(C.TurnPhoto);
-                else if (!Done(C.ReadPhotoBack)) Show(C.ReadPhotoBack);
-                else Close();
-                break;
-            default:
-                base.ShowInnerPanelHint();
-                break;
-        }
+            >= C.CardPanel and <= C.SleeveCard => CardPanelRows,
+            >= C.LetterPanel and <= C.FoldLetter => LetterPanelRows,
+            >= C.CubePanel and <= C.TwistCube => CubePanelRows,
+            >= C.NotePanel and <= C.FoldNote => NotePanelRows,
+            >= C.FilePanel and <= C.LetterIntoFile => FilePanelRows,
+            >= C.NotepadPanel and <= C.CloseNotepad => NotepadPanelRows,
+            >= C.DiaryPanel and <= C.StrapDiary => DiaryPanelRows,
+            >= C.CigarBoxPanel and <= C.CloseCigarBox => CigarBoxPanelRows,
+            C.Box or (>= C.TakePhoto and <= C.PhotoBack) => BoxRows,
+            C.PhotoPanel or C.TurnPhoto => PhotoPanelRows,
+            _ => null,
+        };
+        if (rows != null) Route(rows);
+        else base.ShowInnerPanelHint();
     }
 
     // ---- locks ----
@@ -467,51 +322,24 @@ public class HintManager_776 : NewBaseHintManager
     // The cube too is simply shown from its panel.
     public override void InnerPanelHintTypeSolving(HintClueObjects clue) => ShowPopUpHint(clue);
 
-    // Once the dials show the answer, the hint points at the lock's own button.
-    void LockOrClue(BaseNumberSolving lockSolving, HintClueObjects clue)
+    // What a lock needs first; once the dials show the answer, the hint points at the lock's own button.
+    void LockOrClue(Row[] needs, BaseNumberSolving lockSolving, HintClueObjects clue)
     {
+        if (Fire(needs)) return;
         if (lockSolving != null && lockSolving.CheckShowLock() && lockSolving.LockButton != null) DisplayHintOn(lockSolving.LockButton, clue.UniqueID);
         else ShowPopUpHint(clue);
     }
 
-    public void SymbolSolving(HintClueObjects clue)
-    {
-        if (SymbolLockNeeds()) return;
-        LockOrClue(SymbolSolvingBG1, clue);
-    }
-
-    public void CupboardSolvingThreeDigit(HintClueObjects clue)
-    {
-        if (Off(Z.DisplayCase)) Go(C.DisplayCase);
-        else if (!Done(C.TakeCard)) Go(C.Desk);
-        else if (!Done(C.ReadCard)) Show(C.CardPanel);
-        else if (!Done(C.TakeLetter)) Go(C.DisplayCase);
-        else if (!Done(C.ReadLetter)) Show(C.LetterPanel);
-        else if (!Done(C.TakeCube)) Go(C.Bookcase);
-        else if (Off(Z.Vase)) Show(C.CubePanel);
-        else if (!Done(C.TakePiece)) Go(C.Vase);
-        else LockOrClue(CupboardSolvingBG1ThreeDigit, clue);
-    }
-
-    public void CupboardSolvingFourDigit(HintClueObjects clue)
-    {
-        if (!Done(C.TakeCard)) Go(C.Desk);
-        else if (!Done(C.ReadCard)) Show(C.CardPanel);
-        else LockOrClue(CupboardSolvingBG1FourDigit, clue);
-    }
+    public void SymbolSolving(HintClueObjects clue) => LockOrClue(SymbolLockNeeds, SymbolSolvingBG1, clue);
+    public void CupboardSolvingThreeDigit(HintClueObjects clue) => LockOrClue(ThreeDigitNeeds, CupboardSolvingBG1ThreeDigit, clue);
+    public void CupboardSolvingFourDigit(HintClueObjects clue) => LockOrClue(FourDigitNeeds, CupboardSolvingBG1FourDigit, clue);
+    public void BoxSolvingBG31(HintClueObjects clue) => LockOrClue(BoxLockNeeds, BoxSolvingBG3, clue);
 
     public void KeyboardSolvingBG2(HintClueObjects clue)
     {
-        if (PasswordNeeds()) return;
+        if (Fire(PasswordNeeds)) return;
         if (SolvingKeyBoard != null && SolvingKeyBoard.IsPasswordComplete && EnterButton != null) DisplayHintOn(EnterButton, clue.UniqueID);
         else ShowPopUpHint(clue);
-    }
-
-    public void BoxSolvingBG31(HintClueObjects clue)
-    {
-        if (!Done(C.TakeCigarBox)) Go(C.SideTable);
-        else if (!Done(C.ReadCigarBox)) Go(C.CigarBoxPanel);
-        else LockOrClue(BoxSolvingBG3, clue);
     }
 
     /// <summary>The cube's own routing: its clue, as it is.</summary>

@@ -123,11 +123,37 @@ public class LevelManager_776 : Behaviour
         PlayStepWhenNotDone(hotspot, step);
     }
 
+    // The counters go down by one for each of their steps done: -2 is both things back in their holder.
+    const int BothBack = -2;
+
+    static int Down(List<string> flags, params string[] steps) => -steps.Count(flags.Contains);
+
+    // Two things go back into one holder (the cabinet, the blue file); once both are in, it closes.
+    void ThingBack(string flag, ref int count, string closeFlag, int hotspot, int step)
+    {
+        if (Flag(flag)) count--;
+        CloseWhenBothBack(closeFlag, count, hotspot, step);
+    }
+
+    void CloseWhenBothBack(string closeFlag, int count, int hotspot, int step)
+    {
+        Flag(closeFlag);
+        if (count == BothBack) PlayStepWhenNotDone(hotspot, step);
+    }
+
     bool IsCollected(int item) => Inventory?.FindInventoryObjectCollectable(item, 0)?.IsCollected ?? true;
 
     void GiveWhenNotCollected(int item)
     {
         if (!IsCollected(item)) Inventory.AddInventoryObjectToSlot(item, 0);
+    }
+
+    // True only the first time a guard is asked: what it guards runs once per scene life.
+    static bool FirstTime(ref bool told)
+    {
+        if (told) return false;
+        told = true;
+        return true;
     }
 
     static void Show(SceneObject o)
@@ -156,8 +182,7 @@ public class LevelManager_776 : Behaviour
             Hide(CutsceneObject);
         }
         if (Has(Flags.StartingTaskShow)) _firstTaskTold = true;
-        foreach (var f in new[] { Flags.StoneDrag, Flags.RodDrag, Flags.DoorCloseBG1 })
-            if (Has(f)) StoneRod--;
+        StoneRod = Down(flags, Flags.StoneDrag, Flags.RodDrag, Flags.DoorCloseBG1);
         // Told again on every restart once all three are done: the last task stays on screen until the end.
         if (StoneRod == -3) TellLastTask();
         if (Has(Flags.TypingTextOn1)) Show(TypingTextOn);
@@ -186,18 +211,13 @@ public class LevelManager_776 : Behaviour
         if (Has(Flags.DoorClueViewed2)) DoorSymbolSolvingBG2?.ClueViewed(1);
         if (Has(Flags.DoorCompleted))
         {
-            _doorDone = true;
+            _doorDone = IsSymbolSolving = true;
             Complete(Clues.SymbolLock);
             PlayStepWhenNotDone(H.OfficeDoor, Step.OpenDoor);
         }
         if (Has(Flags.CupboardOrder)) StepManager?.SetFollowOrder(H.Cabinet, false);
-        foreach (var f in new[] { Flags.SolvingPieceDrag, Flags.CluePaperDrag })
-        {
-            if (!Has(f)) continue;
-            CupboardBG2--;
-            if (CupboardBG2 == -2) PlayStepWhenNotDone(H.Cabinet, Step.CloseCabinet);
-        }
-        if (Has(Flags.CupboardClose) && CupboardBG2 == -2) PlayStepWhenNotDone(H.Cabinet, Step.CloseCabinet);
+        CupboardBG2 = Down(flags, Flags.SolvingPieceDrag, Flags.CluePaperDrag);
+        if (CupboardBG2 == BothBack) PlayStepWhenNotDone(H.Cabinet, Step.CloseCabinet);
         if (Has(Flags.DoorBG2Solving1True))
         {
             foreach (int id in new[] { Shots.OfficeDoor, Shots.SymbolLock })
@@ -215,13 +235,8 @@ public class LevelManager_776 : Behaviour
             PlayStepWhenNotDone(H.Monitor, Step.Desktop);
         }
         if (Has(Flags.FileOrder)) StepManager?.SetFollowOrder(H.FilePocket, false);
-        foreach (var f in new[] { Flags.KeyDrag, Flags.LetterDrag })
-        {
-            if (!Has(f)) continue;
-            CloseBlueFile--;
-            if (CloseBlueFile == -2) PlayStepWhenNotDone(H.FilePocket, Step.CloseFile);
-        }
-        if (Has(Flags.FileClose) && CloseBlueFile == -2) PlayStepWhenNotDone(H.FilePocket, Step.CloseFile);
+        CloseBlueFile = Down(flags, Flags.KeyDrag, Flags.LetterDrag);
+        if (CloseBlueFile == BothBack) PlayStepWhenNotDone(H.FilePocket, Step.CloseFile);
         if (Has(Flags.BoxClueViewed)) BoxSolvingBG4?.ClueViewed(0);
         if (Has(Flags.BoxCompleted))
         {
@@ -241,8 +256,7 @@ public class LevelManager_776 : Behaviour
         if (Has(Flags.FourDigitSideHint) && ColorNUmberSolvingBG2 != null) ColorNUmberSolvingBG2.IsSideHintViewed = true;
         if (Has(Flags.KeyboardSideHint)) SolvingManagerKeyboard?.ShowSolvingSideHint();
         if (Has(Flags.BoxSideHint) && BoxSolvingBG4 != null) BoxSolvingBG4.IsSideHintViewed = true;
-        foreach (var f in new[] { Flags.SolvingPieceInteger, Flags.ClueViewedInteger })
-            if (Has(f)) SymbolSolvingInt--;
+        SymbolSolvingInt = Down(flags, Flags.SolvingPieceInteger, Flags.ClueViewedInteger);
         // The lamp stays lit after a restart, as it was when both finds were made.
         if (SymbolSolvingInt == -2) Show(HintObject);
         if (Has(Flags.DoorCompletedClueSolving) && DoorSymbolSolvingBG2 != null)
@@ -256,8 +270,7 @@ public class LevelManager_776 : Behaviour
 
     public void StartingCutsceneOn()
     {
-        if (_cutsceneClosed) return;
-        _cutsceneClosed = true;
+        if (!FirstTime(ref _cutsceneClosed)) return;
         Flag(Flags.StartingCutsceneOn);
         Hide(CutsceneObject);
         PlayDialogue(Dialogues.Arrival);
@@ -265,8 +278,7 @@ public class LevelManager_776 : Behaviour
 
     public void StartingTaskShow()
     {
-        if (_firstTaskTold) return;
-        _firstTaskTold = true;
+        if (!FirstTime(ref _firstTaskTold)) return;
         Flag(Flags.StartingTaskShow);
         Hide(CutsceneObject);
         TellTask(TaskTexts.GetOut);
@@ -281,18 +293,14 @@ public class LevelManager_776 : Behaviour
     public void StoneTextOn()
     {
         Flag(Flags.StoneTextOn);
-        if (IsStoneTExt) return;
-        IsStoneTExt = true;
-        Caption(Captions.Stone);
+        if (FirstTime(ref IsStoneTExt)) Caption(Captions.Stone);
     }
 
     public void StoneOnZS()
     {
         Flag(Flags.StoneOnZS);
         MakeTappable(Shots.WallHollow);
-        if (IsDoorText) return;
-        IsDoorText = true;
-        Caption(Captions.WallDoor);
+        if (FirstTime(ref IsDoorText)) Caption(Captions.WallDoor);
     }
 
     public void StoneDrag() => Preparation(Flags.StoneDrag);
@@ -313,9 +321,7 @@ public class LevelManager_776 : Behaviour
 
     void TellLastTask()
     {
-        if (_lastTaskTold) return;
-        _lastTaskTold = true;
-        TellTask(TaskTexts.AllBack);
+        if (FirstTime(ref _lastTaskTold)) TellTask(TaskTexts.AllBack);
     }
 
     public void TypingTextOn1()
@@ -334,8 +340,7 @@ public class LevelManager_776 : Behaviour
 
     public void ColorNumberSolvingBG2Completed()
     {
-        if (_colourDone) return;
-        _colourDone = true;
+        if (!FirstTime(ref _colourDone)) return;
         Flag(Flags.ColourCompleted);
         IsFourDigitSolving = true;
         FinishLock(new[] { Clues.ColourLockFace, Clues.ColourLock }, Clues.ColourLock, H.DisplayCase, Step.OpenCase);
@@ -352,8 +357,7 @@ public class LevelManager_776 : Behaviour
 
     public void ThreeDigitNumberSolvingBG2Completed()
     {
-        if (_threeDigitDone) return;
-        _threeDigitDone = true;
+        if (!FirstTime(ref _threeDigitDone)) return;
         Flag(Flags.ThreeDigitCompleted);
         FinishLock(new[] { Clues.Keypad, Clues.ThreeDigitLock }, Clues.ThreeDigitLock, H.Cabinet, Step.OpenCabinet);
     }
@@ -372,8 +376,8 @@ public class LevelManager_776 : Behaviour
 
     public void DoorSymbolSolvingBG2Completed()
     {
-        if (_doorDone) return;
-        _doorDone = true;
+        if (!FirstTime(ref _doorDone)) return;
+        IsSymbolSolving = true;
         Flag(Flags.DoorCompleted);
         FinishLock(new[] { Clues.SymbolLock }, -1, H.OfficeDoor, Step.OpenDoor);
     }
@@ -387,25 +391,15 @@ public class LevelManager_776 : Behaviour
     public void SolvingPieceDrag() => CupboardItem(Flags.SolvingPieceDrag);
     public void CluePaperDrag() => CupboardItem(Flags.CluePaperDrag);
 
-    void CupboardItem(string flag)
-    {
-        if (Flag(flag)) CupboardBG2--;
-        PalyCupboardClose();
-    }
+    void CupboardItem(string flag) => ThingBack(flag, ref CupboardBG2, Flags.CupboardClose, H.Cabinet, Step.CloseCabinet);
 
-    public void PalyCupboardClose()
-    {
-        Flag(Flags.CupboardClose);
-        if (CupboardBG2 == -2) PlayStepWhenNotDone(H.Cabinet, Step.CloseCabinet);
-    }
+    public void PalyCupboardClose() => CloseWhenBothBack(Flags.CupboardClose, CupboardBG2, H.Cabinet, Step.CloseCabinet);
 
     public void DoorBG2Solving1True()
     {
         Flag(Flags.DoorBG2Solving1True);
         MakeTappable(Shots.OfficeDoor, Shots.SymbolLock);
-        if (BG2DoorText) return;
-        BG2DoorText = true;
-        PlayDialogue(Dialogues.SymbolLockSeen);
+        if (FirstTime(ref BG2DoorText)) PlayDialogue(Dialogues.SymbolLockSeen);
     }
 
     public void CupboardSolving1True()
@@ -418,9 +412,7 @@ public class LevelManager_776 : Behaviour
     {
         Flag(Flags.CupboardSolving2True);
         MakeTappable(Shots.DisplayCase);
-        if (BG24DigitSolving) return;
-        BG24DigitSolving = true;
-        PlayDialogue(Dialogues.ColourLockSeen);
+        if (FirstTime(ref BG24DigitSolving)) PlayDialogue(Dialogues.ColourLockSeen);
     }
 
     public void RubicZSTrue()
@@ -432,18 +424,14 @@ public class LevelManager_776 : Behaviour
     public void BookZsText()
     {
         Flag(Flags.BookZsText);
-        if (BG2BookZSText) return;
-        BG2BookZSText = true;
-        Caption(Captions.Bookcase);
+        if (FirstTime(ref BG2BookZSText)) Caption(Captions.Bookcase);
     }
 
     public void RubicsCubePieceMissingText()
     {
         Flag(Flags.RubicsCubePieceMissingText);
         MakeTappable(Shots.Vase);
-        if (IsRubicsCubeText) return;
-        IsRubicsCubeText = true;
-        Caption(Captions.CubePieceMissing);
+        if (FirstTime(ref IsRubicsCubeText)) Caption(Captions.CubePieceMissing);
     }
 
     /// <summary>The cube's paid hint was shown: called by the hint routing.</summary>
@@ -457,8 +445,7 @@ public class LevelManager_776 : Behaviour
 
     public void ComputerSolvingCompleted()
     {
-        if (_computerDone) return;
-        _computerDone = true;
+        if (!FirstTime(ref _computerDone)) return;
         Flag(Flags.ComputerSolvingCompleted);
         FinishLock(new[] { Clues.Monitor, Clues.Keyboard }, -1, H.Monitor, Step.Desktop);
     }
@@ -472,17 +459,9 @@ public class LevelManager_776 : Behaviour
     public void KeyDrag() => FileItem(Flags.KeyDrag);
     public void LetterDrag() => FileItem(Flags.LetterDrag);
 
-    void FileItem(string flag)
-    {
-        if (Flag(flag)) CloseBlueFile--;
-        PlayCloseFlieAnimation();
-    }
+    void FileItem(string flag) => ThingBack(flag, ref CloseBlueFile, Flags.FileClose, H.FilePocket, Step.CloseFile);
 
-    public void PlayCloseFlieAnimation()
-    {
-        Flag(Flags.FileClose);
-        if (CloseBlueFile == -2) PlayStepWhenNotDone(H.FilePocket, Step.CloseFile);
-    }
+    public void PlayCloseFlieAnimation() => CloseWhenBothBack(Flags.FileClose, CloseBlueFile, H.FilePocket, Step.CloseFile);
 
     public void ComputerCupboardBedZSTrue()
     {
@@ -502,8 +481,7 @@ public class LevelManager_776 : Behaviour
 
     public void BoxSolvingBG4Completed()
     {
-        if (_boxDone) return;
-        _boxDone = true;
+        if (!FirstTime(ref _boxDone)) return;
         Flag(Flags.BoxCompleted);
         Zooms?.CloseCurrentZoomShot();
         Complete(Clues.Padlock, Clues.BoxLock);
@@ -523,9 +501,7 @@ public class LevelManager_776 : Behaviour
     public void HandleBrokenText()
     {
         Flag(Flags.HandleBrokenText);
-        if (IsHandleBrokenText) return;
-        IsHandleBrokenText = true;
-        PlayDialogue(Dialogues.HandleBroke);
+        if (FirstTime(ref IsHandleBrokenText)) PlayDialogue(Dialogues.HandleBroke);
     }
 
     public void BoxZSTrueBG4()
@@ -555,9 +531,7 @@ public class LevelManager_776 : Behaviour
     public void BoxTextInner()
     {
         Flag(Flags.BoxTextInner);
-        if (IsBoxText) return;
-        IsBoxText = true;
-        Caption(Captions.BoxInside);
+        if (FirstTime(ref IsBoxText)) Caption(Captions.BoxInside);
     }
 
     /// <summary>The steps whose captions say where things go back, and the shelf's two places, from the moment the proof is found.</summary>
@@ -606,12 +580,11 @@ public class LevelManager_776 : Behaviour
 
     // ---- the end ----
 
-    /// <summary>The level-challenge reward, then the level's end 2.5 s later; once, however often it is called.</summary>
+    /// <summary>The level-end reward (once per play-through), then the level's end 2.5 s later; once per scene life, however often it is called.</summary>
     public void LevelCompleted()
     {
-        if (_ending) return;
-        _ending = true;
-        BaseLevelManager?.MainContainerLevelManager?.GameManager?.OnPuzzleChallengeCompleted();
+        if (!FirstTime(ref _ending)) return;
+        BaseLevelManager?.PayLevelEndRewardOnce();
         Invoke(nameof(LevelEnd), LevelEndDelaySeconds);
     }
 
