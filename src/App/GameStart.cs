@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Content;
 using Engine.Raylib.Text;
+using Engine.Serialization;
 using ZELK_QOR;
 
 namespace App;
@@ -15,6 +16,23 @@ public static class GameStart
         var fonts = FontLibrary.FindFontsDirectory();
         return fonts is null ? null : Path.GetDirectoryName(fonts);
     }
+
+    /// <summary>The records the game reads and writes first: the hub's at start, a level's as it opens.</summary>
+    static readonly Type[] FirstRecords =
+    [
+        typeof(GameData), typeof(ZELK_QOR.LevelData), typeof(VersionData), typeof(UserData), typeof(ChatData),
+        typeof(KX_Common.LevelData), typeof(KX_Common.LevelTimerData), typeof(KX_Common.LevelHintData),
+        typeof(KX_Common.KXGameData),
+    ];
+
+    /// <summary>
+    /// Makes the field plans of the first records on a thread of their own, so that the first load
+    /// and save of each finds them made.
+    /// </summary>
+    public static Task PrepareRecords() => Task.Run(() =>
+    {
+        foreach (var type in FirstRecords) RecordJson.Prepare(type);
+    });
 
     /// <summary>
     /// Registers the scenes of the content's build list and gives the name of the first one, or null

@@ -38,21 +38,52 @@ public static class Program
         if (Time.TargetFrameRate <= 0) Time.TargetFrameRate = 60;
         // Texts are shaped for the game's language (line breaks, CJK glyph forms, reading direction).
         ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => LocalizationManager.Language);
-        var services = StartServices(options);
+        // The game starts beside the window as it opens: the services and the first scene are made
+        // on another thread, and the window touches the game only once they are done. The
+        // in-process services host starts after the first frame is on screen.
+        GameStart.PrepareRecords();
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        IAsyncDisposable? services = null;
+        var started = new Task<bool>(() =>
+        {
+            services = StartServices(options, firstFrame.Task);
+            return OpenFirstScene(options, contentRoot);
+        }, TaskCreationOptions.LongRunning);
         try
         {
-            if (!OpenFirstScene(options, contentRoot)) return 2;
-            return options.HeadlessFrames is { } frames ? RunHeadless(runtime, frames) : RunWindow(runtime, options, contentRoot);
+            if (options.HeadlessFrames is { } frames)
+            {
+                firstFrame.SetResult();
+                started.RunSynchronously();
+                return started.GetAwaiter().GetResult() ? RunHeadless(runtime, frames) : 2;
+            }
+            return RunWindow(runtime, options, contentRoot, started, firstFrame);
         }
         finally
         {
+            // A window that could not open leaves the start-up to finish, and a host that never
+            // started, before the services stop.
+            if (started.Status != TaskStatus.Created) ((IAsyncResult)started).AsyncWaitHandle.WaitOne();
+            firstFrame.TrySetCanceled();
             services?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    static int RunWindow(GameRuntime runtime, LaunchOptions options, string contentRoot)
+    static int RunWindow(GameRuntime runtime, LaunchOptions options, string contentRoot, Task<bool> started, TaskCompletionSource firstFrame)
     {
-        var window = new GameWindow(runtime, new WindowOptions
+        GameWindow? window = null;
+        // Texts are shaped for the game's language, as the start-up and later the settings set it.
+        Action follow = () =>
+        {
+            if (window is not null) window.Language = LocalizationManager.Language;
+        };
+        var ready = started.ContinueWith(t =>
+        {
+            bool ok = t.GetAwaiter().GetResult();
+            follow();
+            return ok;
+        }, TaskContinuationOptions.ExecuteSynchronously);
+        window = new GameWindow(runtime, new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
@@ -62,16 +93,19 @@ public static class Program
             ScreenshotFolder = Path.Combine(DataFolders.PersistentDataPath, "screenshots"),
             ContentRoot = contentRoot,
             Silent = Environment.GetEnvironmentVariable("CI") is "true" or "1",
-        })
-        { Language = LocalizationManager.Language };
-        Action follow = () => window.Language = LocalizationManager.Language;
+            GameReady = ready,
+        });
         LocalizationManager.OnLocalizationChanged += follow;
+        Action<FrameTimes> shown = _ => firstFrame.TrySetResult();
+        window.FrameShown += shown;
         try
         {
+            started.Start();
             return window.Run();
         }
         finally
         {
+            window.FrameShown -= shown;
             LocalizationManager.OnLocalizationChanged -= follow;
         }
     }
@@ -92,12 +126,12 @@ public static class Program
     // The online services: a running host when one is named (command line, environment or the
     // settings file), otherwise one the game starts in-process, beside the window: the first frame
     // does not wait for it. A host that fails to start leaves the game running offline.
-    static IAsyncDisposable? StartServices(LaunchOptions options)
+    static IAsyncDisposable? StartServices(LaunchOptions options, Task hostAfter)
     {
         string[] args = options.ServicesUrl is { } url ? [ServiceSettings.CommandLineOption, url] : [];
         try
         {
-            return ServicesStart.Begin(ServiceSettings.Load(args, SettingsFile));
+            return ServicesStart.Begin(ServiceSettings.Load(args, SettingsFile), hostAfter);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

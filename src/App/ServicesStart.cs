@@ -44,7 +44,10 @@ public static class ServicesStart
     /// once (its port is chosen here) and its calls wait until the host is up. A host that fails to
     /// start is logged and leaves the game offline. Dispose the result when the game ends.
     /// </summary>
-    public static IAsyncDisposable Begin(ServiceSettings settings)
+    /// <param name="settings">Where the services are.</param>
+    /// <param name="startAfter">The host starts once this completes (the window's first frame), so that
+    /// its start takes nothing from the game's; calls made before then wait for it too.</param>
+    public static IAsyncDisposable Begin(ServiceSettings settings, Task? startAfter = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (!settings.NeedsInProcessHost) return new Running(null, GameBoot.ConnectServices(settings));
@@ -52,6 +55,7 @@ public static class ServicesStart
         var data = Path.Combine(DataFolders.Root, ServicesFolderName);
         var starting = Task.Run(async () =>
         {
+            if (startAfter is not null) await startAfter;
             try
             {
                 var host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = data, Port = port });

@@ -52,6 +52,29 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
         Sprites.EndFrame();
     }
 
+    /// <summary>
+    /// Draws, unseen and see-through, the kinds of quad a first frame draws (plain, from the atlas,
+    /// from a mipmapped texture of its own) into the back buffer, which the next frame clears: the
+    /// software GL builds its shaders now, while the game is still starting, not in the first frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        const int Side = 64;
+        var pixels = new byte[Side * Side * 4];
+        Array.Fill(pixels, (byte)255);
+        var own = SpriteTextures.Upload(pixels, Side, Side);
+        RL.GenTextureMipmaps(ref own);
+        RL.SetTextureFilter(own, TextureFilter.Trilinear);
+        var white = Sprites.Atlas.White;
+        var clip = new ClipRect(0, 0, Side, Side);
+        var none = new Rgba32(0, 0, 0, 0);
+        Vector2 p0 = new(0, 0), p1 = new(0, Side), p2 = new(Side, Side), p3 = new(Side, 0);
+        _batch.Add(white.TextureId, clip, p0, p1, p2, p3, white.Uv0, white.Uv0, white.Uv0, white.Uv0, none, none, none, none);
+        _batch.Add(own.Id, clip, p0, p1, p2, p3, new(0, 0), new(0, 1), new(1, 1), new(1, 0), none, none, none, none);
+        _batch.Draw();
+        RL.UnloadTexture(own);
+    }
+
     TextureSlot Generated(GeneratedTexture g)
     {
         if (_generated.TryGetValue(g, out var t)) return t;

@@ -84,11 +84,32 @@ public sealed class GameWindow
         var sprites = new SpriteTextures(_options.ContentRoot, rasterizer, atlas);
         var texts = new GpuTextRenditions(rasterizer, atlas);
         var drawer = new RaylibDrawer(sprites);
+        var audio = RaylibAudio.TryOpen(_options.ContentRoot, _options.Silent);
+        // While the game is still starting, the first frame's fixed costs are paid beside it.
+        if (_options.GameReady is { IsCompleted: false }) WarmUp(rasterizer, drawer);
+        // Nothing of the game is touched before its own start-up is done.
+        bool started = false;
+        try
+        {
+            started = _options.GameReady?.GetAwaiter().GetResult() ?? true;
+        }
+        finally
+        {
+            if (!started)
+            {
+                audio?.Dispose();
+                drawer.Dispose();
+                texts.Dispose();
+                sprites.Dispose();
+                atlas.Dispose();
+                RL.CloseWindow();
+            }
+        }
+        if (!started) return 2;
         Renderer = new SceneRenderer(_runtime, texts) { Language = Language };
         ShapingTextMeasurer.Install(rasterizer.Shaper, () => _language);
         var input = new WindowInput();
         var inputState = InputState.For(_runtime);
-        var audio = RaylibAudio.TryOpen(_options.ContentRoot, _options.Silent);
         if (audio is not null) _runtime.GetSystem<AudioSystem>().Backend = audio;
 
         int exitCode = 0;
@@ -151,6 +172,13 @@ public sealed class GameWindow
             RL.CloseWindow();
         }
         return exitCode;
+    }
+
+    // The text path's first use loads its fonts and native code; the GL's first draws build shaders.
+    static void WarmUp(TextRasterizer rasterizer, RaylibDrawer drawer)
+    {
+        rasterizer.Rasterize("0", new TextStyle { FontSize = 24, BoxWidth = 64, BoxHeight = 32 });
+        drawer.WarmUp();
     }
 
     int TargetFrameRate => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : Math.Max(0, _options.DefaultFrameRate);

@@ -19,4 +19,10 @@ public sealed record WindowOptions
     public int DefaultFrameRate { get; init; } = 60;
     /// <summary>Open no audio device even when there is one (tests, CI).</summary>
     public bool Silent { get; init; }
+    /// <summary>
+    /// The game's own start-up, running beside the window as it opens: the game is first touched
+    /// (and the first frame stepped) once it completes. False, or a failure, closes the window
+    /// with exit code 2. Null when the game is ready before the window opens.
+    /// </summary>
+    public Task<bool>? GameReady { get; init; }
 }

@@ -58,9 +58,31 @@ internal static class JsonCodecs
         lock (BuildGate)
         {
             if (Cache.TryGetValue(type, out c)) return c;
-            return Build(type);
+            if (Building.TryGetValue(type, out c)) return c;
+            _buildDepth++;
+            bool done = false;
+            try
+            {
+                c = Build(type);
+                done = true;
+                return c;
+            }
+            finally
+            {
+                // Codecs go out to other threads only once every field plan of this build is made:
+                // a record codec met half-built would read and write empty records.
+                if (--_buildDepth == 0)
+                {
+                    if (done) foreach (var (t, built) in Building) Cache[t] = built;
+                    Building.Clear();
+                }
+            }
         }
     }
+
+    // Codecs of the build in progress, under BuildGate; a record type may hold itself.
+    static readonly Dictionary<Type, JsonCodec?> Building = new();
+    static int _buildDepth;
 
     public static JsonCodec<T> For<T>() =>
         (JsonCodec<T>?)For(typeof(T)) ?? throw new ArgumentException($"{typeof(T).Name} cannot be written as record content");
@@ -119,7 +141,7 @@ internal static class JsonCodecs
         return t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
     }
 
-    // Called under BuildGate. Record codecs are cached before their members are built so a type may hold itself.
+    // Called under BuildGate. Record codecs are known to the build before their members are made, so a type may hold itself.
     static JsonCodec? Build(Type t)
     {
         JsonCodec? codec = Primitive(t);
@@ -137,11 +159,11 @@ internal static class JsonCodecs
         if (codec == null && IsRecordType(t))
         {
             var record = (JsonCodec)Activator.CreateInstance(typeof(RecordCodec<>).MakeGenericType(t))!;
-            Cache[t] = record;
+            Building[t] = record;
             ((IRecordCodecInit)record).Init();
             return record;
         }
-        Cache[t] = codec;
+        Building[t] = codec;
         return codec;
     }
 

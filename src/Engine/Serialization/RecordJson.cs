@@ -79,6 +79,12 @@ public static class RecordJson
         ReadInto(utf8, RecordCodecOf(existing.GetType()), existing);
     }
 
+    /// <summary>
+    /// Builds the field plan of a record type now (and of the records inside it), so that its first
+    /// load or save does not pay for it; safe from any thread.
+    /// </summary>
+    public static void Prepare(Type type) => RecordCodecOf(type);
+
     /// <summary>The names of the fields that the record type writes, in file order.</summary>
     public static IReadOnlyList<string> FieldNames(Type type) =>
         JsonCodecs.PlanFields(type).Where(f => JsonCodecs.ForMember(f.FieldType) != null).Select(f => f.Name).ToArray();

@@ -51,4 +51,28 @@ public class ServicesStartTests
             GameServices.Reset();
         }
     }
+    [Fact]
+    public async Task A_host_told_to_wait_starts_only_when_let_and_calls_made_before_then_wait_for_it()
+    {
+        using var root = DataFolders.UseTemporaryRoot();
+        try
+        {
+            var firstFrame = new TaskCompletionSource();
+            var running = ServicesStart.Begin(ServiceSettings.Load([], environment: _ => null), firstFrame.Task);
+            var timeLink = new Uri(UtilityData.TimerServerLink);
+            using var probe = new HttpWebClient(TimeSpan.FromSeconds(1));
+            Assert.False((await probe.GetTextAsync(timeLink.AbsoluteUri)).Success);
+            var early = GameServices.Time.RequestAsync(UtilityData.TimerServerLink);
+            await Task.Delay(200);
+            Assert.False(early.IsCompleted);
+
+            firstFrame.SetResult();
+            Assert.True((await early).HasTime);
+            await running.DisposeAsync();
+        }
+        finally
+        {
+            GameServices.Reset();
+        }
+    }
 }

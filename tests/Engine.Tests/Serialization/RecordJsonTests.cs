@@ -289,4 +289,33 @@ public class RecordJsonTests
         Assert.Equal(["kept", "marked"], RecordJson.FieldNames(typeof(Skipped)));
         Assert.Equal(["kept"], RecordJson.FieldNames(typeof(LeftOut)));
     }
+    // Many fields, so that building its plan takes a while; used by one test only, so it is built there.
+    public class Wide
+    {
+        public int f00 = 1, f01 = 1, f02 = 1, f03 = 1, f04 = 1, f05 = 1, f06 = 1, f07 = 1, f08 = 1, f09 = 1;
+        public int f10 = 1, f11 = 1, f12 = 1, f13 = 1, f14 = 1, f15 = 1, f16 = 1, f17 = 1, f18 = 1, f19 = 1;
+        public string s00 = "a", s01 = "a", s02 = "a", s03 = "a", s04 = "a", s05 = "a", s06 = "a", s07 = "a";
+        public float g00 = 2, g01 = 2, g02 = 2, g03 = 2, g04 = 2, g05 = 2, g06 = 2, g07 = 2, g08 = 2, g09 = 2;
+        public List<int> l00 = [1], l01 = [1], l02 = [1], l03 = [1];
+        public Inner i00 = new(), i01 = new(), i02 = new(), i03 = new();
+    }
+
+    [Fact]
+    public void A_record_first_written_on_several_threads_at_once_is_whole_on_each()
+    {
+        const int Threads = 8;
+        var start = new Barrier(Threads);
+        var texts = new string[Threads];
+        var workers = Enumerable.Range(0, Threads).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            texts[i] = RecordJson.ToJson(new Wide());
+        })).ToList();
+        workers.ForEach(t => t.Start());
+        workers.ForEach(t => t.Join());
+
+        var whole = RecordJson.ToJson(new Wide());
+        Assert.All(texts, t => Assert.Equal(whole, t));
+        Assert.Equal(46, RecordJson.FieldNames(typeof(Wide)).Count);
+    }
 }
