@@ -2,11 +2,13 @@
 //   scene   500 moving world sprites (50 distinct placeholders) and 50 texts in 15 languages on a canvas
 //   level   the framework test level's hall, played to where the HUD, the inventory bar with three
 //           items and the objectives show, its timer running
+//   room    level 780's hall past its intro, with its HUD, its sparkles, the oil can in the
+//           inventory bar and its timer running
 // Reports where each frame's time went and the time from process start to the first frame on screen.
 // With --samples FILE it writes each frame's draw time (the scene walk and the quads handed to the GPU,
 // the batch drawn; the swap excluded) and its whole CPU time (the game step too), and with --quads FILE the last frame's quads, which the bare program
 // (bench/Bare) replays as the floor; bench/Floors runs the two side by side.
-// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Draw.Bench -- [scene|level] [--frames N]
+// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Draw.Bench -- [scene|level|room] [--frames N]
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
@@ -25,7 +27,7 @@ for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "scene" or "level": mode = args[i]; break;
+        case "scene" or "level" or "room": mode = args[i]; break;
         case "--frames": frames = int.Parse(args[++i]); break;
         case "--samples": samplesPath = args[++i]; break;
         case "--quads": quadsPath = args[++i]; break;
@@ -45,7 +47,12 @@ using var data = DataFolders.UseTemporaryRoot();
 var runtime = new GameRuntime();
 var fonts = FontLibrary.FindFontsDirectory() ?? throw new DirectoryNotFoundException("content/fonts not found");
 var contentRoot = Path.GetDirectoryName(fonts)!;
-string what = mode == "level" ? OpenLevel(runtime, contentRoot) : OpenBenchScene();
+string what = mode switch
+{
+    "level" => OpenLevel(runtime, contentRoot),
+    "room" => OpenRoom(runtime, contentRoot),
+    _ => OpenBenchScene(),
+};
 
 var window = new GameWindow(runtime, new WindowOptions
 {
@@ -153,6 +160,27 @@ static string OpenLevel(GameRuntime runtime, string contentRoot)
     Tap("Key"); Wait(2.5f);
     Tap("Oil Can"); Wait(1.6f);
     return "the test level's hall with HUD and inventory";
+}
+
+// Level 780's hall played headless past its intro and the oil can taken, so that its HUD, the
+// inventory bar, its sparkles and its running timer show; then the window takes over with the
+// level running.
+static string OpenRoom(GameRuntime runtime, string contentRoot)
+{
+    Time.TargetFrameRate = 60;
+    Resources.ContentRoot = contentRoot;
+    SceneCatalog.Open(contentRoot, [typeof(Component).Assembly, typeof(KX_Common.BaseLevelManager).Assembly]).RegisterAll();
+    SceneManager.LoadScene("KX_780");
+    Screen.SetResolution(1920, 1080);
+    const float Frame = 1f / 60;
+    TestInput.FrameSeconds = Frame;
+    void Wait(float seconds) { for (int i = 0; i < (int)Math.Ceiling(seconds / Frame); i++) runtime.Step(Frame); }
+    void Tap(string name) { TestInput.TapOn(runtime, name); Wait(0.05f); }
+    // The intro plays until its text offers to go on.
+    for (int i = 0; i < 60 * 60 && SceneObject.Find("Continue") is null; i++) runtime.Step(Frame);
+    Tap("Continue"); Wait(8f);
+    Tap("Oil Can"); Wait(2.5f);
+    return "level 780's hall with HUD, inventory and sparkles";
 }
 
 // Quads in window pixels with each one's scissor, the frame's background first, as the drawer sends them.

@@ -1,22 +1,25 @@
 // The game's window figures beside their bare Raylib-cs floors, measured in the same run, the two
 // alternating so that the machine's load falls on both alike:
-//   draw      a draw frame of the bench scene and of the test level's busiest room (bench/Draw.Bench)
-//             against the bare program replaying the same quads from one atlas (bench/Bare)
+//   draw      a draw frame of the bench scene and of level 780's hall (or, named, any of "scene",
+//             "room" and "level", the test level's busiest room; bench/Draw.Bench) against the
+//             bare program replaying the same quads from one atlas (bench/Bare)
 //   startup   the game from process start to its first frame on screen, on a fresh profile and on a
 //             returning one, and on the returning one to its first interactive home frame (after the
 //             splash), against a bare window that opens and draws one frame
 // Each round runs the game, then the floor (the order flips every round); samples of all rounds are
 // pooled. The first frames of every run, while the runtime compiles hot code, are left out of the
 // steady figures and reported apart.
-// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Floors -- draw [--rounds N] [--frames N]
+// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Floors -- draw [scene|room|level]... [--rounds N] [--frames N]
 using System.Diagnostics;
 
 string what = args.FirstOrDefault() ?? "draw";
 int rounds = 4, frames = 1500, warmup = 300;
+var scenes = new List<string>();
 for (int i = 1; i < args.Length; i++)
 {
     switch (args[i])
     {
+        case "scene" or "level" or "room": scenes.Add(args[i]); break;
         case "--rounds": rounds = int.Parse(args[++i]); break;
         case "--frames": frames = int.Parse(args[++i]); break;
         case "--warmup": warmup = int.Parse(args[++i]); break;
@@ -40,13 +43,13 @@ try
                               $"steady figures leave out the first {warmup} frames of each run");
             Console.WriteLine();
             FrameSamples.RatioHeader("frame", "game", "bare");
-            foreach (var scene in new[] { "scene", "level" }) DrawRounds(scene);
+            foreach (var scene in scenes.Count > 0 ? scenes : ["scene", "room"]) DrawRounds(scene);
             return 0;
         case "startup":
             StartupRounds();
             return 0;
         default:
-            Console.Error.WriteLine("usage: Floors draw [--rounds N] [--frames N] [--warmup N] | Floors startup [--rounds N]");
+            Console.Error.WriteLine("usage: Floors draw [scene|room|level]... [--rounds N] [--frames N] [--warmup N] | Floors startup [--rounds N]");
             return 2;
     }
 }
@@ -81,7 +84,12 @@ void DrawRounds(string scene)
             }
         }
     }
-    string name = scene == "scene" ? "bench scene (551 quads)" : "test level, busiest room";
+    string name = scene switch
+    {
+        "scene" => "bench scene (551 quads)",
+        "room" => "level 780, the hall",
+        _ => "test level, busiest room",
+    };
     FrameSamples.RatioRow($"{name}: walk + GPU batch", draw, bare);
     FrameSamples.RatioRow($"{name}: whole CPU frame (game step too)", cpu, bare);
     FrameSamples.RatioRow($"{name}: first {warmup} frames, walk + GPU batch", drawWarm, bareWarm);

@@ -59,16 +59,18 @@ public sealed class RaylibDrawer(SpriteTextures sprites) : IDisposable
     /// </summary>
     public void WarmUp()
     {
-        const int Side = 64;
-        var pixels = new byte[Side * Side * 4];
+        // Not a power of two, as backgrounds are: the software GL makes those mipmaps another way,
+        // and building that way costs it a sixth of a second the first time.
+        const int Width = 66, Height = 34;
+        var pixels = new byte[Width * Height * 4];
         Array.Fill(pixels, (byte)255);
-        var own = SpriteTextures.Upload(pixels, Side, Side);
+        var own = SpriteTextures.Upload(pixels, Width, Height);
         RL.GenTextureMipmaps(ref own);
         RL.SetTextureFilter(own, TextureFilter.Trilinear);
         var white = Sprites.Atlas.White;
-        var clip = new ClipRect(0, 0, Side, Side);
+        var clip = new ClipRect(0, 0, Width, Height);
         var none = new Rgba32(0, 0, 0, 0);
-        Vector2 p0 = new(0, 0), p1 = new(0, Side), p2 = new(Side, Side), p3 = new(Side, 0);
+        Vector2 p0 = new(0, 0), p1 = new(0, Height), p2 = new(Width, Height), p3 = new(Width, 0);
         _batch.Add(white.TextureId, clip, p0, p1, p2, p3, white.Uv0, white.Uv0, white.Uv0, white.Uv0, none, none, none, none);
         _batch.Add(own.Id, clip, p0, p1, p2, p3, new(0, 0), new(0, 1), new(1, 1), new(1, 0), none, none, none, none);
         _batch.Draw();
