@@ -127,9 +127,12 @@ public static class SupportMail
     /// <summary>The recipient and copies; the localised subject follows "Regarding ".</summary>
     public static readonly string Prefix = "mailto:" + MailLinkSO.SupportRecipient + "?cc=" + string.Join(",", MailLinkSO.CopyRecipients) + "&subject=Regarding ";
 
-    /// <summary>The full link. Every language's subject and body are escaped, so no text can cut the link or add a field.</summary>
+    /// <summary>
+    /// The full link. Every language's subject and body are escaped, so no text can cut the link or add a field;
+    /// the blank of the prefix's "Regarding " is escaped too, as the mail opener takes no blanks.
+    /// </summary>
     public static string Link(string prefix, string subject, string body) =>
-        prefix + Uri.EscapeDataString(subject ?? "") + "&body=" + Uri.EscapeDataString(body ?? "");
+        prefix.Replace(" ", "%20") + Uri.EscapeDataString(subject ?? "") + "&body=" + Uri.EscapeDataString(body ?? "");
 
     public static void Send(string prefix, LocalizeText body, LocalizeText subject, string[] keys)
     {
