@@ -85,7 +85,9 @@ public partial class MainMenuUpdated
     public void CheckOpenChatPage() => OpenThroughOnlineGate("the chat", () =>
     {
         if (SocialServices.Chat is { otherUserIds.Count: > 0 }) LoadChat();
-        else OpenProfilePage("The friends page", p => p.ShowUserFriendsPage());
+        // Already past the gate: the friends page opens at once.
+        else if (ProfilePages is { } pages) pages.ShowUserFriendsPage();
+        else SocialServices.Missing("The friends page");
     });
 
     /// <summary>The chat scene on top of the home scene.</summary>
