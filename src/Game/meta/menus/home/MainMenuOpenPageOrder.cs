@@ -65,24 +65,22 @@ public class MainMenuOpenPageOrder : Behaviour
     SecondaryStorePage Secondary => Store != null ? Store.secondaryStorePage : null;
 
     public void ShowShareCoins(int count) => Step(ref IsShareDone, count, CheckFriendRequest, () =>
-    {
-        mainMenuPage?.OpenStorePage(StorePageID.EarnedCoins);
-        Secondary?.OpenClaimPage();
-        WaitForClose(SharePageCloseButton, OnCloseSharePage);
-    });
+        OpenOrGoOn("the shared coins page", Secondary != null, SharePageCloseButton, OnCloseSharePage, () =>
+        {
+            mainMenuPage.OpenStorePage(StorePageID.EarnedCoins);
+            Secondary.OpenClaimPage();
+        }));
 
     public void ShowFriendRequest(int count) => Step(ref IsFriendRequestDone, count, CheckRequest, () =>
-    {
-        mainMenuPage?.MainMenuUpdated?.CheckOpenUserFriendsRequestPage();
-        WaitForClose(FriendRequestCloseButton, CloseFriendRequestPage);
-    });
+        OpenOrGoOn("the friend requests page", mainMenuPage?.MainMenuUpdated?.UserProfileManager is IUserProfilePages, FriendRequestCloseButton,
+            CloseFriendRequestPage, () => mainMenuPage.MainMenuUpdated.CheckOpenUserFriendsRequestPage()));
 
     public void ShowRequest(int count) => Step(ref IsRequestDone, count, CheckChallenge, () =>
-    {
-        mainMenuPage?.OpenStorePage(StorePageID.EarnedCoins);
-        Secondary?.OpenRequestPage();
-        WaitForClose(RequestPageCloseButton, OnCloseRequestPage);
-    });
+        OpenOrGoOn("the requests page", Secondary != null, RequestPageCloseButton, OnCloseRequestPage, () =>
+        {
+            mainMenuPage.OpenStorePage(StorePageID.EarnedCoins);
+            Secondary.OpenRequestPage();
+        }));
 
     public void ShowChallengesPage(int count) => Step(ref IsChallengesDone, count, () => { }, () =>
         mainMenuPage?.MainMenuUpdated?.CheckOpenChallengeFriendsListPanel());
@@ -96,11 +94,26 @@ public class MainMenuOpenPageOrder : Behaviour
         else open();
     }
 
+    /// <summary>
+    /// Opens an inbox's page and waits for its close button; a page or close button the scene lacks would leave
+    /// the order waiting for ever, so the order goes on to the next inbox at once instead.
+    /// </summary>
+    void OpenOrGoOn(string page, bool present, Button closeButton, Action close, Action open)
+    {
+        if (!present || closeButton == null)
+        {
+            Log.Info("WT : " + page + " is not in the scene; the start-up order goes on");
+            close();
+            return;
+        }
+        open();
+        WaitForClose(closeButton, close);
+    }
+
     [NonSerialized] readonly Dictionary<Button, Action> _closers = new();
 
     void WaitForClose(Button button, Action close)
     {
-        if (button == null) return;
         Action once = null;
         once = () =>
         {
