@@ -76,4 +76,104 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         Assert.Equal(chapterCurrent, SavedGameData().CurrentLevel);
         Assert.False(page.isPlayBtn);
     }
+
+    // ---- the settings page ----
+
+    static float Mixer(string group) => DataManager.Instance!.AudioMixer.GetFloat(group, out var db) ? db : float.NaN;
+
+    SettingsManager Settings()
+    {
+        Home();
+        var page = Find<MainMenuPage>();
+        page.settings.Press();
+        Step();
+        var settings = Find<SettingsManager>();
+        Assert.True(settings.IsActiveAndEnabled);
+        return settings;
+    }
+
+    [Theory]
+    [InlineData(0.25f, -12.041f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -60f)]
+    public void The_settings_sliders_set_the_mixer_in_decibels_the_fill_and_the_saved_volume(float value, float decibels)
+    {
+        var settings = Settings();
+
+        settings.MusicSlider.Value = value;
+        settings.SFXSlider.Value = value;
+
+        Assert.Equal(decibels, Mixer(UtilityData.musicMixer), 0.01f);
+        Assert.Equal(decibels, Mixer(UtilityData.sfxMixer), 0.01f);
+        Assert.Equal((value, value), (settings.MusicImage.FillAmount, settings.SFXImage.FillAmount));
+        Assert.Equal((value, value), (SavedGameData().MusicVolume, SavedGameData().SFXVolume));
+    }
+
+    [Fact]
+    public void The_settings_toggles_flip_the_saved_values_and_their_indicators()
+    {
+        var settings = Settings();
+        bool hint = Hub.GetNeedHintConfirmation(), voice = Hub.GetIsVoiceOverOn();
+
+        settings.HintPopUpButton.Press();
+        settings.VoiceOverButton.Press();
+
+        Assert.Equal((!hint, !voice), (SavedGameData().NeedHintConfirmation, SavedGameData().IsVoiceOverOn));
+        Assert.Equal((!hint, hint), (settings.HintShowOn.ActiveSelf, settings.HintShowOff.ActiveSelf));
+        Assert.Equal((!voice, voice), (settings.VoiceOverOn.ActiveSelf, settings.VoiceOverOff.ActiveSelf));
+
+        settings.HintPopUpButton.Press();
+        Assert.Equal(hint, SavedGameData().NeedHintConfirmation);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 0f)]
+    [InlineData(1f, 0f, -60f)]
+    [InlineData(0f, 1f, 0f)]
+    public void Sound_on_and_off_flips_the_factor_and_sets_the_mixer(float factor, float flipped, float decibels)
+    {
+        var settings = Settings();
+        Hub.gameData.soundMover = factor;
+
+        settings.SoundOnOff();
+
+        Assert.Equal(flipped, SavedGameData().soundMover);
+        Assert.Equal(decibels, Mixer(UtilityData.sfxMixer), 0.01f);
+    }
+
+    [Fact]
+    public void The_language_entry_opens_the_language_page()
+    {
+        var settings = Settings();
+
+        settings.LanguageButton.Press();
+
+        Assert.True(settings.languagePanel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_restore_while_offline_says_it_failed_asks_nothing_and_can_be_closed()
+    {
+        var settings = Settings();
+        UtilityClass.NetworkReachable = () => false;
+        try
+        {
+            settings.restoreProcess.Press();
+
+            Assert.True(settings.restoreProgressLoadingBarPanel.ActiveInHierarchy);
+            Assert.True(settings.retriveFaiedText.ActiveInHierarchy);
+            Assert.False(settings.retriveText.ActiveInHierarchy);
+            int coins = Hub.gameData.GoldCoinCount;
+
+            settings.restoreLoadingCloseButton.Press();
+
+            Assert.False(settings.restoreProgressLoadingBarPanel.ActiveInHierarchy);
+            Assert.False(settings.restoreProgressPanel.ActiveInHierarchy);
+            Assert.Equal(coins, Hub.gameData.GoldCoinCount);
+        }
+        finally
+        {
+            UtilityClass.NetworkReachable = null;
+        }
+    }
 }
