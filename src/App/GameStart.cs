@@ -38,6 +38,10 @@ public static class GameStart
     /// Registers the scenes of the content's build list and gives the name of the first one, or null
     /// (with the reasons logged) when the content lists none.
     /// </summary>
+    /// <summary>The scene a --scene name asks for: "home" is the home scene's short name, any other is taken as it stands.</summary>
+    public static string SceneNamed(string requested) =>
+        requested.Equals("home", StringComparison.OrdinalIgnoreCase) && !SceneManager.IsRegistered(requested) ? UTF.UtilityData.newMainMenuSceneName : requested;
+
     public static string? RegisterScenes(string contentRoot)
     {
         Resources.ContentRoot = contentRoot;

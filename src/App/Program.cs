@@ -151,7 +151,7 @@ public static class Program
         Consent.Service = consent;
         DeveloperSettings.Load(SettingsFile);
         GameServicesOverlay.Install();
-        var name = options.Scene ?? first;
+        var name = options.Scene is { } asked ? GameStart.SceneNamed(asked) : first;
         if (name is null)
         {
             Console.Error.WriteLine($"EscapeRoom: the content at {contentRoot} lists no scenes");

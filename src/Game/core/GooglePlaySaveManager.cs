@@ -244,7 +244,12 @@ public static class GooglePlaySaveManager
                 var text = Encoding.UTF8.GetString(bytes ?? Array.Empty<byte>());
                 var cloud = text.Length == 0 ? null : Parse<GameData>(text, UtilityData.onlineSaveFileName);
                 var hub = Hub;
-                if (cloud == null || hub == null) return;
+                if (cloud == null || hub == null)
+                {
+                    // No copy of this player yet, or one that cannot be read: the restore has nothing to bring.
+                    callback?.Invoke(false);
+                    return;
+                }
                 var local = hub.gameData;
                 local.levelCompleted = cloud.levelCompleted;
                 local.GoldCoinCount = cloud.GoldCoinCount;

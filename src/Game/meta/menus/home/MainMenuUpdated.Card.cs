@@ -76,22 +76,9 @@ public partial class MainMenuUpdated
     {
         var hub = Hub;
         if (hub == null) return;
-        hub.SetCurrentLevelOnOpen(levelNumber);
-        var game = hub.gameData;
-        game.CurrentLevel = levelNumber;
-        game.currentlyPlayingLevel = levelNumber;
-        game.isPlayerInLevel = 1;
-        hub.SaveGameData();
-        hub.InvokeUIUpdate();
+        LevelOpening.MarkPlaying(hub, levelNumber);
         AchievementManager.RunChapterChecks();
-        var loading = mainMenuPage != null ? mainMenuPage.loadingPage : null;
-        if (loading == null)
-        {
-            Log.Error("WT : the home scene has no loading page; level " + Dec(levelNumber) + " cannot open");
-            return;
-        }
-        loading.LevelNumber = levelNumber;
-        loading.showLoadingPage(UtilityClass.CheckIsCurrentIsOffline(game.CurrentLevel) ? UtilityData.LOADLEVELOFFLINEID : UtilityData.LOADLEVELONLINEID);
+        LevelOpening.Load(mainMenuPage != null ? mainMenuPage.loadingPage : null, levelNumber, LevelOpening.LoadingIdOf(levelNumber));
         GooglePlaySaveManager.SaveGame();
     }
 

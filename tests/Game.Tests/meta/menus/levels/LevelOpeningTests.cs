@@ -30,6 +30,7 @@ public class LevelOpeningTests : LevelSceneFileTest
     {
         PopUpPage.isPopuP = false;
         LoadingPage.isLoading = false;
+        UtilityData.IsChapterDetailsPageShown = false;
         base.Dispose();
     }
 
@@ -187,5 +188,37 @@ public class LevelOpeningTests : LevelSceneFileTest
         int total = UtilityData.totalAchievementsText[(int)chapter];
         Assert.Equal(total == 0 ? 0f : (float)UtilityClass.CompletedAchievement((int)chapter) / total, page.AchievementFiller.FillAmount);
         Assert.False(float.IsNaN(page.CurrentProgressFiller.FillAmount));
+    }
+
+    [Theory]
+    [InlineData("00000", 0, true, "10000")]
+    [InlineData("10000", 9, false, "10000")]
+    [InlineData("10000", 10, true, "11000")]
+    [InlineData("11000", 14, true, "11100")]
+    [InlineData("11110", 25, true, "11111")] // four flags set: the last milestone still comes
+    [InlineData("11111", 25, false, "11111")]
+    public void The_chapter_details_page_shows_at_each_milestone_of_the_chapter_once(string flags, int completed, bool shown, string after)
+    {
+        AddHub(completedLevels: completed);
+        UtilityData.IsChapterDetailsPageShown = false;
+        hub.gameData.IsChapterDetailsPageShown = flags.Select(f => f == '1').Concat(new bool[5]).ToArray();
+        // A map never enabled: only the check under test runs.
+        var holder = new SceneObject("Map");
+        holder.SetActive(false);
+        var map = holder.AddComponent<NewLevelSelectionManager>();
+        map.chapterDetailsPage = new SceneObject("Details");
+        map.chapterDetailsPage.SetActive(false);
+
+        map.CheckShowChapterDetailsPage();
+
+        Assert.Equal(shown, map.chapterDetailsPage.ActiveSelf);
+        Assert.Equal(after, string.Concat(hub.gameData.IsChapterDetailsPageShown.Take(5).Select(f => f ? '1' : '0')));
+        if (!shown) return;
+        Assert.Equal(after, string.Concat(SavedGameData().IsChapterDetailsPageShown.Take(5).Select(f => f ? '1' : '0')));
+        // At most once a run: another opening with every milestone reached shows nothing more.
+        map.chapterDetailsPage.SetActive(false);
+        hub.levelData.KX39LevelCompleted = Enumerable.Repeat(UtilityData.COMPLETED_STATE, 25).ToArray();
+        map.CheckShowChapterDetailsPage();
+        Assert.False(map.chapterDetailsPage.ActiveSelf);
     }
 }

@@ -1,0 +1,165 @@
+#nullable disable
+using Engine.Diagnostics;
+using Engine.Storage;
+using Platform;
+using UTF;
+using ZELK_QOR;
+
+namespace Game.Tests.core;
+
+/// <summary>Sign-in against the host's game services and the three cloud copies kept there for each player.</summary>
+public class CloudSaveTests : HubTest
+{
+    readonly string player = "cloud-" + Guid.NewGuid().ToString("N")[..10];
+
+    public CloudSaveTests(HostFixture host) : base(host) => GooglePlaySaveManager.isSaving = false;
+
+    public override void Dispose()
+    {
+        host.Host.Controls.SavedGamesFail = false;
+        host.Host.Controls.GameServicesSignInFails = false;
+        GooglePlaySaveManager.isSaving = false;
+        base.Dispose();
+    }
+
+    static string StateFile => Path.Combine(DataFolders.PersistentDataPath, GameServices.SignInStateFileName);
+
+    // The profile's switch says signed in as this player; the next start signs in quietly.
+    SignInStatus SignIn(string id, bool switchedOn = true)
+    {
+        new SignInState { SignedIn = switchedOn, PlayerName = "Robin", PlayerId = id }.Save(StateFile);
+        GameServices.UseHostSignIn(host.Endpoints, host.Web);
+        SignInStatus? status = null;
+        GameServices.SignIn.Authenticate(s => status = s);
+        StepUntil(() => status != null, "the sign-in");
+        return status.Value;
+    }
+
+    long Copies(string id) => host.Count("saved_games", "player_id", id);
+
+    void SaveAll()
+    {
+        GooglePlaySaveManager.SaveGame();
+        GooglePlaySaveManager.SaveLevelGame(new KX_Common.LevelHintData());
+        StepUntil(() => !GooglePlaySaveManager.isSaving && Copies(player) == 3, "the three copies");
+        Step(30);
+    }
+
+    [Fact]
+    public void A_second_profile_of_the_same_player_restores_what_the_first_saved()
+    {
+        var hub = Launch();
+        Assert.Equal(SignInStatus.Success, SignIn(player));
+        hub.gameData.firstTimeLogin = true;
+        hub.gameData.GoldCoinCount = 345;
+        hub.levelData.KX39LevelCompleted[0] = UtilityData.COMPLETED_STATE;
+        hub.SaveGameData();
+        SaveAll();
+        Assert.Equal(3, Copies(player));
+
+        // Another profile on this machine: its own folder, its own records.
+        runtime.ApplicationQuit();
+        using (DataFolders.UseTemporaryRoot())
+        {
+            NewRun();
+            var second = Launch();
+            Assert.Equal(SignInStatus.Success, SignIn(player));
+            Assert.NotEqual(345, second.gameData.GoldCoinCount);
+            bool? restored = null;
+
+            GooglePlaySaveManager.LoadGameCallBack(ok => restored = ok);
+            StepUntil(() => restored != null && second.levelData.KX39LevelCompleted[0] == UtilityData.COMPLETED_STATE, "the restore");
+
+            Assert.True(restored);
+            Assert.Equal(345, second.gameData.GoldCoinCount);
+            Assert.Equal(345, SavedGameData().GoldCoinCount);
+            runtime.ApplicationQuit();
+            NewRun();
+        }
+    }
+
+    [Fact]
+    public void Another_player_never_sees_the_first_ones_copies()
+    {
+        var hub = Launch();
+        SignIn(player);
+        hub.gameData.firstTimeLogin = true;
+        hub.gameData.GoldCoinCount = 345;
+        SaveAll();
+
+        hub.gameData.GoldCoinCount = 12;
+        SignIn(player + "-other");
+        GameData cloud = null;
+        bool answered = false;
+        GooglePlaySaveManager.LoadGameData(c => (cloud, answered) = (c, true));
+        StepUntil(() => answered, "the other player's copy");
+
+        // The other player has no copy yet: the device's own record stands in for it.
+        Assert.Equal(12, cloud.GoldCoinCount);
+        Assert.Equal(0, Copies(player + "-other"));
+    }
+
+    [Fact]
+    public void Server_codes_are_fresh_each_time_and_never_logged_or_kept()
+    {
+        Launch();
+        SignIn(player);
+        var codes = new List<string>();
+
+        for (int i = 0; i < 2; i++) GameServices.SignIn.RequestServerSideAccess(true, codes.Add);
+        StepUntil(() => codes.Count == 2, "two codes");
+
+        Assert.All(codes, c => Assert.False(string.IsNullOrEmpty(c)));
+        Assert.NotEqual(codes[0], codes[1]);
+        Assert.All(codes, c => Assert.False(Log.Contains(c)));
+        Assert.All(codes, c => Assert.DoesNotContain(c, File.ReadAllText(StateFile)));
+    }
+
+    [Fact]
+    public void A_switch_left_off_signs_in_nobody_and_writes_no_copy()
+    {
+        Launch();
+        Assert.Equal(SignInStatus.Canceled, SignIn(player, switchedOn: false));
+
+        GooglePlaySaveManager.SaveGame();
+        Step(60);
+
+        Assert.False(GameServices.SignIn.IsAuthenticated);
+        Assert.Equal(0, Copies(player));
+    }
+
+    [Fact]
+    public void Failing_services_leave_the_player_signed_out_or_the_restore_answered_false()
+    {
+        Launch();
+        host.Host.Controls.GameServicesSignInFails = true;
+        Assert.Equal(SignInStatus.InternalError, SignIn(player));
+        Assert.False(GameServices.SignIn.IsAuthenticated);
+
+        host.Host.Controls.GameServicesSignInFails = false;
+        SignIn(player);
+        host.Host.Controls.SavedGamesFail = true;
+        bool? restored = null;
+        GameData cloud = new();
+        bool answered = false;
+        GooglePlaySaveManager.LoadGameCallBack(ok => restored = ok);
+        GooglePlaySaveManager.LoadGameData(c => (cloud, answered) = (c, true));
+        StepUntil(() => restored != null && answered, "the answers");
+
+        Assert.False(restored);
+        Assert.Null(cloud);
+    }
+
+    [Fact]
+    public void A_restore_without_any_copy_answers_false()
+    {
+        Launch();
+        SignIn(player);
+        bool? restored = null;
+
+        GooglePlaySaveManager.LoadGameCallBack(ok => restored = ok);
+        StepUntil(() => restored != null, "the answer");
+
+        Assert.False(restored);
+    }
+}

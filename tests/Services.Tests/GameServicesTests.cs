@@ -1,0 +1,126 @@
+using System.Text.Json;
+using Platform;
+using Services.Modules;
+
+namespace Services.Tests;
+
+/// <summary>The host's game services and game backend: sign-in, one-time server codes, saved games per player and leaderboards.</summary>
+public class GameServicesTests(HostFixture host) : HostTest(host), IDisposable
+{
+    readonly string player = "gs-" + Guid.NewGuid().ToString("N")[..10];
+
+    public void Dispose()
+    {
+        host.Host.Controls.GameServicesSignInFails = false;
+        host.Host.Controls.SavedGamesFail = false;
+    }
+
+    async Task<JsonElement> Post(string route, FormFields form)
+    {
+        var reply = await host.Web.PostFormAsync(host.Url(route), form);
+        return JsonDocument.Parse(reply.Value ?? reply.Error ?? "{}").RootElement;
+    }
+
+    async Task<(bool Ok, JsonElement Json)> Try(string route, FormFields form)
+    {
+        var reply = await host.Web.PostFormAsync(host.Url(route), form);
+        return (reply.Success, reply.Success ? JsonDocument.Parse(reply.Value!).RootElement : default);
+    }
+
+    async Task<string> SignIn(string id) =>
+        (await Post(ServiceRoutes.GameServicesSignIn, new FormFields().Add("player_id", id).Add("player_name", "Robin"))).GetProperty("session").GetString()!;
+
+    async Task<string> Code(string session) =>
+        (await Post(ServiceRoutes.GameServicesServerCode, new FormFields().Add("session", session))).GetProperty("code").GetString()!;
+
+    [Fact]
+    public async Task A_server_code_signs_in_to_the_backend_once_only()
+    {
+        var code = await Code(await SignIn(player));
+        var backend = new HostGameBackend(host.Web, host.Endpoints.GameBackend);
+
+        await backend.SignInWithGameServicesAsync(code);
+        Assert.True(backend.IsSignedIn);
+        Assert.NotEqual("", backend.PlayerId);
+
+        var again = new HostGameBackend(host.Web, host.Endpoints.GameBackend);
+        await Assert.ThrowsAsync<GameBackendException>(() => again.SignInWithGameServicesAsync(code));
+        Assert.False(again.IsSignedIn);
+    }
+
+    [Fact]
+    public async Task Each_player_reads_only_their_own_saved_games_and_nothing_without_a_session()
+    {
+        var mine = await SignIn(player);
+        var theirs = await SignIn(player + "-b");
+        var data = Convert.ToBase64String("{\"GoldCoinCount\":345}"u8.ToArray());
+        await Post(ServiceRoutes.SavedGameCommit, new FormFields().Add("session", mine).Add("name", "KXGameData").Add("data", data));
+
+        var read = await Post(ServiceRoutes.SavedGameRead, new FormFields().Add("session", mine).Add("name", "KXGameData"));
+        var other = await Post(ServiceRoutes.SavedGameRead, new FormFields().Add("session", theirs).Add("name", "KXGameData"));
+        var none = await Try(ServiceRoutes.SavedGameRead, new FormFields().Add("session", "made-up").Add("name", "KXGameData"));
+
+        Assert.Equal(data, read.GetProperty("data").GetString());
+        Assert.Equal("", other.GetProperty("data").GetString());
+        Assert.False(none.Ok);
+    }
+
+    [Theory]
+    [InlineData("../KXGameData")]
+    [InlineData("KX GameData")]
+    [InlineData("")]
+    public async Task A_saved_game_name_outside_the_plain_form_is_refused(string name)
+    {
+        var session = await SignIn(player);
+        var (ok, _) = await Try(ServiceRoutes.SavedGameCommit, new FormFields().Add("session", session).Add("name", name).Add("data", ""));
+        Assert.False(ok);
+        Assert.Equal(0, host.Count("saved_games", "player_id", player));
+    }
+
+    [Fact]
+    public async Task The_backend_board_keeps_each_players_best_time_and_ranks_the_fastest_first()
+    {
+        var board = "KX39_" + player;
+        var first = new HostGameBackend(host.Web, host.Endpoints.GameBackend);
+        var second = new HostGameBackend(host.Web, host.Endpoints.GameBackend);
+        await first.SignInWithGameServicesAsync(await Code(await SignIn(player)));
+        await second.SignInWithGameServicesAsync(await Code(await SignIn(player + "-b")));
+
+        await first.AddPlayerScoreAsync(board, 50_000);
+        var kept = await first.AddPlayerScoreAsync(board, 60_000);
+        await second.AddPlayerScoreAsync(board, 40_000);
+
+        Assert.Equal((50_000d, 2), (kept.Score, (await first.GetPlayerScoreAsync(board)).Rank));
+        Assert.Equal(new[] { (second.PlayerId, 40_000d), (first.PlayerId, 50_000d) }, (await first.GetScoresAsync(board)).Select(e => (e.PlayerId, e.Score)));
+    }
+
+    [Fact]
+    public async Task Switched_failures_answer_as_errors()
+    {
+        host.Host.Controls.GameServicesSignInFails = true;
+        var (signedIn, _) = await Try(ServiceRoutes.GameServicesSignIn, new FormFields().Add("player_id", player).Add("player_name", "Robin"));
+        Assert.False(signedIn);
+
+        host.Host.Controls.GameServicesSignInFails = false;
+        var session = await SignIn(player);
+        host.Host.Controls.SavedGamesFail = true;
+        var (read, _) = await Try(ServiceRoutes.SavedGameRead, new FormFields().Add("session", session).Add("name", "KXGameData"));
+        Assert.False(read);
+    }
+
+    [Theory]
+    [InlineData("newpromo/game_lists.xml", true)]
+    [InlineData("newpromo/fullpromotionimages", true)]
+    [InlineData("../feeds/newpromo/game_lists.xml", false)]
+    [InlineData("newpromo/../../content/assets.json", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("newpromo\\game_lists.xml", false)]
+    [InlineData("newpromo/missing.xml", false)]
+    public void Feed_paths_resolve_only_to_files_inside_the_feeds_folder(string path, bool served)
+    {
+        var feeds = new FeedFiles(FeedFiles.DefaultFolder());
+        var file = feeds.Resolve(path);
+        Assert.Equal(served, file != null);
+        if (file != null) Assert.StartsWith(feeds.Folder, file);
+    }
+}
