@@ -7,6 +7,21 @@ using ZELK_QOR;
 
 namespace Game.Tests.core;
 
+/// <summary>A sign-in dialog that answers as told and counts the failures it showed.</summary>
+sealed class ScriptedPrompt(SignInAnswer answer) : ISignInPrompt
+{
+    public int Failures;
+    public (string Name, string Id) Offered;
+
+    public void Ask(string playerName, string playerId, Action<SignInAnswer> reply)
+    {
+        Offered = (playerName, playerId);
+        reply(answer);
+    }
+
+    public void ShowFailure() => Failures++;
+}
+
 /// <summary>Sign-in against the host's game services and the three cloud copies kept there for each player.</summary>
 public class CloudSaveTests : HubTest
 {
@@ -16,6 +31,7 @@ public class CloudSaveTests : HubTest
 
     public override void Dispose()
     {
+        GameServicesScreen.Prompt = null;
         host.Host.Controls.SavedGamesFail = false;
         host.Host.Controls.GameServicesSignInFails = false;
         GooglePlaySaveManager.isSaving = false;
@@ -161,5 +177,30 @@ public class CloudSaveTests : HubTest
         StepUntil(() => restored != null, "the answer");
 
         Assert.False(restored);
+    }
+
+    [Theory]
+    [InlineData(true, false, SignInStatus.Success)]
+    [InlineData(false, false, SignInStatus.Canceled)]
+    [InlineData(true, true, SignInStatus.InternalError)]
+    public void The_sign_in_dialog_signs_in_cancels_or_shows_the_failure_and_the_switch_follows(bool answered, bool hostFails, SignInStatus expected)
+    {
+        Launch();
+        SignIn(player, switchedOn: false);
+        var prompt = new ScriptedPrompt(answered ? new SignInAnswer("Robin Hood", player) : null);
+        GameServicesScreen.Prompt = prompt;
+        host.Host.Controls.GameServicesSignInFails = hostFails;
+        SignInStatus? status = null;
+
+        GameServices.SignIn.ManuallyAuthenticate(s => status = s);
+        StepUntil(() => status != null, "the dialog's sign-in");
+
+        Assert.Equal(expected, status);
+        Assert.Equal(("Robin", player), prompt.Offered);
+        Assert.Equal(hostFails ? 1 : 0, prompt.Failures);
+        Assert.Equal(expected == SignInStatus.Success, GameServices.SignIn.IsAuthenticated);
+        var saved = SignInState.Load(StateFile);
+        Assert.Equal(expected == SignInStatus.Success, saved.SignedIn);
+        if (expected == SignInStatus.Success) Assert.Equal("Robin Hood", saved.PlayerName);
     }
 }
