@@ -203,4 +203,62 @@ public class CloudSaveTests : HubTest
         Assert.Equal(expected == SignInStatus.Success, saved.SignedIn);
         if (expected == SignInStatus.Success) Assert.Equal("Robin Hood", saved.PlayerName);
     }
+
+    // ---- the hub's hand-over to the game backend and its leaderboards ----
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_manual_sign_in_hands_a_fresh_code_to_the_backend_and_says_so_and_a_cancel_changes_nothing(bool answered)
+    {
+        var hub = Launch();
+        SignIn(player, switchedOn: false);
+        GameServicesScreen.Prompt = new ScriptedPrompt(answered ? new SignInAnswer("Robin", player) : null);
+        UtilityData.Token = "";
+        int completed = 0;
+        hub.SignInCompleted.AddListener(() => completed++);
+
+        hub.StartSignIn();
+        if (answered) StepUntil(() => completed == 1, "the hand-over");
+        else Step(30);
+
+        Assert.Equal(answered ? 1 : 0, completed);
+        Assert.Equal(answered, GameServices.Backend.IsSignedIn);
+        Assert.Equal(answered, UtilityData.Token.Length > 0);
+        UtilityData.Token = "";
+    }
+
+    [Theory]
+    [InlineData(60_000, false)]
+    [InlineData(60_001, true)]
+    public void Only_times_above_a_minute_go_to_the_backend_board(int milliseconds, bool stored)
+    {
+        var hub = Launch();
+        bool backendReady = false;
+        GameServices.Backend.SignInAnonymouslyAsync().ContinueWith(_ => backendReady = true);
+        StepUntil(() => backendReady, "the anonymous sign-in");
+        var board = "KX39_" + player;
+        bool called = false;
+
+        hub.AddScore(milliseconds, board, () => called = true);
+        if (stored) StepUntil(() => called, "the stored score");
+        else Step(30);
+
+        Assert.Equal(stored, called);
+        Task<IReadOnlyList<Platform.LeaderboardEntry>> scores = hub.GetScoresPlayers(board);
+        StepUntil(() => scores.IsCompleted, "the board");
+        Assert.Equal(stored ? new[] { (double)milliseconds } : Array.Empty<double>(), scores.Result.Select(e => e.Score));
+    }
+
+    [Theory]
+    [InlineData(EnumLevelCategory.KX39, true)]
+    [InlineData((EnumLevelCategory)39, false)]
+    public void The_current_chapters_board_prefix_is_empty_outside_the_chapters(EnumLevelCategory chapter, bool named)
+    {
+        var hub = Launch();
+        hub.gameData.CurrentLevelCategory = chapter;
+        Assert.Equal(named, hub.GetLeaderboardID().Length > 0);
+        Assert.Equal("", hub.GetLeaderboardID(EnumLevelCategory.KX8));
+        Assert.Equal("", hub.GetLeaderboardID(EnumLevelCategory.KX15));
+    }
 }
