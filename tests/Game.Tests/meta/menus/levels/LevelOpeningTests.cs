@@ -221,4 +221,28 @@ public class LevelOpeningTests : LevelSceneFileTest
         map.CheckShowChapterDetailsPage();
         Assert.False(map.chapterDetailsPage.ActiveSelf);
     }
+
+    [Fact]
+    public void A_chapter_is_rated_once_until_the_rating_is_reopened_for_editing()
+    {
+        AddHub();
+        var page = new SceneObject("Level Page", typeof(LevelSelectionManager)).GetComponent<LevelSelectionManager>();
+        page.allStars = Enumerable.Range(0, 5).Select(i => new SceneObject("Star " + i)).ToArray();
+        page.UpdateRatingData();
+        Assert.True(page.isEditing);
+
+        page.EnableObj(4);
+        page.EnableObj(2); // not editing any more: ignored
+
+        Assert.Equal(4, hub.GetRatingByChapter(38).StarCount);
+        Assert.Equal('4', SavedGameData().ratingValues.rating_1_50[38]);
+        Assert.Equal(new[] { true, true, true, true, false }, page.allStars.Select(s => s.ActiveSelf));
+
+        page.ResetStar();
+        page.EnableObj(2);
+
+        Assert.Equal(2, hub.GetRatingByChapter(38).StarCount);
+        Assert.Equal('2', SavedGameData().ratingValues.rating_1_50[38]);
+        Assert.Equal(new[] { true, true, false, false, false }, page.allStars.Select(s => s.ActiveSelf));
+    }
 }
