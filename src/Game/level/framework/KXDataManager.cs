@@ -319,14 +319,14 @@ public class KXDataManager : Behaviour
     public void SetMusicAudioVolume(float volume)
     {
         KXGameData.MusicVolume = volume;
-        AudioMixer?.SetFloat(AudioMixerMusicGroupName, UtilityClass.VolumeToDecibels(volume));
+        AudioMixer?.SetFloat(AudioMixerMusicGroupName, 20f * MathF.Log10(volume));
         SaveGameData();
     }
 
     public void SetSFXAudioVolume(float volume)
     {
         KXGameData.SFXVolume = volume;
-        AudioMixer?.SetFloat(AudioMixerSFXGroupName, UtilityClass.VolumeToDecibels(volume));
+        AudioMixer?.SetFloat(AudioMixerSFXGroupName, 20f * MathF.Log10(volume));
         SaveGameData();
     }
 
