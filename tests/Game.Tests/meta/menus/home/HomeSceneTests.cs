@@ -7,6 +7,12 @@ namespace Game.Tests.meta.menus.home;
 /// <summary>The committed home scene after a first launch: the visit's pop-ups, the welcome bonus and Play.</summary>
 public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
 {
+    public override void Dispose()
+    {
+        UtilityData.mainMenuId = 0;
+        base.Dispose();
+    }
+
     static T Find<T>() where T : Component => EngineObject.FindFirstOfType<T>(includeInactive: true)!;
 
     void Home()
@@ -175,5 +181,44 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         {
             UtilityClass.NetworkReachable = null;
         }
+    }
+
+    // ---- the main road ----
+
+    [Fact]
+    public void From_the_live_chapters_tile_through_its_story_and_map_into_level_756_and_back_to_its_level_page()
+    {
+        Home();
+        var home = Find<MainMenuLevels>();
+        Hub.levelData.KX39LevelCompleted[0] = UtilityData.COMPLETED_STATE;
+        Hub.InvokeUIUpdate();
+        Assert.Equal(("1", "25"), (home.KX39Type.CompletedKXLevel.Value, home.KX39Type.TotalKXLevel.Value));
+
+        home.KX39Type.OpenKXLevelPageButton.Press();
+        Step();
+        var story = Find<MainMenuUpdated>();
+        Assert.True(story.EnableStoryTellingPageObj.ActiveInHierarchy);
+        story.ST_PlayBtn.Press();
+        StepSeconds(0.5f);
+
+        var map = Find<NewLevelSelectionManager>();
+        Assert.True(map.IsActiveAndEnabled);
+        var slots = map.LevelSelctionButtons.Where(s => s.SceneObject.ActiveSelf).ToArray();
+        Assert.Equal(25, slots.Length);
+        Assert.Equal(Enumerable.Range(756, 25), slots.Select(s => s.level));
+        Assert.Equal(UtilityData.COMPLETED_STATE, slots[0].currentlevelState);
+
+        Hub.levelData.KX39LevelState[24] = UtilityData.UNLOCK_STATE;
+        Hub.InvokeUIUpdate();
+        slots[24].btn.Press();
+        Assert.Equal((780, UtilityData.LOADLEVELONLINEID), (Hub.gameData.CurrentLevel, Hub.gameData.loadingPageId));
+        StepUntil(() => ActiveScene == "KX_780", "level 780");
+        Assert.Equal(UtilityData.CURRENTLY_PLAYING_STATE, Hub.levelData.KX39LevelState[24]);
+
+        StepSeconds(1f);
+        Find<LevelSettingsPage>().GoToLevelsPage();
+        StepUntil(() => ActiveScene == UtilityData.newMainMenuSceneName, "the home scene");
+        StepSeconds(1f);
+        Assert.True(Find<NewLevelSelectionManager>().IsActiveAndEnabled);
     }
 }
