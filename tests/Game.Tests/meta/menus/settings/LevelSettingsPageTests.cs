@@ -44,8 +44,10 @@ public class LevelSettingsPageTests : LevelSceneFileTest
         Assert.Equal(decibels, Decibels(hub.AudioMixer, UtilityData.musicMixer), 0.01f);
         if (mirror.AudioMixer != null)
         {
-            Assert.Equal(levelDecibels, Decibels(mirror.AudioMixer, BaseKXCommonClass.AudioMixerMusicGroupName), 0.01f);
-            Assert.Equal(levelDecibels, Decibels(mirror.AudioMixer, BaseKXCommonClass.AudioMixerSFXGroupName), 0.01f);
+            // One mixer for both sides ends at the meta-game's value, which is set last.
+            float level = ReferenceEquals(mirror.AudioMixer, hub.AudioMixer) ? decibels : levelDecibels;
+            Assert.Equal(level, Decibels(mirror.AudioMixer, BaseKXCommonClass.AudioMixerMusicGroupName), 0.01f);
+            Assert.Equal(level, Decibels(mirror.AudioMixer, BaseKXCommonClass.AudioMixerSFXGroupName), 0.01f);
         }
     }
 
