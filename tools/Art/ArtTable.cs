@@ -19,11 +19,14 @@ public delegate void Painter(SKCanvas canvas, Picture picture);
 /// <summary>What a painter is asked to fill: the sprite as the manifests declare it.</summary>
 public sealed class Picture
 {
-    internal Picture(Sprite sprite, IconLibrary icons)
+    internal Picture(Sprite sprite, IconLibrary icons, SceneFiles? scenes = null)
     {
         Sprite = sprite;
         Icons = icons;
+        _scenes = scenes;
     }
+
+    readonly SceneFiles? _scenes;
 
     public Sprite Sprite { get; }
     public string Name => Sprite.Name ?? "";
@@ -37,11 +40,14 @@ public sealed class Picture
     public SKRect Bounds => new(0, 0, Width, Height);
     public IconLibrary Icons { get; }
 
+    /// <summary>The generated scenes, for boards drawn from their pieces' own places.</summary>
+    public SceneFiles Scenes => _scenes ?? throw new InvalidDataException($"{Name}: drawn without the content's scenes");
+
     /// <summary>The same sprite seen as a smaller box (for painters drawn into part of a picture).</summary>
     public Picture Part(float width, float height) => new(new Sprite
     {
         Name = Sprite.Name, Width = Math.Max(1, width), Height = Math.Max(1, height), Shape = Sprite.Shape,
-    }, Icons);
+    }, Icons, _scenes);
 
     /// <summary>A number of the name, so pictures drawn by one painter differ a little from sprite to sprite.</summary>
     public int Seed
@@ -95,6 +101,13 @@ public sealed class ArtTable
     }
 
     internal void UseIcon(string icon) => IconsUsed.Add(icon);
+
+    /// <summary>The picture another entry draws for a sprite, painted into whatever box it is given (looked up when drawn).</summary>
+    public Painter Of(string sprite) => (c, p) =>
+    {
+        if (!Pictures.TryGetValue(sprite, out var entry)) throw new InvalidDataException($"{p.Name}: draws '{sprite}', which has no picture");
+        entry.Paint(c, p);
+    };
 
     void Claim(string sprite)
     {

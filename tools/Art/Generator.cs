@@ -48,6 +48,7 @@ public static class Generator
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var problems = new List<string>();
         using var icons = new IconLibrary(iconFolder ?? IconLibrary.FolderFor(contentRoot));
+        var scenes = new SceneFiles(contentRoot);
         foreach (var missing in table.IconsUsed.Where(i => !icons.Has(i)).Order(StringComparer.Ordinal))
             problems.Add($"icon '{missing}' is not vendored: run `bash scripts/vendor-icons.sh {missing}`");
 
@@ -62,7 +63,7 @@ public static class Generator
         var failed = new string?[jobs.Count];
         Parallel.For(0, jobs.Count, i =>
         {
-            try { made[i] = Render(jobs[i].Sprite, jobs[i].Paint, icons); }
+            try { made[i] = Render(jobs[i].Sprite, jobs[i].Paint, icons, scenes); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException) { failed[i] = $"{jobs[i].Source}: {jobs[i].Name}: {e.Message}"; }
         });
         for (int i = 0; i < jobs.Count; i++)
@@ -109,9 +110,9 @@ public static class Generator
     }
 
     /// <summary>Draws one picture at the sprite's declared size and encodes it as a PNG.</summary>
-    public static byte[] Render(Sprite sprite, Painter paint, IconLibrary icons)
+    public static byte[] Render(Sprite sprite, Painter paint, IconLibrary icons, SceneFiles? scenes = null)
     {
-        var picture = new Picture(sprite, icons);
+        var picture = new Picture(sprite, icons, scenes);
         var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = new SKBitmap(info with { AlphaType = SKAlphaType.Premul });
         using (var canvas = new SKCanvas(surface))

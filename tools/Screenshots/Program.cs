@@ -2,8 +2,10 @@
 // Run under a virtual screen:
 //   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --project tools/Screenshots -c Release -- \
 //     --scene "Framework Test Level" --out docs/screenshots/hall.png [--size 1280x720] [--start 60] [--press "Canvas/BG 0/Desk"]... [--frames 90]
+//     [--room N]...  (a level's room N, shown as the level's own room arrows show it)
 //     [--data DIR]   (a copy of a data root with saves to start from, e.g. a level part-way through)
-// The first --press is made --start frames in, each next one a second after; the picture is taken --frames frames after the last.
+// Presses and rooms are steps in the order given: the first is made --start frames in, each next one a second
+// after; the picture is taken --frames frames after the last.
 using App;
 using Engine;
 using Engine.Raylib.Rendering;
@@ -11,17 +13,19 @@ using Engine.Raylib.Text;
 using Engine.Raylib.Window;
 using Engine.Storage;
 using Engine.UI;
+using KX_Common;
 
 string? scene = null, output = null, saves = null;
 int width = 1280, height = 720, settle = 90, start = 60;
-var presses = new List<string>();
+var presses = new List<(string? Path, int Room)>();
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
     {
         case "--scene": scene = args[i + 1]; break;
         case "--out": output = Path.GetFullPath(args[i + 1]); break;
-        case "--press": presses.Add(args[i + 1]); break;
+        case "--press": presses.Add((args[i + 1], -1)); break;
+        case "--room": presses.Add((null, int.Parse(args[i + 1]))); break;
         case "--data": saves = Path.GetFullPath(args[i + 1]); break;
         case "--frames": settle = int.Parse(args[i + 1]); break;
         case "--start": start = Math.Max(1, int.Parse(args[i + 1])); break;
@@ -34,7 +38,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 if (scene is null || output is null)
 {
-    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH]... [--frames N]");
+    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH | --room N]... [--frames N] [--data DIR]");
     return 2;
 }
 var root = GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
@@ -65,7 +69,17 @@ window.FrameShown += _ =>
     frame++;
     int at = frame - start;
     if (at < 0 || at % Gap != 0 || at / Gap >= presses.Count) return;
-    var path = presses[at / Gap];
+    var (path, room) = presses[at / Gap];
+    if (path is null)
+    {
+        if (SceneObject.FindFirstOfType<BaseLevelManager>(includeInactive: true) is { } level) level.ChangeToBG(room, useEffect: false);
+        else
+        {
+            Console.Error.WriteLine($"no level to show room {room} of");
+            failed++;
+        }
+        return;
+    }
     var button = SceneObject.Find(path, includeInactive: true)?.GetComponent<Button>();
     if (button is null || !button.IsActive())
     {

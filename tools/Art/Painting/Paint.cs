@@ -43,6 +43,15 @@ public static partial class Paint
         c.Restore();
     };
 
+    /// <summary>Paints into a rect of the picture, given in its pixels (a piece of a board at its place).</summary>
+    public static void PaintIn(this Painter paint, SKCanvas c, Picture p, SKRect r)
+    {
+        c.Save();
+        c.Translate(r.Left, r.Top);
+        paint(c, p.Part(r.Width, r.Height));
+        c.Restore();
+    }
+
     /// <summary>The same painter with the box shrunk evenly by a share of its smaller side.</summary>
     public static Painter Inset(this Painter paint, float share) => (c, p) =>
     {
@@ -119,8 +128,12 @@ public static partial class Paint
         return m;
     }
 
-    /// <summary>One flat colour over the whole box (a backdrop the scene tints).</summary>
-    public static Painter Fill(SKColor colour) => (c, p) => c.Clear(colour);
+    /// <summary>One flat colour over the whole box (a backdrop the scene tints); inside a part, over that part only.</summary>
+    public static Painter Fill(SKColor colour) => (c, p) =>
+    {
+        using var paint = new SKPaint { Color = colour, BlendMode = SKBlendMode.Src };
+        c.DrawRect(p.Bounds, paint);
+    };
 
     /// <summary>A rounded panel with an edge and a soft inner light; sliced sprites keep their corners inside the borders.</summary>
     public static Painter Panel(ArtStyle style, SKColor? fill = null, SKColor? edge = null) => (c, p) =>

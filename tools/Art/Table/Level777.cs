@@ -194,7 +194,7 @@ public sealed class Level777 : ArtSource
         Add("control-panel", Paint.Panel(style, Iron, brass).Then(Icon("control-knobs", flat).Inset(0.2f)));
         Add("cage", Paint.Frame(Iron, 0.08f, ornate: false).Then(Icon("chains", flat).Inset(0.3f)));
         I("radio", "radio");
-        Add("lever-slots", Paint.Panel(style, Iron, brass));
+        Add("lever-slots", Paint.Panel(style, Iron, brass).Then(LeverSlots()));
         Add("lever-fixed", Lever(0.5f, brass));
         Add("clue-board", Paint.Panel(style, style.Wood, style.WoodDark));
         Add("paper-pinned", Card(Paper).Then(Icon("pushpin", flat).Within(0.4f, 0f, 0.6f, 0.3f)));
@@ -205,7 +205,7 @@ public sealed class Level777 : ArtSource
         Add("lever-up", Lever(0.15f, brass));
         Add("lever-middle", Lever(0.5f, brass));
         Add("lever-down", Lever(0.85f, brass));
-        Add("lever-side-hint", Paint.Panel(style, Paper, brass));
+        Add("lever-side-hint", Paint.Panel(style, Paper, brass).Then(LeverAnswers(art, 0.06f)));
         Add("cart-closeup", Paint.CloseUp(style, Surface.Wall));
         Add("lever-item-art", Lever(0.3f, brass, lying: true));
         Add("cart-upright", Icon("railway-car", new IconStyle { Tint = Rust }));
@@ -232,7 +232,7 @@ public sealed class Level777 : ArtSource
         Add("notebook-panel", Paint.Panel(style, Paper, style.WoodDark));
         I("cabinet-key", "old-key", new IconStyle { Tint = Silver });
         Add("clue-paper-panel", Paint.Panel(style, Paper, style.WoodDark));
-        Add("lever-orders", LeverOrders(brass));
+        Add("lever-orders", LeverOrders().Then(LeverAnswers(art, 0.05f, bottom: 0.72f)));
         Add("clue-paper-folded", Paint.Panel(style, Paint.Darken(Paper, 0.1f), style.WoodDark).Then(Icon("page-facing-up", flat).Inset(0.25f)));
         Add("radio-panel", Paint.Panel(style, Iron, brass).Then(Icon("radio", flat).Within(0.25f, 0.15f, 0.75f, 0.6f)));
         Add("radio-talk", Paint.Button(style, Red, Paint.Darken(Red, 0.3f)));
@@ -580,7 +580,7 @@ public sealed class Level777 : ArtSource
         c.DrawCircle(p.Width * 0.5f, y, p.Width * 0.2f, paint);
     };
 
-    static Painter LeverOrders(SKColor brass) => (c, p) =>
+    static Painter LeverOrders() => (c, p) =>
     {
         using var paint = new SKPaint { IsAntialias = true, Color = Paper };
         c.DrawRoundRect(p.Bounds, 16, 16, paint);
@@ -588,6 +588,45 @@ public sealed class Level777 : ArtSource
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 4;
         c.DrawRoundRect(new SKRect(12, 12, p.Width - 12, p.Height - 12), 12, 12, paint);
+    };
+
+    const string Scene = "levels/KX_777";
+
+    // The lever board as it stands when right: each lever's base with the picture it shows at its winning
+    // place, where the board puts it, read from the scene (the paper and the side hint show what the board tests).
+    static Painter LeverAnswers(ArtTable art, float margin, float bottom = 1f) => (c, p) =>
+    {
+        var board = p.Scenes.Find(Scene, "Solving Canvas/Levers");
+        float m = Math.Min(p.Width, p.Height) * margin;
+        var view = BoardView.Fit(board.Size, new SKRect(m, m, p.Width - m, p.Height * bottom - m));
+        foreach (var lever in board.Numbered("Lever "))
+        {
+            int win = lever.Int("BG4LeverSts", "winNum");
+            var shown = lever.Children[win];
+            var at = view.Rect(lever);
+            art.Of(lever.Sprite).PaintIn(c, p, at);
+            art.Of(shown.Sprite).PaintIn(c, p, new BoardView(lever.Size, at).Rect(shown));
+        }
+    };
+
+    // The hoist's slots: a dark socket where each lever stands once fitted.
+    static Painter LeverSlots() => (c, p) =>
+    {
+        var slots = p.Scenes.Find(Scene, "Lever Slots");
+        var view = new BoardView(slots.Size, p.Bounds);
+        using var paint = new SKPaint { IsAntialias = true };
+        foreach (var lever in slots.Numbered("Lever "))
+        {
+            var r = view.Rect(lever);
+            var socket = new SKRect(r.MidX - r.Width * 0.3f, r.Top + r.Height * 0.2f, r.MidX + r.Width * 0.3f, r.Bottom - r.Height * 0.05f);
+            paint.Color = new SKColor(0x14, 0x12, 0x10);
+            c.DrawRoundRect(socket, socket.Width / 2, socket.Width / 2, paint);
+            paint.Color = new SKColor(0xFF, 0xFF, 0xFF, 40);
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = 2;
+            c.DrawRoundRect(socket, socket.Width / 2, socket.Width / 2, paint);
+            paint.Style = SKPaintStyle.Fill;
+        }
     };
 
     static Painter Rails(SKColor iron) => (c, p) =>

@@ -244,7 +244,9 @@ public sealed class Level779 : ArtSource
 
     static void Hallway(ArtTable art)
     {
-        art.Add(P + "tile-board", Paint.Frame(Style.WoodDark, 0.08f).Then(Tiles(art, ["fish", "wave", "star", "ship", "anchor", "wave"], 0.55f).Inset(0.12f)));
+        // The board on the wall holds the tiles as the swap puzzle starts them.
+        art.Add(P + "tile-board", Paint.Frame(Style.WoodDark, 0.08f).Then(Paint.Fill(Paint.Darken(Style.Wood, 0.2f)).Inset(0.08f))
+            .Then(Paint.Pieces(art, Scene, "Tile Swap/Solving Canvas", 6, "Tile ").Inset(0.1f)));
         art.Add(P + "board-compartment", Paint.Frame(Style.WoodDark, 0.08f).Then(Dark(new SKColor(0x1E, 0x16, 0x10)).Inset(0.12f)));
         art.Add(P + "tile-board-closeup", Paint.CloseUp(Style, Surface.Wall));
         art.Add(P + "compartment-closeup", Paint.CloseUp(Style, Surface.Cupboard));
@@ -266,7 +268,8 @@ public sealed class Level779 : ArtSource
         art.Add(P + "rusty-drawer", Paint.Drawers(Style, 1));
         I(art, "brass-key", "old-key", new IconStyle { Tint = Brass });
         Item(art, "brass-key-item", "old-key", IconStyle.Flat with { Tint = Brass });
-        art.Add(P + "old-photo", Paint.Frame(Paper, 0.08f, ornate: false).Then(Tiles(art, TileRow, 0.9f).Inset(0.1f)));
+        art.Add(P + "old-photo", Paint.Frame(Paper, 0.08f, ornate: false).Then(Paint.Fill(new SKColor(0xE8, 0xD8, 0xB0)).Inset(0.08f))
+            .Then(Paint.Pieces(art, Scene, "Old Photo Panel", 6, "Photo Tile ").Inset(0.1f)));
         Item(art, "photo-item", "framed-picture");
         art.Add(P + "photo-panel", Paint.Panel(Style, new SKColor(0xD8, 0xC4, 0x9C), Style.WoodDark));
         I(art, "oil-can", "oil-drum", new IconStyle { Tint = new SKColor(0x6E, 0x8A, 0x3C) });
@@ -276,24 +279,15 @@ public sealed class Level779 : ArtSource
         art.Add(P + "study-doorway", Paint.OpenDoor(Style));
     }
 
-    static readonly string[] TileRow = ["anchor", "wave", "ship", "wave", "star", "fish"];
+    const string Scene = "levels/KX_779";
+
+    // The tiles' pictures, as the swap board and the photo name them.
+    static readonly string[] TilePictures = ["anchor", "wave", "ship", "star", "fish"];
 
     static string TileIcon(string picture) => picture switch
     {
         "wave" => "water-wave", "star" => "glowing-star", _ => picture,
     };
-
-    // A row of little tiles as the tile board shows them (brightness 1 for the photo, dimmer on the wall).
-    static Painter Tiles(ArtTable art, string[] pictures, float light)
-    {
-        var icons = pictures.Select(t => Icon(art, TileIcon(t), IconStyle.Flat with { Grey = light < 0.6f })).ToArray();
-        return (c, p) =>
-        {
-            float cell = p.Width / pictures.Length;
-            for (int i = 0; i < pictures.Length; i++)
-                icons[i].Within(i * cell / p.Width, 0.3f, (i + 1) * cell / p.Width, 0.7f)(c, p);
-        };
-    }
 
     // ---- the study ----
 
@@ -323,7 +317,8 @@ public sealed class Level779 : ArtSource
         art.Add(P + "candelabra-closeup", Paint.CloseUp(Style, Surface.Wall));
         art.Add(P + "candle-holders", Paint.Frame(Brass, 0.08f, ornate: false).Within(0, 0.6f, 1, 0.8f));
         I(art, "candle-lit", "candle", new IconStyle { Shadow = false });
-        art.Add(P + "memory-board", Paint.Frame(Style.WoodDark, 0.06f).Then(MemoryBacks()).Inset(0.05f));
+        art.Add(P + "memory-board", Paint.Frame(Style.WoodDark, 0.06f).Then(Paint.Fill(Style.WoodDark).Inset(0.06f))
+            .Then(Paint.Pieces(art, Scene, "Memory/Solving Canvas", 16, "Memory Tile ").Inset(0.1f)));
         art.Add(P + "memory-board-solved", Paint.Frame(Style.WoodDark, 0.06f).Then(Icon(art, "check-mark-button", IconStyle.Flat).Inset(0.3f)));
         art.Add(P + "memory-closeup", Paint.CloseUp(Style, Surface.Wall));
         art.Add(P + "board-drawer", Paint.Drawers(Style, 1));
@@ -346,23 +341,15 @@ public sealed class Level779 : ArtSource
         art.Add(P + "stairs", Paint.OpenDoor(Style).Then(Icon(art, "ladder", IconStyle.Flat).Inset(0.2f)));
     }
 
-    static Painter MemoryBacks() => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x5A, 0x42, 0x2E) };
-        for (int i = 0; i < 8; i++)
-        {
-            float cw = p.Width / 4f, ch = p.Height / 2f;
-            c.DrawRoundRect(new SKRect(i % 4 * cw + 6, i / 4 * ch + 6, (i % 4 + 1) * cw - 6, (i / 4 + 1) * ch - 6), 8, 8, paint);
-        }
-    };
-
     // ---- the lamp room ----
 
     static void LampRoom(ArtTable art)
     {
         art.Add(P + "lens-rig", Paint.Disc(new SKColor(0x9C, 0xC8, 0xE0, 200), Brass).Then(Icon(art, "crystal-ball", IconStyle.Flat).Inset(0.25f)));
         art.Add(P + "lens-rig-closeup", Paint.CloseUp(Style, Surface.Wall));
-        art.Add(P + "lens-rings", Paint.Disc(new SKColor(0x9C, 0xC8, 0xE0, 160), Brass).Then(Paint.Glow(true).Inset(0.15f)));
+        // The rig's rings hold the glass as the puzzle starts it.
+        art.Add(P + "lens-rings", Paint.Disc(new SKColor(0x2A, 0x34, 0x44), Brass)
+            .Then(Paint.Pieces(art, Scene, "Lens Rings/Puzzle Canvas", 10, "Ring Track ", "Ring ", "Glass ").Inset(0.17f)));
         I(art, "brass-gear", "gear", new IconStyle { Tint = Brass });
         I(art, "brass-gear-small", "gear", new IconStyle { Tint = Brass, Shadow = false });
         Item(art, "brass-gear-item", "gear", IconStyle.Flat with { Tint = Brass });
@@ -399,7 +386,7 @@ public sealed class Level779 : ArtSource
 
     static void Puzzles(ArtTable art)
     {
-        foreach (var t in TileRow.Distinct())
+        foreach (var t in TilePictures)
         {
             art.Add(P + "tile-" + t, Paint.Button(Style, new SKColor(0xF2, 0xE4, 0xC4), new SKColor(0xC8, 0xB0, 0x84)).Then(Icon(art, TileIcon(t), IconStyle.Flat).Inset(0.18f)));
             art.Add(P + "photo-tile-" + t, Paint.Fill(new SKColor(0xE8, 0xD8, 0xB0)).Then(Icon(art, TileIcon(t), IconStyle.Flat with { Grey = true }).Inset(0.12f)));
