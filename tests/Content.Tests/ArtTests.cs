@@ -138,6 +138,41 @@ public class ArtGeneratorTests : IDisposable
         foreach (var (file, bytes) in first) Assert.True(bytes.AsSpan().SequenceEqual(second[file]), file);
     }
 
+    static SKBitmap Decode(byte[] png)
+    {
+        using var codec = SKCodec.Create(new SKMemoryStream(png));
+        return SKBitmap.Decode(codec, codec.Info.WithAlphaType(SKAlphaType.Unpremul));
+    }
+
+    [Fact]
+    public void A_board_drawn_from_the_scene_puts_each_piece_where_the_scene_does_and_a_missing_board_is_named()
+    {
+        // A 64x40 "key" sprite shows a small board: a red piece at the left, a blue one at the right, lower.
+        Directory.CreateDirectory(Path.Combine(_root, "scenes"));
+        File.WriteAllText(Path.Combine(_root, "scenes", "room.scene.json"), """
+            { "objects": [ { "name": "Canvas", "children": [ { "name": "Board", "rect": { "sizeDelta": [400, 200] }, "children": [
+                { "name": "Piece 1", "rect": { "sizeDelta": [40, 40], "anchoredPosition": [60, -20] }, "components": [ { "type": "Image", "fields": { "Sprite": "room/wall" } } ] },
+                { "name": "Piece 0", "rect": { "sizeDelta": [40, 40], "anchoredPosition": [-60, 20] }, "components": [ { "type": "Image", "fields": { "Sprite": "room/button" } } ] },
+                { "name": "Label", "rect": { "sizeDelta": [400, 40], "anchoredPosition": [0, 90] } } ] } ] } ] }
+            """);
+        var table = ArtGenerator.Table([new Source(a =>
+        {
+            a.Add("room/key", Paint.Fill(SKColors.White).Then(Paint.Pieces(a, "room", "Canvas/Board", 0, "Piece ")));
+            a.Add("room/button", Paint.Fill(SKColors.Red));
+            a.Add("room/wall", Paint.Fill(SKColors.Blue));
+        })]);
+        using var board = Decode(ArtGenerator.Generate(_root, table, _icons).Files["room/key.png"]);
+        // The pieces span 160x80 board units, fitted to 64x40 at 0.4 a unit: piece 0 covers x 0..16, y 4..20.
+        Assert.Equal(SKColors.Red, board.GetPixel(8, 12));
+        Assert.Equal(SKColors.Blue, board.GetPixel(56, 28));
+        // A flat fill inside a piece fills that piece only: between them the white stays.
+        Assert.Equal(SKColors.White, board.GetPixel(32, 20));
+        Assert.Equal(SKColors.White, board.GetPixel(56, 12));
+
+        var lost = ArtGenerator.Table([new Source(a => a.Add("room/key", Paint.Pieces(a, "room", "Board/Missing", 0, "Piece ")))]);
+        Assert.Contains(ArtGenerator.Generate(_root, lost, _icons).Problems, p => p.Contains("room/key") && p.Contains("Board/Missing"));
+    }
+
     [Theory]
     [InlineData(Sfx.Tap, 0.15f)]
     [InlineData(Sfx.PickUp, 0.35f)]
