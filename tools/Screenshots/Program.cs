@@ -3,6 +3,7 @@
 //   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --project tools/Screenshots -c Release -- \
 //     --scene "Framework Test Level" --out docs/screenshots/hall.png [--size 1280x720] [--start 60] [--press "Canvas/BG 0/Desk"]... [--frames 90]
 //     [--room N]...  (a level's room N, shown as the level's own room arrows show it)
+//     [--wait N]...  (N more frames before the next step, e.g. while a scene loads)
 //     [--data DIR]   (a copy of a data root with saves to start from, e.g. a level part-way through)
 // Presses and rooms are steps in the order given: the first is made --start frames in, each next one a second
 // after; the picture is taken --frames frames after the last.
@@ -15,17 +16,29 @@ using Engine.Storage;
 using Engine.UI;
 using KX_Common;
 
+const int Gap = 60;
 string? scene = null, output = null, saves = null;
 int width = 1280, height = 720, settle = 90, start = 60;
 var presses = new List<(string? Path, int Room)>();
+// Each step's frame: a second after the one before, or later after a wait.
+var frames = new List<int>();
+int next = -1, waiting = 0;
+void Step(string? path, int room)
+{
+    next = next < 0 ? waiting : next + Gap + waiting;
+    waiting = 0;
+    presses.Add((path, room));
+    frames.Add(next);
+}
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
     {
         case "--scene": scene = args[i + 1]; break;
         case "--out": output = Path.GetFullPath(args[i + 1]); break;
-        case "--press": presses.Add((args[i + 1], -1)); break;
-        case "--room": presses.Add((null, int.Parse(args[i + 1]))); break;
+        case "--press": Step(args[i + 1], -1); break;
+        case "--room": Step(null, int.Parse(args[i + 1])); break;
+        case "--wait": waiting += int.Parse(args[i + 1]); break;
         case "--data": saves = Path.GetFullPath(args[i + 1]); break;
         case "--frames": settle = int.Parse(args[i + 1]); break;
         case "--start": start = Math.Max(1, int.Parse(args[i + 1])); break;
@@ -38,7 +51,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 if (scene is null || output is null)
 {
-    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH | --room N]... [--frames N] [--data DIR]");
+    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH | --room N | --wait N]... [--frames N] [--data DIR]");
     return 2;
 }
 var root = GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
@@ -57,8 +70,7 @@ ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");
 GameStart.RegisterScenes(root);
 SceneManager.LoadScene(scene);
 
-const int Gap = 60;
-int total = presses.Count == 0 ? settle : start + Gap * (presses.Count - 1) + settle;
+int total = presses.Count == 0 ? settle : start + frames[^1] + settle;
 var window = new GameWindow(runtime, new WindowOptions
 {
     Width = width, Height = height, Frames = total, ScreenshotPath = output, ContentRoot = root, Silent = true,
@@ -67,9 +79,9 @@ int frame = 0, failed = 0;
 window.FrameShown += _ =>
 {
     frame++;
-    int at = frame - start;
-    if (at < 0 || at % Gap != 0 || at / Gap >= presses.Count) return;
-    var (path, room) = presses[at / Gap];
+    int step = frames.IndexOf(frame - start);
+    if (step < 0) return;
+    var (path, room) = presses[step];
     if (path is null)
     {
         if (SceneObject.FindFirstOfType<BaseLevelManager>(includeInactive: true) is { } level) level.ChangeToBG(room, useEffect: false);
