@@ -28,9 +28,10 @@ shot home-page "${first_launch[@]}" --frames 240
 shot store-page "${first_launch[@]}" --wait 180 --press "Home/Main/Bottom Bar/Store" --frames 120
 
 # The framework test level: its hall, the desk's close-up, the music-box puzzle.
-shot test-level-hall --scene "Framework Test Level" --frames 400
-shot test-level-close-up --scene "Framework Test Level" --start 400 --press "Canvas/Rooms/BG 0/Desk" --frames 120
-shot test-level-puzzle --scene "Framework Test Level" --start 400 --press "Canvas/Rooms/BG 0/Music Box" --frames 120
+test_level=(--scene "Framework Test Level" --start 400 --press "Canvas/Overlays/Dialogue Panel/Skip")
+shot test-level-hall "${test_level[@]}" --frames 120
+shot test-level-close-up "${test_level[@]}" --press "Canvas/Rooms/BG 0/Desk" --frames 120
+shot test-level-puzzle "${test_level[@]}" --press "Canvas/Rooms/BG 0/Music Box" --press "Music Box Puzzle/Challenge/Decline" --frames 120
 
 # A real level, 779: the hallway, the sea chest's lock in the garden, the lamp room's lens rings.
 level=(--scene KX_779 --start 120 --press "Canvas/HUD/Cutscene Skip")
