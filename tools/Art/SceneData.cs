@@ -72,6 +72,18 @@ public sealed class SceneNode
     /// <summary>The declared size (the rect's size under centred anchors).</summary>
     public SKSize Size => Vector("sizeDelta") is { } s ? new SKSize(s.X, s.Y) : new SKSize();
 
+    /// <summary>Where this object's middle lies in an ancestor's units (centred anchors; a stretched rect adds nothing).</summary>
+    public SKPoint OffsetIn(SceneNode ancestor)
+    {
+        float x = 0, y = 0;
+        for (var n = this; n != ancestor; n = n.Parent ?? throw new InvalidDataException($"'{ancestor.Path}' is not above '{Path}'"))
+        {
+            x += n.Position.X;
+            y += n.Position.Y;
+        }
+        return new SKPoint(x, y);
+    }
+
     /// <summary>This object and every object under it, depth first.</summary>
     public IEnumerable<SceneNode> Descendants()
     {

@@ -183,7 +183,9 @@ public sealed class Level779 : ArtSource
     {
         art.Add(P + "sea-chest", Paint.WoodBox(Style).Then(Icon(art, "locked", IconStyle.Flat).Within(0.42f, 0.45f, 0.58f, 0.7f)));
         art.Add(P + "sea-chest-open", Paint.WoodBox(Style).Then(Dark(new SKColor(0x1E, 0x14, 0x0C)).Within(0.1f, 0.05f, 0.9f, 0.3f)));
-        art.Add(P + "sea-chest-closeup", Paint.CloseUp(Style, Surface.Tabletop).Then(Board(Style.Wood, 0.04f).Within(0.08f, 0.08f, 0.92f, 0.92f)));
+        // The chest's lid with its lock plate under the dials and the lock button, where the lock puts them.
+        art.Add(P + "sea-chest-closeup", Paint.CloseUp(Style, Surface.Tabletop).Then(Board(Style.Wood, 0.04f).Within(0.04f, 0.04f, 0.96f, 0.96f))
+            .Then(Paint.Under(Scene, "Sea Chest Close-up", "Chest Lock", 12, Paint.Panel(Style, Paint.Darken(Style.Wood, 0.45f), Brass), "Dial ", "Lock Button", "Locked")));
         art.Add(P + "chest-inside", Paint.CloseUp(Style, Surface.Cupboard));
         art.Add(P + "chest-lid", Board(Style.WoodDark));
         art.Add(P + "well", Paint.Disc(new SKColor(0x6A, 0x66, 0x62), new SKColor(0x3C, 0x3A, 0x38)).Then(Icon(art, "bucket", IconStyle.Flat).Within(0.3f, 0.05f, 0.7f, 0.4f)));
@@ -248,7 +250,10 @@ public sealed class Level779 : ArtSource
         art.Add(P + "tile-board", Paint.Frame(Style.WoodDark, 0.08f).Then(Paint.Fill(Paint.Darken(Style.Wood, 0.2f)).Inset(0.08f))
             .Then(Paint.Pieces(art, Scene, "Tile Swap/Solving Canvas", 6, "Tile ").Inset(0.1f)));
         art.Add(P + "board-compartment", Paint.Frame(Style.WoodDark, 0.08f).Then(Dark(new SKColor(0x1E, 0x16, 0x10)).Inset(0.12f)));
-        art.Add(P + "tile-board-closeup", Paint.CloseUp(Style, Surface.Wall));
+        // The board on the wall, framed round the tiles' slots.
+        art.Add(P + "tile-board-closeup", Paint.CloseUp(Style, Surface.Wall)
+            .Then(Paint.Under(Scene, "Tile Board Close-up", "Tile Swap/Solving Canvas", 4,
+                Paint.Frame(Style.WoodDark, 0.12f).Then(Paint.Fill(Paint.Darken(Style.Wood, 0.2f)).Inset(0.12f)), "Slot ")));
         art.Add(P + "compartment-closeup", Paint.CloseUp(Style, Surface.Cupboard));
         art.Add(P + "compartment-door", Board(Style.Wood));
         art.Add(P + "board-solved", Paint.Disc(new SKColor(0x3A, 0x9A, 0x4A), SKColors.White).Then(Icon(art, "check-mark-button", IconStyle.Flat).Inset(0.15f)));

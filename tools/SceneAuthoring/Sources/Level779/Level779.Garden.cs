@@ -56,7 +56,8 @@ internal sealed partial class Build779
         var chestShell = kit.LockIn(chestShot, Locks.ChestLock, "Chest Lock", "KX_L779_LOCK_CLUE", "The keeper buried a note with the code.",
             "KX_L779_LOCK_HINT", "The code is " + string.Join(" ", ChestCode.ToCharArray()), 860, 560);
         chestLock = kit.NumberLock(chestShell, "Chest Lock", Flags.LockSolved, ChestCode.Select(c => c - '0').ToArray(), 1, Clues.ChestLock,
-            "KX_L779_LOCK_NO_CLUE", "Four numbers... I need the code first.", "KX_L779_LOCK_WRONG", "The lock doesn't budge.", "KX_L779_LOCK_CODE");
+            "KX_L779_LOCK_NO_CLUE", "Four numbers... I need the code first.", "KX_L779_LOCK_WRONG", "The lock doesn't budge.", "KX_L779_LOCK_CODE",
+            step: 160f);   // four dials and the lock button fit inside the 900-wide close-up
         chestShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, s => s.BG1basenumberSolvingCompleted())
             .On(x => x.OnSolvingSkipped, chestLock, l => l.SOLVE()));
 
