@@ -173,6 +173,27 @@ public class ArtGeneratorTests : IDisposable
         Assert.Contains(ArtGenerator.Generate(_root, lost, _icons).Problems, p => p.Contains("room/key") && p.Contains("Board/Missing"));
     }
 
+    [Fact]
+    public void A_plate_under_a_close_ups_pieces_lies_round_them_where_their_parents_put_them()
+    {
+        // The 64x40 close-up is drawn at one pixel a unit; its lock sits 10 right of the middle, its two dials 16 apart.
+        Directory.CreateDirectory(Path.Combine(_root, "scenes"));
+        File.WriteAllText(Path.Combine(_root, "scenes", "shot.scene.json"), """
+            { "objects": [ { "name": "Shot", "rect": { "sizeDelta": [64, 40] }, "children": [ { "name": "Lock", "rect": { "sizeDelta": [60, 40], "anchoredPosition": [10, 0] }, "children": [
+                { "name": "Dial 0", "rect": { "sizeDelta": [8, 10], "anchoredPosition": [-8, 0] } },
+                { "name": "Dial 1", "rect": { "sizeDelta": [8, 10], "anchoredPosition": [8, 0] } },
+                { "name": "Label", "rect": { "sizeDelta": [60, 4], "anchoredPosition": [0, 18] } } ] } ] } ] }
+            """);
+        var table = ArtGenerator.Table([new Source(a => a.Add("room/key", Paint.Under("shot", "Shot", "Lock", 2, Paint.Fill(SKColors.Red), "Dial ")))]);
+        using var shot = Decode(ArtGenerator.Generate(_root, table, _icons).Files["room/key.png"]);
+        // The dials cover x -2..22 and y -5..5 of the shot; with the margin, pixels 28..56 across and 13..27 down.
+        Assert.Equal(SKColors.Red, shot.GetPixel(29, 14));
+        Assert.Equal(SKColors.Red, shot.GetPixel(55, 26));
+        Assert.Equal(0, shot.GetPixel(26, 20).Alpha);
+        Assert.Equal(0, shot.GetPixel(58, 20).Alpha);
+        Assert.Equal(0, shot.GetPixel(40, 11).Alpha);
+    }
+
     [Theory]
     [InlineData(Sfx.Tap, 0.15f)]
     [InlineData(Sfx.PickUp, 0.35f)]
