@@ -321,11 +321,11 @@ public class HintManager_774 : NewBaseHintManager
         switch (next.SolvingHintID)
         {
             case >= 0 and <= 4: GearLockHint(next.SolvingHintID, next); break;
-            case Level774Ids.SolvingHints.FindRelated: ShowPopUpHint(next); break;
-            case Level774Ids.SolvingHints.SymbolLock: BG3ArrowRedirect(next); break;
-            case Level774Ids.SolvingHints.NumberLock: BG3NumRedirect(next); break;
-            case Level774Ids.SolvingHints.Computer: BG4ComputerSolvingRedirect(next); break;
-            case Level774Ids.SolvingHints.Locker: BG4LockerSolvingRedirect(next); break;
+            case Level774Ids.Solving.FindRelated: ShowPopUpHint(next); break;
+            case Level774Ids.Solving.SymbolLock: BG3ArrowRedirect(next); break;
+            case Level774Ids.Solving.NumberLock: BG3NumRedirect(next); break;
+            case Level774Ids.Solving.Computer: BG4ComputerSolvingRedirect(next); break;
+            case Level774Ids.Solving.Locker: BG4LockerSolvingRedirect(next); break;
             default: base.ZoomShotHintTypeSolving(next); break;
         }
     }
@@ -442,17 +442,17 @@ public class HintManager_774 : NewBaseHintManager
             case >= 0 and <= 4:
                 if (current.SolvingHintID < BG2SolvingManagers.Length) BG2SolvingManagers[current.SolvingHintID]?.ShowSolvingPaidHint();
                 break;
-            case Level774Ids.SolvingHints.FindRelated: BG1SolvingManager?.ShowSolvingPaidHint(); break;
-            case Level774Ids.SolvingHints.SymbolLock:
+            case Level774Ids.Solving.FindRelated: BG1SolvingManager?.ShowSolvingPaidHint(); break;
+            case Level774Ids.Solving.SymbolLock:
                 BG3ArrowSolvingmanager?.ShowSolvingPaidHint();
                 if (BG3Arrownumman != null) BG3Arrownumman.IsSideHintViewed = true;
                 break;
-            case Level774Ids.SolvingHints.NumberLock:
+            case Level774Ids.Solving.NumberLock:
                 BG3NumSolvingManager?.ShowSolvingPaidHint();
                 if (BG3NumMan != null) BG3NumMan.IsSideHintViewed = true;
                 break;
-            case Level774Ids.SolvingHints.Computer: BG4ComputerSolvingManager?.ShowSolvingPaidHint(); break;
-            case Level774Ids.SolvingHints.Locker: BG4LockerSolvingManager?.ShowSolvingPaidHint(); break;
+            case Level774Ids.Solving.Computer: BG4ComputerSolvingManager?.ShowSolvingPaidHint(); break;
+            case Level774Ids.Solving.Locker: BG4LockerSolvingManager?.ShowSolvingPaidHint(); break;
             default:
                 base.OnShowHintTypeSolving(current);
                 return;

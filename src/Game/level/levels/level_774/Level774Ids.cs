@@ -20,8 +20,8 @@ public static class Level774Ids
     public static class Clues
     {
         // The study: the cupboard and its compartment
-        public const int Cupboard = 0, PictureBoard = 1, PictureBoardSolved = 2, Keyhole = 3, Rod = 4, SwitchHandle = 5, InnerLid = 6,
-            CupboardGear = 7, Switch = 8;
+        public const int Cupboard = 0, PictureBoard = 1, PictureBoardSolved = 2, Compartment = 32, Keyhole = 3, Rod = 4, SwitchHandle = 5,
+            InnerLid = 6, CupboardGear = 7, Switch = 8;
         // The study: the drawer chest (its drawers: 0 at the top, 1 in the middle, 2 at the bottom)
         public const int DrawerChest = 9, OpenDrawer1 = 10, Papers = 11, SmallKey = 12, Drawer1Gear = 13, CloseDrawer1 = 14,
             OpenDrawer0 = 15, Drawer0Gear = 16, Crank = 17, CloseDrawer0 = 18, OpenDrawer2 = 19, Drawer2GearA = 20, Drawer2GearB = 21,
@@ -37,7 +37,7 @@ public static class Level774Ids
         public const int NumberTable = 57, NumberLines = 58, BookCompartment = 59, ChartPanel = 60, SignBook = 61, ReadChart = 63;
         public const int LeverPanel = 55, LeverKey = 56, StudyDoor = 112;
         // The archive
-        public const int BookPanel = 64, Magnifier = 65, Cabinet = 66, Screwdriver = 67, GlassDoor = 68, Casket = 69, Desk = 70,
+        public const int BookPanel = 64, ReadBook = 62, Magnifier = 65, Cabinet = 66, Screwdriver = 67, GlassDoor = 68, Casket = 69, Desk = 70,
             FrameShot = 71, FrameScrews = 72, DeskKey = 73, NotePiece2 = 74, FilingCabinet = 75, FilingLock = 76, FilingDrawer = 77,
             PasswordCard = 78, NotePiece1 = 79, Strongbox = 80, NumberLock = 81, NotePanel = 82, ReadNote = 83, SignWall = 85,
             SignSafe = 86, SymbolLock = 87, FilingKey = 88, CardPanel = 89, ReadCard = 90, OfficeDoor = 91, Vault = 92, Frame = 54,
@@ -52,9 +52,9 @@ public static class Level774Ids
     }
 
     /// <summary>The lock a clue stands for (its <c>SolvingHintID</c>): 0 to 4 the gear locks, then the board and the four locks.</summary>
-    public static class SolvingHints
+    public static class Solving
     {
-        public const int FindRelated = 5, SymbolLock = 6, NumberLock = 7, Computer = 8, Locker = 9;
+        public const int Gear1 = 0, Gear2 = 1, Gear3 = 2, Gear4 = 3, Gear5 = 4, FindRelated = 5, SymbolLock = 6, NumberLock = 7, Computer = 8, Locker = 9;
     }
 
     public static class Items
@@ -87,7 +87,7 @@ public static class Level774Ids
         public const int FirstSocket = 7;
         public const int BookCompartment = 12, Lever = 13, SignSafe = 14, Strongbox = 15, GlassDoor = 16, Casket = 17, PictureWall = 18,
             InnerLid = 19, FrameScrews = 20, Locker = 21, Computer = 22, Gallery = 23, VaultChamber = 24, FilingCabinet = 25,
-            DeskDrawers = 26, Noticeboard = 27, Vault = 28;
+            DeskDrawers = 26, Noticeboard = 27, Vault = 28, ChartRead = 29, BookRead = 30, NoteRead = 31, CardRead = 32;
     }
 
     /// <summary>Step ids within their groups.</summary>
@@ -126,13 +126,13 @@ public static class Level774Ids
     public static class Dialogues
     {
         public const int Opening = 0, StatuesMoved = 1, ArrowWall = 2, Conversation = 3, BookFound = 4, BookRead = 5, KeyExit = 6,
-            CupboardSeen = 7, Lever = 8, GoingDown = 9, OpeningResumed = 10, KeyFound = 11, Ending = 12, Count = 13;
+            CupboardSeen = 7, Lever = 8, GoingDown = 9, OpeningResumed = 10, KeyFound = 11, Ending = 12;
     }
 
     /// <summary>The task narrations of the level's second dialogue player.</summary>
     public static class Narrations
     {
-        public const int StudyTask = 0, StudyDone = 1, GalleryTask = 2, GalleryDone = 3, ArchiveTask = 4, FinalTask = 5, Count = 6;
+        public const int StudyTask = 0, StudyDone = 1, GalleryTask = 2, GalleryDone = 3, ArchiveTask = 4, FinalTask = 5;
     }
 
     public static class Flags

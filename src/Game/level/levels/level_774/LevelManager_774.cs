@@ -51,6 +51,8 @@ public class LevelManager_774 : Behaviour
     public SceneObject ScrewtextA;
     public bool IsDrawerZoomhasUnlocked;
     public OnPlayAnimation onPlayAnimation;
+    // The drawers' keeper sits in a close-up that may stay shut: the replay brings its state back at once.
+    public AnimationOverrider_774 DrawerKeeper;
 
     // Steps that run once per scene life: a binding and a button, a double tap, a skip after a win
     // or a replay followed by the live event must not repeat them (nor count them twice).
@@ -239,6 +241,7 @@ public class LevelManager_774 : Behaviour
             BG3NumSG2?.ClueViewed(0);
         }
         if (Has(Flags.DrawerClueSeen)) IsDrawerZoomhasUnlocked = true;
+        if (DrawerKeeper != null) DrawerKeeper.RestoreSaved();
         if (Has(Flags.FrameViewed)) ShowFrame();
 
         // The office's locks

@@ -26,7 +26,10 @@ public class AnimationOverrider_774 : Behaviour
 
     BaseLevelManager Hub => onPlayAnimation != null ? onPlayAnimation.BaseLevelManager : null;
 
-    protected override void Start()
+    protected override void Start() => RestoreSaved();
+
+    /// <summary>The saved drawer state brought back (the last listed state in the save wins).</summary>
+    public void RestoreSaved()
     {
         var flags = SaveManager.LevelData.customSave;
         if (flags.Count == 0) return;
