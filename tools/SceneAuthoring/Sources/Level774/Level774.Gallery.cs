@@ -259,6 +259,5 @@ internal sealed partial class Build774
                 .On(x => x.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.EndingAnimationDone))
                 .On(x => x.OnCompleted, kit.Phone, t => t.SetCurrentTaskIndex(-1))
                 .On(x => x.OnCompleted, kit.Dialogues, d => d.PlayDialogueNew(Dialogues.Ending)));
-        kit.DialogueMore(Dialogues.Ending, o => o.On(x => x.OnComplete, congratsPage, c => c.SetActive(true)));
     }
 }

@@ -20,57 +20,64 @@ internal sealed partial class Build774
         teo = kit.Speaker(P + "CHAR_TEO", "Teo", A("teo", 200, 240, "circle"));
         Line L(int who, string key, string english, float seconds) => new(who, P + "DIA_" + key, english, seconds);
 
+        // What each dialogue does when it ends, by its number.
+        var then = new Dictionary<int, Action<Fields<OrderToPlay>>>
+        {
+            [Dialogues.Opening] = o => o.On(x => x.OnComplete, narrations, n => n.PlayDialogueNew(Narrations.StudyTask)),
+            [Dialogues.StatuesMoved] = o => o.On(x => x.OnComplete, script, s => s.BG2TaskEndPlayChalkWalk()),
+            [Dialogues.ArrowWall] = o => o
+                .On(x => x.OnComplete, script, s => s.BG3ShowVeskoandDralConversation())
+                .On(x => x.OnComplete, kit.Dialogues, d => d.PlayDialogueNew(Dialogues.Conversation)),
+            [Dialogues.Conversation] = o => o.On(x => x.OnComplete, script, s => s.BG3DrawerClueHasSeenGotoSecondBG()),
+            [Dialogues.BookRead] = o => o.On(x => x.OnComplete, script, s => s.BG2BookhasColleted()),
+            [Dialogues.KeyExit] = o => o.On(x => x.OnComplete, kit.Hub, h => h.ChangeToBG(Rooms.Gallery)),
+            [Dialogues.Lever] = o => o.On(x => x.OnComplete, script, s => s.TurnOnTheShowFithBG()),
+            [Dialogues.GoingDown] = o => o.On(x => x.OnComplete, script, s => s.BG2OhnoWhathappenehere()),
+            [Dialogues.KeyFound] = o => o.On(x => x.OnComplete, script, s => s.BG3FinaltaskEnd()),
+            [Dialogues.Ending] = o => o.On(x => x.OnComplete, congratsPage, c => c.SetActive(true)),
+        };
+        Action<Fields<OrderToPlay>>? Then(int dialogue) => then.GetValueOrDefault(dialogue);
+
         // Numbered by the order of these calls: Dialogues.Opening is 0, ..., Dialogues.Ending is 12.
-        kit.Dialogue("Opening", Flags.OpeningStarted, Flags.OpeningEnded,
+        kit.Dialogue("Opening", Flags.OpeningStarted, Flags.OpeningEnded, Then(Dialogues.Opening),
             L(teo, "0_0", "Mila, you came! The director's note says the Harrow Astrolabe goes into the vault tonight.", 4.2f),
             L(mila, "0_1", "The vault is under the clockwork gallery, and the gallery's lasers are on.", 3.6f),
             L(teo, "0_2", "Old Harrow built them to run on his gears. The way to stop them must be in his study.", 3.8f));
-        kit.Dialogue("Statues moved", "", Flags.StatuesMoved,
+        kit.Dialogue("Statues moved", "", Flags.StatuesMoved, Then(Dialogues.StatuesMoved),
             L(teo, "1_0", "The last laser is out... and the statues just turned round!", 3.0f),
             L(mila, "1_1", "They all face that chalk line on the floor. Let's follow it.", 3.0f));
-        kit.Dialogue("Arrow wall", "", Flags.ArrowClueRead,
+        kit.Dialogue("Arrow wall", "", Flags.ArrowClueRead, Then(Dialogues.ArrowWall),
             L(mila, "2_0", "Signs painted on the wall, and a safe with arrows on its dials.", 3.2f),
             L(teo, "2_1", "Signs that stand for arrows? Harrow kept a book of his signs.", 3.0f));
-        kit.Dialogue("Conversation", "", Flags.ConversationEnded,
+        kit.Dialogue("Conversation", "", Flags.ConversationEnded, Then(Dialogues.Conversation),
             L(mila, "3_0", "Where would he keep it?", 1.8f),
             L(teo, "3_1", "Upstairs, in the wall cabinet by the number table. Only the numbers open it.", 3.8f),
             L(mila, "3_2", "Then back up to the gallery.", 2.0f));
-        kit.Dialogue("Book found", "", Flags.BookTalkEnded,
+        kit.Dialogue("Book found", "", Flags.BookTalkEnded, Then(Dialogues.BookFound),
             L(mila, "4_0", "Harrow's book of signs!", 2.0f),
             L(teo, "4_1", "Read it, Mila. The arrows must be in there.", 2.6f));
-        kit.Dialogue("Book read", Flags.BookReadStarted, Flags.BookReadEnded,
+        kit.Dialogue("Book read", Flags.BookReadStarted, Flags.BookReadEnded, Then(Dialogues.BookRead),
             L(mila, "5_0", "Each sign is an arrow: the sun points up, the star right, the wave down, the moon left.", 4.2f),
             L(teo, "5_1", "Down to the safe, then.", 1.8f));
-        kit.Dialogue("Key exit", Flags.KeyExitStarted, "",
+        kit.Dialogue("Key exit", Flags.KeyExitStarted, "", Then(Dialogues.KeyExit),
             L(teo, "6_0", "Back up to the gallery, to the vault lever!", 2.6f));
-        kit.Dialogue("Cupboard seen", Flags.CupboardSeen, "",
+        kit.Dialogue("Cupboard seen", Flags.CupboardSeen, "", Then(Dialogues.CupboardSeen),
             L(mila, "7_0", "A picture board on his cupboard. Every picture belongs to one of its groups.", 3.6f));
-        kit.Dialogue("Lever", "", Flags.FifthRoomShown,
+        kit.Dialogue("Lever", "", Flags.FifthRoomShown, Then(Dialogues.Lever),
             L(teo, "8_0", "The lever moves!", 1.6f),
             L(mila, "8_1", "The floor is opening. There is the vault!", 2.6f));
-        kit.Dialogue("Going down", Flags.GoingDownStarted, Flags.ArchiveReached,
+        kit.Dialogue("Going down", Flags.GoingDownStarted, Flags.ArchiveReached, Then(Dialogues.GoingDown),
             L(teo, "9_0", "The chalk line runs down the stairs, to the archive.", 2.8f),
             L(mila, "9_1", "Oh no! What happened here?", 2.0f));
-        kit.Dialogue("Opening resumed", "", Flags.OpeningEnded,
+        kit.Dialogue("Opening resumed", "", Flags.OpeningEnded, Then(Dialogues.OpeningResumed),
             L(teo, "10_0", "The astrolabe goes into the vault tonight. The gallery's lasers come first.", 3.6f));
-        kit.Dialogue("Key found", "", "",
+        kit.Dialogue("Key found", "", "", Then(Dialogues.KeyFound),
             L(mila, "11_0", "The vault key! It fits the lever in the gallery.", 2.8f));
-        kit.Dialogue("Ending", "", Flags.EndingEnded,
+        kit.Dialogue("Ending", "", Flags.EndingEnded, Then(Dialogues.Ending),
             L(teo, "12_0", "The astrolabe is safe in its vault.", 2.2f),
             L(mila, "12_1", "And tomorrow the lasers can guard it again. What a night.", 3.0f));
 
         Narrations774();
-        kit.DialogueMore(Dialogues.Opening, o => o.On(x => x.OnComplete, narrations, n => n.PlayDialogueNew(Narrations.StudyTask)));
-        kit.DialogueMore(Dialogues.StatuesMoved, o => o.On(x => x.OnComplete, script, s => s.BG2TaskEndPlayChalkWalk()));
-        kit.DialogueMore(Dialogues.ArrowWall, o => o
-            .On(x => x.OnComplete, script, s => s.BG3ShowVeskoandDralConversation())
-            .On(x => x.OnComplete, kit.Dialogues, d => d.PlayDialogueNew(Dialogues.Conversation)));
-        kit.DialogueMore(Dialogues.Conversation, o => o.On(x => x.OnComplete, script, s => s.BG3DrawerClueHasSeenGotoSecondBG()));
-        kit.DialogueMore(Dialogues.BookRead, o => o.On(x => x.OnComplete, script, s => s.BG2BookhasColleted()));
-        kit.DialogueMore(Dialogues.KeyExit, o => o.On(x => x.OnComplete, kit.Hub, h => h.ChangeToBG(Rooms.Gallery)));
-        kit.DialogueMore(Dialogues.Lever, o => o.On(x => x.OnComplete, script, s => s.TurnOnTheShowFithBG()));
-        kit.DialogueMore(Dialogues.GoingDown, o => o.On(x => x.OnComplete, script, s => s.BG2OhnoWhathappenehere()));
-        kit.DialogueMore(Dialogues.KeyFound, o => o.On(x => x.OnComplete, script, s => s.BG3FinaltaskEnd()));
 
         kit.Task(P + "PHONE_TASK_0", "Put out the gallery's lasers", A("task-lasers", 225, 175), A("task-lasers-done", 225, 175));
         kit.Task(P + "PHONE_TASK_1", "Find the vault key", A("task-key", 225, 175), A("task-key-done", 225, 175));

@@ -92,6 +92,10 @@ public class HintManager_774 : NewBaseHintManager
             else if (!Done(26) && Done(22)) Offer(24);
             else if (!Done(26)) base.ShowBGHint();
             else if (!Done(60)) Offer(60);
+            // The chart is read but the cupboard's gear only shows once a gear lock is open: the
+            // cupboard has nothing to give yet, so the gallery is next (after a reload the chart
+            // panel is shut, and the cupboard would be offered with nothing in it).
+            else if (!Released) Offer(27);
             else base.ShowBGHint();
         }
         else if (c == 9)

@@ -35,11 +35,30 @@ public static class Level774Player
         player.MoreState.Add(() => EngineObject.FindFirstOfType<AnimationOverrider_774>(includeInactive: true) is not { } k ? ""
             : "drawers " + (k.CurrenLastOne.Take(DrawerOpenStates).Select((b, i) => b && i % 2 == 0 ? i.ToString() : "").FirstOrDefault(x => x != "") ?? "shut"));
         // A solved picture board is put away for good: the picture it was left showing does not come back.
-        player.Unkept.Add(() => EngineObject.FindFirstOfType<FindRelated>(includeInactive: true) is { iswin: true } b
+        player.Unkept.Add(() => SaveManager.LevelData.customSave.Contains(Level774Ids.Flags.BoardSolved)
+            && EngineObject.FindFirstOfType<FindRelated>(includeInactive: true) is { } b
             ? new[] { b.Clud, b.car, b.LightHouse, b.Book, b.Moniter, b.GreenGlow, b.BlueGlow }.Concat(b.Matchobj.Select(m => m.Glows))
             : Enumerable.Empty<SceneObject>());
+        // So are the boards of opened gear locks and keypads, with the lock picture or cursor they were left showing.
+        player.Unkept.Add(() => EngineObject.FindAllOfType<SgLoaderBarClueSolvingA>(includeInactive: true)
+            .Where(l => Put_away(l.solvingManager, l.SaveNamer)).SelectMany(l => Below(l.Transform)));
+        player.Unkept.Add(() => EngineObject.FindAllOfType<SGTypingA_774>(includeInactive: true)
+            .Where(l => Put_away(l.SolvingManager, l.SaveString)).SelectMany(l => Below(l.Transform)));
         return player;
     }
 
     const int DrawerOpenStates = 6;
+
+    static bool Put_away(SolvingManager shell, string flag) =>
+        shell != null && !shell.SceneObject.ActiveSelf && SaveManager.LevelData.customSave.Contains(flag);
+
+    static IEnumerable<SceneObject> Below(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            yield return c.SceneObject;
+            foreach (var o in Below(c)) yield return o;
+        }
+    }
 }
