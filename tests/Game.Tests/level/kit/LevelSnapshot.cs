@@ -41,7 +41,8 @@ public static class LevelSnapshot
         if (hub.TaskManager is { } tasks)
             sb.AppendLine($"tasks {string.Join(",", tasks.IsTaskShown)} current {tasks.CurrentTaskIndex}");
         if (hub.ProgressManager is { } progress)
-            sb.AppendLine("progress " + progress.progressValue.ToString("0.00", CultureInfo.InvariantCulture));
+            sb.AppendLine("progress " + progress.progressValue.ToString("0.00", CultureInfo.InvariantCulture)
+                + " shown " + progress.progressText?.GetComponent<Engine.UI.Text>()?.Value);
 
         // What is shown in the rooms and inside the close-ups (not whether a close-up is open).
         var closeUps = new HashSet<SceneObject>();

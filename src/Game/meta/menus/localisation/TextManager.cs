@@ -61,6 +61,8 @@ public class TextManager : Behaviour
     /// <summary>Writes <paramref name="value"/> as it is, not localised.</summary>
     public void SetTextValue(string value)
     {
+        // Its owner may write before this component's own Awake, as the progress bar does on a level's load.
+        if (TextUI == null) TextUI = GetComponent<Text>();
         if (TextUI != null) TextUI.Value = value;
     }
 }
