@@ -156,7 +156,7 @@ public sealed class Level777 : ArtSource
         Add("stepping-stones", Patch(Paint.Darken(Water, 0.2f)).Then(Icon("rock", flat).Within(0.1f, 0.3f, 0.3f, 0.8f))
             .Then(Icon("rock", flat).Within(0.4f, 0.2f, 0.6f, 0.7f)).Then(Icon("rock", flat).Within(0.7f, 0.3f, 0.9f, 0.8f)));
         Add("sluice-closeup", Outdoors(new SKColor(0x7A, 0xB4, 0xD8), Paint.Darken(Water, 0.1f), water: true));
-        Add("sluice-boards", Boards(style).Then(Icon("locked", flat).Within(0.75f, 0.05f, 0.95f, 0.3f)));
+        Add("sluice-boards", Boards(style)); // the padlock on the boards is the lock's own picture
         Add("sluice-drained", Patch(Sand).Then(Icon("rock", flat).Within(0.1f, 0.5f, 0.3f, 0.9f)));
         I("rusty-key", "old-key", new IconStyle { Tint = Rust });
         Add("sluice-winch", Paint.Disc(Iron, style.WoodDark).Then(Icon("gear", flat).Inset(0.2f)));

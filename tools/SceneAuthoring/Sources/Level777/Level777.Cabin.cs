@@ -74,9 +74,12 @@ internal sealed partial class Build777
         var photoKey = Prop(photoPanel, "Small Key", "small-key", -180, -215, 140, 90, "diamond");
 
         // The drawer under the bed: dust over its gem lock, and what it keeps.
-        Note(drawerShot, "Carving", P + "DRAWER_CARVING", "Carved in the wood: a little clock.", -250, 250, 360, 60, 26);
+        Note(drawerShot, "Carving", P + "DRAWER_CARVING", "Carved in the wood: a little clock.", -340, 190, 180, 150, 26);
         var drawerInside = Still(drawerShot, "Drawer Open", "drawer-open", 0, -20, 820, 460).Active(false);
         var doorKey = Prop(drawerShot, "Door Key", "door-key", 0, -40, 200, 110, "diamond").Active(false);
+        // The drawer's handle plays its steps: the dust wiped off, then the drawer pulled open. It lies
+        // under the lock's board, so the lock's buttons are never covered by it.
+        var handle = Spot(drawerShot, "Drawer Handle", "drawer-handle", 0, -255, 220, 60, "drawer", [("Dust", 0.6f), ("Open", 1.0f)]);
         // The lock's face lies under the lock's board, which shows once the gem card has been read.
         var gemFace = Prop(drawerShot, "Lock Face", "gem-lock-face", 0, 20, 480, 440);
         gemShell = kit.LockIn(drawerShot, Locks.GemLock, "Gem Lock", P + "GEM_CLUE", "The gem card shows where each gem belongs.",
@@ -84,9 +87,7 @@ internal sealed partial class Build777
         var gemBoard = GemBoard(gemShell);
         // The lock is under the dust: its board can be played once the dust is off.
         gemShell.CloseUp.Active(false);
-        // The drawer's handle plays its steps: the dust wiped off, then the drawer pulled open.
-        var handle = Spot(drawerShot, "Drawer Handle", "drawer-handle", 0, -255, 220, 60, "drawer", [("Dust", 0.6f), ("Open", 1.0f)]);
-        var dust = Prop(drawerShot, "Dust", "drawer-dust", 0, 20, 560, 480);
+        var dust = Prop(drawerShot, "Dust", "drawer-dust", 0, 20, 490, 450);
         kit.Steps(Groups.Drawer, "Drawer", handle)
             .Tap(Steps.First, "Dust", K("drawer", "Dust"), "Dust", "", s => s
                 .Set(x => x.TriggerButton, dust.Get<Button>()).Set(x => x.HintUniqueID, Clues.DrawerDust)

@@ -61,7 +61,7 @@ internal sealed partial class Build777
             host: gateDoor, step: 160f, y: 10f);
         var drained = Still(sluiceShot, "Drained Channel", "sluice-drained", 0, 0, 860, 560).Active(false);
         var rustyKey = Prop(sluiceShot, "Rusty Key", "rusty-key", 120, -180, 170, 100, "diamond").Active(false);
-        var gate = Spot(sluiceShot, "Gate Winch", "sluice-winch", 360, 200, 140, 140, "sluice", [("Lift", 1.2f)], "circle");
+        var gate = Spot(sluiceShot, "Gate Winch", "sluice-winch", 360, -140, 110, 110, "sluice", [("Lift", 1.2f)], "circle");
         kit.Steps(Groups.SluiceGate, "Sluice Gate", gate)
             .Auto(Steps.First, "Lift", K("sluice", "Lift"), "Lift", s => s
                 .Set(x => x.InteractionState, Swaps([gateDoor, sluiceShell.CloseUp, sluiceShell.Board, flood], [drained, rustyKey, toMine])));

@@ -18,14 +18,14 @@ internal sealed partial class Build777
     void Office()
     {
         var office = NewRoom("Assay Office", "office");
-        var register = Prop(office, "Cash Register", "cash-register", 300, -130, 220, 180);
+        var register = Prop(office, "Cash Register", "cash-register", 420, -130, 220, 180);
         var tarp = Prop(office, "Tarp", "tarp", -330, 90, 280, 330);
         var backDoor = Prop(office, "Back Door", "office-door", 600, 30, 200, 420);
-        var frontDesk = Prop(office, "Front Desk", "front-desk", -40, -290, 480, 220);
+        var frontDesk = Prop(office, "Front Desk", "front-desk", -140, -290, 480, 220);
         var mailRack = Prop(office, "Mail Rack", "mail-rack", -620, 160, 200, 220);
         var toCreek = Passage(office, "Out The Back", "doorway", 600, 30, 200, 420, Rooms.Creek).Active(false);
         Passage(office, "Back Up The Trail", "arrow-back", -640, -400, 160, 110, Rooms.Cabin, "diamond");
-        Still(office, "Counter", "counter", 300, -260, 460, 120);
+        Still(office, "Counter", "counter", 420, -260, 420, 120);
 
         var registerShot = kit.ZoomShot(Shots.CashRegister, "Cash Register", office, register, A("register-closeup", 900, 600));
         var safeShot = kit.ZoomShot(Shots.Safe, "Safe", office, tarp, A("safe-closeup", 900, 600)).Locked()
