@@ -308,26 +308,43 @@ public class HintManager_777 : NewBaseHintManager
     public override void OnShowHintTypeSolving(HintClueObjects currentHint)
     {
         base.OnShowHintTypeSolving(currentHint);
+        // A paid hint is kept before it shows, so a restart shows it again (the sweep's hint is a
+        // pop-up only, with nothing left on its board to show again).
         switch (currentHint?.SolvingHintID)
         {
             case Locks.GemLock:
+                KeepPaidHint(Flags.BG1GemSolvingSideHint);
                 BG1GemSolvingManager?.ShowSolvingPaidHint();
                 break;
             case Locks.OfficeSafe:
+                KeepPaidHint(Flags.BG2NumSolvingSideHint);
                 BG2BaseNumSolvingManager?.ShowSideHintClue();
                 BaseLevelManager?.SolvingHintPanelManager?.ShowSolvingHints(Locks.OfficeSafe);
                 break;
             case Locks.SluiceLock:
+                KeepPaidHint(Flags.BG3NumSolvingSideHint);
                 BG3BaseNumSolvingManager?.ShowSideHintClue();
                 BaseLevelManager?.SolvingHintPanelManager?.ShowSolvingHints(Locks.SluiceLock);
                 break;
             case Locks.Levers:
+                KeepPaidHint(Flags.BG4LeverSolvingSideHint);
                 BG4LeverSolvingManager?.ShowSolvingPaidHint();
                 break;
             case Locks.Sweep:
                 BG3MetalSolvingManager?.ShowSolvingPaidHint();
                 break;
         }
+    }
+
+    void KeepPaidHint(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
+
+    /// <summary>Shows again, without its pop-up, every puzzle hint the saved flags say was paid for.</summary>
+    public void RestorePaidHints(List<string> flags)
+    {
+        if (flags.Contains(Flags.BG1GemSolvingSideHint)) BG1GemSolvingManager?.ShowSolvingSideHint();
+        if (flags.Contains(Flags.BG2NumSolvingSideHint)) BG2BaseNumSolvingManager?.ShowSideHintClue();
+        if (flags.Contains(Flags.BG3NumSolvingSideHint)) BG3BaseNumSolvingManager?.ShowSideHintClue();
+        if (flags.Contains(Flags.BG4LeverSolvingSideHint)) BG4LeverSolvingManager?.ShowSolvingSideHint();
     }
 
     // ---- clue groups ----

@@ -128,5 +128,10 @@ public static class Level777Ids
         public const string BG4LeverSolvingClueViewed = "BG4LeverSolvingClueViewed";
         public const string BG4LeverSolvingCompleted = "BG4LeverSolvingCompleted";
         public const string BG4PuzzleCompleted = "BG4PuzzleCompleted";
+        // A paid hint of a puzzle, kept so that it is still shown after a restart.
+        public const string BG1GemSolvingSideHint = "BG1GemSolvingSideHint";
+        public const string BG2NumSolvingSideHint = "BG2NumSolvingSideHint";
+        public const string BG3NumSolvingSideHint = "BG3NumSolvingSideHint";
+        public const string BG4LeverSolvingSideHint = "BG4LeverSolvingSideHint";
     }
 }

@@ -73,6 +73,7 @@ public class LevelManager_777 : Behaviour
         if (flags.Count == 0) return;
         bool Has(string flag) => flags.Contains(flag);
 
+        (BaseHintManager as HintManager_777)?.RestorePaidHints(flags);
         if (Has(Flags.BG1DrawOpenZSActive))
         {
             BG1DrawOpenZSBtnActive = true;

@@ -1,4 +1,5 @@
 #nullable disable
+using Engine;
 using Game.Tests.level.kit;
 using KX_Common;
 using KX_Common.KX_Level_777;
@@ -248,5 +249,33 @@ public sealed class Level777HintTests : IDisposable
         _hints.SelectedHint = null;
         _hints.OnObjectHintCompleted(_hints.GetHintClueObject(Clues.Clock));
         Assert.Null(_hints.SelectedHint);
+    }
+
+    static SceneObject PaidHint(HintManager_777 hints, int lockClue) => lockClue switch
+    {
+        Clues.GemLock => hints.BG1GemSolvingManager.SolvingSideHint,
+        Clues.SafeLock => hints.BG2BaseNumSolvingManager.SideHint,
+        Clues.SluiceLock => hints.BG3BaseNumSolvingManager.SideHint,
+        _ => hints.BG4LeverSolvingManager.SolvingSideHint,
+    };
+
+    [Theory]
+    [InlineData(Clues.GemLock, Flags.BG1GemSolvingSideHint)]
+    [InlineData(Clues.SafeLock, Flags.BG2NumSolvingSideHint)]
+    [InlineData(Clues.SluiceLock, Flags.BG3NumSolvingSideHint)]
+    [InlineData(Clues.LeverPuzzle, Flags.BG4LeverSolvingSideHint)]
+    public void A_paid_puzzle_hint_is_saved_and_shows_again_after_a_reopen(int lockClue, string flag)
+    {
+        Assert.NotNull(PaidHint(_hints, lockClue));
+        Assert.False(PaidHint(_hints, lockClue).ActiveSelf);
+
+        _hints.OnShowHintTypeSolving(_hints.GetHintClueObject(lockClue));
+        Assert.True(PaidHint(_hints, lockClue).ActiveSelf);
+        Assert.Contains(flag, SaveManager.LevelData.customSave);
+
+        _session.Open();
+        _session.Wait(0.2f);
+        var hints = (HintManager_777)_session.Hub.BaseHintManager;
+        Assert.True(PaidHint(hints, lockClue).ActiveSelf);
     }
 }

@@ -165,33 +165,18 @@ public sealed class Level777ScriptTests : IDisposable
     public void The_end_pays_once_and_completes_once_after_its_delay(bool withMetaGame)
     {
         Open(withMetaGame);
-        int coins = _session.Coins;
-
-        Script.Finish();
-        Script.Finish(); // the end cut-scene's event and a second call
-        _session.Wait(LevelManager_777.LateFinishSeconds - 0.2f);
-        Assert.Equal(0, _session.Completions);
-        _session.Wait(0.4f);
-
-        Assert.Equal(1, _session.Completions);
-        Assert.Equal(coins + KXGameManager.PuzzleChallengeReward, _session.Coins);
+        LevelEnd.PaysOnceAndCompletesOnceAfter(_session, () => Script.Finish(), LevelManager_777.LateFinishSeconds);
     }
 
     [Fact]
     public void A_level_left_during_its_end_delay_pays_no_second_time_when_finished_again()
     {
         Open(withMetaGame: true);
-        int coins = _session.Coins;
         Script.AllTaskShown();
-        Script.Finish();
-        _session.Wait(1f);
-
-        Reopen(Saved.ToArray());
-        Assert.True(Script.EndCut.ActiveSelf);
-        Script.Finish();
-        _session.Wait(LevelManager_777.LateFinishSeconds + 0.5f);
-
-        Assert.Equal(1, _session.Completions);
-        Assert.Equal(coins + KXGameManager.PuzzleChallengeReward, _session.Coins);
+        LevelEnd.PaysNoSecondTimeWhenLeftDuringTheDelay(_session, () => Script.Finish(), () =>
+        {
+            Reopen(Saved.ToArray());
+            Assert.True(Script.EndCut.ActiveSelf);
+        }, LevelManager_777.LateFinishSeconds);
     }
 }

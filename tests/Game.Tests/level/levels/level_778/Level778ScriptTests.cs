@@ -171,33 +171,18 @@ public sealed class Level778ScriptTests : IDisposable
     public void The_end_pays_once_and_completes_once_two_seconds_later(bool withMetaGame)
     {
         Open(withMetaGame);
-        int coins = _session.Coins;
-
-        Script.OnlevelCompleted();
-        Script.OnlevelCompleted(); // the finish button tapped twice
-        _session.Wait(LevelManager_778.EndDelaySeconds - 0.2f);
-        Assert.Equal(0, _session.Completions);
-        _session.Wait(0.4f);
-
-        Assert.Equal(1, _session.Completions);
-        Assert.Equal(coins + KXGameManager.PuzzleChallengeReward, _session.Coins);
+        LevelEnd.PaysOnceAndCompletesOnceAfter(_session, () => Script.OnlevelCompleted(), LevelManager_778.EndDelaySeconds);
     }
 
     [Fact]
     public void A_level_left_during_its_end_delay_pays_no_second_time_when_finished_again()
     {
         Open(withMetaGame: true);
-        int coins = _session.Coins;
         Script.CongratsFun();
-        Script.OnlevelCompleted();
-        _session.Wait(1f);
-
-        Reopen(Saved.ToArray());
-        Assert.True(Script.Congrats.ActiveSelf);
-        Script.OnlevelCompleted();
-        _session.Wait(3f);
-
-        Assert.Equal(1, _session.Completions);
-        Assert.Equal(coins + KXGameManager.PuzzleChallengeReward, _session.Coins);
+        LevelEnd.PaysNoSecondTimeWhenLeftDuringTheDelay(_session, () => Script.OnlevelCompleted(), () =>
+        {
+            Reopen(Saved.ToArray());
+            Assert.True(Script.Congrats.ActiveSelf);
+        }, LevelManager_778.EndDelaySeconds);
     }
 }
