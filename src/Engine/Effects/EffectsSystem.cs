@@ -59,15 +59,42 @@ public sealed class EffectsSystem : IFrameSystem, FrameOrder.IPlaced
     public void GetDrawOrder(List<Renderer2D> into)
     {
         Renderers.CopyTo(into);
+        // Most frames switch nothing on or off and change no sorting key: the order is last frame's.
+        bool same = _lastKeys.Count == into.Count;
+        if (!same) _lastKeys.Clear();
+        for (int i = 0; i < into.Count; i++)
+        {
+            var r = into[i];
+            var key = (SortingLayerIndex(r.SortingLayerName), r.SortingOrder, r);
+            if (same)
+            {
+                var last = _lastKeys[i];
+                if (last.Layer == key.Item1 && last.Order == key.Item2 && ReferenceEquals(last.R, r)) continue;
+                same = false;
+                _lastKeys.RemoveRange(i, _lastKeys.Count - i);
+            }
+            _lastKeys.Add(key);
+        }
+        if (same)
+        {
+            into.Clear();
+            into.AddRange(_lastOrder);
+            return;
+        }
         var keyed = _sortBuffer;
         keyed.Clear();
-        for (int i = 0; i < into.Count; i++) keyed.Add((SortingLayerIndex(into[i].SortingLayerName), into[i].SortingOrder, i, into[i]));
+        for (int i = 0; i < into.Count; i++) keyed.Add((_lastKeys[i].Layer, _lastKeys[i].Order, i, into[i]));
         keyed.Sort(BackToFront);
         for (int i = 0; i < keyed.Count; i++) into[i] = keyed[i].R;
         keyed.Clear();
+        _lastOrder.Clear();
+        _lastOrder.AddRange(into);
     }
 
     readonly List<(int Layer, int Order, int Seq, Renderer2D R)> _sortBuffer = new();
+    // The keys of the renderers last sorted, in switch-on order, and the order they sorted into.
+    readonly List<(int Layer, int Order, Renderer2D R)> _lastKeys = new();
+    readonly List<Renderer2D> _lastOrder = new();
 
     static readonly Comparison<(int Layer, int Order, int Seq, Renderer2D R)> BackToFront = static (a, b) =>
         a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);

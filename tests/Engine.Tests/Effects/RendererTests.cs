@@ -107,6 +107,48 @@ public class RendererTests : RuntimeTest
         EffectsSystem.Current.GetDrawOrder(order);
         Assert.Equal("unknown back line b a front", string.Join(" ", order.Select(r => r.Name)));
     }
+
+    // The order is kept from frame to frame; each of these changes must still reorder the next one.
+    [Theory]
+    [InlineData("order", "a c b")]
+    [InlineData("layer", "b c a")]
+    [InlineData("layers", "c a b")]
+    [InlineData("off", "a c")]
+    [InlineData("off and on", "b a c")]
+    [InlineData("new", "d a b c")]
+    [InlineData("nothing", "a b c")]
+    public void A_kept_draw_order_follows_each_change_between_frames(string change, string expected)
+    {
+        EffectsSystem.Current.SortingLayers = ["Back", "Front"];
+        var made = new Dictionary<string, SpriteRenderer>();
+        foreach (var (name, layer) in new[] { ("a", "Back"), ("b", "Back"), ("c", "Front") })
+        {
+            var (_, r) = Make<SpriteRenderer>(name);
+            r.SortingLayerName = layer;
+            made[name] = r;
+        }
+        var order = new List<Renderer2D>();
+        EffectsSystem.Current.GetDrawOrder(order);
+        Assert.Equal("a b c", string.Join(" ", order.Select(r => r.Name)));
+        Runtime.Step(1f / 60f);
+        EffectsSystem.Current.GetDrawOrder(order);
+
+        switch (change)
+        {
+            case "order": made["b"].SortingLayerName = "Front"; made["b"].SortingOrder = 1; break;
+            case "layer": made["a"].SortingLayerName = "Front"; made["a"].SortingOrder = 1; break;
+            case "layers": EffectsSystem.Current.SortingLayers = ["Front", "Back"]; break;
+            case "off": made["b"].Enabled = false; break;
+            case "off and on": made["a"].Enabled = false; EffectsSystem.Current.GetDrawOrder(order); made["a"].Enabled = true; break;
+            case "new":
+                var (_, d) = Make<SpriteRenderer>("d");
+                d.SortingLayerName = "Back";
+                d.SortingOrder = -1;
+                break;
+        }
+        EffectsSystem.Current.GetDrawOrder(order);
+        Assert.Equal(expected, string.Join(" ", order.Select(r => r.Name)));
+    }
 }
 
 public class CopyTests : RuntimeTest
