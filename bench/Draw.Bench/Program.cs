@@ -144,21 +144,13 @@ string OpenBenchScene()
 // in the inventory bar), the oil can taken; then the window takes over with the level running.
 static string OpenLevel(GameRuntime runtime, string contentRoot)
 {
-    Time.TargetFrameRate = 60;
-    Resources.ContentRoot = contentRoot;
-    SceneCatalog.Open(contentRoot, [typeof(Component).Assembly, typeof(KX_Common.BaseLevelManager).Assembly]).RegisterAll();
-    SceneManager.LoadScene("Framework Test Level");
-    Screen.SetResolution(1920, 1080);
-    const float Frame = 1f / 60;
-    TestInput.FrameSeconds = Frame;
-    void Wait(float seconds) { for (int i = 0; i < (int)Math.Ceiling(seconds / Frame); i++) runtime.Step(Frame); }
-    void Tap(string name) { TestInput.TapOn(runtime, name); Wait(0.05f); }
-    Wait(6.1f);
-    Tap("Photo Piece 1"); Wait(1.6f);
-    Tap("Desk"); Wait(0.5f);
-    Tap("Photo Piece 2"); Wait(1.6f);
-    Tap("Key"); Wait(2.5f);
-    Tap("Oil Can"); Wait(1.6f);
+    var play = new Play(runtime, contentRoot, "Framework Test Level");
+    play.Wait(6.1f);
+    play.Tap("Photo Piece 1"); play.Wait(1.6f);
+    play.Tap("Desk"); play.Wait(0.5f);
+    play.Tap("Photo Piece 2"); play.Wait(1.6f);
+    play.Tap("Key"); play.Wait(2.5f);
+    play.Tap("Oil Can"); play.Wait(1.6f);
     return "the test level's hall with HUD and inventory";
 }
 
@@ -167,19 +159,11 @@ static string OpenLevel(GameRuntime runtime, string contentRoot)
 // level running.
 static string OpenRoom(GameRuntime runtime, string contentRoot)
 {
-    Time.TargetFrameRate = 60;
-    Resources.ContentRoot = contentRoot;
-    SceneCatalog.Open(contentRoot, [typeof(Component).Assembly, typeof(KX_Common.BaseLevelManager).Assembly]).RegisterAll();
-    SceneManager.LoadScene("KX_780");
-    Screen.SetResolution(1920, 1080);
-    const float Frame = 1f / 60;
-    TestInput.FrameSeconds = Frame;
-    void Wait(float seconds) { for (int i = 0; i < (int)Math.Ceiling(seconds / Frame); i++) runtime.Step(Frame); }
-    void Tap(string name) { TestInput.TapOn(runtime, name); Wait(0.05f); }
+    var play = new Play(runtime, contentRoot, "KX_780");
     // The intro plays until its text offers to go on.
-    for (int i = 0; i < 60 * 60 && SceneObject.Find("Continue") is null; i++) runtime.Step(Frame);
-    Tap("Continue"); Wait(8f);
-    Tap("Oil Can"); Wait(2.5f);
+    for (int i = 0; i < 60 * 60 && SceneObject.Find("Continue") is null; i++) play.Wait(Play.Frame);
+    play.Tap("Continue"); play.Wait(8f);
+    play.Tap("Oil Can"); play.Wait(2.5f);
     return "level 780's hall with HUD, inventory and sparkles";
 }
 
@@ -226,5 +210,34 @@ sealed class Drift : Behaviour
     {
         float t = Time.ScaledTime + Phase;
         Transform.Position = _home + new Vector3(MathF.Sin(t) * 0.2f, MathF.Cos(t * 1.3f) * 0.1f, 0);
+    }
+}
+
+/// <summary>A level of the content opened headless at 60 frames a second, played by taps on named objects.</summary>
+sealed class Play
+{
+    public const float Frame = 1f / 60;
+    readonly GameRuntime _runtime;
+
+    public Play(GameRuntime runtime, string contentRoot, string scene)
+    {
+        _runtime = runtime;
+        Time.TargetFrameRate = 60;
+        Resources.ContentRoot = contentRoot;
+        SceneCatalog.Open(contentRoot, [typeof(Component).Assembly, typeof(KX_Common.BaseLevelManager).Assembly]).RegisterAll();
+        SceneManager.LoadScene(scene);
+        Screen.SetResolution(1920, 1080);
+        TestInput.FrameSeconds = Frame;
+    }
+
+    public void Wait(float seconds)
+    {
+        for (int i = 0; i < (int)Math.Ceiling(seconds / Frame); i++) _runtime.Step(Frame);
+    }
+
+    public void Tap(string name)
+    {
+        TestInput.TapOn(_runtime, name);
+        Wait(0.05f);
     }
 }
