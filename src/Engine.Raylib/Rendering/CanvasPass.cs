@@ -90,6 +90,7 @@ public sealed class CanvasPass(ITextRenditions texts)
 
         var style = TextStyles.For(text, Language, kq, rect.Width * kq, rect.Height * kq) with { Color = baseColor };
         var r = texts.Get(value, style);
+        if (text.Expected is { Length: > 0 } next && next != value) texts.Prepare(next, style);
         if (r.Width == 0 || r.Height == 0) return;
         float left = rect.XMin + r.OffsetX / kq, top = rect.YMax - r.OffsetY / kq;
         float right = left + r.Width / kq, bottom = top - r.Height / kq;

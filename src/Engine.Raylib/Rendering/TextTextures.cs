@@ -31,6 +31,9 @@ public sealed class TextRendition
 public interface ITextRenditions
 {
     TextRendition Get(string text, in TextStyle style);
+
+    /// <summary>Makes ahead, where it can, a text expected to be drawn soon.</summary>
+    void Prepare(string text, in TextStyle style) { }
 }
 
 /// <summary>Texts rasterised once and uploaded as textures, reused while text and style stay the same.</summary>
@@ -49,6 +52,8 @@ public sealed class GpuTextRenditions : ITextRenditions, IDisposable
     public long Misses => _cache.Misses;
 
     public TextRendition Get(string text, in TextStyle style) => _cache.Get(text, style);
+
+    public void Prepare(string text, in TextStyle style) => _cache.Prepare(text, style);
 
     TextRendition Upload(TextBitmap b)
     {

@@ -5,7 +5,8 @@ namespace Engine.Raylib.Text;
 /// pass the budget, so a steady frame draws from the cache without shaping or rasterising.
 /// <typeparamref name="T"/> is what the caller keeps per text (the bitmap itself, or a GPU texture
 /// made from it by <c>convert</c>, with the offsets it needs, and freed by <c>release</c> on
-/// eviction); the budget counts the bitmaps' bytes. Main thread only.
+/// eviction); the budget counts the bitmaps' bytes. Main thread only; a text expected soon can be
+/// rasterised ahead on another thread (<see cref="Prepare"/>), with a rasteriser of its own.
 /// </summary>
 public sealed class TextCache<T> : IDisposable
 {
@@ -16,6 +17,12 @@ public sealed class TextCache<T> : IDisposable
     readonly LinkedList<Entry> _lru = new();
 
     sealed record Entry((string Text, TextStyle Style) Key, T Value, long Bytes);
+
+    /// <summary>Texts rasterised ahead that may still be waiting for their first use.</summary>
+    public const int MaxPrepared = 4;
+    readonly Dictionary<(string Text, TextStyle Style), Task<TextBitmap>> _prepared = new();
+    readonly List<(string Text, TextStyle Style)> _preparedOrder = new();
+    TextRasterizer? _ahead;
 
     public TextCache(TextRasterizer rasterizer, Func<TextBitmap, T> convert, Action<T>? release = null,
         long byteBudget = 64L * 1024 * 1024)
@@ -45,7 +52,10 @@ public sealed class TextCache<T> : IDisposable
             return node.Value.Value;
         }
         Misses++;
-        var bitmap = _rasterizer.Rasterize(key.Item1, style);
+        // Made ahead and done: the same bitmap as made here, without the wait.
+        Task<TextBitmap>? ahead = null;
+        if (_prepared.Remove(key, out ahead)) _preparedOrder.Remove(key);
+        var bitmap = ahead is { IsCompletedSuccessfully: true } ? ahead.Result : _rasterizer.Rasterize(key.Item1, style);
         var entry = new Entry(key, _convert(bitmap), Math.Max(1, bitmap.ByteSize));
         _map[key] = _lru.AddFirst(entry);
         Bytes += entry.Bytes;
@@ -53,6 +63,31 @@ public sealed class TextCache<T> : IDisposable
         while (Bytes > ByteBudget && _lru.Count > 1) Evict(_lru.Last!);
         return entry.Value;
     }
+
+    /// <summary>
+    /// Rasterises a text expected soon (a clock's next value) on another thread, so that the frame
+    /// that first draws it only uploads it. Does nothing when it is cached or already being made.
+    /// </summary>
+    public void Prepare(string text, in TextStyle style)
+    {
+        var key = (text ?? "", style);
+        if (_map.ContainsKey(key) || _prepared.ContainsKey(key)) return;
+        // Expectations that never came true go first.
+        while (_preparedOrder.Count >= MaxPrepared)
+        {
+            _prepared.Remove(_preparedOrder[0]);
+            _preparedOrder.RemoveAt(0);
+        }
+        var rasterizer = _ahead ??= new TextRasterizer(_rasterizer.Fonts);
+        _prepared[key] = Task.Run(() =>
+        {
+            lock (rasterizer) return rasterizer.Rasterize(key.Item1, key.Item2);
+        });
+        _preparedOrder.Add(key);
+    }
+
+    /// <summary>Texts being or made ahead and not used yet.</summary>
+    public int Prepared => _prepared.Count;
 
     void Evict(LinkedListNode<Entry> node)
     {

@@ -143,6 +143,17 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The string shown, with rich-text tags when <see cref="SupportRichText"/>; null is stored as "".</summary>
     public string Value { get => _text; set => Set(ref _text, value ?? ""); }
 
+    /// <summary>The string it is expected to show next (a clock's next second), or null.</summary>
+    public string? Expected => _expected;
+
+    string? _expected;
+
+    /// <summary>
+    /// Says what the text will most likely show next, so that the window can shape and rasterise it
+    /// ahead, off the frame; it changes nothing shown. Null when nothing is expected.
+    /// </summary>
+    public void Expect(string? next) => _expected = next;
+
     /// <summary>The face; null uses the window's default font.</summary>
     public FontAsset? Font { get => _font; set { if (!ReferenceEquals(_font, value)) { _font = value; SetLayoutDirty(); } } }
     /// <summary>Size in canvas units; 14 by default, never below 0. Best fit overrides it when drawing.</summary>

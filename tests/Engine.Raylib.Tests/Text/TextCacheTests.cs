@@ -32,6 +32,33 @@ public class TextCacheTests
     }
 
     [Fact]
+    public void ATextMadeAheadGivesTheSameBitmapAsOneMadeOnUse()
+    {
+        var cache = TextCache.ForBitmaps(Rasterizer);
+        cache.Prepare("00:00:42", Style);
+        Assert.Equal(1, cache.Prepared);
+        var ahead = cache.Get("00:00:42", Style);
+        var here = Rasterizer.Rasterize("00:00:42", Style);
+        Assert.Equal((here.Width, here.Height, here.OffsetX, here.OffsetY), (ahead.Width, ahead.Height, ahead.OffsetX, ahead.OffsetY));
+        Assert.Equal(here.Pixels, ahead.Pixels);
+        Assert.Equal((0, 1L), (cache.Prepared, cache.Misses));
+    }
+
+    [Fact]
+    public void ExpectationsThatNeverCameTrueAreDroppedAndCachedTextsAreNotMadeAgain()
+    {
+        var cache = TextCache.ForBitmaps(Rasterizer);
+        cache.Get("shown", Style);
+        cache.Prepare("shown", Style);
+        Assert.Equal(0, cache.Prepared);
+        for (int i = 0; i < TextCache<TextBitmap>.MaxPrepared * 3; i++) cache.Prepare($"never {i}", Style);
+        Assert.Equal(TextCache<TextBitmap>.MaxPrepared, cache.Prepared);
+        // The newest expectations stay.
+        cache.Get($"never {TextCache<TextBitmap>.MaxPrepared * 3 - 1}", Style);
+        Assert.Equal(TextCache<TextBitmap>.MaxPrepared - 1, cache.Prepared);
+    }
+
+    [Fact]
     public void TheLeastRecentlyUsedTextGoesFirstAndIsReleased()
     {
         var released = new List<string>();

@@ -81,15 +81,17 @@ public class TimerTests : LevelTestBase
     }
 
     [Theory]
-    [InlineData(0f, "00:00:00")]
-    [InlineData(59.99f, "00:00:59")]
-    [InlineData(3725f, "01:02:05")]
-    [InlineData(90000f, "01:00:00")] // whole days are dropped
-    public void The_time_shows_as_hours_minutes_and_seconds(float seconds, string shown)
+    [InlineData(0f, "00:00:00", "00:00:01")]
+    [InlineData(59.99f, "00:00:59", "00:01:00")]
+    [InlineData(3725f, "01:02:05", "01:02:06")]
+    [InlineData(90000f, "01:00:00", "01:00:01")] // whole days are dropped
+    [InlineData(86399.5f, "23:59:59", "00:00:00")]
+    public void The_time_shows_as_hours_minutes_and_seconds_and_the_next_second_is_expected(float seconds, string shown, string next)
     {
         _timer.Timer = seconds;
         _timer.SetTimerText();
         Assert.Equal(shown, _text.Value);
+        Assert.Equal(next, _text.Expected);
     }
 
     [Fact]

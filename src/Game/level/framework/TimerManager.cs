@@ -60,8 +60,19 @@ public class TimerManager : Behaviour
         hours = span.Hours;
         minutes = span.Minutes;
         seconds = span.Seconds;
-        TimerText.SetTextValue(string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, minutes, seconds));
+        TimerText.SetTextValue(Clock(span));
+        // The next second's text is made ahead, so that the frame showing it does not wait for it.
+        long whole = (long)span.TotalSeconds;
+        if (whole == _expectedAfter) return;
+        _expectedAfter = whole;
+        TimerText.ExpectTextValue(Clock(TimeSpan.FromSeconds(whole + 1)));
     }
+
+    [NonSerialized] long _expectedAfter = -1;
+
+    /// <summary>Hours (whole days dropped), minutes and seconds, two digits each.</summary>
+    static string Clock(TimeSpan span) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
 
     public int GetSaveTimerIndex(string levelName) => SaveManager.LevelTimerData.JSONLevelTimer.FindIndex(e => e.key == levelName);
 

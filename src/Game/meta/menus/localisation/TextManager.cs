@@ -65,4 +65,10 @@ public class TextManager : Behaviour
         if (TextUI == null) TextUI = GetComponent<Text>();
         if (TextUI != null) TextUI.Value = value;
     }
+
+    /// <summary>Says what the text will show next, so that the window can have it ready.</summary>
+    public void ExpectTextValue(string value)
+    {
+        if (TextUI != null) TextUI.Expect(value);
+    }
 }
