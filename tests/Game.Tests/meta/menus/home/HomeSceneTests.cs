@@ -83,6 +83,27 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         Assert.False(page.isPlayBtn);
     }
 
+    [Fact]
+    public void The_home_counters_follow_every_change_and_a_finished_sign_in_closes_the_sign_in_panel()
+    {
+        Home();
+        var page = Find<MainMenuPage>();
+        var entries = Find<MainMenuUpdated>();
+
+        Hub.AddGoldCoinCount(25, -1);
+        Hub.gameData.KeyCount = 7;
+        Hub.InvokeUIUpdate();
+        StepSeconds(0.5f);
+
+        Assert.Equal(Hub.gameData.GoldCoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture), page.GoldCoinCountText.Value);
+        Assert.Equal("7", page.KeyCountText.Value);
+
+        entries.ShowCommonLoginPanel();
+        Assert.True(entries.CommonLoginPanel.ActiveSelf);
+        Hub.SignInCompleted.Invoke();
+        Assert.False(entries.CommonLoginPanel.ActiveSelf);
+    }
+
     // ---- the settings page ----
 
     static float Mixer(string group) => DataManager.Instance!.AudioMixer.GetFloat(group, out var db) ? db : float.NaN;
@@ -220,5 +241,37 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         StepUntil(() => ActiveScene == UtilityData.newMainMenuSceneName, "the home scene");
         StepSeconds(1f);
         Assert.True(Find<NewLevelSelectionManager>().IsActiveAndEnabled);
+    }
+
+    sealed class Answering(string id) : Platform.ISignInPrompt
+    {
+        public void Ask(string playerName, string playerId, Action<Platform.SignInAnswer?> answer) => answer(new Platform.SignInAnswer("Robin", id));
+        public void ShowFailure() { }
+    }
+
+    [Fact]
+    public void Signing_in_from_the_settings_page_greys_the_button_out_names_the_player_and_signs_in_to_the_backend()
+    {
+        var settings = Settings();
+        Platform.GameServicesScreen.Prompt = new Answering("home-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            Assert.True(settings.LoginButton.Interactable);
+
+            settings.LoginButton.Press();
+            StepUntil(() => GameServices.Backend.IsSignedIn, "the backend sign-in");
+            StepSeconds(0.2f);
+
+            Assert.False(settings.LoginButton.Interactable);
+            Assert.Equal(0.5f, settings.loginButtonGroup.Alpha);
+            Assert.True(settings.loggedINText.ActiveSelf);
+            Assert.Equal("Robin", settings.signedInNameText.Value);
+            Assert.NotEqual("", UtilityData.Token);
+        }
+        finally
+        {
+            Platform.GameServicesScreen.Prompt = null;
+            UtilityData.Token = "";
+        }
     }
 }
