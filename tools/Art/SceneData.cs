@@ -61,6 +61,7 @@ public sealed class SceneNode
     }
 
     public string Name { get; }
+    public string Id => _data.TryGetProperty("id", out var i) ? i.GetString() ?? "" : "";
     public SceneNode? Parent { get; }
     public IReadOnlyList<SceneNode> Children { get; }
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
@@ -68,6 +69,9 @@ public sealed class SceneNode
 
     /// <summary>The anchored position in the parent's units (x right, y up from its middle).</summary>
     public SKPoint Position => Vector("anchoredPosition") ?? new SKPoint();
+
+    /// <summary>Degrees about Z, counter-clockwise as the scene turns it.</summary>
+    public float Rotation => _data.TryGetProperty("rect", out var r) && r.TryGetProperty("rotation", out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0;
 
     /// <summary>The declared size (the rect's size under centred anchors).</summary>
     public SKSize Size => Vector("sizeDelta") is { } s ? new SKSize(s.X, s.Y) : new SKSize();
@@ -123,6 +127,19 @@ public sealed class SceneNode
     /// <summary>The sprite its Image shows, or "".</summary>
     public string Sprite => Field("Image", "Sprite")?.GetString() ?? "";
 
+    /// <summary>Whether its Image is drawn when the object shows (an image switched off is a highlight for later).</summary>
+    public bool ImageShown
+    {
+        get
+        {
+            if (!_data.TryGetProperty("components", out var components)) return false;
+            foreach (var c in components.EnumerateArray())
+                if (c.GetProperty("type").GetString() == "Image")
+                    return !c.TryGetProperty("enabled", out var e) || e.GetBoolean();
+            return false;
+        }
+    }
+
     SKPoint? Vector(string key)
     {
         if (!_data.TryGetProperty("rect", out var rect) || !rect.TryGetProperty(key, out var v)) return null;
@@ -145,13 +162,17 @@ public readonly record struct BoardView(SKSize Board, SKRect Area)
     /// The part of a board its pieces cover (their places and sizes, plus a margin in board units),
     /// fitted into an area of the picture: a room's small copy of a board shows just its pieces.
     /// </summary>
-    public static BoardView Around(IEnumerable<SceneNode> pieces, SKRect area, float margin = 0)
+    public static BoardView Around(IEnumerable<SceneNode> pieces, SKRect area, float margin = 0, IEnumerable<SKPoint>? places = null)
     {
         float l = float.MaxValue, b = float.MaxValue, r = float.MinValue, t = float.MinValue;
-        foreach (var n in pieces)
+        var list = pieces.ToList();
+        // Pieces nested deeper give their places in the board's units.
+        var at = places?.ToList() ?? list.Select(n => n.Position).ToList();
+        for (int i = 0; i < list.Count; i++)
         {
-            l = Math.Min(l, n.Position.X - n.Size.Width / 2 - margin); r = Math.Max(r, n.Position.X + n.Size.Width / 2 + margin);
-            b = Math.Min(b, n.Position.Y - n.Size.Height / 2 - margin); t = Math.Max(t, n.Position.Y + n.Size.Height / 2 + margin);
+            var n = list[i];
+            l = Math.Min(l, at[i].X - n.Size.Width / 2 - margin); r = Math.Max(r, at[i].X + n.Size.Width / 2 + margin);
+            b = Math.Min(b, at[i].Y - n.Size.Height / 2 - margin); t = Math.Max(t, at[i].Y + n.Size.Height / 2 + margin);
         }
         if (l > r) throw new InvalidDataException("a board with no pieces to draw");
         var fit = Fit(new SKSize(r - l, t - b), area);

@@ -211,7 +211,8 @@ public sealed class Level777 : ArtSource
         Add("cart-upright", Icon("railway-car", new IconStyle { Tint = Rust }));
         Add("rails", Rails(Iron));
         Add("gate-closeup", Paint.CloseUp(style, Surface.Cupboard));
-        Add("seal", Paint.Disc(Iron, brass).Then(Icon("shield", flat).Inset(0.25f)));
+        // The gate's seal is the seal board as it starts: its points, their paths, the turning point, the slices and half circles.
+        Add("seal", Paint.Disc(Iron, brass).Then(Paint.Copy(art, Scene, "Puzzle Canvas/Seal Board", 20, ("Point", ["right", "down"]), Paint.Darken(brass, 0.3f)).Inset(0.2f)));
         Add("gate-compartment", Paint.Disc(new SKColor(0x18, 0x12, 0x0E), brass));
         Add("gate-bolts", Paint.Bar(Iron, Paint.Darken(Iron, 0.4f)));
         Add("tunnel-closeup", Paint.CloseUp(style, Surface.Wall).Then(Icon("hole", flat).Inset(0.15f)));
