@@ -249,4 +249,20 @@ public static partial class Paint
             [Lighten(style.Metal, 0.6f), style.Metal, Darken(style.Metal, 0.45f)], [0, 0.4f, 1], SKShaderTileMode.Clamp);
         c.DrawCircle(x, y, r, paint);
     }
+
+    /// <summary>A pale dust sheet thrown over something, its folds drawn as soft bands.</summary>
+    public static Painter DustSheet() => (c, p) =>
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        var r = p.Bounds;
+        r.Inflate(-2, -2);
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(p.Width, p.Height),
+            [new SKColor(0xE8, 0xE4, 0xDA), new SKColor(0xB8, 0xB2, 0xA4)], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(r, p.Width * 0.12f, p.Height * 0.18f, paint);
+        paint.Shader = null;
+        paint.Color = new SKColor(0x90, 0x8A, 0x7C, 90);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = p.Width * 0.02f;
+        for (int i = 1; i < 4; i++) c.DrawLine(p.Width * 0.25f * i, p.Height * 0.1f, p.Width * 0.25f * i - p.Width * 0.08f, p.Height * 0.9f, paint);
+    };
 }

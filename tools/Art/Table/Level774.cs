@@ -96,7 +96,7 @@ public sealed class Level774 : ArtSource
         art.Icon(P + "gem-item", "gem-stone", IconStyle.Flat with { Tint = Green });
         art.Add(P + "statue", Statue());
         art.Add(P + "statue-hand", Paint.Disc(Paint.Darken(Marble, 0.15f), Paint.Darken(Marble, 0.4f)).Then(Paint.Icon(art, "backhand-index-pointing-up", IconStyle.Flat with { Grey = true }).Inset(0.15f)));
-        art.Add(P + "cloth", Cloth());
+        art.Add(P + "cloth", Paint.DustSheet());
         art.Add(P + "hand-closeup", Paint.CloseUp(style, Surface.Wall));
         art.Add(P + "hand-closed", Paint.Disc(Marble, Paint.Darken(Marble, 0.35f)).Then(Fist(closed: true)));
         art.Add(P + "hand-open", Paint.Disc(Marble, Paint.Darken(Marble, 0.35f)).Then(Fist(closed: false)));
@@ -540,21 +540,6 @@ public sealed class Level774 : ArtSource
         c.DrawOval(new SKRect(w * 0.42f, h * 0.52f, w * 0.58f, h * 0.66f), paint);
     };
 
-    static Painter Cloth() => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        var r = p.Bounds;
-        r.Inflate(-2, -2);
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(p.Width, p.Height),
-            [new SKColor(0xE8, 0xE4, 0xDA), new SKColor(0xB0, 0xAA, 0x9C)], SKShaderTileMode.Clamp);
-        c.DrawRoundRect(r, p.Width * 0.3f, p.Width * 0.3f, paint);
-        paint.Shader = null;
-        paint.Color = new SKColor(0x90, 0x8A, 0x7C, 90);
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = p.Width * 0.02f;
-        for (int i = 1; i < 4; i++) c.DrawLine(p.Width * 0.25f * i, p.Height * 0.15f, p.Width * 0.25f * i - p.Width * 0.08f, p.Height * 0.95f, paint);
-    };
-
     // A few pages and boxes thrown about: the archive was ransacked.
     static Painter Scatter() => (c, p) =>
     {
@@ -564,10 +549,12 @@ public sealed class Level774 : ArtSource
         for (int i = 0; i < 18; i++)
         {
             float x = (float)random.NextDouble() * 1800 + 60, y = 820 + (float)random.NextDouble() * 220;
+            // Clear of the torn note on the floor, so the note is not lost among them.
+            if (Math.Abs(x - 1000) < 160) continue;
             c.Save();
             c.Translate(x * sx, y * sy);
             c.RotateDegrees(random.Next(-40, 40));
-            paint.Color = Parchment.WithAlpha(200);
+            paint.Color = new SKColor(0xB8, 0xB4, 0xAC, 170);
             c.DrawRect(new SKRect(-30 * sx, -20 * sy, 30 * sx, 20 * sy), paint);
             c.Restore();
         }

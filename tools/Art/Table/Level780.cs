@@ -84,7 +84,7 @@ public sealed class Level780 : ArtSource
             .Then(Shade(150)));
         art.Add(P + "bookcase", Paint.Cabinet(style).Then(Paint.Icon(art, "books", IconStyle.Flat).Within(0.12f, 0.1f, 0.88f, 0.4f)));
         art.Add(P + "console", Paint.WoodBox(style).Then(Paint.Icon(art, "ringed-planet", IconStyle.Flat).Within(0.35f, 0.15f, 0.65f, 0.65f)));
-        art.Add(P + "dust-sheet", Cloth());
+        art.Add(P + "dust-sheet", Paint.DustSheet());
         art.Add(P + "globe", Paint.Icon(art, "globe-showing-europe-africa"));
         art.Add(P + "globe-cover", Paint.Icon(art, "full-moon", IconStyle.Flat with { Tint = brass }).Within(0f, 0f, 1f, 0.8f));
         art.Add(P + "hint-glow", Paint.Glow());
@@ -197,22 +197,6 @@ public sealed class Level780 : ArtSource
     {
         using var paint = new SKPaint { Color = new SKColor(0, 0, 0, alpha) };
         c.DrawRoundRect(p.Bounds, p.Width * 0.06f, p.Width * 0.06f, paint);
-    };
-
-    // A pale sheet thrown over the console, folds drawn as soft bands.
-    static Painter Cloth() => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        var r = p.Bounds;
-        r.Inflate(-2, -2);
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(p.Width, p.Height),
-            [new SKColor(0xE8, 0xE4, 0xDA), new SKColor(0xB8, 0xB2, 0xA4)], SKShaderTileMode.Clamp);
-        c.DrawRoundRect(r, p.Width * 0.12f, p.Height * 0.18f, paint);
-        paint.Shader = null;
-        paint.Color = new SKColor(0x90, 0x8A, 0x7C, 90);
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = p.Width * 0.02f;
-        for (int i = 1; i < 4; i++) c.DrawLine(p.Width * 0.25f * i, p.Height * 0.1f, p.Width * 0.25f * i - p.Width * 0.08f, p.Height * 0.9f, paint);
     };
 
     static Painter Lens() => (c, p) =>

@@ -253,26 +253,30 @@ internal sealed partial class Build774
     }
 
     // The password card: the computer's password in Harrow's hand.
-    ObjectWriter Card()
-    {
-        var panel = kit.InnerPanel(Panels.PasswordCard, "Password Card", null!, A("card-panel", 640, 640), Clues.CardPanel, 640, 640).OpenedByItem(Items.PasswordCard);
-        var text = Still(panel, "Password", "card-password", 0, -40, 560, 300).Active(false);
-        var read = Reading(panel, "Card Read", "card-read", 0, -40, 560, 300, Groups.CardRead, Clues.ReadCard, text, s => s
+    ObjectWriter Card() => ReadingPanel(Panels.PasswordCard, "Password Card", "card-panel", Clues.CardPanel, Items.PasswordCard,
+        ("Password", "card-password", -40, 560, 300), ("Card Read", "card-read"), Groups.CardRead, Clues.ReadCard, s => s
             .On(x => x.OnCompleted, script, l => l.BG4ComputerSolvingClueHasViewed())
             .On(x => x.OnCompleted, keypads[0], k => k.OnClueViewed())
-            .On(x => x.OnCompleted, script, l => l.BG1_Updatezoom21()));
-        return read;
-    }
+            .On(x => x.OnCompleted, script, l => l.BG1_Updatezoom21())).Read;
 
     // Harrow's book of signs: each painted sign and its arrow.
-    ObjectWriter Book()
-    {
-        var panel = kit.InnerPanel(Panels.SignBook, "Sign Book", null!, A("book-panel", 640, 640), Clues.BookPanel, 640, 640).OpenedByItem(Items.SignBook);
-        var text = Still(panel, "Signs And Arrows", "book-signs", 0, -20, 600, 520).Active(false);
-        var read = Reading(panel, "Book Read", "book-cover", 0, -20, 600, 520, Groups.BookRead, Clues.ReadBook, text, s => s
+    ObjectWriter Book() => ReadingPanel(Panels.SignBook, "Sign Book", "book-panel", Clues.BookPanel, Items.SignBook,
+        ("Signs And Arrows", "book-signs", -20, 600, 520), ("Book Read", "book-cover"), Groups.BookRead, Clues.ReadBook, s => s
             .On(x => x.OnCompleted, script, l => l.BG3SympolSolvingClueHasViewed())
             .On(x => x.OnCompleted, kit.Dialogues, d => d.PlayDialogueNew(Dialogues.BookRead))
-            .On(x => x.OnCompleted, script, l => l.BG1_Updatezoom15()));
-        return read;
+            .On(x => x.OnCompleted, script, l => l.BG1_Updatezoom15())).Read;
+
+    /// <summary>
+    /// An item's inner panel holding a text to read: the text hidden under its cover until the cover is
+    /// tapped (the read step, reporting its clue).
+    /// </summary>
+    (InnerPanelWriter Panel, ObjectWriter Read) ReadingPanel(int id, string name, string panelArt, int panelClue, int item,
+        (string Name, string Art, float Y, float W, float H) text, (string Name, string Art) cover, int group, int readClue,
+        Action<Fields<AnimationType>> more)
+    {
+        var panel = kit.InnerPanel(id, name, null!, A(panelArt, 640, 640), panelClue, 640, 640).OpenedByItem(item);
+        var shown = Still(panel, text.Name, text.Art, 0, text.Y, text.W, text.H).Active(false);
+        var read = Reading(panel, cover.Name, cover.Art, 0, text.Y, text.W, text.H, group, readClue, shown, more);
+        return (panel, read);
     }
 }

@@ -296,12 +296,10 @@ internal sealed partial class Build774
                 .Set(x => x.HintUniqueID, Clues.HandRing).Set(x => x.InteractionState, Swaps([handSpot], [open, chartPiece])));
         Caption(P + "HAND_CLOSED", "The statue's hand is clenched round an empty ring setting.");
 
-        var panel = kit.InnerPanel(Panels.GearChart, "Gear Chart", null!, A("chart-panel", 640, 640), Clues.ChartPanel, 640, 640)
-            .OpenedByItem(Items.GearChart);
-        var chartText = Still(panel, "Chart Settings", "chart-settings", 0, -40, 600, 480).Active(false);
-        chartReadSpot = Reading(panel, "Chart Read", "chart-folded-panel", 0, -40, 600, 480, Groups.ChartRead, Clues.ReadChart, chartText, s => s
-            .On(x => x.OnCompleted, script, l => l.BG2SolvingMnagerClueHasReaded())
-            .On(x => x.OnCompleted, script, l => l.BG1TaskHasCompleted()));
+        (var panel, chartReadSpot) = ReadingPanel(Panels.GearChart, "Gear Chart", "chart-panel", Clues.ChartPanel, Items.GearChart,
+            ("Chart Settings", "chart-settings", -40, 600, 480), ("Chart Read", "chart-folded-panel"), Groups.ChartRead, Clues.ReadChart, s => s
+                .On(x => x.OnCompleted, script, l => l.BG2SolvingMnagerClueHasReaded())
+                .On(x => x.OnCompleted, script, l => l.BG1TaskHasCompleted()));
         kit.Words(panel, "Chart Title", P + "CHART_TITLE", "Harrow's gear chart: how far to turn each lock", 0, 290, 640, 60, 28);
         kit.Item(Items.GearChart, "Gear Chart", A("chart-item", 150, 120), P + "ITEM_CHART", "Gear chart").Piece(0, "Gear Chart", chartPiece, shot)
             .With(o => o.Set(x => x.HasInnerPanel, true).Set(x => x.InnerPanelIDToOpen, Panels.GearChart).Set(x => x.ShowInnerPanelIcon, true));
