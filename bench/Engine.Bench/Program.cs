@@ -4,10 +4,15 @@ using Engine;
 using Engine.Tweening;
 
 // Steps a synthetic scene headless and reports time and managed allocation per frame.
-// Usage: dotnet run -c Release --project bench/Engine.Bench [frames] [hot: the hot paths only]
+// Usage: dotnet run -c Release --project bench/Engine.Bench [frames] [hot: the hot paths only] [car: the magnet-car course only]
 if (args.Contains("hot"))
 {
     HotPathBench.Run();
+    return;
+}
+if (args.Contains("car"))
+{
+    MagnetCarBench.Run(args.Length > 1 && int.TryParse(args[0], out var carFrames) ? carFrames : 1200);
     return;
 }
 int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
@@ -19,6 +24,7 @@ foreach (int count in new[] { 1_000, 10_000 })
     Console.WriteLine($"{count,7}  {r.Behaviours,10}  {r.Routines,8}  {r.Timed,5}  {r.Tweens,6}  {r.Median,9:F3}  {r.P99,6:F3}  {r.Worst,8:F3}  {r.Bytes,11:F2}");
 }
 PhysicsBench.Run(frames);
+MagnetCarBench.Run(frames);
 HotPathBench.Run();
 
 static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)

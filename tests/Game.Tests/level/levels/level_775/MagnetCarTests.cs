@@ -282,6 +282,28 @@ public class MagnetCarTests : IDisposable
     }
 
     [Fact]
+    public void After_a_restart_the_magnet_still_takes_the_key_and_the_car_brings_it_to_the_garage()
+    {
+        M.resetGame();                                  // asks the car to idle while it idles already
+        Wait(0.5f);
+        rig.Crate.moveTarget();
+        Turn(rig.BridgeDial, 180f);
+        Turn(rig.LiftDial, 180f);
+        Drive(1, 12f);
+        Assert.Equal(MagnetCar.Idle, rig.Car.animator.GetCurrentAnimatorStateInfo().Name);
+
+        rig.Magnet.CollectedKey();
+        Wait(CourseRig.ArmSeconds + 0.2f);
+        Assert.True(M.isKeyCollected);
+        Wait(MiniKey.FlightSeconds + rig.Key.shakeObject.shakeDuration + 0.2f);
+        rig.Magnet.CollectedKey();
+        Wait(CourseRig.ArmSeconds + 0.2f);
+        Assert.True(M.canMove);
+        Drive(-1, 11f);
+        Assert.Equal(1, rig.Completions);
+    }
+
+    [Fact]
     public void The_goal_without_the_key_does_nothing_and_with_it_completes_the_mini_game_once()
     {
         Drive(-1, 2f);

@@ -136,9 +136,9 @@ public class KeyCollectButton : Behaviour
         if (!manager.isKeyCollected)
         {
             manager.canMove = false;
-            MagnetCarAnimatior?.SetTrigger(MagnetCar.ArmUp);
+            MagnetCar.Trigger(MagnetCarAnimatior, MagnetCar.ArmUp);
         }
-        else MagnetCarAnimatior?.SetTrigger(MagnetCar.ArmDown);
+        else MagnetCar.Trigger(MagnetCarAnimatior, MagnetCar.ArmDown);
     }
 
     Image Face => GetComponent<Image>();

@@ -21,6 +21,20 @@ public class MagnetCar : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITrigge
 
     public const string Hazard = "Finish", Spikes = "Tile", Platform = "Respawn", KeyZone = "Player", Goal = "GameController", Board = "Board";
     public const string WheelRotate = "wheel rotate", Idle = "idle", ArmUp = "kokki up", ArmDown = "kokki down";
+    static readonly string[] Triggers = { WheelRotate, Idle, ArmUp, ArmDown };
+
+    /// <summary>
+    /// Asks the car's animator for one state and drops any other request still pending: a trigger
+    /// for the state already playing is never used up, and left set it would pull the car back to
+    /// that state right after the next one began (the magnet arm would drop before taking the key).
+    /// </summary>
+    public static void Trigger(Animator animator, string trigger)
+    {
+        if (animator == null) return;
+        foreach (var t in Triggers)
+            if (t != trigger) animator.ResetTrigger(t);
+        animator.SetTrigger(trigger);
+    }
 
     public MGManager manager;
     public Animator animator;
@@ -59,7 +73,7 @@ public class MagnetCar : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITrigge
         int dir = Math.Sign(manager.movingDir);
         if (dir != lastCalled)
         {
-            animator?.SetTrigger(dir != 0 ? WheelRotate : Idle);
+            Trigger(animator, dir != 0 ? WheelRotate : Idle);
             lastCalled = dir;
         }
         if (rb != null) rb.Velocity = new Vector2(manager.movingSpeed * dir, rb.Velocity.Y);
@@ -93,7 +107,7 @@ public class MagnetCar : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITrigge
         var other = collision.SceneObject;
         if (other.CompareTag(Hazard))
         {
-            animator?.SetTrigger(Idle);
+            Trigger(animator, Idle);
             manager.canMove = false;
             manager.resetGame();
         }
@@ -120,13 +134,13 @@ public class MagnetCar : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITrigge
             manager.canMove = false;
             // Stopped at once: a car coasting on out of the zone would leave the magnet button hidden.
             Halt();
-            animator?.SetTrigger(Idle);
+            Trigger(animator, Idle);
             lastCalled = 0;
             manager.showKeyCollectButton();
         }
         else if (other.CompareTag(Goal) && manager.isKeyCollected)
         {
-            animator?.SetTrigger(Idle);
+            Trigger(animator, Idle);
             manager.WinPanel();
         }
         else if (other.CompareTag(Board)) manager.CheckPoint = other.Transform;
@@ -161,7 +175,7 @@ public class MagnetCar : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITrigge
         Transform.Rotation = Quaternion.Identity;
         Transform.LocalScale = startScale;
         Transform.Position = new Vector3(startPos, 0f);
-        animator?.SetTrigger(Idle);
+        Trigger(animator, Idle);
         lastCalled = 0;
         flipTimer = 0f;
         hasPrintedFlip = false;

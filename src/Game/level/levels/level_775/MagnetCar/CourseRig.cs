@@ -1,19 +1,16 @@
-#nullable disable
 using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics2D;
 using Engine.UI;
-using KX_Common;
-using KX_Common.KX_Level_775;
 using L = KX_Common.KX_Level_775.CourseLayout;
 
-namespace Game.Tests.level.levels.level_775;
+namespace KX_Common.KX_Level_775;
 
 /// <summary>
 /// The magnet-car course of <see cref="CourseLayout"/> built in code on a bare runtime, wired as the
-/// scene wires it but without the board's pictures: ground, pits and spikes, the bridge and the lift
+/// scene wires it but without the board's pictures, for the course's tests and its benchmark: ground, pits and spikes, the bridge and the lift
 /// on their dials, the crate on its dial, the key and its zone, the garage, the car with its magnet
 /// arm, the camera and the magnet button.
 /// </summary>
