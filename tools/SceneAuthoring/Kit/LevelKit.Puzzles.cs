@@ -86,6 +86,14 @@ public sealed class HiddenObjectSceneWriter
     internal string CompletedFlag = "";
     internal bool Zoomable;
     internal LevelKit Kit;
+    internal readonly List<Action<Fields<HiddenGameManager>>> More = new();
+
+    /// <summary>More fields of the scene's manager (its completion and closing events), written with it.</summary>
+    public HiddenObjectSceneWriter With(Action<Fields<HiddenGameManager>> fields)
+    {
+        More.Add(fields);
+        return this;
+    }
 
     /// <summary>
     /// An object to find, in group <paramref name="group"/> (ignored by a scene without groups): its
@@ -422,6 +430,7 @@ public sealed partial class LevelKit
                 .Set(x => x.HasBGPinchZoom, s.Zoomable)
                 .Set(x => x.HiddenGameHintText, s.HintBadge).Set(x => x.HiddenGameSkipText, s.SkipBadge);
             if (s.Zoomable) m.Set(x => x.HiddenGameScrollRect, s.View.Get<KXHGScrollRect>());
+            foreach (var more in s.More) more(m);
             if (s.Groups > 0)
                 m.Set(x => x.HasSplits, true).SetList(x => x.HiddenGameSplits, Enumerable.Range(0, s.Groups).Select(g => (Action<Fields<HiddenGameSplits>>)(split => split
                     .Set(x => x.HiddenGameObjectIndex, s.Objects.Select((o, i) => (o, i)).Where(p => p.o.Group == g).Select(p => p.i).ToList()))).ToArray());

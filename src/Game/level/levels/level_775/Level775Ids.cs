@@ -19,33 +19,21 @@ public static class Level775Ids
     public static class Clues
     {
         // The yard
-        public const int SignBox = 0, Shed = 1, Sign = 2, TopStrip = 3, BottomStrip = 4, Knob = 5, Spanner = 6, FrontDoor = 7,
-            Photo = 8, Pump = 9, GaugeLock = 10, PumpOpened = 11, PumpFuse = 12, LampPost = 13, BeamLock = 14, LampOpened = 15,
-            LampFuse = 16, Workbench = 17, Battery = 18, ToyCourse = 19, GarageDoor = 20, ToyKey = 21, GarageFuses = 22,
-            Doorway = 23, ShedKey = 24, Toolbox = 25, Handle = 54, ToolboxPanel = 55, FitHandle = 56, TightenSpanner = 57,
-            TakeCrank = 58, ShedPadlock = 59, WindShutter = 60, GarageFuse = 61;
+        public const int SignBox = 0, Shed = 1, Sign = 2, TopStrip = 3, BottomStrip = 4, Knob = 5, FrontDoor = 7, LampPost = 13,
+            Pump = 9, GaugeLock = 10, PumpFuse = 12, BeamLock = 14, LampFuse = 16, Doorway = 23, ShedKey = 24, ShedPadlock = 59, ShedFuse = 61;
         // The hall
-        public const int Shelves = 26, PipeChart = 27, HiddenReward = 28, Locker = 29, LockerFuse = 30, PipeCabinet = 31,
-            PipePuzzle = 32, PipeFuse = 33, SignalPanel = 34, PathLock = 35, SignalOpened = 36, Logbook = 37, HelmetShelf = 38,
-            LockerDoor = 39, LiftHelmet = 40, ClaspKey = 41, LogbookPanel = 42, OpenClasp = 43, TurnPage = 44, LogbookFuse = 45,
-            FuseBox = 46, FuseSlot1 = 47, FuseSlot2 = 48, FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot5 = 51, FuseSlot6 = 52,
-            FuseSlot7 = 53, YardDoor = 125;
+        public const int Shelves = 26, PipeCabinet = 31, PipePuzzle = 32, PipeFuse = 33, SignalPanel = 34, PathLock = 35, SignalFuse = 37, FuseBox = 46, FuseSlot1 = 47, FuseSlot2 = 48,
+            FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot6 = 52, FuseSlot7 = 53, YardDoor = 125;
         // The back lot
-        public const int Gearbox = 62, GearboxCover = 63, Cap1 = 64, Cap2 = 65, Cap3 = 66, Cap4 = 67, Cap5 = 68,
-            PrimePump = 78, OpenOilLine = 79, Oil1 = 80, Oil2 = 81, Oil3 = 82, Oil4 = 83, Oil5 = 84,
-            Winch = 85, Key1 = 86, TurnKey1 = 87, Lever = 88, Pin1 = 89, TurnKey2 = 90, Pin2 = 91, TurnKey3 = 92, Pin3 = 93,
-            TurnKey4 = 94, Pin4 = 95, TurnKey5 = 96, ReleaseBrake = 97, Key2 = 121, Key3 = 122, Key4 = 123, Key5 = 124,
-            KeyCabinet = 98, UnlockCabinet = 99, RustyBox = 100, CabinetKey = 101, StoveCorner = 102, Shovel = 103, Sand = 104,
-            RearWheels = 105, Dig = 106, TowHooks = 107, MudBox = 108, Rope1 = 109, Rope2 = 110, Rope3 = 111, Rope4 = 112,
+        public const int Winch = 85, Key1 = 86, Key2 = 121, Key3 = 122, Key4 = 123, Key5 = 124, KeyCabinet = 98, StoveCorner = 102,
+            Shovel = 103, Sand = 104, RearWheels = 105, Dig = 106, TowHooks = 107, Rope1 = 109, Rope2 = 110, Rope3 = 111, Rope4 = 112,
             PourSand = 113, TakeKey1 = 114, TakeKey2 = 115, TakeKey3 = 116, TakeKey4 = 117, TakeKey5 = 118, CloseCabinet = 119,
-            OilCan = 120, TowRope = 130, Shackle1 = 126, Shackle2 = 127, Shackle3 = 128, Shackle4 = 129;
+            Shackle1 = 126, Shackle2 = 127, Shackle3 = 128, Shackle4 = 129;
 
-        public static readonly int[] Oils = { Oil1, Oil2, Oil3, Oil4, Oil5 };
         public static readonly int[] TakeKeys = { TakeKey1, TakeKey2, TakeKey3, TakeKey4, TakeKey5 };
         public static readonly int[] Ropes = { Rope1, Rope2, Rope3, Rope4 };
+        /// <summary>The four ropes as they come off the winch.</summary>
         public static readonly int[] Shackles = { Shackle1, Shackle2, Shackle3, Shackle4 };
-        public static readonly int[] FuseSlots = { FuseSlot1, FuseSlot2, FuseSlot3, FuseSlot4, FuseSlot5, FuseSlot6, FuseSlot7 };
-        public static readonly int[] Caps = { Cap1, Cap2, Cap3, Cap4, Cap5 };
     }
 
     /// <summary>The clues of the hidden-object scene (its own list).</summary>
@@ -62,28 +50,19 @@ public static class Level775Ids
 
     public static class Items
     {
-        public const int Handle = 0, Toolbox = 1, ShedKey = 2, ToyKey = 3, Crank = 4, Photo = 5, Spanner = 6, Logbook = 7,
-            ClaspKey = 9, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, RustyBox = 14, CabinetKey = 15, OilCan = 18,
-            WinchPins = 19, TowRope = 20, WinchKeys = 21;
+        public const int ShedKey = 2, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21;
     }
 
     public static class Shots
     {
-        public const int SignBox = 0, Shed = 1, Pump = 2, Sign = 3, LampPost = 4, FrontDoor = 5, FuseBox = 6, Locker = 7,
-            SignalPanel = 8, HelmetShelf = 9, Workbench = 10, StoveCorner = 11, PipeCabinet = 12, GarageDoor = 13,
-            RearWheels = 14, KeyCabinet = 15, Winch = 16, TowHooks = 17;
-    }
-
-    public static class Panels
-    {
-        public const int Toolbox = 0, Logbook = 1, RustyBox = 2, Gearbox = 3, Photo = 4;
+        public const int SignBox = 0, Shed = 1, Pump = 2, LampPost = 4, FuseBox = 6, SignalPanel = 8, StoveCorner = 11, RearWheels = 14,
+            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12;
     }
 
     public static class Hotspots
     {
-        public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ToolboxSockets = 5,
-            ShutterWinder = 6, ValveDoor = 7, FuseSlots = 8, Remote = 9, GarageLock = 10, Mud = 11, LockerDoor = 12,
-            KeyCabinet = 13, WinchKeys = 14, GearboxParts = 15, Engine = 16, LogbookClasp = 17;
+        public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ValveDoor = 7, FuseSlots = 8, Mud = 11, KeyCabinet = 13, WinchKeys = 14,
+            Engine = 16, FrontDoor = 18;
     }
 
     /// <summary>Steps of the hotspots the script names.</summary>
@@ -92,7 +71,7 @@ public static class Level775Ids
         public const int Open = 0;
         public const int MudSand = 2;
         public const int CabinetClose = 13;
-        /// <summary>The winch's key slots 2 to 5 that take a key once the pin before is out.</summary>
+        /// <summary>The winch's key slots 2 to 5 that take a key once the slot before is turned.</summary>
         public static readonly int[] WinchKeySlots = { 3, 5, 7, 9 };
         /// <summary>The engine's rope steps 1 to 4, and the pull.</summary>
         public static readonly int[] RopeSteps = { 4, 5, 6, 7 };
@@ -109,14 +88,40 @@ public static class Level775Ids
         public const int Pipes = 1;
     }
 
-    public static class MiniGames
-    {
-        public const int ToyCourse = 1;
-    }
-
     public static class HiddenGames
     {
         public const int Shelves = 1;
+    }
+
+    /// <summary>
+    /// Ids the script and the hint routing name for steps whose objects the scene does not hold
+    /// yet: the toy course on the workbench, the garage, the toolbox, the logbook
+    /// and the gearbox. Calls on them find nothing and do nothing;
+    /// a rule that looks at one of these clues counts it as done.
+    /// </summary>
+    public static class Later
+    {
+        public static class Clues
+        {
+            public const int Spanner = 6, PumpOpened = 11, LampOpened = 15,
+                Workbench = 17, ToyCourse = 19, GarageDoor = 20, GarageFuses = 22, Toolbox = 25, HiddenReward = 28, SignalOpened = 36, HelmetShelf = 38, LogbookPanel = 42, Handle = 54, ToolboxPanel = 55,
+                FitHandle = 56, TightenSpanner = 57, Gearbox = 62;
+        }
+
+        public static class Items
+        {
+            public const int Handle = 0, Toolbox = 1, ToyKey = 3, Spanner = 6, Logbook = 7, ClaspKey = 9, OilCan = 18;
+        }
+
+        public static class Shots
+        {
+            public const int Workbench = 10;
+        }
+
+        public static class MiniGames
+        {
+            public const int ToyCourse = 1;
+        }
     }
 
     /// <summary>The lock-shell hint ids the hint routing sends to the three locks.</summary>
@@ -126,7 +131,7 @@ public static class Level775Ids
     }
 
     /// <summary>Steps of the narrated tasks.</summary>
-    public static class Tasks
+    public static class Narration
     {
         public const int Arrival = 0, PowerOn = 1, Engine = 2, Closing = 3, Count = 4;
     }

@@ -154,19 +154,19 @@ public class LevelManager_775 : Behaviour
         if (Has(Flags.BG1CustomSolving2Completed))
         {
             _gaugesDone = true;
-            Complete(Clues.GaugeLock, Clues.PumpOpened);
+            Complete(Clues.GaugeLock, Later.Clues.PumpOpened);
             MakePlayable(Level775Ids.Hotspots.PumpHatch, Level775Ids.Steps.Open);
         }
         if (Has(Flags.BG1CustomSolving3Completed))
         {
             _beamDone = true;
-            Complete(Clues.BeamLock, Clues.LampOpened);
+            Complete(Clues.BeamLock, Later.Clues.LampOpened);
             MakePlayable(Level775Ids.Hotspots.LampHatch, Level775Ids.Steps.Open);
         }
         if (Has(Flags.BG2CustomSolving1Completed))
         {
             _pathDone = true;
-            Complete(Clues.PathLock, Clues.SignalOpened);
+            Complete(Clues.PathLock, Later.Clues.SignalOpened);
             MakePlayable(Level775Ids.Hotspots.SignalDoor, Level775Ids.Steps.Open);
         }
         if (Has(Flags.PuzzleCompleted))
@@ -189,7 +189,7 @@ public class LevelManager_775 : Behaviour
         if (Has(Flags.HiddenGameCompleted))
         {
             _hiddenDone = true;
-            Complete(Clues.Shelves, Clues.HiddenReward);
+            Complete(Clues.Shelves, Later.Clues.HiddenReward);
             TakePiece(Items.Battery);
             HGClick?.SetActive(false);
         }
@@ -197,7 +197,7 @@ public class LevelManager_775 : Behaviour
         {
             if (!Has(Flags.OilUse(n))) continue;
             KeyCount2++;
-            if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Items.OilCan);
+            if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Later.Items.OilCan);
         }
         bool closed = IsDone(Level775Ids.Hotspots.KeyCabinet, Level775Ids.Steps.CabinetClose);
         for (int n = 1; n <= KeyCount - 1; n++)
@@ -224,13 +224,13 @@ public class LevelManager_775 : Behaviour
         if (Has(Flags.MiniGameCompleted))
         {
             _toyCourseDone = true;
-            Complete(Clues.ToyCourse);
-            TakePiece(Items.ToyKey);
+            Complete(Later.Clues.ToyCourse);
+            TakePiece(Later.Items.ToyKey);
         }
         if (Has(Flags.FireHouseRestriction)) ShowFireHouse();
         if (Has(Flags.Task2Completed) && TaskNQ != null)
         {
-            TaskNQ.CurrentCount = Level775Ids.Tasks.Closing;
+            TaskNQ.CurrentCount = Narration.Closing;
             TaskNQ.Next();
         }
         if (Has(Flags.LevelEndTxtStart))
@@ -368,22 +368,22 @@ public class LevelManager_775 : Behaviour
         Converse(MudCharTxt, MudCharTxtManager, 0);
     }
 
-    public void Task1Show() => Narrate(Level775Ids.Tasks.Arrival);
+    public void Task1Show() => Narrate(Narration.Arrival);
 
     public void Task1Completed() => Invoke(nameof(Task1CompletedInvoke), Task1Delay);
 
-    public void Task1CompletedInvoke() => Narrate(Level775Ids.Tasks.PowerOn);
+    public void Task1CompletedInvoke() => Narrate(Narration.PowerOn);
 
     public void Task2Show()
     {
         Save(Flags.Task2Show);
-        Narrate(Level775Ids.Tasks.Engine);
+        Narrate(Narration.Engine);
     }
 
     public void Task2Completed()
     {
         Save(Flags.Task2Completed);
-        if (TaskNQ != null) TaskNQ.CurrentCount = Level775Ids.Tasks.Closing;
+        if (TaskNQ != null) TaskNQ.CurrentCount = Narration.Closing;
         for (int i = 0; i < ClosingProgressSteps; i++) BaseLevelManager?.ProgressManager?.SetProgressPercent();
         TaskNQ?.Next();
     }
@@ -436,7 +436,7 @@ public class LevelManager_775 : Behaviour
         Save(Flags.BG1CustomSolving2Completed);
         Zooms?.OpenNewZoomShot(Shots.Pump, true);
         Steps?.SetCanPlay(Level775Ids.Hotspots.PumpHatch, Level775Ids.Steps.Open, true);
-        Complete(Clues.GaugeLock, Clues.PumpOpened);
+        Complete(Clues.GaugeLock, Later.Clues.PumpOpened);
     }
 
     public void BG1CustomSolving3Completed()
@@ -444,7 +444,7 @@ public class LevelManager_775 : Behaviour
         if (_beamDone) return;
         _beamDone = true;
         Save(Flags.BG1CustomSolving3Completed);
-        Complete(Clues.BeamLock, Clues.LampOpened);
+        Complete(Clues.BeamLock, Later.Clues.LampOpened);
         Zooms?.OpenNewZoomShot(Shots.LampPost, true);
         Steps?.SetCanPlay(Level775Ids.Hotspots.LampHatch, Level775Ids.Steps.Open, true);
     }
@@ -454,7 +454,7 @@ public class LevelManager_775 : Behaviour
         if (_pathDone) return;
         _pathDone = true;
         Save(Flags.BG2CustomSolving1Completed);
-        Complete(Clues.PathLock, Clues.SignalOpened);
+        Complete(Clues.PathLock, Later.Clues.SignalOpened);
         Zooms?.OpenNewZoomShot(Shots.SignalPanel, true);
         Steps?.SetCanPlay(Level775Ids.Hotspots.SignalDoor, Level775Ids.Steps.Open, true);
     }
@@ -474,8 +474,8 @@ public class LevelManager_775 : Behaviour
         if (_toyCourseDone) return;
         _toyCourseDone = true;
         Save(Flags.MiniGameCompleted);
-        Complete(Clues.ToyCourse);
-        TakePiece(Items.ToyKey);
+        Complete(Later.Clues.ToyCourse);
+        TakePiece(Later.Items.ToyKey);
     }
 
     public void ShowTxtforSwipe() =>
@@ -509,7 +509,7 @@ public class LevelManager_775 : Behaviour
         if (_hiddenDone) return;
         _hiddenDone = true;
         Save(Flags.HiddenGameCompleted);
-        Complete(Clues.Shelves, Clues.HiddenReward);
+        Complete(Clues.Shelves, Later.Clues.HiddenReward);
         TakePiece(Items.Battery);
         HGClick?.SetActive(false);
     }
@@ -551,7 +551,7 @@ public class LevelManager_775 : Behaviour
         KeyCount2++;
         if (KeyCount2 > OilUses) return;
         Save(Flags.OilUse(KeyCount2));
-        if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Items.OilCan);
+        if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Later.Items.OilCan);
     }
 
     public void MachineProcessKeyDrag2Enable() => KeySlot(2);
@@ -648,7 +648,7 @@ public class TaskNQ : NarratedTasks
 
     static readonly string[] StartFlags = { Flags.StartCharTxt, Flags.MidCutSceneStart, Flags.Task2Show, Flags.LevelEndTxtStart };
 
-    public override int LineCount => Level775Ids.Tasks.Count;
+    public override int LineCount => Narration.Count;
 
     protected override void OnTellingStarted(int line) => LevelManager?.AddCustomStringToSaveData(StartFlags[line]);
 
@@ -659,14 +659,14 @@ public class TaskNQ : NarratedTasks
     {
         switch (line)
         {
-            case Level775Ids.Tasks.Arrival:
+            case Narration.Arrival:
                 MyLevelManager?.StartCharTxt();
                 break;
-            case Level775Ids.Tasks.PowerOn:
+            case Narration.PowerOn:
                 LevelManager?.OnShowTaskAd();
                 MyLevelManager?.MidCutSceneStart();
                 break;
-            case Level775Ids.Tasks.Closing:
+            case Narration.Closing:
                 LevelManager?.OnShowTaskAd();
                 MyLevelManager?.LevelEndTxtStart();
                 break;

@@ -159,8 +159,8 @@ public class Level775HintTests : LevelTestBase
     }
 
     [Theory]
-    [InlineData(new int[0], new[] { I.Handle }, 56)]
-    [InlineData(new[] { 56 }, new[] { I.Spanner }, 57)]
+    [InlineData(new int[0], new[] { Level775Ids.Later.Items.Handle }, 56)]
+    [InlineData(new[] { 56 }, new[] { Level775Ids.Later.Items.Spanner }, 57)]
     [InlineData(new[] { 56 }, new int[0], 0)]
     [InlineData(new[] { 56, 0 }, new int[0], 24)]
     public void The_toolbox_panel_asks_for_the_handle_then_the_spanner_else_goes_back_for_them(int[] done, int[] held, int offered)

@@ -132,12 +132,12 @@ public class Level775ScriptTests : ZoomShotTest
     {
         Build(Flags.StartCutScene);
         Begin();
-        tasks.CurrentCount = Tasks.Engine;
+        tasks.CurrentCount = Narration.Engine;
         tasks.Next();
         Frames();
         Assert.Contains(Flags.Task2Show, Flags775);
-        Assert.Same(voice.AudioClips[Tasks.Engine], voice.audioSource.Clip);
-        Wait(TaskSeconds[Tasks.Engine] - 0.2f);
+        Assert.Same(voice.AudioClips[Narration.Engine], voice.audioSource.Clip);
+        Wait(TaskSeconds[Narration.Engine] - 0.2f);
         Assert.True(tasks.DialoguePanel.ActiveSelf);
         Wait(0.3f);
         Assert.False(tasks.DialoguePanel.ActiveSelf);
@@ -167,7 +167,7 @@ public class Level775ScriptTests : ZoomShotTest
         script.Task2Completed();
         Frames();
         Assert.Equal(new[] { Flags.StartCutScene, Flags.Task2Completed, Flags.LevelEndTxtStart }, Flags775);
-        Wait(TaskSeconds[Tasks.Closing] + 0.1f);
+        Wait(TaskSeconds[Narration.Closing] + 0.1f);
         Assert.True(script.LevelEndTxt.ActiveSelf);
         Assert.False(tasks.DialoguePanel.ActiveSelf);
     }

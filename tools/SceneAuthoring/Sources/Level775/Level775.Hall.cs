@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Physics2D;
+using Engine.UI;
+using KX_Common;
+using KX_Common.KX_Level_775;
+using SceneAuthoring.Kit;
+using static KX_Common.KX_Level_775.Level775Ids;
+using Groups = KX_Common.KX_Level_775.Level775Ids.Hotspots;
+
+namespace SceneAuthoring.Sources.Level775;
+
+// The hall: the shelves searched for the battery, the fuse box and its slots, the signal panel
+// with its flipper lock over the last fuse, and the door back to the yard.
+internal sealed partial class Build775
+{
+    HiddenObjectSceneWriter shelfSearch = null!;
+
+    public const int FliperLayer = 10, GemLayer = 11;
+    public const float Tile = 160f, TrackEnd = 72f;
+
+    void Hall()
+    {
+        var hall = NewRoom("Hall", "hall");
+        Passage(hall, "Yard Door", "hall-door", -840, -60, 200, 520, Rooms.Yard);
+
+        // The shelves: a search for the firemen's things; the battery is behind them.
+        var shelves = Prop(hall, "Shelves", "shelves", -520, 0, 360, 560);
+        parts["HGClick"] = shelves;
+        shelfSearch = kit.HiddenObjectScene(HiddenGames.Shelves, "Shelf Search", P + "SEARCH_TITLE", "Find the firemen's things on the shelves",
+            A("shelf-search", 1500, 760), Flags.HiddenGameCompleted, groups: 2);
+        var finds = new (string Name, float X, float Y, int Group, int Flag)[]
+        {
+            ("Helmet", -560, 200, 0, 1), ("Axe", -140, -200, 0, 2), ("Lantern", 360, 210, 0, 3),
+            ("Whistle", 260, -210, 1, 5), ("Gloves", -380, 160, 1, 4), ("Bell", -420, -240, 1, 6),
+        };
+        foreach (var f in finds)
+        {
+            var found = shelfSearch.Find(f.Name, A("find-" + f.Name.ToLowerInvariant(), 120, 120, "circle"), f.X, f.Y, 120, 120, Flags.HiddenObject(f.Flag), f.Group);
+            if (f.Group == 0) found.With<Button>(b => b.On(x => x.OnClick, script, s => s.HiddenGameRestriction()));
+        }
+        shelves.With<Button>(b => b.On(x => x.OnClick, shelfSearch.Manager, m => m.HiddenGameOpen()));
+        shelfSearch.With(m => m.On(x => x.OnCompleted, script, s => s.HiddenGameCompleted()));
+        var batteryPlace = Prop(hall, "Battery", "battery", -520, -300, 140, 100).Active(false);
+
+        // The fuse box: its door opens as it is looked at, which gives the yard its power; four slots.
+        var fuseBox = Prop(hall, "Fuse Box", "fuse-box", 0, 120, 280, 360);
+        glitter.Add(Still(hall, "Glint On The Fuse Box", "sparkle", 100, 280, 80, 80, "circle"));
+        var boxShot = kit.ZoomShot(Shots.FuseBox, "Fuse Box", hall, fuseBox, A("fusebox-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var slotsOpen = Still(boxShot, "Slots", "fuse-slots", 0, -20, 700, 300).Active(false);
+        var fuses = new[] { (Clues.FuseSlot1, Items.Fuse), (Clues.FuseSlot2, Items.Fuse), (Clues.FuseSlot3, Items.Battery), (Clues.FuseSlot4, Items.Fuse),
+            (Clues.FuseSlot6, Items.Fuse), (Clues.FuseSlot7, Items.Fuse) };
+        var fitted = fuses.Select((f, i) => Still(boxShot, "Fitted " + i, f.Item2 == Items.Battery ? "battery-fitted" : "fuse-fitted", -300 + 120 * i, -20, 100, 200).Active(false)).ToArray();
+        var lit = Still(boxShot, "Power On", "power-on", 0, 230, 300, 90).Active(false);
+        var panel = Spot(boxShot, "Fuse Panel", "fuse-door", 0, 0, 760, 460, "fuse-box",
+            [("Open", 0.8f), ("Slot1", 0.4f), ("Slot2", 0.4f), ("Slot3", 0.4f), ("Slot4", 0.4f), ("Slot5", 0.4f), ("Slot6", 0.4f), ("Power", 1.0f)]);
+        var steps = kit.Steps(Groups.FuseSlots, "Fuse Box", panel, followOrder: true)
+            .Auto(0, "Open", K("fuse-box", "Open"), "Open", s => s.Set(x => x.CanPlay, true)
+                .Set(x => x.InteractionState, i => i.Set(v => v.objectsToShow, slotsOpen))
+                .On(x => x.OnCompleted, script, l => l.FireHouseRestriction()));
+        var slotSpots = new ObjectWriter[fuses.Length];
+        for (int i = 0; i < fuses.Length; i++)
+        {
+            int n = i;
+            slotSpots[i] = DropSpot(panel, "Slot " + (i + 1), -300 + 120 * i, -20, 100, 200);
+            steps.Drop(n + 1, "Slot " + (n + 1), fuses[n].Item2, K("fuse-box", "Slot" + (n + 1)), "Slot" + (n + 1), P + "FUSE_MISSING", s =>
+            {
+                s.Set(x => x.HintUniqueID, fuses[n].Item1).Set(x => x.InteractionState, Shows(fitted[n]));
+                if (n == fuses.Length - 1) s.Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim);
+            });
+        }
+        steps.Auto(fuses.Length + 1, "Power", K("fuse-box", "Power"), "Power", s => s
+            .Set(x => x.InteractionState, Shows(lit))
+            .On(x => x.OnCompleted, kit.Phone, t => t.SetCurrentTaskIndex(1))
+            .On(x => x.OnCompleted, kit.ZoomShotManager, z => z.CloseCurrentZoomShot())
+            .On(x => x.OnCompleted, script, l => l.Task1Completed()));
+        kit.Text(P + "FUSE_MISSING", "An empty slot. It needs a fuse.");
+
+        // The pipe cabinet: its gauge opens the hammer pipes; the raised pipe opens the valve door over a fuse.
+        var cabinet = Prop(hall, "Pipe Cabinet", "pipe-cabinet", 280, -220, 260, 320);
+        var cabinetShot = kit.ZoomShot(Shots.PipeCabinet, "Pipe Cabinet", hall, cabinet, A("pipes-closeup", 900, 600));
+        var pipeFuse = Prop(cabinetShot, "Pipe Fuse", "fuse", 160, -120, 160, 100, "diamond").Active(false);
+        var gauge = Prop(cabinetShot, "Pipe Gauge", "pipe-gauge", -200, 40, 220, 220, "circle");
+        Note(cabinetShot, "Chart", P + "PIPE_CHART", "Brass up: strike the left pipe, then the right.", 160, 200, 420, 90, 26);
+        PipePuzzle(gauge);
+        var valve = Spot(cabinetShot, "Valve Door", "valve-door", 160, -120, 260, 200, "valve-door", [("Open", 0.8f)]);
+        kit.Steps(Level775Ids.Hotspots.ValveDoor, "Valve Door", valve)
+            .Auto(Steps.Open, "Open", K("valve-door", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
+                .Set(x => x.InteractionState, Swaps([valve], [pipeFuse])));
+
+        // The signal panel: its flipper lock keeps the panel's door shut over the last fuse.
+        var signal = Prop(hall, "Signal Panel", "signal-panel", 560, 60, 300, 420);
+        var signalShot = kit.ZoomShot(Shots.SignalPanel, "Signal Panel", hall, signal, A("signal-closeup", 900, 600));
+        var signalFuse = Prop(signalShot, "Signal Fuse", "fuse", 0, -60, 160, 100, "diamond").Active(false);
+        pathShell = kit.LockIn(signalShot, Locks.Path, "Flipper Lock", P + "PATH_CLUE", "Turn the tiles so the spark runs from the left to the bell.",
+            P + "PATH_HINT", "Every tile straight across.", 900, 600);
+        var board = FlipperBoard(pathShell);
+        var door = Spot(signalShot, "Signal Door", "signal-door", 0, 260, 300, 60, "signal-door", [("Open", 0.8f)]);
+        kit.Steps(Groups.SignalDoor, "Signal Door", door)
+            .Auto(Steps.Open, "Open", K("signal-door", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
+                .Set(x => x.InteractionState, Swaps([pathShell.CloseUp, door], [signalFuse])));
+        pathShell.CloseUp.With<SolvingManager>(m => m
+            .On(x => x.OnSolvingSkipped, board, b => b.SkipGame())
+            .On(x => x.OnSolvingReset, board, b => b.ResetGame())
+            .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.PathSolvingSideHint))
+            .On(x => x.OnSolvingCompleted, script, l => l.BG2CustomSolving1Completed()));
+
+        kit.Item(Items.Battery, "Battery", A("battery-item", 150, 110), P + "ITEM_BATTERY", "Battery pack").Piece(0, "Battery", batteryPlace, (Room)hall);
+        kit.Item(Items.Fuse, "Fuse", A("fuse-item", 150, 100), P + "ITEM_FUSE", "Fuse")
+            .Piece(0, "Shed Fuse", yardFuses.Shed, yardFuses.ShedShot).Piece(1, "Lamp Fuse", yardFuses.Lamp, yardFuses.LampShot)
+            .Piece(2, "Signal Fuse", signalFuse, signalShot).Piece(3, "Pipe Fuse", pipeFuse, cabinetShot).Piece(4, "Pump Fuse", pumpFuse.Fuse, pumpFuse.Shot);
+
+        kit.Clue(Clues.Shelves, "Shelves", hall, shelves, HintType.BG).GoesToRoom();
+        kit.Clue(Clues.FuseBox, "Fuse Box", hall, fuseBox, HintType.ZoomShot).Next(Clues.FuseSlot1).GoesToRoom();
+        for (int i = 0; i < fuses.Length; i++)
+        {
+            var c = kit.Clue(fuses[i].Item1, "Fuse Slot " + (i + 1), hall, slotSpots[i], HintType.Inventory).Item(fuses[i].Item2).CompletesOnTap().Back(Clues.FuseBox);
+            if (i == fuses.Length - 1) c.Completes(Clues.FuseBox).ThenClose();
+            else c.Next(fuses[i + 1].Item1);
+        }
+        kit.Clue(Clues.PipeCabinet, "Pipe Cabinet", hall, cabinet, HintType.ZoomShot).Next(Clues.PipePuzzle).GoesToRoom();
+        kit.Clue(Clues.PipePuzzle, "Hammer Pipes", hall, gauge, HintType.Solving).Next(Clues.PipeFuse).Back(Clues.PipeCabinet);
+        kit.Clue(Clues.PipeFuse, "Pipe Fuse", hall, pipeFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.PipeCabinet).ThenClose().Back(Clues.PipeCabinet);
+        kit.Clue(Clues.SignalPanel, "Signal Panel", hall, signal, HintType.ZoomShot).Next(Clues.PathLock).GoesToRoom();
+        kit.Clue(Clues.PathLock, "Flipper Lock", hall, DropSpot(pathShell.Board, "Lock Mark", 0, 10, 760, 260), HintType.Solving).Solving(Locks.Path).Next(Clues.SignalFuse).Back(Clues.SignalPanel);
+        kit.Clue(Clues.SignalFuse, "Signal Fuse", hall, signalFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.SignalPanel).ThenClose().Back(Clues.SignalPanel);
+        kit.Clue(Clues.YardDoor, "Yard Door", hall, _passages[^1].Button, HintType.BG);
+    }
+
+    // The flipper row: tile 0 runs straight; tiles 1 to 3 cycle a vertical track, a curve and a straight one.
+    IRef<SolvingManager_20> FlipperBoard(LockShellWriter shell)
+    {
+        var board = shell.Board.Child("Flipper Board").Anchored(0, 10).Size(760, 260).Add<Image>(i => i.Set(x => x.Sprite, A("flipper-board", 760, 260)));
+        float x0 = -240f;
+        var tiles = new ObjectWriter[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = Prop(board, "Tile " + i, "flipper-tile", x0 + Tile * i, 0, Tile, Tile);
+            var paths = i == 0
+                ? new[] { Track(tile, "Straight", (-TrackEnd, 0), (TrackEnd, 0)) }
+                : new[] { Track(tile, "Vertical", (0, TrackEnd), (0, -TrackEnd)), Track(tile, "Curve", (0, TrackEnd), (40, 40), (TrackEnd, 0)), Track(tile, "Straight", (-TrackEnd, 0), (0, 0), (TrackEnd, 0)) };
+            int id = i;
+            tile.Add<Fliper>(f =>
+            {
+                f.Set(x => x.ID, id).Set(x => x.FliperButton, tile.Get<Button>()).Set(x => x.manager, board.Get<SolvingManager_20>())
+                    .SetList(x => x.FliperPaths, paths);
+                if (id > 0) f.Set(x => x.Left, tiles[id - 1].Get<Fliper>());
+            });
+            tiles[i] = tile;
+        }
+        var start = board.Child("Start Detector").Anchored(x0 - TrackEnd, 0).Size(4, 4);
+        var end = board.Child("End Detector").Anchored(x0 + 3 * Tile + TrackEnd, 0).Size(4, 4);
+        var endPoint = Still(board, "Bell", "signal-bell", x0 + 4 * Tile, 0, 90, 90, "circle");
+        var home = board.Child("Gem Home").Anchored(x0 - 2 * TrackEnd, 0).Size(4, 4);
+        var gem = Still(board, "Spark", "spark", x0 - 2 * TrackEnd, 0, 40, 40, "circle").Layer(GemLayer)
+            .Add<CircleCollider2D>(c => c.Set(x => x.Radius, 20f)).Add<Gem>(g => g.Set(x => x.StartPoint, home));
+        var sounds = board.Child("Flipper Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
+        sounds.Add<AudioManager>(a => a.Set(x => x.audioSource, sounds.Get<AudioSource>()).Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap, CommonSounds.FlyIn }));
+        board.Add<SolvingManager_20>(m => m
+            .Set(x => x.FliperMask, 1 << FliperLayer).Set(x => x.GemLayer, 1 << GemLayer).Set(x => x.Gem, gem.Get<Gem>())
+            .Set(x => x.AllFlipers, tiles.Select(t => t.Get<Fliper>()).ToArray())
+            .Set(x => x.StartDetector, start).Set(x => x.EndDetector, end).Set(x => x.EndPoint, endPoint)
+            .Set(x => x.moveSpeed, 12f).Set(x => x.solvingmanager, shell.Manager).Set(x => x.AudioManager, sounds.Get<AudioManager>()));
+        return board.Get<SolvingManager_20>();
+    }
+
+    // A track of a tile: its points, an end collider at its first and last point, detectors just beyond both.
+    Action<Fields<Fliper.GemPaths>> Track(ObjectWriter tile, string name, params (float X, float Y)[] points)
+    {
+        var parent = LevelKit.Picture(tile, name, A("track-" + name.ToLowerInvariant(), Tile, Tile), i => i.Set(x => x.RaycastTarget, false)).Anchored(0, 0).Size(Tile, Tile);
+        var movePoints = points.Select((p, i) => (IRef<SceneObject>)parent.Child($"{name} Point {i}").Anchored(p.X, p.Y).Size(4, 4)).ToArray();
+        foreach (var (e, i) in new[] { (points[0], 0), (points[^1], 1) })
+            parent.Child($"{name} End {i}").Anchored(e.X, e.Y).Size(24, 24).Layer(FliperLayer).Add<BoxCollider2D>(c => c.Set(x => x.Size, new Vector2(24, 24)));
+        Vector2 Beyond((float X, float Y) e) => new Vector2(e.X, e.Y) * ((TrackEnd + 16f) / TrackEnd);
+        var left = parent.Child(name + " Left Detector").Anchored(Beyond(points[0]).X, Beyond(points[0]).Y).Size(4, 4);
+        var right = parent.Child(name + " Right Detector").Anchored(Beyond(points[^1]).X, Beyond(points[^1]).Y).Size(4, 4);
+        return g => g.Set(x => x.PathParrent, parent).Set(x => x.MovePoints, movePoints).Set(x => x.LeftDetetor, left).Set(x => x.RightDetector, right);
+    }
+}
