@@ -45,21 +45,19 @@ internal sealed partial class Build775
         shelfSearch.With(m => m.On(x => x.OnCompleted, script, s => s.HiddenGameCompleted()));
         var batteryPlace = Prop(hall, "Battery", "battery", -520, -300, 140, 100).Active(false);
 
-        // The fuse box: its door opens as it is looked at, which gives the yard its power; four slots.
-        var fuseBox = Prop(hall, "Fuse Box", "fuse-box", 0, 120, 280, 360);
+        // The fuse box: six slots, and the power once all are filled.
+        // Opening the fuse box gives the yard its power.
+        var fuseBox = Prop(hall, "Fuse Box", "fuse-box", 0, 120, 280, 360, button: b => b.On(x => x.OnClick, script, s => s.FireHouseRestriction()));
         glitter.Add(Still(hall, "Glint On The Fuse Box", "sparkle", 100, 280, 80, 80, "circle"));
         var boxShot = kit.ZoomShot(Shots.FuseBox, "Fuse Box", hall, fuseBox, A("fusebox-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
-        var slotsOpen = Still(boxShot, "Slots", "fuse-slots", 0, -20, 700, 300).Active(false);
+        Still(boxShot, "Slots", "fuse-slots", 0, -20, 700, 300);
         var fuses = new[] { (Clues.FuseSlot1, Items.Fuse), (Clues.FuseSlot2, Items.Fuse), (Clues.FuseSlot3, Items.Battery), (Clues.FuseSlot4, Items.Fuse),
             (Clues.FuseSlot6, Items.Fuse), (Clues.FuseSlot7, Items.Fuse) };
         var fitted = fuses.Select((f, i) => Still(boxShot, "Fitted " + i, f.Item2 == Items.Battery ? "battery-fitted" : "fuse-fitted", -300 + 120 * i, -20, 100, 200).Active(false)).ToArray();
         var lit = Still(boxShot, "Power On", "power-on", 0, 230, 300, 90).Active(false);
         var panel = Spot(boxShot, "Fuse Panel", "fuse-door", 0, 0, 760, 460, "fuse-box",
-            [("Open", 0.8f), ("Slot1", 0.4f), ("Slot2", 0.4f), ("Slot3", 0.4f), ("Slot4", 0.4f), ("Slot5", 0.4f), ("Slot6", 0.4f), ("Power", 1.0f)]);
-        var steps = kit.Steps(Groups.FuseSlots, "Fuse Box", panel, followOrder: true)
-            .Auto(0, "Open", K("fuse-box", "Open"), "Open", s => s.Set(x => x.CanPlay, true)
-                .Set(x => x.InteractionState, i => i.Set(v => v.objectsToShow, slotsOpen))
-                .On(x => x.OnCompleted, script, l => l.FireHouseRestriction()));
+            [("Slot1", 0.4f), ("Slot2", 0.4f), ("Slot3", 0.4f), ("Slot4", 0.4f), ("Slot5", 0.4f), ("Slot6", 0.4f), ("Power", 1.0f)]);
+        var steps = kit.Steps(Groups.FuseSlots, "Fuse Box", panel, followOrder: true);
         var slotSpots = new ObjectWriter[fuses.Length];
         for (int i = 0; i < fuses.Length; i++)
         {
@@ -101,7 +99,7 @@ internal sealed partial class Build775
         kit.Steps(Groups.SignalDoor, "Signal Door", door)
             .Auto(Steps.Open, "Open", K("signal-door", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
                 .Set(x => x.InteractionState, Swaps([pathShell.CloseUp, door], [signalFuse])));
-        pathShell.CloseUp.With<SolvingManager>(m => m
+        pathShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingSkipped, board, b => b.SkipGame())
             .On(x => x.OnSolvingReset, board, b => b.ResetGame())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.PathSolvingSideHint))
@@ -121,7 +119,7 @@ internal sealed partial class Build775
             else c.Next(fuses[i + 1].Item1);
         }
         kit.Clue(Clues.PipeCabinet, "Pipe Cabinet", hall, cabinet, HintType.ZoomShot).Next(Clues.PipePuzzle).GoesToRoom();
-        kit.Clue(Clues.PipePuzzle, "Hammer Pipes", hall, gauge, HintType.Solving).Next(Clues.PipeFuse).Back(Clues.PipeCabinet);
+        kit.Clue(Clues.PipePuzzle, "Hammer Pipes", hall, gauge, HintType.DirectCollect).Next(Clues.PipeFuse).Back(Clues.PipeCabinet);
         kit.Clue(Clues.PipeFuse, "Pipe Fuse", hall, pipeFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.PipeCabinet).ThenClose().Back(Clues.PipeCabinet);
         kit.Clue(Clues.SignalPanel, "Signal Panel", hall, signal, HintType.ZoomShot).Next(Clues.PathLock).GoesToRoom();
         kit.Clue(Clues.PathLock, "Flipper Lock", hall, DropSpot(pathShell.Board, "Lock Mark", 0, 10, 760, 260), HintType.Solving).Solving(Locks.Path).Next(Clues.SignalFuse).Back(Clues.SignalPanel);

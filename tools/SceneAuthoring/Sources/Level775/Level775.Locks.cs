@@ -20,9 +20,7 @@ internal sealed partial class Build775
     LockShellWriter gearShell = null!, beamShell = null!;
 
     public const float WheelRadius = 110f, WheelSpeed = 100f;
-    public const float BeamPeriod = 2.4f, BeamTravel = 200f;
-    /// <summary>How far each beam mover runs ahead of the first, in holds of the hold button.</summary>
-    public static readonly int[] BeamLead = { 0, 2, 1, 3 };
+    const float BeamPeriod = BeamLayout.Period, BeamTravel = BeamLayout.Travel;
 
     /// <summary>The pump: three gear wheels to stop with their marks at the top, over a fuse.</summary>
     void Pump(Room yard, ObjectWriter trigger)
@@ -61,7 +59,7 @@ internal sealed partial class Build775
         kit.Steps(Level775Ids.Hotspots.PumpHatch, "Pump Hatch", hatch)
             .Auto(Steps.Open, "Open", K("pump-hatch", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
                 .Set(x => x.InteractionState, Swaps([gearShell.CloseUp, hatch], [fuse])));
-        gearShell.CloseUp.With<SolvingManager>(m => m
+        gearShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingSkipped, board.Get<WheelSolvingManager>(), b => b.SkipGame())
             .On(x => x.OnSolvingReset, board.Get<WheelSolvingManager>(), b => b.ResetGame())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.GearSolvingSideHint))
@@ -96,7 +94,7 @@ internal sealed partial class Build775
             var mover = Still(working, "Shutter " + i, "shutter", x, 0, 90, 140);
             targets[i] = mover.Child("Target " + i).Anchored(0, 0).Size(60, 60).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(60, 60)));
             // A triangle wave over the beam, ahead of the first shutter by its lead.
-            float lead = BeamLead[i] * ScrollAnimtor.HoldSeconds;
+            float lead = BeamLayout.Lead[i] * ScrollAnimtor.HoldSeconds;
             var clip = new AnimationClip(kit.Settings.ArtFolder + "/shutter-" + i) { Length = BeamPeriod, Loop = true };
             var track = clip.AddTrack("", AnimatedProperty.LocalPosition, Channels.Y);
             for (int k = 0; k <= 8; k++)
@@ -117,7 +115,7 @@ internal sealed partial class Build775
         checkController.AddState(kit.Clip(checkClip));
 
         var slider = LevelKit.Picture(board, "Selector", A("selector-track", 480, 50)).Anchored(-120, -170).Size(480, 50);
-        var handle = Still(slider, "Selector Handle", "selector-knob", -240, 0, 60, 60, "circle");
+        var handle = LevelKit.Picture(slider, "Selector Handle", A("selector-knob", 60, 60, "circle")).Anchored(0, 0).Size(60, 60);
         for (int i = 0; i < 4; i++) slider.Child("Stop " + i).Anchored(-240 + 160 * i, 0).Size(4, 4);
         slider.Add<Slider>(s => s.Set(x => x.HandleRect, handle.Get<RectTransform>()).Set(x => x.MinValue, 0f).Set(x => x.MaxValue, 3f))
             .Add<SliderClickDetector>();
@@ -132,7 +130,7 @@ internal sealed partial class Build775
             .Set(x => x.boxColliders, targets.Select(t => (IRef<Collider2D>)t.Get<BoxCollider2D>()).ToArray()).Set(x => x.obj, origin.Transform)
             .Set(x => x.OffGameObject, working).Set(x => x.WinGameObject, opened).Set(x => x.scroll, board.Get<ScrollAnimtor>()))
             .Add<Animator>(a => a.Set(v => v.Controller, kit.Controller(checkController)));
-        beamShell.CloseUp.With<SolvingManager>(m => m
+        beamShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingSkipped, board.Get<AnimManager>(), b => b.Skip())
             .On(x => x.OnSolvingReset, board.Get<AnimManager>(), b => b.ResetFun())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Gear2SolvingSideHint))

@@ -45,7 +45,7 @@ internal sealed partial class Build775
         parts["Bottom"] = Still(yard, "Bottom Rail", "sign-rail", SignX, BottomStripY - 75, 500, 30);
         var cover = Still(yard, "Sign Grime", "sign-grime", SignX, SignY, 180, 300);
         var knob = LevelKit.Picture(yard, "Knob", A("knob-track", KnobWidth, 60)).Anchored(SignX, KnobY).Size(KnobWidth, 60);
-        var handle = Still(knob, "Knob Handle", "knob", -KnobWidth / 2, 0, 70, 70, "circle");
+        var handle = LevelKit.Picture(knob, "Knob Handle", A("knob", 70, 70, "circle")).Anchored(0, 0).Size(70, 70);
         knob.Add<Slider>(s => s.Set(x => x.HandleRect, handle.Get<RectTransform>()).Set(x => x.MinValue, 0f).Set(x => x.MaxValue, 1f))
             .Add<PointerRelay>(r => r.On(x => x.OnDragEnded, checker.Get<PrintWin>(), c => c.KnobdragFinish()));
         parts["knob1"] = knob;
@@ -59,6 +59,10 @@ internal sealed partial class Build775
             .Set(x => x.targetY, 540f + TopStripY + 110f).Set(x => x.targetY2, 540f + BottomStripY - 110f)
             .Set(x => x.Slider, knob.Get<Slider>()).Set(x => x.LevelManager, script).Set(x => x.audioManager, sounds.Get<AudioManager>())
             .Set(x => x.baseHintManager, hints));
+        // Where a strip's last picture is drawn to, and the knob's end: the marks the sign's swipe hints show.
+        yard.Picture.Child("Top Strip Goal").Anchored(SignX - 3 * StripPitch, TopStripY).Size(4, 4);
+        yard.Picture.Child("Bottom Strip Goal").Anchored(SignX - 3 * StripPitch, BottomStripY).Size(4, 4);
+        yard.Picture.Child("Knob End").Anchored(SignX + KnobWidth / 2, KnobY).Size(4, 4);
         topSwipe = Still(yard, "Top Swipe", "swipe-hand", SignX, TopStripY, 200, 120).Active(false);
         bottomSwipe = Still(yard, "Bottom Swipe", "swipe-hand", SignX, BottomStripY, 200, 120).Active(false);
         knobSwipe = Still(yard, "Knob Swipe", "swipe-hand", SignX, KnobY, 200, 120).Active(false);
@@ -93,8 +97,8 @@ internal sealed partial class Build775
                 .Set(x => x.InteractionState, Swaps([door], [doorway])));
 
         // The lamp post and the pump, dark until the fuse box gives the yard its power.
-        var lamp = Prop(yard, "Lamp Post", "lamp-post", 760, 40, 160, 520).Active(false);
-        var pump = Prop(yard, "Pump", "pump", 560, -300, 220, 240).Active(false);
+        var lamp = Prop(yard, "Lamp Post", "lamp-post", 700, -60, 160, 440).Active(false);
+        var pump = Prop(yard, "Pump", "pump", 440, -360, 200, 200).Active(false);
         fireHouse.Add(lamp);
         fireHouse.Add(pump);
         var lampShot = kit.ZoomShot(Shots.LampPost, "Lamp Post", yard, lamp, A("lamp-closeup", 900, 600));

@@ -173,3 +173,16 @@ public class SliderClickDetector : Behaviour, IPointerDownHandler, IPointerUpHan
         if (scrollAnimator != null) scrollAnimator.IsClicking = false;
     }
 }
+
+/// <summary>
+/// The beam lock of the lamp post as the scene builds it: four shutters run up and down across the
+/// beam on the same cycle, each ahead of the first by a whole number of holds, so holding each one
+/// back that many times brings all four across the beam together.
+/// </summary>
+public static class BeamLayout
+{
+    public const float Period = 2.4f;
+    public const float Travel = 200f;
+    /// <summary>How far each shutter runs ahead of the first, in holds of the hold button.</summary>
+    public static readonly int[] Lead = { 0, 2, 1, 3 };
+}

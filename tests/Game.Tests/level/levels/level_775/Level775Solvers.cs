@@ -37,3 +37,71 @@ public sealed class FlipperSolver : PuzzleSolver<SolvingManager_20>
         input.Step(2);
     }
 }
+
+/// <summary>The gear lock: each wheel in turn is tapped as its mark passes the notch at the top, one tap every 0.6 s.</summary>
+public sealed class GearLockSolver : PuzzleSolver<WheelSolvingManager>
+{
+    public override bool IsOpen(WheelSolvingManager puzzle) =>
+        puzzle.SceneObject.ActiveInHierarchy && Level775Shells.ShowsBoard(puzzle.SolvingManager) && !Solved(puzzle);
+
+    static bool Solved(WheelSolvingManager p) => p.buttonPresseds.All(w => w.istopped) && p.colorTriggers.All(z => z.iswin);
+
+    public override void Solve(IPuzzleInput input, WheelSolvingManager puzzle)
+    {
+        foreach (var wheel in puzzle.buttonPresseds)
+        {
+            for (int f = 0; f < 600 && (wheel.istopped || puzzle.IsRotating || Math.Abs(Engine.Maths.DeltaAngle(wheel.Angle, 0f)) > 5f); f++)
+            {
+                if (wheel.istopped && !puzzle.IsRotating) input.Tap(wheel.SceneObject);   // stopped off its notch: start it again
+                input.Step();
+            }
+            input.Tap(wheel.SceneObject);
+            input.Wait(WheelSolvingManager.TapLockSeconds + 0.05f);
+        }
+        input.Wait(WheelSolvingManager.CompletionDelaySeconds + 0.2f);
+    }
+}
+
+/// <summary>The beam lock: each shutter is picked on the slider and held back as many times as it runs ahead of the first.</summary>
+public sealed class BeamLockSolver : PuzzleSolver<AnimManager>
+{
+    public override bool IsOpen(AnimManager puzzle) =>
+        puzzle.SceneObject.ActiveInHierarchy && Level775Shells.ShowsBoard(puzzle.SolvingManager) && !puzzle.IsOpening;
+
+    public override void Solve(IPuzzleInput input, AnimManager puzzle)
+    {
+        var slider = puzzle.scroll.selectorSlider;
+        var handle = slider.HandleRect.SceneObject;
+        var hold = puzzle.SceneObject.Transform.Find("Hold").SceneObject;
+        for (int i = 1; i < 4; i++)
+        {
+            input.Drag(handle, slider.Transform.Find("Stop " + i).SceneObject);
+            input.Wait(0.1f);
+            for (int k = 0; k < BeamLayout.Lead[i]; k++)
+            {
+                input.Tap(hold);
+                input.Wait(ScrollAnimtor.HoldSeconds + 0.1f);
+            }
+        }
+        for (int f = 0; f < 600 && !puzzle.IsOpening; f++) input.Step();
+        input.Wait(AnimManager.CompletionDelaySeconds + 0.2f);
+    }
+}
+
+/// <summary>The hammer pipes: the left pipe is struck, then the right one, as the chart in the cabinet says.</summary>
+public sealed class HammerPipesSolver : PuzzleSolver<KX_Common.KX_Level_775.Manager>
+{
+    public override bool IsOpen(KX_Common.KX_Level_775.Manager puzzle) => IsBoardOpen(puzzle.puzzmanager) && puzzle.canPlay;
+
+    public override void Solve(IPuzzleInput input, KX_Common.KX_Level_775.Manager puzzle)
+    {
+        foreach (int pipe in new[] { 1, 2 })
+        {
+            if (!puzzle.canPlay) break;
+            input.Tap(puzzle.allpipes[pipe].SceneObject);
+            for (int f = 0; f < 600 && puzzle.downwardMover.Any(h => h.isMoving); f++) input.Step();
+            input.Wait(BottomPipe.MoveSeconds + 0.1f);
+        }
+        input.Wait(KX_Common.KX_Level_775.Manager.WinDelaySeconds + 0.2f);
+    }
+}

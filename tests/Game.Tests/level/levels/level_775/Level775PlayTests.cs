@@ -1,0 +1,40 @@
+#nullable disable
+using Game.Tests.level.kit;
+using Xunit.Abstractions;
+using static KX_Common.KX_Level_775.Level775Ids;
+
+namespace Game.Tests.level.levels.level_775;
+
+/// <summary>Level 775 finished by following its own hints, from a fresh save and after a restart at every new flag.</summary>
+public class Level775PlayTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    {
+        using var session = Level775Player.Open(withMetaGame);
+
+        var report = Level775Player.Player(session).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Equal(5, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock and the shelf search
+        Assert.Contains(Flags.Task2Completed, report.Flags);
+    }
+
+    [Fact]
+    public void The_level_is_finished_after_a_restart_at_every_new_flag()
+    {
+        using var session = Level775Player.Open();
+
+        var report = Level775Player.Player(session, restarts: true).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+    }
+}

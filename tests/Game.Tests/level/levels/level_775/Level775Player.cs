@@ -1,0 +1,39 @@
+#nullable disable
+using Engine;
+using Engine.UI;
+using Game.Tests.level.kit;
+using KX_Common;
+using KX_Common.KX_Level_775;
+using static KX_Common.KX_Level_775.Level775Ids;
+
+namespace Game.Tests.level.levels.level_775;
+
+/// <summary>Level 775 played headless: its session and a hint-following player that turns the sign's strips and pulls its knob.</summary>
+public static class Level775Player
+{
+    public static LevelSession Open(bool withMetaGame = true, int coins = 1500) =>
+        new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = 20, Coins = coins });
+
+    public static LevelManager_775 Script => EngineObject.FindFirstOfType<LevelManager_775>();
+
+    static SceneObject Named(string name) => EngineObject.FindAllOfType<RectTransform>(includeInactive: true).First(t => t.Name == name).SceneObject;
+
+    public static HintPlayer Player(LevelSession session, bool restarts = false)
+    {
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f, MaxHintPresses = 900 };
+        player.BusyChecks.Add(() => Script is not { } s ? null
+            : s.CutSceneCanvas is { ActiveInHierarchy: true } ? "a cut-scene plays"
+            : s.TaskNQ is { IsPlaying: true } ? "a task line is told"
+            : s.IsFinishing ? "the level is ending"
+            : s.IsInvoking() ? "the story goes on in a moment"
+            : null);
+        player.BusyChecks.Add(() => EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a conversation is spoken" : null);
+        player.BusyChecks.Add(() => EngineObject.FindAllOfType<BGZoom>().Any(z => z.isZoomed) ? "the way to the next place opens" : null);
+        player.StoryButtons.Add(() => Script?.LevelEndTxt?.Transform.Find("Finish")?.SceneObject);
+        // The sign's strips are drawn three pictures to the left; the knob is pulled to its end.
+        player.CustomSteps[Clues.TopStrip] = (p, _) => p.Drag(Named("Top Strip"), Named("Top Strip Goal"));
+        player.CustomSteps[Clues.BottomStrip] = (p, _) => p.Drag(Named("Bottom Strip"), Named("Bottom Strip Goal"));
+        player.CustomSteps[Clues.Knob] = (p, _) => p.Drag(Named("Knob Handle"), Named("Knob End"));
+        return player;
+    }
+}
