@@ -24,15 +24,15 @@ internal sealed partial class Build775
 
         // The key cabinet: five keys, and its door closes again once they are out.
         var cabinet = Prop(lot, "Key Cabinet", "key-cabinet", -420, 140, 220, 300);
-        var cabinetShot = kit.ZoomShot(Shots.KeyCabinet, "Key Cabinet", lot, cabinet, A("cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var cabinetShot = kit.ZoomShot(Shots.KeyCabinet, "Key Cabinet", lot, cabinet, A("cabinet-closeup", 900, 600));
         var keys = Enumerable.Range(0, KeyCount).Select(i => Prop(cabinetShot, "Key " + (i + 1), "winch-key", -280 + 140 * i, 40, 110, 150, "diamond")).ToArray();
-        var close = Spot(cabinetShot, "Close The Cabinet", "cabinet-door", 0, -200, 420, 110, "cabinet", [("Close", 0.6f)]).Active(false);
+        // Emptied, the cabinet stands open on the lot until its door is shut.
+        var close = Spot(lot, "Close The Cabinet", "cabinet-door", -420, 140, 220, 300, "cabinet", [("Close", 0.6f)]).Active(false);
         parts["BoxCloseClick"] = close;
         kit.Steps(Groups.KeyCabinet, "Key Cabinet", close)
             .Tap(Steps.CabinetClose, "Close", K("cabinet", "Close"), "Close", "", s => s
                 .Set(x => x.TriggerButton, close.Get<Button>()).Set(x => x.HintUniqueID, Clues.CloseCabinet)
-                .Set(x => x.InteractionState, i => i.Set(v => v.objectsToHide, close))
-                .On(x => x.OnCompleted, kit.ZoomShotManager, z => z.CloseCurrentZoomShot()));
+                .Set(x => x.InteractionState, i => i.Set(v => v.objectsToHide, close)));
 
         // The engine, shown from the mid-level cut-scene on: its rear wheels in the mud and its tow hooks.
         var engine = Still(lot, "Engine", "engine", 260, -120, 900, 460).Active(false);
@@ -149,9 +149,12 @@ internal sealed partial class Build775
             .CompletesOnTap().Completes(Clues.RearWheels).ThenClose().Back(Clues.RearWheels);
         kit.Clue(Clues.KeyCabinet, "Key Cabinet", lot, cabinet, HintType.ZoomShot).Next(Clues.TakeKey1);
         for (int i = 0; i < KeyCount; i++)
-            kit.Clue(Clues.TakeKeys[i], "Key " + (i + 1), lot, keys[i], HintType.DirectCollect).CompletesOnTap()
-                .Next(i < KeyCount - 1 ? Clues.TakeKeys[i + 1] : Clues.CloseCabinet).Back(Clues.KeyCabinet);
-        kit.Clue(Clues.CloseCabinet, "Close The Cabinet", lot, close, HintType.DirectCollect).CompletesOnTap().Completes(Clues.KeyCabinet).ThenClose();
+        {
+            var c = kit.Clue(Clues.TakeKeys[i], "Key " + (i + 1), lot, keys[i], HintType.DirectCollect).CompletesOnTap().Back(Clues.KeyCabinet);
+            if (i < KeyCount - 1) c.Next(Clues.TakeKeys[i + 1]);
+            else c.Completes(Clues.KeyCabinet).ThenClose();
+        }
+        kit.Clue(Clues.CloseCabinet, "Close The Cabinet", lot, close, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Winch, "Winch", lot, winch, HintType.ZoomShot).Next(Clues.Key1);
         for (int i = 0; i < KeyCount; i++)
             kit.Clue(keyClues[i], "Winch Slot " + (i + 1), lot, keySpots[i], HintType.Inventory).Item(Items.WinchKeys).Otherwise(Clues.KeyCabinet)

@@ -30,8 +30,7 @@ internal sealed partial class Build775
         var hub = kit.Hub;
 
         // The sign: its frame, the two strips, the rails that hold them, the crest's motto, the knob.
-        var frame = Still(yard, "Sign Frame", "sign-frame", SignX, SignY, 520, 340);
-        parts["ScrollDepth"] = frame;
+        Still(yard, "Sign Frame", "sign-frame", SignX, SignY, 520, 340);
         var sign = Prop(yard, "Sign", "sign-plate", SignX, SignY + 200, 420, 70, button: b => b.On(x => x.OnClick, script, s => s.ShowTxtforSwipe()));
         kit.Words(sign, "Motto", P + "SIGN_MOTTO", "Our crest: the key above the bell", 0, 0, 400, 60, 26);
         var sounds = yard.Picture.Child("Sign Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
@@ -39,11 +38,11 @@ internal sealed partial class Build775
         var checker = yard.Picture.Child("Sign Checker");
         var top = Strip<Sccroll>(yard, "Top Strip", TopStripY, TopPictures, checker, sounds);
         var bottom = Strip<ScrollB>(yard, "Bottom Strip", BottomStripY, BottomPictures, checker, sounds);
-        parts["ScrollA"] = top;
-        parts["ScrollB"] = bottom;
-        parts["Top"] = Still(yard, "Top Rail", "sign-rail", SignX, TopStripY + 75, 500, 30);
-        parts["Bottom"] = Still(yard, "Bottom Rail", "sign-rail", SignX, BottomStripY - 75, 500, 30);
+        // Open, the sign loses its rails and its grime and the strips slide apart; a reload hides the same.
+        var topRail = Still(yard, "Top Rail", "sign-rail", SignX, TopStripY + 75, 500, 30);
+        var bottomRail = Still(yard, "Bottom Rail", "sign-rail", SignX, BottomStripY - 75, 500, 30);
         var cover = Still(yard, "Sign Grime", "sign-grime", SignX, SignY, 180, 300);
+        (parts["Top"], parts["Bottom"], parts["ScrollA"], parts["ScrollB"], parts["ScrollDepth"]) = (topRail, bottomRail, topRail, bottomRail, cover);
         var knob = LevelKit.Picture(yard, "Knob", A("knob-track", KnobWidth, 60)).Anchored(SignX, KnobY).Size(KnobWidth, 60);
         var handle = LevelKit.Picture(knob, "Knob Handle", A("knob", 70, 70, "circle")).Anchored(0, 0).Size(70, 70);
         knob.Add<Slider>(s => s.Set(x => x.HandleRect, handle.Get<RectTransform>()).Set(x => x.MinValue, 0f).Set(x => x.MaxValue, 1f))

@@ -175,7 +175,8 @@ public class LevelManager_775 : Behaviour
             Complete(Clues.PipePuzzle);
             MakePlayable(Level775Ids.Hotspots.ValveDoor, Level775Ids.Steps.Open);
         }
-        if (Has(Flags.MudBox1Collected)) Steps?.SetCanDragDrop(Level775Ids.Hotspots.Mud, Level775Ids.Steps.MudSand, true);
+        // As the other rows do: a sand drop already made is not offered again.
+        if (Has(Flags.MudBox1Collected)) AllowDrop(Level775Ids.Hotspots.Mud, Level775Ids.Steps.MudSand);
         for (int n = 1; n <= HiddenAnimationCount; n++)
         {
             if (!Has(Flags.HiddenAnimation(n))) continue;

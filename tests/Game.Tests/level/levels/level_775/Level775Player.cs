@@ -29,6 +29,12 @@ public static class Level775Player
             : null);
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a conversation is spoken" : null);
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BGZoom>().Any(z => z.isZoomed) ? "the way to the next place opens" : null);
+        // The sign's swipe hints show for a second after a hint; a reload does not bring them back.
+        player.Unkept.Add(() => new[] { "Top Swipe", "Bottom Swipe", "Knob Swipe" }.Select(Named));
+        // A solved lock is put away with its close-up: what its board showed inside is not rebuilt.
+        player.Unkept.Add(() => EngineObject.FindAllOfType<SolvingManager>(includeInactive: true)
+            .SelectMany(m => m.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject)
+            .Where(o => o != null && !o.ActiveInHierarchy));
         player.StoryButtons.Add(() => Script?.LevelEndTxt?.Transform.Find("Finish")?.SceneObject);
         // The sign's strips are drawn three pictures to the left; the knob is pulled to its end.
         player.CustomSteps[Clues.TopStrip] = (p, _) => p.Drag(Named("Top Strip"), Named("Top Strip Goal"));
