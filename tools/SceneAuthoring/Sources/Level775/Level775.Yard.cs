@@ -78,7 +78,7 @@ internal sealed partial class Build775
             .Auto(Steps.Open, "Open", K("signbox", "Open"), "Open", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Swaps([lid], [shedKey])));
 
         // The shed: its padlock takes the shed key; inside lies a fuse.
-        var shed = Prop(yard, "Shed", "shed", -720, -120, 320, 360);
+        var shed = Prop(yard, "Shed", "shed", -640, -250, 280, 300);
         var shedShot = kit.ZoomShot(Shots.Shed, "Shed", yard, shed, A("shed-closeup", 900, 600));
         var shedFuse = Prop(shedShot, "Shed Fuse", "fuse", 0, -80, 160, 100, "diamond").Active(false);
         var padlock = Spot(shedShot, "Shed Door", "shed-door", 0, 0, 520, 460, "shed", [("Unlock", 0.8f)]);
