@@ -83,6 +83,32 @@ public sealed class Level775 : ArtSource
         Add("selector-track", Paint.Bar(Iron, Dark));
         Add("selector-knob", Paint.Disc(Brass, Dark));
 
+        // ---- the workbench, the garage and the toy course ----
+        Add("workbench", Paint.Desk(style).Then(Icon("railway-car", flat with { Tint = Red }).Within(0.3f, 0f, 0.7f, 0.35f)));
+        Add("bench-closeup", Paint.CloseUp(style, Surface.Tabletop));
+        Add("toy-track", Paint.Panel(style, new SKColor(0x5A, 0x7A, 0x48), style.WoodDark).Then(Icon("railway-car", flat with { Tint = Red }).Within(0.35f, 0.2f, 0.65f, 0.8f)));
+        I("toy-key", "key", new IconStyle { Tint = Red });
+        I("toy-key-item", "key", new IconStyle { Tint = Red });
+        Add("garage", Paint.Door(style).Then(Icon("house", flat with { Tint = Brick }).Within(0.1f, 0f, 0.9f, 0.4f)));
+        Add("garage-closeup", CloseUp(new SKColor(0x54, 0x3A, 0x30)));
+        Add("garage-door", Paint.Door(style).Then(Icon("locked", flat).Within(0.4f, 0.45f, 0.6f, 0.65f)));
+        Add("course-sky", Outdoors(Sky, Grass));
+        foreach (var g in new[] { "start-ground", "middle-ground", "far-ground", "pit-floor-1", "pit-floor-2", "left-wall", "right-wall" })
+            Add("course-" + g, Paint.Bar(Paint.Lighten(Mud, 0.2f), Paint.Darken(Mud, 0.3f)));
+        foreach (var sp in new[] { "spikes-1", "spikes-2" }) Add("course-" + sp, Spikes());
+        Add("course-bridge", Paint.Bar(style.Wood, style.WoodDark));
+        Add("course-lift", Paint.Bar(Iron, Dark));
+        Add("course-crate", Paint.WoodBox(style));
+        Add("course-garage", Icon("house", flat with { Tint = Brick }));
+        Add("course-key", Icon("key", flat with { Tint = Brass }));
+        Add("course-car", Icon("railway-car", flat with { Tint = Red }).Then(Icon("magnet", flat).Within(0.6f, 0f, 0.9f, 0.45f)));
+        foreach (var (d, icon) in new[] { ("crate", "package"), ("bridge", "link"), ("lift", "down-arrow") })
+            Add("dial-" + d, Paint.Disc(Brass, Dark).Then(Icon(icon, flat).Inset(0.28f)));
+        Add("arrow-left", Paint.Arrow(style, 180));
+        Add("arrow-right", Paint.Arrow(style, 0));
+        Add("magnet-on", Paint.Button(style).Then(Icon("magnet", flat).Within(0.3f, 0.1f, 0.7f, 0.9f)));
+        Add("magnet-off", Paint.Button(style, Paint.Lighten(Iron, 0.3f), Iron).Then(Icon("magnet", flat).Within(0.3f, 0.1f, 0.7f, 0.9f)));
+
         // ---- the hall ----
         Add("hall-door", Paint.OpenDoor(style));
         Add("shelves", Paint.Cabinet(style).Then(Icon("books", flat).Within(0.1f, 0.1f, 0.9f, 0.4f)).Then(Icon("bell", flat).Within(0.3f, 0.55f, 0.7f, 0.8f)));
@@ -154,6 +180,24 @@ public sealed class Level775 : ArtSource
         Add("hooks-closeup", CloseUp(new SKColor(0x50, 0x30, 0x2C)));
         Add("tow-bar", Paint.Bar(Red, Paint.Darken(Red, 0.4f)).Within(0f, 0.4f, 1f, 0.6f));
     }
+
+    // A row of spikes, pointing up.
+    static Painter Spikes() => (c, p) =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xB0, 0xB4, 0xBA) };
+        int n = Math.Max(3, (int)(p.Width / (p.Height * 0.8f)));
+        float w = p.Width / n;
+        using var path = new SKPathBuilder();
+        for (int i = 0; i < n; i++)
+        {
+            path.MoveTo(i * w, p.Height);
+            path.LineTo(i * w + w / 2, 0);
+            path.LineTo((i + 1) * w, p.Height);
+            path.Close();
+        }
+        using var shape = path.Detach();
+        c.DrawPath(shape, paint);
+    };
 
     static Painter Outdoors(SKColor sky, SKColor ground) => (c, p) =>
     {

@@ -52,17 +52,17 @@ internal sealed partial class Build775
         var boxShot = kit.ZoomShot(Shots.FuseBox, "Fuse Box", hall, fuseBox, A("fusebox-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         Still(boxShot, "Slots", "fuse-slots", 0, -20, 700, 300);
         var fuses = new[] { (Clues.FuseSlot1, Items.Fuse), (Clues.FuseSlot2, Items.Fuse), (Clues.FuseSlot3, Items.Battery), (Clues.FuseSlot4, Items.Fuse),
-            (Clues.FuseSlot6, Items.Fuse), (Clues.FuseSlot7, Items.Fuse) };
-        var fitted = fuses.Select((f, i) => Still(boxShot, "Fitted " + i, f.Item2 == Items.Battery ? "battery-fitted" : "fuse-fitted", -300 + 120 * i, -20, 100, 200).Active(false)).ToArray();
+            (Clues.FuseSlot5, Items.Fuse), (Clues.FuseSlot6, Items.Fuse), (Clues.FuseSlot7, Items.Fuse) };
+        var fitted = fuses.Select((f, i) => Still(boxShot, "Fitted " + i, f.Item2 == Items.Battery ? "battery-fitted" : "fuse-fitted", -330 + 110 * i, -20, 90, 200).Active(false)).ToArray();
         var lit = Still(boxShot, "Power On", "power-on", 0, 230, 300, 90).Active(false);
         var panel = Spot(boxShot, "Fuse Panel", "fuse-door", 0, 0, 760, 460, "fuse-box",
-            [("Slot1", 0.4f), ("Slot2", 0.4f), ("Slot3", 0.4f), ("Slot4", 0.4f), ("Slot5", 0.4f), ("Slot6", 0.4f), ("Power", 1.0f)]);
+            [("Slot1", 0.4f), ("Slot2", 0.4f), ("Slot3", 0.4f), ("Slot4", 0.4f), ("Slot5", 0.4f), ("Slot6", 0.4f), ("Slot7", 0.4f), ("Power", 1.0f)]);
         var steps = kit.Steps(Groups.FuseSlots, "Fuse Box", panel, followOrder: true);
         var slotSpots = new ObjectWriter[fuses.Length];
         for (int i = 0; i < fuses.Length; i++)
         {
             int n = i;
-            slotSpots[i] = DropSpot(panel, "Slot " + (i + 1), -300 + 120 * i, -20, 100, 200);
+            slotSpots[i] = DropSpot(panel, "Slot " + (i + 1), -330 + 110 * i, -20, 90, 200);
             steps.Drop(n + 1, "Slot " + (n + 1), fuses[n].Item2, K("fuse-box", "Slot" + (n + 1)), "Slot" + (n + 1), P + "FUSE_MISSING", s =>
             {
                 s.Set(x => x.HintUniqueID, fuses[n].Item1).Set(x => x.InteractionState, Shows(fitted[n]));
@@ -108,7 +108,8 @@ internal sealed partial class Build775
         kit.Item(Items.Battery, "Battery", A("battery-item", 150, 110), P + "ITEM_BATTERY", "Battery pack").Piece(0, "Battery", batteryPlace, (Room)hall);
         kit.Item(Items.Fuse, "Fuse", A("fuse-item", 150, 100), P + "ITEM_FUSE", "Fuse")
             .Piece(0, "Shed Fuse", yardFuses.Shed, yardFuses.ShedShot).Piece(1, "Lamp Fuse", yardFuses.Lamp, yardFuses.LampShot)
-            .Piece(2, "Signal Fuse", signalFuse, signalShot).Piece(3, "Pipe Fuse", pipeFuse, cabinetShot).Piece(4, "Pump Fuse", pumpFuse.Fuse, pumpFuse.Shot);
+            .Piece(2, "Signal Fuse", signalFuse, signalShot).Piece(3, "Pipe Fuse", pipeFuse, cabinetShot).Piece(4, "Pump Fuse", pumpFuse.Fuse, pumpFuse.Shot)
+            .Piece(5, "Garage Fuse", garageFuseParts.Fuse, garageFuseParts.Shot);
 
         kit.Clue(Clues.Shelves, "Shelves", hall, shelves, HintType.BG).GoesToRoom();
         kit.Clue(Clues.FuseBox, "Fuse Box", hall, fuseBox, HintType.ZoomShot).Next(Clues.FuseSlot1).GoesToRoom();

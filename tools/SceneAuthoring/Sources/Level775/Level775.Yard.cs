@@ -24,6 +24,8 @@ internal sealed partial class Build775
     // The fuses of the yard; the fuse item is written with the hall's.
     (ObjectWriter Shed, ZoomShotWriter ShedShot, ObjectWriter Lamp, ZoomShotWriter LampShot) yardFuses;
 
+    (ObjectWriter Fuse, ZoomShotWriter Shot) garageFuseParts;
+
     void Yard()
     {
         var yard = NewRoom("Yard", "yard");
@@ -98,8 +100,12 @@ internal sealed partial class Build775
         // The lamp post and the pump, dark until the fuse box gives the yard its power.
         var lamp = Prop(yard, "Lamp Post", "lamp-post", 700, -60, 160, 440).Active(false);
         var pump = Prop(yard, "Pump", "pump", 440, -360, 200, 200).Active(false);
+        var bench = Prop(yard, "Workbench", "workbench", -150, -380, 300, 160).Active(false);
+        var garage = Prop(yard, "Garage", "garage", 140, -300, 220, 260).Active(false);
         fireHouse.Add(lamp);
         fireHouse.Add(pump);
+        fireHouse.Add(bench);
+        fireHouse.Add(garage);
         var lampShot = kit.ZoomShot(Shots.LampPost, "Lamp Post", yard, lamp, A("lamp-closeup", 900, 600));
         var lampFuse = Prop(lampShot, "Lamp Fuse", "fuse", 0, -80, 160, 100, "diamond").Active(false);
         var beamMark = BeamLock(lampShot);
@@ -127,6 +133,27 @@ internal sealed partial class Build775
         kit.Clue(Clues.BeamLock, "Beam Lock", yard, beamMark, HintType.Solving).Solving(Locks.Beam).Next(Clues.LampFuse).Back(Clues.LampPost);
         kit.Clue(Clues.LampFuse, "Lamp Fuse", yard, lampFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.LampPost).ThenClose().Back(Clues.LampPost);
         Pump(yard, pump);
+
+        // The workbench: the toy course, whose key opens the garage's little door over a fuse.
+        var benchShot = kit.ZoomShot(Shots.Workbench, "Workbench", yard, bench, A("bench-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var track = Prop(benchShot, "Toy Track", "toy-track", 0, 0, 600, 300);
+        ToyCourse(track);
+        var toyKeyPlace = Prop(benchShot, "Toy Key", "toy-key", 0, -200, 120, 80, "diamond").Active(false);
+        var garageShot = kit.ZoomShot(Shots.GarageDoor, "Garage", yard, garage, A("garage-closeup", 900, 600));
+        var garageFuse = Prop(garageShot, "Garage Fuse", "fuse", 0, -80, 160, 100, "diamond").Active(false);
+        var garageDoor = Spot(garageShot, "Garage Door", "garage-door", 0, 0, 400, 420, "garage", [("Unlock", 0.8f)]);
+        kit.Steps(Groups.GarageLock, "Garage Door", garageDoor)
+            .Drop(Steps.Open, "Unlock", Items.ToyKey, K("garage", "Unlock"), "Unlock", P + "GARAGE_LOCKED", s => s
+                .Set(x => x.HintUniqueID, Clues.GarageLock).Set(x => x.InteractionState, Swaps([garageDoor], [garageFuse])));
+        kit.Text(P + "GARAGE_LOCKED", "A toy-sized lock on the garage's little door. The toy course on the workbench has a key.");
+        kit.Item(Items.ToyKey, "Toy Key", A("toy-key-item", 140, 100), P + "ITEM_TOY_KEY", "Toy key").Piece(0, "Toy Key", toyKeyPlace, benchShot);
+        garageFuseParts = (garageFuse, garageShot);
+        kit.Clue(Clues.Workbench, "Workbench", yard, bench, HintType.ZoomShot).Next(Clues.ToyCourse).GoesToRoom();
+        kit.Clue(Clues.ToyCourse, "Toy Course", yard, track, HintType.DirectCollect).Completes(Clues.Workbench).ThenClose().Back(Clues.Workbench);
+        kit.Clue(Clues.GarageDoor, "Garage", yard, garage, HintType.ZoomShot).Next(Clues.GarageLock).GoesToRoom();
+        kit.Clue(Clues.GarageLock, "Garage Lock", yard, DropSpot(garageDoor, "Lock"), HintType.Inventory).Item(Items.ToyKey).Otherwise(Clues.Workbench)
+            .CompletesOnTap().Next(Clues.GarageFuse).Back(Clues.GarageDoor);
+        kit.Clue(Clues.GarageFuse, "Garage Fuse", yard, garageFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.GarageDoor).ThenClose().Back(Clues.GarageDoor);
         kit.Clue(Clues.Doorway, "Doorway", yard, doorway, HintType.BG);
     }
 

@@ -20,10 +20,11 @@ public static class Level775Ids
     {
         // The yard
         public const int SignBox = 0, Shed = 1, Sign = 2, TopStrip = 3, BottomStrip = 4, Knob = 5, FrontDoor = 7, LampPost = 13,
-            Pump = 9, GaugeLock = 10, PumpFuse = 12, BeamLock = 14, LampFuse = 16, Doorway = 23, ShedKey = 24, ShedPadlock = 59, ShedFuse = 61;
+            Pump = 9, GaugeLock = 10, PumpFuse = 12, BeamLock = 14, LampFuse = 16, Workbench = 17, ToyCourse = 19, GarageDoor = 20,
+            GarageLock = 21, GarageFuse = 22, Doorway = 23, ShedKey = 24, ShedPadlock = 59, ShedFuse = 61;
         // The hall
         public const int Shelves = 26, PipeCabinet = 31, PipePuzzle = 32, PipeFuse = 33, SignalPanel = 34, PathLock = 35, SignalFuse = 37, FuseBox = 46, FuseSlot1 = 47, FuseSlot2 = 48,
-            FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot6 = 52, FuseSlot7 = 53, YardDoor = 125;
+            FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot5 = 51, FuseSlot6 = 52, FuseSlot7 = 53, YardDoor = 125;
         // The back lot
         public const int Winch = 85, Key1 = 86, Key2 = 121, Key3 = 122, Key4 = 123, Key5 = 124, KeyCabinet = 98, StoveCorner = 102,
             Shovel = 103, Sand = 104, RearWheels = 105, Dig = 106, TowHooks = 107, Rope1 = 109, Rope2 = 110, Rope3 = 111, Rope4 = 112,
@@ -50,18 +51,18 @@ public static class Level775Ids
 
     public static class Items
     {
-        public const int ShedKey = 2, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21;
+        public const int ShedKey = 2, ToyKey = 3, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21;
     }
 
     public static class Shots
     {
         public const int SignBox = 0, Shed = 1, Pump = 2, LampPost = 4, FuseBox = 6, SignalPanel = 8, StoveCorner = 11, RearWheels = 14,
-            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12;
+            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12, Workbench = 10, GarageDoor = 13;
     }
 
     public static class Hotspots
     {
-        public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ValveDoor = 7, FuseSlots = 8, Mud = 11, KeyCabinet = 13, WinchKeys = 14,
+        public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ValveDoor = 7, FuseSlots = 8, GarageLock = 10, Mud = 11, KeyCabinet = 13, WinchKeys = 14,
             Engine = 16, FrontDoor = 18;
     }
 
@@ -93,34 +94,27 @@ public static class Level775Ids
         public const int Shelves = 1;
     }
 
+    public static class MiniGames
+    {
+        public const int ToyCourse = 1;
+    }
+
     /// <summary>
     /// Ids the script and the hint routing name for steps whose objects the scene does not hold
-    /// yet: the toy course on the workbench, the garage, the toolbox, the logbook
-    /// and the gearbox. Calls on them find nothing and do nothing;
+    /// yet: the toolbox, the logbook and the gearbox. Calls on them find nothing and do nothing;
     /// a rule that looks at one of these clues counts it as done.
     /// </summary>
     public static class Later
     {
         public static class Clues
         {
-            public const int Spanner = 6, PumpOpened = 11, LampOpened = 15,
-                Workbench = 17, ToyCourse = 19, GarageDoor = 20, GarageFuses = 22, Toolbox = 25, HiddenReward = 28, SignalOpened = 36, HelmetShelf = 38, LogbookPanel = 42, Handle = 54, ToolboxPanel = 55,
+            public const int Spanner = 6, PumpOpened = 11, LampOpened = 15, Toolbox = 25, HiddenReward = 28, SignalOpened = 36, HelmetShelf = 38, LogbookPanel = 42, Handle = 54, ToolboxPanel = 55,
                 FitHandle = 56, TightenSpanner = 57, Gearbox = 62;
         }
 
         public static class Items
         {
-            public const int Handle = 0, Toolbox = 1, ToyKey = 3, Spanner = 6, Logbook = 7, ClaspKey = 9, OilCan = 18;
-        }
-
-        public static class Shots
-        {
-            public const int Workbench = 10;
-        }
-
-        public static class MiniGames
-        {
-            public const int ToyCourse = 1;
+            public const int Handle = 0, Toolbox = 1, Spanner = 6, Logbook = 7, ClaspKey = 9, OilCan = 18;
         }
     }
 

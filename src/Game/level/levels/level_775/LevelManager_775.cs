@@ -225,8 +225,8 @@ public class LevelManager_775 : Behaviour
         if (Has(Flags.MiniGameCompleted))
         {
             _toyCourseDone = true;
-            Complete(Later.Clues.ToyCourse);
-            TakePiece(Later.Items.ToyKey);
+            Complete(Clues.ToyCourse);
+            TakePiece(Items.ToyKey);
         }
         if (Has(Flags.FireHouseRestriction)) ShowFireHouse();
         if (Has(Flags.Task2Completed) && TaskNQ != null)
@@ -475,8 +475,8 @@ public class LevelManager_775 : Behaviour
         if (_toyCourseDone) return;
         _toyCourseDone = true;
         Save(Flags.MiniGameCompleted);
-        Complete(Later.Clues.ToyCourse);
-        TakePiece(Later.Items.ToyKey);
+        Complete(Clues.ToyCourse);
+        TakePiece(Items.ToyKey);
     }
 
     public void ShowTxtforSwipe() =>

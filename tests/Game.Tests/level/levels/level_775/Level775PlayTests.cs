@@ -21,7 +21,7 @@ public class Level775PlayTests(ITestOutputHelper output)
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
-        Assert.Equal(5, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock and the shelf search
+        Assert.Equal(6, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock, the shelf search and the toy course
         Assert.Contains(Flags.Task2Completed, report.Flags);
     }
 

@@ -1,4 +1,8 @@
 #nullable disable
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
 using Game.Tests.level.kit;
 using KX_Common.KX_Level_775;
 
@@ -103,5 +107,66 @@ public sealed class HammerPipesSolver : PuzzleSolver<KX_Common.KX_Level_775.Mana
             input.Wait(BottomPipe.MoveSeconds + 0.1f);
         }
         input.Wait(KX_Common.KX_Level_775.Manager.WinDelaySeconds + 0.2f);
+    }
+}
+
+/// <summary>
+/// The toy course, driven through its own controls on a fixed schedule: each dial turned half a
+/// circle round its centre (the crate's first, whose opening the camera shows for four seconds),
+/// the right arrow held until the car has stopped at the key, the magnet tapped twice, the left
+/// arrow held back to the garage.
+/// </summary>
+public sealed class MagnetCarSolver : PuzzleSolver<MGManager>
+{
+    public const float CrateShowSeconds = 4.6f, RightSeconds = 10f, ArmWaitSeconds = 2f, LeftSeconds = 11f;
+
+    public override bool IsOpen(MGManager puzzle) =>
+        puzzle.SceneObject.ActiveInHierarchy && puzzle.MiniGameManager != null && puzzle.MiniGameManager.MiniGameCanvas is { ActiveInHierarchy: true } && !puzzle.IsWon;
+
+    public override void Solve(IPuzzleInput input, MGManager puzzle)
+    {
+        var view = puzzle.SceneObject.Transform.Parent.SceneObject.GetComponent<CourseView>();
+        for (int d = 0; d < puzzle.wheels.Length; d++)
+        {
+            var picture = view.Mirrors.First(m => m.Source == puzzle.wheels[d].Transform).Picture;
+            TurnHalfCircle(input, picture);
+            input.Wait(d == 0 ? CrateShowSeconds : 1.2f);
+        }
+        var board = puzzle.SceneObject.Transform.Parent;
+        Hold(input, board.Find("Right Arrow").SceneObject, RightSeconds);
+        input.Tap(puzzle.KeyCollectButton.SceneObject);
+        input.Wait(ArmWaitSeconds);
+        input.Tap(puzzle.KeyCollectButton.SceneObject);
+        input.Wait(1f);
+        Hold(input, board.Find("Left Arrow").SceneObject, LeftSeconds);
+        input.Wait(MagnetCar.WinDelaySeconds + 0.5f);
+    }
+
+    // Round the dial's centre from its right side over the top to its left side, then let go.
+    static void TurnHalfCircle(IPuzzleInput input, RectTransform dial)
+    {
+        var runtime = GameRuntime.Current;
+        var centre = TestInput.ScreenPointOf(dial.SceneObject);
+        float r = dial.Rect.Width * 0.4f;
+        Vector2 At(float degrees) => centre + r * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+        TestInput.Press(runtime, At(0f));
+        input.Step();
+        for (float a = 10f; a <= 180f; a += 10f)
+        {
+            TestInput.Move(runtime, At(a));
+            input.Step();
+        }
+        TestInput.Release(runtime, At(180f));
+        input.Step();
+    }
+
+    static void Hold(IPuzzleInput input, SceneObject button, float seconds)
+    {
+        var runtime = GameRuntime.Current;
+        var at = TestInput.ScreenPointOf(button);
+        TestInput.Press(runtime, at);
+        input.Wait(seconds);
+        TestInput.Release(runtime, at);
+        input.Step();
     }
 }
