@@ -51,6 +51,7 @@ internal sealed partial class Build775
         script = kit.ScriptRef<LevelManager_775>();
         hints = kit.HintManager<HintManager_775>(h => h
             .Set(x => x.Mylevelmanager, script).Set(x => x.PathSolving, pathShell.Manager)
+            .Set(x => x.GearSolving1, gearShell.Manager).Set(x => x.GearSolving2, beamShell.Manager)
             .Set(x => x.TopSwipe, topSwipe).Set(x => x.BottomSwipe, bottomSwipe).Set(x => x.KnobSwipe, knobSwipe));
     }
 
@@ -82,7 +83,7 @@ internal sealed partial class Build775
             .Set(x => x.Top, parts["Top"]).Set(x => x.Bottom, parts["Bottom"])
             .Set(x => x.TaskNQ, story.Tasks.Get<KX_Common.KX_Level_775.TaskNQ>())
             .Set(x => x.CutSceneCanvas, story.CutCanvas).Set(x => x.CutScene1, story.Opening).Set(x => x.CutScene2, story.Middle)
-            .Set(x => x.PathSolving, pathShell.Manager)
+            .Set(x => x.GearSolving, gearShell.Manager).Set(x => x.Gear2Solving, beamShell.Manager).Set(x => x.PathSolving, pathShell.Manager)
             .Set(x => x.ZSbuttons2, fireHouse.Select(o => (IRef<SceneObject>)o).ToArray()));
 
         // The level's glitter: glints on the sign, the fuse box and the engine.
