@@ -29,11 +29,11 @@ public sealed record RoomPlan
     /// <summary>The floor line in scene units (y up from the centre): props that stand on the floor end near it.</summary>
     public float Floor { get; init; } = -200;
     public IReadOnlyList<Fixture> Fixtures { get; init; } = [];
-    /// <summary>Wallpaper: stripes, diamonds or plain.</summary>
+    /// <summary>Wallpaper: stripes, diamonds or plain; or bare brick, for cellars.</summary>
     public Wallpaper Paper { get; init; } = Wallpaper.Diamonds;
 }
 
-public enum Wallpaper { Plain, Stripes, Diamonds }
+public enum Wallpaper { Plain, Stripes, Diamonds, Bricks }
 
 public static partial class Paint
 {
@@ -137,6 +137,18 @@ public static partial class Paint
                         using var path = b.Detach();
                         c.DrawPath(path, paint);
                     }
+                break;
+            case Wallpaper.Bricks:
+                // Mortar joints: a line under each course, the upright joints offset by half a brick every other course.
+                paint.Color = Darken(style.WallBottom, 0.45f).WithAlpha(150);
+                float course = step * 0.55f;
+                for (int row = 0; row * course < bottom; row++)
+                {
+                    float y = row * course;
+                    c.DrawRect(new SKRect(0, y + course - 3 * scale, w, y + course), paint);
+                    for (float x = (row % 2) * step; x < w; x += step * 2)
+                        c.DrawRect(new SKRect(x, y, x + 3 * scale, y + course), paint);
+                }
                 break;
         }
         // A moulding under the ceiling.

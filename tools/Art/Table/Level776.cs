@@ -33,8 +33,8 @@ public sealed class Level776 : ArtSource
         // ---- rooms ----
         Add("cellar", Paint.Room(style, new RoomPlan
         {
-            Floor = -260, Paper = Wallpaper.Plain,
-            Fixtures = [new Sconce(-760, 260), new Sconce(760, 260), new Rug(0, -420, 700, 120)],
+            Floor = -260, Paper = Wallpaper.Bricks,
+            Fixtures = [new Sconce(-760, 260), new Sconce(760, 260)],
         }).Then(Shade(60)));
         Add("gallery", Paint.Room(style, new RoomPlan
         {
