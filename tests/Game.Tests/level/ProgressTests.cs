@@ -66,6 +66,21 @@ public class ProgressTests : LevelTestBase
         Assert.Equal(0.5f, _bar.progressImage.FillAmount);
     }
 
+    [Fact]
+    public void A_reopened_level_shows_its_percentage_even_when_the_bar_wakes_before_its_text()
+    {
+        // The level's hub restores the bar from its own waking; the HUD text can still be asleep then.
+        var asleep = new SceneObject("Percent", typeof(RectTransform), typeof(Text));
+        asleep.SetActive(false);
+        _bar.progressText = asleep.AddComponent<TextManager>();
+        SaveManager.LevelData.currentObjectCount = 1;
+        SaveManager.LevelData.currentLevelProgress = 45f;
+
+        _bar.InitLevelProgress();
+
+        Assert.Equal("45%", asleep.GetComponent<Text>().Value);
+    }
+
     [Theory]
     [InlineData(UTF.EnumLevelCategory.KX1, 7, 7)]
     [InlineData(UTF.EnumLevelCategory.KX3, 60, 35)]
