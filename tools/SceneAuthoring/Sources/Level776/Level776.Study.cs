@@ -27,7 +27,8 @@ internal sealed partial class Build776
         var basket = Prop(room, "Waste Basket", "waste-basket", 300, -380, 140, 140, "circle");
         var phone = Prop(room, "Telephone", "telephone", -440, -260, 150, 120);
         var hatchDown = Doorway(room, "Hatch Down", "hatch-down", -40, -440, 260, 90, Rooms.Watchroom);
-        sparkles.Add(Still(room, "Sparkle Box", "sparkle", -560, 100, 90, 90, "circle"));
+        // On the box itself, so it glitters only once the moonlight shows the box.
+        sparkles.Add(Still(box, "Sparkle Box", "sparkle", 60, 60, 90, 90, "circle"));
 
         var deskShot = kit.ZoomShot(Shots.StudyDesk, "Study Desk", room, desk, A("study-desk-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var shutterShot = kit.ZoomShot(Shots.Shutter, "Shutter", room, shutter, A("shutter-closeup", 900, 600)).Then(DoNextOnComplete.Nothing).Locked();

@@ -92,7 +92,7 @@ internal sealed partial class Build776
             .Set(x => x.DoorSymbolSolvingBG2, symbolLock).Set(x => x.RubicSolvingObject, rubicHint)
             .Set(x => x.SolvingManagerKeyboard, keyboardShell).Set(x => x.BoxSolvingBG4, boxLock)
             .Set(x => x.HintObject, symbolLamp));
-        // The level's glitter: sparkles on the display case, the bookcase and the study's shelf.
+        // The level's glitter: sparkles on the display case, the bookcase and the study's box.
         gallery.Picture.Add<KX_Common.KX_Level_776.Partical>(g => g.SetList(x => x.gameObjectList,
             sparkles.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
     }
