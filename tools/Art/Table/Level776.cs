@@ -60,11 +60,13 @@ public sealed class Level776 : ArtSource
             ("shelf-closeup", Surface.Cupboard), ("hollow-closeup", Surface.Wall), ("office-door-closeup", Surface.Wall), ("symbol-lock-closeup", Surface.Wall),
             ("cabinet-closeup", Surface.Cupboard), ("keypad-closeup", Surface.Cupboard), ("case-closeup", Surface.Wall), ("colour-lock-closeup", Surface.Wall),
             ("desk-closeup", Surface.Tabletop), ("bookcase-closeup", Surface.Cupboard), ("vase-closeup", Surface.Wall), ("computer-closeup", Surface.Tabletop),
-            ("login-closeup", Surface.Wall), ("wardrobe-closeup", Surface.Cupboard), ("bed-closeup", Surface.Tabletop), ("hatch-closeup", Surface.Wall),
+("wardrobe-closeup", Surface.Cupboard), ("bed-closeup", Surface.Tabletop), ("hatch-closeup", Surface.Wall),
             ("study-desk-closeup", Surface.Tabletop), ("ledger-closeup", Surface.Tabletop), ("shutter-closeup", Surface.Wall), ("padlock-closeup", Surface.Wall),
             ("side-table-closeup", Surface.Tabletop), ("coat-closeup", Surface.Wall), ("basket-closeup", Surface.Tabletop),
         })
             Add(name, Paint.CloseUp(style, surface));
+        // The login close-up is the computer's own screen, in its dark bezel.
+        Add("login-closeup", Paint.Frame(new SKColor(0x1C, 0x1C, 0x20), 0.03f, ornate: false).Then(Paint.Fill(Screen).Inset(0.03f)));
         foreach (var name in new[] { "card-panel", "letter-panel", "cube-panel", "note-panel", "file-panel", "notepad-panel", "diary-panel", "box-panel", "cigar-panel", "photo-panel" })
             Add(name, Paint.Panel(style));
 

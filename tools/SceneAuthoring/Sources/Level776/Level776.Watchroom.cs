@@ -17,6 +17,7 @@ namespace SceneAuthoring.Sources.Level776;
 internal sealed partial class Build776
 {
     static readonly string[] KeyRows = { "1234567890", "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM" };
+    static readonly Color KeyInk = new(0.16f, 0.16f, 0.2f, 1f);
 
     void Watchroom()
     {
@@ -156,7 +157,8 @@ internal sealed partial class Build776
         var board = shell.Board;
         kit.Words(board, "Prompt", P + "PASSWORD_PROMPT", "Password (13 characters):", 0, 230, 700, 50, 30);
         var typed = LevelKit.Placed(LevelKit.Label(board, "Typed", "", 44), 0, 170, 640, 60);
-        var keys = board.Child("Keys").Anchored(0, -40).Size(860, 320);
+        // Four rows of keys between the typed line and the lock's buttons, clear of the counts over them.
+        var keys = board.Child("Keys").Anchored(0, -20).Size(860, 300);
         var pad = keys.Get<SolvingKeyBoard>();
         ObjectWriter enter = null!;
         for (int r = 0; r < KeyRows.Length; r++)
@@ -166,13 +168,13 @@ internal sealed partial class Build776
             for (int i = 0; i < row.Length; i++)
             {
                 string c = row[i].ToString();
-                var key = LevelKit.Press(keys, "Key " + c, x0 + i * width, 120 - r * 78, 70, 70, A("key", 70, 70),
+                var key = LevelKit.Press(keys, "Key " + c, x0 + i * width, 120 - r * 72, 68, 66, A("key", 70, 70),
                     b => b.On(x => x.OnClick, pad, k => k.OnLetterClicked(c)));
-                LevelKit.Placed(LevelKit.Label(key, "Letter", c, 34), 0, 0, 70, 70);
+                LevelKit.Placed(LevelKit.Label(key, "Letter", c, 34), 0, 0, 68, 66).With<Text>(t => t.Set(x => x.Color, KeyInk));
             }
             if (r == 3)
             {
-                enter = LevelKit.Press(keys, "Enter", x0 + row.Length * width + 60, 120 - r * 78, 150, 70, A("enter-key", 150, 70),
+                enter = LevelKit.Press(keys, "Enter", x0 + row.Length * width + 60, 120 - r * 72, 150, 66, A("enter-key", 150, 70),
                     b => b.On(x => x.OnClick, pad, k => k.OnEnterClicked()));
                 kit.Words(enter, "Label", P + "ENTER", "Enter", 0, 0, 150, 70, 30);
             }
