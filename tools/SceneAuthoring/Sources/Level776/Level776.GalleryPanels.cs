@@ -40,7 +40,7 @@ internal sealed partial class Build776
         var panel = ItemPanel(Panels.ColourCard, "Colour Card", Items.ColourCard, Clues.CardPanel, "card-panel");
         var face = Mechanism(panel, "Card", "card-face", 0, 40, 520, 340);
         var dots = Prop(panel, "Colour Dots", "colour-dots", 0, 60, 440, 120);
-        kit.Words(panel, "Card Text", P + "CARD_TEXT", "Case 4: the colours in order, left to right.", 0, 200, 560, 70, 30);
+        Written(panel, "Card Text", P + "CARD_TEXT", "Case 4: the colours in order, left to right.", 0, 200, 560, 70, 30);
         var smudge = Prop(After(panel), "Smudge", "smudge", 190, -80, 100, 100, "circle");
         var sleeve = Prop(After(panel), "Sleeve", "sleeve", -190, -250, 260, 90);
         var sleeved = Still(panel, "Card Sleeved", "card-sleeved-panel", 0, 40, 520, 340).Active(false);
@@ -55,7 +55,7 @@ internal sealed partial class Build776
         var panel = ItemPanel(Panels.Letter, "Letter", Items.Letter, Clues.LetterPanel, "letter-panel");
         var paper = Mechanism(panel, "Letter Paper", "letter-paper", 0, 20, 560, 560);
         var lines = Prop(panel, "Letter Lines", "letter-lines", 0, 60, 500, 300);
-        kit.Words(panel, "Letter Text", P + "LETTER_TEXT",
+        Written(panel, "Letter Text", P + "LETTER_TEXT",
             "Aldous, I have hidden the cube on the middle shelf of the gallery's bookcase, as you asked. Its missing piece is where you like to keep things. - M.",
             0, 60, 480, 280, 28);
         var crease = Prop(After(panel), "Crease", "crease", 160, -190, 140, 80);
@@ -72,7 +72,7 @@ internal sealed partial class Build776
         var panel = ItemPanel(Panels.SymbolNote, "Symbol Note", Items.SymbolNote, Clues.NotePanel, "note-panel");
         var paper = Mechanism(panel, "Note Paper", "note-paper", 0, 20, 560, 520);
         var symbols = Prop(panel, "Symbols", "note-symbols", 0, 60, 480, 160);
-        kit.Words(panel, "Note Text", P + "NOTE_TEXT", "Office door, left to right:", 0, 200, 500, 60, 32);
+        Written(panel, "Note Text", P + "NOTE_TEXT", "Office door, left to right:", 0, 200, 500, 60, 32);
         var marks = Prop(After(panel), "Pencil Marks", "pencil-marks", 150, -140, 180, 90);
         var fold = Prop(After(panel), "Fold Corner", "fold-corner", -200, -220, 120, 120);
         var folded = Still(panel, "Note Folded", "note-folded-panel", 0, 20, 560, 520).Active(false);
@@ -122,7 +122,7 @@ internal sealed partial class Build776
                 .Set(v => v.button1, turns[0].Get<Button>()).Set(v => v.button2, turns[1].Get<Button>()).Set(v => v.button3, turns[2].Get<Button>())
                 .Set(v => v.LevelManager_776, script).Set(v => v.audioManager, puzzle.Get<AudioManager>())
                 .Set(v => v.group1, CubeLayers[0]).Set(v => v.group2, CubeLayers[1]).Set(v => v.group3, CubeLayers[2]).Set(v => v.finalTrigger, CubeCodeTrigger));
-        kit.Words(panel, "Cube Text", P + "CUBE_TEXT", "Turn the layers with the arrows.", 0, -250, 560, 60, 28);
+        Written(panel, "Cube Text", P + "CUBE_TEXT", "Turn the layers with the arrows.", 0, -250, 560, 60, 28);
         var loosePiece = Prop(After(panel), "Loose Piece", "cube-piece", -250, -200, 110, 110);
         var twist = Prop(After(panel), "Twist", "twist", 230, -220, 160, 80);
         var twisted = Still(panel, "Cube Twisted", "cube-twisted", -40, 40, 380, 380).Active(false);

@@ -71,9 +71,9 @@ internal sealed partial class Build776
         // The end: the article she types that night.
         var article = LevelKit.Panel(root, "Article", 1200, 680);
         LevelKit.Picture(article, "Paper", A("article-paper", 1100, 560), i => i.Set(x => x.RaycastTarget, false)).Anchored(0, 30).Size(1100, 560);
-        kit.Words(article, "Headline", P + "ARTICLE_HEADLINE", "MUSEUM DIRECTOR SOLD THE ORIGINALS", 0, 230, 1000, 80, 48);
-        kit.Words(article, "Byline", P + "ARTICLE_BYLINE", "by Nora Quill", 0, 170, 600, 50, 30);
-        kit.Words(article, "Body", P + "ARTICLE_BODY",
+        Written(article, "Headline", P + "ARTICLE_HEADLINE", "MUSEUM DIRECTOR SOLD THE ORIGINALS", 0, 230, 1000, 80, 48);
+        Written(article, "Byline", P + "ARTICLE_BYLINE", "by Nora Quill", 0, 170, 600, 50, 30);
+        Written(article, "Body", P + "ARTICLE_BODY",
             "For years the Marlow Museum has hung copies while its director, Aldous Crane, sold the originals. His own ledger says so, page 213. The night watchman knew.",
             0, 20, 980, 220, 30);
         kit.LabelledButton(article, "Finish", P + "FINISH", "Finish", 0, -250, 320, 100, b => b.On(x => x.OnClick, script, l => l.LevelCompleted()));

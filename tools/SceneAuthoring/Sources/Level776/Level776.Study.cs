@@ -50,7 +50,7 @@ internal sealed partial class Build776
         var cover = Prop(ledgerShot, "Ledger Cover", "ledger-cover", 0, 0, 560, 460);
         var pageOpen = Still(ledgerShot, "Page 213", "ledger-page", 0, 0, 760, 480).Active(false);
         var entry = Prop(pageOpen, "Sale Entry", "sale-entry", -180, 40, 320, 220);
-        kit.Words(entry, "Text", P + "LEDGER_TEXT", "p. 213. 'Lady in Blue', sold to a private buyer, £2,000,000. Copy hung in its place.", 0, 0, 300, 210, 22);
+        Written(entry, "Text", P + "LEDGER_TEXT", "p. 213. 'Lady in Blue', sold to a private buyer, £2,000,000. Copy hung in its place.", 0, 0, 300, 210, 22);
         var notebook = Prop(pageOpen, "Notebook", "reporter-notebook", 230, -40, 220, 260);
         var copied = Still(ledgerShot, "Copied", "notebook-copied", 230, -40, 220, 260).Active(false);
         kit.Steps(Hotspots.LedgerPages, "Ledger Pages", Mechanism(ledgerShot, "Ledger Spine", "ledger-spine", 0, -260, 500, 30))
@@ -197,7 +197,7 @@ internal sealed partial class Build776
         var front = Prop(panel, "Photo Front", "photo-front", 0, 20, 520, 400);
         var back = Still(panel, "Photo Back Side", "photo-back", 0, 20, 520, 400).Active(false);
         var writing = Prop(back, "Writing", "photo-writing", 0, 0, 420, 200, button: b => b.On(x => x.OnClick, script, l => l.BoxGumDrag()));
-        kit.Words(writing, "Text", P + "PHOTO_BACK", "Ledger, page 213. Keep this safe. - A.C.", 0, 0, 400, 180, 30);
+        Written(writing, "Text", P + "PHOTO_BACK", "Ledger, page 213. Keep this safe. - A.C.", 0, 0, 400, 180, 30);
         kit.Steps(Hotspots.PhotoCard, "Photo Card", Mechanism(panel, "Photo Edge", "photo-edge", 0, -210, 520, 20))
             .Tap(Steps.First, "Turn Over", step, "Step", "", All(By(front), Reports(Clues.TurnPhoto), s => s.Set(x => x.InteractionState, Swaps([front], [back]))));
         kit.Clue(Clues.PhotoPanel, "Photograph", room, null!, HintType.InnerPanel).Item(Items.Photograph).Otherwise(Clues.Box).Next(Clues.TurnPhoto);

@@ -17,7 +17,6 @@ namespace SceneAuthoring.Sources.Level776;
 internal sealed partial class Build776
 {
     static readonly string[] KeyRows = { "1234567890", "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM" };
-    static readonly Color KeyInk = new(0.16f, 0.16f, 0.2f, 1f);
 
     void Watchroom()
     {
@@ -50,7 +49,7 @@ internal sealed partial class Build776
         var desktop = Still(deskShot, "Desktop", "monitor-desktop", 60, 80, 440, 320).Active(false);
         var email = Prop(deskShot, "E-mail", "email-icon", -20, 120, 160, 90).Active(false);
         var emailOpen = Still(deskShot, "E-mail Open", "email-open", 60, 60, 400, 220).Active(false);
-        kit.Words(emailOpen, "Text", P + "EMAIL_TEXT", "From: A. Crane. Tom, the attic hatch alarm stays ON at night. Only I go up there.", 0, 30, 380, 150, 22);
+        Written(emailOpen, "Text", P + "EMAIL_TEXT", "From: A. Crane. Tom, the attic hatch alarm stays ON at night. Only I go up there.", 0, 30, 380, 150, 22);
         var disarm = Prop(deskShot, "Disarm", "alarm-button", 150, -40, 180, 70).Active(false);
         var alarmOff = Still(deskShot, "Alarm Off", "alarm-off", 150, -40, 180, 70).Active(false);
         var monitorStand = Mechanism(deskShot, "Monitor Stand", "monitor-stand", 60, -120, 120, 60);
@@ -77,7 +76,7 @@ internal sealed partial class Build776
         // The wardrobe: the notepad, and the name tag in a coat.
         var notepad = Prop(wardrobeShot, "Notepad", "notepad", -250, -170, 170, 130);
         var nameTag = Prop(wardrobeShot, "Name Tag", "name-tag", 170, 60, 200, 90);
-        kit.Words(nameTag, "Tag", P + "NAME_TAG", "ELARA", 0, 0, 190, 80, 40);
+        Written(nameTag, "Tag", P + "NAME_TAG", "ELARA", 0, 0, 190, 80, 40);
         var notepadMarks = Spot(After(wardrobeShot), "Notepad Marks", "notepad-marks", -250, -170, 180, 140);
         var notepadBack = Still(wardrobeShot, "Notepad Back", "notepad", -250, -170, 170, 130).Active(false);
         kit.Steps(Hotspots.NotepadOutline, "Notepad Outline", notepadMarks)
@@ -170,7 +169,7 @@ internal sealed partial class Build776
                 string c = row[i].ToString();
                 var key = LevelKit.Press(keys, "Key " + c, x0 + i * width, 120 - r * 72, 68, 66, A("key", 70, 70),
                     b => b.On(x => x.OnClick, pad, k => k.OnLetterClicked(c)));
-                LevelKit.Placed(LevelKit.Label(key, "Letter", c, 34), 0, 0, 68, 66).With<Text>(t => t.Set(x => x.Color, KeyInk));
+                LevelKit.Placed(LevelKit.Label(key, "Letter", c, 34), 0, 0, 68, 66).With<Text>(t => t.Set(x => x.Color, InkColour));
             }
             if (r == 3)
             {
@@ -180,7 +179,7 @@ internal sealed partial class Build776
             }
         }
         var note = LevelKit.Picture(board, "Password Note", A("sticky-note", 260, 120), i => i.Set(v => v.RaycastTarget, false)).Anchored(320, 190).Size(260, 120).Active(false);
-        kit.Words(note, "Text", P + "PASSWORD_NOTE", Level776Answers.Password, 0, 0, 250, 100, 28);
+        Written(note, "Text", P + "PASSWORD_NOTE", Level776Answers.Password, 0, 0, 250, 100, 28);
         keys.Add<AudioSource>(a => a.Set(v => v.PlayOnAwake, false))
             .Add<AudioManager>(a => a.Set(v => v.audioSource, keys.Get<AudioSource>()).Set(v => v.AudioClips, [CommonSounds.Tap]))
             .Add<SolvingKeyBoard>(k => k.Set(v => v.textComponent, typed.Get<Text>()).Set(v => v.correctAnswer, Level776Answers.Password)
@@ -201,7 +200,7 @@ internal sealed partial class Build776
         var clasp = Prop(panel, "Clasp", "clasp", 230, 20, 90, 140);
         var page = Still(panel, "File Page", "file-page", -60, 20, 440, 540).Active(false);
         var rules = Prop(page, "Staff Rules", "staff-rules", 0, 120, 400, 200);
-        kit.Words(rules, "Text", P + "FILE_RULES", "Staff computers: the password is a name in capitals, then a date as year, month, day.", 0, 0, 380, 180, 24);
+        Written(rules, "Text", P + "FILE_RULES", "Staff computers: the password is a name in capitals, then a date as year, month, day.", 0, 0, 380, 180, 24);
         var hatchKey = hatchKeyPiece = Prop(panel, "Hatch Key", "hatch-key", -160, -200, 140, 90).Active(false);
         var pocket = Spot(panel, "File Pocket", "file-pocket", 160, -170, 240, 200);
         var closed = Still(panel, "File Closed", "file-cover", 0, 20, 560, 560).Active(false);
@@ -238,7 +237,7 @@ internal sealed partial class Build776
         var cover = Prop(panel, "Notepad Cover", "notepad-cover", 0, 20, 460, 560);
         var page = Still(panel, "Notepad Page", "notepad-page", 0, 20, 460, 560).Active(false);
         var line = Prop(page, "Reminder", "reminder", 0, 80, 400, 160);
-        kit.Words(line, "Text", P + "NOTEPAD_TEXT", "Don't forget: flowers for E. on the 11th!", 0, 0, 380, 140, 28);
+        Written(line, "Text", P + "NOTEPAD_TEXT", "Don't forget: flowers for E. on the 11th!", 0, 0, 380, 140, 28);
         var torn = Prop(After(panel), "Torn Page", "torn-page", 150, -180, 160, 120);
         var shut = Prop(After(panel), "Close Notepad", "notepad-close", -170, -240, 140, 80);
         var tidy = Still(panel, "Notepad Tidy", "notepad-cover", 0, 20, 460, 560).Active(false);
@@ -264,7 +263,7 @@ internal sealed partial class Build776
         var corner = Prop(panel, "Page Corner", "page-corner", 250, -170, 100, 100).Active(false);
         var april = Still(panel, "April Page", "diary-april", 0, 20, 600, 480).Active(false);
         var entry = Prop(april, "April Entry", "april-entry", 130, 60, 260, 220);
-        kit.Words(entry, "Text", P + "DIARY_TEXT", "April. Elara's birthday this month - book the little restaurant by the river.", 0, 0, 250, 210, 22);
+        Written(entry, "Text", P + "DIARY_TEXT", "April. Elara's birthday this month - book the little restaurant by the river.", 0, 0, 250, 210, 22);
         var pencil = Prop(After(panel), "Pencil", "pencil", -200, -200, 200, 50);
         var turnBack = Prop(After(panel), "Turn Back", "page-corner-back", -260, 150, 100, 100);
         var shut = Prop(After(panel), "Close Diary", "diary-close", 0, -260, 160, 70);

@@ -116,6 +116,13 @@ internal sealed partial class Build776
     ObjectWriter Prop(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect", Action<Fields<Button>>? button = null) =>
         LevelKit.Press(parent, name, x, y, w, h, A(art, w, h, shape), button);
 
+    /// <summary>Dark ink, for words on paper, cards and keys: the kit's words are white.</summary>
+    static readonly Color InkColour = new(0.16f, 0.14f, 0.12f, 1f);
+
+    /// <summary>Words written on something light.</summary>
+    ObjectWriter Written(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size) =>
+        kit.Words(parent, name, key, english, x, y, w, h, size).With<Text>(t => t.Set(v => v.Color, InkColour));
+
     /// <summary>A picture that takes no taps.</summary>
     ObjectWriter Still(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>
         LevelKit.Picture(parent, name, A(art, w, h, shape), i => i.Set(v => v.RaycastTarget, false)).Anchored(x, y).Size(w, h);
