@@ -25,6 +25,7 @@ public static class ServicesStart
             host = await ServicesHost.StartAsync(new ServicesHostOptions
             {
                 DataFolder = Path.Combine(DataFolders.Root, ServicesFolderName),
+                ContentSource = GameStart.FindContentRoot(),
             }, cancel);
             Log.Info("Services host started at " + host.BaseAddress);
         }
@@ -53,12 +54,14 @@ public static class ServicesStart
         if (!settings.NeedsInProcessHost) return new Running(null, GameBoot.ConnectServices(settings));
         int port = FreeLoopbackPort();
         var data = Path.Combine(DataFolders.Root, ServicesFolderName);
+        var content = GameStart.FindContentRoot();
         var starting = Task.Run(async () =>
         {
             if (startAfter is not null) await startAfter;
             try
             {
-                var host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = data, Port = port });
+                // The host publishes the game's downloadable content from the content folder.
+                var host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = data, Port = port, ContentSource = content });
                 Log.Info("Services host started at " + host.BaseAddress);
                 return host;
             }

@@ -17,6 +17,9 @@ public sealed class HostControls(IServiceClock clock, RegionReply? region, bool 
 
     public SettableClock Clock { get; } = new(clock);
 
+    /// <summary>The content servers' packs and switches.</summary>
+    public ContentServers Content { get; } = new();
+
     /// <summary>Null makes the lookup fail with 503.</summary>
     public RegionReply? Region
     {

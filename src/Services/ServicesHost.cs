@@ -26,6 +26,13 @@ public sealed class ServicesHostOptions
     /// <summary>Folder of the feed files the feed servers answer with; the content folder's "feeds" when null.</summary>
     public string? FeedsFolder { get; init; }
 
+    /// <summary>A folder of published packs to serve as they are (the authoring tool's output).</summary>
+    public string? ContentPacks { get; init; }
+
+    /// <summary>A content folder to pack and publish (in the data folder, once per state of the content), when
+    /// <see cref="ContentPacks"/> is not given; with neither, the content servers publish nothing.</summary>
+    public string? ContentSource { get; init; }
+
     /// <summary>Write the web server's warnings and errors to the console (the stand-alone host does).</summary>
     public bool ConsoleLogging { get; init; }
 }
@@ -38,7 +45,7 @@ public sealed class ServicesHost : IAsyncDisposable
 
     public static IReadOnlyList<IEndpointModule> DefaultModules { get; } =
         [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule(), new AdNetworkModule(),
-         new GameServicesModule(), new GameBackendModule(), new FeedsModule()];
+         new GameServicesModule(), new GameBackendModule(), new FeedsModule(), new ContentModule()];
 
     readonly WebApplication app;
     readonly ServiceDatabase database;
@@ -78,6 +85,7 @@ public sealed class ServicesHost : IAsyncDisposable
         }
 
         var controls = new HostControls(options.Clock, options.Region, options.AdsBlocked);
+        controls.Content.Packs = PublishedPacks(options);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(ServicesHost).Assembly.GetName().Name,
@@ -108,6 +116,23 @@ public sealed class ServicesHost : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();
         return new ServicesHost(app, database, controls, new Uri(address.TrimEnd('/') + "/"));
+    }
+
+    // Packing runs beside the start, so the other services answer at once; content requests wait for it.
+    static Task<string?> PublishedPacks(ServicesHostOptions options)
+    {
+        if (options.ContentPacks is { } ready) return Task.FromResult<string?>(Path.GetFullPath(ready));
+        if (options.ContentSource is not { } source) return Task.FromResult<string?>(null);
+        var data = Path.GetFullPath(options.DataFolder);
+        return Task.Run<string?>(() =>
+        {
+            try { return ContentPackStore.Prepare(source, data); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidDataException)
+            {
+                Console.Error.WriteLine("Services host: the content cannot be packed: " + e.Message);
+                return null;
+            }
+        });
     }
 
     /// <summary>Completes when the host is stopped, from here or by the process's shutdown signal.</summary>

@@ -33,6 +33,14 @@ public sealed class HostFixture : IAsyncLifetime
         Host.Controls.Region = RegionReply.Default;
         Host.Controls.AdsBlocked = false;
         Host.Controls.AdNetwork = null;
+        Host.Controls.Content.Reset();
+    }
+
+    /// <summary>Publishes the small content of <see cref="ContentPackFixture"/> from every content server.</summary>
+    public void PublishFixtureContent()
+    {
+        Host.Controls.Content.Reset();
+        Host.Controls.Content.Packs = Task.FromResult<string?>(ContentPackFixture.Packs);
     }
 
     public void SetClock(DateTime local, string? zone = null) => Host.Controls.Clock.Current = ServiceClock.Fixed(local, zone);

@@ -10,6 +10,19 @@ namespace SceneAuthoring;
 /// </summary>
 public static class Program
 {
+    /// <summary>Where the published packs go unless <c>--packs DIR</c> says: artifacts/content-packs beside the content.</summary>
+    public static string DefaultPacksFolder(string contentRoot) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(contentRoot).TrimEnd(Path.DirectorySeparatorChar))!, "artifacts", "content-packs");
+
+    // The downloadable levels, their texts and the mini-games as the content servers publish them.
+    static void WritePacks(string root, string[] args)
+    {
+        int at = Array.IndexOf(args, "--packs");
+        var folder = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : DefaultPacksFolder(root);
+        var catalogue = Platform.ContentPacker.BuildInto(root, folder, UTF.UtilityData.offlineLevels);
+        Console.WriteLine($"packed {catalogue.Bundles.Count} bundles and {catalogue.Files.Count} files into {folder}");
+    }
+
     public static int Main(string[] args)
     {
         bool check = args.Contains("--check");
@@ -57,6 +70,7 @@ public static class Program
             errors.AddRange(Validation.LevelValidator.ValidateContent(new ContentLibrary(root, new TypeRegistry(Generator.Assemblies), logErrors: false)));
         foreach (var e in errors) Console.Error.WriteLine(e);
         Console.WriteLine(errors.Count == 0 ? "content is valid" : $"{errors.Count} problems in the content");
+        if (errors.Count == 0 && !check) WritePacks(root, args);
         return errors.Count > 0 || check && differing > 0 ? 1 : 0;
     }
 }

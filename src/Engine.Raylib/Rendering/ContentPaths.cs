@@ -11,8 +11,8 @@ public static class ContentPaths
         return path is not null && File.Exists(path) ? path : null;
     }
 
-    /// <summary>A content-relative name with an extension as a full path, or null for names that are empty,
-    /// rooted or climb out with "..".</summary>
+    /// <summary>A content-relative name with an extension as a full path (in the downloaded content laid over the
+    /// game's, when one holds it), or null for names that are empty, rooted or climb out with "..".</summary>
     public static string? Resolve(string contentRoot, string name, string extension)
     {
         var clean = (name ?? "").Replace('\\', '/').Trim('/');
@@ -20,6 +20,7 @@ public static class ContentPaths
         foreach (var part in clean.Split('/'))
             if (part is "" or "." or "..") return null;
         if (!clean.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) clean += extension;
-        return Path.Combine(contentRoot, clean);
+        // Downloaded content laid over the game's own is looked at first.
+        return Engine.Content.ContentLibrary.FindLayeredFile(clean) ?? Path.Combine(contentRoot, clean);
     }
 }

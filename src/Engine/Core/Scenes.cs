@@ -113,6 +113,8 @@ internal sealed class SceneSystem
 
     public string? NameOf(int index) => _byIndex.TryGetValue(index, out var e) ? e.Name : null;
 
+    public int? IndexOf(string name) => name is not null && _byName.TryGetValue(name, out var e) ? e.BuildIndex : null;
+
     public void Load(string name, LoadSceneMode mode) => Load(Lookup(name), mode);
     public void Load(int index, LoadSceneMode mode) => Load(Lookup(index), mode);
 
@@ -276,6 +278,9 @@ public static class SceneManager
     public static bool IsRegistered(string name) => S.IsRegistered(name);
     /// <summary>Name registered at a build index, or null.</summary>
     public static string? GetSceneNameByBuildIndex(int buildIndex) => S.NameOf(buildIndex);
+
+    /// <summary>The build index a scene is registered at, or null when it is not registered.</summary>
+    public static int? GetBuildIndexByName(string name) => S.IndexOf(name);
 
     /// <summary>True while a scene of this name is loaded.</summary>
     public static bool IsLoaded(string name) => S.GetByName(name) is not null;

@@ -45,7 +45,11 @@ public partial class DataManager
         Log.Info($"Cache: {cache}, folder: {folder}, level: {level}");
         if (folder.Length < 3) return;
         // The name comes from the saved record: only a single folder inside the cache is ever deleted.
-        if (folder != Path.GetFileName(folder) || folder is "." or "..") return;
+        if (!global::Platform.ContentNames.IsFileName(folder))
+        {
+            Log.Warning($"Level {level}'s recorded folder '{folder}' is not a folder of the cache; nothing is deleted");
+            return;
+        }
         string path = Path.Combine(cache, folder);
         try
         {

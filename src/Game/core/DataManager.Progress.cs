@@ -100,7 +100,7 @@ public partial class DataManager
     public void AddLevelFolderName(int level, string folderName)
     {
         Log.Info("Level " + gameData.CurrentLevelCategory);
-        LevelProgress.RecordLevelFolder(gameData, level, folderName);
+        AddDeleteFolderData(level, folderName);
         SaveGameData();
     }
 

@@ -25,6 +25,7 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(settings);
         var web = new HttpWebClient();
+        ContentHttp.HostReady = hostReady ?? Task.CompletedTask;
         GameServices.Use(settings.Resolve(inProcessHost), hostReady is null ? web : new WaitingWebClient(web, hostReady));
         Log.Info("Services at " + GameServices.Endpoints.TimerServerLink);
         return web;

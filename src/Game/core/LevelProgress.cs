@@ -191,14 +191,6 @@ public static class LevelProgress
         return game.FirstTimeTaskShown;
     }
 
-    /// <summary>Records the download folder of a level; a level that already has one keeps it.</summary>
-    public static void RecordLevelFolder(GameData game, int level, string folderName)
-    {
-        game.levelAndFolders ??= new List<LevelFolder>();
-        if (game.levelAndFolders.Exists(f => f != null && f.Level == level)) return;
-        game.levelAndFolders.Add(new LevelFolder(level, folderName));
-    }
-
     /// <summary>A copy of <paramref name="array"/> at <paramref name="length"/> entries keeping those that fit; the same array when it already has that length.</summary>
     public static T[] Resized<T>(T[] array, int length)
     {

@@ -9,24 +9,22 @@ namespace UTF;
 public static partial class UtilityClass
 {
     /// <summary>File extension of a scene in the content catalogue.</summary>
-    public const string SceneFileExtension = ".scene";
+    public const string SceneFileExtension = Platform.ContentPackLayout.KeySceneExtension;
 
     static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    public static string GetKXContentKeyForLevel(int currentLevel) =>
-        "Assets/KX/Level " + Num(currentLevel) + "/Scenes/KX_" + Num(currentLevel) + SceneFileExtension;
+    public static string GetKXContentKeyForLevel(int currentLevel) => Platform.ContentPackLayout.LevelKey(currentLevel);
 
     public static string GetKXLevelTextKey(int currentLevel) =>
         "Assets/KX/Level " + Num(currentLevel) + "/Localization/KX 1 Level " + Num(currentLevel) + ".csv";
 
-    public static string GetKXContentBundleName(int currentLevel) => "kx1level" + Num(currentLevel) + "_scenes_all.bundle";
+    public static string GetKXContentBundleName(int currentLevel) => Platform.ContentPackLayout.LevelBundleName(currentLevel);
 
     /// <summary>A level scene's key in the older content layout, kept to drop stale cache entries.</summary>
     public static string GetTheContentKeyForLevel(int currentLevel) =>
         "Assets/VYM/Level " + Num(currentLevel) + "/Scenes/VYM_" + Num(currentLevel) + SceneFileExtension;
 
-    public static string GetTheContentKeyForMiniGame(int gameIndex) =>
-        "Assets/KX/Earned Coins/Earned Coins P" + Num(gameIndex) + "/Scenes/KX_EarnedCoins_P" + Num(gameIndex) + SceneFileExtension;
+    public static string GetTheContentKeyForMiniGame(int gameIndex) => Platform.ContentPackLayout.MiniGameKey(gameIndex);
 
     // The names the loading and download pages use for the same keys.
     public static string GetKXAddressableKeyForLevel(int n) => GetKXContentKeyForLevel(n);

@@ -74,16 +74,20 @@ public static partial class UtilityData
         TrackLevelURL = r + "tracking/track_level.php";
         TrackDailyLoginURL = r + "tracking/track_login.php";
         TrackInstallURL = r + "tracking/track_install.php";
-        LocalizationLevelFilePathPrimary = r + "content/languagesheet/" + LOCALIZATION_FILE_NAME;
-        LocalizationLevelFilePathAlternative = r + "content-alt/languagesheet/" + LOCALIZATION_FILE_NAME;
-        RULocalizationLevelFilePathPrimary = r + "content-ru/languagesheet/" + LOCALIZATION_FILE_NAME;
-        RULocalizationLevelFilePathAlternative = r + "content-ru-alt/languagesheet/" + LOCALIZATION_FILE_NAME;
-        CommonShaderAlternativePath = r + "content-alt/common/";
-        CommonShaderZELKPath = r + "content/common/";
-        EaredCoinsPuzzleAlternativePath = r + "content-alt/earncoingames1/";
-        EaredCoinsPuzzleShaderZELKPath = r + "content/earncoingames1/";
-        customLoadMiniGameAlternative = r + "content-alt/earncoingamesnew3/";
-        customLoadMiniGameZELK = r + "content/earncoingamesnew3/";
+        // The content servers: the maker's studio server is the primary set, its product server the alternate set
+        // (and the primary of the region variant), a cloud bucket the region's alternate.
+        string studio = ContentServer(r, Platform.ServiceRoutes.ContentPrimary), product = ContentServer(r, Platform.ServiceRoutes.ContentAlternate);
+        string bucket = ContentServer(r, Platform.ServiceRoutes.ContentRegion) + "androidassets/";
+        LocalizationLevelFilePathPrimary = studio + "languagesheet/" + LOCALIZATION_FILE_NAME;
+        LocalizationLevelFilePathAlternative = product + "languagesheet/" + LOCALIZATION_FILE_NAME;
+        RULocalizationLevelFilePathPrimary = product + "languagesheet/" + LOCALIZATION_FILE_NAME;
+        RULocalizationLevelFilePathAlternative = bucket + "languagesheet/" + LOCALIZATION_FILE_NAME;
+        CommonShaderAlternativePath = product + "commonassets/";
+        CommonShaderZELKPath = studio + "androidassets/commonassets/";
+        EaredCoinsPuzzleAlternativePath = product + "earncoingames1/";
+        EaredCoinsPuzzleShaderZELKPath = studio + "earncoingames1/";
+        customLoadMiniGameAlternative = product + "earncoingamesnew3/";
+        customLoadMiniGameZELK = studio + "earncoingamesnew3/";
         bundleURL = r + "feeds/primary/promotion/fullpromotionimages";
         bundleURL1 = r + "feeds/fallback/promotion/fullpromotionimages";
         FullPromotionBundleUrl = r + "feeds/primary/promotion/fullpromotion";
@@ -109,6 +113,9 @@ public static partial class UtilityData
         ReferralLink = r + "commonrefferal?gameid=" + gameName + "&referrer=";
         AddFriendsLink = r + "?addfriends=";
     }
+
+    /// <summary>The root of one of the host's content servers, ending in "/".</summary>
+    public static string ContentServer(string serviceRoot, string server) => serviceRoot + Platform.ServiceRoutes.ContentBase + server + "/";
 
     /// <summary>The root with a closing "/"; refuses anything but an absolute http or https address.</summary>
     internal static string NormaliseServiceRoot(string root)

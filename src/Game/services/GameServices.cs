@@ -67,6 +67,20 @@ public static class GameServices
         UtilityData.TrackDailyLoginURL = endpoints.TrackDailyLogin;
         UtilityData.TrackInstallURL = endpoints.TrackInstall;
         DatabaseLink.SetServiceRoot(endpoints.PlayerService);
+        UseContent();
+    }
+
+    /// <summary>Downloadable content from the host's content servers, cached in the player's folder.</summary>
+    public static void UseContent()
+    {
+        ContentDelivery.InternalIdTransform = null;
+        DataManager.ContentFromPrimarySet = false;
+        ContentDelivery.Current = new PackContentDelivery(new PackContentOptions
+        {
+            CacheFolder = () => DataManager.ContentCacheFolder,
+            CatalogueUrls = AddressableLink.CatalogueUrls,
+            DefaultRoot = AddressableLink.DefaultRoot,
+        });
     }
 
     /// <summary>Back to the state before start-up: no services, the default addresses.</summary>
@@ -82,6 +96,10 @@ public static class GameServices
         UtilityClass.InternetProbe = null;
         UtilityData.SetServiceRoot(UtilityData.DefaultServiceRoot);
         DatabaseLink.SetServiceRoot(UtilityData.DefaultServiceRoot);
+        ContentDelivery.Current = new BuiltInContent();
+        ContentDelivery.InternalIdTransform = null;
+        DataManager.ContentFromPrimarySet = false;
+        ContentHttp.HostReady = Task.CompletedTask;
     }
 
     // The host's root: the time service's address without its route.

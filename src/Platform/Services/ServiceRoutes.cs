@@ -47,6 +47,17 @@ public static class ServiceRoutes
     public const string PrimaryFeedServer = "primary";
     public const string FallbackFeedServer = "fallback";
 
+    /// <summary>Base of the content servers: "content/" + a server name + "/" + a published path.</summary>
+    public const string ContentBase = "content/";
+
+    /// <summary>The content servers the host stands in for: the primary and alternate sets of the Parts' roots, the
+    /// cloud bucket of the region variants, and the development server.</summary>
+    public static readonly string[] ContentServers = [ContentPrimary, ContentAlternate, ContentRegion, ContentDevelopment];
+    public const string ContentPrimary = "primary";
+    public const string ContentAlternate = "alternate";
+    public const string ContentRegion = "region";
+    public const string ContentDevelopment = "dev";
+
     /// <summary>Test controls of the host (clock, region, ad probe); answered on loopback only.</summary>
     public const string AdminBase = "admin/";
 }

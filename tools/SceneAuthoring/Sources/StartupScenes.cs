@@ -128,6 +128,8 @@ public sealed class StartupScenes : ContentSource
         var offline = overlay.Child("No Connection").Anchored(0, -200).Size(1300, 90).Active(false);
         offline.Child("Icon").Anchored(-600, 0).Size(84, 84).Add<Image>(i => i.Set(v => v.Sprite, _offline));
         Localized(offline, "Text", "KX_C_Loading_Offline", 50, 0, 1100, 80, 32, Paper);
+        var notAvailable = overlay.Child("Not Available").Anchored(0, -200).Size(1300, 90).Active(false);
+        Localized(notAvailable, "Text", "KX_C_Loading_NotAvailable", 0, 0, 1300, 80, 34, Gold);
         overlay.Child("Tip Icon").Anchored(-720, -330).Size(72, 72).Add<Image>(i => i.Set(v => v.Sprite, _tip));
         var tip = Localized(overlay, "Tip", "Text_115", 30, -330, 1360, 110, 36, Paper);
         var english = Label(overlay, "Tip In English", "", 0, -330, 1360, 110, 36, Paper).Active(false);
@@ -137,7 +139,7 @@ public sealed class StartupScenes : ContentSource
         root.Add<LoadingPage>(p => p
             .Set(v => v.LoadingPageGameObject, overlay).Set(v => v.homeBtn, home.Get<Button>()).Set(v => v.refreshBtn, retry.Get<Button>())
             .Set(v => v.wifi, offline).Set(v => v.progressText, percent.Get<Text>()).Set(v => v.progressBarFill, fill.Get<Image>())
-            .Set(v => v.DownloadMbSize, size.Get<Text>()));
+            .Set(v => v.DownloadMbSize, size.Get<Text>()).Set(v => v.notAvailableNotice, notAvailable));
     }
 
     // ---- the language page ----

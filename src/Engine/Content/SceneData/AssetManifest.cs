@@ -28,22 +28,18 @@ internal sealed class AssetManifest
     public static AssetManifest Read(ContentLibrary library)
     {
         var manifest = new AssetManifest();
-        var root = library.Root;
-        if (!Directory.Exists(root)) return manifest;
-        var files = Directory.EnumerateFiles(root, "*.assets.json", SearchOption.AllDirectories)
-            .Select(f => ContentLibrary.Relative(root, f))
-            .Order(StringComparer.Ordinal)
-            .Prepend(ContentFolder.Marker)
-            .Where(f => File.Exists(Path.Combine(root, f)));
-        foreach (var file in files) manifest.ReadFile(library, file);
+        // A manifest a layer brings in place of the root's own (same content path) is read once, from the layer.
+        var files = library.Files("", ".assets.json").Where(f => f != ContentFolder.Marker).Prepend(ContentFolder.Marker);
+        foreach (var file in files)
+            if (library.FindFile(file) is { } path) manifest.ReadFile(library, file, path);
         return manifest;
     }
 
-    void ReadFile(ContentLibrary library, string file)
+    void ReadFile(ContentLibrary library, string file, string path)
     {
         var report = new FilePlan { File = file };
         Files.Add(report);
-        var root = FileCompiler.Parse(File.ReadAllText(Path.Combine(library.Root, file)), report);
+        var root = FileCompiler.Parse(File.ReadAllText(path), report);
         if (root is null) return;
         var c = FileCompiler.For(library, report);
         c.Keys(root, "sprites", "clips", "fonts");

@@ -31,6 +31,8 @@ public sealed class ContentLibrary
     static readonly Dictionary<string, ContentLibrary> Shared = new(StringComparer.Ordinal);
 
     readonly bool _log;
+    readonly string[] _layers;
+    readonly HashSet<string>? _hidden;
     readonly object _gate = new();
     readonly Dictionary<string, FilePlan> _files = new(StringComparer.Ordinal);
     readonly Dictionary<string, AnimationClip?> _clips = new(StringComparer.Ordinal);
@@ -42,10 +44,85 @@ public sealed class ContentLibrary
     /// <param name="types">Where component names are looked up (default: every loaded assembly that uses the engine).</param>
     /// <param name="logErrors">Log each problem when a file is first read (the validator turns this off).</param>
     public ContentLibrary(string root, TypeRegistry? types = null, bool logErrors = true)
+        : this(root, types, logErrors, [], null) { }
+
+    ContentLibrary(string root, TypeRegistry? types, bool logErrors, string[] layers, HashSet<string>? hidden, ContentLibrary? under = null)
     {
+        Base = under;
         Root = Path.GetFullPath(root);
         Types = types ?? TypeRegistry.Default;
         _log = logErrors;
+        _layers = layers;
+        _hidden = hidden;
+    }
+
+    /// <summary>
+    /// A library that reads each file from the first of <paramref name="layers"/> that holds it (downloaded
+    /// content laid over the game's own), then from this root, where the files named in
+    /// <paramref name="hiddenInRoot"/> (content paths such as "scenes/levels/KX_757.scene.json") count as absent.
+    /// </summary>
+    public ContentLibrary WithLayers(IEnumerable<string> layers, IEnumerable<string>? hiddenInRoot = null)
+    {
+        var full = layers.Select(Path.GetFullPath).Distinct(StringComparer.Ordinal).ToArray();
+        var hidden = hiddenInRoot is null ? null : new HashSet<string>(hiddenInRoot.Select(Clean), StringComparer.Ordinal);
+        var under = Base ?? this;
+        return new ContentLibrary(Root, Types, _log, full, hidden is { Count: > 0 } ? hidden : null, under);
+    }
+
+    /// <summary>For a library made by <see cref="WithLayers"/>: the one without layers it was made from.</summary>
+    public ContentLibrary? Base { get; }
+
+    /// <summary>Folders laid over <see cref="Root"/>, the first one read first.</summary>
+    public IReadOnlyList<string> Layers => _layers;
+
+    /// <summary>The full path of a content file (a content path such as "levels/757/door.png"): the first layer
+    /// that holds it, else the root's own unless hidden; null when none has it or the path leaves the folder.</summary>
+    public string? FindFile(string relativePath)
+    {
+        var clean = Clean(relativePath);
+        if (!IsContentPath(clean)) return null;
+        foreach (var layer in _layers)
+        {
+            var candidate = Path.Combine(layer, clean);
+            if (File.Exists(candidate)) return candidate;
+        }
+        if (_hidden is not null && _hidden.Contains(clean)) return null;
+        var own = Path.Combine(Root, clean);
+        return File.Exists(own) ? own : null;
+    }
+
+    /// <summary>A file of the layers of the current runtime's library (null without a runtime or layers): for
+    /// readers such as the window that otherwise read the game's own content folder.</summary>
+    public static string? FindLayeredFile(string relativePath)
+    {
+        var runtime = GameRuntime.CurrentOrNull;
+        if (runtime is null) return null;
+        var library = runtime.GetSystem<ContentSession>().Library;
+        return library is null || library._layers.Length == 0 ? null : library.FindFile(relativePath);
+    }
+
+    static string Clean(string path) => (path ?? "").Replace('\\', '/').Trim('/');
+
+    static bool IsContentPath(string clean) =>
+        clean.Length > 0 && !Path.IsPathRooted(clean) && !clean.Contains(':') && !clean.Split('/').Any(p => p is "" or "." or "..");
+
+    /// <summary>Every file below <paramref name="folder"/> (content path, "" for all) whose name ends in
+    /// <paramref name="ending"/>, across the layers and the root, each once, in path order.</summary>
+    internal IEnumerable<string> Files(string folder, string ending)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var top in _layers.Append(Root))
+        {
+            var dir = folder.Length == 0 ? top : Path.Combine(top, folder);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var f in Directory.EnumerateFiles(dir, "*" + ending, SearchOption.AllDirectories))
+            {
+                var relative = Relative(top, f);
+                if (ReferenceEquals(top, Root) && _hidden is not null && _hidden.Contains(relative)) continue;
+                found.Add(relative);
+            }
+        }
+        return found;
     }
 
     /// <summary>The content folder, as a full path.</summary>
@@ -179,14 +256,14 @@ public sealed class ContentLibrary
         }
         try
         {
-            if (!File.Exists(Path.Combine(Root, file)))
+            if (FindFile(file) is not { } found)
             {
                 error = $"no {what} file {file} in {Root}";
                 return null;
             }
             error = null;
             var plan = new FilePlan { File = file };
-            if (FileCompiler.Parse(File.ReadAllText(Path.Combine(Root, file)), plan) is { } root) compile(plan, root);
+            if (FileCompiler.Parse(File.ReadAllText(found), plan) is { } root) compile(plan, root);
             _files[file] = plan;
             Report(plan);
             return plan;
@@ -229,7 +306,7 @@ public sealed class ContentLibrary
 
     /// <summary>True when scenes/FILE.scene.json exists.</summary>
     public bool HasScene(string file) =>
-        FileName(ScenesFolder, file, SceneExtension, out _) is { } name && File.Exists(Path.Combine(Root, name));
+        FileName(ScenesFolder, file, SceneExtension, out _) is { } name && FindFile(name) is not null;
 
     /// <summary>Fills a scene being loaded with the objects of scenes/FILE.scene.json.</summary>
     public void BuildScene(string file, Scene scene)
@@ -289,15 +366,8 @@ public sealed class ContentLibrary
     internal static string Relative(string root, string fullPath) => Path.GetRelativePath(root, fullPath).Replace('\\', '/');
 
     /// <summary>Every file of a kind below a folder of the content, as (name without extension, file).</summary>
-    internal IEnumerable<(string Name, string File)> List(string folder, string extension)
-    {
-        var dir = Path.Combine(Root, folder);
-        if (!Directory.Exists(dir)) return [];
-        return Directory.EnumerateFiles(dir, "*" + extension, SearchOption.AllDirectories)
-            .Select(f => Relative(dir, f))
-            .Order(StringComparer.Ordinal)
-            .Select(f => (f[..^extension.Length], $"{folder}/{f}"));
-    }
+    internal IEnumerable<(string Name, string File)> List(string folder, string extension) =>
+        Files(folder, extension).Select(f => (f[(folder.Length + 1)..^extension.Length], f));
 }
 
 /// <summary>Per runtime: the content library a catalog installed.</summary>

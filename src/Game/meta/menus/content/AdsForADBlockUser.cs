@@ -18,8 +18,9 @@ public class AdsForADBlockUser : Behaviour
     [NonSerialized] public object DownloadHandle;
     public List<string> kx1path = new();
 
-    /// <summary>Folders of the content cache that are never a level's: the shared shader bundle's, and one fixed one.</summary>
-    public static readonly string[] SharedFolders = { "shared_shaders", "2f5e4d1c9b8a7f6e5d4c3b2a1f0e9d8c" };
+    /// <summary>Folders of the content cache that are never a level's: the shared content's (this content system makes no
+    /// separate folder for shaders).</summary>
+    public static readonly string[] SharedFolders = { Platform.ContentPackLayout.SharedFolder };
 
     static IContentDelivery Content => ContentDelivery.Current;
 

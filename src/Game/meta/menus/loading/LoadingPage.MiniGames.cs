@@ -1,15 +1,265 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
 using Engine.Diagnostics;
+using Platform;
 using UTF;
 
 namespace ZELK_QOR;
 
-// Coin mini-games (id 1) and custom mini-games (id 4) open from downloaded content; this build has
-// none yet, so the overlay stays up with its home button and says why in the log.
+// Coin mini-games and the daily puzzle (id 1) come from downloaded content and open on top of the current scene;
+// custom mini-games (id 4) are one bundle file each, downloaded by the hub and opened in place of the scene.
 public partial class LoadingPage
 {
-    public void LoadPuzzle() =>
-        Log.Error($"Mini-game {UtilityData.dailyPuzzleState} cannot be opened: its content is not part of this build");
+    /// <summary>Custom-game bundles opened in this run, by name: the folder each was unpacked into.</summary>
+    static readonly Dictionary<string, string> OpenedBundles = new(StringComparer.Ordinal);
 
-    public void LoadCustomMiniGame() =>
-        Log.Error($"Custom mini-game {UtilityData.miniGameSceneName} cannot be opened: its content is not part of this build");
+    // ---- id 1 ----
+
+    public void LoadPuzzleAddressableScene()
+    {
+        Show(LoadingPageGameObject, true);
+        DataManager.Instance.ChangeAddressableEarndedCoinsLoadMethod(false);
+        ContentSystem.InitializeAsync().Completed += _ =>
+        {
+            if (this == null) return;
+            var key = UtilityClass.GetTheContentKeyForMiniGame(UtilityData.dailyPuzzleState);
+            if (LoadingPageCoroutine != null) StopRoutine(LoadingPageCoroutine);
+            LoadingPageCoroutine = StartRoutine(CheckCatalogsPuzzle(key));
+        };
+    }
+
+    public IEnumerator CheckCatalogsPuzzle(string key)
+    {
+        yield return PuzzleDownloadPhase(key, SaveEarnedCoinsPuzzleDownload);
+        if (routineEnded) yield break;
+        yield return PuzzleScenePhase(key);
+    }
+
+    IEnumerator PuzzleDownloadPhase(string key, Action<ContentDownloadHandle> completed)
+    {
+        routineEnded = false;
+        var size = ContentSystem.GetDownloadSizeAsync(key);
+        yield return size;
+        if (size.Status != ContentStatus.Succeeded)
+        {
+            Log.Info("Failed to get download size: " + size.Error);
+            yield break;
+        }
+        if (size.Result < 1)
+        {
+            size.Release();
+            Log.Info("Download size is 0. No dependencies to download.");
+            yield break;
+        }
+        int mb = Megabytes(size.Result);
+        if (DownloadMbSize != null) DownloadMbSize.Value = mb.ToString(CultureInfo.InvariantCulture);
+        bool online = UtilityClass.IsConnectedToInternet();
+        Show(refreshBtn, !online);
+        Show(wifi, !online);
+        if (!online)
+        {
+            NoConnection();
+            isLoadingAddressable = false;
+            routineEnded = true;
+            yield break;
+        }
+        isProcessing = true;
+        Release(ref DataManager.downloadDependenciesAddressables);
+        var download = ContentSystem.DownloadDependenciesAsync(key);
+        DataManager.downloadDependenciesAddressables = download;
+        download.Completed += _ => completed(download);
+        while (!download.IsDone)
+        {
+            if (!UtilityClass.IsConnectedToInternet())
+            {
+                NoConnection();
+                routineEnded = true;
+                yield break;
+            }
+            ShowPercent(RemapToInteger(download.PercentComplete, 0.9f, 0.99f, 0, 80));
+            if (DownloadMbSizeMover != null)
+                DownloadMbSizeMover.Value = RemapToInteger(download.PercentComplete, 0.9f, 0.99f, 0, mb).ToString(CultureInfo.InvariantCulture);
+            yield return null;
+        }
+        yield return null;
+        if (ReferenceEquals(DataManager.downloadDependenciesAddressables, download)) Release(ref DataManager.downloadDependenciesAddressables);
+        isProcessing = false;
+        size.Release();
+    }
+
+    IEnumerator PuzzleScenePhase(string key)
+    {
+        Release(ref DataManager.downloadDependenciesAddressables);
+        isLoadingAddressable = true;
+        // The mini-game loaded on top before goes first.
+        Release(ref loadSceneHandlePuzzleAddressable);
+        var load = ContentSystem.LoadSceneAsync(key, LoadSceneMode.Additive, activateOnLoad: false);
+        loadSceneHandlePuzzleAddressable = load;
+        load.Completed += _ => LoadingPage_Completed(load);
+        yield return ShowScenePercent(load);
+        if (load.Status != ContentStatus.Succeeded)
+        {
+            Log.Info("Failed to load the addressable scene: " + load.Error);
+            isLoadingAddressable = false;
+        }
+    }
+
+    /// <summary>The mini-game scene's load ended: the overlay goes; after a failure the retry button stays instead.</summary>
+    public void LoadingPage_Completed(ContentSceneHandle handle)
+    {
+        isLoadingAddressable = false;
+        if (LoadingPageGameObject == null) return;
+        if (handle.Status == ContentStatus.Succeeded) Show(LoadingPageGameObject, false);
+        else NoConnection();
+    }
+
+    /// <summary>The first mini-game download's end: a failure stops the routine and tries the primary server once.</summary>
+    public void SaveEarnedCoinsPuzzleDownload(ContentDownloadHandle handle)
+    {
+        if (handle.Status != ContentStatus.Failed || this == null) return;
+        Log.Warning("WT : the mini-game download failed: " + handle.Error);
+        if (LoadingPageCoroutine != null) StopRoutine(LoadingPageCoroutine);
+        LoadingPageCoroutine = StartRoutine(PuzzleLinkChangeLoadAgain());
+    }
+
+    public IEnumerator PuzzleLinkChangeLoadAgain()
+    {
+        DataManager.Instance.ChangeAddressableEarndedCoinsLoadMethod(true);
+        var key = UtilityClass.GetTheContentKeyForMiniGame(UtilityData.dailyPuzzleState);
+        ShowPercent(0);
+        // A failed retry is not retried again.
+        yield return PuzzleDownloadPhase(key, _ => { });
+        if (routineEnded) yield break;
+        yield return PuzzleScenePhase(key);
+    }
+
+    // ---- id 4 ----
+
+    public void LoadCustomEarnedCoinsGame() => StartRoutine(LoadCustomMiniGame(UtilityData.miniGameSceneName));
+
+    string CustomBundleName => assetBundleName + UtilityData.dailyPuzzleState.ToString(CultureInfo.InvariantCulture);
+
+    public IEnumerator LoadCustomMiniGame(string sceneName)
+    {
+        Show(LoadingPageGameObject, true);
+        Show(refreshBtn, false);
+        Show(wifi, false);
+        var hub = DataManager.Instance;
+        var bundleName = CustomBundleName;
+        if (!ContentNames.IsFileName(bundleName))
+        {
+            Log.Error($"'{bundleName}' is no bundle name");
+            yield break;
+        }
+        var file = Path.Combine(DataManager.CustomGamesFolder, bundleName);
+        // The hub may be fetching this very bundle: its file is used once it is there.
+        while (hub.downloadingBundles.Contains(bundleName)) yield return null;
+        if (!File.Exists(file))
+        {
+            if (!UtilityClass.IsConnectedToInternet())
+            {
+                NoConnection();
+                yield break;
+            }
+            var first = UtilityData.customLoadMiniGameAlternative + bundleName;
+            Log.Info("prim" + first);
+            yield return hub.DownloadBundle(first, UtilityData.customLoadMiniGameZELK + bundleName, UtilityData.dailyPuzzleState, file, ok =>
+            {
+                if (ok) return;
+                Log.Error("Failed to download AssetBundle.");
+                Show(refreshBtn, true);
+                Show(wifi, true);
+            });
+        }
+        if (!File.Exists(file))
+        {
+            Log.Error("AssetBundle file not found even after download.");
+            yield break;
+        }
+        hub.SetPortrait();
+        UtilityData.SetPortrait = true;
+        hub.EnableMiniGameLoading();
+        yield return LoadAssetBundleAndScene(sceneName);
+    }
+
+    public IEnumerator DownloadAndLoadAssetBundle(string sceneName) => LoadCustomMiniGame(sceneName);
+
+    public IEnumerator LoadAssetBundleAndScene(string sceneName)
+    {
+        var bundleName = CustomBundleName;
+        var file = Path.Combine(DataManager.CustomGamesFolder, bundleName);
+        if (!File.Exists(file))
+        {
+            Log.Error("AssetBundle file not found at: " + file);
+            yield break;
+        }
+        if (!OpenedBundles.TryGetValue(bundleName, out var folder) || !Directory.Exists(folder))
+        {
+            var opening = Task.Run(() => OpenCustomBundle(bundleName, file));
+            while (!opening.IsCompleted) yield return null;
+            folder = opening.IsCompletedSuccessfully ? opening.Result : null;
+            if (folder == null)
+            {
+                Log.Error("Failed to load AssetBundle!");
+                yield break;
+            }
+            OpenedBundles[bundleName] = folder;
+        }
+        Log.Info("AssetBundle Loaded Successfully!");
+        var scenes = ScenesIn(folder);
+        if (scenes.Count == 0)
+        {
+            Log.Error("No scenes found in AssetBundle!");
+            yield break;
+        }
+        var sceneFile = scenes.FirstOrDefault(f => Path.GetFileName(f) == sceneName) ?? scenes[0];
+        Log.Info("Loading scene: " + sceneName);
+        var hidden = ContentDelivery.Current.Catalogue.Bundles.SelectMany(b => b.Files).Select(f => f.Path).ToList();
+        ContentSystem.Install(new ContentScene(sceneName, sceneFile, [folder], hidden));
+        var load = SceneManager.LoadSceneAsync(sceneName);
+        load.Completed += SceneLoaded;
+        yield return load;
+    }
+
+    void SceneLoaded(Engine.AsyncOperation operation)
+    {
+        Log.Info("Scene has fully loaded!");
+        var hub = DataManager.Instance;
+        if (hub == null) return;
+        hub.DisbleMiniGameLoading();
+        hub.CloseGamePause();
+        hub.CloseGamePauseCongratulations();
+    }
+
+    // Unpacks a custom game's bundle beside it, checked against the catalogue when it lists the bundle; null when the
+    // file is no bundle.
+    static string OpenCustomBundle(string bundleName, string file)
+    {
+        var folder = file + ".open";
+        var listed = ContentDelivery.Current.Catalogue.File(bundleName)?.Files;
+        IReadOnlyList<ContentFile> expected;
+        try { expected = listed ?? ContentBundleFile.Listing(file); }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            Log.Warning($"{bundleName} is no bundle: {e.Message}");
+            return null;
+        }
+        if (ContentBundleFile.Unpack(file, expected, folder, out var error)) return folder;
+        Log.Warning($"{bundleName} cannot be opened: {error}");
+        return null;
+    }
+
+    // The scene files of an opened bundle, as files under scenes/ without their ending.
+    static List<string> ScenesIn(string folder)
+    {
+        var scenes = Path.Combine(folder, "scenes");
+        if (!Directory.Exists(scenes)) return new List<string>();
+        return Directory.EnumerateFiles(scenes, "*.scene.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(scenes, f).Replace('\\', '/')[..^".scene.json".Length])
+            .Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Forgets the custom games opened in this run (their folders go with their files).</summary>
+    public static void ForgetOpenedBundles() => OpenedBundles.Clear();
 }

@@ -104,16 +104,16 @@ public partial class LoadingPage : Behaviour
                     ShowIntertitialAds();
                     game.loadingPageId = UtilityData.LOADLEVELONLINEID;
                     SaveGame();
-                    LoadOnlineLevel();
+                    LoadAddressableScene();
                     break;
                 case UtilityData.LOADPUZZLEID:
                     game.loadingPageId = UtilityData.LOADPUZZLEID;
                     SaveGame();
-                    LoadPuzzle();
+                    LoadPuzzleAddressableScene();
                     UtilityClass.AnalyticsDailyPuzzle();
                     break;
                 case UtilityData.LOADEARNEDCOINSCUSTOMGAME:
-                    LoadCustomMiniGame();
+                    LoadCustomEarnedCoinsGame();
                     break;
             }
         }
@@ -263,9 +263,9 @@ public partial class LoadingPage : Behaviour
         Show(refreshBtn, false);
         switch (Game?.loadingPageId)
         {
-            case UtilityData.LOADLEVELONLINEID: LoadOnlineLevel(); break;
-            case UtilityData.LOADPUZZLEID: LoadPuzzle(); break;
-            case UtilityData.LOADEARNEDCOINSCUSTOMGAME: LoadCustomMiniGame(); break;
+            case UtilityData.LOADLEVELONLINEID: LoadAddressableScene(); break;
+            case UtilityData.LOADPUZZLEID: LoadPuzzleAddressableScene(); break;
+            case UtilityData.LOADEARNEDCOINSCUSTOMGAME: LoadCustomEarnedCoinsGame(); break;
         }
     }
 
