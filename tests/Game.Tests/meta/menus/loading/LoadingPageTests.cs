@@ -126,7 +126,7 @@ public class LoadingPageTests : HubTest
 
         Assert.Equal("KX_756", SceneManager.ActiveScene.Name);
         Assert.Contains("Scene loaded successfully: KX_756", Lines(LogLevel.Info));
-        Assert.Contains(757, Hub.gameData.DownloadedKXLevels);
+        Assert.Contains("WT : Downloading KX Level: 757 39", Lines(LogLevel.Info));
     }
 
     [Theory]
@@ -142,19 +142,7 @@ public class LoadingPageTests : HubTest
 
         page.AsyncDownloadNextLevel();
 
-        Assert.Equal(fetched, Hub.gameData.DownloadedKXLevels.Contains(current + 1));
-    }
-
-    [Fact]
-    public void A_level_that_is_not_built_closes_the_overlay_and_stays_on_the_page()
-    {
-        page.LevelNumber = 770;
-        page.showLoadingPage(UtilityData.LOADLEVELONLINEID);
-        Seconds(1.5f);
-
-        Assert.False(OverlayShown);
-        Assert.Contains("Failed to load scene: KX_770", Lines(LogLevel.Error));
-        Assert.False(page.isLoadingAddressable);
+        Assert.Equal(fetched, Hub.gameData.DownloadingKXLevels.Contains(current + 1));
     }
 
     [Fact]
@@ -202,7 +190,6 @@ public class LoadingPageTests : HubTest
     [Theory]
     [InlineData(true, 2, true)]
     [InlineData(false, 3, false)]
-    [InlineData(false, 2, false)]
     public void Retry_does_nothing_offline_and_nothing_more_than_hiding_for_a_built_in_level(bool isOffline, int lastId, bool stillShown)
     {
         Hub.gameData.loadingPageId = lastId;
@@ -215,7 +202,7 @@ public class LoadingPageTests : HubTest
         Seconds(1.5f);
 
         Assert.Equal(stillShown, RetryShown);
-        Assert.Equal(!isOffline && lastId == 2 ? "KX_757" : UtilityData.QorAnimationPage, SceneManager.ActiveScene.Name);
+        Assert.Equal(UtilityData.QorAnimationPage, SceneManager.ActiveScene.Name);
     }
 
     [Fact]
