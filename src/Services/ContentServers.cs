@@ -41,8 +41,18 @@ public sealed class ContentServers
     readonly ConcurrentDictionary<string, ContentServerState> states = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<(string Server, string Path)> requests = new();
 
+    Lazy<Task<string?>> packs = new(() => Task.FromResult<string?>(null));
+
     /// <summary>The folder of the published packs, once ready; null when this host publishes none.</summary>
-    public Task<string?> Packs { get; set; } = Task.FromResult<string?>(null);
+    public Task<string?> Packs
+    {
+        get => Volatile.Read(ref packs).Value;
+        set => Volatile.Write(ref packs, new Lazy<Task<string?>>(() => value));
+    }
+
+    /// <summary>Packs made by <paramref name="build"/> when the first content request comes, on a thread of its own.</summary>
+    public void PackOnFirstUse(Func<string?> build) =>
+        Volatile.Write(ref packs, new Lazy<Task<string?>>(() => Task.Run(build)));
 
     public static bool IsServer(string name) => ServiceRoutes.ContentServers.Contains(name);
 

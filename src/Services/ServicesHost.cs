@@ -85,7 +85,7 @@ public sealed class ServicesHost : IAsyncDisposable
         }
 
         var controls = new HostControls(options.Clock, options.Region, options.AdsBlocked);
-        controls.Content.Packs = PublishedPacks(options);
+        PublishPacks(options, controls.Content);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(ServicesHost).Assembly.GetName().Name,
@@ -118,13 +118,17 @@ public sealed class ServicesHost : IAsyncDisposable
         return new ServicesHost(app, database, controls, new Uri(address.TrimEnd('/') + "/"));
     }
 
-    // Packing runs beside the start, so the other services answer at once; content requests wait for it.
-    static Task<string?> PublishedPacks(ServicesHostOptions options)
+    // Packing waits for the first content request, so a game that opens no download spends nothing on it.
+    static void PublishPacks(ServicesHostOptions options, ContentServers content)
     {
-        if (options.ContentPacks is { } ready) return Task.FromResult<string?>(Path.GetFullPath(ready));
-        if (options.ContentSource is not { } source) return Task.FromResult<string?>(null);
+        if (options.ContentPacks is { } ready)
+        {
+            content.Packs = Task.FromResult<string?>(Path.GetFullPath(ready));
+            return;
+        }
+        if (options.ContentSource is not { } source) return;
         var data = Path.GetFullPath(options.DataFolder);
-        return Task.Run<string?>(() =>
+        content.PackOnFirstUse(() =>
         {
             try { return ContentPackStore.Prepare(source, data); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidDataException)

@@ -15,13 +15,15 @@ public sealed partial class HomeScene
 {
     /// <summary>The story panel's parts, set on the chapter list component.</summary>
     sealed record StoryParts(ObjectWriter Panel, IRef<Text> Levels, IRef<Text> Difficulty, IRef<Text> Rating, IRef<Text> Story, IRef<Text> Achievements,
-        IRef<Text> Viewers, IRef<Image> Picture, IRef<Button> Play, ObjectWriter RatingFrame, ObjectWriter ViewersFrame, Engine.Content.Sprite[] Pictures)
+        IRef<Text> Viewers, IRef<Image> Picture, IRef<Button> Play, ObjectWriter RatingFrame, ObjectWriter ViewersFrame, Engine.Content.Sprite[] Pictures,
+        IRef<AddressableDownloadProgress> Download)
     {
         public void Apply(Fields<MainMenuUpdated> u) => u
             .Set(x => x.EnableStoryTellingPageObj, Panel).Set(x => x.ST_NumberOfLevelsText, Levels).Set(x => x.ST_EasyText, Difficulty)
             .Set(x => x.ST_RatingText, Rating).Set(x => x.ST_OneLineStoryText, Story).Set(x => x.ST_AchievementsText, Achievements)
             .Set(x => x.ST_ViewersText, Viewers).Set(x => x.ST_ChapterImg, Picture).Set(x => x.ChapterTitleSprites, Pictures)
-            .Set(x => x.ST_PlayBtn, Play).Set(x => x.ratingObj, RatingFrame).Set(x => x.viewersObj, ViewersFrame);
+            .Set(x => x.ST_PlayBtn, Play).Set(x => x.ratingObj, RatingFrame).Set(x => x.viewersObj, ViewersFrame)
+            .Set(x => x.ST_DownloadProgress, Download);
     }
 
     StoryParts _story;
@@ -47,13 +49,14 @@ public sealed partial class HomeScene
         var viewers = Value(viewersFrame, "Value", "", 150, 0, 200, 56, 30, Ink, TextAnchor.MiddleRight, bold: true);
         var achievements = Value(Row("Achievements", "KX_C_Achievements", kit.Trophy, -120), "Value", "0", 170, 0, 160, 56, 34, Ink,
             TextAnchor.MiddleRight, bold: true);
+        var chapterDownload = Downloads.DownloadWidgets.Chapter(card, -250, -100, Ink, followCurrentChapter: false);
         var story = Value(card, "Story", "", 0, -205, 1080, 90, 32, Ink);
         story.Add<LocalizeText>(l => l.Set(v => v.localizationKey, "KX_C_B405"));
         var play = HomeKit.Button(card, "Play", "KX_C_Play", 170, -300, 300, 88, Gold);
         var close = HomeKit.Button(card, "Close", "KX_C_Close", -170, -300, 300, 88, Muted);
         close.With<Button>(b => b.On(x => x.OnClick, page, o => o.SetActive(false)));
         _story = new StoryParts(page, levels.Get<Text>(), difficulty.Get<Text>(), rating.Get<Text>(), story.Get<Text>(), achievements.Get<Text>(),
-            viewers.Get<Text>(), picture.Get<Image>(), play.Get<Button>(), ratingFrame, viewersFrame, kit.Chapters);
+            viewers.Get<Text>(), picture.Get<Image>(), play.Get<Button>(), ratingFrame, viewersFrame, kit.Chapters, chapterDownload);
     }
 
     // ---- the online entries ----

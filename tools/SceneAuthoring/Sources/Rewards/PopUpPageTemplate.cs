@@ -166,6 +166,8 @@ public static class PopUpPageTemplate
         var adAndContinue = offer.Child("Ad And Continue").Anchored(0, -100).Size(10, 10).Active(false);
         var goldText = Value(offer, "Gold", "0", 420, 230, 200, 60, 34, Ink);
 
+        Downloads.DownloadWidgets.PopUpPanels(root, kit);
+
         var inLevelAd = kit.Panel(root, "InLevelAd", 0, 0, 900, 300, active: false);
         Label(inLevelAd, "Text", "KX_RW_AdComing", 0, 0, 820, 120, 44, Ink, bold: true);
         var throbber = kit.Icon(root, "Loading", kit.Round, 0, 0, 140, Accent).Active(false);

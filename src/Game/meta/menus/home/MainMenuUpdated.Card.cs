@@ -89,6 +89,7 @@ public partial class MainMenuUpdated
         if (game == null) return;
         int c = (int)game.TempCurrentLevelCategory;
         if (c < 0 || c >= UtilityData.ChapterCount) return;
+        ST_DownloadProgress?.SetCurrentLevelCategory((EnumLevelCategory)c);
         Show(EnableStoryTellingPageObj, true);
         Show(ST_PlayBtn, true);
         Write(ST_NumberOfLevelsText, Dec(UtilityClass.GetTotalNoOfLevels(c, Levels)));

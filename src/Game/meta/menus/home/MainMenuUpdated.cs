@@ -66,6 +66,8 @@ public partial class MainMenuUpdated : Behaviour
     public Image ST_ChapterImg;
     public Sprite[] ChapterTitleSprites = Array.Empty<Sprite>();
     public Button ST_PlayBtn;
+    /// <summary>The story panel's download widget of the chapter shown.</summary>
+    public AddressableDownloadProgress ST_DownloadProgress;
     public SceneObject ratingObj, viewersObj;
     public MainMenuPage mainMenuPage;
 

@@ -114,8 +114,11 @@ public class NewLevelSelect : Behaviour
         line1?.SceneObject.SetActive(false);
     }
 
-    /// <summary>The slot's download widget comes with the downloadable levels; the map has none yet.</summary>
-    public void SetDownloader() { }
+    /// <summary>The slot's download widget, when it has one.</summary>
+    public AddressableDownloadProgress downloadProgress;
+
+    /// <summary>Hands the slot's level to its download widget.</summary>
+    public void SetDownloader() => downloadProgress?.SetCurrentLevelNumber(level);
 
     /// <summary>Finds the button and, from the slot's third child, its pictures, lock and stars.</summary>
     public void SetObj()
