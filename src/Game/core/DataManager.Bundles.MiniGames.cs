@@ -54,6 +54,8 @@ public partial class DataManager
     {
         var temp = savePath + ".tmp";
         bool ok = false;
+        // The catalogue gives the file's size and hash to check it against.
+        yield return ContentSystem.InitializeAsync();
         yield return TryDownloadBundle(primaryUrl, temp, gameIndex, r => ok = r);
         if (!ok) yield return TryDownloadBundle(backupUrl, temp, gameIndex, r => ok = r);
         if (ok)
