@@ -107,6 +107,8 @@ public partial class MainMenuUpdated : Behaviour
         hub.SignInCompleted.AddListener(CloseCommonLoginPanel);
         hub.PlayMusicIOS.AddListener(PlayMainMenuMusic);
         hub.PlayMusicAndroid.AddListener(PlayMainMenuMusic);
+        hub.OnUIUpdate.AddListener(StartOfflineMiniGamewStatus);
+        hub.MiniGamesDownloadStatusChecker.AddListener(StartOfflineMiniGamewStatus);
         SetLevelCompleted();
     }
 
@@ -120,6 +122,8 @@ public partial class MainMenuUpdated : Behaviour
         hub.SignInCompleted.RemoveListener(CloseCommonLoginPanel);
         hub.PlayMusicIOS.RemoveListener(PlayMainMenuMusic);
         hub.PlayMusicAndroid.RemoveListener(PlayMainMenuMusic);
+        hub.OnUIUpdate.RemoveListener(StartOfflineMiniGamewStatus);
+        hub.MiniGamesDownloadStatusChecker.RemoveListener(StartOfflineMiniGamewStatus);
     }
 
     protected override void Start()
@@ -148,6 +152,8 @@ public partial class MainMenuUpdated : Behaviour
         BannerAdsManager.Instance?.HideBannerAd();
         SetListenerDropDown();
         SetCategory();
+        AddListerMiniGmaeStatus();
+        StartOfflineMiniGamewStatus();
     }
 
     static void Show(SceneObject target, bool visible)
