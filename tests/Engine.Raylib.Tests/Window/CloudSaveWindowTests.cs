@@ -17,7 +17,12 @@ public sealed class CloudSaveWindowTests : IAsyncLifetime
     ServicesHost _host = null!;
 
     public async Task InitializeAsync() =>
-        _host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = Path.Combine(_dataHome, "host") });
+        // The level played is a download: the host publishes the game's content packs.
+        _host = await ServicesHost.StartAsync(new ServicesHostOptions
+        {
+            DataFolder = Path.Combine(_dataHome, "host"),
+            ContentSource = App.GameStart.FindContentRoot(),
+        });
 
     public async Task DisposeAsync()
     {
