@@ -31,61 +31,9 @@ public partial class LoadingPage
 
     public IEnumerator CheckCatalogsPuzzle(string key)
     {
-        yield return PuzzleDownloadPhase(key, SaveEarnedCoinsPuzzleDownload);
+        yield return DownloadPhase(key, 0, SaveEarnedCoinsPuzzleDownload, forLevel: false);
         if (routineEnded) yield break;
         yield return PuzzleScenePhase(key);
-    }
-
-    IEnumerator PuzzleDownloadPhase(string key, Action<ContentDownloadHandle> completed)
-    {
-        routineEnded = false;
-        var size = ContentSystem.GetDownloadSizeAsync(key);
-        yield return size;
-        if (size.Status != ContentStatus.Succeeded)
-        {
-            Log.Info("Failed to get download size: " + size.Error);
-            yield break;
-        }
-        if (size.Result < 1)
-        {
-            size.Release();
-            Log.Info("Download size is 0. No dependencies to download.");
-            yield break;
-        }
-        int mb = Megabytes(size.Result);
-        if (DownloadMbSize != null) DownloadMbSize.Value = mb.ToString(CultureInfo.InvariantCulture);
-        bool online = UtilityClass.IsConnectedToInternet();
-        Show(refreshBtn, !online);
-        Show(wifi, !online);
-        if (!online)
-        {
-            NoConnection();
-            isLoadingAddressable = false;
-            routineEnded = true;
-            yield break;
-        }
-        isProcessing = true;
-        Release(ref DataManager.downloadDependenciesAddressables);
-        var download = ContentSystem.DownloadDependenciesAsync(key);
-        DataManager.downloadDependenciesAddressables = download;
-        download.Completed += _ => completed(download);
-        while (!download.IsDone)
-        {
-            if (!UtilityClass.IsConnectedToInternet())
-            {
-                NoConnection();
-                routineEnded = true;
-                yield break;
-            }
-            ShowPercent(RemapToInteger(download.PercentComplete, 0.9f, 0.99f, 0, 80));
-            if (DownloadMbSizeMover != null)
-                DownloadMbSizeMover.Value = RemapToInteger(download.PercentComplete, 0.9f, 0.99f, 0, mb).ToString(CultureInfo.InvariantCulture);
-            yield return null;
-        }
-        yield return null;
-        if (ReferenceEquals(DataManager.downloadDependenciesAddressables, download)) Release(ref DataManager.downloadDependenciesAddressables);
-        isProcessing = false;
-        size.Release();
     }
 
     IEnumerator PuzzleScenePhase(string key)
@@ -129,7 +77,7 @@ public partial class LoadingPage
         var key = UtilityClass.GetTheContentKeyForMiniGame(UtilityData.dailyPuzzleState);
         ShowPercent(0);
         // A failed retry is not retried again.
-        yield return PuzzleDownloadPhase(key, _ => { });
+        yield return DownloadPhase(key, 0, _ => { }, forLevel: false);
         if (routineEnded) yield break;
         yield return PuzzleScenePhase(key);
     }

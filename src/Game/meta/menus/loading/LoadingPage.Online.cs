@@ -65,8 +65,9 @@ public partial class LoadingPage
         yield return ScenePhase(key, preDownloadAfter: false);
     }
 
-    // Size query, download and bar of one content attempt; ends the routine when the connection is missing.
-    IEnumerator DownloadPhase(string key, int barFrom, Action<ContentDownloadHandle> completed)
+    // Size query, download and bar of one content attempt, of a level or of a mini-game (which is kept in no download
+    // list); ends the routine when the connection is missing.
+    IEnumerator DownloadPhase(string key, int barFrom, Action<ContentDownloadHandle> completed, bool forLevel = true)
     {
         routineEnded = false;
         var size = ContentSystem.GetDownloadSizeAsync(key);
@@ -90,13 +91,14 @@ public partial class LoadingPage
         if (!online)
         {
             NoConnection();
+            if (!forLevel) isLoadingAddressable = false;
             routineEnded = true;
             yield break;
         }
         isProcessing = true;
         Release(ref DataManager.downloadDependenciesAddressables);
         var game = Game;
-        if (!game.DownloadingKXLevels.Contains(game.CurrentLevel)) game.DownloadingKXLevels.Add(game.CurrentLevel);
+        if (forLevel && !game.DownloadingKXLevels.Contains(game.CurrentLevel)) game.DownloadingKXLevels.Add(game.CurrentLevel);
         var download = ContentSystem.DownloadDependenciesAsync(key);
         DataManager.downloadDependenciesAddressables = download;
         download.Completed += _ => completed(download);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Xml;
+using System.Xml.Linq;
 using Engine;
 using Engine.Diagnostics;
 using Platform;
@@ -56,8 +57,7 @@ public partial class LoadingPage
         try
         {
             using var reader = XmlReader.Create(new StringReader(xmlText ?? ""), settings);
-            while (reader.Read())
-                if (reader.NodeType == XmlNodeType.Element && reader.Name == "Level") found.Add(reader.ReadElementContentAsString());
+            found.AddRange(XDocument.Load(reader).Descendants("Level").Select(e => e.Value));
         }
         catch (XmlException e)
         {
