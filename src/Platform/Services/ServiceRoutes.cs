@@ -50,7 +50,7 @@ public static class ServiceRoutes
     /// <summary>Base of the content servers: "content/" + a server name + "/" + a published path.</summary>
     public const string ContentBase = "content/";
 
-    /// <summary>The content servers the host stands in for: the primary and alternate sets of the Parts' roots, the
+    /// <summary>The content servers the host stands in for: the primary and alternate sets of the game's roots, the
     /// cloud bucket of the region variants, and the development server.</summary>
     public static readonly string[] ContentServers = [ContentPrimary, ContentAlternate, ContentRegion, ContentDevelopment];
     public const string ContentPrimary = "primary";
