@@ -82,6 +82,64 @@ public partial class LoadingPage
         yield return PuzzleScenePhase(key);
     }
 
+    // ---- the secondary id-1 load: catalogue updates first ----
+
+    /// <summary>Opens the current mini-game after taking any newer catalogue the servers publish.</summary>
+    public void LoadAddressablePuzzleScene()
+    {
+        Show(LoadingPageGameObject, true);
+        bool online = UtilityClass.IsConnectedToInternet();
+        Show(refreshBtn, !online);
+        Show(wifi, !online);
+        ContentSystem.InitializeAsync().Completed += _ =>
+        {
+            if (this == null) return;
+            var check = ContentSystem.CheckForCatalogUpdates();
+            miniGameCatalogueCheckHandle = check;
+            check.Completed += _ => CatalogueChecked(check);
+        };
+    }
+
+    void CatalogueChecked(ContentHandle<IReadOnlyList<string>> check)
+    {
+        if (this == null) return;
+        var key = UtilityClass.GetTheContentKeyForMiniGame(UtilityData.dailyPuzzleState);
+        Log.Info(key);
+        if (check.Status == ContentStatus.Succeeded && check.Result.Count > 0) StartRoutine(UpdateAndLoadPuzzleScene(key, check.Result));
+        else
+        {
+            miniGameCancellation = new CancellationTokenSource();
+            StartRoutine(LoadPuzzleScene(key));
+        }
+        check.Release();
+        if (ReferenceEquals(miniGameCatalogueCheckHandle, check)) miniGameCatalogueCheckHandle = null;
+    }
+
+    public IEnumerator UpdateAndLoadPuzzleScene(string key, IReadOnlyList<string> catalogues)
+    {
+        Show(LoadingPageGameObject, true);
+        var update = ContentSystem.UpdateCatalogs(catalogues);
+        miniGameCatalogueUpdateHandle = update;
+        while (!update.IsDone)
+        {
+            if (progressText != null) progressText.Value = ((int)MathF.Floor(update.PercentComplete * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            if (progressBarFill != null) progressBarFill.FillAmount = update.PercentComplete;
+            yield return null;
+        }
+        if (update.Status == ContentStatus.Succeeded)
+        {
+            miniGameCancellation = new CancellationTokenSource();
+            StartRoutine(LoadPuzzleScene(key));
+        }
+        else Log.Error("Failed to update assets: " + update.Error);
+        update.Release();
+        miniGameCatalogueUpdateHandle = null;
+        Show(LoadingPageGameObject, false);
+    }
+
+    public IEnumerator LoadPuzzleScene(string key) =>
+        SecondarySceneLoad(key, miniGameCancellation?.Token ?? CancellationToken.None, miniGame: true);
+
     // ---- id 4 ----
 
     public void LoadCustomEarnedCoinsGame() => StartRoutine(LoadCustomMiniGame(UtilityData.miniGameSceneName));
@@ -182,7 +240,7 @@ public partial class LoadingPage
 
     // Unpacks a custom game's bundle beside it, checked against the catalogue when it lists the bundle; null when the
     // file is no bundle.
-    static string OpenCustomBundle(string bundleName, string file)
+    internal static string OpenCustomBundle(string bundleName, string file)
     {
         var folder = file + ".open";
         var listed = ContentDelivery.Current.Catalogue.File(bundleName)?.Files;
@@ -199,7 +257,7 @@ public partial class LoadingPage
     }
 
     // The scene files of an opened bundle, as files under scenes/ without their ending.
-    static List<string> ScenesIn(string folder)
+    internal static List<string> ScenesIn(string folder)
     {
         var scenes = Path.Combine(folder, "scenes");
         if (!Directory.Exists(scenes)) return new List<string>();

@@ -90,15 +90,50 @@ public partial class LoadingPage
     public void RemoveOldCacheFile()
     {
         levelCancellation = new CancellationTokenSource();
-        StartRoutine(LoadOlderLayout(UtilityClass.GetTheAddressableKeyForLevel(Game.CurrentLevel), levelCancellation.Token));
+        StartRoutine(SecondarySceneLoad(UtilityClass.GetTheAddressableKeyForLevel(Game.CurrentLevel), levelCancellation.Token, miniGame: false));
     }
 
-    IEnumerator LoadOlderLayout(string key, CancellationToken cancel)
+    // The secondary loads of a level or a mini-game: the key's content fetched when it is not on the device, then the
+    // scene as the only one, shown when it is ready, with a bar of the fraction done; the home button waits while the
+    // content still downloads.
+    IEnumerator SecondarySceneLoad(string key, CancellationToken cancel, bool miniGame)
     {
         Show(homeBtn, false);
+        var size = ContentSystem.GetDownloadSizeAsync(key);
+        yield return size;
+        long bytes = size.Status == ContentStatus.Succeeded ? size.Result : 0;
+        size.Release();
+        int mb = Megabytes(bytes);
+        if (miniGame && bytes > 0 && DownloadMbSize != null) DownloadMbSize.Value = mb.ToString(CultureInfo.InvariantCulture);
+        if (bytes > 0)
+        {
+            var download = ContentSystem.DownloadDependenciesAsync(key);
+            while (!download.IsDone)
+            {
+                if (cancel.IsCancellationRequested)
+                {
+                    download.Release();
+                    Log.Info("Scene loading canceled");
+                    yield break;
+                }
+                ShowSecondaryProgress(download.PercentComplete * 0.9f, miniGame, mb);
+                yield return null;
+            }
+            bool fetched = download.Status == ContentStatus.Succeeded;
+            var error = download.Error;
+            download.Release();
+            if (!fetched)
+            {
+                EndSecondaryLoad(miniGame);
+                Log.Error("Failed to load scene: " + error);
+                yield break;
+            }
+        }
+        if (!miniGame) Log.Info("loadscene");
+        Show(homeBtn, true);
         var load = ContentSystem.LoadSceneAsync(key, LoadSceneMode.Single, activateOnLoad: false);
-        levelSceneHandle = load;
-        Log.Info("loadscene");
+        if (miniGame) miniGameSceneHandle = load;
+        else levelSceneHandle = load;
         while (!load.IsDone)
         {
             if (cancel.IsCancellationRequested)
@@ -106,23 +141,32 @@ public partial class LoadingPage
                 Log.Info("Scene loading canceled");
                 yield break;
             }
-            int percent = (int)MathF.Floor(load.PercentComplete * 100f);
-            if (progressText != null) progressText.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
-            if (progressBarFill != null) progressBarFill.FillAmount = load.PercentComplete;
-            loadingBarAnimator?.Play(UtilityData.LOADINGBARANIMATIONCLIPNAME, 0, percent / 100f);
-            if (load.PercentComplete >= 0.9f)
-            {
-                Show(homeBtn, true);
-                load.Activate();
-            }
+            ShowSecondaryProgress(0.9f + load.PercentComplete * 0.1f, miniGame, mb);
+            load.Activate();
             yield return null;
         }
-        levelCancellation = null;
+        EndSecondaryLoad(miniGame);
         if (load.Status != ContentStatus.Succeeded)
         {
             Log.Error("Failed to load scene: " + load.Error);
             yield break;
         }
         Show(LoadingPageGameObject, false);
+    }
+
+    void ShowSecondaryProgress(float fraction, bool miniGame, int mb)
+    {
+        int percent = (int)MathF.Floor(fraction * 100f);
+        if (progressText != null) progressText.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        if (progressBarFill != null) progressBarFill.FillAmount = fraction;
+        if (!miniGame) loadingBarAnimator?.Play(UtilityData.LOADINGBARANIMATIONCLIPNAME, 0, percent / 100f);
+        else if (DownloadMbSizeMover != null)
+            DownloadMbSizeMover.Value = RemapToInteger(fraction, 0.9f, 0.99f, 0, mb).ToString(CultureInfo.InvariantCulture);
+    }
+
+    void EndSecondaryLoad(bool miniGame)
+    {
+        if (miniGame) miniGameCancellation = null;
+        else levelCancellation = null;
     }
 }

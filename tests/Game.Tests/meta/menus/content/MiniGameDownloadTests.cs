@@ -32,6 +32,7 @@ public class MiniGameDownloadTests : HubTest
         LoadingPage.loadSceneHandlePuzzleAddressable = null;
         DataManager.downloadDependenciesAddressables = null;
         LoadingPage.ForgetOpenedBundles();
+        AssetBundleLoader.Instance = null;
         UtilityData.InMinigame = false;
         UtilityData.dailyPuzzleState = 0;
         host.Reset();
@@ -183,5 +184,68 @@ public class MiniGameDownloadTests : HubTest
 
         Assert.Equal(new[] { (3, true) }, completed);
         Assert.True(Directory.Exists(Path.Combine(DataManager.ContentCacheFolder, ContentPackLayout.FolderOf(ContentPackLayout.MiniGameBundleName(3)))));
+    }
+
+    [Fact]
+    public void The_secondary_load_without_catalogue_updates_opens_the_mini_game_as_the_only_scene()
+    {
+        UtilityData.dailyPuzzleState = 3;
+        page.LoadAddressablePuzzleScene();
+        StepUntil(() => SceneManager.ActiveScene.Name == "KX_EarnedCoins_P3", "the mini-game");
+        Step();
+
+        Assert.False(SceneManager.IsLoaded(UtilityData.QorAnimationPage));
+        Assert.True(page == null); // the overlay went with the scene it was on
+        Assert.Contains(ContentPackLayout.MiniGameKey(3), Lines(LogLevel.Info));
+    }
+
+    [Fact]
+    public void A_cancelled_secondary_load_ends_quietly_and_a_missing_one_reports_its_error()
+    {
+        UtilityData.dailyPuzzleState = 3;
+        Servers[ServiceRoutes.ContentAlternate] = ContentServerState.Throttled(ContentPackFixture.DoorBytes);
+        page.LoadAddressablePuzzleScene();
+        StepUntil(() => page.miniGameCancellation != null, "the scene load");
+        page.miniGameCancellation!.Cancel();
+        StepUntil(() => Log.Contains("Scene loading canceled"), "the cancel");
+        Assert.Equal(UtilityData.QorAnimationPage, SceneManager.ActiveScene.Name);
+
+        UtilityData.dailyPuzzleState = 99;
+        page.LoadAddressablePuzzleScene();
+        StepUntil(() => Lines(LogLevel.Error).Any(l => l.StartsWith("Failed to load scene: ", StringComparison.Ordinal)), "the failure");
+        Assert.Equal(UtilityData.QorAnimationPage, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_development_loader_fetches_its_bundle_once_and_opens_its_scene()
+    {
+        var loader = new SceneObject("Loader").AddComponent<AssetBundleLoader>();
+        var second = new SceneObject("Second").AddComponent<AssetBundleLoader>();
+        loader.assetBundleName = ContentPackLayout.CustomGameBundleName(13);
+        loader.assetBundleUrl = UtilityData.customLoadMiniGameZELK + loader.assetBundleName;
+        Step();
+        Assert.Same(loader, AssetBundleLoader.Instance);
+        Assert.True(second == null);
+
+        loader.DownloadAndLoadAssetBundle("EarnedCoins_P13_Init");
+        StepUntil(() => Log.Contains("Scene Loaded Successfully!"), "the scene");
+
+        Assert.Equal("EarnedCoins_P13_Init", SceneManager.ActiveScene.Name);
+        Assert.True(File.Exists(loader.localBundlePath));
+        Assert.Equal(1, Servers.Count(ServiceRoutes.ContentPrimary, CustomPath));
+    }
+
+    [Fact]
+    public void The_development_loader_leaves_no_file_when_its_download_fails()
+    {
+        var loader = new SceneObject("Loader").AddComponent<AssetBundleLoader>();
+        Step();
+        Servers[ServiceRoutes.ContentDevelopment] = ContentServerState.DropMidFile();
+
+        loader.DownloadAndLoadAssetBundle("scene");
+        StepUntil(() => Log.Contains("AssetBundle file not found at: "), "the end of the attempt");
+
+        Assert.Contains(Lines(LogLevel.Error), l => l.StartsWith("Download failed: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(loader.localBundlePath));
     }
 }

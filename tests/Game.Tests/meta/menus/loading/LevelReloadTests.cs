@@ -134,4 +134,17 @@ public class LevelReloadTests : HubTest
         StepUntil(() => Directory.Exists(folder) && SceneManager.ActiveScene.Name == "KX_757" && !LoadingPage.isLoading, "level 757 again");
         Assert.Equal(requests + 1, host.Host.Controls.Content.Count(ServiceRoutes.ContentAlternate, ContentPackLayout.LevelBundleName(757)));
     }
+
+    [Fact]
+    public void The_older_secondary_load_of_a_level_nothing_publishes_reports_its_error_and_lets_go()
+    {
+        Game.CurrentLevel = 757;
+
+        page.RemoveOldCacheFile();
+        StepUntil(() => page.levelCancellation == null, "the end of the load");
+
+        Assert.Contains(Lines(LogLevel.Error), l => l.StartsWith("Failed to load scene: ", StringComparison.Ordinal));
+        Assert.True(page.homeBtn.SceneObject.ActiveSelf);
+        Assert.Equal(UtilityData.QorAnimationPage, SceneManager.ActiveScene.Name);
+    }
 }
