@@ -297,16 +297,12 @@ public class AddressableDownloadManager : Behaviour
         var number = levelNumber.ToString(CultureInfo.InvariantCulture);
         byte[] bytes = null;
         string error = "";
-        yield return LevelTextBundle.Fetch(UtilityData.LocalizationLevelFilePathPrimary + number, fileName, (b, e) => (bytes, error) = (b, e));
+        yield return LevelTextBundle.FetchEither(UtilityData.LocalizationLevelFilePathPrimary + number, UtilityData.LocalizationLevelFilePathAlternative + number,
+            fileName, e => Log.Error("WT : Failed to download Localization AssetBundle from primary URL: " + e), (b, e) => (bytes, error) = (b, e));
         if (bytes == null)
         {
-            Log.Error("WT : Failed to download Localization AssetBundle from primary URL: " + error);
-            yield return LevelTextBundle.Fetch(UtilityData.LocalizationLevelFilePathAlternative + number, fileName, (b, e) => (bytes, error) = (b, e));
-            if (bytes == null)
-            {
-                Log.Error("WT : Failed to download Localization AssetBundle from fallback URL as well: " + error);
-                yield break;
-            }
+            Log.Error("WT : Failed to download Localization AssetBundle from fallback URL as well: " + error);
+            yield break;
         }
         try
         {

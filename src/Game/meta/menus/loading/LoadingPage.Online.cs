@@ -230,18 +230,16 @@ public partial class LoadingPage
         {
             byte[] bytes = null;
             string error = "";
-            yield return LevelTextBundle.Fetch(primaryBundleURL, fileName, (b, e) => (bytes, error) = (b, e));
+            yield return LevelTextBundle.FetchEither(primaryBundleURL, fallbackBundleURL, fileName, e =>
+            {
+                Log.Error("Failed to download AssetBundle from primary URL: " + e);
+                Log.Info("Attempting to download from fallback URL...");
+            }, (b, e) => (bytes, error) = (b, e));
             if (bytes == null)
             {
-                Log.Error("Failed to download AssetBundle from primary URL: " + error);
-                Log.Info("Attempting to download from fallback URL...");
-                yield return LevelTextBundle.Fetch(fallbackBundleURL, fileName, (b, e) => (bytes, error) = (b, e));
-                if (bytes == null)
-                {
-                    Log.Error("Failed to download AssetBundle from fallback URL as well: " + error);
-                    callback(false);
-                    yield break;
-                }
+                Log.Error("Failed to download AssetBundle from fallback URL as well: " + error);
+                callback(false);
+                yield break;
             }
             try
             {

@@ -28,6 +28,21 @@ public static class LevelTextBundle
         done(error.Length == 0 ? bytes : null, error);
     }
 
+    /// <summary>Fetches the primary address and, when that fails, the fallback one; reports the bytes (null when both
+    /// failed) and the last reason.</summary>
+    public static IEnumerator FetchEither(string primary, string fallback, string fileName, Action<string> primaryFailed, Action<byte[], string> done)
+    {
+        byte[] bytes = null;
+        string error = "";
+        yield return Fetch(primary, fileName, (b, e) => (bytes, error) = (b, e));
+        if (bytes == null)
+        {
+            primaryFailed(error);
+            yield return Fetch(fallback, fileName, (b, e) => (bytes, error) = (b, e));
+        }
+        done(bytes, error);
+    }
+
     /// <summary>The bundle's asset names; null when the file is no bundle.</summary>
     public static IReadOnlyList<string> AssetNames(string path)
     {
