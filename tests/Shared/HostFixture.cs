@@ -43,6 +43,14 @@ public sealed class HostFixture : IAsyncLifetime
         Host.Controls.Content.Packs = Task.FromResult<string?>(ContentPackFixture.Packs);
     }
 
+    /// <summary>Publishes the game's own content from every content server, packed at the first content request.</summary>
+    public void PublishGameContent()
+    {
+        Host.Controls.Content.Reset();
+        var content = Engine.Content.ContentFolder.Find() ?? throw new InvalidOperationException("no content folder above the tests");
+        Host.Controls.Content.PackOnFirstUse(() => ContentPackStore.Prepare(content, folder));
+    }
+
     public void SetClock(DateTime local, string? zone = null) => Host.Controls.Clock.Current = ServiceClock.Fixed(local, zone);
 
     public string Url(string route) => Host.BaseAddress + route;

@@ -209,6 +209,8 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
     [Fact]
     public void From_the_live_chapters_tile_through_its_story_and_map_into_level_756_and_back_to_its_level_page()
     {
+        // Level 780 is a download.
+        host.PublishGameContent();
         Home();
         var home = Find<MainMenuLevels>();
         Hub.levelData.KX39LevelCompleted[0] = UtilityData.COMPLETED_STATE;
