@@ -133,6 +133,9 @@ public sealed class Level775 : ArtSource
         I("hammer", "hammer");
         Add("signal-panel", Box(Paint.Darken(Red, 0.2f)).Then(Icon("bell", flat).Within(0.3f, 0.1f, 0.7f, 0.4f)));
         Add("signal-closeup", CloseUp(new SKColor(0x30, 0x24, 0x28)));
+        Add("locker", Paint.Cabinet(style).Then(Icon("locked", flat).Within(0.3f, 0.35f, 0.7f, 0.55f)));
+        Add("locker-closeup", CloseUp(new SKColor(0x3A, 0x40, 0x46)));
+        Add("locker-door", Box(Iron).Then(Icon("locked", flat).Within(0.4f, 0.35f, 0.6f, 0.65f)));
         Add("signal-door", Paint.Bar(Red, Paint.Darken(Red, 0.4f)));
         Add("signal-bell", Paint.Disc(Brass, Dark).Then(Icon("bell", flat).Inset(0.2f)));
         Add("spark", Paint.Disc(Spark, SKColors.White));

@@ -105,6 +105,16 @@ internal sealed partial class Build775
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.PathSolvingSideHint))
             .On(x => x.OnSolvingCompleted, script, l => l.BG2CustomSolving1Completed()));
 
+        // The firemen's locker: the duty roster behind its door names the order of the hall's work.
+        var locker = Prop(hall, "Locker", "locker", 820, -120, 180, 420);
+        var lockerShot = kit.ZoomShot(Shots.Locker, "Locker", hall, locker, A("locker-closeup", 900, 600));
+        Note(lockerShot, "Roster", P + "LOCKER_ROSTER", "Duty roster: fuses in, then the signal panel, then the engine out back.", 0, 0, 640, 200, 28);
+        var lockerDoor = Spot(lockerShot, "Locker Door", "locker-door", 0, 0, 760, 480, "locker", [("Open", 0.6f)]);
+        kit.Steps(Groups.LockerDoor, "Locker Door", lockerDoor)
+            .Tap(Steps.Open, "Open", K("locker", "Open"), "Open", "", s => s
+                .Set(x => x.TriggerButton, lockerDoor.Get<Button>()).Set(x => x.HintUniqueID, Clues.LockerDoor)
+                .Set(x => x.InteractionState, Swaps([lockerDoor], [])));
+
         kit.Item(Items.Battery, "Battery", A("battery-item", 150, 110), P + "ITEM_BATTERY", "Battery pack").Piece(0, "Battery", batteryPlace, (Room)hall);
         kit.Item(Items.Fuse, "Fuse", A("fuse-item", 150, 100), P + "ITEM_FUSE", "Fuse")
             .Piece(0, "Shed Fuse", yardFuses.Shed, yardFuses.ShedShot).Piece(1, "Lamp Fuse", yardFuses.Lamp, yardFuses.LampShot)
@@ -125,6 +135,8 @@ internal sealed partial class Build775
         kit.Clue(Clues.SignalPanel, "Signal Panel", hall, signal, HintType.ZoomShot).Next(Clues.PathLock).GoesToRoom();
         kit.Clue(Clues.PathLock, "Flipper Lock", hall, DropSpot(pathShell.Board, "Lock Mark", 0, 10, 760, 260), HintType.Solving).Solving(Locks.Path).Next(Clues.SignalFuse).Back(Clues.SignalPanel);
         kit.Clue(Clues.SignalFuse, "Signal Fuse", hall, signalFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.SignalPanel).ThenClose().Back(Clues.SignalPanel);
+        kit.Clue(Clues.Locker, "Locker", hall, locker, HintType.ZoomShot).Next(Clues.LockerDoor).GoesToRoom();
+        kit.Clue(Clues.LockerDoor, "Locker Door", hall, lockerDoor, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Locker).ThenClose().Back(Clues.Locker);
         kit.Clue(Clues.YardDoor, "Yard Door", hall, _passages[^1].Button, HintType.BG);
     }
 

@@ -24,7 +24,8 @@ public static class Level775Ids
             GarageLock = 21, GarageFuse = 22, Doorway = 23, ShedKey = 24, ShedPadlock = 59, ShedFuse = 61;
         // The hall
         public const int Shelves = 26, PipeCabinet = 31, PipePuzzle = 32, PipeFuse = 33, SignalPanel = 34, PathLock = 35, SignalFuse = 37, FuseBox = 46, FuseSlot1 = 47, FuseSlot2 = 48,
-            FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot5 = 51, FuseSlot6 = 52, FuseSlot7 = 53, YardDoor = 125;
+            FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot5 = 51, FuseSlot6 = 52, FuseSlot7 = 53, YardDoor = 125,
+            Locker = 29, LockerDoor = 30;
         // The back lot
         public const int Winch = 85, Key1 = 86, Key2 = 121, Key3 = 122, Key4 = 123, Key5 = 124, KeyCabinet = 98, StoveCorner = 102,
             Shovel = 103, Sand = 104, RearWheels = 105, Dig = 106, TowHooks = 107, Rope1 = 109, Rope2 = 110, Rope3 = 111, Rope4 = 112,
@@ -57,13 +58,13 @@ public static class Level775Ids
     public static class Shots
     {
         public const int SignBox = 0, Shed = 1, Pump = 2, LampPost = 4, FuseBox = 6, SignalPanel = 8, StoveCorner = 11, RearWheels = 14,
-            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12, Workbench = 10, GarageDoor = 13;
+            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12, Workbench = 10, GarageDoor = 13, Locker = 9;
     }
 
     public static class Hotspots
     {
         public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ValveDoor = 7, FuseSlots = 8, GarageLock = 10, Mud = 11, KeyCabinet = 13, WinchKeys = 14,
-            Engine = 16, FrontDoor = 18;
+            Engine = 16, FrontDoor = 18, LockerDoor = 5;
     }
 
     /// <summary>Steps of the hotspots the script names.</summary>

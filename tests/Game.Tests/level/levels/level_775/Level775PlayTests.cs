@@ -1,5 +1,7 @@
 #nullable disable
+using Engine;
 using Game.Tests.level.kit;
+using KX_Common.KX_Level_775;
 using Xunit.Abstractions;
 using static KX_Common.KX_Level_775.Level775Ids;
 
@@ -15,11 +17,27 @@ public class Level775PlayTests(ITestOutputHelper output)
     {
         using var session = Level775Player.Open(withMetaGame);
 
-        var report = Level775Player.Player(session).Play();
+        var player = Level775Player.Player(session);
+        // Every clue of the scene is done on the way: none is left for a player to miss.
+        var clues = new HashSet<int>();
+        var done = new HashSet<int>();
+        player.BusyChecks.Add(() =>
+        {
+            foreach (var c in EngineObject.FindFirstOfType<HintManager_775>()?.HintClueObjects ?? [])
+            {
+                clues.Add(c.UniqueID);
+                if (c.IsCompleted) done.Add(c.UniqueID);
+            }
+            return null;
+        });
+        var report = player.Play();
 
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
+        // The passages only point the way; they are never done.
+        Assert.Equal([Clues.Doorway, Clues.YardDoor], clues.Except(done).Order());
+        Assert.Contains(Clues.LockerDoor, done);
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(6, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock, the shelf search and the toy course
         Assert.Contains(Flags.Task2Completed, report.Flags);
