@@ -59,7 +59,7 @@ public sealed class PuzzleKitAssets : ContentSource
 /// </summary>
 public sealed class HiddenObjectSceneWriter
 {
-    internal readonly List<(string Name, ObjectWriter Object, ObjectWriter Slot, ObjectWriter Outline, int Group)> Objects = new();
+    internal readonly List<(string Name, ObjectWriter Object, ObjectWriter Slot, ObjectWriter Outline, int Group, int Clue)> Objects = new();
     internal readonly int Groups;
 
     internal HiddenObjectSceneWriter(int id, ObjectWriter root, ObjectWriter view, ObjectWriter picture, ObjectWriter list, int groups)
@@ -98,9 +98,10 @@ public sealed class HiddenObjectSceneWriter
     /// <summary>
     /// An object to find, in group <paramref name="group"/> (ignored by a scene without groups): its
     /// picture on the scene, its outline and icon in the list. Tapping it writes <paramref name="flag"/>.
-    /// Its place in the scene's list is the order of these calls; its clue is that place plus one.
+    /// Its place in the scene's list is the order of these calls; its clue is <paramref name="clue"/>,
+    /// or that place plus one when none is given.
     /// </summary>
-    public ObjectWriter Find(string name, Sprite sprite, float x, float y, float w, float h, string flag, int group = 0)
+    public ObjectWriter Find(string name, Sprite sprite, float x, float y, float w, float h, string flag, int group = 0, int? clue = null)
     {
         int index = Objects.Count;
         bool split = Groups > 0;
@@ -119,7 +120,9 @@ public sealed class HiddenObjectSceneWriter
             .Anchored(sx, 0).Size(w * scale, h * scale).Active(open);
         var slot = LevelKit.Picture(List, name + " Found", sprite, i => i.Set(v => v.RaycastTarget, false))
             .Anchored(sx, 0).Size(w * scale, h * scale).Active(false);
-        Objects.Add((name, o, slot, outline, split ? group : 0));
+        int clueID = clue ?? index + 1;
+        if (Objects.Any(f => f.Clue == clueID)) throw new ArgumentException($"hidden-object scene {ID}: {name} takes clue {clueID} twice");
+        Objects.Add((name, o, slot, outline, split ? group : 0, clueID));
         return o;
     }
 }
@@ -439,8 +442,8 @@ public sealed partial class LevelKit
             .Set(x => x.BaseLevelManager, Hub).Set(x => x.HiddenGameManager, s.Manager).Set(x => x.HintButton, s.Hint.Get<Button>())
             .Set(x => x.HintGameObject, s.HintMarker).Set(x => x.HandGameObject, s.Hand).Set(x => x.AudioManager, root.Get<AudioManager>())
             .SetList(x => x.HintClueObjects, s.Objects.Select((o, i) => (Action<Fields<HintClueObjects>>)(c => c
-                .Set(x => x.Name, o.Name).Set(x => x.UniqueID, i + 1).Set(x => x.Button, o.Object.Get<Button>())
-                .Set(x => x.HintType, HintType.DirectCollect).Set(x => x.IsLast, true).Set(x => x.OrderIDs, new List<int> { i + 1 }))).ToArray()));
+                .Set(x => x.Name, o.Name).Set(x => x.UniqueID, o.Clue).Set(x => x.Button, o.Object.Get<Button>())
+                .Set(x => x.HintType, HintType.DirectCollect).Set(x => x.IsLast, true).Set(x => x.OrderIDs, new List<int> { o.Clue }))).ToArray()));
     }
 
     void WriteBag(BagWriter bag)
