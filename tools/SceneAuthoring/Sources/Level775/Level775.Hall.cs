@@ -31,14 +31,15 @@ internal sealed partial class Build775
         parts["HGClick"] = shelves;
         shelfSearch = kit.HiddenObjectScene(HiddenGames.Shelves, "Shelf Search", P + "SEARCH_TITLE", "Find the firemen's things on the shelves",
             A("shelf-search", 1500, 760), Flags.HiddenGameCompleted, groups: 2);
-        var finds = new (string Name, float X, float Y, int Group, int Flag)[]
+        // Each find carries the clue the script completes when it replays the find's flag.
+        var finds = new (string Name, float X, float Y, int Group, int Flag, int Clue)[]
         {
-            ("Helmet", -560, 200, 0, 1), ("Axe", -140, -200, 0, 2), ("Lantern", 360, 210, 0, 3),
-            ("Whistle", 260, -210, 1, 5), ("Gloves", -380, 160, 1, 4), ("Bell", -420, -240, 1, 6),
+            ("Helmet", -560, 200, 0, 1, HiddenClues.Helmet), ("Axe", -140, -200, 0, 2, HiddenClues.Axe), ("Lantern", 360, 210, 0, 3, HiddenClues.Lantern),
+            ("Whistle", 260, -210, 1, 5, HiddenClues.Whistle), ("Gloves", -380, 160, 1, 4, HiddenClues.Gloves), ("Bell", -420, -240, 1, 6, HiddenClues.Bell),
         };
         foreach (var f in finds)
         {
-            var found = shelfSearch.Find(f.Name, A("find-" + f.Name.ToLowerInvariant(), 120, 120, "circle"), f.X, f.Y, 120, 120, Flags.HiddenObject(f.Flag), f.Group);
+            var found = shelfSearch.Find(f.Name, A("find-" + f.Name.ToLowerInvariant(), 120, 120, "circle"), f.X, f.Y, 120, 120, Flags.HiddenObject(f.Flag), f.Group, f.Clue);
             if (f.Group == 0) found.With<Button>(b => b.On(x => x.OnClick, script, s => s.HiddenGameRestriction()));
         }
         shelves.With<Button>(b => b.On(x => x.OnClick, shelfSearch.Manager, m => m.HiddenGameOpen()));
