@@ -136,6 +136,17 @@ public sealed class Level775 : ArtSource
         Add("locker", Paint.Cabinet(style).Then(Icon("locked", flat).Within(0.3f, 0.35f, 0.7f, 0.55f)));
         Add("locker-closeup", CloseUp(new SKColor(0x3A, 0x40, 0x46)));
         Add("locker-door", Box(Iron).Then(Icon("locked", flat).Within(0.4f, 0.35f, 0.6f, 0.65f)));
+        Add("helmet-shelf", Box(style.Wood).Then(Paint.Disc(Red, Brass).Within(0.3f, 0.1f, 0.7f, 0.7f)));
+        Add("helmet-closeup", CloseUp(style.Wood));
+        Add("old-helmet", Paint.Disc(Red, Brass).Then(Icon("shield", flat with { Tint = Brass }).Within(0.38f, 0.3f, 0.62f, 0.7f)));
+        I("clasp-key", "key");
+        I("clasp-key-item", "key", flat);
+        I("logbook", "ledger");
+        I("logbook-item", "ledger", flat);
+        Add("logbook-page", Box(Paper));
+        Add("logbook-cover", Paint.Panel(style, Red, Paint.Darken(Red, 0.4f)).Then(Icon("ledger", flat).Inset(0.3f)));
+        Add("logbook-clasp", Paint.Bar(Brass, Paint.Darken(Brass, 0.4f)).Then(Icon("locked", flat).Within(0.1f, 0.35f, 0.9f, 0.65f)));
+        Add("logbook-entry", Paint.Fill(Paper).Then(Icon("memo", flat).Inset(0.3f)));
         Add("signal-door", Paint.Bar(Red, Paint.Darken(Red, 0.4f)));
         Add("signal-bell", Paint.Disc(Brass, Dark).Then(Icon("bell", flat).Inset(0.2f)));
         Add("spark", Paint.Disc(Spark, SKColors.White));

@@ -116,6 +116,41 @@ internal sealed partial class Build775
                 .Set(x => x.TriggerButton, lockerDoor.Get<Button>()).Set(x => x.HintUniqueID, Clues.LockerDoor)
                 .Set(x => x.InteractionState, Swaps([lockerDoor], [])));
 
+        // The helmet shelf by the fuse box: under the old helmet, the station's logbook and the key of its clasp.
+        var helmetShelf = Prop(hall, "Helmet Shelf", "helmet-shelf", -240, 200, 180, 140);
+        var helmetShot = kit.ZoomShot(Shots.HelmetShelf, "Helmet Shelf", hall, helmetShelf, A("helmet-closeup", 900, 600));
+        var claspKey = Prop(helmetShot, "Clasp Key", "clasp-key", 200, -60, 140, 90, "diamond").Active(false);
+        var logbook = Prop(helmetShot, "Logbook", "logbook", -160, -60, 240, 180).Active(false);
+        var helmet = Spot(helmetShot, "Old Helmet", "old-helmet", 0, -20, 520, 320, "helmet", [("Lift", 0.6f)], "circle");
+        kit.Steps(Groups.Helmet, "Old Helmet", helmet)
+            .Tap(Steps.Open, "Lift", K("helmet", "Lift"), "Lift", "", s => s
+                .Set(x => x.TriggerButton, helmet.Get<Button>()).Set(x => x.HintUniqueID, Clues.Helmet)
+                .Set(x => x.InteractionState, Swaps([helmet], [claspKey, logbook])));
+
+        // The logbook, opened from the bar: its clasp takes the little key; the last entry says where the engine went.
+        var logbookPage = kit.InnerPanel(Panels.Logbook, "Logbook", null!, A("logbook-page", 600, 600), Clues.LogbookPanel, w: 600, h: 600)
+            .OpenedByItem(Items.Logbook);
+        var lastEntry = Note(logbookPage, "Last Entry", P + "LOGBOOK_ENTRY", "Last call, 1962: the old engine towed to the back lot. Winch keys in the key cabinet.", 0, 40, 520, 260, 28).Active(false);
+        var closed = Still(logbookPage, "Closed Cover", "logbook-cover", 0, 0, 560, 560);
+        var clasp = Spot(logbookPage, "Clasp", "logbook-clasp", 230, 0, 120, 200, "logbook-clasp", [("Unlock", 0.6f)]);
+        var cover = Spot(logbookPage, "Cover", "logbook-cover", 0, 0, 560, 560, "logbook-cover", [("Open", 0.6f)]).Active(false);
+        var entry = Spot(logbookPage, "Entry", "logbook-entry", 0, 40, 540, 280, "logbook-entry", [("Read", 0.5f)]).Active(false);
+        kit.Steps(Groups.Clasp, "Clasp", clasp)
+            .Drop(Steps.Open, "Unlock", Items.ClaspKey, K("logbook-clasp", "Unlock"), "Unlock", P + "LOGBOOK_LOCKED", s => s
+                .Set(x => x.HintUniqueID, Clues.Clasp).Set(x => x.InteractionState, Swaps([clasp, closed], [cover])));
+        kit.Steps(Groups.LogbookCover, "Cover", cover)
+            .Tap(Steps.Open, "Open", K("logbook-cover", "Open"), "Open", "", s => s
+                .Set(x => x.TriggerButton, cover.Get<Button>()).Set(x => x.HintUniqueID, Clues.LogbookCover)
+                .Set(x => x.InteractionState, Swaps([cover], [entry])));
+        kit.Steps(Groups.LastEntry, "Entry", entry)
+            .Tap(Steps.Open, "Read", K("logbook-entry", "Read"), "Read", "", s => s
+                .Set(x => x.TriggerButton, entry.Get<Button>()).Set(x => x.HintUniqueID, Clues.LastEntry)
+                .Set(x => x.InteractionState, Swaps([entry], [lastEntry])));
+        kit.Text(P + "LOGBOOK_LOCKED", "The logbook's clasp is locked. Its little key was kept with the helmet.");
+
+        kit.Item(Items.ClaspKey, "Clasp Key", A("clasp-key-item", 140, 90), P + "ITEM_CLASP_KEY", "Clasp key").Piece(0, "Clasp Key", claspKey, helmetShot);
+        kit.Item(Items.Logbook, "Logbook", A("logbook-item", 150, 120), P + "ITEM_LOGBOOK", "Station logbook").Piece(0, "Logbook", logbook, helmetShot)
+            .OpensPanel(Panels.Logbook);
         kit.Item(Items.Battery, "Battery", A("battery-item", 150, 110), P + "ITEM_BATTERY", "Battery pack").Piece(0, "Battery", batteryPlace, (Room)hall);
         kit.Item(Items.Fuse, "Fuse", A("fuse-item", 150, 100), P + "ITEM_FUSE", "Fuse")
             .Piece(0, "Shed Fuse", yardFuses.Shed, yardFuses.ShedShot).Piece(1, "Lamp Fuse", yardFuses.Lamp, yardFuses.LampShot)
@@ -138,6 +173,15 @@ internal sealed partial class Build775
         kit.Clue(Clues.SignalFuse, "Signal Fuse", hall, signalFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.SignalPanel).ThenClose().Back(Clues.SignalPanel);
         kit.Clue(Clues.Locker, "Locker", hall, locker, HintType.ZoomShot).Next(Clues.LockerDoor).GoesToRoom();
         kit.Clue(Clues.LockerDoor, "Locker Door", hall, lockerDoor, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Locker).ThenClose().Back(Clues.Locker);
+        kit.Clue(Clues.HelmetShelf, "Helmet Shelf", hall, helmetShelf, HintType.ZoomShot).Next(Clues.Helmet).GoesToRoom();
+        kit.Clue(Clues.Helmet, "Old Helmet", hall, helmet, HintType.DirectCollect).CompletesOnTap().Next(Clues.ClaspKey).Back(Clues.HelmetShelf);
+        kit.Clue(Clues.ClaspKey, "Clasp Key", hall, claspKey, HintType.DirectCollect).CompletesOnTap().Next(Clues.Logbook).Back(Clues.HelmetShelf);
+        kit.Clue(Clues.Logbook, "Logbook", hall, logbook, HintType.DirectCollect).CompletesOnTap().ThenClose().Back(Clues.HelmetShelf);
+        kit.Clue(Clues.LogbookPanel, "Logbook Page", hall, null!, HintType.InnerPanel).Item(Items.Logbook).Next(Clues.Clasp);
+        kit.Clue(Clues.Clasp, "Clasp", hall, DropSpot(clasp, "Keyhole"), HintType.Inventory).Item(Items.ClaspKey).Otherwise(Clues.HelmetShelf)
+            .CompletesOnTap().Next(Clues.LogbookCover);
+        kit.Clue(Clues.LogbookCover, "Logbook Cover", hall, cover, HintType.DirectCollect).CompletesOnTap().Next(Clues.LastEntry);
+        kit.Clue(Clues.LastEntry, "Last Entry", hall, entry, HintType.DirectCollect).CompletesOnTap().Completes(Clues.LogbookPanel).ThenClose();
         kit.Clue(Clues.YardDoor, "Yard Door", hall, _passages[^1].Button, HintType.BG);
     }
 

@@ -105,7 +105,7 @@ public class HintManager_775 : NewBaseHintManager
         if (next != null) HintIndex = next.UniqueID;
         int bg = BaseLevelManager.CurrentBGIndex;
         if (Held(LI.Toolbox) && AllDone(C.SignBox, LC.Spanner, LC.Toolbox) && !Done(LC.ToolboxPanel)) Plain(LC.ToolboxPanel);
-        else if (Held(LI.Logbook) && Done(LC.HelmetShelf) && !Done(LC.LogbookPanel)) Plain(LC.LogbookPanel);
+        else if (Held(I.Logbook) && Done(C.HelmetShelf) && !Done(C.LogbookPanel)) Plain(C.LogbookPanel);
         else if (Held(LI.OilCan) && AllDone(0, 1, 55, 31, 13, 26, 17, 19, 20, 29, 34, 38, 42, 9, 46) && !Done(LC.Gearbox)) Plain(LC.Gearbox);
         else if (bg == Level775Ids.Rooms.Hall && AllDone(24, 26))
         {
@@ -236,7 +236,7 @@ public class HintManager_775 : NewBaseHintManager
         }
         else if (selected is 42 or 43)
         {
-            if (Held(LI.ClaspKey) && !Done(43)) Plain(43);
+            if (Held(I.ClaspKey) && !Done(C.Clasp)) Plain(C.Clasp);
             else if (!Done(38)) Redirect(38);
             else base.ShowInnerPanelHint();
         }

@@ -25,7 +25,8 @@ public static class Level775Ids
         // The hall
         public const int Shelves = 26, PipeCabinet = 31, PipePuzzle = 32, PipeFuse = 33, SignalPanel = 34, PathLock = 35, SignalFuse = 37, FuseBox = 46, FuseSlot1 = 47, FuseSlot2 = 48,
             FuseSlot3 = 49, FuseSlot4 = 50, FuseSlot5 = 51, FuseSlot6 = 52, FuseSlot7 = 53, YardDoor = 125,
-            Locker = 29, LockerDoor = 30;
+            Locker = 29, LockerDoor = 30, HelmetShelf = 38, Helmet = 39, ClaspKey = 40, Logbook = 41, LogbookPanel = 42, Clasp = 43,
+            LogbookCover = 44, LastEntry = 45;
         // The back lot
         public const int Winch = 85, Key1 = 86, Key2 = 121, Key3 = 122, Key4 = 123, Key5 = 124, KeyCabinet = 98, StoveCorner = 102,
             Shovel = 103, Sand = 104, RearWheels = 105, Dig = 106, TowHooks = 107, Rope1 = 109, Rope2 = 110, Rope3 = 111, Rope4 = 112,
@@ -52,19 +53,19 @@ public static class Level775Ids
 
     public static class Items
     {
-        public const int ShedKey = 2, ToyKey = 3, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21;
+        public const int ShedKey = 2, ToyKey = 3, Logbook = 7, ClaspKey = 9, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21;
     }
 
     public static class Shots
     {
         public const int SignBox = 0, Shed = 1, Pump = 2, LampPost = 4, FuseBox = 6, SignalPanel = 8, StoveCorner = 11, RearWheels = 14,
-            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12, Workbench = 10, GarageDoor = 13, Locker = 9;
+            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12, Workbench = 10, GarageDoor = 13, Locker = 9, HelmetShelf = 7;
     }
 
     public static class Hotspots
     {
         public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ValveDoor = 7, FuseSlots = 8, GarageLock = 10, Mud = 11, KeyCabinet = 13, WinchKeys = 14,
-            Engine = 16, FrontDoor = 18, LockerDoor = 5;
+            Engine = 16, FrontDoor = 18, LockerDoor = 5, Helmet = 6, Clasp = 9, LogbookCover = 12, LastEntry = 19;
     }
 
     /// <summary>Steps of the hotspots the script names.</summary>
@@ -78,6 +79,11 @@ public static class Level775Ids
         /// <summary>The engine's rope steps 1 to 4, and the pull.</summary>
         public static readonly int[] RopeSteps = { 4, 5, 6, 7 };
         public const int EnginePull = 8;
+    }
+
+    public static class Panels
+    {
+        public const int Logbook = 0;
     }
 
     public static class Locks
@@ -102,20 +108,20 @@ public static class Level775Ids
 
     /// <summary>
     /// Ids the script and the hint routing name for steps whose objects the scene does not hold
-    /// yet: the toolbox, the logbook and the gearbox. Calls on them find nothing and do nothing;
+    /// yet: the toolbox and the gearbox. Calls on them find nothing and do nothing;
     /// a rule that looks at one of these clues counts it as done.
     /// </summary>
     public static class Later
     {
         public static class Clues
         {
-            public const int Spanner = 6, PumpOpened = 11, LampOpened = 15, Toolbox = 25, HiddenReward = 28, SignalOpened = 36, HelmetShelf = 38, LogbookPanel = 42, Handle = 54, ToolboxPanel = 55,
+            public const int Spanner = 6, PumpOpened = 11, LampOpened = 15, Toolbox = 25, HiddenReward = 28, SignalOpened = 36, Handle = 54, ToolboxPanel = 55,
                 FitHandle = 56, TightenSpanner = 57, Gearbox = 62;
         }
 
         public static class Items
         {
-            public const int Handle = 0, Toolbox = 1, Spanner = 6, Logbook = 7, ClaspKey = 9, OilCan = 18;
+            public const int Handle = 0, Toolbox = 1, Spanner = 6, OilCan = 18;
         }
     }
 

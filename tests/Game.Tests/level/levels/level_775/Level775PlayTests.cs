@@ -38,6 +38,7 @@ public class Level775PlayTests(ITestOutputHelper output)
         // The passages only point the way; they are never done.
         Assert.Equal([Clues.Doorway, Clues.YardDoor], clues.Except(done).Order());
         Assert.Contains(Clues.LockerDoor, done);
+        Assert.Contains(Clues.LastEntry, done);
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(6, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock, the shelf search and the toy course
         Assert.Contains(Flags.Task2Completed, report.Flags);
