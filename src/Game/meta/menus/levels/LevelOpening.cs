@@ -45,6 +45,12 @@ public static class LevelOpening
     public static void MarkPlaying(DataManager hub, int level)
     {
         hub.SetCurrentLevelOnOpen(level);
+        StartPlaying(hub, level);
+    }
+
+    /// <summary>The level is being played and is the current one; the record is saved and the counters redrawn.</summary>
+    public static void StartPlaying(DataManager hub, int level)
+    {
         var game = hub.gameData;
         game.isPlayerInLevel = 1;
         game.CurrentLevel = level;

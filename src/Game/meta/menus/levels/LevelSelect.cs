@@ -150,13 +150,8 @@ public class LevelSelect : Behaviour
             return;
         }
         ChangeItToCurrentPlayingStart();
-        var game = hub.gameData;
-        game.isPlayerInLevel = 1;
-        game.CurrentLevel = level;
-        game.currentlyPlayingLevel = level;
-        hub.SaveGameData();
-        hub.InvokeUIUpdate();
-        LevelOpening.Load(LevelSelectionManager != null ? LevelSelectionManager.loadingPage : null, level, LevelOpening.LoadingIdOf(game.CurrentLevel));
+        LevelOpening.StartPlaying(hub, level);
+        LevelOpening.Load(LevelSelectionManager != null ? LevelSelectionManager.loadingPage : null, level, LevelOpening.LoadingIdOf(level));
     }
 
     public void ChangeItToCurrentPlayingStart()

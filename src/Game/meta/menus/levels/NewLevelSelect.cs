@@ -199,12 +199,7 @@ public class NewLevelSelect : Behaviour
             return;
         }
         ChangeItToCurrentPlayingStart();
-        var game = hub.gameData;
-        game.isPlayerInLevel = 1;
-        game.CurrentLevel = level;
-        game.currentlyPlayingLevel = level;
-        hub.SaveGameData();
-        hub.InvokeUIUpdate();
+        LevelOpening.StartPlaying(hub, level);
         LevelOpening.Load(LevelSelectionManager != null ? LevelSelectionManager.loadingPage : null, level, LevelOpening.LoadingIdOf(level));
     }
 
