@@ -37,18 +37,16 @@ public sealed class Level774 : ContentSource
 }
 
 /// <summary>One run of the level's authoring: the references the rooms share, and the rooms in their order.</summary>
-internal sealed partial class Build774
+internal sealed partial class Build774 : LevelBuild
 {
     const string P = "KX_L774_";
 
-    readonly LevelKit kit;
     readonly IRef<LevelManager_774> script;
     readonly IRef<HintManager_774> hints;
     readonly AnimationClip shortStep, step, longStep;
 
-    public Build774(LevelKit kit)
+    public Build774(LevelKit kit) : base(kit)
     {
-        this.kit = kit;
         script = kit.ScriptRef<LevelManager_774>();
         hints = kit.HintManager<HintManager_774>(h => h
             .Set(x => x.levelManager_774, script).Set(x => x.animationOverrider_774, drawerKeeper)
@@ -102,40 +100,10 @@ internal sealed partial class Build774
 
     // ---- helpers ----
 
-    Sprite A(string name, float w, float h, string shape = "rect") => kit.Art(name, w, h, shape);
-
-    /// <summary>A tappable prop with its own picture, sized to it.</summary>
-    ObjectWriter Prop(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect", Action<Fields<Button>>? button = null) =>
-        LevelKit.Press(parent, name, x, y, w, h, A(art, w, h, shape), button);
-
-    /// <summary>A picture that takes no taps.</summary>
-    ObjectWriter Still(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>
-        LevelKit.Picture(parent, name, A(art, w, h, shape), i => i.Set(v => v.RaycastTarget, false)).Anchored(x, y).Size(w, h);
-
-    /// <summary>A hotspot of steps with its own picture.</summary>
-    ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, AnimatorController controller, string shape = "rect") =>
-        LevelKit.Hotspot(parent, name, x, y, w, h, A(art, w, h, shape), controller);
-
     /// <summary>A hotspot that takes no taps itself: its steps play by themselves, or start from their own buttons.</summary>
     ObjectWriter QuietSpot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, AnimatorController controller) =>
         LevelKit.Picture(parent, name, A(art, w, h), i => i.Set(v => v.RaycastTarget, false)).Anchored(x, y).Size(w, h)
             .Add<Animator>(a => a.Set(v => v.Controller, controller)).Add<AnimationController>();
-
-    // Each state of a hotspot's controller has a clip of its own, named after the hotspot and the
-    // trigger; the clip given says how long the step takes. Steps find their clips again with K.
-    readonly Dictionary<(string, string), AnimationClip> _clips = new();
-
-    AnimatorController Controller(string name, params (string Trigger, AnimationClip Clip)[] steps) =>
-        kit.Steps(name, steps.Select(s => (s.Trigger, _clips[(name, s.Trigger)] = kit.Pause(name + "-" + s.Trigger.ToLowerInvariant(), s.Clip.Length))).ToArray());
-
-    AnimationClip K(string controller, string trigger) => _clips[(controller, trigger)];
-
-    void Caption(string key, string english) => kit.Text(key, english);
-
-    static Action<Fields<InteractionState>> Shows(params ObjectWriter[] objects) => i => i.Set(v => v.objectsToShow, objects);
-    static Action<Fields<InteractionState>> Swaps(ObjectWriter[] hide, ObjectWriter[] show) => i => i.Set(v => v.objectsToHide, hide).Set(v => v.objectsToShow, show);
-
-    Action<Fields<AnimationType>> FlagOnEnd(string flag) => s => s.On(v => v.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(flag));
 
     /// <summary>
     /// A trigger's changed look: <paramref name="count"/> marks on the trigger, its first children,

@@ -24,7 +24,7 @@ internal sealed partial class Build775
     void Hall()
     {
         var hall = NewRoom("Hall", "hall");
-        Passage(hall, "Yard Door", "hall-door", -840, -60, 200, 520, Rooms.Yard);
+        var yardDoor = Passage(hall, "Yard Door", "hall-door", -840, -60, 200, 520, Rooms.Yard);
 
         // The shelves: a search for the firemen's things; the battery is behind them.
         var shelves = Prop(hall, "Shelves", "shelves", -520, 0, 360, 560);
@@ -182,7 +182,7 @@ internal sealed partial class Build775
             .CompletesOnTap().Next(Clues.LogbookCover);
         kit.Clue(Clues.LogbookCover, "Logbook Cover", hall, cover, HintType.DirectCollect).CompletesOnTap().Next(Clues.LastEntry);
         kit.Clue(Clues.LastEntry, "Last Entry", hall, entry, HintType.DirectCollect).CompletesOnTap().Completes(Clues.LogbookPanel).ThenClose();
-        kit.Clue(Clues.YardDoor, "Yard Door", hall, _passages[^1].Button, HintType.BG);
+        kit.Clue(Clues.YardDoor, "Yard Door", hall, yardDoor, HintType.BG);
     }
 
     // The flipper row: tile 0 runs straight; tiles 1 to 3 cycle a vertical track, a curve and a straight one.

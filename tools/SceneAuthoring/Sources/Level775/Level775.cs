@@ -37,17 +37,15 @@ public sealed class Level775 : ContentSource
 }
 
 /// <summary>One run of the level's authoring: what the rooms share, and the rooms in their order.</summary>
-internal sealed partial class Build775
+internal sealed partial class Build775 : LevelBuild
 {
     const string P = "KX_L775_";
 
-    readonly LevelKit kit;
     readonly IRef<LevelManager_775> script;
     readonly IRef<HintManager_775> hints;
 
-    public Build775(LevelKit kit)
+    public Build775(LevelKit kit) : base(kit)
     {
-        this.kit = kit;
         script = kit.ScriptRef<LevelManager_775>();
         hints = kit.HintManager<HintManager_775>(h => h
             .Set(x => x.Mylevelmanager, script).Set(x => x.PathSolving, pathShell.Manager)
@@ -68,7 +66,7 @@ internal sealed partial class Build775
         Yard();
         Hall();
         BackLot();
-        Passages();
+        Passages<BGZoom>(new Color(0.03f, 0.03f, 0.05f, 0.55f));
 
         kit.Script<LevelManager_775>(l => l
             .Set(x => x.HiddenGameManager, shelfSearch.Manager).Set(x => x.BaseHiddenGameHintManager, shelfSearch.Hints)
@@ -90,72 +88,5 @@ internal sealed partial class Build775
         var sparkles = kit.RoomsLayer.Child("Glitter").Stretch();
         sparkles.Add<KX_Common.KX_Level_775.Partical>(g => g.SetList(x => x.gameObjectList,
             glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
-    }
-
-    // ---------------- helpers ----------------
-
-    Sprite A(string name, float w, float h, string shape = "rect") => kit.Art(name, w, h, shape);
-
-    /// <summary>A tappable prop with its own picture, sized to it.</summary>
-    ObjectWriter Prop(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect", Action<Fields<Button>>? button = null) =>
-        LevelKit.Press(parent, name, x, y, w, h, A(art, w, h, shape), button);
-
-    /// <summary>A picture that takes no taps.</summary>
-    ObjectWriter Still(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>
-        LevelKit.Picture(parent, name, A(art, w, h, shape), i => i.Set(v => v.RaycastTarget, false)).Anchored(x, y).Size(w, h);
-
-    readonly Dictionary<(string, string), AnimationClip> _clips = new();
-
-    /// <summary>A hotspot of steps with its own picture; each step gets a clip of its own of the length given.</summary>
-    ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string controller,
-        (string Trigger, float Seconds)[] steps, string shape = "rect") =>
-        LevelKit.Hotspot(parent, name, x, y, w, h, A(art, w, h, shape),
-            kit.Steps(controller, steps.Select(s => (s.Trigger, _clips[(controller, s.Trigger)] = kit.Pause(controller + "-" + s.Trigger.ToLowerInvariant(), s.Seconds))).ToArray()));
-
-    AnimationClip K(string controller, string trigger) => _clips[(controller, trigger)];
-
-    /// <summary>The place an item is dropped, as the hint marks it: over the hotspot, taking no taps of its own.</summary>
-    static ObjectWriter DropSpot(ObjectWriter hotspot, string name, float x = 0, float y = 0, float w = 0, float h = 0)
-    {
-        var spot = hotspot.Child(name + " Drop");
-        spot = w > 0 ? spot.Anchored(x, y).Size(w, h) : spot.Stretch();
-        return spot.Add<Image>(i => i.Set(x => x.Sprite, PuzzleKitArt.Clear).Set(x => x.Color, new Color(1, 1, 1, 0)).Set(x => x.RaycastTarget, false))
-            .Add<Button>();
-    }
-
-    static Action<Fields<InteractionState>> Shows(params ObjectWriter[] objects) => i => i.Set(v => v.objectsToShow, objects);
-    static Action<Fields<InteractionState>> Swaps(ObjectWriter[] hide, ObjectWriter[] show) => i => i.Set(v => v.objectsToHide, hide).Set(v => v.objectsToShow, show);
-
-    ObjectWriter Note(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size = 30) =>
-        kit.Words(parent, name, key, english, x, y, w, h, size);
-
-    // ---------------- the passages between the rooms ----------------
-
-    readonly List<(ObjectWriter Button, int From, int To)> _passages = new();
-    readonly Dictionary<int, ObjectWriter> _roomPictures = new();
-
-    Room NewRoom(string name, string art)
-    {
-        var room = kit.Room(name, A(art, 1920, 1080));
-        _roomPictures[room.Index] = room.Picture;
-        return room;
-    }
-
-    ObjectWriter Passage(Room room, string name, string art, float x, float y, float w, float h, int to)
-    {
-        var button = Prop(room, name, art, x, y, w, h);
-        _passages.Add((button, room.Index, to));
-        return button;
-    }
-
-    // Each passage grows its room about the centre and switches to the next; a shade covers the change.
-    void Passages()
-    {
-        var shadeCanvas = kit.OwnCanvas("Passage Shade", 34);
-        var shade = LevelKit.Picture(shadeCanvas, "Shade", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0.03f, 0.03f, 0.05f, 0.55f)).Set(x => x.RaycastTarget, false))
-            .Stretch().Active(false);
-        foreach (var (button, from, to) in _passages)
-            button.Add<BGZoom>(z => z.Set(x => x.parentObject, _roomPictures[from].Transform).Set(x => x.zoomButton, button.Get<Button>())
-                .Set(x => x.objectToEnable, shade).Set(x => x.ChangeBG, to).Set(x => x.levelManager, kit.Hub));
     }
 }

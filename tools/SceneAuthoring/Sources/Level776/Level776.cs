@@ -37,11 +37,10 @@ public sealed class Level776 : ContentSource
 }
 
 /// <summary>One run of the level's authoring: the references the rooms share, and the rooms in their order.</summary>
-internal sealed partial class Build776
+internal sealed partial class Build776 : LevelBuild
 {
     const string P = "KX_L776_";
 
-    readonly LevelKit kit;
     readonly IRef<LevelManager_776> script;
     readonly IRef<HintManager_776> hints;
     readonly AnimationClip step, longStep;
@@ -49,9 +48,8 @@ internal sealed partial class Build776
     /// <summary>Objects that show once the proof is phoned in: every place something goes back and every tidying touch.</summary>
     readonly List<ObjectWriter> later = new();
 
-    public Build776(LevelKit kit)
+    public Build776(LevelKit kit) : base(kit)
     {
-        this.kit = kit;
         script = kit.ScriptRef<LevelManager_776>();
         hints = kit.HintManager<HintManager_776>(h => h
             .Set(x => x.LevelManager_776, script)
@@ -110,22 +108,12 @@ internal sealed partial class Build776
 
     // ---- helpers ----
 
-    Sprite A(string name, float w, float h, string shape = "rect") => kit.Art(name, w, h, shape);
-
-    /// <summary>A tappable prop with its own picture, sized to it.</summary>
-    ObjectWriter Prop(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect", Action<Fields<Button>>? button = null) =>
-        LevelKit.Press(parent, name, x, y, w, h, A(art, w, h, shape), button);
-
     /// <summary>Dark ink, for words on paper, cards and keys: the kit's words are white.</summary>
     static readonly Color InkColour = new(0.16f, 0.14f, 0.12f, 1f);
 
     /// <summary>Words written on something light.</summary>
     ObjectWriter Written(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size) =>
         kit.Words(parent, name, key, english, x, y, w, h, size).With<Text>(t => t.Set(v => v.Color, InkColour));
-
-    /// <summary>A picture that takes no taps.</summary>
-    ObjectWriter Still(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>
-        LevelKit.Picture(parent, name, A(art, w, h, shape), i => i.Set(v => v.RaycastTarget, false)).Anchored(x, y).Size(w, h);
 
     /// <summary>A hotspot that takes drops (and taps) with its own picture.</summary>
     ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>
@@ -164,11 +152,6 @@ internal sealed partial class Build776
         later.Add(holder);
         return _after[parent] = holder;
     }
-
-    void Caption(string key, string english) => kit.Text(key, english);
-
-    static Action<Fields<InteractionState>> Shows(params ObjectWriter[] objects) => i => i.Set(v => v.objectsToShow, objects);
-    static Action<Fields<InteractionState>> Swaps(ObjectWriter[] hide, ObjectWriter[] show) => i => i.Set(v => v.objectsToHide, hide).Set(v => v.objectsToShow, show);
 
     /// <summary>The step's clue: done when the step starts (a tap on its place without the step does nothing).</summary>
     Action<Fields<AnimationType>> Reports(int clue) => s => s.Set(v => v.HintUniqueID, clue).On(v => v.OnStarted, kit.Hints, h => h.CompleteGivenHints(clue));

@@ -38,17 +38,15 @@ public sealed class Level777 : ContentSource
 }
 
 /// <summary>One run of the level's authoring: what the rooms share, and the rooms in their order.</summary>
-internal sealed partial class Build777
+internal sealed partial class Build777 : LevelBuild
 {
     const string P = "KX_L777_";
 
-    readonly LevelKit kit;
     readonly IRef<LevelManager_777> script;
     readonly IRef<HintManager_777> hints;
 
-    public Build777(LevelKit kit)
+    public Build777(LevelKit kit) : base(kit)
     {
-        this.kit = kit;
         script = kit.ScriptRef<LevelManager_777>();
         // Written at the end, when the locks and shells exist.
         hints = kit.HintManager<HintManager_777>(h => h
@@ -76,7 +74,7 @@ internal sealed partial class Build777
         Office();
         Creek();
         Mine();
-        Passages();
+        Passages<BGZoom>(new Color(0.05f, 0.04f, 0.03f, 0.55f));
 
         kit.Script<LevelManager_777>(l => l
             .Set(x => x.IntroCut, cuts.Intro).Set(x => x.EndCut, cuts.End)
@@ -100,82 +98,8 @@ internal sealed partial class Build777
 
     // ---------------- helpers ----------------
 
-    Sprite A(string name, float w, float h, string shape = "rect") => kit.Art(name, w, h, shape);
-
-    /// <summary>A tappable prop with its own picture, sized to it.</summary>
-    ObjectWriter Prop(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect", Action<Fields<Button>>? button = null) =>
-        LevelKit.Press(parent, name, x, y, w, h, A(art, w, h, shape), button);
-
-    /// <summary>A picture that takes no taps.</summary>
-    ObjectWriter Still(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>
-        Still(parent, name, A(art, w, h, shape), x, y, w, h);
-
-    static ObjectWriter Still(ObjectWriter parent, string name, Sprite sprite, float x, float y, float w, float h) =>
-        LevelKit.Picture(parent, name, sprite, i => i.Set(v => v.RaycastTarget, false)).Anchored(x, y).Size(w, h);
-
     // The portraits are drawn once at their full size and shown smaller in the subtitles.
     Sprite Portrait(string art) => A(art, 200, 240, "circle");
-
-    /// <summary>A hotspot of steps with its own picture; each step gets a clip of its own of the length given.</summary>
-    ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string controller,
-        (string Trigger, float Seconds)[] steps, string shape = "rect") =>
-        LevelKit.Hotspot(parent, name, x, y, w, h, A(art, w, h, shape),
-            kit.Steps(controller, steps.Select(s => (s.Trigger, _clips[(controller, s.Trigger)] = kit.Pause(controller + "-" + s.Trigger.ToLowerInvariant(), s.Seconds))).ToArray()));
-
-    readonly Dictionary<(string, string), AnimationClip> _clips = new();
-
-    /// <summary>The clip of a hotspot's step, by its controller and trigger.</summary>
-    AnimationClip K(string controller, string trigger) => _clips[(controller, trigger)];
-
-    /// <summary>
-    /// The place an item is dropped, as the hint marks it: a button over the hotspot that takes no
-    /// taps, so a tap on the hotspot is never taken for the drop, and each drop of a hotspot has its own.
-    /// </summary>
-    static ObjectWriter DropSpot(ObjectWriter hotspot, string name) =>
-        hotspot.Child(name + " Drop").Stretch()
-            .Add<Image>(i => i.Set(x => x.Sprite, PuzzleKitArt.Clear).Set(x => x.Color, new Color(1, 1, 1, 0)).Set(x => x.RaycastTarget, false))
-            .Add<Button>();
-
-    static Action<Fields<InteractionState>> Shows(params ObjectWriter[] objects) => i => i.Set(v => v.objectsToShow, objects);
-    static Action<Fields<InteractionState>> Swaps(ObjectWriter[] hide, ObjectWriter[] show) => i => i.Set(v => v.objectsToHide, hide).Set(v => v.objectsToShow, show);
-
-    void Caption(string key, string english) => kit.Text(key, english);
-
-    /// <summary>A text written on a close-up or a panel.</summary>
-    ObjectWriter Note(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size = 30) =>
-        kit.Words(parent, name, key, english, x, y, w, h, size);
-
-    // ---------------- the passages between the rooms ----------------
-
-    // Doors and arrows: the forward ways appear as the story opens them; the ways back are there from the start.
-    readonly List<(ObjectWriter Button, int From, int To)> _passages = new();
-
-    ObjectWriter Passage(Room room, string name, string art, float x, float y, float w, float h, int to, string shape = "rect")
-    {
-        var button = Prop(room, name, art, x, y, w, h, shape);
-        _passages.Add((button, room.Index, to));
-        return button;
-    }
-
-    // Each passage grows its room about the centre and switches to the next; a dusk shade covers the change.
-    void Passages()
-    {
-        var shadeCanvas = kit.OwnCanvas("Passage Shade", 34);
-        var shade = LevelKit.Picture(shadeCanvas, "Shade", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0.05f, 0.04f, 0.03f, 0.55f)).Set(x => x.RaycastTarget, false))
-            .Stretch().Active(false);
-        foreach (var (button, from, to) in _passages)
-            button.Add<BGZoom>(z => z.Set(x => x.parentObject, _roomPictures[from].Transform).Set(x => x.zoomButton, button.Get<Button>())
-                .Set(x => x.objectToEnable, shade).Set(x => x.ChangeBG, to).Set(x => x.levelManager, kit.Hub));
-    }
-
-    readonly Dictionary<int, ObjectWriter> _roomPictures = new();
-
-    Room NewRoom(string name, string art)
-    {
-        var room = kit.Room(name, A(art, 1920, 1080));
-        _roomPictures[room.Index] = room.Picture;
-        return room;
-    }
 
     // ---------------- narration and the level's dialogue lines ----------------
 
