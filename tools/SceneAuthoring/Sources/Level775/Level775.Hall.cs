@@ -97,9 +97,10 @@ internal sealed partial class Build775
             P + "PATH_HINT", "Every tile straight across.", 900, 600);
         var board = FlipperBoard(pathShell);
         var door = Spot(signalShot, "Signal Door", "signal-door", 0, 260, 300, 60, "signal-door", [("Open", 0.8f)]);
+        var doorOpened = Opened(signalShot, "Signal Door Open", "signal-door-open", 0, 260, 300, 60, P + "SIGNAL_OPEN", "The spark reached the bell: the signal panel's door is open.");
         kit.Steps(Groups.SignalDoor, "Signal Door", door)
             .Auto(Steps.Open, "Open", K("signal-door", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
-                .Set(x => x.InteractionState, Swaps([pathShell.CloseUp, door], [signalFuse])));
+                .Set(x => x.InteractionState, Swaps([pathShell.CloseUp, door], [signalFuse, doorOpened])));
         pathShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingSkipped, board, b => b.SkipGame())
             .On(x => x.OnSolvingReset, board, b => b.ResetGame())
@@ -158,6 +159,8 @@ internal sealed partial class Build775
             .Piece(5, "Garage Fuse", garageFuseParts.Fuse, garageFuseParts.Shot);
 
         kit.Clue(Clues.Shelves, "Shelves", hall, shelves, HintType.BG).GoesToRoom();
+        // The search's reward goes straight to the bar: its clue is done with the search.
+        kit.Clue(Clues.HiddenReward, "Battery", hall, batteryPlace, HintType.DirectCollect);
         kit.Clue(Clues.FuseBox, "Fuse Box", hall, fuseBox, HintType.ZoomShot).Next(Clues.FuseSlot1).GoesToRoom();
         for (int i = 0; i < fuses.Length; i++)
         {
@@ -169,7 +172,8 @@ internal sealed partial class Build775
         kit.Clue(Clues.PipePuzzle, "Hammer Pipes", hall, gauge, HintType.DirectCollect).Next(Clues.PipeFuse).Back(Clues.PipeCabinet);
         kit.Clue(Clues.PipeFuse, "Pipe Fuse", hall, pipeFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.PipeCabinet).ThenClose().Back(Clues.PipeCabinet);
         kit.Clue(Clues.SignalPanel, "Signal Panel", hall, signal, HintType.ZoomShot).Next(Clues.PathLock).GoesToRoom();
-        kit.Clue(Clues.PathLock, "Flipper Lock", hall, DropSpot(pathShell.Board, "Lock Mark", 0, 10, 760, 260), HintType.Solving).Solving(Locks.Path).Next(Clues.SignalFuse).Back(Clues.SignalPanel);
+        kit.Clue(Clues.PathLock, "Flipper Lock", hall, DropSpot(pathShell.Board, "Lock Mark", 0, 10, 760, 260), HintType.Solving).Solving(Locks.Path).Next(Clues.SignalOpened).Back(Clues.SignalPanel);
+        kit.Clue(Clues.SignalOpened, "Signal Door", hall, doorOpened, HintType.DirectCollect).Next(Clues.SignalFuse).Back(Clues.SignalPanel);
         kit.Clue(Clues.SignalFuse, "Signal Fuse", hall, signalFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.SignalPanel).ThenClose().Back(Clues.SignalPanel);
         kit.Clue(Clues.Locker, "Locker", hall, locker, HintType.ZoomShot).Next(Clues.LockerDoor).GoesToRoom();
         kit.Clue(Clues.LockerDoor, "Locker Door", hall, lockerDoor, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Locker).ThenClose().Back(Clues.Locker);

@@ -56,9 +56,10 @@ internal sealed partial class Build775
             .Set(v => v.buttonPresseds, wheels.Select(w => w.Get<ButtonPressed>()).ToArray())
             .Set(v => v.colorTriggers, zones.Select(z => z.Get<ColorTrigger>()).ToArray()).Set(v => v.GearSound, gearSound));
         var hatch = Spot(shot, "Pump Hatch", "pump-hatch", 0, 250, 300, 60, "pump-hatch", [("Open", 0.8f)]);
+        var opened = Opened(shot, "Pump Hatch Open", "pump-hatch-open", 0, 250, 300, 60, P + "PUMP_OPEN", "The pump's hatch stands open. A fuse was kept inside.");
         kit.Steps(Level775Ids.Hotspots.PumpHatch, "Pump Hatch", hatch)
             .Auto(Steps.Open, "Open", K("pump-hatch", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
-                .Set(x => x.InteractionState, Swaps([gearShell.CloseUp, hatch], [fuse])));
+                .Set(x => x.InteractionState, Swaps([gearShell.CloseUp, hatch], [fuse, opened])));
         gearShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingSkipped, board.Get<WheelSolvingManager>(), b => b.SkipGame())
             .On(x => x.OnSolvingReset, board.Get<WheelSolvingManager>(), b => b.ResetGame())
@@ -68,7 +69,8 @@ internal sealed partial class Build775
 
         kit.Clue(Clues.Pump, "Pump", yard, trigger, HintType.ZoomShot).Next(Clues.GaugeLock).GoesToRoom();
         kit.Clue(Clues.GaugeLock, "Gear Lock", yard, DropSpot(gearShell.Board, "Gear Lock Mark", 0, 20, 800, 380), HintType.Solving).Solving(Locks.Gauges)
-            .Next(Clues.PumpFuse).Back(Clues.Pump);
+            .Next(Clues.PumpOpened).Back(Clues.Pump);
+        kit.Clue(Clues.PumpOpened, "Pump Hatch", yard, opened, HintType.DirectCollect).Next(Clues.PumpFuse).Back(Clues.Pump);
         kit.Clue(Clues.PumpFuse, "Pump Fuse", yard, fuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Pump).ThenClose().Back(Clues.Pump);
     }
 

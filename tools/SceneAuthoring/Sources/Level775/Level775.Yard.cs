@@ -110,9 +110,10 @@ internal sealed partial class Build775
         var lampFuse = Prop(lampShot, "Lamp Fuse", "fuse", 0, -80, 160, 100, "diamond").Active(false);
         var beamMark = BeamLock(lampShot);
         var lampHatch = Spot(lampShot, "Lamp Hatch", "lamp-hatch", 0, 250, 300, 60, "lamp-hatch", [("Open", 0.8f)]);
+        var lampOpened = Opened(lampShot, "Lamp Hatch Open", "lamp-hatch-open", 0, 250, 300, 60, P + "LAMP_OPEN", "The lamp's hatch is open. Its fuse sat behind the shutters.");
         kit.Steps(Level775Ids.Hotspots.LampHatch, "Lamp Hatch", lampHatch)
             .Auto(Steps.Open, "Open", K("lamp-hatch", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
-                .Set(x => x.InteractionState, Swaps([beamShell.CloseUp, lampHatch], [lampFuse])));
+                .Set(x => x.InteractionState, Swaps([beamShell.CloseUp, lampHatch], [lampFuse, lampOpened])));
 
         kit.Item(Items.ShedKey, "Shed Key", A("shed-key-item", 160, 100), P + "ITEM_SHED_KEY", "Shed key").Piece(0, "Shed Key", shedKey, boxShot);
         yardFuses = (shedFuse, shedShot, lampFuse, lampShot);
@@ -130,7 +131,8 @@ internal sealed partial class Build775
         kit.Clue(Clues.ShedFuse, "Shed Fuse", yard, shedFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Shed).ThenClose().Back(Clues.Shed);
         kit.Clue(Clues.FrontDoor, "Front Door", yard, door, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.LampPost, "Lamp Post", yard, lamp, HintType.ZoomShot).Next(Clues.BeamLock).GoesToRoom();
-        kit.Clue(Clues.BeamLock, "Beam Lock", yard, beamMark, HintType.Solving).Solving(Locks.Beam).Next(Clues.LampFuse).Back(Clues.LampPost);
+        kit.Clue(Clues.BeamLock, "Beam Lock", yard, beamMark, HintType.Solving).Solving(Locks.Beam).Next(Clues.LampOpened).Back(Clues.LampPost);
+        kit.Clue(Clues.LampOpened, "Lamp Hatch", yard, lampOpened, HintType.DirectCollect).Next(Clues.LampFuse).Back(Clues.LampPost);
         kit.Clue(Clues.LampFuse, "Lamp Fuse", yard, lampFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.LampPost).ThenClose().Back(Clues.LampPost);
         Pump(yard, pump);
 

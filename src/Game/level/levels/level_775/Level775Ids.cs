@@ -32,6 +32,8 @@ public static class Level775Ids
             Shovel = 103, Sand = 104, RearWheels = 105, Dig = 106, TowHooks = 107, Rope1 = 109, Rope2 = 110, Rope3 = 111, Rope4 = 112,
             PourSand = 113, TakeKey1 = 114, TakeKey2 = 115, TakeKey3 = 116, TakeKey4 = 117, TakeKey5 = 118, CloseCabinet = 119,
             Shackle1 = 126, Shackle2 = 127, Shackle3 = 128, Shackle4 = 129;
+        // What a solved lock, or the finished shelf search, lays open: the lock's handler completes it.
+        public const int PumpOpened = 11, LampOpened = 15, SignalOpened = 36, HiddenReward = 28;
 
         public static readonly int[] TakeKeys = { TakeKey1, TakeKey2, TakeKey3, TakeKey4, TakeKey5 };
         public static readonly int[] Ropes = { Rope1, Rope2, Rope3, Rope4 };
@@ -115,7 +117,7 @@ public static class Level775Ids
     {
         public static class Clues
         {
-            public const int Spanner = 6, PumpOpened = 11, LampOpened = 15, Toolbox = 25, HiddenReward = 28, SignalOpened = 36, Handle = 54, ToolboxPanel = 55,
+            public const int Spanner = 6, Toolbox = 25, Handle = 54, ToolboxPanel = 55,
                 FitHandle = 56, TightenSpanner = 57, Gearbox = 62;
         }
 

@@ -154,19 +154,19 @@ public class LevelManager_775 : Behaviour
         if (Has(Flags.BG1CustomSolving2Completed))
         {
             _gaugesDone = true;
-            Complete(Clues.GaugeLock, Later.Clues.PumpOpened);
+            Complete(Clues.GaugeLock, Clues.PumpOpened);
             MakePlayable(Level775Ids.Hotspots.PumpHatch, Level775Ids.Steps.Open);
         }
         if (Has(Flags.BG1CustomSolving3Completed))
         {
             _beamDone = true;
-            Complete(Clues.BeamLock, Later.Clues.LampOpened);
+            Complete(Clues.BeamLock, Clues.LampOpened);
             MakePlayable(Level775Ids.Hotspots.LampHatch, Level775Ids.Steps.Open);
         }
         if (Has(Flags.BG2CustomSolving1Completed))
         {
             _pathDone = true;
-            Complete(Clues.PathLock, Later.Clues.SignalOpened);
+            Complete(Clues.PathLock, Clues.SignalOpened);
             MakePlayable(Level775Ids.Hotspots.SignalDoor, Level775Ids.Steps.Open);
         }
         if (Has(Flags.PuzzleCompleted))
@@ -190,7 +190,7 @@ public class LevelManager_775 : Behaviour
         if (Has(Flags.HiddenGameCompleted))
         {
             _hiddenDone = true;
-            Complete(Clues.Shelves, Later.Clues.HiddenReward);
+            Complete(Clues.Shelves, Clues.HiddenReward);
             TakePiece(Items.Battery);
             HGClick?.SetActive(false);
         }
@@ -437,7 +437,7 @@ public class LevelManager_775 : Behaviour
         Save(Flags.BG1CustomSolving2Completed);
         Zooms?.OpenNewZoomShot(Shots.Pump, true);
         Steps?.SetCanPlay(Level775Ids.Hotspots.PumpHatch, Level775Ids.Steps.Open, true);
-        Complete(Clues.GaugeLock, Later.Clues.PumpOpened);
+        Complete(Clues.GaugeLock, Clues.PumpOpened);
     }
 
     public void BG1CustomSolving3Completed()
@@ -445,7 +445,7 @@ public class LevelManager_775 : Behaviour
         if (_beamDone) return;
         _beamDone = true;
         Save(Flags.BG1CustomSolving3Completed);
-        Complete(Clues.BeamLock, Later.Clues.LampOpened);
+        Complete(Clues.BeamLock, Clues.LampOpened);
         Zooms?.OpenNewZoomShot(Shots.LampPost, true);
         Steps?.SetCanPlay(Level775Ids.Hotspots.LampHatch, Level775Ids.Steps.Open, true);
     }
@@ -455,7 +455,7 @@ public class LevelManager_775 : Behaviour
         if (_pathDone) return;
         _pathDone = true;
         Save(Flags.BG2CustomSolving1Completed);
-        Complete(Clues.PathLock, Later.Clues.SignalOpened);
+        Complete(Clues.PathLock, Clues.SignalOpened);
         Zooms?.OpenNewZoomShot(Shots.SignalPanel, true);
         Steps?.SetCanPlay(Level775Ids.Hotspots.SignalDoor, Level775Ids.Steps.Open, true);
     }
@@ -510,7 +510,7 @@ public class LevelManager_775 : Behaviour
         if (_hiddenDone) return;
         _hiddenDone = true;
         Save(Flags.HiddenGameCompleted);
-        Complete(Clues.Shelves, Later.Clues.HiddenReward);
+        Complete(Clues.Shelves, Clues.HiddenReward);
         TakePiece(Items.Battery);
         HGClick?.SetActive(false);
     }
