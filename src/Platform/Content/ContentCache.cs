@@ -16,6 +16,11 @@ public sealed class ContentCache
     readonly Func<string> root;
     // Folders checked whole in this run, with the hash they were checked against; later checks only look at sizes.
     readonly ConcurrentDictionary<string, string> checkedFolders = new(StringComparer.Ordinal);
+    // One gate per installed folder: a check never sees a folder half deleted or half replaced by another thread
+    // (a level's download and the next level's, say, both bringing the shared bundle).
+    readonly ConcurrentDictionary<string, object> gates = new(StringComparer.Ordinal);
+
+    object GateOf(string folder) => gates.GetOrAdd(folder, _ => new object());
 
     public ContentCache(Func<string> root) => this.root = root;
 
@@ -33,11 +38,13 @@ public sealed class ContentCache
     public bool IsInstalled(ContentBundle bundle)
     {
         var folder = FolderOf(bundle);
+        lock (GateOf(folder)) return IsInstalledHere(bundle, folder);
+    }
+
+    bool IsInstalledHere(ContentBundle bundle, string folder)
+    {
         if (!Directory.Exists(folder)) return false;
-        var note = Path.Combine(folder, NoteFile);
-        string noted;
-        try { noted = File.Exists(note) ? File.ReadAllText(note).Trim() : ""; }
-        catch (IOException) { noted = ""; }
+        var noted = NotedIn(folder);
         if (noted != Note(bundle))
         {
             // Another build of the bundle, or one that never finished: its place is taken by the new one.
@@ -60,19 +67,29 @@ public sealed class ContentCache
         return true;
     }
 
-    /// <summary>Unpacks a downloaded bundle file (already checked against its size and hash) into its folder.</summary>
+    /// <summary>Unpacks a downloaded bundle file (already checked against its size and hash) into its folder. The same
+    /// build already installed whole is left as it is: something may be reading it.</summary>
     public bool Install(ContentBundle bundle, string downloadedFile, out string error)
     {
-        var staging = Path.Combine(WorkFolder, bundle.Folder + ".unpacking");
+        // Each install unpacks apart, so two of the same bundle never write into one another's files.
+        var staging = Path.Combine(WorkFolder, bundle.Folder + "." + Guid.NewGuid().ToString("N") + ".unpacking");
         if (!ContentBundleFile.Unpack(downloadedFile, bundle.Files, staging, out error)) return false;
+        var folder = FolderOf(bundle);
         try
         {
             File.WriteAllText(Path.Combine(staging, NoteFile), Note(bundle));
             Directory.CreateDirectory(Root);
-            var folder = FolderOf(bundle);
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            Directory.Move(staging, folder);
-            checkedFolders[folder] = bundle.Sha256;
+            lock (GateOf(folder))
+            {
+                if (NotedIn(folder) == Note(bundle) && IsInstalledHere(bundle, folder))
+                {
+                    TryDeleteFolder(staging);
+                    return true;
+                }
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+                Directory.Move(staging, folder);
+                checkedFolders[folder] = bundle.Sha256;
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -86,10 +103,23 @@ public sealed class ContentCache
     /// <summary>Deletes a bundle's folder; false when it could not go.</summary>
     public bool Remove(ContentBundle bundle)
     {
-        checkedFolders.TryRemove(FolderOf(bundle), out _);
-        return TryDeleteFolder(FolderOf(bundle));
+        var folder = FolderOf(bundle);
+        lock (GateOf(folder))
+        {
+            checkedFolders.TryRemove(folder, out _);
+            return TryDeleteFolder(folder);
+        }
     }
 
+    // The note of the folder's bundle; empty when there is none (a folder that never finished).
+    static string NotedIn(string folder)
+    {
+        var note = Path.Combine(folder, NoteFile);
+        try { return File.Exists(note) ? File.ReadAllText(note).Trim() : ""; }
+        catch (IOException) { return ""; }
+    }
+
+    // Called with the folder's gate held.
     void Discard(string folder, string why)
     {
         Log.Warning($"Content cache: {Path.GetFileName(folder)} deleted because {why}");

@@ -119,8 +119,10 @@ public sealed class PackContentDelivery : IContentDelivery
                 Task<ContentFetch> transfer;
                 lock (running)
                 {
-                    if (!running.TryGetValue(bundle.Name, out transfer!) || transfer.IsCompleted)
-                        running[bundle.Name] = transfer = FetchBundleAsync(bundle, url, (n, _) => progress?.Invoke(new(before + n, total)));
+                    // A download running beside this one may have brought the bundle since the list above was made.
+                    bool reuse = running.TryGetValue(bundle.Name, out transfer!)
+                        && (!transfer.IsCompleted || transfer.IsCompletedSuccessfully && transfer.Result.Success && Cache.IsInstalled(bundle));
+                    if (!reuse) running[bundle.Name] = transfer = FetchBundleAsync(bundle, url, (n, _) => progress?.Invoke(new(before + n, total)));
                 }
                 var fetch = await transfer.WaitAsync(cancel).ConfigureAwait(false);
                 if (!fetch.Success) return fetch;

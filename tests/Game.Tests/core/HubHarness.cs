@@ -113,7 +113,9 @@ public abstract class HubTest : IDisposable
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("Waited in vain for " + what);
+            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+                throw new TimeoutException("Waited in vain for " + what + "; the log's last lines:\n" +
+                    string.Join("\n", Log.Lines.TakeLast(15).Select(l => l.Level + " " + l.Text)));
             runtime.Step(1f / 60f);
             Thread.Sleep(1);
         }
