@@ -24,5 +24,13 @@ public sealed class Level775Machine : ArtSource
         Add("pump-hatch-open", OpenHatch(Red));
         Add("lamp-hatch-open", OpenHatch(Iron));
         Add("signal-door-open", OpenHatch(Paint.Darken(Red, 0.2f)).Then(Icon("bell", flat).Within(0.05f, 0.1f, 0.2f, 0.9f)));
+
+        // ---- the winch's slots, keys, pins and catch ----
+        Add("winch-slot", Paint.Disc(Dark, Iron).Within(0.1f, 0.2f, 0.9f, 0.8f));
+        art.Icon(P + "winch-key-turned", "old-key", new IconStyle { Tint = Brass, FlipX = true });
+        Add("winch-pin", Paint.Disc(Brass, Paint.Darken(Brass, 0.45f)));
+        Add("winch-pin-out", Paint.Bar(Brass, Paint.Darken(Brass, 0.45f)).Within(0.3f, 0f, 0.7f, 1f));
+        Add("winch-catch", Paint.Bar(Red, Paint.Darken(Red, 0.45f)).Then(Icon("locked", flat).Within(0.38f, 0.1f, 0.62f, 0.9f)));
+        Add("winch-catch-off", Paint.Bar(Red, Paint.Darken(Red, 0.45f)));
     }
 }

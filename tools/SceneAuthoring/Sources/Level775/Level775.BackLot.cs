@@ -55,38 +55,11 @@ internal sealed partial class Build775
         kit.Text(P + "MUD_DEEP", "The wheels are sunk to the axle. Something to dig with...");
         kit.Text(P + "MUD_SLIPPERY", "Dug out, but the mud is too slippery to grip.");
 
-        // The winch: a key in each slot in turn, each slot opening the next; the last lets the ropes go.
+        // The winch: a key in each slot in turn, turned and its pin pulled to free the next; the last lets the ropes go.
         var winch = Prop(lot, "Winch", "winch", 760, 180, 260, 300);
         var winchShot = kit.ZoomShot(Shots.Winch, "Winch", lot, winch, A("winch-closeup", 900, 600));
         var ropes = Enumerable.Range(0, RopeCount).Select(i => Prop(winchShot, "Rope " + (i + 1), "rope", -270 + 180 * i, -200, 150, 110, "diamond").Active(false)).ToArray();
-        var drum = Spot(winchShot, "Winch Drum", "winch-drum", 0, 60, 760, 280, "winch", [("Key1", 0.4f), ("Key2", 0.4f), ("Key3", 0.4f), ("Key4", 0.4f), ("Key5", 0.6f)]);
-        int[] keySteps = { 1, Steps.WinchKeySlots[0], Steps.WinchKeySlots[1], Steps.WinchKeySlots[2], Steps.WinchKeySlots[3] };
-        int[] keyClues = { Clues.Key1, Clues.Key2, Clues.Key3, Clues.Key4, Clues.Key5 };
-        var turned = keySteps.Select((_, i) => Still(drum, "Key In " + (i + 1), "winch-key-in", -300 + 150 * i, -40, 80, 120)).ToArray();
-        foreach (var t in turned) t.Active(false);
-        var winchSteps = kit.Steps(Groups.WinchKeys, "Winch", drum);
-        var keySpots = new ObjectWriter[KeyCount];
-        for (int i = 0; i < KeyCount; i++)
-        {
-            int n = i;
-            keySpots[i] = DropSpot(drum, "Key Slot " + (n + 1), -300 + 150 * n, -40, 120, 160);
-            winchSteps.Drop(keySteps[n], "Key " + (n + 1), Items.WinchKeys, K("winch", "Key" + (n + 1)), "Key" + (n + 1), P + "WINCH_SLOT", s =>
-            {
-                s.Set(x => x.HintUniqueID, keyClues[n]).Set(x => x.InteractionState, n < KeyCount - 1 ? Shows(turned[n]) : Shows(ropes.Append(turned[n]).ToArray()));
-                switch (n)
-                {
-                    case 0: s.On(x => x.OnCompleted, script, l => l.MachineProcessKeyDrag2Enable()); break;
-                    case 1: s.On(x => x.OnCompleted, script, l => l.MachineProcessKeyDrag3Enable()); break;
-                    case 2: s.On(x => x.OnCompleted, script, l => l.MachineProcessKeyDrag4Enable()); break;
-                    case 3: s.On(x => x.OnCompleted, script, l => l.MachineProcessKeyDrag5Enable()); break;
-                    default:
-                        s.On(x => x.OnCompleted, script, l => l.RopeDragEnable_1()).On(x => x.OnCompleted, script, l => l.RopeDragEnable_2())
-                            .On(x => x.OnCompleted, script, l => l.RopeDragEnable_3()).On(x => x.OnCompleted, script, l => l.RopeDragEnable_4());
-                        break;
-                }
-            }, open: n == 0);
-        }
-        kit.Text(P + "WINCH_SLOT", "A key slot of the winch. The slot before it must be turned first.");
+        WinchDrum(winchShot, ropes);
 
         // The tow hooks: a rope on each of the four, and the winch pulls the engine out.
         var hookShot = kit.ZoomShot(Shots.TowHooks, "Tow Hooks", lot, hooks, A("hooks-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
@@ -156,9 +129,7 @@ internal sealed partial class Build775
         }
         kit.Clue(Clues.CloseCabinet, "Close The Cabinet", lot, close, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Winch, "Winch", lot, winch, HintType.ZoomShot).Next(Clues.Key1);
-        for (int i = 0; i < KeyCount; i++)
-            kit.Clue(keyClues[i], "Winch Slot " + (i + 1), lot, keySpots[i], HintType.Inventory).Item(Items.WinchKeys).Otherwise(Clues.KeyCabinet)
-                .CompletesOnTap().Next(i < KeyCount - 1 ? keyClues[i + 1] : Clues.Shackles[0]).Back(Clues.Winch);
+        WinchClues(lot);
         for (int i = 0; i < RopeCount; i++)
         {
             var c = kit.Clue(Clues.Shackles[i], "Rope " + (i + 1), lot, ropes[i], HintType.DirectCollect).CompletesOnTap().Back(Clues.Winch);

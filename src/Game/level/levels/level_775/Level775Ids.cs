@@ -35,6 +35,12 @@ public static class Level775Ids
         // What a solved lock, or the finished shelf search, lays open: the lock's handler completes it.
         public const int PumpOpened = 11, LampOpened = 15, SignalOpened = 36, HiddenReward = 28;
 
+        // The winch: each key turned, the first slot's safety catch, each slot's pin pulled.
+        public const int Turn1 = 87, Catch = 88, Pin1 = 89, Turn2 = 90, Pin2 = 91, Turn3 = 92, Pin3 = 93, Turn4 = 94, Pin4 = 95, Turn5 = 96, Pin5 = 97;
+
+        public static readonly int[] WinchSlots = { Key1, Key2, Key3, Key4, Key5 };
+        public static readonly int[] Turns = { Turn1, Turn2, Turn3, Turn4, Turn5 };
+        public static readonly int[] Pins = { Pin1, Pin2, Pin3, Pin4, Pin5 };
         public static readonly int[] TakeKeys = { TakeKey1, TakeKey2, TakeKey3, TakeKey4, TakeKey5 };
         public static readonly int[] Ropes = { Rope1, Rope2, Rope3, Rope4 };
         /// <summary>The four ropes as they come off the winch.</summary>
@@ -76,8 +82,13 @@ public static class Level775Ids
         public const int Open = 0;
         public const int MudSand = 2;
         public const int CabinetClose = 13;
-        /// <summary>The winch's key slots 2 to 5 that take a key once the slot before is turned.</summary>
+        /// <summary>The winch's key slots 2 to 5 that take a key once the pin of the slot before is pulled.</summary>
         public static readonly int[] WinchKeySlots = { 3, 5, 7, 9 };
+        /// <summary>The winch's steps: the five keys in, each turned, the first slot's safety catch, the five pins pulled.</summary>
+        public static readonly int[] WinchKeys = { 1, 3, 5, 7, 9 };
+        public static readonly int[] WinchTurns = { 2, 4, 6, 8, 10 };
+        public const int WinchCatch = 11;
+        public static readonly int[] WinchPins = { 12, 13, 14, 15, 16 };
         /// <summary>The engine's rope steps 1 to 4, and the pull.</summary>
         public static readonly int[] RopeSteps = { 4, 5, 6, 7 };
         public const int EnginePull = 8;

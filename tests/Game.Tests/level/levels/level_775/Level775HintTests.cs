@@ -104,6 +104,9 @@ public class Level775HintTests : LevelTestBase
         { new[] { 86, 87, 88, 89, 121, 90, 91, 122, 92, 93 }, true, 123 },          // the key before its turn
         { new[] { 86, 87, 88, 89, 121, 90, 91, 122, 92, 93, 123 }, false, 94 },     // its turn once it is in
         { new[] { 86, 87, 88, 89, 121, 90, 91, 122, 92, 93 }, false, 24 },         // no key to put in: the main line
+        { new[] { 86, 87 }, true, 88 },                                             // a key in hand waits for the catch and the pin
+        { new[] { 86, 87, 88 }, true, 89 },
+        { new[] { 86, 87, 88, 89, 121, 90, 91, 122, 92, 93, 123, 94, 95, 124, 96 }, false, 97 },   // the last pin, the keys all used
     };
 
     [Theory]

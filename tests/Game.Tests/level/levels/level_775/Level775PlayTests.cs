@@ -21,12 +21,13 @@ public class Level775PlayTests(ITestOutputHelper output)
         // Every clue of the scene is done on the way: none is left for a player to miss.
         var clues = new HashSet<int>();
         var done = new HashSet<int>();
+        var order = new List<int>();
         player.BusyChecks.Add(() =>
         {
             foreach (var c in EngineObject.FindFirstOfType<HintManager_775>()?.HintClueObjects ?? [])
             {
                 clues.Add(c.UniqueID);
-                if (c.IsCompleted) done.Add(c.UniqueID);
+                if (c.IsCompleted && done.Add(c.UniqueID)) order.Add(c.UniqueID);
             }
             return null;
         });
@@ -42,6 +43,10 @@ public class Level775PlayTests(ITestOutputHelper output)
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(6, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock, the shelf search and the toy course
         Assert.Contains(Flags.Task2Completed, report.Flags);
+        // The winch is worked slot by slot: each key in, turned, (the first slot's catch,) its pin pulled.
+        int[] winch = [Clues.Key1, Clues.Turn1, Clues.Catch, Clues.Pin1, Clues.Key2, Clues.Turn2, Clues.Pin2, Clues.Key3, Clues.Turn3, Clues.Pin3,
+            Clues.Key4, Clues.Turn4, Clues.Pin4, Clues.Key5, Clues.Turn5, Clues.Pin5];
+        Assert.Equal(winch, order.Where(winch.Contains));
     }
 
     [Fact]
