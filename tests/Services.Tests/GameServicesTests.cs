@@ -123,4 +123,27 @@ public class GameServicesTests(HostFixture host) : HostTest(host), IDisposable
         Assert.Equal(served, file != null);
         if (file != null) Assert.StartsWith(feeds.Folder, file);
     }
+
+    [Fact]
+    public void A_listed_bundle_holds_only_plain_picture_names_taken_from_inside_the_feeds_folder()
+    {
+        var feeds = new FeedFiles(FeedFiles.DefaultFolder());
+        var listing = Path.Combine(Path.GetTempPath(), "listing-" + Guid.NewGuid().ToString("N") + FeedFiles.ListingSuffix);
+        File.WriteAllText(listing, JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["a.png"] = "newpromo/fullpromotionimages/Lost_Lighthouse.png",
+            ["../b.png"] = "newpromo/fullpromotionimages/Lost_Lighthouse.png",
+            ["c.png"] = "../../content/assets.json",
+            ["d.txt"] = "newpromo/game_lists.xml",
+            ["e.png"] = "newpromo/fullpromotionimages/Missing.png",
+        }));
+        try
+        {
+            using var zip = new System.IO.Compression.ZipArchive(new MemoryStream(feeds.ListedBundle(listing)));
+            Assert.Equal(new[] { "a.png" }, zip.Entries.Select(e => e.FullName));
+        }
+        finally { File.Delete(listing); }
+        Assert.NotNull(feeds.ListingOf("promotion/fullpromotionimages"));
+        Assert.Null(feeds.ListingOf("promotion/fullpromotionimages" + FeedFiles.ListingSuffix));
+    }
 }

@@ -84,4 +84,60 @@ public class PromotionTests : HubTest
         Assert.False(promotions.TakeNewPromotion(xml));
         Assert.Equal(before, promotions.latestGames.Select(g => g.Name));
     }
+
+    [Fact]
+    public void The_pause_overlay_finds_every_picture_its_rotation_can_ask_for()
+    {
+        var image = new SceneObject("Overlay Picture", typeof(Image)).GetComponent<Image>()!;
+        bool? shown = null;
+
+        Hub.UpdateDownloadedFullPromotionImage(image, ok => shown = ok);
+        StepUntil(() => shown != null, "the overlay's picture");
+
+        Assert.True(shown);
+        Assert.NotNull(image.Sprite);
+        using var bundle = System.IO.Compression.ZipFile.OpenRead(Hub.localSpriteBundlePath);
+        var names = bundle.Entries.Select(e => e.Name).ToHashSet();
+        foreach (var type in new[] { FullPromotionType.LatestGame, FullPromotionType.NewReleaseGame, FullPromotionType.RecommendedGame, FullPromotionType.TrendingGame })
+            for (int i = 0; i < UTF.UtilityClass.FullPromotionData(type); i++)
+                Assert.Contains(type + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png", names);
+    }
+
+    public static TheoryData<string, bool> FullPromotionPictures => new()
+    {
+        { "Escape_Room_Fenwarde.png", true },
+        { "Not_In_The_Bundle.png", false },
+        { "../Escape_Room_Fenwarde.png", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullPromotionPictures))]
+    public void The_full_promotion_bundle_is_downloaded_once_and_gives_its_pictures_by_name(string name, bool found)
+    {
+        var answers = new List<Texture2D?>();
+
+        Hub.LoadAndSaveBundle(name, t => answers.Add(t));
+        StepUntil(() => answers.Count == 1, "the first picture");
+        host.Host.Controls.FeedServersDown[Platform.ServiceRoutes.PrimaryFeedServer] = true;
+        Hub.LoadAndSaveBundle(name, t => answers.Add(t));
+        StepUntil(() => answers.Count == 2, "the picture from the kept bundle");
+
+        Assert.True(File.Exists(DataManager.FullPromotionBundlePath));
+        Assert.All(answers, t => Assert.Equal(found, t is { Width: > 0, Height: > 0 }));
+        if (found) Assert.True(File.Exists(answers[1]!.Name));
+    }
+
+    [Fact]
+    public void Without_the_full_promotion_bundle_and_its_server_the_picture_is_none()
+    {
+        host.Host.Controls.FeedServersDown[Platform.ServiceRoutes.PrimaryFeedServer] = true;
+        var answers = new List<Texture2D?>();
+
+        Hub.LoadAndSaveBundle("Escape_Room_Fenwarde.png", t => answers.Add(t));
+        StepUntil(() => answers.Count == 1, "the answer");
+
+        Assert.Null(answers[0]);
+        Assert.False(File.Exists(DataManager.FullPromotionBundlePath));
+        Assert.Contains("Failed to load Asset Bundle from file", Lines(Engine.Diagnostics.LogLevel.Error));
+    }
 }
