@@ -2,7 +2,6 @@ using Engine;
 using C = KX_Common.KX_Level_775.Level775Ids.Clues;
 using I = KX_Common.KX_Level_775.Level775Ids.Items;
 using LC = KX_Common.KX_Level_775.Level775Ids.Later.Clues;
-using LI = KX_Common.KX_Level_775.Level775Ids.Later.Items;
 
 namespace KX_Common.KX_Level_775;
 
@@ -104,9 +103,9 @@ public class HintManager_775 : NewBaseHintManager
         var next = GetCurrentHintInOrder();
         if (next != null) HintIndex = next.UniqueID;
         int bg = BaseLevelManager.CurrentBGIndex;
-        if (Held(LI.Toolbox) && AllDone(C.SignBox, LC.Spanner, LC.Toolbox) && !Done(LC.ToolboxPanel)) Plain(LC.ToolboxPanel);
+        if (Held(I.Toolbox) && AllDone(C.SignBox, C.Spanner, C.Toolbox) && !Done(C.ToolboxPanel)) Plain(C.ToolboxPanel);
         else if (Held(I.Logbook) && Done(C.HelmetShelf) && !Done(C.LogbookPanel)) Plain(C.LogbookPanel);
-        else if (Held(LI.OilCan) && AllDone(0, 1, 55, 31, 13, 26, 17, 19, 20, 29, 34, 38, 42, 9, 46) && !Done(LC.Gearbox)) Plain(LC.Gearbox);
+        else if (Held(I.OilCan) && AllDone(0, 1, 55, 31, 13, 26, 17, 19, 20, 29, 34, 38, 42, 9, 46) && !Done(LC.Gearbox)) Plain(LC.Gearbox);
         else if (bg == Level775Ids.Rooms.Hall && AllDone(24, 26))
         {
             if (!FireHouseOpen) Redirect(C.FuseBox);
@@ -227,8 +226,8 @@ public class HintManager_775 : NewBaseHintManager
         if (selected is 62 or 68 or 69 or 76 or 77 or 78) GearboxHint();
         else if (selected is 55 or 56 or 58)
         {
-            if (Held(LI.Handle) && !Done(56)) Plain(56);
-            else if (Held(LI.Spanner) && Done(56) && !Done(57)) Plain(57);
+            if (Held(I.Handle) && !Done(56)) Plain(56);
+            else if (Held(I.Spanner) && Done(56) && !Done(57)) Plain(57);
             else if (!Done(0)) Redirect(0);
             else if (!Done(24)) Redirect(24);
             else if (!Done(6)) Redirect(1);

@@ -34,6 +34,8 @@ public static class Level775Ids
             Shackle1 = 126, Shackle2 = 127, Shackle3 = 128, Shackle4 = 129;
         // What a solved lock, or the finished shelf search, lays open: the lock's handler completes it.
         public const int PumpOpened = 11, LampOpened = 15, SignalOpened = 36, HiddenReward = 28;
+        // The toolbox: the handle in the sign box, the spanner and the toolbox in the shed, and the toolbox's panel
+        public const int Handle = 54, Spanner = 6, Toolbox = 25, ToolboxPanel = 55, FitHandle = 56, TightenNut = 57, OilCan = 58;
 
         // The winch: each key turned, the first slot's safety catch, each slot's pin pulled.
         public const int Turn1 = 87, Catch = 88, Pin1 = 89, Turn2 = 90, Pin2 = 91, Turn3 = 92, Pin3 = 93, Turn4 = 94, Pin4 = 95, Turn5 = 96, Pin5 = 97;
@@ -61,6 +63,7 @@ public static class Level775Ids
 
     public static class Items
     {
+        public const int Handle = 0, Toolbox = 1, Spanner = 6, OilCan = 18;
         public const int ShedKey = 2, ToyKey = 3, Logbook = 7, ClaspKey = 9, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21;
     }
 
@@ -73,7 +76,7 @@ public static class Level775Ids
     public static class Hotspots
     {
         public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ValveDoor = 7, FuseSlots = 8, GarageLock = 10, Mud = 11, KeyCabinet = 13, WinchKeys = 14,
-            Engine = 16, FrontDoor = 18, LockerDoor = 5, Helmet = 6, Clasp = 9, LogbookCover = 12, LastEntry = 19;
+            Engine = 16, FrontDoor = 18, LockerDoor = 5, Helmet = 6, Clasp = 9, LogbookCover = 12, LastEntry = 19, ToolboxLid = 20;
     }
 
     /// <summary>Steps of the hotspots the script names.</summary>
@@ -96,7 +99,7 @@ public static class Level775Ids
 
     public static class Panels
     {
-        public const int Logbook = 0;
+        public const int Logbook = 0, Toolbox = 1;
     }
 
     public static class Locks
@@ -121,20 +124,14 @@ public static class Level775Ids
 
     /// <summary>
     /// Ids the script and the hint routing name for steps whose objects the scene does not hold
-    /// yet: the toolbox and the gearbox. Calls on them find nothing and do nothing;
+    /// yet. Calls on them find nothing and do nothing;
     /// a rule that looks at one of these clues counts it as done.
     /// </summary>
     public static class Later
     {
         public static class Clues
         {
-            public const int Spanner = 6, Toolbox = 25, Handle = 54, ToolboxPanel = 55,
-                FitHandle = 56, TightenSpanner = 57, Gearbox = 62;
-        }
-
-        public static class Items
-        {
-            public const int Handle = 0, Toolbox = 1, Spanner = 6, OilCan = 18;
+            public const int Gearbox = 62;
         }
     }
 

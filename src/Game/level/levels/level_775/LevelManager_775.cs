@@ -198,7 +198,7 @@ public class LevelManager_775 : Behaviour
         {
             if (!Has(Flags.OilUse(n))) continue;
             KeyCount2++;
-            if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Later.Items.OilCan);
+            if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Items.OilCan);
         }
         bool closed = IsDone(Level775Ids.Hotspots.KeyCabinet, Level775Ids.Steps.CabinetClose);
         for (int n = 1; n <= KeyCount - 1; n++)
@@ -552,7 +552,7 @@ public class LevelManager_775 : Behaviour
         KeyCount2++;
         if (KeyCount2 > OilUses) return;
         Save(Flags.OilUse(KeyCount2));
-        if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Later.Items.OilCan);
+        if (KeyCount2 == OilUses) Inventory?.RemoveInventoryObject(Items.OilCan);
     }
 
     public void MachineProcessKeyDrag2Enable() => KeySlot(2);

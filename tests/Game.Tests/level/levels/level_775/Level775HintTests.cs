@@ -161,9 +161,33 @@ public class Level775HintTests : LevelTestBase
         Assert.Equal(9, PressOnBackground(Level775Ids.Rooms.Yard));
     }
 
+    static readonly int[] BeforeTheGearbox = { 0, 1, 55, 31, 13, 26, 17, 19, 20, 29, 34, 38, 42, 9, 46 };
+
+    public static TheoryData<int[], int[], int[], int> BackgroundItemRows => new()
+    {
+        // clues in the list after clue 7 (not done), clues done, items held, offered
+        { new[] { 55, 0, 6, 25 }, new[] { 0, 6, 25 }, new[] { I.Toolbox }, 55 },
+        { new[] { 55, 0, 6, 25 }, new[] { 0, 6, 25 }, new int[0], 7 },              // the toolbox not in hand
+        { new[] { 55, 0, 6, 25 }, new[] { 0, 25 }, new[] { I.Toolbox }, 7 },         // the spanner not found
+        { new[] { 62 }.Concat(BeforeTheGearbox).ToArray(), BeforeTheGearbox, new[] { I.OilCan }, 62 },
+        { new[] { 62 }.Concat(BeforeTheGearbox).ToArray(), BeforeTheGearbox.Skip(1).ToArray(), new[] { I.OilCan }, 7 },
+    };
+
     [Theory]
-    [InlineData(new int[0], new[] { Level775Ids.Later.Items.Handle }, 56)]
-    [InlineData(new[] { 56 }, new[] { Level775Ids.Later.Items.Spanner }, 57)]
+    [MemberData(nameof(BackgroundItemRows))]
+    public void On_a_background_the_toolbox_and_the_gearbox_are_offered_once_their_item_is_in_hand_and_the_way_to_them_done(int[] clues, int[] done, int[] held, int offered)
+    {
+        Clues(7);
+        Clues(clues);
+        Done(done);
+        Hold(held);
+        _fireHouse.SetActive(true);
+        Assert.Equal(offered, PressOnBackground(Level775Ids.Rooms.Yard));
+    }
+
+    [Theory]
+    [InlineData(new int[0], new[] { I.Handle }, 56)]
+    [InlineData(new[] { 56 }, new[] { I.Spanner }, 57)]
     [InlineData(new[] { 56 }, new int[0], 0)]
     [InlineData(new[] { 56, 0 }, new int[0], 24)]
     public void The_toolbox_panel_asks_for_the_handle_then_the_spanner_else_goes_back_for_them(int[] done, int[] held, int offered)

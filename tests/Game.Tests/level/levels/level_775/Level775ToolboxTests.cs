@@ -1,0 +1,60 @@
+#nullable disable
+using Engine;
+using Game.Tests.level.kit;
+using KX_Common;
+using KX_Common.KX_Level_775;
+using static KX_Common.KX_Level_775.Level775Ids;
+
+namespace Game.Tests.level.levels.level_775;
+
+/// <summary>The toolbox in the scene: found with its handle and spanner, opened in its panel, the oil can inside.</summary>
+public class Level775ToolboxTests
+{
+    static HintManager_775 Hints => EngineObject.FindFirstOfType<HintManager_775>();
+    static InventoryObjectManager Inventory => EngineObject.FindFirstOfType<InventoryObjectManager>();
+    static bool Done(int clue) => Hints.GetHintClueObject(clue)?.IsCompleted == true;
+    static SceneObject Named(string name) => EngineObject.FindAllOfType<Engine.UI.RectTransform>(includeInactive: true).First(t => t.Name == name).SceneObject;
+    static SceneObject SlotOf(int item) => Inventory.FindInventoryObject(item).InventorySlot.SceneObject;
+
+    [Fact]
+    public void With_the_toolbox_its_handle_and_the_spanner_found_the_hint_opens_the_toolbox_before_the_station_door()
+    {
+        using var session = Level775Player.Open(withMetaGame: false);
+        Level775Player.Player(session).PlayUntil(() => Done(Clues.Toolbox));
+
+        Assert.True(Done(Clues.SignBox) && Done(Clues.Shed) && Done(Clues.Spanner));
+        Assert.False(Done(Clues.FrontDoor));
+        Assert.True(Hints.Held(Items.Toolbox) && Hints.Held(Items.Handle) && Hints.Held(Items.Spanner));
+        session.Wait(1);
+        Hints.OnClickHintButton();
+        Assert.Equal(Clues.ToolboxPanel, Hints.HintIndex);
+    }
+
+    [Fact]
+    public void The_lid_takes_the_handle_before_the_spanner_and_opens_on_the_oil_can_with_its_five_uses()
+    {
+        using var session = Level775Player.Open(withMetaGame: false);
+        Level775Player.Player(session).PlayUntil(() => Done(Clues.Toolbox));
+        Inventory.OnClickOpenInnerPanel(Inventory.FindInventoryObject(Items.Toolbox));
+        session.Wait(1);
+
+        session.Drag(SlotOf(Items.Spanner), Named("Nut Drop"));           // nothing to tighten yet
+        session.Wait(1.5f);
+        Assert.False(Done(Clues.TightenNut));
+        Assert.True(Hints.Held(Items.Spanner));
+
+        session.Drag(SlotOf(Items.Handle), Named("Bracket Drop"));
+        session.Wait(1.5f);
+        session.Drag(SlotOf(Items.Spanner), Named("Nut Drop"));
+        session.Wait(2f);
+        Assert.True(Done(Clues.FitHandle) && Done(Clues.TightenNut));
+        Assert.False(Hints.Held(Items.Handle) || Hints.Held(Items.Spanner));
+        var oilCan = Named("Oil Can");
+        Assert.True(oilCan.ActiveInHierarchy);
+
+        session.Tap(oilCan);
+        session.Wait(3f);
+        Assert.True(Hints.Held(Items.OilCan) && Done(Clues.ToolboxPanel));
+        Assert.Equal(OilUses, Inventory.FindInventoryObjectCollectable(Items.OilCan, 0).ObjectLifeTime);
+    }
+}
