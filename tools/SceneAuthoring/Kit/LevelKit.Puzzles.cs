@@ -325,18 +325,21 @@ public sealed partial class LevelKit
     /// </summary>
     public IRef<BaseNumberSolving> NumberLock(LockShellWriter shell, string name, string flag, int[] code, int clues, int clueID,
         string notReadKey, string notRead, string wrongKey, string wrong, string codeKey,
-        ObjectWriter? host = null, Func<ObjectWriter, int, int, ObjectWriter>? symbol = null, int symbolCount = 10, float step = 200f,
+        ObjectWriter? host = null, Func<ObjectWriter, int, int, ObjectWriter>? symbol = null, int symbolCount = 10, float? step = null,
         string? codeText = null, float y = 0f)
     {
+        // Without a spacing given, the dials close up as they grow in number, so that dials and lock button
+        // stay inside a close-up 900 wide.
+        float gap = step ?? (code.Length >= 5 ? 140f : code.Length == 4 ? 160f : 200f);
         Text(notReadKey, notRead);
         Text(wrongKey, wrong);
         var panel = host ?? shell.CloseUp;
         symbol ??= (window, _, n) => Placed(Label(window, n.ToString(), n.ToString(), 90), 0, 0, 150, 170);
         var dials = new List<Action<Fields<ClickingButton>>>();
-        float first = -step * (code.Length - 1) / 2f - 80f;
+        float first = -gap * (code.Length - 1) / 2f - 80f;
         for (int d = 0; d < code.Length; d++)
         {
-            float x = first + step * d;
+            float x = first + gap * d;
             int dial = d;
             var up = Press(panel, $"Dial {d} Up", x, y + 190, 120, 90, PuzzleKitArt.DialUp);
             var window = Picture(panel, $"Dial {d}", PuzzleKitArt.DialWindow).Anchored(x, y + 60).Size(150, 170);
@@ -347,7 +350,7 @@ public sealed partial class LevelKit
                 .Set(v => v.upButtonType, SolvingButton.Increment).Set(v => v.downButtonType, SolvingButton.Decrement)
                 .Set(v => v.thisObjects, n => n.Set(v => v.winIndex, win).Set(v => v.objectsToChange, symbols.Cast<IRef<SceneObject>>().ToArray())));
         }
-        float lockX = first + step * code.Length + 30f;
+        float lockX = first + gap * code.Length + 30f;
         var lockButton = LabelledButton(panel, "Lock Button", "LEVELKIT_OPEN_LOCK", "Open", lockX, y + 60, 170, 90).Active(false);
         var locked = Picture(panel, "Locked", PuzzleKitArt.Locked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
         var opened = Picture(panel, "Unlocked", PuzzleKitArt.Unlocked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
