@@ -22,17 +22,12 @@ internal sealed partial class Build775
         var shovel = Prop(stoveShot, "Shovel", "shovel", -200, -40, 180, 300, "diamond");
         var sand = Prop(stoveShot, "Sand Box", "sand-box", 200, -120, 220, 150);
 
-        // The key cabinet: five keys, and its door closes again once they are out.
+        // The key cabinet: five keys behind its locked door, and it closes again once they are out.
         var cabinet = Prop(lot, "Key Cabinet", "key-cabinet", -420, 140, 220, 300);
         var cabinetShot = kit.ZoomShot(Shots.KeyCabinet, "Key Cabinet", lot, cabinet, A("cabinet-closeup", 900, 600));
         var keys = Enumerable.Range(0, KeyCount).Select(i => Prop(cabinetShot, "Key " + (i + 1), "winch-key", -280 + 140 * i, 40, 110, 150, "diamond")).ToArray();
-        // Emptied, the cabinet stands open on the lot until its door is shut.
-        var close = Spot(lot, "Close The Cabinet", "cabinet-door", -420, 140, 220, 300, "cabinet", [("Close", 0.6f)]).Active(false);
+        var close = KeyCabinet(lot, cabinetShot, keys);
         parts["BoxCloseClick"] = close;
-        kit.Steps(Groups.KeyCabinet, "Key Cabinet", close)
-            .Tap(Steps.CabinetClose, "Close", K("cabinet", "Close"), "Close", "", s => s
-                .Set(x => x.TriggerButton, close.Get<Button>()).Set(x => x.HintUniqueID, Clues.CloseCabinet)
-                .Set(x => x.InteractionState, i => i.Set(v => v.objectsToHide, close)));
 
         // The engine, shown from the mid-level cut-scene on: its rear wheels in the mud and its tow hooks.
         var engine = Still(lot, "Engine", "engine", 260, -120, 900, 460).Active(false);
@@ -120,7 +115,9 @@ internal sealed partial class Build775
             .CompletesOnTap().Next(Clues.PourSand).Back(Clues.RearWheels);
         kit.Clue(Clues.PourSand, "Pour Sand", lot, DropSpot(mud, "Sand Here"), HintType.Inventory).Item(Items.Sand).Otherwise(Clues.StoveCorner)
             .CompletesOnTap().Completes(Clues.RearWheels).ThenClose().Back(Clues.RearWheels);
-        kit.Clue(Clues.KeyCabinet, "Key Cabinet", lot, cabinet, HintType.ZoomShot).Next(Clues.TakeKey1);
+        RustyBoxClues(lot);
+        kit.Clue(Clues.KeyCabinet, "Key Cabinet", lot, cabinet, HintType.ZoomShot).Next(Clues.CabinetLock);
+        CabinetLockClue(lot);
         for (int i = 0; i < KeyCount; i++)
         {
             var c = kit.Clue(Clues.TakeKeys[i], "Key " + (i + 1), lot, keys[i], HintType.DirectCollect).CompletesOnTap().Back(Clues.KeyCabinet);

@@ -49,7 +49,8 @@ public class DragOnLine : Behaviour
 
 /// <summary>
 /// One segment of a drag line. Every segment shares one count of segments the dragged object
-/// overlaps ("Finish"-tagged colliders); leaving the last ends the drag. The count never goes below 0.
+/// overlaps ("Finish"-tagged colliders); leaving the last ends the drag. The count never goes below 0,
+/// and a segment hidden while overlapped takes its share back.
 /// </summary>
 public class LineTriger : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
@@ -58,18 +59,32 @@ public class LineTriger : Behaviour, ITriggerEnter2D, ITriggerExit2D
     public DragOnLine dragobj;
     public static int finishTriggerCount;
 
+    // What this segment added to the shared count and has not taken back yet.
+    [NonSerialized] int _counted;
+
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag(DraggedTag)) finishTriggerCount++;
+        if (!other.CompareTag(DraggedTag)) return;
+        finishTriggerCount++;
+        _counted++;
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
         if (!other.CompareTag(DraggedTag)) return;
         finishTriggerCount--;
+        if (_counted > 0) _counted--;
         if (finishTriggerCount > 0) return;
         finishTriggerCount = 0;
         if (dragobj != null) dragobj.isDragging = false;
+    }
+
+    // A hidden segment hears no exit (its close-up shut over the dragged object): it takes back
+    // what it counted, or the count would grow with every visit and the line stop guarding.
+    protected override void OnDisable()
+    {
+        finishTriggerCount = Math.Max(0, finishTriggerCount - _counted);
+        _counted = 0;
     }
 
     // The count is shared by the scene's segments: a new scene starts from none.

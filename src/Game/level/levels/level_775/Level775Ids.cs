@@ -40,6 +40,9 @@ public static class Level775Ids
         // The winch: each key turned, the first slot's safety catch, each slot's pin pulled.
         public const int Turn1 = 87, Catch = 88, Pin1 = 89, Turn2 = 90, Pin2 = 91, Turn3 = 92, Pin3 = 93, Turn4 = 94, Pin4 = 95, Turn5 = 96, Pin5 = 97;
 
+        // The rusty box by the cabinet: its latch (dials and bolt) and the cabinet's key inside; the cabinet's lock.
+        public const int RustyBox = 99, BoxLatch = 100, CabinetKey = 101, CabinetLock = 140;
+
         public static readonly int[] WinchSlots = { Key1, Key2, Key3, Key4, Key5 };
         public static readonly int[] Turns = { Turn1, Turn2, Turn3, Turn4, Turn5 };
         public static readonly int[] Pins = { Pin1, Pin2, Pin3, Pin4, Pin5 };
@@ -64,13 +67,14 @@ public static class Level775Ids
     public static class Items
     {
         public const int Handle = 0, Toolbox = 1, Spanner = 6, OilCan = 18;
-        public const int ShedKey = 2, ToyKey = 3, Logbook = 7, ClaspKey = 9, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21;
+        public const int ShedKey = 2, ToyKey = 3, Logbook = 7, ClaspKey = 9, Fuse = 10, Battery = 11, Shovel = 12, Sand = 13, TowRope = 20, WinchKeys = 21, CabinetKey = 22;
     }
 
     public static class Shots
     {
         public const int SignBox = 0, Shed = 1, Pump = 2, LampPost = 4, FuseBox = 6, SignalPanel = 8, StoveCorner = 11, RearWheels = 14,
-            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12, Workbench = 10, GarageDoor = 13, Locker = 9, HelmetShelf = 7;
+            KeyCabinet = 15, Winch = 16, TowHooks = 17, PipeCabinet = 12, Workbench = 10, GarageDoor = 13, Locker = 9, HelmetShelf = 7,
+            RustyBox = 20;
     }
 
     public static class Hotspots
@@ -84,7 +88,8 @@ public static class Level775Ids
     {
         public const int Open = 0;
         public const int MudSand = 2;
-        public const int CabinetClose = 13;
+        /// <summary>The key cabinet's steps: the rusty box's lid opened by its bolt, the cabinet unlocked with its key and opened, and shut again.</summary>
+        public const int BoxLid = 0, CabinetUnlock = 1, CabinetOpen = 2, CabinetClose = 13;
         /// <summary>The winch's key slots 2 to 5 that take a key once the pin of the slot before is pulled.</summary>
         public static readonly int[] WinchKeySlots = { 3, 5, 7, 9 };
         /// <summary>The winch's steps: the five keys in, each turned, the first slot's safety catch, the five pins pulled.</summary>

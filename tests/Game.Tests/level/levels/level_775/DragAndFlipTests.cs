@@ -12,6 +12,14 @@ namespace Game.Tests.level.levels.level_775;
 public class DragAndFlipTests : PuzzleTest
 {
     DragOnLine dragged;
+
+    // The shared count outlives the test's runtime: the next test starts from none, as a new scene does.
+    public override void Dispose()
+    {
+        LineTriger.finishTriggerCount = 0;
+        base.Dispose();
+    }
+
     LineTriger[] segments;
 
     void BuildLine()
@@ -86,6 +94,22 @@ public class DragAndFlipTests : PuzzleTest
         }
         Assert.Equal(count, LineTriger.finishTriggerCount);
         Assert.Equal(dragging, drag.isDragging);
+    }
+
+    [Fact]
+    public void A_segment_hidden_under_the_object_takes_its_count_back_so_showing_it_again_counts_it_once()
+    {
+        BuildLine();
+        Assert.Equal(1, LineTriger.finishTriggerCount);
+        for (int visit = 0; visit < 3; visit++)
+        {
+            segments[0].SceneObject.SetActive(false);
+            Frames(2);
+            Assert.Equal(0, LineTriger.finishTriggerCount);
+            segments[0].SceneObject.SetActive(true);
+            Frames(2);
+            Assert.Equal(1, LineTriger.finishTriggerCount);
+        }
     }
 
     [Fact]

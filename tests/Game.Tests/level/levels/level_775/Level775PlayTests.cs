@@ -41,7 +41,7 @@ public class Level775PlayTests(ITestOutputHelper output)
         Assert.Contains(Clues.LockerDoor, done);
         Assert.Contains(Clues.LastEntry, done);
         Assert.Equal("", LevelSession.Errors);
-        Assert.Equal(6, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock, the shelf search and the toy course
+        Assert.Equal(7, report.Solved); // the gear lock, the beam lock, the hammer pipes, the flipper lock, the shelf search, the toy course and the rusty box
         Assert.Contains(Flags.Task2Completed, report.Flags);
         // The winch is worked slot by slot: each key in, turned, (the first slot's catch,) its pin pulled.
         int[] winch = [Clues.Key1, Clues.Turn1, Clues.Catch, Clues.Pin1, Clues.Key2, Clues.Turn2, Clues.Pin2, Clues.Key3, Clues.Turn3, Clues.Pin3,

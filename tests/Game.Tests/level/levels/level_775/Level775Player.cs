@@ -11,8 +11,12 @@ namespace Game.Tests.level.levels.level_775;
 /// <summary>Level 775 played headless: its session and a hint-following player that turns the sign's strips and pulls its knob.</summary>
 public static class Level775Player
 {
-    public static LevelSession Open(bool withMetaGame = true, int coins = 1500) =>
-        new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = 20, Coins = coins });
+    public static LevelSession Open(bool withMetaGame = true, int coins = 1500)
+    {
+        // The drag line's shared count goes with its scene; a test's runtime is left, never unloaded.
+        LineTriger.finishTriggerCount = 0;
+        return new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = 20, Coins = coins });
+    }
 
     public static LevelManager_775 Script => EngineObject.FindFirstOfType<LevelManager_775>();
 
@@ -35,6 +39,9 @@ public static class Level775Player
         player.Unkept.Add(() => EngineObject.FindAllOfType<SolvingManager>(includeInactive: true)
             .SelectMany(m => m.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject)
             .Where(o => o != null && !o.ActiveInHierarchy));
+        // The rusty box's latch is put away once the box is open: which face its dials showed is not rebuilt.
+        player.Unkept.Add(() => EngineObject.FindAllOfType<FlipGameObject_775>(includeInactive: true)
+            .SelectMany(f => f.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject));
         player.StoryButtons.Add(() => Script?.LevelEndTxt?.Transform.Find("Finish")?.SceneObject);
         // The sign's strips are drawn three pictures to the left; the knob is pulled to its end.
         player.CustomSteps[Clues.TopStrip] = (p, _) => p.Drag(Named("Top Strip"), Named("Top Strip Goal"));
