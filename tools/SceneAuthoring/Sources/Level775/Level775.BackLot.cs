@@ -125,6 +125,7 @@ internal sealed partial class Build775
             else c.Completes(Clues.KeyCabinet).ThenClose();
         }
         kit.Clue(Clues.CloseCabinet, "Close The Cabinet", lot, close, HintType.DirectCollect).CompletesOnTap();
+        Gearbox(lot);
         kit.Clue(Clues.Winch, "Winch", lot, winch, HintType.ZoomShot).Next(Clues.Key1);
         WinchClues(lot);
         for (int i = 0; i < RopeCount; i++)

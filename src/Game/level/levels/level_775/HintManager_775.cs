@@ -1,7 +1,6 @@
 using Engine;
 using C = KX_Common.KX_Level_775.Level775Ids.Clues;
 using I = KX_Common.KX_Level_775.Level775Ids.Items;
-using LC = KX_Common.KX_Level_775.Level775Ids.Later.Clues;
 
 namespace KX_Common.KX_Level_775;
 
@@ -105,7 +104,7 @@ public class HintManager_775 : NewBaseHintManager
         int bg = BaseLevelManager.CurrentBGIndex;
         if (Held(I.Toolbox) && AllDone(C.SignBox, C.Spanner, C.Toolbox) && !Done(C.ToolboxPanel)) Plain(C.ToolboxPanel);
         else if (Held(I.Logbook) && Done(C.HelmetShelf) && !Done(C.LogbookPanel)) Plain(C.LogbookPanel);
-        else if (Held(I.OilCan) && AllDone(0, 1, 55, 31, 13, 26, 17, 19, 20, 29, 34, 38, 42, 9, 46) && !Done(LC.Gearbox)) Plain(LC.Gearbox);
+        else if (Held(I.OilCan) && AllDone(0, 1, 55, 31, 13, 26, 17, 19, 20, 29, 34, 38, 42, 9, 46) && !Done(C.Gearbox)) Plain(C.Gearbox);
         else if (bg == Level775Ids.Rooms.Hall && AllDone(24, 26))
         {
             if (!FireHouseOpen) Redirect(C.FuseBox);

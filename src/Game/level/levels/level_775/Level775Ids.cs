@@ -36,6 +36,16 @@ public static class Level775Ids
         public const int PumpOpened = 11, LampOpened = 15, SignalOpened = 36, HiddenReward = 28;
         // The toolbox: the handle in the sign box, the spanner and the toolbox in the shed, and the toolbox's panel
         public const int Handle = 54, Spanner = 6, Toolbox = 25, ToolboxPanel = 55, FitHandle = 56, TightenNut = 57, OilCan = 58;
+        // The winch's gearbox: its cover's four wing nuts, the cover, the old sack, the mud on three gears, five oil caps,
+        // the lever's pin, the lever, the crank, and the five oil cups the can fills
+        public const int Gearbox = 62, WingNut1 = 63, WingNut2 = 64, WingNut3 = 65, WingNut4 = 66, GearboxCover = 67, OldSack = 68,
+            GearMud1 = 69, GearMud2 = 70, GearMud3 = 71, OilCap1 = 72, OilCap2 = 73, OilCap3 = 74, OilCap4 = 75, OilCap5 = 76,
+            LeverPin = 77, GearLever = 78, Crank = 79, OilCup1 = 80, OilCup2 = 81, OilCup3 = 82, OilCup4 = 83, OilCup5 = 84;
+        /// <summary>The gearbox's work before the oil, in its order.</summary>
+        public static readonly int[] GearboxWork = { WingNut1, WingNut2, WingNut3, WingNut4, GearboxCover, OldSack, GearMud1, GearMud2, GearMud3,
+            OilCap1, OilCap2, OilCap3, OilCap4, OilCap5, LeverPin, GearLever, Crank };
+        /// <summary>The five uses of the oil can, one a cup.</summary>
+        public static readonly int[] OilUses = { OilCup1, OilCup2, OilCup3, OilCup4, OilCup5 };
 
         // The winch: each key turned, the first slot's safety catch, each slot's pin pulled.
         public const int Turn1 = 87, Catch = 88, Pin1 = 89, Turn2 = 90, Pin2 = 91, Turn3 = 92, Pin3 = 93, Turn4 = 94, Pin4 = 95, Turn5 = 96, Pin5 = 97;
@@ -80,7 +90,7 @@ public static class Level775Ids
     public static class Hotspots
     {
         public const int SignBoxLid = 0, PumpHatch = 1, ShedPadlock = 2, LampHatch = 3, SignalDoor = 4, ValveDoor = 7, FuseSlots = 8, GarageLock = 10, Mud = 11, KeyCabinet = 13, WinchKeys = 14,
-            Engine = 16, FrontDoor = 18, LockerDoor = 5, Helmet = 6, Clasp = 9, LogbookCover = 12, LastEntry = 19, ToolboxLid = 20;
+            Engine = 16, FrontDoor = 18, LockerDoor = 5, Helmet = 6, Clasp = 9, LogbookCover = 12, LastEntry = 19, ToolboxLid = 20, GearboxWork = 21, OilCups = 22;
     }
 
     /// <summary>Steps of the hotspots the script names.</summary>
@@ -104,7 +114,7 @@ public static class Level775Ids
 
     public static class Panels
     {
-        public const int Logbook = 0, Toolbox = 1;
+        public const int Logbook = 0, Toolbox = 1, Gearbox = 2;
     }
 
     public static class Locks
@@ -125,19 +135,6 @@ public static class Level775Ids
     public static class MiniGames
     {
         public const int ToyCourse = 1;
-    }
-
-    /// <summary>
-    /// Ids the script and the hint routing name for steps whose objects the scene does not hold
-    /// yet. Calls on them find nothing and do nothing;
-    /// a rule that looks at one of these clues counts it as done.
-    /// </summary>
-    public static class Later
-    {
-        public static class Clues
-        {
-            public const int Gearbox = 62;
-        }
     }
 
     /// <summary>The lock-shell hint ids the hint routing sends to the three locks.</summary>

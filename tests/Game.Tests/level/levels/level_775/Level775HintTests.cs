@@ -198,6 +198,34 @@ public class Level775HintTests : LevelTestBase
         Assert.Equal(offered, PressIn(zoomShot: false, selected: 55));
     }
 
+    static readonly int[] GearboxLine = { 0, 1, 55, 33, 31, 16, 13, 28, 26, 17, 19, 22, 20, 30, 29, 37, 34, 38, 45, 42, 12, 9, 46 };
+    static readonly int[] FirstWork = { 63, 64, 65, 66, 67, 68 }, LaterWork = { 69, 70, 71, 72, 73, 74, 75, 76, 77 };
+
+    public static TheoryData<int, int[], int> GearboxRows => new()
+    {
+        // selected, done, offered
+        { 62, new int[0], 63 },
+        { 68, new[] { 63, 64, 65 }, 66 },
+        { 62, FirstWork, 0 },                                                     // the yard's sign box first
+        { 62, FirstWork.Concat(new[] { 0, 1 }).ToArray(), 55 },                   // then the toolbox, for the oil can
+        { 69, FirstWork.Concat(new[] { 0, 1, 55, 69, 70 }).ToArray(), 71 },
+        { 77, FirstWork.Concat(new[] { 0, 1, 55 }).Concat(LaterWork).ToArray(), 31 },
+        { 62, FirstWork.Concat(LaterWork).Concat(GearboxLine).ToArray(), 78 },
+        { 78, FirstWork.Concat(LaterWork).Concat(GearboxLine).Append(78).ToArray(), 79 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GearboxRows))]
+    public void In_the_gearbox_the_hint_takes_its_first_work_then_the_way_to_the_oil_then_the_rest(int selected, int[] done, int offered)
+    {
+        Clues(FirstWork);
+        Clues(GearboxLine);
+        Clues(LaterWork);
+        Clues(62, 78, 79);
+        Done(done);
+        Assert.Equal(offered, PressIn(zoomShot: false, selected: selected));
+    }
+
     [Fact]
     public void A_done_member_selects_its_groups_head_which_closes_only_with_every_member_done_also_after_a_reload()
     {

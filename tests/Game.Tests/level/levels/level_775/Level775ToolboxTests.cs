@@ -3,6 +3,7 @@ using Engine;
 using Game.Tests.level.kit;
 using KX_Common;
 using KX_Common.KX_Level_775;
+using static Game.Tests.level.levels.level_775.Level775Scene;
 using static KX_Common.KX_Level_775.Level775Ids;
 
 namespace Game.Tests.level.levels.level_775;
@@ -10,10 +11,6 @@ namespace Game.Tests.level.levels.level_775;
 /// <summary>The toolbox in the scene: found with its handle and spanner, opened in its panel, the oil can inside.</summary>
 public class Level775ToolboxTests
 {
-    static HintManager_775 Hints => EngineObject.FindFirstOfType<HintManager_775>();
-    static InventoryObjectManager Inventory => EngineObject.FindFirstOfType<InventoryObjectManager>();
-    static bool Done(int clue) => Hints.GetHintClueObject(clue)?.IsCompleted == true;
-    static SceneObject Named(string name) => EngineObject.FindAllOfType<Engine.UI.RectTransform>(includeInactive: true).First(t => t.Name == name).SceneObject;
     static SceneObject SlotOf(int item) => Inventory.FindInventoryObject(item).InventorySlot.SceneObject;
 
     [Fact]
