@@ -42,6 +42,15 @@ public abstract class NarratedTasks : Behaviour
     /// <summary>A telling begins with line <paramref name="line"/>: its text is up and its clip playing.</summary>
     protected virtual void OnTellingStarted(int line) { }
 
+    /// <summary>Any line of a telling, the first or a follow-on, has its text up and its clip playing.</summary>
+    protected virtual void OnLineStarted(int line) { }
+
+    /// <summary>
+    /// The telling that began with <paramref name="first"/> and ended with <paramref name="last"/> has
+    /// been heard; by default what the level attaches to its first line.
+    /// </summary>
+    protected virtual void AfterTelling(int first, int last) => AfterLine(first);
+
     /// <summary>Asked for a line no telling begins with; by default the panel is left as it is.</summary>
     protected virtual void OnNoSuchLine(int line) { }
 
@@ -84,11 +93,14 @@ public abstract class NarratedTasks : Behaviour
             yield break;
         }
         _playing++;
+        int told = n;
         for (int line = n; line >= 0 && line < LineCount; )
         {
+            told = line;
             if (Dialog != null && line < texts.Length) Dialog.LocalizationKey = texts[line];
             audioManager?.StartPlayingAudio(line);
             if (line == n) OnTellingStarted(n);
+            OnLineStarted(line);
             yield return new WaitSeconds(ClipSeconds(line));
             int next = LineAfter(line);
             // A follow-on is told only once per telling, so a table that points back ends.
@@ -97,7 +109,7 @@ public abstract class NarratedTasks : Behaviour
         }
         _playing--;
         DialoguePanel?.SetActive(false);
-        AfterLine(n);
+        AfterTelling(n, told);
     }
 
     float ClipSeconds(int n)
