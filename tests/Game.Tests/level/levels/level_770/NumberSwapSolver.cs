@@ -1,0 +1,56 @@
+#nullable disable
+using KX_Common.KX_Level_770;
+
+namespace Game.Tests.level.levels.level_770;
+
+/// <summary>
+/// Plays the number swap through its taps: the fewest swaps along the graph's joins that bring
+/// every number onto its point, found breadth-first over the layouts, then tapped pair by pair.
+/// </summary>
+public static class NumberSwapSolver
+{
+    /// <summary>The swaps (pairs of point indexes) that solve the board from its current layout; null when none does.</summary>
+    public static List<(int A, int B)> Plan(Manager board)
+    {
+        var points = board.allPoints;
+        var start = points.Select(p => p.TokenOn(board.Wlayer)?.Number ?? "").ToArray();
+        var goal = points.Select(p => p.winCorrectNum.ToString()).ToArray();
+        var joins = new List<(int, int)>();
+        for (int i = 0; i < points.Length; i++)
+            foreach (var other in points[i].connectedPoints)
+            {
+                int j = Array.IndexOf(points, other);
+                if (j > i) joins.Add((i, j));
+            }
+        string Key(string[] layout) => string.Join(",", layout);
+        var from = new Dictionary<string, (string Parent, (int, int) Swap)> { [Key(start)] = (null, default) };
+        var queue = new Queue<string[]>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var layout = queue.Dequeue();
+            string key = Key(layout);
+            if (key == Key(goal))
+            {
+                var plan = new List<(int, int)>();
+                for (string k = key; from[k].Parent != null; k = from[k].Parent) plan.Add(from[k].Swap);
+                plan.Reverse();
+                return plan;
+            }
+            foreach (var (a, b) in joins)
+            {
+                var next = (string[])layout.Clone();
+                (next[a], next[b]) = (next[b], next[a]);
+                if (from.TryAdd(Key(next), (key, (a, b)))) queue.Enqueue(next);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Taps one swap: the token on point a, then the token on point b.</summary>
+    public static void Tap(Manager board, int a, int b)
+    {
+        board.ClickObejct(board.allPoints[a].TokenOn(board.Wlayer));
+        board.ClickObejct(board.allPoints[b].TokenOn(board.Wlayer));
+    }
+}
