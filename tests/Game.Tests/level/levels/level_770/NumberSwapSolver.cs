@@ -1,4 +1,5 @@
 #nullable disable
+using Game.Tests.level.kit;
 using KX_Common.KX_Level_770;
 
 namespace Game.Tests.level.levels.level_770;
@@ -7,8 +8,24 @@ namespace Game.Tests.level.levels.level_770;
 /// Plays the number swap through its taps: the fewest swaps along the graph's joins that bring
 /// every number onto its point, found breadth-first over the layouts, then tapped pair by pair.
 /// </summary>
-public static class NumberSwapSolver
+public sealed class NumberSwapSolver : PuzzleSolver<Manager>
 {
+    /// <summary>Longest a swap's glide is waited for.</summary>
+    public const float GlideSeconds = 3f;
+
+    public override bool IsOpen(Manager puzzle) => IsBoardOpen(puzzle.puzzlemanager) && !puzzle.IsCompleted;
+
+    public override void Solve(IPuzzleInput input, Manager puzzle)
+    {
+        AnswerChallenge(input, puzzle.puzzlemanager);
+        foreach (var (a, b) in Plan(puzzle) ?? new List<(int, int)>())
+        {
+            input.Tap(puzzle.allPoints[a].TokenOn(puzzle.Wlayer).SceneObject);
+            input.Tap(puzzle.allPoints[b].TokenOn(puzzle.Wlayer).SceneObject);
+            for (float t = 0; t < GlideSeconds && puzzle.isSwapping; t += 0.1f) input.Wait(0.1f);
+        }
+    }
+
     /// <summary>The swaps (pairs of point indexes) that solve the board from its current layout; null when none does.</summary>
     public static List<(int A, int B)> Plan(Manager board)
     {
