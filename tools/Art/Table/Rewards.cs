@@ -74,7 +74,7 @@ public sealed class Rewards : ArtSource
     };
 
     // A red heart for the lives.
-    static Painter Heart() => (c, p) =>
+    internal static Painter Heart() => (c, p) =>
     {
         float w = p.Width, h = p.Height;
         using var b = new SKPathBuilder();
