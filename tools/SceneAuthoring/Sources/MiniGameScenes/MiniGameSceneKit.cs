@@ -83,9 +83,10 @@ internal sealed class MiniGameSceneKit
     /// <summary>
     /// The shell on the screen canvas: the board with the game under its title (what the game shows on the canvas goes on Game), a row of
     /// clue and reset buttons at the top right, the clue panel, a cover, and the done page with its
-    /// play-again button. The scene opens it at start.
+    /// play-again button. The scene opens it at start. A game with objects in the world gives their root,
+    /// which the shell shows while it is open.
     /// </summary>
-    public Shell MiniGame(SceneWriter s, string title, string clue, string done)
+    public Shell MiniGame(SceneWriter s, string title, string clue, string done, ObjectWriter world = null)
     {
         var canvas = Canvas(s.Object("Mini-game Canvas"), 10);
         var board = canvas.Child("Mini-game Board").Stretch();
@@ -110,7 +111,7 @@ internal sealed class MiniGameSceneKit
         canvas.Add<MiniGameManager>(m => m
             .Set(x => x.FreeHintButton, free.Get<Button>()).Set(x => x.CloseHintButton, closeHint.Get<Button>())
             .Set(x => x.ResetButtons, reset.Get<Button>())
-            .Set(x => x.MiniGameGameObject, board).Set(x => x.MiniGameCanvas, board)
+            .Set(x => x.MiniGameGameObject, world ?? board).Set(x => x.MiniGameCanvas, board)
             .Set(x => x.HintCanvasGameObject, hintCanvas).Set(x => x.FreeHintPanel, freePanel)
             .Set(x => x.FullBlockCanvas, cover));
         canvas.Add<StandAloneMiniGame>(h => h.Set(x => x.Shell, canvas.Get<MiniGameManager>()).Set(x => x.CompletedPage, donePage));

@@ -45,11 +45,11 @@ public sealed class ShadowMaze : ContentSource
             var start = L.World(L.Start);
             var camera = s.Object("Main Camera").Tag("MainCamera").At(L.World(L.ViewMin).X, L.World(L.ViewMin).Y, -10)
                 .Add<Engine.UI.Camera>(c => c.Set(v => v.OrthographicSize, L.ViewSize).Set(v => v.BackgroundColor, new Color(0.05f, 0.05f, 0.08f)));
+            var maze = s.Object("Maze").At(L.Origin.X, L.Origin.Y);
             var shell = kit.MiniGame(s, "The shadow maze",
                 "Keep out of the searchlights. Crouch in a shadow and the light passes over you; any step stands you up again. Reach the door at the top.",
-                "You slipped past every light!");
+                "You slipped past every light!", maze);
 
-            var maze = s.Object("Maze").At(L.Origin.X, L.Origin.Y);
             var manager = maze.Get<MiniGameManager1>();
             ObjectWriter Drawn(ObjectWriter parent, Sprite sprite, float w, float h, int order, Color? tint = null) =>
                 parent.Child("Picture").Scale(w * L.PixelsPerMetre / sprite.Width, h * L.PixelsPerMetre / sprite.Height)

@@ -235,7 +235,8 @@ public abstract class JoystickMazeGoal : Behaviour, ITriggerEnter2D
     public const float WinDelaySeconds = 0.5f;
 
     public JoystickMazeManager MiniGameManager1;
-    // The figure's body can enter more than once before the win lands: the shell hears one win a run.
+    // The figure can enter more than once, also after the closing shell has restarted the maze:
+    // the shell hears one win.
     [NonSerialized] bool _won;
 
     public bool IsWon => _won;
@@ -253,12 +254,8 @@ public abstract class JoystickMazeGoal : Behaviour, ITriggerEnter2D
         MiniGameManager1?.Minigame1?.OnMiniGameCompleted.Invoke();
     }
 
-    /// <summary>Lets a restarted maze be won again.</summary>
-    public void Rearm()
-    {
-        CancelInvoke(nameof(GameWin));
-        _won = false;
-    }
+    /// <summary>A restart takes back a win still on its way.</summary>
+    public void Rearm() => CancelInvoke(nameof(GameWin));
 }
 
 /// <summary>The crouch button: a tap first stands the figure up, then toggles the crouch; a key can press it too.</summary>

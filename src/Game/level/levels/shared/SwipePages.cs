@@ -25,7 +25,8 @@ public abstract class SwipePagesManager : Behaviour
     public SceneObject BG1;
     public SceneObject[] balanceBG = Array.Empty<SceneObject>();
     public MiniGameManager MiniGame;
-    // A second tap on the last page would report the win again to everything bound to the shell.
+    // A second tap on the last page, also one after the closing shell has reset the pages, would
+    // report the win again to everything bound to the shell: the book is won once.
     [NonSerialized] bool _won;
 
     public bool IsWon => _won;
@@ -46,7 +47,6 @@ public abstract class SwipePagesManager : Behaviour
 
     public void ResetPuzz()
     {
-        _won = false;
         foreach (var page in allBg) page?.SetActive(false);
         if (allBg.Length > 0) allBg[0]?.SetActive(true);
     }
