@@ -20,7 +20,20 @@ public static class Level775Player
 
     public static LevelManager_775 Script => EngineObject.FindFirstOfType<LevelManager_775>();
 
-    static SceneObject Named(string name) => EngineObject.FindAllOfType<RectTransform>(includeInactive: true).First(t => t.Name == name).SceneObject;
+    /// <summary>The scene's object of that name, shown or not.</summary>
+    public static SceneObject Named(string name) => EngineObject.FindAllOfType<RectTransform>(includeInactive: true).First(t => t.Name == name).SceneObject;
+
+    /// <summary>A player that has followed the hints from a fresh save until <paramref name="clue"/> is done, and shut the close-ups.</summary>
+    public static HintPlayer PlayedUntil(LevelSession session, int clue)
+    {
+        var player = Player(session);
+        var hints = EngineObject.FindFirstOfType<HintManager_775>();
+        player.PlayUntil(() => hints.GetHintClueObject(clue).IsCompleted);
+        player.Settle();
+        session.Hub.ZoomShotManager.CloseAllZoomShots(false);
+        player.Settle();
+        return player;
+    }
 
     public static HintPlayer Player(LevelSession session, bool restarts = false)
     {
