@@ -12,6 +12,21 @@ namespace Game.Tests.level.levels.level_775;
 /// <summary>The back lot's winch, rusty box and key cabinet in the level's scene, worked by hand.</summary>
 public class Level775BackLotTests
 {
+    [Theory]
+    [InlineData(false, Clues.RustyBox)]       // no key: back to the box that keeps it
+    [InlineData(true, Clues.CabinetLock)]
+    public void In_the_locked_cabinet_the_hint_asks_for_its_key_or_goes_back_to_the_rusty_box(bool keyHeld, int offered)
+    {
+        using var session = Level775Player.Open(withMetaGame: false);
+        session.Step(2);
+        var hints = EngineObject.FindFirstOfType<HintManager_775>();
+        hints.FreeAll();
+        if (keyHeld) session.Hub.InventoryObjectManager.MoveInventoryObjectToSlot(Items.CabinetKey, 0);
+        session.Wait(2f);
+
+        Assert.Equal(offered, hints.Press(Rooms.BackLot, selected: Clues.KeyCabinet));
+    }
+
     [Fact]
     public void A_slot_takes_no_key_until_the_pin_before_it_is_pulled_and_the_first_pin_waits_for_its_catch()
     {
