@@ -218,6 +218,29 @@ public sealed partial class LevelKit
         _texts[key] = english;
     }
 
+    /// <summary>
+    /// A voice-over on its own object under <paramref name="root"/>: clip n speaks line n for its seconds, and
+    /// each line's English text goes into the level's table.
+    /// </summary>
+    public IRef<AudioManager> VoiceOver(ObjectWriter root, string name, IReadOnlyList<(string Key, string English, float Seconds)> lines)
+    {
+        var voices = root.Child(name).Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
+        voices.Add<AudioManager>(a => a.Set(x => x.audioSource, voices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
+            .Set(x => x.AudioClips, lines.Select(t => Sound("voice/" + t.Key.ToLowerInvariant(), t.Seconds)).ToList()));
+        foreach (var t in lines) Text(t.Key, t.English);
+        return voices.Get<AudioManager>();
+    }
+
+    /// <summary>The narrated tasks' subtitle: a hidden panel low on the screen with its one line, and the lines' voice-over.</summary>
+    public (ObjectWriter Panel, ObjectWriter Line, IRef<AudioManager> Voices) TaskSubtitle(ObjectWriter root, Sprite panel,
+        IReadOnlyList<(string Key, string English, float Seconds)> lines)
+    {
+        var subtitle = Picture(root, "Task Line", panel, i => i.Set(x => x.RaycastTarget, false)).Anchored(0, -300).Size(1300, 150).Active(false);
+        var line = Placed(Label(subtitle, "Line", "", 34), 0, 0, 1200, 120);
+        line.Add<ZELK_QOR.LocalizeText>();
+        return (subtitle, line, VoiceOver(root, "Task Voice", lines));
+    }
+
     /// <summary>The level script, to bind events to before <see cref="Script{T}"/> writes it.</summary>
     public IRef<T> ScriptRef<T>() where T : Component => ScriptObject.Get<T>();
 

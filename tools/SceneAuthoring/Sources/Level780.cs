@@ -472,14 +472,7 @@ public sealed class Level780 : ContentSource
         var root = kit.OwnCanvas("Story", 35);
         var blocker = LevelKit.Cover(root, "Blocker");
 
-        var taskPanel = LevelKit.Picture(root, "Task Line", kit.Art("subtitle", 1300, 150), i => i.Set(x => x.RaycastTarget, false))
-            .Anchored(0, -300).Size(1300, 150).Active(false);
-        var taskLine = LevelKit.Placed(LevelKit.Label(taskPanel, "Line", "", 34), 0, 0, 1200, 120);
-        taskLine.Add<LocalizeText>();
-        var taskVoices = root.Child("Task Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
-        taskVoices.Add<AudioManager>(a => a.Set(x => x.audioSource, taskVoices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
-            .Set(x => x.AudioClips, TaskLines780.Select(t => kit.Sound("voice/" + t.Key.ToLowerInvariant(), t.Seconds)).ToList()));
-        foreach (var t in TaskLines780) kit.Text(t.Key, t.English);
+        var (taskPanel, taskLine, taskVoices) = kit.TaskSubtitle(root, kit.Art("subtitle", 1300, 150), TaskLines780);
 
         var dialogue = root.Child("End Dialogue").Stretch().Active(false);
         // The pictures the conversation turns to, behind its lines; they go with it.
@@ -503,14 +496,11 @@ public sealed class Level780 : ContentSource
         var startSkip = SkipButton("Start Skip", b => b.On(x => x.OnClick, script, l => l.TaskDisableDia()));
         var endSkip = SkipButton("End Skip", b => b.On(x => x.OnClick, script, l => l.EndDisableDia()));
         var wholeSkip = SkipButton("Skip All", b => b.On(x => x.OnClick, script, l => l.EndDisableDia()));
-        var voices = root.Child("End Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
         var keys = EndLines.Select((l, i) => $"{P}END_{i}").ToArray();
-        voices.Add<AudioManager>(a => a.Set(x => x.audioSource, voices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
-            .Set(x => x.AudioClips, EndLines.Select((l, i) => kit.Sound("voice/" + keys[i].ToLowerInvariant(), l.Seconds)).ToList()));
-        for (int i = 0; i < EndLines.Length; i++) kit.Text(keys[i], EndLines[i].English);
+        var voices = kit.VoiceOver(root, "End Voice", EndLines.Select((l, i) => (keys[i], l.English, l.Seconds)).ToArray());
 
-        return new StoryParts(blocker, taskPanel, taskLine, taskVoices.Get<AudioManager>(), TaskLines780.Select(t => t.Key).ToArray(),
-            dialogue, speaker, line, voices.Get<AudioManager>(), EndLines.Select(l => l.Speaker).ToArray(), keys,
+        return new StoryParts(blocker, taskPanel, taskLine, taskVoices, TaskLines780.Select(t => t.Key).ToArray(),
+            dialogue, speaker, line, voices, EndLines.Select(l => l.Speaker).ToArray(), keys,
             EndLines.Select(l => (IRef<SceneObject>)portraitOf[l.Speaker]).ToArray(),
             normalSkip, startSkip, endSkip, wholeSkip, balcony, comet);
     }

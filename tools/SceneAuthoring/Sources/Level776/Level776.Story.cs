@@ -59,13 +59,10 @@ internal sealed partial class Build776
         LevelKit.Picture(panel, "Nora", A("nora", 200, 240, "circle"), i => i.Set(x => x.RaycastTarget, false)).Anchored(-560, 10).Size(110, 132);
         var text = LevelKit.Placed(LevelKit.Label(panel, "Line", "", 34), 60, 0, 1100, 120);
         text.Add<LocalizeText>();
-        var voices = root.Child("Task Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
-        voices.Add<AudioManager>(a => a.Set(x => x.audioSource, voices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
-            .Set(x => x.AudioClips, TaskLines.Select(t => kit.Sound("voice/" + t.Key.ToLowerInvariant(), t.Seconds)).ToList()));
-        foreach (var t in TaskLines) kit.Text(t.Key, t.English);
+        var voices = kit.VoiceOver(root, "Task Voice", TaskLines);
         var tasks = root.Child("Tasks").Add<TaskL776>(t => t
             .Set(x => x.DialoguePanel, panel).Set(x => x.LevelManager, kit.Hub).Set(x => x.Dialog, text.Get<LocalizeText>())
-            .Set(x => x.texts, TaskLines.Select(l => l.Key).ToArray()).Set(x => x.audioManager, voices.Get<AudioManager>())
+            .Set(x => x.texts, TaskLines.Select(l => l.Key).ToArray()).Set(x => x.audioManager, voices)
             .Set(x => x.LevelManager_776, script));
 
         // The end: the article she types that night.

@@ -133,14 +133,7 @@ internal sealed partial class Build777 : LevelBuild
         var root = kit.OwnCanvas("Story", 35);
         var blocker = LevelKit.Cover(root, "Blocker");
 
-        var taskPanel = LevelKit.Picture(root, "Task Line", A("subtitle", 1300, 150), i => i.Set(x => x.RaycastTarget, false))
-            .Anchored(0, -300).Size(1300, 150).Active(false);
-        var taskLine = LevelKit.Placed(LevelKit.Label(taskPanel, "Line", "", 34), 0, 0, 1200, 120);
-        taskLine.Add<LocalizeText>();
-        var taskVoices = root.Child("Task Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
-        taskVoices.Add<AudioManager>(a => a.Set(x => x.audioSource, taskVoices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
-            .Set(x => x.AudioClips, TaskLines777.Select(t => kit.Sound("voice/" + t.Key.ToLowerInvariant(), t.Seconds)).ToList()));
-        foreach (var t in TaskLines777) kit.Text(t.Key, t.English);
+        var (taskPanel, taskLine, taskVoices) = kit.TaskSubtitle(root, A("subtitle", 1300, 150), TaskLines777);
 
         var dialogue = root.Child("Dialogue").Stretch().Active(false);
         var box = LevelKit.Picture(dialogue, "Box", KitArt.DialoguePanel, i => i.Set(x => x.Color, new Color(0.1f, 0.08f, 0.06f, 0.92f)))
@@ -154,17 +147,14 @@ internal sealed partial class Build777 : LevelBuild
         var normalSkip = SkipButton("Skip", b => b.On(x => x.OnClick, script, l => l.DisableDia()));
         var startSkip = SkipButton("Start Skip", b => b.On(x => x.OnClick, script, l => l.StartDiablDia()));
         var endSkip = SkipButton("End Skip", b => b.On(x => x.OnClick, script, l => l.EndDisableDia()));
-        var voices = root.Child("Line Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
         var keys = Lines.Select((_, i) => $"{P}LINE_{i}").ToArray();
-        voices.Add<AudioManager>(a => a.Set(x => x.audioSource, voices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
-            .Set(x => x.AudioClips, Lines.Select((l, i) => kit.Sound("voice/" + keys[i].ToLowerInvariant(), l.Seconds)).ToList()));
-        for (int i = 0; i < Lines.Length; i++) kit.Text(keys[i], Lines[i].English);
+        var voices = kit.VoiceOver(root, "Line Voice", Lines.Select((l, i) => (keys[i], l.English, l.Seconds)).ToArray());
 
         kit.Task(P + "PHONE_TASK_0", "Search Grandpa's cabin", A("task-cabin", 225, 175), A("task-cabin-done", 225, 175));
         kit.Task(P + "PHONE_TASK_1", "Find Grandpa at the old mine", A("task-mine", 225, 175), A("task-mine-done", 225, 175));
 
-        return new StoryParts(blocker, taskPanel, taskLine, taskVoices.Get<AudioManager>(), TaskLines777.Select(t => t.Key).ToArray(),
-            dialogue, speaker, line, voices.Get<AudioManager>(), Lines.Select(l => l.Speaker).ToArray(), keys, portraits,
+        return new StoryParts(blocker, taskPanel, taskLine, taskVoices, TaskLines777.Select(t => t.Key).ToArray(),
+            dialogue, speaker, line, voices, Lines.Select(l => l.Speaker).ToArray(), keys, portraits,
             normalSkip, startSkip, endSkip);
     }
 

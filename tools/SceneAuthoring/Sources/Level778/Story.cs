@@ -44,15 +44,7 @@ public sealed partial class Level778
     static void Story(LevelKit kit, Parts parts)
     {
         var root = kit.OwnCanvas("Story", 35);
-        parts.TaskPanel = LevelKit.Picture(root, "Task Line", kit.Art("subtitle", 1300, 150), i => i.Set(x => x.RaycastTarget, false))
-            .Anchored(0, -300).Size(1300, 150).Active(false);
-        parts.TaskLine = LevelKit.Placed(LevelKit.Label(parts.TaskPanel, "Line", "", 34), 0, 0, 1200, 120);
-        parts.TaskLine.Add<LocalizeText>();
-        var voices = root.Child("Task Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
-        voices.Add<AudioManager>(a => a.Set(x => x.audioSource, voices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
-            .Set(x => x.AudioClips, TaskLines.Select(t => kit.Sound("voice/" + t.Key.ToLowerInvariant(), t.Seconds)).ToList()));
-        parts.TaskVoices = voices.Get<AudioManager>();
-        foreach (var t in TaskLines) kit.Text(t.Key, t.English);
+        (parts.TaskPanel, parts.TaskLine, parts.TaskVoices) = kit.TaskSubtitle(root, kit.Art("subtitle", 1300, 150), TaskLines);
         var tasks = root.Child("Tasks");
         tasks.Add<TaskNQ>(t => t
             .Set(x => x.DialoguePanel, parts.TaskPanel).Set(x => x.LevelManager, kit.Hub).Set(x => x.Dialog, parts.TaskLine.Get<LocalizeText>())
