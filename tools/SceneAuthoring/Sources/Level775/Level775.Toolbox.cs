@@ -9,15 +9,30 @@ namespace SceneAuthoring.Sources.Level775;
 // spanner in the shed. Its lid lifts only by the handle; fitted and tightened, it gives the oil can.
 internal sealed partial class Build775
 {
-    /// <summary>The toolbox's handle, beside the shed key in the sign box; shown when the lid opens.</summary>
-    ObjectWriter HandleIn(ZoomShotWriter boxShot) => Prop(boxShot, "Toolbox Handle", "handle", -250, -60, 220, 90).Active(false);
+    // What lies under something else is a picture that takes the taps until the thing on it is
+    // taken: so the sign box and the shed are emptied top first, and the clue that closes each
+    // close-up is always its last find.
 
-    /// <summary>The spanner and the toolbox on the shed's floor; shown when its door opens.</summary>
-    (ObjectWriter Spanner, ObjectWriter Toolbox) ToolsIn(ZoomShotWriter shedShot) =>
-        (Prop(shedShot, "Spanner", "spanner", -300, -170, 200, 90, "diamond").Active(false),
-         Prop(shedShot, "Toolbox", "toolbox", 270, -140, 240, 180).Active(false));
+    /// <summary>The toolbox's handle under the shed key in the sign box: its picture, shown when the lid opens, and the handle itself.</summary>
+    (ObjectWriter Under, ObjectWriter Handle) HandleIn(ZoomShotWriter boxShot) =>
+        (Covered(boxShot, "Handle Under The Key", "handle", 0, -70, 220, 90), Prop(boxShot, "Toolbox Handle", "handle", 0, -70, 220, 90).Active(false));
 
-    void Toolbox(Room yard, ZoomShotWriter boxShot, ObjectWriter handle, ZoomShotWriter shedShot, (ObjectWriter Spanner, ObjectWriter Toolbox) tools)
+    /// <summary>In the shed, the spanner lies on the toolbox and the toolbox on the fuse; shown when its door opens.</summary>
+    (ObjectWriter Spanner, ObjectWriter Toolbox, ObjectWriter Under) ToolsIn(ZoomShotWriter shedShot)
+    {
+        var under = Covered(shedShot, "Toolbox Under The Spanner", "toolbox", 0, -110, 260, 190);
+        var toolbox = Prop(shedShot, "Toolbox", "toolbox", 0, -110, 260, 190).Active(false);
+        return (Prop(shedShot, "Spanner", "spanner", 0, -100, 200, 90, "diamond").Active(false), toolbox, under);
+    }
+
+    ObjectWriter Covered(ObjectWriter parent, string name, string art, float x, float y, float w, float h) =>
+        LevelKit.Picture(parent, name, A(art, w, h)).Anchored(x, y).Size(w, h).Active(false);
+
+    /// <summary>Taking the piece hides the picture of what lay under it and shows the thing itself.</summary>
+    static Action<Fields<InventoryObjectCollectable>> Uncovers(ObjectWriter under, ObjectWriter freed) =>
+        p => p.Set(x => x.IsChangeVisual, true).Set(x => x.InteractionState, i => i.Set(v => v.objectsToHide, under).Set(v => v.objectsToShow, freed));
+
+    void Toolbox(Room yard, ZoomShotWriter boxShot, ObjectWriter handle, ZoomShotWriter shedShot, (ObjectWriter Spanner, ObjectWriter Toolbox, ObjectWriter Under) tools)
     {
         // The panel, opened from the bar: the handle goes into its bracket, the spanner tightens its
         // nut, and the lid lifts on the oil can.
@@ -38,7 +53,7 @@ internal sealed partial class Build775
         kit.Text(P + "TOOLBOX_LOOSE", "The handle wobbles in its bracket. Its nut wants tightening.");
 
         kit.Item(Items.Handle, "Toolbox Handle", A("handle-item", 150, 90), P + "ITEM_HANDLE", "Toolbox handle").Piece(0, "Toolbox Handle", handle, boxShot);
-        kit.Item(Items.Spanner, "Spanner", A("spanner-item", 150, 100), P + "ITEM_SPANNER", "Spanner").Piece(0, "Spanner", tools.Spanner, shedShot);
+        kit.Item(Items.Spanner, "Spanner", A("spanner-item", 150, 100), P + "ITEM_SPANNER", "Spanner").Piece(0, "Spanner", tools.Spanner, shedShot, more: Uncovers(tools.Under, tools.Toolbox));
         kit.Item(Items.Toolbox, "Toolbox", A("toolbox-item", 150, 120), P + "ITEM_TOOLBOX", "Toolbox").Piece(0, "Toolbox", tools.Toolbox, shedShot)
             .OpensPanel(Panels.Toolbox);
         // Five uses: the gearbox's oil points take the can one drop at a time.
@@ -46,7 +61,7 @@ internal sealed partial class Build775
 
         kit.Clue(Clues.Handle, "Toolbox Handle", yard, handle, HintType.DirectCollect).CompletesOnTap().Completes(Clues.SignBox).ThenClose().Back(Clues.SignBox);
         kit.Clue(Clues.Spanner, "Spanner", yard, tools.Spanner, HintType.DirectCollect).CompletesOnTap().Next(Clues.Toolbox).Back(Clues.Shed);
-        kit.Clue(Clues.Toolbox, "Toolbox", yard, tools.Toolbox, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Shed).ThenClose().Back(Clues.Shed);
+        kit.Clue(Clues.Toolbox, "Toolbox", yard, tools.Toolbox, HintType.DirectCollect).CompletesOnTap().Next(Clues.ShedFuse).Back(Clues.Shed);
         kit.Clue(Clues.ToolboxPanel, "Toolbox Panel", yard, null!, HintType.InnerPanel).Item(Items.Toolbox).Next(Clues.FitHandle);
         kit.Clue(Clues.FitHandle, "Fit The Handle", yard, DropSpot(lid, "Bracket", -50, 120, 240, 80), HintType.Inventory).Item(Items.Handle).Otherwise(Clues.SignBox)
             .CompletesOnTap().Next(Clues.TightenNut);

@@ -74,13 +74,13 @@ internal sealed partial class Build775
         // The sign box, opened by the knob.
         Still(yard, "Sign Box", "sign-box", SignX, KnobY - 110, 200, 120);
         var boxShot = kit.ZoomShot(Shots.SignBox, "Sign Box", yard, signBox, A("signbox-closeup", 900, 600));
-        var shedKey = Prop(boxShot, "Shed Key", "shed-key", 0, -60, 200, 110, "diamond").Active(false);
         var toolboxHandle = HandleIn(boxShot);
+        var shedKey = Prop(boxShot, "Shed Key", "shed-key", 0, -60, 200, 110, "diamond").Active(false);
         var lid = Spot(boxShot, "Sign Box Lid", "signbox-lid", 0, 0, 600, 400, "signbox", [("Open", 0.8f)]);
         kit.Steps(Groups.SignBoxLid, "Sign Box Lid", lid)
-            .Auto(Steps.Open, "Open", K("signbox", "Open"), "Open", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Swaps([lid], [shedKey, toolboxHandle])));
+            .Auto(Steps.Open, "Open", K("signbox", "Open"), "Open", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Swaps([lid], [shedKey, toolboxHandle.Under])));
 
-        // The shed: its padlock takes the shed key; inside lies a fuse.
+        // The shed: its padlock takes the shed key; inside, the spanner on the toolbox, and under the toolbox a fuse.
         var shed = Prop(yard, "Shed", "shed", -640, -250, 280, 300);
         var shedShot = kit.ZoomShot(Shots.Shed, "Shed", yard, shed, A("shed-closeup", 900, 600));
         var shedFuse = Prop(shedShot, "Shed Fuse", "fuse", 0, -80, 160, 100, "diamond").Active(false);
@@ -88,7 +88,7 @@ internal sealed partial class Build775
         var padlock = Spot(shedShot, "Shed Door", "shed-door", 0, 0, 520, 460, "shed", [("Unlock", 0.8f)]);
         kit.Steps(Groups.ShedPadlock, "Shed Door", padlock)
             .Drop(Steps.Open, "Unlock", Items.ShedKey, K("shed", "Unlock"), "Unlock", P + "SHED_LOCKED", s => s
-                .Set(x => x.HintUniqueID, Clues.ShedPadlock).Set(x => x.InteractionState, Swaps([padlock], [shedFuse, tools.Spanner, tools.Toolbox])));
+                .Set(x => x.HintUniqueID, Clues.ShedPadlock).Set(x => x.InteractionState, Swaps([padlock], [shedFuse, tools.Under, tools.Spanner])));
         kit.Text(P + "SHED_LOCKED", "The shed is padlocked. The key is in the sign box.");
 
         // The station's front door: stuck, then pushed open; beyond it the hall.
@@ -117,7 +117,7 @@ internal sealed partial class Build775
             .Auto(Steps.Open, "Open", K("lamp-hatch", "Open"), "Open", s => s.Set(x => x.CanPlay, false)
                 .Set(x => x.InteractionState, Swaps([beamShell.CloseUp, lampHatch], [lampFuse, lampOpened])));
 
-        kit.Item(Items.ShedKey, "Shed Key", A("shed-key-item", 160, 100), P + "ITEM_SHED_KEY", "Shed key").Piece(0, "Shed Key", shedKey, boxShot);
+        kit.Item(Items.ShedKey, "Shed Key", A("shed-key-item", 160, 100), P + "ITEM_SHED_KEY", "Shed key").Piece(0, "Shed Key", shedKey, boxShot, more: Uncovers(toolboxHandle.Under, toolboxHandle.Handle));
         yardFuses = (shedFuse, shedShot, lampFuse, lampShot);
 
         // Clues, in the order the hint follows them.
@@ -129,9 +129,9 @@ internal sealed partial class Build775
         kit.Clue(Clues.ShedKey, "Shed Key", yard, shedKey, HintType.DirectCollect).CompletesOnTap().Next(Clues.Handle).Back(Clues.SignBox);
         kit.Clue(Clues.Shed, "Shed", yard, shed, HintType.ZoomShot).Next(Clues.ShedPadlock);
         kit.Clue(Clues.ShedPadlock, "Shed Padlock", yard, DropSpot(padlock, "Padlock"), HintType.Inventory).Item(Items.ShedKey).Otherwise(Clues.SignBox)
-            .CompletesOnTap().Next(Clues.ShedFuse).Back(Clues.Shed);
-        kit.Clue(Clues.ShedFuse, "Shed Fuse", yard, shedFuse, HintType.DirectCollect).CompletesOnTap().Next(Clues.Spanner).Back(Clues.Shed);
-        Toolbox(yard, boxShot, toolboxHandle, shedShot, tools);
+            .CompletesOnTap().Next(Clues.Spanner).Back(Clues.Shed);
+        kit.Clue(Clues.ShedFuse, "Shed Fuse", yard, shedFuse, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Shed).ThenClose().Back(Clues.Shed);
+        Toolbox(yard, boxShot, toolboxHandle.Handle, shedShot, tools);
         kit.Clue(Clues.FrontDoor, "Front Door", yard, door, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.LampPost, "Lamp Post", yard, lamp, HintType.ZoomShot).Next(Clues.BeamLock).GoesToRoom();
         kit.Clue(Clues.BeamLock, "Beam Lock", yard, beamMark, HintType.Solving).Solving(Locks.Beam).Next(Clues.LampOpened).Back(Clues.LampPost);

@@ -17,7 +17,7 @@ public class Level775ToolboxTests
     public void With_the_toolbox_its_handle_and_the_spanner_found_the_hint_opens_the_toolbox_before_the_station_door()
     {
         using var session = Level775Player.Open(withMetaGame: false);
-        Level775Player.Player(session).PlayUntil(() => Done(Clues.Toolbox));
+        Level775Player.Player(session).PlayUntil(() => Done(Clues.Shed));
 
         Assert.True(Done(Clues.SignBox) && Done(Clues.Shed) && Done(Clues.Spanner));
         Assert.False(Done(Clues.FrontDoor));
@@ -28,10 +28,32 @@ public class Level775ToolboxTests
     }
 
     [Fact]
+    public void The_shed_is_emptied_top_first_the_spanner_off_the_toolbox_and_the_toolbox_off_the_fuse_also_after_a_restart()
+    {
+        using var session = Level775Player.Open(withMetaGame: false);
+        Level775Player.Player(session).PlayUntil(() => Done(Clues.ShedPadlock));
+        session.Wait(1);
+        Assert.False(Named("Toolbox").ActiveInHierarchy);
+        Assert.NotNull(session.Blocked(Named("Shed Fuse")));
+
+        session.Tap(Named("Spanner"));
+        session.Wait(3);
+        Assert.True(Named("Toolbox").ActiveInHierarchy);
+        Assert.False(Named("Toolbox Under The Spanner").ActiveInHierarchy);
+
+        session.Open();
+        session.Wait(1);
+        Assert.True(Named("Toolbox").ActiveSelf);
+        Assert.False(Named("Toolbox Under The Spanner").ActiveSelf);
+        Assert.False(Named("Spanner").ActiveSelf);
+        Assert.True(Hints.Held(Items.Spanner));
+    }
+
+    [Fact]
     public void The_lid_takes_the_handle_before_the_spanner_and_opens_on_the_oil_can_with_its_five_uses()
     {
         using var session = Level775Player.Open(withMetaGame: false);
-        Level775Player.Player(session).PlayUntil(() => Done(Clues.Toolbox));
+        Level775Player.Player(session).PlayUntil(() => Done(Clues.Shed));
         Inventory.OnClickOpenInnerPanel(Inventory.FindInventoryObject(Items.Toolbox));
         session.Wait(1);
 
