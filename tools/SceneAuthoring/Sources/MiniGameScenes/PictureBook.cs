@@ -1,6 +1,7 @@
 #nullable disable
 using Engine;
 using Engine.Animation;
+using Engine.Input;
 using Engine.Physics2D;
 using Engine.UI;
 using KX_Common.level8_MiniGame;
@@ -41,7 +42,7 @@ public sealed class PictureBook : ContentSource
         {
             Camera(s, new Color(0.12f, 0.1f, 0.09f));
             var shell = kit.MiniGame(s, "The picture book",
-                "Read the line under each picture: it asks for one of the four things drawn there. Tap that one to turn the page.",
+                "Read the line under each picture: it asks for one of the four things drawn there. Tap that one, or press its number, to turn the page.",
                 "The book is closed: you found them all!");
             var pages = shell.Game.Child("Pages").Stretch();
             var pageObjects = new ObjectWriter[Pages.Length];
@@ -63,10 +64,12 @@ public sealed class PictureBook : ContentSource
                 {
                     var thing = Picture(pageObjects[i], page.Things[t] == page.Things[page.Answer] ? "Spot" : "Thing " + (t + 1),
                         things[page.Things[t]], SpotX[t], 20, SpotSize, SpotSize, hits: true);
+                    Label(pageObjects[i], "Key " + (t + 1), (t + 1).ToString(), SpotX[t], -130, 80, 50, 32);
                     if (t != page.Answer) continue;
                     int next = i + 1;
+                    var key = KeyCode.Alpha1 + t;
                     thing.Add<BoxCollider2D>(b => b.Set(v => v.Size, new System.Numerics.Vector2(SpotSize, SpotSize)))
-                        .Add<PuzzManager>(p => { if (next < Pages.Length) p.Set(v => v.NextBG, pageObjects[next]); });
+                        .Add<PuzzManager>(p => { p.Set(v => v.key, key); if (next < Pages.Length) p.Set(v => v.NextBG, pageObjects[next]); });
                     if (i == 0) pageObjects[0].Add<BGZoom>(z => z.Set(v => v.parentObject, thing.Get<Transform>()));
                 }
             }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Physics2D;
 using Engine.Tweening;
 
@@ -54,7 +55,7 @@ public abstract class SwipePagesManager : Behaviour
     public void Fade(bool outwards) => fadeing?.SetBool(FadeParameter, outwards);
 }
 
-/// <summary>A page's tap spot: fades to the page after it, or completes the book on the last page.</summary>
+/// <summary>A page's tap spot: fades to the page after it, or completes the book on the last page; a key can tap it too.</summary>
 public abstract class SwipePageSpot : Behaviour
 {
     public const float FadeSeconds = 0.3f;
@@ -62,6 +63,12 @@ public abstract class SwipePageSpot : Behaviour
     [NonSerialized] public SwipePagesManager swipeDetect;
     [NonSerialized] public SceneObject currentBG;
     public SceneObject NextBG;
+    public KeyCode key = KeyCode.None;
+
+    protected override void Update()
+    {
+        if (key != KeyCode.None && Input.GetKeyDown(key)) OnMouseUpAsButton();
+    }
 
     protected override void Awake()
     {

@@ -55,6 +55,20 @@ public class PictureBookTests : IDisposable
     }
 
     [Fact]
+    public void The_number_keys_tap_the_pictures_from_the_left()
+    {
+        Engine.Input.TestInput.PressKey(scene.Runtime, Engine.Input.KeyCode.Alpha1);
+        scene.Wait(0.4f);
+        Assert.Equal(1, Shown());
+        Engine.Input.TestInput.PressKey(scene.Runtime, Engine.Input.KeyCode.Alpha3);     // the candle
+        scene.Wait(0.4f);
+        Assert.Equal(2, Shown());
+        Engine.Input.TestInput.PressKey(scene.Runtime, Engine.Input.KeyCode.Alpha3);     // a key of page 1 is no longer heard
+        scene.Wait(0.4f);
+        Assert.Equal(2, Shown());
+    }
+
+    [Fact]
     public void The_page_turns_behind_the_fade()
     {
         var fade = Book.fadeing;
