@@ -43,9 +43,10 @@ internal sealed class MiniGameSceneKit
         parent.Child(name).Anchored(x, y).Size(w, h)
             .Add<Image>(i => i.Set(v => v.Sprite, sprite).Set(v => v.Color, tint ?? Color.White).Set(v => v.RaycastTarget, hits));
 
-    public ObjectWriter Panel(ObjectWriter parent, string name, float x, float y, float w, float h, bool active = true, Color? color = null) =>
+    /// <summary>A dark panel: its texts are light.</summary>
+    public ObjectWriter Panel(ObjectWriter parent, string name, float x, float y, float w, float h, bool active = true) =>
         parent.Child(name).Anchored(x, y).Size(w, h).Active(active)
-            .Add<Image>(i => i.Set(v => v.Sprite, PanelSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color ?? Paper));
+            .Add<Image>(i => i.Set(v => v.Sprite, PanelSprite).Set(v => v.Type, ImageType.Sliced));
 
     /// <summary>A full-screen shade that swallows taps.</summary>
     public ObjectWriter Cover(ObjectWriter parent, string name, bool active = false) =>
@@ -98,14 +99,14 @@ internal sealed class MiniGameSceneKit
 
         var hintCanvas = Cover(canvas, "Hint Canvas");
         var freePanel = Panel(hintCanvas, "Free Hint Panel", 0, 40, 1000, 420);
-        Label(freePanel, "Text", clue, 0, 40, 900, 260, 40);
+        Label(freePanel, "Text", clue, 0, 40, 900, 260, 40, Paper);
         var closeHint = Button(hintCanvas, "Close Hint", "Close", 0, -260, 260, 84);
         var cover = canvas.Child("Mini-game Cover").Stretch().Active(false)
             .Add<Image>(i => i.Set(v => v.Sprite, Blank).Set(v => v.Color, new Color(0f, 0f, 0f, 0.01f)));
 
         var donePage = Cover(canvas, "Done Page");
         var donePanel = Panel(donePage, "Done Panel", 0, 0, 900, 420);
-        Label(donePanel, "Text", done, 0, 70, 800, 160, 48, bold: true);
+        Label(donePanel, "Text", done, 0, 70, 800, 160, 48, Paper, bold: true);
         var again = Button(donePanel, "Play Again", "Play again", 0, -110, 300, 90);
 
         canvas.Add<MiniGameManager>(m => m

@@ -91,14 +91,14 @@ public sealed class ShadowMaze : ContentSource
             var crouchButton = Picture(game, "Crouch", crouch, 720, -330, 200, 200, hits: true)
                 .Add<BoxCollider2D>(b => b.Set(v => v.Size, new Vector2(200, 200)))
                 .Add<EventInvoker>(e => e.Set(v => v.key, KeyCode.Space).On(v => v.crounchChanger, manager, m => m.isCrounchChanger()));
-            Label(crouchButton, "Label", "Crouch", 0, 0, 180, 60, 34, bold: true);
+            Label(crouchButton, "Label", "Crouch", 0, 0, 180, 60, 34, Paper, bold: true);
             Label(game, "Keys", "Arrow keys or the stick to walk, Space or the button to crouch", 0, -500, 1200, 50, 28, Paper);
             var hearts = new List<IRef<Image>>();
             for (int i = 0; i < MiniGameManager1.Lives; i++)
                 hearts.Add(Picture(game, "Life " + (i + 1), heart, -900 + i * 66, 410, 60, 60).Get<Image>());
 
             var panel = kit.Panel(game, "Out Of Lives", 0, 0, 900, 420, active: false);
-            Label(panel, "Text", "The lights caught you too often.", 0, 100, 800, 100, 44, bold: true);
+            Label(panel, "Text", "The lights caught you too often.", 0, 100, 800, 100, 44, Paper, bold: true);
             var again = kit.Button(panel, "Try Again", "Start over", -200, -90, 300, 90);
             var more = kit.Button(panel, "Keep Going", "Keep going", 200, -90, 300, 90,
                 b => b.On(v => v.OnClick, shell.Manager, m => m.MiniGameBuyObject()));
