@@ -1,4 +1,4 @@
-// Opening the built levels, headless: each scene file loaded into objects and its first frame
+// Opening the built levels and mini-game scenes, headless: each scene file loaded into objects and its first frame
 // stepped, against the floor of parsing the same scene file into a JSON document and nothing more.
 //   the first open in a process (each in a new process, after the game's start-up work of
 //   registering its scenes), and warm opens, the level and the floor taking turns
@@ -22,7 +22,7 @@ for (int i = 0; i < args.Length; i++)
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
-if (levels.Count == 0) levels.AddRange(["Framework Test Level", "KX_780", "KX_779", "KX_778", "KX_777", "KX_776", "KX_774", "KX_775"]);
+if (levels.Count == 0) levels.AddRange(["Framework Test Level", "KX_780", "KX_779", "KX_778", "KX_777", "KX_776", "KX_774", "KX_775", "Picture Book", "Shadow Maze"]);
 
 foreach (var level in levels)
 {
@@ -82,8 +82,11 @@ static (string File, GameRuntime Runtime) Prepare(string level)
     var content = ContentFolder.Find() ?? throw new DirectoryNotFoundException("content not found");
     var runtime = new GameRuntime();
     Resources.ContentRoot = content;
-    SceneCatalog.Open(content, [typeof(Component).Assembly, typeof(KX_Common.BaseLevelManager).Assembly]).RegisterAll();
-    return (Path.Combine(content, "scenes", "levels", level + ".scene.json"), runtime);
+    var catalog = SceneCatalog.Open(content, [typeof(Component).Assembly, typeof(KX_Common.BaseLevelManager).Assembly]);
+    catalog.RegisterAll();
+    // The build list says where each scene's file is: levels and the stand-alone mini-game scenes alike.
+    var entry = catalog.Scenes.FirstOrDefault(e => e.Name == level) ?? throw new ArgumentException($"no scene \"{level}\" in the build list");
+    return (Path.Combine(content, "scenes", entry.File + ".scene.json"), runtime);
 }
 
 static double Parse(string file)
