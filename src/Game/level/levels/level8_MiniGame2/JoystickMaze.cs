@@ -15,7 +15,9 @@ public class MiniGameManager1 : JoystickMazeManager
     public bool canDamage;
 
     public override int LifeCount => Lives;
-    public override bool IsFrozen => isOut;
+    // While damage is off the game is paused (a clue or a pop-up is up): the figure waits too, so a
+    // pause cannot carry it past the lights unseen.
+    public override bool IsFrozen => isOut || !canDamage;
 
     public void onDamage() => canDamage = true;
     public void offDamage() => canDamage = false;

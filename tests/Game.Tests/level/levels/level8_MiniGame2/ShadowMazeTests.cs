@@ -113,12 +113,15 @@ public class ShadowMazeTests : IDisposable
     }
 
     [Fact]
-    public void Hits_while_damage_is_off_cost_nothing()
+    public void Hits_while_damage_is_off_cost_nothing_and_the_figure_waits()
     {
         scene.Tap("Mini-game Canvas/Mini-game Board/Mini-game Buttons/Clue");   // the clue pauses the damage
         Assert.False(Maze.canDamage);
         Maze.ResetMiniGame();
         Assert.Equal(10, Maze.playerLife);
+        var at = FigureAt;
+        Walk(KeyCode.RightArrow, 0.5f);
+        Assert.Equal(at, FigureAt);                 // nor does the figure walk while the game is paused
         scene.Tap("Mini-game Canvas/Hint Canvas/Close Hint");
         Assert.True(Maze.canDamage);
         Maze.ResetMiniGame();

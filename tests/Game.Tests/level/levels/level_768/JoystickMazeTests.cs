@@ -74,7 +74,7 @@ public class JoystickMazeTests
     [InlineData(false, true, 3, 1, false, false)]
     [InlineData(false, true, 4, 0, true, false)]     // level 768: out of lives, the figure may still walk
     [InlineData(false, true, 6, 0, true, false)]     // a hit with no life left changes nothing
-    [InlineData(true, false, 5, 10, false, false)]   // damage off: nothing lost
+    [InlineData(true, false, 5, 10, false, true)]    // damage off: nothing lost, and the paused figure waits
     [InlineData(true, true, 9, 1, false, false)]
     [InlineData(true, true, 10, 0, true, true)]
     [InlineData(true, true, 12, 0, true, true)]
