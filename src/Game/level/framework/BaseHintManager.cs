@@ -147,6 +147,22 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         finally { if (outermost) _routesEntered = null; }
     }
 
+    /// <summary>
+    /// A number lock whose clues are all read: with its dials on the code the marker goes on its
+    /// button, otherwise the lock's clue is offered. False, doing nothing, while a clue is unread.
+    /// </summary>
+    protected bool OfferReadNumberLock(BaseNumberSolving numberLock, HintClueObjects next)
+    {
+        if (numberLock == null || !numberLock.IsAllCluesViewed) return false;
+        if (numberLock.CheckShowLock() && numberLock.LockButton != null)
+        {
+            IsShowingHint = true;
+            DisplayHintOn(numberLock.LockButton, next.UniqueID);
+        }
+        else ShowPopUpHint(next);
+        return true;
+    }
+
     static void ByType(HintClueObjects clue, Action<HintClueObjects> bg, Action<HintClueObjects> zoomShot,
         Action<HintClueObjects> inventory, Action<HintClueObjects> innerPanel, Action<HintClueObjects> directCollect,
         Action<HintClueObjects> solving, Action<HintClueObjects> custom)

@@ -263,7 +263,7 @@ public class HintManager_525 : NewBaseHintManager
 
     public void CheckNumberSolvingDraw1(HintClueObjects next)
     {
-        if (LockRow(BaseNumberSolving1, next)) return;
+        if (OfferReadNumberLock(BaseNumberSolving1, next)) return;
         if (!Done(56)) Redirect(55);
         else if (!Done(59)) Offer(57);
         else if (!Done(60)) Redirect(60);
@@ -274,29 +274,16 @@ public class HintManager_525 : NewBaseHintManager
 
     public void CheckNumberSolvingDraw2(HintClueObjects next)
     {
-        if (LockRow(BaseNumberSolving2, next)) return;
+        if (OfferReadNumberLock(BaseNumberSolving2, next)) return;
         if (Done(50)) CloseUpRouting(next);
         else Redirect(49);
     }
 
     public void CheckNumberSolvingDraw3(HintClueObjects next)
     {
-        if (LockRow(BaseNumberSolving3, next)) return;
+        if (OfferReadNumberLock(BaseNumberSolving3, next)) return;
         if (Done(48)) CloseUpRouting(next);
         else Redirect(47);
-    }
-
-    // Every clue read: the dials on the code point at the lock's button, dials off it offer the lock.
-    bool LockRow(BaseNumberSolving numberLock, HintClueObjects next)
-    {
-        if (numberLock == null || !numberLock.IsAllCluesViewed) return false;
-        if (numberLock.CheckShowLock() && numberLock.LockButton != null)
-        {
-            IsShowingHint = true;
-            DisplayHintOn(numberLock.LockButton, next.UniqueID);
-        }
-        else ShowPopUpHint(next);
-        return true;
     }
 
     // The close-up's own routing comes round to this lock again; that second visit offers the lock.

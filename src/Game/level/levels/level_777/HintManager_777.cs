@@ -200,13 +200,13 @@ public class HintManager_777 : NewBaseHintManager
                 else CloseUpRouting(next);
                 break;
             case Locks.OfficeSafe:
-                if (NumberLockRow(BG2BaseNumSolvingManager, next)) break;
+                if (OfferReadNumberLock(BG2BaseNumSolvingManager, next)) break;
                 if (!Done(Clues.CashRegister)) Redirect(Clues.CashRegister);
                 else if (!Done(Clues.ReadAssayCard)) Show(Clues.ReadAssayCard);
                 else CloseUpRouting(next);
                 break;
             case Locks.SluiceLock:
-                if (NumberLockRow(BG3BaseNumSolvingManager, next)) break;
+                if (OfferReadNumberLock(BG3BaseNumSolvingManager, next)) break;
                 if (Locked(Shots.Crate)) Redirect(Clues.Sandbank);
                 else if (!Done(Clues.Tent)) Redirect(Clues.Tent);
                 else if (!Done(Clues.Crate)) Redirect(Clues.Crate);
@@ -230,19 +230,6 @@ public class HintManager_777 : NewBaseHintManager
                 base.ZoomShotHintTypeSolving(next);
                 break;
         }
-    }
-
-    // With every clue read and the dials already on the code, the lock's own button is the hint.
-    bool NumberLockRow(BaseNumberSolving numberLock, HintClueObjects next)
-    {
-        if (numberLock == null || !numberLock.IsAllCluesViewed) return false;
-        if (numberLock.CheckShowLock() && numberLock.LockButton != null)
-        {
-            IsShowingHint = true;
-            DisplayHintOn(numberLock.LockButton, next.UniqueID);
-        }
-        else ShowPopUpHint(next);
-        return true;
     }
 
     /// <summary>
