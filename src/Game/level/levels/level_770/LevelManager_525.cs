@@ -377,6 +377,7 @@ public class LevelManager_525 : Behaviour
     /// <summary>Shows the closing cut-scene; called by the task's last line, and from the scene.</summary>
     public void EndCutSceneStart()
     {
+        if (_endCutScene) return;
         Save(Flags.EndCutSceneStart);
         _endCutScene = true;
         SetActive(CutSceneCanvas, true);

@@ -21,7 +21,8 @@ public class TaskNQ : NarratedTasks
 
     protected override void AfterTelling(int first, int last)
     {
-        if (last != 1) return;
+        // A last line asked for while the first played is told twice side by side: one ending is enough.
+        if (last != 1 || MyLevelManager != null && MyLevelManager.IsEndCutSceneShown) return;
         CurrentCount++;
         LevelManager?.OnShowTaskAd();
         MyLevelManager?.EndCutSceneStart();

@@ -245,6 +245,19 @@ public class Level770ScriptTests : Level770Fixture
     }
 
     [Fact]
+    public void The_last_task_done_during_the_first_line_ends_the_narration_once()
+    {
+        Open();
+        Relay.StartCutSceneCompleted();
+        Wait(LineSeconds / 2);
+        Script.FirstTaskCompleted();
+        Wait(LineSeconds * 3);
+        Assert.True(Script.EndCutscene.ActiveSelf);
+        Assert.Equal(2, Task.CurrentCount);
+        Assert.Single(Saved, Flags.EndCutSceneStart);
+    }
+
+    [Fact]
     public void A_count_past_the_lines_leaves_the_panel_shown_and_tells_nothing()
     {
         Open();
