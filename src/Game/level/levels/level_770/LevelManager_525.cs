@@ -55,9 +55,20 @@ public class LevelManager_525 : Behaviour
     public BaseHiddenGameHintManager hiddenhintmanager;
 
     // Steps that happen once per scene life: a second tap, or an event and a button, must not repeat them.
-    [NonSerialized] bool _lock1Done, _lock2Done, _lock3Done, _puzzleDone, _hiddenDone, _chart1, _chart2, _firstTask, _endCutScene;
+    [NonSerialized] readonly bool[] _lockDone = new bool[3];
+    [NonSerialized] bool _puzzleDone, _hiddenDone, _chart1, _chart2, _firstTask, _endCutScene;
 
     AnimationManager Animations => BaseLevelManager?.AnimationManager;
+
+    /// <summary>What opening a number lock marks and shows: its flag, its two clues, the waiting clue's next, the close-up and step.</summary>
+    readonly record struct LockOpening(string Flag, int ClueA, int ClueB, int Group, int Next, int Shot, int Step);
+
+    static readonly LockOpening[] LockOpenings =
+    {
+        new(Flags.BG1Completed, Clues.Lock1A, Clues.Lock1B, Clues.Lock1Group, Clues.Lock1Next, Shots.Lock1Inside, Steps.Lock1Opened),
+        new(Flags.BG2Completed, Clues.Lock2A, Clues.Lock2B, Clues.Lock2Group, Clues.Lock2Next, Shots.Lock2Inside, Steps.Lock2Opened),
+        new(Flags.BG3Completed, Clues.Lock3A, Clues.Lock3B, Clues.Lock3Group, Clues.Lock3Next, Shots.Lock3Inside, Steps.Lock3Opened),
+    };
 
     protected override void OnEnable()
     {
@@ -100,23 +111,9 @@ public class LevelManager_525 : Behaviour
         if (CountVar5 == StarDrags) MayPlay(Steps.Cupboards, Steps.CupboardClosing);
 
         if (Has(Flags.BG2ClueViewed)) BG2Solving?.ClueViewed(0);
-        if (Has(Flags.BG2Completed))
-        {
-            _lock2Done = true;
-            Done(Clues.Lock2A);
-            Done(Clues.Lock2B);
-            SetNext(Clues.Lock2Group, Clues.Lock2Next);
-            MayPlay(Steps.Lock2Opened, 0);
-        }
+        if (Has(Flags.BG2Completed)) ReplayLock(1);
         if (Has(Flags.BG1ClueViewed)) BG1Solving?.ClueViewed(0);
-        if (Has(Flags.BG1Completed))
-        {
-            _lock1Done = true;
-            MayPlay(Steps.Lock1Opened, 0);
-            Done(Clues.Lock1A);
-            Done(Clues.Lock1B);
-            SetNext(Clues.Lock1Group, Clues.Lock1Next);
-        }
+        if (Has(Flags.BG1Completed)) ReplayLock(0);
         if (Has(Flags.PuzzleCompleted))
         {
             _puzzleDone = true;
@@ -128,14 +125,7 @@ public class LevelManager_525 : Behaviour
         if (CountVar6 == SlideParts) SetActive(DoubleSlide, true);
 
         if (Has(Flags.BG3ClueViewed)) BG3Solving?.ClueViewed(0);
-        if (Has(Flags.BG3Completed))
-        {
-            _lock3Done = true;
-            Done(Clues.Lock3A);
-            Done(Clues.Lock3B);
-            MayPlay(Steps.Lock3Opened, 0);
-            SetNext(Clues.Lock3Group, Clues.Lock3Next);
-        }
+        if (Has(Flags.BG3Completed)) ReplayLock(2);
         if (Has(Flags.BookOpened))
         {
             CountVar7 = 1;
@@ -266,40 +256,31 @@ public class LevelManager_525 : Behaviour
         BG3Solving?.ClueViewed(0);
     }
 
-    public void BG1SolvingCompleted()
+    public void BG1SolvingCompleted() => LockOpened(0);
+    public void BG2SolvingCompleted() => LockOpened(1);
+    public void BG3SolvingCompleted() => LockOpened(2);
+
+    void LockOpened(int n)
     {
-        if (_lock1Done) return;
-        _lock1Done = true;
-        Save(Flags.BG1Completed);
-        Done(Clues.Lock1A);
-        Done(Clues.Lock1B);
-        BaseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Shots.Lock1Inside, true);
-        Animations?.SetCanPlay(Steps.Lock1Opened, 0, true);
-        SetNext(Clues.Lock1Group, Clues.Lock1Next);
+        if (_lockDone[n]) return;
+        _lockDone[n] = true;
+        var l = LockOpenings[n];
+        Save(l.Flag);
+        Done(l.ClueA);
+        Done(l.ClueB);
+        BaseLevelManager?.ZoomShotManager?.OpenNewZoomShot(l.Shot, true);
+        Animations?.SetCanPlay(l.Step, 0, true);
+        SetNext(l.Group, l.Next);
     }
 
-    public void BG2SolvingCompleted()
+    void ReplayLock(int n)
     {
-        if (_lock2Done) return;
-        _lock2Done = true;
-        Save(Flags.BG2Completed);
-        Done(Clues.Lock2A);
-        Done(Clues.Lock2B);
-        BaseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Shots.Lock2Inside, true);
-        Animations?.SetCanPlay(Steps.Lock2Opened, 0, true);
-        SetNext(Clues.Lock2Group, Clues.Lock2Next);
-    }
-
-    public void BG3SolvingCompleted()
-    {
-        if (_lock3Done) return;
-        _lock3Done = true;
-        Save(Flags.BG3Completed);
-        Done(Clues.Lock3A);
-        Done(Clues.Lock3B);
-        BaseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Shots.Lock3Inside, true);
-        SetNext(Clues.Lock3Group, Clues.Lock3Next);
-        Animations?.SetCanPlay(Steps.Lock3Opened, 0, true);
+        _lockDone[n] = true;
+        var l = LockOpenings[n];
+        Done(l.ClueA);
+        Done(l.ClueB);
+        SetNext(l.Group, l.Next);
+        MayPlay(l.Step, 0);
     }
 
     /// <summary>The graph puzzle's shell reports it solved (or skipped).</summary>
