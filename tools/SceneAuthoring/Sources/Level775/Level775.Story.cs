@@ -51,19 +51,12 @@ internal sealed partial class Build775
     StoryParts Story()
     {
         var root = kit.OwnCanvas("Story", 35);
-        var taskPanel = LevelKit.Picture(root, "Task Line", A("subtitle", 1300, 150), i => i.Set(x => x.RaycastTarget, false))
-            .Anchored(0, -300).Size(1300, 150).Active(false);
-        var taskLine = LevelKit.Placed(LevelKit.Label(taskPanel, "Line", "", 34), 0, 0, 1200, 120);
-        taskLine.Add<LocalizeText>();
-        var voices = root.Child("Task Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
-        voices.Add<AudioManager>(a => a.Set(x => x.audioSource, voices.Get<AudioSource>()).Set(x => x.IsVoiceOver, true)
-            .Set(x => x.AudioClips, TaskLines.Select(t => kit.Sound("voice/" + t.Key.ToLowerInvariant(), t.Seconds)).ToList()));
-        foreach (var t in TaskLines) kit.Text(t.Key, t.English);
+        var (taskPanel, taskLine, voices) = kit.TaskSubtitle(root, A("subtitle", 1300, 150), TaskLines);
         var tasks = root.Child("Tasks");
         tasks.Add<KX_Common.KX_Level_775.TaskNQ>(t => t
             .Set(x => x.DialoguePanel, taskPanel).Set(x => x.LevelManager, kit.Hub).Set(x => x.MyLevelManager, script)
             .Set(x => x.Dialog, taskLine.Get<LocalizeText>()).Set(x => x.texts, TaskLines.Select(l => l.Key).ToArray())
-            .Set(x => x.audioManager, voices.Get<AudioManager>()));
+            .Set(x => x.audioManager, voices));
 
         kit.Text(Mara, "Mara");
         kit.Text(Fenn, "Mr Fenn");
