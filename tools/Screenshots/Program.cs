@@ -3,6 +3,7 @@
 //   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --project tools/Screenshots -c Release -- \
 //     --scene "Framework Test Level" --out docs/screenshots/hall.png [--size 1280x720] [--start 60] [--press "Canvas/BG 0/Desk"]... [--frames 90]
 //     [--room N]...  (a level's room N, shown as the level's own room arrows show it)
+//     [--item N]...  (a tap on inventory item N in the level's bar, e.g. to open the panel it carries)
 //     [--wait N]...  (N more frames before the next step, e.g. while a scene loads)
 //     [--data DIR]   (a copy of a data root with saves to start from, e.g. a level part-way through)
 // Presses and rooms are steps in the order given: the first is made --start frames in, each next one a second
@@ -19,15 +20,15 @@ using KX_Common;
 const int Gap = 60;
 string? scene = null, output = null, saves = null;
 int width = 1280, height = 720, settle = 90, start = 60;
-var presses = new List<(string? Path, int Room)>();
+var presses = new List<(string? Path, int Room, int Item)>();
 // Each step's frame: a second after the one before, or later after a wait.
 var frames = new List<int>();
 int next = -1, waiting = 0;
-void Step(string? path, int room)
+void Step(string? path, int room, int item = -1)
 {
     next = next < 0 ? waiting : next + Gap + waiting;
     waiting = 0;
-    presses.Add((path, room));
+    presses.Add((path, room, item));
     frames.Add(next);
 }
 for (int i = 0; i + 1 < args.Length; i += 2)
@@ -38,6 +39,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--out": output = Path.GetFullPath(args[i + 1]); break;
         case "--press": Step(args[i + 1], -1); break;
         case "--room": Step(null, int.Parse(args[i + 1])); break;
+        case "--item": Step(null, -1, int.Parse(args[i + 1])); break;
         case "--wait": waiting += int.Parse(args[i + 1]); break;
         case "--data": saves = Path.GetFullPath(args[i + 1]); break;
         case "--frames": settle = int.Parse(args[i + 1]); break;
@@ -51,7 +53,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 if (scene is null || output is null)
 {
-    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH | --room N | --wait N]... [--frames N] [--data DIR]");
+    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH | --room N | --item N | --wait N]... [--frames N] [--data DIR]");
     return 2;
 }
 var root = GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
@@ -81,7 +83,22 @@ window.FrameShown += _ =>
     frame++;
     int step = frames.IndexOf(frame - start);
     if (step < 0) return;
-    var (path, room) = presses[step];
+    var (path, room, item) = presses[step];
+    if (item >= 0)
+    {
+        // A tap on the item's slot, as the mouse gives it: press and release in one place.
+        var slot = SceneObject.FindFirstOfType<BaseLevelManager>(includeInactive: true)?.InventoryObjectManager?.FindInventoryObject(item)?.InventorySlot;
+        if (slot is null || slot.CurrentSlotIndex < 0)
+        {
+            Console.Error.WriteLine($"inventory item {item} is not in the bar");
+            failed++;
+            return;
+        }
+        var tap = new PointerEventData();
+        slot.OnPointerDown(tap);
+        slot.OnPointerUp(tap);
+        return;
+    }
     if (path is null)
     {
         if (SceneObject.FindFirstOfType<BaseLevelManager>(includeInactive: true) is { } level) level.ChangeToBG(room, useEffect: false);
