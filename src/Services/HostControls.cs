@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Ads;
 using Services.Modules;
 
@@ -68,5 +69,33 @@ public sealed class HostControls(IServiceClock clock, RegionReply? region, bool 
     }
 
     /// <summary>Feed servers answering 503 as if they were down, by name ("primary", "fallback").</summary>
-    public System.Collections.Concurrent.ConcurrentDictionary<string, bool> FeedServersDown { get; } = new(StringComparer.Ordinal);
+    public FeedSwitches FeedServersDown { get; } = new();
+}
+
+/// <summary>One down switch per feed server. Only the two servers have one, so no caller can grow it.</summary>
+public sealed class FeedSwitches
+{
+    volatile bool primaryDown, fallbackDown;
+
+    public static bool IsServer(string? name) => name is ServiceRoutes.PrimaryFeedServer or ServiceRoutes.FallbackFeedServer;
+
+    /// <summary>True while the server is switched down; false for a name that is no feed server.</summary>
+    public bool this[string server]
+    {
+        get => server switch
+        {
+            ServiceRoutes.PrimaryFeedServer => primaryDown,
+            ServiceRoutes.FallbackFeedServer => fallbackDown,
+            _ => false,
+        };
+        set
+        {
+            if (server == ServiceRoutes.PrimaryFeedServer) primaryDown = value;
+            else if (server == ServiceRoutes.FallbackFeedServer) fallbackDown = value;
+            else throw new ArgumentException("no feed server " + server, nameof(server));
+        }
+    }
+
+    /// <summary>Both servers back up.</summary>
+    public void Clear() => primaryDown = fallbackDown = false;
 }

@@ -66,6 +66,13 @@ public sealed class ServicesHost : IAsyncDisposable
 
     public string DatabasePath => database.Path;
 
+    /// <summary>Every route the host maps: its methods and its pattern below the root ("content/{server}/{**path}").</summary>
+    public IReadOnlyList<(string Methods, string Pattern)> Routes =>
+        ((IEndpointRouteBuilder)app).DataSources.SelectMany(d => d.Endpoints).OfType<RouteEndpoint>()
+            .Select(e => (string.Join(", ", e.Metadata.GetMetadata<HttpMethodMetadata>()?.HttpMethods ?? ["any"]),
+                e.RoutePattern.RawText!.TrimStart('/')))
+            .ToList();
+
     public static async Task<ServicesHost> StartAsync(ServicesHostOptions options, CancellationToken cancel = default)
     {
         if (string.IsNullOrWhiteSpace(options.DataFolder)) throw new ArgumentException("A data folder is required.", nameof(options));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Primitives;
 
 namespace Services;
@@ -26,19 +27,39 @@ public sealed class FormReader
 
     public string? Error { get; private set; }
 
-    /// <summary>Null when the body is not a readable form.</summary>
-    public static async Task<FormReader?> ReadAsync(HttpRequest request)
+    /// <summary>True when the body or one of its fields was over its limit: the form is empty and <see cref="Error"/> says so.</summary>
+    public bool TooLarge { get; private init; }
+
+    /// <summary>
+    /// Null when the body is not a readable form. <paramref name="valueLengthLimit"/> raises the length one field
+    /// may have as it is sent (encoded), for a route that takes large fields; a body over a limit gives a reader
+    /// that is <see cref="TooLarge"/>.
+    /// </summary>
+    public static async Task<FormReader?> ReadAsync(HttpRequest request, int? valueLengthLimit = null)
     {
         if (!request.HasFormContentType) return null;
+        if (valueLengthLimit is { } limit)
+            request.HttpContext.Features.Set<IFormFeature>(new FormFeature(request, new FormOptions { ValueLengthLimit = limit }));
         try
         {
             return new FormReader(await request.ReadFormAsync(request.HttpContext.RequestAborted));
+        }
+        // The form reader's own limits (field length, field count, key length) all end in "limit … exceeded".
+        catch (InvalidDataException e) when (e.Message.Contains(" limit ", StringComparison.Ordinal))
+        {
+            return OverLimit();
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return OverLimit();
         }
         catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
         {
             return null;
         }
     }
+
+    static FormReader OverLimit() => new(FormCollection.Empty) { TooLarge = true, Error = "the form is too large" };
 
     /// <summary>A field that must be present and not empty.</summary>
     public string Required(string name)

@@ -46,6 +46,21 @@ public class AdminTests(HostFixture fixture) : HostTest(fixture)
     }
 
     [Fact]
+    public async Task The_feed_switch_takes_the_two_feed_servers_only()
+    {
+        var names = Enumerable.Range(0, 50).Select(i => "server-" + i).ToList();
+        var refused = await Task.WhenAll(names.Select(n => Admin("feeds", new FormFields { { "server", n }, { "down", 1 } })));
+        var down = await Admin("feeds", new FormFields { { "server", ServiceRoutes.FallbackFeedServer }, { "down", 1 } });
+        var feed = await host.Web.GetTextAsync(host.Url(ServiceRoutes.FeedsBase + ServiceRoutes.FallbackFeedServer + "/newpromo/game_lists.xml"));
+        host.Host.Controls.FeedServersDown.Clear();
+
+        Assert.All(refused, r => Assert.Equal((400, "ERROR: server must be primary or fallback"), (r.StatusCode, r.Value)));
+        Assert.False(host.Host.Controls.FeedServersDown["server-0"]);
+        Assert.Throws<ArgumentException>(() => host.Host.Controls.FeedServersDown["server-0"] = true);
+        Assert.Equal(("Successful", 503), (down.Value, feed.StatusCode));
+    }
+
+    [Fact]
     public async Task Region_and_ad_probe_can_be_switched_over_the_wire()
     {
         await Admin("region", new FormFields { { "country", "Russia" } });

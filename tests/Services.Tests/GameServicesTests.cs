@@ -66,6 +66,24 @@ public class GameServicesTests(HostFixture host) : HostTest(host), IDisposable
     }
 
     [Theory]
+    [InlineData(5_500_000, 'A', 200)]
+    [InlineData(GameServicesModule.MaxSavedGameChars, '+', 200)]
+    [InlineData(GameServicesModule.MaxSavedGameChars + 4, 'A', 413)]
+    [InlineData(9_000_000, '/', 413)]
+    public async Task A_saved_game_is_taken_up_to_its_8_MiB_limit_and_answered_413_above_it(int length, char fill, int status)
+    {
+        var session = await SignIn(player);
+        // '+' and '/' go over the wire as three characters each.
+        var data = new string(fill, length);
+        var reply = await host.Web.PostFormAsync(host.Url(ServiceRoutes.SavedGameCommit),
+            new FormFields().Add("session", session).Add("name", "KXGameData").Add("data", data));
+
+        Assert.Equal(status, reply.StatusCode);
+        var read = await Post(ServiceRoutes.SavedGameRead, new FormFields().Add("session", session).Add("name", "KXGameData"));
+        Assert.Equal(status == 200 ? length : 0, read.GetProperty("data").GetString()!.Length);
+    }
+
+    [Theory]
     [InlineData("../KXGameData")]
     [InlineData("KX GameData")]
     [InlineData("")]

@@ -44,6 +44,7 @@ public sealed class AdminModule : IEndpointModule
         {
             var server = form.Required("server");
             var down = form.Integer("down");
+            if (form.Error is null && !FeedSwitches.IsServer(server)) form.Fail("server must be primary or fallback");
             if (form.Error is null) controls.FeedServersDown[server] = down != 0;
         });
         Post(app, "ads", (form, controls) =>

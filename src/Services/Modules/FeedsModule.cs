@@ -75,8 +75,8 @@ public sealed class FeedsModule : IEndpointModule
     public void Map(WebApplication app) =>
         app.MapGet("/" + ServiceRoutes.FeedsBase + "{server}/{**path}", (string server, string? path, FeedFiles feeds, HostControls controls) =>
         {
-            if (server is not (ServiceRoutes.PrimaryFeedServer or ServiceRoutes.FallbackFeedServer)) return Results.NotFound();
-            if (controls.FeedServersDown.TryGetValue(server, out var down) && down)
+            if (!FeedSwitches.IsServer(server)) return Results.NotFound();
+            if (controls.FeedServersDown[server])
                 return PlainText.Error("feed server down", StatusCodes.Status503ServiceUnavailable);
             var file = feeds.Resolve(path ?? "");
             if (file is null)

@@ -94,8 +94,12 @@ internal static class AccountWire
 /// </summary>
 public sealed class GameServicesModule : IEndpointModule
 {
-    /// <summary>The most a saved game may hold, as its base-64 text.</summary>
+    /// <summary>The most a saved game may hold, as its base-64 text (8 MiB); a larger one is answered 413.</summary>
     public const int MaxSavedGameChars = 8 * 1024 * 1024;
+
+    // A form sends '+', '/' and '=' as three characters each, so the data field of a saved game at the limit may be
+    // up to three times as long on the wire; the field's own length is checked once it is read.
+    const int CommitFieldLimit = 3 * MaxSavedGameChars + 16;
 
     public void EnsureSchema(SqliteConnection connection)
     {
@@ -119,7 +123,7 @@ public sealed class GameServicesModule : IEndpointModule
         app.MapPost("/" + ServiceRoutes.SavedGameRead, (HttpRequest r, SignInSessions s, ServiceDatabase db, HostControls c) =>
             SavedGame(r, s, c, (form, player, name) => Read(db, player, name)));
         app.MapPost("/" + ServiceRoutes.SavedGameCommit, (HttpRequest r, SignInSessions s, ServiceDatabase db, HostControls c) =>
-            SavedGame(r, s, c, (form, player, name) => Commit(db, form, player, name)));
+            SavedGame(r, s, c, (form, player, name) => Commit(db, form, player, name), CommitFieldLimit));
         app.MapPost("/" + ServiceRoutes.SavedGameDelete, (HttpRequest r, SignInSessions s, ServiceDatabase db, HostControls c) =>
             SavedGame(r, s, c, async (form, player, name) =>
             {
@@ -153,16 +157,18 @@ public sealed class GameServicesModule : IEndpointModule
     }
 
     /// <summary>Reads the form and its session; <paramref name="handle"/> runs for a signed-in player only.</summary>
-    internal static async Task<IResult> Signed(HttpRequest request, SignInSessions sessions, Func<FormReader, string, Task<IResult>> handle)
+    internal static async Task<IResult> Signed(HttpRequest request, SignInSessions sessions, Func<FormReader, string, Task<IResult>> handle,
+        int? fieldLimit = null)
     {
-        var form = await FormReader.ReadAsync(request);
+        var form = await FormReader.ReadAsync(request, fieldLimit);
         if (form is null) return AccountWire.Failed("expected a form post");
+        if (form.TooLarge) return AccountWire.Failed(form.Error!, StatusCodes.Status413PayloadTooLarge);
         var player = sessions.PlatformPlayer(form.Optional("session"));
         return player is null ? AccountWire.Refused("not signed in") : await handle(form, player);
     }
 
     static Task<IResult> SavedGame(HttpRequest request, SignInSessions sessions, HostControls controls,
-        Func<FormReader, string, string, Task<IResult>> handle) =>
+        Func<FormReader, string, string, Task<IResult>> handle, int? fieldLimit = null) =>
         Signed(request, sessions, (form, player) =>
         {
             var name = form.Required("name");
@@ -170,7 +176,7 @@ public sealed class GameServicesModule : IEndpointModule
             if (!AccountWire.IsBoard(name)) return Task.FromResult(AccountWire.Failed("bad saved game name"));
             if (controls.SavedGamesFail) return Task.FromResult(AccountWire.Failed("saved games are switched to fail", StatusCodes.Status503ServiceUnavailable));
             return handle(form, player, name);
-        });
+        }, fieldLimit);
 
     static async Task<IResult> Open(ServiceDatabase db, string player, string name)
     {
