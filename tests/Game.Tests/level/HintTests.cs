@@ -198,6 +198,42 @@ public class HintTests : LevelTestBase
         Assert.Equal(2, hints.MarkedAction.ClueID);
     }
 
+    /// <summary>A lock rule that falls back into the close-up routing, which hands the same lock clue back to it.</summary>
+    sealed class FallBackHints : NewBaseHintManager
+    {
+        public int Entries;
+        public override void ZoomShotHintTypeSolving(HintClueObjects next)
+        {
+            Entries++;
+            base.ShowZoomShotHint();
+        }
+    }
+
+    [Fact]
+    public void A_rule_falling_back_into_the_close_up_routing_for_its_own_clue_ends_with_no_hint_and_no_charge()
+    {
+        var hints = Dormant<FallBackHints>("Fall-back Hints");
+        hints.BaseLevelManager = _hub;
+        hints.HintObject = _marker;
+        _hub.BaseHintManager = hints;
+        var panel = new HintClueObjects { Name = "panel", UniqueID = 1, HintType = HintType.ZoomShot, NextHintID = 2, IsFreeHint = true, Button = ButtonAt("panel", 10, 0) };
+        // Not free: offering it would ask the container for the price.
+        var lockClue = new HintClueObjects { Name = "lock", UniqueID = 2, HintType = HintType.Solving, Button = ButtonAt("lock", 20, 0) };
+        hints.HintClueObjects.AddRange(new[] { panel, lockClue });
+        hints.HintBGStartIndex.AddRange(new[] { 0, 2 });
+        _hub.IsInZoomShot = true;
+        hints.OnHintObjectClicked(panel);
+
+        hints.OnClickHintButton();
+        hints.OnClickHintButton();
+
+        Assert.Equal(2, hints.Entries); // once per press
+        Assert.Equal(HintActionKind.Nothing, hints.MarkedAction.Kind);
+        Assert.Null(Marked);
+        Assert.Equal(0, hints.HintIndex);
+        Assert.Single(Engine.Diagnostics.Log.Lines, l => l.Text.Contains("comes back to clue 2"));
+    }
+
     [Fact]
     public void Completing_a_clue_marks_its_group_and_saves_its_id_once()
     {

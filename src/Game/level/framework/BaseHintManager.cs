@@ -89,8 +89,41 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         }
         bool outermost = _pressWalk == null;
         if (outermost) _pressWalk = new HashSet<int>();
+        if (!EnterRouting("the hint button's routing")) return;
         try { ShowHint(); }
-        finally { if (outermost) _pressWalk = null; }
+        finally
+        {
+            _routingDepth--;
+            if (outermost) _pressWalk = null;
+        }
+    }
+
+    /// <summary>
+    /// How deep one press may nest its routing before it gives up, showing and charging nothing. A walk
+    /// on through done clues nests once or twice per clue, so this is far past any level's list.
+    /// </summary>
+    public const int MaxRoutingDepth = 256;
+
+    int _routingDepth;
+    // Clues whose close-up dispatch is running in this press, and what the routing has logged.
+    HashSet<int> _dispatching;
+    HashSet<string> _routingLogged;
+
+    bool EnterRouting(string what)
+    {
+        if (_routingDepth >= MaxRoutingDepth)
+        {
+            LogRoutingOnce("hint routing nests past " + MaxRoutingDepth + " in " + what + "; no hint");
+            return false;
+        }
+        _routingDepth++;
+        return true;
+    }
+
+    void LogRoutingOnce(string text)
+    {
+        _routingLogged ??= new HashSet<string>();
+        if (_routingLogged.Add(text)) Engine.Diagnostics.Log.Warning(Name + ": " + text);
     }
 
     public virtual void ShowHint()
@@ -126,7 +159,27 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             return;
         }
         var next = GetHintClueObject(SelectedHint.NextHintID);
-        if (next != null) OfferThroughRedirects(next, byType);
+        if (next == null)
+        {
+            if (SelectedHint.NextHintID != -1) MissingIds.Report(this, "clue " + SelectedHint.NextHintID);
+            return;
+        }
+        // A level rule that hands back to this routing for the clue being dispatched would come
+        // round to itself for ever; unless the level routes that clue once itself, it ends here.
+        _dispatching ??= new HashSet<int>();
+        if (_dispatching.Contains(next.UniqueID) && _routesEntered?.Contains(next.UniqueID) != true)
+        {
+            LogRoutingOnce("hint routing comes back to clue " + next.UniqueID + " inside its close-up; no hint");
+            return;
+        }
+        if (!EnterRouting("the close-up of clue " + SelectedHint.UniqueID)) return;
+        bool added = _dispatching.Add(next.UniqueID);
+        try { OfferThroughRedirects(next, byType); }
+        finally
+        {
+            _routingDepth--;
+            if (added) _dispatching.Remove(next.UniqueID);
+        }
     }
 
     /// <summary>
@@ -611,7 +664,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
 }
 
 /// <summary>The base every level hint manager derives from: closing a close-up steps back to the clue that opened it.</summary>
-public class NewBaseHintManager : BaseHintManager
+public partial class NewBaseHintManager : BaseHintManager
 {
     public override void OnCloseButtonClicked()
     {

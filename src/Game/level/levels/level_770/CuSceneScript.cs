@@ -9,13 +9,14 @@ namespace KX_Common.KX_Level_770;
 /// </summary>
 public class CuSceneScript : Behaviour
 {
-    public const float EndDelaySeconds = 2.5f;
+    public const float EndDelaySeconds = LevelEndOnce.DelaySeconds;
 
     public BaseLevelManager LevelManager;
     public LevelManager_525 MyLevelManager;
 
     // The end runs once per scene life: an event fired again, or a skip as well, must not pay twice.
-    [NonSerialized] bool _started, _ending, _completed;
+    [NonSerialized] bool _started;
+    [NonSerialized] readonly LevelEndOnce _end = new();
 
     public void StartCutSceneCompleted()
     {
@@ -23,9 +24,9 @@ public class CuSceneScript : Behaviour
         _started = true;
         LevelManager?.AddCustomStringToSaveData(Flags.StartCutSceneCompleted);
         if (MyLevelManager == null) return;
-        SetActive(MyLevelManager.BG1, true);
-        SetActive(MyLevelManager.CutSceneCanvas, false);
-        SetActive(MyLevelManager.StartCutscene, false);
+        MyLevelManager.BG1.SetShown(true);
+        MyLevelManager.CutSceneCanvas.SetShown(false);
+        MyLevelManager.StartCutscene.SetShown(false);
         MyLevelManager.Line(0);
     }
 
@@ -33,30 +34,17 @@ public class CuSceneScript : Behaviour
     {
         LevelManager?.AddCustomStringToSaveData(Flags.LevelEndTextON);
         if (MyLevelManager == null) return;
-        SetActive(MyLevelManager.CutSceneCanvas, false);
-        SetActive(MyLevelManager.BlackCanvas, true);
+        MyLevelManager.CutSceneCanvas.SetShown(false);
+        MyLevelManager.BlackCanvas.SetShown(true);
     }
 
     public void LevelEnd()
     {
-        if (_ending) return;
-        _ending = true;
-        LevelManager?.PayLevelEndRewardOnce();
-        Invoke(nameof(LevelCompleted), EndDelaySeconds);
+        if (_end.Begin(LevelManager)) Invoke(nameof(LevelCompleted), EndDelaySeconds);
     }
 
-    public void LevelCompleted()
-    {
-        if (_completed) return;
-        _completed = true;
-        LevelManager?.RaiseLevelCompleted();
-    }
+    public void LevelCompleted() => _end.Complete(LevelManager);
 
     /// <summary>The level's end has begun in this scene life.</summary>
-    public bool IsEnding => _ending;
-
-    static void SetActive(SceneObject o, bool value)
-    {
-        if (o != null) o.SetActive(value);
-    }
+    public bool IsEnding => _end.IsEnding;
 }

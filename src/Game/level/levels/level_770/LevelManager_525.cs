@@ -100,7 +100,7 @@ public class LevelManager_525 : Behaviour
 
         for (int part = 1; part <= TubeParts; part++)
             if (Has(part == 1 ? Flags.GlucoseTube1 : Flags.GlucoseTube2)) CountVar1++;
-        if (CountVar1 == TubeParts) SetActive(GlucoseWire, true);
+        if (CountVar1 == TubeParts) GlucoseWire.SetShown(true);
 
         ReplayCupboard(flags, 1, ref CountVar2, BG2MultiCuboard1, TopView1);
         ReplayCupboard(flags, 2, ref CountVar3, BG2MultiCuboard2, TopView2);
@@ -108,7 +108,7 @@ public class LevelManager_525 : Behaviour
 
         for (int part = 1; part <= StarDrags; part++)
             if (Has(Flags.Cupboard(4, part))) CountVar5++;
-        if (CountVar5 == StarDrags) MayPlay(Steps.Cupboards, Steps.CupboardClosing);
+        if (CountVar5 == StarDrags) BaseLevelManager.MayPlay(Steps.Cupboards, Steps.CupboardClosing);
 
         if (Has(Flags.BG2ClueViewed)) BG2Solving?.ClueViewed(0);
         if (Has(Flags.BG2Completed)) ReplayLock(1);
@@ -117,36 +117,35 @@ public class LevelManager_525 : Behaviour
         if (Has(Flags.PuzzleCompleted))
         {
             _puzzleDone = true;
-            Done(Clues.Puzzle);
-            MayPlay(Steps.PuzzleOpened, 0);
+            BaseLevelManager.MarkClueDone(Clues.Puzzle);
+            BaseLevelManager.MayPlay(Steps.PuzzleOpened, 0);
         }
         for (int part = 1; part <= SlideParts; part++)
             if (Has(Flags.Slide(part))) CountVar6++;
-        if (CountVar6 == SlideParts) SetActive(DoubleSlide, true);
+        if (CountVar6 == SlideParts) DoubleSlide.SetShown(true);
 
         if (Has(Flags.BG3ClueViewed)) BG3Solving?.ClueViewed(0);
         if (Has(Flags.BG3Completed)) ReplayLock(2);
         if (Has(Flags.BookOpened))
         {
             CountVar7 = 1;
-            Done(Clues.Book);
-            SetActive(SlideCuboardBG, true);
+            BaseLevelManager.MarkClueDone(Clues.Book);
+            SlideCuboardBG.SetShown(true);
             BookClueViewed();
         }
         if (Has(Flags.HiddenGameCompleted))
         {
             _hiddenDone = true;
-            Done(Clues.HiddenGame);
-            Done(Clues.HiddenGameEntry);
-            var entry = Clue(Clues.HiddenGame);
-            if (entry != null) entry.IsClose = true;
-            SetActive(HGClick, false);
+            BaseLevelManager.MarkClueDone(Clues.HiddenGame);
+            BaseLevelManager.MarkClueDone(Clues.HiddenGameEntry);
+            BaseLevelManager.SetHintClose(Clues.HiddenGame);
+            HGClick.SetShown(false);
         }
         if (Has(Flags.StartCutSceneCompleted))
         {
-            SetActive(CutSceneCanvas, false);
-            SetActive(StartCutscene, false);
-            SetActive(BG1, true);
+            CutSceneCanvas.SetShown(false);
+            StartCutscene.SetShown(false);
+            BG1.SetShown(true);
         }
         if (Has(Flags.FirstTaskCompleted))
         {
@@ -157,17 +156,17 @@ public class LevelManager_525 : Behaviour
         if (Has(Flags.EndCutSceneStart))
         {
             _endCutScene = true;
-            SetActive(CutSceneCanvas, true);
-            SetActive(EndCutscene, true);
+            CutSceneCanvas.SetShown(true);
+            EndCutscene.SetShown(true);
         }
         if (Has(Flags.LevelEndTextON))
         {
-            SetActive(CutSceneCanvas, false);
-            SetActive(BlackCanvas, true);
+            CutSceneCanvas.SetShown(false);
+            BlackCanvas.SetShown(true);
         }
         for (int part = 1; part <= LegParts; part++)
             if (Has(Flags.Leg(part))) CountVar8++;
-        if (CountVar8 == LegParts) SetActive(LegBG, true);
+        if (CountVar8 == LegParts) LegBG.SetShown(true);
     }
 
     void ReplayCupboard(List<string> flags, int cupboard, ref int counter, SceneObject doors, SceneObject topView)
@@ -175,8 +174,8 @@ public class LevelManager_525 : Behaviour
         for (int part = 1; part <= CupboardTaps; part++)
             if (flags.Contains(Flags.Cupboard(cupboard, part))) counter++;
         if (counter < CupboardTaps) return;
-        SetActive(doors, false);
-        SetActive(topView, false);
+        doors.SetShown(false);
+        topView.SetShown(false);
     }
 
     // ---- the tubes, cupboards, slides and legs: steps of several parts ----
@@ -188,7 +187,7 @@ public class LevelManager_525 : Behaviour
     {
         if (!SaveNew(flag)) return;
         CountVar1++;
-        if (CountVar1 == TubeParts) SetActive(GlucoseWire, true);
+        if (CountVar1 == TubeParts) GlucoseWire.SetShown(true);
     }
 
     public void BG2MultiCuboard1_False() => CupboardTap(1, ref CountVar2, BG2MultiCuboard1, TopView1);
@@ -202,8 +201,8 @@ public class LevelManager_525 : Behaviour
         if (counter > CupboardTaps) return;
         Save(Flags.Cupboard(cupboard, counter));
         if (counter < CupboardTaps) return;
-        SetActive(doors, false);
-        SetActive(topView, false);
+        doors.SetShown(false);
+        topView.SetShown(false);
     }
 
     public void BG2MultiCuboard4_StarDrag1() => StarDrag(1);
@@ -223,7 +222,7 @@ public class LevelManager_525 : Behaviour
         CountVar6++;
         if (CountVar6 > SlideParts) return;
         Save(Flags.Slide(CountVar6));
-        if (CountVar6 == SlideParts) SetActive(DoubleSlide, true);
+        if (CountVar6 == SlideParts) DoubleSlide.SetShown(true);
     }
 
     public void LegBG_BTNEnable1() => LegPart(Flags.Leg(1));
@@ -233,7 +232,7 @@ public class LevelManager_525 : Behaviour
     {
         if (!SaveNew(flag)) return;
         CountVar8++;
-        if (CountVar8 == LegParts) SetActive(LegBG, true);
+        if (CountVar8 == LegParts) LegBG.SetShown(true);
     }
 
     // ---- the locks ----
@@ -266,21 +265,21 @@ public class LevelManager_525 : Behaviour
         _lockDone[n] = true;
         var l = LockOpenings[n];
         Save(l.Flag);
-        Done(l.ClueA);
-        Done(l.ClueB);
+        BaseLevelManager.MarkClueDone(l.ClueA);
+        BaseLevelManager.MarkClueDone(l.ClueB);
         BaseLevelManager?.ZoomShotManager?.OpenNewZoomShot(l.Shot, true);
         Animations?.SetCanPlay(l.Step, 0, true);
-        SetNext(l.Group, l.Next);
+        BaseLevelManager.SetNextHint(l.Group, l.Next);
     }
 
     void ReplayLock(int n)
     {
         _lockDone[n] = true;
         var l = LockOpenings[n];
-        Done(l.ClueA);
-        Done(l.ClueB);
-        SetNext(l.Group, l.Next);
-        MayPlay(l.Step, 0);
+        BaseLevelManager.MarkClueDone(l.ClueA);
+        BaseLevelManager.MarkClueDone(l.ClueB);
+        BaseLevelManager.SetNextHint(l.Group, l.Next);
+        BaseLevelManager.MayPlay(l.Step, 0);
     }
 
     /// <summary>The graph puzzle's shell reports it solved (or skipped).</summary>
@@ -289,7 +288,7 @@ public class LevelManager_525 : Behaviour
         if (_puzzleDone) return;
         _puzzleDone = true;
         Save(Flags.PuzzleCompleted);
-        Done(Clues.Puzzle);
+        BaseLevelManager.MarkClueDone(Clues.Puzzle);
         BaseLevelManager?.InnerPanelManager?.OpenNewInnerPanel(Panels.PuzzleResult);
         Animations?.PlayAnimation(Steps.PuzzleOpened, 0, true);
     }
@@ -306,8 +305,8 @@ public class LevelManager_525 : Behaviour
         }
         Save(Flags.BookOpened);
         Book?.SetTrigger(BookTriggers.Open);
-        Done(Clues.Book);
-        SetActive(SlideCuboardBG, true);
+        BaseLevelManager.MarkClueDone(Clues.Book);
+        SlideCuboardBG.SetShown(true);
         if (CountVar7 == 1) ChartTxt_1();
     }
 
@@ -318,13 +317,13 @@ public class LevelManager_525 : Behaviour
         if (_hiddenDone) return;
         _hiddenDone = true;
         Save(Flags.HiddenGameCompleted);
-        Done(Clues.HiddenGame);
+        BaseLevelManager.MarkClueDone(Clues.HiddenGame);
         if (BaseHintManager?.SelectedHint != null) BaseHintManager.SelectedHint.IsClose = true;
-        Done(Clues.HiddenGameEntry);
+        BaseLevelManager.MarkClueDone(Clues.HiddenGameEntry);
         var inventory = BaseLevelManager?.InventoryObjectManager;
         var reward = inventory?.FindInventoryObjectCollectable(Items.HiddenReward, 0);
         if (reward != null && !reward.IsCollected) inventory!.MoveInventoryObjectToSlot(reward);
-        SetActive(HGClick, false);
+        HGClick.SetShown(false);
     }
 
     public void ChartTxt_1()
@@ -332,7 +331,7 @@ public class LevelManager_525 : Behaviour
         if (_chart1) return;
         _chart1 = true;
         Save(Flags.ChartTxt1);
-        SetActive(StartEndCanvas_3, true);
+        StartEndCanvas_3.SetShown(true);
         CutsceneManager1?.PlayDialog(0);
     }
 
@@ -341,7 +340,7 @@ public class LevelManager_525 : Behaviour
         if (_chart2) return;
         _chart2 = true;
         Save(Flags.ChartTxt2);
-        SetActive(StartEndCanvas_4, true);
+        StartEndCanvas_4.SetShown(true);
         CutsceneManager2?.PlayDialog(0);
     }
 
@@ -361,8 +360,8 @@ public class LevelManager_525 : Behaviour
         if (_endCutScene) return;
         Save(Flags.EndCutSceneStart);
         _endCutScene = true;
-        SetActive(CutSceneCanvas, true);
-        SetActive(EndCutscene, true);
+        CutSceneCanvas.SetShown(true);
+        EndCutscene.SetShown(true);
     }
 
     internal void Line(int n)
@@ -388,9 +387,7 @@ public class LevelManager_525 : Behaviour
         foreach (int step in steps) Animations?.SetCanDragDrop(Steps.Cupboards, step, value);
     }
 
-    bool NoTopViewShown() => !IsShown(TopView1) && !IsShown(TopView2) && !IsShown(TopView3);
-
-    static bool IsShown(SceneObject o) => o != null && o.ActiveSelf;
+    bool NoTopViewShown() => !TopView1.IsShown() && !TopView2.IsShown() && !TopView3.IsShown();
 
     // ---- helpers ----
 
@@ -402,30 +399,4 @@ public class LevelManager_525 : Behaviour
     // A part counts only when its flag is new, so live play and a replay of the same flags agree.
     bool SaveNew(string flag) =>
         BaseLevelManager == null || BaseLevelManager.AddOnceToSaveData(SaveManager.LevelData.customSave, flag);
-
-    HintClueObjects Clue(int id) => BaseHintManager?.GetHintClueObject(id);
-
-    void Done(int id)
-    {
-        var clue = Clue(id);
-        if (clue != null) clue.IsCompleted = true;
-    }
-
-    void SetNext(int id, int next)
-    {
-        var clue = Clue(id);
-        if (clue != null) clue.NextHintID = next;
-    }
-
-    // A step left unplayed may be tapped again; one already played stays as it ended.
-    void MayPlay(int group, int step)
-    {
-        var s = Animations?.FindAnimationTypes(group, step);
-        if (s != null && !s.IsDone) s.CanPlay = true;
-    }
-
-    static void SetActive(SceneObject o, bool value)
-    {
-        if (o != null) o.SetActive(value);
-    }
 }

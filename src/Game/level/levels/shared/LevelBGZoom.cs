@@ -8,8 +8,10 @@ namespace KX_Common;
 /// <summary>
 /// A zoom button on a background: tapped, it scales part of the scene up, switches the level to
 /// another background and scales back, so the player sees the new background while the old one
-/// shrinks. Taps during a zoom are ignored. Each level declares its own class on one of the two
-/// variants below.
+/// shrinks. Taps during a zoom are ignored. Each level declares its own class on one of the
+/// variants: <see cref="CentredBGZoom"/> (774, 775, 777, 773), <see cref="ButtonBGZoom"/> (776,
+/// 778, 772, 771, 770, 766, 765; 769 without its sound) and <see cref="GrowingBGZoom"/> (768 and
+/// the swipe mini-game: a picture and its collider grown, no background change).
 /// </summary>
 public abstract class LevelBGZoom : Behaviour
 {
@@ -109,9 +111,12 @@ public class ButtonBGZoom : LevelBGZoom
         if (parentObject != null) originalPosition = parentObject.Position;
     }
 
+    /// <summary>Whether the zoom plays clip 0 of the audio manager; a level may zoom silently.</summary>
+    protected virtual bool ZoomSound => true;
+
     public override void ZoomIn()
     {
-        audioManager?.StartPlayingAudio(0);
+        if (ZoomSound) audioManager?.StartPlayingAudio(0);
         var parent = parentObject.Position;
         var button = zoomButton != null ? zoomButton.Transform.Position : parent;
         parentObject.DoMove(parent + 0.5f * (parent - button), zoomDuration).SetEase(Ease.OutQuad).SetTarget(this);

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Reflection;
 using Engine;
+using Engine.Diagnostics;
 using ZELK_QOR;
 
 namespace KX_Common;
@@ -7,7 +9,8 @@ namespace KX_Common;
 /// <summary>
 /// A level's narrated task panel: asked for line n, it closes the open close-ups, shows the line's
 /// text, plays its voice clip, hides itself once the clip has ended and then runs what the level
-/// attaches to that line. Each level declares its own class on this one with its table of lines.
+/// attaches to that line. Each level declares its own class on this one, either with a table of
+/// tellings (<see cref="Tellings"/>, <see cref="NarrationTables"/>) or with the hooks below.
 /// </summary>
 public abstract class NarratedTasks : Behaviour
 {
@@ -25,10 +28,19 @@ public abstract class NarratedTasks : Behaviour
     protected override void OnDisable() => _playing = 0;
 
     /// <summary>How many lines the level's table holds (lines 0 to LineCount - 1).</summary>
-    public abstract int LineCount { get; }
+    public virtual int LineCount => Tellings?.Lines ?? 0;
+
+    /// <summary>
+    /// The level's tellings, by the count a telling starts from; null for a level that tells its
+    /// lines through the hooks below instead.
+    /// </summary>
+    protected virtual NarrationTable Tellings => null;
+
+    /// <summary>The level manager whose operations the table's <see cref="TellStep.Call"/> steps run.</summary>
+    protected virtual object Teller => null;
 
     /// <summary>What the level does once the telling that began with line <paramref name="line"/> has been heard.</summary>
-    protected abstract void AfterLine(int line);
+    protected virtual void AfterLine(int line) { }
 
     /// <summary>Whether a telling may begin with line <paramref name="line"/>; by default every line of the table.</summary>
     protected virtual bool IsStartLine(int line) => line >= 0 && line < LineCount;
@@ -63,7 +75,7 @@ public abstract class NarratedTasks : Behaviour
         LevelManager?.ZoomShotManager?.CloseCurrentZoomShot();
         LevelManager?.InnerPanelManager?.CloseCurrentInnerPanel();
         DialoguePanel?.SetActive(true);
-        StartRoutine(PlayLine(CurrentCount));
+        StartRoutine(Tellings is { } table ? Tell(table, CurrentCount) : PlayLine(CurrentCount));
     }
 
     public void ShowFirstText()
@@ -112,9 +124,173 @@ public abstract class NarratedTasks : Behaviour
         AfterTelling(n, told);
     }
 
+    // A line without a clip is a scene fault; waiting for nothing keeps the story going.
     float ClipSeconds(int n)
     {
         var clips = audioManager?.AudioClips;
-        return clips != null && n < clips.Count && clips[n] != null ? clips[n].Length : 0f;
+        if (clips != null && n >= 0 && n < clips.Count && clips[n] != null) return clips[n].Length;
+        Once("no clip for line " + n, () => Log.Warning(Name + ": narrated line " + n + " has no voice clip; it is not waited for"));
+        return 0f;
     }
+
+    // ---- the table ----
+
+    [NonSerialized] HashSet<string> _logged;
+    [NonSerialized] HashSet<int> _onceDone;
+
+    void Once(string key, Action log)
+    {
+        _logged ??= new HashSet<string>();
+        if (_logged.Add(key)) log();
+    }
+
+    IEnumerator Tell(NarrationTable table, int count)
+    {
+        var row = table.Row(count);
+        if (row == null)
+        {
+            OnNoSuchLine(count);
+            yield break;
+        }
+        _playing++;
+        try
+        {
+            var steps = new Stack<(TellStep[] Steps, int Next)>();
+            steps.Push((row, 0));
+            while (steps.Count > 0)
+            {
+                var (list, i) = steps.Pop();
+                if (i >= list.Length) continue;
+                steps.Push((list, i + 1));
+                var step = list[i];
+                switch (step.Kind)
+                {
+                    case TellKind.Line:
+                        // A line is always read out with its caption, also one told on after a hide.
+                        DialoguePanel?.SetActive(true);
+                        if (step.Flag != null) LevelManager?.AddCustomStringToSaveData(step.Flag);
+                        if (Dialog != null && step.Line >= 0 && step.Line < texts.Length) Dialog.LocalizationKey = texts[step.Line];
+                        audioManager?.StartPlayingAudio(step.Line);
+                        OnLineStarted(step.Line);
+                        yield return new WaitSeconds(ClipSeconds(step.Line));
+                        break;
+                    case TellKind.Hide:
+                        DialoguePanel?.SetActive(false);
+                        break;
+                    case TellKind.Ad:
+                        ShowTaskAd();
+                        break;
+                    case TellKind.CountUp:
+                        CurrentCount++;
+                        break;
+                    case TellKind.Call:
+                        Call(step.Name, step.Argument);
+                        break;
+                    case TellKind.SwitchOff:
+                        SwitchOff(step.Name);
+                        break;
+                    case TellKind.Characters:
+                        SetCharacters(step.First, step.Second);
+                        break;
+                    case TellKind.WhenCount:
+                        if (CurrentCount == step.Line) steps.Push((step.Then, 0));
+                        break;
+                    case TellKind.GoOnAs:
+                        if (CurrentCount == step.Line && table.Row(step.Line) is { } then) steps.Push((then, 0));
+                        break;
+                    case TellKind.OncePerScene:
+                        // What follows has run already in this scene life: a telling heard twice side by side acts once.
+                        _onceDone ??= new HashSet<int>();
+                        if (!_onceDone.Add(step.Line)) steps.Clear();
+                        break;
+                }
+            }
+        }
+        finally { _playing--; }
+    }
+
+    /// <summary>The in-level interstitial after a task.</summary>
+    protected virtual void ShowTaskAd() => LevelManager?.OnShowTaskAd();
+
+    /// <summary>The level's character pictures a telling switches on and off; none by default.</summary>
+    protected virtual IReadOnlyList<SceneObject> Characters => null;
+
+    void SetCharacters(bool? first, bool? second)
+    {
+        var pictures = Characters;
+        if (pictures == null) return;
+        if (first is { } a && pictures.Count > 0 && pictures[0] != null) pictures[0].SetActive(a);
+        if (second is { } b && pictures.Count > 1 && pictures[1] != null) pictures[1].SetActive(b);
+    }
+
+    // The table names the level manager's operations; one the level lacks is logged once and skipped.
+    void Call(string method, string argument)
+    {
+        var teller = Teller;
+        var m = teller?.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, null,
+            argument == null ? Type.EmptyTypes : new[] { typeof(string) }, null);
+        if (m == null)
+        {
+            Once("call " + method, () => Log.Warning(Name + ": the narration's level manager has no " + method));
+            return;
+        }
+        m.Invoke(teller, argument == null ? null : new object[] { argument });
+    }
+
+    void SwitchOff(string field)
+    {
+        var teller = Teller;
+        var f = teller?.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
+        if (f?.GetValue(teller) is SceneObject o) o.SetActive(false);
+        else Once("off " + field, () => Log.Warning(Name + ": the narration's level manager has no object " + field));
+    }
+}
+
+/// <summary>What a step of a telling does.</summary>
+public enum TellKind { Line, Hide, Ad, CountUp, Call, SwitchOff, Characters, WhenCount, GoOnAs, OncePerScene }
+
+/// <summary>
+/// One step of a telling: a line told (its text up, its clip played and waited for), the panel
+/// hidden, the task ad, the count raised, an operation of the level manager, or a branch on the count.
+/// </summary>
+public sealed record TellStep(TellKind Kind, int Line = 0, string Name = null, string Argument = null, string Flag = null,
+    bool? First = null, bool? Second = null, TellStep[] Then = null)
+{
+    public static TellStep Say(int line, string savingFlag = null) => new(TellKind.Line, line, Flag: savingFlag);
+    public static readonly TellStep Hide = new(TellKind.Hide);
+    public static readonly TellStep Ad = new(TellKind.Ad);
+    public static readonly TellStep CountUp = new(TellKind.CountUp);
+    public static TellStep Call(string method, string argument = null) => new(TellKind.Call, Name: method, Argument: argument);
+    public static TellStep SwitchOff(string field) => new(TellKind.SwitchOff, Name: field);
+    public static TellStep Characters(bool? first, bool? second) => new(TellKind.Characters, First: first, Second: second);
+    /// <summary>The steps given, only while the count is <paramref name="count"/>.</summary>
+    public static TellStep WhenCount(int count, params TellStep[] then) => new(TellKind.WhenCount, count, Then: then);
+    /// <summary>Goes on with the telling of <paramref name="count"/> when the count was set to it meanwhile.</summary>
+    public static TellStep GoOnAs(int count) => new(TellKind.GoOnAs, count);
+    /// <summary>The rest of the telling runs once per scene life, however often it is told.</summary>
+    public static TellStep OncePerScene(int key) => new(TellKind.OncePerScene, key);
+}
+
+/// <summary>A level's tellings: for each count a telling may start from, its steps.</summary>
+public sealed class NarrationTable
+{
+    readonly Dictionary<int, TellStep[]> _rows = new();
+
+    /// <summary>How many lines the level's panel holds: one more than the highest line told.</summary>
+    public int Lines { get; private set; }
+
+    public NarrationTable Add(int count, params TellStep[] steps)
+    {
+        _rows[count] = steps;
+        Lines = Math.Max(Lines, 1 + MaxLine(steps));
+        return this;
+    }
+
+    static int MaxLine(IEnumerable<TellStep> steps) =>
+        steps.Select(s => s.Kind == TellKind.Line ? s.Line : s.Then != null ? MaxLine(s.Then) : -1).DefaultIfEmpty(-1).Max();
+
+    /// <summary>The steps of a telling that starts from <paramref name="count"/>; null for a count the level does not tell.</summary>
+    public TellStep[] Row(int count) => _rows.TryGetValue(count, out var steps) ? steps : null;
+
+    public IEnumerable<int> Counts => _rows.Keys.OrderBy(c => c);
 }

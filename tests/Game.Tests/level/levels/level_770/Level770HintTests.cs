@@ -191,12 +191,42 @@ public class Level770HintTests : Level770Fixture
         Hints.ZoomShotHintTypeSolving(lockClue);
         Assert.Equal(Redirect(49), Offered);
 
-        // 50 done: the framework's close-up routing comes round to the same lock, which is offered.
+        // 50 done: the framework's close-up routing would come round to the same lock; it ends with
+        // no hint and no charge, logged once.
         Hints.Offered = null;
         SetDone(50);
         Hints.SelectedHint = Clue(51);
         Clue(51).NextHintID = 52;
         Hints.ZoomShotHintTypeSolving(lockClue);
-        Assert.Equal(Offer(52), Offered);
+        Hints.ZoomShotHintTypeSolving(lockClue);
+        Assert.Null(Offered);
+        Assert.Single(Engine.Diagnostics.Log.Lines, l => l.Text.Contains("comes back to clue 52"));
+    }
+
+    [Fact]
+    public void A_background_hint_with_no_clue_left_shows_and_charges_nothing()
+    {
+        // Clue 20 is open but lies before the third room's clues, and none of those is left.
+        Hints.HintBGStartIndex.Clear();
+        Hints.HintBGStartIndex.AddRange(new[] { 0, 0, 130, 130 });
+        AllDoneBut(20);
+        Hold(0);
+        OnBackground(2);
+        Assert.Null(Offered);
+        OnBackground(0);
+        Assert.Equal(Offer(20), Offered);
+    }
+
+    [Fact]
+    public void A_clue_the_scene_lacks_makes_its_rules_false_and_is_logged_once()
+    {
+        Hints.HintClueObjects.RemoveAll(c => c.UniqueID == 20);
+        SetDone(2);
+        Hold(0);
+        Hold(2);
+        OnBackground(0);
+        OnBackground(0);
+        Assert.Equal(Offer(17), Offered);   // the row of clue 20 is skipped
+        Assert.Single(Engine.Diagnostics.Log.Lines, l => l.Text.Contains("has no clue 20"));
     }
 }

@@ -155,4 +155,73 @@ public class LevelComponentsTests : LevelTestBase
         Assert.Equal(0f, zoom.parentObject.Position.X, 2);
         Assert.Equal(1f, zoom.parentObject.LocalScale.X, 3);
     }
+    sealed class SilentZoom : ButtonBGZoom
+    {
+        protected override bool ZoomSound => false;
+    }
+
+    sealed class GrowingZoom : GrowingBGZoom { }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void The_zoom_towards_the_button_plays_its_sound_unless_the_level_zooms_silently(bool silent, int sounds)
+    {
+        var (zoom, _, _) = silent ? Retyped(BackgroundZoom<SilentZoom>(false)) : Retyped(BackgroundZoom<ButtonBGZoom>(false));
+        var voice = new SceneObject("Zoom Sound");
+        var source = voice.AddComponent<Engine.Audio.AudioSource>();
+        var audio = voice.AddComponent<AudioManager>();
+        audio.audioSource = source;
+        audio.AudioClips.Add(new Engine.Content.AudioClip { Name = "whoosh", Length = 0.3f });
+        zoom.audioManager = audio;
+
+        zoom.zoomButton.Press();
+        Runtime.Step(Frame);
+        Assert.Equal(sounds, source.Clip != null ? 1 : 0);
+        Wait(1.5f);
+        Assert.Equal(1f, zoom.parentObject.LocalScale.X, 3);
+    }
+
+    static (ButtonBGZoom, BaseLevelManager, SceneObject) Retyped<T>((T Zoom, BaseLevelManager Level, SceneObject Shown) z) where T : ButtonBGZoom => (z.Zoom, z.Level, z.Shown);
+
+    [Fact]
+    public void The_growing_picture_keeps_its_collider_in_step_and_only_its_own_calls_by_name_grow_it()
+    {
+        var picture = new SceneObject("Picture");
+        var box = picture.AddComponent<Engine.Physics2D.BoxCollider2D>();
+        box.Size = new Vector2(3f, 4f);
+        var holder = new SceneObject("Zoom");
+        holder.SetActive(false);
+        var zoom = holder.AddComponent<GrowingZoom>();
+        zoom.parentObject = picture.Transform;
+        holder.SetActive(true);
+        Runtime.Step(Frame);
+        Assert.Same(box, zoom.boxCollider);
+
+        zoom.Invoke("ZoomAndToggle", 0f);
+        Wait(0.25f);
+        Assert.True(zoom.isZoomed);
+        float mid = picture.Transform.LocalScale.X;
+        Assert.InRange(mid, 1.05f, 1.6f);
+        Assert.Equal(mid, box.Size.Length(), 3);            // a unit vector times the scale
+        Wait(0.35f);
+        Assert.Equal(1.6f, picture.Transform.LocalScale.X, 3);
+        Assert.True(zoom.isZoomed);                         // nothing happens at the end of the growth
+        Assert.Equal(0.75f, box.Size.X / box.Size.Y, 3);        // its shape kept
+
+        zoom.Invoke("ZoomOut", 0f);
+        Wait(0.6f);
+        Assert.False(zoom.isZoomed);
+        Assert.Equal(1f, picture.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, box.Size.Length(), 3);
+    }
+
+    [Fact]
+    public void A_growing_picture_without_its_object_logs_and_does_nothing()
+    {
+        var holder = new SceneObject("Zoom");
+        holder.AddComponent<GrowingZoom>();
+        Runtime.Step(Frame);
+        Assert.Contains(Engine.Diagnostics.Log.Lines, l => l.Text == "BGZoom: ParentObject is not assigned!");
+    }
 }
