@@ -82,23 +82,34 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
     /// <summary>Deletes the file at <paramref name="path"/> and its spare, which holds an older save of it; false when there was no file.</summary>
     public bool Delete(string path)
     {
-        bool existed = File.Exists(path);
+        bool existed = AtomicFile.Inspect(path) == StoredEntry.File;
         AtomicFile.Delete(path, SpareFor?.Invoke(path));
         return existed;
     }
 
-    /// <summary>Loads the record at <paramref name="path"/>; never throws for the file's content or absence.</summary>
+    /// <summary>
+    /// Loads the record at <paramref name="path"/>; never throws for the file's content or absence. A link or a
+    /// folder in the file's place is never read: it is moved aside and logged like an unreadable file.
+    /// </summary>
     public RecordLoadResult<T> Load<T>(string path)
     {
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            if (AtomicFile.Inspect(path) == StoredEntry.None)
             {
                 _kept.TryRemove(Path.GetFullPath(path), out _);
                 return new(RecordLoadStatus.Missing, default, null, null);
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = AtomicFile.ReadAllBytes(path);
+        }
+        catch (NotAFileException e)
+        {
+            _kept.TryRemove(Path.GetFullPath(path), out _);
+            var moved = MoveAside(path);
+            Diagnostics.Log.Warning($"{e.Message}; {(moved is null ? "it could not be moved aside" : "kept aside as " + Path.GetFileName(moved))}");
+            if (moved is null) _kept[Path.GetFullPath(path)] = 0;
+            return new(moved is null ? RecordLoadStatus.ReadFailed : RecordLoadStatus.Unreadable, default, e.Message, moved);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,20 +135,36 @@ public sealed class EncryptedRecordFile(AesFileCodec codec)
 
 static class UnreadableFile
 {
-    /// <summary>Renames <paramref name="path"/> to "&lt;path&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;" (with a counter when taken).</summary>
+    /// <summary>
+    /// Renames <paramref name="path"/> (a file, a link as it stands or a folder) to
+    /// "&lt;path&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;" (with a counter when taken); never over anything.
+    /// </summary>
     public static string? MoveAside(string path, DateTime now)
     {
         var stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.unreadable-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.unreadable-{stamp}-{n}";
-        try
+        for (int n = 0; n < 1000; n++)
         {
-            File.Move(path, target);
-            return target;
+            var target = n == 0 ? $"{path}.unreadable-{stamp}" : $"{path}.unreadable-{stamp}-{n}";
+            if (AtomicFile.Inspect(target) != StoredEntry.None) continue;
+            try
+            {
+                if (OperatingSystem.IsLinux())
+                {
+                    if (AtomicFile.Linux.renameat2(AtomicFile.Linux.AtCurrentFolder, path, AtomicFile.Linux.AtCurrentFolder, target, AtomicFile.Linux.RenameNoReplace) == 0)
+                        return target;
+                    int error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
+                    if (error == AtomicFile.Linux.EEXIST) continue;
+                    if (error is not (AtomicFile.Linux.EINVAL or AtomicFile.Linux.ENOSYS)) return null;
+                }
+                if (AtomicFile.Inspect(path) == StoredEntry.Folder) Directory.Move(path, target);
+                else File.Move(path, target);
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        return null;
     }
 }

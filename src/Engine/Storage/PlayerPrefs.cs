@@ -146,10 +146,15 @@ public static class PlayerPrefs
         Values.Clear();
         _dirty = false;
         _loadedFrom = path;
-        if (!File.Exists(path)) return;
+        if (AtomicFile.Inspect(path) == StoredEntry.None) return;
         try
         {
-            Read(File.ReadAllBytes(path));
+            Read(AtomicFile.ReadAllBytes(path));
+        }
+        catch (NotAFileException)
+        {
+            // Never read through a link; a link or folder here is kept aside and the store starts empty.
+            AtomicFile.ClearPlace(path);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {

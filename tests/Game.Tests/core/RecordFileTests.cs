@@ -132,10 +132,25 @@ public class RecordFileTests : IDisposable
     [Fact]
     public void Failed_hub_save_logs_its_red_line()
     {
-        Directory.CreateDirectory(HubSaveFile.Version.Path);
         Log.Clear();
-        HubSaveFile.Version.Save(new VersionData());
-        Assert.Contains(Log.Lines, l => l.Text.StartsWith("<color=#FF0000> Failed To Save Version Data ERROR : "));
+        using (new DiskFailure()) HubSaveFile.Version.Save(new VersionData());
+        Assert.Contains(Log.Lines, l => l.Text == $"<color=#FF0000> Failed To Save Version Data ERROR : {DiskFailure.Message} </color>");
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_a_hub_file_is_kept_aside_and_the_record_saves_normally()
+    {
+        Directory.CreateDirectory(HubSaveFile.Game.Path);
+        var held = new GameData { GoldCoinCount = 12 };
+        Log.Clear();
+
+        Assert.True(HubSaveFile.Game.Load(ref held));
+        HubSaveFile.Game.Save(held);
+
+        Assert.Contains(Log.Lines, l => l.Text.StartsWith("<color=#FF0000> Failed To Load KX Game Data ERROR : GameData.json is a folder, not a file"));
+        Assert.True(Directory.Exists(Assert.Single(Directory.GetDirectories(DataFolders.PersistentDataPath, "GameData.json.unreadable-*"))));
+        Assert.Equal(12, SaveCipherSettings.Files.Load<GameData>(HubSaveFile.Game.Path).Record!.GoldCoinCount);
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("Failed To Save"));
     }
 
     public static TheoryData<string, string?, string?, string> CipherSettings => new()

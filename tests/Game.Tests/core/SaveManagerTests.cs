@@ -120,8 +120,7 @@ public class SaveManagerTests : IDisposable
     [Fact]
     public void Failed_save_goes_to_the_developer_log()
     {
-        Directory.CreateDirectory(SaveManager.TimerDataPath(Chapter));
-        SaveManager.SaveTimerData(Chapter);
+        using (new DiskFailure()) SaveManager.SaveTimerData(Chapter);
         Assert.Contains(Log.Lines, l => l.Text.StartsWith("<color=#FF0000>Failed To Save Level Timer Data ERROR : "));
     }
 
