@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Services;
 
 /// <summary>One service of the host: its tables and its routes. A new service is one more module in
@@ -8,7 +6,7 @@ namespace Services;
 public interface IEndpointModule
 {
     /// <summary>Creates the module's tables if missing; runs once at start, before any request.</summary>
-    void EnsureSchema(SqliteConnection connection);
+    void EnsureSchema(ServiceSchema schema);
 
     void Map(WebApplication app);
 }

@@ -13,6 +13,10 @@ public sealed class ServicesHostOptions
     /// <summary>Folder of the SQLite file; created when missing.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>A PostgreSQL connection string: the host stores there instead of its SQLite file, and hears the
+    /// writes of every other host process on that database (a host shared by many players).</summary>
+    public string? Postgres { get; init; }
+
     public IServiceClock Clock { get; init; } = ServiceClock.System();
 
     /// <summary>The region lookup's answer; null makes the lookup fail.</summary>
@@ -45,7 +49,8 @@ public sealed class ServicesHost : IAsyncDisposable
 
     public static IReadOnlyList<IEndpointModule> DefaultModules { get; } =
         [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule(), new AdNetworkModule(),
-         new GameServicesModule(), new GameBackendModule(), new FeedsModule(), new ContentModule()];
+         new GameServicesModule(), new GameBackendModule(), new FeedsModule(), new ContentModule(), new LiveModule(),
+         new PlayerServiceModule()];
 
     readonly WebApplication app;
     readonly ServiceDatabase database;
@@ -73,22 +78,30 @@ public sealed class ServicesHost : IAsyncDisposable
                 e.RoutePattern.RawText!.TrimStart('/')))
             .ToList();
 
+    /// <summary>The host's storage, for tests and tools that look at what it holds.</summary>
+    public ServiceDatabase Database => database;
+
     public static async Task<ServicesHost> StartAsync(ServicesHostOptions options, CancellationToken cancel = default)
     {
         if (string.IsNullOrWhiteSpace(options.DataFolder)) throw new ArgumentException("A data folder is required.", nameof(options));
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0 to 65535.");
 
         Directory.CreateDirectory(options.DataFolder);
-        var database = new ServiceDatabase(Path.Combine(Path.GetFullPath(options.DataFolder), DatabaseFileName));
+        ServiceDatabase database = string.IsNullOrWhiteSpace(options.Postgres)
+            ? new SqliteServiceDatabase(Path.Combine(Path.GetFullPath(options.DataFolder), DatabaseFileName))
+            : new PostgresServiceDatabase(options.Postgres);
         var modules = options.Modules ?? DefaultModules;
-        using (var connection = database.Open())
+        try
         {
-            using (var wal = connection.CreateCommand())
+            database.EnsureSchema(schema =>
             {
-                wal.CommandText = "PRAGMA journal_mode=WAL";
-                wal.ExecuteNonQuery();
-            }
-            foreach (var module in modules) module.EnsureSchema(connection);
+                foreach (var module in modules) module.EnsureSchema(schema);
+            });
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
         }
 
         var controls = new HostControls(options.Clock, options.Region, options.AdsBlocked);
@@ -106,9 +119,13 @@ public sealed class ServicesHost : IAsyncDisposable
         builder.Services.AddSingleton(controls);
         builder.Services.AddSingleton(new SignInSessions());
         builder.Services.AddSingleton(new FeedFiles(options.FeedsFolder ?? FeedFiles.DefaultFolder()));
+        builder.Services.AddSignalR(o => o.MaximumReceiveMessageSize = 64 * 1024);
+        builder.Services.AddSingleton<LiveListeners>();
 
         var app = builder.Build();
         foreach (var module in modules) module.Map(app);
+        // Listens to the store's changes from the start, before any game connects.
+        app.Services.GetRequiredService<LiveListeners>();
         try
         {
             await app.StartAsync(cancel);
@@ -116,7 +133,7 @@ public sealed class ServicesHost : IAsyncDisposable
         catch
         {
             await app.DisposeAsync();
-            database.Release();
+            await database.DisposeAsync();
             throw;
         }
 
@@ -154,7 +171,7 @@ public sealed class ServicesHost : IAsyncDisposable
         if (stopped) return;
         stopped = true;
         await app.StopAsync(cancel);
-        database.Release();
+        await database.DisposeAsync();
     }
 
     public async ValueTask DisposeAsync()

@@ -21,6 +21,31 @@ public static class ServiceRoutes
     /// <summary>Base of the player web service; its scripts follow, e.g. "harlowind/new/addplayer.php".</summary>
     public const string PlayerServiceBase = "web/";
 
+    /// <summary>The cloud document database: collections and documents addressed by path, written and read by
+    /// JSON posts; snapshots of what a game listens to are pushed over <see cref="LiveHub"/>.</summary>
+    public const string DocumentsBase = "docs/";
+    public const string DocumentAdd = DocumentsBase + "add";
+    public const string DocumentSet = DocumentsBase + "set";
+    public const string DocumentDelete = DocumentsBase + "delete";
+    public const string DocumentGet = DocumentsBase + "get";
+    public const string DocumentList = DocumentsBase + "list";
+
+    /// <summary>The realtime database: a tree of JSON values by path, with atomic increments.</summary>
+    public const string RealtimeBase = "realtime/";
+    public const string RealtimeGet = RealtimeBase + "get";
+    public const string RealtimeSet = RealtimeBase + "set";
+    public const string RealtimeIncrement = RealtimeBase + "increment";
+    public const string RealtimeRemove = RealtimeBase + "remove";
+
+    /// <summary>The push service: a device's registration token (the relay itself is a player web-service script).</summary>
+    public const string PushToken = "push/token";
+
+    /// <summary>The one long-lived connection of a game: live snapshots of documents and realtime nodes, and push messages.</summary>
+    public const string LiveHub = "live";
+
+    /// <summary>The caller's address as plain text.</summary>
+    public const string IpEcho = "ip";
+
     /// <summary>The game-services platform: sign-in, one-time server codes, saved games and its leaderboards.</summary>
     public const string GameServicesBase = "gameservices/";
     public const string GameServicesSignIn = GameServicesBase + "signin";

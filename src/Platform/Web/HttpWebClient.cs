@@ -26,6 +26,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         SendAsync(url, u => new HttpRequestMessage(HttpMethod.Post, u) { Content = new FormUrlEncodedContent(form) },
             (c, t) => c.ReadAsStringAsync(t), timeout, cancel);
 
+    public Task<WebResult<string>> PostJsonAsync(string url, string json, TimeSpan? timeout = null, CancellationToken cancel = default) =>
+        SendAsync(url, u => new HttpRequestMessage(HttpMethod.Post, u)
+            { Content = new StringContent(json, System.Text.Encoding.UTF8, "application/json") }, (c, t) => c.ReadAsStringAsync(t), timeout, cancel);
+
     public Task<WebResult<byte[]>> DownloadBytesAsync(string url, TimeSpan? timeout = null, CancellationToken cancel = default) =>
         SendAsync(url, u => new HttpRequestMessage(HttpMethod.Get, u), (c, t) => c.ReadAsByteArrayAsync(t), timeout, cancel);
 

@@ -12,5 +12,9 @@ public interface IWebClient
     Task<WebResult<string>> PostFormAsync(string url, FormFields form, TimeSpan? timeout = null,
         CancellationToken cancel = default);
 
+    /// <summary>Posts a JSON text and answers the reply text; a client that cannot fails it as a connection error.</summary>
+    Task<WebResult<string>> PostJsonAsync(string url, string json, TimeSpan? timeout = null, CancellationToken cancel = default) =>
+        Task.FromResult(WebResult<string>.Fail(WebErrorKind.Connection, "this client posts no JSON"));
+
     Task<WebResult<byte[]>> DownloadBytesAsync(string url, TimeSpan? timeout = null, CancellationToken cancel = default);
 }

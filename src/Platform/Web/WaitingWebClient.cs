@@ -15,6 +15,9 @@ public sealed class WaitingWebClient(IWebClient inner, Task hostReady) : IWebCli
     public Task<WebResult<string>> PostFormAsync(string url, FormFields form, TimeSpan? timeout = null, CancellationToken cancel = default) =>
         Pass(timeout, cancel, left => inner.PostFormAsync(url, form, left, cancel));
 
+    public Task<WebResult<string>> PostJsonAsync(string url, string json, TimeSpan? timeout = null, CancellationToken cancel = default) =>
+        Pass(timeout, cancel, left => inner.PostJsonAsync(url, json, left, cancel));
+
     public Task<WebResult<byte[]>> DownloadBytesAsync(string url, TimeSpan? timeout = null, CancellationToken cancel = default) =>
         Pass(timeout, cancel, left => inner.DownloadBytesAsync(url, left, cancel));
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Platform;
 using Platform.Ads;
 
@@ -15,7 +14,7 @@ public sealed class AdNetworkModule : IEndpointModule
 {
     public const string AdminRoute = ServiceRoutes.AdminBase + "adnetwork";
 
-    public void EnsureSchema(SqliteConnection connection) { }
+    public void EnsureSchema(ServiceSchema schema) { }
 
     public void Map(WebApplication app)
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -16,7 +15,7 @@ namespace Services.Modules;
 /// </list></summary>
 public sealed class AdminModule : IEndpointModule
 {
-    public void EnsureSchema(SqliteConnection connection) { }
+    public void EnsureSchema(ServiceSchema schema) { }
 
     public void Map(WebApplication app)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -15,7 +14,7 @@ public sealed class ContentModule : IEndpointModule
 {
     const int Chunk = 16 * 1024;
 
-    public void EnsureSchema(SqliteConnection connection) { }
+    public void EnsureSchema(ServiceSchema schema) { }
 
     public void Map(WebApplication app)
     {

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -70,7 +69,7 @@ public sealed class FeedFiles(string folder)
 /// </summary>
 public sealed class FeedsModule : IEndpointModule
 {
-    public void EnsureSchema(SqliteConnection connection) { }
+    public void EnsureSchema(ServiceSchema schema) { }
 
     public void Map(WebApplication app) =>
         app.MapGet("/" + ServiceRoutes.FeedsBase + "{server}/{**path}", (string server, string? path, FeedFiles feeds, HostControls controls) =>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -11,13 +10,9 @@ namespace Services.Modules;
 /// </summary>
 public sealed class GameBackendModule : IEndpointModule
 {
-    public void EnsureSchema(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText =
-            "CREATE TABLE IF NOT EXISTS backend_players (id TEXT PRIMARY KEY, platform_player_id TEXT UNIQUE, name TEXT NOT NULL, created_utc TEXT NOT NULL);";
-        command.ExecuteNonQuery();
-    }
+    public void EnsureSchema(ServiceSchema schema) =>
+        schema.Execute(
+            "CREATE TABLE IF NOT EXISTS backend_players (id TEXT PRIMARY KEY, platform_player_id TEXT UNIQUE, name TEXT NOT NULL, created_utc TEXT NOT NULL);");
 
     public void Map(WebApplication app)
     {

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -101,17 +100,13 @@ public sealed class GameServicesModule : IEndpointModule
     // up to three times as long on the wire; the field's own length is checked once it is read.
     const int CommitFieldLimit = 3 * MaxSavedGameChars + 16;
 
-    public void EnsureSchema(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText =
+    public void EnsureSchema(ServiceSchema schema) =>
+        schema.Execute(
             "CREATE TABLE IF NOT EXISTS gameservices_players (player_id TEXT PRIMARY KEY, player_name TEXT NOT NULL, updated_utc TEXT NOT NULL);" +
             "CREATE TABLE IF NOT EXISTS saved_games (player_id TEXT NOT NULL, name TEXT NOT NULL, description TEXT NOT NULL, " +
             "played_ms INTEGER NOT NULL, data TEXT NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (player_id, name));" +
             "CREATE TABLE IF NOT EXISTS leaderboard_scores (board_kind TEXT NOT NULL, leaderboard TEXT NOT NULL, player_id TEXT NOT NULL, " +
-            "player_name TEXT NOT NULL, score REAL NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (board_kind, leaderboard, player_id));";
-        command.ExecuteNonQuery();
-    }
+            "player_name TEXT NOT NULL, score REAL NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (board_kind, leaderboard, player_id));");
 
     public void Map(WebApplication app)
     {

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -7,7 +6,7 @@ namespace Services.Modules;
 /// 204) and the latency echo.</summary>
 public sealed class ProbeModule : IEndpointModule
 {
-    public void EnsureSchema(SqliteConnection connection) { }
+    public void EnsureSchema(ServiceSchema schema) { }
 
     public void Map(WebApplication app)
     {

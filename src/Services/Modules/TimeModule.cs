@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -7,7 +6,7 @@ namespace Services.Modules;
 /// game's cache-busting text) is ignored.</summary>
 public sealed class TimeModule : IEndpointModule
 {
-    public void EnsureSchema(SqliteConnection connection) { }
+    public void EnsureSchema(ServiceSchema schema) { }
 
     public void Map(WebApplication app) =>
         app.MapGet("/" + ServiceRoutes.TimeService, async (HostControls controls, IHostApplicationLifetime life, HttpContext context) =>

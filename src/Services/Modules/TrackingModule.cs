@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace Services.Modules;
@@ -32,16 +31,14 @@ public sealed class TrackingModule : IEndpointModule
             [new("username", Kind.Id), new("game", Kind.Id), new("country", Kind.Optional)], ["username", "game"]),
     };
 
-    public void EnsureSchema(SqliteConnection connection)
+    public void EnsureSchema(ServiceSchema schema)
     {
         foreach (var s in Scripts)
         {
             var columns = s.Fields.Select(f => $"{f.Name} {(f.Kind == Kind.Integer ? "INTEGER" : "TEXT")} NOT NULL");
             var unique = s.UniqueBy is null ? "" : $", UNIQUE({string.Join(", ", s.UniqueBy)})";
-            using var command = connection.CreateCommand();
-            command.CommandText = $"CREATE TABLE IF NOT EXISTS {s.Table} (id INTEGER PRIMARY KEY AUTOINCREMENT, " +
-                $"{string.Join(", ", columns)}, received_utc TEXT NOT NULL{unique})";
-            command.ExecuteNonQuery();
+            schema.Execute($"CREATE TABLE IF NOT EXISTS {s.Table} (id INTEGER PRIMARY KEY AUTOINCREMENT, " +
+                $"{string.Join(", ", columns)}, received_utc TEXT NOT NULL{unique})");
         }
     }
 

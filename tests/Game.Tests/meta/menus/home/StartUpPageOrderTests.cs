@@ -21,6 +21,14 @@ sealed class CountingInboxes(Dictionary<string, int> counts) : ICloudDocuments
         return new Listener();
     }
 
+    public IDisposable Listen(string collectionPath, Action<IReadOnlyList<CloudDocument>> onSnapshot) => throw new NotSupportedException();
+    public IDisposable ListenDocument(string documentPath, Action<CloudDocument> onSnapshot) => throw new NotSupportedException();
+    public Task<string> AddAsync(string collectionPath, System.Text.Json.Nodes.JsonObject data) => throw new NotSupportedException();
+    public Task SetAsync(string documentPath, System.Text.Json.Nodes.JsonObject data, bool merge = false) => throw new NotSupportedException();
+    public Task<bool> DeleteAsync(string documentPath) => throw new NotSupportedException();
+    public Task<IReadOnlyList<CloudDocument>> GetAsync(string collectionPath) => throw new NotSupportedException();
+    public Task<CloudDocument> GetDocumentAsync(string documentPath) => throw new NotSupportedException();
+
     sealed class Listener : IDisposable
     {
         public void Dispose() { }
