@@ -19,7 +19,11 @@ public sealed class LiveModule : IEndpointModule
 
     public void Map(WebApplication app)
     {
-        app.MapHub<LiveHub>("/" + ServiceRoutes.LiveHub);
+        // The methods SignalR uses: the negotiation and long polling post, the connection is a GET (a WebSocket), a
+        // long-polling client closes with DELETE.
+        app.MapHub<LiveHub>("/" + ServiceRoutes.LiveHub).Add(endpoint =>
+            endpoint.Metadata.Add(new HttpMethodMetadata(endpoint.DisplayName?.Contains("negotiate", StringComparison.OrdinalIgnoreCase) == true
+                ? ["POST"] : ["GET", "POST", "DELETE"])));
 
         Post(app, ServiceRoutes.DocumentAdd, async (body, db) =>
         {
