@@ -20,6 +20,29 @@ public static class ContentPackFixture
 
     public static ContentBundle LevelBundle(int level) => Catalogue.Bundle(ContentPackLayout.LevelBundleName(level))!;
 
+    /// <summary>
+    /// A copy of the packs in a new temporary folder as a hostile or careless server would publish them: its catalogue
+    /// changed by <paramref name="catalogue"/> and the <paramref name="extra"/> files (path under the root → bytes)
+    /// added beside what it lists. The caller deletes the folder.
+    /// </summary>
+    public static string Variant(Func<ContentCatalogue, ContentCatalogue>? catalogue = null, IReadOnlyDictionary<string, byte[]>? extra = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "content-variant-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.EnumerateFiles(Packs, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(Packs, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.WriteAllText(Path.Combine(folder, ContentCatalogue.FileName), (catalogue?.Invoke(Catalogue) ?? Catalogue).ToJson());
+        foreach (var (path, bytes) in extra ?? new Dictionary<string, byte[]>())
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder, path))!);
+            File.WriteAllBytes(Path.Combine(folder, path), bytes);
+        }
+        return folder;
+    }
+
     static (string, string, ContentCatalogue) Build()
     {
         var root = Path.Combine(Path.GetTempPath(), "content-fixture-" + Guid.NewGuid().ToString("N"));

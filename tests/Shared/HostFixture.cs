@@ -43,6 +43,13 @@ public sealed class HostFixture : IAsyncLifetime
         Host.Controls.Content.Packs = Task.FromResult<string?>(ContentPackFixture.Packs);
     }
 
+    /// <summary>Publishes a folder of packs (a <see cref="ContentPackFixture.Variant"/>, say) from every content server.</summary>
+    public void PublishPacks(string folder)
+    {
+        Host.Controls.Content.Reset();
+        Host.Controls.Content.Packs = Task.FromResult<string?>(folder);
+    }
+
     /// <summary>Publishes the game's own content from every content server, packed at the first content request.</summary>
     public void PublishGameContent()
     {

@@ -54,10 +54,14 @@ public partial class DataManager
     {
         var temp = savePath + ".tmp";
         bool ok = false;
-        // The catalogue gives the file's size and hash to check it against.
+        // The catalogue gives the file's size and hash to check it against; a game it does not list is not fetched.
         yield return ContentSystem.InitializeAsync();
-        yield return TryDownloadBundle(primaryUrl, temp, gameIndex, r => ok = r);
-        if (!ok) yield return TryDownloadBundle(backupUrl, temp, gameIndex, r => ok = r);
+        if (ContentSystem.Published(Path.GetFileName(savePath), out var refused) is null) Log.Error("Download failed: " + refused);
+        else
+        {
+            yield return TryDownloadBundle(primaryUrl, temp, gameIndex, r => ok = r);
+            if (!ok) yield return TryDownloadBundle(backupUrl, temp, gameIndex, r => ok = r);
+        }
         if (ok)
         {
             try { File.Move(temp, savePath, overwrite: true); }
@@ -80,11 +84,12 @@ public partial class DataManager
     public IEnumerator TryDownloadBundle(string url, string tempPath, int gameIndex, Action<bool> callback)
     {
         long received = 0, expected = 0;
+        var listed = ContentSystem.Published(Path.GetFileName(tempPath[..^4]), out _);
         var task = ContentHttp.DownloadToFileAsync(url, tempPath, (n, length) =>
         {
             Interlocked.Exchange(ref expected, length);
             Interlocked.Exchange(ref received, n);
-        });
+        }, maxBytes: listed?.Size ?? 0);
         MiniGamesProgressUpdater.Invoke(gameIndex, 0f);
         while (!task.IsCompleted)
         {
@@ -104,7 +109,7 @@ public partial class DataManager
         callback(false);
     }
 
-    // A file the catalogue lists must match it; its name is the save path's (without ".tmp").
+    // The file must match its catalogue entry; its name is the save path's (without ".tmp").
     static string CheckPublishedFile(string tempPath)
     {
         try { return ContentSystem.CheckPublished(Path.GetFileName(tempPath[..^4]), File.ReadAllBytes(tempPath)); }

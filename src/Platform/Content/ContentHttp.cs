@@ -25,16 +25,21 @@ public static class ContentHttp
     /// <summary>The longest silence a download waits through.</summary>
     public static TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(20);
 
-    /// <summary>Streams <paramref name="url"/> into <paramref name="file"/> (created or replaced), telling the bytes so
-    /// far and the length the server announced (-1 when it did not). A failed download leaves no file behind.</summary>
-    public static async Task<ContentFetch> DownloadToFileAsync(string url, string file, Action<long, long>? onBytes = null, CancellationToken cancel = default)
+    /// <summary>Streams <paramref name="url"/> into <paramref name="file"/> (a new file in place of whatever was there),
+    /// telling the bytes so far and the length the server announced (-1 when it did not). A body longer than
+    /// <paramref name="maxBytes"/> is refused once that many bytes are in: nothing past them is read or written.
+    /// A failed download leaves no file behind.</summary>
+    public static async Task<ContentFetch> DownloadToFileAsync(string url, string file, Action<long, long>? onBytes = null,
+        CancellationToken cancel = default, long maxBytes = long.MaxValue)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         ContentFetch result;
         try
         {
-            await using var output = File.Create(file);
-            result = await FetchAsync(url, output, onBytes, cancel).ConfigureAwait(false);
+            // A new file, never opened through a link left in its place (the link itself is removed).
+            TryDelete(file);
+            await using var output = new FileStream(file, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            result = await FetchAsync(url, output, onBytes, cancel, maxBytes).ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -44,15 +49,17 @@ public static class ContentHttp
         return result;
     }
 
-    /// <summary>The body of <paramref name="url"/> in memory, or null with the reason.</summary>
-    public static async Task<(byte[]? Bytes, string Error)> GetBytesAsync(string url, Action<long, long>? onBytes = null, CancellationToken cancel = default)
+    /// <summary>The body of <paramref name="url"/> in memory, or null with the reason; a body longer than
+    /// <paramref name="maxBytes"/> is refused without reading past them.</summary>
+    public static async Task<(byte[]? Bytes, string Error)> GetBytesAsync(string url, Action<long, long>? onBytes = null,
+        CancellationToken cancel = default, long maxBytes = long.MaxValue)
     {
         using var memory = new MemoryStream();
-        var result = await FetchAsync(url, memory, onBytes, cancel).ConfigureAwait(false);
+        var result = await FetchAsync(url, memory, onBytes, cancel, maxBytes).ConfigureAwait(false);
         return result.Success ? (memory.ToArray(), "") : (null, result.Error);
     }
 
-    static async Task<ContentFetch> FetchAsync(string url, Stream output, Action<long, long>? onBytes, CancellationToken cancel)
+    static async Task<ContentFetch> FetchAsync(string url, Stream output, Action<long, long>? onBytes, CancellationToken cancel, long maxBytes)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return ContentFetch.Fail("Invalid address: " + url);
@@ -67,14 +74,18 @@ public static class ContentHttp
             if (!response.IsSuccessStatusCode)
                 return ContentFetch.Fail($"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase} ({url})");
             var expected = response.Content.Headers.ContentLength;
+            if (expected > maxBytes) return TooLong(url, maxBytes);
             await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
             var buffer = new byte[64 * 1024];
             long total = 0;
             while (true)
             {
                 idle.CancelAfter(IdleTimeout);
-                int read = await body.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
+                // At most one byte past the limit is asked for: enough to tell the body is too long.
+                int ask = maxBytes - total < buffer.Length ? (int)(maxBytes - total + 1) : buffer.Length;
+                int read = await body.ReadAsync(buffer.AsMemory(0, ask), idle.Token).ConfigureAwait(false);
                 if (read == 0) break;
+                if (total + read > maxBytes) return TooLong(url, maxBytes);
                 await output.WriteAsync(buffer.AsMemory(0, read), cancel).ConfigureAwait(false);
                 total += read;
                 onBytes?.Invoke(total, expected ?? -1);
@@ -96,6 +107,8 @@ public static class ContentHttp
             return ContentFetch.Fail(e.Message + " (" + url + ")");
         }
     }
+
+    static ContentFetch TooLong(string url, long maxBytes) => ContentFetch.Fail($"The answer is longer than the {maxBytes} bytes expected ({url})");
 
     /// <summary>Deletes a file when it is there; a file that cannot go now is left.</summary>
     public static void TryDelete(string file)

@@ -210,14 +210,25 @@ public static class ContentSystem
         return handle;
     }
 
+    /// <summary>The catalogue's entry of a stand-alone file (a text bundle, a custom game), or null with why there is none:
+    /// only a file the catalogue in use lists is ever downloaded or opened.</summary>
+    public static PublishedFile? Published(string name, out string error)
+    {
+        var catalogue = Delivery.Catalogue;
+        var listed = catalogue.File(name);
+        error = listed is not null ? ""
+            : catalogue.Bundles.Count == 0 && catalogue.Files.Count == 0 ? $"{name} is refused: no content catalogue could be read"
+            : $"{name} is refused: the content catalogue does not list it";
+        return listed;
+    }
+
     /// <summary>
-    /// Checks a stand-alone file (a text bundle, a custom game) fetched by its address against the catalogue: "" when
-    /// it matches or the catalogue does not list it, else why it does not.
+    /// Checks a stand-alone file fetched by its address against the catalogue: "" when it matches, else why it does not
+    /// (a file the catalogue does not list never matches).
     /// </summary>
     public static string CheckPublished(string name, ReadOnlySpan<byte> bytes)
     {
-        var listed = Delivery.Catalogue.File(name);
-        if (listed is null) return "";
+        if (Published(name, out var error) is not { } listed) return error;
         if (bytes.Length != listed.Size) return $"{name} arrived with {bytes.Length} bytes, not {listed.Size}";
         return ContentHashes.Of(bytes) == listed.Sha256 ? "" : $"{name} does not match its hash";
     }

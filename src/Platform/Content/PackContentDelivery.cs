@@ -176,7 +176,7 @@ public sealed class PackContentDelivery : IContentDelivery
         try
         {
             var part = Path.Combine(Cache.WorkFolder, bundle.Name + ".download");
-            var fetch = await ContentHttp.DownloadToFileAsync(url, part, onBytes).ConfigureAwait(false);
+            var fetch = await ContentHttp.DownloadToFileAsync(url, part, onBytes, maxBytes: bundle.Size).ConfigureAwait(false);
             if (!fetch.Success) return fetch;
             string why = "";
             if (fetch.Bytes != bundle.Size) why = $"{bundle.Name} arrived with {fetch.Bytes} bytes, not {bundle.Size}";

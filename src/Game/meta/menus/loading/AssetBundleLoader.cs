@@ -37,11 +37,18 @@ public class AssetBundleLoader : Behaviour
             Log.Error($"'{assetBundleName}' is no bundle name");
             yield break;
         }
+        // Like every downloaded game, only a bundle the catalogue lists is fetched and opened.
+        yield return ContentSystem.InitializeAsync();
+        if (ContentSystem.Published(assetBundleName, out var refused) is not { } listed)
+        {
+            Log.Error(refused);
+            yield break;
+        }
         if (File.Exists(localBundlePath)) Log.Info("AssetBundle found locally. Loading from: " + localBundlePath);
         else
         {
             Log.Info("Downloading AssetBundle from: " + assetBundleUrl);
-            var task = ContentHttp.DownloadToFileAsync(assetBundleUrl, localBundlePath, (_, _) => { });
+            var task = ContentHttp.DownloadToFileAsync(assetBundleUrl, localBundlePath, (_, _) => { }, maxBytes: listed.Size);
             while (!task.IsCompleted) yield return null;
             var fetch = task.IsCompletedSuccessfully ? task.Result : ContentFetch.Fail("cancelled");
             if (fetch.Success) Log.Info("AssetBundle downloaded successfully!");

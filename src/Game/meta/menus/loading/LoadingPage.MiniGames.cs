@@ -202,6 +202,8 @@ public partial class LoadingPage
         }
         if (!OpenedBundles.TryGetValue(bundleName, out var folder) || !Directory.Exists(folder))
         {
+            // The bundle is opened only as its catalogue entry lists it.
+            yield return ContentSystem.InitializeAsync();
             var opening = Task.Run(() => OpenCustomBundle(bundleName, file));
             while (!opening.IsCompleted) yield return null;
             folder = opening.IsCompletedSuccessfully ? opening.Result : null;
@@ -238,20 +240,17 @@ public partial class LoadingPage
         hub.CloseGamePauseCongratulations();
     }
 
-    // Unpacks a custom game's bundle beside it, checked against the catalogue when it lists the bundle; null when the
-    // file is no bundle.
+    // Unpacks a custom game's bundle beside it, checked file by file against its catalogue entry; null when the
+    // catalogue does not list it or the file does not match.
     internal static string OpenCustomBundle(string bundleName, string file)
     {
         var folder = file + ".open";
-        var listed = ContentDelivery.Current.Catalogue.File(bundleName)?.Files;
-        IReadOnlyList<ContentFile> expected;
-        try { expected = listed ?? ContentBundleFile.Listing(file); }
-        catch (Exception e) when (e is InvalidDataException or IOException)
+        if (ContentSystem.Published(bundleName, out var refused) is not { } listed)
         {
-            Log.Warning($"{bundleName} is no bundle: {e.Message}");
+            Log.Warning(refused);
             return null;
         }
-        if (ContentBundleFile.Unpack(file, expected, folder, out var error)) return folder;
+        if (ContentBundleFile.Unpack(file, listed.Files, folder, out var error)) return folder;
         Log.Warning($"{bundleName} cannot be opened: {error}");
         return null;
     }

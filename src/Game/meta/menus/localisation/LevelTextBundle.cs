@@ -18,10 +18,17 @@ public static class LevelTextBundle
 
     public static string AssetName(int level) => ContentPackLayout.TextAssetName(level);
 
-    /// <summary>Fetches one address into memory, checking the bytes against the catalogue; reports the bytes or the reason.</summary>
+    /// <summary>Fetches one address into memory, checking the bytes against the catalogue (read first when none is yet):
+    /// a bundle it does not list is never fetched, and no more than its listed size is read. Reports the bytes or the reason.</summary>
     public static IEnumerator Fetch(string url, string fileName, Action<byte[], string> done)
     {
-        var task = ContentHttp.GetBytesAsync(url);
+        yield return ContentSystem.InitializeAsync();
+        if (ContentSystem.Published(fileName, out var refused) is not { } listed)
+        {
+            done(null, refused);
+            yield break;
+        }
+        var task = ContentHttp.GetBytesAsync(url, maxBytes: listed.Size);
         while (!task.IsCompleted) yield return null;
         var (bytes, error) = task.IsCompletedSuccessfully ? task.Result : (null, task.Exception?.GetBaseException().Message ?? "cancelled");
         if (bytes != null) error = ContentSystem.CheckPublished(fileName, bytes);

@@ -91,9 +91,9 @@ public class MiniGameDownloadTests : HubTest
         Assert.Contains("Download size is 0. No dependencies to download.", Lines(LogLevel.Info));
     }
 
-    void OpenCustomGame()
+    void OpenCustomGame(int game = 13)
     {
-        UtilityData.dailyPuzzleState = 13;
+        UtilityData.dailyPuzzleState = game;
         UtilityData.miniGameSceneName = "EarnedCoins_P13_Init";
         UtilityData.InMinigame = true;
         Hub.gameData.loadingPageId = UtilityData.LOADEARNEDCOINSCUSTOMGAME;
@@ -144,6 +144,41 @@ public class MiniGameDownloadTests : HubTest
 
         Assert.Contains("Download already in progress for " + ContentPackLayout.CustomGameBundleName(13), Lines(LogLevel.Info));
         Assert.Equal(1, Servers.Count(ServiceRoutes.ContentAlternate, CustomPath));
+    }
+
+    [Fact]
+    public void A_custom_mini_game_the_catalogue_does_not_list_is_neither_fetched_nor_opened()
+    {
+        // The server holds game 14 beside the games it lists, as a tampered or careless one might.
+        var unlisted = ContentPackLayout.CustomGameBundleName(14);
+        var packs = ContentPackFixture.Variant(extra: new Dictionary<string, byte[]>
+        {
+            [ContentPackLayout.CustomGameBundles + "/" + unlisted] = File.ReadAllBytes(Path.Combine(ContentPackFixture.Packs, CustomPath)),
+        });
+        try
+        {
+            host.PublishPacks(packs);
+            var file = Path.Combine(DataManager.CustomGamesFolder, unlisted);
+            bool? downloaded = null;
+
+            Hub.StartRoutine(Hub.DownloadBundle(UtilityData.customLoadMiniGameAlternative + unlisted, UtilityData.customLoadMiniGameZELK + unlisted,
+                14, file, ok => downloaded = ok));
+            StepUntil(() => downloaded != null, "the download");
+            Assert.False(downloaded);
+            Assert.False(File.Exists(file) || File.Exists(file + ".tmp"));
+            Assert.DoesNotContain(Servers.Requests, r => r.Path.EndsWith(unlisted, StringComparison.Ordinal));
+
+            // Put on the device some other way, it is not opened either.
+            Directory.CreateDirectory(DataManager.CustomGamesFolder);
+            File.Copy(Path.Combine(packs, ContentPackLayout.CustomGameBundles, unlisted), file);
+            OpenCustomGame(14);
+            StepUntil(() => Lines(LogLevel.Error).Contains("Failed to load AssetBundle!"), "the refusal");
+
+            Assert.NotEqual("EarnedCoins_P13_Init", SceneManager.ActiveScene.Name);
+            Assert.False(Directory.Exists(file + ".open"));
+            Assert.Contains(Lines(LogLevel.Warning), l => l == unlisted + " is refused: the content catalogue does not list it");
+        }
+        finally { Directory.Delete(packs, recursive: true); }
     }
 
     [Fact]
@@ -239,6 +274,8 @@ public class MiniGameDownloadTests : HubTest
     public void The_development_loader_leaves_no_file_when_its_download_fails()
     {
         var loader = new SceneObject("Loader").AddComponent<AssetBundleLoader>();
+        loader.assetBundleName = ContentPackLayout.CustomGameBundleName(13);
+        loader.assetBundleUrl = host.Url(ServiceRoutes.ContentBase + ServiceRoutes.ContentDevelopment + "/" + CustomPath);
         Step();
         Servers[ServiceRoutes.ContentDevelopment] = ContentServerState.DropMidFile();
 
@@ -246,6 +283,19 @@ public class MiniGameDownloadTests : HubTest
         StepUntil(() => Log.Contains("AssetBundle file not found at: "), "the end of the attempt");
 
         Assert.Contains(Lines(LogLevel.Error), l => l.StartsWith("Download failed: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(loader.localBundlePath));
+    }
+
+    [Fact]
+    public void The_development_loader_fetches_no_bundle_the_catalogue_does_not_list()
+    {
+        var loader = new SceneObject("Loader").AddComponent<AssetBundleLoader>();
+        Step();
+
+        loader.DownloadAndLoadAssetBundle("scene");
+        StepUntil(() => Lines(LogLevel.Error).Contains("scene_bundle is refused: the content catalogue does not list it"), "the refusal");
+
+        Assert.DoesNotContain(Servers.Requests, r => r.Path.Contains("scene_bundle", StringComparison.Ordinal));
         Assert.False(File.Exists(loader.localBundlePath));
     }
 }

@@ -204,6 +204,45 @@ public class LevelDownloadTests : HubTest
     }
 
     [Fact]
+    public void A_text_bundle_the_catalogue_does_not_list_is_never_fetched_and_the_retry_button_shows()
+    {
+        var name = ContentPackLayout.TextBundleName(757);
+        var packs = ContentPackFixture.Variant(c => c with { Files = c.Files.Where(f => f.Name != name).ToList() });
+        try
+        {
+            host.PublishPacks(packs);
+
+            OpenAndWait(757, () => RetryShown);
+
+            Assert.DoesNotContain(Servers.Requests, r => r.Path == TextBundle(757));
+            Assert.False(File.Exists(Path.Combine(LevelTextBundle.Folder, LevelTextBundle.FileName(757))));
+            Assert.Contains(Lines(LogLevel.Error), l => l.Contains(name + " is refused: the content catalogue does not list it"));
+        }
+        finally { Directory.Delete(packs, recursive: true); }
+    }
+
+    [Fact]
+    public void Without_a_catalogue_a_text_bundle_is_refused_rather_than_taken_unchecked()
+    {
+        var cache = Path.Combine(root.Path, "no-catalogue");
+        ContentDelivery.Current = new PackContentDelivery(new PackContentOptions
+        {
+            CacheFolder = () => cache, CatalogueUrls = () => ["http://127.0.0.1:1/" + ContentCatalogue.FileName],
+            DefaultRoot = () => host.Url(ServiceRoutes.ContentBase + ServiceRoutes.ContentPrimary + "/"),
+        });
+        string? error = null;
+        byte[]? bytes = [];
+
+        Hub.StartRoutine(LevelTextBundle.Fetch(host.Url(ServiceRoutes.ContentBase + ServiceRoutes.ContentPrimary + "/" + TextBundle(757)),
+            LevelTextBundle.FileName(757), (b, e) => (bytes, error) = (b, e)));
+        StepUntil(() => error != null, "the refusal");
+
+        Assert.Null(bytes);
+        Assert.Equal(LevelTextBundle.FileName(757) + " is refused: no content catalogue could be read", error);
+        Assert.Empty(Servers.Requests);
+    }
+
+    [Fact]
     public void Offline_without_the_text_bundle_nothing_is_asked_and_the_retry_button_shows()
     {
         UtilityClass.NetworkReachable = () => false;
