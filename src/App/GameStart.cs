@@ -2,6 +2,8 @@ using Engine;
 using Engine.Content;
 using Engine.Raylib.Text;
 using Engine.Serialization;
+using Engine.Diagnostics;
+using Platform;
 using ZELK_QOR;
 
 namespace App;
@@ -50,5 +52,44 @@ public static class GameStart
         if (catalog.Scenes.Count == 0) return null;
         catalog.RegisterAll();
         return catalog.Scenes[0].Name;
+    }
+
+    /// <summary>The settings file shared by the profiles (services address, endpoint overrides).</summary>
+    public static string SettingsFile => Path.Combine(Engine.Storage.DataFolders.Root, "settings.json");
+
+    /// <summary>
+    /// The online services: a running host when one is named (here, in the environment or the settings file),
+    /// otherwise one started in-process once <paramref name="hostAfter"/> completes. A host that fails to
+    /// start leaves the game running offline.
+    /// </summary>
+    public static IAsyncDisposable? StartServices(string? servicesUrl, Task hostAfter)
+    {
+        string[] args = servicesUrl is { } url ? [ServiceSettings.CommandLineOption, url] : [];
+        try
+        {
+            return ServicesStart.Begin(ServiceSettings.Load(args, SettingsFile), hostAfter);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Online services are unavailable: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// What comes before the first scene: the build list registered, then the services that live across every
+    /// scene (ads, analytics, the device's, consent, the developer settings). Gives the first scene's name, or null.
+    /// </summary>
+    public static string? PrepareScenes(string contentRoot)
+    {
+        var first = RegisterScenes(contentRoot);
+        DeviceServices.Configure(SettingsFile, GameServices.Endpoints, GameServices.Web);
+        DeviceServices.Install();
+        var consent = new LocalConsentService(() => GameServices.Device.UniqueIdentifier);
+        ConsentSettings.Read(SettingsFile, consent);
+        Consent.Service = consent;
+        DeveloperSettings.Load(SettingsFile);
+        GameServicesOverlay.Install();
+        return first;
     }
 }

@@ -121,36 +121,13 @@ public static class Program
     }
 
     /// <summary>The settings file shared by the profiles (services address, endpoint overrides).</summary>
-    public static string SettingsFile => Path.Combine(DataFolders.Root, "settings.json");
+    public static string SettingsFile => GameStart.SettingsFile;
 
-    // The online services: a running host when one is named (command line, environment or the
-    // settings file), otherwise one the game starts in-process, beside the window: the first frame
-    // does not wait for it. A host that fails to start leaves the game running offline.
-    static IAsyncDisposable? StartServices(LaunchOptions options, Task hostAfter)
-    {
-        string[] args = options.ServicesUrl is { } url ? [ServiceSettings.CommandLineOption, url] : [];
-        try
-        {
-            return ServicesStart.Begin(ServiceSettings.Load(args, SettingsFile), hostAfter);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error($"Online services are unavailable: {e.Message}");
-            return null;
-        }
-    }
+    static IAsyncDisposable? StartServices(LaunchOptions options, Task hostAfter) => GameStart.StartServices(options.ServicesUrl, hostAfter);
 
     static bool OpenFirstScene(LaunchOptions options, string contentRoot)
     {
-        var first = GameStart.RegisterScenes(contentRoot);
-        // Ads, analytics and the device's services live across every scene, so they come first.
-        DeviceServices.Configure(SettingsFile, GameServices.Endpoints, GameServices.Web);
-        DeviceServices.Install();
-        var consent = new LocalConsentService(() => GameServices.Device.UniqueIdentifier);
-        ConsentSettings.Read(SettingsFile, consent);
-        Consent.Service = consent;
-        DeveloperSettings.Load(SettingsFile);
-        GameServicesOverlay.Install();
+        var first = GameStart.PrepareScenes(contentRoot);
         var name = options.Scene is { } asked ? GameStart.SceneNamed(asked) : first;
         if (name is null)
         {

@@ -44,6 +44,7 @@ public sealed class CanvasPass(ITextRenditions texts)
             clip = new Clip(_lastClipIndex, both);
         }
         var g = item.Graphic;
+        list.Owner = g;
         if (g.Transform is not RectTransform rt) return;
         var rect = rt.Rect;
         if (rect.Width <= 0 || rect.Height <= 0) return;

@@ -59,11 +59,21 @@ public struct DrawQuad
 public sealed class DrawList
 {
     DrawQuad[] _quads = new DrawQuad[1024];
+    object?[] _owners = [];
     readonly List<ClipRect> _clips = new();
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawQuad> Quads => _quads.AsSpan(0, Count);
     public IReadOnlyList<ClipRect> Clips => _clips;
+
+    /// <summary>Keep, for each quad, what drew it (<see cref="Owners"/>); off unless a check of the frame asks.</summary>
+    public bool TrackOwners { get; set; }
+
+    /// <summary>What the walk is drawing now (a UI graphic, a renderer); recorded with each quad while <see cref="TrackOwners"/>.</summary>
+    public object? Owner { get; set; }
+
+    /// <summary>What drew each quad, in step with <see cref="Quads"/>; empty unless <see cref="TrackOwners"/>.</summary>
+    public ReadOnlySpan<object?> Owners => TrackOwners ? _owners.AsSpan(0, Count) : default;
 
     /// <summary>The colour the frame's reference area is cleared to before anything is drawn.</summary>
     public Rgba32 Background { get; set; } = new(0, 0, 0, 255);
@@ -71,6 +81,7 @@ public sealed class DrawList
     public void Clear()
     {
         Count = 0;
+        Owner = null;
         _clips.Clear();
         Background = new Rgba32(0, 0, 0, 255);
     }
@@ -84,6 +95,11 @@ public sealed class DrawList
     public ref DrawQuad Add()
     {
         if (Count == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
+        if (TrackOwners)
+        {
+            if (_owners.Length < _quads.Length) Array.Resize(ref _owners, _quads.Length);
+            _owners[Count] = Owner;
+        }
         ref var q = ref _quads[Count++];
         q = default;
         q.Clip = -1;

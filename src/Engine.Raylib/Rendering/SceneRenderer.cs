@@ -84,6 +84,7 @@ public sealed class SceneRenderer
             {
                 var r = camClip.Rect;
                 var bg = Rgba32.From(cam.BackgroundColor with { A = 1f });
+                list.Owner = cam;
                 list.Quad(null, bg, camClip.Index,
                     new(r.X, r.Y), new(r.X, r.Y + r.Height), new(r.X + r.Width, r.Y + r.Height), new(r.X + r.Width, r.Y),
                     default, default, default, default);

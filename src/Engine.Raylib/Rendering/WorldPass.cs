@@ -31,6 +31,7 @@ public sealed class WorldPass
         foreach (var r in _order)
         {
             if ((view.CullingMask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            list.Owner = r;
             switch (r)
             {
                 case SpriteRenderer s: DrawSprite(list, view, s); break;
@@ -40,6 +41,7 @@ public sealed class WorldPass
             }
         }
         _order.Clear();
+        list.Owner = null;
     }
 
     /// <summary>An object's placement flattened to the plane, then through the camera.</summary>

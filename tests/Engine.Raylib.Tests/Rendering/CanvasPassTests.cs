@@ -42,6 +42,25 @@ public class CanvasPassTests
     }
 
     [Fact]
+    public void EachQuadKnowsTheGraphicThatDrewItWhenAsked()
+    {
+        _ = new GameRuntime();
+        var c = Canvas("ui");
+        var sliced = Image("sliced", c.Transform, Vector2.Zero, new Vector2(300, 200),
+            new Sprite { Name = "sliced", Width = 60, Height = 60, Border = new Vector4(20) });
+        sliced.Type = ImageType.Sliced;
+        var plain = Image("plain", c.Transform, new Vector2(400, 0), new Vector2(50, 50));
+
+        var list = Draw(owners: true);
+        var owners = list.Owners.ToArray();
+
+        Assert.Equal(list.Count, owners.Length);
+        Assert.Equal(9, owners.Count(o => ReferenceEquals(o, sliced)));
+        Assert.Equal(1, owners.Count(o => ReferenceEquals(o, plain)));
+        Assert.True(Draw().Owners.IsEmpty);
+    }
+
+    [Fact]
     public void InactiveDisabledAndClearGraphicsAreSkipped()
     {
         _ = new GameRuntime();

@@ -36,13 +36,13 @@ internal static class UiFixture
     }
 
     /// <summary>A frame drawn into a window the size of the reference, so window and screen pixels agree (y flipped).</summary>
-    public static DrawList Draw(SceneRenderer? renderer = null)
+    public static DrawList Draw(SceneRenderer? renderer = null, bool owners = false)
     {
         renderer ??= Renderer();
         var box = Letterbox.Fit(1920, 1080, renderer.ChooseReference());
         renderer.BeginFrame(box);
         Engine.UI.Canvas.ForceUpdateCanvases();
-        var list = new DrawList();
+        var list = new DrawList { TrackOwners = owners };
         renderer.Build(list, box);
         return list;
     }

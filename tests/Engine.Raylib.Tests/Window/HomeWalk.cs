@@ -42,15 +42,15 @@ internal sealed class HomeWalk(X11Input x, IntPtr window, RunningGame game)
         Click(0, -410, 0);       // language: continue
     }
 
-    /// <summary>Waits for the home screen, then answers the first visit's difficulty, welcome bonus and daily gift.</summary>
+    /// <summary>Waits for the home screen, then answers the first visit's welcome bonus, difficulty and daily gift in turn.</summary>
     public void FirstVisit()
     {
         game.WaitFor("WT : Home page with");
-        // They come together once the home intro's five seconds are over.
+        // They come one after another once the home intro's five seconds are over.
         game.WaitFor("WT : The home screen's pop-ups of the visit");
         Thread.Sleep(1000);
-        ClickFor(-220, -80, "WT : The difficulty is chosen");
         ClickFor(0, -220, "WT : The welcome bonus is collected", 8); // the coins fly in first
+        ClickFor(-220, -80, "WT : The difficulty is chosen");
         ClickFor(790, 480, "WT : The daily gift is closed");
     }
 

@@ -246,7 +246,8 @@ public sealed partial class LevelKit
         var count = Placed(Label(button, "Count", "0", 30), 0, 75, 200, 44);
         var badge = button.Child("Badge").Anchored(90, 45).Size(90, 46).Add<Image>(i => i.Set(v => v.Sprite, KitArt.PriceBadge).Set(v => v.RaycastTarget, false));
         var reduce = badge.Child("Reduce").Stretch().Active(false).Add<Text>();
-        var price = Placed(Label(badge, "Price", "", 26), 0, 0, 90, 46);
+        // Dark figures on the light badge.
+        var price = Placed(Label(badge, "Price", "", 26), 0, 0, 90, 46).With<Text>(t => t.Set(x => x.Color, new Color(0.12f, 0.1f, 0.08f)));
         return f => f.Set(v => v.CountText, count.Get<Text>()).Set(v => v.ReduceCountText, reduce.Get<Text>()).Set(v => v.ReduceValueText, price.Get<Text>());
     }
 

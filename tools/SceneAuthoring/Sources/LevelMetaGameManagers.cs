@@ -105,8 +105,10 @@ public static class LevelMetaGameManagers
     static void MetaGameManager(ObjectWriter root, LevelMetaKit kit)
     {
         var hud = Canvas(root.Child("Meta HUD"), 40);
-        var gold = kit.Button(hud, "Gold Coins", "Coins", 760, 470, 260, 70);
-        var goldText = Label(gold, "Count", "0", 0, -60, 240, 50, 30);
+        // The level's one coin counter: the balance on the button that opens the coin store, its coin beside it.
+        var gold = kit.Button(hud, "Gold Coins", "", 760, 470, 260, 70);
+        gold.Child("Coin").Anchored(-90, 0).Size(52, 52).Add<Image>(i => i.Set(v => v.Sprite, kit.Coin).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)));
+        var goldText = Label(gold, "Count", "0", 30, 0, 170, 56, 34);
         var store = kit.PanelAt(hud, "Store Page", 0, 0, 1000, 760);
         Label(store, "Title", "Store", 0, 300, 600, 80, 48);
         var storeClose = kit.Button(store, "Close", "Close", 0, -300);
@@ -120,19 +122,25 @@ public static class LevelMetaGameManagers
         var pageRoot = Canvas(root.Child("Pop Up Page"), 60);
         var page = pageRoot.Child("Page").Stretch().Active(false);
         var shade = page.Child("Background").Stretch().Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.45f)));
-        ObjectWriter Panel(string name, string title, bool price)
+        var prices = new List<(string Field, IRef<Text> Text)>();
+        // A paid answer states its price in coins under its question.
+        ObjectWriter Panel(string name, string title, string priceField = null)
         {
             var p = kit.PanelAt(page, name, 0, 0, 900, 520);
             Label(p, "Title", title, 0, 150, 800, 80, 44);
-            if (price) Label(p, "Price", "", 0, 40, 300, 70, 44);
+            if (priceField != null)
+            {
+                prices.Add((priceField, Label(p, "Price", "", -30, 30, 200, 80, 56).Get<Text>()));
+                p.Child("Coin").Anchored(90, 30).Size(64, 64).Add<Image>(i => i.Set(v => v.Sprite, kit.Coin).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)));
+            }
             return p;
         }
-        var notEnough = Panel("Not Enough Coins", "Not enough coins", false);
-        var hint = Panel("Hint", "Use a hint for coins?", false);
-        var puzzleSkip = Panel("Puzzle Skip", "Skip this puzzle for coins?", false);
-        var puzzleHint = Panel("Puzzle Hint", "Buy a puzzle hint?", false);
-        var solvingSkip = Panel("Solving Skip", "Skip this lock for coins?", false);
-        var levelSkip = Panel("Level Skip", "Skip the level for skips?", false);
+        var notEnough = Panel("Not Enough Coins", "Not enough coins");
+        var hint = Panel("Hint", "Use a hint?", nameof(PopUpPage.LevelHintText));
+        var puzzleSkip = Panel("Puzzle Skip", "Skip this puzzle?", nameof(PopUpPage.puzzleSkipText));
+        var puzzleHint = Panel("Puzzle Hint", "Buy a puzzle hint?", nameof(PopUpPage.puzzlehintText));
+        var solvingSkip = Panel("Solving Skip", "Skip this lock?", nameof(PopUpPage.solvingSkipText));
+        var levelSkip = Panel("Level Skip", "Skip the level for skips?");
         var popUpPage = pageRoot.Get<PopUpPage>();
         kit.Button(notEnough, "Store", "Store", -170, -150, fields: b => b
             .On(x => x.OnClick, popUpPage, p => p.Close()).On(x => x.OnClick, root.Get<ZELK_QOR.GameManager>(), g => g.OpenStorePage()));
@@ -147,11 +155,14 @@ public static class LevelMetaGameManagers
         YesNo(puzzleHint, p => p.ConfirmationPanelPuzzlePaidHintYes(), p => p.ConfirmationPanelPuzzlePaidHintNo());
         YesNo(solvingSkip, p => p.LevelSolvingYes(), p => p.LevelSolvingNo());
         YesNo(levelSkip, p => p.LevelSkipYes(), p => p.LevelSkipNo());
-        pageRoot.Add<PopUpPage>(p => p
-            .Set(x => x.popUpPage, page).Set(x => x.BGPanel, shade)
-            .Set(x => x.NotEnoughRefillPanel, notEnough).Set(x => x.ConfirmationHintPanel, hint)
-            .Set(x => x.PuzzleSkipPanel, puzzleSkip).Set(x => x.ConfirmationPuzzleHintPanel, puzzleHint)
-            .Set(x => x.SolvingSkipPanel, solvingSkip).Set(x => x.LevelSkipPanel, levelSkip));
+        pageRoot.Add<PopUpPage>(p =>
+        {
+            p.Set(x => x.popUpPage, page).Set(x => x.BGPanel, shade)
+                .Set(x => x.NotEnoughRefillPanel, notEnough).Set(x => x.ConfirmationHintPanel, hint)
+                .Set(x => x.PuzzleSkipPanel, puzzleSkip).Set(x => x.ConfirmationPuzzleHintPanel, puzzleHint)
+                .Set(x => x.SolvingSkipPanel, solvingSkip).Set(x => x.LevelSkipPanel, levelSkip);
+            foreach (var (field, text) in prices) p.Ref(field, text);
+        });
 
         var effect = hud.Child("Gold Collect Effect").Stretch().Active(false);
         var effectPanel = kit.PanelAt(effect, "Panel", 0, 0, 600, 200);

@@ -427,40 +427,45 @@ public class MainContainerLevelManager : Behaviour
         int hints = UseOnlyCoins ? gold : data.GetHintCount();
         int videos = UseOnlyCoins ? gold : data.GetVideoCount();
         int skips = UseOnlyCoins ? gold : data.GetSkipCount();
-        Count(HintCountButton, hints);
-        Count(VideoCountButton, videos);
+        // While every help costs coins each counter shows the coin balance: the meta-game's HUD shows it
+        // already, and on its own the level shows it once, over its hint button and over each shell's hint.
+        bool coins = UseOnlyCoins, meta = GameManager.BaseGameManager != null;
+        Count(HintCountButton, hints, !(coins && meta));
+        Count(VideoCountButton, videos, !coins);
         foreach (var p in PuzzleManagers)
         {
             if (p == null) continue;
-            Count(p.PuzzleHintText, hints);
-            Count(p.PuzzleVideoText, videos);
-            Count(p.PuzzleSkipText, skips);
+            Count(p.PuzzleHintText, hints, !(coins && meta));
+            Count(p.PuzzleVideoText, videos, !coins);
+            Count(p.PuzzleSkipText, skips, !coins);
         }
         foreach (var m in MiniGameManagers)
         {
             if (m == null) continue;
-            Count(m.MiniGamePaidHintText, hints);
-            Count(m.MiniGameSkipText, skips);
-            Count(m.MiniGameLoseSkipText, skips);
+            Count(m.MiniGamePaidHintText, hints, !(coins && meta));
+            Count(m.MiniGameSkipText, skips, !coins);
+            Count(m.MiniGameLoseSkipText, skips, !coins);
         }
         foreach (var s in SolvingManagers)
         {
             if (s == null) continue;
-            Count(s.SolvingHintText, hints);
-            Count(s.SolvingSkipText, skips);
+            Count(s.SolvingHintText, hints, !(coins && meta));
+            Count(s.SolvingSkipText, skips, !coins);
         }
         foreach (var h in HiddenGameManagers)
         {
             if (h == null) continue;
-            Count(h.HiddenGameHintText, hints);
-            Count(h.HiddenGameSkipText, skips);
+            Count(h.HiddenGameHintText, hints, !(coins && meta));
+            Count(h.HiddenGameSkipText, skips, !coins);
         }
         HideReduceCountBG();
     }
 
-    static void Count(ValueCountButton badge, int value)
+    static void Count(ValueCountButton badge, int value, bool shown = true)
     {
-        if (badge.CountText != null) badge.CountText.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (badge.CountText == null) return;
+        badge.CountText.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (badge.CountText.SceneObject.ActiveSelf != shown) badge.CountText.SceneObject.SetActive(shown);
     }
 
     public void HideReduceCountBG()

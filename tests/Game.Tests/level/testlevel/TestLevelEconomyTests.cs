@@ -75,6 +75,9 @@ public class TestLevelEconomyTests : LevelSceneFileTest
     {
         WithMetaGame(gold: 200, completedLevels: completed);
         Assert.Equal("200", TextOf(HintCount));
+        // The meta-game's HUD shows the coins; the hint button carries its price alone, not the balance again.
+        Assert.Equal((true, false), (Meta.GoldCoinCountText.SceneObject.ActiveInHierarchy, Object(HintCount).ActiveInHierarchy));
+        Assert.Equal("200", Meta.GoldCoinCountText.Value);
 
         Press("Canvas/HUD/Hint Button");
         Answer(Meta.CoinPopUpPage.ConfirmationHintPanel, "Yes");
@@ -176,6 +179,7 @@ public class TestLevelEconomyTests : LevelSceneFileTest
         WaitUntilWired();
         Assert.Null(Meta);
         Assert.Equal("50", TextOf(HintCount));
+        Assert.True(Object(HintCount).ActiveInHierarchy);
     }
 
     [Fact]

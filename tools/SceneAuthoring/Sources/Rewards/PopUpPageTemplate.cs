@@ -86,8 +86,16 @@ public static class PopUpPageTemplate
         ("DifficultPanelExpertPanel", "KX_RW_ExpertPack", "KX_RW_PackText", null, [No("DifficultPanelExpertCloseButton", "KX_C_Close")]),
     ];
 
-    public static void Write(ContentWriter content, RewardsKit kit) =>
+    public static void Write(ContentWriter content, RewardsKit kit)
+    {
         content.Template(Path, t => Build(t.Root("Pop Up Page"), kit));
+        // The back key's and the level's questions: loaded over the scene that asks, above all its pages.
+        content.Scene("menus/" + UTF.UtilityData.popSceneName, s => s.Instance(Path, "Pop Up Page")
+            .Override<Canvas>(c => c.Set(x => x.SortingOrder, QuestionOrder)));
+    }
+
+    /// <summary>Where the pop-up scene's page draws: over every page of the home scene and of a level.</summary>
+    public const int QuestionOrder = 120;
 
     static void Build(ObjectWriter root, RewardsKit kit)
     {

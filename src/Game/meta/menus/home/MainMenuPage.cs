@@ -172,7 +172,9 @@ public partial class MainMenuPage : Behaviour
         Write(SilverKeyCountText, game.SilverKeyCount);
         foreach (var changer in TextImageChangers) changer?.SetImageText();
         ShowXpBadges();
-        if (game.SilverKeyCount <= 9) Show(SilverKeyCountButton, false);
+        // The key counters show while the player holds keys, so keys won on this page bring them back.
+        Show(KeyCountButton, game.KeyCount >= 1);
+        Show(SilverKeyCountButton, game.SilverKeyCount > 9);
     }
 
     static void Write(Text text, int value)
@@ -245,7 +247,7 @@ public partial class MainMenuPage : Behaviour
         if (game == null || !game.AlreadyPlayed || game.IsDifficultSelected) return;
         DifficultyBeginnerButton?.OnClick.AddListener(OnDifficultyBeginner);
         DifficultyExpertButton?.OnClick.AddListener(OnDifficultyExpert);
-        Show(DifficultPanel, true);
+        ShowInTurn(VisitPopUp.Difficulty, DifficultPanel, () => Show(DifficultPanel, true));
     }
 
     public void OnDifficultyBeginner()
@@ -275,7 +277,50 @@ public partial class MainMenuPage : Behaviour
 
     public void CheckDailyGiftPageAvailable()
     {
-        if (Game is { DailyGiftOffer.completed: false }) DailyGiftPage?.ShowDailyGift();
+        if (Game is { DailyGiftOffer.completed: false } && DailyGiftPage != null)
+            ShowInTurn(VisitPopUp.DailyGift, DailyGiftPage.DailyPagePanel, DailyGiftPage.ShowDailyGift);
+    }
+
+    // ---- the visit's pop-ups, one at a time ----
+
+    /// <summary>The pop-ups a visit may open, in the order they come.</summary>
+    public enum VisitPopUp { WelcomeBonus, Difficulty, DailyGift }
+
+    [NonSerialized] readonly List<(VisitPopUp Turn, SceneObject Panel, Action Open)> _waiting = new();
+    [NonSerialized] bool _showingInTurn;
+
+    /// <summary>
+    /// Opens <paramref name="panel"/> once every pop-up of the visit before it in turn has been closed,
+    /// so a new player meets the welcome bonus, the difficulty question and the daily gift one after another.
+    /// </summary>
+    public void ShowInTurn(VisitPopUp turn, SceneObject panel, Action open)
+    {
+        if (panel == null)
+        {
+            open();
+            return;
+        }
+        _waiting.Add((turn, panel, open));
+        if (_showingInTurn) return;
+        _showingInTurn = true;
+        StartRoutine(ShowWaiting());
+    }
+
+    IEnumerator ShowWaiting()
+    {
+        // Those asked for in the same moment come in their turn, whoever asked first.
+        yield return null;
+        while (_waiting.Count > 0)
+        {
+            int next = 0;
+            for (int i = 1; i < _waiting.Count; i++)
+                if (_waiting[i].Turn < _waiting[next].Turn) next = i;
+            var (_, panel, open) = _waiting[next];
+            _waiting.RemoveAt(next);
+            open();
+            while (panel != null && panel.ActiveInHierarchy) yield return null;
+        }
+        _showingInTurn = false;
     }
 
     public void OnInternetSpeedChecked(bool isSpeedGood)

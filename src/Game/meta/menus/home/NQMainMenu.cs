@@ -56,7 +56,10 @@ public class NQMainMenu : Behaviour
         if (game != null)
         {
             ShowCoins(game.GoldCoinCount);
-            WelcomeBonus?.SetActive(!game.StartingWelcomeBonusClaimed);
+            if (game.StartingWelcomeBonusClaimed) WelcomeBonus?.SetActive(false);
+            else if (WelcomeBonus != null && GetComponent<MainMenuPage>() is { } page)
+                page.ShowInTurn(MainMenuPage.VisitPopUp.WelcomeBonus, WelcomeBonus, () => WelcomeBonus.SetActive(true));
+            else WelcomeBonus?.SetActive(true);
         }
         interactionState?.SetInteractionState();
         UtilityData.MainMenuAnimShown = true;

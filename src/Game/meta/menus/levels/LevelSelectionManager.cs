@@ -115,8 +115,7 @@ public class LevelSelectionManager : Behaviour
         EditStar?.OnClick.AddListener(ResetStar);
         var game = Game;
         if (game == null) return;
-        if (game.SilverCoinCount < 1) Show(SilverCoinCountButton, false);
-        if (game.KeyCount < 1) Show(KeyCountButton, false);
+        UpdateState();
     }
 
     public void LoadHomePage()
@@ -186,7 +185,10 @@ public class LevelSelectionManager : Behaviour
         Write(SilverCoinCountText, game.SilverCoinCount);
         Write(SilverKeyCountText, game.SilverKeyCount);
         Show(newsBtn, false);
-        if (game.SilverKeyCount <= 9) Show(SilverKeyCountButton, false);
+        // Each counter shows while the player holds some: a key won later brings the key counter back.
+        Show(SilverCoinCountButton, game.SilverCoinCount >= 1);
+        Show(KeyCountButton, game.KeyCount >= 1);
+        Show(SilverKeyCountButton, game.SilverKeyCount > 9);
     }
 
     static void Write(Text text, int value)

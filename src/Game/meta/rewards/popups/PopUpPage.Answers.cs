@@ -360,7 +360,8 @@ public partial class PopUpPage
     void StayInGame(SceneObject panel)
     {
         Decline(panel);
-        Hub?.UnloadAdditiveScene(UtilityData.popSceneName);
+        // The pop-up scene's own page unloads its scene as it closes.
+        if (!InPopUpScene) Hub?.UnloadAdditiveScene(UtilityData.popSceneName);
     }
 
     public void LevelQuitYes()

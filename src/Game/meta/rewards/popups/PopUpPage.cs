@@ -128,9 +128,35 @@ public partial class PopUpPage : Behaviour
         SetPromotionTexts();
     }
 
-    public void LoadGameExit() => ShowPopup(POPUPID.EXITCONFORMATIONPANEL);
-    public void LoadLevelExit() => ShowPopup(POPUPID.QUIT_LEVEL_POP_UP);
-    public void LoadRateUsPopUp() => ShowPopup(POPUPID.RATEUSPOP_1);
+    public void LoadGameExit()
+    {
+        if (AsksForThePopUpScene) ShowPopup(POPUPID.EXITCONFORMATIONPANEL);
+    }
+
+    public void LoadLevelExit()
+    {
+        if (AsksForThePopUpScene) ShowPopup(POPUPID.QUIT_LEVEL_POP_UP);
+    }
+
+    public void LoadRateUsPopUp()
+    {
+        if (AsksForThePopUpScene) ShowPopup(POPUPID.RATEUSPOP_1);
+    }
+
+    /// <summary>
+    /// The questions the pop-up scene was loaded for are asked by that scene's own page, over everything; a page
+    /// of another scene asks them only while no pop-up scene holds a page, so a question never shows twice.
+    /// </summary>
+    bool AsksForThePopUpScene
+    {
+        get
+        {
+            if (InPopUpScene) return true;
+            foreach (var page in EngineObject.FindAllOfType<PopUpPage>())
+                if (page != this && page.SceneObject.Scene?.Name == UtilityData.popSceneName && page.IsActiveAndEnabled) return false;
+            return true;
+        }
+    }
 
     public void OpenPopUpPage()
     {
@@ -364,7 +390,11 @@ public partial class PopUpPage : Behaviour
         Show(DifficultPanelExpertPanel, false);
         Show(RewardedIntertitialAdsPopUp, false);
         Hub?.OnPopUpPageClosed.Invoke();
+        // Whatever the question's answer, the pop-up scene goes with it, so the next back key asks again.
+        if (InPopUpScene) Hub?.UnloadAdditiveScene(UtilityData.popSceneName);
     }
+
+    bool InPopUpScene => SceneObject.Scene?.Name == UtilityData.popSceneName;
 
     public void ClosePopUpPage() => Hub?.OnPopUpPageClosed.Invoke();
 

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Diagnostics;
+using Engine.UI;
 using UTF;
 using ZELK_QOR;
 
@@ -102,6 +104,36 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         Assert.True(entries.CommonLoginPanel.ActiveSelf);
         Hub.SignInCompleted.Invoke();
         Assert.False(entries.CommonLoginPanel.ActiveSelf);
+    }
+
+    // ---- the back key ----
+
+    static IEnumerable<PopUpPage> Asking() =>
+        EngineObject.FindAllOfType<PopUpPage>(includeInactive: true).Where(p => p.QuitGamePanel != null && p.QuitGamePanel.ActiveInHierarchy);
+
+    [Fact]
+    public void The_back_key_asks_once_from_the_pop_up_scene_and_a_second_press_meanwhile_does_nothing()
+    {
+        Home();
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        Find<MainMenuPage>().popPopPage.Close();
+
+        Engine.Input.TestInput.PressKey(runtime, Engine.Input.KeyCode.Escape);
+        StepUntil(() => Asking().Any(), "the quit question");
+        Engine.Input.TestInput.PressKey(runtime, Engine.Input.KeyCode.Escape);
+        StepSeconds(0.5f);
+
+        var asking = Assert.Single(Asking());
+        Assert.Equal(UtilityData.popSceneName, asking.SceneObject.Scene?.Name);
+        Assert.Equal(1, Enumerable.Range(0, SceneManager.SceneCount).Count(i => SceneManager.GetSceneAt(i).Name == UtilityData.popSceneName));
+        Assert.DoesNotContain("is not registered", string.Join("\n", Log.Lines.Select(l => l.Text)));
+
+        // Staying closes the question and its scene, so the next back key asks again.
+        asking.QuitNoBtn.Press();
+        StepUntil(() => !Hub.IsSceneLoaded(UtilityData.popSceneName), "the pop-up scene to go");
+        Assert.Empty(Asking());
+        Engine.Input.TestInput.PressKey(runtime, Engine.Input.KeyCode.Escape);
+        StepUntil(() => Asking().Any(), "the quit question again");
     }
 
     // ---- the settings page ----
