@@ -129,3 +129,55 @@ public class ButtonBGZoom : LevelBGZoom
         base.ZoomOut();
     }
 }
+
+/// <summary>
+/// A pulse that grows a background object by half over <see cref="duration"/> seconds and shrinks it
+/// back as long. A second pulse asked for while one runs is ignored, so the object always ends at the
+/// scale it had when the pulse began.
+/// </summary>
+public abstract class ZoomPulse : Behaviour
+{
+    public float duration = 1f;
+    public SceneObject bgObjects;
+
+    [NonSerialized] bool _pulsing;
+    [NonSerialized] Vector3 _base;
+
+    public bool IsPulsing => _pulsing;
+
+    public void SelectBg()
+    {
+        if (_pulsing || bgObjects == null) return;
+        StartRoutine(ScaleObject(bgObjects.Transform));
+    }
+
+    public System.Collections.IEnumerator ScaleObject(Transform targetObj)
+    {
+        _pulsing = true;
+        var start = _base = targetObj.LocalScale;
+        var enlarged = start * 1.5f;
+        yield return Grow(targetObj, start, enlarged);
+        yield return Grow(targetObj, enlarged, start);
+        _pulsing = false;
+    }
+
+    System.Collections.IEnumerator Grow(Transform target, Vector3 from, Vector3 to)
+    {
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            target.LocalScale = from + (to - from) * Math.Clamp(elapsed / duration, 0f, 1f);
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+        target.LocalScale = to;
+    }
+
+    // A pulse cut short by the switch going off puts the object back at the scale it began from.
+    protected override void OnDisable()
+    {
+        if (!_pulsing) return;
+        _pulsing = false;
+        if (bgObjects != null) bgObjects.Transform.LocalScale = _base;
+    }
+}

@@ -72,8 +72,12 @@ public abstract class NarratedTasks : Behaviour
     /// <summary>Plays line <see cref="CurrentCount"/>: the level script sets it first.</summary>
     public void Next()
     {
-        LevelManager?.ZoomShotManager?.CloseCurrentZoomShot();
-        LevelManager?.InnerPanelManager?.CloseCurrentInnerPanel();
+        // One level's panel leaves the open close-ups as they are.
+        if (Tellings is not { KeepsCloseUpsOpen: true })
+        {
+            LevelManager?.ZoomShotManager?.CloseCurrentZoomShot();
+            LevelManager?.InnerPanelManager?.CloseCurrentInnerPanel();
+        }
         DialoguePanel?.SetActive(true);
         StartRoutine(Tellings is { } table ? Tell(table, CurrentCount) : PlayLine(CurrentCount));
     }
@@ -189,6 +193,15 @@ public abstract class NarratedTasks : Behaviour
                     case TellKind.SwitchOff:
                         SwitchOff(step.Name);
                         break;
+                    case TellKind.SwitchOn:
+                        SwitchOn(step.Name);
+                        break;
+                    case TellKind.Disable:
+                        Disable(step.Name);
+                        break;
+                    case TellKind.Dialogue:
+                        PlayDialogue(step.Name, step.Line, step.Argument != null ? int.Parse(step.Argument) : -1, step.First == true);
+                        break;
                     case TellKind.Characters:
                         SetCharacters(step.First, step.Second);
                         break;
@@ -237,6 +250,37 @@ public abstract class NarratedTasks : Behaviour
         m.Invoke(teller, argument == null ? null : new object[] { argument });
     }
 
+    object TellerField(string field) => Teller?.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(Teller);
+
+    void SwitchOn(string field)
+    {
+        if (TellerField(field) is SceneObject o) o.SetActive(true);
+        else Once("on " + field, () => Log.Warning(Name + ": the narration's level manager has no object " + field));
+    }
+
+    void Disable(string field)
+    {
+        if (TellerField(field) is Behaviour b) b.Enabled = false;
+        else Once("disable " + field, () => Log.Warning(Name + ": the narration's level manager has no component " + field));
+    }
+
+    // A dialogue entry of the level manager's dialogue player, from a given line; held in the
+    // running cut-scene when asked.
+    void PlayDialogue(string field, int entry, int line, bool inCutscene)
+    {
+        if (TellerField(field) is not BaseCutsceneManager player)
+        {
+            Once("dialogue " + field, () => Log.Warning(Name + ": the narration's level manager has no dialogue player " + field));
+            return;
+        }
+        if (inCutscene)
+        {
+            player.CurrentCount = line;
+            player.PlayDialogInTheCutscene(entry);
+        }
+        else player.PlayDialog(entry, line);
+    }
+
     void SwitchOff(string field)
     {
         var teller = Teller;
@@ -247,7 +291,7 @@ public abstract class NarratedTasks : Behaviour
 }
 
 /// <summary>What a step of a telling does.</summary>
-public enum TellKind { Line, Hide, Ad, CountUp, Call, SwitchOff, Characters, WhenCount, GoOnAs, OncePerScene }
+public enum TellKind { Line, Hide, Ad, CountUp, Call, SwitchOff, SwitchOn, Disable, Dialogue, Characters, WhenCount, GoOnAs, OncePerScene }
 
 /// <summary>
 /// One step of a telling: a line told (its text up, its clip played and waited for), the panel
@@ -262,6 +306,13 @@ public sealed record TellStep(TellKind Kind, int Line = 0, string Name = null, s
     public static readonly TellStep CountUp = new(TellKind.CountUp);
     public static TellStep Call(string method, string argument = null) => new(TellKind.Call, Name: method, Argument: argument);
     public static TellStep SwitchOff(string field) => new(TellKind.SwitchOff, Name: field);
+    /// <summary>Shows the level manager's object in field <paramref name="field"/>.</summary>
+    public static TellStep SwitchOn(string field) => new(TellKind.SwitchOn, Name: field);
+    /// <summary>Switches off the level manager's component in field <paramref name="field"/>.</summary>
+    public static TellStep Disable(string field) => new(TellKind.Disable, Name: field);
+    /// <summary>Dialogue <paramref name="entry"/> of the level manager's dialogue player in <paramref name="field"/>, from line <paramref name="line"/>.</summary>
+    public static TellStep Dialogue(string field, int entry, int line, bool inCutscene = false) =>
+        new(TellKind.Dialogue, entry, Name: field, Argument: line.ToString(System.Globalization.CultureInfo.InvariantCulture), First: inCutscene);
     public static TellStep Characters(bool? first, bool? second) => new(TellKind.Characters, First: first, Second: second);
     /// <summary>The steps given, only while the count is <paramref name="count"/>.</summary>
     public static TellStep WhenCount(int count, params TellStep[] then) => new(TellKind.WhenCount, count, Then: then);
@@ -278,6 +329,9 @@ public sealed class NarrationTable
 
     /// <summary>How many lines the level's panel holds: one more than the highest line told.</summary>
     public int Lines { get; private set; }
+
+    /// <summary>A telling leaves the open zoom shot and inner panel as they are (most close them first).</summary>
+    public bool KeepsCloseUpsOpen { get; init; }
 
     public NarrationTable Add(int count, params TellStep[] steps)
     {

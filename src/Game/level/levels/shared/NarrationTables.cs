@@ -3,7 +3,7 @@ using static KX_Common.TellStep;
 namespace KX_Common;
 
 /// <summary>
-/// The narrated tasks of levels 772 to 763, one table for all: each level's panel tells the same
+/// The narrated tasks of levels 772 to 756, one table for all: each level's panel tells the same
 /// way and differs only in what follows each line. A row is the count a telling starts from; a
 /// count without a row shows the panel and tells nothing.
 /// </summary>
@@ -74,10 +74,53 @@ public static class NarrationTables
         .Add(1, Say(1), Hide, Call("PlayCuttscene"))
         .Add(2, Say(2), Hide);
 
+    /// <summary>The tellings of levels 762 and 761 step on through their script; 762's last one starts dialogue 4 from its line 5.</summary>
+    public static readonly NarrationTable Level762 = new NarrationTable()
+        .Add(0, Say(0), Hide, Ad, Call("TextCall5"))
+        .Add(1, Say(1), Hide, Ad, Call("BlockScreenTextCall"))
+        .Add(2, Say(2), Hide, Dialogue("baseCutsceneManager", 4, 5));
+
+    public static readonly NarrationTable Level761 = new NarrationTable()
+        .Add(0, Say(0), Hide, Ad, Call("Level4Completed"))
+        .Add(1, Say(1), Hide, Ad)
+        .Add(2, Say(2), Hide);
+
+    public static readonly NarrationTable Level760 = new NarrationTable()
+        .Add(0, Say(0), Hide, CountUp, Ad)
+        .Add(1, Say(1), Hide, Ad, Call("LevelEndTxtON"))
+        .Add(2, Say(2), Hide);
+
+    public static readonly NarrationTable Level759 = new NarrationTable()
+        .Add(0, Say(0), Hide, CountUp, Ad, Disable("baseCutsceneManager"), SwitchOn("endText"))
+        .Add(1, Say(1), Hide, Ad, Call("LevelEndTxtON"))
+        .Add(2, Say(2), Hide, Ad);
+
+    /// <summary>Level 758's seven lines; lines 4 and 6 hand over to the cut-scene's dialogue at their own counters.</summary>
+    public static readonly NarrationTable Level758 = new NarrationTable()
+        .Add(0, Say(0), Hide, Ad)
+        .Add(1, Say(1), Hide, Ad)
+        .Add(2, Say(2), Hide)
+        .Add(3, Say(3), Hide)
+        .Add(4, Say(4), Hide, Dialogue("BaseCutsceneManager", 6, 6, inCutscene: true))
+        .Add(5, Say(5), Hide, Call("SwitchOnTheText"))
+        .Add(6, Say(6), Hide, Dialogue("BaseCutsceneManager", 12, 12, inCutscene: true));
+
+    public static readonly NarrationTable Level757 = new NarrationTable()
+        .Add(0, Say(0), Hide, Ad)
+        .Add(1, Say(1), Hide, Ad)
+        .Add(2, Say(2), Hide, Ad);
+
+    /// <summary>Level 756's panel leaves the open close-ups as they are; its second line ends on the black screen.</summary>
+    public static readonly NarrationTable Level756 = new NarrationTable { KeepsCloseUpsOpen = true }
+        .Add(0, Say(0), Hide)
+        .Add(1, Say(1), Hide, Ad, Call("black"))
+        .Add(2, Say(2), Hide, Ad);
+
     /// <summary>Every level's table by its number.</summary>
     public static readonly IReadOnlyDictionary<int, NarrationTable> ByLevel = new Dictionary<int, NarrationTable>
     {
         [772] = Level772, [771] = Level771, [770] = Level770, [769] = Level769, [768] = Level768,
         [767] = Level767, [766] = Level766, [765] = Level765, [764] = Level764, [763] = Level763,
+        [762] = Level762, [761] = Level761, [760] = Level760, [759] = Level759, [758] = Level758, [757] = Level757, [756] = Level756,
     };
 }

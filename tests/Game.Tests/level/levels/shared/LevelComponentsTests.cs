@@ -224,4 +224,109 @@ public class LevelComponentsTests : LevelTestBase
         Runtime.Step(Frame);
         Assert.Contains(Engine.Diagnostics.Log.Lines, l => l.Text == "BGZoom: ParentObject is not assigned!");
     }
+
+    [Theory]
+    // variant, active, setting -> shown once enabled, shown after the first frame, shown after a second enabling
+    [InlineData("StartOnly", false, false, true, false, false)]  // objects start shown; only the first frame acts
+    [InlineData("EnableAndStart", false, false, true, false, true)]
+    [InlineData("EnableAndStart", true, true, false, true, false)]
+    [InlineData("HideOnEnable", false, true, true, true, true)]    // not active: enabling leaves them as they are
+    [InlineData("HideOnEnable", true, false, false, false, false)]
+    [InlineData("EnableOnly", false, false, true, true, true)]     // the setting is never read
+    [InlineData("EnableOnly", true, true, false, false, false)]
+    public void Each_glitter_variant_sets_its_objects_by_its_own_passes(string variant, bool active, bool setting, bool enabled, bool started, bool reenabled)
+    {
+        Hub(setting);
+        (LevelPartical glitter, SceneObject[] objects) = variant switch
+        {
+            "StartOnly" => Glitter<StartOnlyPartical>(active),
+            "EnableAndStart" => Glitter<EnableAndStartPartical>(active),
+            "HideOnEnable" => Glitter<HideOnEnablePartical>(active),
+            _ => ((LevelPartical, SceneObject[]))Glitter<EnableOnlyPartical>(active),
+        };
+        Assert.All(objects, o => Assert.Equal(enabled, o.ActiveSelf));
+        Runtime.Step(Frame);
+        Assert.All(objects, o => Assert.Equal(started, o.ActiveSelf));
+        glitter.SceneObject.SetActive(false);
+        glitter.SceneObject.SetActive(true);
+        Assert.All(objects, o => Assert.Equal(reenabled, o.ActiveSelf));
+    }
+
+    public sealed class Blinking : BlinkingPartical { }
+
+    (Blinking Glitter, Engine.Effects.ParticleSystem[] Bursts) Blinker(int visible, int total, int atOnce)
+    {
+        var glitter = new SceneObject("Blinking").AddComponent<Blinking>();
+        glitter.hasRandromParticle = true;
+        glitter.CountofGlowAtthesametime = atOnce;
+        var bursts = new Engine.Effects.ParticleSystem[total];
+        for (int i = 0; i < total; i++)
+        {
+            var star = new SceneObject("Star " + i);
+            var child = new SceneObject("Burst");
+            child.Transform.SetParent(star.Transform, false);
+            bursts[i] = child.AddComponent<Engine.Effects.ParticleSystem>();
+            bursts[i].Main.Loop = false;
+            bursts[i].Main.Duration = 0.5f;
+            bursts[i].Main.StartLifetime = 0.2f;
+            bursts[i].Stop(clear: true);
+            star.SetActive(i < visible);
+            glitter.starEffects.Add(star);
+        }
+        return (glitter, bursts);
+    }
+
+    [Theory]
+    // visible, at once -> bursts of the first cycle
+    [InlineData(5, 3, 3)]
+    [InlineData(2, 3, 1)]   // fewer than three visible: the smaller count
+    [InlineData(2, 1, 1)]
+    public void The_blinking_glitter_bursts_a_few_visible_objects_after_its_first_wait(int visible, int atOnce, int bursts)
+    {
+        var (glitter, all) = Blinker(visible, 5, atOnce);
+        Wait(0.9f);
+        Assert.DoesNotContain(all, b => b.IsPlaying);
+        Wait(0.2f);
+
+        Assert.Equal(bursts, all.Count(b => b.IsPlaying));
+        Assert.All(all.Skip(visible), b => Assert.False(b.IsPlaying));
+        Assert.True(glitter.isPlayingParticles);
+        Wait(1.2f); // every burst ends, the pause passes, the next cycle begins
+        Assert.Equal(bursts, all.Count(b => b.IsPlaying));
+    }
+
+    [Fact]
+    public void The_blinking_glitter_with_nothing_visible_tries_again_each_second_and_an_active_one_hides_all_and_stays_off()
+    {
+        var (glitter, _) = Blinker(0, 2, 2);
+        Wait(1.1f);
+        Assert.False(glitter.isPlayingParticles);
+        Assert.InRange(glitter.delayTimer, 0.8f, 1f);
+
+        var (off, bursts) = Blinker(2, 2, 2);
+        off.active = true;
+        Wait(2f);
+        Assert.All(off.starEffects, o => Assert.False(o.ActiveSelf));
+        Assert.DoesNotContain(bursts, b => b.IsPlaying);
+    }
+
+    public sealed class Pulse : ZoomPulse { }
+
+    [Fact]
+    public void A_pulse_grows_its_object_by_half_and_back_and_a_second_pulse_during_it_is_ignored()
+    {
+        var target = new SceneObject("Background Part");
+        var pulse = new SceneObject("Pulse").AddComponent<Pulse>();
+        pulse.bgObjects = target;
+        pulse.SelectBg();
+        Wait(1f);
+        Assert.Equal(1.5f, target.Transform.LocalScale.X, 1);
+        pulse.SelectBg();
+        Wait(1.1f);
+
+        Assert.Equal(1f, target.Transform.LocalScale.X, 3);
+        Assert.False(pulse.IsPulsing);
+        pulse.SelectBg();
+        Assert.True(pulse.IsPulsing);
+    }
 }

@@ -21,11 +21,27 @@ public sealed class RecordingTeller
     public void LevenEndTextON() => Heard.Add("call LevenEndTextON");
     public void FinalText() => Heard.Add("call FinalText");
     public void PlayCuttscene() => Heard.Add("call PlayCuttscene");
+    public void TextCall5() => Heard.Add("call TextCall5");
+    public void BlockScreenTextCall() => Heard.Add("call BlockScreenTextCall");
+    public void Level4Completed() => Heard.Add("call Level4Completed");
+    public void LevelEndTxtON() => Heard.Add("call LevelEndTxtON");
+    public void SwitchOnTheText() => Heard.Add("call SwitchOnTheText");
+    public void black() => Heard.Add("call black");
+    public SceneObject endText = new("End Text");
+    public RecordingDialogue baseCutsceneManager, BaseCutsceneManager;
     public void MultipleProcess(string name)
     {
         Heard.Add("call MultipleProcess " + name);
         OnMultipleProcess?.Invoke(name);
     }
+}
+
+/// <summary>A dialogue player that writes down the entries it is asked for.</summary>
+public sealed class RecordingDialogue : BaseCutsceneManager
+{
+    public RecordingTeller Recorder;
+    public override void PlayDialog(int ID, int Changingcurrentcount) => Recorder.Heard.Add($"dialogue {ID} from {Changingcurrentcount}");
+    public override void PlayDialogInTheCutscene(int ID) => Recorder.Heard.Add($"cut-scene dialogue {ID} from {CurrentCount}");
 }
 
 /// <summary>Writes down each hiding of the panel it sits on.</summary>
@@ -71,6 +87,11 @@ public class NarrationTableTests : LevelTestBase
         tasks.DialoguePanel = new SceneObject("Task Panel");
         tasks.DialoguePanel.AddComponent<PanelWatch>().Recorder = tasks.Recorder;
         tasks.DialoguePanel.SetActive(false);
+        var players = new SceneObject("Dialogue Players");
+        players.SetActive(false);
+        tasks.Recorder.baseCutsceneManager = tasks.Recorder.BaseCutsceneManager = players.AddComponent<RecordingDialogue>();
+        tasks.Recorder.BaseCutsceneManager.Recorder = tasks.Recorder;
+        tasks.Recorder.endText.SetActive(false);
         tasks.Recorder.Heard.Clear();
     }
 
@@ -122,6 +143,25 @@ public class NarrationTableTests : LevelTestBase
     [InlineData(763, 0, "say 0, hide", 1, false)]
     [InlineData(763, 1, "say 1, hide, call PlayCuttscene", 1, false)]
     [InlineData(763, 2, "say 2, hide", 2, false)]
+    [InlineData(762, 0, "say 0, hide, ad, call TextCall5", 0, false)]
+    [InlineData(762, 1, "say 1, hide, ad, call BlockScreenTextCall", 1, false)]
+    [InlineData(762, 2, "say 2, hide, dialogue 4 from 5", 2, false)]
+    [InlineData(761, 0, "say 0, hide, ad, call Level4Completed", 0, false)]
+    [InlineData(761, 2, "say 2, hide", 2, false)]
+    [InlineData(760, 0, "say 0, hide, ad", 1, false)]
+    [InlineData(760, 1, "say 1, hide, ad, call LevelEndTxtON", 1, false)]
+    [InlineData(759, 0, "say 0, hide, ad", 1, false)]
+    [InlineData(759, 2, "say 2, hide, ad", 2, false)]
+    [InlineData(758, 0, "say 0, hide, ad", 0, false)]
+    [InlineData(758, 3, "say 3, hide", 3, false)]
+    [InlineData(758, 4, "say 4, hide, cut-scene dialogue 6 from 6", 4, false)]
+    [InlineData(758, 5, "say 5, hide, call SwitchOnTheText", 5, false)]
+    [InlineData(758, 6, "say 6, hide, cut-scene dialogue 12 from 12", 6, false)]
+    [InlineData(757, 1, "say 1, hide, ad", 1, false)]
+    [InlineData(756, 0, "say 0, hide", 0, false)]
+    [InlineData(756, 1, "say 1, hide, ad, call black", 1, false)]
+    [InlineData(756, 2, "say 2, hide, ad", 2, false)]
+    [InlineData(756, 3, "", 3, true)]
     public void Each_levels_telling_from_each_count(int level, int count, string heard, int countAfter, bool panelShown)
     {
         Build(level);
@@ -187,9 +227,36 @@ public class NarrationTableTests : LevelTestBase
     [Fact]
     public void Every_level_has_a_table_and_its_lines_count_from_its_highest_line()
     {
-        Assert.Equal(new[] { 763, 764, 765, 766, 767, 768, 769, 770, 771, 772 }, NarrationTables.ByLevel.Keys.Order());
+        Assert.Equal(Enumerable.Range(756, 17), NarrationTables.ByLevel.Keys.Order());
+        Assert.Equal(7, NarrationTables.Level758.Lines);
         Assert.Equal(7, NarrationTables.Level768.Lines);
         Assert.Equal(3, NarrationTables.Level764.Lines);
         Assert.Equal(2, NarrationTables.Level770.Lines);
+    }
+
+    [Fact]
+    public void Level_759s_first_telling_switches_its_dialogue_player_off_and_shows_its_end_text()
+    {
+        Build(759);
+        tasks.Recorder.BaseCutsceneManager.SceneObject.SetActive(true);
+        Tell(0);
+        Assert.False(tasks.Recorder.baseCutsceneManager.Enabled);
+        Assert.True(tasks.Recorder.endText.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(756, true)]
+    [InlineData(757, false)]
+    [InlineData(762, false)]
+    public void Only_level_756s_panel_leaves_an_open_close_up_open(int level, bool leftOpen)
+    {
+        Build(level);
+        hub.ZoomShotManager = new SceneObject("Zoom Shots").AddComponent<ZoomShotManager>();
+        hub.ZoomShotManager.BaseLevelManager = hub;
+        // Outside a zoom shot a close gives the screen back: hints held back show whether one was asked for.
+        hub.SetCanShowHint(false);
+        tasks.CurrentCount = 0;
+        tasks.Next();
+        Assert.Equal(!leftOpen, hub.CanShowHint);
     }
 }
