@@ -229,13 +229,22 @@ public static class AtomicFile
         return true;
     }
 
-    // The spare without following a link: a link or folder in its place is kept aside and a new spare made.
+    // The spare without following a link: a link or folder in its place is kept aside and a new spare made. So is
+    // a spare with another name (a hard link): it is written in place, and would write that other file too.
     static SafeFileHandle OpenSpare(SafeFileHandle folder, string spare, string spareName)
     {
         for (int attempt = 0; ; attempt++)
         {
             int fd = Linux.openat(Fd(folder), spareName, Linux.WriteOnly | Linux.Create | Linux.NoFollow | Linux.CloseOnExec, Linux.NewFileMode);
-            if (fd >= 0) return new SafeFileHandle(fd, ownsHandle: true);
+            if (fd >= 0)
+            {
+                var handle = new SafeFileHandle(fd, ownsHandle: true);
+                if (attempt > 0 || Linux.Names(fd) <= 1) return handle;
+                handle.Dispose();
+                var moved = UnreadableFile.MoveAside(spare, DateTime.Now) ?? throw new IOException($"the spare of {spareName} has other names and could not be moved aside");
+                Log.Warning($"{spareName} had other names than its own; kept aside as {Path.GetFileName(moved)}");
+                continue;
+            }
             int error = Marshal.GetLastPInvokeError();
             if (attempt > 0 || error is not (Linux.ELOOP or Linux.EISDIR)) throw Failure(error, $"the spare of {spareName} could not be opened");
             ClearPlace(spare);
@@ -326,6 +335,20 @@ public static class AtomicFile
 
         [DllImport("libc", SetLastError = true)]
         public static extern int flock(int fd, int operation);
+
+        [DllImport("libc", SetLastError = true)]
+        static extern int statx(int folder, string path, int flags, uint mask, byte[] buffer);
+
+        /// <summary>How many names the open file has (1 unless hard links share it); 1 when the system cannot tell.</summary>
+        public static uint Names(int fd)
+        {
+            const int EmptyPath = 0x1000;
+            const uint LinkCount = 0x4;
+            // The statx record has one layout on every architecture; its link count is the 32 bits at byte 16.
+            var buffer = new byte[256];
+            if (statx(fd, "", EmptyPath, LinkCount, buffer) != 0 || (BitConverter.ToUInt32(buffer, 0) & LinkCount) == 0) return 1;
+            return BitConverter.ToUInt32(buffer, 16);
+        }
 
         [DllImport("libc", SetLastError = true)]
         public static extern int close(int fd);

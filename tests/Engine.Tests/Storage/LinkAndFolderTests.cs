@@ -81,6 +81,33 @@ public class LinkAndFolderTests : IDisposable
         Assert.True(Log.Contains($"{Path.GetFileName(place)} was a link to {target}, not a file"));
     }
 
+    [Theory]
+    [InlineData("save")]
+    [InlineData("spare")]
+    public void A_hard_link_at_the_save_or_its_spare_never_carries_a_save_into_the_other_file(string which)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var place = Place(which, out _);
+        SaveLevels(2);
+        var other = Path.Combine(_outside, "other.json");
+        File.WriteAllBytes(other, Precious);
+        File.Delete(place);
+        HardLink(other, place);
+
+        for (int level = 10; level < 13; level++) _files.Save(SavePath, new Progress { level = level });
+
+        Assert.Equal(Precious, File.ReadAllBytes(other));
+        Assert.Equal(12, _files.Load<Progress>(SavePath).Record!.level);
+        Assert.True(Log.Contains("had other names than its own; kept aside as "));
+    }
+
+    static void HardLink(string existing, string name)
+    {
+        using var ln = System.Diagnostics.Process.Start("ln", [existing, name]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+    }
+
     [Fact]
     public void A_save_file_that_is_a_link_is_not_read_but_kept_aside_as_unreadable()
     {
