@@ -6,6 +6,7 @@
 //     [--item N]...  (a tap on inventory item N in the level's bar, e.g. to open the panel it carries)
 //     [--wait N]...  (N more frames before the next step, e.g. while a scene loads)
 //     [--data DIR]   (a copy of a data root with saves to start from, e.g. a level part-way through)
+//     [--services URL] (a running services host, for the online pages)
 // Presses and rooms are steps in the order given: the first is made --start frames in, each next one a second
 // after; the picture is taken --frames frames after the last.
 using App;
@@ -18,7 +19,7 @@ using Engine.UI;
 using KX_Common;
 
 const int Gap = 60;
-string? scene = null, output = null, saves = null;
+string? scene = null, output = null, saves = null, services = null;
 int width = 1280, height = 720, settle = 90, start = 60;
 var presses = new List<(string? Path, int Room, int Item)>();
 // Each step's frame: a second after the one before, or later after a wait.
@@ -42,6 +43,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--item": Step(null, -1, int.Parse(args[i + 1])); break;
         case "--wait": waiting += int.Parse(args[i + 1]); break;
         case "--data": saves = Path.GetFullPath(args[i + 1]); break;
+        case "--services": services = args[i + 1]; break;
         case "--frames": settle = int.Parse(args[i + 1]); break;
         case "--start": start = Math.Max(1, int.Parse(args[i + 1])); break;
         case "--size":
@@ -70,6 +72,8 @@ var runtime = new GameRuntime();
 Time.TargetFrameRate = 60;
 ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");
 GameStart.RegisterScenes(root);
+using var connection = services is null ? null
+    : ZELK_QOR.GameBoot.ConnectServices(Platform.ServiceSettings.Load(["--services-url", services]));
 SceneManager.LoadScene(scene);
 
 int total = presses.Count == 0 ? settle : start + frames[^1] + settle;

@@ -43,6 +43,13 @@ public static class GameServices
     static string DefaultPlayerName(string profile) =>
         profile == Engine.Storage.DataFolders.DefaultProfile ? "Player" : char.ToUpperInvariant(profile[0]) + profile[1..];
 
+    /// <summary>The one live connection to the host (snapshot listeners and push messages); null until start-up.
+    /// It connects at its first listener and reconnects by itself.</summary>
+    public static LiveConnection Live { get; private set; }
+
+    /// <summary>The device's push registration and its messages; null until start-up.</summary>
+    public static IPushClient Push { get; set; }
+
     /// <summary>Connectivity and latency checks against the services; null until start-up.</summary>
     public static NetworkProbes Probes { get; private set; }
 
@@ -68,6 +75,28 @@ public static class GameServices
         UtilityData.TrackInstallURL = endpoints.TrackInstall;
         DatabaseLink.SetServiceRoot(endpoints.PlayerService);
         UseContent();
+        UseLive(RootOf(endpoints), client);
+    }
+
+    /// <summary>The cloud and realtime databases and the push service of the host at <paramref name="root"/>.</summary>
+    static void UseLive(string root, IWebClient client)
+    {
+        StopLive();
+        Live = new LiveConnection(new Uri(root + ServiceRoutes.LiveHub));
+        var databases = new HostCloudDatabase(client, root, Live);
+        CloudDocuments.Current = databases;
+        CloudDocuments.Realtime = databases;
+        Push = new HostPushClient(client, root + ServiceRoutes.PushToken, () => Device.UniqueIdentifier, Live);
+    }
+
+    static void StopLive()
+    {
+        (Push as IDisposable)?.Dispose();
+        Live?.DisposeAsync().AsTask().ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
+        Live = null;
+        Push = null;
+        CloudDocuments.Current = null;
+        CloudDocuments.Realtime = null;
     }
 
     /// <summary>Downloadable content from the host's content servers, cached in the player's folder.</summary>
@@ -92,6 +121,7 @@ public static class GameServices
         Device = new DesktopDeviceInfo();
         UseHostSignIn(ServiceEndpoints.ForHost(new Uri(UtilityData.DefaultServiceRoot)), web);
         Probes = null;
+        StopLive();
         UtilityClass.NetworkReachable = null;
         UtilityClass.InternetProbe = null;
         UtilityData.SetServiceRoot(UtilityData.DefaultServiceRoot);
@@ -107,7 +137,8 @@ public static class GameServices
     {
         var time = endpoints.TimerServerLink;
         var cut = time.IndexOf(ServiceRoutes.TimeService, StringComparison.Ordinal);
-        return cut > 0 ? time[..cut] : new Uri(new Uri(time), "/").AbsoluteUri;
+        var root = cut > 0 ? time[..cut] : new Uri(new Uri(time), "/").AbsoluteUri;
+        return root.EndsWith('/') ? root : root + "/";
     }
 
     sealed class UnconfiguredWebClient : IWebClient

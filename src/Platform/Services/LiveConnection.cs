@@ -24,8 +24,8 @@ public sealed class LiveConnection : IAsyncDisposable
     readonly ConcurrentDictionary<string, Action<PushMessage>> push = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<long, byte> seenPush = new();
     readonly CancellationTokenSource stopping = new();
-    readonly Task running;
-    int connects;
+    Task running = Task.CompletedTask;
+    int connects, started, outageLogged;
 
     public LiveConnection(Uri hubAddress)
     {
@@ -44,7 +44,12 @@ public sealed class LiveConnection : IAsyncDisposable
             if (!stopping.IsCancellationRequested) Task.Run(ConnectLoop);
             return Task.CompletedTask;
         };
-        running = Task.Run(ConnectLoop);
+    }
+
+    /// <summary>Starts connecting, once; the first listener does it.</summary>
+    public void Start()
+    {
+        if (Interlocked.Exchange(ref started, 1) == 0) running = Task.Run(ConnectLoop);
     }
 
     /// <summary>True while connected.</summary>
@@ -68,7 +73,7 @@ public sealed class LiveConnection : IAsyncDisposable
             catch (Exception e) when (e is not OperationCanceledException || !stopping.IsCancellationRequested)
             {
                 if (connection.State != HubConnectionState.Disconnected) return;
-                Log.Info("WT : the live connection to the services is not up yet: " + e.Message);
+                if (Interlocked.Exchange(ref outageLogged, 1) == 0) Log.Info("WT : the live connection to the services is not up yet: " + e.Message);
             }
             try { await Task.Delay(delay, stopping.Token).ConfigureAwait(false); }
             catch (OperationCanceledException) { return; }
@@ -79,6 +84,7 @@ public sealed class LiveConnection : IAsyncDisposable
     async Task Resubscribe()
     {
         Interlocked.Increment(ref connects);
+        Volatile.Write(ref outageLogged, 0);
         foreach (var r in listening.Values) await Send(r).ConfigureAwait(false);
         foreach (var token in push.Keys) await SendPush(token).ConfigureAwait(false);
     }
@@ -109,6 +115,7 @@ public sealed class LiveConnection : IAsyncDisposable
     {
         var r = new Registration(Guid.NewGuid().ToString("N"), kind, path, onSnapshot);
         listening[r.Id] = r;
+        Start();
         _ = Send(r);
         return new Stop(() =>
         {
@@ -121,6 +128,7 @@ public sealed class LiveConnection : IAsyncDisposable
     public IDisposable ListenPush(string token, Action<PushMessage> onMessage)
     {
         push[token] = onMessage;
+        Start();
         _ = SendPush(token);
         return new Stop(() => push.TryRemove(token, out _));
     }

@@ -10,7 +10,7 @@ public sealed class HomeContent : ContentSource
     {
         var kit = new HomeKit(content);
         foreach (var name in PromotionFeeds.Games) content.Sprite(PromotionFeeds.PicturePath(name), 600, 340);
-        content.Scene("menus/" + UTF.UtilityData.newMainMenuSceneName, s => new HomeScene(kit).Write(s));
+        content.Scene("menus/" + UTF.UtilityData.newMainMenuSceneName, s => new HomeScene(kit, content).Write(s));
         content.Template(ZELK_QOR.GameServicesOverlay.TemplatePath, t => ServicesScreens.Write(t, kit));
     }
 }

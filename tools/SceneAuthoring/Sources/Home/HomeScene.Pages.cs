@@ -65,6 +65,8 @@ public sealed partial class HomeScene
         IRef<Button> Borrow, IRef<Button> Donate, IRef<Button> Leaderboard, IRef<Button> Achievements, IRef<Button> SignIn);
 
     SocialButtons _socialButtons;
+    ObjectWriter _socialBadge;
+    IRef<Text> _socialBadgeText;
 
     void SocialPanel(ObjectWriter canvas)
     {
@@ -75,6 +77,10 @@ public sealed partial class HomeScene
             HomeKit.IconButton(card, name, icon, key, -450 + column * 300, 130 - row * 180, 270, 150, color);
         var profile = B("Profile", kit.Profile, "KX_C_HM_Profile", 0, 0, Accent);
         var friends = B("Friends", kit.Friends, "KX_C_HM_Friends", 1, 0, Accent);
+        // The number of open friend requests, heard live.
+        _socialBadge = friends.Child("Requests Badge").Anchored(105, 45).Size(56, 56).Active(false)
+            .Add<Image>(i => i.Set(v => v.Sprite, Round).Set(v => v.Color, new Color(0.82f, 0.16f, 0.2f)).Set(v => v.RaycastTarget, false));
+        _socialBadgeText = Value(_socialBadge, "Count", "0", 0, 0, 50, 46, 28, Paper, bold: true).Get<Text>();
         var ranks = B("Ranks", kit.Rank, "KX_C_HM_Ranks", 2, 0, Accent);
         var chat = B("Chat", kit.Chat, "KX_C_HM_Chat", 3, 0, Accent);
         var challenges = B("Challenges", kit.Challenge, "KX_C_HM_Challenges", 0, 1, Rose);

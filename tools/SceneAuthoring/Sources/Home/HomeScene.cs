@@ -14,7 +14,7 @@ namespace SceneAuthoring.Sources.Home;
 /// The home scene: counters and settings on top, the current chapter's card on the left, the chapter list
 /// with its sort orders on the right, the page entries at the bottom, and every page the home opens.
 /// </summary>
-public sealed partial class HomeScene(HomeKit kit)
+public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
 {
     /// <summary>The genre groups of the list in the scene's (new-to-old) order, each with its chapters by number.</summary>
     public static readonly (Expression<Func<MainMenuUpdated, IEnumerable<MainMenuUpdated.CategorySort>>> Field, string Key, int[] Chapters)[] Genres =
@@ -84,6 +84,7 @@ public sealed partial class HomeScene(HomeKit kit)
         var card = ChapterCard();
         StoryPanel(pages);
         SocialPanel(pages);
+        SocialPages(Canvas(s.Object("Player Pages"), 50), content, s);
         var settings = SettingsPages(pages);
         var news = NewsPages(pages);
         LevelPage(levelCanvas);
@@ -135,7 +136,7 @@ public sealed partial class HomeScene(HomeKit kit)
                 .Set(x => x.showLeaderBoard, _socialButtons.Leaderboard).Set(x => x.achievementsBtn, _socialButtons.Achievements)
                 .Set(x => x.OpenChallengeFriendsListButton, _socialButtons.Challenges)
                 .Set(x => x.OpenUserProfilePageButton, _socialButtons.Profile).Set(x => x.OpenUserFriendsPageButton, _socialButtons.Friends)
-                .Set(x => x.OpenUserRankPageButton, _socialButtons.Ranks).Set(x => x.OpenBorrowCoinPageButton, _socialButtons.Borrow)
+                .Set(x => x.OpenUserRankPageButton, _socialButtons.Ranks).Set(x => x.UserProfileManager, _profiles).Set(x => x.OpenBorrowCoinPageButton, _socialButtons.Borrow)
                 .Set(x => x.OpenDonateCoinPageButton, _socialButtons.Donate).Set(x => x.OpenChatPageButton, _socialButtons.Chat)
                 .Set(x => x.SlowInternetPopUpObj, popUps.SlowInternet).Set(x => x.NoInternetPopDownObj, popUps.NoInternet)
                 .Set(x => x.CommonLoginPanel, _loginPanel).Set(x => x.CommonLoginButton, _socialButtons.SignIn)
