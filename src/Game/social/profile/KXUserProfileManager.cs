@@ -131,7 +131,17 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
             GetPlayerFromDB();
         }
         else if (GameServices.SignIn?.IsAuthenticated == true) CheckOnSocialUserAuthenticated();
-        else ShowCreateUserPage();
+        // The first online start registers the player with his generated name at once; a page asking for a name
+        // here would stand over the first launch's own pop-ups. The name can be changed on the profile page.
+        else
+        {
+            PlayerUserName = CleanName(User.PlayerUserName) ?? GeneratedName();
+            User.PlayerUserName = PlayerUserName;
+            User.IsPlayerUserCreated = true;
+            Hub.SaveUserData();
+            UpdateUI();
+            AddNewPlayerToDB();
+        }
     }
 
     /// <summary>The device check; <paramref name="callback"/> gets (found, player id). A failed request calls
