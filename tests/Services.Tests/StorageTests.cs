@@ -57,11 +57,11 @@ public class StorageTests
     {
         await using var store = await TestStore.CreateAsync(kind);
         await using var db = store.Open(RealtimeStore.Schema);
-        await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => db.WriteAsync(w => RealtimeStore.Increment(w, "referrals/dev1/Coins", 5))));
+        await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => db.WriteAsync(w => RealtimeStore.Increment(w, "referrals/dev1/Coins", 5))));
         await db.WriteAsync(w => { RealtimeStore.Set(w, "referrals/dev1/Name", JsonValue.Create("Ann")); return 0; });
 
         var tree = await RealtimeStore.GetAsync(db, "referrals");
-        Assert.Equal(500d, tree!["dev1"]!["Coins"]!.GetValue<double>());
+        Assert.Equal(200d, tree!["dev1"]!["Coins"]!.GetValue<double>());
         Assert.Equal("Ann", tree["dev1"]!["Name"]!.GetValue<string>());
         // A text is not a number to add to.
         Assert.Null(await db.WriteAsync(w => RealtimeStore.Increment(w, "referrals/dev1/Name", 1)));

@@ -20,6 +20,8 @@ public sealed partial class PostgresServiceDatabase : ServiceDatabase
     readonly CancellationTokenSource stopping = new();
     readonly Task listening;
     readonly TaskCompletionSource listeningReady = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // Writes beyond this wait their turn here rather than for a pooled connection or a thread.
+    readonly SemaphoreSlim writers = new(32);
 
     public PostgresServiceDatabase(string connectionString)
     {
@@ -78,7 +80,16 @@ public sealed partial class PostgresServiceDatabase : ServiceDatabase
     {
         if (stopping.IsCancellationRequested)
             return Task.FromException<T>(new ObjectDisposedException(nameof(PostgresServiceDatabase), "the services database is closed"));
-        return Task.Run(() =>
+        return Task.Run(async () =>
+        {
+            await writers.WaitAsync(cancel).ConfigureAwait(false);
+            try { return Write(work); }
+            finally { writers.Release(); }
+        }, cancel);
+    }
+
+    T Write<T>(Func<IStoreWriter, T> work)
+    {
         {
             for (int attempt = 1; ; attempt++)
             {
@@ -105,7 +116,7 @@ public sealed partial class PostgresServiceDatabase : ServiceDatabase
                     transaction.Rollback();
                 }
             }
-        }, cancel);
+        }
     }
 
     public override async Task<List<object?[]>> QueryAsync(string sql, IEnumerable<KeyValuePair<string, object?>> parameters,
