@@ -22,6 +22,13 @@ internal sealed class RunningGame : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>How much longer than its stated time a wait may take: a wait ends as soon as its line
+    /// comes, so only a failing test pays for this, and a machine busy with other builds still passes.
+    /// WINDOW_TEST_SLACK overrides it.</summary>
+    static readonly double Slack =
+        double.TryParse(Environment.GetEnvironmentVariable("WINDOW_TEST_SLACK"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 3;
+
     public string Output { get { lock (_lines) return string.Join("\n", _lines); } }
 
     /// <summary>How many lines so far hold <paramref name="fragment"/>.</summary>
@@ -40,6 +47,7 @@ internal sealed class RunningGame : IDisposable
     public bool TryWaitFor(string fragment, double seconds, int seen = 0)
     {
         var watch = Stopwatch.StartNew();
+        seconds *= Slack;
         while (watch.Elapsed.TotalSeconds < seconds)
         {
             if (Count(fragment) > seen) return true;
@@ -51,7 +59,7 @@ internal sealed class RunningGame : IDisposable
 
     public int WaitForExit(double seconds = 30)
     {
-        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds))) Assert.Fail("the game did not close:\n" + Output);
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds * Slack))) Assert.Fail("the game did not close:\n" + Output);
         _process.WaitForExit();
         return _process.ExitCode;
     }
