@@ -176,7 +176,7 @@ public sealed partial class LevelKit
         Text("Task_Completed", "Task completed");
 
         _timerObject.Add<TimerManager>(t => t.Set(x => x.BaseLevelManager, Hub).Set(x => x.TimerText, _timerText.Get<TextManager>()));
-        int steps = _items.Sum(i => i.Pieces.Count) + _hotspots.Sum(h => h.Steps.Count) + Settings.ScriptProgressSteps;
+        int steps = _items.Sum(i => i.Pieces.Count - i.HandedPieces) + _hotspots.Sum(h => h.Steps.Count) + Settings.ScriptProgressSteps;
         _progressObject.Add<ProgressManager>(p => p.Set(x => x.BaseLevelManager, Hub)
             .Set(x => x.progressText, _progressText.Get<TextManager>()).Set(x => x.progressImage, _progressFill.Get<Image>())
             .Set(x => x.totalObjectCount, (float)steps));

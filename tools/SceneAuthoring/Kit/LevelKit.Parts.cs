@@ -168,10 +168,14 @@ public sealed class ItemWriter
     /// A piece behind its trigger: found in a room, in a zoom shot or in an inner panel. Its life time
     /// is how many drops it serves before it is used up.
     /// </summary>
-    public ItemWriter Piece(int pieceID, string name, ObjectWriter trigger, object place, int lifeTime = 1, Action<Fields<InventoryObjectCollectable>>? more = null)
+    /// <param name="handed">The level hands the piece over (a lock's reward, a script's gift) instead of the player
+    /// tapping it: it is not a step of the progress bar, which counts taps on pieces.</param>
+    public ItemWriter Piece(int pieceID, string name, ObjectWriter trigger, object place, int lifeTime = 1, Action<Fields<InventoryObjectCollectable>>? more = null,
+        bool handed = false)
     {
         if (PieceIDs.Contains(pieceID)) throw new ArgumentException($"item {Name}: piece id {pieceID} is used twice");
         PieceIDs.Add(pieceID);
+        if (handed) HandedPieces++;
         var (fromBG, zoomShot, panel) = place switch
         {
             Room => (true, -1, -1),
@@ -190,6 +194,9 @@ public sealed class ItemWriter
         });
         return this;
     }
+
+    /// <summary>Pieces the level hands over; the progress bar does not count them.</summary>
+    internal int HandedPieces;
 
     internal readonly List<int> PieceZoomShots = new();
     internal readonly List<int> PiecePanels = new();

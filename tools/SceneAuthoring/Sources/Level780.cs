@@ -394,7 +394,7 @@ public sealed class Level780 : ContentSource
         kit.LabelledButton(collect, "Collect", P + "HIDDEN_COLLECT", "Collect", 90, -70, 300, 100, b => b.On(x => x.OnClick, game, g => g.ShowDirectCollect()));
         // The key can be taken from the panel; the collect button gives it too, when it was not.
         var starKey = LevelKit.Press(collect, "Star Key", -200, -70, 120, 120, kit.Art("star-key", 120, 120, "diamond"));
-        kit.Item(Items.StarKey, "Star Key", kit.Art("star-key-item", 140, 140), P + "ITEM_STAR_KEY", "Star key").Piece(0, "Star Key", starKey, dome);
+        kit.Item(Items.StarKey, "Star Key", kit.Art("star-key-item", 140, 140), P + "ITEM_STAR_KEY", "Star key").Piece(0, "Star Key", starKey, dome, handed: true);
         var marker = LevelKit.Picture(controls, "Hint Marker", kit.Art("hint-glow", 220, 220, "circle"), i => i.Set(x => x.RaycastTarget, false)).Size(160, 160).Active(false);
         var hand = LevelKit.Picture(controls, "Hand", kit.Art("hidden-hand", 110, 110), i => i.Set(x => x.RaycastTarget, false)).Size(110, 110).Active(false);
         blocker.Add<HiddenGameClickBlocker>(c => c.Set(x => x.TooManyClickPanel, tooMany).Set(x => x.Text, countdown.Get<Text>()));

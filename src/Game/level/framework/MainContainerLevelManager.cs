@@ -325,6 +325,7 @@ public class MainContainerLevelManager : Behaviour
     public void OnLevelCompleted()
     {
         if (!BeginLevelEnd()) return;
+        if (BaseLevelManager != null) BaseLevelManager.ProgressManager?.ShowFinished();
         SaveManager.ResetLevelData(Folder, LevelName);
         SaveManager.ResetLevelSilverManagerData(Folder, LevelName);
         GameManager.LoadCongratulationsPage(0, LevelSeconds);

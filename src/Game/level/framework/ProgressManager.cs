@@ -87,6 +87,17 @@ public class ProgressManager : Behaviour
 
     public void Debug_SetProgressPercent() => SetProgressPercent();
 
+    /// <summary>
+    /// The level is finished: the bar shows 100 % whatever steps a hint or a skip left uncounted. The level-end
+    /// page reports the finished level itself, and the level's record is reset right after, so nothing is sent or saved.
+    /// </summary>
+    public void ShowFinished()
+    {
+        if (progressImage == null) return;
+        progressValue = 100f;
+        Redraw();
+    }
+
     void Report(int whole)
     {
         DataManager.Instance?.UpdateProgress(playerId, level, whole, UtilityData.gameName, null);

@@ -34,9 +34,32 @@ public class TimerManager : Behaviour
 
     protected override void Update()
     {
-        if (IsStopTimer) return;
+        if (IsStopTimer || !IsPlaying()) return;
         Timer += Time.DeltaTime;
         SetTimerText();
+    }
+
+    /// <summary>
+    /// The time counts while the player plays: not while a cut-scene, an ad, the settings page or any other page
+    /// lies over the level's settings button. The level's own puzzles, locks, mini-games and searches are play.
+    /// </summary>
+    public bool IsPlaying()
+    {
+        if (ZELK_QOR.DeviceOverlay.Instance is { ShownAd: not null }) return false;
+        var settings = BaseLevelManager != null && BaseLevelManager.MainContainerLevelManager != null
+            ? BaseLevelManager.MainContainerLevelManager.SettingsButton : null;
+        if (settings == null || !settings.SceneObject.ActiveInHierarchy || settings.Transform is not Engine.UI.RectTransform rect) return true;
+        var canvas = settings.SceneObject.GetComponentInParent<Engine.UI.Canvas>();
+        var hit = Engine.UI.EventSystem.Current.Raycast(Engine.UI.RectTransformUtility.WorldToScreenPoint(canvas?.EventCamera, rect.WorldCenter));
+        if (!hit.IsValid || hit.Object == null) return true;
+        for (var t = hit.Object.Transform; t != null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o == settings.SceneObject) return true;
+            if (o.GetComponent<PuzzleManager>() != null || o.GetComponent<SolvingManager>() != null
+                || o.GetComponent<MiniGameManager>() != null || o.GetComponent<HiddenGameManager>() != null) return true;
+        }
+        return false;
     }
 
     public void LoadSavedTimerData()

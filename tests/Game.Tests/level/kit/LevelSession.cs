@@ -53,6 +53,9 @@ public sealed class LevelSession : IDisposable
     public DataManager MetaHub { get; private set; }
     /// <summary>How often the level has ended since the session began (each open subscribes anew).</summary>
     public int Completions { get; private set; }
+
+    /// <summary>The progress bar's counted steps and its total as the level was completed.</summary>
+    public (int Counted, int Total) StepsAtEnd { get; private set; }
     /// <summary>Simulated seconds since the session began.</summary>
     public float Seconds { get; private set; }
     /// <summary>How many times the game was started.</summary>
@@ -101,7 +104,11 @@ public sealed class LevelSession : IDisposable
         SceneManager.LoadScene(Options.Scene);
         Hub = EngineObject.FindFirstOfType<BaseLevelManager>() ?? throw new InvalidOperationException(Options.Scene + " has no level hub");
         Container = EngineObject.FindFirstOfType<MainContainerLevelManager>();
-        Hub.OnLevelCompleted += () => Completions++;
+        Hub.OnLevelCompleted += () =>
+        {
+            Completions++;
+            if (Hub.ProgressManager is { } progress) StepsAtEnd = (progress.currentObjectCount, (int)progress.totalObjectCount);
+        };
         Options.LevelLoaded?.Invoke(Hub);
         for (int i = 0; i < 120 && Container != null && !Container.IsWired; i++) Step();
         if (Container != null && !Container.IsWired) throw new InvalidOperationException(Options.Scene + ": the level container never wired its game manager");

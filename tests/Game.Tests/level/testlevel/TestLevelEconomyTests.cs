@@ -147,12 +147,36 @@ public class TestLevelEconomyTests : LevelSceneFileTest
     }
 
     [Fact]
+    public void The_level_clock_stands_while_the_settings_page_lies_over_the_level()
+    {
+        WithMetaGame(gold: 50);
+        var timer = EngineObject.FindFirstOfType<TimerManager>();
+        StepSeconds(1f);
+        float playing = timer.Timer;
+        Assert.True(playing > 0.5f);
+
+        Press("Canvas/HUD/Settings");
+        StepSeconds(3f);
+        Assert.Equal(playing, timer.Timer, 0.2f);
+
+        Meta.LevelSettingsPage.CloseSettingsPage();
+        StepSeconds(2f);
+        Assert.Equal(playing + 2f, timer.Timer, 0.3f);
+    }
+
+    [Fact]
     public void The_level_ends_once_into_the_level_end_scene_with_its_records_on_disk()
     {
         WithMetaGame(gold: 50);
+        var bar = EngineObject.FindFirstOfType<ProgressManager>();
+        (string Text, float Fill) shown = default;
+        // Heard after the container's own handler, which the level wired first.
+        bar.BaseLevelManager.OnLevelCompleted += () => shown = (bar.progressText.GetComponent<Text>().Value, bar.progressImage.FillAmount);
         Script.OnAllTasksShown();
         Script.OnAllTasksShown();
         StepSeconds(2f, 0.1f);
+        // Finished with no step counted, the bar still read full as the level ended.
+        Assert.Equal(("100%", 1f), shown);
 
         Assert.Equal(1, levelEnds);
         Assert.NotNull(EngineObject.FindFirstOfType<CongratulationPage>());

@@ -152,7 +152,7 @@ internal sealed partial class Build775
         kit.Item(Items.ClaspKey, "Clasp Key", A("clasp-key-item", 140, 90), P + "ITEM_CLASP_KEY", "Clasp key").Piece(0, "Clasp Key", claspKey, helmetShot);
         kit.Item(Items.Logbook, "Logbook", A("logbook-item", 150, 120), P + "ITEM_LOGBOOK", "Station logbook").Piece(0, "Logbook", logbook, helmetShot)
             .OpensPanel(Panels.Logbook);
-        kit.Item(Items.Battery, "Battery", A("battery-item", 150, 110), P + "ITEM_BATTERY", "Battery pack").Piece(0, "Battery", batteryPlace, (Room)hall);
+        kit.Item(Items.Battery, "Battery", A("battery-item", 150, 110), P + "ITEM_BATTERY", "Battery pack").Piece(0, "Battery", batteryPlace, (Room)hall, handed: true);
         kit.Item(Items.Fuse, "Fuse", A("fuse-item", 150, 100), P + "ITEM_FUSE", "Fuse")
             .Piece(0, "Shed Fuse", yardFuses.Shed, yardFuses.ShedShot).Piece(1, "Lamp Fuse", yardFuses.Lamp, yardFuses.LampShot)
             .Piece(2, "Signal Fuse", signalFuse, signalShot).Piece(3, "Pipe Fuse", pipeFuse, cabinetShot).Piece(4, "Pump Fuse", pumpFuse.Fuse, pumpFuse.Shot)

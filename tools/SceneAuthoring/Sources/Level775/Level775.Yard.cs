@@ -151,7 +151,7 @@ internal sealed partial class Build775
             .Drop(Steps.Open, "Unlock", Items.ToyKey, K("garage", "Unlock"), "Unlock", P + "GARAGE_LOCKED", s => s
                 .Set(x => x.HintUniqueID, Clues.GarageLock).Set(x => x.InteractionState, Swaps([garageDoor], [garageFuse])));
         kit.Text(P + "GARAGE_LOCKED", "A toy-sized lock on the garage's little door. The toy course on the workbench has a key.");
-        kit.Item(Items.ToyKey, "Toy Key", A("toy-key-item", 140, 100), P + "ITEM_TOY_KEY", "Toy key").Piece(0, "Toy Key", toyKeyPlace, benchShot);
+        kit.Item(Items.ToyKey, "Toy Key", A("toy-key-item", 140, 100), P + "ITEM_TOY_KEY", "Toy key").Piece(0, "Toy Key", toyKeyPlace, benchShot, handed: true);
         garageFuseParts = (garageFuse, garageShot);
         kit.Clue(Clues.Workbench, "Workbench", yard, bench, HintType.ZoomShot).Next(Clues.ToyCourse).GoesToRoom();
         kit.Clue(Clues.ToyCourse, "Toy Course", yard, track, HintType.DirectCollect).Completes(Clues.Workbench).ThenClose().Back(Clues.Workbench);

@@ -72,7 +72,7 @@ internal sealed partial class Build776
             .Piece(0, "Stone", stone, room, lifeTime: 2, more: p => p.On(x => x.OnCollected, script, l => l.StoneTextOn()));
         kit.Item(Items.Poker, "Poker", A("poker-item", 160, 120), P + "ITEM_POKER", "Iron poker").Piece(0, "Poker", poker, room);
         kit.Item(Items.BentPoker, "Bent Poker", A("bent-poker-item", 160, 120), P + "ITEM_BENT_POKER", "Bent poker")
-            .Piece(0, "Bent Poker", Handed(room, "Bent Poker", "bent-poker-item", 160, 120), room);
+            .Piece(0, "Bent Poker", Handed(room, "Bent Poker", "bent-poker-item", 160, 120), room, handed: true);
 
         kit.Clue(Clues.Shelf, "Shelf", room, shelf, HintType.ZoomShot).Next(Clues.TakeStone);
         kit.Clue(Clues.TakeStone, "Stone", room, stone, HintType.DirectCollect).CompletesOnTap().Back(Clues.Shelf);

@@ -90,7 +90,7 @@ internal sealed partial class Build776
         var watchLetter = Prop(basketShot, "Watchman's Letter", "crumpled-letter", 0, -40, 200, 160);
 
         kit.Item(Items.DrawerHandle, "Drawer Handle", A("handle-item", 140, 100), P + "ITEM_HANDLE", "Drawer handle")
-            .Piece(0, "Drawer Handle", Handed(room, "Drawer Handle", "handle-item", 140, 100), room);
+            .Piece(0, "Drawer Handle", Handed(room, "Drawer Handle", "handle-item", 140, 100), room, handed: true);
         kit.Item(Items.WatchmansKey, "Watchman's Key", A("watch-key-item", 140, 100), P + "ITEM_WATCH_KEY", "Key tagged T. BECK").Piece(0, "Key", key, room);
         kit.Item(Items.WatchmansLetter, "Watchman's Letter", A("watch-letter-item", 150, 110), P + "ITEM_WATCH_LETTER", "Tom Beck's letter of complaint")
             .Piece(0, "Letter", watchLetter, room);

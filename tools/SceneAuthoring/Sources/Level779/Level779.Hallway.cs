@@ -137,8 +137,8 @@ internal sealed partial class Build779
         kit.Item(Items.Photo, "Old Photo", A("photo-item", 150, 150), "KX_L779_ITEM_PHOTO", "Old photo")
             .Piece(0, "Old Photo", photo, cabinetShot).OpensPanel(Panels.Photo);
         kit.Item(Items.BoardKey, "Star Key", A("star-key-item", 150, 150, "diamond"), "KX_L779_ITEM_STAR_KEY", "Star-shaped key").Piece(0, "Star Key", boardKey, compartmentShot);
-        kit.Item(Items.LampKey, "Lamp Room Key", A("lamp-key-item", 150, 150, "diamond"), "KX_L779_ITEM_LAMP_KEY", "Iron key").Piece(0, "Lamp Room Key", lampKey, clockShot);
-        kit.Item(Items.Grease, "Brass Key", A("brass-key-item", 150, 150, "diamond"), "KX_L779_ITEM_BRASS_KEY", "Little brass key").Piece(0, "Brass Key", brassKey, cabinetShot);
+        kit.Item(Items.LampKey, "Lamp Room Key", A("lamp-key-item", 150, 150, "diamond"), "KX_L779_ITEM_LAMP_KEY", "Iron key").Piece(0, "Lamp Room Key", lampKey, clockShot, handed: true);
+        kit.Item(Items.Grease, "Brass Key", A("brass-key-item", 150, 150, "diamond"), "KX_L779_ITEM_BRASS_KEY", "Little brass key").Piece(0, "Brass Key", brassKey, cabinetShot, handed: true);
 
         // Clues of the hallway, in the order the hint follows them.
         kit.Clue(Clues.TileBoard, "Tile Board", hallway, boardTrigger, HintType.ZoomShot).Next(Clues.TileSwap).GoesToRoom();

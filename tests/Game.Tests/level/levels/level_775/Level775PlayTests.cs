@@ -36,6 +36,8 @@ public class Level775PlayTests(ITestOutputHelper output)
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
+        // Every step the progress bar counts is met on the way: it is full as the level ends.
+        Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);
         // The passages only point the way; they are never done.
         Assert.Equal([Clues.Doorway, Clues.YardDoor], clues.Except(done).Order());
         Assert.Contains(Clues.LockerDoor, done);

@@ -20,6 +20,8 @@ public class Level779PlayTests(ITestOutputHelper output)
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
+        // Every step the progress bar counts is met on the way: it is full as the level ends.
+        Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(5, report.Solved); // the chest lock, the tile swap, the memory board, the wooden cards and the lens rings
         // Every press that showed something was paid at the hint's price; the level's reward came once, at the end.

@@ -21,6 +21,8 @@ public class Level780PlayTests(ITestOutputHelper output)
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
+        // Every step the progress bar counts is met on the way: it is full as the level ends.
+        Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(2, report.Solved); // the star lock and the chart table's scene
         Assert.Contains(Flags.EndCutSceneCompleted, report.Flags);
