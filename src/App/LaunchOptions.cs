@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? ServicesUrl { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         Usage: EscapeRoom [options]
@@ -31,6 +33,7 @@ public sealed record LaunchOptions
           --headless N         run N frames without a window, then exit
           --scene NAME         open this scene instead of the first one
           --services URL       use a running services host instead of starting one in-process
+          --verbose            every log line on the terminal (it always goes to game.log in the profile folder)
           --help               show this text
         """;
 
@@ -53,6 +56,9 @@ public sealed record LaunchOptions
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--profile":
                     var profile = Value();

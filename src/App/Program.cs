@@ -24,7 +24,9 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // The terminal shows warnings and errors; every line goes to the profile's log file.
         Log.EchoToConsole = true;
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
 
         var contentRoot = GameStart.FindContentRoot();
         if (contentRoot is null)
@@ -33,6 +35,7 @@ public static class Program
             return 3;
         }
         DataFolders.Profile = options.Profile;
+        using var logFile = new LogFile(DataFolders.PersistentDataPath);
 
         var runtime = new GameRuntime();
         if (Time.TargetFrameRate <= 0) Time.TargetFrameRate = 60;

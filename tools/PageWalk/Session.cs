@@ -116,11 +116,13 @@ sealed class Session : IDisposable
         SceneManager.LoadScene(unit.Scene);
         Step(2);
         PassIntro();
-        if (SceneObject.FindFirstOfType<BaseLevelManager>() is { } levelManager && unit.Room < levelManager.BGs.Count && levelManager.CurrentBGIndex != unit.Room)
-        {
-            levelManager.ChangeToBG(unit.Room, useEffect: false);
-            Step(30);
-        }
+        // The room is shown as the level's own room arrows show it, and again while the opening still settles.
+        if (SceneObject.FindFirstOfType<BaseLevelManager>() is { } levelManager && unit.Room < levelManager.BGs.Count)
+            for (int i = 0; i < 6; i++)
+            {
+                if (levelManager.CurrentBGIndex != unit.Room || !levelManager.BGs[unit.Room].ActiveInHierarchy) levelManager.ChangeToBG(unit.Room, useEffect: false);
+                Step(5, 0.1f);
+            }
     }
 
     public const string AdPage = "Ads And Device Services/Device Overlay/Advertisement";
@@ -146,10 +148,16 @@ sealed class Session : IDisposable
     /// </summary>
     void PassIntro()
     {
-        for (float waited = 0; waited < 90f; waited += 0.5f)
+        float ready = 0;
+        for (float waited = 0; waited < 90f && ready < 2f; waited += 0.5f)
         {
-            if (Actions.FindSkip() is { } skip) Actions.Tap(this, skip);
-            else if (LevelBusy() == null && Actions.Find("Canvas/HUD/Settings") is { } settings && Actions.TakesTap(settings)) return;
+            if (Actions.FindSkip() is { } skip)
+            {
+                Actions.Tap(this, skip);
+                ready = 0;
+            }
+            else if (LevelBusy() == null && Actions.Find("Canvas/HUD/Settings") is { } settings && Actions.TakesTap(settings)) ready += 0.5f;
+            else ready = 0;
             Step(5, 0.1f);
         }
     }

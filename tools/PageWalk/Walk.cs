@@ -167,6 +167,8 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             if (act.Kind != "key" && Rules.OpenedUnder(act, afterFrame, shownBefore) is { } under) Fail(path, under.Rule, under.Detail, afterFrame);
             if (!_signatures.Add(sig)) continue;
             int id = Record(afterFrame, path, node.Depth + 1);
+            // Another scene of the build list has walks of its own.
+            if (!Scenes().Contains(unit.Scene)) continue;
             var focus = new HashSet<string>(Actions.Offered(afterFrame).Select(a => a.Path).Where(p => !offeredBefore.Contains(p)));
             queue.Enqueue(new Node(id, path, node.Depth + 1, focus));
         }

@@ -169,6 +169,7 @@ public sealed class GameWindow
             texts.Dispose();
             sprites.Dispose();
             atlas.Dispose();
+            X11Errors.QuietWhileClosing();
             RL.CloseWindow();
         }
         return exitCode;

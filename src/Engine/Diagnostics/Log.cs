@@ -19,6 +19,9 @@ public static class Log
     /// <summary>Echo lines to standard error (the app turns this on; tests leave it off).</summary>
     public static bool EchoToConsole { get; set; }
 
+    /// <summary>The least severe line echoed to the console.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogLine>? LineWritten;
 
@@ -38,7 +41,7 @@ public static class Log
             if (Buffer.Count == Capacity) Buffer.Dequeue();
             Buffer.Enqueue(line);
         }
-        if (EchoToConsole) Console.Error.WriteLine($"[{level}] {line.Text}");
+        if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{level}] {line.Text}");
         LineWritten?.Invoke(line);
     }
 

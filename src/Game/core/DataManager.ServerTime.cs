@@ -121,7 +121,12 @@ public partial class DataManager
                 Store(s, serverTime);
                 // A player holding more spins than the refill keeps them.
                 if (UtilityData.FREE_SPIN_COUNT >= gameData.FreeSpinCount)
+                {
                     gameData.FreeSpinCount = UtilityData.FREE_SPIN_COUNT + (gameData.FreeSpinBought ? 1 : 0);
+                    // The spins are back, so the countdown to their refill is over too: its stamp goes, as after its own refill.
+                    var spent = gameData.FreeSpinTimeSpan;
+                    (spent.Year, spent.Month, spent.Date, spent.Hour, spent.Minute, spent.Second) = (0, 0, 0, 0, 0, 0);
+                }
                 SaveGameData();
             }
             else

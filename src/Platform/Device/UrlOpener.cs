@@ -8,6 +8,13 @@ public interface IUrlOpener
 {
     void Open(string url);
 
+    /// <summary>Opens the address and tells, on the main thread, whether anything opened it.</summary>
+    void Open(string url, Action<bool> opened)
+    {
+        Open(url);
+        opened(true);
+    }
+
     /// <summary>Opens a new mail in the player's mail program from a "mailto:" address.</summary>
     void OpenMail(string mailto) => Log.Warning("This device opens no mails");
 }
@@ -19,21 +26,46 @@ public interface IUrlOpener
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
-    public void Open(string url)
+    public void Open(string url) => Open(url, _ => { });
+
+    /// <summary>
+    /// False when there is no opener, or it gave up (no browser): the caller can then show the address itself.
+    /// </summary>
+    public void Open(string url, Action<bool> opened)
     {
         if (!IsWebAddress(url))
         {
             Log.Warning("Not a web address, not opened: " + url);
+            opened(false);
             return;
         }
+        Process? opener;
         try
         {
-            using var opener = Process.Start(OpenerFor(new Uri(url).AbsoluteUri));
+            opener = Process.Start(OpenerFor(new Uri(url).AbsoluteUri));
         }
         catch (Exception e)
         {
             Log.Warning("Could not open " + url + ": " + e.Message);
+            opened(false);
+            return;
         }
+        if (opener == null)
+        {
+            opened(false);
+            return;
+        }
+        // The system's opener hands the address on and ends; a failure shows in its exit code.
+        Task.Run(() =>
+        {
+            using (opener)
+            {
+                bool ended = opener.WaitForExit(TimeSpan.FromSeconds(15));
+                bool ok = !ended || opener.ExitCode == 0;
+                if (!ok) Log.Warning("Nothing opened " + url + " (the opener ended with " + opener.ExitCode + ")");
+                Engine.MainThread.Post(() => opened(ok));
+            }
+        });
     }
 
     public void OpenMail(string mailto)
@@ -81,6 +113,9 @@ public static class Links
     public static IUrlOpener Opener { get; set; } = new DesktopUrlOpener();
 
     public static void Open(string url) => Opener.Open(url);
+
+    /// <summary>Opens the address; <paramref name="opened"/> hears, on the main thread, whether anything did.</summary>
+    public static void Open(string url, Action<bool> opened) => Opener.Open(url, opened);
 
     public static void OpenMail(string mailto) => Opener.OpenMail(mailto);
 }

@@ -24,6 +24,8 @@ internal static class GameProcess
             WorkingDirectory = dataHome,
         };
         start.ArgumentList.Add(dll);
+        // The tests wait for the game's own lines, which the terminal shows only when asked.
+        if (!args.Contains("--verbose")) start.ArgumentList.Add("--verbose");
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = dataHome;
         if (display is null) start.Environment.Remove("DISPLAY");

@@ -28,6 +28,7 @@ public class LaunchOptionsTests
     [InlineData("--services http://127.0.0.1:5555", "Services", "http://127.0.0.1:5555/")]
     [InlineData("--services-url http://localhost:80/api/", "Services", "http://localhost/api/")]
     [InlineData("--help", "Help", "True")]
+    [InlineData("--verbose", "Verbose", "True")]
     public void EachOptionIsRead(string args, string field, string expected)
     {
         Assert.True(LaunchOptions.TryParse(args.Split(' '), out var o, out var error), error);
@@ -42,6 +43,7 @@ public class LaunchOptionsTests
             "Scene" => o.Scene!,
             "Services" => o.ServicesUrl!,
             "Help" => o.ShowHelp.ToString(),
+            "Verbose" => o.Verbose.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -71,5 +73,27 @@ public class LaunchOptionsTests
     {
         Assert.False(LaunchOptions.TryParse(args.Split(' '), out _, out var error));
         Assert.Contains(fragment, error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_warnings_and_errors_and_the_profiles_log_file_every_line_unless_verbose(bool verbose)
+    {
+        var data = Directory.CreateTempSubdirectory("log-file-").FullName;
+        try
+        {
+            var start = GameProcess.StartInfo(null, data, "--headless", "20", "--profile", "logs");
+            if (!verbose) start.ArgumentList.Remove("--verbose");
+            using var p = System.Diagnostics.Process.Start(start)!;
+            string output = p.StandardOutput.ReadToEndAsync().Result + p.StandardError.ReadToEnd();
+            Assert.True(p.WaitForExit(60_000));
+
+            var log = File.ReadAllText(Path.Combine(data, "EscapeRoom", "logs", LogFile.FileName));
+            Assert.Contains("Ran 20 frames without a window", log);
+            Assert.Equal(verbose, output.Contains("[Info] Ran 20 frames without a window"));
+            Assert.DoesNotContain(verbose ? "[Nothing]" : "[Info]", output);
+        }
+        finally { Directory.Delete(data, recursive: true); }
     }
 }

@@ -47,11 +47,16 @@ public class HubServerTimeTests(HostFixture host) : HubTest(host)
         hub.gameData.FreeSpinCount = held;
         hub.gameData.FreeSpinBought = bought;
         hub.gameData.DifficultyExpert = expert;
+        var spent = hub.gameData.FreeSpinTimeSpan;
+        (spent.Year, spent.Month, spent.Date, spent.Hour) = (2026, 12, 18, 11);
 
         hub.CheckFreeSpinWheel(ServerStart.AddDays(1));
 
         Assert.Equal(expected, hub.gameData.FreeSpinCount);
         Assert.Equal(19, hub.gameData.FreeSpinWheelTimeSpan.DateData);
+        // Refilled, the countdown's stamp of the spins running out is cleared; kept spins keep it.
+        var after = SavedGameData().FreeSpinTimeSpan;
+        Assert.Equal(held > (expert ? 3 : 5) ? (2026, 18) : (0, 0), (after.Year, after.Date));
     }
 
     public static TheoryData<string, IServiceClock, string[]> BadAnswers => new()

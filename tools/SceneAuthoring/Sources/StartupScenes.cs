@@ -20,8 +20,11 @@ public sealed class StartupScenes : ContentSource
     public const string LanguagePageTemplate = "Menus/Language Page";
     public const string BrandClip = "menus/Splash Brand";
 
-    /// <summary>Seconds of the brand animation; the splash leaves when it ends.</summary>
-    public const float BrandSeconds = 0.8f;
+    /// <summary>
+    /// Seconds of the brand animation; the splash leaves when it ends. The brand comes in over its first
+    /// 0.8 s and then stays, so it is seen even when the first frames after the window opens are slow.
+    /// </summary>
+    public const float BrandSeconds = 2f;
 
     /// <summary>Every language by its own name, in language order (slot i is language i + 1).</summary>
     public static readonly string[] LanguageNames = ZELK_QOR.LanguagePage.NativeNames;
@@ -204,14 +207,17 @@ public sealed class StartupScenes : ContentSource
             var prop = content.Sprite("menus/" + props[i], 96, 96);
             splash.Child("Prop " + (i + 1)).Anchored(-270 + i * 180, -380).Size(96, 96).Add<Image>(im => im.Set(v => v.Sprite, prop));
         }
-        var version = Label(splash, "Version", "", 780, -490, 300, 50, 28, Mist);
+        // The version code goes with the brand, so it is not left faintly behind the privacy page's shade.
+        var version = Label(brand, "Version", "", 450, -420, 260, 44, 28, Mist);
         splash.Add<QORAnimation>(q => q.Set(v => v.versionText, version.Get<Text>()));
 
         var privacy = Canvas(s.Object("Privacy Page"), 10).Child("Page").Stretch().Active(false)
             .Add<Image>(i => i.Set(v => v.Color, new Color(0.02f, 0.03f, 0.1f, 0.88f)));
         var card = Card(privacy, "Card", 0, 0, 1500, 860);
         Localized(card, "Title", "KX_C_Privacy_Title", 0, 330, 1300, 90, 60, Ink);
-        Localized(card, "Body", "KX_C_Privacy_Body", 0, 110, 1300, 280, 36, Ink);
+        Localized(card, "Body", "KX_C_Privacy_Body", 0, 150, 1300, 220, 36, Ink);
+        // Where a text is, when no browser could open it.
+        var note = Label(card, "Link Note", "", 0, 0, 1400, 70, 28, Ink).Active(false);
         var policy = Button(card, "Privacy Policy", -340, -130, 600, 96, key: "KX_C_Privacy_Policy");
         var terms = Button(card, "Terms", 340, -130, 600, 96, key: "KX_C_Privacy_Terms");
         var accept = Button(card, "Accept", 0, -300, 520, 116, key: "KX_C_Accept");
@@ -226,7 +232,7 @@ public sealed class StartupScenes : ContentSource
             .Add<SplashSceneFlow>(f => f.Set(v => v.Splash, splash.Get<QORAnimation>()).Set(v => v.PrivacyPage, privacy));
         s.Object("Pages").Add<AnimationManager>(m => m
             .Set(v => v.AcceptBtn, accept.Get<Button>()).Set(v => v.PolicyBtn, policy.Get<Button>())
-            .Set(v => v.TermsAndConditionBtn, terms.Get<Button>()).Set(v => v.languagePanel, language.Object("panel"))
+            .Set(v => v.TermsAndConditionBtn, terms.Get<Button>()).Set(v => v.LinkNote, note.Get<Text>()).Set(v => v.languagePanel, language.Object("panel"))
             .Set(v => v.titlePageAnimation, title).Set(v => v.brandAnimation, brand).Set(v => v.privacyPanel, privacy));
     }
 }

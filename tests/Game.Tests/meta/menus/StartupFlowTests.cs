@@ -125,7 +125,7 @@ public class StartupFlowTests(HostFixture host) : StartupSceneTest(host)
         StartGame();
         Step();
 
-        Assert.Equal("10203", TextOf("Splash/Version"));
+        Assert.Equal("10203", TextOf("Splash/Brand/Version"));
         var saved = SavedGameData();
         Assert.Equal((1, 1), (saved.PlayerSessionCount, saved.afterfirstdayScenarioAppOpenClose));
     }

@@ -112,7 +112,10 @@ public class AddressableDownloadProgress : Behaviour
 
     /// <summary>Megabytes the published content of this widget's chapter or level takes: its bundles (the shared one
     /// too) as the catalogue lists them; 0 while no catalogue was read.</summary>
-    public float GetLevelBundleSize()
+    public float GetLevelBundleSize() => GetLevelBundleBytes() / 1048576f;
+
+    /// <summary>The bytes of the level's (or the chapter's) bundles.</summary>
+    public long GetLevelBundleBytes()
     {
         var catalogue = ContentDelivery.Current.Catalogue;
         IEnumerable<int> levels = IsDownloadChapter
@@ -120,16 +123,23 @@ public class AddressableDownloadProgress : Behaviour
             : new[] { CurrentLevelNumber };
         var names = levels.Select(l => catalogue.Find(UtilityClass.GetKXAddressableKeyForLevel(l)))
             .Where(k => k != null).SelectMany(k => k.Bundles).Distinct();
-        long bytes = names.Sum(n => catalogue.Bundle(n)?.Size ?? 0);
-        return bytes / 1048576f;
+        return names.Sum(n => catalogue.Bundle(n)?.Size ?? 0);
     }
 
     /// <summary>The size label's text: whole megabytes, with a tenth below 10.</summary>
-    public string BundleSizeLabel()
+    public string BundleSizeLabel() => SizeLabel(GetLevelBundleBytes());
+
+    /// <summary>
+    /// Megabytes as far as they are full, counted in whole bytes (a float holds bytes exactly only up to
+    /// 16 MB, so 33,554,431 bytes would read as 32): a tenth below 10 MB, never less than 0.1 for a non-empty download.
+    /// </summary>
+    public static string SizeLabel(long bytes)
     {
-        float mb = GetLevelBundleSize();
-        var number = mb < 10f ? (MathF.Ceiling(mb * 10f) / 10f).ToString("0.0", CultureInfo.InvariantCulture) : MathF.Ceiling(mb).ToString("0", CultureInfo.InvariantCulture);
-        return number + " MB";
+        const long MB = 1048576;
+        if (bytes >= 10 * MB) return (bytes / MB).ToString(CultureInfo.InvariantCulture) + " MB";
+        long tenths = bytes * 10 / MB;
+        if (tenths == 0 && bytes > 0) tenths = 1;
+        return (tenths / 10).ToString(CultureInfo.InvariantCulture) + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture) + " MB";
     }
 
     public void SetDownloadButtonState(bool state) { if (HasDownloadButton) Show(DownloadButtonParent, state); }

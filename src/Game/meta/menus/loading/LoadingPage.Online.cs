@@ -209,8 +209,9 @@ public partial class LoadingPage
         if (handle.Status == ContentStatus.Succeeded) Log.Info("Scene loaded successfully: " + handle.Scene?.Name);
         AsyncDownloadNextLevel();
         if (LoadingPageGameObject == null) return;
-        if (handle.Status == ContentStatus.Succeeded) Show(LoadingPageGameObject, false);
-        else NoConnection();
+        // A level that could not be opened leaves the player where it was opened, not on the overlay.
+        if (handle.Status != ContentStatus.Succeeded) Log.Info("WT : the level could not be opened; the loading overlay closes");
+        Show(LoadingPageGameObject, false);
     }
 
     /// <summary>The newest cache folder, leaving out the shared ones; empty when there is none.</summary>

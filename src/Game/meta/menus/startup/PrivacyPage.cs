@@ -60,9 +60,23 @@ public class AnimationManager : Behaviour
         Engine.Diagnostics.Log.Info("WT : The language page");
     }
 
-    public void OpenUrl() => Links.Open(UtilityData.privacyPolicy);
+    /// <summary>Where the page says where a text is when no browser could open it; may be absent.</summary>
+    public Text LinkNote;
 
-    public void TermsAndConditions() => Links.Open(UtilityData.termsAndConditions);
+    public void OpenUrl() => Open(UtilityData.privacyPolicy);
+
+    public void TermsAndConditions() => Open(UtilityData.termsAndConditions);
+
+    void Open(string url)
+    {
+        LinkNote?.SceneObject.SetActive(false);
+        Links.Open(url, opened =>
+        {
+            if (opened || LinkNote == null || !LinkNote.IsAlive) return;
+            LinkNote.Value = LocalizationManager.Localize("KX_C_Privacy_ReadAt", url);
+            LinkNote.SceneObject.SetActive(true);
+        });
+    }
 
     public void ChangeLang()
     {

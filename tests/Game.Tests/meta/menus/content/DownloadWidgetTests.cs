@@ -101,6 +101,17 @@ public class DownloadWidgetTests : HubTest
     }
 
     [Theory]
+    [InlineData(0L, "0.0 MB")]
+    [InlineData(1L, "0.1 MB")]
+    [InlineData(1572864L, "1.5 MB")]
+    [InlineData(10485759L, "9.9 MB")]
+    [InlineData(10485760L, "10 MB")]
+    [InlineData(33554431L, "31 MB")] // past the 16 MB a float holds to the byte
+    [InlineData(648019968L, "618 MB")]
+    public void The_size_label_counts_the_megabytes_that_are_full(long bytes, string label) =>
+        Assert.Equal(label, AddressableDownloadProgress.SizeLabel(bytes));
+
+    [Theory]
     [InlineData(756, false)] // built into the game
     [InlineData(757, true)]
     [InlineData(780, true)]

@@ -127,7 +127,7 @@ public class LevelDownloadTests : HubTest
     }
 
     [Fact]
-    public void With_both_roots_failing_there_is_no_third_attempt_and_the_retry_button_shows()
+    public void With_both_roots_failing_there_is_no_third_attempt_and_the_overlay_closes_back_where_the_level_was_opened()
     {
         // The catalogue and the texts came earlier; now both roots break.
         TextBundleOnDevice(757);
@@ -136,20 +136,22 @@ public class LevelDownloadTests : HubTest
         Servers[ServiceRoutes.ContentAlternate] = ContentServerState.Corrupt;
         Servers[ServiceRoutes.ContentPrimary] = ContentServerState.DropMidFile();
 
-        OpenAndWait(757, () => RetryShown);
+        Open(757);
+        StepUntil(() => Lines(LogLevel.Info).Any(l => l.StartsWith("Failed to load the addressable scene: ", StringComparison.Ordinal)), "the failed scene load");
         Step(30);
 
         Assert.Equal(UtilityData.QorAnimationPage, SceneManager.ActiveScene.Name);
         Assert.Equal((1, 1), (Servers.Count(ServiceRoutes.ContentAlternate, LevelBundle(757)), Servers.Count(ServiceRoutes.ContentPrimary, LevelBundle(757))));
-        Assert.True(page.LoadingPageGameObject.ActiveInHierarchy);
+        Assert.False(page.LoadingPageGameObject.ActiveInHierarchy);
+        Assert.False(RetryShown);
         Assert.False(page.isLoadingAddressable);
         Assert.Contains(757, Hub.gameData.DownloadingKXLevels);
         Assert.False(Directory.Exists(CacheFolder(757)));
 
-        // The player's retry is a new try: both roots back, the level opens.
+        // Opening it again is a new try: both roots back, the level opens.
         Servers.Reset();
-        page.RefreshFunction();
-        StepUntil(() => SceneManager.ActiveScene.Name == "KX_757", "the level after the retry");
+        OpenAndWait(757);
+        Assert.Equal("KX_757", SceneManager.ActiveScene.Name);
     }
 
     [Fact]

@@ -216,6 +216,40 @@ public class PrivacyPageTests(HostFixture host) : HubTest(host)
         Assert.Equal((9, true), (SavedGameData().currentLanguage, SavedGameData().PrivacyPolicyAccepted));
     }
 
+    sealed class Opener(bool opens) : IUrlOpener
+    {
+        public readonly List<string> Asked = new();
+        public void Open(string url) => Asked.Add(url);
+        public void Open(string url, Action<bool> opened)
+        {
+            Asked.Add(url);
+            opened(opens);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_policy_and_terms_open_in_the_browser_or_the_page_says_where_they_are(bool browser)
+    {
+        var page = Page(out _, out _);
+        page.LinkNote = new SceneObject("Note").AddComponent<Text>();
+        page.LinkNote.SceneObject.SetActive(false);
+        var opener = new Opener(browser);
+        var before = Links.Opener;
+        Links.Opener = opener;
+        try
+        {
+            page.OpenUrl();
+            page.TermsAndConditions();
+        }
+        finally { Links.Opener = before; }
+
+        Assert.Equal([UtilityData.privacyPolicy, UtilityData.termsAndConditions], opener.Asked);
+        Assert.Equal(!browser, page.LinkNote.SceneObject.ActiveSelf);
+        if (!browser) Assert.Contains(UtilityData.termsAndConditions, page.LinkNote.Value);
+    }
+
     [Fact]
     public void The_animation_event_moves_on_without_recording_an_acceptance()
     {
