@@ -129,6 +129,8 @@ public partial class DataManager : BaseDataManager
         LoadGameData();
         LoadLevelData();
         LoadVersionData();
+        // The player's identity at the web service: without it every start would look like a new device.
+        LoadUserData();
         StartLoadOnlyImagesBundle();
         UtilityClass.GetServerDateTime = GetServerDateTime;
     }

@@ -25,14 +25,7 @@ public class ChapterRatingManager : Behaviour, IChapterRatings
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        SocialServices.ChapterRatings = this;
-        DontDestroyOnLoad(SceneObject);
+        if (Singletons.Claim(this, ref Instance)) SocialServices.ChapterRatings = this;
     }
 
     protected override void OnDestroy()

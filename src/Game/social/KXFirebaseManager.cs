@@ -96,16 +96,7 @@ public class KXFirebaseManager : Behaviour
 
     static DataManager Hub => DataManager.Instance;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(SceneObject);
-    }
+    protected override void Awake() => Singletons.Claim(this, ref Instance);
 
     protected override void OnEnable() => Hub?.OnUIUpdate.AddListener(UpdateUI);
 

@@ -31,16 +31,7 @@ public class KXWorldFlags : Behaviour
     public static string Normalise(string countryName) =>
         Normalised.TryGetValue(countryName ?? "", out var listed) ? listed : countryName ?? "";
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(SceneObject);
-    }
+    protected override void Awake() => Singletons.Claim(this, ref Instance);
 
     protected override void OnDestroy()
     {
@@ -65,16 +56,7 @@ public class KXUserProfileImages : Behaviour
 
     public List<Sprite> UserProfileImages = new();
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(SceneObject);
-    }
+    protected override void Awake() => Singletons.Claim(this, ref Instance);
 
     protected override void OnDestroy()
     {

@@ -136,11 +136,7 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
         else
         {
             PlayerUserName = CleanName(User.PlayerUserName) ?? GeneratedName();
-            User.PlayerUserName = PlayerUserName;
-            User.IsPlayerUserCreated = true;
-            Hub.SaveUserData();
-            UpdateUI();
-            AddNewPlayerToDB();
+            CreateLocally();
         }
     }
 
@@ -172,6 +168,12 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
         var signIn = GameServices.SignIn;
         PlayerUserID = signIn?.UserId ?? "";
         PlayerUserName = CleanName(signIn?.UserName) ?? GeneratedName();
+        CreateLocally();
+    }
+
+    /// <summary>The profile made on this device with the object's name and user id, saved, then posted to the service.</summary>
+    void CreateLocally()
+    {
         User.PlayerUserID = PlayerUserID;
         User.PlayerUserName = PlayerUserName;
         User.IsPlayerUserCreated = true;
@@ -210,12 +212,7 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
             }
         }
         if (CreateUserPage != null) CreateUserPage.SetActive(false);
-        User.PlayerUserID = PlayerUserID;
-        User.PlayerUserName = PlayerUserName;
-        User.IsPlayerUserCreated = true;
-        Hub.SaveUserData();
-        UpdateUI();
-        AddNewPlayerToDB();
+        CreateLocally();
     }
 
     public void OnClickUserAuthenticate()
@@ -373,13 +370,10 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
                 {
                     PlayerUserID = signIn.UserId ?? "";
                     PlayerUserName = CleanName(signIn.UserName) ?? PlayerUserName;
-                    User.PlayerUserID = PlayerUserID;
-                    User.PlayerUserName = PlayerUserName;
                 }
-                User.IsPlayerUserCreated = true;
-                Hub.SaveUserData();
-                UpdateUI();
-                AddNewPlayerToDB();
+                else PlayerUserID = User.PlayerUserID;
+                PlayerUserName = CleanName(PlayerUserName) ?? CleanName(User.PlayerUserName) ?? GeneratedName();
+                CreateLocally();
             }
         }, () =>
         {

@@ -92,6 +92,14 @@ public sealed partial class HomeScene
             .Set(v => v.CountryImageParent, flagParent).Set(v => v.ProfileButton, open);
     }
 
+    /// <summary>A label and its number on one line of a profile page; the number is returned.</summary>
+    static IRef<Text> StatRow(ObjectWriter card, string name, string key, float x, float y, float w, string empty)
+    {
+        var row = card.Child(name).Anchored(x, y).Size(w, 60);
+        Label(row, "Label", key, -w / 2 + 130, 0, w - 170, 56, 28, Muted, TextAnchor.MiddleLeft);
+        return Value(row, "Value", empty, w / 2 - 100, 0, 180, 56, 32, Ink, TextAnchor.MiddleRight, bold: true).Get<Text>();
+    }
+
     static ObjectWriter RowFrame(ObjectWriter content, string name, float w)
     {
         var row = content.Child(name).Size(w, 100).Active(false)
@@ -143,19 +151,14 @@ public sealed partial class HomeScene
         var profileId = Value(profileCard, "Id", "", 150, 200, 300, 60, 34, Ink, TextAnchor.MiddleLeft, bold: true);
         var copy = HomeKit.Button(profileCard, "Copy", "KX_C_SO_Copy", 410, 200, 180, 68, Muted, size: 28);
         copy.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.CopyUserIDToClipboard()));
-        (IRef<Text> Value, ObjectWriter Row) Stat(string name, string key, float x, float y)
-        {
-            var row = profileCard.Child(name).Anchored(x, y).Size(420, 60);
-            Label(row, "Label", key, -80, 0, 250, 56, 28, Muted, TextAnchor.MiddleLeft);
-            return (Value(row, "Value", "0", 130, 0, 160, 56, 32, Ink, TextAnchor.MiddleRight, bold: true).Get<Text>(), row);
-        }
-        var profileStars = Stat("Stars", "KX_C_SO_Stars", -450, 60).Value;
-        var profileLevels = Stat("Levels", "KX_C_HM_Levels", -450, -10).Value;
-        var profileRank = Stat("Rank", "KX_C_SO_Rank", -450, -80).Value;
-        var profileFriends = Stat("Friends", "KX_C_HM_Friends", -450, -150).Value;
-        var profileWon = Stat("Won", "KX_C_SO_Won", 30, 60).Value;
-        var profileLost = Stat("Lost", "KX_C_SO_Lost", 30, -10).Value;
-        var profileRate = Stat("Win Rate", "KX_C_SO_WinRate", 30, -80).Value;
+        IRef<Text> Stat(string name, string key, float x, float y) => StatRow(profileCard, name, key, x, y, 420, "0");
+        var profileStars = Stat("Stars", "KX_C_SO_Stars", -450, 60);
+        var profileLevels = Stat("Levels", "KX_C_HM_Levels", -450, -10);
+        var profileRank = Stat("Rank", "KX_C_SO_Rank", -450, -80);
+        var profileFriends = Stat("Friends", "KX_C_HM_Friends", -450, -150);
+        var profileWon = Stat("Won", "KX_C_SO_Won", 30, 60);
+        var profileLost = Stat("Lost", "KX_C_SO_Lost", 30, -10);
+        var profileRate = Stat("Win Rate", "KX_C_SO_WinRate", 30, -80);
         var countryRow = profileCard.Child("Country").Anchored(500, 40).Size(420, 180);
         Label(countryRow, "Label", "KX_C_B335", 0, 60, 400, 50, 28, Muted);
         var profileFlag = HomeKit.Picture(countryRow, "Flag", art.NoFlag, -140, 0, 72, 48);
@@ -277,19 +280,14 @@ public sealed partial class HomeScene
         var otherId = Value(otherCard, "Id", "", 160, 220, 760, 56, 30, Muted, TextAnchor.MiddleLeft);
         var otherFlag = HomeKit.Picture(otherCard, "Flag", art.NoFlag, -170, 150, 72, 48);
         var otherCountry = Value(otherCard, "Country", "-", 160, 150, 560, 56, 30, Ink, TextAnchor.MiddleLeft);
-        (IRef<Text>, ObjectWriter) OtherStat(string name, string key, float x, float y)
-        {
-            var row = otherCard.Child(name).Anchored(x, y).Size(500, 60);
-            Label(row, "Label", key, -90, 0, 300, 56, 28, Muted, TextAnchor.MiddleLeft);
-            return (Value(row, "Value", "-", 150, 0, 180, 56, 32, Ink, TextAnchor.MiddleRight, bold: true).Get<Text>(), row);
-        }
-        var otherStars = OtherStat("Stars", "KX_C_SO_Stars", -300, 30).Item1;
-        var otherLevels = OtherStat("Levels", "KX_C_HM_Levels", -300, -40).Item1;
-        var otherRank = OtherStat("Rank", "KX_C_SO_Rank", -300, -110).Item1;
-        var otherFriends = OtherStat("Friends", "KX_C_HM_Friends", -300, -180).Item1;
-        var otherWon = OtherStat("Won", "KX_C_SO_Won", 300, 30).Item1;
-        var otherLost = OtherStat("Lost", "KX_C_SO_Lost", 300, -40).Item1;
-        var otherRate = OtherStat("Win Rate", "KX_C_SO_WinRate", 300, -110).Item1;
+        IRef<Text> OtherStat(string name, string key, float x, float y) => StatRow(otherCard, name, key, x, y, 500, "-");
+        var otherStars = OtherStat("Stars", "KX_C_SO_Stars", -300, 30);
+        var otherLevels = OtherStat("Levels", "KX_C_HM_Levels", -300, -40);
+        var otherRank = OtherStat("Rank", "KX_C_SO_Rank", -300, -110);
+        var otherFriends = OtherStat("Friends", "KX_C_HM_Friends", -300, -180);
+        var otherWon = OtherStat("Won", "KX_C_SO_Won", 300, 30);
+        var otherLost = OtherStat("Lost", "KX_C_SO_Lost", 300, -40);
+        var otherRate = OtherStat("Win Rate", "KX_C_SO_WinRate", 300, -110);
         var otherAdd = HomeKit.Button(otherCard, "Add Friend", "KX_C_SO_Add", -220, -330, 360, 88, Leaf);
         var otherRequested = HomeKit.Button(otherCard, "Requested", "KX_C_SO_Requested", -220, -330, 360, 88, Muted).Active(false);
         var otherRemove = HomeKit.Button(otherCard, "Remove Friend", "KX_C_SO_Remove", -220, -330, 360, 88, Rose).Active(false);
