@@ -124,6 +124,28 @@ public class ArtGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void What_a_painter_says_a_picture_shows_is_written_to_its_folders_legend_where_it_stands_in_the_picture()
+    {
+        // Two digits on the wall, the second drawn into the right half of the picture.
+        Painter digit(string d) => (c, p) => p.Shows(c, d, p.Width / 2f, p.Height / 2f);
+        var table = ArtGenerator.Table([new Source(a => a.Add("room/wall", digit("4").Within(0, 0, 0.5f, 1).Then(digit("7").Within(0.5f, 0, 1, 1))))]);
+        var files = ArtGenerator.Generate(_root, table, _icons).Files;
+        Directory.CreateDirectory(Path.Combine(_root, "room"));
+        File.WriteAllBytes(Path.Combine(_root, "room", "pictures.json"), files["room/pictures.json"]);
+        var marks = PictureLegend.Read(Path.Combine(_root, "room", "pictures.json"))["room/wall"];
+        Assert.Equal([new PictureMark("4", 0.25f, 0.5f), new PictureMark("7", 0.75f, 0.5f)], marks);
+        // A run of part of the table keeps what the legend says of the pictures it did not draw.
+        var partial = ArtGenerator.Generate(_root, ArtGenerator.Table([new Source(a =>
+        {
+            a.Add("room/wall", digit("4").Within(0, 0, 0.5f, 1).Then(digit("7").Within(0.5f, 0, 1, 1)));
+            a.Add("room/key", digit("9"));
+        })]), _icons, only: n => n == "room/key").Files["room/pictures.json"];
+        Directory.CreateDirectory(Path.Combine(_root, "out"));
+        File.WriteAllBytes(Path.Combine(_root, "out", "pictures.json"), partial);
+        Assert.Equal(["room/key", "room/wall"], PictureLegend.Read(Path.Combine(_root, "out", "pictures.json")).Keys.Order());
+    }
+
+    [Fact]
     public void The_same_table_makes_the_same_bytes_twice()
     {
         var table = ArtGenerator.Table([new Source(a =>

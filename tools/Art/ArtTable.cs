@@ -19,14 +19,34 @@ public delegate void Painter(SKCanvas canvas, Picture picture);
 /// <summary>What a painter is asked to fill: the sprite as the manifests declare it.</summary>
 public sealed class Picture
 {
-    internal Picture(Sprite sprite, IconLibrary icons, SceneFiles? scenes = null)
+    internal Picture(Sprite sprite, IconLibrary icons, SceneFiles? scenes = null, List<PictureMark>? marks = null, Sprite? root = null)
     {
         Sprite = sprite;
         Icons = icons;
         _scenes = scenes;
+        _marks = marks ?? new List<PictureMark>();
+        _root = root ?? sprite;
     }
 
     readonly SceneFiles? _scenes;
+    readonly List<PictureMark> _marks;
+    readonly Sprite _root;
+
+    /// <summary>What the picture shows that a player can read off it, in the order the painters said it.</summary>
+    public IReadOnlyList<PictureMark> Marks => _marks;
+
+    /// <summary>
+    /// Says that the picture shows <paramref name="what"/> (a digit, a letter, a colour's name, a symbol)
+    /// at (<paramref name="x"/>, <paramref name="y"/>) of the canvas as it stands now: a painter that draws
+    /// a clue's content says so, from the same value it draws, and the legend the tool writes beside the
+    /// pictures is what the tests' players read.
+    /// </summary>
+    public void Shows(SKCanvas canvas, string what, float x, float y)
+    {
+        var at = canvas.TotalMatrix.MapPoint(x, y);
+        float w = Math.Max(1, MathF.Round(_root.Width)), h = Math.Max(1, MathF.Round(_root.Height));
+        lock (_marks) _marks.Add(new PictureMark(what, MathF.Round(at.X / w, 3), MathF.Round(at.Y / h, 3)));
+    }
 
     public Sprite Sprite { get; }
     public string Name => Sprite.Name ?? "";
@@ -47,7 +67,7 @@ public sealed class Picture
     public Picture Part(float width, float height) => new(new Sprite
     {
         Name = Sprite.Name, Width = Math.Max(1, width), Height = Math.Max(1, height), Shape = Sprite.Shape,
-    }, Icons, _scenes);
+    }, Icons, _scenes, _marks, _root);
 
     /// <summary>A number of the name, so pictures drawn by one painter differ a little from sprite to sprite.</summary>
     public int Seed

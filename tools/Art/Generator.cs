@@ -32,6 +32,9 @@ public static class Generator
     /// <summary>The file a sprite's picture goes to.</summary>
     public static string PictureFile(string sprite) => sprite + ".png";
 
+    /// <summary>The legend of a folder's pictures: what each shows that a player can read off it.</summary>
+    public const string LegendFile = PictureLegend.FileName;
+
     /// <summary>The file a clip's sound goes to.</summary>
     public static string SoundFile(string clip) => clip + ".wav";
 
@@ -60,17 +63,29 @@ public static class Generator
         }
         // Each picture is drawn on its own canvas, so they can be drawn side by side; the bytes do not depend on the order.
         var made = new byte[jobs.Count][];
+        var marks = new IReadOnlyList<PictureMark>[jobs.Count];
         var failed = new string?[jobs.Count];
         Parallel.For(0, jobs.Count, i =>
         {
-            try { made[i] = Render(jobs[i].Sprite, jobs[i].Paint, icons, scenes); }
+            try { (made[i], marks[i]) = RenderWithMarks(jobs[i].Sprite, jobs[i].Paint, icons, scenes); }
             catch (Exception e) when (e is FileNotFoundException or InvalidDataException) { failed[i] = $"{jobs[i].Source}: {jobs[i].Name}: {e.Message}"; }
         });
+        var legends = new SortedDictionary<string, SortedDictionary<string, IReadOnlyList<PictureMark>>>(StringComparer.Ordinal);
         for (int i = 0; i < jobs.Count; i++)
         {
             if (failed[i] is { } why) problems.Add(why);
-            else files[PictureFile(jobs[i].Name)] = made[i];
+            else
+            {
+                files[PictureFile(jobs[i].Name)] = made[i];
+                if (marks[i].Count > 0) Legend(legends, jobs[i].Name)[jobs[i].Name] = marks[i];
+            }
         }
+        // A partial run keeps what the folder's legend says of the pictures it did not draw.
+        if (only is not null)
+            foreach (var (folder, entries) in legends)
+                foreach (var (sprite, kept) in PictureLegend.Read(Path.Combine(contentRoot, folder, LegendFile)))
+                    if (!only(sprite) && table.Pictures.ContainsKey(sprite)) entries.TryAdd(sprite, kept);
+        foreach (var (folder, entries) in legends) files[(folder.Length > 0 ? folder + "/" : "") + LegendFile] = PictureLegend.Write(entries);
         foreach (var (name, (effect, source)) in table.Sounds.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
             if (library.Clip(name) is not { } clip)
@@ -109,8 +124,19 @@ public static class Generator
             .ToList();
     }
 
+    static SortedDictionary<string, IReadOnlyList<PictureMark>> Legend(SortedDictionary<string, SortedDictionary<string, IReadOnlyList<PictureMark>>> legends, string sprite)
+    {
+        int slash = sprite.LastIndexOf('/');
+        var folder = slash < 0 ? "" : sprite[..slash];
+        if (!legends.TryGetValue(folder, out var entries)) legends[folder] = entries = new SortedDictionary<string, IReadOnlyList<PictureMark>>(StringComparer.Ordinal);
+        return entries;
+    }
+
     /// <summary>Draws one picture at the sprite's declared size and encodes it as a PNG.</summary>
-    public static byte[] Render(Sprite sprite, Painter paint, IconLibrary icons, SceneFiles? scenes = null)
+    public static byte[] Render(Sprite sprite, Painter paint, IconLibrary icons, SceneFiles? scenes = null) => RenderWithMarks(sprite, paint, icons, scenes).Png;
+
+    /// <summary>Draws one picture and encodes it as a PNG, with what its painters said it shows.</summary>
+    public static (byte[] Png, IReadOnlyList<PictureMark> Marks) RenderWithMarks(Sprite sprite, Painter paint, IconLibrary icons, SceneFiles? scenes = null)
     {
         var picture = new Picture(sprite, icons, scenes);
         var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -135,7 +161,7 @@ public static class Generator
                 using var pixmap = new SKPixmap(info, (IntPtr)p, info.RowBytes);
                 using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
                     ?? throw new InvalidDataException($"{sprite.Name}: PNG encoding failed");
-                return data.ToArray();
+                return (data.ToArray(), picture.Marks);
             }
         }
     }

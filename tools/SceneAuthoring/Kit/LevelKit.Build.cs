@@ -364,12 +364,8 @@ public sealed partial class LevelKit
 
         EnsureLockClues();
         int freeIndex = _lockClues.Count;
-        var freePanel = Panel(_lockCluesCanvas!, $"Clue {freeIndex}", 700, 360);
-        Words(freePanel, "Text", clueKey, clue, 0, 20, 640, 80, 34);
-        _lockClues.Add(freePanel);
-        var paidPanel = Panel(_lockCluesCanvas!, $"Clue {freeIndex + 1}", 700, 360);
-        Words(paidPanel, "Text", hintKey, hint, 0, 20, 640, 80, 48);
-        _lockClues.Add(paidPanel);
+        _lockClues.Add(CluePanel($"Clue {freeIndex}", clueKey, clue, 32));
+        _lockClues.Add(CluePanel($"Clue {freeIndex + 1}", hintKey, hint, 40));
 
         closeUp.Add<SolvingManager>(m => m
             .Set(x => x.SolvingUniqueID, id).Set(x => x.BaseLevelManager, Hub)
@@ -455,9 +451,7 @@ public sealed partial class LevelKit
     {
         EnsureLockClues();
         int index = _lockClues.Count;
-        var panel = Panel(_lockCluesCanvas!, $"Clue {index}", 700, 360);
-        Words(panel, "Text", key, text, 0, 20, 640, 160, 40);
-        _lockClues.Add(panel);
+        _lockClues.Add(CluePanel($"Clue {index}", key, text, 36));
         return index;
     }
 
@@ -471,10 +465,21 @@ public sealed partial class LevelKit
         }
     }
 
+    /// <summary>Where the lock clue panels stand: a band along the bottom of the screen, clear of every close-up, its lock and its row of helps.</summary>
+    public const float CluePanelY = -440f, CluePanelWidth = 1000f, CluePanelHeight = 120f;
+
     void EnsureLockClues()
     {
         if (_lockCluesRoot != null) return;
         _lockCluesRoot = OwnCanvas("Solving Hints", 25);
-        _lockCluesCanvas = Picture(_lockCluesRoot, "Clues", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
+        // The canvas takes no taps of its own: the lock the clue is about stays in view and playable beside it.
+        _lockCluesCanvas = _lockCluesRoot.Child("Clues").Stretch().Active(false);
+    }
+
+    ObjectWriter CluePanel(string name, string key, string text, int fontSize)
+    {
+        var panel = Panel(_lockCluesCanvas!, name, CluePanelWidth, CluePanelHeight).Anchored(0, CluePanelY);
+        Words(panel, "Text", key, text, 0, 0, CluePanelWidth - 60, CluePanelHeight - 16, fontSize);
+        return panel;
     }
 }

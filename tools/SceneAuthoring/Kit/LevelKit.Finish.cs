@@ -28,7 +28,7 @@ public sealed partial class LevelKit
         WriteDialogue();
         if (_lockCluesRoot != null)
         {
-            var close = KitButton(_lockCluesCanvas!, "Close", "Close", 0, -250, 260, 84);
+            var close = KitButton(_lockCluesCanvas!, "Close", "Close", CluePanelWidth / 2 + 110, CluePanelY, 180, 84);
             _lockCluesRoot.Add<SolvingHintPanelManager>(h => h
                 .Set(x => x.SolvingHintCanvas, _lockCluesCanvas!).Set(x => x.CloseButton, close.Get<Button>())
                 .Set(x => x.SolvingHints, _lockClues.Cast<IRef<SceneObject>>().ToArray()));

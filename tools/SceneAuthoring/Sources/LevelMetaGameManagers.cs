@@ -109,12 +109,8 @@ public static class LevelMetaGameManagers
         var gold = kit.Button(hud, "Gold Coins", "", 760, 470, 260, 70);
         gold.Child("Coin").Anchored(-90, 0).Size(52, 52).Add<Image>(i => i.Set(v => v.Sprite, kit.Coin).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)));
         var goldText = Label(gold, "Count", "0", 30, 0, 170, 56, 34);
-        var store = kit.PanelAt(hud, "Store Page", 0, 0, 1000, 760);
-        Label(store, "Title", "Store", 0, 300, 600, 80, 48);
-        var storeClose = kit.Button(store, "Close", "Close", 0, -300);
-        // The store's six tab contents: gold coins, keys, hints, skips, videos, earned coins.
-        var tabs = new[] { StorePageID.Coin, StorePageID.Key, StorePageID.Hint, StorePageID.Skip, StorePageID.Video, StorePageID.EarnedCoins }
-            .Select(tab => (IRef<SceneObject>)Label(store, "Tab " + tab, tab + " offers", 0, 60, 700, 80, 40).Active(false)).ToList();
+        // The meta-game's own store, with its offers: a level short of coins sends the player there.
+        var store = root.Instance(Rewards.StoreTemplate.Path, "Store Page").Get<StorePage>(Rewards.StoreTemplate.PageId);
         // Above the HUD and the store, under the pop-ups.
         var settings = Home.LevelSettingsContent.Write(Canvas(root.Child("Settings Page"), 55), root.Get<ZELK_QOR.GameManager>());
 
@@ -177,10 +173,9 @@ public static class LevelMetaGameManagers
         root.Add<ZELK_QOR.GameManager>(g => g
             .Set(x => x.LevelSettingsPage, settings.Get<LevelSettingsPage>())
             .Set(x => x.PopUpPage, popUpPage).Set(x => x.CoinPopUpPage, popUpPage)
-            .Set(x => x.StorePage, store.Get<StorePage>())
+            .Set(x => x.StorePage, store)
             .Set(x => x.GoldCoinButton, gold.Get<Button>()).Set(x => x.GoldCoinCountText, goldText.Get<Text>())
             .Set(x => x.LevelInGameCanvas, hud.Get<Engine.UI.Canvas>())
             .Set(x => x.GoldCoinCollectEffect, effect.Get<CollectEffect>()));
-        store.Add<StorePage>(s => s.Set(x => x.StateObjects, tabs.ToArray()).Set(x => x.CloseStoreButton, storeClose.Get<Button>()));
     }
 }

@@ -69,7 +69,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             HintButton.OnClick.AddListener(() =>
             {
                 if (AudioManager != null) AudioManager.StartPlayingAudio(0);
-                OnClickHintButton();
+                PressHintButton();
             });
         foreach (var b in HideHintButtons)
             if (b != null) b.OnClick.AddListener(HideHintObject);
@@ -82,6 +82,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     public void OnClickHintButton()
     {
         if (BaseLevelManager == null || !BaseLevelManager.CanShowHint) return;
+        IsPressHeld = false;
         if (IsShowingHint)
         {
             HideHintObject();
@@ -124,6 +125,41 @@ public class BaseHintManager : Behaviour, IBaseHintManager
     {
         _routingLogged ??= new HashSet<string>();
         if (_routingLogged.Add(text)) Engine.Diagnostics.Log.Warning(Name + ": " + text);
+    }
+
+    /// <summary>
+    /// The player's press of the hint button. A press while something plays over the level (a dialogue,
+    /// a completion) would mark what the player cannot reach yet: it is held, and made once that is over.
+    /// </summary>
+    public void PressHintButton()
+    {
+        if (BaseLevelManager != null && BaseLevelManager.CanShowHint && Covering() != null)
+        {
+            IsPressHeld = true;
+            return;
+        }
+        OnClickHintButton();
+    }
+
+    /// <summary>A hint press was made while something played over the level; it is made when that is over.</summary>
+    [NonSerialized] public bool IsPressHeld;
+
+    /// <summary>What plays over the level now so that a hint must wait (a dialogue, a lock's or puzzle's completion); null when nothing does.</summary>
+    public virtual string Covering()
+    {
+        foreach (var d in FindAllOfType<BaseCutsceneManager>())
+            if (d.IsPlayingDialogue) return "a dialogue";
+        foreach (var p in FindAllOfType<PuzzleManager>())
+            if (p.PuzzleCompletionAnimation != null && p.PuzzleCompletionAnimation.ActiveInHierarchy) return "a puzzle's completion";
+        foreach (var s in FindAllOfType<SolvingManager>())
+            if (s.SolvingCompletionAnimation != null && s.SolvingCompletionAnimation.ActiveInHierarchy) return "a lock's completion";
+        return null;
+    }
+
+    protected override void Update()
+    {
+        if (!IsPressHeld || BaseLevelManager == null || !BaseLevelManager.CanShowHint || Covering() != null) return;
+        OnClickHintButton();
     }
 
     public virtual void ShowHint()
@@ -423,13 +459,50 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         Publish(new HintAction(HintActionKind.Tap, clueID, button.SceneObject, position: button.Transform.Position));
     }
 
-    /// <summary>Publishes what is marked; the look of the hint is left as it is.</summary>
+    /// <summary>
+    /// Publishes what is marked; the look of the hint is left as it is, but for a lock or puzzle
+    /// to solve with no marker drawn: the marker then goes on something the player can act on, the
+    /// open lock's first control or else the trigger that opens it.
+    /// </summary>
     public void Publish(HintAction action)
     {
         action ??= HintAction.None;
+        if (action.Kind == HintActionKind.Solve) action = MarkLock(action);
         if (ReferenceEquals(action, MarkedAction)) return;
         MarkedAction = action;
         OnHintMarked.Invoke(action);
+    }
+
+    // While a lock is open the marker goes on one of its controls; else on the trigger, when nothing marks it yet.
+    HintAction MarkLock(HintAction action)
+    {
+        var open = OpenLockControl();
+        bool onLock = open != null && action.Tap != null && action.Tap.GetComponentInParent<SolvingManager>() == open.GetComponentInParent<SolvingManager>();
+        bool marked = HintObject != null && HintObject.ActiveInHierarchy;
+        var control = open != null && !onLock ? open : !marked ? action.Tap : null;
+        if (control == null) return action;
+        ShowHintObject();
+        if (HintObject != null) HintObject.Transform.Position = control.Transform.Position;
+        return new HintAction(HintActionKind.Solve, action.ClueID, control, action.Item, action.DropTarget, control.Transform.Position);
+    }
+
+    /// <summary>The first control of a lock whose board is up (not its row of helps or its close button); none when no lock is open.</summary>
+    public static SceneObject OpenLockControl()
+    {
+        foreach (var shell in FindAllOfType<SolvingManager>())
+        {
+            // The lock may be played while its close-up and its buttons are shown.
+            var board = shell.SceneObject;
+            if (!board.ActiveInHierarchy || shell.SolvingButtonPanel is { ActiveInHierarchy: false }) continue;
+            var helps = shell.FreeHintButton != null ? shell.FreeHintButton.Transform.Parent : null;
+            foreach (var b in board.GetComponentsInChildren<Button>())
+            {
+                if (!b.IsActive() || !b.Interactable || b.SceneObject.Name == "Close") continue;
+                if (helps != null && b.Transform.IsChildOf(helps)) continue;
+                return b.SceneObject;
+            }
+        }
+        return null;
     }
 
     public virtual void OnShowHintTypeInventory(HintClueObjects clue)

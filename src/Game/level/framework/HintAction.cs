@@ -22,6 +22,11 @@ public enum HintActionKind
     Custom = 6,
     /// <summary>Drag hidden-object bag object <see cref="HintAction.Item"/> (its id) onto <see cref="HintAction.DropTarget"/>.</summary>
     DragFromBag = 7,
+    /// <summary>
+    /// A gesture the hint shows on the scene: press <see cref="HintAction.Tap"/>, move through
+    /// <see cref="HintAction.Path"/> and let go on <see cref="HintAction.DropTarget"/>.
+    /// </summary>
+    Gesture = 8,
 }
 
 /// <summary>
@@ -32,8 +37,10 @@ public sealed class HintAction
 {
     public static readonly HintAction None = new(HintActionKind.Nothing);
 
-    public HintAction(HintActionKind kind, int clueID = -1, SceneObject tap = null, int item = -1, SceneObject dropTarget = null, Vector3 position = default)
+    public HintAction(HintActionKind kind, int clueID = -1, SceneObject tap = null, int item = -1, SceneObject dropTarget = null, Vector3 position = default,
+        IReadOnlyList<Vector3> path = null)
     {
+        Path = path ?? Array.Empty<Vector3>();
         Kind = kind;
         ClueID = clueID;
         Tap = tap;
@@ -53,6 +60,12 @@ public sealed class HintAction
     public SceneObject DropTarget { get; }
     /// <summary>Where the marker stands, in world space.</summary>
     public Vector3 Position { get; }
+    /// <summary>A gesture's way between its start and its end, in world space (empty for a straight one).</summary>
+    public IReadOnlyList<Vector3> Path { get; }
+
+    /// <summary>A gesture from one object to another, through the given world points.</summary>
+    public static HintAction GestureOf(int clueID, SceneObject from, SceneObject to, params Vector3[] path) =>
+        new(HintActionKind.Gesture, clueID, from, dropTarget: to, position: from != null ? from.Transform.Position : default, path: path);
 
     public bool IsNothing => Kind == HintActionKind.Nothing;
 
@@ -62,6 +75,7 @@ public sealed class HintAction
         HintActionKind.Drag => $"drag item {Item} onto {DropTarget?.Name ?? "nothing"} (clue {ClueID})",
         HintActionKind.DragFromBag => $"drag bag object {Item} onto {DropTarget?.Name ?? "nothing"} (clue {ClueID})",
         HintActionKind.TapItem => $"tap item {Item} (clue {ClueID})",
+        HintActionKind.Gesture => $"gesture from {Tap?.Name ?? "nothing"} to {DropTarget?.Name ?? "nothing"} (clue {ClueID})",
         _ => $"{Kind.ToString().ToLowerInvariant()} {Tap?.Name ?? "at " + Position} (clue {ClueID})",
     };
 }

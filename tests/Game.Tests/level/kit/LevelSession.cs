@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Storage;
 using Engine.UI;
 using KX_Common;
+using Platform.Ads;
 using UTF;
 using ZELK_QOR;
 
@@ -19,8 +20,17 @@ public sealed class LevelSessionOptions
     public string Scene = "";
     /// <summary>Runs the level inside the meta-game (a hub with its records and the meta-game's pages); otherwise on its own.</summary>
     public bool WithMetaGame;
-    /// <summary>Gold coins at the start: the hub's when with the meta-game, the level's own record's otherwise.</summary>
-    public int Coins = 500;
+    /// <summary>
+    /// Gold coins at the start: the hub's when with the meta-game, the level's own record's otherwise. Left
+    /// unset, the purse is a new player's: with the meta-game a new profile's record with the home page's
+    /// welcome bonus taken, on its own the level record's first balance.
+    /// </summary>
+    public int? Coins;
+    /// <summary>
+    /// The game's ad and device services with the simulated network (with the meta-game only): the store's
+    /// free-coins offer plays a rewarded ad a player watches to its end.
+    /// </summary>
+    public bool Ads = true;
     /// <summary>The level's number within the live chapter (1 for the first), played as the current level.</summary>
     public int LevelInChapter = 1;
     /// <summary>Told of each opening as soon as the scene is loaded, before its first frame (to listen before the level container does).</summary>
@@ -67,6 +77,7 @@ public sealed class LevelSession : IDisposable
         SaveManager.ResetAllStaticData();
         DataManager.Instance = null;
         Time.TimeScale = 1f;
+        ResetAds();
         _root.Dispose();
     }
 
@@ -92,6 +103,7 @@ public sealed class LevelSession : IDisposable
         CurrentActiveChallenge.IsInChallenge = challenge != null;
         CurrentActiveChallenge.CurrentChallenge = challenge;
         SaveManager.ResetAllStaticData();
+        ResetAds();
         DataManager.Instance = null;
         BaseKXCommonClass.UseOnlyCoins = true;
         Log.Clear();
@@ -99,6 +111,7 @@ public sealed class LevelSession : IDisposable
         TestInput.FrameSeconds = Frame;
         SceneCatalog.Open(ContentFolder.Find(), [typeof(Component).Assembly, typeof(BaseLevelManager).Assembly]).RegisterAll();
         MetaHub = Options.WithMetaGame ? StartMetaHub() : null;
+        if (MetaHub != null && Options.Ads) StartAds();
         if (!_prepared && !Options.WithMetaGame) PrepareLevelPurse();
         _prepared = true;
         SceneManager.LoadScene(Options.Scene);
@@ -120,7 +133,8 @@ public sealed class LevelSession : IDisposable
         var hub = new SceneObject("Data Manager", typeof(DataManager)).GetComponent<DataManager>();
         hub.Enabled = false; // its start-up talks to services; the level needs only its records
         if (_prepared) return hub;
-        hub.gameData.GoldCoinCount = Options.Coins;
+        hub.gameData.GoldCoinCount = Options.Coins ?? NQMainMenu.WelcomeBonusCoins;
+        hub.gameData.StartingWelcomeBonusClaimed = Options.Coins == null;
         hub.gameData.CurrentLevelCategory = LevelKitChapter;
         var chapter = hub.levelData.Chapter((int)LevelKitChapter);
         int size = ZELK_QOR.LevelData.NumTotalLevels((int)LevelKitChapter);
@@ -143,7 +157,47 @@ public sealed class LevelSession : IDisposable
     {
         var path = $"{DataFolders.PersistentDataPath}/{LevelKitChapter}/{LevelKitChapter}_GameData.json";
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        SaveCipherSettings.Files.Save(path, new KXGameData { GoldCoinCount = Options.Coins });
+        var record = new KXGameData();
+        if (Options.Coins is { } coins) record.GoldCoinCount = coins;
+        SaveCipherSettings.Files.Save(path, record);
+    }
+
+    // ---- ads ----
+
+    /// <summary>The seconds a rewarded ad of the simulated network plays before it pays.</summary>
+    public const float AdSeconds = 5f;
+
+    /// <summary>The overlay the ads play on, when the session has them.</summary>
+    public DeviceOverlay AdScreen => Options.WithMetaGame && Options.Ads ? DeviceOverlay.Instance : null;
+
+    // The services object of a new process, on the simulated network as the settings file sets it by default.
+    void StartAds()
+    {
+        SimulatedAdProvider.Shared.Settings = new SimulatedAdSettings { LoadDelaySeconds = 0.5f, AdSeconds = AdSeconds };
+        DeviceServices.Install();
+        // As the home page does on a good connection: the rewarded ad is loaded before it is asked for.
+        RewardedAdManager.instance?.LoadRewardedAdsCor();
+    }
+
+    // The single instances of the game's behaviours (the services, the overlays) as a new process has them: none.
+    static readonly System.Reflection.FieldInfo[] Singles = typeof(DataManager).Assembly.GetTypes()
+        .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsGenericTypeDefinition)
+        .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+        .Where(f => f.FieldType == f.DeclaringType && !f.IsInitOnly && !f.IsLiteral)
+        .ToArray();
+
+    static void ResetAds()
+    {
+        foreach (var f in Singles) f.SetValue(null, null);
+        AdSdks.Reset();
+        UtilityData.IsAdShown = false;
+        UtilityData.LastAdTime = DateTime.MinValue;
+        UtilityData.CanShowRewardedAds = true;
+        UtilityData.DisableGoogleAds = false;
+        UtilityData.storePageOpen = false;
+        UtilityData.isStoreOpen = false;
+        UtilityData.popUp = false;
+        PopUpPage.isPopuP = false;
     }
 
     /// <summary>The gold coins the level would pay a help with now.</summary>

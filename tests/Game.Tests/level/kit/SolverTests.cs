@@ -24,7 +24,7 @@ public class SolverTests : PuzzleTest
             downButton = MakeButton($"Down{i}", new Vector2(-300 + 300 * i, -100), closeUp.Transform),
             upButtonType = upKind,
             downButtonType = upKind == SolvingButton.Increment ? SolvingButton.Decrement : SolvingButton.Increment,
-            thisObjects = new EachNumbers { winIndex = win, objectsToChange = Enumerable.Range(0, 4).Select(s => Rect($"Dial{i}.{s}", closeUp.Transform).SceneObject).ToArray() },
+            thisObjects = new EachNumbers { winIndex = win, objectsToChange = Enumerable.Range(0, 4).Select(s => Digit($"Dial{i}.{s}", s, closeUp.Transform)).ToArray() },
         }).ToArray();
         lockUp.NumberOfClues.Add(false);
         lockUp.ClueViewed(0);
@@ -35,6 +35,14 @@ public class SolverTests : PuzzleTest
         return lockUp;
     }
 
+    // A dial's symbol: its digit written on it, as the kit's dials show them.
+    SceneObject Digit(string name, int digit, Transform parent)
+    {
+        var o = Rect(name, parent, new Vector2(0, 60)).SceneObject;
+        o.AddComponent<Engine.UI.Text>().Value = digit.ToString();
+        return o;
+    }
+
     [Theory]
     [InlineData(new[] { 2, 0, 3 }, new[] { 0, 0, 0 }, SolvingButton.Increment)]
     [InlineData(new[] { 1, 3, 0 }, new[] { 3, 1, 2 }, SolvingButton.Increment)]
@@ -43,9 +51,14 @@ public class SolverTests : PuzzleTest
     {
         var lockUp = NumberLock(wins, starts, upKind);
         var solver = new NumberLockSolver();
+        var input = Input;
         Assert.True(solver.IsOpen(lockUp));
+        Assert.True(solver.Waits(lockUp, input.Memory)); // no code read yet
 
-        solver.Solve(Input, lockUp);
+        // The note with the lock's code, then a wrong code of the same length read last: the latest is tried first.
+        input.Memory.Saw("The code is " + string.Join(" ", wins));
+        input.Memory.Saw("Room 4 4 4");
+        solver.Solve(input, lockUp);
 
         Assert.True(lockUp.CheckShowLock());
         Assert.True(lockUp.IsCompleted);

@@ -30,7 +30,7 @@ public class SpotDifferenceManager : Behaviour
     [NonSerialized] public int CurrentCount;
     public int TotalCount = 1;
     [NonSerialized] public float ProgressValue;
-    public List<Button> SpotButtons = new List<Button>();
+    [Unseen] public List<Button> SpotButtons = new List<Button>();
     public AudioManager AudioManager;
     public ParticleSystem CollectEffect;
     [NonSerialized] public bool IsCompleted;

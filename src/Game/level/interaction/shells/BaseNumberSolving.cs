@@ -19,7 +19,7 @@ public enum SolvingButton
 [Serializable]
 public class EachNumbers
 {
-    public int winIndex;
+    [Unseen] public int winIndex;
     public int currentIndex;
     public SceneObject[] objectsToChange = Array.Empty<SceneObject>();
 

@@ -68,7 +68,7 @@ public class DigitLock : Behaviour
 {
     public SolvingManager SolvingManager;
     public List<Button> Digits = new List<Button>();
-    public int Answer;
+    [Unseen] public int Answer;
     public Text Display;
 
     [NonSerialized] bool _open;

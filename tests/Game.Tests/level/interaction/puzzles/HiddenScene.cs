@@ -67,9 +67,16 @@ public sealed class HiddenScene
         for (int i = 0; i < 6; i++)
         {
             var o = Button("Object" + i, scene.Picture, new Vector2(-600 + 240 * i, 100 * (i % 2)));
+            // Each object has its own picture; the list shows it dark until it is found.
+            var picture = new Engine.Content.Sprite { Name = "shelf/object-" + i };
+            o.GetComponent<Image>().Sprite = picture;
             scene.Objects.Add(o);
             var slot = Rect("Slot" + i, list, new Vector2(-500 + 200 * i, 0), new Vector2(90, 90)).SceneObject;
             var outline = Rect("Outline" + i, list, new Vector2(-500 + 200 * i, 0), new Vector2(90, 90)).SceneObject;
+            var dark = outline.AddComponent<Image>();
+            dark.Sprite = picture;
+            dark.Color = new Color(0f, 0f, 0f, 0.45f);
+            dark.RaycastTarget = false;
             slot.SetActive(false);
             m.HiddenGameObjects.Add(new HiddenGameObjects { HiddenGameObject = o.SceneObject, SlotGameObject = slot, AlphaSlotObject = outline });
             int at = i;

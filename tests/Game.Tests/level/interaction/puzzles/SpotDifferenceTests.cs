@@ -155,17 +155,25 @@ public class SpotDifferenceTests : PuzzleTest
         Assert.True(timer.IsStopTimer);
     }
 
+}
+
+/// <summary>The spot-the-difference solver on the puzzle test level's painting, as the window draws it.</summary>
+public class SpotDifferenceSolverTests
+{
     [Fact]
-    public void The_solver_finds_every_difference_left_and_the_board_closes_for_good()
+    public void The_solver_finds_every_difference_by_comparing_the_two_paintings_as_drawn_and_the_board_closes_for_good()
     {
-        Build();
-        game.SpotDifferenceOpen();
-        Find(1);
+        using var session = new LevelSession(new LevelSessionOptions { Scene = "Puzzle Test Level" });
+        var board = Engine.EngineObject.FindFirstOfType<SpotDifferenceManager>(includeInactive: true);
+        board.SpotDifferenceOpen();
+        session.Step(3);
         var solver = new SpotDifferenceSolver();
-        Assert.True(solver.IsOpen(game));
-        solver.Solve(new RuntimeInput(Runtime), game);
-        Assert.True(game.IsCompleted);
-        Assert.False(game.IsOpen);
-        Assert.False(solver.IsOpen(game));
+        Assert.True(solver.IsOpen(board));
+
+        solver.Solve(new RuntimeInput(session.Runtime), board);
+
+        Assert.True(board.IsCompleted);
+        Assert.False(board.IsOpen);
+        Assert.False(solver.IsOpen(board));
     }
 }

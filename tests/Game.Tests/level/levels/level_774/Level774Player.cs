@@ -44,7 +44,7 @@ public static class Level774Player
             .Where(l => Put_away(l.solvingManager, l.SaveNamer)).SelectMany(l => Below(l.Transform)));
         player.Unkept.Add(() => EngineObject.FindAllOfType<SGTypingA_774>(includeInactive: true)
             .Where(l => Put_away(l.SolvingManager, l.SaveString)).SelectMany(l => Below(l.Transform)));
-        return player;
+        return LegacyLevels.Apply(player);
     }
 
     const int DrawerOpenStates = 6;

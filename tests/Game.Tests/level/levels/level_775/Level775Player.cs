@@ -60,6 +60,6 @@ public static class Level775Player
         player.CustomSteps[Clues.TopStrip] = (p, _) => p.Drag(Named("Top Strip"), Named("Top Strip Goal"));
         player.CustomSteps[Clues.BottomStrip] = (p, _) => p.Drag(Named("Bottom Strip"), Named("Bottom Strip Goal"));
         player.CustomSteps[Clues.Knob] = (p, _) => p.Drag(Named("Knob Handle"), Named("Knob End"));
-        return player;
+        return LegacyLevels.Apply(player);
     }
 }

@@ -28,6 +28,6 @@ public static class Level776Player
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BGZoom>().Any(z => z.isZoomed) ? "a doorway leads on" : null);
         player.MoreState.Add(() => Script is not { } s ? "" :
             $"counters stone {s.StoneRod} cupboard {s.CupboardBG2} file {s.CloseBlueFile} symbol {s.SymbolSolvingInt} task4 {s.IsTaskBG4} four {s.IsFourDigitSolving}");
-        return player;
+        return LegacyLevels.Apply(player);
     }
 }

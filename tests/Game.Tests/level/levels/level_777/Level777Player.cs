@@ -30,6 +30,6 @@ public static class Level777Player
         // The levers start again from their first places whenever the board is shown after a restart.
         player.Unkept.Add(() => EngineObject.FindAllOfType<KX_Common.KX_Level_777.LeverSolving.BG4LeverSts>(includeInactive: true).SelectMany(l => l.LeverObjs));
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BGZoom>().Any(z => z.isZoomed) ? "the way to the next place opens" : null);
-        return player;
+        return LegacyLevels.Apply(player);
     }
 }

@@ -33,6 +33,6 @@ public static class Level778Player
             + $" fields {s.ColorSolving}{s.Puzzletxt}{s.Knob}{s.FrameTxt}{s.taskshow}{s.SecondTask}{s.ThirdTask}{s.firstpieceDrag}{s.ClueFrameClick}{s.CutsceneCompleted}{s.CutsceneTxtCompleted}"
             + $" shells {s.SwapSolving?.CanShowSolvingCanvas}{s.ColorSolvings?.CanShowSolvingCanvas}{s.NumberSolving?.CanShowSolvingCanvas}"
             + $" lock {s.BG3BaseNumberSolving?.IsAllCluesViewed} {string.Concat(s.BG3BaseNumberSolving?.NumberOfClues.Select(c => c ? '1' : '0') ?? "")}");
-        return player;
+        return LegacyLevels.Apply(player);
     }
 }

@@ -24,6 +24,6 @@ public static class Level779Player
             : null);
         player.MoreState.Add(() => Script is not { } s ? ""
             : $"story: first cut-scene over {s.IsEndCutscne}, drops {s.BG2box} {s.INNEROBJECT} {s.cardboardbox} {s.piecedrag} {s.lastdoor}");
-        return player;
+        return LegacyLevels.Apply(player);
     }
 }

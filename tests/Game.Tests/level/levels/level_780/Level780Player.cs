@@ -28,6 +28,6 @@ public static class Level780Player
             : s.panel is { ActiveSelf: true } ? "the story waits between lines"
             : s.IsFinishing ? "the level is ending"
             : null);
-        return player;
+        return LegacyLevels.Apply(player);
     }
 }
