@@ -290,7 +290,7 @@ public class HintTests : LevelTestBase
     [InlineData(HintType.BG, HintActionKind.Tap, true)]
     [InlineData(HintType.ZoomShot, HintActionKind.Tap, true)]
     [InlineData(HintType.DirectCollect, HintActionKind.Tap, true)]
-    [InlineData(HintType.Solving, HintActionKind.Solve, false)] // nothing is drawn, the step is still told
+    [InlineData(HintType.Solving, HintActionKind.Solve, true)] // with no lock open the marker goes on its trigger
     [InlineData(HintType.Custom, HintActionKind.Custom, false)]
     public void A_shown_clue_is_published_as_what_to_do_and_hiding_it_publishes_nothing(HintType type, HintActionKind kind, bool drawn)
     {
