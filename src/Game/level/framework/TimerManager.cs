@@ -41,7 +41,8 @@ public class TimerManager : Behaviour
 
     /// <summary>
     /// The time counts while the player plays: not while a cut-scene, an ad, the settings page or any other page
-    /// lies over the level's settings button. The level's own puzzles, locks, mini-games and searches are play.
+    /// spread over the screen lies over the level's settings button. The level's own puzzles, locks, mini-games
+    /// and searches are play, and so is anything small there (a counter of the meta-game's HUD).
     /// </summary>
     public bool IsPlaying()
     {
@@ -51,7 +52,7 @@ public class TimerManager : Behaviour
         if (settings == null || !settings.SceneObject.ActiveInHierarchy || settings.Transform is not Engine.UI.RectTransform rect) return true;
         var canvas = settings.SceneObject.GetComponentInParent<Engine.UI.Canvas>();
         var hit = Engine.UI.EventSystem.Current.Raycast(Engine.UI.RectTransformUtility.WorldToScreenPoint(canvas?.EventCamera, rect.WorldCenter));
-        if (!hit.IsValid || hit.Object == null) return true;
+        if (!hit.IsValid || hit.Object == null || hit.Graphic == null) return true;
         for (var t = hit.Object.Transform; t != null; t = t.Parent)
         {
             var o = t.SceneObject;
@@ -59,7 +60,20 @@ public class TimerManager : Behaviour
             if (o.GetComponent<PuzzleManager>() != null || o.GetComponent<SolvingManager>() != null
                 || o.GetComponent<MiniGameManager>() != null || o.GetComponent<HiddenGameManager>() != null) return true;
         }
-        return false;
+        return !SpreadsOverTheScreen(hit.Graphic);
+    }
+
+    static readonly System.Numerics.Vector3[] Corners = new System.Numerics.Vector3[4];
+
+    // A page, a shade or a cut-scene's picture: at least half the screen.
+    static bool SpreadsOverTheScreen(Engine.UI.Graphic g)
+    {
+        g.RectTransform.GetWorldCorners(Corners);
+        var cam = g.Canvas?.EventCamera;
+        var a = Engine.UI.RectTransformUtility.WorldToScreenPoint(cam, Corners[0]);
+        var b = Engine.UI.RectTransformUtility.WorldToScreenPoint(cam, Corners[2]);
+        float area = Math.Abs((b.X - a.X) * (b.Y - a.Y));
+        return area >= 0.5f * Math.Max(1, Engine.UI.Screen.Width) * Math.Max(1, Engine.UI.Screen.Height);
     }
 
     public void LoadSavedTimerData()
