@@ -49,6 +49,9 @@ public sealed partial class LevelKit
     public IRef<ZoomShotManager> ZoomShotManager => _zoomObject.Get<ZoomShotManager>();
     public IRef<TaskManager> Phone => _tasksObject.Get<TaskManager>();
     public IRef<InventoryManager> InventoryBar => _bar.Get<InventoryManager>();
+    public IRef<InventoryObjectManager> Inventory => _inventoryObject.Get<InventoryObjectManager>();
+    public IRef<AlphaTextManager> Captions => _captionsObject.Get<AlphaTextManager>();
+    public IRef<KX_Common.AnimationManager> Hotspots => _stepsObject.Get<KX_Common.AnimationManager>();
     public IRef<SceneObject> HintMarker => _marker;
 
     // ---- rooms and what is in them ----

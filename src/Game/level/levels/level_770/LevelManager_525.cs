@@ -60,14 +60,14 @@ public class LevelManager_525 : Behaviour
 
     AnimationManager Animations => BaseLevelManager?.AnimationManager;
 
-    /// <summary>What opening a number lock marks and shows: its flag, its two clues, the waiting clue's next, the close-up and step.</summary>
-    readonly record struct LockOpening(string Flag, int ClueA, int ClueB, int Group, int Next, int Shot, int Step);
+    /// <summary>What opening a number lock marks and shows: its two clues, the waiting clue's next, the close-up and step.</summary>
+    readonly record struct LockOpening(int ClueA, int ClueB, int Group, int Next, int Shot, int Step);
 
     static readonly LockOpening[] LockOpenings =
     {
-        new(Flags.BG1Completed, Clues.Lock1A, Clues.Lock1B, Clues.Lock1Group, Clues.Lock1Next, Shots.Lock1Inside, Steps.Lock1Opened),
-        new(Flags.BG2Completed, Clues.Lock2A, Clues.Lock2B, Clues.Lock2Group, Clues.Lock2Next, Shots.Lock2Inside, Steps.Lock2Opened),
-        new(Flags.BG3Completed, Clues.Lock3A, Clues.Lock3B, Clues.Lock3Group, Clues.Lock3Next, Shots.Lock3Inside, Steps.Lock3Opened),
+        new(Clues.Lock1A, Clues.Lock1B, Clues.Lock1Group, Clues.Lock1Next, Shots.Lock1Inside, Steps.Lock1Opened),
+        new(Clues.Lock2A, Clues.Lock2B, Clues.Lock2Group, Clues.Lock2Next, Shots.Lock2Inside, Steps.Lock2Opened),
+        new(Clues.Lock3A, Clues.Lock3B, Clues.Lock3Group, Clues.Lock3Next, Shots.Lock3Inside, Steps.Lock3Opened),
     };
 
     protected override void OnEnable()
@@ -255,16 +255,16 @@ public class LevelManager_525 : Behaviour
         BG3Solving?.ClueViewed(0);
     }
 
-    public void BG1SolvingCompleted() => LockOpened(0);
-    public void BG2SolvingCompleted() => LockOpened(1);
-    public void BG3SolvingCompleted() => LockOpened(2);
+    public void BG1SolvingCompleted() => LockOpened(0, Flags.BG1Completed);
+    public void BG2SolvingCompleted() => LockOpened(1, Flags.BG2Completed);
+    public void BG3SolvingCompleted() => LockOpened(2, Flags.BG3Completed);
 
-    void LockOpened(int n)
+    void LockOpened(int n, string flag)
     {
         if (_lockDone[n]) return;
         _lockDone[n] = true;
         var l = LockOpenings[n];
-        Save(l.Flag);
+        Save(flag);
         BaseLevelManager.MarkClueDone(l.ClueA);
         BaseLevelManager.MarkClueDone(l.ClueB);
         BaseLevelManager?.ZoomShotManager?.OpenNewZoomShot(l.Shot, true);
@@ -397,6 +397,10 @@ public class LevelManager_525 : Behaviour
     void Save(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
 
     // A part counts only when its flag is new, so live play and a replay of the same flags agree.
-    bool SaveNew(string flag) =>
-        BaseLevelManager == null || BaseLevelManager.AddOnceToSaveData(SaveManager.LevelData.customSave, flag);
+    bool SaveNew(string flag)
+    {
+        if (SaveManager.LevelData.customSave.Contains(flag)) return false;
+        Save(flag);
+        return true;
+    }
 }
