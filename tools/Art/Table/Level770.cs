@@ -118,6 +118,7 @@ public sealed class Level770 : ArtSource
         Add("drip-loose-line", Lines(Glass, 6, (0.05f, 0.5f, 0.3f, 0.2f), (0.3f, 0.2f, 0.55f, 0.8f), (0.55f, 0.8f, 0.95f, 0.4f)));
         Add("drip-tray", Plate(Steel));
         Add("letter-opener", Tinted("kitchen-knife", Steel, 90));
+        Add("cabinet-handle", Box(Brass, 12));
         Add("cabinet-upper-door", Plate(Paint.Mix(Glass, Ward.Wood, 0.5f)));
         Add("cabinet-shelf", Box(Dark).Then(Tinted("test-tube", Glass).Within(0.1f, 0.1f, 0.3f, 0.9f)).Then(Tinted("test-tube", Green).Within(0.7f, 0.1f, 0.9f, 0.9f)));
         Add("drawer-front", Plate(Ward.Wood).Then(Paint.Disc(Brass, Ward.WoodDark).Within(0.46f, 0.3f, 0.54f, 0.7f)));
@@ -285,7 +286,7 @@ public sealed class Level770 : ArtSource
         // The props the scene shows of the same things, and the board's fitted parts in their sockets.
         foreach (var name in new[] { "red-envelope", "blue-envelope", "green-envelope", "yellow-envelope", "grey-envelope", "letter-opener", "hex-key", "panel-key",
                      "records-key", "small-key", "screwdriver", "lamp-fuse", "main-fuse", "relay", "copper-coil", "breaker-handle", "crank", "trolley-key",
-                     "tin-key", "pliers", "fuse", "floor-plan", "map-pin", "lift-key" })
+                     "tin-key", "pliers", "fuse", "map-pin", "lift-key" })
             if (name is not ("letter-opener" or "moon-piece" or "star-piece" or "lab-coat" or "journal" or "tin-box" or "patient-file")) Add(name, looks[name]);
         foreach (var name in new[] { "main-fuse", "relay", "copper-coil", "lamp-fuse", "breaker-handle", "crank" })
             Add(name + "-fitted", Socket.Then(looks[name].Inset(0.18f)));

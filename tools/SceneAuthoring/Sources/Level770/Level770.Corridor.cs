@@ -56,7 +56,7 @@ internal sealed partial class Build770
         kit.Clue(Clues.Dispenser, "Pill Dispenser", corridor, dispenserSpot, HintType.Inventory).Item(Items.Fuse).Otherwise(Clues.NursesDesk)
             .CompletesOnTap().Next(Clues.DispenserScreen);
         // Done by the script when the swap is solved; the screen opens the puzzle.
-        kit.Clue(Clues.DispenserScreen, "Dispenser Screen", corridor, dispenserScreen, HintType.DirectCollect).ThenClose().Next(Clues.MoonInTray);
+        kit.Clue(Clues.DispenserScreen, "Dispenser Screen", corridor, dispenserScreen, HintType.DirectCollect).Next(Clues.MoonInTray);
         kit.Clue(Clues.MoonInTray, "Moon In The Tray", corridor, moonInTray, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
         kit.Clue(Clues.MoonUnderBench, "Moon Under The Bench", corridor, moon, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
         CupboardClues(cupboards);
@@ -93,18 +93,18 @@ internal sealed partial class Build770
         var shot = kit.ZoomShot(Shots.Hatch, "Pharmacy Hatch", corridor, hatch, A("hatch-closeup", 900, 600));
         var shutter = Spot(shot, "Hatch Shutter", "hatch-shutter", 0, 30, 700, 420, Controller("hatch-shutter", ("Open", step)));
         var opened = Prop(shot, "Hatch Opened", "hatch-opened", 0, 30, 700, 420).Active(false);
-        var dials = shot.Picture.Child("Hatch Dials").Anchored(-30, 40).Size(900, 600).Scale(0.6f);
+        var dials = shot.Picture.Child("Hatch Dials").Anchored(-30, 40).Size(900, 600).Scale(0.6f).Add<Button>();
         var shell = kit.LockIn(shot, Locks.Hatch, "Hatch Lock", P + "HATCH_CLUE", "The hatch opens with its hours.",
             P + "HATCH_HINT", string.Join(" ", Level770Layout.Codes.Hatch), 900, 640);
         hatchLock = kit.NumberLock(shell, "Hatch Lock", "", Level770Layout.Codes.Hatch, clues: 1, clueID: Clues.HatchLock,
             P + "HATCH_NOT_READ", "Three dials. The hours must be posted somewhere.", P + "HATCH_WRONG", "The shutter doesn't move.", P + "HATCH_CODE", host: dials);
-        hatchDials = Holder(shot, "Hatch Dials Spot", -30, 40, 560, 300);
+        hatchDials = dials;
         dials.With<BaseNumberSolving>(l => l
             .On(x => x.OnCompleted, script, s => s.BG2SolvingCompleted())
             .On(x => x.OnCompleted, shutter.Get<AnimationController>(), a => a.PlayAnimation()));
         kit.Steps(Hotspots.HatchDoor, "Hatch Shutter", shutter)
             .Tap(0, "Open", K("hatch-shutter", "Open"), "Open", P + "HATCH_LOCKED", TappedOn(shutter, s => s
-                .Set(x => x.InteractionState, Swaps([shutter, dials, shell.CloseUp, hatchDials], [opened]))), open: false);
+                .Set(x => x.InteractionState, Swaps([shutter, dials, shell.CloseUp], [opened]))), open: false);
         var inside = kit.ZoomShot(Shots.Lock2Inside, "Behind The Hatch", corridor, opened, A("hatch-inside-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         trolleyKey = Prop(inside, "Trolley Key", "trolley-key", 0, -80, 200, 110);
         TakenOnOpening(inside, trolleyKey);

@@ -45,9 +45,9 @@ internal sealed partial class Build770
         TinBoxPage();
         FilingCabinet(filing);
 
-        kit.Clue(Clues.MapCabinet, "Map Cabinet", records, mapCabinet, HintType.ZoomShot).Next(Clues.FloorPlan).GoesToRoom();
-        Chain(Clues.MapCabinet, (Clues.FloorPlan, "Floor Plan", floorPlan), (Clues.Pin1, "Pin 1", pins[0]), (Clues.Pin2, "Pin 2", pins[1]),
-            (Clues.MapDrawer, "Map Drawer", mapDrawer), (Clues.Pin3, "Pin 3", pins[2]));
+        kit.Clue(Clues.MapCabinet, "Map Cabinet", records, mapCabinet, HintType.ZoomShot).Next(Clues.MapTopDrawer).GoesToRoom();
+        Chain(Clues.MapCabinet, (Clues.MapTopDrawer, "Top Map Drawer", mapTopDrawer), (Clues.Pin1, "Pin 1", pins[0]), (Clues.Pin2, "Pin 2", pins[1]),
+            (Clues.MapDrawer, "Bottom Map Drawer", mapDrawer), (Clues.Pin3, "Pin 3", pins[2]));
         kit.Clue(Clues.FloorPlanPanel, "Floor Plan Page", records, null!, HintType.InnerPanel).Item(Items.FloorPlan).Next(Clues.UnfoldPlan);
         kit.Clue(Clues.UnfoldPlan, "Unfold The Plan", records, planSheet, HintType.DirectCollect).CompletesOnTap().Next(Clues.PinSpot1).Back(Clues.FloorPlanPanel);
         kit.Clue(Clues.PinSpot1, "Ward One", records, pinSpots[0], HintType.Inventory).Item(Items.MapPin).Otherwise(Clues.MapCabinet)
@@ -124,7 +124,7 @@ internal sealed partial class Build770
     /// <summary>A tap step that opens something once and shows what it held.</summary>
     ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, params ObjectWriter[] shown)
     {
-        string controller = art + "-open";
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-open";
         var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
         foreach (var o in shown) o.Active(false);
         kit.Steps(group, name, spot)
@@ -134,18 +134,17 @@ internal sealed partial class Build770
 
     // ---- the map cabinet and the floor plan ----
 
-    ObjectWriter floorPlan = null!, mapDrawer = null!, planSheet = null!, liftKey = null!;
+    ObjectWriter mapTopDrawer = null!, mapDrawer = null!, planSheet = null!, liftKey = null!;
     readonly ObjectWriter[] pins = new ObjectWriter[3], pinSpots = new ObjectWriter[3];
 
     void MapCabinet(ObjectWriter trigger)
     {
         var shot = kit.ZoomShot(Shots.MapCabinet, "Map Cabinet", records, trigger, A("map-cabinet-closeup", 900, 600));
-        floorPlan = Prop(shot, "Floor Plan", "floor-plan", -240, 120, 260, 150);
-        pins[0] = Prop(shot, "Pin 1", "map-pin", 120, 150, 70, 90);
-        pins[1] = Prop(shot, "Pin 2", "map-pin", 260, 130, 70, 90);
-        pins[2] = Prop(shot, "Pin 3", "map-pin", 0, -170, 70, 90);
-        mapDrawer = Opener(shot, "Map Drawer", "map-drawer", 0, -170, 600, 150, Hotspots.MapDrawer, Clues.MapDrawer, pins[2]);
-        Item(Items.FloorPlan, "Floor Plan", "floor-plan", "Folded floor plan", floorPlan, shot).OpensPanel(Panels.FloorPlan);
+        pins[0] = Prop(shot, "Pin 1", "map-pin", -120, 130, 70, 90);
+        pins[1] = Prop(shot, "Pin 2", "map-pin", 120, 130, 70, 90);
+        pins[2] = Prop(shot, "Pin 3", "map-pin", 0, -150, 70, 90);
+        mapTopDrawer = Opener(shot, "Top Map Drawer", "map-drawer", 0, 130, 600, 150, Hotspots.MapTopDrawer, Clues.MapTopDrawer, pins[0], pins[1]);
+        mapDrawer = Opener(shot, "Bottom Map Drawer", "map-drawer", 0, -150, 600, 150, Hotspots.MapDrawer, Clues.MapDrawer, pins[2]);
         kit.Item(Items.MapPin, "Map Pin", A("map-pin-item", 130, 130), P + "ITEM_MAP_PIN", "Map pin")
             .Piece(0, "Pin 1", pins[0], shot).Piece(1, "Pin 2", pins[1], shot).Piece(2, "Pin 3", pins[2], shot);
     }
@@ -241,8 +240,8 @@ internal sealed partial class Build770
     {
         var page = Page(Panels.Journal, "Journal", "journal-page", Clues.JournalPanel, Items.Journal, closes: false);
         journalBook = page.Picture.Child("Journal Book").Anchored(0, 0).Size(620, 520);
-        var cover = Still(journalBook, "Cover", "journal-cover", 0, 0, 440, 500);
-        var pages = Still(journalBook, "Pages", "journal-open", 0, 0, 620, 460).Active(false);
+        var cover = LevelKit.Picture(journalBook, "Cover", A("journal-cover", 440, 500)).Anchored(0, 0).Size(440, 500);
+        var pages = LevelKit.Picture(journalBook, "Pages", A("journal-open", 620, 460)).Anchored(0, 0).Size(620, 460).Active(false);
         Note(pages, "Left Page", P + "JOURNAL_LEFT", "The night staff keep the lift key in the fold of the floor plan.", -150, 20, 260, 300, 24);
         Note(pages, "Right Page", P + "JOURNAL_RIGHT", "Pin Ward One, Ward Four and Ward Nine, and the fold lets go.", 150, 20, 260, 300, 24);
         var open = new AnimationClip(Level770.Art + "/journal-open") { Length = 0.6f };
@@ -252,7 +251,12 @@ internal sealed partial class Build770
         close.AddTrack("Pages", AnimatedProperty.Active).AddKey(0f, 0f);
         close.AddTrack("Cover", AnimatedProperty.Active).AddKey(0f, 1f);
         journalBook.Add<Animator>(a => a.Set(x => x.Controller, kit.Steps("journal-book", (BookTriggers.Open, kit.Clip(open)), (BookTriggers.Close, kit.Clip(close)))));
-        journalCover = Prop(journalBook, "Cover Button", "journal-clasp", 0, -200, 200, 90, button: b => b.On(x => x.OnClick, script, s => s.BookOpen()));
+        // The cover and the pages open and close the book; the clasp, once, lets the floor plan folded inside drop out.
+        cover.Add<Button>(b => b.On(x => x.OnClick, script, s => s.BookOpen()));
+        pages.Add<Button>(b => b.On(x => x.OnClick, script, s => s.BookOpen()));
+        journalCover = Prop(journalBook, "Clasp", "journal-clasp", 0, -200, 200, 90, button: b => b
+            .On(x => x.OnClick, script, s => s.BookOpen()).On(x => x.OnClick, script, s => s.BookClueViewed()));
+        Item(Items.FloorPlan, "Floor Plan", "floor-plan", "Folded floor plan", journalCover, page).OpensPanel(Panels.FloorPlan);
         journalDust = Opener(journalBook, "Dust", "journal-dust", 0, 60, 380, 260, Hotspots.JournalDust, Clues.JournalDust, journalCover);
         journalStrap = Opener(journalBook, "Strap", "journal-strap", 0, 0, 460, 90, Hotspots.Journal, Clues.JournalStrap, journalDust);
     }
@@ -266,12 +270,12 @@ internal sealed partial class Build770
         var shot = kit.ZoomShot(Shots.Strongbox, "Strongbox", records, trigger, A("strongbox-closeup", 900, 600));
         var lid = Spot(shot, "Strongbox Door", "strongbox-door", 0, 20, 700, 460, Controller("strongbox-door", ("Open", step)));
         var opened = Prop(shot, "Strongbox Opened", "strongbox-opened", 0, 20, 700, 460).Active(false);
-        var dials = shot.Picture.Child("Strongbox Dials").Anchored(-30, 40).Size(900, 600).Scale(0.6f);
+        var dials = shot.Picture.Child("Strongbox Dials").Anchored(-30, 40).Size(900, 600).Scale(0.6f).Add<Button>();
         var shell = kit.LockIn(shot, Locks.Strongbox, "Strongbox Lock", P + "STRONGBOX_CLUE", "The strongbox opens with four numbers.",
             P + "STRONGBOX_HINT", string.Join(" ", Level770Layout.Codes.Strongbox), 900, 640);
         strongboxLock = kit.NumberLock(shell, "Strongbox Lock", "", Level770Layout.Codes.Strongbox, clues: 1, clueID: Clues.StrongboxLock,
             P + "STRONGBOX_NOT_READ", "Four dials. Who keeps the numbers?", P + "STRONGBOX_WRONG", "The door doesn't give.", P + "STRONGBOX_CODE", host: dials);
-        strongboxDials = Holder(shot, "Strongbox Dials Spot", -30, 40, 600, 320);
+        strongboxDials = dials;
         var inside = kit.ZoomShot(Shots.Lock3Inside, "Inside The Strongbox", records, opened, A("strongbox-inside-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         relay = Prop(inside, "Relay", "relay", -150, -60, 200, 140);
         breakerHandle = Prop(inside, "Breaker Handle", "breaker-handle", 170, -60, 200, 110);
@@ -281,7 +285,7 @@ internal sealed partial class Build770
             .On(x => x.OnCompleted, lid.Get<AnimationController>(), a => a.PlayAnimation()));
         kit.Steps(Hotspots.StrongboxLid, "Strongbox Door", lid)
             .Tap(0, "Open", K("strongbox-door", "Open"), "Open", P + "STRONGBOX_LOCKED", TappedOn(lid, s => s
-                .Set(x => x.InteractionState, Swaps([lid, dials, shell.CloseUp, strongboxDials], [opened]))), open: false);
+                .Set(x => x.InteractionState, Swaps([lid, dials, shell.CloseUp], [opened]))), open: false);
         Item(Items.Relay, "Relay", "relay", "Power relay", relay, inside);
         Item(Items.BreakerHandle, "Breaker Handle", "breaker-handle", "Breaker handle", breakerHandle, inside);
         Caption(P + "STRONGBOX_LOCKED", "The strongbox is locked.");

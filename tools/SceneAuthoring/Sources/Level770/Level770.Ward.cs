@@ -45,7 +45,7 @@ internal sealed partial class Build770
             .Completes(Clues.DripStand, Clues.DripLine).Back(Clues.DripStand);
 
         kit.Clue(Clues.Cabinet, "Medicine Cabinet", ward, cabinet, HintType.ZoomShot).Next(Clues.CabinetLock)
-            .Completes(Clues.CabinetLock, Clues.CabinetLockButton, Clues.PanelKey, Clues.TopDrawer, Clues.RedEnvelope, Clues.MiddleDrawer,
+            .Completes(Clues.CabinetHandle, Clues.CabinetLock, Clues.PanelKey, Clues.TopDrawer, Clues.RedEnvelope, Clues.MiddleDrawer,
                 Clues.BlueEnvelope, Clues.HexKey, Clues.BottomDrawer, Clues.GreenEnvelope);
         kit.Clue(Clues.TopDrawer, "Top Drawer", ward, drawerFronts[0], HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet);
         kit.Clue(Clues.RedEnvelope, "Red Envelope", ward, redEnvelope, HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet);
@@ -54,9 +54,9 @@ internal sealed partial class Build770
         kit.Clue(Clues.HexKey, "Hex Key", ward, hexKey, HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet);
         kit.Clue(Clues.BottomDrawer, "Bottom Drawer", ward, drawerFronts[2], HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet);
         kit.Clue(Clues.GreenEnvelope, "Green Envelope", ward, greenEnvelope, HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet);
-        // The lock's clues are done by the script when it opens.
+        // The first try of the locked door, and the lock, done by the script when it opens.
+        kit.Clue(Clues.CabinetHandle, "Cabinet Handle", ward, cabinetHandle, HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet);
         kit.Clue(Clues.CabinetLock, "Cabinet Lock", ward, cabinetDials, HintType.Solving).Solving(Locks.Cabinet).Next(Clues.PanelKey).Back(Clues.Cabinet);
-        kit.Clue(Clues.CabinetLockButton, "Cabinet Lock Button", ward, cabinetDials, HintType.Solving).Solving(Locks.Cabinet).Back(Clues.Cabinet);
         kit.Clue(Clues.PanelKey, "Panel Key", ward, panelKey, HintType.DirectCollect).CompletesOnTap().Back(Clues.Cabinet);
 
         EnvelopeClues(Clues.RedEnvelopePanel, Clues.RedEnvelopeCut, Clues.RecordsKey, Items.RedEnvelope, "Red Envelope", ward);
@@ -124,7 +124,7 @@ internal sealed partial class Build770
     // ---- the medicine cabinet ----
 
     readonly ObjectWriter[] drawerFronts = new ObjectWriter[3];
-    ObjectWriter redEnvelope = null!, blueEnvelope = null!, hexKey = null!, greenEnvelope = null!, cabinetDials = null!, panelKey = null!;
+    ObjectWriter redEnvelope = null!, blueEnvelope = null!, hexKey = null!, greenEnvelope = null!, cabinetDials = null!, cabinetHandle = null!, panelKey = null!;
 
     void Cabinet(ObjectWriter cabinet)
     {
@@ -132,19 +132,21 @@ internal sealed partial class Build770
         // The upper door with its dials; the lock swings it open, and the shelf behind opens as its own close-up.
         var upperDoor = Spot(shot, "Upper Door", "cabinet-upper-door", 0, 150, 660, 270, Controller("cabinet-door", ("Open", step)));
         var shelf = Prop(shot, "Cabinet Shelf", "cabinet-shelf", 0, 150, 660, 270).Active(false);
-        var dials = shot.Picture.Child("Cabinet Dials").Anchored(-30, 165).Size(900, 600).Scale(0.48f);
+        cabinetHandle = Prop(shot, "Cabinet Handle", "cabinet-handle", 300, 150, 50, 120, button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "CABINET_LOCKED")));
+        // The dials' button takes no taps of its own: it is what the lock's clue marks.
+        var dials = shot.Picture.Child("Cabinet Dials").Anchored(-30, 165).Size(900, 600).Scale(0.48f).Add<Button>();
         var shell = kit.LockIn(shot, Locks.Cabinet, "Cabinet Lock", P + "CABINET_CLUE", "The cabinet opens with four doses.",
             P + "CABINET_HINT", string.Join(" ", Level770Layout.Codes.Cabinet), 900, 640);
         cabinetLock = kit.NumberLock(shell, "Cabinet Lock", "", Level770Layout.Codes.Cabinet, clues: 1, clueID: Clues.CabinetLock,
             P + "CABINET_NOT_READ", "Four dials, and no idea of the numbers.", P + "CABINET_WRONG", "The cabinet stays locked.", P + "CABINET_CODE", host: dials);
-        cabinetDials = Holder(shot, "Cabinet Dials Spot", -30, 165, 620, 250);
+        cabinetDials = dials;
         // The script makes the door's step playable; it swings open at once.
         dials.With<BaseNumberSolving>(l => l
             .On(x => x.OnCompleted, script, s => s.BG1SolvingCompleted())
             .On(x => x.OnCompleted, upperDoor.Get<AnimationController>(), a => a.PlayAnimation()));
         kit.Steps(Hotspots.Lock1Door, "Upper Door", upperDoor)
             .Tap(0, "Open", K("cabinet-door", "Open"), "Open", P + "CABINET_LOCKED", TappedOn(upperDoor, s => s
-                .Set(x => x.InteractionState, Swaps([upperDoor, dials, shell.CloseUp, cabinetDials], [shelf]))), open: false);
+                .Set(x => x.InteractionState, Swaps([upperDoor, dials, shell.CloseUp, cabinetHandle], [shelf]))), open: false);
         var inside = kit.ZoomShot(Shots.Lock1Inside, "Cabinet Shelf", ward, shelf, A("cabinet-inside-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         panelKey = Prop(inside, "Panel Key", "panel-key", 0, -60, 200, 110);
         TakenOnOpening(inside, panelKey);
@@ -175,11 +177,12 @@ internal sealed partial class Build770
                 .Tap(0, "Open", K("drawer-" + d, "Open"), "Open", "", TappedOn(drawerFronts[n], s => s
                     .Set(x => x.HintUniqueID, clues[n]).Set(x => x.InteractionState, Swaps([drawerFronts[n]], [open[n]]))));
         }
-        Item(Items.RedEnvelope, "Red Envelope", "red-envelope", "Sealed red envelope", redEnvelope, shot).OpensPanel(Panels.RedEnvelope);
-        Item(Items.BlueEnvelope, "Blue Envelope", "blue-envelope", "Sealed blue envelope", blueEnvelope, shot).OpensPanel(Panels.BlueEnvelope);
-        Item(Items.HexKey, "Hex Key", "hex-key", "Hex key", hexKey, shot);
-        Item(Items.GreenEnvelope, "Green Envelope", "green-envelope", "Sealed green envelope", greenEnvelope, shot).OpensPanel(Panels.GreenEnvelope);
-        Caption(P + "CABINET_LOCKED", "The upper door is locked.");
+        // Counted as the ward's, not the cabinet's: a close-up emptied of its pieces stops opening, and the lock is still to come.
+        Item(Items.RedEnvelope, "Red Envelope", "red-envelope", "Sealed red envelope", redEnvelope, ward).OpensPanel(Panels.RedEnvelope);
+        Item(Items.BlueEnvelope, "Blue Envelope", "blue-envelope", "Sealed blue envelope", blueEnvelope, ward).OpensPanel(Panels.BlueEnvelope);
+        Item(Items.HexKey, "Hex Key", "hex-key", "Hex key", hexKey, ward);
+        Item(Items.GreenEnvelope, "Green Envelope", "green-envelope", "Sealed green envelope", greenEnvelope, ward).OpensPanel(Panels.GreenEnvelope);
+        Caption(P + "CABINET_LOCKED", "The upper door is locked, and its lock has four dials.");
     }
 
     // ---- the bedside locker ----
@@ -321,6 +324,7 @@ internal sealed partial class Build770
             var (name, _, item, clue, source, _, _) = BoardParts[i];
             var c = kit.Clue(clue, name + " Socket", ward, boardSlots[i], HintType.Inventory).Item(item).Otherwise(source).CompletesOnTap().Back(Clues.PowerBoard);
             if (i + 1 < BoardParts.Length) c.Next(BoardParts[i + 1].Clue);
+            else c.Completes(new[] { Clues.PowerBoard }.Concat(BoardParts.Take(i).Select(b => b.Clue)).ToArray());
         }
     }
 

@@ -76,7 +76,7 @@ public static class Level770Ids
         public const int GreenEnvelope = 7, YellowEnvelope = 8, CaseLocks = 9, Locker = 10, HatchDoor = 11, StarCabinet = 12, BoardCover = 13;
         public const int DispenserTray = 14, BoardSlots = 15, LiftKeyhole = 16, RecordsDoor = 17, Dispenser = 18, Cupboard1 = 19, Cupboard2 = 20;
         public const int Cupboard3 = 21, Journal = 22, FloorPlan = 23, TrolleyLock = 24, StrongboxLid = 25, CoatPocket = 26, Letter = 27;
-        public const int ShelfBox = 28, DeskDrawer = 29, FilingDrawer = 30, TinBox = 31, GreyEnvelope = 32, JournalDust = 33, MapDrawer = 34;
+        public const int ShelfBox = 28, DeskDrawer = 29, FilingDrawer = 30, TinBox = 31, GreyEnvelope = 32, JournalDust = 33, MapDrawer = 34, MapTopDrawer = 35;
     }
 
     public static class Locks
@@ -107,7 +107,7 @@ public static class Level770Ids
         public const int Book = 121;
 
         // The ward.
-        public const int DripStand = 0, DripLine = 1, LetterOpener = 2, Cabinet = 3, CabinetLock = 4, CabinetLockButton = 5, PanelKey = 6;
+        public const int DripStand = 0, DripLine = 1, LetterOpener = 2, Cabinet = 3, CabinetHandle = 4, CabinetLock = 5, PanelKey = 6;
         public const int TopDrawer = 7, RedEnvelope = 8, MiddleDrawer = 9, BlueEnvelope = 10, HexKey = 11, BottomDrawer = 12, GreenEnvelope = 13;
         public const int GreenEnvelopePanel = 14, GreenEnvelopeCut = 15, Screwdriver = 16;
         public const int BlueEnvelopePanel = 17, BlueEnvelopeCut = 18, SmallKey = 19;
@@ -126,7 +126,7 @@ public static class Level770Ids
         public const int PatientFilePanel = 76, PatientChart = 77, BackToWard = 78;
 
         // The records room.
-        public const int MapCabinet = 79, FloorPlan = 80, Pin1 = 81, Pin2 = 82, MapDrawer = 83, Pin3 = 84;
+        public const int MapCabinet = 79, MapTopDrawer = 80, Pin1 = 81, Pin2 = 82, MapDrawer = 83, Pin3 = 84;
         public const int Trolley = 85, TrolleyLock = 86, TinKey = 87, CoatRack = 88, LabCoat = 89, LabCoatPanel = 90, CoatPocket = 91, Letter = 92;
         public const int LetterPanel = 93, LetterCut = 94, Pliers = 95, Shelf = 96, ShelfBox = 97, Journal = 98, GreyEnvelope = 99;
         public const int Strongbox = 100, StrongboxLock = 101, StrongboxLockButton = 102, Relay = 103, BreakerHandle = 104;

@@ -105,6 +105,8 @@ public class LevelManager_525 : Behaviour
         ReplayCupboard(flags, 1, ref CountVar2, BG2MultiCuboard1, TopView1);
         ReplayCupboard(flags, 2, ref CountVar3, BG2MultiCuboard2, TopView2);
         ReplayCupboard(flags, 3, ref CountVar4, BG2MultiCuboard3, TopView3);
+        // Once more with the cupboards rebuilt: the live opening of the last one lets the stars in at once.
+        if (NoTopViewShown()) SetCupboardDrops(true, Steps.TopDrags);
 
         for (int part = 1; part <= StarDrags; part++)
             if (Has(Flags.Cupboard(4, part))) CountVar5++;
@@ -382,9 +384,11 @@ public class LevelManager_525 : Behaviour
     public void BG2multiCuboardStarDragDisable() => NoTopViewShown();
     public void BG2multiCuboardStarDragEnable() => NoTopViewShown();
 
+    // A star already in its socket stays as it ended.
     internal void SetCupboardDrops(bool value, params int[] steps)
     {
-        foreach (int step in steps) Animations?.SetCanDragDrop(Steps.Cupboards, step, value);
+        foreach (int step in steps)
+            if (!value || !BaseLevelManager.IsStepDone(Steps.Cupboards, step)) Animations?.SetCanDragDrop(Steps.Cupboards, step, value);
     }
 
     bool NoTopViewShown() => !TopView1.IsShown() && !TopView2.IsShown() && !TopView3.IsShown();

@@ -69,17 +69,26 @@ public class Level770ScriptTests : Level770Fixture
     }
 
     [Fact]
-    public void The_three_cupboards_replayed_open_let_the_drops_wait_for_the_top_views()
+    public void The_three_cupboards_replayed_open_let_the_stars_in_as_their_live_opening_did_and_leave_a_placed_star_as_it_is()
     {
-        // The drop test runs before the cupboards are replayed: their top views were still shown then.
+        // The drop test runs before the cupboards are replayed, and again once they are rebuilt.
+        Step(12, 4).IsDone = true;
         Open("BG2MultiCuboard1_2", "BG2MultiCuboard1_1", "BG2MultiCuboard2_1", "BG2MultiCuboard2_2", "BG2MultiCuboard3_1", "BG2MultiCuboard3_2");
         Assert.False(Script.BG2MultiCuboard3.ActiveSelf);
         Assert.False(Script.TopView2.ActiveSelf);
-        Assert.False(Step(12, 3).CanDragDrop);
-
-        Script.ZoomOpenForDrag();
-        Assert.All(new[] { 3, 4, 5, 6 }, s => Assert.True(Step(12, s).CanDragDrop));
+        Assert.All(new[] { 3, 5, 6 }, s => Assert.True(Step(12, s).CanDragDrop));
+        Assert.False(Step(12, 4).CanDragDrop);
         Assert.False(Step(12, 1).CanDragDrop);
+    }
+
+    [Fact]
+    public void Two_cupboards_replayed_open_keep_the_star_drops_shut()
+    {
+        Open("BG2MultiCuboard1_1", "BG2MultiCuboard1_2", "BG2MultiCuboard2_1", "BG2MultiCuboard2_2", "BG2MultiCuboard3_1");
+        Assert.True(Script.TopView3.ActiveSelf);
+        Assert.All(new[] { 3, 4, 5, 6 }, s => Assert.False(Step(12, s).CanDragDrop));
+        Script.ZoomOpenForDrag();
+        Assert.False(Step(12, 3).CanDragDrop);
     }
 
     [Theory]

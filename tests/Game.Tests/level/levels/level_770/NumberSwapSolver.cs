@@ -1,12 +1,14 @@
 #nullable disable
 using Game.Tests.level.kit;
+using Engine.UI;
 using KX_Common.KX_Level_770;
 
 namespace Game.Tests.level.levels.level_770;
 
 /// <summary>
-/// Plays the number swap through its taps: the fewest swaps along the graph's joins that bring
-/// every number onto its point, found breadth-first over the layouts, then tapped pair by pair.
+/// Plays the number swap through its taps: the numbers the canisters and slots show, then the fewest
+/// swaps along the graph's joins that bring every number onto its slot, found breadth-first over the
+/// layouts, tapped pair by pair.
 /// </summary>
 public sealed class NumberSwapSolver : PuzzleSolver<Manager>
 {
@@ -30,8 +32,8 @@ public sealed class NumberSwapSolver : PuzzleSolver<Manager>
     public static List<(int A, int B)> Plan(Manager board)
     {
         var points = board.allPoints;
-        var start = points.Select(p => p.TokenOn(board.Wlayer)?.Number ?? "").ToArray();
-        var goal = points.Select(p => p.winCorrectNum.ToString()).ToArray();
+        var start = points.Select(p => Shown(p.TokenOn(board.Wlayer))).ToArray();
+        var goal = points.Select(Wanted).ToArray();
         var joins = new List<(int, int)>();
         for (int i = 0; i < points.Length; i++)
             foreach (var other in points[i].connectedPoints)
@@ -63,6 +65,16 @@ public sealed class NumberSwapSolver : PuzzleSolver<Manager>
         }
         return null;
     }
+
+    /// <summary>The number a canister shows: its label.</summary>
+    static string Shown(SwapTheNum token) =>
+        token == null ? "" : token.Transform.GetChild(0).SceneObject.GetComponent<Text>()?.Value
+            ?? throw new Xunit.Sdk.XunitException($"{token.Name} shows no number");
+
+    /// <summary>The number a slot asks for, as its label shows it.</summary>
+    static string Wanted(PointScript point) =>
+        point.Transform.Find("Wanted")?.SceneObject.GetComponent<Text>()?.Value
+            ?? throw new Xunit.Sdk.XunitException($"{point.Name} shows no wanted number");
 
     /// <summary>Taps one swap: the token on point a, then the token on point b.</summary>
     public static void Tap(Manager board, int a, int b)

@@ -53,6 +53,9 @@ public class NumberSwapTests : LevelTestBase
             var p = o.AddComponent<PointScript>();
             p.layer = 1 << TokenLayer;
             p.winCorrectNum = i + 1;
+            var wanted = new SceneObject("Wanted");
+            wanted.Transform.SetParent(o.Transform, false);
+            wanted.AddComponent<Engine.UI.Text>().Value = (i + 1).ToString();
             return p;
         }).ToArray();
         Join(0, 1);
@@ -75,7 +78,9 @@ public class NumberSwapTests : LevelTestBase
             var o = new SceneObject("Token " + layout[i]) { Layer = TokenLayer };
             o.Transform.SetParent(_root.Transform, false);
             o.Transform.Position = new Vector3(Places[i], 0);
-            new SceneObject(layout[i].ToString()).Transform.SetParent(o.Transform, false);
+            var label = new SceneObject(layout[i].ToString());
+            label.Transform.SetParent(o.Transform, false);
+            label.AddComponent<Engine.UI.Text>().Value = layout[i].ToString();
             o.AddComponent<CircleCollider2D>().Radius = 30f;
             var token = o.AddComponent<SwapTheNum>();
             token.myEvents.AddListener(_board.ClickObejct);
