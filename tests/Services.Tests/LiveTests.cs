@@ -135,8 +135,20 @@ public class SharedDatabaseTests
         await using var store = await TestStore.CreateAsync(StoreKind.Postgres);
         await using var here = await ServicesHost.StartAsync(store.HostOptions());
         using var other = StartHostProcess(store);
-        var otherRoot = await ReadAddress(other);
+        try
+        {
+            await HearsTheOther(here, await ReadAddress(other));
+        }
+        finally
+        {
+            // The second host is this test's own process: it ends with the test, whatever happened.
+            other.Kill(entireProcessTree: true);
+            await other.WaitForExitAsync();
+        }
+    }
 
+    static async Task HearsTheOther(ServicesHost here, string otherRoot)
+    {
         using var web = new HttpWebClient(TimeSpan.FromSeconds(10));
         await using var live = new LiveConnection(new Uri(here.BaseAddress, ServiceRoutes.LiveHub));
         var snapshots = new ConcurrentQueue<string>();
@@ -159,7 +171,7 @@ public class SharedDatabaseTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { dll, "--port", "0", "--data", Path.Combine(store.DataFolder, "other") }) start.ArgumentList.Add(a);
         start.Environment[Program.PostgresVariable] = store.Postgres;
-        return new KilledOnDispose(Process.Start(start)!).Process;
+        return Process.Start(start)!;
     }
 
     static async Task<string> ReadAddress(Process process)
@@ -171,17 +183,6 @@ public class SharedDatabaseTests
             if (line.StartsWith("Services host listening on", StringComparison.Ordinal) && at > 0) return line[at..].Split(' ')[0];
         }
         throw new InvalidOperationException("the second host did not start: " + await process.StandardError.ReadToEndAsync());
-    }
-
-    sealed class KilledOnDispose(Process process)
-    {
-        public Process Process { get; } = Track(process);
-
-        static Process Track(Process p)
-        {
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { p.Kill(); } catch (Exception) { } };
-            return p;
-        }
     }
 }
 

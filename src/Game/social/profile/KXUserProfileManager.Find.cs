@@ -68,9 +68,15 @@ public partial class KXUserProfileManager
         var form = ScopeForm(new FormFields().Add("PlayerID", PlayerID).Add("SearchIndex", FindFriendsTabPageIndex));
         PlayerWeb.Post(this, "FETCHING PLAYERS LIST FROM DB", DatabaseLink.URLGetAllPlayersListFromDBLink, form, reply =>
         {
+            int found = 0;
             if (!PlayerReply.Is(reply, PlayerServiceScripts.Error))
                 foreach (var record in PlayerReply.Records(reply))
-                    if (PlayerRow.Parse(record) is { } row && Findable(row) && !string.IsNullOrEmpty(row.Country)) AddFindRow(row);
+                    if (PlayerRow.Parse(record) is { } row && Findable(row) && !string.IsNullOrEmpty(row.Country))
+                    {
+                        AddFindRow(row);
+                        found++;
+                    }
+            Log.Info("WT : players found: " + Dec(found));
             EndFind();
         }, _ => EndFind());
     }

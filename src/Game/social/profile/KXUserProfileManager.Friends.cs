@@ -79,6 +79,7 @@ public partial class KXUserProfileManager
         if (string.IsNullOrEmpty(PlayerID)) return;
         IsInFriendsPage = true;
         Show(UserFriendsPage, true);
+        Log.Info("WT : the friends page opened");
         OpenFriendsTabPanel();
     }
 
@@ -87,6 +88,7 @@ public partial class KXUserProfileManager
         if (string.IsNullOrEmpty(PlayerID)) return;
         IsInFriendsPage = true;
         Show(UserFriendsPage, true);
+        Log.Info("WT : the friends page opened");
         OpenRequestFriendsTabPanel();
     }
 
@@ -249,6 +251,7 @@ public partial class KXUserProfileManager
 
     void EndFriendsFetch(int count)
     {
+        Log.Info("WT : friends listed: " + Dec(count));
         Write(UserFriendsCountText, "(" + Dec(count) + ")");
         Write(ProfileUserFriendsCountText, Dec(count));
         IsFriendsPageRefreshing = false;

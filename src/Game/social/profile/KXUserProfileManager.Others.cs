@@ -49,6 +49,7 @@ public partial class KXUserProfileManager
         else if (OurRequestIDs.Contains(UserPlayerID)) Show(OtherUserRequestedButton, true);
         else Show(OtherUserAddFriendButton, true);
         IsInOtherUserProfilePage = true;
+        Log.Info("WT : the page of another player opened");
         StopOtherRoutines();
         var id = UserPlayerID;
         OtherUserProfileChallengeInfo = null;
@@ -279,6 +280,7 @@ public partial class KXUserProfileManager
                     if (PlayerRow.ParseRank(record) is not { } row || !cache.TryAdd(row.PlayerID, record)) continue;
                     if (shown) AddRankRow(record, scope);
                 }
+                Log.Info("WT : rank list " + PlayerWeb.SearchCode(scope, friends) + ": " + Dec(cache.Count) + " players");
             }
             HideRankPageLoading();
         }, _ => HideRankPageLoading());

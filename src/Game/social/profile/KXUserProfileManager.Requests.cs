@@ -54,8 +54,12 @@ public partial class KXUserProfileManager
         }
     }
 
+    [NonSerialized] int _shownRequests = -1;
+
     void ShowBadges(int count)
     {
+        if (count != _shownRequests) Log.Info("WT : open friend requests: " + Dec(count));
+        _shownRequests = count;
         for (int i = 0; i < CountObject.Length; i++)
         {
             if (CountObject[i] != null) CountObject[i].SetActive(count > 0);
@@ -225,6 +229,7 @@ public partial class KXUserProfileManager
 
     void EndRequestList(int shown)
     {
+        Log.Info("WT : friend requests listed: " + Dec(shown));
         Show(FriendRequestNoRequestText, shown == 0);
         IsFriendsPageRequestRefreshing = false;
         HideLoadingAnimation();
