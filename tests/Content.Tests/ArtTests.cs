@@ -101,7 +101,8 @@ public class ArtGeneratorTests : IDisposable
         Assert.Equal(["room/button"], output.Unpictured);
         Assert.Contains(output.Problems, p => p.Contains("'room/ghost'") && p.Contains("no manifest declares it"));
         Assert.Contains(output.Problems, p => p.Contains("'nowhere'") && p.Contains("vendor-icons.sh"));
-        Assert.Equal(["room/key.png", "room/tap.wav"], output.Files.Keys);
+        // An icon says what it shows, so the folder has a legend beside its pictures.
+        Assert.Equal(["room/key.png", "room/pictures.json", "room/tap.wav"], output.Files.Keys);
         Assert.Equal(["old.png"], ArtGenerator.Strays(_root, table));
         Assert.Equal(["nowhere"], ArtGenerator.MissingIcons(table, _icons));
     }

@@ -103,6 +103,8 @@ public static partial class Paint
         c.DrawPicture(picture);
         c.Restore();
         foreach (var f in filters) f.Dispose();
+        // What the picture shows, for whoever reads pictures without their pixels: the icon's thing, where it is drawn.
+        p.Shows(c, icon, box.MidX, box.MidY);
     };
 
     static readonly float[] GreyMatrix =

@@ -473,7 +473,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         OnHintMarked.Invoke(action);
     }
 
-    // While a lock is open the marker goes on one of its controls; else on the trigger, when nothing marks it yet.
+    // While a lock is open the marker goes on one of its controls; else on its trigger, when nothing marks it yet.
     HintAction MarkLock(HintAction action)
     {
         var open = OpenLockControl();
@@ -495,9 +495,11 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             var board = shell.SceneObject;
             if (!board.ActiveInHierarchy || shell.SolvingButtonPanel is { ActiveInHierarchy: false }) continue;
             var helps = shell.FreeHintButton != null ? shell.FreeHintButton.Transform.Parent : null;
-            foreach (var b in board.GetComponentsInChildren<Button>())
+            // A control is whatever takes a tap or a drag: a button, a piece, a socket to swipe.
+            foreach (var b in board.GetComponentsInChildren<Behaviour>())
             {
-                if (!b.IsActive() || !b.Interactable || b.SceneObject.Name == "Close") continue;
+                if (b is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) || !b.IsActiveAndEnabled) continue;
+                if (b is Selectable { Interactable: false } || b.SceneObject.Name == "Close") continue;
                 if (helps != null && b.Transform.IsChildOf(helps)) continue;
                 return b.SceneObject;
             }

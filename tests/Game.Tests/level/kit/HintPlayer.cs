@@ -53,6 +53,21 @@ public sealed class HintPlayer : IPuzzleInput
         Session = session;
         Screen = new ScreenView(() => Session.Runtime);
         Memory.Chrome.Add(Chrome);
+        Memory.ViewOf = ViewOf;
+    }
+
+    // Things are seen together in the close-up or room they lie in, else under their own parent.
+    string ViewOf(SceneObject o)
+    {
+        var hub = Hub;
+        for (var t = o.Transform; t != null && hub != null; t = t.Parent)
+        {
+            var so = t.SceneObject;
+            if (hub.ZoomShotManager?.ZoomShots.Any(z => z.ZoomShotObject == so) == true
+                || hub.InnerPanelManager?.InnerPanels.Any(p => p.InnerPanel == so) == true
+                || hub.BGs.Contains(so)) return LevelSession.Path(so);
+        }
+        return LevelSession.Path(o.Transform.Parent?.SceneObject ?? o);
     }
 
     // The game's frame around the level: the HUD, the purse and the meta-game's pages, the pop-ups, the ad page.
@@ -121,7 +136,7 @@ public sealed class HintPlayer : IPuzzleInput
     readonly List<(HintAction Action, float Deadline)> _marks = new();
     Random _random;
     bool _inPress, _solving;
-    float _chargedAt = -1f;
+    float _chargedAt = -1f, _lastMarkAt = -1f;
     BaseHintManager _listening;
 
     BaseLevelManager Hub => Session.Hub;
@@ -188,11 +203,12 @@ public sealed class HintPlayer : IPuzzleInput
         Listen();
         var button = Hints.HintButton?.SceneObject ?? throw Failure("the hint manager has no hint button");
         int coins = Session.Coins;
+        float pressed = Session.Seconds;
         Tap(button);
         _presses++;
         if (random) _randomPresses++;
         Session.Step(2);
-        Pay(button, coins);
+        Pay(button, coins, pressed);
     }
 
     // A press held while something played over the level asks for its payment when that is over: answered as any other.
@@ -200,11 +216,11 @@ public sealed class HintPlayer : IPuzzleInput
     {
         if (_inPress || ShownPanel(ConfirmationPanels()) == null && ShownPanel(ShortPanels()) == null) return;
         _log.Add("answer the payment of a held press");
-        Pay(Hints.HintButton.SceneObject, Session.Coins);
+        Pay(Hints.HintButton.SceneObject, Session.Coins, Session.Seconds);
     }
 
     // The confirmation answered yes; short of coins, coins earned and the hint pressed again.
-    void Pay(SceneObject button, int coins)
+    void Pay(SceneObject button, int coins, float pressed)
     {
         _inPress = true;
         try
@@ -221,12 +237,14 @@ public sealed class HintPlayer : IPuzzleInput
                     if (round >= 3) Fail($"still short of coins at hint press {_presses} after earning {_earned} ({shortOf.Name} shown, {Session.Coins} left)");
                     EarnCoins(shortOf);
                     coins = Session.Coins;
+                    pressed = Session.Seconds;
                     Tap(button);
                     Session.Step(2);
                     continue;
                 }
                 int paid = Math.Max(0, coins - Session.Coins);
-                if (paid > 0) _chargedAt = Session.Seconds;
+                // Charged with nothing marked since the press: the mark must come within the grace.
+                if (paid > 0 && _lastMarkAt < pressed) _chargedAt = Session.Seconds;
                 _spent += paid;
                 break;
             }
@@ -258,8 +276,9 @@ public sealed class HintPlayer : IPuzzleInput
                 Gesture(action);
                 break;
             case HintActionKind.Solve:
-                // The trigger opens the lock or puzzle; the next round's solver plays it.
-                if (action.Tap != null && PuzzleSolvers.FindOpen(Solvers, Memory).Puzzle == null && !IsOpenShell(action.Tap)) Tap(action.Tap);
+                // The trigger opens the lock or puzzle (a part of it when the trigger's own middle is bare); the next round's solver plays it.
+                if (action.Tap != null && PuzzleSolvers.FindOpen(Solvers, Memory).Puzzle == null && !IsOpenShell(action.Tap))
+                    Tap(Screen.CanTap(action.Tap) ? action.Tap : Screen.Under(action.Tap).Where(s => s.Object != action.Tap && Screen.CanTap(s.Object)).Select(s => s.Object).FirstOrDefault() ?? action.Tap);
                 break;
             case HintActionKind.Custom:
                 if (!CustomSteps.TryGetValue(action.ClueID, out var step))
@@ -320,9 +339,10 @@ public sealed class HintPlayer : IPuzzleInput
         _solving = true;
         try { solver.Solve(this, puzzle); }
         finally { _solving = false; }
-        _solved++;
         Settle();
         if (solver.OpenPuzzles(Memory).Contains(puzzle)) Fail($"{solver.GetType().Name} played {puzzle.Name} and it is still open");
+        // A solver with nothing left to try among what the player has read waits: the hint leads on to the clue.
+        if (solver.Solved(puzzle)) _solved++;
         return true;
     }
 
@@ -580,7 +600,9 @@ public sealed class HintPlayer : IPuzzleInput
         _marks.Clear();
         Hints.OnHintMarked.AddListener(a =>
         {
-            if (!a.IsNothing) _marks.Add((a, Session.Seconds + MarkGraceSeconds));
+            if (a.IsNothing) return;
+            _marks.Add((a, Session.Seconds + MarkGraceSeconds));
+            _lastMarkAt = Session.Seconds;
             _chargedAt = -1f;
         });
     }
@@ -628,7 +650,9 @@ public sealed class HintPlayer : IPuzzleInput
                 if (Screen.WhyNotTappable(action.Tap) is { } why) return why;
                 return action.Kind == HintActionKind.Gesture && !Screen.IsThere(action.DropTarget) ? "the gesture's end is not shown" : null;
             case HintActionKind.Solve:
-                if (action.Tap != null && !IsOpenShell(action.Tap)) return Screen.WhyNotTappable(action.Tap);
+                // A lock is reached through its trigger or any of its own parts (its dials, its pieces).
+                if (action.Tap != null && !IsOpenShell(action.Tap) && Screen.WhyNotTappable(action.Tap) is { } bare
+                    && !Screen.Under(action.Tap).Any(s => s.Object != action.Tap && Screen.CanTap(s.Object))) return bare;
                 return CoveredControls();
             case HintActionKind.Drag or HintActionKind.TapItem:
                 var slot = Hub.InventoryObjectManager?.FindInventoryObject(action.Item)?.InventorySlot;

@@ -125,6 +125,7 @@ public sealed class LevelSession : IDisposable
         Options.LevelLoaded?.Invoke(Hub);
         for (int i = 0; i < 120 && Container != null && !Container.IsWired; i++) Step();
         if (Container != null && !Container.IsWired) throw new InvalidOperationException(Options.Scene + ": the level container never wired its game manager");
+        if (FirstCoins < 0) FirstCoins = Coins;
     }
 
     // The meta-game's hub: records read from disk; on the first open, the purse and the level being played.
@@ -199,6 +200,9 @@ public sealed class LevelSession : IDisposable
         UtilityData.popUp = false;
         PopUpPage.isPopuP = false;
     }
+
+    /// <summary>The gold coins the player had when the session began.</summary>
+    public int FirstCoins { get; private set; } = -1;
 
     /// <summary>The gold coins the level would pay a help with now.</summary>
     public int Coins =>

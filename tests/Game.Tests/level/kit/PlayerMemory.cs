@@ -1,5 +1,7 @@
 #nullable disable
+using System.Numerics;
 using System.Text;
+using Engine.Content;
 
 namespace Game.Tests.level.kit;
 
@@ -12,6 +14,12 @@ public sealed class PlayerMemory
 {
     readonly List<string> _texts = new();
     readonly List<(string Picture, string Shows)> _pictures = new();
+    readonly Dictionary<string, RememberedPicture> _looks = new(StringComparer.Ordinal);
+    // Views in the order last seen, the latest last.
+    readonly List<(string View, IReadOnlyList<Glimpse> Things)> _views = new();
+
+    /// <summary>Where a thing drawn is seen: the close-up or room it lies in (by default its parent), so things seen together are remembered together.</summary>
+    public Func<Engine.SceneObject, string> ViewOf { get; set; } = o => o.Transform.Parent != null ? LevelSession.Path(o.Transform.Parent.SceneObject) : o.Name;
     readonly Dictionary<string, object> _notes = new(StringComparer.Ordinal);
 
     /// <summary>The texts read, the most recently seen last.</summary>
@@ -30,11 +38,45 @@ public sealed class PlayerMemory
     public void Read(ScreenView screen)
     {
         var chrome = Chrome.SelectMany(c => c()).Where(o => o != null).ToList();
+        var views = new Dictionary<string, List<Glimpse>>(StringComparer.Ordinal);
         foreach (var seen in screen.Drawn())
         {
             if (chrome.Any(c => ScreenView.IsUnder(seen.Object, c))) continue;
+            if (seen.Marks.Count > 0 || seen.Text != null)
+            {
+                var view = ViewOf(seen.Object);
+                if (!views.TryGetValue(view, out var list)) views[view] = list = new List<Glimpse>();
+                list.Add(new Glimpse(seen.Text?.Trim() ?? string.Join(",", seen.Marks.Select(m => m.Shows)), seen.Centre));
+            }
             if (seen.Text is { } text) Saw(text);
-            if (seen.Marks.Count > 0) SawPicture(seen.Picture, ReadMarks(seen));
+            if (seen.Marks.Count > 0)
+            {
+                SawPicture(seen.Picture, ReadMarks(seen));
+                _looks[seen.Picture] = new RememberedPicture(seen.Picture, seen.Size, seen.Legend);
+            }
+        }
+        foreach (var (view, list) in views)
+        {
+            _views.RemoveAll(v => v.View == view);
+            _views.Add((view, list));
+        }
+    }
+
+    /// <summary>The things seen together in one place, as last seen there: what each shows, and where.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<Glimpse>> Views => _views.ToDictionary(v => v.View, v => v.Things);
+
+    /// <summary>
+    /// Rows of exactly these things (in any order) seen together somewhere, each read left to right: an old photo
+    /// of a board, a card of the order. The latest seen first.
+    /// </summary>
+    public IEnumerable<IReadOnlyList<string>> RowsOf(IEnumerable<string> things, string except = null)
+    {
+        var wanted = things.OrderBy(t => t, StringComparer.Ordinal).ToList();
+        foreach (var (key, view) in _views.AsEnumerable().Reverse())
+        {
+            if (key == except) continue;
+            var row = view.Where(g => wanted.Contains(g.Thing)).OrderBy(g => g.At.X).Select(g => g.Thing).ToList();
+            if (row.OrderBy(t => t, StringComparer.Ordinal).SequenceEqual(wanted)) yield return row;
         }
     }
 
@@ -67,10 +109,25 @@ public sealed class PlayerMemory
     public IEnumerable<string> Codes(int length, string alphabet = "0123456789")
     {
         var found = new List<string>();
-        foreach (var line in _texts.AsEnumerable().Reverse().Concat(_pictures.AsEnumerable().Reverse().Select(p => p.Shows)))
+        foreach (var line in _texts.AsEnumerable().Reverse().Concat(_pictures.AsEnumerable().Reverse().Select(p => p.Shows)).Concat(Columns(alphabet)))
             foreach (var run in Runs(line, alphabet))
                 if (run.Length == length && !found.Contains(run)) found.Add(run);
         return found;
+    }
+
+    // Symbols written one by one in a line or a column of one place (a number on each rib of an x-ray), read in order:
+    // a row left to right, a column top to bottom.
+    IEnumerable<string> Columns(string alphabet)
+    {
+        foreach (var (_, view) in _views.AsEnumerable().Reverse())
+        {
+            var single = view.Where(g => g.Thing.Length == 1 && alphabet.Contains(g.Thing[0])).ToList();
+            if (single.Count < 2) continue;
+            foreach (var column in single.GroupBy(g => MathF.Round(g.At.X / 24f)).Where(c => c.Count() >= 2))
+                yield return string.Concat(column.OrderByDescending(g => g.At.Y).Select(g => g.Thing));
+            foreach (var row in single.GroupBy(g => MathF.Round(g.At.Y / 24f)).Where(r => r.Count() >= 2))
+                yield return string.Concat(row.OrderBy(g => g.At.X).Select(g => g.Thing));
+        }
     }
 
     // Runs of the alphabet's symbols; a space, dash or comma (or a comma and a space) between two symbols is read over.
@@ -93,10 +150,54 @@ public sealed class PlayerMemory
         if (run.Length > 0) yield return run.ToString();
     }
 
+    /// <summary>
+    /// The pictures remembered with what they show where (a card that shows where each planet belongs), those that
+    /// show every one of <paramref name="things"/>.
+    /// </summary>
+    public IEnumerable<RememberedPicture> PicturesShowing(params string[] things) =>
+        _looks.Values.Where(p => things.All(t => p.Marks.Any(m => m.Shows == t)));
+
     /// <summary>A solver's own note, kept across restarts: made the first time it is asked for.</summary>
     public T Note<T>(string key) where T : new()
     {
         if (!_notes.TryGetValue(key, out var note)) _notes[key] = note = new T();
         return (T)note;
     }
+}
+
+/// <summary>One thing seen: what its picture shows, and where it stood on screen.</summary>
+public sealed record Glimpse(string Thing, Vector2 At);
+
+/// <summary>A picture as the player remembers it: its size on screen when seen, and what it shows where.</summary>
+public sealed record RememberedPicture(string Picture, Vector2 Size, IReadOnlyList<PictureMark> Marks)
+{
+    /// <summary>Where a mark stands, in the picture's screen units from its middle, y up (as the screen's).</summary>
+    public Vector2 Place(PictureMark m) => new((m.X - 0.5f) * Size.X, (0.5f - m.Y) * Size.Y);
+
+    /// <summary>The places of the marks that show <paramref name="what"/>.</summary>
+    public IEnumerable<Vector2> PlacesOf(string what) => Marks.Where(m => m.Shows == what).Select(Place);
+}
+
+/// <summary>Two drawings of one layout (a board and a card of it) matched place to place, whatever their size.</summary>
+public static class Layouts
+{
+    /// <summary>The places moved to their middle and scaled by their spread.</summary>
+    public static Vector2[] Normalised(IReadOnlyList<Vector2> places)
+    {
+        var middle = places.Aggregate(Vector2.Zero, (a, b) => a + b) / places.Count;
+        float spread = MathF.Sqrt(places.Average(p => (p - middle).LengthSquared()));
+        return places.Select(p => (p - middle) / Math.Max(spread, 1e-3f)).ToArray();
+    }
+
+    /// <summary>For each place of <paramref name="from"/>, the index of the nearest place of <paramref name="to"/>, both normalised.</summary>
+    public static int[] Match(IReadOnlyList<Vector2> from, IReadOnlyList<Vector2> to)
+    {
+        var a = Normalised(from);
+        var b = Normalised(to);
+        return a.Select(p => Enumerable.Range(0, b.Length).OrderBy(i => Vector2.DistanceSquared(p, b[i])).First()).ToArray();
+    }
+
+    /// <summary>The index of the nearest of <paramref name="places"/> to <paramref name="at"/>.</summary>
+    public static int Nearest(IReadOnlyList<Vector2> places, Vector2 at) =>
+        Enumerable.Range(0, places.Count).OrderBy(i => Vector2.DistanceSquared(places[i], at)).First();
 }

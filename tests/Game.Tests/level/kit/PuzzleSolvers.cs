@@ -46,6 +46,9 @@ public interface IPuzzleSolver
 
     /// <summary>Puzzles of this kind that are open but whose answer the player has not found yet: the hint leads on.</summary>
     IEnumerable<Component> WaitingPuzzles(PlayerMemory memory = null);
+
+    /// <summary>After a play: whether it solved the puzzle (false when the solver tried all it knew and it waits for more clues).</summary>
+    bool Solved(Component puzzle);
 }
 
 /// <summary>
@@ -72,6 +75,11 @@ public abstract class PuzzleSolver<T> : IPuzzleSolver where T : Component
     public IEnumerable<Component> WaitingPuzzles(PlayerMemory memory = null) => EngineObject.FindAllOfType<T>().Where(p => IsOpen(p) && Waits(p, memory ?? new PlayerMemory()));
 
     void IPuzzleSolver.Solve(IPuzzleInput input, Component puzzle) => Solve(input, (T)puzzle);
+
+    /// <summary>After a play: whether it solved the puzzle; a solver that may give up for want of clues says so.</summary>
+    public virtual bool Solved(T puzzle) => true;
+
+    bool IPuzzleSolver.Solved(Component puzzle) => Solved((T)puzzle);
 
     /// <summary>The shell's board is up (and its timed challenge, when offered, answered).</summary>
     protected static bool IsBoardOpen(PuzzleManager shell) => shell != null && shell.PuzzleCanvas != null && shell.PuzzleCanvas.ActiveInHierarchy;
@@ -253,15 +261,21 @@ public sealed class NumberLockSolver : PuzzleSolver<BaseNumberSolving>
     // A lock whose clues are not all read yet does not turn (a tap on a dial says so): the hints lead to the clues first.
     public override bool IsOpen(BaseNumberSolving puzzle) => puzzle.SceneObject.ActiveInHierarchy && !puzzle.IsCompleted && puzzle.IsAllCluesViewed;
 
-    public override bool Waits(BaseNumberSolving puzzle, PlayerMemory memory) => !memory.Codes(Dials(puzzle).Count).Any();
+    public override bool Solved(BaseNumberSolving puzzle) => puzzle.IsCompleted;
+
+    // Waits while no code of its length has been read that was not tried on it already.
+    public override bool Waits(BaseNumberSolving puzzle, PlayerMemory memory) => !Untried(puzzle, memory).Any();
+
+    static IEnumerable<string> Untried(BaseNumberSolving puzzle, PlayerMemory memory) =>
+        memory.Codes(Dials(puzzle).Count).Except(memory.Note<HashSet<string>>("tried on " + LevelSession.Path(puzzle.SceneObject)));
 
     static List<ClickingButton> Dials(BaseNumberSolving puzzle) => puzzle.ObjButtons.Where(d => d?.thisObjects?.objectsToChange is { Length: > 0 }).ToList();
 
     public override void Solve(IPuzzleInput input, BaseNumberSolving puzzle)
     {
         var dials = Dials(puzzle);
-        var tried = new List<string>();
-        foreach (var code in input.Memory.Codes(dials.Count))
+        var tried = input.Memory.Note<HashSet<string>>("tried on " + LevelSession.Path(puzzle.SceneObject));
+        foreach (var code in Untried(puzzle, input.Memory).ToList())
         {
             tried.Add(code);
             // A code with a symbol some dial never shows is not this lock's.
@@ -270,8 +284,7 @@ public sealed class NumberLockSolver : PuzzleSolver<BaseNumberSolving>
             input.Wait(0.3f);
             if (puzzle.IsCompleted) return;
         }
-        throw new Xunit.Sdk.XunitException($"{puzzle.Name}: no code the player has read opens it (tried {string.Join(", ", tried)}); read: "
-            + string.Join(" | ", input.Memory.Texts.TakeLast(8)));
+        // No code read opens it: it waits for the hint to lead to its clue.
     }
 
     // Turned with one arrow a full round at most; false when the dial has no such symbol.
@@ -294,6 +307,9 @@ public sealed class NumberLockSolver : PuzzleSolver<BaseNumberSolving>
 /// <summary>A hidden-object scene: the shapes its list shows found in the scene, each by its picture, then the collect panel's button.</summary>
 public sealed class HiddenObjectSolver : PuzzleSolver<HiddenGameManager>
 {
+    // What a picture shows: what its legend says, else the picture itself.
+    static string Thing(Seen s) => s.Marks.Count > 0 ? string.Join(",", s.Marks.Select(m => m.Shows)) : s.Picture;
+
     public override bool IsOpen(HiddenGameManager scene) => scene.IsOpen && (ToFind(scene).Any() || CollectPanelShown(scene) || Listed(scene).Any());
 
     static bool CollectPanelShown(HiddenGameManager scene) => scene.CollectObjectPanel != null && scene.CollectObjectPanel.ActiveInHierarchy;
@@ -316,8 +332,9 @@ public sealed class HiddenObjectSolver : PuzzleSolver<HiddenGameManager>
                 if (close != null) input.Tap(close.SceneObject);
                 return;
             }
-            var wanted = input.Screen.Under(list).Where(s => s.Picture != null && s.Colour.R < 0.5f).Select(s => s.Picture).ToHashSet();
-            var found = input.Screen.Under(scene.HiddenGame).Where(s => s.Picture != null && wanted.Contains(s.Picture)
+            // The list shows the things to find, each known by what its picture shows; a found one leaves the scene.
+            var wanted = input.Screen.Under(list).Where(s => s.Picture != null).Select(Thing).ToHashSet();
+            var found = input.Screen.Drawn().Where(s => s.Picture != null && wanted.Contains(Thing(s))
                     && !ScreenView.IsUnder(s.Object, list) && input.Screen.CanTap(s.Object))
                 .Select(s => s.Object).FirstOrDefault();
             if (found != null)

@@ -25,8 +25,8 @@ public sealed class Seen
         if (item.Graphic is Text text && text.PlainText.Length > 0) Text = text.PlainText;
         var right = TopRight - TopLeft;
         Angle = MathF.Round(MathF.Atan2(right.Y, right.X) * 180f / MathF.PI, 1);
-        Marks = Picture == null ? Array.Empty<(string, Vector2)>()
-            : PictureLegend.Of(contentRoot, Picture).Select(m => (m.Shows, At(m.X, m.Y))).ToList();
+        Legend = Picture == null ? Array.Empty<PictureMark>() : PictureLegend.Of(contentRoot, Picture);
+        Marks = Legend.Select(m => (m.Shows, At(m.X, m.Y))).ToList();
     }
 
     /// <summary>The object drawn: a handle for the pointer (tap its place), not something a player reads.</summary>
@@ -45,6 +45,8 @@ public sealed class Seen
     public string Text { get; }
     /// <summary>Degrees the thing is turned on screen, counter-clockwise, from -180 to 180.</summary>
     public float Angle { get; }
+    /// <summary>What its picture shows, each at its place in the picture (fractions from its top left).</summary>
+    public IReadOnlyList<PictureMark> Legend { get; }
     /// <summary>What its picture shows, each at its place on screen.</summary>
     public IReadOnlyList<(string Shows, Vector2 At)> Marks { get; }
 
@@ -117,9 +119,11 @@ public sealed class ScreenView
     {
         if (IsDrawn(target)) return true;
         if (target == null || !target.ActiveInHierarchy) return false;
-        EventSystem.Current.RaycastAll(LevelSession.PointOf(target), _hits);
+        var point = LevelSession.PointOf(target);
+        EventSystem.Current.RaycastAll(point, _hits);
         var on = target.Transform.Parent?.SceneObject ?? target;
-        return _hits.Any(h => IsUnder(h.Object, on));
+        // Reached there, or its place lies on a picture it is part of (a sheet it is marked on).
+        return _hits.Any(h => IsUnder(h.Object, on)) || Drawn().Any(s => IsUnder(target, s.Object) && s.Contains(point));
     }
 
     /// <summary>The texts shown now (under <paramref name="root"/> when given), bottom first.</summary>
