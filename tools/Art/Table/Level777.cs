@@ -80,7 +80,11 @@ public sealed class Level777 : ArtSource
         Add("drawer-handle", Paint.Bar(style.Metal, Paint.Darken(style.Metal, 0.4f)));
         Add("gem-board", GemBoard(style));
         Add("gem-socket", Socket(brass));
-        for (int i = 0; i < GemLockLayout.Gems.Length; i++) Add("gem-" + GemLockLayout.Gems[i].ToLowerInvariant(), Gem(GemColour(i)));
+        for (int i = 0; i < GemLockLayout.Gems.Length; i++)
+        {
+            int gem = i;
+            Add("gem-" + GemLockLayout.Gems[i].ToLowerInvariant(), Gem(GemColour(i)).Then((c, p) => p.Shows(c, GemName(gem), p.Width / 2, p.Height / 2)));
+        }
         Add("gem-side-hint", GemSideHint());
         Add("clock-closeup", Paint.CloseUp(style, Surface.Cupboard));
         Add("clock-face", Paint.Disc(Paper, brass).Then(Icon("mantelpiece-clock", flat).Inset(0.2f)));
@@ -305,6 +309,9 @@ public sealed class Level777 : ArtSource
             .Then(Icon("gem-stone", flat with { Tint = Silver }).Within(0.7f, 0.7f, 0.85f, 0.9f)));
     }
 
+    /// <summary>A gem's colour as the pictures say it: its RGB, the same on a gem and on the card.</summary>
+    static string GemName(int gem) => "#" + GemLockLayout.Colours[gem].ToString("X6", System.Globalization.CultureInfo.InvariantCulture);
+
     static SKColor GemColour(int gem)
     {
         uint rgb = GemLockLayout.Colours[gem];
@@ -501,13 +508,20 @@ public sealed class Level777 : ArtSource
         for (int a = 0; a < GemLockLayout.Points.Length; a++)
         {
             int right = GemLockLayout.Neighbour(a, 1, 0), down = GemLockLayout.Neighbour(a, 0, -1);
-            if (right >= 0) c.DrawLine(GemPoint(a, p), GemPoint(right, p), paint);
-            if (down >= 0) c.DrawLine(GemPoint(a, p), GemPoint(down, p), paint);
+            if (right >= 0) Groove(c, p, GemPoint(a, p), GemPoint(right, p), paint);
+            if (down >= 0) Groove(c, p, GemPoint(a, p), GemPoint(down, p), paint);
         }
         paint.StrokeWidth = 8;
         paint.Color = style.Metal;
         c.DrawRoundRect(new SKRect(4, 4, p.Width - 4, p.Height - 4), 24, 24, paint);
     };
+
+    // A groove between two sockets, said at its middle: the way a gem glides.
+    static void Groove(SKCanvas c, Picture p, SKPoint a, SKPoint b, SKPaint paint)
+    {
+        c.DrawLine(a, b, paint);
+        p.Shows(c, "line", (a.X + b.X) / 2, (a.Y + b.Y) / 2);
+    }
 
     // Each gem's socket once solved, as a faint ring of its colour.
     static Painter GemSideHint() => (c, p) =>
@@ -540,12 +554,17 @@ public sealed class Level777 : ArtSource
             if (right >= 0) c.DrawLine(At(a), At(right), paint);
             if (down >= 0) c.DrawLine(At(a), At(down), paint);
         }
-        for (int a = 0; a < GemLockLayout.Points.Length; a++) c.DrawCircle(At(a), 42 * scale, paint);
+        for (int a = 0; a < GemLockLayout.Points.Length; a++)
+        {
+            c.DrawCircle(At(a), 42 * scale, paint);
+            p.Shows(c, "point", At(a).X, At(a).Y);
+        }
         paint.Style = SKPaintStyle.Fill;
         for (int i = 0; i < GemLockLayout.Solution.Length; i++)
         {
             paint.Color = GemColour(i);
             var at = At(GemLockLayout.Solution[i]);
+            p.Shows(c, GemName(i), at.X, at.Y);
             float r = (small ? 30 : 34) * scale;
             using var path = new SKPathBuilder();
             path.MoveTo(at.X, at.Y - r);

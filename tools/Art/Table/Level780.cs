@@ -106,7 +106,11 @@ public sealed class Level780 : ArtSource
         art.Add(P + "lock-side-hint", SideHint());
         art.Add(P + "orbit-point", OrbitPoint(brass));
         for (int i = 0; i < StarLockLayout.Planets.Length; i++)
-            art.Add(P + "planet-" + StarLockLayout.Planets[i].ToLowerInvariant(), Planet(Colour(i), i == 4));
+        {
+            int planet = i;
+            art.Add(P + "planet-" + StarLockLayout.Planets[i].ToLowerInvariant(), Planet(Colour(i), i == 4)
+                .Then((c, p) => p.Shows(c, ColourName(planet), p.Width / 2, p.Height / 2)));
+        }
 
         // The chart table's hidden-object scene
         art.Add(P + "table-top", Paint.CloseUp(style, Surface.Tabletop)
@@ -226,13 +230,23 @@ public sealed class Level780 : ArtSource
         for (int a = 0; a < StarLockLayout.Points.Length; a++)
         {
             int right = StarLockLayout.Neighbour(a, 1, 0), down = StarLockLayout.Neighbour(a, 0, -1);
-            if (right >= 0) c.DrawLine(PointAt(a, p), PointAt(right, p), paint);
-            if (down >= 0) c.DrawLine(PointAt(a, p), PointAt(down, p), paint);
+            if (right >= 0) Orbit(c, p, PointAt(a, p), PointAt(right, p), paint);
+            if (down >= 0) Orbit(c, p, PointAt(a, p), PointAt(down, p), paint);
         }
         paint.StrokeWidth = 8;
         paint.Color = style.Metal;
         c.DrawRoundRect(new SKRect(4, 4, p.Width - 4, p.Height - 4), 24, 24, paint);
     });
+
+    // A link between two points: the line a piece glides along, said at its middle.
+    static void Orbit(SKCanvas c, Picture p, SKPoint a, SKPoint b, SKPaint paint)
+    {
+        c.DrawLine(a, b, paint);
+        p.Shows(c, "line", (a.X + b.X) / 2, (a.Y + b.Y) / 2);
+    }
+
+    /// <summary>A planet's colour as the pictures say it: its RGB, the same on a piece and on the card.</summary>
+    static string ColourName(int planet) => "#" + StarLockLayout.Colours[planet].ToString("X6", System.Globalization.CultureInfo.InvariantCulture);
 
     // Each planet's place once solved, as a faint ring of its colour.
     static Painter SideHint() => (c, p) =>
@@ -294,12 +308,17 @@ public sealed class Level780 : ArtSource
             if (right >= 0) c.DrawLine(At(a), At(right), paint);
             if (down >= 0) c.DrawLine(At(a), At(down), paint);
         }
-        for (int a = 0; a < StarLockLayout.Points.Length; a++) c.DrawCircle(At(a), 40 * scale, paint);
+        for (int a = 0; a < StarLockLayout.Points.Length; a++)
+        {
+            c.DrawCircle(At(a), 40 * scale, paint);
+            p.Shows(c, "point", At(a).X, At(a).Y);
+        }
         paint.Style = SKPaintStyle.Fill;
         for (int i = 0; i < StarLockLayout.Solution.Length; i++)
         {
             paint.Color = Colour(i);
             c.DrawCircle(At(StarLockLayout.Solution[i]), (large ? 34 : 36) * scale, paint);
+            p.Shows(c, ColourName(i), At(StarLockLayout.Solution[i]).X, At(StarLockLayout.Solution[i]).Y);
         }
     };
 }

@@ -16,11 +16,11 @@ public class GraphSlideManager : Behaviour
     public const float WinDelaySeconds = 1f;
 
     public SolvingManager solvingManager;
-    public GraphSlidePoint[] pointSts = Array.Empty<GraphSlidePoint>();
+    [Unseen] public GraphSlidePoint[] pointSts = Array.Empty<GraphSlidePoint>();
     public SceneObject[] strtPoints = Array.Empty<SceneObject>();
     public SceneObject[] strtObjs = Array.Empty<SceneObject>();
-    public SceneObject[] endPoints = Array.Empty<SceneObject>();
-    public SceneObject[] endObjs = Array.Empty<SceneObject>();
+    [Unseen] public SceneObject[] endPoints = Array.Empty<SceneObject>();
+    [Unseen] public SceneObject[] endObjs = Array.Empty<SceneObject>();
     [NonSerialized] public bool isMoving;
     /// <summary>Glide speed in world units per second.</summary>
     public float duration = 1000f;
@@ -147,7 +147,7 @@ public class GraphSlidePoint : Behaviour, IBeginDragHandler, IDragHandler, IEndD
 {
     public const float MinSwipePixels = 30f;
 
-    public SceneObject[] childObj = Array.Empty<SceneObject>();
+    [Unseen] public SceneObject[] childObj = Array.Empty<SceneObject>();
     public GraphSlideManager solvingManager;
     [NonSerialized] public Vector2 dragStartPos;
     [NonSerialized] public Vector2 dragEndPos;

@@ -10,15 +10,15 @@ namespace Game.Tests.level.levels.level_780;
 public class Level780PlayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    [InlineData(true, 780)]
+    [InlineData(false, 0)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame, int seed)
     {
         using var session = Level780Player.Open(withMetaGame);
 
-        var report = Level780Player.Player(session).Play();
+        var report = Level780Player.Player(session, seed: seed > 0 ? seed : null).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("780"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         // Every step the progress bar counts is met on the way: it is full as the level ends.
@@ -33,9 +33,9 @@ public class Level780PlayTests(ITestOutputHelper output)
     {
         using var session = Level780Player.Open();
 
-        var report = Level780Player.Player(session, restarts: true).Play();
+        var report = Level780Player.Player(session, restarts: true, seed: 7801).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("780, restarts"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);

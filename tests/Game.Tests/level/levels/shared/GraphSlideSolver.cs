@@ -1,51 +1,83 @@
 #nullable disable
+using System.Numerics;
 using Engine;
 using Game.Tests.level.kit;
 using KX_Common;
 
 namespace Game.Tests.level.levels.shared;
 
-/// <summary>Plays a graph sliding board by swipes: the shortest sequence of moves from the board as it stands, found by search.</summary>
+/// <summary>
+/// Plays a graph sliding board by swipes, from what it shows: the points, the lines drawn between them
+/// (the board's picture says where each runs), the pieces on them, and the card the player has read that
+/// shows where each piece belongs; the fewest moves are found by search and made as swipes along the lines.
+/// </summary>
 public sealed class GraphSlideSolver : PuzzleSolver<GraphSlideManager>
 {
     public override bool IsOpen(GraphSlideManager board) => board.SceneObject.ActiveInHierarchy && !board.IsFinished && !board.isMoving;
 
+    // Not played until a card of the board, every point drawn on it, has been read: the hint leads to it.
+    public override bool Waits(GraphSlideManager board, PlayerMemory memory) => Card(memory, Points(board).Count) == null;
+
+    static RememberedPicture Card(PlayerMemory memory, int points) =>
+        memory.PicturesShowing(Point).FirstOrDefault(p => p.Marks.Count(m => m.Shows == Point) == points);
+
+    const string Point = "point", Line = "line";
+
     public override void Solve(IPuzzleInput input, GraphSlideManager board)
     {
-        // A hint panel the hint opened over the board is read and closed first.
-        foreach (var panels in EngineObject.FindAllOfType<SolvingHintPanelManager>())
-            if (panels.SolvingHintCanvas is { ActiveInHierarchy: true } && panels.CloseButton != null) input.Tap(panels.CloseButton.SceneObject);
-        var plan = Plan(board) ?? throw new Xunit.Sdk.XunitException($"{board.Name}: no sequence of moves solves the board as it stands");
+        CloseHintPanel(input);
+        var plan = Plan(input, board) ?? throw new Xunit.Sdk.XunitException($"{board.Name}: no sequence of moves solves the board as it stands");
+        var points = Points(board);
         foreach (var (from, to) in plan)
         {
-            input.Drag(from.SceneObject, to.SceneObject);
-            for (int i = 0; i < 300 && board.IsGliding; i++) input.Step();
+            input.Drag(points[from].SceneObject, points[to].SceneObject);
+            WaitWhile(input, () => board.IsGliding);
         }
         // The completion follows a second later, and with it the level takes the board away.
         input.Wait(GraphSlideManager.WinDelaySeconds + 0.1f);
     }
 
-    /// <summary>The board's points: those that name it as their board.</summary>
+    /// <summary>The board's points: those that name it as their board (the handles of the places drawn).</summary>
     public static List<GraphSlidePoint> Points(GraphSlideManager board) =>
         EngineObject.FindAllOfType<GraphSlidePoint>(includeInactive: true).Where(p => p.solvingManager == board).ToList();
 
-    /// <summary>The fewest moves (from point, to point) that solve the board from where its pieces are now; none when no sequence does.</summary>
-    public static List<(GraphSlidePoint From, GraphSlidePoint To)> Plan(GraphSlideManager board)
+    /// <summary>The fewest moves (from point, to point) that bring every piece to its place on the card; none when no sequence does.</summary>
+    public static List<(int From, int To)> Plan(IPuzzleInput input, GraphSlideManager board)
     {
         var points = Points(board);
         int n = points.Count;
-        var pieces = points.Where(p => p.Transform.ChildCount > 0).Select(p => p.Transform.GetChild(0).SceneObject).ToList();
-        var start = points.Select(p => p.Transform.ChildCount > 0 ? pieces.IndexOf(p.Transform.GetChild(0).SceneObject) : -1).ToArray();
-        int[] Link(GraphSlidePoint p) => new[] { p.left, p.right, p.up, p.down }
-            .Select(o => o == null ? -1 : points.FindIndex(q => q.SceneObject == o)).ToArray();
-        var links = points.Select(Link).ToArray();
-        bool Solved(int[] s) => board.pointSts.All(t =>
+        var at = points.Select(p => LevelSession.PointOf(p.SceneObject)).ToArray();
+        // The lines between points, as the board's picture draws them.
+        var lines = input.Screen.Drawn().SelectMany(s => s.Marks).Where(m => m.Shows == Line).Select(m => m.At).ToList();
+        // A line joins the two points nearest to its middle.
+        var links = Enumerable.Range(0, n).Select(_ => new List<int>()).ToArray();
+        foreach (var line in lines)
         {
-            int at = points.IndexOf(t);
-            return at >= 0 && s[at] >= 0 && t.childObj.Contains(pieces[s[at]]);
-        });
-        var key = (int[] s) => string.Join(",", s);
-        var from = new Dictionary<string, (string Prev, int A, int B)> { [key(start)] = (null, -1, -1) };
+            var ends = Enumerable.Range(0, n).OrderBy(i => Vector2.Distance(at[i], line)).Take(2).ToArray();
+            if (ends.Length < 2 || Vector2.Distance(line, (at[ends[0]] + at[ends[1]]) / 2) > 0.15f * Vector2.Distance(at[ends[0]], at[ends[1]])) continue;
+            if (!links[ends[0]].Contains(ends[1])) links[ends[0]].Add(ends[1]);
+            if (!links[ends[1]].Contains(ends[0])) links[ends[1]].Add(ends[0]);
+        }
+        // The pieces on the points, each known by what its picture shows.
+        var pieces = new List<string>();
+        var start = new int[n];
+        for (int p = 0; p < n; p++)
+        {
+            var piece = input.Screen.Under(points[p].SceneObject).Where(s => s.Object != points[p].SceneObject && s.Marks.Count > 0)
+                .Select(s => string.Join(",", s.Marks.Select(m => m.Shows))).FirstOrDefault();
+            start[p] = piece == null ? -1 : pieces.Count;
+            if (piece != null) pieces.Add(piece);
+        }
+        // Where each belongs: the card read, its points matched to the board's.
+        var card = Card(input.Memory, n) ?? throw new Xunit.Sdk.XunitException($"{board.Name}: no card of the board has been read");
+        var cardPoints = card.PlacesOf(Point).ToList();
+        var toBoard = Layouts.Match(cardPoints, at);
+        var goal = pieces.Select(thing => card.PlacesOf(thing).Select(place => toBoard[Layouts.Nearest(cardPoints, place)]).DefaultIfEmpty(-1).First()).ToArray();
+        if (goal.Contains(-1)) throw new Xunit.Sdk.XunitException($"{board.Name}: the card shows no place for {pieces[Array.IndexOf(goal, -1)]}");
+
+        bool Solved(int[] s) => Enumerable.Range(0, pieces.Count).All(k => s[goal[k]] == k);
+        string Key(int[] s) => string.Join(",", s);
+        var from = new Dictionary<string, (string Prev, int A, int B)> { [Key(start)] = (null, -1, -1) };
         var queue = new Queue<int[]>();
         queue.Enqueue(start);
         while (queue.Count > 0)
@@ -53,8 +85,8 @@ public sealed class GraphSlideSolver : PuzzleSolver<GraphSlideManager>
             var s = queue.Dequeue();
             if (Solved(s))
             {
-                var moves = new List<(GraphSlidePoint, GraphSlidePoint)>();
-                for (var k = key(s); from[k].Prev != null; k = from[k].Prev) moves.Add((points[from[k].A], points[from[k].B]));
+                var moves = new List<(int, int)>();
+                for (var k = Key(s); from[k].Prev != null; k = from[k].Prev) moves.Add((from[k].A, from[k].B));
                 moves.Reverse();
                 return moves;
             }
@@ -63,13 +95,10 @@ public sealed class GraphSlideSolver : PuzzleSolver<GraphSlideManager>
                 if (s[a] < 0) continue;
                 foreach (int b in links[a])
                 {
-                    if (b < 0 || s[b] >= 0) continue;
+                    if (s[b] >= 0) continue;
                     var t = (int[])s.Clone();
                     (t[a], t[b]) = (-1, s[a]);
-                    var k = key(t);
-                    if (from.ContainsKey(k)) continue;
-                    from[k] = (key(s), a, b);
-                    queue.Enqueue(t);
+                    if (from.TryAdd(Key(t), (Key(s), a, b))) queue.Enqueue(t);
                 }
             }
         }
