@@ -12,10 +12,10 @@ public class point
 {
     public int ID;
     public int CurrentIndex;
-    public int WinIndex_0 = -1;
-    public int WinIndex_1 = -1;
-    public int WinIndex_2 = -1;
-    public int WinIndex_3 = -1;
+    [Unseen] public int WinIndex_0 = -1;
+    [Unseen] public int WinIndex_1 = -1;
+    [Unseen] public int WinIndex_2 = -1;
+    [Unseen] public int WinIndex_3 = -1;
     public Button Button;
     public Transform OriginalPosition;
 

@@ -136,9 +136,9 @@ public class PlayablesSol : Behaviour
 
     public BG1SolvingManger solvingManager;
     public Sprite aSprite;
-    public Sprite bSprite;
+    [Unseen] public Sprite bSprite;
     public Sprite glowSprite;
-    public int value;
+    [Unseen] public int value;
     [NonSerialized] public bool isMatched;
     [NonSerialized] public Image image;
     [NonSerialized] public bool isFlipped;

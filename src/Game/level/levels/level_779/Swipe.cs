@@ -92,9 +92,9 @@ public class Swipe : Behaviour
 /// <summary>One tile of the memory board: it turns face-up with a flip about its vertical axis.</summary>
 public class SwapTile : Behaviour
 {
-    public int id;
+    [Unseen] public int id;
     public float rotationDuration = 0.25f;
-    public Sprite answerFrame;
+    [Unseen] public Sprite answerFrame;
     [NonSerialized] public Sprite defaultFrame;
     public Image image;
     [NonSerialized] public bool isSelected;

@@ -175,7 +175,7 @@ public class Circle : Behaviour, IPointerDownHandler
     public static readonly Color RowGlow = new(0.3f, 0.95f, 0.35f, 1f);
 
     public int CurrentIndex;
-    public int ansRow;
+    [Unseen] public int ansRow;
     public Manager manager;
     [NonSerialized] public Image spriteRenderer;
     [NonSerialized] public int startIndex;

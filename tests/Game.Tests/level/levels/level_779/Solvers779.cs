@@ -1,4 +1,5 @@
 #nullable disable
+using System.Numerics;
 using Engine;
 using Game.Tests.level.kit;
 using KX_Common;
@@ -9,69 +10,117 @@ using KX_Common.Sablor.Tovask.Level_18;
 
 namespace Game.Tests.level.levels.level_779;
 
-/// <summary>The memory board: pairs of equal pictures turned one after the other, each turn played out.</summary>
-public sealed class MemoryMatchSolver : PuzzleSolver<Swipe>
+/// <summary>
+/// A board of face-down tiles played as a person plays a memory game: tiles turned two at a time, each
+/// face remembered; a face seen before is matched with its twin at once; once every face is known the pairs
+/// are turned one after the other. What a tile shows is read off the screen; its back is what most tiles
+/// show while nothing is turned.
+/// </summary>
+public static class MemoryGamePlanner
 {
-    public override bool IsOpen(Swipe board) =>
-        board.SceneObject.ActiveInHierarchy && board.swapTiles.Count < Swipe.TilesToWin && board.allSwapTile.Count == Swipe.TilesToWin;
+    /// <summary>What a tile shows now: what its picture shows, else the picture.</summary>
+    public static string Face(IPuzzleInput input, SceneObject tile) =>
+        input.Screen.Look(tile) is { } seen ? (seen.Marks.Count > 0 ? string.Join(",", seen.Marks.Select(m => m.Shows)) : seen.Picture) : null;
 
-    public override void Solve(IPuzzleInput input, Swipe board)
+    public static void Play(IPuzzleInput input, string board, IReadOnlyList<SceneObject> tiles, Func<bool> busy, Func<bool> solved, float turnSeconds)
     {
-        WaitWhile(input, () => board.isMoving);
-        foreach (var pair in board.allSwapTile.Where(t => !board.swapTiles.Contains(t)).GroupBy(t => t.id))
-            foreach (var tile in pair)
-            {
-                input.Tap(tile.SceneObject);
-                WaitWhile(input, () => board.isMoving);
-            }
-        // The completion comes a moment later, and with it the level takes the board away.
-        input.Wait(Swipe.CompletionDelaySeconds + 0.2f);
-    }
-
-    internal static void WaitWhile(IPuzzleInput input, Func<bool> busy)
-    {
-        for (int i = 0; i < 600 && busy(); i++) input.Step();
+        var known = input.Memory.Note<Dictionary<int, string>>(board);
+        string back = tiles.Select(t => Face(input, t)).GroupBy(f => f).OrderByDescending(g => g.Count()).First().Key;
+        bool Down(int i) => Face(input, tiles[i]) == back;
+        void Turn(int i)
+        {
+            input.Tap(tiles[i]);
+            input.Wait(turnSeconds);
+            for (int f = 0; f < 600 && busy(); f++) input.Step();
+            if (Face(input, tiles[i]) is { } face && face != back) known[i] = face;
+        }
+        for (int round = 0; round < 4 * tiles.Count && !solved(); round++)
+        {
+            for (int f = 0; f < 600 && busy(); f++) input.Step();
+            var down = Enumerable.Range(0, tiles.Count).Where(Down).ToList();
+            if (down.Count == 0) break;
+            // A pair known: turned one after the other.
+            var pair = down.Where(known.ContainsKey).GroupBy(i => known[i]).FirstOrDefault(g => g.Count() >= 2);
+            int first = pair?.First() ?? down.FirstOrDefault(i => !known.ContainsKey(i), down[0]);
+            Turn(first);
+            if (solved()) break;
+            string seen = known.GetValueOrDefault(first);
+            var rest = Enumerable.Range(0, tiles.Count).Where(i => i != first && Down(i)).ToList();
+            int second = rest.FirstOrDefault(i => known.GetValueOrDefault(i) == seen && seen != null, rest.FirstOrDefault(i => !known.ContainsKey(i), rest.FirstOrDefault(-1)));
+            if (second < 0) break;
+            Turn(second);
+        }
     }
 }
 
-/// <summary>The swap board: each tile swapped onto a slot allowed for it, one swap per tile out of place.</summary>
+/// <summary>The memory board: its tiles turned as a memory game is played.</summary>
+public sealed class MemoryMatchSolver : PuzzleSolver<Swipe>
+{
+    public override bool IsOpen(Swipe board) => board.SceneObject.ActiveInHierarchy && board.allSwapTile.Count > 0 && !Solved(board);
+
+    // Solved: the board's completion plays (every tile open).
+    static bool Solved(Swipe board) => board.swapTiles.Count >= Swipe.TilesToWin;
+
+    public override void Solve(IPuzzleInput input, Swipe board)
+    {
+        CloseHintPanel(input);
+        WaitWhile(input, () => board.isMoving);
+        MemoryGamePlanner.Play(input, "memory board", board.allSwapTile.Select(t => t.SceneObject).ToList(), () => board.isMoving, () => Solved(board),
+            2 * 0.25f + 0.05f);
+        // The completion comes a moment later, and with it the level takes the board away.
+        input.Wait(Swipe.CompletionDelaySeconds + 0.2f);
+    }
+}
+
+/// <summary>The wooden cards: turned as a memory game is played.</summary>
+public sealed class CardMatchSolver : PuzzleSolver<BG1SolvingManger>
+{
+    public override bool IsOpen(BG1SolvingManger board) => board.SceneObject.ActiveInHierarchy && board.woodPices.Any(c => !c.isMatched);
+
+    public override void Solve(IPuzzleInput input, BG1SolvingManger board)
+    {
+        CloseHintPanel(input);
+        WaitWhile(input, () => board.IsFliping || board.isFlippingBack);
+        MemoryGamePlanner.Play(input, "wooden cards", board.woodPices.Select(c => c.SceneObject).ToList(), () => board.IsFliping || board.isFlippingBack,
+            () => board.woodPices.All(c => c.isMatched), PlayablesSol.TapBlockSeconds + 2 * PlayablesSol.HalfFlipSeconds + 0.05f);
+        // The completion, then the drawer's false bottom takes the board away.
+        input.Wait(BG1SolvingManger.CompletionDelaySeconds + 1.8f);
+    }
+}
+
+/// <summary>
+/// The swap board: the tiles put in the order of a row of the same pictures the player has seen elsewhere
+/// (the old photo of the board), left to right, one swap per tile out of place.
+/// </summary>
 public sealed class SwapToWinSolver : PuzzleSolver<CalculatorSolving>
 {
-    public override bool IsOpen(CalculatorSolving board) => board.SceneObject.ActiveInHierarchy && board.canClick && !board.Points.All(p => p.IsRight);
+    public override bool IsOpen(CalculatorSolving board) => board.SceneObject.ActiveInHierarchy && board.canClick && board.Points.Any(p => p.Button.SceneObject.ActiveInHierarchy);
+
+    public override bool Waits(CalculatorSolving board, PlayerMemory memory) => false;
 
     public override void Solve(IPuzzleInput input, CalculatorSolving board)
     {
-        foreach (var (a, b) in Plan(board.Points))
+        CloseHintPanel(input);
+        var tiles = board.Points.Select(p => p.Button.SceneObject).ToList();
+        var faces = tiles.Select(t => MemoryGamePlanner.Face(input, t)).ToList();
+        var row = input.Memory.RowsOf(faces, except: input.Memory.ViewOf(tiles[0])).FirstOrDefault()
+            ?? throw new Xunit.Sdk.XunitException("no row of these pictures has been seen: " + string.Join(", ", faces));
+        for (int slot = 0; slot < tiles.Count; slot++)
         {
-            input.Tap(board.Points[a].Button.SceneObject);
-            input.Tap(board.Points[b].Button.SceneObject);
+            // The tiles as they stand, left to right.
+            var order = tiles.OrderBy(t => LevelSession.PointOf(t).X).ToList();
+            if (MemoryGamePlanner.Face(input, order[slot]) == row[slot]) continue;
+            var other = order.Skip(slot + 1).Where(t => MemoryGamePlanner.Face(input, t) == row[slot])
+                .OrderBy(t => MemoryGamePlanner.Face(input, order[slot]) == row[order.IndexOf(t)] ? 0 : 1).First();
+            input.Tap(order[slot]);
+            input.Tap(other);
             input.Wait(CalculatorSolving.SwapSeconds + 0.05f);
         }
         input.Wait(CalculatorSolving.WinDelaySeconds + CalculatorSolving.CompletionDelaySeconds + 0.2f);
     }
-
-    /// <summary>Swaps (tile, tile) that bring every tile onto an allowed slot, from where they stand now.</summary>
-    public static List<(int, int)> Plan(point[] points)
-    {
-        int n = points.Length;
-        var at = points.Select(p => p.CurrentIndex).ToArray();
-        bool Allowed(int tile, int slot) => new[] { points[tile].WinIndex_0, points[tile].WinIndex_1, points[tile].WinIndex_2, points[tile].WinIndex_3 }.Contains(slot);
-        var swaps = new List<(int, int)>();
-        for (int slot = 0; slot < n; slot++)
-        {
-            int holder = Array.IndexOf(at, slot);
-            if (Allowed(holder, slot)) continue;
-            // A tile that may stand here, best one whose own slot is wrong anyway.
-            int other = Enumerable.Range(0, n).Where(t => at[t] > slot && Allowed(t, slot))
-                .OrderBy(t => Allowed(holder, at[t]) ? 0 : 1).First();
-            swaps.Add((holder, other));
-            (at[holder], at[other]) = (at[other], at[holder]);
-        }
-        return swaps;
-    }
 }
 
-/// <summary>The circle rows: every circle swapped into a place of its own row.</summary>
+/// <summary>The circle rows: each row's ring shows its colour; every glass swapped into a place of the row of its own colour.</summary>
 public sealed class CircleRowsSolver : PuzzleSolver<Manager>
 {
     public override bool IsOpen(Manager board) => IsBoardOpen(board.puzzleManager) && board.canPlay && !board.isMoving;
@@ -79,39 +128,22 @@ public sealed class CircleRowsSolver : PuzzleSolver<Manager>
     public override void Solve(IPuzzleInput input, Manager board)
     {
         AnswerChallenge(input, board.puzzleManager);
-        var rowOf = new Dictionary<int, int>();
-        foreach (var row in board.mainCircles)
-            for (int p = row.min; p <= row.max; p++) rowOf[p] = row.Row;
-        for (int place = 0; place < board.allCircle.Length; place++)
+        var rings = board.mainCircles.Select(r => (Colour: MemoryGamePlanner.Face(input, r.SceneObject), Y: LevelSession.PointOf(r.SceneObject).Y)).ToList();
+        string RowColour(Vector2 at) => rings.OrderBy(r => MathF.Abs(r.Y - at.Y)).First().Colour;
+        var glasses = board.totalCircle.Select(c => c.SceneObject).ToList();
+        for (int round = 0; round < glasses.Count; round++)
         {
-            var here = board.allCircle[place];
-            if (here == null || here.ansRow == rowOf[place]) continue;
-            var swapWith = Enumerable.Range(place + 1, board.allCircle.Length - place - 1)
-                .Select(p => board.allCircle[p]).Where(c => c != null && c.ansRow == rowOf[place] && c.ansRow != rowOf[c.CurrentIndex])
-                .OrderBy(c => here.ansRow == rowOf[c.CurrentIndex] ? 0 : 1).First();
-            input.Tap(here.SceneObject);
-            input.Tap(swapWith.SceneObject);
-            MemoryMatchSolver.WaitWhile(input, () => board.isMoving);
+            // A glass in a row not of its colour, and one in its colour's row that belongs elsewhere.
+            var wrong = glasses.Where(g => MemoryGamePlanner.Face(input, g) != RowColour(LevelSession.PointOf(g))).ToList();
+            if (wrong.Count == 0) break;
+            var here = wrong[0];
+            var colour = MemoryGamePlanner.Face(input, here);
+            var swapWith = wrong.Where(g => g != here && RowColour(LevelSession.PointOf(g)) == colour)
+                .OrderBy(g => MemoryGamePlanner.Face(input, g) == RowColour(LevelSession.PointOf(here)) ? 0 : 1).First();
+            input.Tap(here);
+            input.Tap(swapWith);
+            WaitWhile(input, () => board.isMoving);
         }
         input.Wait(Manager.CompletionDelaySeconds + 0.2f);
-    }
-}
-
-/// <summary>The wooden cards: each pair of equal values turned one after the other.</summary>
-public sealed class CardMatchSolver : PuzzleSolver<BG1SolvingManger>
-{
-    public override bool IsOpen(BG1SolvingManger board) => board.SceneObject.ActiveInHierarchy && board.woodPices.Any(c => !c.isMatched);
-
-    public override void Solve(IPuzzleInput input, BG1SolvingManger board)
-    {
-        MemoryMatchSolver.WaitWhile(input, () => board.IsFliping || board.isFlippingBack);
-        foreach (var pair in board.woodPices.Where(c => !c.isMatched).GroupBy(c => c.value))
-            foreach (var card in pair)
-            {
-                input.Tap(card.SceneObject);
-                input.Wait(PlayablesSol.TapBlockSeconds + 0.05f);
-            }
-        // The completion, then the drawer's false bottom takes the board away.
-        input.Wait(BG1SolvingManger.CompletionDelaySeconds + 1.8f);
     }
 }
