@@ -83,8 +83,10 @@ internal sealed partial class Build770
     {
         var shot = kit.ZoomShot(Shots.XRay, "X-ray Viewer", corridor, xray, A("xray-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         xrayFilm = Prop(shot, "X-ray", "xray-film", 0, 0, 420, 520, button: b => b.On(x => x.OnClick, script, s => s.BG3SolvingClueViewed()));
-        for (int r = 0; r < Level770Layout.Codes.Strongbox.Length; r++)
-            Note(xrayFilm, "Rib " + r, P + "XRAY_RIB_" + r, Level770Layout.Codes.Strongbox[r].ToString(), 150, 150 - 90 * r, 60, 60, 40);
+        // One number a line, each line level with its rib (a line is 90 high): read down, they are one code.
+        int ribs = Level770Layout.Codes.Strongbox.Length;
+        Note(xrayFilm, "Ribs", P + "XRAY_RIBS", string.Join(" ", Level770Layout.Codes.Strongbox), 150, 150 - 45 * (ribs - 1), 44, 90 * ribs, 40)
+            .With<Text>(t => t.Set(v => v.LineSpacing, 90f / (40 * 1.2f)));
         Note(shot, "Label", P + "XRAY_LABEL", "STRONGBOX KEEPER", 0, -270, 500, 50, 30);
     }
 
@@ -93,7 +95,7 @@ internal sealed partial class Build770
         var shot = kit.ZoomShot(Shots.Hatch, "Pharmacy Hatch", corridor, hatch, A("hatch-closeup", 900, 600));
         var shutter = Spot(shot, "Hatch Shutter", "hatch-shutter", 0, 30, 700, 420, Controller("hatch-shutter", ("Open", step)));
         var opened = Prop(shot, "Hatch Opened", "hatch-opened", 0, 30, 700, 420).Active(false);
-        var dials = shot.Picture.Child("Hatch Dials").Anchored(-30, 40).Size(900, 600).Scale(0.6f).Add<Button>();
+        var dials = Dials(shot, "Hatch Dials", -30, 40, 0.6f);
         var shell = kit.LockIn(shot, Locks.Hatch, "Hatch Lock", P + "HATCH_CLUE", "The hatch opens with its hours.",
             P + "HATCH_HINT", string.Join(" ", Level770Layout.Codes.Hatch), 900, 640);
         hatchLock = kit.NumberLock(shell, "Hatch Lock", "", Level770Layout.Codes.Hatch, clues: 1, clueID: Clues.HatchLock,
@@ -327,8 +329,8 @@ internal sealed partial class Build770
         patientChart = Prop(page, "Chart", "chart", 0, -20, 560, 420, button: b => b
             .On(x => x.OnClick, script, s => s.BG1SolvingClueViewed())
             .On(x => x.OnClick, script, s => s.ChartTxt_2()));
-        for (int d = 0; d < Level770Layout.Codes.Cabinet.Length; d++)
-            Note(patientChart, "Dose " + d, P + "CHART_DOSE_" + d, Level770Layout.Codes.Cabinet[d].ToString(), -180 + 120 * d, 20, 90, 90, 60);
+        // The doses as one row, read as the four numbers of one round.
+        Note(patientChart, "Doses", P + "CHART_DOSES", string.Join("  ", Level770Layout.Codes.Cabinet), 0, 20, 480, 90, 60);
         Note(patientChart, "Heading", P + "CHART_HEADING", "Doses, in order of the round", 0, 160, 500, 50, 30);
     }
 }

@@ -166,7 +166,8 @@ internal sealed partial class Build770
         {
             var (name, x, y) = Level770Layout.PinWards[i];
             var fitted = Still(sheet, name + " Pinned", "pin-fitted", x, y, 50, 70).Active(false);
-            pinSpots[i] = DropSpot(sheet, name, x, y, 110, 110);
+            // On the plan itself, which takes the drop: the unfolded sheet is only its picture.
+            pinSpots[i] = DropSpot(folded, name, x, y, 110, 110);
             Note(sheet, name + " Label", P + "PLAN_" + name.ToUpperInvariant().Replace(' ', '_'), name, x, y - 60, 160, 36, 24);
             int n = i;
             steps.Drop(1 + i, "Pin " + (i + 1), Items.MapPin, K("plan", "Pin " + (i + 1)), "Pin " + (i + 1), P + "PLAN_NEEDS_PINS", s => s
@@ -270,7 +271,7 @@ internal sealed partial class Build770
         var shot = kit.ZoomShot(Shots.Strongbox, "Strongbox", records, trigger, A("strongbox-closeup", 900, 600));
         var lid = Spot(shot, "Strongbox Door", "strongbox-door", 0, 20, 700, 460, Controller("strongbox-door", ("Open", step)));
         var opened = Prop(shot, "Strongbox Opened", "strongbox-opened", 0, 20, 700, 460).Active(false);
-        var dials = shot.Picture.Child("Strongbox Dials").Anchored(-30, 40).Size(900, 600).Scale(0.6f).Add<Button>();
+        var dials = Dials(shot, "Strongbox Dials", -30, 40, 0.6f);
         var shell = kit.LockIn(shot, Locks.Strongbox, "Strongbox Lock", P + "STRONGBOX_CLUE", "The strongbox opens with four numbers.",
             P + "STRONGBOX_HINT", string.Join(" ", Level770Layout.Codes.Strongbox), 900, 640);
         strongboxLock = kit.NumberLock(shell, "Strongbox Lock", "", Level770Layout.Codes.Strongbox, clues: 1, clueID: Clues.StrongboxLock,

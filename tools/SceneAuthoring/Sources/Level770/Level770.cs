@@ -105,6 +105,15 @@ internal sealed partial class Build770 : LevelBuild
             .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0)).Set(v => v.RaycastTarget, false))
             .Add<Button>();
 
+    /// <summary>
+    /// The host of a lock's dials over its door: a faint picture of its own lets it take the press
+    /// that opens the lock, above the door it lies on.
+    /// </summary>
+    static ObjectWriter Dials(ZoomShotWriter shot, string name, float x, float y, float scale) =>
+        shot.Picture.Child(name).Anchored(x, y).Size(900, 600).Scale(scale)
+            .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0.01f)))
+            .Add<Button>();
+
     /// <summary>An inventory object of one piece, found at <paramref name="trigger"/>.</summary>
     ItemWriter Item(int id, string name, string art, string english, ObjectWriter trigger, object place, int lifeTime = 1,
         Action<Fields<InventoryObjectCollectable>>? more = null) =>
