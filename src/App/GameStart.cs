@@ -76,6 +76,31 @@ public static class GameStart
         }
     }
 
+    /// <summary>The addresses the game is opened with and the installation's referrer: the command line's, else the
+    /// settings file's "installReferrer".</summary>
+    public static void PrepareLinks(string? link, string? referrer)
+    {
+        (DeepLinks.Current as IDisposable)?.Dispose();
+        DeepLinks.Current = new DesktopDeepLinks(link, Engine.Storage.DataFolders.PersistentDataPath);
+        InstallReferrer.Current = new SettingInstallReferrer(referrer ?? SettingText(SettingsFile, "installReferrer"));
+    }
+
+    static string? SettingText(string file, string name)
+    {
+        try
+        {
+            if (!File.Exists(file)) return null;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object && doc.RootElement.TryGetProperty(name, out var v)
+                && v.ValueKind == System.Text.Json.JsonValueKind.String ? v.GetString() : null;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings: cannot read \"{name}\" from {file}: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>
     /// What comes before the first scene: the build list registered, then the services that live across every
     /// scene (ads, analytics, the device's, consent, the developer settings). Gives the first scene's name, or null.

@@ -20,6 +20,10 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? ServicesUrl { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>An address the game is opened with, as a device hands a tapped link to the game.</summary>
+    public string? Link { get; init; }
+    /// <summary>The store's install referrer of this installation, read at its first start.</summary>
+    public string? Referrer { get; init; }
     /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
@@ -33,6 +37,10 @@ public sealed record LaunchOptions
           --headless N         run N frames without a window, then exit
           --scene NAME         open this scene instead of the first one
           --services URL       use a running services host instead of starting one in-process
+          --link URL           open the game with this address (an invite or add-friend link); while the game
+                               runs, a file NAME.link holding an address, put into the profile's
+                               "Incoming links" folder, opens it too
+          --referrer TEXT      the install referrer of a new installation (the token of a referral link)
           --verbose            every log line on the terminal (it always goes to game.log in the profile folder)
           --help               show this text
         """;
@@ -96,6 +104,16 @@ public sealed record LaunchOptions
                     if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
                         return Fail(out error, $"{arg} needs an http(s) address, e.g. http://127.0.0.1:5555/");
                     options = options with { ServicesUrl = uri.ToString() };
+                    break;
+                case "--link":
+                    var link = Value();
+                    if (string.IsNullOrWhiteSpace(link) || link.Length > 4096) return Fail(out error, "--link needs an address");
+                    options = options with { Link = link };
+                    break;
+                case "--referrer":
+                    var referrer = Value();
+                    if (string.IsNullOrWhiteSpace(referrer) || referrer.Length > 4096) return Fail(out error, "--referrer needs a text");
+                    options = options with { Referrer = referrer };
                     break;
                 default:
                     return Fail(out error, $"unknown option \"{arg}\"");

@@ -130,6 +130,7 @@ public static class Program
 
     static bool OpenFirstScene(LaunchOptions options, string contentRoot)
     {
+        GameStart.PrepareLinks(options.Link, options.Referrer);
         var first = GameStart.PrepareScenes(contentRoot);
         var name = options.Scene is { } asked ? GameStart.SceneNamed(asked) : first;
         if (name is null)

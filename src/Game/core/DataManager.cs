@@ -139,12 +139,14 @@ public partial class DataManager : BaseDataManager
     {
         if (!IsKeptHub) return;
         SceneManager.SceneLoaded += OnSceneLoaded;
+        if (DeepLinks.Current is { } links) links.LinkActivated += Instance_LinkActivated;
     }
 
     protected override void OnDisable()
     {
         if (!IsKeptHub) return;
         SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (DeepLinks.Current is { } links) links.LinkActivated -= Instance_LinkActivated;
     }
 
     protected override void Start() => StartRoutine(StartUpSequence());
@@ -169,6 +171,7 @@ public partial class DataManager : BaseDataManager
         }
         CheckNewVariable();
         CheckFirstTimeChapterEntry();
+        ReferralIOSCheck();
         CheckMiniGameData();
 
         string address = TimeServiceClient.RequestAddress(UtilityData.TimerServerLink, DeviceNow());

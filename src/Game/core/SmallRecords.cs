@@ -137,6 +137,21 @@ public class ChallengeData
     public int LevelNumber, Timer;
 }
 
+/// <summary>The referral record a referral token carries: the sharer's device identifier, and a player id that
+/// this game's links leave empty. The challenge is never written into the token.</summary>
+public class ReferralData
+{
+    public string name = "";
+    [NonSerialized] public ChallengeData Challanged = new();
+    public string playerId = "";
+}
+
+/// <summary>The add-friend record an add-friend token carries.</summary>
+public class AddFriendsShareData
+{
+    public string playerId = "";
+}
+
 /// <summary>The player's identity at the player web service, kept in "UserData.json".</summary>
 [Serializable]
 public class UserData

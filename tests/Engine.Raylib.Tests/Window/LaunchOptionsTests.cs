@@ -29,6 +29,8 @@ public class LaunchOptionsTests
     [InlineData("--services-url http://localhost:80/api/", "Services", "http://localhost/api/")]
     [InlineData("--help", "Help", "True")]
     [InlineData("--verbose", "Verbose", "True")]
+    [InlineData("--link http://h/?addfriends=AB", "Link", "http://h/?addfriends=AB")]
+    [InlineData("--referrer KNST664R", "Referrer", "KNST664R")]
     public void EachOptionIsRead(string args, string field, string expected)
     {
         Assert.True(LaunchOptions.TryParse(args.Split(' '), out var o, out var error), error);
@@ -44,6 +46,8 @@ public class LaunchOptionsTests
             "Services" => o.ServicesUrl!,
             "Help" => o.ShowHelp.ToString(),
             "Verbose" => o.Verbose.ToString(),
+            "Link" => o.Link!,
+            "Referrer" => o.Referrer!,
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -61,6 +65,8 @@ public class LaunchOptionsTests
     [InlineData("--frames -3", "--frames needs")]
     [InlineData("--frames many", "--frames needs")]
     [InlineData("--headless", "--headless needs")]
+    [InlineData("--link", "--link needs")]
+    [InlineData("--referrer", "--referrer needs")]
     [InlineData("--screenshot", "--screenshot needs")]
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--screenshot --frames 3", "--screenshot needs")]
