@@ -50,7 +50,7 @@ public sealed class ServicesHost : IAsyncDisposable
     public static IReadOnlyList<IEndpointModule> DefaultModules { get; } =
         [new TimeModule(), new RegionModule(), new ProbeModule(), new TrackingModule(), new AdminModule(), new AdNetworkModule(),
          new GameServicesModule(), new GameBackendModule(), new FeedsModule(), new ContentModule(), new LiveModule(),
-         new PlayerServiceModule()];
+         new PlayerServiceModule(), new ReferralModule()];
 
     readonly WebApplication app;
     readonly ServiceDatabase database;

@@ -51,6 +51,8 @@ public static partial class UtilityData
     public static string termsAndConditions;
     public static string ReferralLink;
     public static string AddFriendsLink;
+    /// <summary>The referral service's root (its link and lookup) and the public-address echo.</summary>
+    public static string ReferralServiceRoot, ipEchoUrl;
 
     // Runs after every field initialiser of every part, so the chapter titles are there for the names.
     static UtilityData()
@@ -112,6 +114,8 @@ public static partial class UtilityData
         termsAndConditions = r + "legal/terms";
         ReferralLink = r + "commonrefferal?gameid=" + gameName + "&referrer=";
         AddFriendsLink = r + "?addfriends=";
+        ReferralServiceRoot = r;
+        ipEchoUrl = r + Platform.ServiceRoutes.IpEcho;
     }
 
     /// <summary>The root of one of the host's content servers, ending in "/".</summary>

@@ -53,6 +53,16 @@ public class AchievementManager : Behaviour
         if (Unlock(hub, data, 46)) hub.SaveGameData();
     }
 
+    /// <summary>One more invited friend; the tenth unlocks its achievement (index 50).</summary>
+    public void CommonAchievements_51()
+    {
+        var hub = DataManager.Instance;
+        if (hub == null) return;
+        var data = hub.gameData.achievementData ??= new AchievementData();
+        int before = data.InviteFriendsCount++;
+        if (before >= 9) Unlock(hub, data, 50);
+    }
+
     static bool Unlock(DataManager hub, AchievementData data, int index)
     {
         if (data.allAchievements == null || index >= data.allAchievements.Length || data.allAchievements[index]) return false;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Diagnostics;
 
 namespace Platform;
@@ -24,43 +23,73 @@ public interface IShareSheet
     void Share(ShareRequest request, Action<ShareResult>? onResult = null);
 }
 
-/// <summary>
-/// A desktop has no share sheet: the nearest thing is a new mail in the player's mail program, with the
-/// subject, and the text followed by the links. Files cannot ride along in such a draft and are left out.
-/// Every part is escaped into the mailto address, so shared text can never become a command.
-/// </summary>
-public sealed class DesktopShareSheet : IShareSheet
-{
-    public void Share(ShareRequest request, Action<ShareResult>? onResult = null)
-    {
-        var address = MailDraftAddress(request);
-        try
-        {
-            using var opener = Process.Start(DesktopUrlOpener.OpenerFor(address));
-            onResult?.Invoke(ShareResult.Unknown);
-        }
-        catch (Exception e)
-        {
-            Log.Warning("Could not open a mail to share: " + e.Message);
-            onResult?.Invoke(ShareResult.NotShared);
-        }
-    }
-
-    /// <summary>The mailto address of the draft: subject, then a body of the text and every link not already in it.</summary>
-    public static string MailDraftAddress(ShareRequest request)
-    {
-        var body = request.Text ?? "";
-        foreach (var item in request.Items)
-            if (IsLink(item) && !body.Contains(item.Content, StringComparison.Ordinal))
-                body = body.Length == 0 ? item.Content : body + "\n" + item.Content;
-        return "mailto:?subject=" + Uri.EscapeDataString(request.Subject ?? "") + "&body=" + Uri.EscapeDataString(body);
-    }
-
-    static bool IsLink(ShareItem item) => item.MediaType == "text/plain" && DesktopUrlOpener.IsWebAddress(item.Content);
-}
-
 /// <summary>The share sheet the game uses; tests put a recording one in its place.</summary>
 public static class Sharing
 {
-    public static IShareSheet Sheet { get; set; } = new DesktopShareSheet();
+    public static IShareSheet Sheet { get; set; } = new DialogShareSheet();
+}
+
+/// <summary>
+/// A desktop has no share sheet: the game shows what would be shared (subject, text, attachments) in a dialog of its
+/// own window, answered "Shared" or "Cancel", and keeps every share in a log in the player's folder, one JSON
+/// object a line, so a shared link can be copied from there.
+/// </summary>
+public sealed class DialogShareSheet : IShareSheet
+{
+    public const string LogFileName = "shares.log";
+    static readonly object LogGate = new();
+
+    /// <summary>The log file; the player's folder unless set.</summary>
+    public Func<string> LogPath { get; set; } = () => Path.Combine(Engine.Storage.DataFolders.PersistentDataPath, LogFileName);
+
+    public void Share(ShareRequest request, Action<ShareResult>? onResult = null)
+    {
+        Append(request);
+        if (DeviceScreen.Current is not { } screen)
+        {
+            onResult?.Invoke(ShareResult.Unknown);
+            return;
+        }
+        screen.ShowDialog(new DeviceDialog("KX_C_ShareTitle", "Share", "", Describe(request), "KX_C_Shared", "Shared", "KX_C_Cancel", "Cancel"),
+            shared => onResult?.Invoke(shared ? ShareResult.Shared : ShareResult.NotShared));
+    }
+
+    /// <summary>The dialog's text: the subject, the text, then each attachment that is not in the text already.</summary>
+    public static string Describe(ShareRequest request)
+    {
+        var lines = new List<string>();
+        if (!string.IsNullOrWhiteSpace(request.Subject)) lines.Add(request.Subject);
+        if (!string.IsNullOrWhiteSpace(request.Text)) lines.Add(request.Text);
+        foreach (var item in request.Items)
+        {
+            if (string.IsNullOrEmpty(item.Content) || (request.Text ?? "").Contains(item.Content, StringComparison.Ordinal)) continue;
+            lines.Add(item.MediaType == "text/plain" ? item.Content : "[" + Path.GetFileName(item.Content) + "]");
+        }
+        return string.Join("\n", lines);
+    }
+
+    void Append(ShareRequest request)
+    {
+        var line = new System.Text.Json.Nodes.JsonObject
+        {
+            ["time"] = DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+            ["subject"] = request.Subject ?? "",
+            ["text"] = request.Text ?? "",
+            ["items"] = new System.Text.Json.Nodes.JsonArray(request.Items.Select(i =>
+                (System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject { ["content"] = i.Content, ["type"] = i.MediaType }).ToArray()),
+        }.ToJsonString();
+        try
+        {
+            var path = LogPath();
+            lock (LogGate)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.AppendAllText(path, line + "\n");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The share could not be written to the share log: " + e.Message);
+        }
+    }
 }

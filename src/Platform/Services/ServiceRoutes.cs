@@ -43,8 +43,13 @@ public static class ServiceRoutes
     /// <summary>The one long-lived connection of a game: live snapshots of documents and realtime nodes, and push messages.</summary>
     public const string LiveHub = "live";
 
-    /// <summary>The caller's address as plain text.</summary>
+    /// <summary>The caller's address as plain text, or with "?format=json" as {"ip": ...}.</summary>
     public const string IpEcho = "ip";
+
+    /// <summary>The referral service: a referral link opened in a browser is recorded for the caller's address, and
+    /// the lookup answers which referral link was last opened from an address.</summary>
+    public const string ReferralLink = "commonrefferal";
+    public const string ReferralLookup = "commonrefferal/IOS/get_referral.php";
 
     /// <summary>The game-services platform: sign-in, one-time server codes, saved games and its leaderboards.</summary>
     public const string GameServicesBase = "gameservices/";

@@ -124,7 +124,13 @@ public sealed class LiveModule : IEndpointModule
             return PlainText.Reply(await PushRelay.TokenForAsync(db, device));
         });
 
-        app.MapGet("/" + ServiceRoutes.IpEcho, (HttpContext context) => PlainText.Reply(context.Connection.RemoteIpAddress?.ToString() ?? ""));
+        app.MapGet("/" + ServiceRoutes.IpEcho, (HttpContext context) =>
+        {
+            var ip = context.Connection.RemoteIpAddress?.ToString() ?? "";
+            return context.Request.Query["format"] == "json"
+                ? Results.Text(new JsonObject { ["ip"] = ip }.ToJsonString(), "application/json")
+                : PlainText.Reply(ip);
+        });
     }
 
     static JsonObject? Fields(JsonObject body) =>

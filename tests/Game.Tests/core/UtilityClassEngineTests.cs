@@ -28,7 +28,7 @@ public class UtilityClassEngineTests : IDisposable
         Log.Clear();
     }
 
-    public void Dispose() => Sharing.Sheet = new DesktopShareSheet();
+    public void Dispose() => Sharing.Sheet = new DialogShareSheet();
 
     [Theory]
     [InlineData("Close", "Close")]
@@ -107,12 +107,44 @@ public class UtilityClassEngineTests : IDisposable
         Assert.Equal(new[] { new ShareItem(link) }, request.Items);
     }
 
-    [Theory]
-    [InlineData("Join & win", "Let's join: https://a.test/x", "https://a.test/x",
-        "mailto:?subject=Join%20%26%20win&body=Let%27s%20join%3A%20https%3A%2F%2Fa.test%2Fx")]
-    [InlineData("s", "see below", "https://a.test/?q=1&r=2",
-        "mailto:?subject=s&body=see%20below%0Ahttps%3A%2F%2Fa.test%2F%3Fq%3D1%26r%3D2")]
-    [InlineData("s", "", "file:///etc/passwd", "mailto:?subject=s&body=")] // only web links ride along
-    public void On_the_desktop_a_share_is_an_escaped_mail_draft(string subject, string text, string item, string address) =>
-        Assert.Equal(address, DesktopShareSheet.MailDraftAddress(new ShareRequest(new[] { new ShareItem(item) }, subject, text)));
+    [Fact]
+    public void On_the_desktop_a_share_is_shown_in_a_dialog_and_kept_in_the_share_log()
+    {
+        using var root = Engine.Storage.DataFolders.UseTemporaryRoot();
+        var screen = new AnsweringScreen(true);
+        DeviceScreen.Current = screen;
+        try
+        {
+            var results = new List<ShareResult>();
+            var sheet = new DialogShareSheet();
+            sheet.Share(new ShareRequest(new[] { new ShareItem("https://a.test/x"), new ShareItem("/tmp/shot.png", "image/png") }, "Join me", "Try this"),
+                results.Add);
+            screen.Answer = false;
+            sheet.Share(new ShareRequest(new[] { new ShareItem("https://a.test/y") }, "s", "see https://a.test/y"), results.Add);
+
+            Assert.Equal([ShareResult.Shared, ShareResult.NotShared], results);
+            Assert.Equal("Join me\nTry this\nhttps://a.test/x\n[shot.png]", screen.Texts[0]);
+            Assert.Equal("s\nsee https://a.test/y", screen.Texts[1]);
+            var log = File.ReadAllLines(Path.Combine(Engine.Storage.DataFolders.PersistentDataPath, DialogShareSheet.LogFileName));
+            Assert.Equal(2, log.Length);
+            Assert.Contains("\"subject\":\"Join me\"", log[0]);
+            Assert.Contains("image/png", log[0]);
+        }
+        finally
+        {
+            DeviceScreen.Current = null;
+        }
+    }
+
+    sealed class AnsweringScreen(bool answer) : IDeviceScreen
+    {
+        public bool Answer = answer;
+        public readonly List<string> Texts = new();
+        public void ShowDialog(DeviceDialog dialog, Action<bool> answered)
+        {
+            Texts.Add(dialog.Text);
+            answered(Answer);
+        }
+        public void ShowNotice(string title, string text) { }
+    }
 }

@@ -94,6 +94,28 @@ public static class PopUpPageTemplate
             .Override<Canvas>(c => c.Set(x => x.SortingOrder, QuestionOrder)));
     }
 
+    sealed record ReferralParts(ObjectWriter Page, IRef<Button> Share, IRef<Button> Claim, ObjectWriter Receive,
+        IRef<Text> Gold, IRef<Text> Silver, IRef<Text> Invited);
+
+    /// <summary>The referral page inside its panel: the balances, the share of the link, and the pop-up of coins
+    /// that friends' installations earned, laid over the panel while it shows.</summary>
+    static ReferralParts ReferralPage(ObjectWriter panel, RewardsKit kit)
+    {
+        var page = panel.Child("Referral Page").Stretch();
+        kit.Icon(page, "Gold Icon", kit.Coin, -260, 20, 64);
+        var gold = Value(page, "Gold", "0", -150, 20, 160, 64, 40, Ink, TextAnchor.MiddleLeft, bold: true);
+        kit.Icon(page, "Silver Icon", kit.SilverCoin, 90, 20, 64);
+        var silver = Value(page, "Silver", "0", 200, 20, 160, 64, 40, Ink, TextAnchor.MiddleLeft, bold: true);
+        var share = kit.Button(page, "Share", "KX_RW_ShareLink", 0, -80, 420, 92, Gold, size: 30);
+        var receive = kit.Panel(page, "Receive Pop Up", 0, 0, 1060, 560, active: false);
+        Label(receive, "Title", "KX_RW_FriendsJoined", 0, 190, 980, 90, 44, Ink, bold: true);
+        Label(receive, "Invited Label", "KX_RW_InvitedCount", -80, 60, 560, 80, 36, Ink, TextAnchor.MiddleRight);
+        var invited = Value(receive, "Invited", "0", 290, 60, 160, 80, 56, Accent, TextAnchor.MiddleLeft, bold: true);
+        kit.Icon(receive, "Coin", kit.Coin, 0, -50, 100);
+        var claim = kit.Button(receive, "Claim", "KX_C_Claim", 0, -190, 320, 92, Gold, size: 32);
+        return new(page, share.Get<Button>(), claim.Get<Button>(), receive, gold.Get<Text>(), silver.Get<Text>(), invited.Get<Text>());
+    }
+
     /// <summary>Where the pop-up scene's page draws: over every page of the home scene and of a level.</summary>
     public const int QuestionOrder = 120;
 
@@ -109,6 +131,7 @@ public static class PopUpPageTemplate
         IRef<Text> levelNumber = null;
         IRef<Toggle> dontAsk = null;
         ObjectWriter glitterOn = null, glitterOff = null;
+        ReferralParts referral = null;
 
         foreach (var (field, title, body, number, answers) in Panels)
         {
@@ -156,6 +179,7 @@ public static class PopUpPageTemplate
                 box.Add<Toggle>(t => t.Set(v => v.TargetGraphic, box.Get<Image>()).Set(v => v.Graphic, tick.Get<Image>()));
                 dontAsk = box.Get<Toggle>();
             }
+            if (field == "ReferralPanel") referral = ReferralPage(panel, kit);
             if (field == "LevelGlitterToggle")
             {
                 glitterOn = Label(panel, "On", "KX_RW_GlitterOn", 0, 60, 600, 90, 44, Leaf, bold: true);
@@ -183,6 +207,11 @@ public static class PopUpPageTemplate
         var effects = root.Child("Effects").Ui().Stretch();
         var coinTarget = effects.Child("Coin Target").Anchored(-800, 470).Size(10, 10);
         var goldFly = kit.FlyIn(effects, "Gold Collect Effect", kit.Coin, Gold, coinTarget.Transform, "KX_C_B8");
+
+        referral?.Page.Add<ReferralUIManager>(r => r
+            .Set(x => x.shareButton, referral.Share).Set(x => x.ClaimButton, referral.Claim).Set(x => x.ReceiveCoinInstallPopUp, referral.Receive)
+            .Set(x => x.GoldCoinCollectEffect, goldFly).Set(x => x.goldCoinCount, referral.Gold).Set(x => x.silverCoinCount, referral.Silver)
+            .Set(x => x.numberOfReferredPerson, referral.Invited));
 
         root.Add<PopUpPage>(p =>
         {
