@@ -83,7 +83,7 @@ public static class StoreTemplate
         var videoCount = Value(videoPage, "Ads Left", "4", 130, -130, 100, 60, 40, Paper, bold: true);
         var videoBar = kit.ProgressBar(videoPage, "Video Progress", 0, -210, 600, 44, new Color(0.8f, 0.5f, 0.95f));
         var earnedPage = Page("Earned Coins");
-        var secondary = Secondary(earnedPage, kit);
+        var secondary = Secondary(earnedPage, kit, root.Get<StorePage>(), out var sharingViews);
 
         // The converter overlay.
         var converter = Converter(root, kit, out var convert);
@@ -113,10 +113,14 @@ public static class StoreTemplate
         var silverKeyFly = kit.FlyIn(effects, "Silver Key Collect Effect", kit.SilverKey, Silver, silverKeys.Button.Transform, "KX_Common_SilverKeys");
         var convertGoldFly = kit.FlyIn(effects, "Converter Gold Effect", kit.Coin, Gold, gold.Button.Transform, "KX_C_B8");
         var convertKeyFly = kit.FlyIn(effects, "Converter Key Effect", kit.Key, Sky, keys.Button.Transform, "KX_Common_Keys");
+        var sharedGoldFly = kit.FlyIn(effects, "Gift Gold Effect", kit.Coin, Gold, gold.Button.Transform, "KX_C_B8");
+        var sharedKeyFly = kit.FlyIn(effects, "Gift Key Effect", kit.Key, Sky, keys.Button.Transform, "KX_Common_Keys");
 
 
         root.Add<StorePage>(p =>
         {
+            p.Set(x => x.GoldCoinCountTextForSharing, sharingViews.GoldBalance).Set(x => x.KeyCountTextForSharing, sharingViews.KeyBalance)
+                .Set(x => x.CoinCollectEffectForSharing, sharedGoldFly).Set(x => x.KeyCollectEffectForSharing, sharedKeyFly);
             p.Set(x => x.CloseStoreButton, close.Get<Button>()).Set(x => x.GoldCoinButton, goldTab.Get<Button>())
                 .Set(x => x.KeyButton, keyTab.Get<Button>()).Set(x => x.BoosterButton, boosterTab.Get<Button>())
                 .Set(x => x.EarnedCoinsbtn, earnedTab.Get<Button>())
@@ -170,29 +174,41 @@ public static class StoreTemplate
         return (panel, collect.Get<Button>(), balance.Get<Text>(), fly);
     }
 
-    static IRef<SecondaryStorePage> Secondary(ObjectWriter page, RewardsKit kit)
+    static (ObjectWriter Button, ObjectWriter Badge, IRef<Text> Count) BadgedButton(ObjectWriter page, RewardsKit kit, string name, string key, float x, Color color)
+    {
+        var b = page.Child(name).Anchored(x, 160).Size(360, 96);
+        var badge = kit.Icon(b, "Badge", kit.Round, 170, 40, 48, new Color(0.85f, 0.15f, 0.15f)).Active(false);
+        var count = Value(badge, "Count", "0", 0, 0, 44, 40, 26, Paper, bold: true);
+        b.Add<Image>(i => i.Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color));
+        b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
+        Label(b, "Label", key, 0, 0, 280, 84, 32, LabelOn(color), bold: true);
+        return (b, badge, count.Get<Text>());
+    }
+
+    static IRef<SecondaryStorePage> Secondary(ObjectWriter page, RewardsKit kit, IRef<StorePage> store, out SharingPanelTemplate.Views sharingViews)
     {
         Label(page, "Title", "KX_RW_EarnedTitle", 0, 300, 1200, 70, 40, Paper, bold: true);
-        var donate = kit.Button(page, "Donate", "KX_RW_Donate", -300, 160, 360, 96, Leaf);
-        kit.Icon(donate, "Badge", kit.Round, 170, 40, 40, new Color(0.95f, 0.3f, 0.3f)).Active(false);
-        var borrow = kit.Button(page, "Borrow", "KX_RW_Borrow", 300, 160, 360, 96, Accent);
-        kit.Icon(borrow, "Badge", kit.Round, 170, 40, 40, new Color(0.95f, 0.3f, 0.3f)).Active(false);
+        // Each button's badge is its first child: the page opens the pending list while it shows. Give answers
+        // requests; Ask shows the gifts that came.
+        var (donate, requestBadge, requestCount) = BadgedButton(page, kit, "Donate", "KX_RW_Donate", -300, Leaf);
+        var (borrow, claimBadge, claimCount) = BadgedButton(page, kit, "Borrow", "KX_RW_Borrow", 300, Accent);
+        page.Add<getShareAnRequestCount>(c => c
+            .Set(x => x.RequestCountObject, requestBadge).Set(x => x.RequestCountText, requestCount)
+            .Set(x => x.ClaimCountObject, claimBadge).Set(x => x.ClaimCountText, claimCount));
         var login = kit.Button(page, "Sign In", "KX_RW_SignIn", 0, 20, 360, 90, Muted);
         var loginPanel = kit.Panel(page, "Sign In Panel", 0, -160, 900, 150, active: false);
         Label(loginPanel, "Text", "KX_RW_SignInToShare", 0, 0, 860, 120, 32);
         var back = page.Child("Sharing Back").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.15f, 0.17f, 0.25f, 0.97f)));
         var sharing = back.Child("Sharing").Stretch();
-        ObjectWriter View(string name, string key) => Label(sharing, name, key, 0, 120, 1100, 80, 36, Paper).Active(false);
-        var donateObj = View("Donate View", "KX_RW_DonateView");
-        var requestObj = View("Request View", "KX_RW_RequestView");
-        var borrowObj = View("Borrow View", "KX_RW_BorrowView");
-        var claimObj = View("Claim View", "KX_RW_ClaimView");
+        var views = SharingPanelTemplate.Build(sharing, back, kit, store);
+        var (donateObj, requestObj, borrowObj, claimObj) = (views.Donate, views.Requests, views.Borrow, views.Claims);
         ObjectWriter Caption(string name, string key, float x) => Label(sharing, name, key, x, 260, 400, 60, 30, Gold, bold: true).Active(false);
         var donateText = Caption("Donate Caption", "KX_RW_Donate", -300);
         var borrowText = Caption("Borrow Caption", "KX_RW_Borrow", 300);
         var requestText = Caption("Requests Caption", "KX_RW_Requests", -300);
         var claimText = Caption("Claims Caption", "KX_RW_Claims", 300);
         kit.Button(back, "Close", "KX_C_Close", 0, -280, 260, 84, fields: b => b.On(x => x.OnClick, back, o => o.SetActive(false)));
+        sharingViews = views;
 
         var rewardPanel = kit.Panel(page, "Gold Reward", 0, -40, 900, 480, active: false);
         Label(rewardPanel, "Title", "KX_RW_YouGot", 0, 170, 800, 80, 46, Ink, bold: true);
