@@ -140,6 +140,7 @@ public sealed class GameWindow
                 drawer.Draw(_drawList, box);
                 bool last = _options.Frames is { } n && FramesShown + 1 >= n;
                 if (screenshotKey) Capture(Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                if (ScreenCapture.TakeRequest() is { } asked) Capture(asked);
                 if (last && _options.ScreenshotPath is { } shot && !Capture(shot)) exitCode = 4;
                 double submitted = frameClock.Elapsed.TotalMilliseconds;
                 RL.EndDrawing(); // draws the batch, shows the frame, then waits out the frame rate

@@ -223,6 +223,15 @@ public static class GooglePlaySaveManager
 
     static void Restore(Action<bool> callback)
     {
+        // The daily timers as the record holds them; nothing reads this copy.
+        var hub = DataManager.Instance;
+        var daily = new DailyProcess(UtilityData.TOTALDAILYPROCESS);
+        if (hub?.gameData != null)
+        {
+            daily.TimerStart = hub.gameData.TimerStart;
+            daily.TimerEnd = hub.gameData.TimerEnd;
+            daily.InProgress = hub.gameData.inprogress;
+        }
         if (!SignedIn) return;
         Saved.OpenWithAutomaticConflictResolution(UtilityData.onlineSaveFileName, (status, game) =>
         {

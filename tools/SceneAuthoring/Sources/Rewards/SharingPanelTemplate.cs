@@ -17,7 +17,7 @@ public static class SharingPanelTemplate
     public sealed record Views(ObjectWriter Donate, ObjectWriter Borrow, ObjectWriter Requests, ObjectWriter Claims,
         IRef<Text> GoldBalance, IRef<Text> KeyBalance);
 
-    const float ListWidth = 1000, ListHeight = 330, RowHeight = 92;
+    const float ListWidth = 1000, ListHeight = 300, RowHeight = 92;
     static readonly Color RowColor = new(0.93f, 0.94f, 0.98f), Line = new(0.86f, 0.88f, 0.94f);
 
     public static Views Build(ObjectWriter sharing, ObjectWriter overlay, RewardsKit kit, IRef<StorePage> store)
@@ -76,7 +76,7 @@ public static class SharingPanelTemplate
         box.Add<InputField>(f => f.Set(v => v.TextComponent, text.Get<Text>()).Set(v => v.Placeholder, hint.Get<Text>())
             .Set(v => v.TargetGraphic, box.Get<Image>()).Set(v => v.CharacterLimit, 40));
         var clear = kit.ValueButton(view, "Clear Search", "X", 300, 115, 66, 66, new Color(0.45f, 0.48f, 0.56f)).Active(false);
-        var (content, scroll, viewport) = List(view, -95);
+        var (content, scroll, viewport) = List(view, -75);
 
         var row = Row(content, "Friend Row");
         var avatar = row.Child("Avatar").Anchored(-420, 0).Size(72, 72).Add<Image>(i => i.Set(v => v.RaycastTarget, false));
@@ -102,7 +102,7 @@ public static class SharingPanelTemplate
     static ObjectWriter ClaimList(ObjectWriter sharing, RewardsKit kit, IRef<StorePage> store)
     {
         var view = View(sharing, "Claim View", "KX_RW_ClaimView");
-        var (content, _, viewport) = List(view, -60);
+        var (content, _, viewport) = List(view, -50);
         var row = Row(content, "Gift Row");
         var (gold, key) = Currency(row, kit);
         var what = Value(row, "Gift", "", -70, 0, 600, 70, 32, Ink, TextAnchor.MiddleLeft, bold: true);
@@ -119,7 +119,7 @@ public static class SharingPanelTemplate
     static ObjectWriter RequestList(ObjectWriter sharing, RewardsKit kit, ObjectWriter panel)
     {
         var view = View(sharing, "Request View", "KX_RW_RequestView");
-        var (content, _, viewport) = List(view, -60);
+        var (content, _, viewport) = List(view, -50);
         var row = Row(content, "Request Row");
         var (gold, key) = Currency(row, kit);
         var what = Value(row, "Request", "", -110, 0, 520, 70, 32, Ink, TextAnchor.MiddleLeft, bold: true);

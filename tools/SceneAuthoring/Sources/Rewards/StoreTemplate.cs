@@ -198,7 +198,7 @@ public static class StoreTemplate
         var login = kit.Button(page, "Sign In", "KX_RW_SignIn", 0, 20, 360, 90, Muted);
         var loginPanel = kit.Panel(page, "Sign In Panel", 0, -160, 900, 150, active: false);
         Label(loginPanel, "Text", "KX_RW_SignInToShare", 0, 0, 860, 120, 32);
-        var back = page.Child("Sharing Back").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.15f, 0.17f, 0.25f, 0.97f)));
+        var back = page.Child("Sharing Back").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.15f, 0.17f, 0.25f, 1f)));
         var sharing = back.Child("Sharing").Stretch();
         var views = SharingPanelTemplate.Build(sharing, back, kit, store);
         var (donateObj, requestObj, borrowObj, claimObj) = (views.Donate, views.Requests, views.Borrow, views.Claims);
