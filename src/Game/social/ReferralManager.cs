@@ -66,12 +66,13 @@ public class ReferralManager : Behaviour
             while (!check.IsCompleted) yield return null;
             if (!check.IsCompletedSuccessfully)
             {
-                Log.Error("The services' check failed: " + check.Exception?.GetBaseException().Message);
+                Log.Warning("The services' check failed: " + check.Exception?.GetBaseException().Message);
                 yield break;
             }
             if (check.Result != DependencyStatus.Available)
             {
-                Log.Error("The services are not available: " + check.Result);
+                // A desktop without its analytics sink simply runs without these services.
+                Log.Info("The services are not available: " + check.Result);
                 yield break;
             }
         }
