@@ -153,8 +153,6 @@ public class GameData
     public bool DownloadedThroughReferral;
     public bool IsUserShareThroughLink;
     public int InstallThroughLink;
-    /// <summary>Referral coins collected from the database and not yet paid by the referral page.</summary>
-    public int pendingReferralCoins;
     public string referredPerson = "";
     public int[] FirstTimeTaskShown = new int[2000];
     public AchievementData achievementData = new AchievementData();

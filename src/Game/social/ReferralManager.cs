@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Storage;
 using Platform;
 using UTF;
 
@@ -106,11 +107,25 @@ public class ReferralManager : Behaviour
         if (data.IsUserShareThroughLink) StartRoutine(NewFetchCoinsDataCoroutine(myToken));
     }
 
+    public const string PendingCoinsPreference = "ReferralPendingCoins";
+
+    /// <summary>Coins collected from the database and not yet paid by the referral page, kept on the disk at once
+    /// (beside the game record, whose bytes stay as they were).</summary>
+    public static int PendingCoins
+    {
+        get => Math.Max(0, PlayerPrefs.GetInt(PendingCoinsPreference));
+        set
+        {
+            PlayerPrefs.SetInt(PendingCoinsPreference, Math.Max(0, value));
+            PlayerPrefs.Save();
+        }
+    }
+
     /// <summary>A reward collected before the game closed is still owed: the page pays it in this run.</summary>
     static void RestorePendingReward(GameData data)
     {
-        if (data.pendingReferralCoins < 1 || OpenIntsallPopUp) return;
-        UtilityData.REFERRAL_GIVE_COINS = data.pendingReferralCoins;
+        if (PendingCoins < 1 || OpenIntsallPopUp) return;
+        UtilityData.REFERRAL_GIVE_COINS = PendingCoins;
         OpenIntsallPopUp = true;
     }
 
@@ -250,9 +265,8 @@ public class ReferralManager : Behaviour
 
         var data = Hub?.gameData;
         if (data == null) yield break;
-        data.pendingReferralCoins += coins;
-        Hub.SaveGameData();
-        UtilityData.REFERRAL_GIVE_COINS = data.pendingReferralCoins;
+        PendingCoins += coins;
+        UtilityData.REFERRAL_GIVE_COINS = PendingCoins;
         OpenIntsallPopUp = true;
         OpenReferralPopUp?.Invoke();
 
@@ -287,8 +301,6 @@ public class ReferralManager : Behaviour
     {
         OpenIntsallPopUp = false;
         UtilityData.REFERRAL_GIVE_COINS = 0;
-        var hub = Hub;
-        if (hub?.gameData == null) return;
-        hub.gameData.pendingReferralCoins = 0;
+        PendingCoins = 0;
     }
 }

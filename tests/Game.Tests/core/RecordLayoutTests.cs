@@ -42,7 +42,7 @@ public class RecordLayoutTests
     public void Player_record_layout_keeps_its_ends_and_size()
     {
         var names = RecordJson.FieldNames(typeof(GameData)).ToList();
-        Assert.Equal(194, names.Count);
+        Assert.Equal(193, names.Count);
         Assert.Equal(["CurrentLevel", "GoldCoinCount", "SilverCoinCount"], names.Take(3));
         Assert.Equal(["IsglitterFreeOpenedOnFirstFile", "dailyGiftProgress", "HomeVisitedBefore"], names.TakeLast(3));
         Assert.Equal(names.IndexOf("linkText") + 1, names.IndexOf("inprogress"));

@@ -109,7 +109,7 @@ public class ReferralRoadTests(HostFixture host) : HubTest(host)
 
         StartReferrals();
         StepUntil(() => ReferralManager.OpenIntsallPopUp && Coins(deviceId) == 0, "the collection");
-        Assert.Equal(30, SavedGameData().pendingReferralCoins);
+        Assert.Equal(30, ReferralManager.PendingCoins);
 
         // The game dies before any page paid: the next start still owes the 30 coins, and the node holds none.
         runtime.ApplicationQuit();
@@ -135,7 +135,7 @@ public class ReferralRoadTests(HostFixture host) : HubTest(host)
         Assert.Equal("3", count.Value);
         Assert.True(popUp.ActiveSelf);
         var saved = SavedGameData();
-        Assert.Equal((0, 1), (saved.pendingReferralCoins, saved.referredCount));
+        Assert.Equal((0, 1), (ReferralManager.PendingCoins, saved.referredCount));
         Assert.Equal(1, Hub.gameData.achievementData.InviteFriendsCount);
 
         runtime.ApplicationQuit();
