@@ -109,3 +109,16 @@ public sealed class LevelEndOnce
         hub?.RaiseLevelCompleted();
     }
 }
+
+/// <summary>
+/// Scene glue: an event of the scene (a lock opening, a panel's last step) plays one interaction step
+/// at once, unless it is done; the step saves itself as any other, so a reload shows it ended.
+/// </summary>
+public class StepCue : Behaviour
+{
+    public BaseLevelManager BaseLevelManager;
+    public int Group = -1;
+    public int Step = -1;
+
+    public void Play() => BaseLevelManager?.PlayUnlessDone(Group, Step);
+}

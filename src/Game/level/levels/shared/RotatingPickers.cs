@@ -120,7 +120,7 @@ public abstract class PickerArm : Behaviour
 
     public void CheakingMarbles()
     {
-        var hit = Physics2D.OverlapCircle(Flat(Transform.Position), radiusOfOverlap, onlypick);
+        var hit = Physics2D.OverlapCircle(Flat(Transform.Position), Scaled(Transform, radiusOfOverlap), onlypick);
         if (hit == null) return;
         hit.Transform.SetParent(Transform, true);
         // A plate hung on this arm already: the arm stops being a place another arm finds.
@@ -128,6 +128,9 @@ public abstract class PickerArm : Behaviour
     }
 
     internal static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>A radius given in the board's own units, in world units: the board may be drawn scaled (a canvas fitted to the window).</summary>
+    internal static float Scaled(Transform t, float radius) => radius * MathF.Abs(t.LossyScale.X);
 }
 
 /// <summary>Where plate 5 belongs: it tells the holder whether the plate named "5 Plate" lies here.</summary>
@@ -140,7 +143,7 @@ public abstract class PickerDetector : Behaviour
 
     public void CheakingfiveonPos()
     {
-        var hit = Physics2D.OverlapCircle(PickerArm.Flat(Transform.Position), radiusofolp);
+        var hit = Physics2D.OverlapCircle(PickerArm.Flat(Transform.Position), PickerArm.Scaled(Transform, radiusofolp));
         isInPos = hit != null && hit.SceneObject.Name == FivePlate;
     }
 }
@@ -157,7 +160,7 @@ public abstract class PickerHolder : Behaviour
 
     public void CheakingJoint()
     {
-        var hit = Physics2D.OverlapCircle(PickerArm.Flat(Transform.Position), radiusOfJointer, numberMask);
+        var hit = Physics2D.OverlapCircle(PickerArm.Flat(Transform.Position), PickerArm.Scaled(Transform, radiusOfJointer), numberMask);
         if (hit == null || cfp == null || !cfp.isInPos || fournumber == null) return;
         hit.Transform.SetParent(fournumber, true);
         if (fournumber.SceneObject.GetComponent<CircleCollider2D>() is { } held) held.Enabled = true;
@@ -176,7 +179,7 @@ public abstract class PickerLinker : Behaviour
 
     public void Cheakingnumberfive()
     {
-        var hit = Physics2D.OverlapCircle(PickerArm.Flat(Transform.Position), radiusofAngle, layerForFive);
+        var hit = Physics2D.OverlapCircle(PickerArm.Flat(Transform.Position), PickerArm.Scaled(Transform, radiusofAngle), layerForFive);
         if (hit == null || objectnum4 == null || objectnum5 == null || hit.SceneObject.Name != objectnum4.Name) return;
         var loose = ResetAndSkipManagingScripts?.gm;
         objectnum4.Transform.SetParent(loose, true);
@@ -207,7 +210,7 @@ public abstract class PickerTarget : Behaviour
 
     public void SnaptoWin()
     {
-        foreach (var hit in Physics2D.OverlapCircleAll(PickerArm.Flat(Transform.Position), radiusForWinSnap, Masker))
+        foreach (var hit in Physics2D.OverlapCircleAll(PickerArm.Flat(Transform.Position), PickerArm.Scaled(Transform, radiusForWinSnap), Masker))
         {
             if (hit == null) continue;
             tempplates.Add(hit.SceneObject);
