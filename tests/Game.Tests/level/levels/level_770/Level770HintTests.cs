@@ -11,18 +11,6 @@ public class Level770HintTests : Level770Fixture
     static (int, bool)? Offer(int id) => (id, false);
     static (int, bool)? Redirect(int id) => (id, true);
 
-    // All clues done but these.
-    void AllDoneBut(params int[] open)
-    {
-        foreach (var c in Hints.HintClueObjects) c.IsCompleted = !open.Contains(c.UniqueID);
-    }
-
-    void OnBackground(int bg)
-    {
-        Hub.CurrentBGIndex = bg;
-        Hints.ShowBGHint();
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

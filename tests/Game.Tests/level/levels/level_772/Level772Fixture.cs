@@ -3,7 +3,7 @@ using Engine;
 using KX_Common;
 using KX_Common.KX_Level_772;
 using static KX_Common.KX_Level_772.Level772Ids;
-using AnimationManager = KX_Common.AnimationManager;
+using Game.Tests.level.levels.shared;
 
 namespace Game.Tests.level.levels.level_772;
 
@@ -11,67 +11,28 @@ namespace Game.Tests.level.levels.level_772;
 /// Level 772's script and hint routing on a hand-made hub: clues 0 to 62 (each its own group), the
 /// interaction steps the script names, the two lever slides and the objects it switches.
 /// </summary>
-public abstract class Level772Fixture : LevelTestBase
+public abstract class Level772Fixture : LevelScriptFixture
 {
-    protected const float Frame = 1f / 60f;
-
-    protected readonly BaseLevelManager Hub;
     protected readonly RecordingHints Hints;
-    protected readonly AnimationManager Steps;
-    protected readonly InventoryObjectManager Inventory;
-    protected readonly SceneObject ScriptObject;
     protected readonly RecordingTalks Talker;
-    protected LevelManager_772 Script;
     protected readonly Engine.UI.Button CloseButton;
+    protected LevelManager_772 Script;
     protected readonly L104_JoysticGame[] Slides = new L104_JoysticGame[2];
 
-    protected Level772Fixture()
+    protected Level772Fixture() : base("Level 772")
     {
-        Hub = DormantHub();
-        Hub.CanShowHint = true;
         Hub.FullScreenCanvasObject = Thing("Full-screen cover", false);
-        Hints = Dormant<RecordingHints>("Hint Manager");
-        Hints.BaseLevelManager = Hub;
-        Hub.BaseHintManager = Hints;
-        Hints.HintObject = new SceneObject("Marker");
-        Hints.HintObject.SetActive(false);
-        for (int id = 0; id <= 62; id++)
-        {
-            var clue = new HintClueObjects
-            {
-                Name = "clue " + id, UniqueID = id, HintType = HintType.ZoomShot, IsFreeHint = true, NextHintID = -1,
-                Button = ButtonAt("clue " + id, 10 * id, 0),
-            };
-            clue.OrderIDs.Add(id);
-            Hints.HintClueObjects.Add(clue);
-        }
-        // Every room's order runs over the whole list.
-        Hints.HintBGStartIndex.AddRange(new[] { 0, 0, 0, 0, 63 });
+        Hints = Routing<RecordingHints>(62, 4);
         CloseButton = ButtonAt("Zoom Close", 90, 50);
         Hub.ZoomShotManager = Dormant<ZoomShotManager>("Zoom Shot Manager");
         Hub.ZoomShotManager.ZoomShotFramePanel = new ZoomShotFramePanel { closeButton = CloseButton };
         Hints.CustomHints = new[] { Thing("Marker 0", false), Thing("Marker 1", false), Thing("Marker 2", false) };
-
-        Steps = new SceneObject("Steps").AddComponent<AnimationManager>();
-        foreach (var (group, steps) in new[]
-        {
-            (Level772Ids.Hotspots.Cupboard, new[] { 0 }), (Level772Ids.Hotspots.CoffeeMachine, new[] { 1, 2 }), (Level772Ids.Hotspots.Coffee, new[] { 1 }),
+        Groups((Level772Ids.Hotspots.Cupboard, new[] { 0 }), (Level772Ids.Hotspots.CoffeeMachine, new[] { 1, 2 }), (Level772Ids.Hotspots.Coffee, new[] { 1 }),
             (Level772Ids.Hotspots.BehindThePuzzle, new[] { 0 }), (Level772Ids.Hotspots.Burner1, new[] { 0, 1 }), (Level772Ids.Hotspots.Burner2, new[] { 0, 1 }),
-            (Level772Ids.Hotspots.Burner3, new[] { 0, 1 }),
-        })
-        {
-            var a = new Animations { UniqueID = group, FollowOrder = true };
-            foreach (int s in steps) a.AnimationTypes.Add(new AnimationType { UniqueID = s });
-            Steps.Animations.Add(a);
-        }
-        Hub.AnimationManager = Steps;
-        Steps.BaseLevelManager = Hub;
-        Inventory = new SceneObject("Inventory").AddComponent<InventoryObjectManager>();
-        Hub.InventoryObjectManager = Inventory;
-
+            (Level772Ids.Hotspots.Burner3, new[] { 0, 1 }));
+        // The coffee machine's steps follow their order until the script lets them go.
+        Steps.Animations.First(a => a.UniqueID == Level772Ids.Hotspots.CoffeeMachine).FollowOrder = true;
         Talker = new SceneObject("Talks").AddComponent<RecordingTalks>();
-        ScriptObject = new SceneObject("Level 772");
-        ScriptObject.SetActive(false);
         Build();
     }
 
@@ -114,42 +75,7 @@ public abstract class Level772Fixture : LevelTestBase
         Script.MetalSlide = Slides;
     }
 
-    protected static SceneObject Thing(string name, bool shown)
-    {
-        var o = new SceneObject(name);
-        o.SetActive(shown);
-        return o;
-    }
-
-    /// <summary>Opens the level on a save holding these flags: the script's enable and start steps run.</summary>
-    protected void Open(params string[] flags)
-    {
-        foreach (string flag in flags) Hub.AddCustomStringToSaveData(flag);
-        SaveManager.LevelData = new KX_Common.LevelData();
-        ScriptObject.SetActive(true);
-        Runtime.Step(Frame);
-    }
-
-    protected void Wait(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds / Frame); i++) Runtime.Step(Frame);
-    }
-
-    protected static List<string> Saved => SaveManager.LevelData.customSave;
-
-    protected HintClueObjects Clue(int id) => Hints.GetHintClueObject(id);
-
-    protected void SetDone(params int[] ids)
-    {
-        foreach (int id in ids) Clue(id).IsCompleted = true;
-    }
-
-    protected AnimationType Step(int group, int step) => Steps.FindAnimationTypes(group, step);
-
     protected void StepDone(int group, int step) => Step(group, step).IsDone = true;
-
-    /// <summary>Puts item <paramref name="id"/> in the bar.</summary>
-    protected void Hold(int id) => Inventory.InventoryObject.Add(new InventoryObjects { UniqueID = id, CurrentCount = 1, TotalCount = 1 });
 
     /// <summary>Level 772's routing, noting what it offers instead of showing it.</summary>
     public sealed class RecordingHints : HintManager_772
