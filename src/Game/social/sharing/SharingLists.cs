@@ -243,15 +243,17 @@ public class FriendItemForSharing : Behaviour
     public void selectFriendForRequest() => friendsListForSharing?.selectFriend(this, true);
 }
 
-/// <summary>The gifts friends sent, to claim.</summary>
-public class SharedItemList : Behaviour
+/// <summary>A list of gift or request documents, rebuilt from the database each time it shows.</summary>
+public abstract class SharingDocumentList<TRow> : Behaviour where TRow : Component
 {
     [NonSerialized] public bool isRefersing;
     [NonSerialized] public SharingManager sharingManager;
-    public Transform sharingItemPrefapParent;
-    public SharedItem sharingItemprefap;
     public SceneObject LodingStatus, LoadingAnimation;
-    public StorePage storePage;
+
+    protected abstract Transform RowParent { get; }
+    protected abstract TRow RowTemplate { get; }
+    protected abstract Task<List<SharingData>> Load(SharingManager manager, string own);
+    protected abstract void Fill(TRow row, SharingData record);
 
     protected override void Awake() => sharingManager = new SharingManager();
 
@@ -267,15 +269,15 @@ public class SharedItemList : Behaviour
     IEnumerator Refresh()
     {
         LodingStatus?.SetActive(false);
-        SharingRows.Clear(sharingItemPrefapParent, sharingItemprefap);
+        SharingRows.Clear(RowParent, RowTemplate);
         LoadingAnimation?.SetActive(true);
-        var load = (sharingManager ??= new SharingManager()).LoadShares(SharingRows.OwnId);
+        var load = Load(sharingManager ??= new SharingManager(), SharingRows.OwnId);
         yield return SharingRows.Await(load);
         LoadingAnimation?.SetActive(false);
         try
         {
             if (load.Result.Count == 0) LodingStatus?.SetActive(true);
-            foreach (var record in load.Result) SharingRows.Make(sharingItemprefap, sharingItemPrefapParent).initializeSharedItem(record, storePage);
+            foreach (var record in load.Result) Fill(SharingRows.Make(RowTemplate, RowParent), record);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -284,6 +286,19 @@ public class SharedItemList : Behaviour
         }
         isRefersing = false;
     }
+}
+
+/// <summary>The gifts friends sent, to claim.</summary>
+public class SharedItemList : SharingDocumentList<SharedItem>
+{
+    public Transform sharingItemPrefapParent;
+    public SharedItem sharingItemprefap;
+    public StorePage storePage;
+
+    protected override Transform RowParent => sharingItemPrefapParent;
+    protected override SharedItem RowTemplate => sharingItemprefap;
+    protected override Task<List<SharingData>> Load(SharingManager manager, string own) => manager.LoadShares(own);
+    protected override void Fill(SharedItem row, SharingData record) => row.initializeSharedItem(record, storePage);
 }
 
 /// <summary>One gift to claim.</summary>
@@ -351,46 +366,16 @@ public class SharedItem : Behaviour
 }
 
 /// <summary>What friends asked for: fulfil or decline.</summary>
-public class RequestItemList : Behaviour
+public class RequestItemList : SharingDocumentList<RequestItem>
 {
-    [NonSerialized] public bool isRefersing;
-    [NonSerialized] public SharingManager sharingManager;
     public Transform RequestItemPrefapParent;
     public RequestItem RequestItemprefap;
-    public SceneObject LodingStatus, LoadingAnimation;
     public ValuePanel valuePanel;
 
-    protected override void Awake() => sharingManager = new SharingManager();
-
-    protected override void OnEnable() => RefreshList();
-
-    public void RefreshList()
-    {
-        if (isRefersing) return;
-        isRefersing = true;
-        StartRoutine(Refresh());
-    }
-
-    IEnumerator Refresh()
-    {
-        LodingStatus?.SetActive(false);
-        SharingRows.Clear(RequestItemPrefapParent, RequestItemprefap);
-        LoadingAnimation?.SetActive(true);
-        var load = (sharingManager ??= new SharingManager()).LoadRequest(SharingRows.OwnId);
-        yield return SharingRows.Await(load);
-        LoadingAnimation?.SetActive(false);
-        try
-        {
-            if (load.Result.Count == 0) LodingStatus?.SetActive(true);
-            foreach (var record in load.Result) SharingRows.Make(RequestItemprefap, RequestItemPrefapParent).initializeSharedItem(record, this, sharingManager);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            LodingStatus?.SetActive(true);
-            Log.Error(e.ToString());
-        }
-        isRefersing = false;
-    }
+    protected override Transform RowParent => RequestItemPrefapParent;
+    protected override RequestItem RowTemplate => RequestItemprefap;
+    protected override Task<List<SharingData>> Load(SharingManager manager, string own) => manager.LoadRequest(own);
+    protected override void Fill(RequestItem row, SharingData record) => row.initializeSharedItem(record, this, sharingManager);
 }
 
 /// <summary>One request.</summary>
