@@ -112,7 +112,22 @@ public partial class MainMenuUpdated
     public void OpenSlowInternetPopUp() => Show(SlowInternetPopUpObj, true);
     public void OpenNoInternetPopUp() => Show(NoInternetPopDownObj, true);
     public void ShowCommonLoginPanel() => Show(CommonLoginPanel, true);
-    public void CloseCommonLoginPanel() => Show(CommonLoginPanel, false);
+    public void CloseCommonLoginPanel()
+    {
+        Show(CommonLoginPanel, false);
+        RestartSharingBadges();
+    }
+
+    /// <summary>After a sign-in the player may have another id: the gift and request badges listen again, sums first.
+    /// Without badges of its own the page restarts those of its store.</summary>
+    public void RestartSharingBadges()
+    {
+        var store = mainMenuPage != null ? mainMenuPage.StorePageScript : null;
+        var sums = ShareAnRequestSums.Length > 0 || store == null ? ShareAnRequestSums : store.GetComponentsInChildren<ShareAnRequestSum>(true).ToArray();
+        var counts = ShareAnRequestCounts.Length > 0 || store == null ? ShareAnRequestCounts : store.GetComponentsInChildren<getShareAnRequestCount>(true).ToArray();
+        foreach (var badge in sums) badge?.notificationListener();
+        foreach (var badge in counts) badge?.notificationListener();
+    }
 
     public void CommonLogin() => Hub?.StartSignIn();
 

@@ -86,6 +86,8 @@ public partial class MainMenuUpdated : Behaviour
     public Behaviour UserProfileManager;
     public Button OpenUserProfilePageButton, OpenUserFriendsPageButton, OpenUserRankPageButton;
     public Button OpenBorrowCoinPageButton, OpenDonateCoinPageButton;
+    public ShareAnRequestSum[] ShareAnRequestSums = Array.Empty<ShareAnRequestSum>();
+    public getShareAnRequestCount[] ShareAnRequestCounts = Array.Empty<getShareAnRequestCount>();
     public Button OpenChatPageButton;
     public SceneObject SlowInternetPopUpObj, NoInternetPopDownObj;
     public SceneObject CommonLoginPanel;
