@@ -33,6 +33,9 @@ public static partial class Paint
         next(c, p);
     };
 
+    /// <summary>The same painter, its picture saying at its middle what it shows (a colour, a position), for whoever reads pictures without their pixels.</summary>
+    public static Painter Saying(this Painter paint, string what) => paint.Then((c, p) => p.Shows(c, what, p.Width / 2f, p.Height / 2f));
+
     /// <summary>Paints into a part of the box, given as fractions of it (left, top, right, bottom).</summary>
     public static Painter Within(this Painter paint, float left, float top, float right, float bottom) => (c, p) =>
     {

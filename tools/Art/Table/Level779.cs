@@ -411,11 +411,9 @@ public sealed class Level779 : ArtSource
         };
         foreach (var (name, colour) in glass)
         {
-            string shown = name;
             // The colour is what the glass and its ring show.
-            Painter says = (c, p) => p.Shows(c, shown, p.Width / 2f, p.Height / 2f);
-            art.Add(P + "glass-" + name, Paint.Disc(colour, Paint.Lighten(colour, 0.5f)).Then(says));
-            art.Add(P + "ring-" + name, Paint.Disc(new SKColor(0x20, 0x24, 0x2C), colour).Then(says));
+            art.Add(P + "glass-" + name, Paint.Disc(colour, Paint.Lighten(colour, 0.5f)).Saying(name));
+            art.Add(P + "ring-" + name, Paint.Disc(new SKColor(0x20, 0x24, 0x2C), colour).Saying(name));
         }
         art.Add(P + "glass-glow", Paint.Glow(true));
         art.Add(P + "ring-track", Paint.Panel(Style, new SKColor(0x2A, 0x2E, 0x38), Brass));

@@ -106,11 +106,7 @@ public sealed class Level780 : ArtSource
         art.Add(P + "lock-side-hint", SideHint());
         art.Add(P + "orbit-point", OrbitPoint(brass));
         for (int i = 0; i < StarLockLayout.Planets.Length; i++)
-        {
-            int planet = i;
-            art.Add(P + "planet-" + StarLockLayout.Planets[i].ToLowerInvariant(), Planet(Colour(i), i == 4)
-                .Then((c, p) => p.Shows(c, ColourName(planet), p.Width / 2, p.Height / 2)));
-        }
+            art.Add(P + "planet-" + StarLockLayout.Planets[i].ToLowerInvariant(), Planet(Colour(i), i == 4).Saying(ColourName(i)));
 
         // The chart table's hidden-object scene
         art.Add(P + "table-top", Paint.CloseUp(style, Surface.Tabletop)

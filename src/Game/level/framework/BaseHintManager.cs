@@ -473,13 +473,13 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         OnHintMarked.Invoke(action);
     }
 
-    // While a lock is open the marker goes on one of its controls; else on its trigger, when nothing marks it yet.
+    // While a lock is open the marker goes on one of its controls (the lock's trigger may lie under its dials);
+    // else on its trigger, when nothing marks it yet.
     HintAction MarkLock(HintAction action)
     {
         var open = OpenLockControl();
-        bool onLock = open != null && action.Tap != null && action.Tap.GetComponentInParent<SolvingManager>() == open.GetComponentInParent<SolvingManager>();
         bool marked = HintObject != null && HintObject.ActiveInHierarchy;
-        var control = open != null && !onLock ? open : !marked ? action.Tap : null;
+        var control = open ?? (!marked ? action.Tap : null);
         if (control == null) return action;
         ShowHintObject();
         if (HintObject != null) HintObject.Transform.Position = control.Transform.Position;

@@ -236,6 +236,8 @@ public sealed class HintPlayer : IPuzzleInput
                 {
                     if (round >= 3) Fail($"still short of coins at hint press {_presses} after earning {_earned} ({shortOf.Name} shown, {Session.Coins} left)");
                     EarnCoins(shortOf);
+                    // The level may have moved on meanwhile (a cut-scene over the hint button): then the press is given up.
+                    if (!Screen.CanTap(button)) break;
                     coins = Session.Coins;
                     pressed = Session.Seconds;
                     Tap(button);

@@ -85,8 +85,9 @@ public class PlayerAuditTests
     {
         if (member.IsDefined(typeof(UnseenAttribute), true)) return true;
         if (member is MethodInfo { IsSpecialName: true } m && m.Name.StartsWith("get_", StringComparison.Ordinal))
-            return m.DeclaringType?.GetProperty(m.Name[4..], BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)
-                ?.IsDefined(typeof(UnseenAttribute), true) ?? false;
+            // The property whose getter it is (an indexer shares its name with its overloads).
+            return m.DeclaringType?.GetProperties(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)
+                .FirstOrDefault(p => p.GetMethod == m)?.IsDefined(typeof(UnseenAttribute), true) ?? false;
         return false;
     }
 

@@ -52,7 +52,7 @@ public sealed class PlayerMemory
             if (seen.Marks.Count > 0)
             {
                 SawPicture(seen.Picture, ReadMarks(seen));
-                _looks[seen.Picture] = new RememberedPicture(seen.Picture, seen.Size, seen.Legend);
+                _looks[seen.Picture] = new RememberedPicture(seen.Picture, seen.Size, seen.Legend, ViewOf(seen.Object));
             }
         }
         foreach (var (view, list) in views)
@@ -109,7 +109,7 @@ public sealed class PlayerMemory
     public IEnumerable<string> Codes(int length, string alphabet = "0123456789")
     {
         var found = new List<string>();
-        foreach (var line in _texts.AsEnumerable().Reverse().Concat(_pictures.AsEnumerable().Reverse().Select(p => p.Shows)).Concat(Columns(alphabet)))
+        foreach (var line in _texts.AsEnumerable().Reverse().Concat(_pictures.AsEnumerable().Reverse().Select(p => p.Shows)).Concat(Columns(alphabet)).Concat(NumberedParts()))
             foreach (var run in Runs(line, alphabet))
                 if (run.Length == length && !found.Contains(run)) found.Add(run);
         return found;
@@ -128,6 +128,20 @@ public sealed class PlayerMemory
             foreach (var row in single.GroupBy(g => MathF.Round(g.At.Y / 24f)).Where(r => r.Count() >= 2))
                 yield return string.Concat(row.OrderBy(g => g.At.X).Select(g => g.Thing));
         }
+    }
+
+    static readonly string[] Numerals = { "I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X" };
+    static readonly System.Text.RegularExpressions.Regex NumberedPart = new(@"^\s*([IVX]+)\s*[—–:-]\s*(\S)\s*$");
+
+    // Parts of a code read one by one, each numbered (the backs of portraits I to IV): put together in their order.
+    IEnumerable<string> NumberedParts()
+    {
+        var parts = new Dictionary<int, string>();
+        foreach (var text in _texts)
+            if (NumberedPart.Match(text) is { Success: true } m && Array.IndexOf(Numerals, m.Groups[1].Value) is >= 0 and var k) parts[k] = m.Groups[2].Value;
+        int n = 0;
+        while (parts.ContainsKey(n)) n++;
+        if (n >= 2) yield return string.Concat(Enumerable.Range(0, n).Select(k => parts[k]));
     }
 
     // Runs of the alphabet's symbols; a space, dash or comma (or a comma and a space) between two symbols is read over.
@@ -168,8 +182,8 @@ public sealed class PlayerMemory
 /// <summary>One thing seen: what its picture shows, and where it stood on screen.</summary>
 public sealed record Glimpse(string Thing, Vector2 At);
 
-/// <summary>A picture as the player remembers it: its size on screen when seen, and what it shows where.</summary>
-public sealed record RememberedPicture(string Picture, Vector2 Size, IReadOnlyList<PictureMark> Marks)
+/// <summary>A picture as the player remembers it: its size on screen when seen, what it shows where, and the place it was seen in.</summary>
+public sealed record RememberedPicture(string Picture, Vector2 Size, IReadOnlyList<PictureMark> Marks, string View)
 {
     /// <summary>Where a mark stands, in the picture's screen units from its middle, y up (as the screen's).</summary>
     public Vector2 Place(PictureMark m) => new((m.X - 0.5f) * Size.X, (0.5f - m.Y) * Size.Y);
@@ -195,6 +209,31 @@ public static class Layouts
         var a = Normalised(from);
         var b = Normalised(to);
         return a.Select(p => Enumerable.Range(0, b.Length).OrderBy(i => Vector2.DistanceSquared(p, b[i])).First()).ToArray();
+    }
+
+    /// <summary>
+    /// The links a board draws between its places, from the middles of its lines (each said by its picture):
+    /// a line joins the two places whose middle it is.
+    /// </summary>
+    public static List<int>[] Links(IReadOnlyList<Vector2> places, IEnumerable<Vector2> lineMiddles)
+    {
+        int n = places.Count;
+        var links = Enumerable.Range(0, n).Select(_ => new List<int>()).ToArray();
+        foreach (var line in lineMiddles)
+        {
+            // Of the pairs it could be the middle of, the nearest two (a line from a corner to a corner across the
+            // middle place has the same middle as the line from that place to its neighbour).
+            var pairs = (from p in Enumerable.Range(0, n) from q in Enumerable.Range(p + 1, n - p - 1)
+                         let length = Vector2.Distance(places[p], places[q])
+                         where Vector2.Distance(line, (places[p] + places[q]) / 2) < 0.15f * length
+                         orderby length select (p, q)).ToList();
+            if (pairs.Count == 0) continue;
+            var (a, b) = pairs[0];
+            if (links[a].Contains(b)) continue;
+            links[a].Add(b);
+            links[b].Add(a);
+        }
+        return links;
     }
 
     /// <summary>The index of the nearest of <paramref name="places"/> to <paramref name="at"/>.</summary>

@@ -1,5 +1,4 @@
 #nullable disable
-using System.Numerics;
 using Engine;
 using Game.Tests.level.kit;
 using KX_Common;
@@ -48,16 +47,7 @@ public sealed class GraphSlideSolver : PuzzleSolver<GraphSlideManager>
         int n = points.Count;
         var at = points.Select(p => LevelSession.PointOf(p.SceneObject)).ToArray();
         // The lines between points, as the board's picture draws them.
-        var lines = input.Screen.Drawn().SelectMany(s => s.Marks).Where(m => m.Shows == Line).Select(m => m.At).ToList();
-        // A line joins the two points nearest to its middle.
-        var links = Enumerable.Range(0, n).Select(_ => new List<int>()).ToArray();
-        foreach (var line in lines)
-        {
-            var ends = Enumerable.Range(0, n).OrderBy(i => Vector2.Distance(at[i], line)).Take(2).ToArray();
-            if (ends.Length < 2 || Vector2.Distance(line, (at[ends[0]] + at[ends[1]]) / 2) > 0.15f * Vector2.Distance(at[ends[0]], at[ends[1]])) continue;
-            if (!links[ends[0]].Contains(ends[1])) links[ends[0]].Add(ends[1]);
-            if (!links[ends[1]].Contains(ends[0])) links[ends[1]].Add(ends[0]);
-        }
+        var links = Layouts.Links(at, input.Screen.Drawn().SelectMany(s => s.Marks).Where(m => m.Shows == Line).Select(m => m.At));
         // The pieces on the points, each known by what its picture shows.
         var pieces = new List<string>();
         var start = new int[n];
