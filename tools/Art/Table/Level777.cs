@@ -80,11 +80,7 @@ public sealed class Level777 : ArtSource
         Add("drawer-handle", Paint.Bar(style.Metal, Paint.Darken(style.Metal, 0.4f)));
         Add("gem-board", GemBoard(style));
         Add("gem-socket", Socket(brass));
-        for (int i = 0; i < GemLockLayout.Gems.Length; i++)
-        {
-            int gem = i;
-            Add("gem-" + GemLockLayout.Gems[i].ToLowerInvariant(), Gem(GemColour(i)).Then((c, p) => p.Shows(c, GemName(gem), p.Width / 2, p.Height / 2)));
-        }
+        for (int i = 0; i < GemLockLayout.Gems.Length; i++) Add("gem-" + GemLockLayout.Gems[i].ToLowerInvariant(), Gem(GemColour(i)).Saying(GemName(i)));
         Add("gem-side-hint", GemSideHint());
         Add("clock-closeup", Paint.CloseUp(style, Surface.Cupboard));
         Add("clock-face", Paint.Disc(Paper, brass).Then(Icon("mantelpiece-clock", flat).Inset(0.2f)));
@@ -206,9 +202,10 @@ public sealed class Level777 : ArtSource
         Add("lever-closeup", Paint.CloseUp(style, Surface.Wall));
         Add("lever-plate", Paint.Panel(style, Iron, brass));
         Add("lever-base", Paint.Panel(style, Paint.Darken(Iron, 0.3f), brass));
-        Add("lever-up", Lever(0.15f, brass));
-        Add("lever-middle", Lever(0.5f, brass));
-        Add("lever-down", Lever(0.85f, brass));
+        // Each position says itself, so the paper of orders and the side hint (drawn with these) say the same.
+        Add("lever-up", Lever(0.15f, brass).Saying("lever up"));
+        Add("lever-middle", Lever(0.5f, brass).Saying("lever middle"));
+        Add("lever-down", Lever(0.85f, brass).Saying("lever down"));
         Add("lever-side-hint", Paint.Panel(style, Paper, brass).Then(LeverAnswers(art, 0.06f)));
         Add("cart-closeup", Paint.CloseUp(style, Surface.Wall));
         Add("lever-item-art", Lever(0.3f, brass, lying: true));

@@ -9,15 +9,15 @@ namespace Game.Tests.level.levels.level_777;
 public class Level777PlayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    [InlineData(true, 777)]
+    [InlineData(false, 0)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame, int seed)
     {
         using var session = Level777Player.Open(withMetaGame);
 
-        var report = Level777Player.Player(session).Play();
+        var report = Level777Player.Player(session, seed: seed > 0 ? seed : null).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("777"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
@@ -30,9 +30,9 @@ public class Level777PlayTests(ITestOutputHelper output)
     {
         using var session = Level777Player.Open();
 
-        var report = Level777Player.Player(session, restarts: true).Play();
+        var report = Level777Player.Player(session, restarts: true, seed: 7771).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("777, restarts"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);

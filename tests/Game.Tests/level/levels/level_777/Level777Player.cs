@@ -9,14 +9,14 @@ namespace Game.Tests.level.levels.level_777;
 /// <summary>Level 777 played headless: its session and a hint-following player that waits out its narration and its passages.</summary>
 public static class Level777Player
 {
-    public static LevelSession Open(bool withMetaGame = true, int coins = 1500) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = null) =>
         new(new LevelSessionOptions { Scene = Level777Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = 22, Coins = coins });
 
     public static LevelManager_777 Script => EngineObject.FindFirstOfType<LevelManager_777>();
 
-    public static HintPlayer Player(LevelSession session, bool restarts = false)
+    public static HintPlayer Player(LevelSession session, bool restarts = false, int? seed = null)
     {
-        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f, MaxHintPresses = 900 };
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, Seed = seed, MaxBusySeconds = 60f, MaxHintPresses = 900 };
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.IntroCut is { ActiveInHierarchy: true } ? "the intro cut-scene plays"
             : s.EndCut is { ActiveInHierarchy: true } ? "the end cut-scene plays"
@@ -30,6 +30,6 @@ public static class Level777Player
         // The levers start again from their first places whenever the board is shown after a restart.
         player.Unkept.Add(() => EngineObject.FindAllOfType<KX_Common.KX_Level_777.LeverSolving.BG4LeverSts>(includeInactive: true).SelectMany(l => l.LeverObjs));
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BGZoom>().Any(z => z.isZoomed) ? "the way to the next place opens" : null);
-        return LegacyLevels.Apply(player);
+        return player;
     }
 }

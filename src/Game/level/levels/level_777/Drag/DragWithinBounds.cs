@@ -21,7 +21,7 @@ public class DragWithinBounds : Behaviour
     public Vector2 maxBounds;
     [NonSerialized] public Vector2 offset;
     public int pointLayerMask = Engine.Physics2D.Physics2D.AllLayers;
-    public PointSts[] PointSts = Array.Empty<PointSts>();
+    [Unseen] public PointSts[] PointSts = Array.Empty<PointSts>();
     [NonSerialized] public bool stop;
     public LevelManager_777 levelManager_777;
     public AudioManager audioManager;

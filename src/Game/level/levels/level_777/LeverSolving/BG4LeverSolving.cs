@@ -77,7 +77,7 @@ public class BG4LeverSts : Behaviour, IPointerClickHandler
     public SceneObject[] LeverObjs = Array.Empty<SceneObject>();
     public int LeverNum;
     public int originalNum;
-    public int winNum;
+    [Unseen] public int winNum;
 
     /// <summary>Moves the lever to <paramref name="position"/> and shows only its picture.</summary>
     public void SetPosition(int position)
