@@ -122,7 +122,7 @@ public sealed class Level778 : ArtSource
         art.Add(P + "dial-board", Paint.Disc(new SKColor(0x24, 0x24, 0x2A), brass));
         art.Add(P + "fill-ring", Paint.Disc(SKColors.White, new SKColor(0xD0, 0xD0, 0xD0)));
         for (int i = 0; i < Level778Layout.Panes.Length; i++)
-            art.Add(P + "pane-" + Level778Layout.Panes[i].Name.ToLowerInvariant(), Paint.Disc(PaneColours[i], brass));
+            art.Add(P + "pane-" + Level778Layout.Panes[i].Name.ToLowerInvariant(), Paint.Disc(PaneColours[i], brass).Saying(ColourName(i)));
         art.Add(P + "mantel", Paint.Drawers(style, 1));
         art.Add(P + "mantel-closeup", Paint.CloseUp(style, Surface.Wall));
         art.Add(P + "cabinet", Paint.Cabinet(style).Then(Paint.Icon(art, "locked", IconStyle.Flat).Within(0.38f, 0.44f, 0.62f, 0.56f)));
@@ -291,8 +291,13 @@ public sealed class Level778 : ArtSource
             float y = row * (i + 0.5f);
             paint.Color = PaneColours[i];
             c.DrawCircle(p.Width * 0.15f, y, dot * 1.3f, paint);
+            p.Shows(c, ColourName(i), p.Width * 0.15f, y);
             paint.Color = new SKColor(0x3A, 0x2A, 0x1A);
-            for (int t = 0; t < Level778Layout.Panes[i].Taps; t++) c.DrawCircle(p.Width * (0.35f + 0.14f * t), y, dot * 0.6f, paint);
+            for (int t = 0; t < Level778Layout.Panes[i].Taps; t++)
+            {
+                c.DrawCircle(p.Width * (0.35f + 0.14f * t), y, dot * 0.6f, paint);
+                p.Shows(c, "dot", p.Width * (0.35f + 0.14f * t), y);
+            }
         }
     };
 
@@ -305,8 +310,15 @@ public sealed class Level778 : ArtSource
         paint.StrokeWidth = p.Width * 0.02f;
         paint.StrokeCap = SKStrokeCap.Round;
         foreach (var (a, b) in Level778Layout.ShelfLinks)
+        {
             c.DrawLine(BoardPoint(p, a), BoardPoint(p, b), paint);
+            // Said at its middle: the way two toys swap.
+            p.Shows(c, "line", (BoardPoint(p, a).X + BoardPoint(p, b).X) / 2, (BoardPoint(p, a).Y + BoardPoint(p, b).Y) / 2);
+        }
     };
+
+    /// <summary>A pane's colour as the pictures say it: its RGB, the same on the dial and on the scroll.</summary>
+    static string ColourName(int pane) => "#" + PaneColours[pane].ToString()[3..].ToUpperInvariant();
 
     static SKPoint BoardPoint(Picture p, int place)
     {

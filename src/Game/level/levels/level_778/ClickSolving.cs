@@ -8,7 +8,7 @@ namespace KX_Common.KX_Level_778;
 [Serializable]
 public class Piece
 {
-    public float TotalClick;
+    [Unseen] public float TotalClick;
     public float ClickIndex;
     public bool isWin;
 }
@@ -27,7 +27,7 @@ public class ClickSolving : Behaviour
     public int PreviousID = -1;
     public Image FillImage;
     public float CurrentCount;
-    public float TotalCount;
+    [Unseen] public float TotalCount;
     public Piece[] piece = Array.Empty<Piece>();
     public bool CanPlay = true;
     public SolvingManager solvingManager;

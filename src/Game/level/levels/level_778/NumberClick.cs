@@ -33,7 +33,7 @@ public class NumberClick : Behaviour
     public bool IsSolved => _accepted;
 
     /// <summary>The code's digits, first to last.</summary>
-    public static int[] CodeDigits => Code.ToString("D4").Select(c => c - '0').ToArray();
+    [Unseen] public static int[] CodeDigits => Code.ToString("D4").Select(c => c - '0').ToArray();
 
     protected override void Start()
     {

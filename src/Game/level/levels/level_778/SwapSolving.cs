@@ -19,7 +19,7 @@ public class SwapSolving : Behaviour
         public Button button;
         public int currenindex;
         public int id;
-        public int Winindex;
+        [Unseen] public int Winindex;
     }
 
     public const float WinDelaySeconds = 1f;

@@ -10,15 +10,15 @@ namespace Game.Tests.level.levels.level_778;
 public class Level778PlayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    [InlineData(true, 778)]
+    [InlineData(false, 0)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame, int seed)
     {
         using var session = Level778Player.Open(withMetaGame);
 
-        var report = Level778Player.Player(session).Play();
+        var report = Level778Player.Player(session, seed: seed > 0 ? seed : null).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("778"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
@@ -29,12 +29,11 @@ public class Level778PlayTests(ITestOutputHelper output)
     [Fact]
     public void The_level_is_finished_after_a_restart_at_every_new_flag()
     {
-        // Every restart forgets which hints were on screen, so a few are paid again.
-        using var session = Level778Player.Open(coins: 2000);
+        using var session = Level778Player.Open();
 
-        var report = Level778Player.Player(session, restarts: true).Play();
+        var report = Level778Player.Player(session, restarts: true, seed: 7781).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("778, restarts"));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
     }

@@ -9,14 +9,14 @@ namespace Game.Tests.level.levels.level_778;
 /// <summary>Level 778 played headless: its session and a hint-following player that waits out its narration and reads its closing pages.</summary>
 public static class Level778Player
 {
-    public static LevelSession Open(bool withMetaGame = true, int coins = 1000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = null) =>
         new(new LevelSessionOptions { Scene = Level778Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = Level778Ids.LevelInChapter, Coins = coins });
 
     public static LevelManager_778 Script => EngineObject.FindFirstOfType<LevelManager_778>();
 
-    public static HintPlayer Player(LevelSession session, bool restarts = false)
+    public static HintPlayer Player(LevelSession session, bool restarts = false, int? seed = null)
     {
-        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f };
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, Seed = seed, MaxBusySeconds = 60f };
         player.StoryButtons.Add(() => Script?.CutsceneTxt?.Transform.Find("Continue")?.SceneObject);
         player.StoryButtons.Add(() => Script?.Congrats?.Transform.Find("Finish")?.SceneObject);
         player.BusyChecks.Add(() => Script is not { } s ? null
@@ -33,6 +33,6 @@ public static class Level778Player
             + $" fields {s.ColorSolving}{s.Puzzletxt}{s.Knob}{s.FrameTxt}{s.taskshow}{s.SecondTask}{s.ThirdTask}{s.firstpieceDrag}{s.ClueFrameClick}{s.CutsceneCompleted}{s.CutsceneTxtCompleted}"
             + $" shells {s.SwapSolving?.CanShowSolvingCanvas}{s.ColorSolvings?.CanShowSolvingCanvas}{s.NumberSolving?.CanShowSolvingCanvas}"
             + $" lock {s.BG3BaseNumberSolving?.IsAllCluesViewed} {string.Concat(s.BG3BaseNumberSolving?.NumberOfClues.Select(c => c ? '1' : '0') ?? "")}");
-        return LegacyLevels.Apply(player);
+        return player;
     }
 }

@@ -1,4 +1,5 @@
 #nullable disable
+using System.Numerics;
 using Engine;
 using Game.Tests.level.kit;
 using KX_Common;
@@ -7,95 +8,136 @@ using KX_Common.KX_Level_778.s1;
 
 namespace Game.Tests.level.levels.level_778;
 
-static class HintPanels
-{
-    /// <summary>A hint panel the hint opened over a board is read and closed first.</summary>
-    public static void Close(IPuzzleInput input)
-    {
-        foreach (var panels in EngineObject.FindAllOfType<SolvingHintPanelManager>())
-            if (panels.SolvingHintCanvas is { ActiveInHierarchy: true } && panels.CloseButton != null) input.Tap(panels.CloseButton.SceneObject);
-    }
-}
-
-/// <summary>The colour board: each piece tapped its own number of times, one after the other.</summary>
+/// <summary>
+/// The colour board: each pane tapped, one after the other, as many times as the scroll shows dots
+/// beside its colour; played once the scroll has been read.
+/// </summary>
 public sealed class ClickSolvingSolver : PuzzleSolver<ClickSolving>
 {
+    // Open while the board takes taps and its ring is not full.
     public override bool IsOpen(ClickSolving board) =>
-        board.SceneObject.ActiveInHierarchy && board.CanPlay && board.piece.Any(p => p.ClickIndex != p.TotalClick);
+        board.SceneObject.ActiveInHierarchy && board.CanPlay && (board.FillImage == null || board.FillImage.FillAmount < 1f);
+
+    public override bool Waits(ClickSolving board, PlayerMemory memory) => Scroll(memory) == null;
+
+    // A picture of colours each with a row of dots.
+    static RememberedPicture Scroll(PlayerMemory memory) =>
+        memory.PicturesShowing(Dot).FirstOrDefault(p => p.Marks.Any(m => m.Shows.StartsWith('#')));
+
+    const string Dot = "dot";
 
     public override void Solve(IPuzzleInput input, ClickSolving board)
     {
-        HintPanels.Close(input);
-        for (int id = 0; id < board.piece.Length; id++)
+        CloseHintPanel(input);
+        var scroll = Scroll(input.Memory);
+        var colours = scroll.Marks.Where(m => m.Shows.StartsWith('#')).ToList();
+        float row = colours.Count > 1 ? colours.Zip(colours.Skip(1), (a, b) => MathF.Abs(a.Y - b.Y)).Min() / 2 : 1f;
+        int Taps(string colour) => colours.Where(c => c.Shows == colour)
+            .Select(c => scroll.Marks.Count(m => m.Shows == Dot && MathF.Abs(m.Y - c.Y) < row)).FirstOrDefault();
+        var panes = input.Screen.Under(board.SceneObject).Where(s => s.Marks.Any(m => m.Shows.StartsWith('#')) && input.Screen.CanTap(s.Object)).ToList();
+        foreach (var pane in panes)
         {
-            var p = board.piece[id];
-            var button = PieceButton(board, id) ?? throw new Xunit.Sdk.XunitException($"no button taps piece {id} of {board.Name}");
-            for (int i = (int)p.ClickIndex; i < p.TotalClick; i++)
+            int taps = Taps(pane.Marks.First(m => m.Shows.StartsWith('#')).Shows);
+            for (int i = 0; i < taps; i++)
             {
-                input.Tap(button.SceneObject);
+                input.Tap(pane.Object);
                 input.Wait(ClickSolving.FillSeconds + 0.05f);
             }
         }
         // The board reports its completion two seconds after the last fill.
         input.Wait(2f * ClickSolving.StepSeconds + 0.1f);
     }
-
-    // The button bound in the scene to tap this piece.
-    public static Engine.UI.Button PieceButton(ClickSolving board, int id) =>
-        EngineObject.FindAllOfType<Engine.UI.Button>().FirstOrDefault(b => b.OnClick.PersistentCalls.Any(c =>
-            c.Target == board && c.MethodName == nameof(ClickSolving.OnClickTile) && c.IntArg == id));
 }
 
-/// <summary>The keypad: what was typed deleted, then the code and enter.</summary>
+/// <summary>The keypad: each code of its length the player has read, typed on the digits as their labels show, then enter.</summary>
 public sealed class KeypadSolver : PuzzleSolver<NumberClick>
 {
     public override bool IsOpen(NumberClick pad) =>
         pad.SceneObject.ActiveInHierarchy && pad.solvingManager != null && pad.solvingManager.CanShowSolvingCanvas && !pad.IsSolved;
 
+    public override bool Waits(NumberClick pad, PlayerMemory memory) => !Untried(pad, memory).Any();
+
+    public override bool Solved(NumberClick pad) => pad.IsSolved;
+
+    static IEnumerable<string> Untried(NumberClick pad, PlayerMemory memory) =>
+        memory.Codes(NumberClick.Length).Except(memory.Note<HashSet<string>>("tried on " + LevelSession.Path(pad.SceneObject)));
+
     public override void Solve(IPuzzleInput input, NumberClick pad)
     {
-        HintPanels.Close(input);
-        var code = NumberClick.CodeDigits;
-        if (!pad.digits.SequenceEqual(code))
+        CloseHintPanel(input);
+        var keys = pad.buttons.Where(b => b != null).ToDictionary(b => Shown(input, b.SceneObject).Trim(), b => b.SceneObject);
+        var tried = input.Memory.Note<HashSet<string>>("tried on " + LevelSession.Path(pad.SceneObject));
+        foreach (var code in Untried(pad, input.Memory).ToList())
         {
-            while (pad.digits.Count > 0) input.Tap(pad.backspaceButton.SceneObject);
-            foreach (int d in code) input.Tap(pad.buttons[d].SceneObject);
+            tried.Add(code);
+            if (!code.All(d => keys.ContainsKey(d.ToString()))) continue;
+            // What was typed before may still stand unseen: cleared first.
+            for (int i = 0; i < code.Length; i++) input.Tap(pad.backspaceButton.SceneObject);
+            foreach (char d in code) input.Tap(keys[d.ToString()]);
+            input.Tap(pad.enterButton.SceneObject);
+            input.Wait(NumberClick.WinDelaySeconds + 0.1f);
+            if (pad.IsSolved) return;
         }
-        input.Tap(pad.enterButton.SceneObject);
-        input.Wait(NumberClick.WinDelaySeconds + 0.1f);
     }
 }
 
-/// <summary>The swap board: the fewest linked swaps to the winning places, found by search, played as pairs of taps.</summary>
+/// <summary>
+/// The toy shelf: the toys swapped along the lines the board draws until they stand as the old photo
+/// shows them (a picture of all five seen elsewhere than on the board), the fewest swaps found by search.
+/// </summary>
 public sealed class SwapSolvingSolver : PuzzleSolver<SwapSolving>
 {
     public override bool IsOpen(SwapSolving board) =>
-        board.SceneObject.ActiveInHierarchy && !board.isanimating && board.SolvingManager != null && board.SolvingManager.CanShowSolvingCanvas
-        && board.Solving1.Any(t => t.currenindex != t.Winindex);
+        board.SceneObject.ActiveInHierarchy && !board.isanimating && board.SolvingManager != null && board.SolvingManager.CanShowSolvingCanvas;
+
+    // Not played before the photo is read, nor once the toys stand as it shows (the board's completion follows).
+    public override bool Waits(SwapSolving board, PlayerMemory memory)
+    {
+        var tiles = Tiles(board).ToList();
+        var view = memory.ViewOf(tiles[0]);
+        // The toys as last seen on the board.
+        if (!memory.Views.TryGetValue(view, out var seen) || seen.Count == 0) return true;
+        var faces = tiles.Select(t => seen.MinBy(g => Vector2.Distance(g.At, LevelSession.PointOf(t))).Thing).ToArray();
+        return Goal(memory, view, faces, tiles.Select(LevelSession.PointOf).ToArray()) == null;
+    }
+
+    static IEnumerable<SceneObject> Tiles(SwapSolving board) => board.Solving1.Select(t => t.button.SceneObject);
+
+    // For the toy on each place, the place the photo shows it on: a picture of all of them seen elsewhere than on
+    // the board that shows them otherwise than they stand (the shelf seen from the room is the board itself).
+    static int[] Goal(PlayerMemory memory, string view, string[] faces, Vector2[] places) => memory.PicturesShowing(faces)
+        .Where(p => p.View != view)
+        .Select(p => Layouts.Match(faces.Select(f => p.PlacesOf(f).First()).ToList(), places))
+        .FirstOrDefault(goal => Enumerable.Range(0, goal.Length).Any(i => goal[i] != i));
+
+    static string Face(IPuzzleInput input, SceneObject tile) =>
+        input.Screen.Look(tile) is { Marks.Count: > 0 } seen ? string.Join(",", seen.Marks.Select(m => m.Shows)) : null;
 
     public override void Solve(IPuzzleInput input, SwapSolving board)
     {
-        HintPanels.Close(input);
-        foreach (var (a, b) in Plan(board))
+        CloseHintPanel(input);
+        var tiles = Tiles(board).ToList();
+        var places = tiles.Select(LevelSession.PointOf).ToArray();
+        var faces = tiles.Select(t => Face(input, t)).ToArray();
+        var goalOf = Goal(input.Memory, input.Memory.ViewOf(tiles[0]), faces, places)
+            ?? throw new Xunit.Sdk.XunitException("no photo of these toys has been seen: " + string.Join(", ", faces));
+        var links = Layouts.Links(places, input.Screen.Under(board.SceneObject).SelectMany(s => s.Marks).Where(m => m.Shows == "line").Select(m => m.At));
+        foreach (var (a, b) in Plan(faces.Length, goalOf, links))
         {
-            var first = board.Solving1.First(t => t.currenindex == a);
-            var second = board.Solving1.First(t => t.currenindex == b);
-            input.Tap(first.button.SceneObject);
-            input.Tap(second.button.SceneObject);
+            SceneObject At(int place) => Tiles(board).OrderBy(t => Vector2.Distance(LevelSession.PointOf(t), places[place])).First();
+            input.Tap(At(a));
+            input.Tap(At(b));
             input.Wait(board.moveDuration + 0.1f);
         }
         input.Wait(SwapSolving.WinDelaySeconds + 0.1f);
     }
 
-    /// <summary>The swaps, as pairs of places, that bring every tile to its winning place.</summary>
-    public static List<(int A, int B)> Plan(SwapSolving board)
+    /// <summary>The swaps, as pairs of places, that bring the toy on each place to its goal (toy k starts on place k).</summary>
+    static List<(int A, int B)> Plan(int n, int[] goalOf, List<int>[] links)
     {
-        // at[place] = tile id standing there
-        var start = new int[5];
-        Array.Fill(start, -1);
-        foreach (var t in board.Solving1) start[t.currenindex] = t.id;
+        var start = Enumerable.Range(0, n).ToArray();
         string Key(int[] s) => string.Join(",", s);
-        bool Solved(int[] s) => board.Solving1.All(t => s[t.Winindex] == t.id);
+        bool Solved(int[] s) => Enumerable.Range(0, n).All(place => goalOf[s[place]] == place);
         var from = new Dictionary<string, (string Prev, int A, int B)> { [Key(start)] = (null, -1, -1) };
         var queue = new Queue<int[]>();
         queue.Enqueue(start);
@@ -109,16 +151,14 @@ public sealed class SwapSolvingSolver : PuzzleSolver<SwapSolving>
                 moves.Reverse();
                 return moves;
             }
-            foreach (var (a, b) in SwapSolving.Links)
-            {
-                if (s[a] < 0 || s[b] < 0) continue;
-                var n = (int[])s.Clone();
-                (n[a], n[b]) = (n[b], n[a]);
-                if (from.ContainsKey(Key(n))) continue;
-                from[Key(n)] = (Key(s), a, b);
-                queue.Enqueue(n);
-            }
+            for (int a = 0; a < n; a++)
+                foreach (int b in links[a].Where(b => b > a))
+                {
+                    var t = (int[])s.Clone();
+                    (t[a], t[b]) = (t[b], t[a]);
+                    if (from.TryAdd(Key(t), (Key(s), a, b))) queue.Enqueue(t);
+                }
         }
-        throw new Xunit.Sdk.XunitException("the swap board cannot reach its winning places");
+        throw new Xunit.Sdk.XunitException("the toys cannot be swapped along the board's lines to where the photo shows them");
     }
 }
