@@ -16,7 +16,7 @@ public class SolvingKeyBoard : Behaviour
     public const float KeyPopScale = 1.2f;
 
     public Text textComponent;
-    public string correctAnswer = "MIRAE20240915";
+    [Unseen] public string correctAnswer = "MIRAE20240915";
     [NonSerialized] public string userInput = "";
     public SolvingManager SolvingManager;
     public AudioManager AudioManager;
