@@ -46,7 +46,7 @@ internal sealed partial class Build775
         var cover = Still(yard, "Sign Grime", "sign-grime", SignX, SignY, 180, 300);
         (parts["Top"], parts["Bottom"], parts["ScrollA"], parts["ScrollB"], parts["ScrollDepth"]) = (topRail, bottomRail, topRail, bottomRail, cover);
         var knob = LevelKit.Picture(yard, "Knob", A("knob-track", KnobWidth, 60)).Anchored(SignX, KnobY).Size(KnobWidth, 60);
-        var handle = LevelKit.Picture(knob, "Knob Handle", A("knob", 70, 70, "circle")).Anchored(0, 0).Size(70, 70);
+        var handle = knobHandle = LevelKit.Picture(knob, "Knob Handle", A("knob", 70, 70, "circle")).Anchored(0, 0).Size(70, 70);
         knob.Add<Slider>(s => s.Set(x => x.HandleRect, handle.Get<RectTransform>()).Set(x => x.MinValue, 0f).Set(x => x.MaxValue, 1f))
             .Add<PointerRelay>(r => r.On(x => x.OnDragEnded, checker.Get<PrintWin>(), c => c.KnobdragFinish()));
         parts["knob1"] = knob;
@@ -61,9 +61,10 @@ internal sealed partial class Build775
             .Set(x => x.Slider, knob.Get<Slider>()).Set(x => x.LevelManager, script).Set(x => x.audioManager, sounds.Get<AudioManager>())
             .Set(x => x.baseHintManager, hints));
         // Where a strip's last picture is drawn to, and the knob's end: the marks the sign's swipe hints show.
-        yard.Picture.Child("Top Strip Goal").Anchored(SignX - 3 * StripPitch, TopStripY).Size(4, 4);
-        yard.Picture.Child("Bottom Strip Goal").Anchored(SignX - 3 * StripPitch, BottomStripY).Size(4, 4);
-        yard.Picture.Child("Knob End").Anchored(SignX + KnobWidth / 2, KnobY).Size(4, 4);
+        (topStrip, bottomStrip) = (top, bottom);
+        topStripGoal = yard.Picture.Child("Top Strip Goal").Anchored(SignX - 3 * StripPitch, TopStripY).Size(4, 4);
+        bottomStripGoal = yard.Picture.Child("Bottom Strip Goal").Anchored(SignX - 3 * StripPitch, BottomStripY).Size(4, 4);
+        knobEnd = yard.Picture.Child("Knob End").Anchored(SignX + KnobWidth / 2, KnobY).Size(4, 4);
         topSwipe = Still(yard, "Top Swipe", "swipe-hand", SignX, TopStripY, 200, 120).Active(false);
         bottomSwipe = Still(yard, "Bottom Swipe", "swipe-hand", SignX, BottomStripY, 200, 120).Active(false);
         knobSwipe = Still(yard, "Knob Swipe", "swipe-hand", SignX, KnobY, 200, 120).Active(false);

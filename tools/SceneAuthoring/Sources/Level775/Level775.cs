@@ -50,12 +50,15 @@ internal sealed partial class Build775 : LevelBuild
         hints = kit.HintManager<HintManager_775>(h => h
             .Set(x => x.Mylevelmanager, script).Set(x => x.PathSolving, pathShell.Manager)
             .Set(x => x.GearSolving1, gearShell.Manager).Set(x => x.GearSolving2, beamShell.Manager)
-            .Set(x => x.TopSwipe, topSwipe).Set(x => x.BottomSwipe, bottomSwipe).Set(x => x.KnobSwipe, knobSwipe));
+            .Set(x => x.TopSwipe, topSwipe).Set(x => x.BottomSwipe, bottomSwipe).Set(x => x.KnobSwipe, knobSwipe)
+            .Set(x => x.TopStrip, topStrip).Set(x => x.TopStripGoal, topStripGoal).Set(x => x.BottomStrip, bottomStrip)
+            .Set(x => x.BottomStripGoal, bottomStripGoal).Set(x => x.KnobHandle, knobHandle).Set(x => x.KnobEnd, knobEnd));
     }
 
     // Filled as the rooms are built; the hint manager's and the script's fields read them at the end.
     LockShellWriter pathShell = null!;
     ObjectWriter topSwipe = null!, bottomSwipe = null!, knobSwipe = null!;
+    ObjectWriter topStrip = null!, topStripGoal = null!, bottomStrip = null!, bottomStripGoal = null!, knobHandle = null!, knobEnd = null!;
     readonly Dictionary<string, IRef<SceneObject>> parts = new();
     readonly List<ObjectWriter> fireHouse = new();
     readonly List<ObjectWriter> glitter = new();

@@ -12,11 +12,11 @@ namespace KX_Common.KX_Level_775;
 /// </summary>
 public class HintManager_775 : NewBaseHintManager
 {
-    public const float CustomHintSeconds = 1f;
-
     public SceneObject TopSwipe;
     public SceneObject BottomSwipe;
     public SceneObject KnobSwipe;
+    // Where each of the sign's gestures starts and ends: a strip and where its last picture is drawn to, the knob's handle and its end.
+    public SceneObject TopStrip, TopStripGoal, BottomStrip, BottomStripGoal, KnobHandle, KnobEnd;
     public LevelManager_775 Mylevelmanager;
     public SolvingManager GearSolving1;
     public SolvingManager GearSolving2;
@@ -77,6 +77,7 @@ public class HintManager_775 : NewBaseHintManager
         int id = SelectedHint?.UniqueID ?? clue?.UniqueID ?? -1;
         if (id is C.TopStrip or C.BottomStrip or C.Knob)
         {
+            CustomHintDisable();
             SelectedHint = GetHintClueObject(C.Sign);
             return;
         }
@@ -267,20 +268,24 @@ public class HintManager_775 : NewBaseHintManager
 
     // ---- what a clue shows ----
 
+    // The sign's hints are gestures: published with where they start and end, the swipe shown until the player makes it.
     public override void OnShowHintTypeCustom(HintClueObjects clue)
     {
-        base.OnShowHintTypeCustom(clue);
-        var swipe = clue?.UniqueID switch
+        var (swipe, from, to) = clue?.UniqueID switch
         {
-            C.TopStrip => TopSwipe,
-            C.BottomStrip => BottomSwipe,
-            C.Knob => KnobSwipe,
-            _ => null,
+            C.TopStrip => (TopSwipe, TopStrip, TopStripGoal),
+            C.BottomStrip => (BottomSwipe, BottomStrip, BottomStripGoal),
+            C.Knob => (KnobSwipe, KnobHandle, KnobEnd),
+            _ => (null, null, null),
         };
-        if (swipe == null) return;
+        if (swipe == null || from == null || to == null)
+        {
+            base.OnShowHintTypeCustom(clue);
+            return;
+        }
+        CustomHintDisable();
         swipe.SetActive(true);
-        CancelInvoke(nameof(CustomHintDisable));
-        Invoke(nameof(CustomHintDisable), CustomHintSeconds);
+        Publish(HintAction.GestureOf(clue.UniqueID, from, to));
     }
 
     public void CustomHintDisable()

@@ -258,18 +258,26 @@ public class Level775HintTests : LevelTestBase
     }
 
     [Fact]
-    public void A_custom_hint_for_the_bottom_strip_shows_only_its_swipe_and_a_second_later_none()
+    public void The_bottom_strips_hint_is_a_gesture_from_the_strip_to_its_goal_its_swipe_shown_until_the_strip_is_drawn()
     {
         _hints.TopSwipe = new SceneObject("Top Swipe");
         _hints.BottomSwipe = new SceneObject("Bottom Swipe");
         _hints.KnobSwipe = new SceneObject("Knob Swipe");
+        (_hints.BottomStrip, _hints.BottomStripGoal) = (new SceneObject("Bottom Strip"), new SceneObject("Bottom Strip Goal"));
         foreach (var s in new[] { _hints.TopSwipe, _hints.BottomSwipe, _hints.KnobSwipe }) s.SetActive(false);
         _hints.SceneObject.SetActive(true);
-        Clues(4);
+        Clues(2, 4);
+        HintAction published = null;
+        _hints.OnHintMarked.AddListener(a => published = a);
+
         _hints.OnShowHintTypeCustom(_hints.GetHintClueObject(4));
+        Runtime.Step(2f);
+
+        Assert.Equal((HintActionKind.Gesture, _hints.BottomStrip, _hints.BottomStripGoal), (published?.Kind, published?.Tap, published?.DropTarget));
         Assert.Equal((false, true, false), (_hints.TopSwipe.ActiveSelf, _hints.BottomSwipe.ActiveSelf, _hints.KnobSwipe.ActiveSelf));
-        Runtime.Step(HintManager_775.CustomHintSeconds + 0.05f);
-        Assert.False(_hints.TopSwipe.ActiveSelf || _hints.BottomSwipe.ActiveSelf || _hints.KnobSwipe.ActiveSelf);
+        _hints.SelectedHint = _hints.GetHintClueObject(4);
+        _hints.OnObjectHintCompleted(_hints.SelectedHint);
+        Assert.False(_hints.BottomSwipe.ActiveSelf);
     }
 
     [Theory]

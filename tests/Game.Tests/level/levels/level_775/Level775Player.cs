@@ -47,7 +47,7 @@ public static class Level775Player
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a conversation is spoken" : null);
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BGZoom>().Any(z => z.isZoomed) ? "the way to the next place opens" : null);
         // The sign's swipe hints show for a second after a hint; a reload does not bring them back.
-        player.Unkept.Add(() => new[] { "Top Swipe", "Bottom Swipe", "Knob Swipe" }.Select(Named));
+        player.Unkept.Add(() => EngineObject.FindFirstOfType<HintManager_775>() is { } h ? new[] { h.TopSwipe, h.BottomSwipe, h.KnobSwipe } : []);
         // A solved lock is put away with its close-up: what its board showed inside is not rebuilt.
         player.Unkept.Add(() => EngineObject.FindAllOfType<SolvingManager>(includeInactive: true)
             .SelectMany(m => m.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject)
@@ -56,10 +56,6 @@ public static class Level775Player
         player.Unkept.Add(() => EngineObject.FindAllOfType<FlipGameObject_775>(includeInactive: true)
             .SelectMany(f => f.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject));
         player.StoryButtons.Add(() => Script?.LevelEndTxt?.Transform.Find("Finish")?.SceneObject);
-        // The sign's strips are drawn three pictures to the left; the knob is pulled to its end.
-        player.CustomSteps[Clues.TopStrip] = (p, _) => p.Drag(Named("Top Strip"), Named("Top Strip Goal"));
-        player.CustomSteps[Clues.BottomStrip] = (p, _) => p.Drag(Named("Bottom Strip"), Named("Bottom Strip Goal"));
-        player.CustomSteps[Clues.Knob] = (p, _) => p.Drag(Named("Knob Handle"), Named("Knob End"));
         return LegacyLevels.Apply(player);
     }
 }
