@@ -152,12 +152,11 @@ public class ClickSolvingTests : PuzzleTest
     }
 
     [Fact]
-    public void The_solver_plays_the_board_through_its_taps()
+    public void The_solver_waits_for_the_scroll_before_it_taps()
     {
+        // The level's own run plays the board from the scroll's dots (Level778PlayTests).
         Build(3, 1, 2);
-        Assert.Single(new ClickSolvingSolver().OpenPuzzles());
-        new ClickSolvingSolver().Solve(new RuntimeInput(Runtime), board);
-        Wait(2.2f);
-        Assert.Equal("Completed", Recorded);
+        Assert.Empty(new ClickSolvingSolver().OpenPuzzles(new PlayerMemory()));
+        Assert.Single(new ClickSolvingSolver().WaitingPuzzles(new PlayerMemory()));
     }
 }

@@ -171,11 +171,13 @@ public class KeypadTests : PuzzleTest
     }
 
     [Fact]
-    public void The_solver_deletes_a_wrong_start_then_types_the_code()
+    public void The_solver_waits_until_a_code_of_the_pads_length_is_read()
     {
+        // The level's own run types the manual's code on the keys' labels (Level778PlayTests).
         Build();
-        Keys("90");
-        new KeypadSolver().Solve(new RuntimeInput(Runtime), pad);
-        Assert.Equal("Completed", Recorded);
+        var memory = new PlayerMemory();
+        Assert.True(new KeypadSolver().Waits(pad, memory));
+        memory.Saw("Cabinet code: 1 8 7 4");
+        Assert.False(new KeypadSolver().Waits(pad, memory));
     }
 }

@@ -183,11 +183,10 @@ public class SwapSolvingTests : PuzzleTest
     }
 
     [Fact]
-    public void The_solver_reaches_the_winning_places_by_linked_swaps()
+    public void The_solver_waits_until_a_photo_of_the_toys_is_seen()
     {
+        // The level's own run swaps the toys to where the old photo shows them (Level778PlayTests).
         Build(4, 3, 2, 1, 0);
-        new SwapSolvingSolver().Solve(new RuntimeInput(Runtime), board);
-        Assert.Equal("4 3 2 1 0", Layout);
-        Assert.Equal("Completed", Recorded);
+        Assert.True(new SwapSolvingSolver().Waits(board, new PlayerMemory()));
     }
 }
