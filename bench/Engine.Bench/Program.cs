@@ -5,9 +5,15 @@ using Engine.Tweening;
 
 // Steps a synthetic scene headless and reports time and managed allocation per frame.
 // Usage: dotnet run -c Release --project bench/Engine.Bench [frames] [hot: the hot paths only] [car: the magnet-car course only]
+//        [grid: the grid match game only]
 if (args.Contains("hot"))
 {
     HotPathBench.Run();
+    return;
+}
+if (args.Contains("grid"))
+{
+    GridMatchBench.Run(args.Length > 1 && int.TryParse(args[0], out var gridFrames) ? gridFrames : 3000);
     return;
 }
 if (args.Contains("car"))
@@ -25,6 +31,7 @@ foreach (int count in new[] { 1_000, 10_000 })
 }
 PhysicsBench.Run(frames);
 MagnetCarBench.Run(frames);
+GridMatchBench.Run(frames);
 HotPathBench.Run();
 
 static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)

@@ -133,6 +133,8 @@ public sealed class StartupScenes : ContentSource
         Localized(offline, "Text", "KX_C_Loading_Offline", 50, 0, 1100, 80, 32, Paper);
         var notAvailable = overlay.Child("Not Available").Anchored(0, -200).Size(1300, 90).Active(false);
         Localized(notAvailable, "Text", "KX_C_Loading_NotAvailable", 0, 0, 1300, 80, 34, Gold);
+        var gameNotAvailable = overlay.Child("Game Not Available").Anchored(0, -200).Size(1300, 90).Active(false);
+        Localized(gameNotAvailable, "Text", "KX_C_Loading_GameNotAvailable", 0, 0, 1300, 80, 34, Gold);
         overlay.Child("Tip Icon").Anchored(-720, -330).Size(72, 72).Add<Image>(i => i.Set(v => v.Sprite, _tip));
         var tip = Localized(overlay, "Tip", "Text_115", 30, -330, 1360, 110, 36, Paper);
         var english = Label(overlay, "Tip In English", "", 0, -330, 1360, 110, 36, Paper).Active(false);
@@ -142,7 +144,8 @@ public sealed class StartupScenes : ContentSource
         root.Add<LoadingPage>(p => p
             .Set(v => v.LoadingPageGameObject, overlay).Set(v => v.homeBtn, home.Get<Button>()).Set(v => v.refreshBtn, retry.Get<Button>())
             .Set(v => v.wifi, offline).Set(v => v.progressText, percent.Get<Text>()).Set(v => v.progressBarFill, fill.Get<Image>())
-            .Set(v => v.DownloadMbSize, size.Get<Text>()).Set(v => v.notAvailableNotice, notAvailable));
+            .Set(v => v.DownloadMbSize, size.Get<Text>()).Set(v => v.notAvailableNotice, notAvailable)
+            .Set(v => v.gameNotAvailableNotice, gameNotAvailable));
     }
 
     // ---- the language page ----

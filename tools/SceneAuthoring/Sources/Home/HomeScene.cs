@@ -91,6 +91,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         var popUps = HomePopUps(top);
         var list = ChapterList();
         var bottom = BottomBar();
+        var miniGameFields = MiniGameDownloads(top);
         s.Object("Start-up Page Order").Add<MainMenuOpenPageOrder>(o => o.Set(x => x.mainMenuPage, _page));
 
         _home.Add<MainMenuPage>(p => p
@@ -145,6 +146,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
                 .Set(x => x.TileMatchText, list.MiniCounts[6]).Set(x => x.BubbleShooterText, list.MiniCounts[7])
                 .Set(x => x.TapToBlastText, list.MiniCounts[8]).Set(x => x.BusTrafficText, list.MiniCounts[9]);
             _story.Apply(u);
+            miniGameFields(u);
         });
         _home.Add<MainMenuLevels>(l => l
             .Set(x => x.KX39Type, t => t.Set(v => v.OpenKXLevelPageButton, list.LiveTile.Get<Button>())
@@ -159,6 +161,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
             .Set(x => x.interactionState, i => i.Set(v => v.objectsToShow, bottom.Bar))
             .Set(x => x.WelcomeBonus, popUps.Welcome).Set(x => x.CollectButton, popUps.Collect)
             .Set(x => x.CoinCollectEffect, popUps.CoinFly).Set(x => x.GoldCoinCountText, counters.Gold.Count));
+        MiniGameMenus(card.Card, card.Play, pages, list.MiniGroup, list.MiniHeaderY);
         _home.Add<CategoryLevelCompleteData>(c => c.SetList(x => x.MiniGameCategoryLevelCompleteDataArray, list.MiniGroupTotals.Select(
             g => (Action<Fields<CategoryLevelCompleteData.CategoryLevelComplete>>)(r => r
                 .Set(v => v.CompletedLevelsText, g.Done).Set(v => v.TotalLevelsText, g.Total))).ToArray()));
@@ -193,7 +196,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
     // ---- the chapter card ----
 
     sealed record ChapterCardParts(IRef<Image> Picture, IRef<Text> ProgressText, IRef<Image> ProgressFill, IRef<Button> Levels, IRef<Button> PlayChapter,
-        ObjectWriter Play);
+        ObjectWriter Play, ObjectWriter Card);
 
     ChapterCardParts ChapterCard()
     {
@@ -209,7 +212,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         play.Add<Button>(f => f.Set(v => v.TargetGraphic, play.Get<Image>()));
         HomeKit.Icon(play, "Icon", kit.Play, -130, 0, 70);
         Label(play, "Label", "KX_C_Play", 40, 0, 280, 90, 52, Ink, bold: true);
-        return new ChapterCardParts(picture.Get<Image>(), text.Get<Text>(), fill, levels.Get<Button>(), playChapter.Get<Button>(), play);
+        return new ChapterCardParts(picture.Get<Image>(), text.Get<Text>(), fill, levels.Get<Button>(), playChapter.Get<Button>(), play, card);
     }
 
     // ---- the chapter list ----
@@ -226,6 +229,8 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         public IRef<Button> Top;
         public IRef<ScrollRect> Scroll;
         public ObjectWriter LiveTile;
+        public ObjectWriter MiniGroup;
+        public float MiniHeaderY;
         public IRef<Text> LiveDone, LiveTotal;
     }
 
@@ -289,6 +294,8 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
             .Size(ListWidth, GroupHeader + MiniGameRows.Length * (GroupHeader + 130));
         float miniHeight = GroupHeader + MiniGameRows.Length * (GroupHeader + 130);
         Label(mini, "Title", "KX_C_HM_MiniGames", -ListWidth / 2 + 260, miniHeight / 2 - GroupHeader / 2, 500, 56, 36, Gold, TextAnchor.MiddleLeft, bold: true);
+        parts.MiniGroup = mini;
+        parts.MiniHeaderY = miniHeight / 2 - GroupHeader / 2;
         for (int r = 0; r < MiniGameRows.Length; r++)
         {
             var (key, newToOld, easyToHard) = MiniGameRows[r];
@@ -308,6 +315,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
                 var tile = HomeKit.Panel(row, "Game " + (g + 1), 0, 0, 250, 110, color: new Color(0.22f, 0.25f, 0.36f));
                 HomeKit.Icon(tile, "Icon", kit.MiniGames[g], -70, 0, 80);
                 parts.MiniCounts[g] = Value(tile, "Completed", "0", 40, 0, 140, 60, 34, Paper, TextAnchor.MiddleLeft, bold: true).Get<Text>();
+                MiniGameTile(tile, g);
                 made[g] = tile;
             }
             parts.NewToOld[r] = newToOld.Select(g => (IRef<SceneObject>)made[g]).ToArray();

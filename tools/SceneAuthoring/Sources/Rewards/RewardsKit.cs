@@ -27,29 +27,38 @@ public sealed class RewardsKit
     public static readonly Color Accent = new(0.36f, 0.62f, 0.98f);
     public static readonly Color Leaf = new(0.4f, 0.78f, 0.45f);
 
-    public RewardsKit(ContentWriter content)
+    public RewardsKit(ContentWriter content) : this(content, declare: true) { }
+
+    /// <summary>The same widgets for another source's pages: the pictures are the rewards' own, named, not declared again.</summary>
+    public static RewardsKit Referring(ContentWriter content) => new(content, declare: false);
+
+    RewardsKit(ContentWriter content, bool declare)
     {
-        PanelSprite = content.Sprite("rewards/panel", 120, 120, border: new Vector4(30));
-        ButtonSprite = content.Sprite("rewards/button", 120, 64, border: new Vector4(24));
-        Background = content.Sprite("rewards/background", 1920, 1080);
-        Bar = content.Sprite("rewards/bar", 400, 40, border: new Vector4(12));
-        Round = content.Sprite("rewards/round", 120, 120, "circle");
-        Coin = content.Sprite("rewards/coin", 120, 120, "circle");
-        Key = content.Sprite("rewards/key", 120, 120, "diamond");
-        Hint = content.Sprite("rewards/hint", 120, 120, "circle");
-        Skip = content.Sprite("rewards/skip", 120, 120, "diamond");
-        Video = content.Sprite("rewards/video", 120, 120);
-        SilverCoin = content.Sprite("rewards/silver-coin", 120, 120, "circle");
-        SilverKey = content.Sprite("rewards/silver-key", 120, 120, "diamond");
-        Star = content.Sprite("rewards/star", 160, 160, "diamond");
-        Chest = content.Sprite("rewards/chest", 220, 180);
-        Wheel = content.Sprite("rewards/wheel", 640, 640, "circle");
-        Pointer = content.Sprite("rewards/pointer", 80, 80, "diamond");
-        Piggy = content.Sprite("rewards/piggy", 200, 200, "circle");
-        Gift = content.Sprite("rewards/gift", 160, 160);
-        Clock = content.Sprite("rewards/clock", 120, 120, "circle");
-        Heart = content.Sprite("rewards/heart", 120, 120, "diamond");
-        WheelClip = content.AudioClip("rewards/wheel-spin", 4f);
+        Sprite Sprite(string path, float w, float h, string shape = "rect", Vector4? border = null) =>
+            declare ? content.Sprite(path, w, h, shape, border)
+                : new Sprite { Name = path, Width = w, Height = h, Shape = shape, Border = border ?? Vector4.Zero, Pivot = new Vector2(0.5f), PixelsPerUnit = 100f };
+        AudioClip Clip(string path, float seconds) => declare ? content.AudioClip(path, seconds) : new AudioClip { Name = path, Length = seconds };
+        PanelSprite = Sprite("rewards/panel", 120, 120, border: new Vector4(30));
+        ButtonSprite = Sprite("rewards/button", 120, 64, border: new Vector4(24));
+        Background = Sprite("rewards/background", 1920, 1080);
+        Bar = Sprite("rewards/bar", 400, 40, border: new Vector4(12));
+        Round = Sprite("rewards/round", 120, 120, "circle");
+        Coin = Sprite("rewards/coin", 120, 120, "circle");
+        Key = Sprite("rewards/key", 120, 120, "diamond");
+        Hint = Sprite("rewards/hint", 120, 120, "circle");
+        Skip = Sprite("rewards/skip", 120, 120, "diamond");
+        Video = Sprite("rewards/video", 120, 120);
+        SilverCoin = Sprite("rewards/silver-coin", 120, 120, "circle");
+        SilverKey = Sprite("rewards/silver-key", 120, 120, "diamond");
+        Star = Sprite("rewards/star", 160, 160, "diamond");
+        Chest = Sprite("rewards/chest", 220, 180);
+        Wheel = Sprite("rewards/wheel", 640, 640, "circle");
+        Pointer = Sprite("rewards/pointer", 80, 80, "diamond");
+        Piggy = Sprite("rewards/piggy", 200, 200, "circle");
+        Gift = Sprite("rewards/gift", 160, 160);
+        Clock = Sprite("rewards/clock", 120, 120, "circle");
+        Heart = Sprite("rewards/heart", 120, 120, "diamond");
+        WheelClip = Clip("rewards/wheel-spin", 4f);
     }
 
     // ---- canvases and panels ----

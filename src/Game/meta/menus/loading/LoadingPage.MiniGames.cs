@@ -11,6 +11,9 @@ namespace ZELK_QOR;
 // custom mini-games (id 4) are one bundle file each, downloaded by the hub and opened in place of the scene.
 public partial class LoadingPage
 {
+    /// <summary>Shown instead of the retry when the servers publish no such mini-game.</summary>
+    public SceneObject gameNotAvailableNotice;
+
     /// <summary>Custom-game bundles opened in this run, by name: the folder each was unpacked into.</summary>
     static readonly Dictionary<string, string> OpenedBundles = new(StringComparer.Ordinal);
 
@@ -31,6 +34,13 @@ public partial class LoadingPage
 
     public IEnumerator CheckCatalogsPuzzle(string key)
     {
+        Show(notAvailableNotice, false);
+        Show(gameNotAvailableNotice, false);
+        if (ContentSystem.IsUnpublished(key))
+        {
+            ShowGameNotAvailable(UtilityData.dailyPuzzleState);
+            yield break;
+        }
         yield return DownloadPhase(key, 0, SaveEarnedCoinsPuzzleDownload, forLevel: false);
         if (routineEnded) yield break;
         yield return PuzzleScenePhase(key);
@@ -41,7 +51,7 @@ public partial class LoadingPage
         Release(ref DataManager.downloadDependenciesAddressables);
         isLoadingAddressable = true;
         // The mini-game loaded on top before goes first.
-        Release(ref loadSceneHandlePuzzleAddressable);
+        ReleaseloadedScene();
         var load = ContentSystem.LoadSceneAsync(key, LoadSceneMode.Additive, activateOnLoad: false);
         loadSceneHandlePuzzleAddressable = load;
         load.Completed += _ => LoadingPage_Completed(load);
@@ -51,6 +61,15 @@ public partial class LoadingPage
             Log.Info("Failed to load the addressable scene: " + load.Error);
             isLoadingAddressable = false;
         }
+    }
+
+    // The servers publish no such mini-game (yet): say so, instead of offering a retry that cannot help.
+    void ShowGameNotAvailable(int game)
+    {
+        Log.Warning($"WT : mini-game {game} is not published on the content servers");
+        Show(refreshBtn, false);
+        Show(wifi, false);
+        Show(gameNotAvailableNotice != null ? gameNotAvailableNotice : notAvailableNotice, true);
     }
 
     /// <summary>The mini-game scene's load ended: the overlay goes; after a failure the retry button stays instead.</summary>

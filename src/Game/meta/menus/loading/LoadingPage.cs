@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.UI;
+using Platform;
 using UTF;
 
 namespace ZELK_QOR;
@@ -236,7 +237,13 @@ public partial class LoadingPage : Behaviour
     }
 
     /// <summary>Releases the last mini-game scene loaded on top, when there is one.</summary>
-    public static void ReleaseloadedScene() => Release(ref loadSceneHandlePuzzleAddressable);
+    /// <summary>Lets the mini-game scene opened on top go: it is unloaded, and the scene beneath shows again.</summary>
+    public static void ReleaseloadedScene()
+    {
+        if (loadSceneHandlePuzzleAddressable is ContentSceneHandle { Scene: { IsLoaded: true } } loaded && SceneManager.SceneCount > 1)
+            ContentSystem.UnloadSceneAsync(loaded);
+        Release(ref loadSceneHandlePuzzleAddressable);
+    }
 
     // ---- buttons and the connection watch ----
 
