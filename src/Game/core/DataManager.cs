@@ -253,10 +253,11 @@ public partial class DataManager : BaseDataManager
 
     static bool IsLandscape => Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
 
-    // The back key asks to quit; held in portrait (the mini-games) it does nothing.
+    // The back key asks to quit; held in portrait (the mini-games) it does nothing, and over a coin mini-game the
+    // mini-game's hub takes it home.
     protected override void Update()
     {
-        if (IsLandscape && Input.GetKeyDown(KeyCode.Escape)) TestApk();
+        if (IsLandscape && !UtilityData.isEarnedPuzzleLoaded && Input.GetKeyDown(KeyCode.Escape)) TestApk();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

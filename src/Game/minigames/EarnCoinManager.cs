@@ -108,6 +108,18 @@ public class EarnCoinManager : BaseEarnCoinManager
         }
     }
 
+    // The back key goes home, as the home button does, unless a panel of the hub is up.
+    protected override void Update()
+    {
+        if (!Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.Escape)) return;
+        if (PanelUp) return;
+        OpenHomePage();
+    }
+
+    bool PanelUp => Shown(winPanel) || Shown(ResetPanelObj) || Shown(OutOfMovesObj) || Shown(RestartPanelObj) || Shown(EarnedCoins10Objs);
+
+    static bool Shown(SceneObject o) => o != null && o.ActiveInHierarchy;
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SaveTimer();
