@@ -478,7 +478,10 @@ public class Box : Behaviour
         var box = made.GetComponent<Box>();
         if (box == null) return null;
         box.Position = Position;
-        box.Transform.LocalScale = screenGrid.getCellScale();
+        // The full cell: a template's picture is drawn at its own size, which the scale brings to the cell's.
+        float native = made.Transform is RectTransform rect && rect.SizeDelta.X > 0f ? rect.SizeDelta.X / ScreenGrid.PixelsPerUnit : 1f;
+        var cell = screenGrid.getCellScale();
+        box.Transform.LocalScale = new Vector3(cell.X / native, cell.Y / native, 1f);
         box.setScripts(M, screenGrid);
         M.addToTempBoxes(made);
         return box;

@@ -4,8 +4,8 @@ using KX_Common.RiviDarar;
 namespace SceneAuthoring.Sources.CoinGames;
 
 /// <summary>
-/// The grid match game's levels, drawn as text: one line per row, one letter per cell. Each level's walkthrough is
-/// its shortest solution, found by the solver when the content is made.
+/// The grid match game's levels, drawn as text: one line per row, one letter per cell, each with its walkthrough, its
+/// shortest solution (the solver test checks both that it is one and that it wins in the game).
 /// <code>
 /// .  empty        #  brick wall   =  stone       C  crate        R B G Y P  coloured boxes
 /// L  lava         %  cracked     *  bomb         K  skull
@@ -37,15 +37,27 @@ public static partial class GridMatchLevels
 
     static IReadOnlyList<Level> _all;
 
-    /// <summary>Every level in play order, each with its walkthrough.</summary>
-    public static IReadOnlyList<Level> All => _all ??= Sources.Select((rows, n) => Make(rows, n + 1)).ToList();
+    /// <summary>A level's source: its walkthrough and its rows.</summary>
+    public sealed record Source(string Walkthrough, string[] Rows);
 
-    static Level Make(string[] rows, int number)
+    static Source L(string walkthrough, params string[] rows) => new(walkthrough, rows);
+
+    /// <summary>Every level in play order, each with its walkthrough.</summary>
+    public static IReadOnlyList<Level> All => _all ??= Sources.Select((source, n) => Make(source, n + 1)).ToList();
+
+    // The walkthrough given with a level must win it (the solver test checks it is a shortest way); a level drawn
+    // without one is solved here, slowly: its moves are then the ones to write beside it.
+    static Level Make(Source source, int number)
     {
-        var codes = Parse(rows, number);
-        var pieces = GridModel.PiecesOf(codes);
-        int target = GridModel.DestroyableCount(pieces);
-        var moves = GridSolver.Solve(codes) ?? throw new ArgumentException($"grid match level {number} has no solution");
+        var codes = Parse(source.Rows, number);
+        int target = GridModel.DestroyableCount(GridModel.PiecesOf(codes));
+        var moves = source.Walkthrough.Length > 0 ? GridMove.Parse(source.Walkthrough)
+            ?? throw new ArgumentException($"grid match level {number}: its walkthrough cannot be read")
+            : GridSolver.Solve(codes) ?? throw new ArgumentException($"grid match level {number} has no solution");
+        var board = GridModel.FromCodes(codes, target);
+        foreach (var move in moves)
+            if (!board.Apply(move)) throw new ArgumentException($"grid match level {number}: the walkthrough's move {move} moves nothing");
+        if (board.Outcome != GridOutcome.Won) throw new ArgumentException($"grid match level {number}: its walkthrough does not win it");
         return new Level(codes, target, GridMove.Join(moves), moves.Count);
     }
 

@@ -120,9 +120,9 @@ public sealed partial class HomeScene
         HomeKit.Icon(status, "Lives Icon", CoinsSprite("heart", 64, 64), -560, 0, 56);
         var lives = Value(status, "Lives", "5", -480, 0, 80, 60, 34, Paper, TextAnchor.MiddleLeft, bold: true);
         Label(status, "Lives Refill Label", "KX_MG_LivesRefill", -250, 0, 320, 60, 28, Paper, TextAnchor.MiddleRight);
-        var livesRefill = Value(status, "Lives Refill", "", -20, 0, 150, 60, 28, Gold, TextAnchor.MiddleLeft);
+        var livesRefill = Value(status, "Lives Refill", "", 0, 0, 150, 60, 28, Gold, TextAnchor.MiddleLeft);
         Label(status, "Time Refill Label", "KX_MG_TimeRefill", 300, 0, 340, 60, 28, Paper, TextAnchor.MiddleRight);
-        var timeRefill = Value(status, "Time Refill", "", 540, 0, 150, 60, 28, Gold, TextAnchor.MiddleLeft);
+        var timeRefill = Value(status, "Time Refill", "", 560, 0, 150, 60, 28, Gold, TextAnchor.MiddleLeft);
         page.Add<EarnedCoins>(e => e
             .Set(x => x.loadingPage, _loading).Set(x => x.StorePageObj, _storeObject)
             .Set(x => x.EarnedCoinsBtn1, buttons[1].Get<Button>()).Set(x => x.EarnedCoinsBtn2, buttons[2].Get<Button>())
