@@ -23,23 +23,12 @@ static class GridMatchBench
         using var data = DataFolders.UseTemporaryRoot();
         // One runtime is current at a time: the game is measured first, then the floor with as many pictures.
         var game = new Game();
-        var gameTimes = Measure(game.Frame, frames);
+        var gameTimes = FrameSamples.Measure(game.Frame, frames);
         var floor = new Floor(game.Recorded);
-        var floorTimes = Measure(floor.Frame, frames);
+        var floorTimes = FrameSamples.Measure(floor.Frame, frames);
         FrameSamples.RatioHeader("frame", "game", "replayed");
         FrameSamples.RatioRow("levels played by their walkthroughs", gameTimes, floorTimes);
         Console.WriteLine($"levels won: {game.Wins}; boxes on a board at most: {game.Boxes}");
-    }
-
-    static List<double> Measure(Func<double> frame, int frames)
-    {
-        var times = new List<double>(frames);
-        for (int i = -120; i < frames; i++)
-        {
-            double ms = frame();
-            if (i >= 0) times.Add(ms);
-        }
-        return times;
     }
 
     static double Time(GameRuntime runtime)

@@ -22,22 +22,11 @@ static class MagnetCarBench
         Console.WriteLine();
         Console.WriteLine($"Magnet-car course, {frames} measured frames of 1/60 s each (fixed step 0.02 s), against its colliders with a bare body");
         var course = new Course();
-        var game = Measure(course.Frame, frames);
-        var floor = Measure(new BareCourse().Frame, frames);
+        var game = FrameSamples.Measure(course.Frame, frames);
+        var floor = FrameSamples.Measure(new BareCourse().Frame, frames);
         FrameSamples.RatioHeader("frame", "course", "colliders");
         FrameSamples.RatioRow("drive to the key and back", game, floor);
         Console.WriteLine($"course runs that reached the garage with the key: {course.Wins} of {frames / RunFrames}");
-    }
-
-    static List<double> Measure(Func<double> frame, int frames)
-    {
-        var times = new List<double>(frames);
-        for (int i = -120; i < frames; i++)
-        {
-            double ms = frame();
-            if (i >= 0) times.Add(ms);
-        }
-        return times;
     }
 
     static double Time(GameRuntime runtime)

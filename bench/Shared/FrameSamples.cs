@@ -33,6 +33,18 @@ static class FrameSamples
         Console.WriteLine($"| {name} | {gm:F3} ms | {fm:F3} ms | {gm / fm:F2}x | {gp:F3} ms | {fp:F3} ms | {gp / fp:F2}x |");
     }
 
+    /// <summary>The times of <paramref name="frames"/> calls after <paramref name="warmup"/> that are not kept.</summary>
+    public static List<double> Measure(Func<double> frame, int frames, int warmup = 120)
+    {
+        var times = new List<double>(frames);
+        for (int i = -warmup; i < frames; i++)
+        {
+            double ms = frame();
+            if (i >= 0) times.Add(ms);
+        }
+        return times;
+    }
+
     public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
 
     public static double P99(IEnumerable<double> values) => Percentile(values, 0.99);

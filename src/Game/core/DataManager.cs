@@ -257,7 +257,7 @@ public partial class DataManager : BaseDataManager
     // mini-game's hub takes it home.
     protected override void Update()
     {
-        if (IsLandscape && !UtilityData.isEarnedPuzzleLoaded && Input.GetKeyDown(KeyCode.Escape)) TestApk();
+        if (IsLandscape && Input.GetKeyDown(KeyCode.Escape) && FindFirstOfType<EarnCoinManager>() == null) TestApk();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -402,20 +402,8 @@ public class EarnCoinManager : BaseEarnCoinManager
         running = null;
     }
 
-    IEnumerator Countdown(float start, Text label, bool budget)
-    {
-        float elapsed = 0f;
-        while (true)
-        {
-            float left = start - elapsed;
-            Write(label, left < 0f ? "0" : UtilityClass.SecondsToHoursFormat((int)left));
-            if (budget) timeD = (int)(start - elapsed);
-            if (elapsed >= start) break;
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        OnTimerComplete();
-    }
+    IEnumerator Countdown(float start, Text label, bool budget) =>
+        MiniGameClock.Countdown(start, label, budget ? left => timeD = (int)left : null, OnTimerComplete);
 
     public void OnTimerComplete()
     {
@@ -532,6 +520,31 @@ public class EarnCoinManager : BaseEarnCoinManager
     static void Write(Text label, string value)
     {
         if (label != null) label.Value = value;
+    }
+}
+
+/// <summary>The countdowns of the refills and the time budget, as the hub and the older menu show them.</summary>
+public static class MiniGameClock
+{
+    /// <summary>
+    /// Counts <paramref name="start"/> seconds down into <paramref name="label"/> ("00:00:00"), telling each frame's
+    /// seconds left and calling <paramref name="done"/> at the end. A moment already passed (0) ends at once and writes
+    /// nothing; a countdown that runs out ends showing "0".
+    /// </summary>
+    public static IEnumerator Countdown(float start, Text label, Action<float> tick = null, Action done = null)
+    {
+        float elapsed = 0f;
+        while (elapsed < start)
+        {
+            float left = start - elapsed;
+            if (label != null) label.Value = UtilityClass.SecondsToHoursFormat((int)left);
+            tick?.Invoke(left);
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+        if (start > 0f && label != null) label.Value = "0";
+        tick?.Invoke(0f);
+        done?.Invoke();
     }
 }
 

@@ -139,19 +139,7 @@ public class EarnedCoins : Behaviour
         running = null;
     }
 
-    // A refill moment that has passed counts down nothing: the label keeps what it showed.
-    static IEnumerator Countdown(float start, Text label)
-    {
-        float elapsed = 0f;
-        while (elapsed < start)
-        {
-            float left = start - elapsed;
-            if (label != null) label.Value = left < 0f ? "0" : UtilityClass.SecondsToHoursFormat((int)left);
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        if (start > 0f && label != null) label.Value = "0";
-    }
+    static IEnumerator Countdown(float start, Text label) => MiniGameClock.Countdown(start, label);
 
     /// <summary>Starts mini-game <paramref name="id"/> unless its gate refuses (no life, or no time budget left).</summary>
     public void LoadScene(int id)

@@ -110,6 +110,63 @@ public readonly record struct GridMove(int Row, int Col, SwipeDirection Directio
 }
 
 /// <summary>
+/// The geometry the board and the level designer's grid share: square cells standing from the top of a screen
+/// rectangle, measured in world units of <see cref="ScreenGrid.PixelsPerUnit"/> pixels with the origin at its centre.
+/// </summary>
+public readonly record struct GridGeometry(Vector2 BottomLeft, Vector2 TopRight, float Cell, float XStart, int Rows, int Columns)
+{
+    /// <summary>The cells of a rectangle: the smaller of its width times the coverage and its height, over the larger count.</summary>
+    public static GridGeometry Of(RectTransform rect, float coverage, float leftPadding, int rows, int columns)
+    {
+        var size = rect != null ? rect.Rect.Size : new Vector2(1920f, 1080f);
+        var bottomLeft = -size / 2f / ScreenGrid.PixelsPerUnit;
+        var topRight = size / 2f / ScreenGrid.PixelsPerUnit;
+        float cell = MathF.Min((topRight.X - bottomLeft.X) * coverage, topRight.Y - bottomLeft.Y) / Math.Max(rows, columns);
+        return new GridGeometry(bottomLeft, topRight, cell, bottomLeft.X + leftPadding, rows, columns);
+    }
+
+    public Vector3 CellCenter(int row, int column) =>
+        new(XStart + Cell * column + Cell / 2f, TopRight.Y - Cell * row - Cell / 2f, 0f);
+
+    /// <summary>The cell under a point; (-1, -1), with a warning, for a point outside the grid (its right edge and the screen below it too).</summary>
+    public (int Row, int Column) CellOf(Vector3 position)
+    {
+        if (position.X >= XStart && position.X <= XStart + Cell * Columns && position.Y >= BottomLeft.Y && position.Y <= TopRight.Y)
+        {
+            int row = (int)MathF.Floor((TopRight.Y - position.Y) / Cell);
+            int column = (int)MathF.Floor((position.X - XStart) / Cell);
+            if (row >= 0 && row < Rows && column >= 0 && column < Columns) return (row, column);
+        }
+        Log.Warning("Position is outside the grid bounds.");
+        return (-1, -1);
+    }
+
+    /// <summary>The grid's lines: one above each row and below the last over the grid's width, one beside each column over the screen's height.</summary>
+    public IEnumerable<(Vector3 Start, Vector3 End)> Lines()
+    {
+        for (int r = 0; r <= Rows; r++)
+        {
+            float y = TopRight.Y - Cell * r;
+            yield return (new Vector3(XStart, y, 0f), new Vector3(XStart + Cell * Columns, y, 0f));
+        }
+        for (int c = 0; c <= Columns; c++)
+        {
+            float x = XStart + Cell * c;
+            yield return (new Vector3(x, BottomLeft.Y, 0f), new Vector3(x, TopRight.Y, 0f));
+        }
+    }
+
+    /// <summary>The point of a screen point in a rectangle's world units.</summary>
+    public static Vector3 ScreenToWorld(RectTransform rect, Vector2 screenPoint) =>
+        rect != null && RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screenPoint, null, out var local)
+            ? new Vector3(local / ScreenGrid.PixelsPerUnit, 0f) : Vector3.Zero;
+
+    /// <summary>The screen point of a point in a rectangle's world units.</summary>
+    public static Vector2 WorldToScreen(Transform rect, Vector3 units) =>
+        RectTransformUtility.WorldToScreenPoint(null, rect.TransformPoint(new Vector3(units.X * ScreenGrid.PixelsPerUnit, units.Y * ScreenGrid.PixelsPerUnit, 0f)));
+}
+
+/// <summary>
 /// The board's geometry on the screen, and the board build of a level grid. The game is drawn on its canvas: the
 /// screen grid's own rectangle is the game's screen, and one world unit is <see cref="PixelsPerUnit"/> of its
 /// pixels, with y up and the origin at the rectangle's centre.
@@ -139,14 +196,13 @@ public class ScreenGrid : Behaviour
 
     public RectTransform Rect => Transform as RectTransform;
 
+    [NonSerialized] GridGeometry _geometry;
+
     public void InitializeGrid()
     {
-        var size = Rect != null ? Rect.Rect.Size : new Vector2(1920f, 1080f);
-        bottomLeft = -size / 2f / PixelsPerUnit;
-        topRight = size / 2f / PixelsPerUnit;
-        float cell = MathF.Min((topRight.X - bottomLeft.X) * screenCoverage, topRight.Y - bottomLeft.Y) / Math.Max(GameData.rows, GameData.cols);
-        cellWidth = cellHeight = cell;
-        xStart = bottomLeft.X + (isTablet() ? leftPaddingForTablet : leftpadingForMobile);
+        _geometry = GridGeometry.Of(Rect, screenCoverage, isTablet() ? leftPaddingForTablet : leftpadingForMobile, GameData.rows, GameData.cols);
+        (bottomLeft, topRight, xStart) = (_geometry.BottomLeft, _geometry.TopRight, _geometry.XStart);
+        cellWidth = cellHeight = _geometry.Cell;
         _ready = true;
     }
 
@@ -173,22 +229,14 @@ public class ScreenGrid : Behaviour
     public Vector3 GetCellCenter(int row, int column)
     {
         Ready();
-        return new Vector3(xStart + cellWidth * column + cellWidth / 2f, topRight.Y - cellHeight * row - cellHeight / 2f, 0f);
+        return _geometry.CellCenter(row, column);
     }
 
     /// <summary>The cell under a point; (-1, -1), with a warning, for a point outside the grid.</summary>
     public (int Row, int Column) GetCellByPosition(Vector3 position)
     {
         Ready();
-        if (position.X >= xStart && position.X <= xStart + cellWidth * GameData.cols && position.Y >= bottomLeft.Y && position.Y <= topRight.Y)
-        {
-            int row = (int)MathF.Floor((topRight.Y - position.Y) / cellHeight);
-            int column = (int)MathF.Floor((position.X - xStart) / cellWidth);
-            // The right edge and the screen below the grid are outside it too.
-            if (row is >= 0 and < GameData.rows && column is >= 0 and < GameData.cols) return (row, column);
-        }
-        Log.Warning("Position is outside the grid bounds.");
-        return (-1, -1);
+        return _geometry.CellOf(position);
     }
 
     public Vector3 getCellScale()
@@ -198,15 +246,10 @@ public class ScreenGrid : Behaviour
     }
 
     /// <summary>The point of the pointer in the board's world units.</summary>
-    public Vector3 ScreenToWorld(Vector2 screenPoint)
-    {
-        if (Rect == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(Rect, screenPoint, null, out var local)) return Vector3.Zero;
-        return new Vector3(local / PixelsPerUnit, 0f);
-    }
+    public Vector3 ScreenToWorld(Vector2 screenPoint) => GridGeometry.ScreenToWorld(Rect, screenPoint);
 
     /// <summary>The screen point of a point of the board.</summary>
-    public Vector2 WorldToScreen(Vector3 units) =>
-        RectTransformUtility.WorldToScreenPoint(null, Transform.TransformPoint(new Vector3(units.X * PixelsPerUnit, units.Y * PixelsPerUnit, 0f)));
+    public Vector2 WorldToScreen(Vector3 units) => GridGeometry.WorldToScreen(Transform, units);
 
     /// <summary>Builds the board of the manager's current grid: one box per code, teleports and magnets paired, then gravity.</summary>
     public void DrawGrid()
@@ -273,16 +316,7 @@ public class ScreenGrid : Behaviour
     {
         foreach (var old in _lines) Destroy(old);
         _lines.Clear();
-        for (int r = 0; r <= GameData.rows; r++)
-        {
-            float y = topRight.Y - cellHeight * r;
-            DrawLine(new Vector3(xStart, y, 0f), new Vector3(xStart + cellWidth * GameData.cols, y, 0f));
-        }
-        for (int c = 0; c <= GameData.cols; c++)
-        {
-            float x = xStart + cellWidth * c;
-            DrawLine(new Vector3(x, bottomLeft.Y, 0f), new Vector3(x, topRight.Y, 0f));
-        }
+        foreach (var (start, end) in _geometry.Lines()) DrawLine(start, end);
     }
 
     public void DrawLine(Vector3 start, Vector3 end) => _lines.Add(GridLine.Make(Transform, start, end, lineWidth, lineColor, LineSprite));

@@ -41,14 +41,13 @@ public class ScreenGridLevel : Behaviour
         DrawGrid();
     }
 
+    [NonSerialized] GridGeometry _geometry;
+
     public void InitializeGrid()
     {
-        var size = Rect != null ? Rect.Rect.Size : new Vector2(1920f, 1080f);
-        bottomLeft = -size / 2f / ScreenGrid.PixelsPerUnit;
-        topRight = size / 2f / ScreenGrid.PixelsPerUnit;
-        float cell = MathF.Min((topRight.X - bottomLeft.X) * screenCoverage, topRight.Y - bottomLeft.Y) / Math.Max(rows, columns);
-        cellWidth = cellHeight = cell;
-        xStart = bottomLeft.X + leftPadding;
+        _geometry = GridGeometry.Of(Rect, screenCoverage, leftPadding, rows, columns);
+        (bottomLeft, topRight, xStart) = (_geometry.BottomLeft, _geometry.TopRight, _geometry.XStart);
+        cellWidth = cellHeight = _geometry.Cell;
         _ready = true;
     }
 
@@ -67,16 +66,7 @@ public class ScreenGridLevel : Behaviour
                 SetPosition(placer, new Vector3(centre.X, centre.Y, 2f));
                 placer.Transform.LocalScale = new Vector3(cellWidth, cellHeight, 1f);
             }
-        for (int r = 0; r <= rows; r++)
-        {
-            float y = topRight.Y - cellHeight * r;
-            DrawLine(new Vector3(xStart, y, 0f), new Vector3(xStart + cellWidth * columns, y, 0f));
-        }
-        for (int c = 0; c <= columns; c++)
-        {
-            float x = xStart + cellWidth * c;
-            DrawLine(new Vector3(x, bottomLeft.Y, 0f), new Vector3(x, topRight.Y, 0f));
-        }
+        foreach (var (start, end) in _geometry.Lines()) DrawLine(start, end);
     }
 
     public static void SetPosition(SceneObject o, Vector3 units)
@@ -88,34 +78,22 @@ public class ScreenGridLevel : Behaviour
     public Vector3 GetCellCenter(int row, int column)
     {
         if (!_ready) InitializeGrid();
-        return new Vector3(xStart + cellWidth * column + cellWidth / 2f, topRight.Y - cellHeight * row - cellHeight / 2f, 0f);
+        return _geometry.CellCenter(row, column);
     }
 
     public (int Row, int Column) GetCellByPosition(Vector3 position)
     {
         if (!_ready) InitializeGrid();
-        if (position.X >= xStart && position.X <= xStart + cellWidth * columns && position.Y >= bottomLeft.Y && position.Y <= topRight.Y)
-        {
-            int row = (int)MathF.Floor((topRight.Y - position.Y) / cellHeight);
-            int column = (int)MathF.Floor((position.X - xStart) / cellWidth);
-            if (row >= 0 && row < rows && column >= 0 && column < columns) return (row, column);
-        }
-        Log.Warning("Position is outside the grid bounds.");
-        return (-1, -1);
+        return _geometry.CellOf(position);
     }
 
     public void DrawLine(Vector3 start, Vector3 end) => GridLine.Make(Transform, start, end, lineWidth, lineColor, LineSprite);
 
     /// <summary>The grid's point of a screen point, in its world units.</summary>
-    public Vector3 ScreenToWorld(Vector2 screenPoint)
-    {
-        if (Rect == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(Rect, screenPoint, null, out var local)) return Vector3.Zero;
-        return new Vector3(local / ScreenGrid.PixelsPerUnit, 0f);
-    }
+    public Vector3 ScreenToWorld(Vector2 screenPoint) => GridGeometry.ScreenToWorld(Rect, screenPoint);
 
     /// <summary>The screen point of a point of the grid.</summary>
-    public Vector2 WorldToScreen(Vector3 units) =>
-        RectTransformUtility.WorldToScreenPoint(null, Transform.TransformPoint(new Vector3(units.X * ScreenGrid.PixelsPerUnit, units.Y * ScreenGrid.PixelsPerUnit, 0f)));
+    public Vector2 WorldToScreen(Vector3 units) => GridGeometry.WorldToScreen(Transform, units);
 
     /// <summary>Reads every cell back: the code of the box found at its centre, or 0, and the running count of destroyable boxes.</summary>
     public void getanSetallDataintoMatrix()
