@@ -50,16 +50,7 @@ public sealed class GridMatchSession : IDisposable
         TestInput.FrameSeconds = Frame;
         SceneCatalog.Open(ContentFolder.Find(), [typeof(Component).Assembly, typeof(Manager).Assembly]).RegisterAll();
         before?.Invoke();
-        if (gold is int coins)
-        {
-            ZELK_QOR.DataManager.Instance = null;
-            var hub = new SceneObject("Data Manager", typeof(ZELK_QOR.DataManager)).GetComponent<ZELK_QOR.DataManager>();
-            hub.Enabled = false;
-            hub.gameData.GoldCoinCount = coins;
-            Hub = hub;
-            UTF.UtilityData.dailyPuzzleState = Manager.MiniGameId;
-            SceneManager.LoadScene(scene, LoadSceneMode.Additive);
-        }
+        if (gold is int coins) Hub = OverHub(scene, Manager.MiniGameId, coins);
         else SceneManager.LoadScene(scene);
         Frames(3);
         Listen();
@@ -77,6 +68,18 @@ public sealed class GridMatchSession : IDisposable
     }
 
     public ZELK_QOR.DataManager Hub { get; private set; }
+
+    /// <summary>A coin mini-game's scene opened over the meta-game's hub holding <paramref name="gold"/>, as the home opens game <paramref name="id"/>.</summary>
+    public static ZELK_QOR.DataManager OverHub(string scene, int id, int gold)
+    {
+        ZELK_QOR.DataManager.Instance = null;
+        var hub = new SceneObject("Data Manager", typeof(ZELK_QOR.DataManager)).GetComponent<ZELK_QOR.DataManager>();
+        hub.Enabled = false;
+        hub.gameData.GoldCoinCount = gold;
+        UTF.UtilityData.dailyPuzzleState = id;
+        SceneManager.LoadScene(scene, LoadSceneMode.Additive);
+        return hub;
+    }
 
     public ZELK_QOR.EarnCoinManager CoinHub => EngineObject.FindFirstOfType<ZELK_QOR.EarnCoinManager>();
 
