@@ -5,7 +5,7 @@ using Engine.Tweening;
 
 // Steps a synthetic scene headless and reports time and managed allocation per frame.
 // Usage: dotnet run -c Release --project bench/Engine.Bench [frames] [hot: the hot paths only] [car: the magnet-car course only]
-//        [grid: the grid match game only]
+//        [grid: the grid match game only] [memory: the memory-pairs game only]
 if (args.Contains("hot"))
 {
     HotPathBench.Run();
@@ -14,6 +14,11 @@ if (args.Contains("hot"))
 if (args.Contains("grid"))
 {
     GridMatchBench.Run(args.Length > 1 && int.TryParse(args[0], out var gridFrames) ? gridFrames : 3000);
+    return;
+}
+if (args.Contains("memory"))
+{
+    MemoryPairsBench.Run(args.Length > 1 && int.TryParse(args[0], out var memoryFrames) ? memoryFrames : 3000);
     return;
 }
 if (args.Contains("car"))
@@ -32,6 +37,7 @@ foreach (int count in new[] { 1_000, 10_000 })
 PhysicsBench.Run(frames);
 MagnetCarBench.Run(frames);
 GridMatchBench.Run(frames);
+MemoryPairsBench.Run(frames);
 HotPathBench.Run();
 
 static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)
