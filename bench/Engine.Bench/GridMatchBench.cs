@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Content;
@@ -31,12 +30,7 @@ static class GridMatchBench
         Console.WriteLine($"levels won: {game.Wins}; boxes on a board at most: {game.Boxes}");
     }
 
-    static double Time(GameRuntime runtime)
-    {
-        long start = Stopwatch.GetTimestamp();
-        runtime.Step(Dt);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
+    static double Time(GameRuntime runtime) => TimedStep.Of(runtime, Dt);
 
     sealed class Game
     {

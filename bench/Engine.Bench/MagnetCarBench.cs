@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Physics2D;
@@ -29,12 +28,7 @@ static class MagnetCarBench
         Console.WriteLine($"course runs that reached the garage with the key: {course.Wins} of {frames / RunFrames}");
     }
 
-    static double Time(GameRuntime runtime)
-    {
-        long start = Stopwatch.GetTimestamp();
-        runtime.Step(Dt);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
+    static double Time(GameRuntime runtime) => TimedStep.Of(runtime, Dt);
 
     /// <summary>The mini-game itself, played over and over on a fixed schedule.</summary>
     sealed class Course

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Content;
@@ -30,12 +29,7 @@ static class MemoryPairsBench
         Console.WriteLine($"boards cleared: {game.Boards}; cards on a board at most: {game.Cards}");
     }
 
-    static double Time(GameRuntime runtime)
-    {
-        long start = Stopwatch.GetTimestamp();
-        runtime.Step(Dt);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
+    static double Time(GameRuntime runtime) => TimedStep.Of(runtime, Dt);
 
     readonly record struct CardFrame(Quaternion Turn, Sprite? Shown, bool Active);
 
