@@ -98,6 +98,8 @@ public static class Program
             Silent = Environment.GetEnvironmentVariable("CI") is "true" or "1",
             GameReady = ready,
         });
+        // The profile page's copy button puts the player id on the system clipboard.
+        Clipboard.Writer = text => Raylib_cs.Raylib.SetClipboardText(text);
         LocalizationManager.OnLocalizationChanged += follow;
         Action<FrameTimes> shown = _ => firstFrame.TrySetResult();
         window.FrameShown += shown;
