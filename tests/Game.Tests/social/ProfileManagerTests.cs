@@ -13,24 +13,42 @@ public class ProfileManagerTests(HostFixture host) : HubTest(host)
 {
     KXUserProfileManager NewManager() => new SceneObject("Player Profile").AddComponent<KXUserProfileManager>();
 
+    /// <summary>A manager with the home screen's own strip, set before it wakes as the scene sets it.</summary>
+    (KXUserProfileManager Manager, Text Name, Text Levels, Text Rank) ManagerWithStrip()
+    {
+        var o = new SceneObject("Player Profile");
+        o.SetActive(false);
+        var m = o.AddComponent<KXUserProfileManager>();
+        Text NewText() => new SceneObject("Strip Text").AddComponent<Text>();
+        m.MainMenuUserNameText = NewText();
+        m.MainMenuUserLevelCompletedText = NewText();
+        m.MainMenuUserRankText = NewText();
+        o.SetActive(true);
+        return (m, m.MainMenuUserNameText, m.MainMenuUserLevelCompletedText, m.MainMenuUserRankText);
+    }
+
     [Fact]
     public void An_offline_start_names_the_player_the_first_online_start_registers_him_and_a_reinstall_finds_him_again()
     {
         var hub = Launch();
         UtilityClass.NetworkReachable = () => false;
-        NewManager();
+        var offline = ManagerWithStrip();
         Step(2);
         Assert.StartsWith("Player ", hub.userData.PlayerUserName);
         Assert.False(hub.userData.IsPlayerUserCreated);
         var name = hub.userData.PlayerUserName;
+        // The home strip shows what the device knows while there is no profile.
+        Assert.Equal(name, offline.Name.Value);
+        Assert.StartsWith("0 / ", offline.Levels.Value);
 
         UtilityClass.NetworkReachable = () => true;
-        var manager = NewManager();
+        var (manager, _, _, rank) = ManagerWithStrip();
         StepUntil(() => hub.userData.IsPlayerDeviceRegistered, "the device's registration");
         var id = hub.userData.PlayerID;
         Assert.True(PlayerReply.IsId(id));
         Assert.Equal(name, hub.userData.PlayerUserName);
         Assert.Equal(id, manager.PlayerID);
+        StepUntil(() => int.TryParse(rank.Value, out var r) && r >= 1, "the world rank on the home strip");
 
         // A restart keeps the id; a reinstall (no saves, the same device) loads the record instead of making one.
         Relaunch();

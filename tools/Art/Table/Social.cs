@@ -57,7 +57,25 @@ public sealed class Social : ArtSource
         art.Icon("social/cup-3", "sports-medal", new IconStyle { Tint = new SKColor(0xC8, 0x84, 0x48) });
         art.Add("social/tab-off", Paint.Button(Styles.Meta, new SKColor(0xE4, 0xE7, 0xEF), new SKColor(0xC9, 0xCE, 0xDA)));
         art.Add("social/tab-on", Paint.Button(Styles.Meta, new SKColor(0x9C, 0xC8, 0xFF), new SKColor(0x6A, 0xA4, 0xF0)));
+        art.Add("social/refresh", Refresh());
     }
+
+    /// <summary>A circling arrow, light on clear, for the small "ask again" buttons.</summary>
+    static Painter Refresh() => (c, p) =>
+    {
+        float s = Math.Min(p.Width, p.Height), cx = p.Width / 2, cy = p.Height / 2, r = s * 0.32f;
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xF4, 0xF5, 0xF8), Style = SKPaintStyle.Stroke,
+            StrokeWidth = s * 0.11f, StrokeCap = SKStrokeCap.Round };
+        c.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), -60, 290, false, paint);
+        paint.Style = SKPaintStyle.Fill;
+        using var head = new SKPath();
+        float hx = cx + r * MathF.Cos(-MathF.PI / 3), hy = cy + r * MathF.Sin(-MathF.PI / 3), h = s * 0.2f;
+        head.MoveTo(hx + h * 0.9f, hy - h * 0.2f);
+        head.LineTo(hx - h * 0.2f, hy - h * 0.9f);
+        head.LineTo(hx - h * 0.1f, hy + h * 0.55f);
+        head.Close();
+        c.DrawPath(head, paint);
+    };
 
     static Painter Then(params Painter[] parts) => (c, p) =>
     {

@@ -51,18 +51,24 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
     {
         db = CloudDocuments.Current;
         if (Hub == null) return;
-        if (User.IsPlayerUserCreated) SetPlayerMainInfo();
-        else if (Online) CheckIfPlayerExists();
-        else
+        if (User.IsPlayerUserCreated)
         {
-            if (string.IsNullOrEmpty(User.PlayerUserName))
-            {
-                User.PlayerUserName = GeneratedName();
-                Hub.SaveUserData();
-            }
-            PlayerUserName = User.PlayerUserName;
-            Write(MainMenuUserNameText, PlayerUserName);
+            SetPlayerMainInfo();
+            return;
         }
+        // The generated name is made at once, online too: the home strip shows it until the service answers (or
+        // when it never does), and a first online start registers it.
+        if (string.IsNullOrEmpty(User.PlayerUserName))
+        {
+            User.PlayerUserName = GeneratedName();
+            Hub.SaveUserData();
+        }
+        PlayerUserName = User.PlayerUserName;
+        Write(MainMenuUserNameText, PlayerUserName);
+        Write(MainMenuUserStarCountText, Dec(LocalStars));
+        Write(MainMenuUserLevelCompletedText, LevelText(LocalLevels));
+        SetAvatar(MainMenuUserImage, KXUserProfileImages.SafeIndex(User.PlayerUserImage));
+        if (Online) CheckIfPlayerExists();
     }
 
     protected override void Start()

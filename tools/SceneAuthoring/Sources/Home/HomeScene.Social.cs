@@ -35,6 +35,31 @@ public sealed partial class HomeScene
         public readonly Sprite[] Cups = Enumerable.Range(1, 3).Select(i => content.Sprite("social/cup-" + i, 96, 96)).ToArray();
         public readonly Sprite TabOff = content.Sprite("social/tab-off", 120, 64, border: new Vector4(24, 24, 24, 24));
         public readonly Sprite TabOn = content.Sprite("social/tab-on", 120, 64, border: new Vector4(24, 24, 24, 24));
+        public readonly Sprite Refresh = content.Sprite("social/refresh", 64, 64);
+    }
+
+    sealed record Strip(IRef<Text> Name, IRef<Text> Stars, IRef<Text> Levels, IRef<Text> Rank, IRef<Image> Avatar);
+
+    /// <summary>The player's own strip at the top bar's left end: avatar, name, stars, levels and world rank. A tap opens
+    /// the profile page; its small button asks for the rank again.</summary>
+    Strip ProfileStrip(SocialArt art)
+    {
+        const float w = 420;
+        var strip = _topBar.Child("Player").Anchored(-740, 0).Size(w, 88);
+        strip.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 1f, 1f, 0.14f)));
+        strip.Add<Button>(b => b.Set(v => v.TargetGraphic, strip.Get<Image>()).On(x => x.OnClick, _updated, u => u.CheckOpenUserProfilePage()));
+        var avatar = HomeKit.Picture(strip, "Avatar", art.Avatars[0], -168, 0, 72, 72);
+        var name = Value(strip, "Name", "", 10, 20, 268, 40, 26, Paper, TextAnchor.MiddleLeft, bold: true);
+        HomeKit.Icon(strip, "Star Icon", Star, -110, -20, 30);
+        var stars = Value(strip, "Stars", "0", -56, -20, 72, 34, 24, Paper, TextAnchor.MiddleLeft);
+        HomeKit.Icon(strip, "Levels Icon", Key, -2, -20, 30);
+        var levels = Value(strip, "Levels", "0", 64, -20, 96, 34, 24, Paper, TextAnchor.MiddleLeft);
+        HomeKit.Icon(strip, "Rank Icon", art.Cups[0], 128, -20, 30);
+        var rank = Value(strip, "Rank", "-", 178, -20, 66, 34, 24, Paper, TextAnchor.MiddleLeft);
+        var refresh = strip.Child("Refresh").Anchored(182, 20).Size(44, 44);
+        refresh.Add<Image>(i => i.Set(v => v.Sprite, art.Refresh).Set(v => v.Color, Color.White));
+        refresh.Add<Button>(b => b.Set(v => v.TargetGraphic, refresh.Get<Image>()).On(x => x.OnClick, _profiles, m => m.ClickMainMenuRefresh()));
+        return new Strip(name.Get<Text>(), stars.Get<Text>(), levels.Get<Text>(), rank.Get<Text>(), avatar.Get<Image>());
     }
 
     static readonly Color TabInk = Ink;
@@ -113,6 +138,7 @@ public sealed partial class HomeScene
         var art = new SocialArt(content);
         var manager = s.Object("Player Profile");
         _profiles = manager.Get<KXUserProfileManager>();
+        var strip = ProfileStrip(art);
         var pictures = s.Object("Player Pictures");
         pictures.Add<KXUserProfileImages>(p => p.Set(x => x.UserProfileImages, art.Avatars.ToList()));
         pictures.Add<KXWorldFlags>(p => p.Set(x => x.NoFlagSprite, art.NoFlag)
@@ -333,6 +359,9 @@ public sealed partial class HomeScene
         });
 
         manager.Add<KXUserProfileManager>(m => m
+            .Set(x => x.MainMenuUserNameText, strip.Name).Set(x => x.MainMenuUserStarCountText, strip.Stars)
+            .Set(x => x.MainMenuUserLevelCompletedText, strip.Levels).Set(x => x.MainMenuUserRankText, strip.Rank)
+            .Set(x => x.MainMenuUserImage, strip.Avatar)
             .Set(x => x.CreateUserPage, create).Set(x => x.CreateUserNameInput, createName.Get<InputField>())
             .Set(x => x.PlayGamesSignInButton, signIn.Get<Button>())
             .Set(x => x.UserProfilePage, profile).Set(x => x.ProfileUserNameText, profileName.Get<Text>()).Set(x => x.ProfileUserIDText, profileId.Get<Text>())

@@ -51,6 +51,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
     InstanceWriter _language;
     IRef<SceneObject> _storeObject;
     IRef<Transform> _goldCounter;
+    ObjectWriter _topBar;
 
     public void Write(SceneWriter s)
     {
@@ -177,15 +178,16 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
     {
         var bar = _main.Child("Top Bar").Anchored(0, 490).Size(1920, 100)
             .Add<Image>(i => i.Set(v => v.Color, new Color(0.03f, 0.04f, 0.1f, 0.55f)));
-        HomeKit.Icon(bar, "Logo", Logo, -900, 0, 84);
-        var gold = HomeKit.Counter(bar, "Gold Coins", Coin, -720, 0, Gold);
+        _topBar = bar;
+        // The left end holds the player's own strip (built with the player pages); the counters follow it.
+        var gold = HomeKit.Counter(bar, "Gold Coins", Coin, -435, 0, Gold);
         _goldCounter = gold.Button.Transform;
-        var hints = HomeKit.Counter(bar, "Hints", Hint, -530, 0, Leaf);
-        var skips = HomeKit.Counter(bar, "Skips", Skip, -340, 0, Color.White);
-        var videos = HomeKit.Counter(bar, "Videos", Video, -150, 0, Color.White);
-        var keys = HomeKit.Counter(bar, "Keys", Key, 40, 0, Sky);
-        var silver = HomeKit.Counter(bar, "Silver Coins", SilverCoin, 230, 0, Silver);
-        var silverKeys = HomeKit.Counter(bar, "Silver Keys", SilverKey, 420, 0, Silver);
+        var hints = HomeKit.Counter(bar, "Hints", Hint, -245, 0, Leaf);
+        var skips = HomeKit.Counter(bar, "Skips", Skip, -55, 0, Color.White);
+        var videos = HomeKit.Counter(bar, "Videos", Video, 135, 0, Color.White);
+        var keys = HomeKit.Counter(bar, "Keys", Key, 325, 0, Sky);
+        var silver = HomeKit.Counter(bar, "Silver Coins", SilverCoin, 515, 0, Silver);
+        var silverKeys = HomeKit.Counter(bar, "Silver Keys", SilverKey, 705, 0, Silver);
         var settings = bar.Child("Settings").Anchored(880, 0).Size(96, 84);
         settings.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 1f, 1f, 0.14f)));
         settings.Add<Button>(f => f.Set(v => v.TargetGraphic, settings.Get<Image>()));
