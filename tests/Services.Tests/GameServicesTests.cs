@@ -108,8 +108,62 @@ public class GameServicesTests(HostFixture host) : HostTest(host), IDisposable
         var kept = await first.AddPlayerScoreAsync(board, 60_000);
         await second.AddPlayerScoreAsync(board, 40_000);
 
-        Assert.Equal((50_000d, 2), (kept.Score, (await first.GetPlayerScoreAsync(board)).Rank));
+        // The backend ranks from 0, as the real one does.
+        Assert.Equal((50_000d, 1), (kept.Score, (await first.GetPlayerScoreAsync(board)).Rank));
         Assert.Equal(new[] { (second.PlayerId, 40_000d), (first.PlayerId, 50_000d) }, (await first.GetScoresAsync(board)).Select(e => (e.PlayerId, e.Score)));
+    }
+
+    [Fact]
+    public async Task A_per_level_time_board_ranks_the_fastest_first_in_public_centred_and_friends_reads()
+    {
+        var board = ServiceRoutes.PlatformTimeBoardPrefix + player;
+        string a = player + "-a", b = player + "-b", c = player + "-c";
+        var sessions = new Dictionary<string, string>();
+        foreach (var (id, ms) in new[] { (a, 90_000), (b, 70_000), (c, 120_000) })
+        {
+            sessions[id] = await SignIn(id);
+            await Post(ServiceRoutes.PlatformScoreSubmit, new FormFields().Add("session", sessions[id]).Add("leaderboard", board).Add("score", ms));
+        }
+        // A slower time later keeps the best.
+        await Post(ServiceRoutes.PlatformScoreSubmit, new FormFields().Add("session", sessions[a]).Add("leaderboard", board).Add("score", 200_000));
+
+        async Task<JsonElement> Read(string who, string start, int count, string collection) => await Post(ServiceRoutes.PlatformScores,
+            new FormFields().Add("session", sessions[who]).Add("leaderboard", board).Add("count", count).Add("start", start).Add("collection", collection));
+        static (string, int, double)[] Rows(JsonElement j) => j.GetProperty("results").EnumerateArray()
+            .Select(e => (e.GetProperty("playerId").GetString()!, e.GetProperty("rank").GetInt32(), e.GetProperty("score").GetDouble())).ToArray();
+
+        var top = await Read(a, "top", 12, "public");
+        Assert.Equal(new[] { (b, 1, 70_000d), (a, 2, 90_000d), (c, 3, 120_000d) }, Rows(top));
+        Assert.Equal(2, top.GetProperty("player").GetProperty("rank").GetInt32());
+        Assert.Equal(new[] { (c, 3, 120_000d) }, Rows(await Read(c, "centered", 1, "public")));
+
+        // Friends on the platform see each other (and themselves) ranked among themselves only.
+        Assert.True((await Try(ServiceRoutes.PlatformFriendAdd, new FormFields().Add("session", sessions[a]).Add("friend_id", c))).Ok);
+        Assert.Equal(new[] { (a, 1, 90_000d), (c, 2, 120_000d) }, Rows(await Read(c, "top", 10, "friends")));
+        Assert.Equal(new[] { (b, 1, 70_000d) }, Rows(await Read(b, "top", 10, "friends")));
+
+        var names = await Post(ServiceRoutes.PlatformPlayers, new FormFields().Add("session", sessions[a]).Add("ids", b + "," + c + ",nobody-" + player));
+        Assert.Equal(new[] { b, c }, names.GetProperty("players").EnumerateArray().Select(p => p.GetProperty("playerId").GetString()));
+        foreach (var bad in new[] { ("count", "0"), ("start", "middle"), ("collection", "everyone"), ("leaderboard", "../x") })
+        {
+            var form = new FormFields().Add("session", sessions[a]);
+            foreach (var (k, v) in new[] { ("leaderboard", board), ("count", "5"), ("start", "top"), ("collection", "public") })
+                form.Add(k, k == bad.Item1 ? bad.Item2 : v);
+            Assert.False((await Try(ServiceRoutes.PlatformScores, form)).Ok, bad.Item1);
+        }
+    }
+
+    [Fact]
+    public async Task An_achievement_report_needs_a_session_and_a_progress_from_0_to_100()
+    {
+        var session = await SignIn(player);
+        async Task<bool> Report(string s, string progress) =>
+            (await Try(ServiceRoutes.PlatformAchievementReport, new FormFields().Add("session", s).Add("achievement", "kx_ach_1").Add("progress", progress))).Ok;
+        Assert.True(await Report(session, "100"));
+        Assert.True(await Report(session, "50"));
+        Assert.False(await Report(session, "101"));
+        Assert.False(await Report(session, "NaN"));
+        Assert.False(await Report("made-up", "100"));
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public static partial class UtilityData
     {
         var ids = new string[219];
         for (int level = 1; level <= ids.Length; level++)
-            ids[level - 1] = level is >= 181 and <= 200 ? "" : "kx_lb_level_" + level;
+            ids[level - 1] = level is >= 181 and <= 200 ? "" : Platform.ServiceRoutes.PlatformTimeBoardPrefix + level;
         return ids;
     }
 

@@ -24,6 +24,27 @@ public interface ISavedGames
     void Delete(SavedGameMetadata game);
 }
 
+/// <summary>How a leaderboard read ended; the name is what the game logs.</summary>
+public enum LeaderboardStatus { Success, NotAuthorized, InternalError }
+
+/// <summary>Where a leaderboard read starts: at the top, or around the signed-in player.</summary>
+public enum LeaderboardStart { TopScores, PlayerCentered }
+
+/// <summary>Whose scores a leaderboard read holds: everybody's, or the signed-in player's friends' (and his own).</summary>
+public enum LeaderboardCollection { Public, Social }
+
+/// <summary>One score of a platform leaderboard: the player's platform id, his rank (from 1) and the value.</summary>
+public sealed record PlatformScore(string UserId, int Rank, long Value);
+
+/// <summary>A platform leaderboard read: its status, the scores asked for, and the signed-in player's own score (null when he has none).</summary>
+public sealed record PlatformScores(LeaderboardStatus Status, IReadOnlyList<PlatformScore> Scores, PlatformScore? PlayerScore)
+{
+    public static PlatformScores Failed(LeaderboardStatus status) => new(status, Array.Empty<PlatformScore>(), null);
+}
+
+/// <summary>A platform player's public profile.</summary>
+public sealed record PlatformProfile(string UserId, string UserName);
+
 /// <summary>The game-services platform: sign-in, one-time server codes for the game backend, saved games, the
 /// platform's leaderboards and its views. Callbacks come on the main thread.</summary>
 public interface IGameServicesPlatform
@@ -54,6 +75,15 @@ public interface IGameServicesPlatform
 
     /// <summary>Reports a score to one of the platform's leaderboards; the callback says whether it was stored.</summary>
     void ReportScore(long score, string leaderboardId, Action<bool> callback);
+
+    /// <summary>Reads <paramref name="count"/> scores of a board (all time), from the top or around the signed-in player.</summary>
+    void LoadScores(string leaderboardId, LeaderboardStart start, int count, LeaderboardCollection collection, Action<PlatformScores> callback);
+
+    /// <summary>The profiles of the given players; those the platform does not know are left out (empty on failure).</summary>
+    void LoadUsers(IReadOnlyList<string> userIds, Action<IReadOnlyList<PlatformProfile>> callback);
+
+    /// <summary>Reports an achievement's progress in per cent (100 unlocks it); the callback says whether the platform took it.</summary>
+    void ReportProgress(string achievementId, double progress, Action<bool> callback);
 
     /// <summary>Shows the platform's view of one leaderboard, or of all of them when the id is empty.</summary>
     void ShowLeaderboardUI(string leaderboardId);

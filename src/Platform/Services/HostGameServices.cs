@@ -296,6 +296,83 @@ public sealed class HostGameServicesPlatform : IGameServicesPlatform
         HostCalls.Then(Succeeds(HostCalls.PostAsync(_web, Url(ServiceRoutes.PlatformScoreSubmit), form, default)), ok => callback?.Invoke(ok), false);
     }
 
+    public void LoadScores(string leaderboardId, LeaderboardStart start, int count, LeaderboardCollection collection, Action<PlatformScores> callback)
+    {
+        if (_session == null)
+        {
+            MainThread.Post(() => callback?.Invoke(PlatformScores.Failed(LeaderboardStatus.NotAuthorized)));
+            return;
+        }
+        var form = new FormFields().Add("session", _session).Add("leaderboard", leaderboardId ?? "").Add("count", count)
+            .Add("start", start == LeaderboardStart.PlayerCentered ? "centered" : "top")
+            .Add("collection", collection == LeaderboardCollection.Social ? "friends" : "public");
+        HostCalls.Then(ScoresAsync(form), scores => callback?.Invoke(scores), PlatformScores.Failed(LeaderboardStatus.InternalError));
+    }
+
+    async Task<PlatformScores> ScoresAsync(FormFields form)
+    {
+        try
+        {
+            var json = await HostCalls.PostAsync(_web, Url(ServiceRoutes.PlatformScores), form, default).ConfigureAwait(false);
+            var scores = json.TryGetProperty("results", out var list) && list.ValueKind == JsonValueKind.Array
+                ? list.EnumerateArray().Select(Score).ToList() : new List<PlatformScore>();
+            var own = json.TryGetProperty("player", out var p) && p.ValueKind == JsonValueKind.Object ? Score(p) : null;
+            return new PlatformScores(LeaderboardStatus.Success, scores, own);
+        }
+        catch (GameBackendException e)
+        {
+            Log.Warning("Game services: leaderboard not read: " + e.Message);
+            return PlatformScores.Failed(e.Failure == GameBackendFailure.Authentication ? LeaderboardStatus.NotAuthorized : LeaderboardStatus.InternalError);
+        }
+    }
+
+    static PlatformScore Score(JsonElement e) => new(HostCalls.Text(e, "playerId"),
+        e.TryGetProperty("rank", out var r) && r.TryGetInt32(out var rank) ? rank : 0,
+        e.TryGetProperty("score", out var s) && s.TryGetDouble(out var v) ? (long)v : 0);
+
+    public void LoadUsers(IReadOnlyList<string> userIds, Action<IReadOnlyList<PlatformProfile>> callback)
+    {
+        if (_session == null || userIds == null || userIds.Count == 0)
+        {
+            MainThread.Post(() => callback?.Invoke(Array.Empty<PlatformProfile>()));
+            return;
+        }
+        var form = new FormFields().Add("session", _session).Add("ids", string.Join(",", userIds));
+        HostCalls.Then(UsersAsync(form), users => callback?.Invoke(users), Array.Empty<PlatformProfile>());
+    }
+
+    async Task<IReadOnlyList<PlatformProfile>> UsersAsync(FormFields form)
+    {
+        try
+        {
+            var json = await HostCalls.PostAsync(_web, Url(ServiceRoutes.PlatformPlayers), form, default).ConfigureAwait(false);
+            return json.TryGetProperty("players", out var list) && list.ValueKind == JsonValueKind.Array
+                ? list.EnumerateArray().Select(e => new PlatformProfile(HostCalls.Text(e, "playerId"), HostCalls.Text(e, "playerName"))).ToList()
+                : Array.Empty<PlatformProfile>();
+        }
+        catch (GameBackendException e)
+        {
+            Log.Warning("Game services: profiles not read: " + e.Message);
+            return Array.Empty<PlatformProfile>();
+        }
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> callback)
+    {
+        if (_session == null)
+        {
+            MainThread.Post(() => callback?.Invoke(false));
+            return;
+        }
+        var form = new FormFields().Add("session", _session).Add("achievement", achievementId ?? "")
+            .Add("progress", progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        HostCalls.Then(Succeeds(HostCalls.PostAsync(_web, Url(ServiceRoutes.PlatformAchievementReport), form, default)), ok => callback?.Invoke(ok), false);
+    }
+
+    /// <summary>Makes the signed-in player and another platform player friends on the platform (both ways).</summary>
+    public Task<bool> AddFriendAsync(string friendId) => _session == null ? Task.FromResult(false)
+        : Succeeds(HostCalls.PostAsync(_web, Url(ServiceRoutes.PlatformFriendAdd), new FormFields().Add("session", _session).Add("friend_id", friendId ?? ""), default));
+
     public void ShowLeaderboardUI(string leaderboardId)
     {
         var views = GameServicesScreen.Views;

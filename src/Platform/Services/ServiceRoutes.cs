@@ -61,6 +61,13 @@ public static class ServiceRoutes
     public const string SavedGameDelete = GameServicesBase + "savedgames/delete";
     public const string PlatformScoreSubmit = GameServicesBase + "leaderboards/submit";
     public const string PlatformScoreTop = GameServicesBase + "leaderboards/top";
+    public const string PlatformScores = GameServicesBase + "leaderboards/scores";
+
+    /// <summary>The platform's per-level best-time boards start so; they are set up lowest first.</summary>
+    public const string PlatformTimeBoardPrefix = "kx_lb_level_";
+    public const string PlatformPlayers = GameServicesBase + "players";
+    public const string PlatformFriendAdd = GameServicesBase + "friends/add";
+    public const string PlatformAchievementReport = GameServicesBase + "achievements/report";
 
     /// <summary>The game backend: its own accounts (from a server code, or anonymous) and its leaderboards.</summary>
     public const string BackendBase = "backend/";

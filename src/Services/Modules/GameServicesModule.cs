@@ -106,7 +106,10 @@ public sealed class GameServicesModule : IEndpointModule
             "CREATE TABLE IF NOT EXISTS saved_games (player_id TEXT NOT NULL, name TEXT NOT NULL, description TEXT NOT NULL, " +
             "played_ms INTEGER NOT NULL, data TEXT NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (player_id, name));" +
             "CREATE TABLE IF NOT EXISTS leaderboard_scores (board_kind TEXT NOT NULL, leaderboard TEXT NOT NULL, player_id TEXT NOT NULL, " +
-            "player_name TEXT NOT NULL, score REAL NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (board_kind, leaderboard, player_id));");
+            "player_name TEXT NOT NULL, score REAL NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (board_kind, leaderboard, player_id));" +
+            "CREATE TABLE IF NOT EXISTS gameservices_friends (player_id TEXT NOT NULL, friend_id TEXT NOT NULL, PRIMARY KEY (player_id, friend_id));" +
+            "CREATE TABLE IF NOT EXISTS gameservices_achievements (player_id TEXT NOT NULL, achievement TEXT NOT NULL, progress REAL NOT NULL, " +
+            "updated_utc TEXT NOT NULL, PRIMARY KEY (player_id, achievement));");
 
     public void Map(WebApplication app)
     {
@@ -131,8 +134,96 @@ public sealed class GameServicesModule : IEndpointModule
             Signed(r, s, async (form, player) =>
             {
                 var board = form.Optional("leaderboard");
-                return AccountWire.Reply(new { results = await Leaderboards.TopAsync(db, Leaderboards.Platform, board, highestFirst: true) });
+                return AccountWire.Reply(new { results = await Leaderboards.TopAsync(db, Leaderboards.Platform, board, Leaderboards.PlatformHighestFirst(board)) });
             }));
+        app.MapPost("/" + ServiceRoutes.PlatformScores, (HttpRequest r, SignInSessions s, ServiceDatabase db) =>
+            Signed(r, s, (form, player) => Scores(db, form, player)));
+        app.MapPost("/" + ServiceRoutes.PlatformPlayers, (HttpRequest r, SignInSessions s, ServiceDatabase db) =>
+            Signed(r, s, (form, player) => Players(db, form)));
+        app.MapPost("/" + ServiceRoutes.PlatformFriendAdd, (HttpRequest r, SignInSessions s, ServiceDatabase db) =>
+            Signed(r, s, (form, player) => AddFriend(db, form, player)));
+        app.MapPost("/" + ServiceRoutes.PlatformAchievementReport, (HttpRequest r, SignInSessions s, ServiceDatabase db) =>
+            Signed(r, s, (form, player) => ReportAchievement(db, form, player)));
+    }
+
+    /// <summary>The most scores one read gives back.</summary>
+    public const int MaxScoresPerRead = 100;
+
+    static async Task<IResult> Scores(ServiceDatabase db, FormReader form, string player)
+    {
+        var board = form.Required("leaderboard");
+        var count = form.Integer("count");
+        var start = form.Optional("start");
+        var collection = form.Optional("collection");
+        if (form.Error is { } error) return AccountWire.Failed(error);
+        if (!AccountWire.IsBoard(board)) return AccountWire.Failed("bad leaderboard id");
+        if (count is < 1 or > MaxScoresPerRead) return AccountWire.Failed("count must be 1 to " + MaxScoresPerRead);
+        if (start is not ("" or "top" or "centered")) return AccountWire.Failed("start must be top or centered");
+        if (collection is not ("" or "public" or "friends")) return AccountWire.Failed("collection must be public or friends");
+        var order = Leaderboards.PlatformHighestFirst(board) ? "score DESC" : "score ASC";
+        var rows = await db.QueryAsync($"SELECT player_id, score FROM leaderboard_scores WHERE board_kind = $k AND leaderboard = $b ORDER BY {order}, updated_utc ASC",
+            [AccountWire.P("$k", Leaderboards.Platform), AccountWire.P("$b", board)]);
+        IEnumerable<(string Id, double Score)> all = rows.Select(r => ((string)r[0]!, Convert.ToDouble(r[1])));
+        if (collection == "friends")
+        {
+            var friends = (await db.QueryAsync("SELECT friend_id FROM gameservices_friends WHERE player_id = $p", [AccountWire.P("$p", player)]))
+                .Select(r => (string)r[0]!).ToHashSet();
+            friends.Add(player);
+            all = all.Where(e => friends.Contains(e.Id));
+        }
+        // Ranks count within the collection read, from 1.
+        var ranked = all.Select((e, i) => new { playerId = e.Id, rank = i + 1, score = e.Score }).ToList();
+        var own = ranked.FirstOrDefault(e => e.playerId == player);
+        int from = 0;
+        if (start == "centered" && own != null) from = Math.Max(0, Math.Min(own.rank - 1 - (int)count / 2, ranked.Count - (int)count));
+        return AccountWire.Reply(new { results = ranked.Skip(from).Take((int)count).ToList(), player = own });
+    }
+
+    static async Task<IResult> Players(ServiceDatabase db, FormReader form)
+    {
+        var ids = form.Required("ids").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        if (form.Error is { } error) return AccountWire.Failed(error);
+        if (ids.Length > MaxScoresPerRead || ids.Any(id => !AccountWire.IsIdentifier(id))) return AccountWire.Failed("bad player ids");
+        var players = new List<object>();
+        foreach (var id in ids.Distinct())
+        {
+            var rows = await db.QueryAsync("SELECT player_name FROM gameservices_players WHERE player_id = $p", [AccountWire.P("$p", id)]);
+            if (rows.Count > 0) players.Add(new { playerId = id, playerName = (string)rows[0][0]! });
+        }
+        return AccountWire.Reply(new { players });
+    }
+
+    static async Task<IResult> AddFriend(ServiceDatabase db, FormReader form, string player)
+    {
+        var friend = form.Required("friend_id");
+        if (form.Error is { } error) return AccountWire.Failed(error);
+        if (!AccountWire.IsIdentifier(friend) || friend == player) return AccountWire.Failed("bad friend id");
+        var known = await db.QueryAsync("SELECT 1 FROM gameservices_players WHERE player_id = $p", [AccountWire.P("$p", friend)]);
+        if (known.Count == 0) return AccountWire.Failed("no such player", StatusCodes.Status404NotFound);
+        await db.WriteAsync(w =>
+        {
+            foreach (var (a, b) in new[] { (player, friend), (friend, player) })
+                w.Execute("INSERT INTO gameservices_friends (player_id, friend_id) VALUES ($a, $b) ON CONFLICT(player_id, friend_id) DO NOTHING",
+                    [AccountWire.P("$a", a), AccountWire.P("$b", b)]);
+            return 0;
+        });
+        return AccountWire.Reply(new { friends = true });
+    }
+
+    static async Task<IResult> ReportAchievement(ServiceDatabase db, FormReader form, string player)
+    {
+        var id = form.Required("achievement");
+        var text = form.Required("progress");
+        if (form.Error is { } error) return AccountWire.Failed(error);
+        if (!AccountWire.IsBoard(id)) return AccountWire.Failed("bad achievement id");
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var progress) || progress is < 0 or > 100 || double.IsNaN(progress))
+            return AccountWire.Failed("progress must be 0 to 100");
+        // Progress only grows: a later, smaller report keeps what was reached.
+        await db.ExecuteAsync("INSERT INTO gameservices_achievements (player_id, achievement, progress, updated_utc) VALUES ($p, $a, $v, $now) " +
+                              "ON CONFLICT(player_id, achievement) DO UPDATE SET progress = CASE WHEN excluded.progress > gameservices_achievements.progress " +
+                              "THEN excluded.progress ELSE gameservices_achievements.progress END, updated_utc = excluded.updated_utc",
+            [AccountWire.P("$p", player), AccountWire.P("$a", id), AccountWire.P("$v", progress), AccountWire.P("$now", AccountWire.Now())]);
+        return AccountWire.Reply(new { achievement = id, unlocked = progress >= 100 });
     }
 
     static async Task<IResult> SignIn(HttpRequest request, ServiceDatabase db, SignInSessions sessions, HostControls controls)
@@ -217,7 +308,7 @@ public sealed class GameServicesModule : IEndpointModule
         if (!AccountWire.IsBoard(board)) return AccountWire.Failed("bad leaderboard id");
         var names = await db.QueryAsync("SELECT player_name FROM gameservices_players WHERE player_id = $p", [AccountWire.P("$p", player)]);
         var name = names.Count > 0 ? (string)names[0][0]! : player;
-        return AccountWire.Reply(await Leaderboards.SubmitAsync(db, Leaderboards.Platform, board, player, name, score, highestFirst: true));
+        return AccountWire.Reply(await Leaderboards.SubmitAsync(db, Leaderboards.Platform, board, player, name, score, Leaderboards.PlatformHighestFirst(board)));
     }
 }
 
@@ -225,6 +316,9 @@ public sealed class GameServicesModule : IEndpointModule
 internal static class Leaderboards
 {
     public const string Platform = "platform", Backend = "backend";
+
+    /// <summary>The platform's boards are set up best-highest, except the per-level time boards (best-lowest).</summary>
+    public static bool PlatformHighestFirst(string board) => !board.StartsWith(ServiceRoutes.PlatformTimeBoardPrefix, StringComparison.Ordinal);
 
     /// <summary>How many entries the first page of a board holds.</summary>
     public const int PageSize = 10;
@@ -247,7 +341,7 @@ internal static class Leaderboards
         var rows = await db.QueryAsync($"SELECT player_id, player_name, score FROM leaderboard_scores WHERE board_kind = $k AND leaderboard = $b " +
                                        $"ORDER BY {order}, updated_utc ASC LIMIT {PageSize}",
             [AccountWire.P("$k", kind), AccountWire.P("$b", board)]);
-        return rows.Select((r, i) => (object)new { playerId = (string)r[0]!, playerName = (string)r[1]!, rank = i + 1, score = Convert.ToDouble(r[2]) }).ToList();
+        return rows.Select((r, i) => (object)new { playerId = (string)r[0]!, playerName = (string)r[1]!, rank = i + RankBase(kind), score = Convert.ToDouble(r[2]) }).ToList();
     }
 
     public static async Task<object?> EntryAsync(ServiceDatabase db, string kind, string board, string player, bool highestFirst)
@@ -259,6 +353,9 @@ internal static class Leaderboards
         var cmp = highestFirst ? "score > $s" : "score < $s";
         var ahead = await db.QueryAsync($"SELECT count(*) FROM leaderboard_scores WHERE board_kind = $k AND leaderboard = $b AND {cmp}",
             [AccountWire.P("$k", kind), AccountWire.P("$b", board), AccountWire.P("$s", score)]);
-        return new { playerId = player, playerName = (string)rows[0][0]!, rank = (int)(long)ahead[0][0]! + 1, score };
+        return new { playerId = player, playerName = (string)rows[0][0]!, rank = (int)(long)ahead[0][0]! + RankBase(kind), score };
     }
+
+    /// <summary>The platform ranks from 1; the backend, as the real one does, from 0.</summary>
+    static int RankBase(string kind) => kind == Backend ? 0 : 1;
 }

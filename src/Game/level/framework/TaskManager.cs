@@ -68,6 +68,8 @@ public class LevelPhone
 public class TaskManager : Behaviour
 {
     public BaseLevelManager BaseLevelManager;
+    /// <summary>The level's top-three panel, when it has one (it registers itself).</summary>
+    [NonSerialized] public GetTopInLeaderBoard getTopInLeaderBoard;
     public StartEndTextPanel StartEndTextPanel = new StartEndTextPanel();
     public LevelPhone LevelPhone = new LevelPhone();
     public Sprite SpotDiffSprite;

@@ -199,10 +199,14 @@ public class StorePageTests : LevelSceneFileTest
         store.ConvertSilverCoin100();
         Assert.Equal((99, 10), (hub.gameData.SilverCoinCount, hub.gameData.GoldCoinCount));
         Assert.Equal(100, hub.gameData.achievementData.SilverCoinCount);
+        var unlocked = new List<int>();
+        hub.AchievementUnlocked.AddListener(unlocked.Add);
         hub.gameData.SilverCoinCount = 1000;
         store.ConvertSilverCoin1000();
         Assert.Equal(1100, hub.gameData.achievementData.SilverCoinCount);
-        Assert.True(hub.gameData.achievementData.allAchievements[45]);
+        // Signed out, the unlock is announced but not recorded.
+        Assert.Equal(new[] { 45 }, unlocked);
+        Assert.False(hub.gameData.achievementData.allAchievements[45]);
         EngineObject.Destroy(achievements.SceneObject);
     }
 
