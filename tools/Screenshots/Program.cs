@@ -19,6 +19,8 @@ using Engine.UI;
 using KX_Common;
 
 const int Gap = 60;
+// A step that opens another scene (the hub and the services stay, as after a level's end).
+const string LoadPrefix = "load:";
 string? scene = null, output = null, saves = null, services = null;
 int width = 1280, height = 720, settle = 90, start = 60;
 var presses = new List<(string? Path, int Room, int Item)>();
@@ -39,6 +41,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--scene": scene = args[i + 1]; break;
         case "--out": output = Path.GetFullPath(args[i + 1]); break;
         case "--press": Step(args[i + 1], -1); break;
+        case "--load": Step(LoadPrefix + args[i + 1], -1); break;
         case "--room": Step(null, int.Parse(args[i + 1])); break;
         case "--item": Step(null, -1, int.Parse(args[i + 1])); break;
         case "--wait": waiting += int.Parse(args[i + 1]); break;
@@ -55,7 +58,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 if (scene is null || output is null)
 {
-    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH | --room N | --item N | --wait N]... [--frames N] [--data DIR]");
+    Console.Error.WriteLine("usage: --scene NAME --out FILE.png [--size WxH] [--start N] [--press PATH | --load SCENE | --room N | --item N | --wait N]... [--frames N] [--data DIR]");
     return 2;
 }
 var root = GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
@@ -101,6 +104,11 @@ window.FrameShown += _ =>
         var tap = new PointerEventData();
         slot.OnPointerDown(tap);
         slot.OnPointerUp(tap);
+        return;
+    }
+    if (path is not null && path.StartsWith(LoadPrefix, StringComparison.Ordinal))
+    {
+        Engine.SceneManager.LoadScene(path[LoadPrefix.Length..]);
         return;
     }
     if (path is null)

@@ -58,6 +58,8 @@ public sealed class Social : ArtSource
         art.Add("social/tab-off", Paint.Button(Styles.Meta, new SKColor(0xE4, 0xE7, 0xEF), new SKColor(0xC9, 0xCE, 0xDA)));
         art.Add("social/tab-on", Paint.Button(Styles.Meta, new SKColor(0x9C, 0xC8, 0xFF), new SKColor(0x6A, 0xA4, 0xF0)));
         art.Add("social/refresh", Refresh());
+        art.Add("social/board-row", Paint.Button(Styles.Meta, new SKColor(0xF6, 0xF7, 0xFB), new SKColor(0xD8, 0xDD, 0xE8)));
+        art.Icon("social/achievement", "trophy");
     }
 
     /// <summary>A circling arrow, light on clear, for the small "ask again" buttons.</summary>

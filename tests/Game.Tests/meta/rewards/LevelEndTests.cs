@@ -21,7 +21,7 @@ public class LevelEndTests : LevelSceneFileTest
     public LevelEndTests() => TestInput.FrameSeconds = 1f / 60f;
 
     /// <summary>A finished level of the live chapter, as its level scene leaves the records, then the level end.</summary>
-    void Finish(int seconds = 300, int pageId = 0, int levelIndex = 0, bool rated = false, int keys = 0)
+    void Finish(int seconds = 300, int pageId = 0, int levelIndex = 0, bool rated = false, int keys = 0, int best = 0)
     {
         if (hub == null) AddHub();
         PrepareChapterProgress(FirstLevel + levelIndex);
@@ -29,6 +29,7 @@ public class LevelEndTests : LevelSceneFileTest
         (g.lastLevelCompletedTime, g.congratulationPageId, g.CanShowRateUs, g.KeyCount, g.isPlayerInLevel) = (seconds, pageId, rated, keys, 1);
         hub.levelData.Chapter(38).LevelStars = new int[25];
         hub.UpdateLevelStateOnComplete();
+        if (best > 0) g.bestTimeCompletions[FirstLevel + levelIndex - 1].bestTimeCompletion = best;
         SceneManager.LoadScene(UtilityData.congratulationPage);
         Step(2);
     }
@@ -292,5 +293,39 @@ public class LevelEndTests : LevelSceneFileTest
         Assert.Equal(1, hub.gameData.KeyCount);
         Tap($"{Page}/Exits/Home");
         Assert.Equal(UtilityData.newMainMenuSceneName, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Signed_in_the_level_end_reports_the_time_to_the_chapters_board_and_shows_it_with_a_better_time_above_the_own()
+    {
+        var (signIn, backendBefore) = (GameServices.SignIn, GameServices.Backend);
+        var backend = new Game.Tests.social.FakeBackend();
+        backend.Boards["kx39_level_1"] = [new Platform.LeaderboardEntry("sam", "Sam", 0, 200_000)];
+        GameServices.SignIn = new Game.Tests.social.FakePlatform();
+        GameServices.Backend = backend;
+        try
+        {
+            Finish(seconds: 300, best: 300);
+            for (int i = 0; i < 300 && Object("Level End/Boards/Board/Own Rank/Rank").GetComponent<Text>().Value == "-"; i++)
+            {
+                Step(1);
+                Thread.Sleep(1);
+            }
+            Assert.Equal(("kx39_level_1", 300_000d), backend.Added.Single());
+            Assert.True(Object("Level End/Boards/Board").ActiveSelf);
+            Assert.Equal("Sam", Object("Level End/Boards/Board/Row 1/Name").GetComponent<Text>().Value);
+            Assert.Equal("Robin", Object("Level End/Boards/Board/Row 2/Name").GetComponent<Text>().Value);
+            Assert.Equal("00:05:00", Object("Level End/Boards/Board/Row 2/Time").GetComponent<Text>().Value);
+            Assert.Equal("2", Object("Level End/Boards/Board/Own Rank/Rank").GetComponent<Text>().Value);
+            Assert.False(Object("Level End/Boards/Board/Row 3").ActiveSelf);
+            Assert.False(Object("Level End/Boards/Board Signed Out").ActiveSelf);
+            Object("Level End/Boards/Board").SetActive(false);
+            Tap($"{Page}/Exits/Board");
+            Assert.True(Object("Level End/Boards/Board").ActiveSelf);
+        }
+        finally
+        {
+            (GameServices.SignIn, GameServices.Backend) = (signIn, backendBefore);
+        }
     }
 }

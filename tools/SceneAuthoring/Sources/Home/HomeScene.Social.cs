@@ -38,6 +38,23 @@ public sealed partial class HomeScene
         public readonly Sprite Refresh = content.Sprite("social/refresh", 64, 64);
     }
 
+    /// <summary>The achievements, kept across scenes with their own canvas: the unlock pop-up shows the slot for a few
+    /// seconds over whatever is open, or until closed.</summary>
+    static void AchievementPopUp(SceneWriter s, ContentWriter content)
+    {
+        var badge = content.Sprite("social/achievement", 160, 160);
+        var canvas = Canvas(s.Object("Achievements"), 96);
+        var popUp = HomeKit.Panel(canvas, "Pop-up", 0, 380, 900, 190, active: false, color: Deep);
+        popUp.Add<HideAfterSeconds>(h => h.Set(x => x.Seconds, 4f));
+        HomeKit.Picture(popUp, "Badge", badge, -350, 0, 150, 150);
+        Label(popUp, "Title", "KX_C_Achievements", -20, 40, 500, 60, 32, Gold, TextAnchor.MiddleLeft, bold: true);
+        Label(popUp, "Well Done", "KX_Common_Well_Done", -20, -30, 420, 60, 30, Paper, TextAnchor.MiddleLeft);
+        var number = Value(popUp, "Number", "", 250, -30, 140, 60, 34, Paper, TextAnchor.MiddleRight, bold: true);
+        var close = HomeKit.Button(popUp, "Close", "KX_C_Close", 330, 45, 170, 64, Muted, size: 24);
+        close.With<Button>(b => b.On(x => x.OnClick, popUp, o => o.SetActive(false)));
+        canvas.Add<AchievementManager>(a => a.Set(x => x.AchievementPopUp, popUp).Set(x => x.achievementText, number.Get<Text>()));
+    }
+
     sealed record Strip(IRef<Text> Name, IRef<Text> Stars, IRef<Text> Levels, IRef<Text> Rank, IRef<Image> Avatar);
 
     /// <summary>The player's own strip at the top bar's left end: avatar, name, stars, levels and world rank. A tap opens
@@ -144,6 +161,7 @@ public sealed partial class HomeScene
         pictures.Add<KXWorldFlags>(p => p.Set(x => x.NoFlagSprite, art.NoFlag)
             .SetList(x => x.WorldFlags, FlagCountries.Select((c, i) => (Action<Fields<WorldFlag>>)(w => w.Set(v => v.Name, c).Set(v => v.Flag, art.Flags[i]))).ToArray()));
         s.Object("Chapter Ratings").Add<ChapterRatingManager>();
+        AchievementPopUp(s, content);
         var push = Canvas(s.Object("Push Messages"), 95);
         var notice = HomeKit.Panel(push, "Notice", 0, 420, 1100, 120, active: false, color: Deep);
         HomeKit.Icon(notice, "Icon", kit.Chat, -480, 0, 72);

@@ -2,6 +2,8 @@
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Engine.Content;
+using System.Numerics;
 using ZELK_QOR;
 using static SceneAuthoring.Sources.Rewards.RewardsKit;
 
@@ -35,10 +37,54 @@ public static class LevelEndScene
         controller.AddState("Opening", opening);
         content.Controller(controller);
 
-        content.Scene("menus/" + UTF.UtilityData.congratulationPage, s => Build(s, kit, controller));
+        var rowSprite = content.Sprite("social/board-row", 240, 64, border: new Vector4(24));
+        content.Scene("menus/" + UTF.UtilityData.congratulationPage, s => Build(s, kit, controller, rowSprite));
     }
 
-    static void Build(SceneWriter s, RewardsKit kit, AnimatorController controller)
+    /// <summary>The board of a backend chapter's level, a column beside the result: its first rows (name and time) and
+    /// the player's own rank, or for a signed-out player the sign-in button.</summary>
+    sealed record Board(ObjectWriter Panel, ObjectWriter[] Rows, IRef<Text>[] Names, IRef<Text>[] Times);
+
+    const int BoardRows = 5;
+    const float BoardWidth = 440;
+
+    static Board BoardPanel(ObjectWriter page, RewardsKit kit, Sprite rowSprite, string name, bool signedIn, out (IRef<Text> Name, IRef<Text> Time, IRef<Text> Rank) own,
+        out ObjectWriter login)
+    {
+        var panel = kit.Panel(page, name, 712, 10, BoardWidth, 540, active: false, color: new Color(0.94f, 0.95f, 0.98f, 0.97f));
+        Label(panel, "Title", "KX_C_Leaderboard", 0, 230, BoardWidth - 40, 56, 32, Ink, bold: true);
+        var rows = new ObjectWriter[BoardRows];
+        var names = new IRef<Text>[BoardRows];
+        var times = new IRef<Text>[BoardRows];
+        for (int i = 0; i < BoardRows; i++)
+        {
+            var row = panel.Child("Row " + (i + 1)).Anchored(0, 160 - i * 64).Size(BoardWidth - 30, 58).Active(false)
+                .Add<Image>(im => im.Set(v => v.Sprite, rowSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Color.White).Set(v => v.RaycastTarget, false));
+            Value(row, "Place", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", -180, 0, 40, 50, 24, i < 3 ? new Color(0.62f, 0.42f, 0.05f) : Ink, bold: true);
+            names[i] = Value(row, "Name", "", -45, 0, 220, 50, 24, Ink, TextAnchor.MiddleLeft).Get<Text>();
+            times[i] = Value(row, "Time", "", 140, 0, 110, 50, 24, Ink, TextAnchor.MiddleRight, bold: true).Get<Text>();
+            rows[i] = row;
+        }
+        login = null;
+        if (signedIn)
+        {
+            var mine = kit.Panel(panel, "Own Rank", 0, -200, BoardWidth - 30, 90, color: new Color(0.86f, 0.9f, 1f));
+            Label(mine, "Rank Label", "KX_C_SO_Rank", -150, 18, 100, 40, 22, Ink, TextAnchor.MiddleLeft);
+            var rank = Value(mine, "Rank", "-", -150, -18, 100, 44, 30, Ink, TextAnchor.MiddleLeft, bold: true);
+            var ownName = Value(mine, "Name", "", 20, 0, 200, 50, 24, Ink, TextAnchor.MiddleLeft);
+            var ownTime = Value(mine, "Time", "", 140, 0, 110, 50, 24, Ink, TextAnchor.MiddleRight, bold: true);
+            own = (ownName.Get<Text>(), ownTime.Get<Text>(), rank.Get<Text>());
+        }
+        else
+        {
+            own = default;
+            Label(panel, "Sign In Text", "KX_RW_SignInForBoards", 0, -170, BoardWidth - 40, 60, 22, Ink);
+            login = kit.Button(panel, "Sign In", "KX_RW_SignIn", 0, -230, 240, 60, Leaf, size: 26);
+        }
+        return new Board(panel, rows, names, times);
+    }
+
+    static void Build(SceneWriter s, RewardsKit kit, AnimatorController controller, Sprite rowSprite)
     {
         Camera(s);
         var page = Canvas(s.Object("Level End"), 0);
@@ -124,6 +170,19 @@ public static class LevelEndScene
         Label(challenge, "Title", "KX_RW_ChallengeDone", 0, 150, 900, 90, 48, Ink, bold: true);
         kit.Button(challenge, "Home", "KX_C_Home", 0, -150, 280, 90, fields: Call(p => p.LoadHomePage()));
         challenge.Add<ChallengeFriendsCongratulationsPage>(c => c.Set(x => x.ChallengeResultPanel, challenge));
+
+        // The backend chapters' board, signed in and signed out, and the button that opens it once it has rows.
+        var boards = page.Child("Boards").Stretch();
+        var signedIn = BoardPanel(boards, kit, rowSprite, "Board", true, out var own, out _);
+        var signedOut = BoardPanel(boards, kit, rowSprite, "Board Signed Out", false, out _, out var boardLogin);
+        var boardButton = kit.Button(exits, "Board", "KX_C_Leaderboard", 340, 0, 240, 84, Accent, size: 26).Active(false);
+        boards.Add<LeaderboardCongratualtionPage>(b => b
+            .Set(x => x.leaderboardObj, signedIn.Panel).Set(x => x.playersObj, signedIn.Rows)
+            .Set(x => x.playerName, signedIn.Names).Set(x => x.playerScore, signedIn.Times)
+            .Set(x => x.playerNameText, own.Name).Set(x => x.playerScoreText, own.Time).Set(x => x.playerRankText, own.Rank)
+            .Set(x => x.leaderboardObjNotLoggedIn, signedOut.Panel).Set(x => x.playersObjNotLoggedIn, signedOut.Rows)
+            .Set(x => x.playerNameNotLoggedIn, signedOut.Names).Set(x => x.playerScoreNotLoggedIn, signedOut.Times)
+            .Set(x => x.VeyraLeaderboardBtn, boardButton.Get<Button>()).Set(x => x.LoginBtn, boardLogin.Get<Button>()));
 
         // The fly-in of the key claim, over everything of the page.
         var effects = Canvas(s.Object("Level End Effects"), 70);
