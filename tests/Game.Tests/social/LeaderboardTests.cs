@@ -327,3 +327,51 @@ public class LeaderboardTests : BoardTest
         Assert.Contains("Failed to load leaderboard scores: no network", Log.Lines.Select(l => l.Text));
     }
 }
+
+/// <summary>The kept top-three card joining each level as it opens, once per level.</summary>
+public class TopThreeFollowTests : BoardTest
+{
+    [Fact]
+    public void The_kept_card_joins_each_level_and_shows_its_top_three_once_for_the_players_whole_history_and_never_in_a_challenge()
+    {
+        int loads = 0;
+        SceneManager.Register("Board Level", 40, _ => { loads++; new SceneObject("Level Manager", typeof(KX_Common.BaseLevelManager)); });
+        var holder = new SceneObject("Top Three");
+        holder.SetActive(false);
+        var top = holder.AddComponent<GetTopInLeaderBoard>();
+        top.FollowLevels = true;
+        top.AskAfterSeconds = 0.1f;
+        top.LeaderboardObjs = new SceneObject("Card");
+        top.LeaderboardObjs.Transform.SetParent(holder.Transform);
+        top.LeaderboardObjs.SetActive(false);
+        top.userNamesTexts = Enumerable.Range(0, 3).Select(_ => NewText()).ToArray();
+        top.scoreNamesTexts = Enumerable.Range(0, 3).Select(_ => NewText()).ToArray();
+        foreach (var t in top.userNamesTexts.Concat(top.scoreNamesTexts)) t.Transform.SetParent(holder.Transform);
+        EngineObject.DontDestroyOnLoad(holder);
+        holder.SetActive(true);
+        OnLevel(150);
+        platform.Board(61_000, 62_000, 63_000, 64_000);
+
+        SceneManager.LoadScene("Board Level");
+        Step(30);
+        Assert.Equal(1, loads);
+        Assert.True(top.LeaderboardObjs.ActiveSelf);
+        Assert.Equal(new[] { "Name 1", "Name 2", "Name 3" }, top.userNamesTexts.Select(t => t.Value));
+        top.ExitObj();
+
+        SceneManager.LoadScene("Board Level");
+        Step(30);
+        Assert.False(top.LeaderboardObjs.ActiveSelf);
+
+        OnLevel(151);
+        CurrentActiveChallenge.IsInChallenge = true;
+        try
+        {
+            SceneManager.LoadScene("Board Level");
+            Step(30);
+            Assert.False(top.LeaderboardObjs.ActiveSelf);
+        }
+        finally { CurrentActiveChallenge.IsInChallenge = false; }
+        EngineObject.Destroy(holder);
+    }
+}

@@ -27,12 +27,41 @@ public class GetTopInLeaderBoard : Behaviour
     [NonSerialized] public int ScoreInt;
     [NonSerialized] public bool oneTimeSet, oneTimeShow;
 
+    /// <summary>Set when the panel lives on a canvas kept across scenes: it joins each level as it opens and, after
+    /// <see cref="AskAfterSeconds"/>, asks the level to show it (the level keeps the once-per-level rule).</summary>
+    public bool FollowLevels;
+    public float AskAfterSeconds = 3f;
+
     protected override void Awake()
+    {
+        Join();
+        if (FollowLevels) SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (FollowLevels) SceneManager.SceneLoaded -= OnSceneLoaded;
+    }
+
+    void Join()
     {
         baseLevelManager = FindFirstOfType<BaseLevelManager>(true);
         if (baseLevelManager == null) return;
         baseLevelManager.getTopInLeaderBoard = this;
         if (baseLevelManager.TaskManager != null) baseLevelManager.TaskManager.getTopInLeaderBoard = this;
+    }
+
+    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        CancelInvoke(nameof(AskLevel));
+        Show(LeaderboardObjs, false);
+        Join();
+        if (baseLevelManager != null) Invoke(nameof(AskLevel), AskAfterSeconds);
+    }
+
+    public void AskLevel()
+    {
+        if (baseLevelManager != null) baseLevelManager.OnShowLeaderboard();
     }
 
     protected override void Start()

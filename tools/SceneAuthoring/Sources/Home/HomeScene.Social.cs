@@ -53,6 +53,31 @@ public sealed partial class HomeScene
         var close = HomeKit.Button(popUp, "Close", "KX_C_Close", 330, 45, 170, 64, Muted, size: 24);
         close.With<Button>(b => b.On(x => x.OnClick, popUp, o => o.SetActive(false)));
         canvas.Add<AchievementManager>(a => a.Set(x => x.AchievementPopUp, popUp).Set(x => x.achievementText, number.Get<Text>()));
+        TopThree(canvas, content);
+    }
+
+    /// <summary>A level's three best times, once per level, in a card at the left of the level's screen; it rides on the
+    /// achievements' canvas, kept across scenes, and joins each level as it opens.</summary>
+    static void TopThree(ObjectWriter canvas, ContentWriter content)
+    {
+        // Declared with the level end's board, which draws the same rows.
+        var row = new Sprite { Name = "social/board-row", Width = 240, Height = 64 };
+        var holder = canvas.Child("Top Three").Stretch();
+        var card = HomeKit.Panel(holder, "Card", -700, 120, 460, 360, active: false);
+        Label(card, "Title", "KX_C_Leaderboard", 0, 135, 420, 56, 32, Ink, bold: true);
+        var names = new IRef<Text>[3];
+        var times = new IRef<Text>[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var r = card.Child("Row " + (i + 1)).Anchored(0, 60 - i * 66).Size(430, 58)
+                .Add<Image>(im => im.Set(v => v.Sprite, row).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Color.White).Set(v => v.RaycastTarget, false));
+            Value(r, "Place", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", -185, 0, 40, 50, 24, new Color(0.62f, 0.42f, 0.05f), bold: true);
+            names[i] = Value(r, "Name", "", -50, 0, 220, 50, 24, Ink, TextAnchor.MiddleLeft).Active(false).Get<Text>();
+            times[i] = Value(r, "Time", "", 145, 0, 110, 50, 24, Ink, TextAnchor.MiddleRight, bold: true).Active(false).Get<Text>();
+        }
+        var close = HomeKit.Button(card, "Close", "KX_C_Close", 0, -135, 200, 64, Muted, size: 24);
+        holder.Add<GetTopInLeaderBoard>(t => t.Set(x => x.LeaderboardObjs, card).Set(x => x.userNamesTexts, names).Set(x => x.scoreNamesTexts, times)
+            .Set(x => x.exitBtn, close.Get<Button>()).Set(x => x.FollowLevels, true));
     }
 
     sealed record Strip(IRef<Text> Name, IRef<Text> Stars, IRef<Text> Levels, IRef<Text> Rank, IRef<Image> Avatar);
