@@ -154,6 +154,22 @@ public class GameServicesTests(HostFixture host) : HostTest(host), IDisposable
     }
 
     [Fact]
+    public async Task A_backend_score_keeps_its_metadata_and_a_read_takes_up_to_250_entries()
+    {
+        var board = "Mini_" + player;
+        var backend = new HostGameBackend(host.Web, host.Endpoints.GameBackend);
+        await backend.SignInWithGameServicesAsync(await Code(await SignIn(player)));
+        await backend.AddPlayerScoreAsync(board, 500, "{\"playerAvatar\":3,\"country\":\"Japan\"}");
+        var read = await backend.GetScoresAsync(board, 250);
+        Assert.Equal("{\"playerAvatar\":3,\"country\":\"Japan\"}", read.Single().Metadata);
+        foreach (var bad in new[] { "[1]", "not json", "{\"a\":\"" + new string('x', 1100) + "\"}" })
+            await Assert.ThrowsAsync<GameBackendException>(() => backend.AddPlayerScoreAsync(board, 400, bad));
+        foreach (var limit in new[] { 0, 251 })
+            await Assert.ThrowsAsync<GameBackendException>(() => backend.GetScoresAsync(board, limit));
+        Assert.Equal(500d, (await backend.GetScoresAsync(board)).Single().Score);
+    }
+
+    [Fact]
     public async Task An_achievement_report_needs_a_session_and_a_progress_from_0_to_100()
     {
         var session = await SignIn(player);

@@ -104,7 +104,7 @@ public sealed class GameBackendException(GameBackendFailure failure, string mess
 }
 
 /// <summary>One entry of a backend leaderboard.</summary>
-public sealed record LeaderboardEntry(string PlayerId, string PlayerName, int Rank, double Score);
+public sealed record LeaderboardEntry(string PlayerId, string PlayerName, int Rank, double Score, string Metadata = "");
 
 /// <summary>The game backend: its accounts (from a game-services server code, or anonymous) and its leaderboards.
 /// Failures end the tasks with a <see cref="GameBackendException"/>.</summary>
@@ -124,8 +124,14 @@ public interface IGameBackend
 
     Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, CancellationToken cancel = default);
 
+    /// <summary>Adds a score with a JSON object of metadata (at most 1024 characters) kept beside the entry.</summary>
+    Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, string metadata, CancellationToken cancel = default);
+
     /// <summary>The first page of the leaderboard, best first.</summary>
     Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, CancellationToken cancel = default);
+
+    /// <summary>The first <paramref name="limit"/> entries of a board (1 to 250), with their metadata.</summary>
+    Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, int limit, CancellationToken cancel = default);
 
     Task<LeaderboardEntry> GetPlayerScoreAsync(string leaderboardId, CancellationToken cancel = default);
 }

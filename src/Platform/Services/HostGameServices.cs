@@ -113,7 +113,8 @@ internal static class HostCalls
     public static LeaderboardEntry Entry(JsonElement json) => new(
         Text(json, "playerId"), Text(json, "playerName"),
         json.TryGetProperty("rank", out var r) && r.TryGetInt32(out var rank) ? rank : 0,
-        json.TryGetProperty("score", out var s) && s.TryGetDouble(out var score) ? score : 0);
+        json.TryGetProperty("score", out var s) && s.TryGetDouble(out var score) ? score : 0,
+        Text(json, "metadata"));
 
     public static IReadOnlyList<LeaderboardEntry> Entries(JsonElement json) =>
         json.TryGetProperty("results", out var list) && list.ValueKind == JsonValueKind.Array
@@ -538,6 +539,16 @@ public sealed class HostGameBackend : IGameBackend
         var form = Signed().Add("leaderboard", leaderboardId ?? "").Add("score", score.ToString("R", CultureInfo.InvariantCulture));
         return HostCalls.Entry(await HostCalls.PostAsync(_web, Url(ServiceRoutes.BackendAddScore), form, cancel).ConfigureAwait(false));
     }
+
+    public async Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, string metadata, CancellationToken cancel = default)
+    {
+        var form = Signed().Add("leaderboard", leaderboardId ?? "").Add("score", score.ToString("R", CultureInfo.InvariantCulture)).Add("metadata", metadata ?? "");
+        return HostCalls.Entry(await HostCalls.PostAsync(_web, Url(ServiceRoutes.BackendAddScore), form, cancel).ConfigureAwait(false));
+    }
+
+    public async Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, int limit, CancellationToken cancel = default) =>
+        HostCalls.Entries(await HostCalls.PostAsync(_web, Url(ServiceRoutes.BackendScores), Signed().Add("leaderboard", leaderboardId ?? "").Add("limit", limit), cancel)
+            .ConfigureAwait(false));
 
     public async Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, CancellationToken cancel = default) =>
         HostCalls.Entries(await HostCalls.PostAsync(_web, Url(ServiceRoutes.BackendScores), Signed().Add("leaderboard", leaderboardId ?? ""), cancel)

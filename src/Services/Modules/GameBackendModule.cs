@@ -57,7 +57,10 @@ public sealed class GameBackendModule : IEndpointModule
                 if (!AccountWire.IsBoard(board)) return AccountWire.Failed("bad leaderboard id");
                 if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var score) || !double.IsFinite(score))
                     return AccountWire.Failed("the score is not a number");
+                var metadata = form.Optional("metadata");
+                if (metadata.Length > 0 && !Leaderboards.IsMetadata(metadata)) return AccountWire.Failed("the metadata must be a JSON object of at most 1024 characters");
                 var name = await NameOf(db, player);
+                if (metadata.Length > 0) await Leaderboards.KeepMetadataAsync(db, board, player, metadata);
                 return AccountWire.Reply(await Leaderboards.SubmitAsync(db, Leaderboards.Backend, board, player, name, score, highestFirst: false));
             }));
         app.MapPost("/" + ServiceRoutes.BackendScores, (HttpRequest r, ServiceDatabase db, SignInSessions s, HostControls c) =>
@@ -65,7 +68,11 @@ public sealed class GameBackendModule : IEndpointModule
             {
                 var board = form.Optional("leaderboard");
                 if (!AccountWire.IsBoard(board)) return AccountWire.Failed("bad leaderboard id");
-                return AccountWire.Reply(new { results = await Leaderboards.TopAsync(db, Leaderboards.Backend, board, highestFirst: false) });
+                var limitText = form.Optional("limit");
+                int limit = Leaderboards.PageSize;
+                if (limitText.Length > 0 && (!int.TryParse(limitText, NumberStyles.None, CultureInfo.InvariantCulture, out limit) || limit is < 1 or > Leaderboards.MaxLimit))
+                    return AccountWire.Failed("the limit must be 1 to " + Leaderboards.MaxLimit);
+                return AccountWire.Reply(new { results = await Leaderboards.TopAsync(db, Leaderboards.Backend, board, highestFirst: false, limit) });
             }));
         app.MapPost("/" + ServiceRoutes.BackendPlayerScore, (HttpRequest r, ServiceDatabase db, SignInSessions s, HostControls c) =>
             Signed(r, s, c, async (form, player) =>

@@ -107,6 +107,8 @@ public sealed class GameServicesModule : IEndpointModule
             "played_ms INTEGER NOT NULL, data TEXT NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (player_id, name));" +
             "CREATE TABLE IF NOT EXISTS leaderboard_scores (board_kind TEXT NOT NULL, leaderboard TEXT NOT NULL, player_id TEXT NOT NULL, " +
             "player_name TEXT NOT NULL, score REAL NOT NULL, updated_utc TEXT NOT NULL, PRIMARY KEY (board_kind, leaderboard, player_id));" +
+            "CREATE TABLE IF NOT EXISTS leaderboard_metadata (leaderboard TEXT NOT NULL, player_id TEXT NOT NULL, metadata TEXT NOT NULL, " +
+            "PRIMARY KEY (leaderboard, player_id));" +
             "CREATE TABLE IF NOT EXISTS gameservices_friends (player_id TEXT NOT NULL, friend_id TEXT NOT NULL, PRIMARY KEY (player_id, friend_id));" +
             "CREATE TABLE IF NOT EXISTS gameservices_achievements (player_id TEXT NOT NULL, achievement TEXT NOT NULL, progress REAL NOT NULL, " +
             "updated_utc TEXT NOT NULL, PRIMARY KEY (player_id, achievement));");
@@ -335,14 +337,42 @@ internal static class Leaderboards
         return await EntryAsync(db, kind, board, player, highestFirst) ?? new { playerId = player, playerName = name, rank = 0, score };
     }
 
-    public static async Task<List<object>> TopAsync(ServiceDatabase db, string kind, string board, bool highestFirst)
+    /// <summary>The most entries one backend read gives.</summary>
+    public const int MaxLimit = 250;
+
+    public static async Task<List<object>> TopAsync(ServiceDatabase db, string kind, string board, bool highestFirst, int limit = PageSize)
     {
-        var order = highestFirst ? "score DESC" : "score ASC";
-        var rows = await db.QueryAsync($"SELECT player_id, player_name, score FROM leaderboard_scores WHERE board_kind = $k AND leaderboard = $b " +
-                                       $"ORDER BY {order}, updated_utc ASC LIMIT {PageSize}",
-            [AccountWire.P("$k", kind), AccountWire.P("$b", board)]);
-        return rows.Select((r, i) => (object)new { playerId = (string)r[0]!, playerName = (string)r[1]!, rank = i + RankBase(kind), score = Convert.ToDouble(r[2]) }).ToList();
+        var order = highestFirst ? "s.score DESC" : "s.score ASC";
+        // Metadata belongs to the backend's entries; the platform's boards have none.
+        var rows = await db.QueryAsync("SELECT s.player_id, s.player_name, s.score, m.metadata FROM leaderboard_scores s LEFT JOIN leaderboard_metadata m " +
+                                       "ON m.leaderboard = s.leaderboard AND m.player_id = s.player_id AND s.board_kind = $backend " +
+                                       $"WHERE s.board_kind = $k AND s.leaderboard = $b ORDER BY {order}, s.updated_utc ASC LIMIT {Math.Clamp(limit, 1, MaxLimit)}",
+            [AccountWire.P("$k", kind), AccountWire.P("$b", board), AccountWire.P("$backend", Backend)]);
+        return rows.Select((r, i) => (object)new
+        {
+            playerId = (string)r[0]!, playerName = (string)r[1]!, rank = i + RankBase(kind), score = Convert.ToDouble(r[2]), metadata = r[3] as string ?? "",
+        }).ToList();
     }
+
+    /// <summary>A JSON object of at most 1024 characters.</summary>
+    public static bool IsMetadata(string text)
+    {
+        if (text.Length > 1024) return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    public static Task KeepMetadataAsync(ServiceDatabase db, string board, string player, string metadata) =>
+        db.ExecuteAsync("INSERT INTO leaderboard_metadata (leaderboard, player_id, metadata) VALUES ($b, $p, $m) " +
+                        "ON CONFLICT(leaderboard, player_id) DO UPDATE SET metadata = excluded.metadata",
+            [AccountWire.P("$b", board), AccountWire.P("$p", player), AccountWire.P("$m", metadata)]);
 
     public static async Task<object?> EntryAsync(ServiceDatabase db, string kind, string board, string player, bool highestFirst)
     {

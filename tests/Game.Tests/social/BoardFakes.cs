@@ -98,12 +98,18 @@ sealed class FakeBackend : IGameBackend
 
     List<LeaderboardEntry> Of(string board) => Boards.TryGetValue(board, out var b) ? b : Boards[board] = new List<LeaderboardEntry>();
 
-    public Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, CancellationToken cancel = default)
+    public Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, CancellationToken cancel = default) =>
+        AddPlayerScoreAsync(leaderboardId, score, "", cancel);
+
+    public Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, int limit, CancellationToken cancel = default) =>
+        Task.FromResult<IReadOnlyList<LeaderboardEntry>>(Of(leaderboardId).Take(limit).ToList());
+
+    public Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, string metadata, CancellationToken cancel = default)
     {
         Added.Add((leaderboardId, score));
         var board = Of(leaderboardId);
         board.RemoveAll(e => e.PlayerId == PlayerId);
-        board.Add(new LeaderboardEntry(PlayerId, PlayerName, 0, score));
+        board.Add(new LeaderboardEntry(PlayerId, PlayerName, 0, score, metadata));
         var ranked = board.OrderBy(e => e.Score).Select((e, i) => e with { Rank = i }).ToList();
         Boards[leaderboardId] = ranked;
         return Task.FromResult(ranked.First(e => e.PlayerId == PlayerId));

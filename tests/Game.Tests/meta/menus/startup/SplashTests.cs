@@ -93,6 +93,8 @@ public class SplashTests : HubTest
         public Task UpdatePlayerNameAsync(string name, CancellationToken cancel = default) => throw new NotSupportedException();
         public Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, CancellationToken cancel = default) => throw new NotSupportedException();
         public Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<LeaderboardEntry> AddPlayerScoreAsync(string leaderboardId, double score, string metadata, CancellationToken cancel = default) => throw new NotSupportedException();
+        public Task<IReadOnlyList<LeaderboardEntry>> GetScoresAsync(string leaderboardId, int limit, CancellationToken cancel = default) => throw new NotSupportedException();
         public Task<LeaderboardEntry> GetPlayerScoreAsync(string leaderboardId, CancellationToken cancel = default) => throw new NotSupportedException();
     }
 
