@@ -172,6 +172,10 @@ public sealed partial class Level778
         kit.Text(Caption(14), "Something glints at the bottom. My fingers won't reach.");
         kit.Text(Caption(15), "A tiny padlock keeps the journal shut.");
         kit.Text(Caption(16), "The lantern has no lens.");
+        // What is said as a clue is read with its lock open.
+        kit.Text(Caption(6), "The photo shows where every toy belongs.");
+        kit.Text(Caption(52), "Now I know the music cabinet's code.");
+        kit.Text(Caption(53), "The scroll says how often to press each pane.");
 
         // Inventory
         kit.Item(Items.Tweezers, "Tweezers", kit.Art("tweezers-item", 160, 90), P + "ITEM_TWEEZERS", "Tweezers").Piece(0, "Tweezers", tweezers, deskShot);

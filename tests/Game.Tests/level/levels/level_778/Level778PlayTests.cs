@@ -16,7 +16,8 @@ public class Level778PlayTests(ITestOutputHelper output)
     {
         using var session = Level778Player.Open(withMetaGame);
 
-        var report = Level778Player.Player(session, seed: seed > 0 ? seed : null).Play();
+        var player = Level778Player.Player(session, seed: seed > 0 ? seed : null);
+        var report = player.Play();
 
         output.WriteLine(report.Row("778"));
         output.WriteLine(string.Join(", ", report.Flags));
@@ -24,6 +25,8 @@ public class Level778PlayTests(ITestOutputHelper output)
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(4, report.Solved); // the toy shelf, the colour dial, the safe and the keypad
         Assert.Contains(Flags.CongratsFun, report.Flags);
+        // Every caption shown was a text of the level's table, not its key.
+        Assert.DoesNotContain(player.Memory.Texts, t => t.StartsWith("KX_L778_", StringComparison.Ordinal));
     }
 
     [Fact]
