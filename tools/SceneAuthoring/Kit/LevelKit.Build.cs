@@ -47,6 +47,7 @@ public sealed partial class LevelKit
     public IRef<AudioManager> DialogueVoice => _voiceObject.Get<AudioManager>();
     /// <summary>The framework's managers, for scene bindings that call them.</summary>
     public IRef<ZoomShotManager> ZoomShotManager => _zoomObject.Get<ZoomShotManager>();
+    public IRef<InnerPanelManager> InnerPanelManager => _panelObject.Get<InnerPanelManager>();
     public IRef<TaskManager> Phone => _tasksObject.Get<TaskManager>();
     public IRef<InventoryManager> InventoryBar => _bar.Get<InventoryManager>();
     public IRef<InventoryObjectManager> Inventory => _inventoryObject.Get<InventoryObjectManager>();
@@ -406,7 +407,7 @@ public sealed partial class LevelKit
             .Set(x => x.MiniGameGameObject, board).Set(x => x.MiniGameCanvas, board).Set(x => x.MiniGameLoseCanvas, lose)
             .Set(x => x.HintCanvasGameObject, hintCanvas).Set(x => x.FreeHintPanel, freePanel).Set(x => x.PaidHintPanel, paidPanel)
             .Set(x => x.FullBlockCanvas, cover));
-        var shell = new MiniGameShellWriter(id, root, board);
+        var shell = new MiniGameShellWriter(id, root, board) { Lost = lose, LostMoves = loseMoves, LostAd = loseAd };
         _miniGames.Add(shell);
         return shell;
     }
@@ -470,6 +471,16 @@ public sealed partial class LevelKit
 
     /// <summary>Where the lock clue panels stand: a band along the bottom of the screen, clear of every close-up, its lock and its row of helps.</summary>
     public const float CluePanelY = -440f, CluePanelWidth = 1000f, CluePanelHeight = 120f;
+
+    /// <summary>The manager of the level's one clue canvas, for a hint manager that opens its pages.</summary>
+    public IRef<SolvingHintPanelManager> SolvingHintPanels
+    {
+        get
+        {
+            EnsureLockClues();
+            return _lockCluesRoot!.Get<SolvingHintPanelManager>();
+        }
+    }
 
     void EnsureLockClues()
     {

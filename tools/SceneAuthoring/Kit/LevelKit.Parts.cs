@@ -312,4 +312,8 @@ public sealed class MiniGameShellWriter
     public ObjectWriter Root { get; }
     public ObjectWriter Board { get; }
     public IRef<MiniGameManager> Manager => Root.Get<MiniGameManager>();
+    /// <summary>The lose panel, and its buttons that buy more moves and watch an ad (wired by the game that uses them).</summary>
+    public ObjectWriter Lost { get; internal set; } = null!;
+    public ObjectWriter LostMoves { get; internal set; } = null!;
+    public ObjectWriter LostAd { get; internal set; } = null!;
 }

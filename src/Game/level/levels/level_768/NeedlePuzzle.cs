@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -35,6 +36,8 @@ public class SwappingNextPuzz : NeedleStages
         winforEachRow = 0;
         triggerIncrement = 0;
         currentIndex = StartPoint;
+        // A move cut short by the reset must not leave every needle button waiting.
+        ButtonToMoveRod.isMoving = false;
         eventHandler?.openFirstStage();
     }
 }
@@ -96,4 +99,119 @@ public class eventHandler : Behaviour
     }
 
     protected override void OnDestroy() => Tweens.Kill(this);
+}
+
+/// <summary>
+/// A needle button: each tap moves the needle its own number of points along the scale; when the
+/// needle comes to rest on the button's winning point, the stage is won, its animation plays and the
+/// needle jumps to the next stage's start; the fourth stage's win completes the puzzle.
+/// </summary>
+public class ButtonToMoveRod : Behaviour
+{
+    public const float MoveSeconds = 0.5f, StageDelay = 0.5f, PulseSeconds = 0.3f, PulseScale = 1.5f, RestScale = 2f;
+    public const int LastStage = 3;
+
+    public SceneObject[] points = Array.Empty<SceneObject>();
+    public SceneObject Needle;
+    public int PosorNegValue;
+    /// <summary>A needle move started by a tap is running; shared by every needle button.</summary>
+    public static bool isMoving;
+    public Animator animator;
+    public SwappingNextPuzz snp;
+    public SceneObject bluepanel;
+    public eventHandler evnthdlr;
+    public int winPos;
+    public SwappingNextPuzz gman;
+    public int stInt;
+
+    protected override void Awake()
+    {
+        if (gman != null && snp != null && snp.triggerIncrement >= 0 && snp.triggerIncrement < snp.indexMaker.Length)
+            gman.currentIndex = snp.indexMaker[snp.triggerIncrement];
+        isMoving = false;
+    }
+
+    // A puzzle closed mid-move stops the move with it: the next opening must not find every button waiting.
+    protected override void OnDisable() => isMoving = false;
+
+    protected override void OnDestroy() => Tweens.Kill(this);
+
+    public void OnMouseDown() => Tap();
+
+    public void Tap()
+    {
+        if (isMoving || evnthdlr != null && evnthdlr.isAnimPlaying || gman != null && !gman.iscan) return;
+        ClickableAnimation();
+        if (points.Length == 0 || gman == null) return;
+        snp?.audioManager?.StartPlayingAudio(0);
+        int to = gman.currentIndex + PosorNegValue;
+        if (to >= 0 && to < points.Length)
+        {
+            gman.currentIndex = to;
+            isMoving = true;
+        }
+        else gman.currentIndex = to < 0 ? 0 : points.Length - 1;
+        StartRoutine(MoveToTarget(Needle?.Transform, points[gman.currentIndex]?.Transform));
+    }
+
+    public void ClickableAnimation()
+    {
+        Tweens.Kill(this);
+        Transform.DoScale(new Vector3(PulseScale, PulseScale, 1f), PulseSeconds).SetTarget(this)
+            .OnComplete(() => Transform.DoScale(new Vector3(RestScale, RestScale, 1f), PulseSeconds).SetTarget(this));
+    }
+
+    public IEnumerator MoveToTarget(Transform needle, Transform target) => Move(needle, target, jump: false);
+
+    IEnumerator Move(Transform needle, Transform target, bool jump)
+    {
+        if (needle == null || target == null) yield break;
+        float startX = needle.Position.X, targetX = target.Position.X, y = needle.Position.Y;
+        for (float elapsed = 0f; elapsed < MoveSeconds; elapsed += Time.DeltaTime)
+        {
+            float t = Math.Clamp(elapsed / MoveSeconds, 0f, 1f);
+            needle.Position = new Vector3(startX + (targetX - startX) * (3 * t * t - 2 * t * t * t), y, 0f);
+            yield return null;
+        }
+        needle.Position = new Vector3(targetX, y, 0f);
+        // The jump to the next stage's start is no move of the player's: it never wins a stage.
+        if (jump) yield break;
+        bool won = winPos >= 0 && winPos < points.Length && points[winPos] != null && needle.Position.X == points[winPos].Transform.Position.X;
+        if (!won || snp == null || snp.IsComplete)
+        {
+            isMoving = false;
+            yield break;
+        }
+        gman?.audioManager?.StartPlayingAudio(1);
+        if (snp.triggerIncrement != LastStage)
+        {
+            yield return new WaitSeconds(StageDelay);
+            animator?.SetTrigger(snp.triggerIncrement.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        ResetThis();
+    }
+
+    /// <summary>After a won stage: the next stage's start, or the puzzle's completion after the fourth.</summary>
+    public void ResetThis()
+    {
+        if (snp == null) return;
+        if (snp.triggerIncrement > 2)
+        {
+            snp.triggerIncrement = snp.indexMaker.Length;
+            snp.Complete();
+        }
+        if (snp.triggerIncrement != LastStage) snp.triggerIncrement++;
+        if (snp.triggerIncrement < snp.indexMaker.Length)
+        {
+            int start = snp.indexMaker[snp.triggerIncrement];
+            snp.winforEachRow = start;
+            if (start >= 0 && start < points.Length) StartRoutine(Move(Needle?.Transform, points[start]?.Transform, jump: true));
+            if (gman != null) gman.currentIndex = start;
+        }
+        bluepanel?.SetActive(false);
+        isMoving = false;
+    }
+
+    /// <summary>Nothing: the needle goes back with the puzzle's reset.</summary>
+    public void ResetNeedleOftheThis() { }
 }

@@ -96,6 +96,9 @@ public abstract class JoystickMazeManager : Behaviour
         OnRestart();
         ResetterCrounching();
         Refill();
+        // Every run of the maze starts with its lights where they started: the same way through works every time.
+        foreach (var a in animLight)
+            if (a != null) a.Play(a.GetCurrentAnimatorStateInfo().Name, 0, 0f);
     }
 
     public void CoinPurchased()

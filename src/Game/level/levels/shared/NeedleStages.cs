@@ -13,5 +13,19 @@ public abstract class NeedleStages : Engine.Behaviour
     public PuzzleManager manager;
     public AudioManager audioManager;
 
-    public void PuzzleSkip() => manager?.OnPuzzleCompleted.Invoke();
+    // A skip after the last stage, or a tap that lands on a winning point again, must not report the puzzle solved twice.
+    [System.NonSerialized] bool _completed;
+
+    /// <summary>The puzzle has been reported solved.</summary>
+    public bool IsComplete => _completed;
+
+    public void PuzzleSkip() => Complete();
+
+    /// <summary>Reports the puzzle solved to its shell, once.</summary>
+    public void Complete()
+    {
+        if (_completed) return;
+        _completed = true;
+        manager?.OnPuzzleCompleted.Invoke();
+    }
 }

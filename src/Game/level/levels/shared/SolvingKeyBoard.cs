@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweening;
-using Engine.UI;
-
 namespace KX_Common.KX_Level_776;
 
 /// <summary>
@@ -10,45 +5,17 @@ namespace KX_Common.KX_Level_776;
 /// typed text on the line; the enter key compares it with the answer and opens the lock's shell.
 /// The typed text never grows past the answer's length; one more key starts it afresh.
 /// </summary>
-public class SolvingKeyBoard : Behaviour
+public class SolvingKeyBoard : LetterKeyboard
 {
-    public const float KeyPopSeconds = 0.1f;
-    public const float KeyPopScale = 1.2f;
-
-    public Text textComponent;
-    [Unseen] public string correctAnswer = "MIRAE20240915";
-    [NonSerialized] public string userInput = "";
-    public SolvingManager SolvingManager;
-    public AudioManager AudioManager;
+    public SolvingKeyBoard() => correctAnswer = "MIRAE20240915";
 
     /// <summary>The typed text is exactly the answer (as typed: no trimming, case counts).</summary>
-    public bool IsPasswordComplete => string.Equals(userInput, correctAnswer ?? "", StringComparison.Ordinal);
+    public bool IsPasswordComplete => string.Equals(userInput, Answer, StringComparison.Ordinal);
 
-    protected override void Start() => ShowInput();
-
-    // A half-typed password never survives leaving the lock.
-    protected override void OnDisable() => ResetInput();
-
-    // Keys popped by this keyboard; their pops stop with it.
-    [NonSerialized] readonly HashSet<Transform> _popped = new();
-
-    protected override void OnDestroy()
+    public override void OnLetterClicked(string letter)
     {
-        foreach (var t in _popped) t?.DoKill();
-        _popped.Clear();
-    }
-
-    public void ResetInput()
-    {
-        userInput = "";
-        ShowInput();
-    }
-
-    public void OnLetterClicked(string letter)
-    {
-        PopSelectedKey();
-        AudioManager?.StartPlayingAudio(0);
-        if (userInput.Length >= (correctAnswer ?? "").Length)
+        PressKey();
+        if (userInput.Length >= Answer.Length)
         {
             ResetInput();
             return;
@@ -57,26 +24,9 @@ public class SolvingKeyBoard : Behaviour
         ShowInput();
     }
 
-    public void OnEnterClicked()
+    public override void OnEnterClicked()
     {
-        if (string.Equals(userInput.Trim(), correctAnswer ?? "", StringComparison.Ordinal)) SolvingManager?.OnSolvingCompleted.Invoke();
+        if (string.Equals(userInput.Trim(), Answer, StringComparison.Ordinal)) SolvingManager?.OnSolvingCompleted.Invoke();
         else ResetInput();
-    }
-
-    void ShowInput()
-    {
-        if (textComponent != null) textComponent.Value = userInput;
-    }
-
-    void PopSelectedKey()
-    {
-        var key = EventSystem.Current.CurrentSelected;
-        if (key == null) return;
-        var t = key.Transform;
-        _popped.Add(t);
-        t.DoKill();
-        t.LocalScale = Vector3.One;
-        t.DoScale(KeyPopScale, KeyPopSeconds).SetEase(Ease.OutQuad)
-            .OnComplete(() => t.DoScale(1f, KeyPopSeconds).SetEase(Ease.InQuad));
     }
 }
