@@ -210,6 +210,7 @@ public sealed class Level768 : ArtSource
         Both("key-ring", "old-key");
         Add("guard-photo-1", Photo(I("kite")));
         Add("guard-photo-1-item", Photo(I("kite")));
+        Add("guard-photo-1-small", Photo(I("kite")));
         Add("guard-photo-2", Photo(I("bicycle")));
         Add("guard-photo-2-item", Photo(I("bicycle")));
         Add("uniform", I("safety-vest"));

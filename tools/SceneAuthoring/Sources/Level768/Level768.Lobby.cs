@@ -53,7 +53,7 @@ internal sealed partial class Build768
             .Drop(0, "Swipe The Fob", Items.Fob, longStep, "Long", P + "DOORS_CHAINED", All(Reports(Clues.SwipeFob), s => s
                 .Set(x => x.InteractionState, Swaps([chain], [green, exit]))));
         Caption(P + "DOORS_CHAINED", "Chained for the night. Only a staff fob opens them from inside.");
-        StepClue(Clues.OpenKeyBox, "Open The Key Box", room, box, Clues.FrontDoors);
+        StepClue(Clues.OpenKeyBox, "Open The Key Box", room, box, Clues.FrontDoors).Next(Clues.TakeJanitorKey);
         DropClue(Clues.SwipeFob, "Swipe The Fob", room, DropSpot(reader, "Door Reader"), Items.Fob, Clues.FrontDoors).Completes(Clues.FrontDoors);
     }
 
@@ -141,11 +141,14 @@ internal sealed partial class Build768
         // A guard's shape walks past the glass at the end of the corridor: its animation's event starts its second half.
         var glass = room.Picture.Child("Glass Door").Anchored(420, 120).Size(300, 360).Add<Image>(i => i.Set(x => x.Sprite, A("glass-door", 300, 360)).Set(x => x.RaycastTarget, false));
         var walker = LevelKit.Picture(glass, "Walker", A("walker", 120, 300), i => i.Set(x => x.RaycastTarget, false)).Anchored(-220, 0).Size(120, 300);
-        glass.Add<Animator>(a => a.Set(x => x.Controller, WalkController())).Add<AnimationController>(c => c.Set(x => x.IsBG, true))
+        glass.Add<Animator>(a => a.Set(x => x.Controller, WalkController())).Add<AnimationController>()
             .Add<BG2MenWalking>(w => w.Set(x => x.BaseLevelManager, kit.Hub));
         kit.Steps(Hotspots.GuardWalk, "Glass Door", glass)
-            .Auto(0, "Walk In", K(WalkName, "Walk1"), "Walk1", s => s.Set(x => x.CanPlay, true))
+            .Auto(0, "Walk In", K(WalkName, "Walk1"), "Walk1")
             .Auto(1, "Walk On", K(WalkName, "Walk2"), "Walk2");
+        // The first time Ren comes into the corridor, the shape walks past.
+        corridorDoor.Add<StepCue>(c => c.Set(x => x.LevelManager, kit.Hub).Set(x => x.Group, Hotspots.GuardWalk).Set(x => x.Step, 0))
+            .With<Button>(b => b.On(x => x.OnClick, corridorDoor.Get<StepCue>(), c => c.Play()));
         _ = walker;
 
         JanitorCloset(room);

@@ -46,7 +46,9 @@ internal sealed partial class Build768
         var hatch = Spot(room, "Service Hatch", "service-hatch", 380, -340, 160, 110);
         var doorShut = Still(room, "Workshop Door Shut", "workshop-door", 590, -30, 160, 400);
         var door = Door(room, Clues.WorkshopDoor, "Workshop Door", "workshop-door-open", 590, -30, 160, 400, Rooms.Workshop).Active(false);
-        securityReader = Spot(room, "Workshop Reader", "card-reader", 470, -10, 70, 100).Active(false);
+        // The script shows the reader's holder once the recordings are dealt with; the pass's swipe puts the reader itself away.
+        securityReader = room.Picture.Child("Workshop Reader Holder").Stretch().Active(false);
+        var reader = Spot(securityReader, "Workshop Reader", "card-reader", 470, -10, 70, 100);
 
         // The cleaner, sent to the lobby from the office, comes through with his trolley.
         var trolley = Mechanism(room, "Trolley", "trolley", -600, -190, 220, 210);
@@ -64,11 +66,11 @@ internal sealed partial class Build768
                 .Set(x => x.InteractionState, Swaps([], [pass]))));
         Caption(P + "HATCH_LOCKED", "A locked service hatch.");
         DropClue(Clues.OpenServiceHatch, "Open The Hatch", room, DropSpot(hatch, "Service Hatch"), Items.ServiceKey, -1).GoesToRoom();
-        kit.Steps(Hotspots.WorkshopReader, "Workshop Reader", securityReader)
+        kit.Steps(Hotspots.WorkshopReader, "Workshop Reader", reader)
             .Drop(0, "Swipe The Pass", Items.WorkshopPass, step, "Step", P + "READER", All(Reports(Clues.SwipePass), s => s
-                .Set(x => x.InteractionState, Swaps([doorShut, securityReader], [door]))));
+                .Set(x => x.InteractionState, Swaps([doorShut, reader], [door]))));
         Caption(P + "READER", "\"Workshop. Staff pass only.\"");
-        DropClue(Clues.SwipePass, "Swipe The Pass", room, DropSpot(securityReader, "Workshop Reader"), Items.WorkshopPass, -1).GoesToRoom();
+        DropClue(Clues.SwipePass, "Swipe The Pass", room, DropSpot(reader, "Workshop Reader"), Items.WorkshopPass, -1).GoesToRoom();
 
         DeskDrawer(room, desk);
         Locker(room, locker);
@@ -109,7 +111,7 @@ internal sealed partial class Build768
     void MonitorWall(Room room, ObjectWriter monitors)
     {
         var shot = Zoom(Shots.MonitorWall, Clues.MonitorWall, "Monitor Wall", room, monitors, Clues.ViewCameraOne, "monitors-closeup");
-        Take(Items.GuardPhoto1, 0, Clues.TakePhoto1, "Guard Photo 1", shot, room, "guard-photo-1", 330, 200, 150, 110, Clues.MonitorWall);
+        Take(Items.GuardPhoto1, 0, Clues.TakePhoto1, "Guard Photo 1", shot, room, "guard-photo-1-small", -340, -240, 120, 88, Clues.MonitorWall);
         var play = shot.Picture.Child("Monitors").Stretch();
         var views = new ObjectWriter[3];
         var buttons = new ObjectWriter[3];
@@ -125,10 +127,10 @@ internal sealed partial class Build768
         {
             buttons[i] = Prop(play, "Monitor " + (i + 1), "monitor-screen", -280 + 280 * i, 40, 240, 170);
             Written(buttons[i], "Label", P + "CAM_" + (i + 1), "CAM " + (i + 1), 0, -60, 200, 40, 24);
-            views[i] = Still(play, names[i], "camera-view-" + (i + 1), 0, 20, 820, 500).Active(false);
-            Written(views[i], "Text", P + "CAM_VIEW_" + (i + 1), texts[i], 0, -190, 760, 80, 28);
+            views[i] = Still(play, names[i], "camera-view-" + (i + 1), 0, 40, 760, 440).Active(false);
+            Written(views[i], "Text", P + "CAM_VIEW_" + (i + 1), texts[i], 0, -160, 700, 80, 28);
         }
-        var closes = Enumerable.Range(0, 3).Select(i => Prop(views[i], "Close View", "view-close", 360, 210, 70, 70, "circle")).ToArray();
+        var closes = Enumerable.Range(0, 3).Select(i => Prop(views[i], "Close View", "view-close", 330, 170, 70, 70, "circle")).ToArray();
         play.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(ViewsController())));
         play.Add<AnimationPlay>(p => p.Set(x => x.anim, play.Get<Animator>()).Set(x => x.FullBlockCanvas, cover)
             .Set(x => x.ActiveObjects, views.Select(v => (IRef<SceneObject>)v).ToArray())
@@ -310,7 +312,8 @@ internal sealed partial class Build768
         var frames = Still(front, "Frames", "photo-frames", 0, 180, 520, 200);
         var photo1 = Still(frames, "Photo 1 In Frame", "guard-photo-1", -130, 0, 150, 110).Active(false);
         var photo2 = Still(frames, "Photo 2 In Frame", "guard-photo-2", 130, 0, 150, 110).Active(false);
-        eraseButton = Prop(front, "Erase", "erase-button", 150, -160, 160, 70).Active(false);
+        eraseButton = front.Child("Erase Holder").Stretch().Active(false);
+        var erase = Prop(eraseButton, "Erase", "erase-button", 150, -160, 160, 70);
         var erased = Still(front, "Erased", "recorder-erased", 100, -40, 240, 80).Active(false);
         Written(erased, "Text", P + "ERASED", "00:00 NO RECORDINGS", 0, 0, 230, 70, 22);
         kit.Steps(Hotspots.Recorder, "Recorder", front)
@@ -320,13 +323,13 @@ internal sealed partial class Build768
                 .Set(x => x.InteractionState, Shows(photo1)).On(x => x.OnStarted, script, l => l.Photo1DragFrameBG4())))
             .Drop(2, "Photo 2 Back", Items.GuardPhoto2, step, "Step", "", All(Reports(Clues.FramePhoto2), s => s
                 .Set(x => x.InteractionState, Shows(photo2)).On(x => x.OnStarted, script, l => l.Photo2DragFrameBG4())))
-            .Tap(3, "Erase", longStep, "Long", "", All(By(eraseButton), Reports(Clues.EraseRecording), s => s
-                .Set(x => x.InteractionState, Swaps([eraseButton], [erased]))));
+            .Tap(3, "Erase", longStep, "Long", "", All(By(erase), Reports(Clues.EraseRecording), s => s
+                .Set(x => x.InteractionState, Swaps([erase], [erased]))));
         Caption(P + "RECORDER", "Tonight's recordings, every camera. There is a USB port.");
         DropClue(Clues.PlugPendrive, "Plug In The Pendrive", room, DropSpot(front, "USB Port", -180, -60, 160, 100), Items.Pendrive, Clues.Recorder);
         DropClue(Clues.FramePhoto1, "Photo 1 Back", room, DropSpot(front, "Frame 1", -130, 180, 170, 130), Items.GuardPhoto1, Clues.Recorder);
         DropClue(Clues.FramePhoto2, "Photo 2 Back", room, DropSpot(front, "Frame 2", 130, 180, 170, 130), Items.GuardPhoto2, Clues.Recorder);
-        StepClue(Clues.EraseRecording, "Erase The Recordings", room, eraseButton, Clues.Recorder).Completes(Clues.Recorder);
+        StepClue(Clues.EraseRecording, "Erase The Recordings", room, erase, Clues.Recorder).Completes(Clues.Recorder);
     }
 
     void KeyRingPanel(Room room)

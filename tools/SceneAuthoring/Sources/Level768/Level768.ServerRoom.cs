@@ -298,7 +298,8 @@ internal sealed partial class Build768
             .Set(x => x.pieces, pieces.Select(p => (IRef<SceneObject>)p).ToArray()).Set(x => x.checkers, spots.ToArray())
             .Set(x => x.detectlayer, 1 << LoopLayer).Set(x => x.skipFrame, solved).Set(x => x.ExistingObject, field)
             .Set(x => x.Puzzle1, shell.Manager).Set(x => x.Audiomanager, sounds.Get<AudioManager>()));
-        ring.With<Button>(b => b.On(x => x.OnClick, shell.Manager, m => m.PuzzleOpen()));
+        // The box is put down while its puzzle is played; the solved loops open it again.
+        ring.With<Button>(b => b.On(x => x.OnClick, kit.InnerPanelManager, m => m.CloseCurrentInnerPanel()).On(x => x.OnClick, shell.Manager, m => m.PuzzleOpen()));
         shell.Root.With<PuzzleManager>(m => m
             .On(x => x.OnPuzzleSkipped, manager, g => g.Skip_Puzzle())
             .On(x => x.OnPuzzleReset, manager, g => g.Reset_puzzle())

@@ -26,7 +26,7 @@ public sealed class Level768 : ContentSource
 
     public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
     {
-        LevelName = LevelName, ArtFolder = Art, LevelID = 13, BarPositions = 10,
+        LevelName = LevelName, ArtFolder = Art, LevelID = 13, BarPositions = 16,
         Music = content.AudioClip(Art + "/music", 48f),
     }, kit => new Build768(kit).Run());
 }

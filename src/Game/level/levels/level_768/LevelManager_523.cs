@@ -147,7 +147,7 @@ public class LevelManager_523 : Behaviour
         if (Has(Level768Ids.Flags.MinigameCompleted2)) SwapMazeButtons();
         foreach (var (flag, item) in Handed)
             if (Has(flag)) HandOver(item);
-        if (Has(Level768Ids.Flags.CameraClueViewed)) Animations?.SetCanDragDrop(Hotspots.ClosetDoor, 2, true);
+        if (Has(Level768Ids.Flags.CameraClueViewed) && !IsStepDone(Hotspots.ClosetDoor, 2)) Animations?.SetCanDragDrop(Hotspots.ClosetDoor, 2, true);
         Count(ref PhotoFrameInt, Has(Level768Ids.Flags.PhtotFrameZS1));
         Count(ref PhotoFrameInt, Has(Level768Ids.Flags.PhtotFrameZS2));
         if (PhotoFrameInt == PhotoFrames) SetActive(PhotoFrameZSFalse, false);
@@ -470,11 +470,13 @@ public class LevelManager_523 : Behaviour
         OpenLobbyDrops();
     }
 
+    // A step already done stays closed: only what is still to do opens.
     void OpenLobbyDrops()
     {
-        Animations?.SetCanDragDrop(Hotspots.ReceptionDrawer, 0, true);
+        if (!IsStepDone(Hotspots.ReceptionDrawer, 0)) Animations?.SetCanDragDrop(Hotspots.ReceptionDrawer, 0, true);
         for (int step = 0; step < 3; step++)
         {
+            if (IsStepDone(Hotspots.LostAndFound, step)) continue;
             Animations?.SetCanDragDrop(Hotspots.LostAndFound, step, true);
             Animations?.SetCanShowText(Hotspots.LostAndFound, step, true);
         }

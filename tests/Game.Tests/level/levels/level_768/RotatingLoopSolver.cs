@@ -24,5 +24,7 @@ public sealed class RotatingLoopSolver : PuzzleSolver<GameManager_08>
                 input.Wait(button.duration + Swape_pieces.SettleSeconds + 0.05f);
             }
         }
+        // The win is reported half a second after the last piece arrives; the shell closes then.
+        if (puzzle.isWin) input.Wait(GameManager_08.WinDelaySeconds + 0.2f);
     }
 }

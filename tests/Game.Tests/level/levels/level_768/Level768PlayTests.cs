@@ -1,0 +1,39 @@
+#nullable disable
+using Game.Tests.level.kit;
+using Xunit.Abstractions;
+using static KX_Common.KX_Level_768.Level768Ids;
+
+namespace Game.Tests.level.levels.level_768;
+
+/// <summary>Level 768 finished by following its own hints, from a fresh save and after a restart at every new flag.</summary>
+public class Level768PlayTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    {
+        using var session = Level768Player.Open(withMetaGame);
+
+        var report = Level768Player.Player(session).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Equal(7, report.Solved); // two locks, the keyboard, the album, the loop, the needle, the corridor
+        Assert.Contains(Flags.NarratorTextOn, report.Flags);
+    }
+
+    [Fact]
+    public void The_level_is_finished_after_a_restart_at_every_new_flag()
+    {
+        using var session = Level768Player.Open();
+
+        var report = Level768Player.Player(session, restarts: true).Play();
+
+        output.WriteLine(report.ToString());
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+    }
+}
