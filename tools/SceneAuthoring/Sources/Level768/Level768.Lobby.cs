@@ -139,8 +139,8 @@ internal sealed partial class Build768
         _ = back;
 
         // A guard's shape walks past the glass at the end of the corridor: its animation's event starts its second half.
-        var glass = room.Picture.Child("Glass Door").Anchored(420, 120).Size(300, 360).Add<Image>(i => i.Set(x => x.Sprite, A("glass-door", 300, 360)).Set(x => x.RaycastTarget, false));
-        var walker = LevelKit.Picture(glass, "Walker", A("walker", 120, 300), i => i.Set(x => x.RaycastTarget, false)).Anchored(-220, 0).Size(120, 300);
+        var glass = room.Picture.Child("Glass Door").Anchored(420, 120).Size(300, 360).Add<Image>(i => i.Set(x => x.Sprite, A("glass-door", 300, 360)).Set(x => x.RaycastTarget, false)).Add<RectMask2D>();
+        var walker = LevelKit.Picture(glass, "Walker", A("walker", 120, 300), i => i.Set(x => x.RaycastTarget, false)).Anchored(-240, 0).Size(120, 300);
         glass.Add<Animator>(a => a.Set(x => x.Controller, WalkController())).Add<AnimationController>()
             .Add<BG2MenWalking>(w => w.Set(x => x.BaseLevelManager, kit.Hub));
         kit.Steps(Hotspots.GuardWalk, "Glass Door", glass)
@@ -159,10 +159,10 @@ internal sealed partial class Build768
     AnimatorController WalkController()
     {
         var first = new AnimationClip(Level768.Art + "/guard-walk-in") { Length = 2f };
-        first.AddTrack("Walker", AnimatedProperty.LocalPosition, Channels.X).AddKey(0f, -220f).AddKey(2f, 0f);
+        first.AddTrack("Walker", AnimatedProperty.LocalPosition, Channels.X).AddKey(0f, -240f).AddKey(2f, 0f);
         first.AddEvent(1.95f, nameof(BG2MenWalking.PlayNextAnimation));
         var second = new AnimationClip(Level768.Art + "/guard-walk-on") { Length = 2f };
-        second.AddTrack("Walker", AnimatedProperty.LocalPosition, Channels.X).AddKey(0f, 0f).AddKey(2f, 240f);
+        second.AddTrack("Walker", AnimatedProperty.LocalPosition, Channels.X).AddKey(0f, 0f).AddKey(2f, 260f);
         return Controller(WalkName, ("Walk1", kit.Clip(first)), ("Walk2", kit.Clip(second)));
     }
 

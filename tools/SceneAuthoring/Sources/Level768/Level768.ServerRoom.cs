@@ -40,7 +40,7 @@ internal sealed partial class Build768
 
         foreach (var (x, n) in new[] { (-380f, 0), (440f, 1) })
             sparkles.Add(Still(room, "Rack Sparkle " + n, "sparkle", x, 260, 80, 80, "circle"));
-        var shelf = Prop(room, "Shelf", "server-shelf", -500, 130, 280, 300);
+        var shelf = Prop(room, "Shelf", "server-shelf", -400, 130, 280, 300);
         var desk = Prop(room, "Manager Desk", "manager-desk", -140, -270, 380, 180);
         var pc = Prop(room, "Server", "server-pc", 260, -60, 320, 280);
         Take(Items.TinBox, 0, Clues.TakeTinBox, "Tin Box", room, room, "tin-box", 540, -330, 130, 90, -1);
