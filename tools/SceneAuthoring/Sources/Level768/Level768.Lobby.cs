@@ -144,8 +144,8 @@ internal sealed partial class Build768
         glass.Add<Animator>(a => a.Set(x => x.Controller, WalkController())).Add<AnimationController>()
             .Add<BG2MenWalking>(w => w.Set(x => x.BaseLevelManager, kit.Hub));
         kit.Steps(Hotspots.GuardWalk, "Glass Door", glass)
-            .Auto(0, "Walk In", K(WalkName, "Walk1"), "Walk1")
-            .Auto(1, "Walk On", K(WalkName, "Walk2"), "Walk2");
+            .Auto(0, "Walk In", walkIn, "Walk1")
+            .Auto(1, "Walk On", walkOn, "Walk2");
         // The first time Ren comes into the corridor, the shape walks past.
         corridorDoor.Add<StepCue>(c => c.Set(x => x.LevelManager, kit.Hub).Set(x => x.Group, Hotspots.GuardWalk).Set(x => x.Step, 0))
             .With<Button>(b => b.On(x => x.OnClick, corridorDoor.Get<StepCue>(), c => c.Play()));
@@ -156,6 +156,9 @@ internal sealed partial class Build768
 
     const string WalkName = "guard-walk";
 
+    AnimationClip walkIn = null!, walkOn = null!;
+
+    // The walk's own clips play (not the kit's plain pauses): the figure moves, and the first half's event starts the second.
     AnimatorController WalkController()
     {
         var first = new AnimationClip(Level768.Art + "/guard-walk-in") { Length = 2f };
@@ -163,7 +166,9 @@ internal sealed partial class Build768
         first.AddEvent(1.95f, nameof(BG2MenWalking.PlayNextAnimation));
         var second = new AnimationClip(Level768.Art + "/guard-walk-on") { Length = 2f };
         second.AddTrack("Walker", AnimatedProperty.LocalPosition, Channels.X).AddKey(0f, 0f).AddKey(2f, 260f);
-        return Controller(WalkName, ("Walk1", kit.Clip(first)), ("Walk2", kit.Clip(second)));
+        walkIn = kit.Clip(first);
+        walkOn = kit.Clip(second);
+        return kit.Steps(WalkName, ("Walk1", walkIn), ("Walk2", walkOn));
     }
 
     void JanitorCloset(Room room)

@@ -174,8 +174,12 @@ internal sealed partial class Build768
         var bookmark = Still(shot, "Bookmark", "bookmark", 180, 150, 220, 90).Active(false);
         Written(bookmark, "Code", P + "TIN_CODE", "Tin box: " + string.Join(" ", Level768Answers.TinCode), 0, 0, 210, 80, 26);
         var closeManual = Prop(shot, "Close Manual", "page-corner", 10, -80, 80, 80).Active(false);
-        var closeDrawer = Prop(After(shot), "Close Drawer", "drawer-handle", 0, -240, 220, 50);
-        Take(Items.Toolbag, 0, Clues.TakeToolbag, "Toolbag", shot, room, "toolbag", 230, -80, 220, 160, Clues.ManagerDrawer);
+        // The drawer can be shut once the toolbag is out of it.
+        // The piece shows the holder and the step hides the handle, so the two restore in either order.
+        var emptied = ((ObjectWriter)shot).Child("Toolbag Taken").Stretch().Active(false);
+        var closeDrawer = Prop(emptied, "Close Drawer", "drawer-handle", 0, -240, 220, 50);
+        Take(Items.Toolbag, 0, Clues.TakeToolbag, "Toolbag", shot, room, "toolbag", 230, -80, 220, 160, Clues.ManagerDrawer,
+            more: p => p.Set(x => x.IsChangeVisual, true).Set(x => x.InteractionState, i => i.Set(v => v.objectsToShow, new[] { emptied })));
         kit.Steps(Hotspots.Manual, "Manual", manual)
             .Tap(0, "Open", step, "Step", "", All(By(manual), Reports(Clues.OpenManual), ThenNext, s => s
                 .Set(x => x.InteractionState, Swaps([manual], [page, bookmark, closeManual])).On(x => x.OnCompleted, script, l => l.SolvingBG6ClueViewed())))

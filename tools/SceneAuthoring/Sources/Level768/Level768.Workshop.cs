@@ -25,9 +25,9 @@ internal sealed partial class Build768
         Item(Items.Pipe, "Pipe", "pipe", "Pipe section");
         Item(Items.Tape, "Tape", "tape", "Sealing tape");
         Item(Items.LPipe, "L Pipe", "l-pipe", "L-shaped pipe");
-        Piece(Items.Pipe, 0, "Pipe", Handed(room, "Pipe", "pipe"), room, 1, null);
-        Piece(Items.Tape, 0, "Tape", Handed(room, "Tape", "tape"), room, 1, null);
-        Piece(Items.LPipe, 0, "L Pipe", Handed(room, "L Pipe", "l-pipe"), room, 1, null);
+        Piece(Items.Pipe, 0, "Pipe", Handed(room, "Pipe", "pipe"), room, 1, null, handed: true);
+        Piece(Items.Tape, 0, "Tape", Handed(room, "Tape", "tape"), room, 1, null, handed: true);
+        Piece(Items.LPipe, 0, "L Pipe", Handed(room, "L Pipe", "l-pipe"), room, 1, null, handed: true);
 
         var bench = Prop(room, "Workbench", "workbench", -360, -220, 460, 240);
         var shelf = Prop(room, "Shelf", "workshop-shelf", -600, 160, 220, 300);
@@ -103,7 +103,8 @@ internal sealed partial class Build768
         var crate = Still(wall, "Crate Placed", "crate-placed", -100, -30, 170, 140).Active(false);
         var gum = Still(wall, "Crack Sealed", "gum-seal", 120, 190, 120, 60).Active(false);
         var tape = Still(wall, "Joint Taped", "tape-wrap", -60, 190, 120, 60).Active(false);
-        var look = Spot(shot, "Ren", "ren-feet", -300, -200, 120, 100);
+        // Ren climbs once the stool is down and the note read: the level starts it, so it takes no taps.
+        var look = Mechanism(shot, "Ren", "ren-feet", -300, -200, 120, 100);
         kit.Steps(Hotspots.FloodWater, "Flood", flood)
             .Auto(0, "Drain", longStep, "Long", s => s.Set(x => x.InteractionState, Swaps([flood], [wall])));
         kit.Steps(Hotspots.FloodedCorner, "Cracked Pipe", wall, followOrder: true)
@@ -116,7 +117,6 @@ internal sealed partial class Build768
             .Drop(3, "Wrap The Joint", Items.Tape, step, "Step", P + "JOINT", All(Reports(Clues.WrapTape), s => s
                 .Set(x => x.InteractionState, Shows(tape)).On(x => x.OnStarted, script, l => l.TapeDragBG3())), open: false);
         kit.Steps(Hotspots.Climb, "Ren", look)
-            .Tap(0, "Look Up", step, "Step", "", By(look))
             .Auto(1, "Climb Up", longStep, "Long");
         Caption(P + "TOO_HIGH", "The cracked pipe is far too high to reach.");
         Caption(P + "STILL_TOO_HIGH", "Still too high. Something more to stand on.");

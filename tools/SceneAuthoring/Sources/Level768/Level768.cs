@@ -153,8 +153,8 @@ internal sealed partial class Build768 : LevelBuild
         return _items[id] = kit.Item(id, name, A(art + "-item", 150, 150), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english);
     }
 
-    void Piece(int item, int piece, string name, ObjectWriter trigger, Room room, int lifeTime, Action<Fields<InventoryObjectCollectable>>? more) =>
-        _items[item].Piece(piece, name, trigger, room, lifeTime, more);
+    void Piece(int item, int piece, string name, ObjectWriter trigger, Room room, int lifeTime, Action<Fields<InventoryObjectCollectable>>? more, bool handed = false) =>
+        _items[item].Piece(piece, name, trigger, room, lifeTime, more, handed);
 
     /// <summary>A clue that is done by tapping its button (a piece, a step's trigger, a plain button).</summary>
     ClueWriter TakeClue(int clue, string name, Room room, ObjectWriter button, int back) =>

@@ -72,12 +72,31 @@ public class NarrtorText : Behaviour
     public void Completed() => LevelManager?.RaiseLevelCompleted();
 }
 
-/// <summary>A figure walks past the corridor's glass: its animation's event starts the second half.</summary>
+/// <summary>
+/// A figure walks past the corridor's glass: its animation's event starts the second half. A walk
+/// cut short (the player left the corridor, or the game restarted, before the event) goes on with
+/// its second half the next time the corridor shows.
+/// </summary>
 public class BG2MenWalking : Behaviour
 {
+    public const float CatchUpDelay = 0.1f;
+
     public BaseLevelManager BaseLevelManager;
 
-    public void PlayNextAnimation() => BaseLevelManager?.AnimationManager?.PlayAnimation(Hotspots.GuardWalk, 1, true);
+    AnimationManager Steps => BaseLevelManager?.AnimationManager;
+
+    protected override void OnEnable() => Invoke(nameof(CatchUp), CatchUpDelay);
+
+    public void CatchUp()
+    {
+        var steps = Steps;
+        if (steps == null) return;
+        bool walkedIn = steps.FindAnimationTypes(Hotspots.GuardWalk, 0) is { IsDone: true };
+        bool walkedOn = steps.FindAnimationTypes(Hotspots.GuardWalk, 1) is { IsDone: true };
+        if (walkedIn && !walkedOn) PlayNextAnimation();
+    }
+
+    public void PlayNextAnimation() => Steps?.PlayAnimation(Hotspots.GuardWalk, 1, true);
 }
 
 /// <summary>

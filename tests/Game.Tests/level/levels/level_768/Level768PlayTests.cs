@@ -20,6 +20,8 @@ public class Level768PlayTests(ITestOutputHelper output)
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
+        // Every step the progress bar counts is met on the way: it is full as the level ends.
+        Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(7, report.Solved); // two locks, the keyboard, the album, the loop, the needle, the corridor
         Assert.Contains(Flags.NarratorTextOn, report.Flags);
@@ -34,6 +36,7 @@ public class Level768PlayTests(ITestOutputHelper output)
 
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
+        Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);
         Assert.Equal("", LevelSession.Errors);
     }
 }
