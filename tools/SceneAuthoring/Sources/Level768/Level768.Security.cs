@@ -225,7 +225,6 @@ internal sealed partial class Build768
         for (int s = 0; s < stages.Length; s++)
         {
             int[] steps = { stages[s].StepA, stages[s].StepB };
-            kit.Words(board, "Stage " + (s + 1) + " Title", P + "NEEDLE_STAGE_" + (s + 1), "Stage " + (s + 1) + " of 4", 0, -110, 400, 44, 30).Active(s == 0);
             for (int b = 0; b < 2; b++)
             {
                 int stepValue = steps[b];
@@ -238,6 +237,8 @@ internal sealed partial class Build768
                     .Set(v => v.PosorNegValue, stepValue).Set(v => v.animator, animator).Set(v => v.snp, record)
                     .Set(v => v.bluepanel, banner).Set(v => v.evnthdlr, controller).Set(v => v.winPos, stages[s].Target).Set(v => v.gman, record));
                 stageButtons[s * 2 + b] = button;
+                // The stage's title goes with its first button, which the stages show and hide (the button is drawn at twice its size).
+                if (b == 0) kit.Words(button, "Stage " + (s + 1) + " Title", P + "NEEDLE_STAGE_" + (s + 1), "Stage " + (s + 1) + " of 4", 45, 40, 200, 22, 15);
             }
         }
         board.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(StagesController())));

@@ -120,7 +120,7 @@ public class ButtonToMoveRod : Behaviour
     public SwappingNextPuzz snp;
     public SceneObject bluepanel;
     public eventHandler evnthdlr;
-    public int winPos;
+    [Unseen] public int winPos;
     public SwappingNextPuzz gman;
     public int stInt;
 

@@ -62,7 +62,7 @@ public abstract class SwipePageSpot : Behaviour
 
     [NonSerialized] public SwipePagesManager swipeDetect;
     [NonSerialized] public SceneObject currentBG;
-    public SceneObject NextBG;
+    [Unseen] public SceneObject NextBG;
     public KeyCode key = KeyCode.None;
 
     protected override void Update()

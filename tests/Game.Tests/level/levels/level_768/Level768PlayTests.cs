@@ -9,13 +9,13 @@ namespace Game.Tests.level.levels.level_768;
 public class Level768PlayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    [InlineData(true, 7)]
+    [InlineData(false, 11)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame, int seed)
     {
         using var session = Level768Player.Open(withMetaGame);
 
-        var report = Level768Player.Player(session).Play();
+        var report = Level768Player.Player(session, seed: seed).Play();
 
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
@@ -32,7 +32,7 @@ public class Level768PlayTests(ITestOutputHelper output)
     {
         using var session = Level768Player.Open();
 
-        var report = Level768Player.Player(session, restarts: true).Play();
+        var report = Level768Player.Player(session, restarts: true, seed: 3).Play();
 
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);

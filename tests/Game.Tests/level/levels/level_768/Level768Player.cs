@@ -13,8 +13,9 @@ public static class Level768Player
 {
     public const int LevelInChapter = 13;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 3000) =>
-        new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
+    /// <summary>The level opened with a new player's purse.</summary>
+    public static LevelSession Open(bool withMetaGame = true) =>
+        new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter });
 
     public static LevelManager_523 Script => EngineObject.FindFirstOfType<LevelManager_523>();
     public static HintManager_523 Hints => EngineObject.FindFirstOfType<HintManager_523>();
@@ -22,11 +23,9 @@ public static class Level768Player
     /// <summary>The scene's object of that name, shown or not.</summary>
     public static SceneObject Named(string name) => EngineObject.FindAllOfType<RectTransform>(includeInactive: true).First(t => t.Name == name).SceneObject;
 
-    public static HintPlayer Player(LevelSession session, bool restarts = false)
+    public static HintPlayer Player(LevelSession session, bool restarts = false, int? seed = null)
     {
-        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f, MaxHintPresses = 1200 };
-        // The level's locks are read off its clues by their own solvers; none reads a dial's answer.
-        player.Solvers.RemoveAll(s => s is NumberLockSolver);
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, Seed = seed, MaxBusySeconds = 60f, MaxHintPresses = 1200 };
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.TaskCompleted is { IsPlaying: true } ? "a line is told"
             : s.CutSceneON is { ActiveSelf: true } ? "the closing cut-scene plays"

@@ -11,71 +11,62 @@ using static KX_Common.KX_Level_768.Level768Ids;
 
 namespace Game.Tests.level.levels.level_768;
 
-/// <summary>What a player reads on screen: the text of a label, and the digits in it.</summary>
-static class Reading
+/// <summary>Where the level's objects are found by name: the handles of what the player looks at.</summary>
+static class Handles
 {
-    public static string TextOf(SceneObject o) => o?.GetComponent<Text>()?.Value ?? "";
-
-    /// <summary>The text of the named label under <paramref name="parent"/>.</summary>
-    public static string Label(Transform parent, string name) => TextOf(parent?.GetComponentsInChildren<RectTransform>(includeInactive: true).FirstOrDefault(t => t.Name == name)?.SceneObject);
-
-    public static int[] Digits(string text) => text.Where(char.IsDigit).Select(c => c - '0').ToArray();
-
     public static SceneObject Named(string name) => Level768Player.Named(name);
+
+    public static SceneObject Child(SceneObject parent, string name) =>
+        parent?.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true).FirstOrDefault(t => t.Name == name)?.SceneObject;
+
+    /// <summary>The point on screen where the object is drawn.</summary>
+    public static Vector2 Where(IPuzzleInput input, SceneObject o) =>
+        input.Screen.Look(o)?.Centre ?? throw new InvalidOperationException($"{o?.Name} is not drawn");
 }
 
 /// <summary>
-/// Level 768's two number locks: the code read where the level writes it (behind the noticeboard's
-/// slider, on the manual's bookmark), each dial turned by its up arrow until it shows its digit.
+/// The server's password: the three system key cards, as the player read them ("SYSTEM KEY 2 / 3" and
+/// the part written under it), put together in their numbers' order and typed key by key, then enter.
 /// </summary>
-public sealed class Level768NumberLockSolver : PuzzleSolver<BaseNumberSolving>
-{
-    public override bool IsOpen(BaseNumberSolving puzzle) =>
-        puzzle.SceneObject.ActiveInHierarchy && puzzle.IsAllCluesViewed && !puzzle.IsCompleted && Level768Player.Script != null;
-
-    public override void Solve(IPuzzleInput input, BaseNumberSolving puzzle)
-    {
-        var code = Reading.Digits(Reading.Label(Reading.Named(puzzle.SolvingName == "Cabinet Lock" ? "Slider Open" : "Bookmark").Transform, "Code"));
-        for (int d = 0; d < puzzle.ObjButtons.Length && d < code.Length; d++)
-        {
-            var dial = puzzle.ObjButtons[d];
-            for (int turn = 0; turn < 10 && Shown(dial) != code[d]; turn++) input.Tap(dial.upButton.SceneObject);
-        }
-        input.Tap(puzzle.LockButton.SceneObject);
-        input.Wait(BaseNumberSolving.CompletionDelaySeconds + 0.2f);
-    }
-
-    // The digit the dial's window shows now.
-    static int Shown(ClickingButton dial)
-    {
-        var shown = dial.thisObjects.objectsToChange.FirstOrDefault(o => o.ActiveSelf);
-        var digits = Reading.Digits(Reading.TextOf(shown));
-        return digits.Length > 0 ? digits[0] : -1;
-    }
-}
-
-/// <summary>The server's password: the three system key cards' parts in their numbers' order, typed key by key, then enter.</summary>
 public sealed class Level768KeyboardSolver : PuzzleSolver<KX_Common.KX_Level_768.SolvingKeyBoard>
 {
+    static readonly Regex Title = new(@"^SYSTEM KEY (\d+) / (\d+)$");
+
     public override bool IsOpen(KX_Common.KX_Level_768.SolvingKeyBoard keyboard) =>
         keyboard.SceneObject.ActiveInHierarchy && keyboard.SolvingManager?.SolvingButtonPanel is { ActiveInHierarchy: true };
 
-    public override void Solve(IPuzzleInput input, KX_Common.KX_Level_768.SolvingKeyBoard keyboard)
+    // Not typed until every card has been read: the hint leads on to them.
+    public override bool Waits(KX_Common.KX_Level_768.SolvingKeyBoard keyboard, PlayerMemory memory) => Parts(memory) == null;
+
+    /// <summary>The parts read, by their card's number; none until all of a set are read.</summary>
+    static SortedDictionary<int, string> Parts(PlayerMemory memory)
     {
         var parts = new SortedDictionary<int, string>();
-        foreach (var card in new[] { "Key Card 1", "Key Card 2", "Key Card 3" }.Select(Reading.Named))
-        {
-            var number = Regex.Match(Reading.Label(card.Transform, "Title"), @"(\d+)\s*/").Groups[1].Value;
-            parts[int.Parse(number)] = Reading.Label(card.Transform, "Part");
-        }
-        var keys = keyboard.GetComponentsInChildren<Button>().ToDictionary(b => Reading.Label(b.Transform, b.Name == "Enter" ? "Label" : "Letter"), b => b);
-        if (keyboard.userInput.Length > 0) input.Tap(keys["Enter"].SceneObject);
-        foreach (char c in string.Concat(parts.Values)) input.Tap(keys[c.ToString()].SceneObject);
-        input.Tap(keys["Enter"].SceneObject);
+        int of = 0;
+        var texts = memory.Texts;
+        // A card's part is drawn right after its title, so it is read right after it.
+        for (int i = 0; i + 1 < texts.Count; i++)
+            if (Title.Match(texts[i]) is { Success: true } m)
+            {
+                parts[int.Parse(m.Groups[1].Value)] = texts[i + 1];
+                of = int.Parse(m.Groups[2].Value);
+            }
+        return of > 0 && parts.Count == of ? parts : null;
+    }
+
+    public override void Solve(IPuzzleInput input, KX_Common.KX_Level_768.SolvingKeyBoard keyboard)
+    {
+        var keys = keyboard.GetComponentsInChildren<Button>().Select(b => (Shows: Shown(input, b.SceneObject), Key: b)).Where(k => k.Shows.Length > 0)
+            .GroupBy(k => k.Shows).ToDictionary(g => g.Key, g => g.First().Key);
+        var enter = keys["Enter"];
+        // A line typed before is cleared by an enter that does not open.
+        if (!string.IsNullOrEmpty(Shown(input, keyboard.textComponent.SceneObject))) input.Tap(enter.SceneObject);
+        foreach (char c in string.Concat(Parts(input.Memory).Values)) input.Tap(keys[c.ToString()].SceneObject);
+        input.Tap(enter.SceneObject);
     }
 }
 
-/// <summary>The photo album: on each page, the photo whose label the question names, tapped.</summary>
+/// <summary>The photo album: on each page, the photo above the label its question names, tapped.</summary>
 public sealed class Level768AlbumSolver : PuzzleSolver<SwipeDetection>
 {
     public override bool IsOpen(SwipeDetection book) => book.MiniGame != null && book.MiniGame.MiniGameCanvas.ActiveInHierarchy && !book.IsWon;
@@ -84,21 +75,25 @@ public sealed class Level768AlbumSolver : PuzzleSolver<SwipeDetection>
     {
         for (int turns = 0; turns < book.allBg.Length && !book.IsWon; turns++)
         {
-            var page = book.allBg.First(p => p.ActiveSelf);
-            string question = Reading.Label(page.Transform, "Question");
-            var label = page.Transform.Children.Where(c => c.Name.StartsWith("Label ")).First(c => question.Contains(Reading.TextOf(c.SceneObject), StringComparison.OrdinalIgnoreCase));
-            // The photo is the picture above its label.
-            var photo = page.Transform.Children.Where(c => c != label && c.GetComponent<Image>() != null && c.GetComponent<Text>() == null)
-                .OrderBy(c => MathF.Abs(((RectTransform)c).AnchoredPosition.X - ((RectTransform)label).AnchoredPosition.X)).First();
-            input.Tap(photo.SceneObject);
-            input.Wait(0.5f);
+            var page = book.allBg.First(p => p.ActiveInHierarchy);
+            string question = Shown(input, Handles.Child(page, "Question"));
+            var children = page.Transform.Children.Select(c => c.SceneObject).Where(input.Screen.IsDrawn).ToList();
+            var label = children.Where(c => c.Name.StartsWith("Label ", StringComparison.Ordinal))
+                .First(c => Shown(input, c) is { Length: > 0 } l && question.Contains(l, StringComparison.OrdinalIgnoreCase));
+            var under = Handles.Where(input, label);
+            // The photo is the picture that stands over its label.
+            var photo = children.Where(c => input.Screen.Look(c) is { Text: null, Picture: not null })
+                .OrderBy(c => MathF.Abs(Handles.Where(input, c).X - under.X)).First();
+            input.Tap(photo);
+            input.Wait(SwipePageSpot.FadeSeconds * 2 + 0.2f);
         }
     }
 }
 
 /// <summary>
 /// The needle: in each stage, the two buttons' steps (their labels) combined to bring the needle
-/// from where it stands onto the mark lit for that stage, the shortest way, each move then waited out.
+/// from the number it stands over to the number under the stage's lit mark, the shortest way, each
+/// move then waited out. All of it is read off the board as drawn.
 /// </summary>
 public sealed class Level768NeedleSolver : PuzzleSolver<SwappingNextPuzz>
 {
@@ -106,19 +101,24 @@ public sealed class Level768NeedleSolver : PuzzleSolver<SwappingNextPuzz>
 
     public override void Solve(IPuzzleInput input, SwappingNextPuzz puzzle)
     {
-        var board = puzzle.Transform;
-        var points = Enumerable.Range(0, Level768Answers.NeedlePoints).Select(i => board.Find("Point " + i)).ToArray();
-        int Nearest(float x) => Array.IndexOf(points, points.OrderBy(p => MathF.Abs(p.Position.X - x)).First());
-        for (int stage = 1; stage <= 4 && !puzzle.IsComplete; stage++)
+        var board = puzzle.SceneObject;
+        for (int round = 0; round < 4 && !puzzle.IsComplete; round++)
         {
-            var buttons = new[] { board.Find($"Stage {stage} Button 1"), board.Find($"Stage {stage} Button 2") };
-            if (!buttons[0].SceneObject.ActiveSelf) continue;
-            int[] steps = buttons.Select(b => int.Parse(Reading.Label(b, "Step"))).ToArray();
-            int target = Nearest(board.Find($"Stage {stage} Mark").Position.X);
-            int from = Nearest(puzzle.needleOrgPos.Position.X);
-            foreach (int b in Route(from, target, steps, points.Length))
+            // The numbers along the scale, where they are drawn.
+            var numbers = input.Screen.Under(board).Where(s => s.Object.Name.EndsWith(" Number", StringComparison.Ordinal) && int.TryParse(s.Text, out _))
+                .Select(s => (Value: int.Parse(s.Text), s.Centre.X)).OrderBy(n => n.X).ToList();
+            int Under(Vector2 at) => numbers.OrderBy(n => MathF.Abs(n.X - at.X)).First().Value;
+            int stage = Enumerable.Range(1, 4).First(s => Shown(input, Handles.Child(board, $"Stage {s} Title")) == $"Stage {s} of 4");
+            var buttons = new[] { Handles.Child(board, $"Stage {stage} Button 1"), Handles.Child(board, $"Stage {stage} Button 2") };
+            // A button shows its step under the stage's title.
+            int[] steps = buttons.Select(b => int.Parse(input.Screen.Under(b).Select(t => t.Text).Last(t => t != null && int.TryParse(t, out _)))).ToArray();
+            // The stage's mark is the one numbered as the stage, drawn above the scale.
+            var mark = input.Screen.Under(board).First(m => m.Object.Name.EndsWith(" Mark Label", StringComparison.Ordinal) && m.Text == stage.ToString());
+            int target = Under(mark.Centre);
+            int from = Under(Handles.Where(input, Handles.Child(board, "Needle")));
+            foreach (int b in Route(from, target, steps, numbers.Count))
             {
-                input.Tap(buttons[b].SceneObject);
+                input.Tap(buttons[b]);
                 input.Wait(ButtonToMoveRod.MoveSeconds + 0.1f);
             }
             // A won stage plays its animation and the needle goes to the next start.

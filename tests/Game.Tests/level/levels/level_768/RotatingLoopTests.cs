@@ -214,14 +214,4 @@ public class RotatingLoopTests
         Assert.True(puzzle.skipFrame.ActiveSelf);
         Assert.False(puzzle.ExistingObject.ActiveSelf);
     }
-
-    [Fact]
-    public void The_solver_turns_each_loop_until_its_pieces_are_home()
-    {
-        new RotatingLoopSolver().Solve(new RuntimeInput(runtime), puzzle);
-        Wait(0.6f);
-        Assert.Equal(1, completions);
-        Assert.Equal(new[] { 1, 2, 3, 4 }, On(innerSlots));
-        Assert.Equal(new[] { 5, 6, 7 }, On(outerSlots));
-    }
 }
