@@ -148,7 +148,7 @@ public class AnimationPlay : Behaviour
     public Engine.UI.Button[] ClickButtons = Array.Empty<Engine.UI.Button>();
     public BaseLevelManager LevelManager;
 
-    public void Button1Clicked()
+    public virtual void Button1Clicked()
     {
         Open(0, "0");
         LevelManager?.ShowAlphaText(Captions.CameraOne);
@@ -163,7 +163,7 @@ public class AnimationPlay : Behaviour
     public void CanvasOn() => FullBlockCanvas?.SetActive(true);
     public void CanvasOff() => FullBlockCanvas?.SetActive(false);
 
-    void Open(int view, string trigger)
+    protected void Open(int view, string trigger)
     {
         anim?.SetTrigger(trigger);
         for (int i = 0; i < ActiveObjects.Length; i++) ActiveObjects[i]?.SetActive(i == view);

@@ -32,20 +32,20 @@ public class HintManager_523 : NewBaseHintManager
     // ---- row shapes ----
 
     /// <summary>When <paramref name="ifNotDone"/> is not done, offer <paramref name="offer"/>.</summary>
-    static Row S(int ifNotDone, int offer) => h => h.NotDone(ifNotDone) && h.Offer(offer, false);
+    protected static Row S(int ifNotDone, int offer) => h => h.NotDone(ifNotDone) && h.Offer(offer, false);
     /// <summary>The same, offered as a redirect.</summary>
-    static Row R(int ifNotDone, int offer) => h => h.NotDone(ifNotDone) && h.Offer(offer, true);
+    protected static Row R(int ifNotDone, int offer) => h => h.NotDone(ifNotDone) && h.Offer(offer, true);
     /// <summary>When either of two clues is not done, offer <paramref name="offer"/> as a redirect.</summary>
-    static Row R(int a, int b, int offer) => h => (h.NotDone(a) || h.NotDone(b)) && h.Offer(offer, true);
+    protected static Row R(int a, int b, int offer) => h => (h.NotDone(a) || h.NotDone(b)) && h.Offer(offer, true);
     /// <summary>When <paramref name="ifNotDone"/> is not done, point at the close button of the open close-up.</summary>
-    static Row Close(int ifNotDone) => h => h.NotDone(ifNotDone) && h.CloseHere();
+    protected static Row Close(int ifNotDone) => h => h.NotDone(ifNotDone) && h.CloseHere();
 
-    static Action<HintManager_523> OfferLast(int clue, bool redirect = false) => h => h.Offer(clue, redirect);
-    static readonly Action<HintManager_523> CloseLast = h => h.CloseHere();
-    static readonly Action<HintManager_523> Nothing = _ => { };
-    static readonly Action<HintManager_523> FirstInOrder = h => h.Offer(h.GetCurrentHintInOrder()?.UniqueID ?? -1, false);
+    protected static Action<HintManager_523> OfferLast(int clue, bool redirect = false) => h => h.Offer(clue, redirect);
+    protected static readonly Action<HintManager_523> CloseLast = h => h.CloseHere();
+    protected static readonly Action<HintManager_523> Nothing = _ => { };
+    protected static readonly Action<HintManager_523> FirstInOrder = h => h.Offer(h.GetCurrentHintInOrder()?.UniqueID ?? -1, false);
 
-    static Rows Of(Action<HintManager_523> allPass, params Row[] rows) => new(rows, allPass);
+    protected static Rows Of(Action<HintManager_523> allPass, params Row[] rows) => new(rows, allPass);
 
     // ---- the backgrounds ----
 
@@ -64,32 +64,32 @@ public class HintManager_523 : NewBaseHintManager
 
     // ---- the zoom shots, by the clue taken up ----
 
-    static readonly Rows FrontDoorRows = Of(Nothing, S(1, 1), S(2, 2), Close(163), R(12, 3), S(29, 24), R(23, 16), S(15, 15));
-    static readonly Rows ReceptionRows = Of(CloseLast, S(9, 9), S(10, 10), S(11, 11), S(12, 12));
-    static readonly Rows ClosetRows = Of(CloseLast, R(2, 0), S(17, 17), S(18, 18), S(19, 19), S(20, 20), S(21, 21), Close(163), S(33, 30), S(29, 24),
+    protected static readonly Rows FrontDoorRows = Of(Nothing, S(1, 1), S(2, 2), Close(163), R(12, 3), S(29, 24), R(23, 16), S(15, 15));
+    protected static readonly Rows ReceptionRows = Of(CloseLast, S(9, 9), S(10, 10), S(11, 11), S(12, 12));
+    protected static readonly Rows ClosetRows = Of(CloseLast, R(2, 0), S(17, 17), S(18, 18), S(19, 19), S(20, 20), S(21, 21), Close(163), S(33, 30), S(29, 24),
         S(34, 34), S(35, 35), S(36, 36), S(22, 22), S(23, 23));
-    static readonly Rows WorkbenchRows = Of(CloseLast, S(39, 39), S(40, 40), S(41, 41), S(42, 42), Close(163), S(43, 43), S(44, 44), S(45, 45), S(46, 46));
-    static readonly Rows ShelfRows = Of(CloseLast, S(48, 48), Close(163), R(56, 53), S(49, 49));
-    static readonly Rows ValveRows = Of(CloseLast, S(51, 51), Close(57), S(52, 52));
-    static readonly Rows CornerRows = Of(CloseLast, R(51, 50), S(54, 54), R(48, 47), S(55, 55), Close(163), S(56, 56), S(57, 57));
-    static readonly Rows SinkRows = Of(CloseLast, R(48, 47), R(51, 50), R(55, 53), S(163, 59), S(60, 60));
-    static readonly Rows DeskDrawerRows = Of(CloseLast, S(65, 65), Close(163), R(90, 90), S(93, 91), S(66, 66));
-    static readonly Rows LockerRows = Of(CloseLast, S(68, 68), S(69, 69), Close(163), R(90, 90), S(92, 91), S(70, 70));
-    static readonly Rows MonitorRows = Of(CloseLast, S(72, 72), S(73, 73), Close(163), S(74, 74));
-    static readonly Rows DeskRows = Of(CloseLast, S(99, 99), Close(163), R(124, 119), R(112, 106), S(100, 100));
-    static readonly Rows BookcaseRows = Of(CloseLast, S(102, 102), S(103, 103), S(104, 104), Close(163), R(124, 119), R(111, 106), S(105, 105));
-    static readonly Rows NoticeboardRows = Of(CloseLast,
+    protected static readonly Rows WorkbenchRows = Of(CloseLast, S(39, 39), S(40, 40), S(41, 41), S(42, 42), Close(163), S(43, 43), S(44, 44), S(45, 45), S(46, 46));
+    protected static readonly Rows ShelfRows = Of(CloseLast, S(48, 48), Close(163), R(56, 53), S(49, 49));
+    protected static readonly Rows ValveRows = Of(CloseLast, S(51, 51), Close(57), S(52, 52));
+    protected static readonly Rows CornerRows = Of(CloseLast, R(51, 50), S(54, 54), R(48, 47), S(55, 55), Close(163), S(56, 56), S(57, 57));
+    protected static readonly Rows SinkRows = Of(CloseLast, R(48, 47), R(51, 50), R(55, 53), S(163, 59), S(60, 60));
+    protected static readonly Rows DeskDrawerRows = Of(CloseLast, S(65, 65), Close(163), R(90, 90), S(93, 91), S(66, 66));
+    protected static readonly Rows LockerRows = Of(CloseLast, S(68, 68), S(69, 69), Close(163), R(90, 90), S(92, 91), S(70, 70));
+    protected static readonly Rows MonitorRows = Of(CloseLast, S(72, 72), S(73, 73), Close(163), S(74, 74));
+    protected static readonly Rows DeskRows = Of(CloseLast, S(99, 99), Close(163), R(124, 119), R(112, 106), S(100, 100));
+    protected static readonly Rows BookcaseRows = Of(CloseLast, S(102, 102), S(103, 103), S(104, 104), Close(163), R(124, 119), R(111, 106), S(105, 105));
+    protected static readonly Rows NoticeboardRows = Of(CloseLast,
         h => h.Collected(Items.PhotoA) && h.NotDone(107) && h.Offer(107, false),
         h => h.Collected(Items.PhotoB) && h.NotDone(108) && h.Offer(108, false),
         R(99, 98), R(104, 101), S(107, 107), S(108, 108), S(109, 109), Close(163), R(124, 119), S(110, 110), S(111, 111), S(112, 112));
-    static readonly Rows CabinetRows = Of(CloseLast, S(115, 114), S(116, 116), Close(163), R(164, 153), S(117, 117), S(118, 118));
-    static readonly Rows DoorPanelRows = Of(Nothing, h => h.DoorPanel());
-    static readonly Rows AlbumShelfRows = Of(CloseLast, S(129, 129), S(130, 130), Close(163), S(141, 138), S(131, 131), S(132, 132));
-    static readonly Rows ManualRows = Of(CloseLast,
+    protected static readonly Rows CabinetRows = Of(CloseLast, S(115, 114), S(116, 116), Close(163), R(164, 153), S(117, 117), S(118, 118));
+    protected static readonly Rows DoorPanelRows = Of(Nothing, h => h.DoorPanel());
+    protected static readonly Rows AlbumShelfRows = Of(CloseLast, S(129, 129), S(130, 130), Close(163), S(141, 138), S(131, 131), S(132, 132));
+    protected static readonly Rows ManualRows = Of(CloseLast,
         h => h.IsShown(0) && h.NotDone(135) && h.Offer(135, false),
         h => h.IsShown(1) && h.NotDone(137) && h.Offer(137, false),
         S(134, 134), S(136, 136));
-    static readonly Rows ServerRows = Of(CloseLast, S(154, 154), h => h.NotDone(155) && h.ServerKeyboard(), R(116, 113),
+    protected static readonly Rows ServerRows = Of(CloseLast, S(154, 154), h => h.NotDone(155) && h.ServerKeyboard(), R(116, 113),
         S(157, 157), S(158, 158), S(159, 159), S(160, 160), S(161, 161), S(162, 162), S(163, 163), S(164, 164));
 
     static readonly Dictionary<int, Rows> ZoomShotRows = Build(
@@ -114,9 +114,9 @@ public class HintManager_523 : NewBaseHintManager
         (Range(142, 148), Of(CloseLast, S(143, 143), S(144, 144), S(145, 145), Close(163), S(152, 149), S(146, 146), S(147, 147), S(148, 148))),
         (Range(149, 152), Of(CloseLast, S(150, 150), Close(163), S(151, 151), S(152, 152))));
 
-    static int[] Range(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
+    protected static int[] Range(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
 
-    static Dictionary<int, Rows> Build(params (int[] Clues, Rows Rows)[] groups)
+    protected static Dictionary<int, Rows> Build(params (int[] Clues, Rows Rows)[] groups)
     {
         var table = new Dictionary<int, Rows>();
         foreach (var (clues, rows) in groups)
@@ -127,6 +127,11 @@ public class HintManager_523 : NewBaseHintManager
     /// <summary>The rows a close-up press runs for the clue taken up; none when the framework's routing applies.</summary>
     public static Rows ZoomShotRowsFor(int clue) => ZoomShotRows.GetValueOrDefault(clue);
     public static Rows InnerPanelRowsFor(int clue) => InnerPanelRows.GetValueOrDefault(clue);
+
+    /// <summary>The rows of this level's rooms, close-ups and inner panels.</summary>
+    protected virtual Rows BackgroundRowsOf(int room) => BackgroundRows.GetValueOrDefault(room);
+    protected virtual Rows ZoomShotRowsOf(int clue) => ZoomShotRowsFor(clue);
+    protected virtual Rows InnerPanelRowsOf(int clue) => InnerPanelRowsFor(clue);
 
     // ---- the operations ----
 
@@ -144,19 +149,19 @@ public class HintManager_523 : NewBaseHintManager
         var first = GetCurrentHintInOrder();
         if (first == null) return;
         HintIndex = first.UniqueID;
-        Run(BackgroundRows.TryGetValue(BaseLevelManager.CurrentBGIndex, out var rows) ? rows : Of(FirstInOrder));
+        Run(BackgroundRowsOf(BaseLevelManager.CurrentBGIndex) ?? Of(FirstInOrder));
     }
 
     public override void ShowZoomShotHint()
     {
-        var rows = SelectedHint != null ? ZoomShotRowsFor(SelectedHint.UniqueID) : null;
+        var rows = SelectedHint != null ? ZoomShotRowsOf(SelectedHint.UniqueID) : null;
         if (rows == null) base.ShowZoomShotHint();
         else Run(rows);
     }
 
     public override void ShowInnerPanelHint()
     {
-        var rows = SelectedHint != null ? InnerPanelRowsFor(SelectedHint.UniqueID) : null;
+        var rows = SelectedHint != null ? InnerPanelRowsOf(SelectedHint.UniqueID) : null;
         if (rows == null) base.ShowInnerPanelHint();
         else Run(rows);
     }
@@ -193,25 +198,27 @@ public class HintManager_523 : NewBaseHintManager
             default:
                 return;
         }
-        // What the player is asked to do: solve that lock.
-        base.OnShowHintTypeSolving(current);
+        PublishSolve(current);
     }
+
+    // What the player is asked to do: solve that lock.
+    protected void PublishSolve(HintClueObjects current) => base.OnShowHintTypeSolving(current);
 
     // ---- the lock rules ----
 
-    public void CheckNumberSolving(HintClueObjects next)
+    public virtual void CheckNumberSolving(HintClueObjects next)
     {
         if (OfferReadNumberLock(SolvingBG5, next)) return;
         _ = R(99, 98)(this) || R(104, 101)(this) || R(107, 108, 106)(this);
     }
 
-    public void CheckNumberSolving2(HintClueObjects next)
+    public virtual void CheckNumberSolving2(HintClueObjects next)
     {
         if (OfferReadNumberLock(SolvingBG6, next)) return;
         _ = R(134, 133)(this);
     }
 
-    public void KeyBoardSolving1(HintClueObjects next)
+    public virtual void KeyBoardSolving1(HintClueObjects next)
     {
         if (KeyBoardSolving == null || !KeyBoardSolving.ActiveInHierarchy)
         {
@@ -244,7 +251,7 @@ public class HintManager_523 : NewBaseHintManager
 
     // ---- helpers ----
 
-    void Run(Rows rows)
+    protected void Run(Rows rows)
     {
         foreach (var row in rows.List)
             if (row(this)) return;
@@ -252,9 +259,9 @@ public class HintManager_523 : NewBaseHintManager
     }
 
     // A clue the scene lacks counts as done, so a row never offers nothing.
-    bool NotDone(int clue) => GetHintClueObject(clue) is { IsCompleted: false };
+    protected bool NotDone(int clue) => GetHintClueObject(clue) is { IsCompleted: false };
 
-    bool Offer(int clue, bool redirect)
+    protected bool Offer(int clue, bool redirect)
     {
         var c = GetHintClueObject(clue);
         if (c == null) return false;
@@ -262,7 +269,7 @@ public class HintManager_523 : NewBaseHintManager
         return true;
     }
 
-    bool CloseHere()
+    protected bool CloseHere()
     {
         if (BaseLevelManager.IsInInnerPanel) ShowInnerPanelCloseButton();
         else ShowZoomShotCloseButton();
@@ -273,5 +280,5 @@ public class HintManager_523 : NewBaseHintManager
 
     bool IsShown(int closeButton) => closeButton < ButtonsBookClose.Length && ButtonsBookClose[closeButton] is { ActiveInHierarchy: true };
 
-    void SaveFlag(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
+    protected virtual void SaveFlag(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
 }

@@ -54,15 +54,20 @@ public class LevelManager_523 : Behaviour
     // Completions heard once per scene life: a shell or a double tap may report one twice.
     [NonSerialized] readonly HashSet<string> _handled = new();
 
-    AnimationManager Animations => BaseLevelManager?.AnimationManager;
-    static List<string> Flags => SaveManager.LevelData.customSave;
+    protected AnimationManager Animations => BaseLevelManager?.AnimationManager;
+    protected static List<string> Flags => SaveManager.LevelData.customSave;
 
     protected override void OnEnable()
     {
         if (BaseLevelManager == null) return;
         SaveManager.LoadLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
         var flags = Flags;
-        if (flags.Count == 0) return;
+        if (flags.Count > 0) CopyFlags(flags);
+    }
+
+    /// <summary>What the enable step takes from the save before the replay.</summary>
+    protected virtual void CopyFlags(List<string> flags)
+    {
         if (flags.Contains(Level768Ids.Flags.IsCutScene)) isCutScene = true;
         if (flags.Contains(Level768Ids.Flags.BG5Solving) && SolvingBg5 != null) SolvingBg5.IsSideHintViewed = true;
         if (flags.Contains(Level768Ids.Flags.BG6Solving) && SolvingBG6 != null) SolvingBG6.IsSideHintViewed = true;
@@ -84,7 +89,7 @@ public class LevelManager_523 : Behaviour
 
     // ---------------- the replay ----------------
 
-    void Replay(List<string> flags)
+    protected void Replay(List<string> flags)
     {
         bool Has(string flag) => flags.Contains(flag);
         static void Count(ref int counter, bool present) { if (present) counter--; }
@@ -92,46 +97,40 @@ public class LevelManager_523 : Behaviour
         if (Has(Level768Ids.Flags.PuzzleCompleted))
         {
             Done(Clues.Needle);
-            PlayNowIfNotDone(Hotspots.AlarmCover, 0);
+            PlayReplayed(Hotspots.AlarmCover, 0);
         }
-        if (Has(Level768Ids.Flags.BG3DoorOpenAni)) PlayNowIfNotDone(Hotspots.FloodWater, 0);
+        if (Has(Level768Ids.Flags.BG3DoorOpenAni)) PlayReplayed(Hotspots.FloodWater, 0);
         if (Has(Level768Ids.Flags.PuzzleCompleted2))
         {
             Done(Clues.Album);
-            PlayNowIfNotDone(Hotspots.AlbumBox, 0);
+            PlayReplayed(Hotspots.AlbumBox, 0);
         }
         Count(ref Characterani, Has(Level768Ids.Flags.PaperClueOpen));
         Count(ref Characterani, Has(Level768Ids.Flags.ChairDrag));
-        if (Characterani == CharacterSteps) PlayNowIfNotDone(Hotspots.Climb, 1);
-        if (Has(Level768Ids.Flags.ClockDrawerOpen)) PlayNowIfNotDone(Hotspots.ClockDrawer, 0);
+        if (Characterani == CharacterSteps) PlayReplayed(Hotspots.Climb, 1);
+        if (Has(Level768Ids.Flags.ClockDrawerOpen)) PlayReplayed(Hotspots.ClockDrawer, 0);
         if (Has(Level768Ids.Flags.ClueViewed)) SolvingBg5?.ClueViewed(0);
         if (Has(Level768Ids.Flags.SolvingCompleted))
         {
             MarkCabinetOpened();
-            PlayNowIfNotDone(Hotspots.CabinetDoor, 0);
+            PlayReplayed(Hotspots.CabinetDoor, 0);
         }
         if (Has(Level768Ids.Flags.SolvingBG6ClueViewed)) SolvingBG6?.ClueViewed(0);
         if (Has(Level768Ids.Flags.GridSolvingCompleted))
         {
             Done(Clues.LoopRing);
             Done(Clues.LoopPuzzle);
-            PlayNowIfNotDone(Hotspots.LoopLid, 0);
+            ReplayLoopOpened();
         }
         Count(ref PhotoInt, Has(Level768Ids.Flags.Photo1Drag));
         Count(ref PhotoInt, Has(Level768Ids.Flags.Photo2Drag));
         if (PhotoInt == PhotoSteps)
         {
             ClueViewed();
-            PlayNowIfNotDone(Hotspots.Noticeboard, 2);
+            PlayReplayed(Hotspots.Noticeboard, 2);
         }
-        if (Has(Level768Ids.Flags.SliderOpenBG5)) PlayNowIfNotDone(Hotspots.Noticeboard, 2);
-        if (Has(Level768Ids.Flags.SystemClue1) && !SystemClue)
-        {
-            ontyminside = true;
-            Save(Level768Ids.Flags.SystemClue1);
-            KeyBoardSolvingClue--;
-            ShowKeyboardWhenAllClues();
-        }
+        ReplaySlider(Has(Level768Ids.Flags.SliderOpenBG5));
+        if (Has(Level768Ids.Flags.SystemClue1) && !SystemClue) ReplaySystemClue1();
         foreach (var flag in new[] { Level768Ids.Flags.SystemClue2, Level768Ids.Flags.SystemClue3 })
         {
             if (!Has(flag)) continue;
@@ -142,7 +141,7 @@ public class LevelManager_523 : Behaviour
         {
             Done(Clues.LoginScreen);
             Done(Clues.Password);
-            PlayNowIfNotDone(Hotspots.Console, 1);
+            PlayReplayed(Hotspots.Console, 1);
         }
         if (Has(Level768Ids.Flags.MinigameCompleted2)) SwapMazeButtons();
         foreach (var (flag, item) in Handed)
@@ -166,6 +165,7 @@ public class LevelManager_523 : Behaviour
             BG3ProcessInt--;
         }
         if (BG3ProcessInt == WorkshopSteps) SetActive(BG2ButtonShow, true);
+        ReplayWorkshopDrops(Has);
         foreach (var flag in new[] { Level768Ids.Flags.WalletDrag, Level768Ids.Flags.CutterDrag, Level768Ids.Flags.BookDrag })
             Count(ref BG1ProcessInt, Has(flag));
         if (BG1ProcessInt == LobbySteps) SetActive(DoorCloseButtonTrue, true);
@@ -174,14 +174,41 @@ public class LevelManager_523 : Behaviour
         if (Has(Level768Ids.Flags.FinalPaperCollectedAnimationsTrue)) ShowLateCaptions();
         if (Has(Level768Ids.Flags.BG2DoorZSButtonEnabled)) SetActive(BG2DoorZSButtton, true);
         if (Has(Level768Ids.Flags.BG1HuntDoorZSButttonEnabled)) SetActive(BG1HuntDoorZSButtton, true);
-        if (Has(Level768Ids.Flags.SpannerInventoryOff)) OpenRadiator();
+        ReplayLast(Has);
+    }
+
+    /// <summary>A step that follows a solve, played again on reopening: one already done stays as it is.</summary>
+    protected virtual void PlayReplayed(int group, int step) => PlayNowIfNotDone(group, step);
+
+    protected virtual void ReplayLoopOpened() => PlayNowIfNotDone(Hotspots.LoopLid, 0);
+
+    protected virtual void ReplaySlider(bool saved)
+    {
+        if (saved) PlayNowIfNotDone(Hotspots.Noticeboard, 2);
+    }
+
+    protected virtual void ReplaySystemClue1()
+    {
+        ontyminside = true;
+        Save(Level768Ids.Flags.SystemClue1);
+        KeyBoardSolvingClue--;
+        ShowKeyboardWhenAllClues();
+    }
+
+    /// <summary>Nothing in this level: its workshop opens no drops when reopened.</summary>
+    protected virtual void ReplayWorkshopDrops(Func<string, bool> has) { }
+
+    /// <summary>The rows after the corridor's door.</summary>
+    protected virtual void ReplayLast(Func<string, bool> has)
+    {
+        if (has(Level768Ids.Flags.SpannerInventoryOff)) OpenRadiator();
         // Left while the last line was told: it is told again and leads into the closing cut-scene.
-        if (Has(Level768Ids.Flags.Task4) && !IsShown(CutSceneON) && !IsShown(NarrectorText)) Line(TaskLines.Outside);
+        if (has(Level768Ids.Flags.Task4) && !IsShown(CutSceneON) && !IsShown(NarrectorText)) Line(TaskLines.Outside);
     }
 
     // ---------------- the opening and the narrated task ----------------
 
-    public void TaskStart()
+    public virtual void TaskStart()
     {
         if (isTask) return;
         isTask = true;
@@ -189,23 +216,23 @@ public class LevelManager_523 : Behaviour
         Save(Level768Ids.Flags.TaskStart);
     }
 
-    public void Task1() => Line(TaskLines.Report);
+    public virtual void Task1() => Line(TaskLines.Report);
 
     public void Task2() => Invoke(nameof(delay), Task2Delay);
 
     public void delay() => Line(TaskLines.PastTheCameras);
 
-    public void Task3() => Invoke(nameof(lateCallFunction), Task3Delay);
+    public virtual void Task3() => Invoke(nameof(lateCallFunction), Task3Delay);
 
     public void lateCallFunction() => Line(TaskLines.Security);
 
-    public void Task4()
+    public virtual void Task4()
     {
         Save(Level768Ids.Flags.Task4);
         Line(TaskLines.Outside);
     }
 
-    void Line(int line)
+    protected void Line(int line)
     {
         if (TaskCompleted == null) return;
         TaskCompleted.CurrentCount = line;
@@ -274,7 +301,7 @@ public class LevelManager_523 : Behaviour
         Animations?.PlayAnimation(Hotspots.CabinetDoor, 0, true);
     }
 
-    void MarkCabinetOpened()
+    protected virtual void MarkCabinetOpened()
     {
         Done(Clues.CabinetLock);
         Done(Clues.CabinetCode);
@@ -305,14 +332,14 @@ public class LevelManager_523 : Behaviour
     public void Photo1Drag() => CountStep(Level768Ids.Flags.Photo1Drag, ref PhotoInt, PhotoSteps, SliderOpenBG5);
     public void Photo2Drag() => CountStep(Level768Ids.Flags.Photo2Drag, ref PhotoInt, PhotoSteps, SliderOpenBG5);
 
-    public void SliderOpenBG5()
+    public virtual void SliderOpenBG5()
     {
         Save(Level768Ids.Flags.SliderOpenBG5);
         ClueViewed();
         PlayNowIfNotDone(Hotspots.Noticeboard, 2);
     }
 
-    public void SystemClue1()
+    public virtual void SystemClue1()
     {
         if (SystemClue) return;
         Save(Level768Ids.Flags.SystemClue1);
@@ -339,7 +366,7 @@ public class LevelManager_523 : Behaviour
         ShowKeyboardWhenAllClues();
     }
 
-    void ShowKeyboardWhenAllClues()
+    protected void ShowKeyboardWhenAllClues()
     {
         if (KeyBoardSolvingClue != SystemClues) return;
         SetActive(ClueText, false);
@@ -411,7 +438,7 @@ public class LevelManager_523 : Behaviour
     }
 
     /// <summary>Nothing in this level.</summary>
-    public void ShowBG2Process() { }
+    public virtual void ShowBG2Process() { }
 
     public void WalletDrag() => CountStep(Level768Ids.Flags.WalletDrag, ref BG1ProcessInt, LobbySteps, ShowCloseDoorBG1);
     public void CutterDrag() => CountStep(Level768Ids.Flags.CutterDrag, ref BG1ProcessInt, LobbySteps, ShowCloseDoorBG1);
@@ -471,7 +498,7 @@ public class LevelManager_523 : Behaviour
     }
 
     // A step already done stays closed: only what is still to do opens.
-    void OpenLobbyDrops()
+    protected virtual void OpenLobbyDrops()
     {
         if (!IsStepDone(Hotspots.ReceptionDrawer, 0)) Animations?.SetCanDragDrop(Hotspots.ReceptionDrawer, 0, true);
         for (int step = 0; step < 3; step++)
@@ -488,7 +515,9 @@ public class LevelManager_523 : Behaviour
         ShowLateCaptions();
     }
 
-    static readonly (int Group, int Step)[] LateCaptions =
+    protected virtual (int Group, int Step)[] LateCaptions => LateCaptions768;
+
+    static readonly (int Group, int Step)[] LateCaptions768 =
     {
         (Hotspots.CabinetDoor, 1), (Hotspots.Noticeboard, 3), (Hotspots.ClockDrawer, 1), (Hotspots.AlbumBox, 1), (Hotspots.LoopLid, 1),
         (Hotspots.ServerLights, 0),
@@ -527,7 +556,7 @@ public class LevelManager_523 : Behaviour
 
     // ---------------- dialogues ----------------
 
-    public void Dia1()
+    public virtual void Dia1()
     {
         if (isDia1) return;
         Dialogue(Dialogues.Desk);
@@ -538,7 +567,7 @@ public class LevelManager_523 : Behaviour
     public void Dia3() => Dialogue(Dialogues.ServerRoom);
     public void Dia4() => Dialogue(Dialogues.LoggedIn);
 
-    public void Dia5()
+    public virtual void Dia5()
     {
         if (isDia5 || !IsCollected(Items.Pendrive)) return;
         Dialogue(Dialogues.Recorder);
@@ -549,7 +578,7 @@ public class LevelManager_523 : Behaviour
     public void Dia7() => Dialogue(Dialogues.WaterOn);
     public void Dia8() => Dialogue(Dialogues.RadioCall);
 
-    void Dialogue(int n)
+    protected void Dialogue(int n)
     {
         if (CutsceneManager == null || n >= CutsceneManager.OrderID.Count) return;
         CutsceneManager.CurrentCount = n;
@@ -583,10 +612,10 @@ public class LevelManager_523 : Behaviour
 
     // ---------------- helpers ----------------
 
-    void Save(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
+    protected void Save(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
 
     // True when the flag was not saved yet (and is now).
-    bool SaveNew(string flag)
+    protected bool SaveNew(string flag)
     {
         if (Flags.Contains(flag)) return false;
         Save(flag);
@@ -594,28 +623,28 @@ public class LevelManager_523 : Behaviour
     }
 
     // Saves the flag and answers whether this scene life has not handled it yet.
-    bool Once(string flag)
+    protected bool Once(string flag)
     {
         Save(flag);
         return _handled.Add(flag);
     }
 
-    void Done(int clue)
+    protected void Done(int clue)
     {
         var c = BaseHintManager?.GetHintClueObject(clue);
         if (c != null) c.IsCompleted = true;
     }
 
-    bool IsStepDone(int group, int step) => Animations?.FindAnimationTypes(group, step)?.IsDone ?? false;
+    protected bool IsStepDone(int group, int step) => Animations?.FindAnimationTypes(group, step)?.IsDone ?? false;
 
-    void PlayNowIfNotDone(int group, int step)
+    protected void PlayNowIfNotDone(int group, int step)
     {
         if (Animations?.FindAnimationTypes(group, step) is { IsDone: false }) Animations.PlayAnimation(group, step, true);
     }
 
-    static bool IsShown(SceneObject o) => o != null && o.ActiveSelf;
+    protected static bool IsShown(SceneObject o) => o != null && o.ActiveSelf;
 
-    static void SetActive(SceneObject o, bool value)
+    protected static void SetActive(SceneObject o, bool value)
     {
         if (o != null) o.SetActive(value);
     }

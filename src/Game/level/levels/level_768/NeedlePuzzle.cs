@@ -117,17 +117,33 @@ public class ButtonToMoveRod : Behaviour
     /// <summary>A needle move started by a tap is running; shared by every needle button.</summary>
     public static bool isMoving;
     public Animator animator;
-    public SwappingNextPuzz snp;
+    public NeedleStages snp;
     public SceneObject bluepanel;
     public eventHandler evnthdlr;
     [Unseen] public int winPos;
     public SwappingNextPuzz gman;
     public int stInt;
 
+    /// <summary>The point the needle stands on: kept on the stage record here.</summary>
+    protected virtual int CurrentIndex
+    {
+        get => gman?.currentIndex ?? 0;
+        set { if (gman != null) gman.currentIndex = value; }
+    }
+
+    protected virtual bool HasNeedle => gman != null;
+
+    /// <summary>Taps wait while a move or a stage animation runs, and while the puzzle is paused.</summary>
+    protected virtual bool Blocked => isMoving || evnthdlr != null && evnthdlr.isAnimPlaying || gman != null && !gman.iscan;
+
+    protected virtual void PlayWinSound() => gman?.audioManager?.StartPlayingAudio(1);
+
+    protected virtual void HideBluePanel() => bluepanel?.SetActive(false);
+
     protected override void Awake()
     {
-        if (gman != null && snp != null && snp.triggerIncrement >= 0 && snp.triggerIncrement < snp.indexMaker.Length)
-            gman.currentIndex = snp.indexMaker[snp.triggerIncrement];
+        if (HasNeedle && snp != null && snp.triggerIncrement >= 0 && snp.triggerIncrement < snp.indexMaker.Length)
+            CurrentIndex = snp.indexMaker[snp.triggerIncrement];
         isMoving = false;
     }
 
@@ -140,18 +156,18 @@ public class ButtonToMoveRod : Behaviour
 
     public void Tap()
     {
-        if (isMoving || evnthdlr != null && evnthdlr.isAnimPlaying || gman != null && !gman.iscan) return;
+        if (Blocked) return;
         ClickableAnimation();
-        if (points.Length == 0 || gman == null) return;
+        if (points.Length == 0 || !HasNeedle) return;
         snp?.audioManager?.StartPlayingAudio(0);
-        int to = gman.currentIndex + PosorNegValue;
+        int to = CurrentIndex + PosorNegValue;
         if (to >= 0 && to < points.Length)
         {
-            gman.currentIndex = to;
+            CurrentIndex = to;
             isMoving = true;
         }
-        else gman.currentIndex = to < 0 ? 0 : points.Length - 1;
-        StartRoutine(MoveToTarget(Needle?.Transform, points[gman.currentIndex]?.Transform));
+        else CurrentIndex = to < 0 ? 0 : points.Length - 1;
+        StartRoutine(MoveToTarget(Needle?.Transform, points[CurrentIndex]?.Transform));
     }
 
     public void ClickableAnimation()
@@ -182,7 +198,7 @@ public class ButtonToMoveRod : Behaviour
             isMoving = false;
             yield break;
         }
-        gman?.audioManager?.StartPlayingAudio(1);
+        PlayWinSound();
         if (snp.triggerIncrement != LastStage)
         {
             yield return new WaitSeconds(StageDelay);
@@ -192,7 +208,7 @@ public class ButtonToMoveRod : Behaviour
     }
 
     /// <summary>After a won stage: the next stage's start, or the puzzle's completion after the fourth.</summary>
-    public void ResetThis()
+    public virtual void ResetThis()
     {
         if (snp == null) return;
         if (snp.triggerIncrement > 2)
@@ -206,9 +222,9 @@ public class ButtonToMoveRod : Behaviour
             int start = snp.indexMaker[snp.triggerIncrement];
             snp.winforEachRow = start;
             if (start >= 0 && start < points.Length) StartRoutine(Move(Needle?.Transform, points[start]?.Transform, jump: true));
-            if (gman != null) gman.currentIndex = start;
+            CurrentIndex = start;
         }
-        bluepanel?.SetActive(false);
+        HideBluePanel();
         isMoving = false;
     }
 
