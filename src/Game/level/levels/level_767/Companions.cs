@@ -41,14 +41,7 @@ public class NarrtorText : Behaviour
 
     public void ButtonClickText()
     {
-        for (int page = 0; page + 1 < Text.Length; page++)
-        {
-            if (Text[page] == null || !Text[page].ActiveSelf) continue;
-            Text[page].SetActive(false);
-            Text[page + 1]?.SetActive(true);
-            return;
-        }
-        if (_ended) return;
+        if (KX_Common.KX_Level_768.NarrtorText.TurnPage(Text) || _ended) return;
         _ended = true;
         LevelManager?.RaiseLevelCompleted();
     }

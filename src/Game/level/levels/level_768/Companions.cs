@@ -55,13 +55,7 @@ public class NarrtorText : Behaviour
 
     public void ButtonClickText()
     {
-        for (int page = 0; page + 1 < Text.Length; page++)
-        {
-            if (Text[page] == null || !Text[page].ActiveSelf) continue;
-            Text[page].SetActive(false);
-            Text[page + 1]?.SetActive(true);
-            return;
-        }
+        if (TurnPage(Text)) return;
         if (_ending) return;
         _ending = true;
         if (AudioManager != null) AudioManager.Enabled = false;
@@ -70,6 +64,19 @@ public class NarrtorText : Behaviour
     }
 
     public void Completed() => LevelManager?.RaiseLevelCompleted();
+
+    /// <summary>Hides the page shown and shows the next; false when the last page is the one shown.</summary>
+    public static bool TurnPage(SceneObject[] pages)
+    {
+        for (int page = 0; page + 1 < pages.Length; page++)
+        {
+            if (pages[page] == null || !pages[page].ActiveSelf) continue;
+            pages[page].SetActive(false);
+            pages[page + 1]?.SetActive(true);
+            return true;
+        }
+        return false;
+    }
 }
 
 /// <summary>

@@ -129,10 +129,7 @@ public abstract class Level767Fixture : LevelTestBase
         Runtime.Step(Frame);
     }
 
-    protected void Wait(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds / Frame); i++) Runtime.Step(Frame);
-    }
+    protected void Wait(float seconds) => Step(Frame, (int)MathF.Ceiling(seconds / Frame));
 
     protected static List<string> Saved => SaveManager.LevelData.customSave;
 
