@@ -1,104 +1,21 @@
 #nullable disable
 using Engine;
 using Engine.UI;
-using KX_Common;
 using KX_Common.KX_Level_767;
-using AnimationManager = KX_Common.AnimationManager;
-using Ids = KX_Common.KX_Level_768.Level768Ids;
+using Game.Tests.level.levels.level_768;
 
 namespace Game.Tests.level.levels.level_767;
 
-/// <summary>
-/// Level 767's script, its hint routing and its wire panels on a hand-made hub: clues 0 to 172, the
-/// steps the script names, the two number locks, the dialogue player, the narrated task and the
-/// objects the script switches.
-/// </summary>
-public abstract class Level767Fixture : LevelTestBase
+/// <summary>Level 767's script and routing on the hand-made hub, with its closing text and its two wire panels.</summary>
+public abstract class Level767Fixture : Level523Fixture<LevelManager_523, Level767Fixture.RecordingHints>
 {
-    protected const float Frame = 1f / 60f;
-
-    protected readonly BaseLevelManager Hub;
-    protected readonly RecordingHints Hints;
-    protected readonly AnimationManager Steps;
-    protected readonly SceneObject ScriptObject;
-    protected readonly RecordingDialogues Dialogues;
-    protected LevelManager_523 Script;
-    protected TaskNQ Task;
     protected WireClick Wires;
-    protected int Completions;
-
-    protected static readonly (int Group, int[] Steps)[] StepTable =
-    {
-        (Ids.Hotspots.ReceptionDrawer, new[] { 0, 1 }), (Ids.Hotspots.ClosetDoor, new[] { 0, 1, 2, 3, 4 }), (Level767Ids.Hotspots.FalseBottom, new[] { 0, 1, 2, 3, 4 }),
-        (Ids.Hotspots.Radiator, new[] { 0 }), (Ids.Hotspots.Valve, new[] { 0 }), (Ids.Hotspots.AlarmCover, new[] { 0, 1 }), (Ids.Hotspots.Noticeboard, new[] { 0, 1, 2, 3 }),
-        (Ids.Hotspots.CabinetDoor, new[] { 0, 1 }), (Ids.Hotspots.LoopLid, new[] { 0, 1 }),
-    };
 
     protected Level767Fixture()
     {
-        Hub = DormantHub();
-        Hub.CanShowHint = true;
-        Hub.OnLevelCompleted += () => Completions++;
-        Hints = Dormant<RecordingHints>("Hint Manager");
-        Hints.BaseLevelManager = Hub;
-        Hub.BaseHintManager = Hints;
-        Hints.HintObject = new SceneObject("Marker");
-        Hints.HintObject.SetActive(false);
-        for (int id = 0; id <= 172; id++)
-        {
-            var clue = new HintClueObjects
-            {
-                Name = "clue " + id, UniqueID = id, HintType = HintType.ZoomShot, IsFreeHint = true, NextHintID = -1,
-                Button = ButtonAt("clue " + id, 10 * id, 0),
-            };
-            clue.OrderIDs.Add(id);
-            Hints.HintClueObjects.Add(clue);
-        }
-        Hints.HintBGStartIndex.AddRange(new[] { 0, 0, 0, 0, 0, 0, 173 });
-
-        Steps = new SceneObject("Steps").AddComponent<AnimationManager>();
-        foreach (var (group, steps) in StepTable)
-        {
-            var a = new Animations { UniqueID = group };
-            foreach (int s in steps) a.AnimationTypes.Add(new AnimationType { UniqueID = s });
-            Steps.Animations.Add(a);
-        }
-        Hub.AnimationManager = Steps;
-        Steps.BaseLevelManager = Hub;
-        Hub.InventoryObjectManager = new SceneObject("Inventory").AddComponent<InventoryObjectManager>();
-        Hub.AlphaTextManager = new SceneObject("Captions").AddComponent<AlphaTextManager>();
-
-        Dialogues = new SceneObject("Dialogues").AddComponent<RecordingDialogues>();
-        for (int i = 0; i <= 10; i++) Dialogues.OrderID.Add(new OrderToPlay());
-
-        ScriptObject = new SceneObject("Level 767");
-        ScriptObject.SetActive(false);
-        Script = ScriptObject.AddComponent<LevelManager_523>();
-        Script.BaseLevelManager = Hub;
-        Script.BaseHintManager = Hints;
-        Script.CutsceneManager = Dialogues;
-        Script.KeyBoardSolvingClue = 0;
-        Script.SolvingBg5 = new SceneObject("Cabinet Lock").AddComponent<BaseNumberSolving>();
-        Script.SolvingBG6 = new SceneObject("Tin Lock").AddComponent<BaseNumberSolving>();
-        Script.ClueText = Thing("Clue Text", true);
-        Script.SolvingObject = Thing("Keyboard", false);
         Script.CongradsText = Thing("Closing Text", false);
         Script.BG2Button = Thing("Stairs", false);
-        Script.BG2DoorZSButtton = Thing("Closet Door", false);
-        Script.BG1HuntDoorZSButtton = Thing("Corridor Door", false);
-        Script.CutSceneON = Thing("Cut-scene", false);
-        Script.NarrectorText = Thing("Pages", false);
         Script.WireSideClue = new[] { Thing("Side Clue 1", false), Thing("Side Clue 2", false) };
-        Hints.LevelManager_523 = Script;
-        Hints.SolvingBG5 = Script.SolvingBg5;
-        Hints.SolvingBG6 = Script.SolvingBG6;
-
-        Task = new SceneObject("Task").AddComponent<TaskNQ>();
-        Task.LevelManager = Hub;
-        Task.LevelManager_523 = Script;
-        Task.DialoguePanel = Thing("Task Panel", false);
-        Script.TaskCompleted = Task;
-
         Wires = new SceneObject("Wires").AddComponent<WireClick>();
         Wires.Level = Script;
         var names = new[] { "Yellow", "Blue", "Red", "Yellow 2", "Blue 2", "Red 2" };
@@ -113,59 +30,19 @@ public abstract class Level767Fixture : LevelTestBase
             (Script.WireButton[0], Script.WireButton[1], Script.WireButton[2], Script.WireButton[3], Script.WireButton[4], Script.WireButton[5]);
     }
 
-    protected static SceneObject Thing(string name, bool shown)
-    {
-        var o = new SceneObject(name);
-        o.SetActive(shown);
-        return o;
-    }
-
-    /// <summary>Opens the level on a save holding these flags: the script's enable and start steps run.</summary>
-    protected void Open(params string[] flags)
-    {
-        foreach (string flag in flags) Hub.AddCustomStringToSaveData(flag);
-        SaveManager.LevelData = new KX_Common.LevelData();
-        ScriptObject.SetActive(true);
-        Runtime.Step(Frame);
-    }
-
-    protected void Wait(float seconds) => Step(Frame, (int)MathF.Ceiling(seconds / Frame));
-
-    protected static List<string> Saved => SaveManager.LevelData.customSave;
-
-    protected HintClueObjects Clue(int id) => Hints.GetHintClueObject(id);
-
-    protected void SetDone(params int[] ids)
-    {
-        foreach (int id in ids) Clue(id).IsCompleted = true;
-    }
-
-    protected void SetDoneExcept(params int[] open)
-    {
-        foreach (var c in Hints.HintClueObjects) c.IsCompleted = !open.Contains(c.UniqueID);
-    }
-
-    protected AnimationType Step(int group, int step) => Steps.FindAnimationTypes(group, step);
+    protected override KX_Common.KX_Level_768.TaskNQ NewTask(SceneObject o) => o.AddComponent<TaskNQ>();
 
     protected static bool Lit(Button wire) => wire.Transform.GetChild(0).SceneObject.ActiveSelf;
 
-    /// <summary>Level 767's routing, noting what it offers and where it points instead of showing it.</summary>
-    public sealed class RecordingHints : HintManager_523
+    /// <summary>Level 767's routing, noting what it offers instead of showing it.</summary>
+    public sealed class RecordingHints : HintManager_523, IRecordingHints
     {
-        public (int Clue, bool Redirect)? Offered;
+        public (int Clue, bool Redirect)? Offered { get; private set; }
 
         public override void OnHint()
         {
             Offered ??= (HintIndex, IsRedirect);
             IsRedirect = false;
         }
-    }
-
-    /// <summary>The dialogue player, noting which dialogues were asked for.</summary>
-    public sealed class RecordingDialogues : BaseCutsceneManager
-    {
-        public readonly List<int> Played = new();
-
-        public override void PlayDialog(int ID) => Played.Add(ID);
     }
 }
