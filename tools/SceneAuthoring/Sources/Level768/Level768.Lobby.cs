@@ -147,7 +147,7 @@ internal sealed partial class Build768
             .Auto(0, "Walk In", walkIn, "Walk1")
             .Auto(1, "Walk On", walkOn, "Walk2");
         // The first time Ren comes into the corridor, the shape walks past.
-        corridorDoor.Add<StepCue>(c => c.Set(x => x.LevelManager, kit.Hub).Set(x => x.Group, Hotspots.GuardWalk).Set(x => x.Step, 0))
+        corridorDoor.Add<StepCue>(c => c.Set(x => x.BaseLevelManager, kit.Hub).Set(x => x.Group, Hotspots.GuardWalk).Set(x => x.Step, 0))
             .With<Button>(b => b.On(x => x.OnClick, corridorDoor.Get<StepCue>(), c => c.Play()));
         _ = walker;
 

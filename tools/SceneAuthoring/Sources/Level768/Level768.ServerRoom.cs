@@ -337,7 +337,7 @@ internal sealed partial class Build768
             P + "TIN_HINT", string.Join(" ", Level768Answers.TinCode), 900, 600);
         tinLock = kit.NumberLock(shell, "Tin Lock", "", Level768Answers.TinCode, clues: 1, clueID: Clues.TinCode,
             P + "TIN_NOT_READ", "Four digits... but which?", P + "TIN_WRONG", "The tin stays shut.", P + "TIN_SIDE", host: lockShot, y: 40);
-        var opens = lockShot.Picture.Child("Opens The Tin").Add<StepCue>(c => c.Set(x => x.LevelManager, kit.Hub).Set(x => x.Group, Hotspots.TinLid).Set(x => x.Step, 0));
+        var opens = lockShot.Picture.Child("Opens The Tin").Add<StepCue>(c => c.Set(x => x.BaseLevelManager, kit.Hub).Set(x => x.Group, Hotspots.TinLid).Set(x => x.Step, 0));
         shell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true).On(x => x.OnSolvingSkipped, tinLock, l => l.AutoSolveSolving()));
         lockShot.Picture.With<BaseNumberSolving>(b => b
             .On(x => x.OnCompleted, opens.Get<StepCue>(), c => c.Play())
