@@ -117,7 +117,8 @@ public class TaskManager : Behaviour
             if (index >= 0 && index < IsTaskShown.Count) IsTaskShown[index] = true;
         // -1 means no objective on the phone; any other index outside the list would crash the phone.
         if (record.currentTaskIndex >= -1 && record.currentTaskIndex < IsTaskShown.Count) CurrentTaskIndex = record.currentTaskIndex;
-        else Engine.Diagnostics.Log.Warning($"Saved objective {record.currentTaskIndex} is not one of the {IsTaskShown.Count} objectives; ignored");
+        // A fresh record names the first objective; a level without objectives has nothing to restore.
+        else if (IsTaskShown.Count > 0 || record.currentTaskIndex != 0) Engine.Diagnostics.Log.Warning($"Saved objective {record.currentTaskIndex} is not one of the {IsTaskShown.Count} objectives; ignored");
         IsStartingTextShown = record.isStartTextShown;
         IsEndingTextShown = record.isEndTextShown;
     }

@@ -260,7 +260,8 @@ public abstract class VoicedDialoguePlayer<TDialogue, TSave> : VoicedDialoguePla
             d.cutsceneAnimator.Speed = 1f;
             if (!string.IsNullOrEmpty(d.triggerName) && d.triggerName != Rules.NoTrigger) d.cutsceneAnimator.SetTrigger(d.triggerName);
         }
-        DisableDialogue();
+        // A dialogue that starts the next one as it ends leaves the panel (and the lines it runs) to that one.
+        if (!started) DisableDialogue();
     }
 
     public void DisableAllCharacterImage()

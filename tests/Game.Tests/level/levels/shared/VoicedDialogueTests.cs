@@ -164,6 +164,20 @@ public class VoicedDialogueTests : CloseUpTest
     }
 
     [Fact]
+    public void A_dialogue_that_starts_the_next_as_it_ends_leaves_the_panel_on_for_it()
+    {
+        Player(DialoguePlayerRules.Dialogue, 1, 2);
+        player.dialogueList[0].onTextCompleted.AddListener(() => player.PlayDialogue(1));
+        player.PlayDialogue(0);
+        Wait(Lines[0] + 0.1f);
+        Assert.True(player.dialoguePanel.ActiveSelf);
+        Assert.Equal("Line 0", dialog.Value);
+        Wait(Lines[0] + Lines[1]);
+        Assert.Equal("start0 end0 start1 end1", Recorded);
+        Assert.False(player.dialoguePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_line_without_its_clip_waits_a_default_length_and_says_so_once()
     {
         Player(DialoguePlayerRules.Dialogue, 2);

@@ -86,6 +86,26 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
     }
 
     [Fact]
+    public void A_fresh_profile_presses_Play_and_level_756_opens_from_the_build_with_its_story_and_tutorial()
+    {
+        host.PublishGameContent();
+        Home();
+        var page = Find<MainMenuPage>();
+        int before = Log.Lines.Count;
+
+        page.PlayButton();
+        StepUntil(() => ActiveScene == "KX_756", "level 756");
+        StepSeconds(1f);
+
+        Assert.Equal((756, UtilityData.LOADLEVELOFFLINEID), (Hub.gameData.CurrentLevel, Hub.gameData.loadingPageId));
+        var script = Find<KX_Common.KX_Level_756.LevelManager_516>();
+        Assert.True(script.StoryPreview.ActiveInHierarchy);
+        Assert.NotNull(Find<KX_Common.KX_Level_756.MainTutorialManager>());
+        var opened = Log.Lines.Skip(before).ToList();
+        Assert.Equal("", string.Join("\n", opened.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text)));
+    }
+
+    [Fact]
     public void The_home_counters_follow_every_change_and_a_finished_sign_in_closes_the_sign_in_panel()
     {
         Home();
