@@ -54,8 +54,6 @@ public sealed partial class LevelKit
     public IRef<AlphaTextManager> Captions => _captionsObject.Get<AlphaTextManager>();
     public IRef<KX_Common.AnimationManager> Hotspots => _stepsObject.Get<KX_Common.AnimationManager>();
     public IRef<SceneObject> HintMarker => _marker;
-    /// <summary>The caption manager, for scripts that set its timing.</summary>
-    public IRef<AlphaTextManager> Captions => _captionsObject.Get<AlphaTextManager>();
 
     // ---- rooms and what is in them ----
 
