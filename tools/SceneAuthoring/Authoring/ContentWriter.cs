@@ -120,10 +120,12 @@ public sealed class ContentWriter
         into[path] = entry;
     }
 
+    // Two scenes of one source may share a clip or controller: written twice the same is written once.
     void Add(string file, JsonNode json)
     {
-        if (_files.ContainsKey(file)) throw new ArgumentException($"{_source}: {file} is written twice");
-        _files[file] = JsonFormat.Write(json);
+        var text = JsonFormat.Write(json);
+        if (_files.TryGetValue(file, out var had) && had != text) throw new ArgumentException($"{_source}: {file} is written twice, differently");
+        _files[file] = text;
     }
 
     // The declared assets go to the source's manifest at the end.

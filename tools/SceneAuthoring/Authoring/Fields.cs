@@ -38,6 +38,13 @@ public sealed class Fields<T>
     internal Fields(ContentWriter writer) => _writer = writer;
 
     /// <summary>A plain value: number, text, bool, enum, vector, colour, rect, asset, list or record.</summary>
+    /// <summary>Runs <paramref name="more"/> on these fields when <paramref name="condition"/> holds (a variant's own fields).</summary>
+    public Fields<T> If(bool condition, Action<Fields<T>> more)
+    {
+        if (condition) more(this);
+        return this;
+    }
+
     public Fields<T> Set<V>(Expression<Func<T, V>> member, V value) => Put(Name(member), Literals.Write(value, _writer));
 
     /// <summary>A reference to an authored object or component.</summary>

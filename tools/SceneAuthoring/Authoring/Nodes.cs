@@ -16,6 +16,10 @@ internal sealed class FileScope(ContentWriter writer, string file)
     readonly HashSet<string> _used = new(StringComparer.Ordinal);
     public readonly ContentWriter Writer = writer;
     public readonly string File = file;
+    /// <summary>The class a component written as a type is named by in this file (a twin level's own classes).</summary>
+    public Func<Type, Type>? StandIn;
+
+    public string NameOf(Type type) => Writer.Types.NameOf(StandIn?.Invoke(type) ?? type);
 
     public void Reserve(string id)
     {
@@ -227,7 +231,7 @@ public sealed class ObjectWriter : NodeWriter<ObjectWriter>
 
     /// <summary>The <paramref name="index"/>-th component of type T on this object.</summary>
     public IRef<T> Get<T>(int index = 0) where T : Component =>
-        new Ref<T>(() => $"{Text}:{Scope.Writer.Types.NameOf(typeof(T))}{(index > 0 ? $"[{index}]" : "")}");
+        new Ref<T>(() => $"{Text}:{Scope.NameOf(typeof(T))}{(index > 0 ? $"[{index}]" : "")}");
 
     internal override JsonObject ToJson()
     {
@@ -238,7 +242,7 @@ public sealed class ObjectWriter : NodeWriter<ObjectWriter>
             var list = new JsonArray();
             foreach (var (type, enabled, fields) in _components)
             {
-                var c = new JsonObject { ["type"] = Scope.Writer.Types.NameOf(type) };
+                var c = new JsonObject { ["type"] = Scope.NameOf(type) };
                 if (!enabled) c["enabled"] = false;
                 if (fields.Count > 0) c["fields"] = fields;
                 list.Add(c);
@@ -266,7 +270,7 @@ public sealed class InstanceWriter : NodeWriter<InstanceWriter>
         fields(f);
         var o = new JsonObject();
         if (inner is not null) o["object"] = inner;
-        o["component"] = Scope.Writer.Types.NameOf(typeof(T)) + (index > 0 ? $"[{index}]" : "");
+        o["component"] = Scope.NameOf(typeof(T)) + (index > 0 ? $"[{index}]" : "");
         o["fields"] = f.Json;
         _overrides.Add(o);
         return this;
@@ -284,7 +288,7 @@ public sealed class InstanceWriter : NodeWriter<InstanceWriter>
 
     /// <summary>A component of the instance root, or of the object with id <paramref name="inner"/> inside.</summary>
     public IRef<T> Get<T>(string? inner = null, int index = 0) where T : Component =>
-        new Ref<T>(() => $"{Text}{(inner is null ? "" : "/" + inner)}:{Scope.Writer.Types.NameOf(typeof(T))}{(index > 0 ? $"[{index}]" : "")}");
+        new Ref<T>(() => $"{Text}{(inner is null ? "" : "/" + inner)}:{Scope.NameOf(typeof(T))}{(index > 0 ? $"[{index}]" : "")}");
 
     internal override JsonObject ToJson()
     {
@@ -302,6 +306,12 @@ public sealed class SceneWriter
     readonly List<NodeBase> _roots = new();
 
     internal SceneWriter(FileScope scope) => _scope = scope;
+
+    /// <summary>
+    /// Names every component of this scene written as one class by the class <paramref name="standIn"/> gives
+    /// (itself when it gives null): a level written from its twin's source names its own classes.
+    /// </summary>
+    public void NameClassesBy(Func<Type, Type?> standIn) => _scope.StandIn = t => standIn(t) ?? t;
 
     public ObjectWriter Object(string name)
     {

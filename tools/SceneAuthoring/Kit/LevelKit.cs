@@ -31,6 +31,8 @@ public sealed class LevelSettings
     public AudioClip? Music;
     /// <summary>The level walkthrough button on the HUD.</summary>
     public bool Walkthrough = true;
+    /// <summary>The level's own class for each class its source writes (a twin written from another level's source); null keeps it.</summary>
+    public Func<Type, Type?>? OwnClasses;
 }
 
 /// <summary>
@@ -127,6 +129,7 @@ public sealed partial class LevelKit
     public static void Write(ContentWriter content, string sceneFile, LevelSettings settings, Action<LevelKit> build) =>
         content.Scene(sceneFile, s =>
         {
+            if (settings.OwnClasses != null) s.NameClassesBy(settings.OwnClasses);
             var kit = new LevelKit(content, s, settings);
             build(kit);
             kit.Finish();

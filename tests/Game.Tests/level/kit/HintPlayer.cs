@@ -615,6 +615,14 @@ public sealed class HintPlayer : IPuzzleInput
         if (!CheckMarks) return;
         for (float waited = 0; Unreachable(action) is { } why; waited += LevelSession.Frame)
         {
+            // An ad the game puts up by itself is watched first; its time does not count.
+            if (AdUp is { } ad)
+            {
+                if (ad.ShownAd != null) WatchAd(ad);
+                else Session.Step();
+                waited = 0;
+                continue;
+            }
             if (waited > MarkGraceSeconds) Fail($"the hint marks what a player cannot act on: {why} ({action})");
             Session.Step();
         }
@@ -630,6 +638,13 @@ public sealed class HintPlayer : IPuzzleInput
             _chargedAt = -1f;
             return;
         }
+        // Under an ad the game shows by itself nothing can be reached: the marks' time waits.
+        if (AdUp != null)
+        {
+            if (_chargedAt >= 0f) _chargedAt += LevelSession.Frame;
+            for (int i = 0; i < _marks.Count; i++) _marks[i] = (_marks[i].Action, _marks[i].Deadline + LevelSession.Frame);
+            return;
+        }
         if (_chargedAt >= 0f && Session.Seconds > _chargedAt + MarkGraceSeconds)
             Fail($"a hint press was charged at {_chargedAt:0.0} s and marked nothing");
         for (int i = _marks.Count - 1; i >= 0; i--)
@@ -639,6 +654,9 @@ public sealed class HintPlayer : IPuzzleInput
             else if (Session.Seconds > deadline || final) Fail($"the hint marks what a player cannot act on: {Unreachable(action)} ({action})");
         }
     }
+
+    /// <summary>The ad page when it is up (announcing or playing an ad); null when it is not.</summary>
+    DeviceOverlay AdUp => Session.AdScreen is { } ads && ads.AdvertisementPage is { ActiveSelf: true } ? ads : null;
 
     /// <summary>Why a player could not do what the hint marks now; null when they could.</summary>
     public string Unreachable(HintAction action)

@@ -53,7 +53,7 @@ internal sealed partial class Build516
     void PotBench(Room room, ObjectWriter trigger)
     {
         var shot = kit.ZoomShot(Shots.PotBench, "Potting Bench", room, trigger, A("bench-closeup", 900, 600)).Then(DoNextOnComplete.Nothing)
-            .With(z => z.On(x => x.OnZoomShotOpened, script756, l => l.TutorialSolvingCanvasOn()));
+            .With(z => z.If(Is756, f => f.On(x => x.OnZoomShotOpened, script756, l => l.TutorialSolvingCanvasOn())));
         var can = Still(shot, "Watering Can", "watering-can", -330, 40, 220, 200);
         var book = Prop(shot, "Soggy Diary", "soggy-diary", -300, 20, 130, 100);
         var sill = Spot(shot, "Sunny Sill", "sunny-sill", -300, 220, 300, 90);
@@ -102,19 +102,22 @@ internal sealed partial class Build516
             .On(x => x.OnSolvingSkipped, wheels, l => l.skip())
             .On(x => x.OnSolvingReset, wheels, l => l.ResetPuzz())
             .On(x => x.OnSolvingCompleted, script, l => l.ScrollSolvingCompleted())
-            .On(x => x.OnSolvingOpened, script756, l => l.TutorialSolvingCanvasOn()));
+            .If(Is756, f => f.On(x => x.OnSolvingOpened, script756, l => l.TutorialSolvingCanvasOn())));
         // Until the diary is read, the wheels are stiff with moss and say what is missing.
         cluerestriction = Prop(shot, "Mossy Wheels", "mossy-wheels", 90, -10, 520, 140,
             button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "MOSSY")));
         Caption(P + "MOSSY", "Three stiff wheels. I need Gran's numbers first.");
         chestTutorial = shot.Picture.Child("Lock Tutorial").Stretch().Active(false);
 
+        // Level 757's script counts the diary as found from the start and leaves it to the scene: the sill hands it over.
+        var dried = Is756 ? null : sill.Child("Diary Hand-over").Add<HandOver>(h => h.Set(x => x.levelManager, kit.Hub).Set(x => x.item, Items.LogBook)).Get<HandOver>();
         kit.Steps(Hotspots.SunnySill, "Sunny Sill", sill)
             .Drop(Steps.First, "Dry", Items.SoggyLogBook, longStep, "Long", P + "SILL", All(Reports(Clues.SunnySill), s => s
                 .Set(x => x.InteractionState, Shows(drying))
                 .On(x => x.OnCompleted, script, l => l.LogBookHide())
                 .On(x => x.OnCompleted, script, l => l.save(Flags.HandShow))
-                .On(x => x.OnCompleted, handRef, h => h.inven())));
+                .On(x => x.OnCompleted, handRef, h => h.inven())
+                .If(!Is756, f => f.On(x => x.OnCompleted, dried!, h => h.Give()))));
         Caption(P + "SILL", "A warm, sunny sill.");
         kit.Steps(Hotspots.Chest, "Chest", chest)
             .Drop(Steps.ChestHairpin, "Pick The Lock", Items.Hairpin, longStep, "Long", P + "CHEST_SHUT", All(Reports(Clues.HairpinInLock), s => s
@@ -351,6 +354,8 @@ internal sealed partial class Build516
             .Piece(0, "Front Door Key", key, shot, more: p => p
                 .On(x => x.OnCollected, script, l => l.MaindoorKey())
                 .On(x => x.OnCollected, script, l => l.KeysDrag())
+                // 757's keys' drop is opened by the hammer-and-keys handler.
+                .If(!Is756, f => f.On(x => x.OnCollected, script, l => l.KeyHammerDragandDrop()))
                 .On(x => x.OnCollected, script, l => l.EntryHouse()));
         kit.Clue(Clues.BirdHouse, "Bird House", room, trigger, HintType.ZoomShot).Next(Clues.BirdHouseRoof);
         kit.Clue(Clues.BirdHouseRoof, "Bird House Roof", room, roof, HintType.DirectCollect).Next(Clues.FrontDoorKey).Back(Clues.BirdHouse);

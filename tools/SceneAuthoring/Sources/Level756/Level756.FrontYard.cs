@@ -90,7 +90,7 @@ internal sealed partial class Build516
     void GardenGate(Room room, ObjectWriter trigger)
     {
         var shot = kit.ZoomShot(Shots.GardenGate, "Garden Gate", room, trigger, A("gate-closeup", 900, 600)).Then(DoNextOnComplete.Nothing)
-            .With(z => z.On(x => x.OnZoomShotOpened, script, l => l.GarderdoorOpen()).On(x => x.OnZoomShotOpened, script, l => l.cardikkyopen()));
+            .With(z => z.On(x => x.OnZoomShotOpened, script, l => l.GarderdoorOpen()).If(Is756, f => f.On(x => x.OnZoomShotOpened, script, l => l.cardikkyopen())));
         var gateShut = Still(shot, "Gate Shut", "gate-shut", 0, -20, 420, 520);
         var gate = Prop(shot, "Gate", "gate-door", -210, -20, 420, 520).Active(false);
         gate.Pivot(0f, 0.5f).Anchored(-210, -20);
@@ -147,7 +147,8 @@ internal sealed partial class Build516
     {
         var shot = kit.ZoomShot(Shots.CarFront, "Car Front", room, trigger, A("car-front-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         Still(shot, "Dashboard", "dashboard", 0, 60, 860, 300);
-        var key = Named(nameof(LevelManager516.carkey), Prop(shot, "Car Key", "car-key", -180, -40, 150, 110).Active(false));
+        // 756 shows the key once the gate has been seen; 757 has it there from the start.
+        var key = Named(nameof(LevelManager516.carkey), Prop(shot, "Car Key", "car-key", -180, -40, 150, 110).Active(!Is756));
         // The glovebox holds only maps, until a hairpin is needed.
         var glovebox = Named(nameof(LevelManager516.lockpinRestriction), Prop(shot, "Glovebox", "glovebox", 220, -120, 280, 170,
             button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "GLOVEBOX"))));
@@ -169,7 +170,9 @@ internal sealed partial class Build516
 
     void CarBoot(Room room, ObjectWriter trigger)
     {
-        var shot = kit.ZoomShot(Shots.CarBoot, "Car Boot", room, trigger, A("car-boot-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        // 757 finds the toolbox as the boot is first looked at (756 as the garden gate is).
+        var shot = kit.ZoomShot(Shots.CarBoot, "Car Boot", room, trigger, A("car-boot-closeup", 900, 600)).Then(DoNextOnComplete.Nothing)
+            .With(z => z.If(!Is756, f => f.On(x => x.OnZoomShotOpened, script, l => l.cardikkyopen())));
         var toolbox = Named(nameof(LevelManager516.cardikky), Prop(shot, "Toolbox", "toolbox", -60, -40, 260, 180).Active(false));
         var floor = Spot(shot, "Boot Floor", "boot-floor", 160, -200, 380, 110);
         var floorDrop = DropSpot(floor, "Boot Floor");

@@ -22,6 +22,12 @@ internal sealed partial class Build516
     void Orchard()
     {
         var room = orchard;
+        if (!Is756)
+        {
+            // Level 757 opens here: a morning mist that clears a moment later.
+            Named(nameof(LevelManager516.thirgbg), LevelKit.Picture(room.Picture, "Morning Mist", KitArt.Backdrop,
+                i => i.Set(x => x.Color, new Color(0.86f, 0.9f, 0.92f, 0.55f)).Set(x => x.RaycastTarget, false)).Stretch());
+        }
         var back = Passage(room, "Path To The Garden", "arrow-left", -690, -400, 150, 110, Rooms.BackGarden);
         kit.Clue(Clues.PathToGarden, "Path To The Garden", room, back, HintType.BG);
 
@@ -126,13 +132,24 @@ internal sealed partial class Build516
     {
         var shot = kit.ZoomShot(Shots.RainBarrel, "Rain Barrel", room, trigger, A("barrel-closeup", 900, 600));
         var knife = Prop(shot, "Pruning Knife", "pruning-knife", 180, 150, 200, 100);
+        // Level 757: a glint on the knife, and once the mower has its blade, glints on the knife and the whetstone by it.
+        ObjectWriter? knifeShine = null, stoneShine = null;
+        if (!Is756)
+        {
+            Named(nameof(LevelManager516.KnifeZoom), Still(shot, "Knife Glint", "sparkle", 180, 150, 90, 90, "circle"));
+            knifeShine = Named(nameof(LevelManager516.KnifeZm1), Still(shot, "Knife Shine", "sparkle", 120, 170, 90, 90, "circle").Active(false));
+            stoneShine = Named(nameof(LevelManager516.RockZm1), Still(shot, "Stone Shine", "sparkle", 250, 120, 90, 90, "circle").Active(false));
+        }
         var first = Once(shot, Flags.Start(Talks.BarrelSeen), f => f.On(x => x.then, script, l => l.ParrelZoom()));
         shot.With(z => z.On(x => x.OnZoomShotOpened, first, o => o.Fire()));
         kit.Item(Items.PruningKnife, "Pruning Knife", A("knife-item", 150, 110), P + "ITEM_KNIFE", "Gran's pruning knife")
             .Piece(0, "Pruning Knife", knife, shot, more: p => p
                 .On(x => x.OnCollected, script, l => l.save(Flags.Knifecollect))
                 .On(x => x.OnCollected, walkOverlay, o => o.SetActive(true))
-                .On(x => x.OnCollected, walkTalk, w => w.PlayDialogue(0)));
+                .On(x => x.OnCollected, walkTalk, w => w.PlayDialogue(0))
+                .If(!Is756, q => q
+                    .On(x => x.OnCollected, script, l => l.save(Level757Ids.Flags.KnifeDone1)).On(x => x.OnCollected, knifeShine!, o => o.SetActive(false))
+                    .On(x => x.OnCollected, script, l => l.save(Level757Ids.Flags.SharpKnifeDone1)).On(x => x.OnCollected, stoneShine!, o => o.SetActive(false))));
         kit.Clue(Clues.RainBarrel, "Rain Barrel", room, trigger, HintType.ZoomShot).Next(Clues.PruningKnife);
         kit.Clue(Clues.PruningKnife, "Pruning Knife", room, knife, HintType.DirectCollect).CompletesOnTap().Completes(Clues.RainBarrel).Back(Clues.RainBarrel);
     }

@@ -99,6 +99,7 @@ internal sealed partial class Build516
         walkOverlay = Named(nameof(LevelManager516.walkingg), LevelKit.Picture(root, "Walk Screen", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0.02f, 0.02f, 0.03f, 1f))).Stretch().Active(false));
         var walker = Named(nameof(LevelManager516.Walk), Still(walkOverlay, "Walking", "ellie-walking", 0, 80, 260, 420));
         var walkPanel = walkOverlay.Child("Walk Panel").Stretch();
+        if (!Is756) Named(nameof(LevelManager516.WalkCanvas), walkPanel);
         var walkLine = LevelKit.Placed(LevelKit.Label(walkPanel, "Line", "", 36), 0, -300, 1300, 120);
         walkLine.Add<LocalizeText>();
         var walkSkip = Named(nameof(LevelManager516.skip1), kit.LabelledButton(walkOverlay, "Skip", P + "WALK_ON", "Walk on", 0, -440, 280, 90));
@@ -135,7 +136,10 @@ internal sealed partial class Build516
         switch (n)
         {
             case Talks.FrontDoorOpens: e.On(x => x.onTextCompleted, script, s => s.AfterMaindoorOpen()); break;
-            case Talks.GranComesHome: e.On(x => x.onTextCompleted, script, s => s.ShowTaskOneHasCompleted()); break;
+            // 756 tells of the summer beginning and goes dark from there; 757 goes straight to its last telling.
+            case Talks.GranComesHome when Is756: e.On(x => x.onTextCompleted, script, s => s.ShowTaskOneHasCompleted()); break;
+            case Talks.GranComesHome: e.On(x => x.onTextCompleted, script, s => s.ShowTasktwoHasCompleted2()); break;
+            case Talks.RoomCleaned when !Is756: e.On(x => x.onTextStart, N(nameof(LevelManager516.Bg3obj)), o => o.SetActive(false)); break;
             case Talks.MowerReady:
                 e.On(x => x.onTextCompleted, script, s => s.CleanAnimation())
                     .On(x => x.onTextCompleted, script, s => s.thirdBg())

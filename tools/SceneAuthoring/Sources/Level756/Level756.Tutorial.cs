@@ -134,8 +134,10 @@ internal sealed partial class Build516
 
     void HintFields(Fields<KX_Common.KX_Level_756.HintManager_516> h)
     {
-        h.Set(x => x.levelmanager, script).Set(x => x.solving1, chestLock.Manager).Set(x => x.solving2, tileLock.Manager).Set(x => x.scrolling1, wheels)
-            .Set(x => x.Tutorial, tutorial).Set(x => x.inventoryhand, handRef).Set(x => x.InnerbookObject, bookSpread)
+        h.Set(x => x.levelmanager, script).Set(x => x.solving1, chestLock.Manager).Set(x => x.solving2, tileLock.Manager).Set(x => x.scrolling1, wheels);
+        // The tutorial's guidance is level 756's alone.
+        if (!Is756) return;
+        h.Set(x => x.Tutorial, tutorial).Set(x => x.inventoryhand, handRef).Set(x => x.InnerbookObject, bookSpread)
             .Set(x => x.TaskObject, storyParts.TaskPanel).Set(x => x.DiaObjet, storyParts.DialoguePanel)
             .Set(x => x.Text, caption).Set(x => x.Dialog, captionText.Get<LocalizeText>())
             .Set(x => x.texts, BackgroundCaptions.Select((t, i) => t.Length > 0 ? $"{P}TUT_BG_{i}" : "").ToArray())
@@ -149,7 +151,7 @@ internal sealed partial class Build516
 
     void WriteScript(StoryParts story)
     {
-        handObject.Add<KX_Common.KX_Level_756.InventoryHand_516>(h => h.Set(x => x.BaseLevelManager, kit.Hub).Set(x => x.hands, new[] { (IRef<SceneObject>)hand }));
+        handObject.Add<KX_Common.KX_Level_756.InventoryHand_516>(h => h.Set(x => x.BaseLevelManager, kit.Hub).If(Is756, f => f.Set(x => x.hands, new[] { (IRef<SceneObject>)hand })));
         kit.Script<KX_Common.KX_Level_756.LevelManager_516>(l => l
             .Set(x => x.hintManager, hints).Set(x => x.alphaTextManager, kit.Captions).Set(x => x.audio1, ScriptSounds())
             .Set(x => x.dialogue, story.Dialogue).Set(x => x.walkkk, story.Walk).Set(x => x.task, story.Tasks)
@@ -177,7 +179,10 @@ internal sealed partial class Build516
             .Set(x => x.Thirdbgbtn, N(nameof(LevelManager516.Thirdbgbtn))).Set(x => x.ScissorText, N(nameof(LevelManager516.ScissorText)))
             .Set(x => x.walkingg, N(nameof(LevelManager516.walkingg))).Set(x => x.Walk, N(nameof(LevelManager516.Walk))).Set(x => x.skip1, N(nameof(LevelManager516.skip1)))
             .Set(x => x.blackscreen, N(nameof(LevelManager516.blackscreen)))
-            .Set(x => x.MainTutorialManager, tutorial).Set(x => x.SolvingButtonPanel, chestBoard).Set(x => x.SolvingTutorial, chestTutorial));
+            .If(Is756, f => f.Set(x => x.MainTutorialManager, tutorial).Set(x => x.SolvingButtonPanel, chestBoard).Set(x => x.SolvingTutorial, chestTutorial))
+            .If(!Is756, f => f.Set(x => x.thirgbg, N(nameof(LevelManager516.thirgbg))).Set(x => x.Bg3obj, N(nameof(LevelManager516.Bg3obj)))
+                .Set(x => x.KnifeZoom, N(nameof(LevelManager516.KnifeZoom))).Set(x => x.KnifeZm1, N(nameof(LevelManager516.KnifeZm1)))
+                .Set(x => x.RockZm1, N(nameof(LevelManager516.RockZm1))).Set(x => x.WalkCanvas, N(nameof(LevelManager516.WalkCanvas)))));
     }
 
     ObjectWriter N(string field) => named[field];

@@ -25,11 +25,30 @@ public sealed class Level756 : ContentSource
 
     public override string AssetManifest => Art + "/756.assets.json";
 
-    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    public override void Write(ContentWriter content)
     {
-        LevelName = LevelName, ArtFolder = Art, LevelID = 1, BarPositions = 12,
-        Music = content.AudioClip(Art + "/music", 50f),
-    }, kit => new Build516(kit, Twin516.Level756).Run());
+        var music = content.AudioClip(Art + "/music", 50f);
+        LevelKit.Write(content, SceneFile, new LevelSettings
+        {
+            LevelName = LevelName, ArtFolder = Art, LevelID = 1, BarPositions = 12, Music = music,
+        }, kit => new Build516(kit, Twin516.Level756).Run());
+        // Level 757 plays the same rooms: written from the same source, it shares 756's pictures, so its
+        // download holds only what differs; its components are its own level's classes.
+        LevelKit.Write(content, "levels/" + Level757Ids.SceneName, new LevelSettings
+        {
+            LevelName = Level757Ids.LevelName, ArtFolder = Art, LevelID = 2, BarPositions = 12, Music = music,
+            OwnClasses = Level757Class,
+        }, kit => new Build516(kit, Twin516.Level757).Run());
+    }
+
+    /// <summary>Level 757's class for a class of level 756's namespace: the same name in 757's.</summary>
+    internal static Type? Level757Class(Type type)
+    {
+        const string From = "KX_Common.KX_Level_756";
+        if (type.FullName is not { } name || !name.StartsWith(From + ".", StringComparison.Ordinal)) return null;
+        var own = "KX_Common.KX_Level_757" + name[From.Length..];
+        return type.Assembly.GetType(own) ?? throw new ArgumentException($"level 757 has no class of its own for {name} ({own})");
+    }
 }
 
 /// <summary>
@@ -83,6 +102,8 @@ internal sealed partial class Build516 : LevelBuild
         yard = NewRoom("Front Yard", "front-yard");
         garden = NewRoom("Back Garden", "back-garden");
         orchard = NewRoom("Orchard", "orchard");
+        // Level 757: a glint on the orchard that goes as Gran tells of the tidied shed.
+        if (!Is756) Named(nameof(LevelManager516.Bg3obj), Still(orchard.Picture, "Orchard Glint", "sparkle", 420, 260, 90, 90, "circle"));
         var story = storyParts = Story();
         FrontYard();
         BackGarden();
@@ -93,8 +114,13 @@ internal sealed partial class Build516 : LevelBuild
         if (Is756) Tutorial(story);
         WriteScript(story);
         // The level's glitter: sparkles on the things worth a look.
-        garden.Picture.Add<KX_Common.KX_Level_756.Partical>(g => g.SetList(x => x.gameObjectList,
-            sparkles.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+        if (Is756)
+            garden.Picture.Add<KX_Common.KX_Level_756.Partical>(g => g.SetList(x => x.gameObjectList,
+                sparkles.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+        else
+            // 757's blinks: two at a time, with a short pause between the bursts.
+            garden.Picture.Add<KX_Common.KX2_Level_757.Partical>(g => g.Set(x => x.starEffects, sparkles.Cast<IRef<SceneObject>>().ToArray())
+                .Set(x => x.hasRandromParticle, true).Set(x => x.CountofGlowAtthesametime, 2));
     }
 
     // ---- helpers ----

@@ -30,6 +30,7 @@ public abstract class HintManager516 : NewBaseHintManager
     bool ThirdRoom => levelmanager != null && levelmanager.FourthBg;
     bool PinTake => levelmanager != null && levelmanager.PinTake;
     bool LogBooks => levelmanager != null && levelmanager.logbooks;
+    bool DoorGlows => GetHintClueObject(C.FrontDoorAgain)?.Button is { } glow && glow.SceneObject.ActiveInHierarchy;
 
     /// <summary>Show N: the redirect flag keeps its value.</summary>
     protected void Show(int id) => Offer(GetHintClueObject(id));
@@ -105,7 +106,8 @@ public abstract class HintManager516 : NewBaseHintManager
 
     void FrontYard()
     {
-        if (!Done(C.GransNote)) Show(C.FrontDoor);
+        // Once the key is found the glow is drawn over the door, and it opens the same close-up.
+        if (!Done(C.GransNote)) Show(DoorGlows ? C.FrontDoorAgain : C.FrontDoor);
         else if (!Garden) Show(C.GardenGate);
         else if (!Done(C.CarKey)) Show(C.CarFront);
         else if (!Done(C.Toolbox)) Show(C.CarBoot);
@@ -117,6 +119,8 @@ public abstract class HintManager516 : NewBaseHintManager
         else if (!Done(C.BookPage) && LogBooks) Show(C.LogBook);
         else if (Done(C.Beehive) && !Done(C.GreenhouseKey)) Show(C.KeyTinPanel);
         else if (!Done(C.FrontDoorKey)) Show(C.GardenPath);
+        // With the key, the glowing door (drawn over the door) opens its close-up again.
+        else if (!Done(C.FrontDoorLock)) Show(C.FrontDoorAgain);
         else base.ShowBGHint();
     }
 

@@ -89,7 +89,7 @@ public abstract class LevelManager516 : Behaviour
 
     // ---- helpers ----
 
-    void Store(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
+    protected void Store(string flag) => BaseLevelManager?.AddCustomStringToSaveData(flag);
 
     bool Has(string flag) => Save.customSave.Contains(flag);
 
@@ -164,10 +164,11 @@ public abstract class LevelManager516 : Behaviour
         }
         if (Twin.ReplayShowsCarWhatever)
         {
+            // Whatever the garden gate, but not what is in the bag already: shown again, a taken key could be taken twice.
             if (F(Flags.Cardikkyopen))
             {
-                Show(cardikky);
-                Show(carkey);
+                if (!IsCollected(Items.Toolbox)) Show(cardikky);
+                if (!IsCollected(Items.CarKey)) Show(carkey);
             }
             if (F(Flags.GarderdoorOpen)) VarGardenDoor = true;
         }
@@ -226,7 +227,9 @@ public abstract class LevelManager516 : Behaviour
             ScrollingLock1?.ShowOpen();
             Hide(lockpinCollect);
             Show(lockpinRestriction);
-            if (Twin.LockOpenPlaysAlways) Play(H.Chest, Step.ChestLid);
+            // 757 plays the lid, 756 makes it playable; neither again once it is open (played again, a done lid moved
+            // the chest past its hairpin step, which an opened lock never needed).
+            if (Twin.LockOpenPlaysAlways) PlayUnlessDone(H.Chest, Step.ChestLid);
             else if (!IsDone(H.Chest, Step.ChestLid)) MakePlayable(H.Chest, Step.ChestLid);
             Hide(SolvingClick);
             Hide(lockpin);
@@ -265,7 +268,10 @@ public abstract class LevelManager516 : Behaviour
         }
         // Gran home and the ending not yet under way: it goes on from there (the gap left a restart with nothing to do).
         if (F(Flags.End(Talks.GranComesHome)) && !F(Flags.TaskOneHasCompleted) && !F(Flags.TasktwoHasCompleted) && !F(Flags.Blackscreen))
-            ShowTaskOneHasCompleted();
+        {
+            if (Twin.SavesTaskOne) ShowTaskOneHasCompleted();
+            else ShowTasktwoHasCompleted2();
+        }
         if (F(Twin.SavesTaskOne ? Flags.TaskOneHasCompleted : Flags.TasktwoHasCompleted) && !F(Flags.Blackscreen)) TasktwoCompleted();
         if (F(Flags.Blackscreen)) Show(blackscreen);
         if (F(Flags.CustomDoor)) DoorDrag.RestoreOpen(CustomDoors, OpenDoorAngle);
@@ -361,7 +367,7 @@ public abstract class LevelManager516 : Behaviour
     {
         if (!FourthBg1)
         {
-            Store(ThirdBackgroundFlag);
+            StoreOpening();
             BaseLevelManager?.ChangeToBG(Rooms.Orchard);
             Invoke(nameof(DummyFun), 1f);
             FourthBg1 = true;
@@ -370,11 +376,11 @@ public abstract class LevelManager516 : Behaviour
         logbooks = VarGardenDoor = Seconddbg = FourthBg = true;
     }
 
-    /// <summary>The flag of the opening on the third background (the twin that has one).</summary>
-    protected virtual string ThirdBackgroundFlag => "";
+    /// <summary>Saves the opening on the third background (the twin that has one).</summary>
+    protected virtual void StoreOpening() { }
 
-    /// <summary>The flag of the knife's drag (the twin that has one).</summary>
-    protected virtual string KnifeDragFlag => "";
+    /// <summary>Saves the knife's drag (the twin that has one).</summary>
+    protected virtual void StoreKnifeDrag() { }
 
     // ---- recording, the opening and the front yard ----
 
@@ -707,7 +713,7 @@ public abstract class LevelManager516 : Behaviour
     {
         if (Twin.HammerAndKeysHandlers) return;
         Caption(52);
-        Store(KnifeDragFlag);
+        StoreKnifeDrag();
         Inventory?.AddInventoryObjectToSlot(Items.PruningKnife, 0);
     }
 

@@ -7,13 +7,17 @@ using KX_Common.Level516;
 
 namespace Game.Tests.level.levels.level_756;
 
-/// <summary>Level 756 played headless: its session and a hint-following player that reads its pages and waits out its telling.</summary>
+/// <summary>Levels 756 and 757 played headless: a session and a hint-following player that reads their pages and waits out their telling.</summary>
 public static class Level756Player
 {
     public static LevelSession Open(bool withMetaGame = true, int coins = 1000) =>
         new(new LevelSessionOptions { Scene = Level516Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = 1, Coins = coins });
 
-    public static LevelManager_516 Script => EngineObject.FindFirstOfType<LevelManager_516>();
+    /// <summary>Level 757, its chapter's second level.</summary>
+    public static LevelSession Open757(bool withMetaGame = true, int coins = 1000) =>
+        new(new LevelSessionOptions { Scene = Level757Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = 2, Coins = coins });
+
+    public static LevelManager516 Script => EngineObject.FindFirstOfType<LevelManager516>();
     public static MainTutorialManager Tutorial => EngineObject.FindFirstOfType<MainTutorialManager>(includeInactive: true);
 
     public static HintPlayer Player(LevelSession session, bool restarts = false)
