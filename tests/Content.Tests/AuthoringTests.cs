@@ -216,8 +216,20 @@ public class AuthoringTests : ContentTest
         Assert.Contains("\"@canvas.panel.close\"", after);
     }
 
+    [Fact]
+    public void Two_scenes_of_one_source_may_share_a_clip_written_the_same()
+    {
+        var files = Generate(new Source(c =>
+        {
+            c.Animation(new AnimationClip("Door/Swing") { Length = 1f });
+            c.Animation(new AnimationClip("Door/Swing") { Length = 1f });
+        }));
+        Assert.Single(files, f => f.Key.EndsWith("Door/Swing.anim.json", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("twice", "is written twice")]
+    [InlineData("clip twice, differently", "is written twice")]
     [InlineData("undeclared manifest", "names its AssetManifest")]
     [InlineData("same id", "id 'x' is used twice")]
     [InlineData("two roots", "a template has one root object")]
@@ -228,6 +240,7 @@ public class AuthoringTests : ContentTest
         Action<ContentWriter> write = mistake switch
         {
             "twice" => c => { c.Scene("A", _ => { }); c.Scene("A", _ => { }); },
+            "clip twice, differently" => c => { c.Animation(new AnimationClip("Door/Swing") { Length = 1f }); c.Animation(new AnimationClip("Door/Swing") { Length = 2f }); },
             "undeclared manifest" => c => c.Sprite("a", 1, 1),
             "same id" => c => c.Scene("A", s => { s.Object("A").Id("x"); s.Object("B").Id("x"); }),
             "two roots" => c => c.Template("T", t => { t.Root("A"); t.Root("B"); }),

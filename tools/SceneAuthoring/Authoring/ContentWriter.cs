@@ -92,14 +92,14 @@ public sealed class ContentWriter
     /// <summary>Writes animations/NAME.anim.json for a clip built with the engine's clip API; its name is its path.</summary>
     public AnimationClip Animation(AnimationClip clip)
     {
-        Add($"{ContentLibrary.AnimationsFolder}/{clip.Name}{ContentLibrary.ClipExtension}", Animations.Clip(clip, this));
+        Add($"{ContentLibrary.AnimationsFolder}/{clip.Name}{ContentLibrary.ClipExtension}", Animations.Clip(clip, this), shared: true);
         return clip;
     }
 
     /// <summary>Writes animations/NAME.controller.json; its states' clips are named by their names.</summary>
     public AnimatorController Controller(AnimatorController controller)
     {
-        Add($"{ContentLibrary.AnimationsFolder}/{controller.Name}{ContentLibrary.ControllerExtension}", Animations.Controller(controller, this));
+        Add($"{ContentLibrary.AnimationsFolder}/{controller.Name}{ContentLibrary.ControllerExtension}", Animations.Controller(controller, this), shared: true);
         return controller;
     }
 
@@ -120,11 +120,11 @@ public sealed class ContentWriter
         into[path] = entry;
     }
 
-    // Two scenes of one source may share a clip or controller: written twice the same is written once.
-    void Add(string file, JsonNode json)
+    // Two scenes of one source may share a clip or controller (shared): written twice the same, it is written once.
+    void Add(string file, JsonNode json, bool shared = false)
     {
         var text = JsonFormat.Write(json);
-        if (_files.TryGetValue(file, out var had) && had != text) throw new ArgumentException($"{_source}: {file} is written twice, differently");
+        if (_files.TryGetValue(file, out var had) && !(shared && had == text)) throw new ArgumentException($"{_source}: {file} is written twice");
         _files[file] = text;
     }
 
