@@ -75,6 +75,22 @@ internal sealed class HomeWalk(X11Input x, IntPtr window, RunningGame game)
         game.WaitFor("Scene loaded successfully: KX_" + level, 60, loaded);
     }
 
+    /// <summary>
+    /// The home screen's Play on a new profile opens level 756; its two story pages are read on, the drive-up's
+    /// line skipped and closed, until the tutorial's welcome comes up.
+    /// </summary>
+    public void PlayIntoTheTutorial()
+    {
+        int loaded = game.Count("Scene loaded successfully: KX_756");
+        Click(-640, -335, 0);     // the chapter card's Play
+        game.WaitFor("Scene loaded successfully: KX_756", 60, loaded);
+        Thread.Sleep(2500);
+        Click(0, -300, 1200);     // story page 1: continue
+        Click(0, -300, 4000);     // story page 2: continue; the car drives up and Ellie speaks
+        for (int i = 0; i < 2; i++) Click(560, -440, 1500); // the line's skip, then its OK in the same place
+        Thread.Sleep(6000);       // the car parks; the tutorial's welcome comes up
+    }
+
     /// <summary>From the home screen's settings to the restore panel, taking the cloud's side and confirming.</summary>
     public void RestoreFromTheCloud()
     {

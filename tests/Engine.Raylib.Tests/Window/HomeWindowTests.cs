@@ -54,4 +54,31 @@ public sealed class HomeWindowTests : IDisposable
         Assert.Equal(0, saved.isPlayerInLevel);
         Assert.Contains("Scene loaded successfully: KX_" + Level, game.Output);
     }
+
+    [SkippableFact]
+    public void A_fresh_profile_presses_Play_and_reaches_level_756s_tutorial_with_the_mouse()
+    {
+        using var screen = VirtualScreen.Open(out var whyNot);
+        Skip.If(screen is null, $"Window test skipped: {whyNot}");
+        using var game = new RunningGame(screen!.Display, _dataHome, "--size", $"{Width}x{Height}", "--profile", "firstroad");
+        using var x = X11Input.Open(screen.Display);
+        game.WaitFor("First frame on screen");
+        var window = x.FindWindow("Escape Room");
+        Assert.NotEqual(IntPtr.Zero, window);
+
+        var walk = new HomeWalk(x, window, game);
+        walk.FirstLaunch();
+        walk.FirstVisit();
+        walk.PlayIntoTheTutorial();
+        x.Close(window);
+        Assert.Equal(0, game.WaitForExit());
+
+        // Its story pages and the drive-up were saved as played, and the tutorial's welcome as shown.
+        var profile = Path.Combine(_dataHome, "EscapeRoom", "firstroad");
+        var level = Directory.GetFiles(profile, "*Level_756_Data.json", SearchOption.AllDirectories);
+        Assert.Single(level);
+        var flags = SaveRecords.Plain(level[0]);
+        foreach (var flag in new[] { "preview", "StoryPreviewText", "CarAnim", "StartTutorialObject" })
+            Assert.Contains($"\"{flag}\"", flags);
+    }
 }
