@@ -96,7 +96,7 @@ public class ReferralManager : Behaviour
         Log.Info("coin update");
         var data = Hub?.gameData;
         if (data == null) return;
-        RestorePendingReward(data);
+        RestorePendingReward();
         if (!data.OneTimeRefferalCheck && data.FirstTimeInstallRefferal)
         {
             Log.Info("onetimecall");
@@ -122,7 +122,7 @@ public class ReferralManager : Behaviour
     }
 
     /// <summary>A reward collected before the game closed is still owed: the page pays it in this run.</summary>
-    static void RestorePendingReward(GameData data)
+    static void RestorePendingReward()
     {
         if (PendingCoins < 1 || OpenIntsallPopUp) return;
         UtilityData.REFERRAL_GIVE_COINS = PendingCoins;
@@ -263,8 +263,7 @@ public class ReferralManager : Behaviour
         Log.Info("Fetched Coins: " + coins.ToString(CultureInfo.InvariantCulture));
         if (coins < 1) yield break;
 
-        var data = Hub?.gameData;
-        if (data == null) yield break;
+        if (Hub == null) yield break;
         PendingCoins += coins;
         UtilityData.REFERRAL_GIVE_COINS = PendingCoins;
         OpenIntsallPopUp = true;
@@ -296,11 +295,10 @@ public class ReferralManager : Behaviour
         return v.TryGetValue(out string s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out coins);
     }
 
-    /// <summary>The referral page paid the reward: it is owed no more.</summary>
+    /// <summary>The referral page paid the reward: it is owed no more. The amount stays for the claim's effect.</summary>
     public static void RewardPaid()
     {
         OpenIntsallPopUp = false;
-        UtilityData.REFERRAL_GIVE_COINS = 0;
         PendingCoins = 0;
     }
 }

@@ -103,9 +103,8 @@ public class ReferralUIManager : Behaviour
             hub.AddGoldCoinCount(reward, 0);
             hub.gameData.referredCount++;
             UtilityClass.AnalyticsReferredCount(hub.gameData.referredCount);
-            // Paid: the reward kept in the record for a restart is owed no more.
+            // Paid: the reward kept for a restart is owed no more.
             ReferralManager.RewardPaid();
-            UtilityData.REFERRAL_GIVE_COINS = reward;
             hub.SaveGameData();
         }
         ReceiveCoinInstallPopUp?.SetActive(true);
