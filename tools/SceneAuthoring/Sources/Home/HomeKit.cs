@@ -24,6 +24,22 @@ public sealed class HomeKit
         SilverKey = Shared("rewards/silver-key", 120, 120), Star = Shared("rewards/star", 160, 160), Gift = Shared("rewards/gift", 160, 160),
         Piggy = Shared("rewards/piggy", 200, 200), Backdrop = Shared("menus/backdrop", 1920, 1080), Logo = Shared("menus/logo", 360, 360);
 
+    /// <summary>A masked, scrolled list laid out top down: its content, scroll view and viewport.</summary>
+    public static (ObjectWriter Content, IRef<ScrollRect> Scroll, ObjectWriter Viewport) ScrolledList(ObjectWriter parent, string name,
+        float x, float y, float w, float h, Color background)
+    {
+        var viewport = parent.Child(name).Anchored(x, y).Size(w, h).Add<RectMask2D>()
+            .Add<Image>(i => i.Set(v => v.Color, background));
+        var content = viewport.Child("Content").Anchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)).Pivot(0.5f, 1f).Size(w - 20, h)
+            .Add<VerticalLayoutGroup>(g => g.Set(v => v.Spacing, 8f).Set(v => v.ChildAlignment, TextAnchor.UpperCenter)
+                .Set(v => v.ChildControlWidth, false).Set(v => v.ChildControlHeight, false).Set(v => v.ChildForceExpandWidth, false)
+                .Set(v => v.ChildForceExpandHeight, false).Set(v => v.Padding, new RectOffset { Top = 10, Bottom = 10 }))
+            .Add<ContentSizeFitter>(f => f.Set(v => v.VerticalFit, FitMode.PreferredSize));
+        viewport.Add<ScrollRect>(r => r.Set(v => v.Content, content.Get<RectTransform>()).Set(v => v.Viewport, viewport.Get<RectTransform>())
+            .Set(v => v.Horizontal, false).Set(v => v.Movement, ScrollRect.MovementType.Clamped).Set(v => v.ScrollSensitivity, 60f));
+        return (content, viewport.Get<ScrollRect>(), viewport);
+    }
+
     static Sprite Shared(string name, float w, float h) => new() { Name = name, Width = w, Height = h };
 
     public static readonly Color Ink = RewardsKit.Ink, Paper = RewardsKit.Paper, Night = RewardsKit.Night, Gold = RewardsKit.Gold,

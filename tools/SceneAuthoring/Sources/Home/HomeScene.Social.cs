@@ -126,19 +126,10 @@ public sealed partial class HomeScene
         return box;
     }
 
-    /// <summary>A scrolled list: a masked viewport, content laid out top down; the content is returned.</summary>
     static (ObjectWriter Content, IRef<ScrollRect> Scroll) List(ObjectWriter parent, string name, float x, float y, float w, float h)
     {
-        var viewport = parent.Child(name).Anchored(x, y).Size(w, h).Add<RectMask2D>()
-            .Add<Image>(i => i.Set(v => v.Color, new Color(0.86f, 0.88f, 0.94f)));
-        var content = viewport.Child("Content").Anchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)).Pivot(0.5f, 1f).Size(w - 20, h)
-            .Add<VerticalLayoutGroup>(g => g.Set(v => v.Spacing, 8f).Set(v => v.ChildAlignment, TextAnchor.UpperCenter)
-                .Set(v => v.ChildControlWidth, false).Set(v => v.ChildControlHeight, false).Set(v => v.ChildForceExpandWidth, false)
-                .Set(v => v.ChildForceExpandHeight, false).Set(v => v.Padding, new RectOffset { Top = 10, Bottom = 10 }))
-            .Add<ContentSizeFitter>(f => f.Set(v => v.VerticalFit, FitMode.PreferredSize));
-        viewport.Add<ScrollRect>(r => r.Set(v => v.Content, content.Get<RectTransform>()).Set(v => v.Viewport, viewport.Get<RectTransform>())
-            .Set(v => v.Horizontal, false).Set(v => v.Movement, ScrollRect.MovementType.Clamped).Set(v => v.ScrollSensitivity, 60f));
-        return (content, viewport.Get<ScrollRect>());
+        var (content, scroll, _) = HomeKit.ScrolledList(parent, name, x, y, w, h, new Color(0.86f, 0.88f, 0.94f));
+        return (content, scroll);
     }
 
     /// <summary>The parts every player row has: avatar, name, stars, levels, location with its flag, and the button to his page.</summary>

@@ -42,20 +42,8 @@ public static class SharingPanelTemplate
         return view;
     }
 
-    /// <summary>A masked, scrolled list laid out top down; its content and scroll view.</summary>
-    static (ObjectWriter Content, IRef<ScrollRect> Scroll, ObjectWriter Viewport) List(ObjectWriter parent, float y)
-    {
-        var viewport = parent.Child("List").Anchored(0, y).Size(ListWidth, ListHeight).Add<RectMask2D>()
-            .Add<Image>(i => i.Set(v => v.Color, Line));
-        var content = viewport.Child("Content").Anchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f)).Pivot(0.5f, 1f).Size(ListWidth - 20, ListHeight)
-            .Add<VerticalLayoutGroup>(g => g.Set(v => v.Spacing, 8f).Set(v => v.ChildAlignment, TextAnchor.UpperCenter)
-                .Set(v => v.ChildControlWidth, false).Set(v => v.ChildControlHeight, false).Set(v => v.ChildForceExpandWidth, false)
-                .Set(v => v.ChildForceExpandHeight, false).Set(v => v.Padding, new RectOffset { Top = 10, Bottom = 10 }))
-            .Add<ContentSizeFitter>(f => f.Set(v => v.VerticalFit, FitMode.PreferredSize));
-        viewport.Add<ScrollRect>(r => r.Set(v => v.Content, content.Get<RectTransform>()).Set(v => v.Viewport, viewport.Get<RectTransform>())
-            .Set(v => v.Horizontal, false).Set(v => v.Movement, ScrollRect.MovementType.Clamped).Set(v => v.ScrollSensitivity, 60f));
-        return (content, viewport.Get<ScrollRect>(), viewport);
-    }
+    static (ObjectWriter Content, IRef<ScrollRect> Scroll, ObjectWriter Viewport) List(ObjectWriter parent, float y) =>
+        Home.HomeKit.ScrolledList(parent, "List", 0, y, ListWidth, ListHeight, Line);
 
     static ObjectWriter Row(ObjectWriter content, string name) =>
         content.Child(name).Size(ListWidth - 40, RowHeight).Active(false)
