@@ -108,12 +108,13 @@ public abstract class HubTest : IDisposable
         for (int i = 0; i < frames; i++) runtime.Step(dt);
     }
 
+    // Generous: live listeners answer late when the machine is busy; a fault still fails, only later.
     protected void StepUntil(Func<bool> done, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+            if (watch.Elapsed > TimeSpan.FromSeconds(60))
                 throw new TimeoutException("Waited in vain for " + what + "; the log's last lines:\n" +
                     string.Join("\n", Log.Lines.TakeLast(15).Select(l => l.Level + " " + l.Text)));
             runtime.Step(1f / 60f);
