@@ -178,6 +178,20 @@ public sealed partial class LevelKit
     }
 
     /// <summary>
+    /// Voiced lines of the dialogue player in their own order, with no dialogue of their own: for a
+    /// level whose script starts its dialogues (<see cref="Reprise"/>) from fixed line numbers.
+    /// </summary>
+    public void Lines(params Line[] lines)
+    {
+        foreach (var l in lines)
+        {
+            if (l.Speaker < 0 || l.Speaker >= _speakers.Count) throw new ArgumentException($"{Settings.LevelName}: line {l.Key} names speaker {l.Speaker}, who is not declared");
+            Text(l.Key, l.English);
+            _lines.Add((l.Speaker, l.Key, Sound("voice/" + l.Key.ToLowerInvariant(), l.Seconds)));
+        }
+    }
+
+    /// <summary>
     /// A dialogue that speaks lines already declared, one per speaker given, numbered like the others;
     /// whoever plays it sets the dialogue player's first line (a cut-scene that repeats a few lines).
     /// </summary>

@@ -348,3 +348,4 @@ public sealed class NarrationTable
 
     public IEnumerable<int> Counts => _rows.Keys.OrderBy(c => c);
 }
+
