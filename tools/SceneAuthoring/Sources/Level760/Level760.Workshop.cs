@@ -111,7 +111,8 @@ internal sealed partial class Build760
         refs["Handle Mark"] = DropSpot(sockets, "Handle Socket", -110, 0, 100, 140);
         refs["Dial Mark"] = DropSpot(sockets, "Dial Socket", 0, 0, 100, 140);
         refs["Key Mark"] = DropSpot(sockets, "Keyhole", 110, 0, 100, 140);
-        kit.Item(Items.Torch, "Torch", A("torch-item", 160, 100), P + "ITEM_TORCH", "Felix's torch").Piece(0, "Torch", refs["Torch"], shot);
+        // Counted with the room, so the cabinet stays open to the lower drawer once both are taken.
+        kit.Item(Items.Torch, "Torch", A("torch-item", 160, 100), P + "ITEM_TORCH", "Felix's torch").Piece(0, "Torch", refs["Torch"], workshop);
 
         // The number lock and its door, over the chest key.
         // The dials sit on the close-up itself, awake before their shell decides to show its buttons.
@@ -129,7 +130,7 @@ internal sealed partial class Build760
         refs["Chest Key"] = chestKey;
         refs["Cabinet Door"] = Door(shot, "Cabinet Door", "cabinet-door", 190, 110, 240, 180, Flags.CabinetDoor, Right, 120f,
             d => d.On(x => x.completed, script, l => l.Bg6SolDoorOpenHintCompleted()), chestKey);
-        kit.Item(Items.KeyDoorKey, "Chest Key", A("chest-key-item", 160, 100), P + "ITEM_CHEST_KEY", "Tool chest key").Piece(0, "Chest Key", chestKey, shot);
+        kit.Item(Items.KeyDoorKey, "Chest Key", A("chest-key-item", 160, 100), P + "ITEM_CHEST_KEY", "Tool chest key").Piece(0, "Chest Key", chestKey, workshop);
         var lower = Prop(shot, "Lower Drawer", "lower-drawer", -250, -200, 300, 110).Active(false);
         refs["Lower Drawer"] = lower;
         LowerDrawerShot(lower);

@@ -348,4 +348,3 @@ public sealed class NarrationTable
 
     public IEnumerable<int> Counts => _rows.Keys.OrderBy(c => c);
 }
-

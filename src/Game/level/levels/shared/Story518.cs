@@ -137,9 +137,10 @@ public abstract class LevelManager518 : Behaviour
     void OpenShot(int id) => baseLevelManager?.ZoomShotManager?.OpenNewZoomShot(id, false);
     void CanPlay(int group, int step, bool on) => Steps?.SetCanPlay(group, step, on);
 
+    // A step already played is not opened again (the replay runs these for steps that may be done).
     void CanDrop(int group, int step)
     {
-        if (Steps?.FindAnimationTypes(group, step) is { } s) s.CanDragDrop = true;
+        if (Steps?.FindAnimationTypes(group, step) is { IsDone: false } s) s.CanDragDrop = true;
     }
 
     void SetPanelClick(int panel)
