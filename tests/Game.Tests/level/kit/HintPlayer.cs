@@ -682,7 +682,10 @@ public sealed class HintPlayer : IPuzzleInput
             case HintActionKind.DragFromBag:
                 return !Screen.IsThere(action.DropTarget) ? $"the drop target \"{action.DropTarget?.Name}\" is not shown" : null;
             case HintActionKind.Custom:
-                return action.Tap != null ? Screen.WhyNotTappable(action.Tap) : null;
+                if (action.Tap == null || Screen.WhyNotTappable(action.Tap) is not { } notTapped) return null;
+                // A custom step may mark a clear area over what it acts on (a door to drag): a press there must reach that.
+                var under = action.Tap.Transform.Parent?.SceneObject;
+                return under != null && ScreenView.IsUnder(Screen.TopAt(LevelSession.PointOf(action.Tap)), under) ? null : notTapped;
             default:
                 return null;
         }

@@ -560,10 +560,14 @@ public abstract class HintManager518 : NewBaseHintManager
         }
     }
 
-    // A door pointer left up from an earlier hint goes when the hint does.
+    // A door pointer left up from an earlier hint goes when the hint does; a door dragged open ends its hint.
     protected override void Update()
     {
-        if (MarkedAction.Kind == HintActionKind.Custom) return;
+        if (MarkedAction.Kind == HintActionKind.Custom)
+        {
+            if (!Done(MarkedAction.ClueID)) return;
+            HideHintObject();
+        }
         HideDoorPointer(doorUp);
         HideDoorPointer(doorRight);
         HideDoorPointer(doorLeft);

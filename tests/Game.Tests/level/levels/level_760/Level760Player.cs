@@ -18,6 +18,8 @@ public static class Level760Player
     public static LevelSession Open(bool withMetaGame = true, int coins = 5000) =>
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
+    public static HintManager518 Hints => EngineObject.FindFirstOfType<HintManager518>();
+
     public static LevelManager_518 Script => EngineObject.FindFirstOfType<LevelManager_518>();
 
     /// <summary>The door clues: a hand shows which way to drag each door.</summary>
@@ -30,6 +32,10 @@ public static class Level760Player
         // The cabinet's number lock is read off the log book and the code card by its own solver.
         player.Solvers.RemoveAll(s => s is NumberLockSolver);
         foreach (int clue in DoorClues) player.CustomSteps[clue] = (p, action) => DragDoor(p, action);
+        // A door clue is marked by the pointer of its way, not by the framework's glow.
+        player.Markers.Add(() => Hints?.doorUp);
+        player.Markers.Add(() => Hints?.doorRight);
+        player.Markers.Add(() => Hints?.doorLeft);
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.parent is { ActiveSelf: true } ? "a cut-scene plays"
             : s.IsEnding ? "the level is ending"
