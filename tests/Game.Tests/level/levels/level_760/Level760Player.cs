@@ -31,6 +31,8 @@ public static class Level760Player
         var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f, MaxHintPresses = 900 };
         // The cabinet's number lock is read off the log book and the code card by its own solver.
         player.Solvers.RemoveAll(s => s is NumberLockSolver);
+        // Its doors open the way the hint's hand shows (some hinge on their right), not towards the close button.
+        player.Solvers.RemoveAll(s => s is level_756.DoorDragSolver);
         foreach (int clue in DoorClues) player.CustomSteps[clue] = (p, action) => DragDoor(p, action);
         // A door clue is marked by the pointer of its way, not by the framework's glow.
         player.Markers.Add(() => Hints?.doorUp);
