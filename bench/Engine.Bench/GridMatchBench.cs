@@ -23,7 +23,7 @@ static class GridMatchBench
         // One runtime is current at a time: the game is measured first, then the floor with as many pictures.
         var game = new Game();
         var gameTimes = FrameSamples.Measure(game.Frame, frames);
-        var floor = new Floor(game.Recorded);
+        var floor = new ReplayFloor<BoxFrame>(game.Recorded, Dt);
         var floorTimes = FrameSamples.Measure(floor.Frame, frames);
         FrameSamples.RatioHeader("frame", "game", "replayed");
         FrameSamples.RatioRow("levels played by their walkthroughs", gameTimes, floorTimes);
@@ -64,13 +64,13 @@ static class GridMatchBench
 
         // A swipe once the board has been still for a few frames; the next level once the won one has fallen away.
         /// <summary>Each frame's boxes: where each stood and whether it showed.</summary>
-        public readonly List<(Vector2 At, bool Shown)[]> Recorded = new();
+        public readonly List<BoxFrame[]> Recorded = new();
 
         public double Frame()
         {
             double ms = Time(_runtime);
             Recorded.Add(_manager.TotalBoxes.Select(b => b != null && b.Transform is RectTransform r
-                ? (r.AnchoredPosition, b.SceneObject.ActiveSelf) : (Vector2.Zero, false)).ToArray());
+                ? new BoxFrame(r.AnchoredPosition, b.SceneObject.ActiveSelf) : new BoxFrame(Vector2.Zero, false)).ToArray());
             if (_manager.isWin)
             {
                 _still = 0;
@@ -89,49 +89,13 @@ static class GridMatchBench
     }
 
     /// <summary>The game's frames again: as many pictures as it had boxes, placed as its boxes were.</summary>
-    sealed class Floor
+
+    readonly record struct BoxFrame(Vector2 At, bool Shown) : IRecordedPicture
     {
-        readonly GameRuntime _runtime = new();
-
-        public Floor(List<(Vector2 At, bool Shown)[]> frames)
+        public void Apply(Image p)
         {
-            var canvas = new SceneObject("Canvas", typeof(RectTransform));
-            canvas.AddComponent<Canvas>();
-            int count = frames.Count == 0 ? 0 : frames.Max(f => f.Length);
-            var pictures = new RectTransform[count];
-            for (int n = 0; n < count; n++)
-            {
-                var o = new SceneObject("Picture " + n, typeof(RectTransform));
-                o.Transform.SetParent(canvas.Transform, false);
-                o.AddComponent<Image>();
-                pictures[n] = (RectTransform)o.Transform;
-            }
-            canvas.AddComponent<Replay>().Set(pictures, frames);
-            for (int i = 0; i < 3; i++) _runtime.Step(Dt);
-        }
-
-        public double Frame() => Time(_runtime);
-    }
-
-    sealed class Replay : Behaviour
-    {
-        RectTransform[] _pictures = [];
-        List<(Vector2 At, bool Shown)[]> _frames = new();
-        int _frame;
-
-        public void Set(RectTransform[] pictures, List<(Vector2 At, bool Shown)[]> frames) => (_pictures, _frames) = (pictures, frames);
-
-        protected override void Update()
-        {
-            if (_frames.Count == 0) return;
-            var frame = _frames[_frame++ % _frames.Count];
-            for (int n = 0; n < _pictures.Length; n++)
-            {
-                bool shown = n < frame.Length && frame[n].Shown;
-                var p = _pictures[n];
-                if (p.SceneObject.ActiveSelf != shown) p.SceneObject.SetActive(shown);
-                if (shown && p.AnchoredPosition != frame[n].At) p.AnchoredPosition = frame[n].At;
-            }
+            var rect = (RectTransform)p.Transform;
+            if (rect.AnchoredPosition != At) rect.AnchoredPosition = At;
         }
     }
 }

@@ -22,7 +22,7 @@ static class MemoryPairsBench
         using var data = DataFolders.UseTemporaryRoot();
         var game = new Game();
         var gameTimes = FrameSamples.Measure(game.Frame, frames);
-        var floor = new Floor(game.Recorded);
+        var floor = new ReplayFloor<CardFrame>(game.Recorded, Dt);
         var floorTimes = FrameSamples.Measure(floor.Frame, frames);
         FrameSamples.RatioHeader("frame", "game", "replayed");
         FrameSamples.RatioRow("boards played pair by pair", gameTimes, floorTimes);
@@ -31,7 +31,16 @@ static class MemoryPairsBench
 
     static double Time(GameRuntime runtime) => TimedStep.Of(runtime, Dt);
 
-    readonly record struct CardFrame(Quaternion Turn, Sprite? Shown, bool Active);
+    readonly record struct CardFrame(Quaternion Turn, Sprite? Face, bool Active) : IRecordedPicture
+    {
+        public bool Shown => Active;
+
+        public void Apply(Image p)
+        {
+            p.Transform.LocalRotation = Turn;
+            if (p.Sprite != Face) p.Sprite = Face;
+        }
+    }
 
     sealed class Game
     {
@@ -84,52 +93,6 @@ static class MemoryPairsBench
                 _game.Tapped(second);
             }
             return ms;
-        }
-    }
-
-    sealed class Floor
-    {
-        readonly GameRuntime _runtime = new();
-
-        public Floor(List<CardFrame[]> frames)
-        {
-            var canvas = new SceneObject("Canvas", typeof(RectTransform));
-            canvas.AddComponent<Canvas>();
-            int count = frames.Count == 0 ? 0 : frames.Max(f => f.Length);
-            var pictures = new Image[count];
-            for (int n = 0; n < count; n++)
-            {
-                var o = new SceneObject("Picture " + n, typeof(RectTransform));
-                o.Transform.SetParent(canvas.Transform, false);
-                pictures[n] = o.AddComponent<Image>();
-            }
-            canvas.AddComponent<Replay>().Set(pictures, frames);
-            for (int i = 0; i < 3; i++) _runtime.Step(Dt);
-        }
-
-        public double Frame() => Time(_runtime);
-    }
-
-    sealed class Replay : Behaviour
-    {
-        Image[] _pictures = [];
-        List<CardFrame[]> _frames = new();
-        int _frame;
-
-        public void Set(Image[] pictures, List<CardFrame[]> frames) => (_pictures, _frames) = (pictures, frames);
-
-        protected override void Update()
-        {
-            if (_frames.Count == 0) return;
-            var frame = _frames[_frame++ % _frames.Count];
-            for (int n = 0; n < _pictures.Length && n < frame.Length; n++)
-            {
-                var p = _pictures[n];
-                if (p.SceneObject.ActiveSelf != frame[n].Active) p.SceneObject.SetActive(frame[n].Active);
-                if (!frame[n].Active) continue;
-                p.Transform.LocalRotation = frame[n].Turn;
-                if (p.Sprite != frame[n].Shown) p.Sprite = frame[n].Shown;
-            }
         }
     }
 }

@@ -5,7 +5,7 @@ using Engine.Tweening;
 
 // Steps a synthetic scene headless and reports time and managed allocation per frame.
 // Usage: dotnet run -c Release --project bench/Engine.Bench [frames] [hot: the hot paths only] [car: the magnet-car course only]
-//        [grid: the grid match game only] [memory: the memory-pairs game only]
+//        [grid: the grid match game only] [memory: the memory-pairs game only] [hex: the hex tile puzzle only]
 if (args.Contains("hot"))
 {
     HotPathBench.Run();
@@ -19,6 +19,11 @@ if (args.Contains("grid"))
 if (args.Contains("memory"))
 {
     MemoryPairsBench.Run(args.Length > 1 && int.TryParse(args[0], out var memoryFrames) ? memoryFrames : 3000);
+    return;
+}
+if (args.Contains("hex"))
+{
+    HexTilesBench.Run(args.Length > 1 && int.TryParse(args[0], out var hexFrames) ? hexFrames : 3000);
     return;
 }
 if (args.Contains("car"))
@@ -38,6 +43,7 @@ PhysicsBench.Run(frames);
 MagnetCarBench.Run(frames);
 GridMatchBench.Run(frames);
 MemoryPairsBench.Run(frames);
+HexTilesBench.Run(frames);
 HotPathBench.Run();
 
 static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)
