@@ -15,39 +15,12 @@ namespace Game.Tests.minigames;
 /// The grid match game from the home screen against the services host publishing the game's content: its tile,
 /// the card's play button, the download, a level won through swipes, the coins collected, the next level, home.
 /// </summary>
-public class GridMatchFromHomeTests(HostFixture host) : StartupSceneTest(host)
+public class GridMatchFromHomeTests(HostFixture host) : MiniGameFromHomeTest(host)
 {
-    public override void Dispose()
-    {
-        LoadingPage.loadSceneHandlePuzzleAddressable = null;
-        UtilityData.dailyPuzzleState = 0;
-        UtilityData.InMinigame = false;
-        SaveManager.ResetAllStaticData();
-        host.Reset();
-        base.Dispose();
-    }
-
     const string Tile = "Home/Main/Chapters/Viewport/Content/Mini-games/Row 1 Tiles/Game 1";
     static Manager Grid => EngineObject.FindFirstOfType<Manager>();
-    static EarnCoinManager CoinHub => EngineObject.FindFirstOfType<EarnCoinManager>();
 
-    void Tap(SceneObject target) => TestInput.Tap(runtime, TestInput.ScreenPointOf(target));
-
-    void OpenGridMatch()
-    {
-        host.PublishGameContent();
-        FirstLaunch();
-        StepSeconds(MainMenuPage.IntroSeconds + 0.5f);
-        // The first visit asks for a difficulty; the player answers before anything else.
-        if (Shown("Home Pop Ups/Difficulty")) Press("Home Pop Ups/Difficulty/Card/Beginner");
-        StepSeconds(0.5f);
-        Press(Tile);
-        Assert.True(Shown("Home/Main/Mini-game Card"));
-        Assert.False(Shown("Home/Main/Chapter Card"));
-        Press("Home/Main/Mini-game Card/Play");
-        StepUntil(() => Grid != null && CoinHub != null && Grid.TotalBoxes.Count > 0, "the grid match game");
-        StepSeconds(0.5f);
-    }
+    void OpenGridMatch() => OpenFromTile(Tile, () => Grid != null && Grid.TotalBoxes.Count > 0, "the grid match game");
 
     void Settle()
     {

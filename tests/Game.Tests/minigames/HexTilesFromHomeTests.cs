@@ -12,38 +12,21 @@ namespace Game.Tests.minigames;
 /// The hex tile puzzle from the home screen against the services host publishing the game's content: its tile, the
 /// card's play button, the download, the first level covered by drags, its coins collected, the next level, home.
 /// </summary>
-public class HexTilesFromHomeTests(HostFixture host) : StartupSceneTest(host)
+public class HexTilesFromHomeTests(HostFixture host) : MiniGameFromHomeTest(host)
 {
     public override void Dispose()
     {
-        LoadingPage.loadSceneHandlePuzzleAddressable = null;
-        UtilityData.dailyPuzzleState = 0;
-        UtilityData.InMinigame = false;
         GameState.canPlay = true;
-        SaveManager.ResetAllStaticData();
-        host.Reset();
         base.Dispose();
     }
 
     const string Tile = "Home/Main/Chapters/Viewport/Content/Mini-games/Row 1 Tiles/Game 2";
-    static EarnCoinManager CoinHub => EngineObject.FindFirstOfType<EarnCoinManager>();
-
-    void Tap(SceneObject target) => Engine.Input.TestInput.Tap(runtime, Engine.Input.TestInput.ScreenPointOf(target));
 
     [Fact]
     public void From_the_home_tile_a_level_is_covered_by_drags_its_coins_collected_and_the_next_level_follows_then_home()
     {
-        host.PublishGameContent();
-        FirstLaunch();
-        StepSeconds(MainMenuPage.IntroSeconds + 0.5f);
-        if (Shown("Home Pop Ups/Difficulty")) Press("Home Pop Ups/Difficulty/Card/Beginner");
-        StepSeconds(0.5f);
-        Press(Tile);
-        Assert.True(Shown("Home/Main/Mini-game Card"));
-        Press("Home/Main/Mini-game Card/Play");
-        StepUntil(() => MainController.instance != null && TileRegion.instance != null && CoinHub != null
-            && TileRegion.instance.pieces.Count > 0 && MainController.instance.SceneObject.ActiveInHierarchy, "the hex tile puzzle");
-        StepSeconds(0.5f);
+        OpenFromTile(Tile, () => MainController.instance != null && TileRegion.instance != null && TileRegion.instance.pieces.Count > 0
+            && MainController.instance.SceneObject.ActiveInHierarchy, "the hex tile puzzle");
         Assert.Equal(HexRules.MiniGameId, UtilityData.dailyPuzzleState);
         Assert.True(SceneManager.IsLoaded(MainController.SceneName));
         Assert.Equal(UtilityData.newMainMenuSceneName, ActiveScene);
