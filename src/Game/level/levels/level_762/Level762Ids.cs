@@ -1,0 +1,69 @@
+namespace KX_Common.KX_Level_762;
+
+/// <summary>
+/// The ids of level 762, shared by its script, its hint routing and its scene source. The storm
+/// has torn the roof of the old hill cabin: the level opens in the yard (background 7), and the
+/// roof is mended with the nails, planks and clay tiles found about the place.
+/// </summary>
+[LevelIds(LevelName)]
+public static class Level762Ids
+{
+    public const string LevelName = "Level_762";
+    public const string SceneName = "KX_762";
+
+    public static class Rooms
+    {
+        /// <summary>The room every visit opens on until the porch has been looked at.</summary>
+        public const int Opening = 7;
+    }
+
+    public static class Clues
+    {
+        public const int PuzzleBox = 23, MetalBoxLock = 39, MetalBoxOpened = 40, LocateLock = 73, FinalCupboard = 86,
+            Chair = 91, ToolBoxLock = 112, PlateObject = 122;
+    }
+
+    public static class Items
+    {
+        public const int Nails = 2, Planks = 3, ClayTiles = 4, Cloth = 12, PetrolStick = 13, Plate = 19, Bucket = 26;
+        public const int NailCount = 6, PlankCount = 3, TileCount = 3, PlatePiece = 4;
+    }
+
+    public static class Hotspots
+    {
+        public const int Ladder = 0, Chair = 5, Cupboard1 = 14, Cupboard2 = 15, FinalCupboard = 16, MetalCupboard = 17,
+            PuzzleDoor = 19, MetalBox = 20, ToolBox = 22, LocateDoor = 23;
+    }
+
+    public static class Panels
+    {
+        public const int AfterPuzzle = 5, AfterToolBox = 7;
+    }
+
+    public static class Flags
+    {
+        public const string
+            LadderFixed = "LadderFixed", NailsAllCollected = "NaillsAllCollected",
+            WoodPiece1 = "WoodPiece1Colloceted", WoodPiece2 = "WoodPiece2Colloceted", WoodPiece3 = "WoodPiece3Colloceted",
+            ClayTiles1 = "ClayTilesCollected1", ClayTiles2 = "ClayTilesCollected2", ClayTiles3 = "ClayTilesCollected3",
+            Cloth = "ClothCollected", PetrolStick = "PetrollStickCollected",
+            DoorOpen1On = "DoorOpen1Enbeld", DoorOpen1End = "Dooropen1end", DoorOpen2On = "DoorOpen2Enbeld", DoorOpen2End = "Dooropen2end",
+            FinalCupboardSolved = "FinalCuboardSolvingCompleted", MetalSolved = "MetalSolvingCompleted", PuzzleSolved = "PuzzlecoMPLETED",
+            MetalSlideClueViewed = "MetalSlideSovlvingClueViewed", ToolBoxSolved = "ToolBoxSolvingCompleted",
+            LocateClueViewed = "LocateSolvigClueViewed", LocateSolved = "LocateSolvingCOmpleted", NailsRemoved = "NailsRemvoed",
+            Set2Enabled = "Set2GameplayEnabled", GemButtonEnabled = "Gemdcbutenabled", Set1Enabled = "Set1GameplayEbabled",
+            PlateObjectCollected = "PlateObjectCollected", TaskCompletedSecond = "TaskCompletedsecond",
+            StartCutsceneCompleted = "StartingCutSeneCompleted", FinalCutsceneShow = "FinalCutScneneShow",
+            SolvingPlateCollected = "SolvingPlatecollted", FinalTextShow = "FinalTextShowFun",
+            MetalBoxUnfollow = "BG2_MetalBoxUnfollow", MetalBoxOpen1 = "BG2_MetLbOXoPEN1", MetalBoxOpen2 = "BG2_Metalboxoopen2",
+            SpiderZoomsEnabled = "BG9SpidersZoomsEnables", ButtonTextCompleted = "Bg9ButTextCompleted",
+            Text1Completed = "Text1Completed", Text3Completed = "Text3Completed", Text5Completed = "Text5Completed",
+            Text12Start = "Text12Start", Text13Completed = "Text13Completed",
+            // Level 761's scene-written flags
+            AgainTaskShow = "againTashkShowfun", HumanStepsBreak = "HumanStepsBreakanim";
+
+        /// <summary>The start and end flags of dialogue step n (1 to 13).</summary>
+        public static string StepStart(int n) => "Text" + n + "Start";
+        public static string StepCompleted(int n) => "Text" + n + "Completed";
+    }
+}
