@@ -4,6 +4,8 @@ using Engine;
 using Engine.Input;
 using Engine.Physics2D;
 using Engine.UI;
+using Engine.Content;
+using Game.Tests.level.kit;
 using KX_Common;
 using Box762 = KX_Common.KX_Level_762;
 using Box761 = KX_Common.KX_Level_761;
@@ -30,6 +32,7 @@ public class ColorBoxTests : CloseUpTest
         root.SceneObject.SetActive(false);
         var start = Rect("Start", root, new Vector2(0, 0), 10f);
         box = Rect("Box", root, new Vector2(0, 0), 60f);
+        box.SceneObject.AddComponent<Image>();
         manager = is761 ? root.SceneObject.AddComponent<Box761.ColorBoxManager>() : root.SceneObject.AddComponent<Box762.ColorBoxManager>();
         manager.solvingManager = shell;
         manager.moveobj = box;
@@ -62,13 +65,20 @@ public class ColorBoxTests : CloseUpTest
                 c.Size = new Vector2(4, 4);
                 c.IsTrigger = true;
                 sensors[i] = s.SceneObject.AddComponent<Box762.ColorBoxMoveWin>();
+                s.SceneObject.AddComponent<Image>().Sprite = new Sprite { Name = "levels/762/colour-sensor", Width = 4, Height = 4 };
                 var mark = Rect("Mark " + i, root, new Vector2(goalX - 20 + 40 * i, 0), 4f);
                 mark.SceneObject.Tag = Box762.ColorBoxMoveWin.GoalTag;
+                mark.SceneObject.AddComponent<Image>().Sprite = new Sprite { Name = "levels/762/colour-goal", Width = 4, Height = 4 };
                 var m = mark.SceneObject.AddComponent<BoxCollider2D>();
                 m.Size = new Vector2(4, 4);
                 m.IsTrigger = true;
             }
             manager.movewin = sensors;
+        }
+        else
+        {
+            var goal = Rect("Goal", root, new Vector2(goalX, 0), 8f);
+            goal.SceneObject.AddComponent<Image>().Sprite = new Sprite { Name = "levels/761/colour-goal", Width = 8, Height = 8 };
         }
         root.SceneObject.SetActive(true);
         Frames(2);
@@ -195,5 +205,19 @@ public class ColorBoxTests : CloseUpTest
         manager.SceneObject.SetActive(false);
         Assert.Equal(0f, BoxX, 3);
         Assert.Equal(0, handles[1].moveCount);
+    }
+
+    [Theory]
+    [InlineData(false, 100f)]
+    [InlineData(false, -60f)]
+    [InlineData(true, 40 * 20f)]
+    public void The_solver_steps_the_box_onto_the_goal_it_sees(bool is761, float goalX)
+    {
+        Board(is761, goalX);
+        var solver = new Level762ColorBoxSolver();
+        Assert.True(solver.IsOpen(manager));
+        solver.Solve(new RuntimeInput(Runtime), manager);
+        Assert.Equal(1, completions);
+        Assert.Equal(goalX, BoxX, 1);
     }
 }

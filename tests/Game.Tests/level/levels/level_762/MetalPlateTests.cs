@@ -4,6 +4,8 @@ using Engine;
 using Engine.Input;
 using Engine.Physics2D;
 using Engine.UI;
+using Engine.Content;
+using Game.Tests.level.kit;
 using KX_Common;
 using KX_Common.KX_Level_762;
 
@@ -35,6 +37,8 @@ public class MetalPlateTests : CloseUpTest
             var row = Rect("Row " + r, root, new Vector2(-200, 200 - 200 * r), 10f);
             var marks = new SceneObject[places];
             for (int p = 0; p < places; p++) marks[p] = Rect("Place " + p, row, new Vector2(Gap * p, 0), 4f).SceneObject;
+            var goal = Rect("Goal " + r, row, new Vector2(Gap * MetalSlideManaGER.GoalPlace, 0), 90f);
+            goal.SceneObject.AddComponent<Image>().Sprite = new Sprite { Name = "levels/762/plate-goal", Width = 90, Height = 90 };
             var plate = Rect("Plate " + r, row, Vector2.Zero, 80f);
             plate.SceneObject.AddComponent<Image>();
             plate.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(80, 80);
@@ -126,5 +130,17 @@ public class MetalPlateTests : CloseUpTest
         manager.PaidHintClose();
         Hold(1, new Vector2(60, 0), 2);
         Assert.Equal(1, plates[1].currentPlace);
+    }
+
+    [Fact]
+    public void The_solver_slides_each_plate_onto_the_goal_of_its_row()
+    {
+        Board();
+        var solver = new Level762MetalPlateSolver();
+        Assert.True(solver.IsOpen(manager));
+        solver.Solve(new RuntimeInput(Runtime), manager);
+        Assert.All(plates, p => Assert.Equal(MetalSlideManaGER.GoalPlace, p.currentPlace));
+        Assert.Equal(1, completions);
+        Assert.False(solver.IsOpen(manager));
     }
 }

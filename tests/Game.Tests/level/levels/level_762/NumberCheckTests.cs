@@ -1,6 +1,7 @@
 #nullable disable
 using Engine;
 using Engine.UI;
+using Game.Tests.level.kit;
 using KX_Common;
 using N762 = KX_Common.KX_Level_762;
 using N761 = KX_Common.KX_Level_761;
@@ -18,16 +19,25 @@ public class NumberCheckTests : CloseUpTest
     N762.NumbersManager panel;
     N762.Numbercheckfun[] rows;
 
-    N762.NumbersFindCheck Slot(string name, Transform parent, int symbols = Symbols)
+    N762.NumbersFindCheck Slot(string name, Transform parent, int symbols = Symbols, float x = 0f)
     {
-        var o = Rect(name, parent, size: 50f);
+        var o = Rect(name, parent, new System.Numerics.Vector2(x, 0), 50f);
         o.SceneObject.AddComponent<Image>();
-        o.SceneObject.AddComponent<Button>();
+        var button = o.SceneObject.AddComponent<Button>();
         var slot = o.SceneObject.AddComponent<N762.NumbersFindCheck>();
-        slot.Numbers = Enumerable.Range(0, symbols).Select(i => Rect(name + " Symbol " + i, o, size: 10f).SceneObject).ToArray();
+        button.OnClick.AddListener(slot.NumberChangefun);
+        slot.Numbers = Enumerable.Range(0, symbols).Select(i =>
+        {
+            var symbol = Rect(name + " Symbol " + i, o, size: 40f).SceneObject;
+            symbol.AddComponent<Text>().Value = Symbol(name, i);
+            return symbol;
+        }).ToArray();
         slot.Numberresetfun();
         return slot;
     }
+
+    // The symbols a slot shows in turn: its own order, so the solver must read them.
+    static string Symbol(string slot, int i) => ((i * 3 + slot.Length) % 10).ToString();
 
     static readonly int[][] Answers = { new[] { 1, 2, 3, 0 }, new[] { 0, 0, 1, 1 }, new[] { 3, 3, 3, 3 }, new[] { 2, 1, 0, 3 } };
 
@@ -41,17 +51,28 @@ public class NumberCheckTests : CloseUpTest
         rows = new N762.Numbercheckfun[4];
         for (int r = 0; r < 4; r++)
         {
-            var row = Rect("Row " + r, root, size: 10f);
-            var check = is761 ? row.SceneObject.AddComponent<N761.Numbercheckfun>() : row.SceneObject.AddComponent<N762.Numbercheckfun>();
-            check.numberscount = Enumerable.Range(0, 4).Select(i => Slot($"Row {r} Slot {i}", row)).ToArray();
-            check.Wirghtlishts = Enumerable.Range(0, 4).Select(i => Off(Rect($"Row {r} Right {i}", row, size: 5f).SceneObject)).ToArray();
-            check.Wronglights = Enumerable.Range(0, 4).Select(i => Off(Rect($"Row {r} Wrong {i}", row, size: 5f).SceneObject)).ToArray();
+            var row = Rect("Row " + r, root, new System.Numerics.Vector2(0, 300 - 150 * r), 10f);
+            // A row's check sits on its check button.
+            var checkButton = Rect($"Row {r} Check", row, new System.Numerics.Vector2(250, 0), 60f);
+            checkButton.SceneObject.AddComponent<Image>();
+            var check = is761 ? checkButton.SceneObject.AddComponent<N761.Numbercheckfun>() : checkButton.SceneObject.AddComponent<N762.Numbercheckfun>();
+            checkButton.SceneObject.AddComponent<Button>().OnClick.AddListener(check.Codecheckfun);
+            check.numberscount = Enumerable.Range(0, 4).Select(i => Slot($"Row {r} Slot {i}", row, x: -300 + 120 * i)).ToArray();
+            check.Wirghtlishts = Enumerable.Range(0, 4).Select(i => Off(Lamp($"Row {r} Right {i}", row, -300 + 120 * i))).ToArray();
+            check.Wronglights = Enumerable.Range(0, 4).Select(i => Off(Lamp($"Row {r} Wrong {i}", row, -300 + 120 * i))).ToArray();
             check.correctoreder = Answers[r];
             check.numbersManager = panel;
             rows[r] = check;
         }
         panel.numbercheckfuns = rows;
         Frames();
+    }
+
+    SceneObject Lamp(string name, Transform row, float x)
+    {
+        var o = Rect(name, row, new System.Numerics.Vector2(x, 45), 12f).SceneObject;
+        o.AddComponent<Image>();
+        return o;
     }
 
     static SceneObject Off(SceneObject o)
@@ -186,5 +207,48 @@ public class NumberCheckTests : CloseUpTest
         locate.Skipfun();
         Wait(0.4f);
         Assert.Equal(2, completions);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_solver_tries_the_codes_it_has_read_on_each_row(bool is761)
+    {
+        Panel(is761);
+        var input = new RuntimeInput(Runtime);
+        var solver = new Level762NumberPanelSolver();
+        Assert.True(solver.Waits(panel, input.Memory));
+        // The four codes as the clues draw them: each row's answer in its slots' own symbols, and a wrong one.
+        input.Memory.Saw("5 5 5 5");
+        for (int r = 3; r >= 0; r--)
+            input.Memory.Saw(string.Join(" ", Enumerable.Range(0, 4).Select(i => Symbol($"Row {r} Slot {i}", Answers[r][i]))));
+        Assert.False(solver.Waits(panel, input.Memory));
+        solver.Solve(input, panel);
+        Wait(1f);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void The_locate_solver_turns_the_slots_to_the_symbols_read_beside_them()
+    {
+        var shell = new SceneObject("Shell").AddComponent<SolvingManager>();
+        shell.OnSolvingCompleted.AddListener(() => completions++);
+        var locate = Rect("Locate", size: 500f).SceneObject.AddComponent<N762.LocateSolving>();
+        locate.solvingManager = shell;
+        locate.numbersFindChecks = Enumerable.Range(0, 3).Select(i => Slot("Locate " + i, locate.Transform, 3, x: -150 + 150 * i)).ToArray();
+        foreach (var s in locate.numbersFindChecks)
+        {
+            s.locate = true;
+            s.locateSolving = locate;
+        }
+        Frames();
+        var input = new RuntimeInput(Runtime);
+        var solver = new Level762LocateSolver();
+        Assert.True(solver.Waits(locate, input.Memory));
+        input.Memory.Saw(string.Join(" ", Enumerable.Range(0, 3).Select(i => Symbol("Locate " + i, N762.LocateSolving.Answer))));
+        solver.Solve(input, locate);
+        Wait(0.5f);
+        Assert.Equal(1, completions);
+        Assert.All(locate.numbersFindChecks, s => Assert.Equal(N762.LocateSolving.Answer, s.count));
     }
 }

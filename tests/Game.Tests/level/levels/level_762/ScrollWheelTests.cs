@@ -2,6 +2,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Tests.level.kit;
 using KX_Common;
 using KX_Common.KX_Level_762;
 
@@ -111,5 +112,54 @@ public class ScrollWheelTests : CloseUpTest
         Tap(relay);
         Frames();
         Assert.Equal("pressed", Recorded);
+    }
+
+    [Fact]
+    public void The_solver_turns_each_wheel_to_the_code_it_read_and_pulls_the_lever()
+    {
+        var shell = new SceneObject("Shell").AddComponent<PuzzleManager>();
+        shell.OnPuzzleCompleted.AddListener(() => completions++);
+        shell.PuzzleCanvas = Rect("Board", size: 900f).SceneObject;
+        var wheels = new InfinateScrollMaking[3];
+        int[] answer = { 2, 5, 0 };
+        for (int w = 0; w < 3; w++)
+        {
+            var view = Rect("Wheel " + w, shell.PuzzleCanvas.Transform, new Vector2(-200 + 200 * w, 0), 120f);
+            view.SceneObject.AddComponent<Image>();
+            var scroll = view.SceneObject.AddComponent<ScrollRect>();
+            scroll.Horizontal = false;
+            scroll.Movement = ScrollRect.MovementType.Unrestricted;
+            var strip = Rect("Strip", view, size: 100f);
+            scroll.Content = strip;
+            // Symbol k sits k places down the strip: the strip raised by k places shows it in the window.
+            for (int k = 0; k < Rests.Length; k++)
+            {
+                var symbol = Rect("Symbol " + k, strip, new Vector2(0, -120 * k), 60f).SceneObject;
+                symbol.AddComponent<Text>().Value = ((k * 7 + w) % 10).ToString();
+            }
+            var wheel = view.SceneObject.AddComponent<InfinateScrollMaking>();
+            wheel.scrollRect = scroll;
+            wheel.contentPanel = strip;
+            wheel.snapSpeed = 10f;
+            wheel.snapPositions = Rests;
+            wheel.correctPos = Rests[answer[w]];
+            wheels[w] = wheel;
+        }
+        var code = shell.PuzzleCanvas.AddComponent<PuzzManager>();
+        code.ifsm = wheels;
+        code.puzzleManager = shell;
+        var lever = Rect("Lever", shell.PuzzleCanvas.Transform, new Vector2(0, -300), 100f).SceneObject;
+        lever.AddComponent<Image>();
+        lever.AddComponent<Engine.Physics2D.BoxCollider2D>().Size = new Vector2(100, 100);
+        lever.AddComponent<Evmak>().myeve.AddListener(code.WinCheakin);
+        shell.OnPuzzleCompleted.AddListener(() => shell.PuzzleCanvas.SetActive(false));
+        Wait(1f);
+
+        var input = new RuntimeInput(Runtime);
+        var solver = new Level762ScrollWheelSolver();
+        Assert.True(solver.Waits(code, input.Memory));
+        input.Memory.Saw(string.Concat(Enumerable.Range(0, 3).Select(w => ((answer[w] * 7 + w) % 10).ToString())));
+        solver.Solve(input, code);
+        Assert.Equal(1, completions);
     }
 }
