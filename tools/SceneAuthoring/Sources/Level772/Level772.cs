@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Physics2D;
+using Engine.UI;
+using KX_Common;
+using KX_Common.KX_Level_772;
+using SceneAuthoring.Kit;
+using ZELK_QOR;
+using static KX_Common.KX_Level_772.Level772Ids;
+using Color = Engine.Color;
+
+namespace SceneAuthoring.Sources.Level772;
+
+/// <summary>
+/// Level 772, Gran's cottage in the thunderstorm. Elin comes in from the rain to a parlour with a
+/// parcel and a card table whose pickers board hides a drawer; a lightning strike cuts the power.
+/// The kitchen's dresser, pantry, bread bin, drawer and stove (its gas, its coffee machine) and the
+/// wall panel behind two lever slides lead to Gran's music box, whose base keeps the spare fuse for
+/// the parlour's fuse box.
+/// </summary>
+public sealed class Level772 : ContentSource
+{
+    public const string SceneFile = "levels/" + SceneName;
+    public const string Art = "levels/772";
+    public const int LevelInChapter = 17;
+
+    public override string AssetManifest => Art + "/772.assets.json";
+
+    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    {
+        LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10,
+        Music = content.AudioClip(Art + "/music", 50f),
+    }, kit => new Build772(kit).Run());
+}
+
+internal sealed partial class Build772 : LevelBuild
+{
+    const string P = "KX_L772_";
+
+    readonly IRef<LevelManager_772> script;
+    readonly AnimationClip shortStep, step;
+    readonly List<ObjectWriter> glitter = new();
+    readonly ObjectWriter[] customHints = new ObjectWriter[3];
+
+    Room garden = null!, parlour = null!, hall = null!, kitchen = null!;
+
+    public Build772(LevelKit kit) : base(kit)
+    {
+        script = kit.ScriptRef<LevelManager_772>();
+        kit.HintManager<HintManager_772>(h => h.Set(x => x.levelmanager, script)
+            .Set(x => x.CustomHints, customHints.Select(o => (IRef<SceneObject>)o).ToArray()).Set(x => x.hintGlowObject, hintGlow));
+        shortStep = new AnimationClip("short") { Length = 0.4f };
+        step = new AnimationClip("step") { Length = 0.8f };
+    }
+
+    // Filled as the rooms are built; the script's and the hint manager's fields read them when the scene is written.
+    ObjectWriter hintGlow = null!, dummyBg = null!, rain = null!, boxButtons = null!, cupboardButton = null!, mixButton = null!, gasText = null!, hairPin = null!;
+    readonly ObjectWriter[] slides = new ObjectWriter[2], knobs = new ObjectWriter[3];
+
+    public void Run()
+    {
+        garden = NewRoom("Garden", "garden");
+        parlour = NewRoom("Parlour", "parlour");
+        hall = NewRoom("Hall", "hall");
+        kitchen = NewRoom("Kitchen", "kitchen");
+        var story = Story();
+        Garden();
+        Parlour();
+        Hall();
+        Kitchen();
+        Pages();
+        Passages<BGZoom>(new Color(0.03f, 0.03f, 0.05f, 1f));
+        hintGlow = Still(parlour, "Hint Glow", "sparkle", 0, 0, 200, 200, "circle").Active(false);
+        kit.Script<LevelManager_772>(l => l
+            .Set(x => x.MetalSlide, slides.Select(s => s.Get<L104_JoysticGame>()).ToArray())
+            .Set(x => x.CuboardOpenbut, cupboardButton).Set(x => x.CoffeeMixbut, mixButton)
+            .Set(x => x.MetalSlide1, slides[0]).Set(x => x.MetalSlide2, slides[1])
+            .Set(x => x.DumyBg, dummyBg).Set(x => x.Cutscene, story.Cutscene).Set(x => x.UserContinuePanel, story.Continue)
+            .Set(x => x.Rainobject, rain).Set(x => x.cutsceneanimatior, story.Cutscene.Get<Animator>())
+            .Set(x => x.baseCutsceneManager, kit.Dialogues).Set(x => x.taskNQ, story.Task).Set(x => x.BoxButs, boxButtons)
+            .Set(x => x.Gas1checkbut, knobs[0]).Set(x => x.Gas2checkbut, knobs[1]).Set(x => x.Gas3checkbut, knobs[2])
+            .Set(x => x.ontheGasText, gasText).Set(x => x.PinCollectDCbut, hairPin));
+        var holder = kit.Scene.Object("Level Glitter");
+        holder.Add<KX_Common.KX_Level_772.Partical>(g => g.SetList(x => x.gameObjectList,
+            glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+    }
+
+    // ---------------- helpers ----------------
+
+    static ObjectWriter Holder(ObjectWriter parent, string name, float x, float y, float w, float h) =>
+        parent.Child(name).Anchored(x, y).Size(w, h)
+            .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0)).Set(v => v.RaycastTarget, false))
+            .Add<Button>();
+
+    ItemWriter Item(int id, string name, string art, string english, ObjectWriter trigger, object place, int lifeTime = 1,
+        Action<Fields<InventoryObjectCollectable>>? more = null, bool handed = false) =>
+        kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english)
+            .Piece(0, name, trigger, place, lifeTime, more, handed);
+
+    /// <summary>What a step or a close-up brings out comes to the bar at once: nothing is left behind that nothing shows again.</summary>
+    static void TakenOnOpening(ZoomShotWriter inside, params ObjectWriter[] pieces)
+    {
+        foreach (var piece in pieces) inside.With(z => z.On(x => x.OnZoomShotOpened, piece.Get<Button>(), b => b.Press()));
+    }
+
+    /// <summary>An item's page: opened by tapping the item in the bar.</summary>
+    InnerPanelWriter Page(int id, string name, string art, int clue, int item) =>
+        kit.InnerPanel(id, name, null!, A(art, 700, 700), clue).OpenedByItem(item);
+
+    Action<Fields<InventoryObjectCollectable>> Empties(int item) => p => p.On(x => x.OnCollected, kit.Inventory, m => m.RemoveInventoryObject(item));
+
+    static Action<Fields<AnimationType>> TappedOn(ObjectWriter button, Action<Fields<AnimationType>> more) => s =>
+    {
+        s.Set(x => x.TriggerButton, button.Get<Button>());
+        more(s);
+    };
+
+    /// <summary>A hotspot of one tap step that shows what it held.</summary>
+    ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue,
+        Action<Fields<AnimationType>>? more = null, params ObjectWriter[] shown)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-open";
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
+        foreach (var o in shown) o.Active(false);
+        kit.Steps(group, name, spot).Tap(0, "Open", K(controller, "Open"), "Open", "", TappedOn(spot, s =>
+        {
+            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps([spot], shown));
+            more?.Invoke(s);
+        }));
+        return spot;
+    }
+
+    /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
+    ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
+        string caption, string captionText, Action<Fields<AnimationType>>? more, params ObjectWriter[] shown)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-drop";
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Use", step)));
+        foreach (var o in shown) o.Active(false);
+        kit.Steps(group, name, spot).Drop(0, "Use", item, K(controller, "Use"), "Use", P + caption, s =>
+        {
+            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps([spot], shown));
+            more?.Invoke(s);
+        });
+        Caption(P + caption, captionText);
+        return DropSpot(spot, name);
+    }
+
+    ObjectWriter Sparkle(ObjectWriter room, float x, float y)
+    {
+        var s = Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 80, 80, "circle");
+        glitter.Add(s);
+        return s;
+    }
+}
