@@ -682,7 +682,9 @@ public sealed class HintPlayer : IPuzzleInput
             case HintActionKind.DragFromBag:
                 return !Screen.IsThere(action.DropTarget) ? $"the drop target \"{action.DropTarget?.Name}\" is not shown" : null;
             case HintActionKind.Custom:
-                if (action.Tap == null || Screen.WhyNotTappable(action.Tap) is not { } notTapped) return null;
+                // A custom hint may hold the input while its markers flash (the level's full-screen cover): what it marks is reached once they go.
+                if (action.Tap == null || Hub.FullScreenCanvasObject is { ActiveInHierarchy: true }) return null;
+                if (Screen.WhyNotTappable(action.Tap) is not { } notTapped) return null;
                 // A custom step may mark a clear area over what it acts on (a door to drag): a press there must reach that.
                 var under = action.Tap.Transform.Parent?.SceneObject;
                 return under != null && ScreenView.IsUnder(Screen.TopAt(LevelSession.PointOf(action.Tap)), under) ? null : notTapped;

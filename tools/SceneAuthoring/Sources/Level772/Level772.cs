@@ -57,7 +57,7 @@ internal sealed partial class Build772 : LevelBuild
     }
 
     // Filled as the rooms are built; the script's and the hint manager's fields read them when the scene is written.
-    ObjectWriter hintGlow = null!, dummyBg = null!, rain = null!, boxButtons = null!, cupboardButton = null!, mixButton = null!, gasText = null!, hairPin = null!;
+    ObjectWriter hintGlow = null!, endPage = null!, dummyBg = null!, rain = null!, boxButtons = null!, cupboardButton = null!, mixButton = null!, gasText = null!, hairPin = null!;
     readonly ObjectWriter[] slides = new ObjectWriter[2], knobs = new ObjectWriter[3];
 
     public void Run()
@@ -67,13 +67,14 @@ internal sealed partial class Build772 : LevelBuild
         hall = NewRoom("Hall", "hall");
         kitchen = NewRoom("Kitchen", "kitchen");
         var story = Story();
+        endPage = story.End;
         Garden();
         Parlour();
         Hall();
         Kitchen();
         Pages();
         Passages<BGZoom>(new Color(0.03f, 0.03f, 0.05f, 1f));
-        hintGlow = Still(parlour, "Hint Glow", "sparkle", 0, 0, 200, 200, "circle").Active(false);
+        hintGlow = Still(parlour, "Hint Glow", "hint-glow", 0, 0, 200, 200, "circle").Active(false);
         kit.Script<LevelManager_772>(l => l
             .Set(x => x.MetalSlide, slides.Select(s => s.Get<L104_JoysticGame>()).ToArray())
             .Set(x => x.CuboardOpenbut, cupboardButton).Set(x => x.CoffeeMixbut, mixButton)
@@ -108,7 +109,8 @@ internal sealed partial class Build772 : LevelBuild
 
     /// <summary>An item's page: opened by tapping the item in the bar.</summary>
     InnerPanelWriter Page(int id, string name, string art, int clue, int item) =>
-        kit.InnerPanel(id, name, null!, A(art, 700, 700), clue).OpenedByItem(item);
+        kit.InnerPanel(id, name, null!, A(art, 700, 700), clue).OpenedByItem(item)
+            .With(p => p.Set(x => x.DoNextOnComplete, DoNextOnComplete.CloseIP).Set(x => x.DelayTime, 0.6f));
 
     Action<Fields<InventoryObjectCollectable>> Empties(int item) => p => p.On(x => x.OnCollected, kit.Inventory, m => m.RemoveInventoryObject(item));
 

@@ -36,7 +36,7 @@ public static class Level772Ids
     {
         public const int BoxLid = 2, Cupboard = 3, CoffeeMachine = 5, Coffee = 6, BehindThePuzzle = 8, Burner1 = 10, Burner2 = 11, Burner3 = 12;
         public const int GasMain = 15, Dresser = 16, Sheet = 17, PantryLock = 18, KitchenDrawer = 19, FuseBox = 20, MusicBox = 21, Letter = 22;
-        public const int Kettle = 23, Photo = 24, Radio = 25, DresserDrawer = 26;
+        public const int Kettle = 23, Photo = 24, Radio = 25, DresserDrawer = 26, MusicCylinder = 27;
     }
 
     public static class Shots
@@ -78,6 +78,8 @@ public static class Level772Ids
 
         // The parlour.
         public const int Parcel = 1, BrassKey = 2, BoxButtons = 5, CardTable = 41, PickersBoard = 12, TableDrawer = 3, Cylinder = 4;
+        /// <summary>The box's dials inside its close-up: the same lock as clue 5, which the parlour marks on the box's buttons.</summary>
+        public const int BoxDials = 63;
         public const int FuseBox = 9, FuseSocket = 10, ToTheKitchen = 11;
         // The hall.
         public const int Photo = 6, Radio = 7;

@@ -14,4 +14,7 @@ public static class Level772Layout
     public static readonly (float X, float Y, float Radius) Target = (240, 100, 45);
 
     public const int PlateLayer = 13;
+
+    /// <summary>The box's code, written on the tag tied to it.</summary>
+    public static readonly int[] BoxCode = { 2, 7, 4 };
 }
