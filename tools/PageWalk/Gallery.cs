@@ -39,7 +39,7 @@ static class Gallery
         html.Append($"<p><a href=\"index.html\">all scenes</a></p><h1>{E(scene)}</h1>");
         foreach (var r in reports)
         {
-            var folder = Unit.Parse($"{r.Scene}|{r.Profile}|{r.Room}").FileName;
+            var folder = r.Folder;
             html.Append($"<h2>{E(r.Unit)}: {r.States.Count} states, {r.Failures.Count} failures, {r.Seconds:F0} s</h2>");
             foreach (var f in r.Failures)
             {

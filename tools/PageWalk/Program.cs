@@ -1,7 +1,7 @@
 // The page walk: every state a player reaches from each scene of the build list and each level's rooms, on a
 // fresh and on a well-played profile, checked against the layout rules in the game's window.
 //   dotnet PageWalk.dll --plan                          the units, one a line
-//   dotnet PageWalk.dll --unit "SCENE|PROFILE|ROOM"... --out DIR [--depth N] [--budget SECONDS] [--states N]
+//   dotnet PageWalk.dll --unit "SCENE|PROFILE|ROOM"... --out DIR [--depth N] [--launches N] [--states N] [--budget SECONDS]
 //   dotnet PageWalk.dll --gallery DIR                   one page of pictures per scene from the reports in DIR
 //   dotnet PageWalk.dll --look "SCENE|PROFILE|ROOM" --out FILE.png [--press PATH]...   a picture after some presses
 // Run it under a display (the tests run it under their virtual screen).
@@ -28,6 +28,7 @@ for (int i = 0; i < args.Length; i++)
         case "--depth": options = options with { Depth = int.Parse(Next()) }; break;
         case "--budget": options = options with { BudgetSeconds = double.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture) }; break;
         case "--states": options = options with { MaxStates = int.Parse(Next()) }; break;
+        case "--launches": options = options with { MaxLaunches = int.Parse(Next()) }; break;
         case "--gallery": gallery = Path.GetFullPath(Next()); break;
         case "--look": look = Next(); break;
         case "--press": presses.Add(Next()); break;
@@ -79,7 +80,7 @@ finally
     services.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }
 
-// Every scene of the build list on both profiles; a level (a scene named KX_ and its number) once per room.
+// Every scene of the build list on both profiles; a level (a scene named KX_ and its number) from each of its rooms.
 static IEnumerable<Unit> Plan(string root)
 {
     _ = new GameRuntime();
@@ -96,7 +97,9 @@ static IEnumerable<Unit> Plan(string root)
         foreach (var profile in new[] { "fresh", "played" })
         {
             if (rooms == 0) yield return new Unit(scene.Name, profile);
-            for (int r = 0; r < rooms; r++) yield return new Unit(scene.Name, profile, r);
+            // In a level the two profiles differ only in the meta-game's balances: every room fresh, the first played too.
+            for (int r = 0; r < rooms; r++)
+                if (profile == "fresh" || r == 0) yield return new Unit(scene.Name, profile, r);
         }
     }
 }

@@ -36,8 +36,8 @@ static class Rules
             if (shown.Item3 - shown.Item1 < 1 || shown.Item4 - shown.Item2 < 1) continue;
             ink.Add((d, t, shown));
             string name = Quote(t.Value);
-            // Cut by a mask or the frame.
-            if (raw.Item1 < shown.Item1 - 3 || raw.Item2 < shown.Item2 - 3 || raw.Item3 > shown.Item3 + 3 || raw.Item4 > shown.Item4 + 3)
+            // Cut by a mask or the frame; a scroll view's viewport cuts what is scrolled half out of it, as it should.
+            if ((raw.Item1 < shown.Item1 - 3 || raw.Item2 < shown.Item2 - 3 || raw.Item3 > shown.Item3 + 3 || raw.Item4 > shown.Item4 + 3) && !InScrollView(t))
                 found.Add(new Finding("text cut", $"{name} ({d.Path}) is cut by a mask"));
             var box = frame.Box;
             if (raw.Item1 < box.X - 2 || raw.Item2 < box.Y - 2 || raw.Item3 > box.X + box.Width + 2 || raw.Item4 > box.Y + box.Height + 2)
@@ -50,7 +50,8 @@ static class Rules
                 float size = layout.FontSize / frame.Box.Scale;
                 if (size < MinFontSize - 0.5f) found.Add(new Finding("text too small", $"{name} ({d.Path}) is set at {size:F0} px"));
             }
-            if (Contrast(all, noText, shown) is { } ratio && ratio < MinContrast)
+            // The label of a control that cannot be used now (a greyed button) is not held to it.
+            if (!Disabled(t) && Contrast(all, noText, shown) is { } ratio && ratio < MinContrast)
                 found.Add(new Finding("contrast", $"{name} ({d.Path}) has contrast {ratio:F1}:1 against what is behind it"));
         }
         for (int i = 0; i < ink.Count; i++)
@@ -60,6 +61,20 @@ static class Rules
         found.AddRange(Counters(frame, texts.Select(t => t.Text).ToList()));
         found.AddRange(PastPanels(frame));
         return found;
+    }
+
+    static bool Disabled(UiText t)
+    {
+        for (var p = t.Transform; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<Selectable>() is { } s) return !s.IsInteractable();
+        return false;
+    }
+
+    static bool InScrollView(UiText t)
+    {
+        for (var p = t.Transform.Parent; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<ScrollRect>() is { } scroll && scroll.IsActiveAndEnabled) return true;
+        return false;
     }
 
     static string Quote(string s)
@@ -207,9 +222,10 @@ static class Rules
     // ---- presses ----
 
     /// <summary>A press whose outcome shows nothing new, said nothing and changed no scene.</summary>
-    public static Finding? Dead(Act act, HashSet<Graphic> changed, bool sceneChanged, IReadOnlyList<string> lines)
+    /// <param name="again">The press that led to the state, made again (a second tap on the chosen language): nothing new is due.</param>
+    public static Finding? Dead(Act act, HashSet<Graphic> changed, bool sceneChanged, IReadOnlyList<string> lines, bool again = false)
     {
-        if (act.Kind == "key" || changed.Count > 0 || sceneChanged) return null;
+        if (act.Kind == "key" || again || changed.Count > 0 || sceneChanged) return null;
         if (lines.Any(IsIntended)) return null;
         return new Finding(act.Kind == "tap" ? "dead button" : "dead drag", $"{act} does nothing a player can see");
     }

@@ -40,6 +40,7 @@ sealed class Session : IDisposable
     readonly StaticState _launch;
     readonly string _work = Directory.CreateTempSubdirectory("page-walk-").FullName;
     readonly Dictionary<string, string> _profiles = new();
+    readonly Dictionary<string, string> _unitStarts = new();
     string? _runData;
     int _runs;
 
@@ -95,10 +96,14 @@ sealed class Session : IDisposable
     public void Start(Unit unit)
     {
         bool splash = unit.Scene == UtilityData.QorAnimationPage;
-        Launch(splash && unit.Profile == "fresh" ? "new" : unit.Profile);
+        // A level's walk opens it past its opening, from the save its first opening left (as a player coming back finds it).
+        bool resumed = _unitStarts.TryGetValue(unit.Line, out var started);
+        Launch(resumed ? started! : splash && unit.Profile == "fresh" ? "new" : unit.Profile);
         SceneManager.LoadScene(UtilityData.QorAnimationPage);
         if (splash) return;
-        for (int i = 0; i < 240 && SceneManager.ActiveScene.Name == UtilityData.QorAnimationPage; i++) Step();
+        // The splash's brand comes in, then holds: that part needs no sixtieths.
+        Step(60);
+        for (int i = 0; i < 60 && SceneManager.ActiveScene.Name == UtilityData.QorAnimationPage; i++) Step(1, 0.1f);
         DismissStartAd();
         if (!unit.IsLevel)
         {
@@ -123,6 +128,13 @@ sealed class Session : IDisposable
                 if (levelManager.CurrentBGIndex != unit.Room || !levelManager.BGs[unit.Room].ActiveInHierarchy) levelManager.ChangeToBG(unit.Room, useEffect: false);
                 Step(5, 0.1f);
             }
+        if (!resumed)
+        {
+            var copy = Path.Combine(_work, "start-" + unit.FileName);
+            Copy(_runData!, copy);
+            _profiles[copy] = copy;
+            _unitStarts[unit.Line] = copy;
+        }
     }
 
     public const string AdPage = "Ads And Device Services/Device Overlay/Advertisement";
@@ -130,9 +142,9 @@ sealed class Session : IDisposable
     /// <summary>A later launch may open with an ad; it is closed as a player closes it (the splash's own walk sees it).</summary>
     void DismissStartAd()
     {
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < 12; i++)
         {
-            Step();
+            Step(1, 0.1f);
             if (Actions.Find(AdPage) != null) break;
         }
         for (int i = 0; i < 900 && Actions.Find(AdPage) != null; i += 10)
@@ -228,6 +240,7 @@ sealed class Session : IDisposable
         game.SilverCoinCount = 36;
         game.SilverKeyCount = 14;
         game.PlayerSessionCount = 40;
+        game.dailyGiftProgress = null;
         game.CurrentLevelCategory = EnumLevelCategory.KX39;
         var levels = hub.levelData;
         int first = UtilityData.ChapterFirstLevel[38];

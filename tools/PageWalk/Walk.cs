@@ -13,10 +13,12 @@ sealed record StateRecord(int Id, string[] Path, int Depth, string Shot);
 sealed record FailureRecord(string Unit, string Size, string Rule, string Detail, string[] Path, string Shot);
 
 /// <summary>What the walk of one unit found.</summary>
-sealed record UnitReport(string Unit, string Scene, string Profile, int Room, double Seconds, int Replays, List<StateRecord> States,
+sealed record UnitReport(string Unit, string Scene, string Profile, int Room, string Folder, double Seconds, int Replays, List<StateRecord> States,
     List<FailureRecord> Failures, List<string> Notes);
 
-sealed record WalkOptions(int Depth = 2, double BudgetSeconds = 150, int MaxStates = 70);
+/// <summary>How far a unit's walk goes: its depth, and the launches and states it may use (so that what it reaches does not
+/// depend on the machine's speed); the seconds are a last limit only.</summary>
+sealed record WalkOptions(int Depth = 2, double BudgetSeconds = 300, int MaxStates = 60, int MaxLaunches = 70);
 
 /// <summary>
 /// The walk of one unit: from its start state, every tap and drag a player can make, breadth first, each
@@ -50,14 +52,14 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             _signatures.Add(sig0);
             Record(frame0, [], 0);
             queue.Enqueue(new Node(0, [], 0, []));
-            while (queue.Count > 0 && clock.Elapsed.TotalSeconds < options.BudgetSeconds && _states.Count < options.MaxStates)
+            while (queue.Count > 0 && !OutOfBudget(clock))
             {
                 var node = queue.Dequeue();
                 if (node.Depth >= options.Depth + 2) continue;
                 if (node.Depth >= options.Depth && node.Focus.Count == 0) continue;
                 Expand(node, queue, clock);
             }
-            if (queue.Count > 0) _notes.Add($"{queue.Count} states left unexpanded at the time or state limit");
+            if (queue.Count > 0) _notes.Add($"{queue.Count} states left unexpanded at the limit ({_replays} launches, {_states.Count} states)");
             OtherSizes();
         }
         catch (Exception e)
@@ -65,7 +67,7 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             _notes.Add("the walk stopped: " + e);
             Fail([], "walk error", e.GetType().Name + ": " + e.Message, null);
         }
-        return new UnitReport(unit.Name, unit.Scene, unit.Profile, unit.Room, clock.Elapsed.TotalSeconds, _replays, _states, _failures, _notes);
+        return new UnitReport(unit.Name, unit.Scene, unit.Profile, unit.Room, unit.FileName, clock.Elapsed.TotalSeconds, _replays, _states, _failures, _notes);
     }
 
     // ---- reaching states ----
@@ -90,7 +92,8 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
     /// </summary>
     void Settle(bool first)
     {
-        float min = first ? 7f : 0.5f, max = first ? 16f : 5.5f, stable = first ? 0.75f : 0.35f;
+        // A first state waits out a page's timed pop-ups (the home page's come after 5 s); a level's opening was watched already.
+        float min = first ? (unit.IsLevel ? 1f : 7f) : 0.5f, max = first ? 16f : 5.5f, stable = first ? 0.75f : 0.35f;
         var last = Prints.Take(session.Runtime);
         float time = 0, still = 0;
         while (time < max && !session.Runtime.HasQuit)
@@ -132,7 +135,7 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
         bool fresh = true;
         foreach (var act in acts)
         {
-            if (clock.Elapsed.TotalSeconds >= options.BudgetSeconds || _states.Count >= options.MaxStates) return;
+            if (OutOfBudget(clock)) return;
             if (!fresh) Reach(node.Path);
             var before = Prints.Take(session.Runtime);
             session.Step(20);
@@ -163,14 +166,17 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             var (afterFrame, sig) = Observe();
             foreach (var error in heard.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Distinct().Take(3))
                 Fail(path, "error logged", $"{act} logs the error \"{error}\"", afterFrame);
-            if (Rules.Dead(act, changed, sceneChanged, heard.Select(l => l.Text).ToList()) is { } dead) Fail(path, dead.Rule, dead.Detail, afterFrame);
+            if (Rules.Dead(act, changed, sceneChanged, heard.Select(l => l.Text).ToList(), again: node.Path.Count > 0 && node.Path[^1] == act) is { } dead) Fail(path, dead.Rule, dead.Detail, afterFrame);
             if (act.Kind != "key" && Rules.OpenedUnder(act, afterFrame, shownBefore) is { } under) Fail(path, under.Rule, under.Detail, afterFrame);
             if (!_signatures.Add(sig)) continue;
-            int id = Record(afterFrame, path, node.Depth + 1);
+            var offeredAfter = Actions.Offered(afterFrame).Select(a => a.Path).ToList();
+            // A press that closed what it stood on (a pop-up's answer, a close button) leads back to a page, not deeper.
+            int depth = act.Kind != "key" && !offeredAfter.Contains(act.Path) ? node.Depth : node.Depth + 1;
+            int id = Record(afterFrame, path, depth);
             // Another scene of the build list has walks of its own.
             if (!Scenes().Contains(unit.Scene)) continue;
-            var focus = new HashSet<string>(Actions.Offered(afterFrame).Select(a => a.Path).Where(p => !offeredBefore.Contains(p)));
-            queue.Enqueue(new Node(id, path, node.Depth + 1, focus));
+            var focus = new HashSet<string>(offeredAfter.Where(p => !offeredBefore.Contains(p)));
+            queue.Enqueue(new Node(id, path, depth, focus));
         }
     }
 
@@ -194,6 +200,9 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             lock (_lines) return _lines.ToList();
         }
     }
+
+    bool OutOfBudget(Stopwatch clock) =>
+        clock.Elapsed.TotalSeconds >= options.BudgetSeconds || _states.Count >= options.MaxStates || _replays >= options.MaxLaunches;
 
     static List<string> Scenes() => Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name).ToList();
 

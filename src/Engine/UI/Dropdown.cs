@@ -41,6 +41,19 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Height of each row of the open list, in canvas units.</summary>
     public float ItemHeight { get; set; } = 40f;
 
+    /// <summary>The open list's background.</summary>
+    public Color ListColor { get; set; } = Color.White;
+
+    /// <summary>Each option's picture (sliced when it has borders); none draws plain colour.</summary>
+    public Sprite? ItemSprite { get; set; }
+
+    /// <summary>Each option's colour, and the chosen option's.</summary>
+    public Color ItemColor { get; set; } = Color.White;
+    public Color SelectedItemColor { get; set; } = Color.White;
+
+    /// <summary>The options' letters; fully clear takes the caption's colour.</summary>
+    public Color ItemTextColor { get; set; } = Color.Clear;
+
     /// <summary>The chosen option's index, kept within the options.</summary>
     public int Value { get => _value; set => Set(value, notify: true); }
 
@@ -133,7 +146,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         mine.GetWorldCorners(c);
         listRect.Position = c[0];
         listRect.Rotation = mine.Rotation;
-        _list.AddComponent<Image>();
+        _list.AddComponent<Image>().Color = ListColor;
         for (int i = 0; i < Options.Count; i++)
         {
             int index = i;
@@ -144,7 +157,13 @@ public class Dropdown : Selectable, IPointerClickHandler
             rowRect.Pivot = new Vector2(0f, 1f);
             rowRect.SizeDelta = new Vector2(width, ItemHeight);
             rowRect.AnchoredPosition = new Vector2(0f, -ItemHeight * i);
-            row.AddComponent<Image>();
+            var rowImage = row.AddComponent<Image>();
+            rowImage.Color = i == _value ? SelectedItemColor : ItemColor;
+            if (ItemSprite is { } itemSprite)
+            {
+                rowImage.Sprite = itemSprite;
+                if (itemSprite.Border != Vector4.Zero) rowImage.Type = ImageType.Sliced;
+            }
             row.AddComponent<Button>().OnClick.AddListener(() => Pick(index));
             var label = new SceneObject("Item Label", typeof(RectTransform));
             label.Transform.SetParent(rowRect, false);
@@ -161,7 +180,10 @@ public class Dropdown : Selectable, IPointerClickHandler
                 text.Font = cap.Font;
                 text.FontSize = cap.FontSize;
                 text.Color = cap.Color;
+                text.FontStyle = cap.FontStyle;
+                text.Alignment = cap.Alignment;
             }
+            if (ItemTextColor.A > 0) text.Color = ItemTextColor;
         }
     }
 

@@ -214,6 +214,30 @@ public class WidgetTests : UiTest
     }
 
     [Fact]
+    public void An_open_dropdown_draws_its_list_and_rows_in_its_colours_the_chosen_row_lit()
+    {
+        var canvas = MakeCanvas();
+        var dropdown = Make<Dropdown>("D", canvas.Transform, Vector2.Zero, new Vector2(200f, 40f));
+        dropdown.SceneObject.AddComponent<Image>();
+        dropdown.CaptionText = Make<Text>("Caption", dropdown.Transform);
+        dropdown.CaptionText.Color = Color.White;
+        dropdown.AddOptions(["Red", "Green"]);
+        var row = new Sprite { Name = "row", Width = 60, Height = 30, Border = new Vector4(10) };
+        (dropdown.ListColor, dropdown.ItemSprite, dropdown.ItemColor, dropdown.SelectedItemColor, dropdown.ItemTextColor) =
+            (Color.Black, row, Color.Gray, Color.Blue, Color.White);
+        dropdown.Value = 1;
+
+        dropdown.Show();
+
+        var list = dropdown.List!;
+        Assert.Equal(Color.Black, list.GetComponent<Image>()!.Color);
+        var rows = Enumerable.Range(0, 2).Select(i => list.Transform.GetChild(i).SceneObject.GetComponent<Image>()!).ToArray();
+        Assert.Equal((Color.Gray, Color.Blue), (rows[0].Color, rows[1].Color));
+        Assert.All(rows, r => Assert.Equal((row, ImageType.Sliced), (r.Sprite, r.Type)));
+        Assert.Equal(Color.White, rows[0].SceneObject.GetComponentInChildren<Text>()!.Color);
+    }
+
+    [Fact]
     public void Input_field_takes_typed_characters_through_its_filter_and_limit()
     {
         var field = Make<InputField>("F", MakeCanvas().Transform, Vector2.Zero, new Vector2(300f, 50f));

@@ -111,13 +111,18 @@ public sealed partial class LevelKit
             WalkthroughButton = Press(HudLayer, "Walkthrough", 800, 150, 150, 110, KitArt.Video);
             _videoBadge = Badge(WalkthroughButton);
         }
+        // The clock and the bar's figure sit on dark plates, readable on light and busy walls alike.
+        Picture(HudLayer, "Timer Plate", KitArt.Panel, i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, new Color(0.05f, 0.05f, 0.08f, 0.8f))
+            .Set(x => x.RaycastTarget, false)).Anchored(0, 500).Size(260, 64);
         _timerText = Placed(Label(HudLayer, "Timer Text", "00:00:00", 40), 0, 500, 320, 60);
         _timerText.Add<TextManager>();
         var progressBack = Picture(HudLayer, "Progress Bar", KitArt.ProgressBack, i => i.Set(x => x.Color, new Color(0.2f, 0.2f, 0.2f, 1f))).Anchored(-560, 500).Size(420, 30);
         _progressFill = progressBack.Child("Fill").Stretch().Add<Image>(i => i
             .Set(x => x.Sprite, KitArt.ProgressFill).Set(x => x.Type, ImageType.Filled)
             .Set(x => x.FillMethod, FillMethod.Horizontal).Set(x => x.FillAmount, 0f).Set(x => x.Color, new Color(0.35f, 0.8f, 0.4f)));
-        _progressText = Label(progressBack, "Percent", "0%", 26);
+        Picture(progressBack, "Percent Plate", KitArt.Panel, i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, new Color(0.05f, 0.05f, 0.08f, 0.8f))
+            .Set(x => x.RaycastTarget, false)).Anchored(262, 0).Size(96, 40);
+        _progressText = Placed(Label(progressBack, "Percent", "0%", 26), 262, 0, 96, 40);
         _progressText.Add<TextManager>();
         _phoneUp = Press(HudLayer, "Phone Up", 860, -440, 150, 110, KitArt.Tasks);
 
@@ -225,7 +230,9 @@ public sealed partial class LevelKit
     public ObjectWriter LabelledButton(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h,
         Action<Fields<Button>>? button = null)
     {
-        var b = Picture(parent, name, KitArt.Button, i => i.Set(x => x.Type, ImageType.Sliced)).Anchored(x, y).Size(w, h).Add(button);
+        // A shade darker than the picture, so the white label reads at 4.5:1 on every part of it.
+        var b = Picture(parent, name, KitArt.Button, i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, new Color(0.82f, 0.82f, 0.82f)))
+            .Anchored(x, y).Size(w, h).Add(button);
         Words(b, "Label", key, english, 0, 0, w, h, 30);
         return b;
     }

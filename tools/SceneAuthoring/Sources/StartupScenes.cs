@@ -34,6 +34,8 @@ public sealed class StartupScenes : ContentSource
     static readonly Color Gold = new(1f, 0.84f, 0.4f);
     static readonly Color Mist = new(0.78f, 0.8f, 0.95f);
     static readonly Color Muted = new(0.3f, 0.28f, 0.42f);
+    /// <summary>Dark enough for small letters on the golden buttons.</summary>
+    static readonly Color Brown = new(0.2f, 0.12f, 0.02f);
 
     /// <summary>The page's word "Language" in each language, as the page previews it.</summary>
     static readonly string[] PreviewWords = ZELK_QOR.LanguagePage.LanguageWords;
@@ -150,13 +152,16 @@ public sealed class StartupScenes : ContentSource
 
     // ---- the language page ----
 
+    /// <summary>Scripts whose letters reach far above and below the line, set a little smaller in the slots.</summary>
+    static bool TallScript(string text) => text.Any(c => c is >= '\u0600' and <= '\u06FF' or >= '\u0900' and <= '\u097F' or >= '\u0E00' and <= '\u0E7F');
+
     void LanguagePage(TemplateWriter t)
     {
         var root = Canvas(t.Root("Language Page"), 20);
         // The page's own object is shown when it is wanted, so its first frame reads the language chosen by then.
         var panel = root.Child("Panel").Id("panel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.02f, 0.03f, 0.1f, 0.9f)));
         var card = Card(panel, "Card", 0, 0, 1840, 1020);
-        var heading = Label(card, "Heading", "Language", 0, 430, 900, 90, 64, Ink);
+        var heading = Label(card, "Heading", "Language", 0, 420, 900, 130, 64, Ink);
         var english = Label(card, "Hint In English", "Choose the language of the game", 0, 360, 1200, 56, 32, Ink);
         var hint = Localized(card, "Hint", "KX_C_Language_Hint", 0, 360, 1200, 56, 32, Ink);
         var slots = new List<ObjectWriter>();
@@ -166,9 +171,10 @@ public sealed class StartupScenes : ContentSource
             float x = row == 5 ? 0 : -680 + column * 340;
             var slot = card.Child("Slot " + (i + 1)).Anchored(x, 250 - row * 102).Size(320, 92);
             // A long name is set smaller, so it keeps to one line above the word.
-            Label(slot, "Name", LanguageNames[i], 22, 14, 250, 44, LanguageNames[i].Length > 14 ? 26 : 32, Ink);
+            // Boxes tall enough for the scripts that reach far above and below the line (Arabic, Thai, Devanagari).
+            Label(slot, "Name", LanguageNames[i], 22, 16, 250, 56, LanguageNames[i].Length > 14 ? 26 : TallScript(LanguageNames[i]) ? 28 : 32, Ink);
             // The page's preview word in the slot's own language, under its name.
-            Label(slot, "Word", PreviewWords[i], 22, -24, 250, 30, 22, Muted);
+            Label(slot, "Word", PreviewWords[i], 22, -28, 250, 34, TallScript(PreviewWords[i]) ? 20 : 22, Brown);
             var tick = slot.Child("Tick").Anchored(-126, 0).Size(48, 48).Active(i == 0).Add<Image>(im => im.Set(v => v.Sprite, _tick));
             slot.Add<Image>(im => im.Set(v => v.Sprite, _button).Set(v => v.Type, ImageType.Sliced));
             slot.Add<Button>(f => f.Set(v => v.TargetGraphic, slot.Get<Image>()));

@@ -24,10 +24,11 @@ public static class DownloadWidgets
 
     static ObjectWriter Button(ObjectWriter parent, string name, string key, float x, float y, float w, float h, Color color, int size)
     {
+        var (tint, ink) = Readable(color);
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
-        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color));
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, tint));
         b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
-        Label(b, "Label", key, 0, 0, w - 12, h - 6, size, LabelOn(color), bold: true);
+        Label(b, "Label", key, 0, 0, w - 12, h - 6, size, ink, bold: true);
         return b;
     }
 

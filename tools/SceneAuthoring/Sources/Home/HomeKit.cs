@@ -136,14 +136,15 @@ public sealed class HomeKit
     public static ObjectWriter Button(ObjectWriter parent, string name, string key, float x, float y, float w, float h, out ObjectWriter label,
         Color? color = null, Action<Fields<Button>> fields = null, int size = 32)
     {
+        var (tint, ink) = RewardsKit.Readable(color ?? Accent);
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
-        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color ?? Accent));
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, tint));
         b.Add<Button>(f =>
         {
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
-        label = Label(b, "Label", key, 0, 0, w - 24, h - 12, size, RewardsKit.LabelOn(color ?? Accent), bold: true);
+        label = Label(b, "Label", key, 0, 0, w - 24, h - 12, size, ink, bold: true);
         return b;
     }
 
@@ -151,15 +152,16 @@ public sealed class HomeKit
     public static ObjectWriter IconButton(ObjectWriter parent, string name, Sprite icon, string key, float x, float y, float w, float h, Color color,
         Action<Fields<Button>> fields = null)
     {
+        var (tint, ink) = RewardsKit.Readable(color);
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
-        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color));
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, tint));
         b.Add<Button>(f =>
         {
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
         Icon(b, "Icon", icon, 0, h * 0.16f, h * 0.5f);
-        Label(b, "Label", key, 0, -h * 0.3f, w - 12, h * 0.34f, 22, RewardsKit.LabelOn(color), bold: true);
+        Label(b, "Label", key, 0, -h * 0.3f, w - 12, h * 0.34f, 22, ink, bold: true);
         return b;
     }
 

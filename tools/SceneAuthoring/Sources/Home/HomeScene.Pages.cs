@@ -120,11 +120,12 @@ public sealed partial class HomeScene
 
         var account = HomeKit.Panel(card, "Account", 400, 170, 560, 330, color: new Color(0.86f, 0.88f, 0.94f));
         var loginButton = account.Child("Sign In").Anchored(0, 60).Size(460, 96);
-        loginButton.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Accent));
+        var (signInTint, signInInk) = RewardsKit.Readable(Accent);
+        loginButton.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, signInTint));
         loginButton.Add<Button>(f => f.Set(v => v.TargetGraphic, loginButton.Get<Image>()));
         loginButton.Add<CanvasGroup>();
-        var loginText = Label(loginButton, "Sign In Text", "KX_C_Sign_In", 0, 0, 420, 80, 36, Paper, bold: true);
-        var loggedIn = Label(loginButton, "Signed In Text", "KX_C_HM_Signed_In", 0, 0, 420, 80, 36, Paper, bold: true).Active(false);
+        var loginText = Label(loginButton, "Sign In Text", "KX_C_Sign_In", 0, 0, 420, 80, 36, signInInk, bold: true);
+        var loggedIn = Label(loginButton, "Signed In Text", "KX_C_HM_Signed_In", 0, 0, 420, 80, 36, signInInk, bold: true).Active(false);
         var name = Value(account, "Player", "", 0, -20, 500, 56, 30, Ink);
         var restore = HomeKit.Button(account, "Restore", "KX_C_Restore", 0, -110, 460, 88, Leaf);
 

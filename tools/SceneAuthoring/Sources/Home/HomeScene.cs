@@ -109,7 +109,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
             .Set(x => x.storePage, bottom.Store.Get<Button>())
             .Set(x => x.storePanel, _storeObject)
             .Set(x => x.FreeSpinWheelButton, bottom.FreeWheel.Get<Button>()).Set(x => x.SpinWheelButton, bottom.Wheel.Get<Button>())
-            .Set(x => x.PiggyBankButton, bottom.Piggy.Get<Button>())
+            .Set(x => x.PiggyBankButton, bottom.Piggy.Get<Button>()).Set(x => x.piggyBankPage, storeInstance.Object(StoreTemplate.PiggyBankId))
             .Set(x => x.moreGames, bottom.MoreGames.Get<Button>()).Set(x => x.news, bottom.News.Get<Button>()).Set(x => x.newsPanel, news.Panel)
             .Set(x => x.leaderBoard, bottom.Leaderboard.Get<Button>())
             .Set(x => x.popPopPage, _popUp).Set(x => x.StorePageScript, _store).Set(x => x.DailyGiftPage, _dailyGift)
@@ -243,9 +243,13 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         var parts = new ListParts();
         var frame = HomeKit.Panel(_main, "Chapters", 320, 50, 1200, 780, color: new Color(0.1f, 0.12f, 0.2f, 0.9f));
         var sort = frame.Child("Sort").Anchored(-330, 345).Size(460, 68);
-        sort.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Muted));
+        sort.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, RewardsKit.Readable(Muted).Button));
         var caption = Value(sort, "Caption", RewardTexts.English("KX_C_B349"), 0, 0, 420, 56, 30, Paper, bold: true);
-        sort.Add<Dropdown>(d => d.Set(v => v.TargetGraphic, sort.Get<Image>()).Set(v => v.CaptionText, caption.Get<Text>()).Set(v => v.ItemHeight, 64f)
+        // The open list: dark rows with light letters, the chosen order lit.
+        sort.Add<Dropdown>(d => d.Set(v => v.TargetGraphic, sort.Get<Image>()).Set(v => v.CaptionText, caption.Get<Text>()).Set(v => v.ItemHeight, 68f)
+            .Set(v => v.ListColor, new Color(0.1f, 0.12f, 0.2f)).Set(v => v.ItemSprite, ButtonSprite)
+            .Set(v => v.ItemColor, new Color(0.22f, 0.25f, 0.34f)).Set(v => v.SelectedItemColor, new Color(0.16f, 0.36f, 0.7f))
+            .Set(v => v.ItemTextColor, Paper)
             .Set(v => v.Options, new[] { "KX_C_B349", "KX_C_B348", "KX_C_B347", "KX_C_B350" }.Select(k => new Dropdown.OptionData(RewardTexts.English(k))).ToList()));
         sort.Add<DropdownClickListener>(l => l.Set(v => v.sortDropdown, sort.Get<Dropdown>()));
         parts.Sort = sort.Get<Dropdown>();
@@ -337,7 +341,11 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         var name = Value(band, "Name", "Chapter " + n, -30, 0, TileWidth - 80, 44, 26, Paper, TextAnchor.MiddleLeft, bold: true);
         name.Add<LocalizeNumber>(l => l.Set(v => v.Key, "KX_C_Chapter").Set(v => v.Number, n));
         var level = UtilityClass.GetChapterState(chapter);
-        Label(tile, "Difficulty", MainMenuUpdated.DifficultyKey(level), -TileWidth / 2 + 70, TileHeight / 2 - 20, 130, 32, 20, Gold, TextAnchor.MiddleLeft);
+        // The difficulty on a dark tag of its own, readable on every chapter's picture.
+        var tag = tile.Child("Difficulty Tag").Anchored(-TileWidth / 2 + 84, TileHeight / 2 - 22).Size(156, 36)
+            .Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.05f, 0.06f, 0.12f, 0.85f))
+                .Set(v => v.RaycastTarget, false));
+        Label(tag, "Difficulty", MainMenuUpdated.DifficultyKey(level), 0, 0, 146, 34, 22, Gold);
         if (n == UtilityData.ChapterCount)
         {
             parts.LiveTile = tile;

@@ -92,7 +92,7 @@ public static class LevelEndScene
         Action<Fields<Button>> Call(System.Linq.Expressions.Expression<Action<CongratulationPage>> call) => b => b.On(x => x.OnClick, pageRef, call);
         page.Child("Background").Stretch().Add<Image>(i => i.Set(v => v.Sprite, kit.Background).Set(v => v.Color, new Color(0.2f, 0.23f, 0.35f)));
 
-        // Counters along the top; each opens the store on its tab.
+        // Counters along the top; each opens the store on its tab, but the stars, which no store sells.
         var bar = page.Child("Counters").Anchored(0, 480).Size(1900, 90);
         var gold = kit.Counter(bar, "Gold Coins", kit.Coin, -770, 0, Gold);
         var keys = kit.Counter(bar, "Keys", kit.Key, -550, 0, Sky);
@@ -101,7 +101,7 @@ public static class LevelEndScene
         var videos = kit.Counter(bar, "Videos", kit.Video, 110, 0, new Color(0.8f, 0.5f, 0.95f));
         var silver = kit.Counter(bar, "Silver Coins", kit.SilverCoin, 330, 0, Silver);
         var silverKeys = kit.Counter(bar, "Silver Keys", kit.SilverKey, 550, 0, Silver);
-        var stars = kit.Counter(bar, "Stars", kit.Star, 770, 0, Gold);
+        var stars = kit.Counter(bar, "Stars", kit.Star, 770, 0, Gold, pressable: false);
 
         // The result.
         var title = Label(page, "Title", "KX_C_Level_Completed", 0, 350, 1200, 110, 80, Paper, bold: true);

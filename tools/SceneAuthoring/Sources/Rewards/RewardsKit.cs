@@ -89,12 +89,13 @@ public sealed class RewardsKit
             .Add<Image>(i => i.Set(v => v.Sprite, sprite).Set(v => v.Color, TintOf(sprite, tint)).Set(v => v.RaycastTarget, false));
 
     /// <summary>A bar with a horizontal fill; the fill image is returned.</summary>
-    public IRef<Image> ProgressBar(ObjectWriter parent, string name, float x, float y, float w, float h, Color fill)
+    /// <param name="downwards">A standing bar that fills from its top, beside a ladder's steps.</param>
+    public IRef<Image> ProgressBar(ObjectWriter parent, string name, float x, float y, float w, float h, Color fill, bool downwards = false)
     {
         var bar = parent.Child(name).Anchored(x, y).Size(w, h)
             .Add<Image>(i => i.Set(v => v.Sprite, Bar).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.2f, 0.22f, 0.3f)));
         var f = bar.Child("Fill").Stretch(4).Add<Image>(i => i
-            .Set(v => v.Type, ImageType.Filled).Set(v => v.FillMethod, FillMethod.Horizontal).Set(v => v.FillOrigin, 0)
+            .Set(v => v.Type, ImageType.Filled).Set(v => v.FillMethod, downwards ? FillMethod.Vertical : FillMethod.Horizontal).Set(v => v.FillOrigin, downwards ? 1 : 0)
             .Set(v => v.FillAmount, 0f).Set(v => v.Color, fill).Set(v => v.RaycastTarget, false));
         return f.Get<Image>();
     }
@@ -131,20 +132,36 @@ public sealed class RewardsKit
     // ---- buttons ----
 
     /// <summary>Dark ink on a light button, light ink on a dark one.</summary>
-    public static Color LabelOn(Color button) => 0.3f * button.R + 0.55f * button.G + 0.15f * button.B > 0.62f ? Ink : Paper;
+    public static Color LabelOn(Color button) => Contrast.Readable(button, Ink, Paper);
+
+    /// <summary>
+    /// A button's colour and its label's: dark or light letters, whichever reads better, and the button lightened or
+    /// darkened until they read at 7:1 on its flat colour (the picture's shading takes some of that away).
+    /// </summary>
+    public static (Color Button, Color Label) Readable(Color button)
+    {
+        const double Aim = 7;
+        var label = LabelOn(button);
+        var c = button;
+        // Dark letters: the button is lightened towards white; light letters: it is darkened.
+        for (int i = 0; i < 16 && Contrast.Ratio(label, c) < Aim; i++)
+            c = label == Ink ? new Color(c.R + (1 - c.R) * 0.12f, c.G + (1 - c.G) * 0.12f, c.B + (1 - c.B) * 0.12f, c.A) : new Color(c.R * 0.9f, c.G * 0.9f, c.B * 0.9f, c.A);
+        return (c, label);
+    }
 
     /// <summary>A button with a key label.</summary>
     public ObjectWriter Button(ObjectWriter parent, string name, string key, float x, float y, float w = 280, float h = 88,
         Color? color = null, Action<Fields<Button>> fields = null, int size = 32)
     {
+        var (tint, ink) = Readable(color ?? Accent);
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
-        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color ?? Accent));
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, tint));
         b.Add<Button>(f =>
         {
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
-        Label(b, "Label", key, 0, 0, w - 24, h - 12, size, LabelOn(color ?? Accent), bold: true);
+        Label(b, "Label", key, 0, 0, w - 24, h - 12, size, ink, bold: true);
         return b;
     }
 
@@ -152,28 +169,32 @@ public sealed class RewardsKit
     public ObjectWriter ValueButton(ObjectWriter parent, string name, string label, float x, float y, float w, float h, Color color,
         Action<Fields<Button>> fields = null)
     {
+        var (tint, ink) = Readable(color);
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
-        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color));
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, tint));
         b.Add<Button>(f =>
         {
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
-        Value(b, "Label", label, 0, 0, w - 16, h - 10, 32, LabelOn(color), bold: true);
+        Value(b, "Label", label, 0, 0, w - 16, h - 10, 32, ink, bold: true);
         return b;
     }
 
     /// <summary>A round icon button with a number under it, the way counters open the store.</summary>
+    /// <param name="pressable">False for a count that opens nothing (the stars): it shows, and takes no tap.</param>
     public (ObjectWriter Button, IRef<Text> Count) Counter(ObjectWriter parent, string name, Sprite icon, float x, float y, Color tint,
-        float size = 72, Action<Fields<Button>> fields = null)
+        float size = 72, Action<Fields<Button>> fields = null, bool pressable = true)
     {
         var b = parent.Child(name).Anchored(x, y).Size(200, 80);
-        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 1f, 1f, 0.14f)));
-        b.Add<Button>(f =>
-        {
-            f.Set(v => v.TargetGraphic, b.Get<Image>());
-            fields?.Invoke(f);
-        });
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 1f, 1f, 0.14f))
+            .Set(v => v.RaycastTarget, pressable));
+        if (pressable)
+            b.Add<Button>(f =>
+            {
+                f.Set(v => v.TargetGraphic, b.Get<Image>());
+                fields?.Invoke(f);
+            });
         Icon(b, "Icon", icon, -58, 0, size, tint);
         var count = Value(b, "Count", "0", 30, 0, 120, 60, 36, Paper, TextAnchor.MiddleLeft, bold: true);
         return (b, count.Get<Text>());

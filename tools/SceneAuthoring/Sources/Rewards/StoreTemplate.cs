@@ -21,6 +21,8 @@ public static class StoreTemplate
 
     /// <summary>The id of the page object inside the template (the canvas around it stays active, so it keeps its size).</summary>
     public const string PageId = "page";
+    /// <summary>The piggy bank's panel, which the home screen's bottom bar opens too.</summary>
+    public const string PiggyBankId = "piggy bank";
 
     public static void Write(ContentWriter content, RewardsKit kit) =>
         content.Template(Path, t =>
@@ -423,7 +425,7 @@ public static class StoreTemplate
     static IRef<PiggyBank> PiggyBankPage(ObjectWriter canvas, ObjectWriter root, RewardsKit kit)
     {
         var holder = canvas.Child("Piggy Bank").Stretch();
-        var panel = holder.Child("Panel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
+        var panel = holder.Child("Panel").Id(PiggyBankId).Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.1f, 0.12f, 0.18f, 0.97f)));
         Label(panel, "Title", "KX_C_Piggy_Bank", 0, 470, 900, 80, 52, Paper, bold: true);
         Label(panel, "Text", "KX_RW_PiggyText", 0, 390, 1400, 60, 30, Paper);
         var close = kit.Button(panel, "Close", "KX_C_Close", 780, 470, 200, 80, Muted);
@@ -447,7 +449,8 @@ public static class StoreTemplate
             var caption = Value(tier, "Stars", "0 / " + goals[i], 0, 100, 220, 50, 30, Paper, bold: true);
             var card = tier.Child("Reward").Anchored(0, -90).Size(240, 300)
                 .Add<Image>(im => im.Set(v => v.Sprite, kit.PanelSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Paper))
-                .Add<CanvasGroup>(g => g.Set(v => v.Alpha, 0.45f));
+                // A reward not reached yet is dimmed, and still reads.
+                .Add<CanvasGroup>(g => g.Set(v => v.Alpha, 0.75f));
             kit.Icon(card, "Icon", kit.Piggy, 0, 80, 100, new Color(0.95f, 0.55f, 0.7f));
             Label(card, "Reward", rewards[i], 0, -10, 220, 70, 28, Ink, bold: true);
             var collect = kit.Button(card, "Collect", "KX_RW_Collect", 0, -100, 200, 80, Gold, fields: b => b.Set(v => v.Interactable, false), size: 28);

@@ -27,6 +27,15 @@ public static class TimedPages
         content.Scene("menus/" + RewardsTestRoom.SceneName, s => TestRoom(s, kit));
     }
 
+    // A gift's "taken" mark: a badge laid over its button, so the button's label never shows through it.
+    static ObjectWriter Stamp(RewardsKit kit, ObjectWriter row, string name, float x, float w, float h)
+    {
+        var stamp = row.Child(name).Anchored(x, 0).Size(w, h).Active(false).Add<Image>(i => i
+            .Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.86f, 0.95f, 0.86f)));
+        Label(stamp, "Text", "KX_RW_Taken", 0, 0, w - 20, h - 12, 32, new Color(0.1f, 0.38f, 0.16f), bold: true);
+        return stamp;
+    }
+
     static void DailyGift(ObjectWriter root, RewardsKit kit)
     {
         Canvas(root, 40);
@@ -63,8 +72,9 @@ public static class TimedPages
             Label(freeRow, "Label", art.FreeLabel, -190, 0, 300, 80, 32, Ink, TextAnchor.MiddleLeft, bold: true);
             var amount = Value(freeRow, "Amount", l switch { 0 => "10", 1 => "1", 2 => "45", _ => "5" }, 20, 0, 100, 80, 40, Ink, bold: true);
             var free = kit.Button(freeRow, "Claim", "KX_RW_Take", 230, 0, 220, 84, Gold);
-            var taken = Label(freeRow, "Taken", "KX_RW_Taken", 230, 0, 220, 84, 32, Leaf, bold: true).Active(false);
-            var fill = kit.ProgressBar(page, "Progress", -330, -110, 420, 30, art.Tint);
+            var taken = Stamp(kit, freeRow, "Taken", 230, 220, 84);
+            // The ladder's bar stands along its steps, inside the panel, from the free gift down to the last step.
+            var fill = kit.ProgressBar(page, "Progress", -360, -75, 22, 450, art.Tint, downwards: true);
             var point = kit.Icon(page, "Marker", kit.Pointer, -360, 150, 40, new Color(0.9f, 0.3f, 0.3f));
             var stops = new ObjectWriter[4];
             var steps = new Action<Fields<DailyGiftPage.RewardType>>[4];
@@ -78,10 +88,12 @@ public static class TimedPages
                 var watched = Value(row, "Watched", "0/" + art.Steps[i].Ads, -40, 0, 120, 70, 34, Ink);
                 var adCount = Value(row, "Ad Count", "", -40, 0, 120, 70, 26, Ink).Active(false);
                 var claim = kit.Button(row, "Claim", "KX_RW_WatchAd", 180, 0, 260, 84, Accent, size: 28);
-                var claimed = Label(row, "Claimed", "KX_RW_Taken", 180, 0, 260, 84, 32, Leaf, bold: true).Active(false);
-                // The cover keeps a step's button from being pressed until the step opens.
-                var locked = row.Child("Locked").Stretch().Add<Image>(im => im.Set(v => v.Color, new Color(0.2f, 0.22f, 0.3f, 0.75f)));
-                Label(locked, "Text", "KX_RW_Locked", 0, 0, 600, 80, 32, Paper, bold: true);
+                var claimed = Stamp(kit, row, "Claimed", 180, 260, 84);
+                // The cover keeps a step's button from being pressed until the step opens. It hides the ad count and the
+                // button under it, and leaves what the step gives in sight.
+                var locked = row.Child("Locked").Anchored(115, 0).Size(430, 104).Add<Image>(im => im
+                    .Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.2f, 0.22f, 0.3f)));
+                Label(locked, "Text", "KX_RW_Locked", 0, 0, 400, 80, 32, Paper, bold: true);
                 var (id, _, value, ads) = art.Steps[i];
                 steps[i] = f => f.Set(x => x.ID, id).Set(x => x.RewardValue, value).Set(x => x.AdCount, ads)
                     .Set(x => x.ClaimButton, claim.Get<Button>()).Set(x => x.Locked, locked).Set(x => x.AdCountText, adCount.Get<Text>())

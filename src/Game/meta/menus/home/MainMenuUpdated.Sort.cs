@@ -156,6 +156,27 @@ public class DropdownClickListener : Behaviour, IPointerClickHandler
 
     protected override void Start() => RelabelAll();
 
+    // A change of language (the settings' language page) relabels the menu as soon as the new texts are in.
+    [NonSerialized] bool _relabel;
+    readonly Action _languageChanged;
+
+    public DropdownClickListener() => _languageChanged = () => _relabel = true;
+
+    protected override void OnEnable()
+    {
+        LocalizationManager.OnLocalizationChanged += _languageChanged;
+        _relabel = true;
+    }
+
+    protected override void OnDisable() => LocalizationManager.OnLocalizationChanged -= _languageChanged;
+
+    protected override void Update()
+    {
+        if (!_relabel) return;
+        _relabel = false;
+        RelabelAll();
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         Log.Info("Dropdown Clicked!");
