@@ -38,6 +38,7 @@ public sealed class Home : ArtSource
         art.Icon("home/rank", "bar-chart");
         art.Icon("home/sun", "sun");
         art.Icon("home/music", "musical-notes");
+        art.Icon("home/sound", "bell");
         art.Icon("home/lock", "locked");
         art.Icon("home/share", "link");
         art.Icon("home/support", "speech-balloon");

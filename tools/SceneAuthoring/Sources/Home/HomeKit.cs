@@ -51,7 +51,7 @@ public sealed class HomeKit
 
     /// <summary>Chapter pictures by chapter index, and the home's icons.</summary>
     public readonly Sprite[] Chapters;
-    public readonly Sprite Gear, Trophy, Medal, Friends, Profile, Chat, Challenge, Borrow, Donate, News, MoreGames, Credits, Rank, Sun, Music,
+    public readonly Sprite Gear, Trophy, Medal, Friends, Profile, Chat, Challenge, Borrow, Donate, News, MoreGames, Credits, Rank, Sun, Music, Sound,
         Lock, Share, Support, Puzzle, Slot, Glow, Line, NewRelease, Wheel, Play;
     public readonly Sprite[] MiniGames;
     /// <summary>The level map's slot faces: done, open, locked, being played, to resume.</summary>
@@ -67,7 +67,7 @@ public sealed class HomeKit
         Sprite Icon(string name) => content.Sprite("home/" + name, 96, 96);
         Gear = Icon("gear"); Trophy = Icon("trophy"); Medal = Icon("medal"); Friends = Icon("friends"); Profile = Icon("profile");
         Chat = Icon("chat"); Challenge = Icon("challenge"); Borrow = Icon("borrow"); Donate = Icon("donate"); News = Icon("news");
-        MoreGames = Icon("more-games"); Credits = Icon("credits"); Rank = Icon("rank"); Sun = Icon("sun"); Music = Icon("music");
+        MoreGames = Icon("more-games"); Credits = Icon("credits"); Rank = Icon("rank"); Sun = Icon("sun"); Music = Icon("music"); Sound = Icon("sound");
         Lock = Icon("lock"); Share = Icon("share"); Support = Icon("support"); Puzzle = Icon("puzzle"); Wheel = Icon("wheel"); Play = Icon("play");
         Slot = content.Sprite("home/map-slot", 160, 160, "circle");
         SlotDone = content.Sprite("home/slot-done", 160, 160, "circle");
@@ -194,7 +194,8 @@ public sealed class HomeKit
     }
 
     /// <summary>A slider 0 to 1 with a fill image beside its handle; returns the slider and the fill.</summary>
-    public static (ObjectWriter Slider, IRef<Image> Fill) Slider(ObjectWriter parent, string name, string key, Sprite icon, float x, float y, float w)
+    /// <param name="min">The lowest value; the fill covers the track from there to the knob.</param>
+    public static (ObjectWriter Slider, IRef<Image> Fill) Slider(ObjectWriter parent, string name, string key, Sprite icon, float x, float y, float w, float min = 0f)
     {
         var row = parent.Child(name).Anchored(x, y).Size(w, 80);
         Icon(row, "Icon", icon, -w / 2 + 40, 0, 56);
@@ -206,7 +207,7 @@ public sealed class HomeKit
         var area = track.Child("Handle Area").Stretch(20);
         var handle = area.Child("Handle").Size(48, 56).Add<Image>(i => i.Set(v => v.Sprite, Round).Set(v => v.Color, Paper));
         track.Add<Engine.UI.Slider>(s => s.Set(v => v.TargetGraphic, handle.Get<Image>()).Set(v => v.HandleRect, handle.Get<RectTransform>())
-            .Set(v => v.MinValue, 0f).Set(v => v.MaxValue, 1f));
+            .Set(v => v.MinValue, min).Set(v => v.MaxValue, 1f));
         return (track, fill.Get<Image>());
     }
 }

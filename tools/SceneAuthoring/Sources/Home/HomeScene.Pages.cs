@@ -113,8 +113,9 @@ public sealed partial class HomeScene
         _settingsPage = page;
         Label(card, "Title", "KX_C_Settings", 0, 410, 900, 80, 54, Ink, bold: true);
         var music = HomeKit.Slider(card, "Music", "KX_C_Music", kit.Music, -330, 300, 760);
-        var sound = HomeKit.Slider(card, "Sound", "KX_C_Sound", kit.Music, -330, 210, 760);
-        var brightness = HomeKit.Slider(card, "Brightness", "KX_C_HM_Brightness", kit.Sun, -330, 120, 760);
+        var sound = HomeKit.Slider(card, "Sound", "KX_C_Sound", kit.Sound, -330, 210, 760);
+        // The knob runs over the range the fill shows: from the lowest brightness to full.
+        var brightness = HomeKit.Slider(card, "Brightness", "KX_C_HM_Brightness", kit.Sun, -330, 120, 760, min: SettingsToggles.LowestBrightness);
         var voiceOver = HomeKit.Switch(card, "Voice-over", "KX_C_VoiceOver", -330, 20, 760);
         var hints = HomeKit.Switch(card, "Hint Confirmation", "KX_C_Hint_Confirmation", -330, -70, 760);
 
@@ -282,7 +283,8 @@ public sealed partial class HomeScene
         var (brightness, brightnessCard) = HomeKit.Page(canvas, "Brightness", 1000, 520);
         Label(brightnessCard, "Title", "KX_C_HM_Brightness", 0, 170, 800, 80, 50, Ink, bold: true);
         Label(brightnessCard, "Text", "KX_C_HM_Brightness_Text", 0, 70, 880, 90, 32, Ink);
-        var slider = HomeKit.Slider(brightnessCard, "Slider", "KX_C_HM_Brightness", kit.Sun, 0, -40, 860);
+        // Its fill runs from 0.5 up, as the home page fills it.
+        var slider = HomeKit.Slider(brightnessCard, "Slider", "KX_C_HM_Brightness", kit.Sun, 0, -40, 860, min: 0.5f);
         var ok = HomeKit.Button(brightnessCard, "OK", "KX_C_OK", 0, -170, 260, 88, Accent);
         ok.With<Button>(b => b.On(x => x.OnClick, brightness, o => o.SetActive(false)));
 

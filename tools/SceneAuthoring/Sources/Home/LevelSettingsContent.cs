@@ -15,8 +15,8 @@ public static class LevelSettingsContent
         var card = Panel(page, "Card", 0, 0, 1400, 900, color: Card);
         Label(card, "Title", "KX_C_Settings", 0, 380, 900, 80, 54, Ink, bold: true);
         var music = Slider(card, "Music", "KX_C_Music", Shared("home/music"), -300, 270, 760);
-        var sound = Slider(card, "Sound", "KX_C_Sound", Shared("home/music"), -300, 180, 760);
-        var brightness = Slider(card, "Brightness", "KX_C_HM_Brightness", Shared("home/sun"), -300, 90, 760);
+        var sound = Slider(card, "Sound", "KX_C_Sound", Shared("home/sound"), -300, 180, 760);
+        var brightness = Slider(card, "Brightness", "KX_C_HM_Brightness", Shared("home/sun"), -300, 90, 760, min: SettingsToggles.LowestBrightness);
         var voiceOver = Switch(card, "Voice-over", "KX_C_VoiceOver", -300, -10, 760);
         var hints = Switch(card, "Hint Confirmation", "KX_C_Hint_Confirmation", -300, -100, 760);
         var glitter = Switch(card, "Glitter", "KX_C_HM_Glitter", -300, -190, 760);
