@@ -155,6 +155,8 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             _at = path;
             Settle(first: false);
             var after = Prints.Take(session.Runtime);
+            // The settled frame is the one checked: a caption that fades after its hold is read at full strength.
+            var (afterFrame, sig) = Observe();
             session.Step(20);
             var after2 = Prints.Take(session.Runtime);
             var changed = Prints.Changed(before, after2);
@@ -163,7 +165,6 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             bool sceneChanged = !Scenes().SequenceEqual(scenes);
             fresh = changed.Count == 0 && !sceneChanged;
             var heard = lines.Stop();
-            var (afterFrame, sig) = Observe();
             foreach (var error in heard.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Distinct().Take(3))
                 Fail(path, "error logged", $"{act} logs the error \"{error}\"", afterFrame);
             if (Rules.Dead(act, changed, sceneChanged, heard.Select(l => l.Text).ToList(), again: node.Path.Count > 0 && node.Path[^1] == act) is { } dead) Fail(path, dead.Rule, dead.Detail, afterFrame);

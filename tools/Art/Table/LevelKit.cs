@@ -32,7 +32,8 @@ public sealed class LevelKit : ArtSource
         art.Add(P + "panel-icon", Paint.Icon(art, "magnifying-glass-tilted-left", IconStyle.Flat));
         art.Add(P + "phone", Paint.Phone(style));
         art.Add(P + "slot", Paint.Frame(style.PanelEdge, 0.06f, ornate: false));
-        art.Add(P + "item-frame", Paint.Frame(style.Metal, 0.05f));
+        // A dark ground inside the frame, so the found item's white name reads on any close-up.
+        art.Add(P + "item-frame", Paint.Fill(new SKColor(0x1E, 0x18, 0x14, 0xE0)).Inset(0.02f).Then(Paint.Frame(style.Metal, 0.05f)));
         art.Add(P + "item-placeholder", Paint.Rays(style.Light));
         art.Add(P + "zoom-frame", Paint.Frame(style.WoodDark, 0.035f));
         art.Add(P + "panel-frame", Paint.Frame(style.WoodDark, 0.035f));

@@ -16,7 +16,8 @@ public sealed class PuzzleKit : ArtSource
 
         art.Add(P + "dial-up", Paint.Arrow(style, 270));
         art.Add(P + "dial-down", Paint.Arrow(style, 90));
-        art.Add(P + "dial-window", Paint.Frame(style.Metal, 0.08f, ornate: false));
+        // A dark face inside the frame, so the dial's white figures read on every close-up.
+        art.Add(P + "dial-window", Paint.Fill(new SKColor(0x2A, 0x1E, 0x18, 0xF0)).Inset(0.03f).Then(Paint.Frame(style.Metal, 0.08f, ornate: false)));
         art.Icon(P + "locked", "locked", IconStyle.Flat);
         art.Icon(P + "unlocked", "unlocked", IconStyle.Flat);
         art.Add(P + "bag", Paint.Disc(style.PanelEdge, style.Trim).Then(Paint.Icon(art, "backpack", IconStyle.Flat).Inset(0.18f)));

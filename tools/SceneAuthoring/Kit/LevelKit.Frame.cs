@@ -67,7 +67,8 @@ public sealed partial class LevelKit
 
     void BuildOverlays()
     {
-        _phone = Picture(OverlayLayer, "Level Phone", KitArt.Phone, i => i.Set(x => x.RaycastTarget, false)).Anchored(560, 0).Size(520, 720).Active(false);
+        // On a canvas of its own above the puzzle shells: the phone's button stays free beside an open board.
+        _phone = Picture(OwnCanvas("Phone", 32), "Level Phone", KitArt.Phone, i => i.Set(x => x.RaycastTarget, false)).Anchored(560, 0).Size(520, 720).Active(false);
         _taskText = Placed(Label(_phone, "Task Text", "", 32), 0, 200, 460, 160);
         _taskText.Add<LocalizeText>();
         _taskImage = Picture(_phone, "Task Image", KitArt.ItemPlaceholder).Anchored(0, -40).Size(225, 175);

@@ -208,6 +208,9 @@ public sealed partial class LevelKit
         Press(parent, name, x, y, w, h, sprite).Add<Animator>(a => a.Set(x => x.Controller, controller)).Add<AnimationController>();
 
     /// <summary>A text that fills its parent; <see cref="Placed"/> gives it its own place.</summary>
+    /// <summary>Dark letters for notes and pages drawn on light paper.</summary>
+    public static readonly Color PaperInk = new(0.16f, 0.14f, 0.12f, 1f);
+
     public static ObjectWriter Label(ObjectWriter parent, string name, string text, int size) =>
         parent.Child(name).Stretch().Add<Text>(t => t.Set(x => x.Value, text).Set(x => x.FontSize, size)
             .Set(x => x.Alignment, TextAnchor.MiddleCenter).Set(x => x.RaycastTarget, false));
@@ -218,10 +221,12 @@ public sealed partial class LevelKit
     /// A text shown to the player, by its key: the key and its English text go into the level's own
     /// table, and the text widget shows the key's text in the current language.
     /// </summary>
-    public ObjectWriter Words(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size)
+    /// <param name="ink">The letters' colour: white by default, <see cref="PaperInk"/> on a light paper.</param>
+    public ObjectWriter Words(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size, Color? ink = null)
     {
         Text(key, english);
         var o = Placed(Label(parent, name, english, size), x, y, w, h);
+        if (ink is { } c) o.With<Text>(t => t.Set(v => v.Color, c));
         o.Add<LocalizeText>(l => l.Set(v => v.localizationKey, key));
         return o;
     }

@@ -132,7 +132,7 @@ public sealed class Level780 : ContentSource
 
         var page = kit.InnerPanel(Panels.NotebookPage, "Notebook Page", null!, kit.Art("notebook-page", 700, 700), Clues.NotebookPage)
             .OpenedByItem(Items.Notebook).With(p => p.Set(x => x.DoNextOnComplete, DoNextOnComplete.CloseIP).Set(x => x.DelayTime, 0.6f));
-        kit.Words(page, "Page Text", P + "NOTEBOOK_TEXT", "If the clock stops again, its key is taped right here.", -40, 150, 520, 160, 34);
+        kit.Words(page, "Page Text", P + "NOTEBOOK_TEXT", "If the clock stops again, its key is taped right here.", -40, 150, 520, 160, 34, LevelKit.PaperInk);
         var smallKey = LevelKit.Press(page, "Small Key", 150, -170, 150, 100, kit.Art("small-key", 150, 100, "diamond"));
 
         kit.Item(Items.OilCan, "Oil Can", kit.Art("oil-item", 120, 150), P + "ITEM_OIL", "Oil can").Piece(0, "Oil Can", oil, hall);

@@ -172,9 +172,9 @@ public sealed class StartupScenes : ContentSource
             var slot = card.Child("Slot " + (i + 1)).Anchored(x, 250 - row * 102).Size(320, 92);
             // A long name is set smaller, so it keeps to one line above the word.
             // Boxes tall enough for the scripts that reach far above and below the line (Arabic, Thai, Devanagari).
-            Label(slot, "Name", LanguageNames[i], 22, 16, 250, 56, LanguageNames[i].Length > 14 ? 26 : TallScript(LanguageNames[i]) ? 28 : 32, Ink);
+            Label(slot, "Name", LanguageNames[i], 22, 20, 250, 56, LanguageNames[i].Length > 14 ? 26 : TallScript(LanguageNames[i]) ? 28 : 32, Ink);
             // The page's preview word in the slot's own language, under its name.
-            Label(slot, "Word", PreviewWords[i], 22, -28, 250, 34, TallScript(PreviewWords[i]) ? 20 : 22, Brown);
+            Label(slot, "Word", PreviewWords[i], 22, -28, 250, 40, 22, Brown);
             var tick = slot.Child("Tick").Anchored(-126, 0).Size(48, 48).Active(i == 0).Add<Image>(im => im.Set(v => v.Sprite, _tick));
             slot.Add<Image>(im => im.Set(v => v.Sprite, _button).Set(v => v.Type, ImageType.Sliced));
             slot.Add<Button>(f => f.Set(v => v.TargetGraphic, slot.Get<Image>()));

@@ -48,8 +48,8 @@ public class RewardPanelsTests : LevelSceneFileTest
         Assert.Equal(Math.Min(stars, 12) + " / 12", piggy.starFills[0].StarText.Value);
     }
 
-    // What the template gives a tier that is not open yet.
-    static float PiggyBankClosedAlpha => 0.45f;
+    // What the template gives a tier that is not open yet: dimmed, its texts still readable.
+    static float PiggyBankClosedAlpha => 0.75f;
 
     [Fact]
     public void Each_open_tier_pays_once_and_hides_its_button()

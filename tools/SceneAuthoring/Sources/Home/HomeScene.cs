@@ -243,8 +243,9 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         var parts = new ListParts();
         var frame = HomeKit.Panel(_main, "Chapters", 320, 50, 1200, 780, color: new Color(0.1f, 0.12f, 0.2f, 0.9f));
         var sort = frame.Child("Sort").Anchored(-330, 345).Size(460, 68);
-        sort.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, RewardsKit.Readable(Muted).Button));
-        var caption = Value(sort, "Caption", RewardTexts.English("KX_C_B349"), 0, 0, 420, 56, 30, Paper, bold: true);
+        var (sortTint, sortInk) = RewardsKit.Readable(Muted);
+        sort.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, sortTint));
+        var caption = Value(sort, "Caption", RewardTexts.English("KX_C_B349"), 0, 0, 420, 56, 30, sortInk, bold: true);
         // The open list: dark rows with light letters, the chosen order lit.
         sort.Add<Dropdown>(d => d.Set(v => v.TargetGraphic, sort.Get<Image>()).Set(v => v.CaptionText, caption.Get<Text>()).Set(v => v.ItemHeight, 68f)
             .Set(v => v.ListColor, new Color(0.1f, 0.12f, 0.2f)).Set(v => v.ItemSprite, ButtonSprite)

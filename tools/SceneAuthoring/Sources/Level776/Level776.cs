@@ -113,7 +113,7 @@ internal sealed partial class Build776 : LevelBuild
 
     /// <summary>Words written on something light.</summary>
     ObjectWriter Written(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size) =>
-        kit.Words(parent, name, key, english, x, y, w, h, size).With<Text>(t => t.Set(v => v.Color, InkColour));
+        kit.Words(parent, name, key, english, x, y, w, h, size, InkColour);
 
     /// <summary>A hotspot that takes drops (and taps) with its own picture.</summary>
     ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>

@@ -59,7 +59,7 @@ public sealed partial class Level778
         // Close-ups
         var noteShot = kit.ZoomShot(Shots.Note, "Note", room, note, kit.Art("note-closeup", 900, 600)).Then(DoNextOnComplete.Nothing)
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.SaveDataFroHintShow(Marks.Note)));
-        kit.Words(noteShot, "Note Text", P + "NOTE_TEXT", "Nell, the music box waits on its stage in the gallery. My bolt wants two gears and a drop of oil. — V.", 0, -20, 720, 260, 36);
+        kit.Words(noteShot, "Note Text", P + "NOTE_TEXT", "Nell, the music box waits on its stage in the gallery. My bolt wants two gears and a drop of oil. — V.", 0, -20, 720, 260, 36, LevelKit.PaperInk);
         var benchShot = kit.ZoomShot(Shots.Workbench, "Workbench", room, bench, kit.Art("workbench-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.SaveDataFroHintShow(Marks.Workbench)));
         var screwdriver = LevelKit.Press(benchShot, "Screwdriver", -200, -60, 220, 90, kit.Art("screwdriver", 220, 90, "diamond"));

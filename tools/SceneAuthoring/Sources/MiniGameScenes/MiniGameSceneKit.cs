@@ -64,13 +64,14 @@ internal sealed class MiniGameSceneKit
         Action<Fields<Button>> fields = null, Color? color = null)
     {
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
-        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color ?? Accent));
+        // The level kit's wooden button in its own colours, with light letters as the levels have them.
+        b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, color ?? Color.White));
         b.Add<Button>(f =>
         {
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
-        Label(b, "Label", label, 0, 0, w - 20, h - 12, 32, Ink, bold: true);
+        Label(b, "Label", label, 0, 0, w - 20, h - 12, 32, Paper, bold: true);
         return b;
     }
 
@@ -92,6 +93,8 @@ internal sealed class MiniGameSceneKit
         var canvas = Canvas(s.Object("Mini-game Canvas"), 10);
         var board = canvas.Child("Mini-game Board").Stretch();
         var game = board.Child("Game").Stretch();
+        // A dark strip along the top, so the title and the buttons read over any board.
+        Picture(board, "Title Bar", Blank, 0, 490, 1920, 100, new Color(0.08f, 0.06f, 0.05f, 0.88f));
         Label(board, "Title", title, -560, 490, 760, 80, 44, Paper, bold: true);
         var row = board.Child("Mini-game Buttons").Anchored(620, 490).Size(640, 90);
         var free = Button(row, "Clue", "Clue", -150, 0, 220, 80);

@@ -193,13 +193,14 @@ public static class TimedPages
         {
             var (name, label, call) = buttons[i];
             var b = canvas.Child(name).Anchored(-480 + (i % 3) * 480, 250 - (i / 3) * 140).Size(420, 100);
-            b.Add<Image>(im => im.Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Accent));
+            var (tint, ink) = RewardsKit.Readable(Accent);
+            b.Add<Image>(im => im.Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, tint));
             b.Add<Button>(f =>
             {
                 f.Set(v => v.TargetGraphic, b.Get<Image>());
                 call(f);
             });
-            Value(b, "Label", label, 0, 0, 400, 90, 34, Paper, bold: true);
+            Value(b, "Label", label, 0, 0, 400, 90, 30, ink, bold: true);
         }
         var popUps = canvas.Child("Pop-ups").Anchored(0, -230).Size(1400, 120);
         kit.ValueButton(popUps, "Previous", "<", -560, 0, 120, 100, Muted, Call(r => r.PreviousPopUp()));
