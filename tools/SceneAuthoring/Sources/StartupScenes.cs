@@ -157,7 +157,8 @@ public sealed class StartupScenes : ContentSource
 
     void LanguagePage(TemplateWriter t)
     {
-        var root = Canvas(t.Root("Language Page"), 20);
+        // Above the home's pages (20), so the settings page's Language opens it on top; under the home's pop-ups (45).
+        var root = Canvas(t.Root("Language Page"), 25);
         // The page's own object is shown when it is wanted, so its first frame reads the language chosen by then.
         var panel = root.Child("Panel").Id("panel").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.02f, 0.03f, 0.1f, 0.9f)));
         var card = Card(panel, "Card", 0, 0, 1840, 1020);
