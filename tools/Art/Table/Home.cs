@@ -45,12 +45,13 @@ public sealed class Home : ArtSource
         art.Icon("home/puzzle", "puzzle-piece");
         art.Icon("home/wheel", "glowing-star");
         art.Icon("home/play", "play-button");
-        art.Add("home/map-slot", Paint.Disc(new SKColor(0x3A, 0x6E, 0xD8), SKColors.White));
-        art.Add("home/slot-open", Paint.Disc(new SKColor(0x3A, 0x6E, 0xD8), new SKColor(0xDD, 0xE8, 0xFF)));
-        art.Add("home/slot-done", Paint.Disc(new SKColor(0x3C, 0xA8, 0x5E), new SKColor(0xE0, 0xFF, 0xE6)));
+        art.Add("home/map-slot", Paint.Disc(new SKColor(0x25, 0x50, 0xA8), SKColors.White));
+        // Slot faces dark enough for the level's white number on them.
+        art.Add("home/slot-open", Paint.Disc(new SKColor(0x25, 0x50, 0xA8), new SKColor(0xDD, 0xE8, 0xFF)));
+        art.Add("home/slot-done", Paint.Disc(new SKColor(0x17, 0x5A, 0x2C), new SKColor(0xE0, 0xFF, 0xE6)));
         art.Add("home/slot-locked", Paint.Disc(new SKColor(0x5A, 0x5E, 0x6E), new SKColor(0xA8, 0xAC, 0xB8)));
-        art.Add("home/slot-playing", Paint.Disc(new SKColor(0xE8, 0x9A, 0x20), new SKColor(0xFF, 0xF0, 0xC8)));
-        art.Add("home/slot-resume", Paint.Disc(new SKColor(0xE0, 0x5A, 0x3C), new SKColor(0xFF, 0xE0, 0xD6)));
+        art.Add("home/slot-playing", Paint.Disc(new SKColor(0x7A, 0x40, 0x06), new SKColor(0xFF, 0xF0, 0xC8)));
+        art.Add("home/slot-resume", Paint.Disc(new SKColor(0x98, 0x30, 0x1E), new SKColor(0xFF, 0xE0, 0xD6)));
         art.Add("home/map-glow", Paint.Glow());
         art.Add("home/map-line", Paint.Bar(SKColors.White, new SKColor(0xD0, 0xD8, 0xF0)));
         art.Add("home/new-release", Poster(art, "Escape Room Quillmoor", new SKColor(0x2E, 0x7D, 0x6B), new SKColor(0x0E, 0x22, 0x2E), "door"));

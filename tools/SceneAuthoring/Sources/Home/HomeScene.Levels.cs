@@ -15,7 +15,7 @@ public sealed partial class HomeScene
     /// <summary>Slots of the map: as many as the longest chapter has levels.</summary>
     public static readonly int MapSlots = UtilityData.ChapterLevelCount.Max();
 
-    public const float SlotStep = 270, SlotRise = 75, SlotSize = 170, MapHeight = 560;
+    public const float SlotStep = 270, SlotRise = 75, SlotSize = 170, MapHeight = 490;
 
     void LevelPage(ObjectWriter canvas)
     {
@@ -35,10 +35,12 @@ public sealed partial class HomeScene
         var silverKeys = HomeKit.Counter(bar, "Silver Keys", SilverKey, 530, 0, Silver);
         var earn = HomeKit.Button(bar, "Earn Coins", "KX_RW_EarnCoins", 810, 0, 260, 80, Gold, size: 28);
 
-        var header = HomeKit.Panel(page, "Chapter", 0, 230, 1860, 390, color: new Color(0.1f, 0.12f, 0.2f, 0.9f));
-        var picture = header.Child("Picture").Anchored(-700, 20).Size(400, 225)
+        // The chapter's panel and the map below it, apart: the map no longer covers the panel's lower entries.
+        var header = HomeKit.Panel(page, "Chapter", 0, 255, 1860, 350, color: new Color(0.1f, 0.12f, 0.2f, 0.9f));
+        // The page sets the picture to its own size (480x270); its place keeps it inside the panel.
+        var picture = header.Child("Picture").Anchored(-680, 25).Size(HomeKit.ChapterPictureWidth, HomeKit.ChapterPictureHeight)
             .Add<Image>(i => i.Set(v => v.Sprite, kit.Chapters[^1]).Set(v => v.PreserveAspect, true).Set(v => v.RaycastTarget, false));
-        var title = Value(header, "Title", "", -700, -140, 400, 60, 38, Gold, bold: true);
+        var title = Value(header, "Title", "", -680, -142, 480, 50, 34, Gold, bold: true);
 
         var progress = header.Child("Progress").Anchored(-120, 60).Size(640, 240);
         Label(progress, "Levels Label", "KX_C_HM_Levels_Done", -60, 80, 480, 56, 32, Paper, TextAnchor.MiddleLeft);
@@ -67,12 +69,12 @@ public sealed partial class HomeScene
         }
         var edit = HomeKit.Button(rating, "Edit", "KX_C_HM_Edit", 0, -95, 200, 70, Muted, size: 28);
 
-        var entries = header.Child("Entries").Anchored(-120, -150).Size(640, 80);
+        var entries = header.Child("Entries").Anchored(-120, -125).Size(640, 80);
         var support = HomeKit.Button(entries, "Support", "KX_C_Support", -160, 0, 300, 76, Muted, size: 28);
         var invite = HomeKit.Button(entries, "Invite", "KX_C_HM_Friends", 160, 0, 300, 76, Muted, size: 28);
         var news = HomeKit.Button(entries, "News", "KX_C_News", 0, 0, 200, 76, Muted, size: 28).Active(false);
 
-        var mapObject = page.Child("Map").Anchored(0, -200).Size(1860, MapHeight)
+        var mapObject = page.Child("Map").Anchored(0, -205).Size(1860, MapHeight)
             .Add<Image>(i => i.Set(v => v.Sprite, PanelSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.12f, 0.14f, 0.24f, 0.9f)));
         var viewport = mapObject.Child("Viewport").Stretch(16).Add<RectMask2D>().Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.01f)));
         float width = 2 * SlotStep + MapSlots * SlotStep;
