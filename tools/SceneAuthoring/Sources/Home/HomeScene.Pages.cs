@@ -132,7 +132,8 @@ public sealed partial class HomeScene
 
         var entries = card.Child("Entries").Anchored(0, -240).Size(1400, 100);
         var language = HomeKit.Button(entries, "Language", "KX_C_Language", -525, 0, 330, 88, Muted);
-        var privacy = HomeKit.Button(entries, "Privacy Policy", "KX_C_Privacy_Policy", -175, 0, 330, 88, Muted, size: 26);
+        // At its neighbours' size; a longer word in another language shrinks to fit.
+        var privacy = HomeKit.Button(entries, "Privacy Policy", "KX_C_Privacy_Policy", -175, 0, 330, 88, Muted);
         var rate = HomeKit.Button(entries, "Rate Us", "KX_C_Rate", 175, 0, 330, 88, Muted);
         var contact = HomeKit.Button(entries, "Contact", "KX_C_HM_Contact", 525, 0, 330, 88, Muted);
         var links = page.Get<WeblinkManager>();
