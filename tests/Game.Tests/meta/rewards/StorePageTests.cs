@@ -40,9 +40,9 @@ public class StorePageTests : LevelSceneFileTest
     [Theory]
     [InlineData(StorePageID.Coin, 0, 0)]
     [InlineData(StorePageID.Key, 1, 1)]
-    [InlineData(StorePageID.Hint, 2, -1)]
-    [InlineData(StorePageID.Skip, 3, -1)]
-    [InlineData(StorePageID.Video, 4, -1)]
+    [InlineData(StorePageID.Hint, 2, 3)]
+    [InlineData(StorePageID.Skip, 3, 3)]
+    [InlineData(StorePageID.Video, 4, 3)]
     [InlineData(StorePageID.EarnedCoins, 5, 2)]
     public void The_store_opens_on_its_tab_and_closing_resets_the_tab_to_coins(StorePageID id, int tab, int marker)
     {
@@ -56,6 +56,19 @@ public class StorePageTests : LevelSceneFileTest
         store.CloseStorePage();
         Assert.Equal(StorePageID.Coin, UtilityData.StorePageID);
         Assert.False(UtilityData.storePageOpen);
+    }
+
+    [Fact]
+    public void A_tab_pressed_lights_itself_and_no_other()
+    {
+        Place();
+        Open(StorePageID.Coin);
+        store.BoosterButton.OnClick.Invoke();
+        Assert.Equal((3, 3), (ActiveTab(), Marker()));
+        store.EarnedCoinsbtn.OnClick.Invoke();
+        Assert.Equal((5, 2), (ActiveTab(), Marker()));
+        store.GoldCoinButton.OnClick.Invoke();
+        Assert.Equal((0, 0), (ActiveTab(), Marker()));
     }
 
     [Fact]

@@ -52,11 +52,12 @@ public static class StoreTemplate
 
         // Tab buttons with their markers.
         var tabBar = window.Child("Tabs").Anchored(-720, -60).Size(280, 700);
+        // The page hides the keys tab, so it goes last and the shown tabs stand without a gap.
         var goldTab = kit.Button(tabBar, "Gold Coins Tab", "KX_C_B8", 0, 240, 260, 90, Muted);
-        var keyTab = kit.Button(tabBar, "Keys Tab", "KX_Common_Keys", 0, 130, 260, 90, Muted);
-        var boosterTab = kit.Button(tabBar, "Boosters Tab", "KX_RW_Boosters", 0, 20, 260, 90, Muted);
-        var earnedTab = kit.Button(tabBar, "Earned Coins Tab", "KX_RW_EarnCoins", 0, -90, 260, 90, Muted);
-        var markers = new[] { goldTab, keyTab, earnedTab }.Select(b => b.Get<Image>()).ToArray();
+        var boosterTab = kit.Button(tabBar, "Boosters Tab", "KX_RW_Boosters", 0, 130, 260, 90, Muted);
+        var earnedTab = kit.Button(tabBar, "Earned Coins Tab", "KX_RW_EarnCoins", 0, 20, 260, 90, Muted);
+        var keyTab = kit.Button(tabBar, "Keys Tab", "KX_Common_Keys", 0, -90, 260, 90, Muted);
+        var markers = new[] { goldTab, keyTab, earnedTab, boosterTab }.Select(b => b.Get<Image>()).ToArray();
 
         var pages = window.Child("Pages").Anchored(140, -60).Size(1380, 740);
         ObjectWriter Page(string name) => pages.Child(name).Stretch().Active(false);

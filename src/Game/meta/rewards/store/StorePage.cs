@@ -20,7 +20,7 @@ public partial class StorePage : Behaviour
     public Button CloseStoreButton, GoldCoinButton, KeyButton, BoosterButton, EarnedCoinsbtn;
     /// <summary>Tab contents: 0 gold coins, 1 keys, 2 hints, 3 skips, 4 videos, 5 earned coins.</summary>
     public SceneObject[] StateObjects = Array.Empty<SceneObject>();
-    /// <summary>Tab markers: 0 gold coins, 1 keys, 2 earned coins.</summary>
+    /// <summary>Tab markers: 0 gold coins, 1 keys, 2 earned coins, 3 boosters (the hint, skip and video tabs).</summary>
     public Image[] Arrows = Array.Empty<Image>();
     public Sprite defaultSprite, highlightSprite;
 
@@ -172,7 +172,8 @@ public partial class StorePage : Behaviour
         On(CloseStoreButton, CloseStorePage);
         On(GoldCoinButton, () => { SetTab(0); SetMarker(0); });
         On(KeyButton, () => { SetTab(1); SetMarker(1); });
-        On(BoosterButton, () => SetTab(3));
+        // The boosters tab lights itself, so the tab left before it no longer looks chosen.
+        On(BoosterButton, () => { SetTab(3); SetMarker(3); });
         On(EarnedCoinsbtn, () =>
         {
             SetMarker(2);
@@ -220,9 +221,9 @@ public partial class StorePage : Behaviour
         {
             case StorePageID.Coin: SetTab(0); SetMarker(0); break;
             case StorePageID.Key: SetTab(1); SetMarker(1); break;
-            case StorePageID.Hint: SetTab(2); break;
-            case StorePageID.Skip: SetTab(3); break;
-            case StorePageID.Video: SetTab(4); break;
+            case StorePageID.Hint: SetTab(2); SetMarker(3); break;
+            case StorePageID.Skip: SetTab(3); SetMarker(3); break;
+            case StorePageID.Video: SetTab(4); SetMarker(3); break;
             case StorePageID.SilverCoin:
             case StorePageID.SilverKey: OpenConverterPage(); break;
             case StorePageID.EarnedCoins: SetMarker(2); SetTab(5); break;
