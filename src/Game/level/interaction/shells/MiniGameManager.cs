@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine;
 using Engine.Content;
 using Engine.UI;
@@ -186,6 +187,8 @@ public class MiniGameManager : Behaviour, IMiniGameManager
 
     public void MiniGameReset()
     {
+        // A board still at its start looks the same after it: the log says so.
+        Log.Info("mini-game reset to its start (a board already there has nothing to show)");
         OnMiniGameReset.Invoke();
         SetActive(FullBlockCanvas, true);
         CancelInvoke(nameof(HidePuzzleBlockCanvas));
