@@ -160,8 +160,9 @@ public sealed class HomeKit
             f.Set(v => v.TargetGraphic, b.Get<Image>());
             fields?.Invoke(f);
         });
-        Icon(b, "Icon", icon, 0, h * 0.16f, h * 0.5f);
-        Label(b, "Label", key, 0, -h * 0.3f, w - 12, h * 0.34f, 22, ink, bold: true);
+        Icon(b, "Icon", icon, 0, h * 0.29f, h * 0.36f);
+        // Room for two lines: a long word in another language wraps before it shrinks, and never below 20.
+        Label(b, "Label", key, 0, -h * 0.22f, w - 12, h * 0.54f, 22, ink, bold: true).With<Text>(t => t.Set(v => v.ResizeTextMinSize, 20));
         return b;
     }
 
