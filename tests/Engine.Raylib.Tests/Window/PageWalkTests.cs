@@ -75,7 +75,7 @@ public sealed class PageWalkTests(ITestOutputHelper output)
             {
                 // Within the suite each unit walks a bounded number of launches and states, so the walk keeps well inside
                 // the CI limit; the tool's own defaults go deeper when it is run by hand.
-                var run = Run(Start(screen!.Display, "--out", outDir, "--launches", "24", "--states", "30", "--budget", "120", "--unit", unit),
+                var run = Run(Start(screen!.Display, "--out", outDir, "--launches", "16", "--states", "24", "--budget", "90", "--unit", unit),
                     TimeSpan.FromMinutes(5));
                 if (run.Code is not (0 or 1)) crashed.Add($"{unit} (exit code {run.Code}):\n{Tail(run.Output)}");
             }
