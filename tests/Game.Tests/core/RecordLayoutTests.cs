@@ -21,7 +21,7 @@ public class RecordLayoutTests
         { typeof(MiniGamesData), "LevelNumber,Timing,score,star,minigameName" },
         { typeof(RatingValues), "rating_1_50,rating_51_100,rating_101_150" },
         { typeof(AchievementData), "allAchievements,SingleDayCheckKX6,SingleDayAddedLevels,SingleDayCount,DayCountDailyReward,FreeSpinWheelCount,SilverCoinCount,BoughtSpinWheel,InviteFriendsCount,SpecialConditionForAchievement_26,SpecialConditionForAchievement_37" },
-        { typeof(DailyGiftProgress), "Day,CollectCounts,Watched,ClaimCount,FreeGold,FreeKeys" },
+        { typeof(DailyGiftProgress), "Day,CollectCounts,Watched,ClaimCount" },
         { typeof(GamePromotion), "currentType,currentIndexLatestGame,currentIndexNewReleaseGame,currentIndexRecommendedGame,currentIndexTrendingGame" },
         { typeof(MiniGameLevelData), "screwGameCount,fruitsGameCount,hexaCount,carCount,eyesCount,dotCount,bubbleShooterCount,tileMatchNewData,tapToBlastCount,busTrafficCount" },
         { typeof(KX_Common.LevelData), "currentLevelName,currentBGIndex,currentObjectCount,currentTaskIndex,currentLevelProgress,isStartTextShown,isEndTextShown,completedAnimationsID,completedTaskIndex,addZoomShotClick,removeZoomShotClick,customSave,completedHints,graffitiCollected,JSONCompletedAnimationTypesID,JSONZoomClickEnable,JSONCollectedInventoryID,JSONCollectableObjectLifeTime" },

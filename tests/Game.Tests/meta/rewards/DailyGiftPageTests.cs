@@ -64,10 +64,6 @@ public class DailyGiftPageTests : LevelSceneFileTest
         page.OnKeyFreeClaim();
         Assert.Equal(keys + freeKeys, hub.gameData.KeyCount);
         Assert.Equal((1, 1, 2), (page.GoldCoinCollectCount, page.KeyCollectCount, page.claimCount));
-
-        // A second visit the same day shows what the first showed, though the balances grew with the gifts.
-        Open();
-        Assert.Equal((freeGold.ToString(), freeKeys.ToString()), (page.goldCoinRewardText.Value, page.KeyValueText.Value));
     }
 
     [Fact]

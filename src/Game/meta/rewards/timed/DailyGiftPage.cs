@@ -218,19 +218,11 @@ public class DailyGiftPage : Behaviour
     public static int FreeGoldAmount(int goldCoins) => goldCoins < 30 ? 10 : 5;
     public static int FreeKeyAmount(int keys) => keys >= 2 ? 1 : 3 - Math.Max(0, keys);
 
-    // The amounts follow the balance when the day's gift is first shown and then hold for the day: taking the
-    // free coins (or the welcome bonus) must not shrink what a second visit the same day shows.
     public void SetCoinAndKeyCountValue()
     {
         var game = Hub?.gameData;
         if (game == null) return;
-        var p = Progress;
-        if (p.FreeGold <= 0)
-        {
-            p.FreeGold = FreeGoldAmount(game.GoldCoinCount);
-            Hub.SaveGameData();
-        }
-        GoldCountValue = p.FreeGold;
+        GoldCountValue = FreeGoldAmount(game.GoldCoinCount);
         Write(goldCoinRewardText, Dec(GoldCountValue));
     }
 
@@ -238,13 +230,7 @@ public class DailyGiftPage : Behaviour
     {
         var game = Hub?.gameData;
         if (game == null) return;
-        var p = Progress;
-        if (p.FreeKeys <= 0)
-        {
-            p.FreeKeys = FreeKeyAmount(game.KeyCount);
-            Hub.SaveGameData();
-        }
-        KeyCountValue = p.FreeKeys;
+        KeyCountValue = FreeKeyAmount(game.KeyCount);
         Write(KeyValueText, Dec(KeyCountValue));
     }
 

@@ -17,8 +17,6 @@ public class DailyGiftProgress
     /// <summary>Ads watched per step, ladder by ladder.</summary>
     public int[] Watched = new int[Ladders * Steps];
     public int ClaimCount;
-    /// <summary>The day's free coin and key amounts, fixed when first shown (0: not yet), so a later visit shows the same.</summary>
-    public int FreeGold, FreeKeys;
 
     /// <summary>Clears it for <paramref name="day"/>.</summary>
     public void StartDay(string day)
@@ -27,7 +25,6 @@ public class DailyGiftProgress
         CollectCounts = new int[Ladders];
         Watched = new int[Ladders * Steps];
         ClaimCount = 0;
-        FreeGold = FreeKeys = 0;
     }
 
     /// <summary>True when the arrays have the shape this build writes.</summary>
