@@ -78,6 +78,10 @@ try
 finally
 {
     services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    // Each walk's host keeps some 50 MB of records: they go with it.
+    try { if (Session.ServicesFolder.Length > 0) Directory.Delete(Session.ServicesFolder, recursive: true); }
+    catch (IOException) { }
+    catch (UnauthorizedAccessException) { }
 }
 
 // Every scene of the build list on both profiles; a level (a scene named KX_ and its number) from each of its rooms.

@@ -45,6 +45,9 @@ sealed class Session : IDisposable
     int _runs;
 
     public WalkWindow Window { get; }
+
+    /// <summary>The services host's own folder; the caller removes it once the host has stopped.</summary>
+    public static string ServicesFolder { get; private set; } = "";
     public GameRuntime Runtime { get; private set; } = null!;
 
     Session(string contentRoot, WalkWindow window, StaticState launch)
@@ -58,7 +61,8 @@ sealed class Session : IDisposable
     public static Session Open(string contentRoot, WalkWindow window, out IAsyncDisposable services)
     {
         Log.EchoToConsole = false;
-        DataFolders.Root = Directory.CreateTempSubdirectory("page-walk-services-").FullName;
+        ServicesFolder = Directory.CreateTempSubdirectory("page-walk-services-").FullName;
+        DataFolders.Root = ServicesFolder;
         services = ServicesStart.StartAsync(Platform.ServiceSettings.Load([], GameStart.SettingsFile)).GetAwaiter().GetResult();
         GameStart.PrepareRecords().GetAwaiter().GetResult();
         var assemblies = new[] { typeof(GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(Platform.ServiceSettings).Assembly, typeof(GameStart).Assembly };
