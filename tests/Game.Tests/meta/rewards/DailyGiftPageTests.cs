@@ -64,6 +64,15 @@ public class DailyGiftPageTests : LevelSceneFileTest
         page.OnKeyFreeClaim();
         Assert.Equal(keys + freeKeys, hub.gameData.KeyCount);
         Assert.Equal((1, 1, 2), (page.GoldCoinCollectCount, page.KeyCollectCount, page.claimCount));
+
+        // A second visit the same day shows what the first showed, though the balances grew with the gifts;
+        // the next day's amounts follow the balances again.
+        Open();
+        Assert.Equal((freeGold.ToString(), freeKeys.ToString()), (page.goldCoinRewardText.Value, page.KeyValueText.Value));
+        hub.CheckDailyGift(Day1.AddDays(1));
+        Open();
+        Assert.Equal((DailyGiftPage.FreeGoldAmount(gold + freeGold).ToString(), DailyGiftPage.FreeKeyAmount(keys + freeKeys).ToString()),
+            (page.goldCoinRewardText.Value, page.KeyValueText.Value));
     }
 
     [Fact]

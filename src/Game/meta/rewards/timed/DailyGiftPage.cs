@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Storage;
 using Engine.UI;
 using UTF;
 using static ZELK_QOR.RewardUi;
@@ -218,11 +219,32 @@ public class DailyGiftPage : Behaviour
     public static int FreeGoldAmount(int goldCoins) => goldCoins < 30 ? 10 : 5;
     public static int FreeKeyAmount(int keys) => keys >= 2 ? 1 : 3 - Math.Max(0, keys);
 
+    public const string HeldAmountsPreference = "DailyGiftAmounts";
+
+    /// <summary>The day's free coin and key amounts: they follow the balances when the day's gift is first shown
+    /// and then hold for the day, so taking the gifts (or the welcome bonus) does not shrink what a second visit
+    /// shows. Kept in the profile's preferences as "day|gold|keys", beside the game record, whose bytes stay as
+    /// they were.</summary>
+    static (int Gold, int Keys) HeldAmounts(GameData game)
+    {
+        string day = DayOf(game);
+        var parts = PlayerPrefs.GetString(HeldAmountsPreference).Split('|');
+        if (parts.Length == 3 && parts[0] == day
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int gold)
+            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int keys)
+            && gold > 0 && keys > 0)
+            return (gold, keys);
+        var held = (FreeGoldAmount(game.GoldCoinCount), FreeKeyAmount(game.KeyCount));
+        PlayerPrefs.SetString(HeldAmountsPreference, $"{day}|{Dec(held.Item1)}|{Dec(held.Item2)}");
+        PlayerPrefs.Save();
+        return held;
+    }
+
     public void SetCoinAndKeyCountValue()
     {
         var game = Hub?.gameData;
         if (game == null) return;
-        GoldCountValue = FreeGoldAmount(game.GoldCoinCount);
+        GoldCountValue = HeldAmounts(game).Gold;
         Write(goldCoinRewardText, Dec(GoldCountValue));
     }
 
@@ -230,7 +252,7 @@ public class DailyGiftPage : Behaviour
     {
         var game = Hub?.gameData;
         if (game == null) return;
-        KeyCountValue = FreeKeyAmount(game.KeyCount);
+        KeyCountValue = HeldAmounts(game).Keys;
         Write(KeyValueText, Dec(KeyCountValue));
     }
 
