@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using UTF;
 
 namespace ZELK_QOR;
 
@@ -11,6 +12,19 @@ public partial class DataManager
         if (text == null) return;
         SaveGameData();
         Log.Info(text);
+    }
+
+    /// <summary>The player's rating of the current chapter, from the level page or the chapter's level end: kept in
+    /// the record (its entry and its digit in the rating text), saved and sent.</summary>
+    public void RateCurrentChapter(int starCount)
+    {
+        SetChapterRatingData(starCount);
+        ChapterRatings.EnsureRatingTexts(gameData);
+        int chapter = (int)gameData.CurrentLevelCategory;
+        if (chapter < ChapterRatings.RatingTextLength)
+            gameData.ratingValues.rating_1_50 = UtilityClass.SetChapterRatingString(gameData.ratingValues.rating_1_50, chapter, (char)('0' + starCount));
+        SaveGameData();
+        SocialServices.ChapterRatings?.SubmitRating();
     }
 
     public void SetChapterRatingData(int starCount)

@@ -260,6 +260,9 @@ public class LevelEndTests : LevelSceneFileTest
         Assert.Equal(new[] { true, true, true, true, false }, End.allStars.Select(s => s.ActiveSelf));
         Press($"{Page}/Chapter Rating/Submit");
         Assert.True(Object($"{Page}/Chapter Rating/Thanks").ActiveSelf);
+        // The level page's "Rate this chapter" shows it afterwards.
+        Assert.Equal(4, hub.GetRatingByChapter(38)?.StarCount);
+        Assert.Equal('4', SavedGameData().ratingValues.rating_1_50[38]);
         StepSeconds(1.2f);
         // After the last level of the game the rating leads home.
         Assert.Equal(UtilityData.newMainMenuSceneName, SceneManager.ActiveScene.Name);

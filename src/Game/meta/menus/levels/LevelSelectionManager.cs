@@ -250,17 +250,9 @@ public class LevelSelectionManager : Behaviour
         Show(YourRating, false);
         Show(ChooseYourRating, true);
         LightStars(ID);
-        hub.SetChapterRatingData(ID);
+        hub.RateCurrentChapter(ID);
         UpdateRatingData();
-        char digit = (char)('0' + ID);
-        Log.Info("Char value: " + digit);
-        var game = hub.gameData;
-        ChapterRatings.EnsureRatingTexts(game);
-        int chapter = (int)game.CurrentLevelCategory;
-        if (chapter < ChapterRatings.RatingTextLength)
-            game.ratingValues.rating_1_50 = UtilityClass.SetChapterRatingString(game.ratingValues.rating_1_50, chapter, digit);
-        hub.SaveGameData();
-        SocialServices.ChapterRatings?.SubmitRating();
+        Log.Info("Char value: " + (char)('0' + ID));
         isEditing = false;
     }
 

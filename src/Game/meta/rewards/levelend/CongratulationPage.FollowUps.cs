@@ -74,6 +74,7 @@ public partial class CongratulationPage
 
     [NonSerialized] bool _reviewWired;
     [NonSerialized] bool _ratingWired;
+    [NonSerialized] int _chosenStars;
 
     // ---- end of the opening ----
 
@@ -228,12 +229,15 @@ public partial class CongratulationPage
 
     public void SelectRating(int stars)
     {
+        _chosenStars = stars;
         Show(SubmitBtn, true);
         for (int i = 0; i < allStars.Length && i < 5; i++) Show(allStars[i], i < stars);
     }
 
+    /// <summary>The rating is kept as the level page's own is, so the chapter shows it there afterwards.</summary>
     public void SubmitRating()
     {
+        if (_chosenStars is >= 1 and <= 5) Hub?.RateCurrentChapter(_chosenStars);
         Show(SubmitBtn, false);
         Show(ThankyouText, true);
         Invoke(nameof(CloseRatingAndGoOn), RatingThanksSeconds);
