@@ -81,6 +81,7 @@ public partial class LoadingPage
         {
             size.Release();
             Log.Info("Download size is 0. No dependencies to download.");
+            if (forLevel) RecordCachedLevel(Game.CurrentLevel);
             yield break;
         }
         int mb = Megabytes(size.Result);
@@ -192,6 +193,16 @@ public partial class LoadingPage
         Log.Info("FOLDER NAME : " + folder);
         BaseKXCommonClass.ShowDebugText("NEW LEVEL FOLDER ADDED " + level + " " + folder, "#FF0000", 0);
         DataManager.Instance?.AddLevelFolderName(level, folder);
+    }
+
+    // A level whose content is on the device already is downloaded, whatever the record says: its map slot shows it so
+    // and its remove button finds its folder.
+    static void RecordCachedLevel(int level)
+    {
+        if (Game is not { } game || game.DownloadedKXLevels.Contains(level)) return;
+        FinishDownloadedLevel(level);
+        if (AddressableBundleName.BundleName.TryGetValue(level, out var folder)) DataManager.Instance?.AddLevelFolderName(level, folder);
+        else DataManager.Instance?.SaveGameData();
     }
 
     static void FinishDownloadedLevel(int level)

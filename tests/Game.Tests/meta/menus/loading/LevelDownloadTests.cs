@@ -93,6 +93,8 @@ public class LevelDownloadTests : HubTest
         SceneManager.LoadScene(UtilityData.QorAnimationPage);
         Step();
         foreach (var server in ServiceRoutes.ContentServers) Servers[server] = ContentServerState.Off;
+        // A record that lost the mark (a cloud copy, say) while the content stayed on the device.
+        Hub.gameData.DownloadedKXLevels.Remove(757);
         var again = EngineObject.Instantiate(Resources.LoadTemplate("Menus/Loading Page")!).GetComponent<LoadingPage>()!;
         Step();
 
@@ -101,6 +103,8 @@ public class LevelDownloadTests : HubTest
         StepUntil(() => SceneManager.ActiveScene.Name == "KX_757", "the cached level");
 
         Assert.Contains("Download size is 0. No dependencies to download.", Lines(LogLevel.Info));
+        // Its map slot shows it downloaded, not the download button.
+        Assert.Contains(757, Hub.gameData.DownloadedKXLevels);
         Assert.DoesNotContain(Servers.Requests.Skip(requests), r => r.Path.EndsWith(ContentPackLayout.LevelBundleName(757), StringComparison.Ordinal)
             || r.Path.EndsWith(ContentPackLayout.SharedBundleName, StringComparison.Ordinal));
     }
