@@ -242,6 +242,8 @@ public class SpinWheelTests : LevelSceneFileTest
         Place(spins: spins);
         OpenHints();
         Assert.Equal(shown, hints.SpinWheelButton.SceneObject.ActiveSelf);
+        // With no spin left, the way on is the store's hints, in the spin button's place.
+        Assert.Equal(!shown, hints.GetHintsButton.SceneObject.ActiveSelf);
         hints.RotateWheel();
         Assert.Equal(shown, hints.Turn.IsStarted);
         if (!shown) return;
@@ -257,9 +259,15 @@ public class SpinWheelTests : LevelSceneFileTest
     {
         Place();
         OpenHints();
-        hints.OpenStorePage((int)StorePageID.Skip);
+        hints.SkipCountButton.Press();
         Assert.False(hints.SceneObject.ActiveSelf);
         Assert.True(hints.StorePageScript.SceneObject.ActiveSelf);
         Assert.True(hints.StorePageScript.StateObjects[3].ActiveSelf);
+
+        hub.gameData.SpinCount = 0;
+        OpenHints();
+        hints.GetHintsButton.Press();
+        Assert.False(hints.SceneObject.ActiveSelf);
+        Assert.True(hints.StorePageScript.StateObjects[2].ActiveSelf);
     }
 }

@@ -147,6 +147,8 @@ public static class PopUpPageTemplate
                 if (icon != null) kit.Icon(panel, "Currency", icon, 110, 20, 80, icon == kit.Key ? Sky : Gold);
                 numberRefs.Add((number, n.Get<Text>()));
             }
+            // Every help in a level is paid in coins; the hint stock the home page counts is not spent here.
+            if (field == "ConfirmationHintPanel") Label(panel, "Stock", "KX_RW_HintsInCoins", 0, -80, 1000, 60, 28);
             if (field == "RandomPurchasePanel")
             {
                 Label(panel, "Level", "KX_Common_Level", -420, 20, 200, 70, 34, align: TextAnchor.MiddleRight);

@@ -311,12 +311,15 @@ public static class StoreTemplate
         var close = kit.Button(page, "Close", "KX_C_Close", 780, 470, 200, 80, Muted);
         var (wheel, _) = WheelArt(page, kit, new[] { "KX_RW_SlotMachine", "KX_RW_GiftBox5Hints", "KX_RW_7Hints", "KX_RW_4Hints",
             "KX_RW_TryAgain", "KX_RW_TryAgain", "KX_RW_2Videos", "KX_RW_5Skips" }, keys: true, restStep: 45f);
-        var spin = kit.Button(page, "Spin", "KX_Common_Spin", 0, -450, 320, 96, Gold);
+        var spin = kit.Button(page, "Spin", "KX_RW_Spin", 0, -450, 320, 96, Gold);
+        // Nothing in the game gives this wheel spins: with none left the way on is the store's hints.
+        Action<Fields<Button>> Store(StorePageID tab) => b => b.On(x => x.OnClick, page.Get<SpinWheel>(), nameof(SpinWheel.OpenStorePage), (int)tab);
+        var getHints = kit.Button(page, "Get Hints", "KX_RW_GetHints", 0, -450, 320, 96, Leaf, fields: Store(StorePageID.Hint)).Active(false);
         var counters = page.Child("Counters").Anchored(-660, 0).Size(300, 600);
-        var hint = kit.Counter(counters, "Hints", kit.Hint, 0, 180, Leaf);
-        var skip = kit.Counter(counters, "Skips", kit.Skip, 0, 60, new Color(0.95f, 0.55f, 0.35f));
-        var video = kit.Counter(counters, "Videos", kit.Video, 0, -60, new Color(0.8f, 0.5f, 0.95f));
-        var key = kit.Counter(counters, "Keys", kit.Key, 0, -180, Sky);
+        var hint = kit.Counter(counters, "Hints", kit.Hint, 0, 180, Leaf, fields: Store(StorePageID.Hint));
+        var skip = kit.Counter(counters, "Skips", kit.Skip, 0, 60, new Color(0.95f, 0.55f, 0.35f), fields: Store(StorePageID.Skip));
+        var video = kit.Counter(counters, "Videos", kit.Video, 0, -60, new Color(0.8f, 0.5f, 0.95f), fields: Store(StorePageID.Video));
+        var key = kit.Counter(counters, "Keys", kit.Key, 0, -180, Sky, fields: Store(StorePageID.Key));
         ObjectWriter Prize(string name, string key)
         {
             var panel = kit.Panel(page, name, 620, 0, 440, 220, active: false);
@@ -340,7 +343,7 @@ public static class StoreTemplate
         var videoFly = kit.FlyIn(effects, "Video Effect", kit.Video, new Color(0.8f, 0.5f, 0.95f), video.Button.Transform, "KX_C_Walkthroughs");
         var keyFly = kit.FlyIn(effects, "Key Effect", kit.Key, Sky, key.Button.Transform, "KX_Common_Keys");
         page.Add<SpinWheel>(w => w
-            .Set(x => x.Wheel, wheel).Set(x => x.SpinWheelButton, spin.Get<Button>())
+            .Set(x => x.Wheel, wheel).Set(x => x.SpinWheelButton, spin.Get<Button>()).Set(x => x.GetHintsButton, getHints.Get<Button>())
             .Set(x => x.SpinWheelText, Value(page, "Spins", "", 0, -370, 500, 60, 34, Paper).Get<Text>())
             .Set(x => x.CloseButton, close.Get<Button>()).Set(x => x.SlotMachine, slot).Set(x => x.CollectSlotMachineButton, collect.Get<Button>())
             .Set(x => x.Skip5, skip5).Set(x => x.Video2, video2).Set(x => x.Hint4, hint4).Set(x => x.Hint7, hint7).Set(x => x.GiftBox, gift)
@@ -368,9 +371,11 @@ public static class StoreTemplate
             // A positive turn carries the label the other way round, so it starts restStep·j on.
             float angle = ((restStep * j) % 360f + 360f) % 360f;
             float rad = angle * MathF.PI / 180f;
-            var at = new Vector2(-250f * MathF.Sin(rad), 250f * MathF.Cos(rad));
+            // A worded sector keeps its words on one line, a little further out where the sector is wider.
+            float radius = keys ? 262f : 250f;
+            var at = new Vector2(-radius * MathF.Sin(rad), radius * MathF.Cos(rad));
             var text = keys
-                ? Label(wheel, "Sector " + (j + 1), sectorKeys[j], at.X, at.Y, 200, 80, 26, Ink, bold: true)
+                ? Label(wheel, "Sector " + (j + 1), sectorKeys[j], at.X, at.Y, 224, 44, 26, Ink, bold: true)
                 : Value(wheel, "Sector " + (j + 1), sectorKeys[j], at.X, at.Y, 160, 80, 44, Ink, bold: true);
             text.Rotate(angle);
             labels[j] = text.Get<Text>();
@@ -385,7 +390,7 @@ public static class StoreTemplate
         Label(page, "Title", "KX_C_Spin_Wheel", 0, 470, 900, 80, 52, Paper, bold: true);
         var close = kit.Button(page, "Close", "KX_C_Close", 780, 470, 200, 80, Muted);
         var (wheel, labels) = WheelArt(page, kit, UTF.UtilityData.spinWheelTextValue.Select(v => v.ToString()).ToArray(), keys: false, restStep: -45f);
-        var spin = kit.Button(page, "Spin", "KX_Common_Spin", 0, -450, 320, 96, Gold);
+        var spin = kit.Button(page, "Spin", "KX_RW_Spin", 0, -450, 320, 96, Gold);
         var spinsText = Value(page, "Spins", "", 0, -370, 500, 60, 34, Paper);
         var counters = page.Child("Counters").Anchored(-660, 0).Size(300, 600);
         var gold = kit.Counter(counters, "Gold", kit.Coin, 0, 180, Gold);

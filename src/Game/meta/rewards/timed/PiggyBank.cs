@@ -90,7 +90,8 @@ public class PiggyBank : Behaviour
     {
         ClosePiggyBank();
         UtilityData.StorePageID = (StorePageID)storePageID;
-        StorePageScript?.OpenStorePage();
+        // The tab is chosen here too: the store may be open under the page already, and its opening step then does not run.
+        StorePageScript?.OpenStorePage((StorePageID)storePageID);
     }
 
     public void CollectFreeReward(int id) => DataManager.Instance?.PiggyBankFreeRewardCollect(id);

@@ -16,6 +16,9 @@ public class SpinWheel : Behaviour
 {
     public SceneObject Wheel;
     public Button SpinWheelButton;
+    /// <summary>Shown instead of the spin button while no spin is left: it leads to the store's hints, since
+    /// nothing in the game gives this wheel spins.</summary>
+    public Button GetHintsButton;
     public Text SpinWheelText;
     public Button CloseButton;
     public SceneObject SlotMachine;
@@ -64,7 +67,8 @@ public class SpinWheel : Behaviour
     {
         CloseSpinWheel();
         UtilityData.StorePageID = (StorePageID)storePageID;
-        StorePageScript?.OpenStorePage();
+        // The tab is chosen here too: the store may be open under the page already, and its opening step then does not run.
+        StorePageScript?.OpenStorePage((StorePageID)storePageID);
     }
 
     protected override void OnEnable()
@@ -118,6 +122,7 @@ public class SpinWheel : Behaviour
         if (game == null) return;
         if (SpinWheelText != null) SpinWheelText.Value = LocalizationManager.Localize("KX_Common_Spin") + " " + Dec(game.SpinCount);
         if (SpinWheelButton != null) SpinWheelButton.SceneObject.SetActive(game.SpinCount > 0);
+        if (GetHintsButton != null) GetHintsButton.SceneObject.SetActive(game.SpinCount < 1);
         textImageChanger?.SetImageText();
         if (HintText != null) HintText.Value = Dec(game.HintCount);
         if (SkipText != null) SkipText.Value = Dec(game.SkipCount);
