@@ -104,10 +104,12 @@ public sealed partial class HomeScene
             var stars = Enumerable.Range(0, 3).Select(k => (IRef<SceneObject>)starRow.Child("Star " + (k + 1)).Anchored(-45 + k * 45, 0).Size(40, 40)
                 .Active(false).Add<Image>(im => im.Set(v => v.Sprite, Star).Set(v => v.Color, Gold).Set(v => v.RaycastTarget, false))).ToArray();
             var download = Downloads.DownloadWidgets.Level(slot, 0, -SlotSize / 2 - 32, SlotSize);
+            // The slot's number is its place in the chapter; the level's name stands above it.
+            var name = Value(slot, "Name", "", 0, SlotSize / 2 + 24, 220, 40, 24, Paper, bold: true);
             slot.Add<NewLevelSelect>(n => n
                 .Set(x => x.downloadProgress, download).Set(x => x.slotImg, face.Get<Image>()).Set(x => x.LockImg, lockIcon).Set(x => x.StarObject, starRow)
                 .Set(x => x.Stars, stars).Set(x => x.CurrentLevelAnim, glow).Set(x => x.line, line.Get<Image>())
-                .Set(x => x.LevelNumberText, number.Get<Text>()).Set(x => x.LevelSelectionManager, _levelSelection)
+                .Set(x => x.LevelNumberText, number.Get<Text>()).Set(x => x.LevelNameText, name.Get<Text>()).Set(x => x.LevelSelectionManager, _levelSelection)
                 .Set(x => x.NewLevelSelectionManager, map).Set(x => x.btn, face.Get<Button>()));
             slots.Add(slot.Get<NewLevelSelect>());
         }

@@ -18,6 +18,8 @@ public class NewLevelSelect : Behaviour
     public SceneObject CurrentLevelAnim;
     public Image line, line1;
     public Text LevelNumberText;
+    /// <summary>The level's own name beside its slot ("Level 756"): the slot's number is only its place in the chapter.</summary>
+    public Text LevelNameText;
     public LevelSelectionManager LevelSelectionManager;
     public NewLevelSelectionManager NewLevelSelectionManager;
     public Button btn;
@@ -74,9 +76,10 @@ public class NewLevelSelect : Behaviour
     public void SetLevelNumber(int position)
     {
         if (LevelNumberText != null) LevelNumberText.Value = position.ToString(CultureInfo.InvariantCulture);
+        if (LevelNameText != null) LevelNameText.Value = SetLevelNumber();
     }
 
-    /// <summary>The grid-style label, computed and not shown.</summary>
+    /// <summary>The grid-style label: the level's name shown beside the slot.</summary>
     public string SetLevelNumber() => LocalizationManager.Localize("KX_Common_Level") + " " + level.ToString(CultureInfo.InvariantCulture);
 
     public void LockState(bool v)
