@@ -183,9 +183,8 @@ public sealed class EarnCoinsContent : ContentSource
 
         // The level page of the mini-game: its levels with their stars.
         var page = kit.Panel(canvas, "Levels", 520, 40, 760, 820, color: new Color(0.16f, 0.18f, 0.27f, 0.95f));
-        Label(page, "Title", "KX_C_Levels_Title", -70, 340, 460, 80, 44, Paper, bold: true);
-        kit.Icon(page, "Gold Icon", kit.Coin, 210, 340, 56, Gold);
-        var pageGold = Value(page, "Gold", "0", 300, 340, 110, 70, 34, Gold, TextAnchor.MiddleLeft, bold: true);
+        // The result card beside it counts the gold coins: the page shows them once.
+        Label(page, "Title", "KX_C_Levels_Title", 0, 340, 640, 80, 44, Paper, bold: true);
         var levels = new List<IRef<MiniGameLevel>>();
         for (int n = 0; n < 12; n++)
         {
@@ -201,7 +200,7 @@ public sealed class EarnCoinsContent : ContentSource
             levels.Add(button.Get<MiniGameLevel>());
         }
         page.Add<MinigameLevelSelectionPage>(p => p.Set(x => x.miniGameLevels, levels.ToArray()).Set(x => x.GreenTv, art.TvDone)
-            .Set(x => x.RedTv, art.Tv).Set(x => x.goldCoinText, pageGold.Get<Text>()));
+            .Set(x => x.RedTv, art.Tv));
         canvas.With<MiniGameCongratulationPage>(p => p.Set(x => x.LevelPage, page.Get<MinigameLevelSelectionPage>()));
     }
 }

@@ -64,8 +64,8 @@ internal sealed partial class Build516
         var chest = Mechanism(shot, "Chest", "chest", 170, -20, 460, 300);
         var chestOpen = Still(shot, "Chest Open", "chest-open", 170, -20, 460, 300).Active(false);
         var shedKey = Prop(chestOpen, "Shed Key", "shed-key", 0, -40, 140, 90);
-        var plate = Prop(shot, "Chest Plate", "chest-plate", 170, 170, 260, 70);
-        Written(plate, "Text", P + "CHEST_PLATE", "Three wheels. Then press the lock.", 0, 0, 250, 60, 20);
+        var plate = Prop(shot, "Chest Plate", "chest-plate", 170, 170, 300, 80);
+        Written(plate, "Text", P + "CHEST_PLATE", "Three wheels. Then press the lock.", 0, 0, 290, 72, 24);
         var jammed = Prop(shot, "Jammed Lock", "jammed", 90, -10, 520, 140).Active(false);
         var keyhole = Spot(shot, "Chest Keyhole", "keyhole", 380, -120, 90, 90, "circle");
         var keyholeDrop = DropSpot(keyhole, "Chest Keyhole");

@@ -108,7 +108,7 @@ internal sealed partial class Build516
 
         // The brambles: too thorny by hand; the secateurs cut them away.
         var brambles = Spot(shot, "Gate Brambles", "brambles", 0, -20, 440, 500);
-        var scissorText = Named(nameof(LevelManager516.ScissorText), Note(shot, "Brambles Note", P + "BRAMBLES_NOTE", "Brambles all over the gate.", 0, 255, 600, 60, 30));
+        var scissorText = Named(nameof(LevelManager516.ScissorText), Written(shot, "Brambles Note", P + "BRAMBLES_NOTE", "Brambles all over the gate.", 0, 255, 600, 60, 30));
         brambles.With<Button>(b => b.On(x => x.OnClick, script, l => l.ScissorDragText()));
         var bramblesDrop = DropSpot(brambles, "Gate Brambles", -100, 100, 160, 160);
         kit.Steps(Hotspots.Brambles, "Gate Brambles", brambles)

@@ -49,7 +49,8 @@ public sealed class PictureBook : ContentSource
             for (int i = 0; i < Pages.Length; i++)
             {
                 var page = pages.Child("Page " + (i + 1)).Stretch().Add<Image>(im => im.Set(v => v.Sprite, pageArt));
-                Label(page, "Number", (i + 1) + " / " + Pages.Length, 760, -470, 200, 60, 32);
+                // Under the question, where the page is lightest: its darkened corners took the figures below 4.5:1.
+                Label(page, "Number", (i + 1) + " / " + Pages.Length, 0, -470, 200, 60, 32, new Color(0.08f, 0.07f, 0.06f), bold: true);
                 Label(page, "Question", Pages[i].Question, 0, -330, 1500, 120, 44, bold: true);
                 pageObjects[i] = page;
             }

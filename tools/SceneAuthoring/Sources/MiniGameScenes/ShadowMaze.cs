@@ -88,11 +88,14 @@ public sealed class ShadowMaze : ContentSource
             var padObject = Picture(game, "Stick", pad, -700, -330, 280, 280, hits: true);
             var knobObject = Picture(padObject, "Knob", knob, 0, 0, 120, 120);
             padObject.Add<Engine.UI.Joystick>(j => j.Set(v => v.Background, padObject.Get<RectTransform>()).Set(v => v.Handle, knobObject.Get<RectTransform>()));
-            var crouchButton = Picture(game, "Crouch", crouch, 720, -330, 200, 200, hits: true)
+            // The button's disc a shade darker than its picture, so its white word reads at 4.5:1 on its shine too.
+            var crouchButton = Picture(game, "Crouch", crouch, 720, -330, 200, 200, new Color(0.75f, 0.75f, 0.75f), hits: true)
                 .Add<BoxCollider2D>(b => b.Set(v => v.Size, new Vector2(200, 200)))
                 .Add<EventInvoker>(e => e.Set(v => v.key, KeyCode.Space).On(v => v.crounchChanger, manager, m => m.isCrounchChanger()));
             Label(crouchButton, "Label", "Crouch", 0, 0, 180, 60, 34, Paper, bold: true);
-            Label(game, "Keys", "Arrow keys or the stick to walk, Space or the button to crouch", 0, -500, 1200, 50, 28, Paper);
+            // On a dark strip: the maze's light wall runs under it.
+            var keysStrip = Picture(game, "Keys Strip", kit.Blank, 0, -500, 1240, 56, new Color(0f, 0f, 0f, 0.8f));
+            Label(keysStrip, "Keys", "Arrow keys or the stick to walk, Space or the button to crouch", 0, 0, 1200, 50, 28, Paper);
             var hearts = new List<IRef<Image>>();
             for (int i = 0; i < MiniGameManager1.Lives; i++)
                 hearts.Add(Picture(game, "Life " + (i + 1), heart, -900 + i * 66, 410, 60, 60).Get<Image>());
