@@ -65,8 +65,16 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this);
         TimedCalls = new TimedCallScheduler(this);
         Scenes = new SceneSystem(this);
+        var replaced = _current;
         _current = this;
+        if (replaced != null) Replaced?.Invoke();
     }
+
+    /// <summary>
+    /// Raised when a runtime is made while another was current (a restart in a test or a tool): statics that hold
+    /// handlers of the old runtime's objects drop them here, or they would keep its whole scene graph alive.
+    /// </summary>
+    public static event Action? Replaced;
 
     /// <summary>Raised at the start of each frame, after the main-thread queue (input is read here).</summary>
     public event Action? FrameStarted;

@@ -25,6 +25,9 @@ public class ReferralManager : Behaviour
     /// <summary>Raised when a reward has been collected.</summary>
     public static event Action OpenReferralPopUp;
 
+    // The handlers belong to one runtime's pages: a new runtime starts with none.
+    static ReferralManager() => GameRuntime.Replaced += static () => OpenReferralPopUp = null;
+
     public const string referrals = "referrals", COINS = "Coins", REFERRED = "Referred";
     const string OrganicPlay = "utm_source=google-play&utm_medium=organic", UnsetReferrer = "utm_source=(not%20set)&utm_medium=(not%20set)";
 

@@ -41,6 +41,9 @@ public static partial class LocalizationManager
     /// <summary>Raised when <see cref="Language"/> is set; starts with a handler that does nothing.</summary>
     public static event Action OnLocalizationChanged = static () => { };
 
+    // The handlers belong to one runtime's texts: a new runtime starts with none.
+    static LocalizationManager() => Engine.GameRuntime.Replaced += static () => OnLocalizationChanged = static () => { };
+
     /// <summary>The active key-to-text table, the only one <see cref="Localize(string)"/> reads.</summary>
     public static Dictionary<string, string> DictionaryList = new(StringComparer.Ordinal);
 

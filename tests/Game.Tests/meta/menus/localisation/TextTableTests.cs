@@ -176,6 +176,20 @@ public class TextTableTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_new_runtime_lets_go_of_the_old_runtimes_texts()
+    {
+        int heard = 0;
+        LocalizationManager.OnLocalizationChanged += () => heard++;
+        _ = new GameRuntime();
+        try
+        {
+            LocalizationManager.Language = "KLINGON";
+            Assert.Equal(0, heard);
+        }
+        finally { LocalizationManager.Language = LocalizationManager.ENGLISH; }
+    }
+
     [Theory]
     [InlineData(1, "ENGLISH")]
     [InlineData(8, "PORTUGUESE")]
