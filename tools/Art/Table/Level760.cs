@@ -58,6 +58,7 @@ public sealed class Level760 : ArtSource
         Add("nora", Paint.Portrait(art, style, "girl", new SKColor(0x8A, 0x5A, 0x7A)));
         Add("tom", Paint.Portrait(art, style, "man", new SKColor(0x4A, 0x6A, 0x8A)));
         Add("fox", Paint.Portrait(art, style, "detective", new SKColor(0x3A, 0x3A, 0x44)));
+        Add("felix", Paint.Portrait(art, style, "old-man", new SKColor(0x6A, 0x5A, 0x3A)));
         Add("fox-running", Icon("detective", flat with { Tint = Dark, TintAmount = 0.7f }));
         Add("fox-standing", Icon("detective", new IconStyle { Tint = Dark, TintAmount = 0.6f }));
         Add("cut-opening", Paint.Room(style, new RoomPlan { Floor = -300, Paper = Wallpaper.Stripes, Fixtures = [new Window(380, 260, 300, 240)] })

@@ -205,6 +205,19 @@ public sealed partial class LevelKit
         return _dialogues.Count - 1;
     }
 
+    /// <summary>What dialogue <paramref name="dialogue"/> (a number these calls returned) does as it ends: its completion event.</summary>
+    public void DialogueEnds(int dialogue, Action<Fields<OrderToPlay>> more)
+    {
+        if (dialogue < 0 || dialogue >= _dialogues.Count) throw new ArgumentException($"{Settings.LevelName}: there is no dialogue {dialogue}");
+        var declared = _dialogues[dialogue];
+        _dialogues[dialogue] = o =>
+        {
+            declared(o);
+            o.Set(x => x.HasCompleteEvent, true);
+            more(o);
+        };
+    }
+
     /// <summary>An objective of the phone, numbered by the order of these calls.</summary>
     public int Task(string key, string english, Sprite open, Sprite done)
     {

@@ -131,7 +131,8 @@ internal sealed partial class Build760
                 .On(x => x.OnCompleted, kit.ZoomShotManager, z => z.CloseCurrentZoomShot())
                 .On(x => x.OnCompleted, script, l => l.FirstCuttscenePlay()), open: false)
             .Drop(Steps.Fuse_Fuse, "Fuse", Items.Fuse, K("fuse-panel", "Fuse"), "Fuse", Say("NO_FUSE", "The main fuse is missing."), s => s
-                .Set(x => x.HintUniqueID, Clues.Fuse).Set(x => x.InteractionState, Shows(fuseIn)).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim), open: false)
+                .Set(x => x.HintUniqueID, Clues.Fuse).Set(x => x.InteractionState, Shows(fuseIn)).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim)
+                .If(is759, f => f.On(x => x.OnCompleted, script, l => l.FuseFixCompleted())), open: false)
             .Tap(Steps.Fuse_MainSwitch, "Power On", K("fuse-panel", "On"), "On", "", s => s
                 .Set(x => x.TriggerButton, switchOn.Get<Button>()).Set(x => x.HintUniqueID, Clues.MainSwitch)
                 .Set(x => x.InteractionState, Swaps([switchOn, dark], [switched, opener]))
@@ -146,27 +147,29 @@ internal sealed partial class Build760
     void LetterBoardShot(ObjectWriter board)
     {
         var shot = kit.ZoomShot(Shots.LetterBoard, "Letter Board", garage, board, A("letterboard-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        // 760's script counts the letters and opens the drawer; 759's board shows its drawer with the second letter.
+        var drawer = Prop(shot, "Board Drawer", "board-drawer", 0, -200, 420, 130).Active(!is759);
         var slots = Spot(shot, "Letter Slots", "letter-slots", 0, 120, 640, 200, "letter-slots", [("First", 0.6f), ("Second", 0.6f)]);
         var first = Still(slots, "Letter A In", "letter-a", -225, 0, 120, 150).Active(false);
         var second = Still(slots, "Letter C In", "letter-c", 75, 0, 120, 150).Active(false);
         kit.Steps(Groups.LetterBoard, "Letter Slots", slots)
             .Drop(Steps.Board_LetterA, "First Letter", Items.Letters, K("letter-slots", "First"), "First", Say("WHICH_LETTERS", "Four slots. Two letters go in, but which two?"), s => s
                 .Set(x => x.HintUniqueID, Clues.LetterA).Set(x => x.InteractionState, Shows(first)).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim)
-                .On(x => x.OnCompleted, script, l => l.AAndCLaterDC(Flags.AcDCCountOne)), open: false)
+                .If(!is759, f => f.On(x => x.OnCompleted, script, l => l.AAndCLaterDC(Flags.AcDCCountOne))), open: false)
             .Drop(Steps.Board_LetterC, "Second Letter", Items.Letters, K("letter-slots", "Second"), "Second", Say("ONE_MORE", "One more letter."), s => s
-                .Set(x => x.HintUniqueID, Clues.LetterC).Set(x => x.InteractionState, Shows(second))
-                .On(x => x.OnCompleted, script, l => l.AAndCLaterDC(Flags.AcDCCountTwo)), open: false);
+                .Set(x => x.HintUniqueID, Clues.LetterC).Set(x => x.InteractionState, is759 ? Shows(second, drawer) : Shows(second))
+                .If(!is759, f => f.On(x => x.OnCompleted, script, l => l.AAndCLaterDC(Flags.AcDCCountTwo)))
+                .If(is759, f => f.On(x => x.OnCompleted, kit.Inventory, i => i.RemoveInventoryObject(Items.Letters))), open: false);
         refs["Letter Slots"] = DropSpot(slots, "Slots");
         var plate = Prop(shot, "Letter Plate", "letter-plate", 0, -40, 520, 80);
         plate.Add<OnClickShowText>(t => t.Set(x => x.levelManager, kit.Hub).Set(x => x.HintText, Say("PLATE", "A _ C _  as the log book says: the first and the third.")));
         refs["Letter Plate"] = plate;
-        var drawer = Prop(shot, "Board Drawer", "board-drawer", 0, -200, 420, 130);
         refs["Board Drawer"] = drawer;
         var panel = kit.InnerPanel(Panels.BoardDrawer, "Board Drawer", drawer, A("drawer-panel", 700, 700), Clues.BoardDrawer)
-            .With(p => p.Set(x => x.CanClick, false));
+            .With(p => p.Set(x => x.CanClick, is759));
         var key = Prop(panel, "Small Key", "small-key", 0, -40, 220, 130, "diamond");
         refs["Small Key"] = key;
         kit.Item(Items.SmallKey, "Small Key", A("small-key-item", 160, 100), P + "ITEM_SMALL_KEY", "Small brass key")
-            .Piece(0, "Small Key", key, panel, more: p => p.On(x => x.OnCollected, script, l => l.CLetterDCAfter()));
+            .Piece(0, "Small Key", key, panel, more: p => p.If(!is759, f => f.On(x => x.OnCollected, script, l => l.CLetterDCAfter())));
     }
 }

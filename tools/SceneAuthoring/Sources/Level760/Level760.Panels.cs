@@ -67,9 +67,12 @@ internal sealed partial class Build760
         for (int t = 0; t < 3; t++)
         {
             string flag = turnFlags[t];
+            bool codePage = t == 2;
             turns.Tap(t, "Turn " + (t + 1), K("log-page", "Turn" + (t + 1)), "Turn" + (t + 1), "", s => s
                 .Set(x => x.TriggerButton, turn.Get<Button>()).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim)
-                .On(x => x.OnStarted, script, l => l.LogBookInner()).On(x => x.OnStarted, kit.Hub, h => h.AddCustomStringToSaveData(flag)), open: t == 0);
+                .On(x => x.OnStarted, script, l => l.LogBookInner()).On(x => x.OnStarted, kit.Hub, h => h.AddCustomStringToSaveData(flag))
+                // 759's script leaves the code's page to the scene: it counts as the number lock's first clue read.
+                .If(is759 && codePage, f => f.On(x => x.OnStarted, script, l => l.Bg6NumBerSolClueViewd())), open: t == 0);
         }
         refs["Log Page"] = turn;
         refs["Clasp"] = TapSpot(log, "Clasp", "clasp", 0, 30, 160, 160, ClaspGroup, Clues.Clasp, [], [turn],

@@ -56,6 +56,8 @@ internal sealed partial class Build760
                 .Add<BoxCollider2D>(c => c.Set(x => x.Size, new Vector2(L.WireSize * 0.8f, L.WireSize * 0.8f)).Set(x => x.IsTrigger, true));
         }
         var manager = board.Get<GameManagerPuzz>();
+        IRef<PipePlace>[] Chain(string colour) =>
+            Enumerable.Range(0, L.Wires.Length).Where(i => L.Wires[i].Colour == colour).Select(i => (IRef<PipePlace>)places[i].Get<PointSnap>()).ToArray();
         for (int i = 0; i < L.Wires.Length; i++)
         {
             int n = i;
@@ -70,7 +72,11 @@ internal sealed partial class Build760
             .Set(x => x.allPipes, pieces.Cast<IRef<SceneObject>>().ToArray())
             .Set(x => x.SkipObj, solved).Set(x => x.SkipObj2, solved).Set(x => x.Originalblue, blue).Set(x => x.OriginalRed, red)
             .Set(x => x.PuzzleManager, wireShell.Manager).Set(x => x.audioManager, sounds.Get<AudioManager>()).Set(x => x.WireMask, mask)
-            .Set(x => x.bounds, board.Get<RectTransform>()).Set(x => x.rotateArea, ring));
+            .Set(x => x.bounds, board.Get<RectTransform>()).Set(x => x.rotateArea, ring)
+            // 759's wires light as their colour's places fill, each chain from its first place.
+            .If(is759, g => g
+                .Set(x => x.psRed, Chain("red")).Set(x => x.psBlue, Chain("blue"))
+                .Set(x => x.psSnapCurrent, Chain("red")[0]).Set(x => x.psSnapCurrentblue, Chain("blue")[0])));
         trigger.With<Button>(b => b.On(x => x.OnClick, wireShell.Manager, m => m.PuzzleOpen()));
         wireShell.Root.With<PuzzleManager>(m => m
             .On(x => x.OnPuzzleReset, manager, g => g.ResetPuzz()).On(x => x.OnPuzzleSkipped, manager, g => g.SkipPuzz())
@@ -193,7 +199,7 @@ internal sealed partial class Build760
         gemShell.CloseUp.With<SolvingManager>(m => m
             .On(x => x.OnSolvingReset, manager, g => g.Resetfun()).On(x => x.OnSolvingSkipped, manager, g => g.Skipfun())
             .On(x => x.OnSolvingCompleted, script, l => l.Bg4DoorOpenAndKeySolCompleted()));
-        Caption("KX_L760_Alpha_30", "The gems are not where the file book shows them.");
-        Caption("KX_L760_Alpha_8", "The gems will not move. Felix's file book may tell how they go.");
+        Caption(P + "Alpha_30", "The gems are not where the file book shows them.");
+        Caption(P + "Alpha_8", "The gems will not move. Felix's file book may tell how they go.");
     }
 }

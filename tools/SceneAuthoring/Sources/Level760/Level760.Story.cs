@@ -40,11 +40,28 @@ internal sealed partial class Build760
         (1, "What a mess. The Fox searched the loft too.", 2.4f),
     };
 
+    /// <summary>
+    /// Level 759's lines where they differ: Felix's message instead of the Fox's, the doors locking by
+    /// themselves, the cabinet told of as it opens, the untidy loft, and the line told as the fuse goes in.
+    /// </summary>
+    static readonly Dictionary<int, (int Speaker, string English, float Seconds)> Lines759 = new()
+    {
+        [0] = (2, "Felix here. The storm has set off my locks. Find your own way out!", 3.6f),
+        [1] = (0, "The doors have locked behind us! And the lights are gone.", 2.8f),
+        [7] = (1, "Felix's cabinet is open at last.", 2.4f),
+        [15] = (1, "What a mess up here. Felix never tidies his loft.", 2.6f),
+        [16] = (1, "The fuse is in. Now the main switch.", 2.2f),
+    };
+
+    (int Speaker, string English, float Seconds)[] Lines => is759
+        ? Enumerable.Range(0, Lines760.Length + 1).Select(i => Lines759.TryGetValue(i, out var l) ? l : Lines760[i]).ToArray()
+        : Lines760;
+
     /// <summary>The narrated tasks: 0 after the opening, 1 at the end, 2 when the first switch fails.</summary>
-    static readonly (string Key, string English, float Seconds)[] Narrations760 =
+    (string Key, string English, float Seconds)[] Narrations760 => new[]
     {
         (P + "TASK_0", "First the power. The fuse box is in the garage, through the hall.", 3.6f),
-        (P + "TASK_1", "We are out, and Felix's plans are coming home with us.", 3.4f),
+        (P + "TASK_1", is759 ? "We are out. Felix will laugh when we tell him about tonight." : "We are out, and Felix's plans are coming home with us.", 3.4f),
         (P + "TASK_2", "The main fuse is gone. Felix keeps spares in the shed across the yard.", 3.8f),
     };
 
@@ -52,10 +69,13 @@ internal sealed partial class Build760
     {
         int nora = kit.Speaker(P + "CHAR_NORA", "Nora", A("nora", 200, 240, "circle"));
         int tom = kit.Speaker(P + "CHAR_TOM", "Tom", A("tom", 200, 240, "circle"));
-        int theFox = kit.Speaker(P + "CHAR_FOX", "The Fox", A("fox", 200, 240, "circle"));
-        int[] who = { nora, tom, theFox };
-        kit.Lines(Lines760.Select((l, i) => new Line(who[l.Speaker], $"{P}DIA_{i}", l.English, l.Seconds)).ToArray());
-        int S(int line) => who[Lines760[line].Speaker];
+        // 759's third voice is Felix's message; 760's is the Fox.
+        int third = is759 ? kit.Speaker(P + "CHAR_FELIX", "Uncle Felix", A("felix", 200, 240, "circle"))
+            : kit.Speaker(P + "CHAR_FOX", "The Fox", A("fox", 200, 240, "circle"));
+        int[] who = { nora, tom, third };
+        var lines = Lines;
+        kit.Lines(lines.Select((l, i) => new Line(who[l.Speaker], $"{P}DIA_{i}", l.English, l.Seconds)).ToArray());
+        int S(int line) => who[lines[line].Speaker];
         // The dialogues by number; each starts from the line the script names.
         kit.Reprise("Car", "", "", S(3));
         kit.Reprise("Cage", "", "", S(4));
@@ -70,8 +90,11 @@ internal sealed partial class Build760
         kit.Reprise("Spare", "", "", S(10));
         kit.Reprise("Letters", "", "", S(12));
         kit.Reprise("Log Book", "", "", S(13));
-        kit.Reprise("Start", "", "", S(14));
+        int start = kit.Reprise("Start", "", "", S(14));
+        // 759 opens with this dialogue; the house's own message follows it.
+        if (is759) kit.DialogueEnds(start, d => d.On(x => x.OnComplete, script, l => l.EndingCuttscenePlay()));
         kit.Reprise("Loft", "", "", S(15));
+        if (is759) kit.Reprise("Fuse In", "", "", S(16));
 
         // The lock shells' paid hints the hint routing opens by number.
         kit.HintPanel(P + "HINT_GEMS", "Each gem goes on the mark the file book shows. Then tap the lock.");
@@ -106,8 +129,9 @@ internal sealed partial class Build760
             ("fox-running", new Vector2(-200, -120), new Vector2(700, -160)));
         firstCut = Cut("Sparks", "cut-sparks", 3.0f, [(0.6f, "PlayDailog3"), (2.8f, "Short1Stop")],
             ("spark", new Vector2(0, 80), new Vector2(40, 60)));
+        // 760: the Fox crosses the yard; 759: lightning over it.
         secondCut = Cut("Garage Door", "cut-garage-door", 3.4f, [(3.2f, "Short2Stop")],
-            ("fox-running", new Vector2(-700, -200), new Vector2(600, -220)));
+            (is759 ? "spark" : "fox-running", new Vector2(-700, -200), new Vector2(600, -220)));
         kit.DialogueFields(d => d
             .Set(x => x.CutsceneBlockCanvas, new[] { openingCut, firstCut, secondCut }.Cast<IRef<SceneObject>>().ToArray())
             .Set(x => x.CutsceneAnimator, new[] { openingCut, firstCut, secondCut }.Select(c => (IRef<Animator>)c.Get<Animator>()).ToArray()));
@@ -131,7 +155,8 @@ internal sealed partial class Build760
         var root = kit.OwnCanvas("End Screen", 45);
         endScreen = LevelKit.Picture(root, "Black Canvas", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0.02f, 0.02f, 0.03f, 1f))).Stretch().Active(false);
         kit.Words(endScreen, "Title", P + "END_TITLE", "Out of the house", 0, 160, 1100, 100, 60).With<Text>(t => t.Set(x => x.Color, new Color(0.96f, 0.92f, 0.8f)));
-        kit.Words(endScreen, "Text", P + "END_TEXT", "Nora and Tom slip out through Felix's secret passage with the plans, and the storm covers their tracks.",
+        kit.Words(endScreen, "Text", P + "END_TEXT", is759 ? "Nora and Tom find Felix's secret passage and step out into the storm. Felix's house has kept its secrets well."
+            : "Nora and Tom slip out through Felix's secret passage with the plans, and the storm covers their tracks.",
             0, 20, 1100, 140, 36).With<Text>(t => t.Set(x => x.Color, new Color(0.9f, 0.9f, 0.9f)));
         kit.LabelledButton(endScreen, "Continue", P + "CONTINUE", "Continue", 0, -200, 320, 100, b => b.On(x => x.OnClick, script, s => s.Completed()));
     }

@@ -47,7 +47,9 @@ internal sealed partial class Build760
         kit.Clue(Clues.Cage, "Tool Cage", workshop, cageMark, HintType.Inventory).Item(Items.WorkshopKey).Otherwise(Clues.WorkshopToHall).CompletesOnTap();
         kit.Clue(Clues.Cabinet, "Cabinet", workshop, cabinet, HintType.ZoomShot).Next(Clues.CabinetPlate);
         kit.Clue(Clues.CabinetPlate, "Cabinet Plate", workshop, refs["Cabinet Plate"], HintType.DirectCollect).CompletesOnTap().Next(Clues.Release).Back(Clues.Cabinet);
-        kit.Clue(Clues.Release, "Release Button", workshop, refs["Release"], HintType.DirectCollect).Next(Clues.Handle).Back(Clues.Cabinet);
+        // 760's script completes the release as it is pressed; 759's does not, so its tap does.
+        var release = kit.Clue(Clues.Release, "Release Button", workshop, refs["Release"], HintType.DirectCollect).Next(Clues.Handle).Back(Clues.Cabinet);
+        if (is759) release.CompletesOnTap();
         kit.Clue(Clues.Handle, "Handle Socket", workshop, refs["Handle Mark"], HintType.Inventory).Item(Items.Handle).Otherwise(Clues.ToolboxPanel)
             .CompletesOnTap().Next(Clues.Dial).Back(Clues.Cabinet);
         kit.Clue(Clues.Dial, "Dial Socket", workshop, refs["Dial Mark"], HintType.Inventory).Item(Items.Dial).Otherwise(Clues.BriefcasePanel)
@@ -102,12 +104,14 @@ internal sealed partial class Build760
         var unlocked = Still(shot, "Cabinet Unlocked", "cabinet-unlocked", 370, 150, 100, 100, "circle").Active(false);
         kit.Steps(Groups.Cabinet, "Sockets", sockets)
             .Drop(Steps.Cabinet_Handle, "Handle", Items.Handle, K("sockets", "Handle"), "Handle", Say("SOCKETS", "A socket for a handle, one for a dial and a keyhole."), s => s
-                .Set(x => x.HintUniqueID, Clues.Handle).Set(x => x.InteractionState, Shows(handleIn)).On(x => x.OnCompleted, script, l => l.ABCDDragAfter(Flags.AbcdDragOne)))
+                .Set(x => x.HintUniqueID, Clues.Handle).Set(x => x.InteractionState, Shows(handleIn)).If(!is759, f => f.On(x => x.OnCompleted, script, l => l.ABCDDragAfter(Flags.AbcdDragOne))))
             .Drop(Steps.Cabinet_Dial, "Dial", Items.Dial, K("sockets", "Dial"), "Dial", P + "SOCKETS", s => s
-                .Set(x => x.HintUniqueID, Clues.Dial).Set(x => x.InteractionState, Shows(dialIn)).On(x => x.OnCompleted, script, l => l.ABCDDragAfter(Flags.AbcdDragTwo)))
+                .Set(x => x.HintUniqueID, Clues.Dial).Set(x => x.InteractionState, Shows(dialIn)).If(!is759, f => f.On(x => x.OnCompleted, script, l => l.ABCDDragAfter(Flags.AbcdDragTwo))))
             .Drop(Steps.Cabinet_Key, "Key", Items.SmallKey, K("sockets", "Key"), "Key", P + "SOCKETS", s => s
-                .Set(x => x.HintUniqueID, Clues.KeyFitting).Set(x => x.InteractionState, Shows(keyIn)).On(x => x.OnCompleted, script, l => l.ABCDDragAfter(Flags.AbcdDragThree)))
-            .Auto(Steps.Cabinet_Unlocked, "Unlocked", K("sockets", "Unlock"), "Unlock", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Swaps([numberShell.CloseUp], [unlocked])));
+                .Set(x => x.HintUniqueID, Clues.KeyFitting).Set(x => x.InteractionState, Shows(keyIn)).If(!is759, f => f.On(x => x.OnCompleted, script, l => l.ABCDDragAfter(Flags.AbcdDragThree))))
+            // 759 tells of the open cabinet as it unlocks (760 as the third fitting goes in).
+            .Auto(Steps.Cabinet_Unlocked, "Unlocked", K("sockets", "Unlock"), "Unlock", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Swaps([numberShell.CloseUp], [unlocked]))
+                .If(is759, f => f.On(x => x.OnCompleted, script, l => l.Char8Play())));
         refs["Handle Mark"] = DropSpot(sockets, "Handle Socket", -110, 0, 100, 140);
         refs["Dial Mark"] = DropSpot(sockets, "Dial Socket", 0, 0, 100, 140);
         refs["Key Mark"] = DropSpot(sockets, "Keyhole", 110, 0, 100, 140);

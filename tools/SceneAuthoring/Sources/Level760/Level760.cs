@@ -9,6 +9,7 @@ using KX_Common.KX_Level_760;
 using KX_Common.KX_Level_760_DoorOpenProcess;
 using SceneAuthoring.Kit;
 using static KX_Common.KX_Level_760.Level760Ids;
+using Level759Ids = KX_Common.KX_Level_759.Level759Ids;
 using Color = Engine.Color;
 
 namespace SceneAuthoring.Sources.Level760;
@@ -32,25 +33,51 @@ public sealed class Level760 : ContentSource
 
     public override string AssetManifest => Art + "/760.assets.json";
 
-    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    public override void Write(ContentWriter content)
     {
-        LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10, ScriptProgressSteps = 1,
-        Music = content.AudioClip(Art + "/music", 60f),
-    }, kit => new Build760(kit).Run());
+        var music = content.AudioClip(Art + "/music", 60f);
+        LevelKit.Write(content, SceneFile, new LevelSettings
+        {
+            LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10, ScriptProgressSteps = 1, Music = music,
+        }, kit => new Build760(kit, is759: false).Run());
+        // Level 759 plays the same house: written from the same source, it shares 760's pictures, so its
+        // download holds only what differs; its components are its own level's classes.
+        LevelKit.Write(content, "levels/" + Level759Ids.SceneName, new LevelSettings
+        {
+            LevelName = Level759Ids.LevelName, ArtFolder = Art, LevelID = LevelInChapter - 1, BarPositions = 10, Music = music,
+            OwnClasses = Level759Class,
+        }, kit => new Build760(kit, is759: true).Run());
+    }
+
+    /// <summary>Level 759's class for a class of level 760's namespaces: the same name in 759's.</summary>
+    internal static Type? Level759Class(Type type)
+    {
+        foreach (var from in new[] { "KX_Common.KX_Level_760_DoorOpenProcess", "KX_Common.KX_Level_760" })
+        {
+            if (type.FullName is not { } name || !name.StartsWith(from + ".", StringComparison.Ordinal)) continue;
+            var own = from.Replace("760", "759") + name[from.Length..];
+            return type.Assembly.GetType(own) ?? throw new ArgumentException($"level 759 has no class of its own for {name} ({own})");
+        }
+        return null;
+    }
 }
 
 /// <summary>One run of the level's authoring: the references the rooms share, and the rooms in their order.</summary>
 internal sealed partial class Build760 : LevelBuild
 {
-    const string P = "KX_L760_";
+    /// <summary>Level 759: the same house with its script's differences and its own texts.</summary>
+    readonly bool is759;
+    readonly string P;
 
     readonly IRef<LevelManager_518> script;
     readonly IRef<HintManager_518> hints;
     readonly List<ObjectWriter> glitter = new();
     readonly Dictionary<string, ObjectWriter> refs = new();
 
-    public Build760(LevelKit kit) : base(kit)
+    public Build760(LevelKit kit, bool is759) : base(kit)
     {
+        this.is759 = is759;
+        P = is759 ? "KX_L759_" : "KX_L760_";
         script = kit.ScriptRef<LevelManager_518>();
         hints = kit.HintManager<HintManager_518>(h => h
             .Set(x => x.baseLevelManager, kit.Hub)

@@ -21,9 +21,8 @@ public class HintRoutingTests : LevelTestBase
         }
     }
 
-    public sealed class Hints759 : HintManager518
+    public sealed class Hints759 : KX_Common.KX_Level_759.HintManager_518
     {
-        protected override bool Is759 => true;
     }
 
     HintManager518 Hints(bool is759)

@@ -10,7 +10,10 @@ using static KX_Common.KX_Level_760.Level760Ids;
 
 namespace Game.Tests.level.levels.level_760;
 
-/// <summary>Level 760 played headless: its session, and a hint-following player that drags the doors the hint's hand shows.</summary>
+/// <summary>
+/// Level 760 (or 759, the same house) played headless: its session, and a hint-following player that
+/// drags the doors the hint's hand shows.
+/// </summary>
 public static class Level760Player
 {
     public const int LevelInChapter = 5;
@@ -18,9 +21,13 @@ public static class Level760Player
     public static LevelSession Open(bool withMetaGame = true, int coins = 5000) =>
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
+    /// <summary>Level 759: the same rooms, played just before 760 in its chapter.</summary>
+    public static LevelSession Open759(bool withMetaGame = true, int coins = 5000) =>
+        new(new LevelSessionOptions { Scene = KX_Common.KX_Level_759.Level759Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter - 1, Coins = coins });
+
     public static HintManager518 Hints => EngineObject.FindFirstOfType<HintManager518>();
 
-    public static LevelManager_518 Script => EngineObject.FindFirstOfType<LevelManager_518>();
+    public static LevelManager518 Script => EngineObject.FindFirstOfType<LevelManager518>();
 
     /// <summary>The door clues: a hand shows which way to drag each door.</summary>
     public static readonly int[] DoorClues = { Clues.Hood, Clues.MeterDoor, Clues.RightSideDoor, Clues.LeftSideDoor, Clues.FuseCover, Clues.KeyDoor,
