@@ -1,6 +1,7 @@
 #nullable disable
 using System.Numerics;
 using Engine;
+using Engine.Content;
 using Engine.UI;
 using Game.Tests.level.kit;
 using KX_Common;
@@ -66,23 +67,34 @@ public sealed class GemLockSolver : PuzzleSolver<GemLockManager>
     }
 }
 
-/// <summary>The order-click panel: its symbols pressed in the notebook's order.</summary>
+/// <summary>
+/// The order-click panel: its symbols pressed in the order the notebook's page draws them, left to
+/// right, each button found by the symbol its picture shows.
+/// </summary>
 public sealed class OrderClickSolver : PuzzleSolver<ClickOrderPanel>
 {
     public override bool IsOpen(ClickOrderPanel puzzle) =>
-        puzzle.canplay && !puzzle.IsComplete && puzzle.allButtons.Length == L.OrderSymbols.Length && Shells.ShowsBoard(puzzle.solvingManager)
+        puzzle.canplay && !puzzle.IsComplete && puzzle.allButtons.Length > 0 && Shells.ShowsBoard(puzzle.solvingManager)
         && puzzle.allButtons.All(b => b != null);
 
-    /// <summary>Its buttons still behind the cabinet's side doors: the hint shows how to open them.</summary>
-    public override bool Waits(ClickOrderPanel puzzle) => puzzle.allButtons.Any(b => !b.Interactable || Shells.UnderClosedDoor(b.SceneObject));
+    /// <summary>Its buttons still behind the cabinet's side doors (the hint shows how to open them), or the notebook not read yet.</summary>
+    public override bool Waits(ClickOrderPanel puzzle, PlayerMemory memory) =>
+        puzzle.allButtons.Any(b => !b.Interactable || Shells.UnderClosedDoor(b.SceneObject)) || Page(memory, Symbols(puzzle)) == null;
+
+    // What each button's picture shows.
+    static Dictionary<string, Button> Symbols(ClickOrderPanel puzzle) => puzzle.allButtons
+        .Select(b => (Button: b, Shows: PictureLegend.Of(ContentFolder.Find(), (b.SceneObject.GetComponent<Image>()?.ActiveSprite)?.Name ?? "").FirstOrDefault()?.Shows))
+        .Where(x => x.Shows != null).GroupBy(x => x.Shows).ToDictionary(g => g.Key, g => g.First().Button);
+
+    // The notebook's page: a remembered picture of several of the panel's symbols in a row.
+    static RememberedPicture Page(PlayerMemory memory, Dictionary<string, Button> symbols) => memory.PicturesShowing()
+        .Where(p => p.Marks.Count >= 2 && p.Marks.All(m => symbols.ContainsKey(m.Shows))).OrderByDescending(p => p.Marks.Count).FirstOrDefault();
 
     public override void Solve(IPuzzleInput input, ClickOrderPanel puzzle)
     {
-        foreach (int place in L.Order)
-        {
-            var button = puzzle.allButtons.First(b => b.Name == "Symbol " + L.OrderSymbols[place]);
-            input.Tap(button.SceneObject);
-        }
+        var symbols = Symbols(puzzle);
+        var page = Page(input.Memory, symbols) ?? throw new InvalidOperationException("the notebook's order was never read");
+        foreach (var mark in page.Marks.OrderBy(m => m.X)) input.Tap(symbols[mark.Shows].SceneObject);
         input.Wait(1f);
     }
 }
