@@ -458,6 +458,7 @@ public sealed class Level760 : ArtSource
                 bool target = m == L.GemTargets[g];
                 paint.Color = target ? GemColours[g] : Ink.WithAlpha(m < 0 ? (byte)0xC0 : (byte)0x50);
                 c.DrawCircle(x, y, target ? p.Width * 0.04f : p.Width * 0.022f, paint);
+                p.Shows(c, target ? "gem" : m < 0 ? "home" : "mark", x, y);
             }
         }
     };
@@ -470,7 +471,10 @@ public sealed class Level760 : ArtSource
         using var paint = new SKPaint { IsAntialias = true, Color = Ink };
         float y = letters == null ? p.Height * 0.62f : p.Height * 0.48f;
         for (int i = 0; i < shown.Length; i++)
+        {
             c.DrawText(shown[i], p.Width * (0.2f + 0.2f * i), y, SKTextAlign.Center, font, paint);
+            if (shown[i] != "_") p.Shows(c, shown[i], p.Width * (0.2f + 0.2f * i), y - font.Size * 0.35f);
+        }
         if (letters == null) return;
         font.Size = p.Height * 0.16f;
         paint.Color = Brass;

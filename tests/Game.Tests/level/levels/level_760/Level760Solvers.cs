@@ -5,14 +5,12 @@ using Engine.Content;
 using Engine.UI;
 using Game.Tests.level.kit;
 using KX_Common;
-using L = KX_Common.KX_Level_760.Level760Layout;
 
 namespace Game.Tests.level.levels.level_760;
 
 // The solvers of levels 760 and 759's puzzles. Each plays from what the level shows: the clue
-// pictures are drawn from the level's layout (the gems' marks on the file book's page, the
-// notebook's symbols, the log book's and the code card's digits), so a solver reads that layout
-// as the player reads the pictures, and the board's pieces as they stand on screen.
+// pages as the player has read them (the gems' marks on the file book's page, the notebook's
+// symbols, the log book's and the code card's digits) and the board's pieces as they stand on screen.
 
 static class Shells
 {
@@ -45,17 +43,34 @@ static class Shells
     }
 }
 
-/// <summary>The gem lock: each gem tapped out and home until it stands on the mark the file book's page shows, then the lock.</summary>
+/// <summary>
+/// The gem lock: each gem tapped out and home until it stands on the mark the file book's page shows
+/// for it (the page's columns left to right are the gems; in each, counted from home at the bottom,
+/// the mark drawn in the gem's colour), then the lock.
+/// </summary>
 public sealed class GemLockSolver : PuzzleSolver<GemLockManager>
 {
     public override bool IsOpen(GemLockManager puzzle) => !puzzle.win && puzzle.canPlay && Shells.ShowsBoard(puzzle.solvingManager);
 
+    public override bool Waits(GemLockManager puzzle, PlayerMemory memory) => Targets(memory, puzzle.gemmove.Length) == null;
+
+    static int[] Targets(PlayerMemory memory, int gems)
+    {
+        var page = memory.PicturesShowing("gem", "home", "mark").FirstOrDefault();
+        if (page == null) return null;
+        var columns = page.Marks.GroupBy(m => MathF.Round(m.X, 2)).OrderBy(c => c.Key).ToList();
+        if (columns.Count != gems) return null;
+        // Bottom first: home, then the marks above it.
+        return columns.Select(c => c.OrderByDescending(m => m.Y).ToList().FindIndex(m => m.Shows == "gem") - 1).ToArray();
+    }
+
     public override void Solve(IPuzzleInput input, GemLockManager puzzle)
     {
+        var targets = Targets(input.Memory, puzzle.gemmove.Length) ?? throw new InvalidOperationException("the file book's gem page was never read");
         for (int g = 0; g < puzzle.gemmove.Length; g++)
         {
             var gem = puzzle.gemmove[g];
-            var mark = gem.positions[L.GemTargets[g]];
+            var mark = gem.positions[targets[g]];
             for (int taps = 0; taps < 2 * gem.positions.Length + 2 && !Shells.Near(gem.coin.Transform.Position, mark.Transform.Position); taps++)
             {
                 input.Tap(gem.coin);
@@ -99,18 +114,37 @@ public sealed class OrderClickSolver : PuzzleSolver<ClickOrderPanel>
     }
 }
 
-/// <summary>The cabinet's number lock: its dials turned to the digits of the log book and the code card, then its button.</summary>
+/// <summary>
+/// The cabinet's number lock: its dials turned to the code the log book's page and the code card give
+/// between them (each shows some of the four places, the others blank), then its button.
+/// </summary>
 public sealed class CabinetLockSolver : PuzzleSolver<BaseNumberSolving>
 {
     public override bool IsOpen(BaseNumberSolving puzzle) =>
         puzzle.SolvingName == "Cabinet Lock" && puzzle.IsAllCluesViewed && !puzzle.IsCompleted && Shells.ShowsBoard(puzzle.SideSolvingManager);
 
+    public override bool Waits(BaseNumberSolving puzzle, PlayerMemory memory) => Code(memory, puzzle.ObjButtons.Length) == null;
+
+    // The places of a four-box page are at a fifth, two fifths... of its width: the remembered digits fill them in.
+    static int[] Code(PlayerMemory memory, int length)
+    {
+        var code = Enumerable.Repeat(-1, length).ToArray();
+        foreach (var page in memory.PicturesShowing().Where(p => p.Marks.Count > 0 && p.Marks.All(m => m.Shows.Length == 1 && char.IsDigit(m.Shows[0]))))
+            foreach (var m in page.Marks)
+            {
+                int place = (int)MathF.Round(m.X / 0.2f) - 1;
+                if (place >= 0 && place < length) code[place] = m.Shows[0] - '0';
+            }
+        return code.All(d => d >= 0) ? code : null;
+    }
+
     public override void Solve(IPuzzleInput input, BaseNumberSolving puzzle)
     {
+        var code = Code(input.Memory, puzzle.ObjButtons.Length) ?? throw new InvalidOperationException("the cabinet's code was never read whole");
         for (int d = 0; d < puzzle.ObjButtons.Length; d++)
         {
             var dial = puzzle.ObjButtons[d];
-            for (int taps = 0; taps < 12 && Shown(dial) != L.CabinetCode[d]; taps++)
+            for (int taps = 0; taps < 12 && Shown(dial) != code[d]; taps++)
             {
                 input.Tap(dial.upButton.SceneObject);
                 input.Wait(ClickingButton.ShakeSeconds + 0.05f);
