@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_768;
+using Level767Ids = KX_Common.KX_Level_767.Level767Ids;
 using SceneAuthoring.Kit;
 using static KX_Common.KX_Level_768.Level768Ids;
 
@@ -24,10 +25,21 @@ internal sealed partial class Build768
         Item(Items.Fob, "Fob", "fob", "The janitor's door fob");
 
         var doors = Prop(room, "Front Doors", "front-doors", 380, -20, 440, 560);
-        var reception = Prop(room, "Reception", "reception", -320, -230, 500, 260, button: b => b.On(x => x.OnClick, script, l => l.ShowBG0Process()));
-        corridorDoor = Door(room, Clues.CorridorDoor, "Corridor Door", "corridor-door", -620, 40, 170, 420, Rooms.Corridor).Active(false);
-        Still(room, "Corridor Door Shut", "corridor-door-shut", -620, 40, 170, 420);
-        var exit = Prop(room, "Way Out", "front-doors-open", 380, -20, 440, 560, button: b => b.On(x => x.OnClick, script, l => l.Task4()).On(x => x.OnClick, script, l => l.DummyCanvasOn())).Active(false);
+        var reception = Prop(room, "Reception", "reception", -320, -230, 500, 260, button: b =>
+        {
+            b.On(x => x.OnClick, script, l => l.ShowBG0Process());
+            // Level 767: at reception the closet's door is known, and the desk's wire panel is live.
+            if (is767) b.On(x => x.OnClick, script, l => l.BG2DoorZSButtonEnabled()).On(x => x.OnClick, script767, l => l.WireButtonClick());
+        });
+        // In level 767 the corridor is open from the start; going in the first time turns its lights on.
+        corridorDoor = Door(room, Clues.CorridorDoor, "Corridor Door", "corridor-door", -620, 40, 170, 420, Rooms.Corridor,
+            is767 ? b => b.On(x => x.OnClick, script, l => l.BG1HuntDoorZSButttonEnabled()) : null).Active(is767);
+        if (!is767) Still(room, "Corridor Door Shut", "corridor-door-shut", -620, 40, 170, 420);
+        var exit = Prop(room, "Way Out", "front-doors-open", 380, -20, 440, 560, button: b =>
+        {
+            b.On(x => x.OnClick, script, l => l.Task4());
+            if (!is767) b.On(x => x.OnClick, script, l => l.DummyCanvasOn());
+        }).Active(false);
         kit.Clue(Clues.ExitDoors, "Out Into The Night", room, exit, HintType.BG).CompletesOnTap();
         sparkles.Add(Still(room, "Door Sparkle", "sparkle", 560, 220, 80, 80, "circle"));
 
@@ -59,7 +71,8 @@ internal sealed partial class Build768
 
     void Reception(Room room, ObjectWriter reception)
     {
-        var shot = Zoom(Shots.Reception, Clues.Reception, "Reception", room, reception, Clues.UnlockDrawer, "reception-closeup");
+        int unlock = is767 ? Level767Ids.Clues.UnlockDrawer : Clues.UnlockDrawer;
+        var shot = Zoom(Shots.Reception, Clues.Reception, "Reception", room, reception, unlock, "reception-closeup");
         var drawer = Spot(shot, "Reception Drawer", "reception-drawer", 0, -170, 520, 160);
         var box = Spot(shot, "Lost Property", "lost-property", -120, 60, 360, 240).Active(false);
         Written(box, "Label", P + "LOST_PROPERTY", "LOST PROPERTY", 0, 90, 300, 44, 26);
@@ -69,27 +82,30 @@ internal sealed partial class Build768
         doorRelease = Spot(shot, "Door Release", "release-button", 260, 60, 160, 120, "circle").Active(false);
         Written(doorRelease, "Label", P + "RELEASE", "CORRIDOR", 0, -80, 200, 40, 24);
         kit.Steps(Hotspots.ReceptionDrawer, "Reception Drawer", drawer)
-            .Drop(0, "Unlock", Items.DeskKey, step, "Step", P + "DRAWER_LOCKED", All(Reports(Clues.UnlockDrawer), s => s
-                .Set(x => x.InteractionState, Shows(box))), open: false);
+            .Drop(0, "Unlock", Items.DeskKey, step, "Step", P + "DRAWER_LOCKED", All(Reports(unlock), s => s
+                .Set(x => x.InteractionState, Shows(box))), open: is767);
         Caption(P + "DRAWER_LOCKED", "The reception drawer is locked.");
         kit.Steps(Hotspots.LostAndFound, "Lost Property", box)
             .Drop(0, "Wallet", Items.Wallet, step, "Step", P + "LOST_WALLET", All(Reports(Clues.WalletBack), s => s
-                .Set(x => x.CanShowText, false).Set(x => x.InteractionState, Shows(wallet)).On(x => x.OnStarted, script, l => l.WalletDrag())), open: false)
+                .Set(x => x.CanShowText, false).Set(x => x.InteractionState, Shows(wallet)).On(x => x.OnStarted, script, l => l.WalletDrag())), open: is767)
             .Drop(1, "Cutter", Items.Cutter, step, "Step", P + "LOST_CUTTER", All(Reports(Clues.CutterBack), s => s
-                .Set(x => x.CanShowText, false).Set(x => x.InteractionState, Shows(cutter)).On(x => x.OnStarted, script, l => l.CutterDrag())), open: false)
+                .Set(x => x.CanShowText, false).Set(x => x.InteractionState, Shows(cutter)).On(x => x.OnStarted, script, l => l.CutterDrag())), open: is767)
             .Drop(2, "Book", Items.Book, step, "Step", P + "LOST_BOOK", All(Reports(Clues.BookBack), s => s
-                .Set(x => x.CanShowText, false).Set(x => x.InteractionState, Shows(book)).On(x => x.OnStarted, script, l => l.BookDrag())), open: false);
+                .Set(x => x.CanShowText, false).Set(x => x.InteractionState, Shows(book)).On(x => x.OnStarted, script, l => l.BookDrag())), open: is767);
         Caption(P + "LOST_WALLET", "The guard's wallet: he will find it here in the morning.");
         Caption(P + "LOST_CUTTER", "The workshop's cutter, so nobody thinks it was stolen.");
         Caption(P + "LOST_BOOK", "The janitor's handbook belongs here too.");
         kit.Steps(Hotspots.DoorRelease, "Door Release", doorRelease)
-            .Tap(0, "Release", step, "Step", "", All(By(doorRelease), Reports(Clues.DoorRelease), s => s
-                .On(x => x.OnCompleted, script, l => l.BG1HuntDoorZSButttonEnabled())));
-        DropClue(Clues.UnlockDrawer, "Unlock The Drawer", room, DropSpot(drawer, "Drawer Lock"), Items.DeskKey, Clues.Reception);
+            .Tap(0, "Release", step, "Step", "", All(By(doorRelease), Reports(Clues.DoorRelease), s =>
+            {
+                if (!is767) s.On(x => x.OnCompleted, script, l => l.BG1HuntDoorZSButttonEnabled());
+            }));
+        DropClue(unlock, "Unlock The Drawer", room, DropSpot(drawer, "Drawer Lock"), Items.DeskKey, Clues.Reception);
         DropClue(Clues.WalletBack, "Wallet", room, DropSpot(box, "Box Wallet", -100, -20, 130, 100), Items.Wallet, Clues.Reception);
         DropClue(Clues.CutterBack, "Cutter", room, DropSpot(box, "Box Cutter", 0, -40, 160, 100), Items.Cutter, Clues.Reception);
         DropClue(Clues.BookBack, "Book", room, DropSpot(box, "Box Book", 110, -20, 140, 110), Items.Book, Clues.Reception);
         StepClue(Clues.DoorRelease, "Door Release", room, doorRelease, Clues.Reception).Completes(Clues.Reception);
+        if (is767) ReceptionWires(room, shot);
     }
 
     void EmergencyKitPanel(Room room)
@@ -138,6 +154,14 @@ internal sealed partial class Build768
         var back = Door(room, Clues.BackToLobby, "Back To The Lobby", "lobby-arrow", 560, -300, 180, 140, Rooms.Lobby);
         _ = back;
 
+        // Level 767's corridor is quiet: the glass door is only glass.
+        if (is767)
+        {
+            Still(room, "Glass Door", "glass-door", 420, 120, 300, 360);
+            corridorLights = Still(room, "Corridor Lights", A("lamp-glow", 300, 240, "circle"), -100, 330, 700, 200).Active(false);
+            JanitorCloset(room);
+            return;
+        }
         // A guard's shape walks past the glass at the end of the corridor: its animation's event starts its second half.
         var glass = room.Picture.Child("Glass Door").Anchored(420, 120).Size(300, 360).Add<Image>(i => i.Set(x => x.Sprite, A("glass-door", 300, 360)).Set(x => x.RaycastTarget, false)).Add<RectMask2D>();
         var walker = LevelKit.Picture(glass, "Walker", A("walker", 120, 300), i => i.Set(x => x.RaycastTarget, false)).Anchored(-240, 0).Size(120, 300);
@@ -191,8 +215,11 @@ internal sealed partial class Build768
             .Drop(0, "Unlock", Items.JanitorKey, step, "Step", P + "CLOSET_LOCKED", All(Reports(Clues.UnlockCloset), ThenNext))
             .Tap(1, "Open", longStep, "Long", "", All(By(closet), Reports(Clues.OpenCloset), s => s.Set(x => x.InteractionState, Swaps([door], [inside]))), open: false)
             // The bolt opens to the spanner only once the closet camera showed where to look.
-            .Drop(2, "Unbolt The Panel", Items.Spanner, step, "Step", P + "PANEL_BOLTED", All(Reports(Clues.UnboltPanel), ThenNext, s => s
-                .On(x => x.OnCompleted, script, l => l.SpannerInventoryOff())), open: false)
+            .Drop(2, "Unbolt The Panel", Items.Spanner, step, "Step", P + "PANEL_BOLTED", All(Reports(Clues.UnboltPanel), ThenNext, s =>
+            {
+                // Level 767 opens the clamp from the workshop.
+                if (!is767) s.On(x => x.OnCompleted, script, l => l.SpannerInventoryOff());
+            }), open: false)
             .Tap(3, "Lift The Panel", step, "Step", "", All(By(panel), Reports(Clues.LiftPanel), s => s.Set(x => x.InteractionState, Swaps([panel], [gap]))), open: false);
         Caption(P + "CLOSET_LOCKED", "\"Janitor.\" Locked.");
         Caption(P + "PANEL_BOLTED", "A ceiling panel, bolted shut.");
@@ -204,7 +231,11 @@ internal sealed partial class Build768
         Caption(P + "CLAMP", "A clamp holds a string that runs up into the ceiling. A spanner would loosen it.");
         kit.Steps(Hotspots.ClosetDrain, "Drain", drain, followOrder: true)
             .Drop(0, "Hook The String", Items.LPipe, step, "Step", P + "STRING", All(Reports(Clues.HookString), ThenNext, s => s.Set(x => x.InteractionState, Shows(hook, pull))))
-            .Tap(1, "Pull", longStep, "Long", "", All(By(pull), Reports(Clues.PullString), s => s.Set(x => x.InteractionState, Swaps([pull], [fob, close]))), open: false);
+            .Tap(1, "Pull", longStep, "Long", "", All(By(pull), Reports(Clues.PullString), s =>
+            {
+                s.Set(x => x.InteractionState, Swaps([pull], [fob, close]));
+                if (is767) s.On(x => x.OnCompleted, script767, l => l.Dia10());
+            }), open: false);
         Caption(P + "STRING", "The string hangs down behind the drain pipe, out of reach.");
         kit.Steps(Hotspots.ClosetClose, "Closet Edge", close)
             .Tap(0, "Close", step, "Step", "", All(By(close), Reports(Clues.CloseCloset), s => s.Set(x => x.InteractionState, Swaps([inside, close], [door]))));

@@ -7,6 +7,7 @@ using Engine.Physics2D;
 using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_768;
+using Level767Ids = KX_Common.KX_Level_767.Level767Ids;
 using SceneAuthoring.Kit;
 using static KX_Common.KX_Level_768.Level768Ids;
 using Color = Engine.Color;
@@ -32,7 +33,11 @@ internal sealed partial class Build768
         Item(Items.ServiceKey, "Service Key", "service-key", "Service key");
         Item(Items.WorkshopPass, "Workshop Pass", "workshop-pass", "Workshop pass");
 
-        Still(room, "Guard", "sleeping-guard", -330, -50, 260, 240);
+        var guard = Still(room, "Guard", "sleeping-guard", -330, -50, 260, 240);
+        // Level 767: the guard settles into his chair as Ren first looks in.
+        if (is767)
+            kit.Steps(Level767Ids.Hotspots.Arrival, "Guard Settles", guard.Add<Animator>(a => a.Set(v => v.Controller, Controller("guard-settles"))).Add<AnimationController>())
+                .Auto(0, "Settles", step, "Step");
         var locker = Prop(room, "Locker", "locker", -620, 60, 180, 440).Active(false);
         var lockerShut = Still(room, "Locker Behind Trolley", "locker", -620, 60, 180, 440);
         var desk = Prop(room, "Desk Drawer", "guard-desk", -330, -260, 380, 190);
@@ -45,7 +50,9 @@ internal sealed partial class Build768
         var alarmPanel = Prop(room, "Alarm Panel", "alarm-panel", 360, 130, 130, 180);
         var hatch = Spot(room, "Service Hatch", "service-hatch", 380, -340, 160, 110);
         var doorShut = Still(room, "Workshop Door Shut", "workshop-door", 590, -30, 160, 400);
-        var door = Door(room, Clues.WorkshopDoor, "Workshop Door", "workshop-door-open", 590, -30, 160, 400, Rooms.Workshop).Active(false);
+        // Level 767: going down to the workshop opens the drops of the way out.
+        var door = Door(room, Clues.WorkshopDoor, "Workshop Door", "workshop-door-open", 590, -30, 160, 400, Rooms.Workshop,
+            is767 ? b => b.On(x => x.OnClick, script, l => l.ShowBG2Process()) : null).Active(false);
         // The script shows the reader's holder once the recordings are dealt with; the pass's swipe puts the reader itself away.
         securityReader = room.Picture.Child("Workshop Reader Holder").Stretch().Active(false);
         var reader = Spot(securityReader, "Workshop Reader", "card-reader", 470, -10, 70, 100);
@@ -232,30 +239,40 @@ internal sealed partial class Build768
                     .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(80, 50)));
                 LevelKit.Placed(LevelKit.Label(button, "Step", (stepValue > 0 ? "+" : "-") + Math.Abs(stepValue), 30), 0, 0, 80, 50)
                     .With<Text>(t => t.Set(v => v.Color, InkColour));
-                button.Add<ButtonToMoveRod>(r => r
-                    .Set(v => v.points, points.Select(p => (IRef<SceneObject>)p).ToArray()).Set(v => v.Needle, needle)
-                    .Set(v => v.PosorNegValue, stepValue).Set(v => v.animator, animator).Set(v => v.snp, record)
-                    .Set(v => v.bluepanel, banner).Set(v => v.evnthdlr, controller).Set(v => v.winPos, stages[s].Target).Set(v => v.gman, record));
+                button.Add<ButtonToMoveRod>(r =>
+                {
+                    r.Set(v => v.points, points.Select(p => (IRef<SceneObject>)p).ToArray()).Set(v => v.Needle, needle)
+                        .Set(v => v.PosorNegValue, stepValue).Set(v => v.animator, animator).Set(v => v.snp, record)
+                        .Set(v => v.bluepanel, banner).Set(v => v.evnthdlr, controller).Set(v => v.winPos, stages[s].Target);
+                    // Level 767's buttons keep the needle's point among themselves.
+                    if (!is767) r.Set(v => v.gman, record);
+                });
                 stageButtons[s * 2 + b] = button;
                 // The stage's title goes with its first button, which the stages show and hide (the button is drawn at twice its size).
                 if (b == 0) kit.Words(button, "Stage " + (s + 1) + " Title", P + "NEEDLE_STAGE_" + (s + 1), "Stage " + (s + 1) + " of 4", 45, 40, 200, 22, 15);
             }
         }
         board.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(StagesController())));
-        board.Add<eventHandler>(e => e
-            .Set(x => x.stage1Button1, stageButtons[0]).Set(x => x.stage1Button2, stageButtons[1])
-            .Set(x => x.stage2Button1, stageButtons[2]).Set(x => x.stage2Button2, stageButtons[3])
-            .Set(x => x.stage3Button1, stageButtons[4]).Set(x => x.stage3Button2, stageButtons[5])
-            .Set(x => x.stage4Button1, stageButtons[6]).Set(x => x.stage4Button2, stageButtons[7])
-            .Set(x => x.BluePanel, banner).Set(x => x.flipDuration, 0.3f));
-        board.Add<SwappingNextPuzz>(r => r.Set(x => x.manager, shell.Manager).Set(x => x.needleOrgPos, needle.Transform)
+        board.Add<eventHandler>(e =>
+        {
+            e.Set(x => x.stage1Button1, stageButtons[0]).Set(x => x.stage1Button2, stageButtons[1])
+                .Set(x => x.stage2Button1, stageButtons[2]).Set(x => x.stage2Button2, stageButtons[3])
+                .Set(x => x.stage3Button1, stageButtons[4]).Set(x => x.stage3Button2, stageButtons[5])
+                .Set(x => x.stage4Button1, stageButtons[6]).Set(x => x.stage4Button2, stageButtons[7]).Set(x => x.flipDuration, 0.3f);
+            if (!is767) e.Set(x => x.BluePanel, banner);
+        });
+        // Level 767's stage record is the plain one: the stages, the shell and the sounds.
+        if (is767) board.Add<KX_Common.KX_Level_767.SwappingNextPuzz>(r => r.Set(x => x.manager, shell.Manager).Set(x => x.audioManager, sounds.Get<AudioManager>()));
+        else board.Add<SwappingNextPuzz>(r => r.Set(x => x.manager, shell.Manager).Set(x => x.needleOrgPos, needle.Transform)
             .Set(x => x.animator, animator).Set(x => x.audioManager, sounds.Get<AudioManager>()).Set(x => x.eventHandler, controller));
         dial.With<Button>(b => b.On(x => x.OnClick, shell.Manager, m => m.PuzzleOpen()));
+        if (!is767)
+            shell.Root.With<PuzzleManager>(m => m
+                .On(x => x.OnPuzzleReset, record, r => r.ResetPuzzle())
+                .On(x => x.OnPuzzleStop, record, r => r.canplay())
+                .On(x => x.OnPuzzleContinue, record, r => r.CanPause()));
         shell.Root.With<PuzzleManager>(m => m
             .On(x => x.OnPuzzleSkipped, record, r => r.PuzzleSkip())
-            .On(x => x.OnPuzzleReset, record, r => r.ResetPuzzle())
-            .On(x => x.OnPuzzleStop, record, r => r.canplay())
-            .On(x => x.OnPuzzleContinue, record, r => r.CanPause())
             .On(x => x.OnPuzzleCompleted, shell.Manager, p => p.PuzzleClose(true))
             .On(x => x.OnPuzzleCompleted, script, l => l.PuzzleCompleted())
             .On(x => x.OnPuzzleCompleted, script, l => l.Dia6()));

@@ -64,8 +64,17 @@ internal sealed partial class Build768
         Caption(P + "LIGHTS", "The lights were off when I came in.");
         StepClue(Clues.LightsOff, "Lights Off", room, switchOff, -1);
         mazeEntry = Prop(After(room), "Camera Corridor", "camera-corridor-door", -660, -10, 150, 400);
-        StepClue(Clues.CameraCorridor, "Camera Corridor", room, mazeEntry, -1);
-        Maze(mazeEntry);
+        if (is767)
+        {
+            // Level 767's cameras are off tonight: the corridor is a plain way back to the office.
+            mazeEntry.With<Button>(b => b.On(x => x.OnClick, script, l => l.MinigameCompleted2()).On(x => x.OnClick, script, l => l.Task2()));
+            TakeClue(Clues.CameraCorridor, "Camera Corridor", room, mazeEntry, -1);
+        }
+        else
+        {
+            StepClue(Clues.CameraCorridor, "Camera Corridor", room, mazeEntry, -1);
+            Maze(mazeEntry);
+        }
     }
 
     void AlbumShelf(Room room, ObjectWriter shelf)
@@ -89,7 +98,9 @@ internal sealed partial class Build768
         TakeClue(Clues.ReadKeyOne, "System Key 1", room, card, Clues.AlbumShelf);
         StepClue(Clues.CloseAlbumBox, "Close The Box", room, lid, Clues.AlbumShelf);
         StepClue(Clues.AlbumBack, "Line Up The Binders", room, line, Clues.AlbumShelf).Completes(Clues.AlbumShelf);
-        Album(album);
+        // Level 767's album opens at its page with the key: no pages to turn.
+        if (is767) album.With<Button>(b => b.On(x => x.OnClick, script, l => l.PuzzleCompleted2()));
+        else Album(album);
     }
 
     /// <summary>A system key card: its number and its part of the password; reading it counts it.</summary>
@@ -173,6 +184,16 @@ internal sealed partial class Build768
         Written(page, "Text", P + "MANUAL_TEXT", "Racks 1 to 12: service guide. Spare keys and tins: see bookmark.", 0, 30, 380, 150, 24);
         var bookmark = Still(shot, "Bookmark", "bookmark", 180, 150, 220, 90).Active(false);
         Written(bookmark, "Code", P + "TIN_CODE", "Tin box: " + string.Join(" ", Level768Answers.TinCode), 0, 0, 210, 80, 26);
+        if (is767)
+        {
+            // Level 767 leaves the manual open and the drawer as it is: the toolbag is the drawer's last thing.
+            Take(Items.Toolbag, 0, Clues.TakeToolbag, "Toolbag", shot, room, "toolbag", 230, -80, 220, 160, Clues.ManagerDrawer, completes: Clues.ManagerDrawer);
+            kit.Steps(Hotspots.Manual, "Manual", manual)
+                .Tap(0, "Open", step, "Step", "", All(By(manual), Reports(Clues.OpenManual), s => s
+                    .Set(x => x.InteractionState, Swaps([manual], [page, bookmark])).On(x => x.OnCompleted, script, l => l.SolvingBG6ClueViewed())));
+            StepClue(Clues.OpenManual, "Open The Manual", room, manual, Clues.ManagerDrawer);
+            return;
+        }
         var closeManual = Prop(shot, "Close Manual", "page-corner", 10, -80, 80, 80).Active(false);
         // The drawer can be shut once the toolbag is out of it.
         // The piece shows the holder and the step hides the handle, so the two restore in either order.
@@ -238,7 +259,9 @@ internal sealed partial class Build768
         StepClue(Clues.KeyTwoBack, "Key Card Back", room, slot, Clues.LoopBox);
         StepClue(Clues.CloseLoopLid, "Close The Loop Box", room, closeLid, Clues.LoopBox);
         StepClue(Clues.TurnRingBack, "Turn The Ring Back", room, knob, Clues.LoopBox).Completes(Clues.LoopBox);
-        LoopPuzzle(ring);
+        // Level 767's ring turns by hand: tapped, the box opens.
+        if (is767) ring.With<Button>(b => b.On(x => x.OnClick, kit.InnerPanelManager, m => m.CloseCurrentInnerPanel()).On(x => x.OnClick, script, l => l.GridSolvingCompleted()));
+        else LoopPuzzle(ring);
     }
 
     public const int LoopLayer = 10;
@@ -322,14 +345,19 @@ internal sealed partial class Build768
         Written(card, "Title", P + "KEY_TITLE_3", "SYSTEM KEY 3 / 3", 0, 35, 200, 40, 22);
         Written(card, "Part", P + "KEY_PART_3", Level768Answers.PasswordParts[2], 0, -20, 200, 60, 44);
         var closeLid = Prop(After(panel), "Tin Lid Edge", "box-lid", 0, 270, 300, 60);
-        var dials = Prop(After(panel), "Tin Dials", "tin-dials", 0, -260, 220, 60);
-        kit.Steps(Hotspots.TinLid, "Tin Lid", lid)
+        var tinSteps = kit.Steps(Hotspots.TinLid, "Tin Lid", lid)
             .Auto(0, "Open", longStep, "Long", s => s.Set(x => x.InteractionState, Swaps([plate], [open, card])))
-            .Tap(1, "Close", step, "Step", "", All(By(closeLid), Reports(Clues.CloseTin), ThenNext, s => s.Set(x => x.InteractionState, Swaps([open, card, closeLid], []))))
-            .Tap(2, "Spin The Dials", step, "Step", "", All(By(dials), Reports(Clues.SpinTinDials), s => s.Set(x => x.InteractionState, Swaps([dials], []))), open: false);
+            .Tap(1, "Close", step, "Step", "", All(By(closeLid), Reports(Clues.CloseTin), ThenNext, s => s.Set(x => x.InteractionState, Swaps([open, card, closeLid], []))));
         kit.Clue(Clues.TinLock, "Tin Lock", room, plate, HintType.ZoomShot).Next(Clues.TinCode).Back(Clues.TinBox);
-        StepClue(Clues.CloseTin, "Close The Tin", room, closeLid, Clues.TinBox);
-        StepClue(Clues.SpinTinDials, "Spin The Dials", room, dials, Clues.TinBox).Completes(Clues.TinBox);
+        var closeTin = StepClue(Clues.CloseTin, "Close The Tin", room, closeLid, Clues.TinBox);
+        // Level 767 leaves the dials as they are: the closed lid is the tin's last step.
+        if (is767) closeTin.Completes(Clues.TinBox);
+        else
+        {
+            var dials = Prop(After(panel), "Tin Dials", "tin-dials", 0, -260, 220, 60);
+            tinSteps.Tap(2, "Spin The Dials", step, "Step", "", All(By(dials), Reports(Clues.SpinTinDials), s => s.Set(x => x.InteractionState, Swaps([dials], []))), open: false);
+            StepClue(Clues.SpinTinDials, "Spin The Dials", room, dials, Clues.TinBox).Completes(Clues.TinBox);
+        }
 
         // The tin's lock: four digits, on the manual's bookmark.
         var lockShot = kit.ZoomShot(Shots.TinLock, "Tin Lock", room, plate, A("tin-lock-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);

@@ -50,7 +50,16 @@ internal sealed partial class Build768
         (P + "PAGE_4", "Nobody ever found out who printed the report that night."),
     };
 
-    sealed record StoryParts(IRef<TaskNQ> Task, ObjectWriter CutScene, ObjectWriter Pages, ObjectWriter Cover);
+    /// <summary>Level 767's own lines: its opening (entry 0, played), the wire panels' and the one outside.</summary>
+    static readonly (bool Juno, string English, float Seconds)[] DialogueLines767 =
+    {
+        (true, "Ren, can you hear me? The tower is yours until the night shift's round. The office first.", 4.0f),
+        (true, "Those wires are the old alarm loop. Put them back the way the note says, or the panel gives you away.", 4.2f),
+        (false, "The fob. Juno, I'm nearly out.", 2.2f),
+    };
+
+    /// <summary>The pages end the level in 768; 767 ends on its closing text's control instead.</summary>
+    sealed record StoryParts(IRef<TaskNQ> Task, ObjectWriter CutScene, ObjectWriter? Pages, ObjectWriter? Cover, ObjectWriter? Closing);
 
     StoryParts Story()
     {
@@ -59,7 +68,22 @@ internal sealed partial class Build768
         for (int i = 0; i < DialogueLines.Length; i++)
         {
             var (isJuno, english, seconds) = DialogueLines[i];
-            kit.Dialogue("Line " + i, "", "", new Line(isJuno ? juno : ren, P + "DIA_" + i, english, seconds));
+            if (is767 && i == 0) (isJuno, english, seconds) = DialogueLines767[0];
+            // Level 767 opens on its first line: it starts the level in the office (from then on the level
+            // reopens where it was left), and its end begins the narrated task.
+            if (is767 && i == 0)
+                kit.Dialogue("Line 0", BaseLevelManager.UseBGFromSaveDataFlag, "", d => d.Set(x => x.HasCompleteEvent, true).On(x => x.OnComplete, script, l => l.TaskStart()),
+                    new Line(juno, P + "DIA767_0", english, seconds));
+            else kit.Dialogue("Line " + i, "", "", new Line(isJuno ? juno : ren, P + "DIA_" + i, english, seconds));
+        }
+        if (is767)
+        {
+            for (int i = 1; i < DialogueLines767.Length; i++)
+            {
+                var (isJuno, english, seconds) = DialogueLines767[i];
+                kit.Dialogue("Line " + (DialogueLines.Length + i - 1), "", "", new Line(isJuno ? juno : ren, P + "DIA767_" + i, english, seconds));
+            }
+            kit.HubFields(h => h.Set(x => x.OpenCustomBG, true).Set(x => x.CurrentBGIndex, Rooms.Office));
         }
 
         var root = kit.OwnCanvas("Story", 35);
@@ -68,7 +92,7 @@ internal sealed partial class Build768
             .Set(x => x.DialoguePanel, panel).Set(x => x.LevelManager, kit.Hub).Set(x => x.Dialog, line.Get<LocalizeText>())
             .Set(x => x.texts, NarrationLines.Select(l => l.Key).ToArray()).Set(x => x.audioManager, voices)
             .Set(x => x.LevelManager_523, script));
-        var cover = LevelKit.Cover(kit.OverlayLayer, "Story Cover");
+        var cover = is767 ? null : LevelKit.Cover(kit.OverlayLayer, "Story Cover");
 
         // The closing cut-scene: the street at night, Ren walking off with the report.
         var cutCanvas = kit.OwnCanvas("Closing", 40);
@@ -78,14 +102,23 @@ internal sealed partial class Build768
         LevelKit.Picture(cut, "Street", A("closing-street", 1920, 1080)).Stretch();
         kit.Words(cut, "Text", P + "CLOSING_TEXT", "Half past three. Ren walks out of the Orbis tower with the Kovu report.", 0, -380, 1400, 80, 36);
         cut.Add<CutScene>(c => c.Set(x => x.LevelManager, script));
-        kit.LabelledButton(cut, "Skip", P + "SKIP", "Skip", 780, -460, 220, 80, b => b.On(x => x.OnClick, cut.Get<CutScene>(), c => c.CutSceneoff()));
-        var clip = new AnimationClip(Level768.Art + "/closing") { Length = ClosingSeconds };
+        // Level 767 ends on the street: the closing text and its control, which pays and ends the level.
+        ObjectWriter? closing = null;
+        if (is767)
+        {
+            closing = LevelKit.Picture(cut, "Closing Text", A("page-paper", 1200, 600)).Anchored(0, 80).Size(900, 420).Active(false);
+            Written(closing, "Text", P + "CLOSING_767", "The report is out, and the tower never knew. Tomorrow it is on every front page.", 0, 50, 760, 240, 40);
+            kit.LabelledButton(closing, "Finish", P + "FINISH", "Finish", 0, -140, 300, 90, b => b.On(x => x.OnClick, script767, l => l.COngrdasEnd()));
+        }
+        else kit.LabelledButton(cut, "Skip", P + "SKIP", "Skip", 780, -460, 220, 80, b => b.On(x => x.OnClick, cut.Get<CutScene>(), c => c.CutSceneoff()));
+        var clip = new AnimationClip(Level768.Art + (is767 ? "/closing-767" : "/closing")) { Length = ClosingSeconds };
         clip.AddTrack("Tower At Night", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(1.2f, 1f).AddKey(3.0f, 1f).AddKey(3.8f, 0f);
         clip.AddTrack("Street", AnimatedProperty.Alpha).AddKey(0f, 0f).AddKey(3.0f, 0f).AddKey(4.2f, 1f);
-        clip.AddEvent(ClosingSeconds - 0.1f, nameof(CutScene.CutSceneoff));
-        var controller = new AnimatorController(Level768.Art + "/closing-cut") { DefaultState = clip.Name };
+        if (!is767) clip.AddEvent(ClosingSeconds - 0.1f, nameof(CutScene.CutSceneoff));
+        var controller = new AnimatorController(Level768.Art + (is767 ? "/closing-cut-767" : "/closing-cut")) { DefaultState = clip.Name };
         controller.AddState(kit.Clip(clip));
         cut.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(controller)));
+        if (is767) return new StoryParts(tasks.Get<TaskNQ>(), cut, null, null, closing);
 
         // The four pages that end the level.
         var pagesCanvas = kit.OwnCanvas("Narrator", 45);
@@ -103,7 +136,7 @@ internal sealed partial class Build768
             .Set(x => x.LevelManager, kit.Hub).Set(x => x.AudioManager, voice.Get<AudioManager>()));
         kit.LabelledButton(pages, "Next Page", P + "NEXT", "Continue", 0, -380, 320, 100, b => b
             .On(x => x.OnClick, pages.Get<NarrtorText>(), p => p.ButtonClickText()).On(x => x.OnClick, script, l => l.DummyCanvasOff()));
-        return new StoryParts(tasks.Get<TaskNQ>(), cut, pages, cover);
+        return new StoryParts(tasks.Get<TaskNQ>(), cut, pages, cover, null);
     }
 
     public const float ClosingSeconds = 6f;

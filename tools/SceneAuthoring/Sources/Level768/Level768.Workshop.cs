@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_768;
+using Level767Ids = KX_Common.KX_Level_767.Level767Ids;
 using SceneAuthoring.Kit;
 using static KX_Common.KX_Level_768.Level768Ids;
 
@@ -49,6 +50,7 @@ internal sealed partial class Build768
     void Workbench(Room room, ObjectWriter bench)
     {
         var shot = Zoom(Shots.Workbench, Clues.Workbench, "Workbench", room, bench, Clues.OpenToolbox, "workbench-closeup");
+        if (is767) shot.With(z => z.On(x => x.OnZoomShotOpened, script767, l => l.Dia9()));
         var toolbox = Spot(shot, "Toolbox", "toolbox", -150, 20, 360, 220);
         var open = Still(shot, "Toolbox Open", "toolbox-open", -150, 20, 360, 260).Active(false);
         var gum = Take(Items.Gum, 0, Clues.TakeGum, "Gum", shot, room, "gum", -250, 40, 100, 80, Clues.Workbench).Active(false);
@@ -58,7 +60,8 @@ internal sealed partial class Build768
         var lid = Prop(shot, "Toolbox Lid", "lid-edge", -150, 170, 300, 50).Active(false);
         Take(Items.Crate, 0, Clues.TakeCrate, "Crate", shot, room, "crate", 250, -130, 180, 150, Clues.Workbench);
         Take(Items.EmergencyKit, 0, Clues.TakeEmergencyKit, "Emergency Kit", shot, room, "emergency-kit", -320, -200, 170, 110, Clues.Workbench);
-        kit.Steps(Hotspots.Toolbox, "Toolbox", toolbox, followOrder: true)
+        // Level 767 numbers the toolbox's steps 7.
+        kit.Steps(is767 ? Level767Ids.Hotspots.Toolbox : Hotspots.Toolbox, "Toolbox", toolbox, followOrder: true)
             .Tap(0, "Open", step, "Step", "", All(By(toolbox), Reports(Clues.OpenToolbox), ThenNext, s => s
                 .Set(x => x.InteractionState, Swaps([], [open, gum, spanner, cutter, lPipe]))
                 .On(x => x.OnCompleted, script, l => l.PipeAddInventory()).On(x => x.OnCompleted, script, l => l.TapeAddInventory())))
@@ -68,6 +71,7 @@ internal sealed partial class Build768
         StepClue(Clues.OpenToolbox, "Open The Toolbox", room, toolbox, Clues.Workbench);
         StepClue(Clues.TakeLPipe, "L Pipe", room, lPipe, Clues.Workbench);
         StepClue(Clues.CloseToolbox, "Close The Toolbox", room, lid, Clues.Workbench).Completes(Clues.Workbench);
+        if (is767) BenchWires(room, shot);
     }
 
     void WorkshopShelf(Room room, ObjectWriter shelf)
@@ -82,15 +86,21 @@ internal sealed partial class Build768
     {
         var shot = Zoom(Shots.Valve, Clues.Valve, "Valve", room, valve, Clues.CloseValve, "valve-closeup");
         var wheel = Spot(shot, "Valve Wheel", "valve-wheel", 0, 20, 300, 300, "circle");
-        var gushing = Still(shot, "Gushing", "gushing", 250, -150, 200, 200).Active(false);
-        kit.Steps(Hotspots.Valve, "Valve", wheel, followOrder: true)
+        var gushing = is767 ? null! : Still(shot, "Gushing", "gushing", 250, -150, 200, 200).Active(false);
+        var steps = kit.Steps(Hotspots.Valve, "Valve", wheel, followOrder: true)
             .Drop(0, "Shut The Water", Items.Spanner, longStep, "Long", P + "VALVE_STUCK", All(Reports(Clues.CloseValve), ThenNext, s => s
                 .Set(x => x.CanShowText, true).Set(x => x.InteractionState, Swaps([water], []))
-                .On(x => x.OnCompleted, script, l => l.BG3DoorOpenAni())))
-            .Tap(1, "Water On", step, "Step", "", All(By(wheel), Reports(Clues.OpenValve), s => s.Set(x => x.InteractionState, Swaps([], [gushing]))
-                .On(x => x.OnCompleted, script, l => l.Dia7())), open: false);
+                .On(x => x.OnCompleted, script, l => l.BG3DoorOpenAni())));
         Caption(P + "VALVE_STUCK", "The valve is stuck fast. It needs a spanner.");
-        DropClue(Clues.CloseValve, "Shut The Water", room, DropSpot(wheel, "Valve Wheel"), Items.Spanner, Clues.Valve);
+        var shut = DropClue(Clues.CloseValve, "Shut The Water", room, DropSpot(wheel, "Valve Wheel"), Items.Spanner, Clues.Valve);
+        // Level 767 leaves the water off for the night.
+        if (is767)
+        {
+            shut.Completes(Clues.Valve);
+            return;
+        }
+        steps.Tap(1, "Water On", step, "Step", "", All(By(wheel), Reports(Clues.OpenValve), s => s.Set(x => x.InteractionState, Swaps([], [gushing]))
+            .On(x => x.OnCompleted, script, l => l.Dia7())), open: false);
         StepClue(Clues.OpenValve, "Water On Again", room, wheel, Clues.Valve).Completes(Clues.Valve);
     }
 

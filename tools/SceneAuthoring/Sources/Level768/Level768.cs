@@ -5,7 +5,9 @@ using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_768;
 using SceneAuthoring.Kit;
+using Level767Ids = KX_Common.KX_Level_767.Level767Ids;
 using static KX_Common.KX_Level_768.Level768Ids;
+using L767 = KX_Common.KX_Level_767;
 using Color = Engine.Color;
 
 namespace SceneAuthoring.Sources.Level768;
@@ -24,11 +26,30 @@ public sealed class Level768 : ContentSource
 
     public override string AssetManifest => Art + "/768.assets.json";
 
-    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    public override void Write(ContentWriter content)
     {
-        LevelName = LevelName, ArtFolder = Art, LevelID = 13, BarPositions = 16,
-        Music = content.AudioClip(Art + "/music", 48f),
-    }, kit => new Build768(kit).Run());
+        var music = content.AudioClip(Art + "/music", 48f);
+        LevelKit.Write(content, SceneFile, new LevelSettings
+        {
+            LevelName = LevelName, ArtFolder = Art, LevelID = 13, BarPositions = 16, Music = music,
+        }, kit => new Build768(kit, is767: false).Run());
+        // Level 767 is the same tower on another night: written from the same source, it shares 768's
+        // pictures; its components are its own level's classes.
+        LevelKit.Write(content, "levels/" + Level767Ids.SceneName, new LevelSettings
+        {
+            LevelName = Level767Ids.LevelName, ArtFolder = Art, LevelID = 12, BarPositions = 16, Music = music,
+            OwnClasses = Level767Class,
+        }, kit => new Build768(kit, is767: true).Run());
+    }
+
+    /// <summary>Level 767's class for a class of level 768's namespace: the same name in 767's.</summary>
+    internal static Type? Level767Class(Type type)
+    {
+        const string From = "KX_Common.KX_Level_768";
+        if (type.FullName is not { } name || !name.StartsWith(From + ".", StringComparison.Ordinal)) return null;
+        var own = "KX_Common.KX_Level_767" + name[From.Length..];
+        return type.Assembly.GetType(own) ?? throw new ArgumentException($"level 767 has no class of its own for {name} ({own})");
+    }
 }
 
 /// <summary>One run of the level's authoring: the references the rooms share, and the rooms in their order.</summary>
@@ -36,8 +57,12 @@ internal sealed partial class Build768 : LevelBuild
 {
     const string P = "KX_L768_";
 
+    /// <summary>Level 767: the same rooms, with its wire panels in place of the corridor's maze, the album and the loop puzzle.</summary>
+    readonly bool is767;
     readonly IRef<LevelManager_523> script;
     readonly IRef<HintManager_523> hints;
+    // Level 767's own handlers, on the same script object.
+    IRef<L767.LevelManager_523> script767 => kit.ScriptRef<L767.LevelManager_523>();
     readonly AnimationClip step, longStep;
 
     Room lobby = null!, corridor = null!, workshop = null!, security = null!, office = null!, server = null!;
@@ -52,19 +77,25 @@ internal sealed partial class Build768 : LevelBuild
     ObjectWriter[] bookCloseButtons = null!;
     readonly List<ObjectWriter> sparkles = new();
 
-    public Build768(LevelKit kit) : base(kit)
+    public Build768(LevelKit kit, bool is767) : base(kit)
     {
+        this.is767 = is767;
         script = kit.ScriptRef<LevelManager_523>();
-        hints = kit.HintManager<HintManager_523>(h => h
-            .Set(x => x.LevelManager_523, script)
-            .Set(x => x.SolvingBG5, cabinetLock).Set(x => x.SolvingBG6, tinLock).Set(x => x.SolvingManagerBG6, keyboardShell)
-            .Set(x => x.KeyBoardSolving, keyboardBoard).Set(x => x.ZSKeyBoard, loginScreen)
-            .Set(x => x.SolvingHintPanelManager, kit.SolvingHintPanels)
-            .Set(x => x.ButtonsBookClose, bookCloseButtons.Cast<IRef<SceneObject>>().ToArray())
-            .Set(x => x.SolvingKeyboard, keyboard).Set(x => x.KeyEnterButton, enterKey));
+        hints = is767 ? kit.HintManager<L767.HintManager_523>(HintFields) : kit.HintManager<HintManager_523>(h =>
+        {
+            HintFields(h);
+            h.Set(x => x.ButtonsBookClose, bookCloseButtons.Cast<IRef<SceneObject>>().ToArray())
+                .Set(x => x.SolvingKeyboard, keyboard).Set(x => x.KeyEnterButton, enterKey);
+        });
         step = kit.Pause("step", 0.6f);
         longStep = kit.Pause("step-long", 1.2f);
     }
+
+    void HintFields<T>(Fields<T> h) where T : HintManager_523 => h
+        .Set(x => x.LevelManager_523, script)
+        .Set(x => x.SolvingBG5, cabinetLock).Set(x => x.SolvingBG6, tinLock).Set(x => x.SolvingManagerBG6, keyboardShell)
+        .Set(x => x.KeyBoardSolving, keyboardBoard).Set(x => x.ZSKeyBoard, loginScreen)
+        .Set(x => x.SolvingHintPanelManager, kit.SolvingHintPanels);
 
     public void Run()
     {
@@ -82,20 +113,31 @@ internal sealed partial class Build768 : LevelBuild
         Office();
         ServerRoom();
         var story = Story();
-        kit.Script<LevelManager_523>(l => l
-            .Set(x => x.SolvingBg5, cabinetLock).Set(x => x.SolvingBG6, tinLock).Set(x => x.SolvingManager, keyboardShell)
-            .Set(x => x.ClueText, clueText).Set(x => x.SolvingObject, keyboardRoot)
-            .Set(x => x.MinigameButton1, mazeEntry).Set(x => x.MinigameButton2, stairwell)
-            .Set(x => x.PhotoFrameZSFalse, untidy).Set(x => x.CutsceneManager, kit.Dialogues)
-            .Set(x => x.BG3ButtonShow, securityReader).Set(x => x.BG3AnimatonButton, eraseButton)
-            .Set(x => x.BG2ButtonShow, stairsDown).Set(x => x.DoorCloseButtonTrue, doorRelease)
-            .Set(x => x.CutSceneON, story.CutScene).Set(x => x.TaskCompleted, story.Task).Set(x => x.NarrectorText, story.Pages)
-            .Set(x => x.BG2DoorZSButtton, closetDoor).Set(x => x.BG1HuntDoorZSButtton, corridorDoor)
-            .Set(x => x.DummyObject, story.Cover));
+        if (is767)
+            kit.Script<L767.LevelManager_523>(l =>
+            {
+                ScriptFields(l, story);
+                l.Set(x => x.BG2Button, benchWires).Set(x => x.WireButton, wireButtons.Select(b => b.Get<Button>()).ToArray())
+                    .Set(x => x.WireSideClue, wireSideClues.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.CongradsText, story.Closing!);
+            });
+        else
+            kit.Script<LevelManager_523>(l => ScriptFields(l, story).Set(x => x.SolvingManager, keyboardShell)
+                .Set(x => x.NarrectorText, story.Pages!).Set(x => x.DummyObject, story.Cover!));
+        if (is767) WireClicks();
         // The level's glitter.
         server.Picture.Add<KX_Common.KX_Level_768.Partical>(g => g.SetList(x => x.gameObjectList,
             sparkles.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
     }
+
+    Fields<T> ScriptFields<T>(Fields<T> l, StoryParts story) where T : LevelManager_523 => l
+        .Set(x => x.SolvingBg5, cabinetLock).Set(x => x.SolvingBG6, tinLock)
+        .Set(x => x.ClueText, clueText).Set(x => x.SolvingObject, keyboardRoot)
+        .Set(x => x.MinigameButton1, mazeEntry).Set(x => x.MinigameButton2, stairwell)
+        .Set(x => x.PhotoFrameZSFalse, untidy).Set(x => x.CutsceneManager, kit.Dialogues)
+        .Set(x => x.BG3ButtonShow, securityReader).Set(x => x.BG3AnimatonButton, eraseButton)
+        .Set(x => x.BG2ButtonShow, stairsDown).Set(x => x.DoorCloseButtonTrue, doorRelease)
+        .Set(x => x.CutSceneON, story.CutScene).Set(x => x.TaskCompleted, story.Task)
+        .Set(x => x.BG2DoorZSButtton, closetDoor).Set(x => x.BG1HuntDoorZSButtton, is767 ? corridorLights : corridorDoor);
 
     // The paid hints of the three locks open the solving hint panel's pages 0, 1 and 2.
     void LockHintPages()
@@ -103,6 +145,10 @@ internal sealed partial class Build768 : LevelBuild
         kit.HintPanel(P + "HINT_CABINET", string.Join(" ", Level768Answers.CabinetCode));
         kit.HintPanel(P + "HINT_TIN", string.Join(" ", Level768Answers.TinCode));
         kit.HintPanel(P + "HINT_PASSWORD", Level768Answers.Password);
+        if (!is767) return;
+        // Level 767's two wire panels open pages 3 and 4.
+        kit.HintPanel(P + "HINT_RECEPTION_WIRES", WireOrders[0]);
+        kit.HintPanel(P + "HINT_BENCH_WIRES", WireOrders[1]);
     }
 
     // ---------------- helpers ----------------

@@ -67,6 +67,16 @@ public class HintManager_523 : Rows768
 
     bool OfferRow(int clue, bool redirect) => Offer(clue, redirect);
 
+    // A row that would ask for an item not in the bar passes: the hint cannot point at a drag or an
+    // item the player does not have (the front doors' reader before the fob is found, the radio before the kit is open).
+    protected override bool Offer(int clue, bool redirect)
+    {
+        var c = GetHintClueObject(clue);
+        if (c is { HintType: HintType.Inventory or HintType.InnerPanel, IsCompleted: false, InventoryObjectUniqueID: >= 0 }
+            && !IsHeld(BaseLevelManager?.InventoryObjectManager?.FindInventoryObject(c.InventoryObjectUniqueID))) return false;
+        return base.Offer(clue, redirect);
+    }
+
     // ---- the locks ----
 
     public override void ZoomShotHintTypeSolving(HintClueObjects next)

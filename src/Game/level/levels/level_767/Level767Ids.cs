@@ -16,17 +16,20 @@ public static class Level767Ids
     {
         /// <summary>The wire panels: the first behind the reception desk, the second on the workbench.</summary>
         public const int ReceptionWires = 172, WorkbenchWires = 169;
+        /// <summary>The reception drawer, unlocked with the desk key: here the routing knows it by this number.</summary>
+        public const int UnlockDrawer = 5;
     }
 
     public static class Hotspots
     {
-        /// <summary>The toolbox's false bottom in the workshop: its step 2 takes the spanner once the bench's wires are set.</summary>
-        public const int FalseBottom = 7;
-        public const int Arrival = 36, Patrol = 35, Lift = 28;
+        /// <summary>The workbench's toolbox: here its steps are group 7 (its third step, the lid, opens again once the bench's wires are set).</summary>
+        public const int Toolbox = 7;
+        /// <summary>The guard settling into his chair as Ren first looks into the security office.</summary>
+        public const int Arrival = 36;
     }
 
-    /// <summary>The locks' solving ids after level 768's three: the two wire panels, and their pages of the solving hint panel.</summary>
-    public static class Solving { public const int ReceptionWires = 3, WorkbenchWires = 4; }
+    /// <summary>The locks' solving ids: level 768's three, then the two wire panels; each is its page of the solving hint panel.</summary>
+    public static class Solving { public const int Cabinet = 0, Tin = 1, Keyboard = 2, ReceptionWires = 3, WorkbenchWires = 4; }
 
     public static class Dialogues { public const int Opening = 0, Wires = 9, Outside = 10; }
 

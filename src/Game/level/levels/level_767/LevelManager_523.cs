@@ -143,7 +143,7 @@ public class LevelManager_523 : KX_Common.KX_Level_768.LevelManager_523
 
     static readonly (int Group, int Step)[] WorkshopDrops =
     {
-        (Ids.Hotspots.Radiator, 0), (Ids.Hotspots.Valve, 0), (Level767Ids.Hotspots.FalseBottom, 4), (Ids.Hotspots.ClosetDoor, 4),
+        (Ids.Hotspots.Radiator, 0), (Ids.Hotspots.Valve, 0), (Level767Ids.Hotspots.Toolbox, 4), (Ids.Hotspots.ClosetDoor, 4),
     };
 
     void OpenWorkshopDrops()
@@ -247,7 +247,7 @@ public class LevelManager_523 : KX_Common.KX_Level_768.LevelManager_523
     {
         Done(Level767Ids.Clues.WorkbenchWires);
         SetWires(1, false);
-        Animations?.SetCanDragDrop(Level767Ids.Hotspots.FalseBottom, 2, true);
+        Animations?.SetCanDragDrop(Level767Ids.Hotspots.Toolbox, 2, true);
         SetActive(Side(1), false);
     }
 

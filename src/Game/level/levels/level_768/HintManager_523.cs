@@ -261,7 +261,7 @@ public class HintManager_523 : NewBaseHintManager
     // A clue the scene lacks counts as done, so a row never offers nothing.
     protected bool NotDone(int clue) => GetHintClueObject(clue) is { IsCompleted: false };
 
-    protected bool Offer(int clue, bool redirect)
+    protected virtual bool Offer(int clue, bool redirect)
     {
         var c = GetHintClueObject(clue);
         if (c == null) return false;

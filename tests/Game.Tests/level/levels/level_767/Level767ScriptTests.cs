@@ -101,7 +101,7 @@ public class Level767ScriptTests : Level767Fixture
         // The lobby's drop and the four drops of the workshop's process.
         Assert.True(Step(Ids.Hotspots.ReceptionDrawer, 1).CanDragDrop);
         Assert.False(Step(Ids.Hotspots.ReceptionDrawer, 0).CanDragDrop);
-        Assert.All(new[] { (Ids.Hotspots.Radiator, 0), (Ids.Hotspots.Valve, 0), (Level767Ids.Hotspots.FalseBottom, 4), (Ids.Hotspots.ClosetDoor, 4) },
+        Assert.All(new[] { (Ids.Hotspots.Radiator, 0), (Ids.Hotspots.Valve, 0), (Level767Ids.Hotspots.Toolbox, 4), (Ids.Hotspots.ClosetDoor, 4) },
             s => Assert.True(Step(s.Item1, s.Item2).CanDragDrop));
         // The loop's lid may be played; the cabinet's clues are done with no clue taken up.
         Assert.True(Step(Ids.Hotspots.LoopLid, 0).CanPlay);
@@ -121,7 +121,7 @@ public class Level767ScriptTests : Level767Fixture
         Assert.True(Clue(Level767Ids.Clues.ReceptionWires).IsCompleted);
         Assert.True(Clue(Level767Ids.Clues.WorkbenchWires).IsCompleted);
         Assert.True(Step(Ids.Hotspots.ClosetDoor, 2).CanDragDrop);
-        Assert.True(Step(Level767Ids.Hotspots.FalseBottom, 2).CanDragDrop);
+        Assert.True(Step(Level767Ids.Hotspots.Toolbox, 2).CanDragDrop);
     }
 
     public static TheoryData<string, int, bool, bool[]> WireTaps => new()
@@ -178,7 +178,7 @@ public class Level767ScriptTests : Level767Fixture
         Wires.BlueButtonClick();
         Assert.Single(Saved, Flags767.WireClueSolved1);
         Assert.True(Script.WireButton.Skip(3).All(b => b.Interactable));
-        Assert.False(Step(Level767Ids.Hotspots.FalseBottom, 2).CanDragDrop);
+        Assert.False(Step(Level767Ids.Hotspots.Toolbox, 2).CanDragDrop);
         Assert.True(Step(Ids.Hotspots.ClosetDoor, 2).CanDragDrop);
     }
 }

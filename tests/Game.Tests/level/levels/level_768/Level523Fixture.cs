@@ -35,7 +35,7 @@ public abstract class Level523Fixture<TScript, THints> : LevelTestBase
 
     protected static readonly (int Group, int[] Steps)[] StepTable =
     {
-        (Ids.Hotspots.ReceptionDrawer, new[] { 0, 1 }), (Ids.Hotspots.ClosetDoor, new[] { 0, 1, 2, 3, 4 }), (KX_Common.KX_Level_767.Level767Ids.Hotspots.FalseBottom, new[] { 0, 1, 2, 3, 4 }),
+        (Ids.Hotspots.ReceptionDrawer, new[] { 0, 1 }), (Ids.Hotspots.ClosetDoor, new[] { 0, 1, 2, 3, 4 }), (KX_Common.KX_Level_767.Level767Ids.Hotspots.Toolbox, new[] { 0, 1, 2, 3, 4 }),
         (Ids.Hotspots.Radiator, new[] { 0 }), (Ids.Hotspots.Valve, new[] { 0 }), (Ids.Hotspots.AlarmCover, new[] { 0, 1 }), (Ids.Hotspots.Noticeboard, new[] { 0, 1, 2, 3 }),
         (Ids.Hotspots.CabinetDoor, new[] { 0, 1 }), (Ids.Hotspots.LoopLid, new[] { 0, 1 }), (Ids.Hotspots.LostAndFound, new[] { 0, 1, 2 }),
         (Ids.Hotspots.Climb, new[] { 0, 1 }), (Ids.Hotspots.Console, new[] { 0, 1 }), (Ids.Hotspots.AlbumBox, new[] { 0, 1, 2 }),

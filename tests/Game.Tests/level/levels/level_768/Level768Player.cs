@@ -28,7 +28,8 @@ public static class Level768Player
         var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, Seed = seed, MaxBusySeconds = 60f, MaxHintPresses = 1200 };
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.TaskCompleted is { IsPlaying: true } ? "a line is told"
-            : s.CutSceneON is { ActiveSelf: true } ? "the closing cut-scene plays"
+            // Level 767's street stays up with its closing text's control.
+            : s.CutSceneON is { ActiveSelf: true } && s is not KX_Common.KX_Level_767.LevelManager_523 ? "the closing cut-scene plays"
             : s.IsInvoking() ? "the story goes on in a moment"
             : null);
         player.BusyChecks.Add(() => EngineObject.FindFirstOfType<NarrtorText>() is { IsEnding: true } ? "the level is ending" : null);

@@ -95,11 +95,11 @@ public sealed class Level768AlbumSolver : PuzzleSolver<SwipeDetection>
 /// from the number it stands over to the number under the stage's lit mark, the shortest way, each
 /// move then waited out. All of it is read off the board as drawn.
 /// </summary>
-public sealed class Level768NeedleSolver : PuzzleSolver<SwappingNextPuzz>
+public sealed class Level768NeedleSolver : PuzzleSolver<NeedleStages>
 {
-    public override bool IsOpen(SwappingNextPuzz puzzle) => puzzle.manager != null && puzzle.manager.PuzzleCanvas is { ActiveInHierarchy: true } && !puzzle.IsComplete;
+    public override bool IsOpen(NeedleStages puzzle) => puzzle.manager != null && puzzle.manager.PuzzleCanvas is { ActiveInHierarchy: true } && !puzzle.IsComplete;
 
-    public override void Solve(IPuzzleInput input, SwappingNextPuzz puzzle)
+    public override void Solve(IPuzzleInput input, NeedleStages puzzle)
     {
         var board = puzzle.SceneObject;
         for (int round = 0; round < 4 && !puzzle.IsComplete; round++)
