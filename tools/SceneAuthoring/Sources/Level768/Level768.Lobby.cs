@@ -28,12 +28,13 @@ internal sealed partial class Build768
         var reception = Prop(room, "Reception", "reception", -320, -230, 500, 260, button: b =>
         {
             b.On(x => x.OnClick, script, l => l.ShowBG0Process());
-            // Level 767: at reception the closet's door is known, and the desk's wire panel is live.
-            if (is767) b.On(x => x.OnClick, script, l => l.BG2DoorZSButtonEnabled()).On(x => x.OnClick, script767, l => l.WireButtonClick());
+            // Level 767: at reception the closet's door is known, the corridor's lights are on and the desk's wire panel is live.
+            if (is767)
+                b.On(x => x.OnClick, script, l => l.BG2DoorZSButtonEnabled()).On(x => x.OnClick, script, l => l.BG1HuntDoorZSButttonEnabled())
+                    .On(x => x.OnClick, script767, l => l.WireButtonClick());
         });
-        // In level 767 the corridor is open from the start; going in the first time turns its lights on.
-        corridorDoor = Door(room, Clues.CorridorDoor, "Corridor Door", "corridor-door", -620, 40, 170, 420, Rooms.Corridor,
-            is767 ? b => b.On(x => x.OnClick, script, l => l.BG1HuntDoorZSButttonEnabled()) : null).Active(is767);
+        // In level 767 the corridor is open from the start.
+        corridorDoor = Door(room, Clues.CorridorDoor, "Corridor Door", "corridor-door", -620, 40, 170, 420, Rooms.Corridor).Active(is767);
         if (!is767) Still(room, "Corridor Door Shut", "corridor-door-shut", -620, 40, 170, 420);
         var exit = Prop(room, "Way Out", "front-doors-open", 380, -20, 440, 560, button: b =>
         {

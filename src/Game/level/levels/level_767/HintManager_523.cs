@@ -13,8 +13,9 @@ using Rows768 = KX_Common.KX_Level_768.HintManager_523;
 /// </summary>
 public class HintManager_523 : Rows768
 {
+    // Shown is the door's own state: the rows ask about a room's door from another room too.
     static Row Shown(System.Func<Rows768, SceneObject> button, bool shown, int offer) =>
-        h => (button(h) is { ActiveInHierarchy: true }) == shown && h is HintManager_523 me && me.OfferRow(offer, true);
+        h => (button(h) is { ActiveSelf: true }) == shown && h is HintManager_523 me && me.OfferRow(offer, true);
 
     static Row Any(int[] ifNotDone, int offer) => h => h is HintManager_523 me && ifNotDone.Any(me.NotDone) && me.OfferRow(offer, true);
 
@@ -26,14 +27,14 @@ public class HintManager_523 : Rows768
         [Rooms.Lobby] = Of(FirstInOrder, Shown(ClosetDoor, false, 3), Shown(CorridorDoor, false, 13), R(2, 0), Any([19, 20, 21], 13), S(26, 24), S(32, 30),
             R(8, 3), R(163, 14), R(12, 3), R(15, 0)),
         [Rooms.Corridor] = Of(OfferLast(37, true), Shown(ClosetDoor, false, 37), R(19, 16),
-            h => CorridorDoor(h) is { ActiveInHierarchy: true } && h is HintManager_523 me && me.NotDone(2) && me.OfferRow(37, true),
+            h => CorridorDoor(h) is { ActiveSelf: true } && h is HintManager_523 me && me.NotDone(2) && me.OfferRow(37, true),
             Any([20, 21], 16), S(26, 24), S(32, 30), R(163, 37), S(33, 30), S(29, 24), S(23, 16)),
     };
 
     static readonly Dictionary<int, Rows> ZoomShotRows767 = Build(
         (new[] { 0, 2 }, Of(Nothing, S(1, 1), S(2, 2), Close(163), S(15, 15))),
         (Range(4, 12), Of(CloseLast,
-            h => ClosetDoor(h) is { ActiveInHierarchy: true } && CorridorDoor(h) is not { ActiveInHierarchy: true } && h is HintManager_523 me && me.OfferRow(13, true),
+            h => ClosetDoor(h) is { ActiveSelf: true } && CorridorDoor(h) is not { ActiveSelf: true } && h is HintManager_523 me && me.OfferRow(13, true),
             R(2, 0), R(19, 16), S(26, 24), S(5, 5), S(6, 6), R(21, 16), S(32, 30), S(172, 172), R(20, 16), S(7, 7), S(8, 8), Close(163),
             S(9, 9), S(10, 10), S(11, 11), S(12, 12))),
         (Range(38, 46), Of(CloseLast, S(39, 39), S(40, 40), S(169, 169), S(41, 41), S(42, 42), Close(163), S(43, 43), S(44, 44), S(45, 45), S(46, 46))),
