@@ -34,7 +34,9 @@ internal sealed partial class Build768
         var lamp = Mechanism(room, "Desk Lamp", "desk-lamp", -410, -110, 90, 120);
         var glow = Still(room, "Lamp Glow", "lamp-glow", -410, -80, 300, 240, "circle").Active(false);
         kit.Steps(Hotspots.OfficeLamp, "Desk Lamp", lamp).Auto(0, "Lamp On", step, "Step", s => s.Set(x => x.InteractionState, Shows(glow)));
-        room.Picture.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(ArrivalController()))).Add<BG5Comeing>(c => c.Set(x => x.LevelManager, kit.Hub));
+        // Level 767's relay switches it on itself each time the office shows: no arrival animation to call it twice.
+        if (!is767) room.Picture.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(ArrivalController())));
+        room.Picture.Add<BG5Comeing>(c => c.Set(x => x.LevelManager, kit.Hub));
 
         Desk(room, desk);
         Bookcase(room, bookcase);

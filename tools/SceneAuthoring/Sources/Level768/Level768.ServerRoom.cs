@@ -240,6 +240,17 @@ internal sealed partial class Build768
         var ring = Prop(panel, "Ring", "loop-ring", 0, 40, 300, 300, "circle");
         var open = Still(panel, "Box Open", "loop-box-open", 0, 40, 520, 440).Active(false);
         var card = KeyCard(panel, "Key Card 2", 2, 0, 40, script => script.SystemClue2()).Active(false);
+        StepClue(Clues.LoopRing, "Loop Ring", room, ring, Clues.LoopBox);
+        StepClue(Clues.LoopPuzzle, "Loop Puzzle", room, ring, Clues.LoopBox);
+        if (is767)
+        {
+            // Level 767 leaves the loop box open with its card: the card is the box's last thing.
+            kit.Steps(Hotspots.LoopLid, "Loop Box Lid", lid).Auto(0, "Open", longStep, "Long", s => s.Set(x => x.InteractionState, Swaps([ring], [open, card])));
+            TakeClue(Clues.ReadKeyTwo, "System Key 2", room, card, Clues.LoopBox).Completes(Clues.LoopBox);
+            // The ring turns by hand: tapped, the box opens.
+            ring.With<Button>(b => b.On(x => x.OnClick, kit.InnerPanelManager, m => m.CloseCurrentInnerPanel()).On(x => x.OnClick, script, l => l.GridSolvingCompleted()));
+            return;
+        }
         var slot = Prop(After(panel), "Card Slot", "card-slot", 0, -230, 240, 60);
         var closeLid = Prop(After(panel), "Lid Edge", "box-lid", 0, 270, 300, 60);
         var knob = Prop(After(panel), "Ring Knob", "ring-knob", 200, -230, 80, 80, "circle");
@@ -253,15 +264,11 @@ internal sealed partial class Build768
         kit.Steps(Hotspots.LoopBoxLate, "Loop Box Back", late)
             .Tap(0, "Card Back", step, "Step", "", All(By(slot), Reports(Clues.KeyTwoBack), s => s.Set(x => x.InteractionState, Swaps([card, slot], []))))
             .Tap(1, "Ring Back", step, "Step", "", All(By(knob), Reports(Clues.TurnRingBack), s => s.Set(x => x.InteractionState, Swaps([knob], [scrambled]))));
-        StepClue(Clues.LoopRing, "Loop Ring", room, ring, Clues.LoopBox);
-        StepClue(Clues.LoopPuzzle, "Loop Puzzle", room, ring, Clues.LoopBox);
         TakeClue(Clues.ReadKeyTwo, "System Key 2", room, card, Clues.LoopBox);
         StepClue(Clues.KeyTwoBack, "Key Card Back", room, slot, Clues.LoopBox);
         StepClue(Clues.CloseLoopLid, "Close The Loop Box", room, closeLid, Clues.LoopBox);
         StepClue(Clues.TurnRingBack, "Turn The Ring Back", room, knob, Clues.LoopBox).Completes(Clues.LoopBox);
-        // Level 767's ring turns by hand: tapped, the box opens.
-        if (is767) ring.With<Button>(b => b.On(x => x.OnClick, kit.InnerPanelManager, m => m.CloseCurrentInnerPanel()).On(x => x.OnClick, script, l => l.GridSolvingCompleted()));
-        else LoopPuzzle(ring);
+        LoopPuzzle(ring);
     }
 
     public const int LoopLayer = 10;
@@ -345,19 +352,14 @@ internal sealed partial class Build768
         Written(card, "Title", P + "KEY_TITLE_3", "SYSTEM KEY 3 / 3", 0, 35, 200, 40, 22);
         Written(card, "Part", P + "KEY_PART_3", Level768Answers.PasswordParts[2], 0, -20, 200, 60, 44);
         var closeLid = Prop(After(panel), "Tin Lid Edge", "box-lid", 0, 270, 300, 60);
-        var tinSteps = kit.Steps(Hotspots.TinLid, "Tin Lid", lid)
+        var dials = Prop(After(panel), "Tin Dials", "tin-dials", 0, -260, 220, 60);
+        kit.Steps(Hotspots.TinLid, "Tin Lid", lid)
             .Auto(0, "Open", longStep, "Long", s => s.Set(x => x.InteractionState, Swaps([plate], [open, card])))
-            .Tap(1, "Close", step, "Step", "", All(By(closeLid), Reports(Clues.CloseTin), ThenNext, s => s.Set(x => x.InteractionState, Swaps([open, card, closeLid], []))));
+            .Tap(1, "Close", step, "Step", "", All(By(closeLid), Reports(Clues.CloseTin), ThenNext, s => s.Set(x => x.InteractionState, Swaps([open, card, closeLid], []))))
+            .Tap(2, "Spin The Dials", step, "Step", "", All(By(dials), Reports(Clues.SpinTinDials), s => s.Set(x => x.InteractionState, Swaps([dials], []))), open: false);
         kit.Clue(Clues.TinLock, "Tin Lock", room, plate, HintType.ZoomShot).Next(Clues.TinCode).Back(Clues.TinBox);
-        var closeTin = StepClue(Clues.CloseTin, "Close The Tin", room, closeLid, Clues.TinBox);
-        // Level 767 leaves the dials as they are: the closed lid is the tin's last step.
-        if (is767) closeTin.Completes(Clues.TinBox);
-        else
-        {
-            var dials = Prop(After(panel), "Tin Dials", "tin-dials", 0, -260, 220, 60);
-            tinSteps.Tap(2, "Spin The Dials", step, "Step", "", All(By(dials), Reports(Clues.SpinTinDials), s => s.Set(x => x.InteractionState, Swaps([dials], []))), open: false);
-            StepClue(Clues.SpinTinDials, "Spin The Dials", room, dials, Clues.TinBox).Completes(Clues.TinBox);
-        }
+        StepClue(Clues.CloseTin, "Close The Tin", room, closeLid, Clues.TinBox);
+        StepClue(Clues.SpinTinDials, "Spin The Dials", room, dials, Clues.TinBox).Completes(Clues.TinBox);
 
         // The tin's lock: four digits, on the manual's bookmark.
         var lockShot = kit.ZoomShot(Shots.TinLock, "Tin Lock", room, plate, A("tin-lock-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);

@@ -54,7 +54,7 @@ internal sealed partial class Build768
     static readonly (bool Juno, string English, float Seconds)[] DialogueLines767 =
     {
         (true, "Ren, can you hear me? The tower is yours until the night shift's round. The office first.", 4.0f),
-        (true, "Those wires are the old alarm loop. Put them back the way the note says, or the panel gives you away.", 4.2f),
+        (true, "Those are the bench's power wires. Set them as the note says, or the panel gives you away.", 4.0f),
         (false, "The fob. Juno, I'm nearly out.", 2.2f),
     };
 

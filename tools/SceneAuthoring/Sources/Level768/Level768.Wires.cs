@@ -29,7 +29,7 @@ internal sealed partial class Build768
     void ReceptionWires(Room room, ObjectWriter shot)
     {
         WirePanel(shot, 0, "Alarm Wires", -355, -170);
-        WireNote(shot, 0, P + "WIRE_NOTE_1", "Alarm loop: ", -330, 230, 210, 70);
+        WireNote(shot, 0, P + "WIRE_NOTE_1", "Alarm loop: ", -290, 235, 300, 60);
         wireSideClues.Add(SideTag(shot, 0, 300, 225));
         kit.Clue(Level767Ids.Clues.ReceptionWires, "Alarm Wires", room, null!, HintType.Solving).Solving(Level767Ids.Solving.ReceptionWires).Back(Clues.Reception);
         Caption(Level767Ids.Captions.WrongWires, "Not those two. The panel clicks back to the start.");
@@ -40,7 +40,7 @@ internal sealed partial class Build768
         // The panel shows once Juno has told about it.
         benchWires = shot.Child("Bench Wires").Stretch().Active(false);
         WirePanel(benchWires, 1, "Bench Wires", 360, 17);
-        WireNote(shot, 1, P + "WIRE_NOTE_2", "Bench power: ", 60, -230, 200, 60);
+        WireNote(shot, 1, P + "WIRE_NOTE_2", "Bench power: ", 40, -240, 280, 60);
         wireSideClues.Add(SideTag(shot, 1, 60, -160));
         kit.Clue(Level767Ids.Clues.WorkbenchWires, "Bench Wires", room, null!, HintType.Solving).Solving(Level767Ids.Solving.WorkbenchWires).Back(Clues.Workbench);
     }

@@ -49,10 +49,11 @@ public class LevelManager_523 : KX_Common.KX_Level_768.LevelManager_523
 
     // ---------------- the replay: the rows that differ ----------------
 
-    /// <summary>Here a step that follows a solve is played again on reopening, done or not.</summary>
-    protected override void PlayReplayed(int group, int step) => Animations?.PlayAnimation(group, step, true);
-
-    protected override void ReplayLoopOpened() => Animations?.SetCanPlay(Ids.Hotspots.LoopLid, 0, true);
+    // The lid is made playable again only while it has not opened: a done step is not started twice.
+    protected override void ReplayLoopOpened()
+    {
+        if (!IsStepDone(Ids.Hotspots.LoopLid, 0)) Animations?.SetCanPlay(Ids.Hotspots.LoopLid, 0, true);
+    }
 
     protected override void ReplaySlider(bool saved)
     {

@@ -46,7 +46,7 @@ public class Level767PlayTests(ITestOutputHelper output)
         Assert.Equal(1, session.Completions);
         Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);
         Assert.Equal("", LevelSession.Errors);
-        Assert.InRange(report.Solved, 6, 7); // two locks, the keyboard, the needle, the two wire panels (one may take two plays)
+        Assert.Equal(6, report.Solved); // two locks, the keyboard, the needle, the two wire panels
         Assert.Contains(Level767Ids.Flags.WireClueSolved2, report.Flags);
     }
 
@@ -79,9 +79,14 @@ public sealed class Level767WireSolver : PuzzleSolver<WireClick>
 
     public override bool IsOpen(WireClick w) => OpenPanel(w) != null;
 
+    Button[] _played;
+
+    // Solved when the panel played is off (its wires disabled for good); a play before its note is drawn is tried again.
+    public override bool Solved(WireClick w) => _played == null || _played.All(b => !b.Interactable);
+
     public override void Solve(IPuzzleInput input, WireClick w)
     {
-        var panel = OpenPanel(w);
+        var panel = _played = OpenPanel(w);
         // The note beside the panel, as drawn now.
         var note = input.Screen.Drawn().Select(s => s.Text).FirstOrDefault(t => t != null && Order.IsMatch(t.Trim()));
         if (note == null) return;
