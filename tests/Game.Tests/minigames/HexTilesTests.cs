@@ -12,45 +12,30 @@ namespace Game.Tests.minigames;
 /// The hex tile puzzle (mini-game 10) over the meta-game's hub, played by the pointer: every authored level covered by
 /// drags to its coins, the worlds in turn and back to the first; drops that do not fit, hints, replay and the clock.
 /// </summary>
-public class HexTilesTests : IDisposable
+public class HexTilesTests : MiniGameOverHubTest
 {
-    const float Frame = HexTilesPlayer.Frame;
-    readonly DataFolders.TemporaryRoot _root = DataFolders.UseTemporaryRoot();
-    GameRuntime runtime;
     HexTilesPlayer player;
-    ZELK_QOR.DataManager hub;
 
-    public void Dispose()
+    public override void Dispose()
     {
-        SaveManager.ResetAllStaticData();
-        ZELK_QOR.DataManager.Instance = null;
-        UTF.UtilityData.dailyPuzzleState = 0;
         GameState.canPlay = true;
-        _root.Dispose();
+        base.Dispose();
     }
 
     void Open(int world = 0, int level = 0, int? hints = null)
     {
-        runtime = new GameRuntime();
-        TestInput.FrameSeconds = Frame;
-        SceneCatalog.Open(ContentFolder.Find(), [typeof(Component).Assembly, typeof(MainController).Assembly]).RegisterAll();
-        if (world > 0) GameState.setWorld(world);
-        if (level > 0) GameState.setLevel(level);
-        if (hints is int h) GameState.setHintCount(h);
-        hub = GridMatchSession.OverHub(MainController.SceneName, HexRules.MiniGameId, 100);
+        OpenOverHub(MainController.SceneName, HexRules.MiniGameId, typeof(MainController), () =>
+        {
+            if (world > 0) GameState.setWorld(world);
+            if (level > 0) GameState.setLevel(level);
+            if (hints is int h) GameState.setHintCount(h);
+        });
         player = new HexTilesPlayer(runtime);
         Frames(4);
     }
 
     static MainController Game => MainController.instance;
     static TileRegion Board => TileRegion.instance;
-    static ZELK_QOR.EarnCoinManager CoinHub => EngineObject.FindFirstOfType<ZELK_QOR.EarnCoinManager>();
-
-    void Frames(int n = 1) => player.Frames(n);
-
-    void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
-
-    void Tap(SceneObject o) => TestInput.Tap(runtime, TestInput.ScreenPointOf(o));
 
     // Waits for the next level after a win: the sweep, then the new board.
     void NextLevel(int shown)

@@ -14,46 +14,22 @@ namespace Game.Tests.minigames;
 /// The memory-pairs games, hard (5) and easy (1), over the meta-game's hub: played by taps on the cards as a person
 /// plays them, remembering each face once it has been seen, through every board to its win panel and the next level.
 /// </summary>
-public class MemoryPairsTests : IDisposable
+public class MemoryPairsTests : MiniGameOverHubTest
 {
-    const float Frame = 1f / 60f;
-    readonly DataFolders.TemporaryRoot _root = DataFolders.UseTemporaryRoot();
-    GameRuntime runtime;
-    ZELK_QOR.DataManager hub;
-
-    public void Dispose()
-    {
-        SaveManager.ResetAllStaticData();
-        ZELK_QOR.DataManager.Instance = null;
-        UTF.UtilityData.dailyPuzzleState = 0;
-        _root.Dispose();
-    }
-
     void Open(bool hard, int? savedLevel = null)
     {
-        runtime = new GameRuntime();
-        TestInput.FrameSeconds = Frame;
-        SceneCatalog.Open(ContentFolder.Find(), [typeof(Component).Assembly, typeof(Hard).Assembly]).RegisterAll();
-        if (savedLevel is int level)
+        OpenOverHub(hard ? Hard.SceneName : Easy.SceneName, hard ? Hard.Id : Easy.Id, typeof(Hard), () =>
         {
+            if (savedLevel is not int level) return;
             SaveManager.LoadEarnedCoinsPuzzleState(hard ? "MemoryPairsHard" : "MemoryPairsEasy");
             SaveManager.EarnedCoinsPuzzleManagerData.currentPuzzleState = level;
             SaveManager.SaveEarnedCoinsPuzzleData(hard ? "MemoryPairsHard" : "MemoryPairsEasy");
             SaveManager.ResetAllStaticData();
-        }
-        hub = GridMatchSession.OverHub(hard ? Hard.SceneName : Easy.SceneName, hard ? Hard.Id : Easy.Id, 100);
+        });
         Frames(4);
     }
 
     static MemoryPairsManager Game => EngineObject.FindFirstOfType<MemoryPairsManager>();
-    static ZELK_QOR.EarnCoinManager CoinHub => EngineObject.FindFirstOfType<ZELK_QOR.EarnCoinManager>();
-
-    void Frames(int n = 1)
-    {
-        for (int i = 0; i < n; i++) runtime.Step(Frame);
-    }
-
-    void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
 
     // ---- the player: taps, and what the cards show ----
 

@@ -12,34 +12,21 @@ namespace Game.Tests.minigames;
 /// The path-tiles game (mini-game 11) over the meta-game's hub, played by the pointer: every level joined by slides
 /// and taps to its coins and the next level; taps and drags on single tiles; hints, the first start and the wrap.
 /// </summary>
-public class PathTilesTests : IDisposable
+public class PathTilesTests : MiniGameOverHubTest
 {
-    const float Frame = PathTilesPlayer.Frame;
-    readonly DataFolders.TemporaryRoot _root = DataFolders.UseTemporaryRoot();
-    GameRuntime runtime;
     PathTilesPlayer player;
-    ZELK_QOR.DataManager hub;
-
-    public void Dispose()
-    {
-        SaveManager.ResetAllStaticData();
-        ZELK_QOR.DataManager.Instance = null;
-        UTF.UtilityData.dailyPuzzleState = 0;
-        _root.Dispose();
-    }
 
     void Open(int level = 0, int? hints = null)
     {
-        runtime = new GameRuntime();
-        TestInput.FrameSeconds = Frame;
-        SceneCatalog.Open(ContentFolder.Find(), [typeof(Component).Assembly, typeof(MainManager).Assembly]).RegisterAll();
-        if (level > 0)
+        OpenOverHub(MainManager.SceneName, MainManager.MiniGameId, typeof(MainManager), () =>
         {
-            PlayerPrefs.SetInt(MainManager.LevelKey, level);
-            PlayerPrefs.SetInt(MainManager.StartKey, 1);
-        }
-        if (hints is int h) PlayerPrefs.SetInt(MainManager.HintKey, h);
-        hub = GridMatchSession.OverHub(MainManager.SceneName, MainManager.MiniGameId, 100);
+            if (level > 0)
+            {
+                PlayerPrefs.SetInt(MainManager.LevelKey, level);
+                PlayerPrefs.SetInt(MainManager.StartKey, 1);
+            }
+            if (hints is int h) PlayerPrefs.SetInt(MainManager.HintKey, h);
+        });
         player = new PathTilesPlayer(runtime);
         Frames(4);
         Ready();
@@ -47,13 +34,6 @@ public class PathTilesTests : IDisposable
 
     static MainManager Game => MainManager.instance;
     static PathGameManager Level => PathGameManager.instance;
-    static ZELK_QOR.EarnCoinManager CoinHub => EngineObject.FindFirstOfType<ZELK_QOR.EarnCoinManager>();
-
-    void Frames(int n = 1) => player.Frames(n);
-
-    void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
-
-    void Tap(SceneObject o) => TestInput.Tap(runtime, TestInput.ScreenPointOf(o));
 
     // Until the level's board is built and its tiles have popped in.
     void Ready()

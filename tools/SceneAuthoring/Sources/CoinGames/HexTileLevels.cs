@@ -35,21 +35,6 @@ public static class HexTileLevels
         _ => (20 + level / 5, 1 + level / 20, 3, 5, 1 + level / 30),
     };
 
-    sealed class Rng(uint seed)
-    {
-        uint _s = seed == 0 ? 0x9E3779B9u : seed;
-
-        public int Next(int n)
-        {
-            _s ^= _s << 13;
-            _s ^= _s >> 17;
-            _s ^= _s << 5;
-            return (int)(_s % (uint)n);
-        }
-
-        public T Pick<T>(IReadOnlyList<T> list) => list[Next(list.Count)];
-    }
-
     /// <summary>The six neighbours of a cell: odd columns stand half a cell higher than even ones.</summary>
     public static IEnumerable<(int X, int Y)> Neighbours((int X, int Y) c)
     {
@@ -68,7 +53,7 @@ public static class HexTileLevels
     public static GameLevel Make(int world, int level)
     {
         var rules = Rules(world, level);
-        var rng = new Rng((uint)(world * 7919 + level * 104729));
+        var rng = new LevelRandom((uint)(world * 7919 + level * 104729));
         // The board: grown from the middle, each new cell next to the ones taken.
         var cells = new List<(int X, int Y)> { (BoardColumns / 2 - 1, BoardRows / 2 - 1) };
         var taken = new HashSet<(int X, int Y)>(cells);
@@ -116,7 +101,7 @@ public static class HexTileLevels
     static string Cell((int X, int Y) c) => c.X.ToString(CultureInfo.InvariantCulture) + "," + c.Y.ToString(CultureInfo.InvariantCulture);
 
     // The slots cut into pieces: each grown from the free slot with the fewest free neighbours, so none is cut off.
-    static List<(List<(int X, int Y)> Cells, bool Extra)> Cut(List<(int X, int Y)> slots, int min, int max, Rng rng)
+    static List<(List<(int X, int Y)> Cells, bool Extra)> Cut(List<(int X, int Y)> slots, int min, int max, LevelRandom rng)
     {
         var free = new HashSet<(int X, int Y)>(slots);
         var pieces = new List<List<(int X, int Y)>>();
@@ -151,7 +136,7 @@ public static class HexTileLevels
     }
 
     // A spare piece: a shape grown away from the board, as a second, wrong choice.
-    static List<(int X, int Y)> Spare(int min, int max, Rng rng)
+    static List<(int X, int Y)> Spare(int min, int max, LevelRandom rng)
     {
         int size = min + rng.Next(max - min + 1);
         var shape = new List<(int X, int Y)> { (20, 10) };

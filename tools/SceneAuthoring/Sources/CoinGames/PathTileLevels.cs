@@ -18,28 +18,13 @@ public static class PathTileLevels
 
     public static int SizeOf(int index) => index < 40 ? 4 : index < 120 ? 5 : 6;
 
-    sealed class Rng(uint seed)
-    {
-        uint _s = seed == 0 ? 0x2545F491u : seed;
-
-        public int Next(int n)
-        {
-            _s ^= _s << 13;
-            _s ^= _s >> 17;
-            _s ^= _s << 5;
-            return (int)(_s % (uint)n);
-        }
-
-        public bool Chance(int percent) => Next(100) < percent;
-    }
-
     static List<Level> _all;
 
     public static IReadOnlyList<Level> All => _all ??= Enumerable.Range(0, Count).Select(Make).ToList();
 
     public static Level Make(int index)
     {
-        var rng = new Rng((uint)(index * 2654435761u + 97));
+        var rng = new LevelRandom((uint)(index * 2654435761u + 97));
         for (int attempt = 0; ; attempt++)
         {
             var level = Try(index, rng);
@@ -48,7 +33,7 @@ public static class PathTileLevels
         }
     }
 
-    static Level Try(int index, Rng rng)
+    static Level Try(int index, LevelRandom rng)
     {
         int n = SizeOf(index);
         int length = n switch { 4 => 5 + rng.Next(4), 5 => 7 + rng.Next(5), _ => 9 + rng.Next(6) };
@@ -120,7 +105,7 @@ public static class PathTileLevels
             for (int r = 0; r < n; r++) yield return (c, r);
     }
 
-    static void Shuffle<T>(List<T> list, Rng rng)
+    static void Shuffle<T>(List<T> list, LevelRandom rng)
     {
         for (int i = list.Count; i >= 2; i--)
         {
@@ -142,13 +127,13 @@ public static class PathTileLevels
     }
 
     // A random walk of the given length that never crosses itself (with backtracking).
-    static List<(int C, int R)> Track(int n, int length, Rng rng)
+    static List<(int C, int R)> Track(int n, int length, LevelRandom rng)
     {
         var path = new List<(int C, int R)> { (rng.Next(n), rng.Next(n)) };
         return Grow(path, n, length, rng, 0) ? path : null;
     }
 
-    static bool Grow(List<(int C, int R)> path, int n, int length, Rng rng, int depth)
+    static bool Grow(List<(int C, int R)> path, int n, int length, LevelRandom rng, int depth)
     {
         if (path.Count == length) return true;
         if (depth > 4000) return false;
