@@ -16,19 +16,11 @@ static class HexTilesBench
 {
     const float Dt = 1f / 60f;
 
-    public static void Run(int frames)
+    public static void Run(int frames) => AgainstFloor.Run<PictureFrame>("Hex tile puzzle", "levels covered drag by drag", frames, Dt, () =>
     {
-        Console.WriteLine();
-        Console.WriteLine($"Hex tile puzzle, {frames} measured frames of 1/60 s each, against the same frames replayed on a bare canvas");
-        using var data = DataFolders.UseTemporaryRoot();
         var game = new Game();
-        var gameTimes = FrameSamples.Measure(game.Frame, frames);
-        var floor = new ReplayFloor<PictureFrame>(game.Recorded, Dt);
-        var floorTimes = FrameSamples.Measure(floor.Frame, frames);
-        FrameSamples.RatioHeader("frame", "game", "replayed");
-        FrameSamples.RatioRow("levels covered drag by drag", gameTimes, floorTimes);
-        Console.WriteLine($"levels covered: {game.Levels}; pictures in a frame at most: {game.Pictures}");
-    }
+        return (game.Frame, game.Recorded, () => $"levels covered: {game.Levels}; pictures in a frame at most: {game.Pictures}");
+    });
 
     static double Time(GameRuntime runtime) => TimedStep.Of(runtime, Dt);
 

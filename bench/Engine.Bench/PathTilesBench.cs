@@ -16,19 +16,11 @@ static class PathTilesBench
 {
     const float Dt = 1f / 60f;
 
-    public static void Run(int frames)
+    public static void Run(int frames) => AgainstFloor.Run<PictureFrame>("Path tiles", "levels joined move by move", frames, Dt, () =>
     {
-        Console.WriteLine();
-        Console.WriteLine($"Path tiles, {frames} measured frames of 1/60 s each, against the same frames replayed on a bare canvas");
-        using var data = DataFolders.UseTemporaryRoot();
         var game = new Game();
-        var gameTimes = FrameSamples.Measure(game.Frame, frames);
-        var floor = new ReplayFloor<PictureFrame>(game.Recorded, Dt);
-        var floorTimes = FrameSamples.Measure(floor.Frame, frames);
-        FrameSamples.RatioHeader("frame", "game", "replayed");
-        FrameSamples.RatioRow("levels joined move by move", gameTimes, floorTimes);
-        Console.WriteLine($"levels won: {game.Levels}; pictures in a frame at most: {game.Pictures}");
-    }
+        return (game.Frame, game.Recorded, () => $"levels won: {game.Levels}; pictures in a frame at most: {game.Pictures}");
+    });
 
     readonly record struct PictureFrame(Vector3 Position, Quaternion Turn, Vector3 Scale, Sprite? Sprite) : IRecordedPicture
     {

@@ -42,6 +42,29 @@ sealed class ReplayFloor<T> where T : struct, IRecordedPicture
     public double Frame() => TimedStep.Of(_runtime, _dt);
 }
 
+/// <summary>A game's frames measured against their replay on a bare canvas, as one table row.</summary>
+static class AgainstFloor
+{
+    /// <summary>
+    /// Prints the title, measures <paramref name="frames"/> frames of the game made by <paramref name="start"/> (in a
+    /// data folder of its own), then as many of their replay, and prints the ratio row and the game's summary.
+    /// </summary>
+    public static void Run<T>(string title, string row, int frames, float dt, Func<(Func<double> Frame, List<T[]> Recorded, Func<string> Summary)> start)
+        where T : struct, IRecordedPicture
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{title}, {frames} measured frames of 1/60 s each, against the same frames replayed on a bare canvas");
+        using var data = Engine.Storage.DataFolders.UseTemporaryRoot();
+        var game = start();
+        var gameTimes = FrameSamples.Measure(game.Frame, frames);
+        var floor = new ReplayFloor<T>(game.Recorded, dt);
+        var floorTimes = FrameSamples.Measure(floor.Frame, frames);
+        FrameSamples.RatioHeader("frame", "game", "replayed");
+        FrameSamples.RatioRow(row, gameTimes, floorTimes);
+        Console.WriteLine(game.Summary());
+    }
+}
+
 /// <summary>A picture as a game drew it in one frame (a struct, so the replay's calls cost no more than the sets).</summary>
 interface IRecordedPicture
 {
