@@ -261,6 +261,7 @@ public sealed class Level772 : ArtSource
         Add("task-fuse", Paint.Panel(Cottage).Then(Icon("light-bulb").Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("task-fuse-done", Paint.Panel(Cottage).Then(Icon("check-mark-button").Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("elin", Paint.Portrait(art, Cottage, "girl", new SKColor(0x4A, 0x5A, 0x7A)));
+        Add("cut-night", Box(Paint.Darken(Night, 0.5f), 0));
         Add("cut-lightning", Box(Night, 0).Then(Icon("high-voltage").Within(0.4f, 0.05f, 0.6f, 0.45f)).Then(Streaks(Rain))
             .Then(Icon("house").Within(0.3f, 0.45f, 0.7f, 0.95f)));
     }

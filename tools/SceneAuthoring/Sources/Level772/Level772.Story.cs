@@ -64,10 +64,12 @@ internal sealed partial class Build772
         var cuts = kit.OwnCanvas("Cut-scenes", 40);
         var cutscene = cuts.Child("Lightning").Stretch().Active(false);
         LevelKit.Cover(cutscene, "Cut-scene Cover").Active(true);
+        // The night behind the flashes: the parlour never shows through the cut-scene.
+        Still(cutscene, "Night", "cut-night", 0, 0, 1920, 1080).Stretch();
         Still(cutscene, "Storm", "cut-lightning", 0, 0, 1920, 1080).Stretch();
         Note(cutscene, "Caption", P + "CUT_0", "A flash, a crack of thunder over the garden... and every lamp in the cottage goes out.", 0, -400, 1500, 90, 38);
         var clip = new AnimationClip(kit.Settings.ArtFolder + "/lightning") { Length = CutsceneSeconds };
-        clip.AddTrack("Storm", AnimatedProperty.Alpha).AddKey(0f, 1f).AddKey(0.3f, 0.2f).AddKey(0.6f, 1f).AddKey(1.4f, 0.5f);
+        clip.AddTrack("Storm", AnimatedProperty.Alpha).AddKey(0f, 1f).AddKey(0.3f, 0.35f).AddKey(0.6f, 1f).AddKey(1.4f, 0.7f);
         clip.AddEvent(CutsceneSeconds - 0.1f, nameof(CutsceneScript.UserContinue));
         var controller = new AnimatorController(kit.Settings.ArtFolder + "/lightning-cut") { DefaultState = "Idle" };
         controller.AddState("Idle", null);
