@@ -163,7 +163,7 @@ public sealed class Level776 : ArtSource
         Add("pencil-marks", Crease());
         Add("stairs-down", Stairs(style).Then(Paint.Arrow(style, 90).Within(0.3f, 0.3f, 0.7f, 0.7f)));
         Add("sparkle", Paint.Icon(art, "sparkles", IconStyle.Flat));
-        for (int i = 0; i < ColourNames.Length; i++) Add("colour-" + ColourNames[i], Paint.Disc(DialColours[i], style.Metal));
+        for (int i = 0; i < ColourNames.Length; i++) Add("colour-" + ColourNames[i], Paint.Disc(DialColours[i], style.Metal).Saying(Hex(DialColours[i])));
         foreach (var (name, icon) in Symbols) Icon("symbol-" + name, icon, IconStyle.Flat);
 
         // ---- the watchman's room ----
@@ -436,8 +436,13 @@ public sealed class Level776 : ArtSource
         {
             paint.Color = faint ? colours[i].WithAlpha(120) : colours[i];
             c.DrawCircle(step * (i + 0.5f), p.Height / 2, r, paint);
+            // The pale dots are the plate's ornament; a card's dots are read colour by colour.
+            if (!faint) p.Shows(c, Hex(colours[i]), step * (i + 0.5f), p.Height / 2);
         }
     };
+
+    // A colour as the player reads it off the dials and the card alike.
+    static string Hex(SKColor colour) => "#" + colour.ToString()[3..].ToUpperInvariant();
 
     static Painter Square(SKColor colour) => (c, p) =>
     {
@@ -481,7 +486,9 @@ public sealed class Level776 : ArtSource
             paint.Color = CubeFaces[position < 0 ? 2 : (layer * 2 + position * 3 + col) % 6];
             var square = new SKRect(x0 + col * s + 5, 5, x0 + (col + 1) * s - 5, s - 5);
             c.DrawRoundRect(square, 6, 6, paint);
-            if (col == 1 && digit >= 0) Digit(c, square, digit);
+            if (col != 1 || digit < 0) continue;
+            Digit(c, square, digit);
+            p.Shows(c, digit.ToString(), square.MidX, square.MidY);
         }
     };
 

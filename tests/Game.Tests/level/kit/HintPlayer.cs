@@ -523,6 +523,8 @@ public sealed class HintPlayer : IPuzzleInput
         if (FindFirst<StorePage>() is { } store && store.SceneObject.ActiveInHierarchy) WatchStoreAd(store);
         else if (FindFirst<KXStorePage>() is { } own && own.SceneObject.ActiveInHierarchy) BuyInOwnStore(own);
         else Fail("the not-enough panel's store button opened no store");
+        // The level may end while the store is up (a press at its last moment): nothing more is asked.
+        if (Ended) return;
         int gained = Session.Coins - before;
         if (gained <= 0) Fail($"the store gave no coins (still {Session.Coins})");
         _earned += gained;
@@ -534,7 +536,7 @@ public sealed class HintPlayer : IPuzzleInput
         var screen = Session.AdScreen ?? throw Failure("the store asked for an ad, and the session has no ad services");
         var reward = FindFirst<SecondaryStorePage>();
         var collect = reward?.GoldCoinRewardAdCollectButton?.SceneObject;
-        for (int attempt = 0; attempt < 3 && (collect == null || !Screen.CanTap(collect)); attempt++)
+        for (int attempt = 0; attempt < 3 && !Ended && (collect == null || !Screen.CanTap(collect)); attempt++)
         {
             TakeOffer(store, screen);
             // The ad comes after its load; the reward panel once it has played to its end. An ad the game
@@ -547,6 +549,7 @@ public sealed class HintPlayer : IPuzzleInput
             }
             for (int i = 0; i < 120 && rewarded && (collect == null || !Screen.CanTap(collect)); i++) Session.Step();
         }
+        if (Ended) return;
         if (collect == null || !Screen.CanTap(collect)) Fail("the store's offer was taken and no reward was offered");
         Tap(collect);
         // The coins fly to the purse; the panel goes once they are in.
@@ -564,6 +567,7 @@ public sealed class HintPlayer : IPuzzleInput
             if (screen.ShownAd != null && screen.AdvertisementPage.ActiveSelf) WatchAd(screen);
             Session.Step();
         }
+        if (Ended) return;
         if (offer == null || !Screen.CanTap(offer) || !store.FreeGoldCoinWatchAdButton.Interactable)
             Fail($"the store shows no free-coins offer to take ({Screen.WhyNotTappable(offer)}, interactable {store.FreeGoldCoinWatchAdButton?.Interactable})");
         Tap(offer);

@@ -165,6 +165,27 @@ public sealed class PlayerMemory
     }
 
     /// <summary>
+    /// Rows of exactly <paramref name="length"/> pictured things (a card's colours, a note's symbols; not single
+    /// letters or digits, which <see cref="Codes"/> reads) in the pictures remembered, each read left to right,
+    /// rows from the top; the latest seen first.
+    /// </summary>
+    public IEnumerable<IReadOnlyList<string>> Sequences(int length)
+    {
+        var found = new List<IReadOnlyList<string>>();
+        foreach (var (picture, _) in _pictures.AsEnumerable().Reverse())
+        {
+            if (!_looks.TryGetValue(picture, out var look)) continue;
+            var marks = look.Marks.OrderBy(m => MathF.Round(m.Y * 5f)).ThenBy(m => m.X).Select(m => m.Shows).ToList();
+            for (int i = 0; i + length <= marks.Count; i++)
+            {
+                var run = marks.GetRange(i, length);
+                if (run.All(t => t.Length > 1) && !found.Any(f => f.SequenceEqual(run))) found.Add(run);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
     /// The pictures remembered with what they show where (a card that shows where each planet belongs), those that
     /// show every one of <paramref name="things"/>.
     /// </summary>

@@ -254,7 +254,9 @@ public sealed class DigitLockSolver : PuzzleSolver<DigitLock>
 
 /// <summary>
 /// A number lock: each dial turned with its own arrow until its window shows the code's symbol, then
-/// the lock button. The codes tried are those of the dials' length the player has read, the latest first.
+/// the lock button. The codes tried are those of the dials' length the player has read, the latest first:
+/// digits and letters from texts and pictures, or, on dials of pictures (colours, symbols), the rows of
+/// such pictured things a card or a note shows.
 /// </summary>
 public sealed class NumberLockSolver : PuzzleSolver<BaseNumberSolving>
 {
@@ -266,20 +268,30 @@ public sealed class NumberLockSolver : PuzzleSolver<BaseNumberSolving>
     // Waits while no code of its length has been read that was not tried on it already.
     public override bool Waits(BaseNumberSolving puzzle, PlayerMemory memory) => !Untried(puzzle, memory).Any();
 
-    static IEnumerable<string> Untried(BaseNumberSolving puzzle, PlayerMemory memory) =>
-        memory.Codes(Dials(puzzle).Count).Except(memory.Note<HashSet<string>>("tried on " + LevelSession.Path(puzzle.SceneObject)));
+    static HashSet<string> Tried(BaseNumberSolving puzzle, PlayerMemory memory) => memory.Note<HashSet<string>>("tried on " + LevelSession.Path(puzzle.SceneObject));
+
+    static List<IReadOnlyList<string>> Untried(BaseNumberSolving puzzle, PlayerMemory memory)
+    {
+        int n = Dials(puzzle).Count;
+        var tried = Tried(puzzle, memory);
+        return memory.Codes(n).Select(c => (IReadOnlyList<string>)c.Select(ch => ch.ToString()).ToList())
+            .Concat(memory.Sequences(n)).Where(c => !tried.Contains(string.Join(" ", c))).ToList();
+    }
 
     static List<ClickingButton> Dials(BaseNumberSolving puzzle) => puzzle.ObjButtons.Where(d => d?.thisObjects?.objectsToChange is { Length: > 0 }).ToList();
 
     public override void Solve(IPuzzleInput input, BaseNumberSolving puzzle)
     {
         var dials = Dials(puzzle);
-        var tried = input.Memory.Note<HashSet<string>>("tried on " + LevelSession.Path(puzzle.SceneObject));
-        foreach (var code in Untried(puzzle, input.Memory).ToList())
+        var tried = Tried(puzzle, input.Memory);
+        // Dials of digits take codes of digits; dials of pictures, rows of pictured things.
+        bool pictured = ShownOnDial(input, dials[0]).Length > 1;
+        foreach (var code in Untried(puzzle, input.Memory))
         {
-            tried.Add(code);
+            tried.Add(string.Join(" ", code));
+            if (code[0].Length > 1 != pictured) continue;
             // A code with a symbol some dial never shows is not this lock's.
-            if (!Enumerable.Range(0, dials.Count).All(d => TurnTo(input, dials[d], code[d].ToString()))) continue;
+            if (!Enumerable.Range(0, dials.Count).All(d => TurnTo(input, dials[d], code[d]))) continue;
             if (puzzle.LockButton != null) input.Tap(puzzle.LockButton.SceneObject);
             input.Wait(0.3f);
             if (puzzle.IsCompleted) return;
