@@ -323,7 +323,12 @@ public sealed class Level774 : ArtSource
         if (widest > p.Width * 0.92f) font.Size = h * p.Width * 0.92f / widest;
         using var paint = new SKPaint { IsAntialias = true, Color = ink };
         float step = font.Size * 1.3f, top = p.Height / 2 - step * (lines.Length - 1) / 2 + font.Size * 0.35f;
-        for (int i = 0; i < lines.Length; i++) c.DrawText(lines[i], p.Width / 2, top + step * i, SKTextAlign.Center, font, paint);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            c.DrawText(lines[i], p.Width / 2, top + step * i, SKTextAlign.Center, font, paint);
+            // What is written is read as it stands.
+            if (lines[i].Length > 0) p.Shows(c, lines[i], p.Width / 2, top + step * i - font.Size * 0.35f);
+        }
     };
 
     static Painter Box(SKColor colour) => (c, p) =>
@@ -350,6 +355,7 @@ public sealed class Level774 : ArtSource
     // The arrow of direction a (0 up, 1 right, 2 down, 3 left).
     static Painter Arrow(int a) => (c, p) =>
     {
+        p.Shows(c, "arrow " + ArrowNames[a], p.Width / 2, p.Height / 2);
         using var paint = new SKPaint { IsAntialias = true, Color = Ink };
         c.Save();
         c.Translate(p.Width / 2, p.Height / 2);

@@ -486,7 +486,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         return new HintAction(HintActionKind.Solve, action.ClueID, control, action.Item, action.DropTarget, control.Transform.Position);
     }
 
-    /// <summary>The first control of a lock whose board is up (not its row of helps or its close button); none when no lock is open.</summary>
+    /// <summary>The first control of a lock whose board is up (not its row of helps or its close button), or of a number lock shown; none when no lock is open.</summary>
     public static SceneObject OpenLockControl()
     {
         foreach (var shell in FindAllOfType<SolvingManager>())
@@ -503,6 +503,14 @@ public class BaseHintManager : Behaviour, IBaseHintManager
                 if (helps != null && b.Transform.IsChildOf(helps)) continue;
                 return b.SceneObject;
             }
+        }
+        // A number lock may stand in its close-up's own picture, beside its shell: one of its dials' arrows.
+        foreach (var number in FindAllOfType<BaseNumberSolving>())
+        {
+            if (!number.SceneObject.ActiveInHierarchy || number.IsCompleted) continue;
+            var arrow = number.ObjButtons.SelectMany(d => d == null ? [] : new[] { d.upButton, d.downButton })
+                .FirstOrDefault(b => b != null && b.IsActive() && b.Interactable);
+            if (arrow != null) return arrow.SceneObject;
         }
         return null;
     }

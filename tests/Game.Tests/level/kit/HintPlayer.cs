@@ -726,6 +726,8 @@ public sealed class HintPlayer : IPuzzleInput
             if (waited > MaxBusySeconds) Fail($"the level stayed busy for {MaxBusySeconds} s: {why}");
             if (Session.AdScreen is { ShownAd: not null } ads && ads.AdvertisementPage.ActiveSelf) WatchAd(ads);
             AnswerPayment();
+            // What shows while the level is busy is seen too (a page read as a dialogue plays over it, then put away).
+            Memory.Read(Screen);
             Step(6);
             waited += 6 * LevelSession.Frame;
         }

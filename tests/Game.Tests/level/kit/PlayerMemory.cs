@@ -167,7 +167,8 @@ public sealed class PlayerMemory
     /// <summary>
     /// Rows of exactly <paramref name="length"/> pictured things (a card's colours, a note's symbols; not single
     /// letters or digits, which <see cref="Codes"/> reads) in the pictures remembered, each read left to right,
-    /// rows from the top; the latest seen first.
+    /// rows from the top, the latest seen first; then the same rows told through a key remembered (a book of what
+    /// each sign stands for).
     /// </summary>
     public IEnumerable<IReadOnlyList<string>> Sequences(int length)
     {
@@ -175,14 +176,59 @@ public sealed class PlayerMemory
         foreach (var (picture, _) in _pictures.AsEnumerable().Reverse())
         {
             if (!_looks.TryGetValue(picture, out var look)) continue;
-            var marks = look.Marks.OrderBy(m => MathF.Round(m.Y * 5f)).ThenBy(m => m.X).Select(m => m.Shows).ToList();
+            var marks = Rows(look.Marks).SelectMany(r => r).Select(m => m.Shows).ToList();
             for (int i = 0; i + length <= marks.Count; i++)
             {
                 var run = marks.GetRange(i, length);
                 if (run.All(t => t.Length > 1) && !found.Any(f => f.SequenceEqual(run))) found.Add(run);
             }
         }
+        // Pictures of one thing each, seen side by side in one place (the signs painted along a wall).
+        foreach (var (_, view) in _views.AsEnumerable().Reverse())
+            foreach (var row in view.Where(g => g.Thing.Length > 1 && !g.Thing.Contains(',')).GroupBy(g => MathF.Round(g.At.Y / 24f)))
+            {
+                var things = row.OrderBy(g => g.At.X).Select(g => g.Thing).ToList();
+                for (int i = 0; i + length <= things.Count; i++)
+                    if (things.GetRange(i, length) is var run && !found.Any(f => f.SequenceEqual(run))) found.Add(run);
+            }
+        foreach (var key in Keys())
+            foreach (var run in found.ToList())
+                if (run.All(key.ContainsKey) && run.Select(t => key[t]).ToList() is var told && !found.Any(f => f.SequenceEqual(told))) found.Add(told);
         return found;
+    }
+
+    /// <summary>Each thing the pictures remembered show, one by one (a line written on a card), the latest seen first.</summary>
+    public IEnumerable<string> Written() =>
+        _pictures.AsEnumerable().Reverse().Where(p => _looks.ContainsKey(p.Picture)).SelectMany(p => _looks[p.Picture].Marks.Select(m => m.Shows)).Distinct();
+
+    /// <summary>
+    /// The keys remembered: pictures of two rows or more, each row pairing its first thing with its last
+    /// (a sign "=" an arrow; a sign and "turn 3"), as what the first stands for.
+    /// </summary>
+    public IEnumerable<IReadOnlyDictionary<string, string>> Keys()
+    {
+        foreach (var (picture, _) in _pictures.AsEnumerable().Reverse())
+        {
+            if (!_looks.TryGetValue(picture, out var look)) continue;
+            var rows = Rows(look.Marks);
+            if (rows.Count < 2 || rows.Any(r => r.Count < 2)) continue;
+            var key = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var row in rows) key.TryAdd(row[0].Shows, row[^1].Shows);
+            if (key.Count == rows.Count) yield return key;
+        }
+    }
+
+    // A picture's marks in rows from the top (a new row where the next mark lies lower by more than a twentieth), each left to right.
+    static List<List<PictureMark>> Rows(IReadOnlyList<PictureMark> marks)
+    {
+        var rows = new List<List<PictureMark>>();
+        foreach (var m in marks.OrderBy(m => m.Y))
+        {
+            if (rows.Count == 0 || m.Y - rows[^1][^1].Y > 0.05f) rows.Add(new List<PictureMark>());
+            rows[^1].Add(m);
+        }
+        foreach (var row in rows) row.Sort((a, b) => a.X.CompareTo(b.X));
+        return rows;
     }
 
     /// <summary>

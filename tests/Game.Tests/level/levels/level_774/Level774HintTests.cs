@@ -101,4 +101,22 @@ public sealed class Level774HintTests : IDisposable
         Assert.Equal(Nothing, offered);
         Assert.Equal(gearLock.LockBTN.SceneObject, _hints.MarkedAction.Tap);
     }
+
+    [Fact]
+    public void A_press_while_the_vault_chamber_opens_over_the_study_is_held_and_marks_nothing_beneath()
+    {
+        for (int i = 0; i < 3600 && _hints.Covering() != null; i++) _session.Step(); // the opening lines
+        Assert.Null(_hints.Covering());
+        Script.ShowBGA.Transform.Parent.SceneObject.SetActive(true); // the study, where the chamber opens
+        Script.ShowBGA.SetActive(true);
+        _session.Hub.CanShowHint = true;
+        _hints.HintIndex = -1;
+        Assert.Equal("the vault chamber", _hints.Covering());
+
+        _hints.PressHintButton();
+
+        Assert.True(_hints.IsPressHeld);
+        Assert.True(_hints.MarkedAction.IsNothing);
+        Assert.Equal(-1, _hints.HintIndex);
+    }
 }

@@ -10,15 +10,15 @@ namespace Game.Tests.level.levels.level_774;
 public class Level774PlayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    [InlineData(true, 774)]
+    [InlineData(false, 0)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame, int seed)
     {
         using var session = Level774Player.Open(withMetaGame);
 
-        var report = Level774Player.Player(session).Play();
+        var report = Level774Player.Player(session, seed: seed > 0 ? seed : null).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("774"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
@@ -32,9 +32,9 @@ public class Level774PlayTests(ITestOutputHelper output)
     {
         using var session = Level774Player.Open();
 
-        var report = Level774Player.Player(session, restarts: true).Play();
+        var report = Level774Player.Player(session, restarts: true, seed: 7741).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("774, restarts"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);

@@ -12,14 +12,14 @@ public static class Level774Player
 {
     public const int LevelInChapter = 19;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 3000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = null) =>
         new(new LevelSessionOptions { Scene = Level774Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     public static LevelManager_774 Script => EngineObject.FindFirstOfType<LevelManager_774>();
 
-    public static HintPlayer Player(LevelSession session, bool restarts = false)
+    public static HintPlayer Player(LevelSession session, bool restarts = false, int? seed = null)
     {
-        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f, MaxHintPresses = 600 };
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, Seed = seed, MaxBusySeconds = 60f, MaxHintPresses = 600 };
         player.StoryButtons.Add(() => Script?.CongratsPage?.Transform.Find("Finish")?.SceneObject);
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.IsFinishing ? "the level is ending"
@@ -34,6 +34,7 @@ public static class Level774Player
                 .Concat(new[] { Level774Ids.Shots.Hand }.Concat(LevelManager_774.UpdatedShots).Select(z => s.IsZoomPartAnimated(z, 0) ? "1" : "0"))));
         player.MoreState.Add(() => EngineObject.FindFirstOfType<AnimationOverrider_774>(includeInactive: true) is not { } k ? ""
             : "drawers " + (k.CurrenLastOne.Take(DrawerOpenStates).Select((b, i) => b && i % 2 == 0 ? i.ToString() : "").FirstOrDefault(x => x != "") ?? "shut"));
+        player.MoreState.Add(() => "keys read: " + string.Join(" | ", player.Memory.Keys().Select(k => string.Join(", ", k.Select(e => e.Key + " = " + e.Value)))));
         // A solved picture board is put away for good: the picture it was left showing does not come back.
         player.Unkept.Add(() => SaveManager.LevelData.customSave.Contains(Level774Ids.Flags.BoardSolved)
             && EngineObject.FindFirstOfType<FindRelated>(includeInactive: true) is { } b
@@ -44,7 +45,7 @@ public static class Level774Player
             .Where(l => Put_away(l.solvingManager, l.SaveNamer)).SelectMany(l => Below(l.Transform)));
         player.Unkept.Add(() => EngineObject.FindAllOfType<SGTypingA_774>(includeInactive: true)
             .Where(l => Put_away(l.SolvingManager, l.SaveString)).SelectMany(l => Below(l.Transform)));
-        return LegacyLevels.Apply(player);
+        return player;
     }
 
     const int DrawerOpenStates = 6;

@@ -19,7 +19,7 @@ public class FindRelated : Behaviour
     public class Collectionobjs
     {
         public Button ChildButs;
-        public int ParentInt;
+        [Unseen] public int ParentInt;
         public int ChildInt;
         public SceneObject Glows;
     }
@@ -28,11 +28,11 @@ public class FindRelated : Behaviour
     public SolvingManager solvingManager;
     public AudioManager audioManager;
     public AudioManager audioManager2;
-    public List<int> winorders1 = new List<int>();
-    public List<int> winorders2 = new List<int>();
-    public List<int> winorders3 = new List<int>();
-    public List<int> winorders4 = new List<int>();
-    public List<int> winorders5 = new List<int>();
+    [Unseen] public List<int> winorders1 = new List<int>();
+    [Unseen] public List<int> winorders2 = new List<int>();
+    [Unseen] public List<int> winorders3 = new List<int>();
+    [Unseen] public List<int> winorders4 = new List<int>();
+    [Unseen] public List<int> winorders5 = new List<int>();
     public List<int> temporder = new List<int>();
     public bool[] IsMatching = new bool[Categories];
     public int Optionint;

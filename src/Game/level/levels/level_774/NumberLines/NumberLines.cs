@@ -200,7 +200,7 @@ public class Line : Behaviour
 {
     public NumberLine nl1;
     public NumberLine nl2;
-    public bool isAns;
+    [Unseen] public bool isAns;
 
     public void undoLine()
     {

@@ -20,7 +20,7 @@ public class SgLoaderBarClueSolvingA : Behaviour
     public Slider MainSlider;
     public Button LockBTN;
     public Button Clickablebutton;
-    public int Answerframe;
+    [Unseen] public int Answerframe;
     public SolvingManager solvingManager;
     public AudioManager audioManager;
     public SceneObject Lockimage;

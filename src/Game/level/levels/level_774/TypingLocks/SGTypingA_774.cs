@@ -32,7 +32,7 @@ public class SGTypingA_774 : Behaviour
     public bool IsNotSolving;
     public string SaveString = "";
     public Stack<int> Value = new Stack<int>();
-    public int[] Answer = Array.Empty<int>();
+    [Unseen] public int[] Answer = Array.Empty<int>();
     public int CurrentIndex;
     public Transform[] CursorPoints = Array.Empty<Transform>();
     public SceneObject Cursor;
