@@ -176,6 +176,10 @@ public sealed partial class Level778
         kit.Text(Caption(6), "The photo shows where every toy belongs.");
         kit.Text(Caption(52), "Now I know the music cabinet's code.");
         kit.Text(Caption(53), "The scroll says how often to press each pane.");
+        kit.Text(Caption(26), "An old photo of the toy shelf.");
+        kit.Text(Caption(47), "Just a cushion. Nothing under it.");
+        kit.Text(Caption(31), "Four hooks, one for each portrait.");
+        kit.Text(Caption(30), "Each portrait has its hook.");
 
         // Inventory
         kit.Item(Items.Tweezers, "Tweezers", kit.Art("tweezers-item", 160, 90), P + "ITEM_TWEEZERS", "Tweezers").Piece(0, "Tweezers", tweezers, deskShot);
