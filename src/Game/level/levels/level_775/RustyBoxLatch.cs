@@ -12,7 +12,7 @@ public class RustyBoxLatch : Behaviour
 {
     public FlipGameObject_775[] Dials = Array.Empty<FlipGameObject_775>();
     /// <summary>The child each dial must show, in the order of <see cref="Dials"/>.</summary>
-    public int[] Answer = Array.Empty<int>();
+    [Unseen] public int[] Answer = Array.Empty<int>();
     public DragOnLine Bolt;
     /// <summary>The step the bolt's arrival plays: the box opening.</summary>
     public BaseLevelManager LevelManager;

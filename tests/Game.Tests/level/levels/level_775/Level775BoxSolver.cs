@@ -9,8 +9,9 @@ using KX_Common.KX_Level_775;
 namespace Game.Tests.level.levels.level_775;
 
 /// <summary>
-/// The rusty box's latch: each dial tapped until it shows its answer, then the bolt pressed and
-/// moved along the groove's bends a few pixels a frame, as a finger would, and let go at the end.
+/// The rusty box's latch: each dial tapped until it shows the picture of a row of as many pictures read
+/// (Mr Fenn's plaque), in order; a row some dial never shows is not its. Then the bolt pressed and moved
+/// along the groove's bends a few pixels a frame, as a finger would, and let go at the end.
 /// </summary>
 public sealed class RustyBoxSolver : PuzzleSolver<RustyBoxLatch>
 {
@@ -18,27 +19,39 @@ public sealed class RustyBoxSolver : PuzzleSolver<RustyBoxLatch>
 
     public override bool IsOpen(RustyBoxLatch latch) => latch.SceneObject.ActiveInHierarchy && latch.Bolt != null && !End(latch).Reached;
 
+    public override bool Waits(RustyBoxLatch latch, PlayerMemory memory) => !Rows(latch, memory).Any();
+
+    public override bool Solved(RustyBoxLatch latch) => End(latch).Reached;
+
     public static LineEnd End(RustyBoxLatch latch) => latch.Transform.GetComponentsInChildren<LineEnd>(includeInactive: true).First();
+
+    static IEnumerable<IReadOnlyList<string>> Rows(RustyBoxLatch latch, PlayerMemory memory) =>
+        memory.Sequences(latch.Dials.Length).Where(r => !memory.Note<HashSet<string>>("tried on " + LevelSession.Path(latch.SceneObject)).Contains(string.Join(" ", r)));
 
     public override void Solve(IPuzzleInput input, RustyBoxLatch latch)
     {
-        SetDials(input, latch);
-        SlideBolt(input, latch, latch.Bolt.Waypos);
-        input.Wait(1f);
+        var tried = input.Memory.Note<HashSet<string>>("tried on " + LevelSession.Path(latch.SceneObject));
+        foreach (var row in Rows(latch, input.Memory).ToList())
+        {
+            tried.Add(string.Join(" ", row));
+            if (!Enumerable.Range(0, latch.Dials.Length).All(d => TurnTo(input, latch.Dials[d], row[d]))) continue;
+            input.Step(2);
+            SlideBolt(input, latch, latch.Bolt.Waypos);
+            input.Wait(1f);
+            if (End(latch).Reached) return;
+        }
     }
 
-    public static void SetDials(IPuzzleInput input, RustyBoxLatch latch)
+    // A dial tapped a round at most until it shows the picture; false when it has no such face.
+    static bool TurnTo(IPuzzleInput input, FlipGameObject_775 dial, string face)
     {
-        for (int i = 0; i < latch.Dials.Length; i++)
+        for (int taps = 0; taps <= dial.children.Length; taps++)
         {
-            var dial = latch.Dials[i];
-            for (int taps = 0; taps < dial.children.Length && dial.currentIndex != latch.Answer[i]; taps++)
-            {
-                input.Tap(dial.SceneObject);
-                input.Wait(2 * FlipGameObject_775.HalfFlipSeconds + 0.1f);
-            }
+            if (Shown(input, dial.SceneObject) == face) return true;
+            input.Tap(dial.SceneObject);
+            input.Wait(2 * FlipGameObject_775.HalfFlipSeconds + 0.1f);
         }
-        input.Step(2);
+        return false;
     }
 
     /// <summary>Presses the bolt and moves it through <paramref name="path"/> (points of the groove's own units), then lets go.</summary>

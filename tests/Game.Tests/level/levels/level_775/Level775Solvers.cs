@@ -15,7 +15,7 @@ static class Level775Shells
         shell != null && shell.SceneObject.ActiveInHierarchy && (shell.SolvingButtonPanel == null || shell.SolvingButtonPanel.ActiveInHierarchy);
 }
 
-/// <summary>The flipper row: the tile after the gem's is tapped until the gem moves on into it, and so on to the goal.</summary>
+/// <summary>The flipper row: the first tile right of the spark is tapped until the spark runs on into it, and so on to the bell.</summary>
 public sealed class FlipperSolver : PuzzleSolver<SolvingManager_20>
 {
     public override bool IsOpen(SolvingManager_20 puzzle) =>
@@ -27,8 +27,11 @@ public sealed class FlipperSolver : PuzzleSolver<SolvingManager_20>
         {
             AtRest(input, puzzle);
             if (puzzle.OneTimeWin) break;
-            var at = puzzle.Gem.CurrentFliper;
-            var next = puzzle.AllFlipers.Where(f => f != null && !f.hasGem && (at == null || f.ID > at.ID)).OrderBy(f => f.ID).FirstOrDefault();
+            // The tiles as they stand, left to right; the next is the first the spark has not reached yet.
+            var tiles = puzzle.AllFlipers.Where(f => f != null).OrderBy(f => LevelSession.PointOf(f.SceneObject).X).ToList();
+            float spark = LevelSession.PointOf(puzzle.Gem.SceneObject).X;
+            float half = tiles.Count > 1 ? (LevelSession.PointOf(tiles[1].SceneObject).X - LevelSession.PointOf(tiles[0].SceneObject).X) * 0.45f : 0f;
+            var next = tiles.FirstOrDefault(f => LevelSession.PointOf(f.SceneObject).X - half > spark);
             if (next == null) break;
             input.Tap(next.FliperButton.SceneObject);
         }
@@ -42,7 +45,10 @@ public sealed class FlipperSolver : PuzzleSolver<SolvingManager_20>
     }
 }
 
-/// <summary>The gear lock: each wheel in turn is tapped as its mark passes the notch at the top, one tap every 0.6 s.</summary>
+/// <summary>
+/// The gear lock, as its caption says: each wheel in turn is tapped as its red mark, drawn at the top of the
+/// wheel's picture, passes the notch at the top (the wheel drawn upright), one tap every 0.6 s.
+/// </summary>
 public sealed class GearLockSolver : PuzzleSolver<WheelSolvingManager>
 {
     public override bool IsOpen(WheelSolvingManager puzzle) =>
@@ -54,7 +60,7 @@ public sealed class GearLockSolver : PuzzleSolver<WheelSolvingManager>
     {
         foreach (var wheel in puzzle.buttonPresseds)
         {
-            for (int f = 0; f < 600 && (wheel.istopped || puzzle.IsRotating || Math.Abs(Engine.Maths.DeltaAngle(wheel.Angle, 0f)) > 5f); f++)
+            for (int f = 0; f < 600 && (wheel.istopped || puzzle.IsRotating || Math.Abs(Engine.Maths.DeltaAngle(Drawn(input, wheel), 0f)) > 5f); f++)
             {
                 if (wheel.istopped && !puzzle.IsRotating) input.Tap(wheel.SceneObject);   // stopped off its notch: start it again
                 input.Step();
@@ -64,6 +70,9 @@ public sealed class GearLockSolver : PuzzleSolver<WheelSolvingManager>
         }
         input.Wait(WheelSolvingManager.CompletionDelaySeconds + 0.2f);
     }
+
+    // The wheel's turn as it is drawn.
+    static float Drawn(IPuzzleInput input, ButtonPressed wheel) => input.Screen.Look(wheel.SceneObject)?.Angle ?? 180f;
 }
 
 /// <summary>The beam lock: each shutter is picked on the slider and held back as many times as it runs ahead of the first.</summary>
@@ -92,17 +101,29 @@ public sealed class BeamLockSolver : PuzzleSolver<AnimManager>
     }
 }
 
-/// <summary>The hammer pipes: the left pipe is struck, then the right one, as the chart in the cabinet says.</summary>
+/// <summary>
+/// The hammer pipes: struck in the order a text read gives ("strike the left pipe, then the right"),
+/// each pipe known by where it stands, left to right. Until such a text has been read, the hint leads on.
+/// </summary>
 public sealed class HammerPipesSolver : PuzzleSolver<KX_Common.KX_Level_775.Manager>
 {
+    static readonly System.Text.RegularExpressions.Regex Order = new(@"strike the (left|middle|right) pipe, then the (left|middle|right)");
+
     public override bool IsOpen(KX_Common.KX_Level_775.Manager puzzle) => IsBoardOpen(puzzle.puzzmanager) && puzzle.canPlay;
+
+    public override bool Waits(KX_Common.KX_Level_775.Manager puzzle, PlayerMemory memory) => Strikes(memory) == null;
+
+    static string[] Strikes(PlayerMemory memory) => memory.Texts.Reverse().Select(t => Order.Match(t)).Where(m => m.Success)
+        .Select(m => new[] { m.Groups[1].Value, m.Groups[2].Value }).FirstOrDefault();
 
     public override void Solve(IPuzzleInput input, KX_Common.KX_Level_775.Manager puzzle)
     {
-        foreach (int pipe in new[] { 1, 2 })
+        var pipes = puzzle.allpipes.Where(p => p != null).OrderBy(p => LevelSession.PointOf(p.SceneObject).X).ToList();
+        foreach (var side in Strikes(input.Memory))
         {
             if (!puzzle.canPlay) break;
-            input.Tap(puzzle.allpipes[pipe].SceneObject);
+            var pipe = side switch { "left" => pipes[0], "right" => pipes[^1], _ => pipes[pipes.Count / 2] };
+            input.Tap(pipe.SceneObject);
             for (int f = 0; f < 600 && puzzle.downwardMover.Any(h => h.isMoving); f++) input.Step();
             input.Wait(BottomPipe.MoveSeconds + 0.1f);
         }

@@ -83,6 +83,21 @@ public class RustyBoxLatchTests : PuzzleTest
     Vector2 BoltAt => TestInput.ScreenPointOf(latch.Bolt.SceneObject);
     Vector2 StartAt => TestInput.ScreenPointOf(latch.Bolt.resetpos);
 
+    // The dials turned to the latch's answer (this latch has no plaque to read).
+    void SetDials()
+    {
+        for (int i = 0; i < latch.Dials.Length; i++)
+        {
+            var dial = latch.Dials[i];
+            for (int taps = 0; taps < dial.children.Length && dial.currentIndex != latch.Answer[i]; taps++)
+            {
+                Input.Tap(dial.SceneObject);
+                Input.Wait(2 * FlipGameObject_775.HalfFlipSeconds + 0.1f);
+            }
+        }
+        Input.Step(2);
+    }
+
     void Slide(params int[] bends) => RustyBoxSolver.SlideBolt(Input, latch, bends.Select(b => new Vector3(Bends[b], 0)).ToList());
 
     [Theory]
@@ -93,7 +108,7 @@ public class RustyBoxLatchTests : PuzzleTest
     public void The_bolt_slides_only_with_the_dials_right_and_only_along_its_groove(bool dialsRight, int[] path, bool open, bool backAtStart)
     {
         Build();
-        if (dialsRight) RustyBoxSolver.SetDials(Input, latch);
+        if (dialsRight) SetDials();
         Assert.Equal(dialsRight, latch.DialsRight);
         var before = BoltAt;
 
@@ -109,14 +124,14 @@ public class RustyBoxLatchTests : PuzzleTest
     public void A_dial_turned_away_stops_the_bolt_and_the_box_opens_only_once()
     {
         Build();
-        RustyBoxSolver.SetDials(Input, latch);
+        SetDials();
         Tap(latch.Dials[0]);
         Wait(0.5f);
         Assert.False(latch.DialsRight);
         Slide(0, 1);
         Assert.Equal(StartAt, BoltAt);
 
-        RustyBoxSolver.SetDials(Input, latch);
+        SetDials();
         Slide(0, 1, 2, 3);
         Slide(3, 2, 3);
         Assert.Equal(1, opened);
@@ -127,7 +142,7 @@ public class RustyBoxLatchTests : PuzzleTest
     public void Taps_turn_each_dial_to_its_answer_in_at_most_three_taps()
     {
         Build();
-        RustyBoxSolver.SetDials(Input, latch);
+        SetDials();
         Assert.Equal(Answer, latch.Dials.Select(d => d.currentIndex));
         Assert.All(latch.Dials, d => Assert.Equal(1f, d.Shown.LocalScale.Y));
     }
