@@ -15,7 +15,7 @@ public class PlayerAuditTests
     [Fact]
     public void No_solver_or_player_reads_what_a_player_cannot_see()
     {
-        var reads = PlayerCode().Where(t => !Legacy(t))
+        var reads = PlayerCode()
             .SelectMany(t => UnseenReads(t).Select(m => $"{t.FullName} reads {m.DeclaringType?.Name}.{m.Name}")).Distinct().ToList();
         Assert.True(reads.Count == 0, "Solvers must derive their answers from what is drawn and read:\n" + string.Join("\n", reads));
     }
@@ -39,13 +39,6 @@ public class PlayerAuditTests
     {
         public Func<Board, int> Read = b => b.Answer + b.Shown;
         public IEnumerable<int> Walk(Board b) { yield return b.Hidden; }
-    }
-
-    // The solvers the levels not yet brought over still play with; they go with the last of those levels.
-    static bool Legacy(Type t)
-    {
-        while (t.DeclaringType != null) t = t.DeclaringType;
-        return t == typeof(LegacyNumberLockSolver) || t == typeof(LegacyHiddenObjectSolver);
     }
 
     /// <summary>The player's code: the kit, every solver, and the levels' players and planners, with their lambdas and iterators.</summary>

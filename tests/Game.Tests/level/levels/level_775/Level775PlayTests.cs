@@ -11,13 +11,13 @@ namespace Game.Tests.level.levels.level_775;
 public class Level775PlayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    [InlineData(true, 775)]
+    [InlineData(false, 0)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame, int seed)
     {
         using var session = Level775Player.Open(withMetaGame);
 
-        var player = Level775Player.Player(session);
+        var player = Level775Player.Player(session, seed: seed > 0 ? seed : null);
         // Every clue of the scene is done on the way: none is left for a player to miss.
         var clues = new HashSet<int>();
         var done = new HashSet<int>();
@@ -33,7 +33,7 @@ public class Level775PlayTests(ITestOutputHelper output)
         });
         var report = player.Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("775"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         // Every step the progress bar counts is met on the way: it is full as the level ends.
@@ -56,9 +56,9 @@ public class Level775PlayTests(ITestOutputHelper output)
     {
         using var session = Level775Player.Open();
 
-        var report = Level775Player.Player(session, restarts: true).Play();
+        var report = Level775Player.Player(session, restarts: true, seed: 7751).Play();
 
-        output.WriteLine(report.ToString());
+        output.WriteLine(report.Row("775, restarts"));
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);

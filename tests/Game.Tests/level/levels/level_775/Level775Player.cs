@@ -11,7 +11,7 @@ namespace Game.Tests.level.levels.level_775;
 /// <summary>Level 775 played headless: its session and a hint-following player that turns the sign's strips and pulls its knob.</summary>
 public static class Level775Player
 {
-    public static LevelSession Open(bool withMetaGame = true, int coins = 1500)
+    public static LevelSession Open(bool withMetaGame = true, int? coins = null)
     {
         // The drag line's shared count goes with its scene; a test's runtime is left, never unloaded.
         LineTriger.finishTriggerCount = 0;
@@ -35,9 +35,9 @@ public static class Level775Player
         return player;
     }
 
-    public static HintPlayer Player(LevelSession session, bool restarts = false)
+    public static HintPlayer Player(LevelSession session, bool restarts = false, int? seed = null)
     {
-        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f, MaxHintPresses = 900 };
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, Seed = seed, MaxBusySeconds = 60f, MaxHintPresses = 900 };
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.CutSceneCanvas is { ActiveInHierarchy: true } ? "a cut-scene plays"
             : s.TaskNQ is { IsPlaying: true } ? "a task line is told"
@@ -55,7 +55,10 @@ public static class Level775Player
         // The rusty box's latch is put away once the box is open: which face its dials showed is not rebuilt.
         player.Unkept.Add(() => EngineObject.FindAllOfType<FlipGameObject_775>(includeInactive: true)
             .SelectMany(f => f.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject));
+        // The sign's gesture hints are drawn as their swipe pictures.
+        foreach (Func<HintManager_775, SceneObject> swipe in new Func<HintManager_775, SceneObject>[] { h => h.TopSwipe, h => h.BottomSwipe, h => h.KnobSwipe })
+            player.Markers.Add(() => EngineObject.FindFirstOfType<HintManager_775>() is { } h ? swipe(h) : null);
         player.StoryButtons.Add(() => Script?.LevelEndTxt?.Transform.Find("Finish")?.SceneObject);
-        return LegacyLevels.Apply(player);
+        return player;
     }
 }
