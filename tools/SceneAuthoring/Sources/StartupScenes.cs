@@ -32,7 +32,7 @@ public sealed class StartupScenes : ContentSource
     static readonly Color Ink = new(0.06f, 0.07f, 0.18f);
     static readonly Color Paper = new(0.96f, 0.96f, 1f);
     static readonly Color Gold = new(1f, 0.84f, 0.4f);
-    static readonly Color Mist = new(0.78f, 0.8f, 0.95f);
+    static readonly Color Mist = new(0.88f, 0.9f, 1f);
     static readonly Color Muted = new(0.3f, 0.28f, 0.42f);
     /// <summary>Dark enough for small letters on the golden buttons.</summary>
     static readonly Color Brown = new(0.2f, 0.12f, 0.02f);
