@@ -187,7 +187,8 @@ public class LeaderboardTests : BoardTest
         OnLevel(760, bestSeconds: 300);
         backend.Boards["kx39_level_5"] = [new LeaderboardEntry("other", "Sam", 0, 240_000)];
         var page = BackendPage(rows: 1);
-        StepUntil(() => page.playerRankText.Value != "", "the own entry");
+        // The board and the own entry are two requests: either may answer first.
+        StepUntil(() => page.playerRankText.Value != "" && page.playerName[0].Value != "", "the own entry and the board");
 
         Assert.Equal(("kx39_level_5", 300_000d), backend.Added.Single());
         Assert.True(page.leaderboardObj.ActiveSelf);

@@ -25,6 +25,17 @@ public class LevelEndPlayTests
         Assert.Equal(end.star, hub.gameData.TotalStarCount);
         Assert.Equal(UtilityData.COMPLETED_STATE, hub.levelData.Chapter((int)hub.gameData.CurrentLevelCategory).LevelState[0]);
 
+        // The picture of the result keeps the balances and leaves every button of the page's choices out.
+        string[] choices = ["Key Claim", "Review", "Exits", "Share"];
+        session.Tap(Find("Level End/Share"));
+        session.Step();
+        var drawn = EngineObject.FindAllOfType<Engine.UI.Button>()
+            .Where(b => choices.Any(c => b.Transform.IsChildOf(Find("Level End/" + c).Transform)))
+            .Where(b => b.SceneObject.ActiveInHierarchy && b.GetComponent<Engine.UI.Image>() is { Enabled: true })
+            .Select(b => b.Name).ToList();
+        Assert.Empty(drawn);
+        session.Wait(2f);
+
         int keys = hub.gameData.KeyCount;
         session.Tap(Find("Level End/Key Claim/Claim"));
         session.Wait(0.5f);

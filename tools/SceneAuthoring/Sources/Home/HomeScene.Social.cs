@@ -24,6 +24,7 @@ public sealed partial class HomeScene
     };
 
     IRef<KXUserProfileManager> _profiles;
+    IRef<Button> _friendsClose;
 
     static string FlagSprite(string country) => "social/flag-" + country.ToLowerInvariant().Replace(' ', '-');
 
@@ -252,6 +253,7 @@ public sealed partial class HomeScene
         refresh.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.ClickFriendsPageRefresh()));
         var friendsClose = HomeKit.Button(friendsCard, "Close", "KX_C_Close", 720, 440, 220, 72, Muted);
         friendsClose.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.HideUserFriendsPage()));
+        _friendsClose = friendsClose.Get<Button>();
         var friendsTab = Tab(friendsCard, "Friends Tab", "KX_C_HM_Friends", -560, 345, 360, 76, art.TabOff, out _);
         var findTab = Tab(friendsCard, "Find Tab", "KX_C_SO_Find", -180, 345, 360, 76, art.TabOff, out _);
         var requestsTab = Tab(friendsCard, "Requests Tab", "KX_C_SO_Requests", 200, 345, 360, 76, art.TabOff, out _);

@@ -143,9 +143,9 @@ public static class LevelEndScene
         var done = Value(exits, "Done", "0", 790, 0, 100, 70, 40, Gold, TextAnchor.MiddleLeft, bold: true);
         var userName = Value(page, "Player", "", -760, 410, 360, 50, 28, Paper, TextAnchor.MiddleLeft).Active(false);
 
-        // A picture of the result with an invitation; the buttons are left out of the picture.
+        // A picture of the result with an invitation; every button is left out of the picture.
         var share = kit.Button(page, "Share", "KX_C_ShareTitle", 740, 20, 260, 84, Accent);
-        share.Add<LevelCompleteRewardShare>(c => c.Set(x => x.Share, share.Get<Button>()).Set(x => x.hideObjects, exits, share));
+        share.Add<LevelCompleteRewardShare>(c => c.Set(x => x.Share, share.Get<Button>()).Set(x => x.hideObjects, exits, share, claimOne, claimTwo, rate, next));
 
         // The chapter rating at a chapter's last level.
         var rating = kit.Panel(page, "Chapter Rating", 0, 0, 1000, 560, active: false);

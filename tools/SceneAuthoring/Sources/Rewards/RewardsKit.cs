@@ -151,10 +151,11 @@ public sealed class RewardsKit
 
     /// <summary>A button with a key label.</summary>
     public ObjectWriter Button(ObjectWriter parent, string name, string key, float x, float y, float w = 280, float h = 88,
-        Color? color = null, Action<Fields<Button>> fields = null, int size = 32)
+        Color? color = null, Action<Fields<Button>> fields = null, int size = 32, string id = null)
     {
         var (tint, ink) = Readable(color ?? Accent);
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
+        if (id != null) b.Id(id);
         b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, tint));
         b.Add<Button>(f =>
         {

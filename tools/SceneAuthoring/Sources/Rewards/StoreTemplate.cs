@@ -23,6 +23,8 @@ public static class StoreTemplate
     public const string PageId = "page";
     /// <summary>The piggy bank's panel, which the home screen's bottom bar opens too.</summary>
     public const string PiggyBankId = "piggy bank";
+    /// <summary>The close button of the claim and request lists (the home start-up order waits for it).</summary>
+    public const string SharingCloseId = "sharing close";
 
     public static void Write(ContentWriter content, RewardsKit kit) =>
         content.Template(Path, t =>
@@ -210,7 +212,7 @@ public static class StoreTemplate
         var borrowText = Caption("Borrow Caption", "KX_RW_Borrow", 300);
         var requestText = Caption("Requests Caption", "KX_RW_Requests", -300);
         var claimText = Caption("Claims Caption", "KX_RW_Claims", 300);
-        kit.Button(back, "Close", "KX_C_Close", 0, -280, 260, 84, fields: b => b.On(x => x.OnClick, back, o => o.SetActive(false)));
+        kit.Button(back, "Close", "KX_C_Close", 0, -280, 260, 84, fields: b => b.On(x => x.OnClick, back, o => o.SetActive(false)), id: SharingCloseId);
         sharingViews = views;
 
         var rewardPanel = kit.Panel(page, "Gold Reward", 0, -40, 900, 480, active: false);

@@ -256,6 +256,36 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         }
     }
 
+    [Fact]
+    public void A_gift_waiting_at_a_later_home_visit_opens_the_claim_list_and_its_close_button_closes_the_store()
+    {
+        Home(); // no player id on a fresh profile: the inboxes are left for a later visit
+        UtilityClass.NetworkReachable = () => true;
+        try
+        {
+            Hub.userData.PlayerID = "player-claims";
+            Assert.True(new SharingManager().CreateShare("player-claims", new SharingData(5, "player-ann", "Ann", SharingData.GoldCoin))
+                .GetAwaiter().GetResult());
+
+            SceneManager.LoadScene(UtilityData.newMainMenuSceneName);
+            var secondary = Find<SecondaryStorePage>();
+            StepUntil(() => secondary.ClaimObj.ActiveInHierarchy, "the claim list");
+            var order = Find<MainMenuOpenPageOrder>();
+            Assert.True(order.SharePageCloseButton.Transform.IsChildOf(secondary.BackPanel.Transform));
+
+            order.SharePageCloseButton.Press();
+            // The other three inboxes are empty: each is read in turn and opens nothing.
+            StepUntil(() => order.IsChallengesDone, "the last inbox read");
+
+            Assert.False(Find<StorePage>().SceneObject.ActiveInHierarchy);
+            Assert.True(order.IsFriendRequestDone && order.IsRequestDone);
+        }
+        finally
+        {
+            UtilityClass.NetworkReachable = null;
+        }
+    }
+
     // ---- the main road ----
 
     [Fact]
