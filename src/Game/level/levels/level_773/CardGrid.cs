@@ -14,7 +14,7 @@ public class Card : Behaviour
     public const int FlyingOrder = 5, RestingOrder = 1;
 
     public int row, col;
-    public int ansRow, ansCol;
+    [Unseen] public int ansRow, ansCol;
     public Manager manager;
     [NonSerialized] public int startRow, startCol;
     [NonSerialized] public Vector2 startPos;

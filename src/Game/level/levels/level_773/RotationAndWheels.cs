@@ -12,7 +12,7 @@ public class ObjList
     public SceneObject TargetObject;
     /// <summary>The orientations in turn order, as local angles in degrees.</summary>
     public Vector3[] RotationArray = Array.Empty<Vector3>();
-    public int WinIndex;
+    [Unseen] public int WinIndex;
     public int CurrentIndex;
     public SceneObject Glow;
 
@@ -142,9 +142,9 @@ public class ScrollingObject_11 : ScrollRect
     [NonSerialized] public bool IsSnapped = true;
     [NonSerialized] public float SnapSpeed;
     public float SnapForce = 100f;
-    public float SkipPosition;
-    public int CorrectIndex;
-    [NonSerialized] public bool IswinArea;
+    [Unseen] public float SkipPosition;
+    [Unseen] public int CorrectIndex;
+    [Unseen, NonSerialized] public bool IswinArea;
     public ScrollingObject_11[] ScrollingAllObjects = Array.Empty<ScrollingObject_11>();
     public SolvingManager SolvingManager;
     public AudioManager audioManager;
