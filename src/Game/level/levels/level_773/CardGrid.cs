@@ -50,6 +50,8 @@ public class Card : Behaviour
     public void IncreaseOrder()
     {
         if (spriteRenderer != null) spriteRenderer.SortingOrder = FlyingOrder;
+        // A card drawn on a canvas flies over the others by coming last among them.
+        else Transform.SetAsLastSibling();
     }
 
     public void DescreaseOrder()

@@ -159,10 +159,13 @@ public class ScrollingObject_11 : ScrollRect
     /// <summary>The item a content position is nearest to: halves go to the even index.</summary>
     public static int NearestIndex(float contentY, float pitch) => pitch <= 0f ? 0 : Maths.RoundToInt(-contentY / pitch);
 
+    // A wheel that rests on its right item from the start counts as right: the second wheel's
+    // answer is its first item, and nothing else would count it until it was dragged away and back.
     protected override void Start()
     {
         base.Start();
         IsSnapped = true;
+        if (contentednessRect != null) IswinArea = NearestIndex(contentednessRect.LocalPosition.Y, Pitch) == CorrectIndex;
     }
 
     public override void OnDrag(PointerEventData eventData)
