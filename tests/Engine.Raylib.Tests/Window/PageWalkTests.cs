@@ -57,7 +57,8 @@ public sealed class PageWalkTests(ITestOutputHelper output)
         Skip.If(screen is null, $"Window test skipped: {whyNot}");
         Assert.True(File.Exists(Walker), "the page walk is not built beside the tests");
 
-        var plan = Run(Start(null, "--plan"), TimeSpan.FromMinutes(2));
+        // Listing the units loads every scene's file once: on a machine busy with other suites that took over two minutes.
+        var plan = Run(Start(null, "--plan"), TimeSpan.FromMinutes(6));
         Assert.True(plan.Code == 0, plan.Output);
         var units = plan.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
         Assert.NotEmpty(units);

@@ -330,6 +330,29 @@ public class HintTests : LevelTestBase
         Assert.Equal(close.Transform.Position, Marked);
     }
 
+    // Opened without its clue, from a clue that takes no taps, or from one with nothing after it: the hint points out of
+    // the close-up.
+    [Theory]
+    [InlineData("not tapped")]
+    [InlineData("takes no taps")]
+    [InlineData("nothing after")]
+    public void Inside_a_close_up_the_routing_has_no_way_on_from_the_hint_marks_its_close_button(string opening)
+    {
+        var close = ButtonAt("Zoom Close", 90, 50);
+        _hub.ZoomShotManager = Dormant<ZoomShotManager>("Zoom Shot Manager");
+        _hub.ZoomShotManager.ZoomShotFramePanel = new ZoomShotFramePanel { closeButton = close };
+        Clue(2);
+        var opened = Clue(1, HintType.ZoomShot, next: opening == "nothing after" ? -1 : 2);
+        opened.CanClick = opening != "takes no taps";
+        _hints.HintBGStartIndex.AddRange(new[] { 0, 1 });
+        _hub.IsInZoomShot = true;
+        if (opening != "not tapped") _hints.OnHintObjectClicked(opened);
+
+        _hints.OnClickHintButton();
+
+        Assert.Equal((HintActionKind.Close, close.SceneObject), (_hints.MarkedAction.Kind, _hints.MarkedAction.Tap));
+    }
+
     [Fact]
     public void A_hint_that_finds_nothing_to_show_publishes_nothing()
     {

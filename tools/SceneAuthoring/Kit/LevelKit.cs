@@ -233,12 +233,12 @@ public sealed partial class LevelKit
 
     /// <summary>A button with a centred label by its key.</summary>
     public ObjectWriter LabelledButton(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h,
-        Action<Fields<Button>>? button = null)
+        Action<Fields<Button>>? button = null, int size = 30)
     {
         // A shade darker than the picture, so the white label reads at 4.5:1 on every part of it.
         var b = Picture(parent, name, KitArt.Button, i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, new Color(0.82f, 0.82f, 0.82f)))
             .Anchored(x, y).Size(w, h).Add(button);
-        Words(b, "Label", key, english, 0, 0, w, h, 30);
+        Words(b, "Label", key, english, 0, 0, w, h, size);
         return b;
     }
 

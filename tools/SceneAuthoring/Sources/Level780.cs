@@ -381,9 +381,10 @@ public sealed class Level780 : ContentSource
                 LevelKit.Picture(list, "Found " + i, kit.Art("found-" + icon, 110, 110, "diamond"), m => m.Set(v => v.RaycastTarget, false)).Anchored(x, 0).Size(110, 110).Active(false));
         }
         var back = kit.LabelledButton(controls, "Back", P + "HIDDEN_BACK", "Back", -800, 440, 200, 84);
-        var hintButton = LevelKit.Press(controls, "Hint", 560, 400, 150, 110, kit.Art("hidden-hint", 150, 110));
+        // Below the meta-game's coin button, which stands over every level canvas at the top right.
+        var hintButton = LevelKit.Press(controls, "Hint", 560, 320, 150, 110, kit.Art("hidden-hint", 150, 110));
         var hintBadge = LevelKit.Badge(hintButton);
-        var skip = kit.LabelledButton(controls, "Skip", P + "HIDDEN_SKIP", "Skip", 790, 400, 200, 84);
+        var skip = kit.LabelledButton(controls, "Skip", P + "HIDDEN_SKIP", "Skip", 790, 320, 200, 84);
         var skipBadge = LevelKit.Badge(skip);
         kit.Words(controls, "Title", P + "HIDDEN_TITLE", "Clear the chart table", -120, 470, 700, 70, 40);
         var tooMany = LevelKit.Panel(controls, "Too Many Taps", 700, 300);

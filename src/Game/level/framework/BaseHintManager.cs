@@ -186,10 +186,11 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         InnerPanelHintTypeDirectCollect, InnerPanelHintTypeSolving, InnerPanelHintTypeCustom));
 
     // Inside a close-up the hint goes on from the clue the player tapped last.
+    // A close-up the routing has no way on from (opened without its clue, its clue done, or nothing after it): the way
+    // on is out of it, so its close button is marked rather than nothing shown.
     void ShowCloseUpHint(Action showCloseButton, Action<HintClueObjects> byType)
     {
-        if (SelectedHint == null || !SelectedHint.CanClick) return;
-        if (SelectedHint.IsClose)
+        if (SelectedHint == null || !SelectedHint.CanClick || SelectedHint.IsClose)
         {
             showCloseButton();
             return;
@@ -198,6 +199,7 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         if (next == null)
         {
             if (SelectedHint.NextHintID != -1) MissingIds.Report(this, "clue " + SelectedHint.NextHintID);
+            showCloseButton();
             return;
         }
         // A level rule that hands back to this routing for the clue being dispatched would come

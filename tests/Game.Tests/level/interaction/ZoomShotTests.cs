@@ -174,6 +174,8 @@ public class ZoomShotTests : ZoomShotTest
         Wait(0.5f);
         Assert.Equal(left, shot.NumberOfCollectableObjects);
         Assert.Equal(completed, !shot.TriggerButton.Interactable);
+        // A finished trigger is drawn as before, not in the button's half-clear disabled tint.
+        Assert.Equal(1f, shot.TriggerButton.TargetGraphic!.TintColor.A, 2);
         Assert.Equal(completed, !door.ActiveSelf);
         Assert.Equal(followedUp, IsOpen(next));
     }

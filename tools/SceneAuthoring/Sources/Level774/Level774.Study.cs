@@ -22,6 +22,8 @@ internal sealed partial class Build774
         var cupboard = Prop(study, "Cupboard", "cupboard", -430, 70, 340, 560);
         UpdateMarks(cupboard, 7, 240, 250);
         var compartment = Prop(study, "Compartment", "compartment", -430, -330, 340, 150);
+        // The door stands on the floor, behind the chest of drawers in front of it.
+        galleryDoorStudy = Prop(study, "Gallery Door", "gallery-door", 60, 35, 250, 430, button: b => b.On(x => x.OnClick, script, s => s.BG2TasKhasStarted()));
         var chest = Prop(study, "Drawer Chest", "drawer-chest", 60, -300, 380, 260);
         UpdateMarks(chest, 1, 0, 110);
         Still(study, "Statue", "statue", 450, 10, 280, 640);
@@ -30,7 +32,6 @@ internal sealed partial class Build774
         // The cloth hides the statue, and takes the taps meant for its hand, until the switch looses it.
         var cloth = QuietSpot(study, "Cloth", "cloth", 450, 20, 320, 660, Controller("cloth", ("Fall", shortStep)));
         cloth.With<Image>(i => i.Set(x => x.RaycastTarget, true));
-        galleryDoorStudy = Prop(study, "Gallery Door", "gallery-door", 60, 170, 240, 340, button: b => b.On(x => x.OnClick, script, s => s.BG2TasKhasStarted()));
         Sparkle(study, -430, 360);
         Sparkle(study, 60, -150);
 
@@ -146,8 +147,9 @@ internal sealed partial class Build774
         for (int c = 1; c <= Level774Layout.Categories.Length; c++)
         {
             int category = c;
-            kit.LabelledButton(board, "Group " + c, P + "BOARD_GROUP_" + c, Level774Layout.Categories[c - 1], -390 + 140 * (c - 1), -160, 130, 70,
-                b => b.On(x => x.OnClick, related, r => r.Optionchoosefun(category)));
+            // Wide enough for each group's words on one line, between the board and the price badges of the lock's row.
+            kit.LabelledButton(board, "Group " + c, P + "BOARD_GROUP_" + c, Level774Layout.Categories[c - 1], -352 + 176 * (c - 1), -141, 168, 66,
+                b => b.On(x => x.OnClick, related, r => r.Optionchoosefun(category)), size: 24);
         }
         board.Add<Engine.Audio.AudioSource>(a => a.Set(x => x.PlayOnAwake, false))
             .Add<AudioManager>(a => a.Set(x => x.audioSource, board.Get<Engine.Audio.AudioSource>()).Set(x => x.AudioClips, [CommonSounds.Tap, CommonSounds.Tap, CommonSounds.Wrong]));

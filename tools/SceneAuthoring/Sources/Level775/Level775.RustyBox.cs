@@ -42,7 +42,7 @@ internal sealed partial class Build775
         var latch = rustyBoxShot.Picture.Child("Latch").Stretch();
         boxLatchPlate = Prop(latch, "Lock Plate", "box-plate", 0, 235, 620, 70,
             button: b => b.On(v => v.OnClick, kit.Hub, h => h.ShowAlphaText(P + "BOX_LATCH")));
-        Note(boxLatchPlate, "Lock Words", P + "BOX_PLATE", "Spare keys - A. Fenn", 0, 0, 600, 60, 26);
+        kit.Words(boxLatchPlate, "Lock Words", P + "BOX_PLATE", "Spare keys - A. Fenn", 0, 0, 600, 60, 26, LevelKit.PaperInk);
         Caption(P + "BOX_LATCH", "Three dials and a bolt. Set the dials as Mr Fenn's plaque shows, then slide the bolt home.");
 
         var dials = new ObjectWriter[DialAnswer.Length];
@@ -113,7 +113,7 @@ internal sealed partial class Build775
     {
         Still(lot, "Plaque Post", "plaque-post", 150, 170, 24, 200);
         var plaque = Still(lot, "Fenn's Plaque", "plaque", 150, 320, 380, 170);
-        Note(plaque, "Plaque Words", P + "PLAQUE", "A. Fenn, keeper of the spare keys", 0, 55, 360, 40, 22);
+        kit.Words(plaque, "Plaque Words", P + "PLAQUE", "A. Fenn, keeper of the spare keys", 0, 55, 360, 40, 22, LevelKit.PaperInk);
         for (int d = 0; d < DialAnswer.Length; d++)
             Still(plaque, "Plaque Picture " + (d + 1), DialFace(DialFaces[DialAnswer[d]]), -110 + 110 * d, -20, 90, 90);
     }

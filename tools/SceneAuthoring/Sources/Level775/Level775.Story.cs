@@ -70,10 +70,11 @@ internal sealed partial class Build775
         var cutCanvas = cuts.Child("Cut-scene Canvas").Stretch().Active(false);
         LevelKit.Cover(cutCanvas, "Cut-scene Cover");
         var opening = cutCanvas.Child("Opening").Stretch().Active(false);
-        Still(opening, "Station At Dusk", "cut-station", 0, 0, 1920, 1080).Stretch();
+        // The cut-scenes' pictures take the taps, so the room under them waits till they end.
+        LevelKit.Picture(opening, "Station At Dusk", A("cut-station", 1920, 1080)).Stretch();
         Note(opening, "Caption", P + "CUT_0", "Brackenford, the night before the fire station's centenary.", 0, -400, 1400, 90, 40);
         var middle = cutCanvas.Child("Middle").Stretch().Active(false);
-        Still(middle, "Engine In The Mud", "cut-engine", 0, 0, 1920, 1080).Stretch();
+        LevelKit.Picture(middle, "Engine In The Mud", A("cut-engine", 1920, 1080)).Stretch();
         Note(middle, "Caption", P + "CUT_1", "Behind the station, the old engine lies deep in the mud.", 0, -400, 1400, 90, 40);
         foreach (var (o, seconds, end, name) in new[] { (opening, OpeningSeconds, nameof(CutSceneScript.StartCutSceneEnd), "opening"), (middle, MiddleSeconds, nameof(CutSceneScript.MidCutSceneEnd), "middle") })
         {

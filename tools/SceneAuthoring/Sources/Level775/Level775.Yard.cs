@@ -34,7 +34,7 @@ internal sealed partial class Build775
         // The sign: its frame, the two strips, the rails that hold them, the crest's motto, the knob.
         Still(yard, "Sign Frame", "sign-frame", SignX, SignY, 520, 340);
         var sign = Prop(yard, "Sign", "sign-plate", SignX, SignY + 200, 420, 70, button: b => b.On(x => x.OnClick, script, s => s.ShowTxtforSwipe()));
-        kit.Words(sign, "Motto", P + "SIGN_MOTTO", "Our crest: the key above the bell", 0, 0, 400, 60, 26);
+        kit.Words(sign, "Motto", P + "SIGN_MOTTO", "Our crest: the key above the bell", 0, 0, 400, 60, 26, LevelKit.PaperInk);
         var sounds = yard.Picture.Child("Sign Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
         sounds.Add<AudioManager>(a => a.Set(x => x.audioSource, sounds.Get<AudioSource>()).Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap, CommonSounds.Open }));
         var checker = yard.Picture.Child("Sign Checker");

@@ -50,6 +50,14 @@ public class ZoomShots
     public void SetTriggerButtonState(bool value)
     {
         if (TriggerButton == null) return;
+        // A finished close-up's trigger is still the room's furniture: it keeps its look and only stops taking taps
+        // (the button's own disabled tint drew it half clear).
+        if (!value)
+        {
+            var colors = TriggerButton.Colors;
+            colors.DisabledColor = colors.NormalColor;
+            TriggerButton.Colors = colors;
+        }
         TriggerButton.Interactable = value;
         if (!value) SetGlow(false);
     }

@@ -312,6 +312,8 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         Assert.Equal(25, slots.Length);
         Assert.Equal(Enumerable.Range(756, 25), slots.Select(s => s.level));
         Assert.Equal(UtilityData.COMPLETED_STATE, slots[0].currentlevelState);
+        // Each slot's number is its place in the chapter; its level's name stands above it.
+        Assert.Equal(("1", "Level 756"), (slots[0].LevelNumberText.Value, slots[0].LevelNameText.Value));
 
         Hub.levelData.KX39LevelState[24] = UtilityData.UNLOCK_STATE;
         Hub.InvokeUIUpdate();
@@ -324,7 +326,10 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         Find<LevelSettingsPage>().GoToLevelsPage();
         StepUntil(() => ActiveScene == UtilityData.newMainMenuSceneName, "the home scene");
         StepSeconds(1f);
-        Assert.True(Find<NewLevelSelectionManager>().IsActiveAndEnabled);
+        var back = Find<NewLevelSelectionManager>();
+        Assert.True(back.IsActiveAndEnabled);
+        // Level 780 came down as it opened: its slot no longer offers the download.
+        Assert.False(back.LevelSelctionButtons[24].downloadProgress.DownloadButtonParent.ActiveSelf);
     }
 
     sealed class Answering(string id) : Platform.ISignInPrompt
