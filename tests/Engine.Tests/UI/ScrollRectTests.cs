@@ -123,6 +123,22 @@ public class ScrollRectTests : UiTest
         Assert.Equal(0f, content.AnchoredPosition.Y, 2);
     }
 
+    // A row takes the wheel as a page does: toward the player goes on (to the right), away comes back.
+    [Fact]
+    public void Wheel_toward_the_player_pans_a_row_forward()
+    {
+        var (scroll, content) = Column(ScrollRect.MovementType.Clamped);
+        content.SizeDelta = new Vector2(1000f, 400f);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 0.5f);
+        content.AnchoredPosition = Vector2.Zero;
+        (scroll.Horizontal, scroll.Vertical, scroll.ScrollSensitivity) = (true, false, 30f);
+        TestInput.Scroll(Runtime, Centre, -2f);
+        Assert.Equal(-60f, content.AnchoredPosition.X, 2);
+        TestInput.Scroll(Runtime, Centre, 5f);
+        Frame();
+        Assert.Equal(0f, content.AnchoredPosition.X, 2);
+    }
+
     sealed class PanOnlyWhenAllowed : ScrollRect
     {
         public bool Blocked;

@@ -315,6 +315,23 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
         // Each slot's number is its place in the chapter; its level's name stands above it.
         Assert.Equal(("1", "Level 756"), (slots[0].LevelNumberText.Value, slots[0].LevelNameText.Value));
 
+        // The wheel over a slot pans the path (toward the player to its right, away back), the first visit's pop-ups closed.
+        Find<NQMainMenu>().CollectButton.Press();
+        StepSeconds(5f);
+        Find<MainMenuPage>().DifficultyBeginnerButton.Press();
+        StepSeconds(1f);
+        Find<DailyGiftPage>().CloseButton.Press();
+        map.chapterDetailsCloseButton.Press(); // the chapter's first level is done
+        StepSeconds(1f);
+        var wheelAt = Engine.Input.TestInput.ScreenPointOf(slots[1].btn.SceneObject);
+        Assert.Same(slots[1].btn.SceneObject, EventSystem.Current.Raycast(wheelAt).Object);
+        float start = map.KXScrollRect.HorizontalNormalizedPosition;
+        Engine.Input.TestInput.Scroll(Engine.GameRuntime.Current, wheelAt, -3f);
+        float panned = map.KXScrollRect.HorizontalNormalizedPosition;
+        Engine.Input.TestInput.Scroll(Engine.GameRuntime.Current, wheelAt, 3f);
+        Assert.True(panned > start + 0.05f && map.KXScrollRect.HorizontalNormalizedPosition < panned - 0.05f,
+            $"the wheel left the path at {start}, {panned}, {map.KXScrollRect.HorizontalNormalizedPosition}");
+
         Hub.levelData.KX39LevelState[24] = UtilityData.UNLOCK_STATE;
         Hub.InvokeUIUpdate();
         slots[24].btn.Press();
