@@ -297,7 +297,8 @@ public class InventoryManager : Behaviour
         var inventoryObject = slot?.InventoryObject;
         // The pointer on the bar's own canvas, in that canvas's units, whatever its render mode.
         if (!PointerOnCanvas(slot.Transform, out var pointer, out float rightOfSlot)
-            || (inventoryObject != null && inventoryObject.HasInnerPanel) || rightOfSlot < PullOutDistance * UnitsPerWorldUnit(slot.Transform))
+            || (inventoryObject != null && inventoryObject.HasInnerPanel)
+            || (rightOfSlot < PullOutDistance * UnitsPerWorldUnit(slot.Transform) && !PastBarEnds(slot.Transform)))
         {
             item.SetItemPosition(slot.Transform, false);
             item.AddInventoryItemBackToSlot();
@@ -329,6 +330,17 @@ public class InventoryManager : Behaviour
         var root = canvas.RootCanvas.Transform;
         rightOfSlot = root.InverseTransformPoint(world).X - root.InverseTransformPoint(slot.Position).X;
         return true;
+    }
+
+    /// <summary>The pointer is above the bar's top or below its bottom: a drag that leaves it there lifts the item too.</summary>
+    bool PastBarEnds(Transform slot)
+    {
+        var bar = ScrollRect?.Viewport ?? ScrollRect?.RectTransform;
+        if (bar == null || CanvasOf(slot) is not { } canvas) return false;
+        var screen = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(bar, screen, canvas.EventCamera, out var local)) return false;
+        var rect = bar.Rect;
+        return local.Y > rect.YMax || local.Y < rect.YMin;
     }
 
     // The pull-out distance is two world units of a camera canvas at its reference pixels per unit,

@@ -142,6 +142,19 @@ public class TestLevelPlayTests : TestLevelPlayer
         Wait(0.4f);
         Assert.False(item.SceneObject.ActiveSelf); // back in its slot
         Assert.Equal(1, slot.CurrentCount);
+
+        // Up along the bar it scrolls; past the bar's top it lifts as well.
+        var viewport = Hub.InventoryManager.ScrollRect.Viewport!;
+        var bar = Engine.UI.RectTransformUtility.ScreenRect(viewport, viewport.GetComponentInParent<Engine.UI.Canvas>()!.RootCanvas.EventCamera);
+        Engine.Input.TestInput.Press(Runtime, at);
+        Engine.Input.TestInput.Move(Runtime, at + new System.Numerics.Vector2(0, 20));
+        Assert.False(item.SceneObject.ActiveSelf);
+        var above = new System.Numerics.Vector2(at.X, bar.YMax + 60);
+        Engine.Input.TestInput.Move(Runtime, above);
+        Assert.True(item.SceneObject.ActiveSelf);
+        Engine.Input.TestInput.Release(Runtime, above);
+        Wait(0.4f);
+        Assert.Equal(1, slot.CurrentCount);
     }
 
     [Fact]
