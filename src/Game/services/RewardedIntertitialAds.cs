@@ -199,7 +199,10 @@ public class RewardedIntertitialAds : Behaviour
     void OnFailedToOpen(AdError error)
     {
         DataManager.Instance?.RewardedIntertitialAdsClosed.Invoke();
-        HandleFailure(error);
+        // A loaded ad that could not go on screen (another ad is showing, say) is no network fault.
+        UtilityData.rewardedIntertitialAdsShowInLevelLoading = false;
+        Log.Warning("The rewarded interstitial ad was not shown: " + error.Message);
+        DataManager.Instance?.enableAdsBtn.Invoke();
         isLoadingAd = true;
         StartRoutine(Load(0));
     }

@@ -97,6 +97,26 @@ public class RewardedInterstitialAdTests : AdTest
         Step(3);
         Assert.Equal(["enable", "closed", "enable"], heard);
         Assert.True(Ads.isLoadingAd);
+        Assert.True(Logged("The rewarded interstitial ad was not shown: The ad could not be shown: the network failed to present it"));
+    }
+
+    [Fact]
+    public void One_asked_for_while_another_ad_is_on_screen_is_not_shown_and_logs_no_error()
+    {
+        UtilityData.storePageOpen = true;
+        hub.gameData.RewardedAdID = 1;
+        RewardedAdManager.instance.ShowRewardedAdsCor();
+        Seconds(0.6f);
+        Assert.True(AdOnScreen);
+        var other = Screen.ShownAd;
+        Ads.LoadRewardedIntertialAdsCor();
+        Seconds(0.6f);
+        hub.gameData.RewardedAdID = 18;
+        Ads.ShowRewardedIntertitialAdsCorForStore();
+        Step(3);
+        Assert.Same(other, Screen.ShownAd);
+        Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error);
+        Assert.True(Logged("The rewarded interstitial ad was not shown: The ad could not be shown: another ad is on screen"));
     }
 
     [Fact]
