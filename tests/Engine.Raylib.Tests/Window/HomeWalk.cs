@@ -66,7 +66,7 @@ internal sealed class HomeWalk(X11Input x, IntPtr window, RunningGame game)
         if (slot > 5)
         {
             var (mx, my) = At(0, -200);
-            x.Wheel(window, mx, my, 60); // past the end of the path: steps of a slow frame are lost, and the end holds
+            x.Wheel(window, mx, my, -60); // toward the player, past the end of the path: steps of a slow frame are lost, and the end holds
             Thread.Sleep(600);
             // The path's end: its last slots sit against the map's right side.
             slotX -= 7560 - 1828;
