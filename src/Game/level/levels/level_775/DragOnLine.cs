@@ -17,7 +17,7 @@ public class DragOnLine : Behaviour
     public Camera mainCam;
     public bool isDragging;
     public Vector3 offset;
-    public List<Vector3> Waypos = new List<Vector3>();
+    [Unseen] public List<Vector3> Waypos = new List<Vector3>();
     public SceneObject resetpos;
 
     Vector3 PointerWorld()

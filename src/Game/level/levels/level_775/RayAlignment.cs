@@ -184,5 +184,5 @@ public static class BeamLayout
     public const float Period = 2.4f;
     public const float Travel = 200f;
     /// <summary>How far each shutter runs ahead of the first, in holds of the hold button.</summary>
-    public static readonly int[] Lead = { 0, 2, 1, 3 };
+    [Unseen] public static readonly int[] Lead = { 0, 2, 1, 3 };
 }

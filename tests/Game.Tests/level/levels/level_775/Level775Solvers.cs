@@ -75,9 +75,15 @@ public sealed class GearLockSolver : PuzzleSolver<WheelSolvingManager>
     static float Drawn(IPuzzleInput input, ButtonPressed wheel) => input.Screen.Look(wheel.SceneObject)?.Angle ?? 180f;
 }
 
-/// <summary>The beam lock: each shutter is picked on the slider and held back as many times as it runs ahead of the first.</summary>
+/// <summary>
+/// The beam lock, played by watching the shutters run: each in turn, left to right, is picked on the slider and
+/// held back once more for as long as it does not run in step with the first (the same height, the same way, for
+/// half a second), so all four come across the beam together.
+/// </summary>
 public sealed class BeamLockSolver : PuzzleSolver<AnimManager>
 {
+    const int WatchFrames = 30, MostHolds = 12;
+
     public override bool IsOpen(AnimManager puzzle) =>
         puzzle.SceneObject.ActiveInHierarchy && Level775Shells.ShowsBoard(puzzle.SolvingManager) && !puzzle.IsOpening;
 
@@ -86,18 +92,36 @@ public sealed class BeamLockSolver : PuzzleSolver<AnimManager>
         var slider = puzzle.scroll.selectorSlider;
         var handle = slider.HandleRect.SceneObject;
         var hold = puzzle.SceneObject.Transform.Find("Hold").SceneObject;
-        for (int i = 1; i < 4; i++)
+        var stops = Enumerable.Range(0, 4).Select(i => slider.Transform.Find("Stop " + i).SceneObject).OrderBy(s => LevelSession.PointOf(s).X).ToList();
+        var shutters = puzzle.scroll.Objects.Where(o => input.Screen.Look(o) != null).OrderBy(o => input.Screen.Look(o).Centre.X).ToList();
+        if (shutters.Count != stops.Count) return;
+        for (int i = 1; i < shutters.Count && !puzzle.IsOpening; i++)
         {
-            input.Drag(handle, slider.Transform.Find("Stop " + i).SceneObject);
+            input.Drag(handle, stops[i]);
             input.Wait(0.1f);
-            for (int k = 0; k < BeamLayout.Lead[i]; k++)
+            for (int k = 0; k < MostHolds && !InStep(input, shutters[0], shutters[i]) && !puzzle.IsOpening; k++)
             {
                 input.Tap(hold);
-                input.Wait(ScrollAnimtor.HoldSeconds + 0.1f);
+                // Until the shutter runs again.
+                for (int f = 0; f < 120 && puzzle.scroll.IsClicking; f++) input.Step();
+                input.Step(2);
             }
         }
-        for (int f = 0; f < 600 && !puzzle.IsOpening; f++) input.Step();
+        for (int f = 0; f < 300 && !puzzle.IsOpening; f++) input.Step();
         input.Wait(AnimManager.CompletionDelaySeconds + 0.2f);
+    }
+
+    // Watched for half a second: two shutters run in step when they keep the same height as they go.
+    static bool InStep(IPuzzleInput input, SceneObject first, SceneObject other)
+    {
+        float most = 0f, tolerance = 0.2f * (input.Screen.Look(first)?.Size.Y ?? 100f);
+        for (int f = 0; f < WatchFrames; f++)
+        {
+            input.Step();
+            if (input.Screen.Look(first) is not { } a || input.Screen.Look(other) is not { } b) return false;
+            most = Math.Max(most, Math.Abs(a.Centre.Y - b.Centre.Y));
+        }
+        return most < tolerance;
     }
 }
 
@@ -132,43 +156,99 @@ public sealed class HammerPipesSolver : PuzzleSolver<KX_Common.KX_Level_775.Mana
 }
 
 /// <summary>
-/// The toy course, driven through its own controls on a fixed schedule: each dial turned half a
-/// circle round its centre (the crate's first, whose opening the camera shows for four seconds),
-/// the right arrow held until the car has stopped at the key, the magnet tapped twice, the left
-/// arrow held back to the garage.
+/// The toy course, driven through its own controls by what its window shows: each dial, left to right, turned half
+/// a circle round its centre and the course watched until it rests again (the crate's opening is shown, then the
+/// car); the right arrow held until the magnet button shows beside the key; the magnet tapped until the key rides
+/// on the car, then once more to lower the arm; the left arrow held until the car stands in the garage. A course
+/// that starts over (the car off the road) is played again from its dials.
 /// </summary>
 public sealed class MagnetCarSolver : PuzzleSolver<MGManager>
 {
-    public const float CrateShowSeconds = 4.6f, RightSeconds = 10f, ArmWaitSeconds = 2f, LeftSeconds = 11f;
+    const float MostDriveSeconds = 20f;
 
     public override bool IsOpen(MGManager puzzle) =>
         puzzle.SceneObject.ActiveInHierarchy && puzzle.MiniGameManager != null && puzzle.MiniGameManager.MiniGameCanvas is { ActiveInHierarchy: true } && !puzzle.IsWon;
 
     public override void Solve(IPuzzleInput input, MGManager puzzle)
     {
-        var view = puzzle.SceneObject.Transform.Parent.SceneObject.GetComponent<CourseView>();
-        for (int d = 0; d < puzzle.wheels.Length; d++)
+        var board = puzzle.SceneObject.Transform.Parent.SceneObject;
+        for (int attempt = 0; attempt < 3 && !puzzle.IsWon; attempt++)
         {
-            var picture = view.Mirrors.First(m => m.Source == puzzle.wheels[d].Transform).Picture;
-            TurnHalfCircle(input, picture);
-            input.Wait(d == 0 ? CrateShowSeconds : 1.2f);
+            Rest(input, board);
+            foreach (var dial in Drawn(input, board, "dial-").OrderBy(d => d.Centre.X).Select(d => d.Object).ToList())
+            {
+                if (input.Screen.Look(dial) is not { } seen) continue;
+                var before = Where(input, board);
+                TurnHalfCircle(input, seen);
+                Rest(input, board, before);
+            }
+            if (!Drive(input, board, "arrow-right", () => Magnet(input, board) != null)) continue;
+            // The first tap lifts the arm to the key, which flies onto the car and turns the button's magnet off;
+            // the second lowers the arm with it.
+            input.Tap(Magnet(input, board).Object);
+            for (int f = 0; f < 240 && Magnet(input, board)?.Picture.Contains("magnet-off", StringComparison.Ordinal) != true; f++) input.Step();
+            input.Step(2);
+            if (Magnet(input, board) is not { } lower) continue;
+            input.Tap(lower.Object);
+            for (int f = 0; f < 180 && Magnet(input, board) != null; f++) input.Step();
+            Drive(input, board, "arrow-left", () => puzzle.IsWon || InGarage(input, board));
+            input.Wait(MagnetCar.WinDelaySeconds + 0.5f);
         }
-        var board = puzzle.SceneObject.Transform.Parent;
-        Hold(input, board.Find("Right Arrow").SceneObject, RightSeconds);
-        input.Tap(puzzle.KeyCollectButton.SceneObject);
-        input.Wait(ArmWaitSeconds);
-        input.Tap(puzzle.KeyCollectButton.SceneObject);
-        input.Wait(1f);
-        Hold(input, board.Find("Left Arrow").SceneObject, LeftSeconds);
-        input.Wait(MagnetCar.WinDelaySeconds + 0.5f);
+    }
+
+    static IEnumerable<Seen> Drawn(IPuzzleInput input, SceneObject board, string picture) =>
+        input.Screen.Under(board).Where(s => s.Picture != null && s.Picture.Contains(picture, StringComparison.Ordinal));
+
+    static Seen One(IPuzzleInput input, SceneObject board, string picture) => Drawn(input, board, picture).LastOrDefault();
+
+    static Seen Magnet(IPuzzleInput input, SceneObject board) =>
+        One(input, board, "magnet-") is { } m && input.Screen.CanTap(m.Object) ? m : null;
+
+    static bool InGarage(IPuzzleInput input, SceneObject board) =>
+        One(input, board, "course-garage") is { } garage && One(input, board, "course-car") is { } car
+        && Math.Abs(car.Centre.X - garage.Centre.X) < garage.Size.X / 2f;
+
+    // Until the course rests with the car in view where it stood (a dial's work may take the view away for a while):
+    // the car and the dials drawn as they were a quarter of a second before.
+    static void Rest(IPuzzleInput input, SceneObject board, float[] before = null)
+    {
+        float[] last = null;
+        for (int look = 0; look < 60; look++)
+        {
+            input.Wait(0.25f);
+            var now = Where(input, board);
+            if (Same(now, last) && (before is not { Length: >= 3 } || Same(now[..3], before[..3]))) return;
+            last = now;
+        }
+    }
+
+    // The car first, then the dials: where each is drawn and how far it is turned.
+    static float[] Where(IPuzzleInput input, SceneObject board) =>
+        (One(input, board, "course-car") is { } car ? new[] { car } : []).Concat(Drawn(input, board, "dial-"))
+        .SelectMany(s => new[] { s.Centre.X, s.Centre.Y, s.Angle }).ToArray();
+
+    static bool Same(float[] a, float[] b) => b != null && a.Length == b.Length && a.Length >= 3 && a.Zip(b).All(p => Math.Abs(p.First - p.Second) < 1.5f);
+
+    // The arrow held down until what it drives to is reached; false when it never was.
+    static bool Drive(IPuzzleInput input, SceneObject board, string arrow, Func<bool> reached)
+    {
+        if (One(input, board, arrow) is not { } button || !input.Screen.CanTap(button.Object)) return false;
+        var runtime = GameRuntime.Current;
+        var at = button.Centre;
+        TestInput.Press(runtime, at);
+        bool done = false;
+        for (int f = 0; f < MostDriveSeconds / LevelSession.Frame && !(done = reached()); f++) input.Step();
+        TestInput.Release(runtime, at);
+        input.Step();
+        return done;
     }
 
     // Round the dial's centre from its right side over the top to its left side, then let go.
-    static void TurnHalfCircle(IPuzzleInput input, RectTransform dial)
+    static void TurnHalfCircle(IPuzzleInput input, Seen dial)
     {
         var runtime = GameRuntime.Current;
-        var centre = TestInput.ScreenPointOf(dial.SceneObject);
-        float r = dial.Rect.Width * 0.4f;
+        var centre = dial.Centre;
+        float r = dial.Size.X * 0.4f;
         Vector2 At(float degrees) => centre + r * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
         TestInput.Press(runtime, At(0f));
         input.Step();
@@ -178,16 +258,6 @@ public sealed class MagnetCarSolver : PuzzleSolver<MGManager>
             input.Step();
         }
         TestInput.Release(runtime, At(180f));
-        input.Step();
-    }
-
-    static void Hold(IPuzzleInput input, SceneObject button, float seconds)
-    {
-        var runtime = GameRuntime.Current;
-        var at = TestInput.ScreenPointOf(button);
-        TestInput.Press(runtime, at);
-        input.Wait(seconds);
-        TestInput.Release(runtime, at);
         input.Step();
     }
 }
