@@ -156,8 +156,8 @@ public sealed class HammerPipesSolver : PuzzleSolver<KX_Common.KX_Level_775.Mana
 }
 
 /// <summary>
-/// The toy course, driven through its own controls by what its window shows: each dial, left to right, turned half
-/// a circle round its centre and the course watched until it rests again (the crate's opening is shown, then the
+/// The toy course, driven through its own controls by what its window shows: each dial, left to right, turned round
+/// its centre as far as it goes and the course watched until it rests again (the crate's opening is shown, then the
 /// car); the right arrow held until the magnet button shows beside the key; the magnet tapped until the key rides
 /// on the car, then once more to lower the arm; the left arrow held until the car stands in the garage. A course
 /// that starts over (the car off the road) is played again from its dials.
@@ -172,14 +172,13 @@ public sealed class MagnetCarSolver : PuzzleSolver<MGManager>
     public override void Solve(IPuzzleInput input, MGManager puzzle)
     {
         var board = puzzle.SceneObject.Transform.Parent.SceneObject;
-        for (int attempt = 0; attempt < 3 && !puzzle.IsWon; attempt++)
+        for (int attempt = 0; attempt < 3 && IsOpen(puzzle); attempt++)
         {
             Rest(input, board);
             foreach (var dial in Drawn(input, board, "dial-").OrderBy(d => d.Centre.X).Select(d => d.Object).ToList())
             {
-                if (input.Screen.Look(dial) is not { } seen) continue;
                 var before = Where(input, board);
-                TurnHalfCircle(input, seen);
+                TurnToEnd(input, dial);
                 Rest(input, board, before);
             }
             if (!Drive(input, board, "arrow-right", () => Magnet(input, board) != null)) continue;
@@ -191,12 +190,12 @@ public sealed class MagnetCarSolver : PuzzleSolver<MGManager>
             if (Magnet(input, board) is not { } lower) continue;
             input.Tap(lower.Object);
             for (int f = 0; f < 180 && Magnet(input, board) != null; f++) input.Step();
-            Drive(input, board, "arrow-left", () => puzzle.IsWon || InGarage(input, board));
+            Drive(input, board, "arrow-left", () => !IsOpen(puzzle) || InGarage(input, board));
             input.Wait(MagnetCar.WinDelaySeconds + 0.5f);
         }
     }
 
-    static IEnumerable<Seen> Drawn(IPuzzleInput input, SceneObject board, string picture) =>
+    internal static IEnumerable<Seen> Drawn(IPuzzleInput input, SceneObject board, string picture) =>
         input.Screen.Under(board).Where(s => s.Picture != null && s.Picture.Contains(picture, StringComparison.Ordinal));
 
     static Seen One(IPuzzleInput input, SceneObject board, string picture) => Drawn(input, board, picture).LastOrDefault();
@@ -243,21 +242,26 @@ public sealed class MagnetCarSolver : PuzzleSolver<MGManager>
         return done;
     }
 
-    // Round the dial's centre from its right side over the top to its left side, then let go.
-    static void TurnHalfCircle(IPuzzleInput input, Seen dial)
+    // The dial taken by its edge where it points and moved round its centre, against the clock, as long as it
+    // follows the finger: it stops at its end (a dial already there does not move), then let go.
+    internal static void TurnToEnd(IPuzzleInput input, SceneObject dial)
     {
+        if (input.Screen.Look(dial) is not { } seen) return;
         var runtime = GameRuntime.Current;
-        var centre = dial.Centre;
-        float r = dial.Size.X * 0.4f;
+        var centre = seen.Centre;
+        float r = seen.Size.X * 0.4f, angle = seen.Angle;
         Vector2 At(float degrees) => centre + r * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
-        TestInput.Press(runtime, At(0f));
+        TestInput.Press(runtime, At(angle));
         input.Step();
-        for (float a = 10f; a <= 180f; a += 10f)
+        for (int step = 0; step < 36; step++)
         {
-            TestInput.Move(runtime, At(a));
-            input.Step();
+            float was = input.Screen.Look(dial)?.Angle ?? angle;
+            angle += 10f;
+            TestInput.Move(runtime, At(angle));
+            input.Step(6);
+            if (Math.Abs(Engine.Maths.DeltaAngle(was, input.Screen.Look(dial)?.Angle ?? was)) < 1f) break;
         }
-        TestInput.Release(runtime, At(180f));
+        TestInput.Release(runtime, At(angle));
         input.Step();
     }
 }
