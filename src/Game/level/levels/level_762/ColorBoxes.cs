@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Input;
 using Engine.Physics2D;
 using Engine.UI;
 
@@ -12,20 +11,14 @@ namespace KX_Common.KX_Level_762;
 /// when both goal sensors touch their marks; level 761 when the box stands forty steps to the right.
 /// Completion is reported once per opening.
 /// </summary>
-public class ColorBoxManager : Behaviour
+public class ColorBoxManager : OnceSolvedPanel
 {
     public const float CompletionDelay = 0.2f;
 
     public ColorBoxMoves[] colorBoxMoves = Array.Empty<ColorBoxMoves>();
-    public SolvingManager solvingManager;
     public Transform moveobj;
     public Transform startpos;
     public ColorBoxMoveWin[] movewin = Array.Empty<ColorBoxMoveWin>();
-
-    [NonSerialized] bool _reported;
-
-    /// <summary>The panel has reported its solution in this opening.</summary>
-    public bool IsReported => _reported;
 
     /// <summary>Level 762 tests the sensors after the release; level 761 tests its count before it.</summary>
     protected virtual bool WinsBySensors => true;
@@ -61,21 +54,12 @@ public class ColorBoxManager : Behaviour
         if (movewin.Length >= 2 && movewin[0] != null && movewin[1] != null && movewin[0].ishitted && movewin[1].ishitted) Complete();
     }
 
-    void Complete()
-    {
-        // A box left on its goal is heard once: further releases report nothing until the panel resets.
-        if (_reported) return;
-        _reported = true;
-        Invoke(nameof(OnsolvingCompleted), CompletionDelay);
-    }
+    // A box left on its goal is heard once: further releases report nothing until the panel resets.
+    void Complete() => Complete(CompletionDelay);
 
-    public void OnsolvingCompleted() => solvingManager?.OnSolvingCompleted?.Invoke();
+    public void OnsolvingCompleted() => ReportSolved();
 
-    public void Skifpun()
-    {
-        _reported = true;
-        Invoke(nameof(OnsolvingCompleted), 0.1f);
-    }
+    public void Skifpun() => Complete(0.1f);
 
     public void Resetfun()
     {
@@ -93,7 +77,7 @@ public class ColorBoxManager : Behaviour
         SetHandlesTakePresses(true);
         foreach (var s in movewin)
             if (s != null) s.ishitted = false;
-        _reported = false;
+        Reopen();
     }
 
     public void PaidHintOpen() => SetHandlesTakePresses(false);
@@ -113,16 +97,12 @@ public class ColorBoxManager : Behaviour
 /// A handle of the colour-box panel: a sideways drag steps the box once, left or right as the
 /// handle allows; the gesture is then spent until the finger lifts.
 /// </summary>
-public class ColorBoxMoves : Behaviour
+public class ColorBoxMoves : SideDrag
 {
     /// <summary>A step is a fifth of a world unit, which the level's boards draw as 20 of their units.</summary>
     public const float StepUnits = 0.2f, BoardUnitsPerWorldUnit = 100f, StepSeconds = 0.1f;
     public const int StepsToWin = 40;
 
-    [NonSerialized] public Vector2 currentpos;
-    [NonSerialized] public Vector2 endpos;
-    [NonSerialized] public float angle;
-    [NonSerialized] public bool ismoving;
     public bool Leftsideonly;
     public bool Rightsideonly;
     public SceneObject Moveobj;
@@ -138,36 +118,13 @@ public class ColorBoxMoves : Behaviour
 
     public static float StepLength => StepUnits * BoardUnitsPerWorldUnit;
 
-    void OnMouseDown()
-    {
-        if (ismoving) return;
-        var p = Input.MousePosition;
-        currentpos = new Vector2(p.X, p.Y);
-    }
-
-    void OnMouseDrag()
-    {
-        if (ismoving) return;
-        var p = Input.MousePosition;
-        endpos = new Vector2(p.X, p.Y) - currentpos;
-        angle = PladeMoves.AngleFromUp(endpos);
-        anglecheck();
-    }
+    protected override bool KeepsPressWhileMoving => true;
 
     void OnMouseUp() => colorBoxManager?.Released();
 
-    public void anglecheck()
-    {
-        switch (PladeMoves.MoveOf(angle))
-        {
-            case PladeMoves.Move.Right: rightmove(); break;
-            case PladeMoves.Move.Left: leftmove(); break;
-        }
-    }
+    public override void rightmove() => Step(Vector3.UnitX, Rightsideonly, -1);
 
-    public void rightmove() => Step(Vector3.UnitX, Rightsideonly, -1);
-
-    public void leftmove() => Step(-Vector3.UnitX, Leftsideonly, +1);
+    public override void leftmove() => Step(-Vector3.UnitX, Leftsideonly, +1);
 
     void Step(Vector3 direction, bool allowed, int count)
     {
@@ -210,12 +167,6 @@ public class ColorBoxMoves : Behaviour
     }
 
     public void ZeroCount() => moveCount = 0;
-
-    /// <summary>The handle's collider, which takes its presses.</summary>
-    public void SetTakesPresses(bool on)
-    {
-        if (GetComponent<Collider2D>() is { } c) c.Enabled = on;
-    }
 }
 
 /// <summary>A goal sensor of level 762's colour box: lit while it touches a mark tagged "Finish".</summary>

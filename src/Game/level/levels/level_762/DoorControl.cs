@@ -144,15 +144,7 @@ public class DoorControlManager : Behaviour, IPointerDownHandler, IDragHandler, 
 
     public void DisableButton(Button btn) => DoorDrag.DisableButton(btn);
 
-    int Direction
-    {
-        get
-        {
-            for (int i = 0; i < 4 && i < canDirection.Length; i++)
-                if (canDirection[i]) return i;
-            return -1;
-        }
-    }
+    int Direction => DoorDrag.FirstDirection(canDirection);
 
     bool Has(int direction) => Direction == direction;
 }

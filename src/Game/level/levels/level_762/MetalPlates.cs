@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Input;
-using Engine.Physics2D;
 
 namespace KX_Common.KX_Level_762;
 
@@ -10,7 +8,7 @@ namespace KX_Common.KX_Level_762;
 /// A plate of the metal-plate panel: a sideways drag slides it to the neighbouring place of its
 /// row, and a held drag carries it on place by place until the row ends.
 /// </summary>
-public class MetalPlateSlide : Behaviour
+public class MetalPlateSlide : SideDrag
 {
     public const float SlideSeconds = 0.2f;
 
@@ -26,42 +24,14 @@ public class MetalPlateSlide : Behaviour
     public SceneObject img;
     [NonSerialized] public int movePlace;
     [NonSerialized] public int currentPlace;
-    [NonSerialized] public Vector2 currentpos;
-    [NonSerialized] public Vector2 endpos;
-    [NonSerialized] public float angle;
-    [NonSerialized] public bool ismoving;
     public MetalSlideManaGER metalSlideManaGER;
     public AudioManager audioManager;
 
-    void OnMouseDown()
-    {
-        var p = Input.MousePosition;
-        currentpos = new Vector2(p.X, p.Y);
-    }
-
-    void OnMouseDrag()
-    {
-        if (ismoving) return;
-        var p = Input.MousePosition;
-        endpos = new Vector2(p.X, p.Y) - currentpos;
-        angle = PladeMoves.AngleFromUp(endpos);
-        anglecheck();
-    }
-
-    public void anglecheck()
-    {
-        switch (PladeMoves.MoveOf(angle))
-        {
-            case PladeMoves.Move.Right: rightmove(); break;
-            case PladeMoves.Move.Left: leftmove(); break;
-        }
-    }
-
     points Here => currentPlace >= 0 && currentPlace < elments.Length ? elments[currentPlace] : null;
 
-    public void rightmove() => SlideTo(Here?.right ?? -1);
+    public override void rightmove() => SlideTo(Here?.right ?? -1);
 
-    public void leftmove() => SlideTo(Here?.left ?? -1);
+    public override void leftmove() => SlideTo(Here?.left ?? -1);
 
     void SlideTo(int n)
     {
@@ -84,32 +54,22 @@ public class MetalPlateSlide : Behaviour
         currentPlace = movePlace;
         metalSlideManaGER?.Wincheckfun();
     }
-
-    public void SetTakesPresses(bool on)
-    {
-        if (GetComponent<Collider2D>() is { } c) c.Enabled = on;
-    }
 }
 
 /// <summary>
 /// The metal-plate panel: solved when all three plates stand on their fourth place; reported once
 /// per opening (the reset or a skip starts a new one).
 /// </summary>
-public class MetalSlideManaGER : Behaviour
+public class MetalSlideManaGER : OnceSolvedPanel
 {
     public const int GoalPlace = 3;
     public const float CompletionDelay = 0.3f;
 
     public MetalPlateSlide[] metalPlateSlides = Array.Empty<MetalPlateSlide>();
     public SceneObject[] Skipobj = Array.Empty<SceneObject>();
-    public SolvingManager solvingManager;
-
-    [NonSerialized] bool _reported;
-
-    public bool IsReported => _reported;
 
     // Each opening of the panel may report its solution once.
-    protected override void OnEnable() => _reported = false;
+    protected override void OnEnable() => Reopen();
 
     IEnumerable<MetalPlateSlide> Plates => metalPlateSlides.Take(3).Where(p => p != null);
 
@@ -119,15 +79,10 @@ public class MetalSlideManaGER : Behaviour
         Complete();
     }
 
-    void Complete()
-    {
-        // A last slide heard twice (or a plate slid off and back) reports nothing more in this opening.
-        if (_reported) return;
-        _reported = true;
-        Invoke(nameof(OnsolvingCompleted), CompletionDelay);
-    }
+    // A last slide heard twice (or a plate slid off and back) reports nothing more in this opening.
+    void Complete() => Complete(CompletionDelay);
 
-    public void OnsolvingCompleted() => solvingManager?.OnSolvingCompleted?.Invoke();
+    public void OnsolvingCompleted() => ReportSolved();
 
     public void Skifpun()
     {
@@ -152,7 +107,7 @@ public class MetalSlideManaGER : Behaviour
             plate.Transform.LocalPosition = Vector3.Zero;
             plate.currentPlace = 0;
         }
-        _reported = false;
+        Reopen();
     }
 
     public void PaidHintOpen()

@@ -133,82 +133,58 @@ public class Numbercheckfun : Behaviour
 }
 
 /// <summary>The number panel: solved once all four rows have passed their check; reported once per opening.</summary>
-public class NumbersManager : Behaviour
+public class NumbersManager : OnceSolvedPanel
 {
     public const float CompletionDelay = 0.5f;
 
     public Numbercheckfun[] numbercheckfuns = Array.Empty<Numbercheckfun>();
-    public SolvingManager solvingManager;
 
-    [NonSerialized] bool _reported;
-
-    public bool IsReported => _reported;
-
-    protected override void OnEnable() => _reported = false;
+    protected override void OnEnable() => Reopen();
 
     public void OverallWincheck()
     {
         if (numbercheckfuns.Length < 4 || numbercheckfuns.Take(4).Any(r => r == null || !r.iswin)) return;
-        Complete();
-    }
-
-    void Complete()
-    {
-        if (_reported) return;
-        _reported = true;
-        Invoke(nameof(Onsolvingcompleted), CompletionDelay);
+        Complete(CompletionDelay);
     }
 
     public void Resetfun()
     {
         foreach (var r in numbercheckfuns.Take(4)) r?.Resetfun();
-        _reported = false;
+        Reopen();
     }
 
     public void SKipfun()
     {
         foreach (var r in numbercheckfuns.Take(4)) r?.SKipfun();
-        Complete();
+        Complete(CompletionDelay);
     }
 
-    public void Onsolvingcompleted() => solvingManager?.OnSolvingCompleted?.Invoke();
+    public void Onsolvingcompleted() => ReportSolved();
 }
 
 /// <summary>The locate panel: three symbol slots, solved as soon as each shows its third symbol; reported once per opening.</summary>
-public class LocateSolving : Behaviour
+public class LocateSolving : OnceSolvedPanel
 {
     public const int Answer = 2;
     public const float CompletionDelay = 0.3f;
 
     public NumbersFindCheck[] numbersFindChecks = Array.Empty<NumbersFindCheck>();
-    public SolvingManager solvingManager;
 
-    [NonSerialized] bool _reported;
-
-    public bool IsReported => _reported;
-
-    protected override void OnEnable() => _reported = false;
+    protected override void OnEnable() => Reopen();
 
     public void Wincheckfun()
     {
         if (numbersFindChecks.Length < 3 || numbersFindChecks.Take(3).Any(c => c == null || c.count != Answer)) return;
-        Complete();
-    }
-
-    void Complete()
-    {
-        if (_reported) return;
-        _reported = true;
-        Invoke(nameof(Onsolvingcompleted), CompletionDelay);
+        Complete(CompletionDelay);
     }
 
     public void Resetgfun()
     {
         foreach (var c in numbersFindChecks.Take(3)) c?.Numberresetfun();
-        _reported = false;
+        Reopen();
     }
 
-    public void Skipfun() => Complete();
+    public void Skipfun() => Complete(CompletionDelay);
 
-    public void Onsolvingcompleted() => solvingManager?.OnSolvingCompleted?.Invoke();
+    public void Onsolvingcompleted() => ReportSolved();
 }

@@ -147,14 +147,14 @@ public abstract class DoorDrag : Behaviour, IPointerDownHandler, IDragHandler, I
         completed?.Invoke();
     }
 
-    int Direction
+    int Direction => FirstDirection(canDirection);
+
+    /// <summary>The first direction set, in the order right, left, up, down; -1 when none is.</summary>
+    public static int FirstDirection(bool[] canDirection)
     {
-        get
-        {
-            for (int i = 0; i < 4 && i < canDirection.Length; i++)
-                if (canDirection[i]) return i;
-            return -1;
-        }
+        for (int i = 0; i < 4 && i < canDirection.Length; i++)
+            if (canDirection[i]) return i;
+        return -1;
     }
 
     bool Has(int direction) => Direction == direction;
