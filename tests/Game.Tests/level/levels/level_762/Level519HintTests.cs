@@ -91,7 +91,7 @@ public class Level762HintTests : Level762Fixture
         Assert.Null(Hints.Offered);
     }
 
-    public static TheoryData<HintCase> Steps => new()
+    public static TheoryData<HintCase> StepCases => new()
     {
         // step 117 waits for clue 59 in level 762
         new(6, 64, "SF", new[] { 117, 59, 70 }, 64),
@@ -100,7 +100,7 @@ public class Level762HintTests : Level762Fixture
         new(6, 64, "SF", new[] { 121, 70 }, 121, Held: new[] { 19 }),
     };
 
-    [Theory, MemberData(nameof(Steps))]
+    [Theory, MemberData(nameof(StepCases))]
     public void Step_rows(HintCase c)
     {
         Arrange(c);
