@@ -32,8 +32,8 @@ public class LevelManager_519 : Base.LevelManager_519
 
     protected override void ReplayAfterFinalText(List<string> flags)
     {
-        if (flags.Contains(F.AgainTaskShow)) Narration(0);
-        if (flags.Contains(F.HumanStepsBreak) && Animations?.FindAnimationTypes(0, 0) is { IsDone: false })
+        if (flags.Contains(KX_Common.KX_Level_762.Level762Ids.Flags761.AgainTaskShow)) Narration(0);
+        if (flags.Contains(KX_Common.KX_Level_762.Level762Ids.Flags761.HumanStepsBreak) && Animations?.FindAnimationTypes(0, 0) is { IsDone: false })
         {
             Animations.PlayAnimation(0, 0, false);
             if (Animations.FindAnimationTypes(0, 1) is { } next) next.IsDone = true;

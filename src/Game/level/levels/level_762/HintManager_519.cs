@@ -231,6 +231,12 @@ public class HintManager_519 : NewBaseHintManager
 
     public override void ZoomShotHintTypeSolving(HintClueObjects next)
     {
+        // A lock already opened is walked past, whatever its side panel shows: the close-up goes on to its next clue.
+        if (next is { IsCompleted: true })
+        {
+            ShowPopUpHint(next);
+            return;
+        }
         switch (next?.SolvingHintID)
         {
             case ColorBoxSolving:

@@ -21,11 +21,45 @@ public static class Level762Ids
     {
         public const int PuzzleBox = 23, MetalBoxLock = 39, MetalBoxOpened = 40, LocateLock = 73, FinalCupboard = 86,
             Chair = 91, ToolBoxLock = 112, PlateObject = 122;
+
+        // The scene's own clues. Their numbers keep clear of those the hint routing treats as room
+        // entries or ways elsewhere, so every room is hinted through its own list.
+        public const int Bucket = 2, Nail1 = 16, PuzzlePanel = 24, Ladder = 25, LeakSpot = 33,
+            MetalCupboard = 38, Cloth = 47, Window = 48, Plank1 = 55, Plank2 = 58, Plank3 = 60,
+            PetrolStick = 62, Notice = 66, RoofNails = 67, RoofPlanks = 69, RoofTiles = 70, FinalCupboardShot = 76, PlateSlot = 77,
+            Tile1 = 87, Tile2 = 88, Tile3 = 89, PorchBox = 93, ToolBox = 111, ToolPanel = 113;
+    }
+
+    /// <summary>The solvings the hint routing tells apart, as the clues that stand for them carry them.</summary>
+    public static class Solving
+    {
+        public const int ColorBox = HintManager_519.ColorBoxSolving, Locate = HintManager_519.LocateSolvingId,
+            NumberPanel = HintManager_519.NumberSolving, ToolBox = HintManager_519.ToolBoxSolvingId;
+    }
+
+    public static class Locks
+    {
+        public const int ColorBox = 1, Locate = 2, NumberPanel = 3, ToolBox = 4;
+    }
+
+    public static class Puzzles
+    {
+        public const int Wheels = 1;
+    }
+
+    public static class Shots
+    {
+        public const int Notice = 0, PorchBox = 1, ToolBox = 2, MetalCupboard = 3, FinalCupboard = 4;
     }
 
     public static class Items
     {
         public const int Nails = 2, Planks = 3, ClayTiles = 4, Cloth = 12, PetrolStick = 13, Plate = 19, Bucket = 26;
+    }
+
+    /// <summary>How many pieces the items have, and the plate's piece the porch box holds.</summary>
+    public static class Pieces
+    {
         public const int NailCount = 6, PlankCount = 3, TileCount = 3, PlatePiece = 4;
     }
 
@@ -33,6 +67,8 @@ public static class Level762Ids
     {
         public const int Ladder = 0, Chair = 5, Cupboard1 = 14, Cupboard2 = 15, FinalCupboard = 16, MetalCupboard = 17,
             PuzzleDoor = 19, MetalBox = 20, ToolBox = 22, LocateDoor = 23;
+        // The scene's own hotspots.
+        public const int Roof = 1, Window = 2, Leak = 3;
     }
 
     public static class Panels
@@ -58,12 +94,16 @@ public static class Level762Ids
             MetalBoxUnfollow = "BG2_MetalBoxUnfollow", MetalBoxOpen1 = "BG2_MetLbOXoPEN1", MetalBoxOpen2 = "BG2_Metalboxoopen2",
             SpiderZoomsEnabled = "BG9SpidersZoomsEnables", ButtonTextCompleted = "Bg9ButTextCompleted",
             Text1Completed = "Text1Completed", Text3Completed = "Text3Completed", Text5Completed = "Text5Completed",
-            Text12Start = "Text12Start", Text13Completed = "Text13Completed",
-            // Level 761's scene-written flags
-            AgainTaskShow = "againTashkShowfun", HumanStepsBreak = "HumanStepsBreakanim";
+            Text12Start = "Text12Start", Text13Completed = "Text13Completed";
 
         /// <summary>The start and end flags of dialogue step n (1 to 13).</summary>
         public static string StepStart(int n) => "Text" + n + "Start";
         public static string StepCompleted(int n) => "Text" + n + "Completed";
+    }
+
+    /// <summary>The flags only level 761's scene writes (its replay reads them).</summary>
+    public static class Flags761
+    {
+        public const string AgainTaskShow = "againTashkShowfun", HumanStepsBreak = "HumanStepsBreakanim";
     }
 }

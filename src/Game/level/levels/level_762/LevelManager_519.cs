@@ -121,7 +121,7 @@ public class LevelManager_519 : Behaviour
         if (Has(F.LadderFixed)) PlayUnlessDone(H.Ladder, 2);
         // The nails come back only where they are not in the bag already.
         if (Has(F.NailsAllCollected) && Inventory?.FindInventoryObject(Items.Nails) is { IsAllCollected: false })
-            for (int c = 0; c < Items.NailCount; c++) MoveUnlessCollected(Items.Nails, c);
+            for (int c = 0; c < Pieces.NailCount; c++) MoveUnlessCollected(Items.Nails, c);
         string[] planks = { F.WoodPiece1, F.WoodPiece2, F.WoodPiece3 };
         for (int c = 0; c < planks.Length; c++)
             if (Has(planks[c])) MoveUnlessCollected(Items.Planks, c);
@@ -178,7 +178,7 @@ public class LevelManager_519 : Behaviour
             if (Inventory?.FindInventoryObject(Items.Bucket) is { IsAllCollected: false }) Inventory.AddInventoryObjectToSlot(Items.Bucket, 0);
             ShowWhileOpen(FirstSetEnable, FirstSetReplay);
         }
-        if (Has(F.PlateObjectCollected)) Animations?.SetCanDragDrop(H.FinalCupboard, 1, true);
+        if (Has(F.PlateObjectCollected) && !IsStepDone(H.FinalCupboard, 1)) Animations?.SetCanDragDrop(H.FinalCupboard, 1, true);
         for (int n = 1; n <= 12; n++)
         {
             if (!Has(DialogueSteps[n - 1].EndFlag)) continue;
@@ -198,7 +198,7 @@ public class LevelManager_519 : Behaviour
         }
         if (Has(F.SolvingPlateCollected))
         {
-            MoveUnlessCollected(Items.Plate, Items.PlatePiece);
+            MoveUnlessCollected(Items.Plate, Pieces.PlatePiece);
             if (ForcesOpeningRoom && Has(F.ButtonTextCompleted)) BGtextcontrol[13] = true;
         }
         if (Has(F.FinalTextShow)) ShowFinalText();
@@ -428,7 +428,7 @@ public class LevelManager_519 : Behaviour
 
     void RemoveNails()
     {
-        for (int c = 1; c < Items.NailCount; c++) Inventory?.RemoveInventoryObject(Items.Nails, c, true);
+        for (int c = 1; c < Pieces.NailCount; c++) Inventory?.RemoveInventoryObject(Items.Nails, c, true);
     }
 
     public void BG2_MetalBoxUnfloow()
@@ -572,7 +572,7 @@ public class LevelManager_519 : Behaviour
     public void BG9_SolvingPlatecollect()
     {
         Save(F.SolvingPlateCollected);
-        MoveUnlessCollected(Items.Plate, Items.PlatePiece);
+        MoveUnlessCollected(Items.Plate, Pieces.PlatePiece);
     }
 
     public void BG9_Spiderzoomenable()
@@ -634,7 +634,11 @@ public class LevelManager_519 : Behaviour
         if (Animations?.FindAnimationTypes(group, step) is { IsDone: false }) Animations.PlayAnimation(group, step, true);
     }
 
-    protected void MakePlayable(int group, int step) => Animations?.SetCanPlay(group, step, true);
+    // A step already played stays as it is: the replay makes playable only what is still to come.
+    protected void MakePlayable(int group, int step)
+    {
+        if (Animations?.FindAnimationTypes(group, step) is { IsDone: false }) Animations.SetCanPlay(group, step, true);
+    }
 
     void SetFollowOrder(bool value)
     {

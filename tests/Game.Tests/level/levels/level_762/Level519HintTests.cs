@@ -154,6 +154,23 @@ public class Level762HintTests : Level762Fixture
         Assert.Equal(offered, Hints.Offered?.Clue ?? -1);
     }
 
+    [Theory]
+    [InlineData(HintManager_519.LocateSolvingId)]
+    [InlineData(HintManager_519.ToolBoxSolvingId)]
+    public void An_opened_lock_is_walked_past_in_its_close_up_with_its_side_panel_down(int solving)
+    {
+        Open(F.Text5Completed);
+        Hints.Locatesidepanel = Thing("Locate Side Panel", false);
+        Hints.ToolBoxsidepanel = Thing("Toolbox Side Panel", false);
+        SetDoneExcept(37, 42, 105);
+        Clue(73).IsCompleted = true;
+        Clue(73).SolvingHintID = solving;
+        Hints.ZoomShotHintTypeSolving(Clue(73));
+        // The walk goes on from the opened lock instead of sending the player back to its clues.
+        Assert.Equal(73, Hints.SelectedHint?.UniqueID);
+        Assert.NotEqual((solving == HintManager_519.LocateSolvingId ? 37 : 105, solving == HintManager_519.LocateSolvingId), Hints.Offered);
+    }
+
     [Fact]
     public void Reaching_the_parts_of_a_group_selects_it_and_the_last_part_closes_it()
     {

@@ -61,7 +61,7 @@ public class Level761Tests : Level761Fixture
     [Fact]
     public void The_task_told_again_at_the_start_is_the_first_one_and_the_second_task_saves_step_12s_start()
     {
-        Open(F.AgainTaskShow);
+        Open(KX_Common.KX_Level_762.Level762Ids.Flags761.AgainTaskShow);
         Assert.Equal(new[] { 0 }, Told);
         Script.SecondTaskCompleted();
         Assert.Contains(F.Text12Start, Saved);
@@ -71,7 +71,7 @@ public class Level761Tests : Level761Fixture
     [Fact]
     public void The_broken_steps_replay_makes_the_first_step_playable_and_marks_the_second_done()
     {
-        Open(F.HumanStepsBreak);
+        Open(KX_Common.KX_Level_762.Level762Ids.Flags761.HumanStepsBreak);
         Assert.True(StepOf(0, 0).CanPlay);
         Assert.True(StepOf(0, 1).IsDone);
     }

@@ -88,6 +88,19 @@ public class Level762ScriptTests : Level762Fixture
         Assert.Equal(shown, Script.MetalplateDCBut.ActiveSelf);
     }
 
+    [Theory]
+    // flag, hotspot, step, whether the step was played, whether the replay lets it start
+    [InlineData(F.PuzzleSolved, Ids.Hotspots.PuzzleDoor, 0, false, true)]
+    [InlineData(F.PuzzleSolved, Ids.Hotspots.PuzzleDoor, 0, true, false)]
+    [InlineData(F.PlateObjectCollected, Ids.Hotspots.FinalCupboard, 1, false, true)]
+    [InlineData(F.PlateObjectCollected, Ids.Hotspots.FinalCupboard, 1, true, false)]
+    public void A_replayed_flag_opens_its_step_only_while_the_step_has_not_been_played(string flag, int group, int step, bool played, bool open)
+    {
+        StepOf(group, step).IsDone = played;
+        Open(F.Text5Completed, flag);
+        Assert.Equal(open, StepOf(group, step).CanPlay || StepOf(group, step).CanDragDrop);
+    }
+
     [Fact]
     public void The_replayed_second_set_shows_only_the_objects_whose_clue_is_open()
     {

@@ -1,0 +1,225 @@
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Content;
+using Engine.UI;
+using KX_Common;
+using KX_Common.KX_Level_762;
+using SceneAuthoring.Kit;
+using static KX_Common.KX_Level_762.Level762Ids;
+using Color = Engine.Color;
+
+namespace SceneAuthoring.Sources.Level762;
+
+/// <summary>
+/// Level 762, the old hill cabin after the storm. The storm has torn the cabin's roof: Mara reads the
+/// warning on the yard's notice board, and mends the roof with six nails, three planks and three clay
+/// tiles found about the place. The porch chair hides the code of the porch box and its plate; the
+/// loft's leak, caught in a bucket, shows the code of the shed's wheel box, where the nails are; the
+/// shed's toolbox plates give the petrol stick that frees the ladder; the workshop's colour box opens
+/// the metal cupboard and its cloth, the cloth wipes the kitchen window clean of its four codes, and
+/// the plate and those codes open the yard's final cupboard with the tiles. The planks lie at the woodpile.
+/// </summary>
+public sealed class Level762 : ContentSource
+{
+    public const string SceneFile = "levels/" + SceneName;
+    public const string Art = "levels/762";
+    public const int LevelInChapter = 7;
+
+    public override string AssetManifest => Art + "/762.assets.json";
+
+    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    {
+        LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10,
+        Music = content.AudioClip(Art + "/music", 50f),
+    }, kit => new Build762(kit).Run());
+}
+
+/// <summary>One run of the level's authoring: the references the rooms share, and the rooms in their order.</summary>
+internal sealed partial class Build762 : LevelBuild
+{
+    const string P = "KX_L762_";
+
+    readonly IRef<LevelManager_519> script;
+    readonly AnimationClip step;
+
+    Room path = null!, shed = null!, loft = null!, workshop = null!, kitchen = null!, woodpile = null!, barn = null!, yard = null!, porch = null!;
+
+    // Filled as the rooms are built; the script's and the hint manager's fields read them when the scene is written.
+    ObjectWriter chair = null!, locateSide = null!, locateText = null!, toolSide = null!, toolText = null!,
+        cupboard1 = null!, cupboard2 = null!, metalCupboard = null!, navigation = null!;
+    ObjectWriter[] locateButtons = [], plateColliders = [];
+    LockShellWriter colourShell = null!, locateShell = null!, numberShell = null!, toolShell = null!;
+    readonly ObjectWriter[] hands = new ObjectWriter[2];
+
+    public Build762(LevelKit kit) : base(kit)
+    {
+        script = kit.ScriptRef<LevelManager_519>();
+        kit.HintManager<HintManager_519>(h => h
+            .Set(x => x.levelManager, script).Set(x => x.Handanimation, hands.Select(o => (IRef<SceneObject>)o).ToArray())
+            .Set(x => x.ColorBoxMovesolving, colourShell.Manager).Set(x => x.LocateSolving, locateShell.Manager)
+            .Set(x => x.NumberFindSolving, numberShell.Manager).Set(x => x.ToolBoxSolving, toolShell.Manager)
+            .Set(x => x.Locatesidepanel, locateSide).Set(x => x.ToolBoxsidepanel, toolSide));
+        step = new AnimationClip("step") { Length = 0.8f };
+    }
+
+    public void Run()
+    {
+        path = NewRoom("Hill Path", "hill-path");
+        shed = NewRoom("Shed", "shed");
+        loft = NewRoom("Loft", "loft");
+        workshop = NewRoom("Workshop", "workshop");
+        kitchen = NewRoom("Kitchen", "kitchen");
+        woodpile = NewRoom("Woodpile", "woodpile");
+        barn = NewRoom("Barn", "barn");
+        yard = NewRoom("Yard", "yard");
+        porch = NewRoom("Porch", "porch");
+        Hands();
+        var story = Story();
+        Path();
+        Shed();
+        Loft();
+        Workshop();
+        Kitchen();
+        Woodpile();
+        Barn();
+        Yard();
+        Porch();
+        WaysOn();
+        Passages<BGZoom>(new Color(0.04f, 0.05f, 0.07f, 1f));
+        WriteScript(story);
+    }
+
+    // ---------------- the ways between the rooms ----------------
+
+    // The rooms stand in a ring, each with a way to the one before and the one after it; the way on is
+    // the arrow to the next.
+    void Arrows(Room room, Room before, Room after)
+    {
+        Passage(room, "To The " + before.Name, "arrow-left", -860, -60, 110, 110, before.Index, "circle");
+        var on = Passage(room, "To The " + after.Name, "arrow-right", 860, -60, 110, 110, after.Index, "circle");
+        _waysOn.Add((room, WayOnClues[room.Index], on));
+    }
+
+    // Each room's last clue is the way on: with its own clues done, the hint brings the player to the
+    // next open clue of the level, wherever it is, in the order the level is played.
+    static readonly int[] StoryOrder =
+    {
+        Clues.Notice, Clues.Chair, Clues.PorchBox, Clues.Bucket, Clues.LeakSpot, Clues.PuzzleBox,
+        Clues.PuzzlePanel, Clues.ToolBox, Clues.Ladder, Clues.MetalCupboard, Clues.Cloth, Clues.Window,
+        Clues.FinalCupboardShot, Clues.Tile1, Clues.Tile2, Clues.Tile3, Clues.Plank1, Clues.Plank2, Clues.Plank3,
+        Clues.RoofNails, Clues.RoofPlanks, Clues.RoofTiles,
+    };
+
+    readonly List<(Room Room, int Clue, ObjectWriter Button)> _waysOn = new();
+
+    void WaysOn()
+    {
+        foreach (var (room, clue, button) in _waysOn) Before(kit.Clue(clue, "Way On From The " + room.Name, room, button, HintType.BG), int.MaxValue);
+    }
+
+    /// <summary>
+    /// A clue the hint may find on its room's background: while a clue of the level before it is open,
+    /// the hint goes there first (each such clue's own earlier clues are done, so it can be done now).
+    /// </summary>
+    ClueWriter Story(ClueWriter clue) => Before(clue, Array.IndexOf(StoryOrder, clue.ID) is var i and >= 0 ? i : StoryOrder.Length);
+
+    static ClueWriter Before(ClueWriter clue, int count)
+    {
+        for (int i = 0; i < count && i < StoryOrder.Length; i++) clue.First(StoryOrder[i], changeRoom: true);
+        return clue;
+    }
+
+    // ---------------- helpers ----------------
+
+    ItemWriter Item(int id, string name, string art, string english) =>
+        kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english);
+
+    static Action<Fields<AnimationType>> TappedOn(ObjectWriter button, Action<Fields<AnimationType>> more) => s =>
+    {
+        s.Set(x => x.TriggerButton, button.Get<Button>());
+        more(s);
+    };
+
+    /// <summary>A hotspot of one step the script plays (a lock opened, a door freed): it shows what it held.</summary>
+    ObjectWriter Played(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int stepID,
+        ObjectWriter[] hide, ObjectWriter[] show, Action<Fields<AnimationType>>? more = null)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-open";
+        var spot = QuietSpot(parent, name, art, x, y, w, h, controller);
+        foreach (var o in show) o.Active(false);
+        kit.Steps(group, name, spot).Tap(stepID, "Open", K(controller, "Open"), "Open", "", s =>
+        {
+            s.Set(v => v.InteractionState, Swaps(hide, show));
+            more?.Invoke(s);
+        }, open: false);
+        return spot;
+    }
+
+    ObjectWriter QuietSpot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string controller) =>
+        Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step))).With<Image>(i => i.Set(v => v.RaycastTarget, false));
+
+    /// <summary>A hotspot of one tap step that shows what it held; no clue, a thing to look at.</summary>
+    ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, params ObjectWriter[] shown)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-tap";
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
+        foreach (var o in shown) o.Active(false);
+        kit.Steps(group, name, spot).Tap(0, "Open", K(controller, "Open"), "Open", "", TappedOn(spot, s => s.Set(v => v.InteractionState, Swaps([spot], shown))));
+        return spot;
+    }
+
+    /// <summary>
+    /// A hotspot of drop steps, one per item in the order given (the clue of each marks the drop spot), and
+    /// steps the level plays itself (a lock opened): each shows what it brings.
+    /// </summary>
+    (ObjectWriter Spot, ObjectWriter Drop) Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, bool followOrder,
+        (int Step, int Item, int Clue, string Caption, string CaptionText, ObjectWriter[] Shown, Action<Fields<AnimationType>>? More)[] drops,
+        params (int Step, ObjectWriter[] Hide, ObjectWriter[] Shown, Action<Fields<AnimationType>>? More)[] played)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-drop";
+        var spot = Spot(parent, name, art, x, y, w, h,
+            Controller(controller, drops.Select(d => ("Use" + d.Step, step)).Concat(played.Select(p => ("Play" + p.Step, step))).ToArray()));
+        var steps = kit.Steps(group, name, spot, followOrder);
+        foreach (var d in drops)
+        {
+            foreach (var o in d.Shown) o.Active(false);
+            var drop = d;
+            Caption(P + drop.Caption, drop.CaptionText);
+            steps.Drop(drop.Step, "Use " + drop.Step, drop.Item, K(controller, "Use" + drop.Step), "Use" + drop.Step, P + drop.Caption, s =>
+            {
+                s.Set(v => v.HintUniqueID, drop.Clue).Set(v => v.InteractionState, Shows(drop.Shown));
+                drop.More?.Invoke(s);
+            });
+        }
+        foreach (var p in played)
+        {
+            foreach (var o in p.Shown) o.Active(false);
+            var play = p;
+            steps.Tap(play.Step, "Play " + play.Step, K(controller, "Play" + play.Step), "Play" + play.Step, "", s =>
+            {
+                s.Set(v => v.InteractionState, Swaps(play.Hide, play.Shown));
+                play.More?.Invoke(s);
+            }, open: false);
+        }
+        return (spot, DropSpot(spot, name));
+    }
+
+    /// <summary>A scene-written flag saved when a piece is collected.</summary>
+    Action<Fields<InventoryObjectCollectable>> Saves(string flag) => p => p.On(x => x.OnCollected, kit.Hub, h => h.AddCustomStringToSaveData(flag));
+
+    /// <summary>The two hands the hint shows: a tap on a box, and the chair's push.</summary>
+    void Hands()
+    {
+        for (int i = 0; i < 2; i++)
+            hands[i] = LevelKit.Picture(kit.OverlayLayer, "Hand " + i, A("hint-hand", 140, 140, "circle"), im => im.Set(v => v.RaycastTarget, false))
+                .Anchored(i == 0 ? 0 : -420, i == 0 ? 0 : -220).Size(140, 140).Active(false);
+    }
+
+    static IRef<AudioManager> Sounds(ObjectWriter parent, string name, params AudioClip[] clips)
+    {
+        var o = parent.Child(name).Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
+        o.Add<AudioManager>(a => a.Set(x => x.audioSource, o.Get<AudioSource>()).Set(x => x.AudioClips, clips.ToList()));
+        return o.Get<AudioManager>();
+    }
+}
