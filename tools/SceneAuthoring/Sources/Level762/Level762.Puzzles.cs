@@ -7,6 +7,7 @@ using KX_Common.KX_Level_762;
 using SceneAuthoring.Kit;
 using static KX_Common.KX_Level_762.Level762Ids;
 using L = KX_Common.KX_Level_762.Level762Layout;
+using Color = Engine.Color;
 
 namespace SceneAuthoring.Sources.Level762;
 
@@ -16,11 +17,14 @@ internal sealed partial class Build762
 {
     PuzzleShellWriter wheelShell = null!;
 
+    // Digits on the light faces of wheels, dials and slots are written in dark ink.
+    static ObjectWriter Ink(ObjectWriter label) => label.With<Text>(t => t.Set(x => x.Color, new Color(0.12f, 0.1f, 0.08f, 1f)));
+
     /// <summary>The wheel box: three wheels flicked to the loft's code, then its lever pulled.</summary>
     void Wheels()
     {
         wheelShell = kit.PuzzleShell(Puzzles.Wheels, "Wheel Box", P + "WHEELS_TITLE", "Turn the wheels to the code, then pull the lever",
-            P + "WHEELS_CLUE", "Three digits are chalked on a beam somewhere up high.", P + "WHEELS_HINT", "The code is " + L.WheelCode + ".", clueID: Clues.PuzzleBox);
+            P + "WHEELS_CLUE", "Three digits are chalked high up.", P + "WHEELS_HINT", "The code is " + L.WheelCode + ".", clueID: Clues.PuzzleBox);
         var board = Still(wheelShell.Board, "Wheel Board", "wheel-board", 0, 20, 1000, 560);
         var sounds = Sounds(board, "Wheel Sounds", CommonSounds.Tap);
         var wheels = new ObjectWriter[L.WheelStrips.Length];
@@ -28,10 +32,11 @@ internal sealed partial class Build762
         var rests = Enumerable.Range(0, L.WheelStrips[0].Length).Select(k => k * L.WheelStep).ToArray();
         for (int w = 0; w < wheels.Length; w++)
         {
-            var view = LevelKit.Picture(board, "Wheel " + (w + 1), A("wheel-window", 170, 170)).Anchored(-260 + 260 * w, 60).Size(170, 170).Add<RectMask2D>();
-            var strip = view.Child("Strip").Anchored(0, 0).Size(150, 120);
+            // The window shows one digit of the strip at a time.
+            var view = LevelKit.Picture(board, "Wheel " + (w + 1), A("wheel-window", 150, 150)).Anchored(-260 + 260 * w, 60).Size(150, 150).Add<RectMask2D>();
+            var strip = view.Child("Strip").Anchored(0, 0).Size(130, 90);
             for (int k = 0; k < L.WheelStrips[w].Length; k++)
-                LevelKit.Placed(LevelKit.Label(strip, "Digit " + k, L.WheelStrips[w][k].ToString(), 90), 0, -L.WheelStep * k, 140, 110);
+                Ink(LevelKit.Placed(LevelKit.Label(strip, "Digit " + k, L.WheelStrips[w][k].ToString(), 72), 0, -L.WheelStep * k, 120, 84));
             view.Add<ScrollRect>(s => s.Set(x => x.Content, strip.Get<RectTransform>()).Set(x => x.Horizontal, false)
                 .Set(x => x.Movement, ScrollRect.MovementType.Unrestricted));
             int n = w;
@@ -55,8 +60,8 @@ internal sealed partial class Build762
     /// <summary>The toolbox plates: each row's plate slid onto the goal drawn in its row.</summary>
     (ObjectWriter CloseUp, ObjectWriter Mark) ToolBoxPlates(ZoomShotWriter shot)
     {
-        toolShell = kit.LockIn(shot, Locks.ToolBox, "Toolbox Plates", P + "PLATES_CLUE", "Slide each plate sideways onto the mark of its row.",
-            P + "PLATES_HINT", "Every plate goes four places to the right.", 780, 500);
+        toolShell = kit.LockIn(shot, Locks.ToolBox, "Toolbox Plates", P + "PLATES_CLUE", "Slide each plate onto the mark of its row.",
+            P + "PLATES_HINT", "Every plate goes three places right.", 780, 500);
         toolShell.CloseUp.Anchored(0, -20);
         var board = toolShell.Board;
         Still(board, "Plate Board", "plate-board", 0, 30, 740, 380);
@@ -95,8 +100,8 @@ internal sealed partial class Build762
     /// <summary>The colour box: the box stepped sideways by its two handles until its sensors sit on the goal marks.</summary>
     (ObjectWriter CloseUp, ObjectWriter Mark) ColourBox(ZoomShotWriter shot)
     {
-        colourShell = kit.LockIn(shot, Locks.ColorBox, "Colour Box", P + "COLOUR_CLUE", "Push a handle sideways to step the box; its two lights must sit on the marks.",
-            P + "COLOUR_HINT", "Step the box right with the right handle until its lights sit on the marks.", 780, 460);
+        colourShell = kit.LockIn(shot, Locks.ColorBox, "Colour Box", P + "COLOUR_CLUE", "Push a handle sideways to step the box.",
+            P + "COLOUR_HINT", "Step right until the lights sit on the marks.", 780, 460);
         colourShell.CloseUp.Anchored(0, -20);
         var board = colourShell.Board;
         Still(board, "Colour Board", "colour-board", 0, 50, 740, 260);
@@ -137,7 +142,7 @@ internal sealed partial class Build762
     /// <summary>The locate dials: three slots, each tapped on to the symbol of the porch's carved code.</summary>
     (ObjectWriter CloseUp, ObjectWriter Mark) Locate(ZoomShotWriter shot)
     {
-        locateShell = kit.LockIn(shot, Locks.Locate, "Locate Dials", P + "LOCATE_CLUE", "Each dial must show the digit carved under the chair.",
+        locateShell = kit.LockIn(shot, Locks.Locate, "Locate Dials", P + "LOCATE_CLUE", "Set the dials to the digits under the chair.",
             P + "LOCATE_HINT", "The dials read " + L.LocateCode + ".", 700, 420);
         locateShell.CloseUp.Anchored(0, 10);
         var board = locateShell.Board;
@@ -149,7 +154,7 @@ internal sealed partial class Build762
             var slot = LevelKit.Picture(board, "Dial " + (i + 1), A("dial", 150, 150, "circle")).Anchored(-190 + 190 * i, 40).Size(150, 150);
             var symbols = new ObjectWriter[L.LocateSlots[i].Length];
             for (int k = 0; k < symbols.Length; k++)
-                symbols[k] = LevelKit.Placed(LevelKit.Label(slot, "Digit " + k, L.LocateSlots[i][k].ToString(), 80), 0, 0, 130, 110).Active(k == 0);
+                symbols[k] = Ink(LevelKit.Placed(LevelKit.Label(slot, "Digit " + k, L.LocateSlots[i][k].ToString(), 80), 0, 0, 130, 110)).Active(k == 0);
             slot.Add<NumbersFindCheck>(c => c.Set(x => x.Numbers, symbols.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.locate, true)
                 .Set(x => x.locateSolving, board.Get<LocateSolving>()).Set(x => x.audioManager, sounds));
             slot.Add<Button>(b => b.On(x => x.OnClick, slot.Get<NumbersFindCheck>(), c => c.NumberChangefun()), enabled: false);
@@ -160,7 +165,7 @@ internal sealed partial class Build762
         var manager = board.Get<LocateSolving>();
         locateButtons = slots;
         locateSide = Still(shot, "Dials Note", "dials-note", -380, 200, 100, 100, "circle").Active(false);
-        locateText = Note(shot, "Dials Stuck", P + "DIALS_STUCK", "The dials are locked. Something nearby must tell their digits.", 0, 250, 700, 60, 30);
+        locateText = Note(shot, "Dials Stuck", P + "DIALS_STUCK", "The dials are locked.", 0, 250, 600, 60, 30);
         locateShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingReset, manager, c => c.Resetgfun()).On(x => x.OnSolvingSkipped, manager, c => c.Skipfun())
             .On(x => x.OnSolvingCompleted, script, l => l.BG9_LocateSolvingCompleted()));
@@ -171,8 +176,8 @@ internal sealed partial class Build762
     /// <summary>The number panel: four rows of four digits, each row checked on its own button against the kitchen window's codes.</summary>
     (ObjectWriter CloseUp, ObjectWriter Mark) NumberPanel(ZoomShotWriter shot)
     {
-        numberShell = kit.LockIn(shot, Locks.NumberPanel, "Number Panel", P + "NUMBERS_CLUE", "Set each row to one of the codes, then press its button.",
-            P + "NUMBERS_HINT", "The codes are scratched on the kitchen window.", 800, 470);
+        numberShell = kit.LockIn(shot, Locks.NumberPanel, "Number Panel", P + "NUMBERS_CLUE", "Set a row to a code, then press its button.",
+            P + "NUMBERS_HINT", "The codes are on the kitchen window.", 800, 470);
         numberShell.CloseUp.Anchored(0, -40);
         var board = numberShell.Board;
         Still(board, "Number Board", "number-board", 0, 40, 780, 360);
@@ -186,7 +191,7 @@ internal sealed partial class Build762
             {
                 var slot = Prop(board, $"Row {r + 1} Digit {i + 1}", "number-slot", -300 + 90 * i, y, 80, 74);
                 var digits = Enumerable.Range(0, 10)
-                    .Select(d => LevelKit.Placed(LevelKit.Label(slot, "Digit " + d, d.ToString(), 52), 0, 0, 70, 66).Active(d == 0)).ToArray();
+                    .Select(d => Ink(LevelKit.Placed(LevelKit.Label(slot, "Digit " + d, d.ToString(), 52), 0, 0, 70, 66)).Active(d == 0)).ToArray();
                 slot.Add<NumbersFindCheck>(c => c.Set(x => x.Numbers, digits.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.audioManager, sounds));
                 slot.With<Button>(b => b.On(x => x.OnClick, slot.Get<NumbersFindCheck>(), c => c.NumberChangefun()));
                 slots[i] = slot;

@@ -45,10 +45,10 @@ internal sealed partial class Build762
         wheelShell.Root.With<PuzzleManager>(m => m.On(x => x.OnPuzzleCompleted, lidSpot.Get<KX_Common.AnimationController>(), a => a.PlayAnimation()));
 
         toolBox = Prop(shed, "Toolbox", "toolbox", 260, -250, 260, 150);
-        var ladder = Still(shed, "Ladder", "ladder-stuck", 620, -40, 200, 620);
-        var ladderUp = Still(shed, "Ladder Freed", "ladder", 620, -40, 200, 620);
+        var ladder = Still(shed, "Ladder", "ladder-stuck", 470, -40, 200, 620);
+        var ladderUp = Still(shed, "Ladder Freed", "ladder", 470, -40, 200, 620);
         // The petrol frees the hinge; the ladder then stands (the step the script plays as the hinge is freed).
-        var (_, ladderDrop) = Dropper(shed, "Ladder Hinge", "ladder-hinge", 620, 40, 120, 120, Hotspots.Ladder, false,
+        var (_, ladderDrop) = Dropper(shed, "Ladder Hinge", "ladder-hinge", 470, 40, 120, 120, Hotspots.Ladder, false,
             [(1, Items.PetrolStick, Clues.Ladder, "LADDER_STIFF", "The ladder's hinge is rusted stiff.", [], s => s.On(v => v.OnCompleted, script, l => l.BG2_LadderFixed()).On(v => v.OnCompleted, script, l => l.TextCall7()))],
             (2, [ladder], [ladderUp], null));
         Metal();
@@ -110,7 +110,7 @@ internal sealed partial class Build762
         var code = Still(loft, "Beam Code", "wheel-code", -300, 300, 360, 110);
         // The chalked code on the beam shows once the bucket catches the drips that wash over it.
         var (_, leakDrop) = Dropper(loft, "Leak", "leak", 260, -300, 220, 160, Hotspots.Leak, false,
-            [(0, Items.Bucket, Clues.LeakSpot, "LEAK", "Rain drips through the hole and washes over the beam. Something should catch it.",
+            [(0, Items.Bucket, Clues.LeakSpot, "LEAK", "Rain drips in. Catch it with something.",
                 [Still(loft, "Bucket Under Leak", "bucket", 260, -300, 150, 150), code], null)]);
         Arrows(loft, shed, workshop);
         Story(kit.Clue(Clues.LeakSpot, "Leak", loft, leakDrop, HintType.Inventory).Item(Items.Bucket).CompletesOnTap());
@@ -118,9 +118,9 @@ internal sealed partial class Build762
 
     void Workshop()
     {
-        Still(workshop, "Shelves", "shelves", -500, 60, 520, 560);
+        Still(workshop, "Shelves", "shelves", -480, 130, 480, 500);
         metalCupboard = Prop(workshop, "Metal Cupboard", "metal-cupboard", 240, -60, 360, 560);
-        Opener(workshop, "Metal Box", "metal-box", -500, -300, 260, 160, Hotspots.MetalBox, Still(workshop, "Metal Box Open", "metal-box-open", -500, -300, 260, 160));
+        Opener(workshop, "Metal Box", "metal-box", -420, -320, 260, 160, Hotspots.MetalBox, Still(workshop, "Metal Box Open", "metal-box-open", -420, -320, 260, 160));
         Arrows(workshop, loft, kitchen);
 
         var shot = kit.ZoomShot(Shots.MetalCupboard, "Metal Cupboard", workshop, metalCupboard, A("cupboard-closeup", 900, 600));
@@ -138,14 +138,14 @@ internal sealed partial class Build762
 
     void Kitchen()
     {
-        Still(kitchen, "Stove", "stove", -520, -220, 360, 380);
-        Still(kitchen, "Table", "kitchen-table", 420, -300, 520, 200);
+        Still(kitchen, "Stove", "stove", -420, -230, 360, 380);
+        Still(kitchen, "Table", "kitchen-table", 360, -300, 520, 200);
         // The codes are scratched on the glass: they show with the clean window, drawn over the grime.
         var window = Spot(kitchen, "Window", "window-grimy", 0, 190, 760, 380, Controller("window-drop", ("Use0", step)));
         var clean = Still(window, "Clean Window", "window-clean", 0, 0, 760, 380);
         for (int r = 0; r < 4; r++) Still(clean, "Code " + (r + 1), "row-code-" + r, -180 + 360 * (r % 2), 85 - 170 * (r / 2), 300, 120);
         clean.Active(false);
-        Caption(P + "WINDOW", "The window is black with soot. Something is scratched on it, under the grime.");
+        Caption(P + "WINDOW", "The window is black with soot.");
         kit.Steps(Hotspots.Window, "Window", window).Drop(0, "Wipe", Items.Cloth, K("window-drop", "Use0"), "Use0", P + "WINDOW",
             s => s.Set(v => v.HintUniqueID, Clues.Window).Set(v => v.InteractionState, Shows(clean)).On(v => v.OnCompleted, script, l => l.TextCall9()));
         var windowDrop = DropSpot(window, "Window");
@@ -155,7 +155,7 @@ internal sealed partial class Build762
 
     void Woodpile()
     {
-        Still(woodpile, "Logs", "logs", -300, -260, 700, 300);
+        Still(woodpile, "Logs", "logs", -250, -260, 700, 300);
         Still(woodpile, "Axe Block", "chopping-block", 500, -330, 220, 160);
         planks = Item(Items.Planks, "Planks", "plank", "Planks");
         planks.With(o => o.On(x => x.OnAllCollected, script, l => l.TextCall11()));
@@ -172,7 +172,7 @@ internal sealed partial class Build762
 
     void Barn()
     {
-        Still(barn, "Hay", "hay", -420, -280, 560, 260);
+        Still(barn, "Hay", "hay", -320, -300, 560, 260);
         Still(barn, "Cart", "cart", 380, -240, 520, 300);
         Opener(barn, "Barn Door", "barn-door", 0, 0, 300, 520, 21, Still(barn, "Barn Door Open", "barn-door-open", 0, 0, 300, 520));
         Arrows(barn, woodpile, yard);
@@ -182,10 +182,10 @@ internal sealed partial class Build762
     {
         Still(yard, "Cabin", "cabin", 0, 60, 1100, 700);
         Still(yard, "Roof Hole", "roof-hole", 140, 300, 300, 160);
-        noticeBoard = Prop(yard, "Notice Board", "notice-board", -700, -120, 240, 300);
-        cupboard1 = Opener(yard, "Wood Cupboard", "wood-cupboard", 700, -180, 220, 340, Hotspots.Cupboard1, Still(yard, "Wood Cupboard Open", "wood-cupboard-open", 700, -180, 220, 340));
-        cupboard2 = Opener(yard, "Coal Box", "coal-box", -380, -360, 220, 140, Hotspots.Cupboard2, Still(yard, "Coal Box Open", "coal-box-open", -380, -360, 220, 140));
-        finalCupboardTrigger = Prop(yard, "Porch Cupboard", "final-cupboard", 430, -210, 200, 300);
+        noticeBoard = Prop(yard, "Notice Board", "notice-board", -470, -60, 240, 300);
+        cupboard1 = Opener(yard, "Wood Cupboard", "wood-cupboard", 230, -250, 220, 340, Hotspots.Cupboard1, Still(yard, "Wood Cupboard Open", "wood-cupboard-open", 230, -250, 220, 340));
+        cupboard2 = Opener(yard, "Coal Box", "coal-box", -250, -380, 220, 140, Hotspots.Cupboard2, Still(yard, "Coal Box Open", "coal-box-open", -250, -380, 220, 140));
+        finalCupboardTrigger = Prop(yard, "Porch Cupboard", "final-cupboard", 480, -220, 200, 300);
         Arrows(yard, barn, porch);
 
         var notice = kit.ZoomShot(Shots.Notice, "Notice Board", yard, noticeBoard, A("notice-closeup", 900, 600));
@@ -204,19 +204,19 @@ internal sealed partial class Build762
         var tileButtons = new ObjectWriter[3];
         for (int i = 0; i < 3; i++)
         {
-            tileButtons[i] = Prop(yard, "Clay Tile " + (i + 1), "clay-tile", 330 + 100 * i, -390, 120, 80);
+            tileButtons[i] = Prop(yard, "Clay Tile " + (i + 1), "clay-tile", 370 + 110 * i, -430, 100, 70);
             tiles.Piece(i, "Clay Tile " + (i + 1), tileButtons[i], yard, more: Saves(flags[i]));
         }
         // The plate's step opens only once the plate is taken (its clue's completion); the script opens the doors.
         var (_, slotDrop) = Dropper(shot, "Plate Slot", "slot-spot", 0, 220, 300, 100, Hotspots.FinalCupboard, false,
-            [(1, Items.Plate, Clues.PlateSlot, "SLOT", "An empty slot. A metal plate would fit it.", [fitted, numbers], s => s.Set(v => v.CanDragDrop, false))],
-            (4, [finalCupboardTrigger], tileButtons.Append(Still(yard, "Porch Cupboard Open", "final-cupboard-open", 430, -210, 200, 300)).ToArray(), null));
+            [(1, Items.Plate, Clues.PlateSlot, "SLOT", "An empty slot for a metal plate.", [fitted, numbers], s => s.Set(v => v.CanDragDrop, false))],
+            (4, [finalCupboardTrigger], tileButtons.Append(Still(yard, "Porch Cupboard Open", "final-cupboard-open", 480, -220, 200, 300)).ToArray(), null));
 
         var (_, roofDrop) = Dropper(yard, "Roof", "roof-spot", 140, 300, 320, 180, Hotspots.Roof, true, [
-            (0, Items.Nails, Clues.RoofNails, "ROOF", "The roof's hole needs nails, planks and tiles, in that order.", [Still(yard, "Roof Nails", "roof-nails", 140, 300, 300, 160)],
+            (0, Items.Nails, Clues.RoofNails, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Nails", "roof-nails", 140, 300, 300, 160)],
                 s => s.On(v => v.OnCompleted, script, l => l.TextCall12())),
-            (1, Items.Planks, Clues.RoofPlanks, "ROOF", "The roof's hole needs nails, planks and tiles, in that order.", [Still(yard, "Roof Planks", "roof-planks", 140, 300, 300, 160)], null),
-            (2, Items.ClayTiles, Clues.RoofTiles, "ROOF", "The roof's hole needs nails, planks and tiles, in that order.", [Still(yard, "Roof Mended", "roof-mended", 140, 300, 300, 160)],
+            (1, Items.Planks, Clues.RoofPlanks, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Planks", "roof-planks", 140, 300, 300, 160)], null),
+            (2, Items.ClayTiles, Clues.RoofTiles, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Mended", "roof-mended", 140, 300, 300, 160)],
                 s => s.On(v => v.OnCompleted, script, l => l.SecondTaskCompleted()))]);
 
         Story(kit.Clue(Clues.Notice, "Notice Board", yard, noticeBoard, HintType.ZoomShot).CompletesOnTap().ThenClose());

@@ -88,9 +88,9 @@ internal sealed partial class Build762
         kit.DialogueEnds(entries[12], d => d.On(x => x.OnComplete, script, s => s.TextCall13End()));
 
         // The four solvings' paid hints the routing opens by number, before any lock.
-        kit.HintPanel(P + "HINT_COLOUR", "Step the box right until its lights sit on the marks.");
-        kit.HintPanel(P + "HINT_LOCATE", "The dials read the code carved under the porch chair.");
-        kit.HintPanel(P + "HINT_NUMBERS", "Each row takes one of the four codes on the kitchen window.");
+        kit.HintPanel(P + "HINT_COLOUR", "Step right until the lights sit on the marks.");
+        kit.HintPanel(P + "HINT_LOCATE", "The digits are carved under the porch chair.");
+        kit.HintPanel(P + "HINT_NUMBERS", "Each row takes one code from the kitchen window.");
         kit.HintPanel(P + "HINT_PLATES", "Slide every plate onto the mark of its row.");
         Wheels();
 
@@ -132,16 +132,16 @@ internal sealed partial class Build762
     {
         var cut = holder.Child(name).Stretch();
         LevelKit.Cover(cut, name + " Cover").Active(true);
-        var picture = Still(cut, name + " Picture", art, 0, 0, 1920, 1080).Stretch();
+        Still(cut, name + " Picture", art, 0, 0, 1920, 1080).Stretch();
         Note(cut, "Caption", captionKey, caption, 0, -420, 1500, 90, 38);
         var clip = new AnimationClip($"{Level762.Art}/{art}") { Length = length };
-        clip.AddTrack(name + " Picture", AnimatedProperty.Alpha).AddKey(0f, 0.4f).AddKey(1f, 1f);
+        // The picture drifts a little while the scene plays.
+        clip.AddTrack(name + " Picture", AnimatedProperty.LocalScale, Channels.X | Channels.Y).AddKey(0f, 1f).AddKey(length, 1.06f);
         foreach (var (t, call) in events) clip.AddEvent(t, call);
         var controller = new AnimatorController($"{Level762.Art}/{art}") { DefaultState = clip.Name };
         controller.AddState(kit.Clip(clip));
         cut.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(controller)))
             .Add<CutScneControl>(c => c.Set(x => x.levelManager, script));
-        _ = picture;
         return cut;
     }
 

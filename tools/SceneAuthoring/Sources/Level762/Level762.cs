@@ -96,8 +96,8 @@ internal sealed partial class Build762 : LevelBuild
     // the arrow to the next.
     void Arrows(Room room, Room before, Room after)
     {
-        Passage(room, "To The " + before.Name, "arrow-left", -860, -60, 110, 110, before.Index, "circle");
-        var on = Passage(room, "To The " + after.Name, "arrow-right", 860, -60, 110, 110, after.Index, "circle");
+        Passage(room, "To The " + before.Name, "arrow-left", -680, -200, 110, 110, before.Index, "circle");
+        var on = Passage(room, "To The " + after.Name, "arrow-right", 680, -200, 110, 110, after.Index, "circle");
         _waysOn.Add((room, WayOnClues[room.Index], on));
     }
 
