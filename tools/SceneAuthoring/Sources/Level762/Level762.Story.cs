@@ -135,8 +135,6 @@ internal sealed partial class Build762
         Still(cut, name + " Picture", art, 0, 0, 1920, 1080).Stretch();
         Note(cut, "Caption", captionKey, caption, 0, -420, 1500, 90, 38);
         var clip = new AnimationClip($"{Level762.Art}/{art}") { Length = length };
-        // The picture drifts a little while the scene plays.
-        clip.AddTrack(name + " Picture", AnimatedProperty.LocalScale, Channels.X | Channels.Y).AddKey(0f, 1f).AddKey(length, 1.06f);
         foreach (var (t, call) in events) clip.AddEvent(t, call);
         var controller = new AnimatorController($"{Level762.Art}/{art}") { DefaultState = clip.Name };
         controller.AddState(kit.Clip(clip));
