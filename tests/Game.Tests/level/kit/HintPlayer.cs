@@ -158,7 +158,7 @@ public sealed class HintPlayer : IPuzzleInput
         while (!Ended)
         {
             Settle();
-            foreach (var f in Flags) if (!_seen.Contains(f)) _seen.Add(f);
+            NoteFlags();
             if (Ended || stop()) break;
             if (RestartAtEveryNewFlag && Flags.Count > flags)
             {
@@ -315,6 +315,8 @@ public sealed class HintPlayer : IPuzzleInput
             : Hub.IsInInnerPanel ? Hub.InnerPanelManager?.InnerPanelFrame?.closeButton : null;
         if (close == null)
         {
+            // A page that came up meanwhile (the ending's, while the player was in the store) is read on.
+            if (TapStoryButton()) return;
             // The last step may end the level a little later (a closing delay, a cut-scene).
             for (float t = 0; t < EndGraceSeconds && !Ended; t += 0.1f) Wait(0.1f);
             if (!Ended) Fail("the hint showed nothing, and no close-up is open to leave");
@@ -322,6 +324,11 @@ public sealed class HintPlayer : IPuzzleInput
         }
         _log.Add("close the finished close-up");
         Tap(close.SceneObject);
+    }
+
+    void NoteFlags()
+    {
+        foreach (var f in Flags) if (!_seen.Contains(f)) _seen.Add(f);
     }
 
     bool SolveOpenPuzzle()
@@ -362,6 +369,8 @@ public sealed class HintPlayer : IPuzzleInput
         {
             var button = find();
             if (button == null || !button.ActiveInHierarchy || !Screen.CanTap(button)) continue;
+            // The last page may end the level, whose save goes with it.
+            NoteFlags();
             _log.Add("read on: " + LevelSession.Path(button));
             Tap(button);
             return true;
@@ -495,11 +504,25 @@ public sealed class HintPlayer : IPuzzleInput
     void ScrollBarTo(InventorySlot slot)
     {
         var view = Hub.InventoryManager?.ScrollRect?.SceneObject;
+        float waited = 0f;
         for (int tries = 0; tries < 12 && !Screen.CanTap(slot.SceneObject); tries++)
         {
+            if (LetAdPass())
+            {
+                tries--;
+                continue;
+            }
             if (view == null || !Screen.IsDrawn(view)) Fail($"the bar slot of {slot.InventoryObject?.Name} is not shown and the bar is not there to scroll");
             var bar = RectTransformUtility.ScreenRect((RectTransform)view.Transform, CameraOf(view));
             var at = LevelSession.PointOf(slot.SceneObject);
+            // In view but under something passing (a cover while the level shows something): waited out, not scrolled.
+            if (bar.Contains(at) && waited < MaxBusySeconds)
+            {
+                waited += LevelSession.Frame;
+                Session.Step();
+                tries--;
+                continue;
+            }
             float step = Math.Min(bar.Height * 0.6f, Math.Max(40f, Math.Abs(at.Y - bar.Center.Y)));
             // The content follows the finger: to bring a slot below the view up, swipe upwards.
             float direction = at.Y < bar.Center.Y ? 1f : -1f;
@@ -620,10 +643,8 @@ public sealed class HintPlayer : IPuzzleInput
         for (float waited = 0; Unreachable(action) is { } why; waited += LevelSession.Frame)
         {
             // An ad the game puts up by itself is watched first; its time does not count.
-            if (AdUp is { } ad)
+            if (LetAdPass())
             {
-                if (ad.ShownAd != null) WatchAd(ad);
-                else Session.Step();
                 waited = 0;
                 continue;
             }
@@ -642,8 +663,9 @@ public sealed class HintPlayer : IPuzzleInput
             _chargedAt = -1f;
             return;
         }
-        // Under an ad the game shows by itself nothing can be reached: the marks' time waits.
-        if (AdUp != null)
+        // Under an ad the game shows by itself, or while the player answers a hint's payment (and earns coins in the
+        // store), nothing can be reached: the marks' time waits (a level's own guidance may mark behind those pages).
+        if (AdUp != null || _inPress)
         {
             if (_chargedAt >= 0f) _chargedAt += LevelSession.Frame;
             for (int i = 0; i < _marks.Count; i++) _marks[i] = (_marks[i].Action, _marks[i].Deadline + LevelSession.Frame);
@@ -657,6 +679,15 @@ public sealed class HintPlayer : IPuzzleInput
             if (!ReferenceEquals(Hints?.MarkedAction, action) || Unreachable(action) == null) _marks.RemoveAt(i);
             else if (Session.Seconds > deadline || final) Fail($"the hint marks what a player cannot act on: {Unreachable(action)} ({action})");
         }
+    }
+
+    /// <summary>An ad the game put up by itself is watched to its end (or, still announced, waited for a frame); false when none is up.</summary>
+    bool LetAdPass()
+    {
+        if (AdUp is not { } ad) return false;
+        if (ad.ShownAd != null) WatchAd(ad);
+        else Session.Step();
+        return true;
     }
 
     /// <summary>The ad page when it is up (announcing or playing an ad); null when it is not.</summary>

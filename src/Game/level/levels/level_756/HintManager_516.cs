@@ -81,6 +81,14 @@ public class HintManager_516 : HintManager516
         base.OnHint();
     }
 
+    // The framework makes every clue paid as the scene starts, after a restart's replay set the guided part up:
+    // the first background's clues are made free again, as the guidance the player is in promises.
+    protected override void Start()
+    {
+        base.Start();
+        if (_listening) RemoveCoinReductionForBG1Hints();
+    }
+
     // ---- the check ----
 
     protected override void Update()

@@ -10,11 +10,11 @@ namespace Game.Tests.level.levels.level_756;
 /// <summary>Levels 756 and 757 played headless: a session and a hint-following player that reads their pages and waits out their telling.</summary>
 public static class Level756Player
 {
-    public static LevelSession Open(bool withMetaGame = true, int coins = 1000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = null) =>
         new(new LevelSessionOptions { Scene = Level516Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = 1, Coins = coins });
 
     /// <summary>Level 757, its chapter's second level.</summary>
-    public static LevelSession Open757(bool withMetaGame = true, int coins = 1000) =>
+    public static LevelSession Open757(bool withMetaGame = true, int? coins = null) =>
         new(new LevelSessionOptions { Scene = Level757Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = 2, Coins = coins });
 
     public static LevelManager516 Script => EngineObject.FindFirstOfType<LevelManager516>();
@@ -38,6 +38,7 @@ public static class Level756Player
             : s.walkkk is { IsOn: true } && s.skip1 is not { ActiveInHierarchy: true } ? "the walk is told"
             : s.task is { IsPlaying: true } ? "a task is told"
             : s.IsEnding ? "the level is ending"
+            : EngineObject.FindFirstOfType<HintManager_516>()?.HandObject is { ActiveInHierarchy: true } ? "the tutorial's hand shows a drag"
             : null);
         player.MoreState.Add(() => Script is not { } s ? "" :
             $"flags garden {s.VarGardenDoor} second {s.Seconddbg} third {s.FourthBg} book {s.logbooks} pin {s.PinTake} yellow {s.count25} red {s.count35}");

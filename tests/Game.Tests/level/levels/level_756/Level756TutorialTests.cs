@@ -113,15 +113,15 @@ public sealed class Level756TutorialTests : IDisposable
     }
 
     [Theory]
-    // saved flags (of the five) -> welcome, panels layer, panels shown, skip button, guidance on, switched off
-    [InlineData(1, true, true, "", false, false, false)]
+    // saved flags (of the five) -> welcome, panels layer, panels shown, skip button, guidance on, its hints free, switched off
+    [InlineData(1, true, true, "", false, false, false, false)]
     // the replay hides the fifth panel (the live step hides the fourth): none is left on screen
-    [InlineData(2, false, true, "", true, true, false)]
-    [InlineData(3, false, true, "", true, true, false)]
-    [InlineData(4, false, false, "", true, true, false)]
-    [InlineData(5, false, false, "", false, false, true)]
+    [InlineData(2, false, true, "", true, true, false, false)]
+    [InlineData(3, false, true, "", true, true, true, false)]
+    [InlineData(4, false, false, "", true, true, true, false)]
+    [InlineData(5, false, false, "", false, false, false, true)]
     public void A_restart_after_each_saved_flag_shows_the_tutorial_as_its_replay_says(
-        int saved, bool welcome, bool layer, string panels, bool skip, bool guides, bool off)
+        int saved, bool welcome, bool layer, string panels, bool skip, bool guides, bool free, bool off)
     {
         _session.OpenWithFlags(Opening.Concat(Saved.Take(saved)).ToArray());
         _session.Step(3);
@@ -132,6 +132,8 @@ public sealed class Level756TutorialTests : IDisposable
         Assert.Equal(skip, Tutorial.SkipPanel.ActiveInHierarchy);
         Assert.Equal(guides, Tutorial.isBasicTutorialCompleted && !Tutorial.isTutorialCompleted);
         Assert.Equal(off, Tutorial.isTutorialCompleted);
+        // While it guides, the first background's clues are free, as before the restart.
+        Assert.Equal(free, Hints.GetHintClueObject(Clues.FrontDoor).IsFreeHint);
         // Nothing covers the level where no page is shown.
         if (!welcome) Assert.Null(_session.Blocked(Hints.GetHintClueObject(Clues.FrontDoor).Button.SceneObject));
     }
