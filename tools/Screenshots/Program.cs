@@ -7,6 +7,7 @@
 //     [--wait N]...  (N more frames before the next step, e.g. while a scene loads)
 //     [--data DIR]   (a copy of a data root with saves to start from, e.g. a level part-way through)
 //     [--services URL] (a running services host, for the online pages)
+//     [--language NAME] (the game's language, e.g. GERMAN: the shared texts and a level's own table in it)
 // Presses and rooms are steps in the order given: the first is made --start frames in, each next one a second
 // after; the picture is taken --frames frames after the last.
 using App;
@@ -21,7 +22,7 @@ using KX_Common;
 const int Gap = 60;
 // A step that opens another scene (the hub and the services stay, as after a level's end).
 const string LoadPrefix = "load:";
-string? scene = null, output = null, saves = null, services = null;
+string? scene = null, output = null, saves = null, services = null, language = null;
 int width = 1280, height = 720, settle = 90, start = 60;
 var presses = new List<(string? Path, int Room, int Item)>();
 // Each step's frame: a second after the one before, or later after a wait.
@@ -47,6 +48,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--wait": waiting += int.Parse(args[i + 1]); break;
         case "--data": saves = Path.GetFullPath(args[i + 1]); break;
         case "--services": services = args[i + 1]; break;
+        case "--language": language = args[i + 1]; break;
         case "--frames": settle = int.Parse(args[i + 1]); break;
         case "--start": start = Math.Max(1, int.Parse(args[i + 1])); break;
         case "--size":
@@ -73,8 +75,9 @@ if (saves != null)
     }
 var runtime = new GameRuntime();
 Time.TargetFrameRate = 60;
-ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => "en");
+ShapingTextMeasurer.Install(new TextShaper(FontLibrary.Shared), () => language ?? "en");
 GameStart.RegisterScenes(root);
+if (language != null) UseLanguage(language, scene);
 using var connection = services is null ? null
     : ZELK_QOR.GameBoot.ConnectServices(Platform.ServiceSettings.Load(["--services-url", services]));
 SceneManager.LoadScene(scene);
@@ -84,6 +87,7 @@ var window = new GameWindow(runtime, new WindowOptions
 {
     Width = width, Height = height, Frames = total, ScreenshotPath = output, ContentRoot = root, Silent = true,
 });
+if (language != null) window.Language = language;
 int frame = 0, failed = 0;
 window.FrameShown += _ =>
 {
@@ -132,3 +136,22 @@ window.FrameShown += _ =>
 };
 int rc = window.Run();
 return rc != 0 ? rc : failed > 0 ? 1 : 0;
+
+// The texts in that language as a player who chose it sees them: the shared table, then the level's own (built in
+// or the one its download brings), merged before the scene as the loading page does.
+static void UseLanguage(string name, string scene)
+{
+    int number = ZELK_QOR.LocalizationManager.LanguageNumberOf(name);
+    if (number == 0) throw new ArgumentException($"no language {name}");
+    ZELK_QOR.LocalizationManager.Language = name;
+    ZELK_QOR.LocalizationManager.DictionaryList.Clear();
+    ZELK_QOR.LocalizationManager.MergeDictionaries(ZELK_QOR.LocalizationScriptableObject.LoadBuiltIn(ZELK_QOR.DataManager.CommonTextTable)?.GetLanguageData(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    if (!scene.StartsWith("KX_", StringComparison.Ordinal) || !int.TryParse(scene.AsSpan(3), out int level)) return;
+    var bundle = Engine.Content.Resources.LoadText(ZELK_QOR.LocalizationScriptableObject.BuiltInFolder + "/" + ZELK_QOR.LocalizationManager.LevelBundleTablePrefix + level);
+    if (bundle != null) ZELK_QOR.LocalizationManager.MergeLevelBundle(ZELK_QOR.TextTableJson.ReadTable(bundle), number, level);
+    else
+    {
+        var built = ZELK_QOR.LocalizationManager.LoadDictionaryCoroutine(number, level);
+        while (built.MoveNext()) { }
+    }
+}

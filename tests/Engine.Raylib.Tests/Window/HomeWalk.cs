@@ -91,6 +91,16 @@ internal sealed class HomeWalk(X11Input x, IntPtr window, RunningGame game)
         Thread.Sleep(6000);       // the car parks; the tutorial's welcome comes up
     }
 
+    /// <summary>From level 756's tutorial welcome through its five panels, then, as its marker guides, into the front door's close-up and its knocker.</summary>
+    public void ThroughTheTutorial()
+    {
+        Click(0, -180, 1200);     // the welcome's "Let's go"
+        for (int i = 0; i < 5; i++) Click(0, -150, 1200); // each panel's Next, the last one's Got it
+        Thread.Sleep(4000);       // the guidance puts its marker on the front door
+        Click(-250, -50, 2500);   // the front door: its close-up opens
+        Click(-60, 150, 1500);    // the knocker
+    }
+
     /// <summary>From the home screen's settings to the restore panel, taking the cloud's side and confirming.</summary>
     public void RestoreFromTheCloud()
     {

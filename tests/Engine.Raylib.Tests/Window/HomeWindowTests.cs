@@ -19,29 +19,65 @@ public sealed class HomeWindowTests : IDisposable
         catch (IOException) { }
     }
 
+    /// <summary>The game on a fresh profile in the virtual screen, walked by the mouse through the first launch to the home screen.</summary>
+    sealed class FreshHome(VirtualScreen screen, RunningGame game, X11Input x) : IDisposable
+    {
+        public RunningGame Game => game;
+        public HomeWalk Walk { get; private set; } = null!;
+        IntPtr _window;
+
+        public void Open()
+        {
+            game.WaitFor("First frame on screen");
+            _window = x.FindWindow("Escape Room");
+            Assert.NotEqual(IntPtr.Zero, _window);
+            Walk = new HomeWalk(x, _window, game);
+            Walk.FirstLaunch();
+            Walk.FirstVisit();
+        }
+
+        /// <summary>The window closed; the game's exit code.</summary>
+        public int Quit()
+        {
+            x.Close(_window);
+            return game.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            x.Dispose();
+            game.Dispose();
+            screen.Dispose();
+        }
+    }
+
+    FreshHome Home(string profile)
+    {
+        var screen = VirtualScreen.Open(out var whyNot);
+        Skip.If(screen is null, $"Window test skipped: {whyNot}");
+        var home = new FreshHome(screen!, new RunningGame(screen!.Display, _dataHome, "--size", $"{Width}x{Height}", "--profile", profile), X11Input.Open(screen.Display));
+        try { home.Open(); }
+        catch
+        {
+            home.Dispose();
+            throw;
+        }
+        return home;
+    }
+
     /// <summary>A level of the live chapter that this build has.</summary>
     const int Level = 780;
 
     [SkippableFact]
     public void A_fresh_profile_goes_from_the_splash_to_a_level_of_the_live_chapter_and_home_with_the_mouse()
     {
-        using var screen = VirtualScreen.Open(out var whyNot);
-        Skip.If(screen is null, $"Window test skipped: {whyNot}");
-        using var game = new RunningGame(screen!.Display, _dataHome, "--size", $"{Width}x{Height}", "--profile", "homewalk");
-        using var x = X11Input.Open(screen.Display);
-        game.WaitFor("First frame on screen");
-        var window = x.FindWindow("Escape Room");
-        Assert.NotEqual(IntPtr.Zero, window);
-
-        var walk = new HomeWalk(x, window, game);
-        walk.FirstLaunch();
-        walk.FirstVisit();
+        using var home = Home("homewalk");
+        var (game, walk) = (home.Game, home.Walk);
         walk.PlayLiveChapterLevel(Level);
         Thread.Sleep(2500);
         walk.HomeFromLevel();
         Thread.Sleep(500);
-        x.Close(window);
-        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(0, home.Quit());
 
         var profile = Path.Combine(_dataHome, "EscapeRoom", "homewalk");
         var saved = RecordJson.FromJson<GameData>(SaveRecords.Plain(Path.Combine(profile, HubSaveFile.Game.FileName)));
@@ -56,29 +92,25 @@ public sealed class HomeWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_fresh_profile_presses_Play_and_reaches_level_756s_tutorial_with_the_mouse()
+    public void A_fresh_profile_presses_Play_and_is_led_through_level_756s_tutorial_with_the_mouse()
     {
-        using var screen = VirtualScreen.Open(out var whyNot);
-        Skip.If(screen is null, $"Window test skipped: {whyNot}");
-        using var game = new RunningGame(screen!.Display, _dataHome, "--size", $"{Width}x{Height}", "--profile", "firstroad");
-        using var x = X11Input.Open(screen.Display);
-        game.WaitFor("First frame on screen");
-        var window = x.FindWindow("Escape Room");
-        Assert.NotEqual(IntPtr.Zero, window);
-
-        var walk = new HomeWalk(x, window, game);
-        walk.FirstLaunch();
-        walk.FirstVisit();
+        using var home = Home("firstroad");
+        var walk = home.Walk;
         walk.PlayIntoTheTutorial();
-        x.Close(window);
-        Assert.Equal(0, game.WaitForExit());
+        walk.ThroughTheTutorial();
+        Assert.Equal(0, home.Quit());
 
-        // Its story pages and the drive-up were saved as played, and the tutorial's welcome as shown.
+        // Its story pages and the drive-up were saved as played, the tutorial's welcome as shown, its panels as read
+        // (the guided part begun, the panels put away) and the knocker, in the front door's close-up the guidance led
+        // to, as tapped.
         var profile = Path.Combine(_dataHome, "EscapeRoom", "firstroad");
         var level = Directory.GetFiles(profile, "*Level_756_Data.json", SearchOption.AllDirectories);
         Assert.Single(level);
         var flags = SaveRecords.Plain(level[0]);
-        foreach (var flag in new[] { "preview", "StoryPreviewText", "CarAnim", "StartTutorialObject" })
+        foreach (var flag in new[] { "preview", "StoryPreviewText", "CarAnim", "StartTutorialObject", "SkipPanelONCanvas", "TutorialStart", "TutorialPanelOff" })
             Assert.Contains($"\"{flag}\"", flags);
+        using var record = System.Text.Json.JsonDocument.Parse(flags);
+        var done = record.RootElement.GetProperty("completedHints").EnumerateArray().Select(e => e.GetInt32()).ToList();
+        Assert.Contains(KX_Common.Level516.Level516Ids.Clues.Knocker, done);
     }
 }

@@ -71,6 +71,9 @@ internal sealed partial class Build516
         var keyholeDrop = DropSpot(keyhole, "Chest Keyhole");
         jammed.With<Button>(b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "JAMMED")));
         Caption(P + "JAMMED", "Jammed! A hairpin could pick this lock.");
+        // The lock's captions after a first and a second wrong try (757 keeps its own key names for them).
+        Caption(twin.WrongTry1, "Not those numbers. Careful: three wrong tries jam the wheels.");
+        Caption(twin.WrongTry2, "Wrong again! One more wrong try and the wheels jam.");
         named[nameof(LevelManager516.PinZoomOff)] = jammed;
 
         chestLock = kit.LockIn(shot, Locks.Combination, "Chest Lock", P + "CHEST_CLUE", "Gran writes everything down in her garden diary.",
@@ -126,7 +129,7 @@ internal sealed partial class Build516
             .Auto(Steps.ChestLid, "Lid", longStep, "Long", s => s.Set(x => x.InteractionState, Swaps([chest, keyhole, jammed, plate], [chestOpen])));
         Caption(P + "CHEST_SHUT", "Locked tight.");
 
-        kit.Item(Items.SoggyLogBook, "Soggy Diary", A("soggy-diary-item", 150, 110), P + "ITEM_SOGGY_DIARY", "Gran's garden diary, soaking wet")
+        kit.Item(Items.SoggyLogBook, "Soggy Diary", A("soggy-diary-item", 150, 110), P + "ITEM_SOGGY_DIARY", "Gran's soggy diary")
             .Piece(0, "Soggy Diary", book, shot);
         kit.Item(Items.LogBook, "Garden Diary", A("diary-item", 150, 110), P + "ITEM_DIARY", "Gran's garden diary")
             .Piece(0, "Garden Diary", Handed(shot, "Garden Diary", "diary-item", 150, 110), shot).OpensPanel(Panels.LogBook);
@@ -350,6 +353,7 @@ internal sealed partial class Build516
         kit.Steps(Hotspots.BirdHouseRoof, "Bird House Roof", roof)
             .Tap(Steps.First, "Lift", step, "Step", "", All(By(roof), Reports(Clues.BirdHouseRoof), s => s.Set(x => x.InteractionState, Swaps([roof], [key]))));
 
+        Caption(twin.Caption(41), "Drag the key onto the front door's lock.");
         kit.Item(Items.FrontDoorKey, "Front Door Key", A("door-key-item", 150, 110), P + "ITEM_DOOR_KEY", "Gran's front-door key")
             .Piece(0, "Front Door Key", key, shot, more: p => p
                 .On(x => x.OnCollected, script, l => l.MaindoorKey())

@@ -160,7 +160,7 @@ internal sealed partial class Build516
     {
         var shot = kit.ZoomShot(Shots.Beehive, "Beehive", room, trigger, A("beehive-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var plate = Prop(shot, "Bee Picture", "bee-plate", -300, 40, 220, 220);
-        Written(plate, "Text", P + "BEE_PLATE", "Gran's bee, as it should be.", 0, -130, 220, 40, 20);
+        Written(plate, "Text", P + "BEE_PLATE", "Gran's bee, as it should be.", 0, -142, 260, 64, 20);
         var door = Named(nameof(LevelManager516.CustomsolvingDoor), Prop(shot, "Beehive Door", "hive-door", 110, 10, 420, 420).Active(false));
         tileLock = kit.LockIn(shot, Locks.Tiles, "Beehive Lid", P + "TILES_CLUE", "Slide the tiles until the bee is whole, as on the picture.",
             P + "TILES_HINT", "Only 4, 7 and 8 are out of place: turn them round the lower left corner.", 900, 600);

@@ -95,29 +95,13 @@ namespace KX_Common.KX_Level_756.blackCuts1
 
 namespace KX_Common.KX_Level_756.cuts
 {
-    [Serializable]
-    public class DialogueTemplate : VoicedDialogue
-    {
-        public string name = "";
-        public SceneObject cutsceneObject;
-        public override SceneObject StartObject => cutsceneObject;
-    }
+    [Serializable] public class DialogueTemplate : CutsceneDialogue { }
 
     [Serializable] public class SaveData : DialogueSaveData { }
 
-    /// <summary>The cut-scene dialogues: a close button on the last line, and no trigger named "-1".</summary>
-    public class CutsceneManager_516 : VoicedDialoguePlayer<DialogueTemplate, SaveData>
-    {
-        public Button closeBtn;
-        protected override DialoguePlayerRules Rules => DialoguePlayerRules.Cutscene;
-        protected override Button CloseButton => closeBtn;
-    }
+    public class CutsceneManager_516 : CutscenePlayer<DialogueTemplate, SaveData> { }
 
-    public class CutSceneTriger_516 : DialogueStarter
-    {
-        public CutsceneManager_516 DialogueManager_542;
-        protected override VoicedDialoguePlayer Player => DialogueManager_542 ?? dialogueManager;
-    }
+    public class CutSceneTriger_516 : CutsceneStarter<CutsceneManager_516> { }
 }
 
 namespace KX_Common.KX_Level_756.black

@@ -36,6 +36,15 @@ public class VoicedDialogue
     public int LineCount => texts?.Length ?? 0;
 }
 
+/// <summary>A cut-scene's dialogue: its name, and the cut-scene object shown as it starts.</summary>
+[Serializable]
+public class CutsceneDialogue : VoicedDialogue
+{
+    public string name = "";
+    public SceneObject cutsceneObject;
+    public override SceneObject StartObject => cutsceneObject;
+}
+
 /// <summary>The two progress flags of one dialogue: written as it starts and as it ends.</summary>
 [Serializable]
 public class DialogueSaveData
@@ -319,6 +328,16 @@ public abstract class VoicedDialoguePlayer<TDialogue, TSave> : VoicedDialoguePla
     TSave SaveEntry(int id) => id >= 0 && id < saveData.Count ? saveData[id] : null;
 }
 
+/// <summary>The cut-scene dialogues' player: a close button on the last line, and no trigger named "-1".</summary>
+public abstract class CutscenePlayer<TDialogue, TSave> : VoicedDialoguePlayer<TDialogue, TSave>
+    where TDialogue : CutsceneDialogue
+    where TSave : DialogueSaveData
+{
+    public Button closeBtn;
+    protected override DialoguePlayerRules Rules => DialoguePlayerRules.Cutscene;
+    protected override Button CloseButton => closeBtn;
+}
+
 /// <summary>A scene event relay: buttons and animation events of the scene raise it.</summary>
 public abstract class EventTrigger516 : Behaviour
 {
@@ -336,6 +355,13 @@ public abstract class DialogueStarter : Behaviour
     protected virtual VoicedDialoguePlayer Player => dialogueManager;
 
     public void PlayDialogue(int id) => Player?.PlayDialogue(id);
+}
+
+/// <summary>A starter of a cut-scene player: the level's own player when the scene names it, else the starter's.</summary>
+public abstract class CutsceneStarter<TPlayer> : DialogueStarter where TPlayer : VoicedDialoguePlayer
+{
+    public TPlayer DialogueManager_542;
+    protected override VoicedDialoguePlayer Player => DialogueManager_542 ?? dialogueManager;
 }
 
 /// <summary>

@@ -15,8 +15,9 @@ public class Level756PlayTests(ITestOutputHelper output)
     public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
     {
         using var session = Level756Player.Open(withMetaGame);
+        var player = Level756Player.Player(session);
 
-        var report = Level756Player.Player(session).Play();
+        var report = player.Play();
 
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
@@ -24,6 +25,8 @@ public class Level756PlayTests(ITestOutputHelper output)
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(5, report.Solved); // the boot lid, the gate, the chest lock, the shed door and the beehive tiles
         Assert.Contains(Flags.Blackscreen, report.Flags);
+        // Every caption, line and name shown was a text of the level's table, not its key.
+        Assert.DoesNotContain(player.Memory.Texts, t => t.StartsWith("KX_L", StringComparison.Ordinal));
     }
 
     [Fact]

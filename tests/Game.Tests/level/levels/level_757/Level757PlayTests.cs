@@ -18,8 +18,9 @@ public class Level757PlayTests(ITestOutputHelper output)
     public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
     {
         using var session = Level756Player.Open757(withMetaGame);
+        var player = Level756Player.Player(session);
 
-        var report = Level756Player.Player(session).Play();
+        var report = player.Play();
 
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
@@ -27,6 +28,8 @@ public class Level757PlayTests(ITestOutputHelper output)
         Assert.Equal(5, report.Solved);
         Assert.Contains(Level757Ids.Flags.FourthBg1, report.Flags);
         Assert.Contains(Flags.Blackscreen, report.Flags);
+        // Every caption, line and name shown was a text of the level's table, not its key.
+        Assert.DoesNotContain(player.Memory.Texts, t => t.StartsWith("KX_L", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,130 @@
+using App;
+using Engine.Content;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Tests.Text;
+using Engine.Storage;
+using Engine.UI;
+using ZELK_QOR;
+using UiText = Engine.UI.Text;
+
+namespace Engine.Raylib.Tests.Window;
+
+/// <summary>
+/// A level's own texts in every language of its sheet, laid out by the window's shaper in the box that shows
+/// them: whole (no line cut or past the box's sides) and with every glyph in the fonts.
+/// </summary>
+public sealed class LevelTextFitTests : IDisposable
+{
+    readonly DataFolders.TemporaryRoot _data = DataFolders.UseTemporaryRoot();
+
+    GameRuntime? _runtime;
+
+    public void Dispose()
+    {
+        _runtime?.ApplicationQuit();
+        ShapingTextMeasurer.Install(TextFixture.Shaper, () => "en");
+        _data.Dispose();
+    }
+
+    static string Root => GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
+
+    // Texts shown in a box the level shares, by how their key goes on after the level's prefix; a key no box
+    // names as its own and that starts none of these is a caption.
+    static readonly (string Start, string Box)[] SharedBoxes =
+    [
+        ("ITEM_", "Canvas/Overlays/Collected Item Frame/Item Name"),
+        ("CHAR_", "Story/Dialogue Panel/Frame/Name Tag/Name"),
+        ("DIA_", "Story/Dialogue Panel/Frame/Line Area/Line"),
+        ("TASK_", "Story/Task Line/Line"),
+        ("TASK_", "Phone/Level Phone/Task Text"),
+        ("WALK_", "Story/Walk Screen/Walk Panel/Line"),
+        ("CUT_LINE", "Opening/Drive Up/Line Panel/Box/Line"),
+        ("TUT_BG_", "Tutorial/Tutorial Caption/Text"),
+        ("TUT_ZS_", "Tutorial/Tutorial Caption/Text"),
+    ];
+
+    const string CaptionBox = "Canvas/Overlays/Caption/Caption Text";
+
+    [Theory]
+    // scene, the level's sheet, the prefixes of its keys
+    [InlineData("KX_756", 756, new[] { "KX_L756_" })]
+    [InlineData("KX_757", 757, new[] { "KX_L757_", "KX_L516_" })]
+    public void Every_text_of_the_level_fits_its_box_whole_in_every_language(string scene, int level, string[] prefixes)
+    {
+        var sheet = Sheet(level);
+        var texts = Open(scene);
+        var problems = new List<string>();
+        int laidOut = 0;
+        foreach (var (key, byLanguage) in sheet)
+        {
+            var prefix = prefixes.FirstOrDefault(p => key.StartsWith(p, StringComparison.Ordinal));
+            Assert.True(prefix != null, $"{key} in the sheet of level {level} has none of its prefixes");
+            var rest = key[prefix.Length..];
+            var boxes = texts.Where(t => t.Key == key).Select(t => t.Text).ToList();
+            if (boxes.Count == 0) boxes = SharedBoxes.Where(b => rest.StartsWith(b.Start, StringComparison.Ordinal)).Select(b => Box(texts, b.Box)).ToList();
+            if (boxes.Count == 0) boxes.Add(Box(texts, CaptionBox));
+            foreach (var box in boxes)
+                foreach (var (language, text) in byLanguage)
+                {
+                    laidOut++;
+                    if (Fault(box, language, text) is { } why) problems.Add($"{key} in {language} ({Path(box.Transform)}): {why}");
+                }
+        }
+        Assert.True(laidOut > 0, $"the sheet of level {level} has no texts");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    string _language = "en";
+
+    // What is wrong with the text in that box in that language, as the window lays it out; null when nothing.
+    string? Fault(UiText box, string language, string text)
+    {
+        _language = language;
+        var before = box.Value;
+        box.Value = text;
+        try
+        {
+            var rect = box.RectTransform.Rect;
+            var layout = TextFixture.Shaper.Layout(text, TextStyles.For(box, language, 1f, rect.Width, rect.Height));
+            if (layout.Glyphs.Any(g => g.GlyphId == 0)) return "a glyph is missing from the fonts";
+            // A line wider than its box runs out of it; a second line that does not fit under the first runs below it
+            // (a single line a little taller than its box, as a tall script's line is, still shows whole).
+            if (layout.Overflows && (layout.Width > rect.Width + 2 || layout.Lines.Count > 1 && layout.Height > rect.Height + 0.35f * layout.FontSize))
+                return $"needs {layout.Width:0}x{layout.Height:0} at size {layout.FontSize:0} in a box of {rect.Width:0}x{rect.Height:0}";
+            return null;
+        }
+        finally { box.Value = before; }
+    }
+
+    static UiText Box(List<(string Key, UiText Text)> texts, string path) =>
+        texts.Select(t => t.Text).FirstOrDefault(t => Path(t.Transform) == path)
+        ?? throw new InvalidOperationException($"the scene has no text {path}");
+
+    // The scene's texts, shown or not, with the key each shows by itself ("" for a box the level fills).
+    List<(string Key, UiText Text)> Open(string scene)
+    {
+        var runtime = _runtime = new GameRuntime();
+        ZELK_QOR.DataManager.Instance = null;
+        ShapingTextMeasurer.Install(TextFixture.Shaper, () => _language);
+        GameStart.RegisterScenes(Root);
+        SceneManager.LoadScene(scene);
+        runtime.Step(1f / 60);
+        var found = new List<(string, UiText)>();
+        foreach (var t in EngineObject.FindAllOfType<UiText>(includeInactive: true))
+            found.Add((t.SceneObject.GetComponent<LocalizeText>()?.localizationKey ?? "", t));
+        return found;
+    }
+
+    // The level's sheet as the converter reads it: each key's text per language name.
+    static List<(string Key, List<(string Language, string Text)> Texts)> Sheet(int level)
+    {
+        var file = System.IO.Path.Combine(Root, LocalizationManager.SheetsFolder, LocalizationManager.LevelSheetPrefix + level + ".csv");
+        var lines = LocalizationManager.GetLines(File.ReadAllText(file));
+        var header = LocalizationManager.GetColumns(lines[0]);
+        return lines.Skip(1).Select(LocalizationManager.GetColumns)
+            .Select(cells => (cells[0], Enumerable.Range(1, header.Length - 1).Select(c => (header[c], cells[c])).ToList()))
+            .ToList();
+    }
+
+    static string Path(Transform t) => t.Parent is { } p ? Path(p) + "/" + t.SceneObject.Name : t.SceneObject.Name;
+}
