@@ -112,6 +112,19 @@ public class Level767ScriptTests : Level767Fixture
         Assert.False(Script.WireSideClue[0].ActiveSelf);
     }
 
+    // A step already done is not started again by the replay: it would count twice and run its group on.
+    [Fact]
+    public void The_replay_starts_no_follow_on_step_already_done()
+    {
+        Step(Ids.Hotspots.LoopLid, 0).IsDone = true;
+        Step(Ids.Hotspots.AlarmCover, 0).IsDone = true;
+        int alarmAt = Steps.FindAnimations(Ids.Hotspots.AlarmCover).CurrentIndex;
+        Open(Ids.Flags.IsCutScene, Ids.Flags.GridSolvingCompleted, Ids.Flags.PuzzleCompleted);
+        Assert.False(Step(Ids.Hotspots.LoopLid, 0).CanPlay);
+        Assert.Equal(alarmAt, Steps.FindAnimations(Ids.Hotspots.AlarmCover).CurrentIndex);
+        Assert.False(Step(Ids.Hotspots.AlarmCover, 1).IsDone);
+    }
+
     [Fact]
     public void A_solved_panel_is_restored_by_its_flag_buttons_off_side_clue_hidden_and_its_clue_done()
     {
