@@ -53,6 +53,20 @@ public static partial class LocalizationManager
     public static Func<string> OutputFolder { get; set; } =
         () => Path.Combine(Resources.ContentRoot, LocalizationScriptableObject.BuiltInFolder);
 
+    /// <summary>Levels whose scene is built on another level's scene: their table holds that level's keys too, before
+    /// the keys of their own sheet (767 plays in 768's tower).</summary>
+    public static readonly IReadOnlyDictionary<int, int> LevelTextsBuiltOn = new Dictionary<int, int> { [767] = 768 };
+
+    /// <summary>The keys of level <paramref name="level"/>'s table: those of the level it is built on, then its own sheet's.</summary>
+    static List<string> LevelKeys(int level, TextSheet sheet)
+    {
+        var keys = new List<string>();
+        if (LevelTextsBuiltOn.TryGetValue(level, out var basis) && LoadSheet(LevelSheetPrefix + basis) is { } basisSheet)
+            keys.AddRange(AddKeySingleLanguage(basisSheet));
+        keys.AddRange(AddKeySingleLanguage(sheet).Where(k => !keys.Contains(k)));
+        return keys;
+    }
+
     public static bool IsLevelSheet(string sheetName) => sheetName.StartsWith(LevelSheetPrefix, StringComparison.Ordinal);
 
     /// <summary>The rows of a sheet's text, with the sheet's escapes turned into tokens (see <see cref="GetColumns"/>).</summary>
@@ -145,7 +159,7 @@ public static partial class LocalizationManager
             error = "Failed to load text asset: " + name;
             return null;
         }
-        var keys = AddKeySingleLanguage(sheet);
+        var keys = LevelKeys(level, sheet);
         var record = new LanguageData();
         var languages = GetLanguageList();
         for (int i = 0; i < languages.Count; i++)
@@ -198,7 +212,7 @@ public static partial class LocalizationManager
             Log.Error("Failed to load text asset: " + LevelSheetPrefix + level);
             return;
         }
-        var keys = AddKeySingleLanguage(sheet);
+        var keys = LevelKeys(level, sheet);
         var record = new LanguageData();
         var languages = GetLanguageList();
         for (int i = 0; i < languages.Count; i++)

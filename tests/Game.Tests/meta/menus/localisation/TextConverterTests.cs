@@ -85,6 +85,20 @@ public class TextConverterTests : IDisposable
     }
 
     [Fact]
+    public void A_level_built_on_another_levels_scene_gets_that_levels_keys_then_its_own()
+    {
+        Sheet("Level 768", Row("Door", "Door"), Row("Lamp", "Lamp"));
+        Sheet("Level 767", Row("Wire", "Wire"));
+
+        var files = LocalizationManager.ConvertAll(folder);
+
+        Assert.Equal(new[] { "Door", "Lamp" }, TextTableJson.ReadTable(files["Localization_Level_768.json"]).languages[0].keyValues.Select(p => p.key));
+        var built = TextTableJson.ReadTable(files["Localization_Level_767.json"]);
+        Assert.Equal(new[] { "Door", "Lamp", "Wire" }, built.languages[0].keyValues.Select(p => p.key));
+        Assert.Equal(("Lamp (9)", "Wire (9)"), (built.GetLanguageData("9")!["Lamp"], built.GetLanguageData("9")!["Wire"]));
+    }
+
+    [Fact]
     public void A_level_sheet_missing_a_text_stops_its_converter()
     {
         Sheet("Level 9", Row("Door", "Door"), Row("Lamp", "Lamp", languages: 3));
