@@ -2,6 +2,7 @@ using App;
 using Engine.Content;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Tests.Text;
+using Engine.Raylib.Text;
 using Engine.Storage;
 using Engine.UI;
 using ZELK_QOR;
@@ -10,8 +11,8 @@ using UiText = Engine.UI.Text;
 namespace Engine.Raylib.Tests.Window;
 
 /// <summary>
-/// A level's own texts in every language of its sheet, laid out by the window's shaper in the box that shows
-/// them: whole (no line cut or past the box's sides) and with every glyph in the fonts.
+/// A level's own texts in every language, laid out by the window's shaper in the box that shows them: whole (no line
+/// cut or past the box's sides), at a readable size wherever the English one is, and with every glyph in the fonts.
 /// </summary>
 public sealed class LevelTextFitTests : IDisposable
 {
@@ -124,6 +125,62 @@ public sealed class LevelTextFitTests : IDisposable
         return lines.Skip(1).Select(LocalizationManager.GetColumns)
             .Select(cells => (cells[0], Enumerable.Range(1, header.Length - 1).Select(c => (header[c], cells[c])).ToList()))
             .ToList();
+    }
+
+    // The smallest size, in pixels of the 1920x1080 frame, a player reads at 1280x720 (as the page walk holds it).
+    const float MinFontSize = 20f;
+
+    [Theory]
+    [InlineData(768)]
+    [InlineData(767)]
+    public void Every_text_of_the_level_table_fits_its_box_at_a_readable_size_in_every_language(int level)
+    {
+        var table = TextTableJson.ReadTable(File.ReadAllText(System.IO.Path.Combine(Root, "Localization", "Localization_Level_" + level + ".json")));
+        var runtime = _runtime = new GameRuntime();
+        var language = "ENGLISH";
+        ShapingTextMeasurer.Install(TextFixture.Shaper, () => language);
+        GameStart.RegisterScenes(Root);
+        SceneManager.LoadScene("KX_" + level);
+        runtime.Step(1f / 60);
+        var boxes = EngineObject.FindAllOfType<LocalizeText>(includeInactive: true)
+            .Select(l => (l.localizationKey, Text: l.SceneObject.GetComponent<UiText>()))
+            .Where(b => b.Text != null && b.Text.RectTransform.Rect is { Width: > 0, Height: > 0 })
+            .ToList();
+        var names = LocalizationManager.GetLanguageList();
+        var english = table.GetLanguageData("1")!;
+        var problems = new SortedSet<string>(StringComparer.Ordinal);
+        int checkedBoxes = 0;
+        foreach (var (key, text) in boxes)
+        {
+            if (key == null || !english.ContainsKey(key)) continue;
+            checkedBoxes++;
+            var fitsInEnglish = FitsAtSize(text, english[key], language = names[0]);
+            for (int n = 2; n <= names.Count; n++)
+            {
+                var value = table.GetLanguageData(n.ToString(System.Globalization.CultureInfo.InvariantCulture))![key];
+                var (fits, size, missing) = FitsAtSize(text, value, language = names[n - 1]);
+                if (missing.Length > 0) problems.Add($"{key} in {names[n - 1]}: no glyph for \"{missing}\"");
+                if (fitsInEnglish.Fits && !fits) problems.Add($"{key} in {names[n - 1]} does not fit its box ({Path(text.Transform)}): \"{value}\"");
+                else if (fitsInEnglish.Size >= MinFontSize - 0.5f && size < MinFontSize - 0.5f)
+                    problems.Add($"{key} in {names[n - 1]} shrinks to {size:F0} px ({Path(text.Transform)}): \"{value}\"");
+            }
+        }
+        Assert.True(checkedBoxes > 50, $"only {checkedBoxes} of the level's texts were found in its scene");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // The text set in the box as the window sets it: best fit through the shaping measurer, then laid out.
+    static (bool Fits, float Size, string Missing) FitsAtSize(UiText text, string value, string language)
+    {
+        text.Value = value;
+        var rect = text.RectTransform.Rect;
+        var layout = TextFixture.Shaper.Layout(value, TextStyles.For(text, language, 1f, rect.Width, rect.Height));
+        // A line a little taller than its box still shows whole (a script's tall line spacing); wider, or lines beyond
+        // the box, do not.
+        bool fits = !(layout.Overflows && (layout.Width > rect.Width + 2 || layout.Lines.Count > 1 && layout.Height > rect.Height + 0.35f * layout.FontSize));
+        var missing = string.Concat(layout.Glyphs.Where(g => g.GlyphId == 0 && g.Cluster < layout.Text.Length && !char.IsWhiteSpace(layout.Text[g.Cluster]))
+            .Select(g => layout.Text[g.Cluster]).Distinct());
+        return (fits, layout.FontSize, missing);
     }
 
     static string Path(Transform t) => t.Parent is { } p ? Path(p) + "/" + t.SceneObject.Name : t.SceneObject.Name;

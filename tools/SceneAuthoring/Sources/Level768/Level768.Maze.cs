@@ -89,8 +89,8 @@ internal sealed partial class Build768
         var crouch = LevelKit.Picture(window, "Crouch", A("crouch-button", 170, 170, "circle")).Anchored(540, -150).Size(170, 170)
             .Add<BoxCollider2D>(b => b.Set(v => v.Size, new Vector2(170, 170)))
             .Add<EventInvoker>(e => e.Set(v => v.key, KeyCode.Space).On(v => v.crounchChanger, manager, m => m.isCrounchChanger()));
-        kit.Words(crouch, "Label", P + "CROUCH", "Crouch", 0, 0, 150, 50, 30);
-        kit.Words(board, "Keys", P + "MAZE_KEYS", "Arrow keys or the stick to walk, Space or the button to crouch", 0, -262, 1200, 40, 26);
+        Words(crouch, "Label", P + "CROUCH", "Crouch", 0, 0, 150, 50, 30);
+        Words(board, "Keys", P + "MAZE_KEYS", "Arrow keys or the stick to walk, Space or the button to crouch", 0, -262, 1200, 40, 26);
         var hearts = new List<IRef<Image>>();
         for (int i = 0; i < MiniGameManager1.Lives; i++)
             hearts.Add(LevelKit.Picture(window, "Life " + (i + 1), A("life", 54, 54, "circle"), im => im.Set(v => v.RaycastTarget, false))

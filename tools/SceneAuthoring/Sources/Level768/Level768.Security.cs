@@ -218,11 +218,11 @@ internal sealed partial class Build768
             float x = NeedleFirstX + NeedleGap * stages[s].Target;
             LevelKit.Picture(board, "Stage " + (s + 1) + " Mark", A("needle-mark", 40, 40, "circle"), i => i.Set(v => v.RaycastTarget, false))
                 .Anchored(x, NeedleY + 70).Size(40, 40);
-            kit.Words(board, "Stage " + (s + 1) + " Mark Label", P + "NEEDLE_MARK_" + (s + 1), (s + 1).ToString(), x, NeedleY + 110, 60, 36, 26);
+            Words(board, "Stage " + (s + 1) + " Mark Label", P + "NEEDLE_MARK_" + (s + 1), (s + 1).ToString(), x, NeedleY + 110, 60, 36, 26);
         }
         var needle = LevelKit.Picture(board, "Needle", A("needle", 30, 120), i => i.Set(v => v.RaycastTarget, false))
             .Anchored(NeedleFirstX + NeedleGap * stages[0].Start, NeedleY + 20).Size(30, 120);
-        var banner = kit.Words(board, "Instruction", P + "NEEDLE_BANNER", "Put the needle on the lit mark of the stage.", 0, 240, 900, 50, 30);
+        var banner = Words(board, "Instruction", P + "NEEDLE_BANNER", "Put the needle on the lit mark of the stage.", 0, 240, 900, 50, 30);
         var sounds = board.Child("Needle Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
         sounds.Add<AudioManager>(a => a.Set(x => x.audioSource, sounds.Get<AudioSource>()).Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap, CommonSounds.Win }));
         var controller = board.Get<eventHandler>();
@@ -249,7 +249,7 @@ internal sealed partial class Build768
                 });
                 stageButtons[s * 2 + b] = button;
                 // The stage's title goes with its first button, which the stages show and hide (the button is drawn at twice its size).
-                if (b == 0) kit.Words(button, "Stage " + (s + 1) + " Title", P + "NEEDLE_STAGE_" + (s + 1), "Stage " + (s + 1) + " of 4", 45, 40, 200, 22, 15);
+                if (b == 0) Words(button, "Stage " + (s + 1) + " Title", P + "NEEDLE_STAGE_" + (s + 1), "Stage " + (s + 1) + " of 4", 45, 40, 200, 22, 15);
             }
         }
         board.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(StagesController())));

@@ -107,9 +107,16 @@ internal sealed partial class Build768
     ObjectWriter KeyCard(ObjectWriter parent, string name, int n, float x, float y, System.Linq.Expressions.Expression<Action<LevelManager_523>> read)
     {
         var card = Prop(parent, name, "key-card", x, y, 220, 140, button: b => b.On(v => v.OnClick, script, read));
-        Written(card, "Title", P + "KEY_TITLE_" + n, $"SYSTEM KEY {n} / 3", 0, 35, 200, 40, 22);
-        Written(card, "Part", P + "KEY_PART_" + n, Level768Answers.PasswordParts[n - 1], 0, -20, 200, 60, 44);
+        CardFace(card, n);
         return card;
+    }
+
+    /// <summary>What a system key card says: its number, then its part of the password.</summary>
+    void CardFace(ObjectWriter card, int n)
+    {
+        // Two lines where a language's "system key" runs long.
+        Written(card, "Title", P + "KEY_TITLE_" + n, $"SYSTEM KEY {n} / 3", 0, 38, 210, 54, 22);
+        Written(card, "Part", P + "KEY_PART_" + n, Level768Answers.PasswordParts[n - 1], 0, -20, 200, 60, 44);
     }
 
     void Album(ObjectWriter album)
@@ -349,8 +356,7 @@ internal sealed partial class Build768
         var plate = Prop(panel, "Tin Lock", "tin-lock", 0, -60, 200, 140);
         var open = Still(panel, "Tin Open", "tin-open", 0, 30, 520, 420).Active(false);
         var card = Still(panel, "Key Card 3", "key-card", 0, 30, 220, 140).Active(false);
-        Written(card, "Title", P + "KEY_TITLE_3", "SYSTEM KEY 3 / 3", 0, 35, 200, 40, 22);
-        Written(card, "Part", P + "KEY_PART_3", Level768Answers.PasswordParts[2], 0, -20, 200, 60, 44);
+        CardFace(card, 3);
         var closeLid = Prop(After(panel), "Tin Lid Edge", "box-lid", 0, 270, 300, 60);
         var dials = Prop(After(panel), "Tin Dials", "tin-dials", 0, -260, 220, 60);
         kit.Steps(Hotspots.TinLid, "Tin Lid", lid)
@@ -432,7 +438,7 @@ internal sealed partial class Build768
         keyboardRoot = shell.CloseUp.Active(false);
         keyboardBoard = shell.Board;
         var board = shell.Board;
-        kit.Words(board, "Prompt", P + "PASSWORD_PROMPT", "Password:", -200, 170, 200, 44, 28);
+        Words(board, "Prompt", P + "PASSWORD_PROMPT", "Password:", -200, 170, 200, 44, 28);
         var typed = LevelKit.Placed(LevelKit.Label(board, "Typed", "", 40), 60, 170, 360, 50);
         var keys = board.Child("Keys").Anchored(0, -10).Size(640, 260);
         var pad = keys.Get<SolvingKeyBoard>();
@@ -452,7 +458,7 @@ internal sealed partial class Build768
                 enter = LevelKit.Press(keys, "Enter", x0 + row.Length * width + 50, 100 - r * 58, 120, 52, A("enter-key", 124, 56),
                     b => b.On(x => x.OnClick, pad, k => k.OnEnterClicked()));
         }
-        kit.Words(enter, "Label", P + "ENTER", "Enter", 0, 0, 120, 52, 26);
+        Words(enter, "Label", P + "ENTER", "Enter", 0, 0, 120, 52, 26);
         var note = LevelKit.Picture(board, "Password Note", A("sticky-note", 420, 160), i => i.Set(v => v.RaycastTarget, false)).Anchored(200, 120).Size(220, 84).Active(false);
         Written(note, "Text", P + "PASSWORD_NOTE", Level768Answers.Password, 0, 0, 210, 70, 26);
         keys.Add<AudioSource>(a => a.Set(v => v.PlayOnAwake, false))

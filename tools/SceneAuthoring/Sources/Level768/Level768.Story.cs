@@ -100,7 +100,7 @@ internal sealed partial class Build768
         LevelKit.Picture(cut, "Backdrop", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0, 0, 0, 1))).Stretch();
         LevelKit.Picture(cut, "Tower At Night", A("closing-tower", 1920, 1080)).Stretch();
         LevelKit.Picture(cut, "Street", A("closing-street", 1920, 1080)).Stretch();
-        kit.Words(cut, "Text", P + "CLOSING_TEXT", "Half past three. Ren walks out of the Orbis tower with the Kovu report.", 0, -380, 1400, 80, 36);
+        Words(cut, "Text", P + "CLOSING_TEXT", "Half past three. Ren walks out of the Orbis tower with the Kovu report.", 0, -380, 1400, 80, 36);
         cut.Add<CutScene>(c => c.Set(x => x.LevelManager, script));
         // Level 767 ends on the street: the closing text and its control, which pays and ends the level.
         ObjectWriter? closing = null;

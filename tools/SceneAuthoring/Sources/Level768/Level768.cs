@@ -157,7 +157,15 @@ internal sealed partial class Build768 : LevelBuild
     static readonly Color InkColour = new(0.13f, 0.13f, 0.16f, 1f);
 
     ObjectWriter Written(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size) =>
-        kit.Words(parent, name, key, english, x, y, w, h, size).With<Text>(t => t.Set(v => v.Color, InkColour));
+        Words(parent, name, key, english, x, y, w, h, size).With<Text>(t => t.Set(v => v.Color, InkColour));
+
+    /// <summary>A text by its key that shrinks, down to a readable size, where a language's words run longer than the English.</summary>
+    ObjectWriter Words(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size, Color? ink = null) =>
+        kit.Words(parent, name, key, english, x, y, w, h, size, ink).With<Text>(t => t.Set(v => v.ResizeTextForBestFit, true)
+            .Set(v => v.ResizeTextMinSize, Math.Min(size, MinTextSize)).Set(v => v.ResizeTextMaxSize, size));
+
+    /// <summary>The smallest size a text shrinks to: what a player still reads in the smallest window.</summary>
+    const int MinTextSize = 20;
 
     /// <summary>A hotspot of steps with its own picture; its steps play the short or the long pause.</summary>
     ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>
