@@ -411,7 +411,8 @@ public sealed class Level768 : ArtSource
         r.Inflate(-4, -4);
         c.DrawRoundRect(r, 12, 12, paint);
         paint.Color = new SKColor(0x2C, 0x5A, 0x9A);
-        c.DrawRect(new SKRect(r.Left, r.Top, r.Right, r.Top + r.Height * 0.3f), paint);
+        // The band holds the card's title, up to two lines of it.
+        c.DrawRect(new SKRect(r.Left, r.Top, r.Right, r.Top + r.Height * 0.45f), paint);
         paint.Color = DarkSteel;
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 3;

@@ -24,6 +24,13 @@ public sealed partial class HomeScene
 
     static Engine.Content.Sprite CoinsSprite(string name, float w, float h) => new() { Name = EarnCoinsContent.Folder + name, Width = w, Height = h };
 
+    /// <summary>The mini-games that are scenes of their own, outside the catalogue: their scene, title key and picture.</summary>
+    static readonly (string Scene, string Title, Engine.Content.Sprite Picture)[] StandAloneGames =
+    [
+        (MiniGameScenes.PictureBook.SceneName, "KX_MG_PictureBook", new() { Name = MiniGameScenes.MiniGameSceneKit.Folder + "book-page", Width = 960, Height = 540 }),
+        (MiniGameScenes.ShadowMaze.SceneName, "KX_MG_ShadowMaze", new() { Name = MiniGameScenes.MiniGameSceneKit.Folder + "maze-floor", Width = 400, Height = 600 }),
+    ];
+
     /// <summary>The picture of mini-game <paramref name="id"/> the menus show.</summary>
     public static Engine.Content.Sprite Banner(int id) => CoinsSprite("banner-" + id, EarnCoinsContent.BannerWidth, EarnCoinsContent.BannerHeight);
 
@@ -106,15 +113,23 @@ public sealed partial class HomeScene
         close.With<Button>(b => b.On(x => x.OnClick, page, o => o.SetActive(false)));
         var olderIds = MiniGameCatalog.All.Where(e => e.InOlderMenu).Select(e => e.Id).ToArray();
         var buttons = new Dictionary<int, ObjectWriter>();
-        for (int n = 0; n < olderIds.Length; n++)
+        // The catalogue's games, then the stand-alone games after them, five to a row.
+        ObjectWriter Tile(string name, int n, Engine.Content.Sprite picture, string title)
         {
-            int id = olderIds[n], col = n % 4, row = n / 4;
-            var b = card.Child("Game " + id).Anchored(-540 + 360 * col, 220 - 230 * row).Size(320, 200);
+            int col = n % 5, row = n / 5;
+            var b = card.Child(name).Anchored(-576 + 288 * col, 220 - 230 * row).Size(264, 196);
             b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.24f, 0.27f, 0.4f)));
             b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
-            b.Child("Picture").Anchored(0, 22).Size(272, 153).Add<Image>(i => i.Set(v => v.Sprite, Banner(id)).Set(v => v.RaycastTarget, false));
-            Label(b, "Name", EarnedCoinsMainMenu.TitleKey(id), 0, -78, 300, 40, 26, Paper, bold: true);
-            buttons[id] = b;
+            b.Child("Picture").Anchored(0, 22).Size(240, 135)
+                .Add<Image>(i => i.Set(v => v.Sprite, picture).Set(v => v.PreserveAspect, true).Set(v => v.RaycastTarget, false));
+            Label(b, "Name", title, 0, -76, 250, 40, 24, Paper, bold: true);
+            return b;
+        }
+        for (int n = 0; n < olderIds.Length; n++) buttons[olderIds[n]] = Tile("Game " + olderIds[n], n, Banner(olderIds[n]), EarnedCoinsMainMenu.TitleKey(olderIds[n]));
+        for (int n = 0; n < StandAloneGames.Length; n++)
+        {
+            var (scene, title, picture) = StandAloneGames[n];
+            Tile(scene, olderIds.Length + n, picture, title).With<Button>(b => b.On(x => x.OnClick, _loading, l => l.LoadDevelopmentLevel(scene)));
         }
         var status = card.Child("Refills").Anchored(0, -380).Size(1400, 80);
         HomeKit.Icon(status, "Lives Icon", CoinsSprite("heart", 64, 64), -560, 0, 56);

@@ -133,7 +133,8 @@ internal sealed partial class Build768
         for (int i = 0; i < 3; i++)
         {
             buttons[i] = Prop(play, "Monitor " + (i + 1), "monitor-screen", -280 + 280 * i, 40, 240, 170);
-            Written(buttons[i], "Label", P + "CAM_" + (i + 1), "CAM " + (i + 1), 0, -60, 200, 40, 24);
+            // Light letters on the dark screen.
+            Words(buttons[i], "Label", P + "CAM_" + (i + 1), "CAM " + (i + 1), 0, -60, 200, 40, 24);
             views[i] = Still(play, names[i], "camera-view-" + (i + 1), 0, 40, 760, 440).Active(false);
             Written(views[i], "Text", P + "CAM_VIEW_" + (i + 1), texts[i], 0, -160, 700, 80, 28);
         }

@@ -114,9 +114,9 @@ internal sealed partial class Build768
     /// <summary>What a system key card says: its number, then its part of the password.</summary>
     void CardFace(ObjectWriter card, int n)
     {
-        // Two lines where a language's "system key" runs long.
-        Written(card, "Title", P + "KEY_TITLE_" + n, $"SYSTEM KEY {n} / 3", 0, 38, 210, 54, 22);
-        Written(card, "Part", P + "KEY_PART_" + n, Level768Answers.PasswordParts[n - 1], 0, -20, 200, 60, 44);
+        // Light letters on the card's band, two lines where a language's "system key" runs long; the part on the white below.
+        Words(card, "Title", P + "KEY_TITLE_" + n, $"SYSTEM KEY {n} / 3", 0, 38, 210, 54, 22);
+        Written(card, "Part", P + "KEY_PART_" + n, Level768Answers.PasswordParts[n - 1], 0, -32, 200, 66, 44);
     }
 
     void Album(ObjectWriter album)

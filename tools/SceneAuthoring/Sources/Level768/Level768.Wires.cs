@@ -20,7 +20,7 @@ internal sealed partial class Build768
     /// <summary>The two right wires of each panel, as its note writes them.</summary>
     public static readonly string[] WireOrders = { "YELLOW + BLUE", "YELLOW + RED" };
 
-    static readonly Color[] WireTints = { new(1f, 0.86f, 0.3f, 1f), new(0.5f, 0.72f, 1f, 1f), new(1f, 0.52f, 0.46f, 1f) };
+    static readonly Color[] WireTints = { new(1f, 0.86f, 0.3f, 1f), new(0.64f, 0.82f, 1f, 1f), new(1f, 0.64f, 0.58f, 1f) };
 
     readonly List<ObjectWriter> wireButtons = new();
     readonly List<ObjectWriter> wireSideClues = new();
@@ -29,7 +29,7 @@ internal sealed partial class Build768
     void ReceptionWires(Room room, ObjectWriter shot)
     {
         WirePanel(shot, 0, "Alarm Wires", -355, -170);
-        WireNote(shot, 0, P + "WIRE_NOTE_1", "Alarm loop: ", -290, 235, 300, 60);
+        WireNote(shot, 0, P + "WIRE_NOTE_1", "Alarm loop: ", -260, 235, 340, 64);
         wireSideClues.Add(SideTag(shot, 0, 300, 225));
         kit.Clue(Level767Ids.Clues.ReceptionWires, "Alarm Wires", room, null!, HintType.Solving).Solving(Level767Ids.Solving.ReceptionWires).Back(Clues.Reception);
         Caption(Level767Ids.Captions.WrongWires, "Not those two. The panel clicks back to the start.");
@@ -40,7 +40,7 @@ internal sealed partial class Build768
         // The panel shows once Juno has told about it.
         benchWires = shot.Child("Bench Wires").Stretch().Active(false);
         WirePanel(benchWires, 1, "Bench Wires", 360, 17);
-        WireNote(shot, 1, P + "WIRE_NOTE_2", "Bench power: ", 40, -240, 280, 60);
+        WireNote(shot, 1, P + "WIRE_NOTE_2", "Bench power: ", 40, -240, 340, 64);
         wireSideClues.Add(SideTag(shot, 1, 60, -160));
         kit.Clue(Level767Ids.Clues.WorkbenchWires, "Bench Wires", room, null!, HintType.Solving).Solving(Level767Ids.Solving.WorkbenchWires).Back(Clues.Workbench);
     }
@@ -56,7 +56,7 @@ internal sealed partial class Build768
             // The reception's wires wait for the desk to be looked at; the bench's are live.
             if (panel == 0) wire.With<Button>(b => b.Set(v => v.Interactable, false));
             Still(wire, "Lit", A("reader-green", 60, 40), 62, 0, 22, 22).Active(false);
-            Written(wire, "Colour", P + "WIRE_" + WireColours[w], WireColours[w], -10, 0, 110, 32, 20);
+            Written(wire, "Colour", P + "WIRE_" + WireColours[w], WireColours[w], -10, 0, 120, 34, 22);
             wireButtons.Add(wire);
         }
     }
@@ -64,13 +64,14 @@ internal sealed partial class Build768
     void WireNote(ObjectWriter parent, int panel, string key, string english, float x, float y, float w, float h)
     {
         var note = Still(parent, "Wire Note " + (panel + 1), A("sticky-note", 420, 160), x, y, w, h);
-        Written(note, "Text", key, english + WireOrders[panel], 0, 0, w - 16, h - 12, 20);
+        Written(note, "Text", key, english + WireOrders[panel], 0, 0, w - 16, h - 8, 22);
     }
 
     ObjectWriter SideTag(ObjectWriter parent, int panel, float x, float y)
     {
-        var tag = Still(parent, "Wire Tag " + (panel + 1), A("sticky-note", 420, 160), x, y, 180, 60).Active(false);
-        Written(tag, "Text", P + "WIRE_TAG_" + (panel + 1), WireOrders[panel], 0, 0, 164, 48, 22);
+        // Room for two lines where a language's colours run long.
+        var tag = Still(parent, "Wire Tag " + (panel + 1), A("sticky-note", 420, 160), x, y, 200, 70).Active(false);
+        Written(tag, "Text", P + "WIRE_TAG_" + (panel + 1), WireOrders[panel], 0, 0, 184, 62, 22);
         return tag;
     }
 

@@ -164,8 +164,8 @@ internal sealed partial class Build768 : LevelBuild
         kit.Words(parent, name, key, english, x, y, w, h, size, ink).With<Text>(t => t.Set(v => v.ResizeTextForBestFit, true)
             .Set(v => v.ResizeTextMinSize, Math.Min(size, MinTextSize)).Set(v => v.ResizeTextMaxSize, size));
 
-    /// <summary>The smallest size a text shrinks to: what a player still reads in the smallest window.</summary>
-    const int MinTextSize = 20;
+    /// <summary>The smallest size a text shrinks to: what a player still reads in the smallest window, in a close-up too.</summary>
+    const int MinTextSize = 21;
 
     /// <summary>A hotspot of steps with its own picture; its steps play the short or the long pause.</summary>
     ObjectWriter Spot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string shape = "rect") =>

@@ -84,8 +84,8 @@ internal sealed class MiniGameSceneKit
 
     /// <summary>
     /// The shell on the screen canvas: the board with the game under its title (what the game shows on the canvas goes on Game), a row of
-    /// clue and reset buttons at the top right, the clue panel, a cover, and the done page with its
-    /// play-again button. The scene opens it at start. A game with objects in the world gives their root,
+    /// back button at the top left, clue and reset buttons at the top right, the clue panel, a cover, and the done page with its
+    /// play-again and back buttons. The scene opens it at start. A game with objects in the world gives their root,
     /// which the shell shows while it is open.
     /// </summary>
     public Shell MiniGame(SceneWriter s, string title, string clue, string done, ObjectWriter world = null)
@@ -95,7 +95,9 @@ internal sealed class MiniGameSceneKit
         var game = board.Child("Game").Stretch();
         // A dark strip along the top, so the title and the buttons read over any board.
         Picture(board, "Title Bar", Blank, 0, 490, 1920, 100, new Color(0.08f, 0.06f, 0.05f, 0.88f));
-        Label(board, "Title", title, -560, 490, 760, 80, 44, Paper, bold: true);
+        // The way out at the top left, before the title; a game's own buttons join the row at the top right.
+        var back = Button(board, "Back", "Back", -830, 490, 200, 80);
+        Label(board, "Title", title, -420, 490, 560, 80, 44, Paper, bold: true);
         var row = board.Child("Mini-game Buttons").Anchored(620, 490).Size(640, 90);
         var free = Button(row, "Clue", "Clue", -150, 0, 220, 80);
         var reset = Button(row, "Reset", "Reset", 110, 0, 220, 80);
@@ -110,7 +112,8 @@ internal sealed class MiniGameSceneKit
         var donePage = Cover(canvas, "Done Page");
         var donePanel = Panel(donePage, "Done Panel", 0, 0, 900, 420);
         Label(donePanel, "Text", done, 0, 70, 800, 160, 48, Paper, bold: true);
-        var again = Button(donePanel, "Play Again", "Play again", 0, -110, 300, 90);
+        var again = Button(donePanel, "Play Again", "Play again", -170, -110, 300, 90);
+        var leave = Button(donePanel, "Back", "Back", 170, -110, 300, 90);
 
         canvas.Add<MiniGameManager>(m => m
             .Set(x => x.FreeHintButton, free.Get<Button>()).Set(x => x.CloseHintButton, closeHint.Get<Button>())
@@ -120,6 +123,7 @@ internal sealed class MiniGameSceneKit
             .Set(x => x.FullBlockCanvas, cover));
         canvas.Add<StandAloneMiniGame>(h => h.Set(x => x.Shell, canvas.Get<MiniGameManager>()).Set(x => x.CompletedPage, donePage));
         again.With<Button>(b => b.On(x => x.OnClick, canvas.Get<StandAloneMiniGame>(), g => g.PlayAgain()));
+        foreach (var way in new[] { back, leave }) way.With<Button>(b => b.On(x => x.OnClick, canvas.Get<StandAloneMiniGame>(), g => g.Leave()));
         return new Shell(canvas, board, game, row, reset, canvas.Get<MiniGameManager>());
     }
 }

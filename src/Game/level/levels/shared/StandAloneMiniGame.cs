@@ -23,4 +23,7 @@ public class StandAloneMiniGame : Behaviour
     public void ShowCompleted() => CompletedPage?.SetActive(true);
 
     public void PlayAgain() => SceneManager.LoadScene(SceneManager.ActiveScene.Name);
+
+    /// <summary>Back to the home screen, whose mini-game page opened the game.</summary>
+    public void Leave() => SceneManager.LoadScene(UTF.UtilityData.newMainMenuSceneName);
 }
