@@ -1,0 +1,202 @@
+using System.Numerics;
+using Engine;
+using Engine.Effects;
+using Engine.Input;
+using Engine.Physics2D;
+using Engine.UI;
+
+namespace KX_Common.KX_Level_766;
+
+/// <summary>
+/// A pen head of the draw-lines puzzle: dragged from its start, it draws a line behind it, one point
+/// (with a small trigger circle) at least <see cref="MinStep"/> from the last; let go within
+/// <see cref="Reach"/> of its target it stays there, else it goes back and its line is wiped.
+/// </summary>
+public class LineCreator : Behaviour
+{
+    public const float MinStep = 0.1f, Reach = 0.3f, PointerDepth = 5f;
+    public const int LineOrder = 5;
+
+    [NonSerialized] public LineRenderer lineRenderer;
+    [NonSerialized] public List<Vector3> positions = new List<Vector3>();
+    [NonSerialized] public List<SceneObject> colliders = new List<SceneObject>();
+    public Camera mainCamera;
+    [NonSerialized] public bool isDragging;
+    public Color lineColor = new Color(1f, 0f, 0f, 1f);
+    public float lineWidth = 0.1f;
+    [NonSerialized] public bool iswin;
+    public Transform targetPosition, startPosition;
+    [NonSerialized] public Collider2D mainCollider;
+    public SceneObject glows;
+    public ControlManaget controlManaget;
+    public Transform parent;
+    public string nameofcollier = "Line";
+
+    protected override void Start()
+    {
+        lineRenderer = GetComponent<LineRenderer>() ?? AddComponent<LineRenderer>();
+        lineRenderer.StartWidth = lineRenderer.EndWidth = lineWidth;
+        lineRenderer.SortingOrder = LineOrder;
+        SetLineColor(lineColor);
+        mainCollider = GetComponent<Collider2D>();
+        if (mainCollider == null)
+        {
+            var c = AddComponent<CircleCollider2D>();
+            c.Radius = 0.2f;
+            mainCollider = c;
+        }
+    }
+
+    public void SetLineColor(Color color)
+    {
+        lineColor = color;
+        if (lineRenderer != null) lineRenderer.StartColor = lineRenderer.EndColor = color;
+    }
+
+    /// <summary>Whether the head takes a drag: not once it sits on its target.</summary>
+    public bool TakesDrags => !iswin && (mainCollider == null || mainCollider.Enabled);
+
+    void OnMouseDown() => Press();
+    void OnMouseDrag() => DragTo(PointerWorld());
+    void OnMouseUp() => Release();
+
+    public void Press()
+    {
+        if (!TakesDrags) return;
+        isDragging = true;
+        ClearLine();
+    }
+
+    public void DragTo(Vector2 world)
+    {
+        if (!isDragging) return;
+        var p = new Vector3(world, 0f);
+        Transform.Position = p;
+        AddNewPosition(p);
+    }
+
+    public void Release()
+    {
+        if (!isDragging) return;
+        isDragging = false;
+        CheckWinOrReset();
+    }
+
+    Vector2 PointerWorld()
+    {
+        var s = Input.MousePosition;
+        if (mainCamera == null) return new Vector2(s.X, s.Y);
+        var w = mainCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, mainCamera.NearClipPlane + PointerDepth));
+        return new Vector2(w.X, w.Y);
+    }
+
+    public void AddNewPosition(Vector3 p)
+    {
+        if (positions.Count > 0 && Vector3.Distance(positions[^1], p) <= MinStep) return;
+        positions.Add(p);
+        if (lineRenderer != null) lineRenderer.SetPositions(positions.ToArray());
+        AddCircleCollider(p);
+    }
+
+    public void AddCircleCollider(Vector3 p)
+    {
+        var o = new SceneObject(nameofcollier);
+        o.Transform.Position = p;
+        var c = o.AddComponent<CircleCollider2D>();
+        c.IsTrigger = true;
+        c.Radius = lineWidth * 0.5f;
+        if (parent != null) o.Transform.SetParent(parent, true);
+        colliders.Add(o);
+    }
+
+    public void CheckWinOrReset()
+    {
+        var at = Transform.Position;
+        var target = targetPosition?.Position ?? at;
+        if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(target.X, target.Y)) < Reach)
+        {
+            AddNewPosition(target);
+            iswin = true;
+            glows?.SetShown(true);
+            if (mainCollider != null) mainCollider.Enabled = false;
+            Transform.Position = target;
+            controlManaget?.Wincheckfun();
+        }
+        else ResetObject();
+    }
+
+    public void ClearLine()
+    {
+        positions.Clear();
+        if (lineRenderer != null) lineRenderer.PositionCount = 0;
+        foreach (var c in colliders) if (c != null) SceneObject.Destroy(c);
+        colliders.Clear();
+    }
+
+    public void ResetObject()
+    {
+        if (startPosition != null) Transform.Position = startPosition.Position;
+        ClearLine();
+    }
+}
+
+/// <summary>The draw-lines puzzle: three pen heads; all three on their targets completes it, once per solve.</summary>
+public class ControlManaget : Behaviour
+{
+    public List<LineCreator> lineCreators = new List<LineCreator>();
+    public List<SceneObject> glows = new List<SceneObject>();
+    public SolvingManager SolvingManager;
+
+    [NonSerialized] bool _reported;
+
+    public void Wincheckfun()
+    {
+        if (lineCreators.Count < 3 || !lineCreators.Take(3).All(h => h != null && h.iswin)) return;
+        Report();
+    }
+
+    /// <summary>Every head back at its start with its line wiped, free to be drawn again.</summary>
+    public void Resetfun()
+    {
+        foreach (var h in lineCreators)
+        {
+            if (h == null) continue;
+            h.ResetObject();
+            h.isDragging = h.iswin = false;
+            h.glows?.SetShown(false);
+            if (h.mainCollider != null) h.mainCollider.Enabled = true;
+        }
+        _reported = false;
+    }
+
+    public void Skipfun()
+    {
+        foreach (var g in glows.Take(3)) g?.SetShown(true);
+        Report();
+    }
+
+    void Report()
+    {
+        if (_reported) return;
+        _reported = true;
+        SolvingManager?.OnSolvingCompleted?.Invoke();
+    }
+}
+
+/// <summary>A touch sensor: touching a thing whose name holds one of its words, or one tagged "Finish", starts the lines over.</summary>
+public class ColliderDetect : Behaviour, ITriggerEnter2D
+{
+    public const string ForbiddenTag = "Finish";
+
+    public List<string> detectname = new List<string>();
+    public ControlManaget controlManaget;
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other == null || controlManaget == null) return;
+        var name = other.SceneObject.Name ?? "";
+        foreach (var word in detectname)
+            if (!string.IsNullOrEmpty(word) && name.Contains(word, StringComparison.Ordinal)) controlManaget.Resetfun();
+        if (other.SceneObject.CompareTag(ForbiddenTag)) controlManaget.Resetfun();
+    }
+}
