@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Effects;
-using Engine.Input;
 using Engine.Physics2D;
 using Engine.UI;
 
@@ -14,7 +13,7 @@ namespace KX_Common.KX_Level_766;
 /// </summary>
 public class LineCreator : Behaviour
 {
-    public const float MinStep = 0.1f, Reach = 0.3f, PointerDepth = 5f;
+    public const float MinStep = 0.1f, Reach = 0.3f;
     public const int LineOrder = 5;
 
     [NonSerialized] public LineRenderer lineRenderer;
@@ -57,7 +56,7 @@ public class LineCreator : Behaviour
     public bool TakesDrags => !iswin && (mainCollider == null || mainCollider.Enabled);
 
     void OnMouseDown() => Press();
-    void OnMouseDrag() => DragTo(PointerWorld());
+    void OnMouseDrag() => DragTo(PointerWorld.Of(mainCamera));
     void OnMouseUp() => Release();
 
     public void Press()
@@ -80,14 +79,6 @@ public class LineCreator : Behaviour
         if (!isDragging) return;
         isDragging = false;
         CheckWinOrReset();
-    }
-
-    Vector2 PointerWorld()
-    {
-        var s = Input.MousePosition;
-        if (mainCamera == null) return new Vector2(s.X, s.Y);
-        var w = mainCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, mainCamera.NearClipPlane + PointerDepth));
-        return new Vector2(w.X, w.Y);
     }
 
     public void AddNewPosition(Vector3 p)

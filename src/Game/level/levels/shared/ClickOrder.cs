@@ -42,16 +42,25 @@ public abstract class ClickOrderPanel : Behaviour
     public BaseLevelManager levelManager;
     public SolvingManager solvingManager;
     public AudioManager audioManager;
+    /// <summary>A bar filled by the share of the order pressed so far; a panel may have none.</summary>
+    public Image progressImage;
 
     [NonSerialized] bool _reported;
 
     protected abstract ClickOrderRules Rules { get; }
+
+    /// <summary>Whether presses count now: a gated panel waits for its clue, a level may wait for more.</summary>
+    protected virtual bool TakesPresses => !Rules.ClueGate || canplay;
+
+    /// <summary>The caption a press shows while the panel takes none.</summary>
+    protected virtual string ClosedCaption => ClickOrderRules.NotSeenCaption;
 
     public bool IsComplete => clickedOrder.Count == correctOrder.Length;
 
     protected override void Start()
     {
         Lock?.OnClick.AddListener(LockButtonClicked);
+        InitLevelProgress();
         foreach (var b in allButtons)
         {
             if (b == null) continue;
@@ -68,9 +77,9 @@ public abstract class ClickOrderPanel : Behaviour
     public void RegisterClick(Button clickedButton)
     {
         if (clickedButton == null) return;
-        if (Rules.ClueGate && !canplay)
+        if (!TakesPresses)
         {
-            levelManager?.ShowAlphaText(ClickOrderRules.NotSeenCaption);
+            levelManager?.ShowAlphaText(ClosedCaption);
             Tint(clickedButton, Unpressed);
             return;
         }
@@ -83,7 +92,14 @@ public abstract class ClickOrderPanel : Behaviour
         }
         clickedOrder.Add(clickedButton);
         Tint(clickedButton, Pressed);
+        InitLevelProgress();
         if (IsComplete) Report(false);
+    }
+
+    public void InitLevelProgress()
+    {
+        if (progressImage == null) return;
+        progressImage.FillAmount = correctOrder.Length == 0 ? 0f : (float)clickedOrder.Count / correctOrder.Length;
     }
 
     public void LockButtonClicked()
@@ -97,6 +113,7 @@ public abstract class ClickOrderPanel : Behaviour
         foreach (var b in clickedOrder) Tint(b, Unpressed);
         clickedOrder.Clear();
         _reported = false;
+        InitLevelProgress();
     }
 
     public void SkipClicks()
@@ -107,6 +124,7 @@ public abstract class ClickOrderPanel : Behaviour
             Tint(b, Pressed);
             if (!clickedOrder.Contains(b)) clickedOrder.Add(b);
         }
+        InitLevelProgress();
         Report(Rules.SkipThroughAnimation);
     }
 
