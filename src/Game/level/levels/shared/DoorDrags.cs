@@ -46,6 +46,9 @@ public abstract class DoorDrag : Behaviour, IPointerDownHandler, IDragHandler, I
 
     protected abstract DoorForm Form { get; }
 
+    /// <summary>A door (not a flap) of the first form that sounds as it snaps open.</summary>
+    protected virtual bool SideSnapSounds => false;
+
     /// <summary>The door has snapped open in this scene life (or was restored open).</summary>
     public bool IsOpen => doorObj != null && !TakesPresses(doorObj);
 
@@ -106,6 +109,7 @@ public abstract class DoorDrag : Behaviour, IPointerDownHandler, IDragHandler, I
         float y = a.Y, x = a.X;
         if (y >= snapThreshold && (Has(Right) || Has(Left)))
         {
+            if (Form == DoorForm.A && SideSnapSounds) audioManager?.StartPlayingAudio(0);
             Snap(Has(Right) ? Right : Left);
             AfterSnap();
             return;
@@ -212,6 +216,7 @@ public abstract class LidDrag : Behaviour, IDragHandler
     // The sliding lid.
     public float moveSpeed = 10f;
     public float maxYPosition = 200f;
+    public float minYPosition;
     [NonSerialized] public float currentYPosition;
     public Button[] zoomInsideDCBtns = Array.Empty<Button>();
     [NonSerialized] public bool IsDrag = true;
@@ -224,11 +229,21 @@ public abstract class LidDrag : Behaviour, IDragHandler
     public AudioManager audioManager;
     public SceneEvent onWin = new SceneEvent();
     [NonSerialized] public RectTransform rectTransform;
+    /// <summary>The progress flag a sliding lid saves as it opens; none when empty.</summary>
+    public string Name = "";
+    public InteractionState InteractionState = new InteractionState();
+    public BaseLevelManager levelManager;
 
     [NonSerialized] bool _won;
     [NonSerialized] readonly HashSet<Button> _opened = new();
 
     protected abstract LidForm Form { get; }
+
+    /// <summary>Where a sliding lid counts as open: at its full height unless a level's lid gives sooner.</summary>
+    protected virtual float OpenAt => maxYPosition;
+
+    /// <summary>The clip a sliding lid sounds on every drag; none when negative.</summary>
+    protected virtual int SlideClip => -1;
 
     /// <summary>The lid has opened in this opening.</summary>
     public bool IsOpen => _won;
@@ -252,10 +267,13 @@ public abstract class LidDrag : Behaviour, IDragHandler
     {
         if (!IsDrag) return;
         float d = dragDirection switch { DragDirection.Up => delta.Y, DragDirection.Down => -delta.Y, _ => 0f };
-        currentYPosition = Math.Clamp(currentYPosition + d * moveSpeed * Time.DeltaTime, 0f, maxYPosition);
+        if (SlideClip >= 0) audioManager?.StartPlayingAudio(SlideClip);
+        currentYPosition = Math.Clamp(currentYPosition + d * moveSpeed * Time.DeltaTime, minYPosition, Math.Max(minYPosition, maxYPosition));
         rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, currentYPosition);
-        if (currentYPosition < maxYPosition) return;
+        if (currentYPosition < OpenAt) return;
         IsDrag = false;
+        if (!string.IsNullOrEmpty(Name)) levelManager?.AddCustomStringToSaveData(Name);
+        InteractionState?.SetInteractionState();
         Win();
         DoorDrag.OpenButtons(zoomInsideDCBtns, _opened);
     }

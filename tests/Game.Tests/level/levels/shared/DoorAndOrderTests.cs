@@ -3,7 +3,10 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Engine.Audio;
+using Engine.Content;
 using KX_Common;
+using Level766 = KX_Common.KX_Level_766;
 
 namespace Game.Tests.level.levels.shared;
 
@@ -238,5 +241,72 @@ public class DoorAndOrderTests : CloseUpTest
         panel.SkipClicks();
         Assert.Equal("completed completed", Recorded);
         Assert.Equal(3, panel.clickedOrder.Count);
+    }
+
+    // ---- level 766's door and lid: the differences from the forms above ----
+
+    static AudioSource WithSound(Behaviour owner, out AudioManager manager)
+    {
+        manager = owner.SceneObject.AddComponent<AudioManager>();
+        var source = manager.audioSource = owner.SceneObject.AddComponent<AudioSource>();
+        manager.AudioClips.Add(new AudioClip { Name = "clip 0", Length = 0.1f });
+        return source;
+    }
+
+    [Theory]
+    // released at (degrees) -> angle afterwards, opened (and sounded)
+    [InlineData(60f, 120f, true)]
+    [InlineData(59f, 0f, false)]
+    [InlineData(20f, 0f, false)]
+    [InlineData(19f, 19f, false)]
+    public void Level_766s_door_keeps_the_three_release_bands_and_sounds_only_as_it_snaps_open(float released, float angle, bool opened)
+    {
+        var door = Door<Level766.DoorOpenManager>(DoorDrag.Right, out _);
+        var sound = WithSound(door, out var manager);
+        door.audioManager = manager;
+        Frames();
+        DragDoor(door, released);
+
+        Assert.Equal(angle, door.doorObj.LocalEulerAngles.Y, 2);
+        Assert.Equal(opened, SaveManager.LevelData.customSave.Contains("DoorOpened"));
+        Assert.Equal(opened ? "completed" : "", Recorded);
+        Assert.Equal(opened ? "clip 0" : null, sound.Clip?.Name);
+    }
+
+    [Theory]
+    // drag direction, pointer travel -> the lid's height: one drag event of 20 pixels moves it, then it is open
+    [InlineData(LidDrag.DragDirection.Up, 400f, 20f)]
+    [InlineData(LidDrag.DragDirection.Down, 400f, 20f)]    // dragged down, it rises the same
+    [InlineData(LidDrag.DragDirection.Left, 400f, 10f)]    // no travel counts sideways: held at its lowest height, and still open
+    [InlineData(LidDrag.DragDirection.Right, 400f, 10f)]
+    public void Level_766s_lid_gives_at_its_first_drag_saves_its_name_once_and_sounds_on_each_drag(LidDrag.DragDirection direction, float travel, float height)
+    {
+        var rt = Rect("Lid", size: 200f);
+        rt.SceneObject.AddComponent<Image>();
+        var lid = rt.SceneObject.AddComponent<Level766.BoxOPen>();
+        var sound = WithSound(lid, out var manager);
+        lid.audioManager = manager;
+        lid.dragDirection = direction;
+        lid.moveSpeed = 60f;
+        lid.minYPosition = 10f;
+        lid.maxYPosition = 100f;
+        lid.Name = "LidOpened";
+        lid.levelManager = Hub;
+        var shown = new SceneObject("Opened");
+        shown.SetActive(false);
+        lid.InteractionState.objectsToShow.Add(shown);
+        lid.onWin.AddListener(Note("win"));
+        Frames();
+        var at = TestInput.ScreenPointOf(lid.SceneObject);
+        var by = direction is LidDrag.DragDirection.Down ? new Vector2(0, -travel) : direction is LidDrag.DragDirection.Up ? new Vector2(0, travel) : new Vector2(travel, 0);
+        TestInput.Drag(Runtime, at, at + by, 20);
+        Frames();
+
+        Assert.False(lid.IsDrag);
+        Assert.Equal(height, rt.AnchoredPosition.Y, 2);
+        Assert.Equal("win", Recorded);
+        Assert.Single(SaveManager.LevelData.customSave, f => f == "LidOpened");
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal("clip 0", sound.Clip?.Name);
     }
 }
