@@ -309,4 +309,23 @@ public class DoorAndOrderTests : CloseUpTest
         Assert.True(shown.ActiveSelf);
         Assert.Equal("clip 0", sound.Clip?.Name);
     }
+
+    [Theory]
+    // the lid's world height above its lowest height when enabled -> shows its opened state
+    [InlineData(0f, true)]
+    [InlineData(0.4f, true)]    // rounds to 0
+    [InlineData(-30f, true)]    // below it counts too
+    [InlineData(50f, false)]
+    public void Level_766s_lid_enabled_at_its_lowest_height_shows_its_opened_state(float above, bool shown)
+    {
+        var rt = Rect("Lid", size: 200f);
+        rt.SceneObject.SetActive(false);
+        var lid = rt.SceneObject.AddComponent<Level766.BoxOPen>();
+        lid.minYPosition = rt.Position.Y - above;
+        var opened = new SceneObject("Opened");
+        opened.SetActive(false);
+        lid.InteractionState.objectsToShow.Add(opened);
+        rt.SceneObject.SetActive(true);
+        Assert.Equal(shown, opened.ActiveSelf);
+    }
 }
