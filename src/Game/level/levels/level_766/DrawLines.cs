@@ -16,6 +16,12 @@ public class LineCreator : Behaviour
     public const float MinStep = 0.1f, Reach = 0.3f;
     public const int LineOrder = 5;
 
+    /// <summary>The drawing order of the line.</summary>
+    protected virtual int DrawOrder => LineOrder;
+
+    /// <summary>Whether a head placed on its target ends its line there.</summary>
+    protected virtual bool EndsLineOnTarget => true;
+
     [NonSerialized] public LineRenderer lineRenderer;
     [NonSerialized] public List<Vector3> positions = new List<Vector3>();
     [NonSerialized] public List<SceneObject> colliders = new List<SceneObject>();
@@ -35,7 +41,7 @@ public class LineCreator : Behaviour
     {
         lineRenderer = GetComponent<LineRenderer>() ?? AddComponent<LineRenderer>();
         lineRenderer.StartWidth = lineRenderer.EndWidth = lineWidth;
-        lineRenderer.SortingOrder = LineOrder;
+        lineRenderer.SortingOrder = DrawOrder;
         SetLineColor(lineColor);
         mainCollider = GetComponent<Collider2D>();
         if (mainCollider == null)
@@ -106,7 +112,7 @@ public class LineCreator : Behaviour
         var target = targetPosition?.Position ?? at;
         if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(target.X, target.Y)) < Reach)
         {
-            AddNewPosition(target);
+            if (EndsLineOnTarget) AddNewPosition(target);
             iswin = true;
             glows?.SetShown(true);
             if (mainCollider != null) mainCollider.Enabled = false;

@@ -70,6 +70,14 @@ public class Manager : Behaviour
 
     public bool IsBusy => _moves.Count > 0 || _turn != null;
 
+    /// <summary>Whether the ring scans its points each time it is enabled.</summary>
+    protected virtual bool ScansOnEnable => false;
+
+    protected override void OnEnable()
+    {
+        if (ScansOnEnable && _started) CheckAllPoints();
+    }
+
     protected override void Start()
     {
         if (_started) return;
