@@ -88,7 +88,7 @@ public class CoinFlipManager : Behaviour
     public Animator Springanimator;
     public Animator Coinanimator;
     public int SpringFrontMove;
-    public int CoinFlip;
+    [Unseen] public int CoinFlip;
     public int SprintBackMove;
     public MetalSpringSlide metalSpringSlide;
     public ClueManager clueManager;

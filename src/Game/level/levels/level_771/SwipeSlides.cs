@@ -121,6 +121,7 @@ public abstract class SwipeSlide : Behaviour
             return;
         }
         _running = false;
+        img.Transform.Position = _to;
         Arrived();
     }
 
@@ -131,6 +132,7 @@ public abstract class SwipeSlide : Behaviour
     {
         if (!_running) return;
         _running = false;
+        img.Transform.Position = _to;
         Arrived();
     }
 
@@ -413,4 +415,37 @@ public class WinColliderCheck : Behaviour
         iswin = true;
         woodSolvingManager?.Wincheckfun();
     }
+}
+
+/// <summary>
+/// A box slide (a dor avudu) or a picture slide: swiped down, it moves once for the level's life and
+/// tells the level script; a box slide also completes its clue group.
+/// </summary>
+public class ButSlideScript : SwipeSlide
+{
+    public bool Boxbuts;
+    public bool PictureButs;
+    public int HintInt;
+    public BaseHintManager hintManager;
+    /// <summary>Heard when a box slide has moved down (the level script listens).</summary>
+    public SceneEvent OnBoxSlid = new();
+    /// <summary>Heard when a picture slide has moved down (the level script listens).</summary>
+    public SceneEvent OnPictureSlid = new();
+
+    protected override bool UsesUp => false;
+    protected override bool IgnoresPressWhileMoving => false;
+    protected override int StartClip => PictureButs && !Boxbuts ? 1 : 0;
+
+    // It stays where it went and stays busy, so it never moves again.
+    protected override void Arrived()
+    {
+        if (Boxbuts)
+        {
+            OnBoxSlid?.Invoke();
+            hintManager?.CompleteGivenHints(HintInt);
+        }
+        if (PictureButs) OnPictureSlid?.Invoke();
+    }
+
+    protected override void OnDisable() => LandNow();
 }

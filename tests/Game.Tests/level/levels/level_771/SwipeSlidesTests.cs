@@ -134,6 +134,25 @@ public class SwipeSlidesTests : LevelTestBase
         Assert.Equal(0, spring.currentPlace);
     }
 
+    [Fact]
+    public void A_box_slide_moves_down_once_tells_the_script_and_ignores_every_later_swipe()
+    {
+        var box = Slide<ButSlideScript>(2, (-1, 1), (-1, -1));
+        box.Boxbuts = true;
+        int told = 0;
+        box.OnBoxSlid.AddListener(() => told++);
+        Swipe(box, 0f);                         // up does nothing
+        Assert.False(box.ismoving);
+        Swipe(box, 180f);
+        Run(0.6f);
+        Assert.Equal(1, told);
+        Assert.True(box.ismoving);
+        Assert.Equal(2f, box.img.Transform.Position.Y, 3);
+        Swipe(box, 180f);
+        Run(0.6f);
+        Assert.Equal(1, told);
+    }
+
     BigWoodTileMove Block(float x)
     {
         var b = new SceneObject("Block").AddComponent<BigWoodTileMove>();
