@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics2D;
+using Engine.UI;
 
 namespace KX_Common.KX_Level_771;
 
@@ -10,7 +11,7 @@ namespace KX_Common.KX_Level_771;
 /// is dragged up or down over it. The first movement whose direction falls inside a sector starts
 /// the move; there is no least length.
 /// </summary>
-public abstract class SwipeSlide : Behaviour
+public abstract class SwipeSlide : Behaviour, IPointerDownHandler, IDragHandler
 {
     public const float MoveSeconds = 0.5f;
 
@@ -69,6 +70,9 @@ public abstract class SwipeSlide : Behaviour
 
     void OnMouseDown() => Press(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
     void OnMouseDrag() => Hold(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+    // A slide drawn on the canvas hears the finger through the UI instead of a collider.
+    public void OnPointerDown(PointerEventData e) => Press(e.Position);
+    public void OnDrag(PointerEventData e) => Hold(e.Position);
 
     public void Press(Vector2 finger)
     {
@@ -210,7 +214,7 @@ public class MetalSpringSlide : SwipeSlide
 }
 
 /// <summary>The wood slide lock: two blocks flicked left and right, barred by rods; both on their win triggers open it.</summary>
-public class WoodSolvingManager : Behaviour
+public class WoodSolvingManager : OpensOnce
 {
     public const float WinDelaySeconds = 0.3f;
 
@@ -219,24 +223,18 @@ public class WoodSolvingManager : Behaviour
     public BigWoodTileMove[] bigWoodTileMove = Array.Empty<BigWoodTileMove>();
     public SolvingManager solvingManager;
 
-    [NonSerialized] bool _opened;
 
     public void Wincheckfun()
     {
         if (winColliderChecks.Length >= 2 && winColliderChecks[0] is { iswin: true } && winColliderChecks[1] is { iswin: true }) Open();
     }
 
-    void Open()
-    {
-        if (_opened) return;
-        _opened = true;
-        Invoke(nameof(Onsolvingcompleted), WinDelaySeconds);
-    }
+    protected override float OpenDelaySeconds => WinDelaySeconds;
+    protected override string CompletionMethod => nameof(Onsolvingcompleted);
 
     public void Resetfun()
     {
-        CancelInvoke(nameof(Onsolvingcompleted));
-        _opened = false;
+        ForgetOpening();
         foreach (var r in metalRoadSlides)
         {
             if (r == null) continue;

@@ -26,6 +26,29 @@ public static class WheelAngles
     }
 }
 
+/// <summary>A lock that tells its shell it opened once, a moment after, until it is reset.</summary>
+public abstract class OpensOnce : Behaviour
+{
+    [NonSerialized] bool _opened;
+
+    protected abstract float OpenDelaySeconds { get; }
+    /// <summary>The method that tells the shell.</summary>
+    protected abstract string CompletionMethod { get; }
+
+    protected void Open()
+    {
+        if (_opened) return;
+        _opened = true;
+        Invoke(CompletionMethod, OpenDelaySeconds);
+    }
+
+    protected void ForgetOpening()
+    {
+        CancelInvoke(CompletionMethod);
+        _opened = false;
+    }
+}
+
 /// <summary>A wheel the finger turns round its centre, keeping the grip it took.</summary>
 public class CircleRotater : Behaviour
 {
@@ -79,7 +102,7 @@ public class CircleRotater : Behaviour
 }
 
 /// <summary>The circle lock: four wheels, each glowing inside its window; all four at once open it.</summary>
-public class CircleManager : Behaviour
+public class CircleManager : OpensOnce
 {
     public const float WinDelaySeconds = 0.2f, ResetAngle = 180f;
 
@@ -90,7 +113,6 @@ public class CircleManager : Behaviour
     public SolvingManager solvingManager;
     public SceneObject[] Glows = Array.Empty<SceneObject>();
 
-    [NonSerialized] bool _opened;
 
     public static bool InWindow(int wheel, float angle) =>
         wheel >= 0 && wheel < Windows.Length && WheelAngles.IsInRange(WheelAngles.NormalizeAngle(angle), Windows[wheel].Min, Windows[wheel].Max);
@@ -107,17 +129,12 @@ public class CircleManager : Behaviour
         if (all) Open();
     }
 
-    void Open()
-    {
-        if (_opened) return;
-        _opened = true;
-        Invoke(nameof(OnsolvingCompleted), WinDelaySeconds);
-    }
+    protected override float OpenDelaySeconds => WinDelaySeconds;
+    protected override string CompletionMethod => nameof(OnsolvingCompleted);
 
     public void Resetfun()
     {
-        CancelInvoke(nameof(OnsolvingCompleted));
-        _opened = false;
+        ForgetOpening();
         foreach (var w in circleRotaters) if (w != null) w.Transform.EulerAngles = new Vector3(0f, 0f, ResetAngle);
         foreach (var g in Glows) g.SetShown(false);
     }
@@ -131,7 +148,7 @@ public class CircleManager : Behaviour
 }
 
 /// <summary>The swap ring: the wheel's angle opens two neighbouring slides; neighbouring pieces swap by two taps.</summary>
-public class RotateSlideSwap : Behaviour
+public class RotateSlideSwap : OpensOnce
 {
     public const float SlidesSeconds = 1.5f, WinDelaySeconds = 0.3f, RingSize = 7;
 
@@ -174,7 +191,6 @@ public class RotateSlideSwap : Behaviour
     [NonSerialized] public Transform firstparent, secondparent;
     [NonSerialized] public bool iswin;
 
-    [NonSerialized] bool _opened;
     [NonSerialized] float _swapElapsed;
     [NonSerialized] Vector3 _a, _b;
 
@@ -330,12 +346,8 @@ public class RotateSlideSwap : Behaviour
         if (iswin) Open();
     }
 
-    void Open()
-    {
-        if (_opened) return;
-        _opened = true;
-        Invoke(nameof(OnsolvingCOmpleted), WinDelaySeconds);
-    }
+    protected override float OpenDelaySeconds => WinDelaySeconds;
+    protected override string CompletionMethod => nameof(OnsolvingCOmpleted);
 
     public void resetfun()
     {

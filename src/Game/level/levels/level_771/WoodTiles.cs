@@ -6,7 +6,7 @@ using Engine.Physics2D;
 namespace KX_Common.KX_Level_771;
 
 /// <summary>The wood tiles lock: tiles slide left and right, rods up and down; two marked tiles on their sensors open it.</summary>
-public class WoodTileManager : Behaviour
+public class WoodTileManager : OpensOnce
 {
     public const float WinDelaySeconds = 0.3f;
 
@@ -17,24 +17,18 @@ public class WoodTileManager : Behaviour
     public RodTileMove[] rodTileMoves = Array.Empty<RodTileMove>();
     public SolvingManager solvingManager;
 
-    [NonSerialized] bool _opened;
 
     public void Wincheckfun()
     {
         if (tiles.Length >= 2 && tiles[0] is { iswin: true } && tiles[1] is { iswin: true }) Open();
     }
 
-    void Open()
-    {
-        if (_opened) return;
-        _opened = true;
-        Invoke(nameof(OnsolvingCompleted), WinDelaySeconds);
-    }
+    protected override float OpenDelaySeconds => WinDelaySeconds;
+    protected override string CompletionMethod => nameof(OnsolvingCompleted);
 
     public void Resetfun()
     {
-        CancelInvoke(nameof(OnsolvingCompleted));
-        _opened = false;
+        ForgetOpening();
         for (int i = 0; i < WoodTile.Length && i < woodTileMoves.Length; i++)
         {
             woodTileMoves[i]?.PutAt(WoodTile[i]);

@@ -9,18 +9,12 @@ using KX_Common.KX_Level_771;
 namespace Game.Tests.level.levels.level_771;
 
 /// <summary>Level 771's arrows: the turning cycle, the freeze buttons, the win, reset and skip.</summary>
-public class ArrowsTests : LevelTestBase
+public class ArrowsTests : Level771PuzzleTest
 {
-    const float Frame = 1f / 60f;
     static readonly Sprite Red = new() { Name = "red" }, Green = new() { Name = "green" };
 
     Manager Puzzle;
     int Completed;
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Step(Frame);
-    }
 
     /// <summary>Arrows at the given angles (45 degrees a turn, half a second each) and one freeze button per group.</summary>
     Manager Build(float[] angles, params int[][] groups)

@@ -9,35 +9,8 @@ using ZELK_QOR;
 namespace Game.Tests.level.levels.level_771;
 
 /// <summary>Level 771's swipe slides, the wood slide lock's blocks and triggers, and the coin-flip clues.</summary>
-public class SwipeSlidesTests : LevelTestBase
+public class SwipeSlidesTests : Level771PuzzleTest
 {
-    const float Frame = 1f / 60f;
-
-    readonly BaseLevelManager Hub;
-    readonly SceneObject Cover;
-    int Opened;
-
-    public SwipeSlidesTests()
-    {
-        Hub = DormantHub();
-        Cover = new SceneObject("Full-screen cover");
-        Cover.SetActive(false);
-        Hub.FullScreenCanvasObject = Cover;
-    }
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Step(Frame);
-    }
-
-    SolvingManager Shell()
-    {
-        var shell = Dormant<SolvingManager>("Shell");
-        shell.BaseLevelManager = Hub;
-        shell.OnSolvingCompleted.AddListener(() => Opened++);
-        return shell;
-    }
-
     static Vector2 At(float degreesFromUp) =>
         new(-MathF.Sin(degreesFromUp * MathF.PI / 180f) * 100f, MathF.Cos(degreesFromUp * MathF.PI / 180f) * 100f);
 

@@ -9,35 +9,8 @@ using KX_Common.KX_Level_771;
 namespace Game.Tests.level.levels.level_771;
 
 /// <summary>Level 771's turning wheels: the circle lock and the swap ring.</summary>
-public class TurningWheelsTests : LevelTestBase
+public class TurningWheelsTests : Level771PuzzleTest
 {
-    const float Frame = 1f / 60f;
-
-    readonly BaseLevelManager Hub;
-    readonly SceneObject Cover;
-    int Opened;
-
-    public TurningWheelsTests()
-    {
-        Hub = DormantHub();
-        Cover = new SceneObject("Full-screen cover");
-        Hub.FullScreenCanvasObject = Cover;
-        Cover.SetActive(false);
-    }
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Step(Frame);
-    }
-
-    SolvingManager Shell()
-    {
-        var shell = Dormant<SolvingManager>("Shell");
-        shell.BaseLevelManager = Hub;
-        shell.OnSolvingCompleted.AddListener(() => Opened++);
-        return shell;
-    }
-
     [Theory]
     [InlineData(0, -3f, true)]
     [InlineData(0, 14f, true)]

@@ -8,16 +8,8 @@ using KX_Common.KX_Level_771;
 namespace Game.Tests.level.levels.level_771;
 
 /// <summary>Level 771's wood tiles: guarded drags along one axis, the two sensors, reset and the paid hint.</summary>
-public class WoodTilesTests : LevelTestBase
+public class WoodTilesTests : Level771PuzzleTest
 {
-    const float Frame = 1f / 60f;
-    int Opened;
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Step(Frame);
-    }
-
     static SceneObject Box(string name, float x, float y, float w, float h)
     {
         var o = new SceneObject(name, typeof(BoxCollider2D));
