@@ -123,7 +123,8 @@ public class HintManager_771 : NewBaseHintManager
     public void BG2_LockerSolvingClue(HintClueObjects next)
     {
         if (next == null) return;
-        if (BG2LockerText == null || !BG2LockerText.ActiveInHierarchy) OfferClue(next.UniqueID);
+        // The text's own state: the lock's close-up may be shut when the hint is asked for.
+        if (BG2LockerText == null || !BG2LockerText.ActiveSelf) OfferClue(next.UniqueID);
         else BoxRows();
     }
 
