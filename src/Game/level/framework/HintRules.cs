@@ -96,4 +96,18 @@ public partial class NewBaseHintManager
     }
 
     protected HintClueObjects SelectClue(int id) => SelectedHint = Known(id);
+
+    /// <summary>
+    /// A child of a group is done: the group's clue is selected, and once every child is done the group
+    /// is completed and marked closed, so a press in its close-up points at the close button.
+    /// </summary>
+    protected void GatherGroup(int parent, params int[] children)
+    {
+        var group = Known(parent);
+        if (group == null) return;
+        SelectedHint = group;
+        if (children.Any(ClueOpen)) return;
+        CompleteGivenHints(parent);
+        group.IsClose = true;
+    }
 }

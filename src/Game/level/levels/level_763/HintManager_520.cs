@@ -62,11 +62,11 @@ public class HintManager_520 : NewBaseHintManager
         if (clue == null) return;
         switch (clue.UniqueID)
         {
-            case 7 or 8: Gather(4, 7, 8); break;
-            case 75 or 76: Gather(72, 75, 76); break;
-            case 38 or 39: Gather(35, 38, 39); break;
-            case 64 or 66: Gather(61, 64, 66); break;
-            case 11 or 12: Gather(9, 11, 12); break;
+            case 7 or 8: GatherGroup(4, 7, 8); break;
+            case 75 or 76: GatherGroup(72, 75, 76); break;
+            case 38 or 39: GatherGroup(35, 38, 39); break;
+            case 64 or 66: GatherGroup(61, 64, 66); break;
+            case 11 or 12: GatherGroup(9, 11, 12); break;
             case 86 or 87 or 88:
                 var parent = Select(85);
                 if (parent != null && !AnyOpen(86, 87, 88)) parent.NextHintID = 85;
@@ -92,14 +92,6 @@ public class HintManager_520 : NewBaseHintManager
         var c = GetHintClueObject(clue);
         if (c != null) SelectedHint = c;
         return c;
-    }
-
-    void Gather(int parent, params int[] children)
-    {
-        var c = Select(parent);
-        if (c == null || AnyOpen(children)) return;
-        c.IsClose = true;
-        CompleteGivenHints(parent);
     }
 
     // ---- the locks ----

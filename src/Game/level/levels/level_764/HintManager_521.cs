@@ -427,24 +427,24 @@ public class HintManager_521 : NewBaseHintManager
         int id = clue.UniqueID;
         switch (id)
         {
-            case 19 or 20 or 21: Gather(19, 20, 21); return;
-            case 50 or 52: Gather(48, 50, 52); return;
-            case >= 54 and <= 58: Gather(53, 56, 58); return;
-            case >= 61 and <= 64: Gather(59, 62, 64); return;
-            case 66 or 67: Gather(65, 66, 67); return;
-            case 69 or 70: Gather(68, 69, 70); return;
-            case 71 or 73 or 74 or 75: Gather(71, 73, 74, 75); return;
-            case >= 108 and <= 111: Gather(107, 110, 111); return;
+            case 19 or 20 or 21: GatherGroup(19, 20, 21); return;
+            case 50 or 52: GatherGroup(48, 50, 52); return;
+            case >= 54 and <= 58: GatherGroup(53, 56, 58); return;
+            case >= 61 and <= 64: GatherGroup(59, 62, 64); return;
+            case 66 or 67: GatherGroup(65, 66, 67); return;
+            case 69 or 70: GatherGroup(68, 69, 70); return;
+            case 71 or 73 or 74 or 75: GatherGroup(71, 73, 74, 75); return;
+            case >= 108 and <= 111: GatherGroup(107, 110, 111); return;
         }
         // While a pad's answer waits for its mixing lock, the other clues leave the selection alone.
         if (E1A1 && O(51) || E1A2 && O(52)) return;
         switch (id)
         {
-            case 22 or 24 or 25: Gather(22, 24, 25); break;
+            case 22 or 24 or 25: GatherGroup(22, 24, 25); break;
             case 45:
                 if (Select(45) is { } c) c.NextHintID = 42;
                 break;
-            case 88 or 89: Gather(87, 88, 89); break;
+            case 88 or 89: GatherGroup(87, 88, 89); break;
             case >= 112 and <= 114: Select(112); break;
             case >= 116 and <= 118: Select(116); break;
         }
@@ -455,14 +455,5 @@ public class HintManager_521 : NewBaseHintManager
         var c = GetHintClueObject(clue);
         if (c != null) SelectedHint = c;
         return c;
-    }
-
-    // The parent is selected; once all its children are done it is completed and its close-up points out.
-    void Gather(int parent, params int[] children)
-    {
-        var c = Select(parent);
-        if (c == null || children.Any(O)) return;
-        CompleteGivenHints(parent);
-        c.IsClose = true;
     }
 }

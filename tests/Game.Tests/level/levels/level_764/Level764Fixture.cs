@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Content;
 using Game.Tests.level.levels.level_768;
+using Game.Tests.level.levels.shared;
 using KX_Common;
 using N764 = KX_Common.KX_Level_764;
 using I = KX_Common.KX_Level_764.Level764Ids.Items;
@@ -15,41 +16,15 @@ namespace Game.Tests.level.levels.level_764;
 /// dialogue player (noting what it is asked for), a narrated task that notes each line it tells,
 /// and the objects the script switches.
 /// </summary>
-public abstract class Level764Fixture : InventoryTest
+public abstract class Level764Fixture : LevelHubFixture<Level764Fixture.RecordingHints>
 {
-    public const int LastClue = 126;
-
-    protected readonly RecordingHints Hints;
-    protected readonly SceneObject ScriptObject;
     protected readonly RecordingDialogues Dialogues;
     protected readonly N764.LevelManager_521 Script;
     protected readonly RecordingTask Task;
     protected readonly List<int> Told = new();
-    protected int Completions;
 
-    protected Level764Fixture()
+    protected Level764Fixture() : base(lastClue: 126, rooms: 6, groups: 25, steps: 5)
     {
-        Hub.OnLevelCompleted += () => Completions++;
-        var hintObject = new SceneObject("Hint Manager");
-        hintObject.SetActive(false);
-        Hints = hintObject.AddComponent<RecordingHints>();
-        Hints.BaseLevelManager = Hub;
-        Hub.BaseHintManager = Hints;
-        Hints.HintObject = new SceneObject("Marker");
-        Hints.HintObject.SetActive(false);
-        for (int id = 0; id <= LastClue; id++)
-        {
-            var clue = new HintClueObjects
-            {
-                Name = "clue " + id, UniqueID = id, HintType = HintType.ZoomShot, IsFreeHint = true, NextHintID = -1, SolvingHintID = -1,
-                Button = MakeButton("clue " + id, new System.Numerics.Vector2(5 * id, 400), glow: false),
-            };
-            clue.OrderIDs.Add(id);
-            Hints.HintClueObjects.Add(clue);
-        }
-        Hints.HintBGStartIndex.AddRange(new[] { 0, 0, 0, 0, 0, 0, LastClue + 1 });
-
-        MakeSteps(Enumerable.Range(0, 25).Select(g => Group(g, Enumerable.Range(0, 5).Select(s => Step(s)).ToArray())).ToArray());
         MakeInventory(false, new[] { I.Book, I.HomePhoto, I.ShopKey, I.Wallet, I.Ladder, I.OrangePaint, I.BluePaint, I.MixA, I.MixB, I.Scraper,
                 I.PanelPartA, I.PanelPartB, I.Plate1Orange, I.Plate1Purple, I.Plate2Orange, I.Plate2Purple, I.Bookmark }.Select(i => Thing(i))
             .Concat(new[] { I.Tape, I.OldBrushes, I.NewBrush }.Select(i => Thing(i, 2))).ToArray());
@@ -67,8 +42,6 @@ public abstract class Level764Fixture : InventoryTest
             Dialogues.saveData.Add(new N764.SaveData { startString = "D" + d + "Start", endString = "D" + d + "End" });
         }
 
-        ScriptObject = new SceneObject("Level Script");
-        ScriptObject.SetActive(false);
         Script = ScriptObject.AddComponent<N764.LevelManager_521>();
         Script.BaseLevelManager = Hub;
         Script.BaseHintManager = Hints;
@@ -78,11 +51,7 @@ public abstract class Level764Fixture : InventoryTest
             f.SetValue(Script, Thing(f.Name, false));
         Script.Solving = Pad("Pad 1");
         Script.Solving22 = Pad("Pad 2");
-        var controller = new AnimatorController("Book") { DefaultState = "Idle" };
-        controller.AddState("Idle", new AnimationClip("Idle") { Length = 1f });
-        foreach (var t in new[] { "0", "1", "2" }) controller.AddParameter(t, AnimatorParameterType.Trigger);
-        Script.ColorBook = new SceneObject("Color Book").AddComponent<Animator>();
-        Script.ColorBook.Controller = controller;
+        Script.ColorBook = Animated("Color Book", "0", "1", "2");
         Hints.levelManager = Script;
         Hints.baseLevelManager = Hub;
 
@@ -103,32 +72,6 @@ public abstract class Level764Fixture : InventoryTest
         pad.SecondwinText = new List<string> { "2" };
         return pad;
     }
-
-    protected static SceneObject Thing(string name, bool shown)
-    {
-        var o = new SceneObject(name);
-        o.SetActive(shown);
-        return o;
-    }
-
-    /// <summary>Opens the level on a save holding these flags: the script's enable and start steps run.</summary>
-    protected void Open(params string[] flags)
-    {
-        foreach (string flag in flags) Hub.AddCustomStringToSaveData(flag);
-        ScriptObject.SetActive(true);
-        Frames(2);
-    }
-
-    protected static List<string> Saved => SaveManager.LevelData.customSave;
-
-    protected HintClueObjects Clue(int id) => Hints.GetHintClueObject(id);
-
-    protected void SetDoneExcept(params int[] open)
-    {
-        foreach (var c in Hints.HintClueObjects) c.IsCompleted = !open.Contains(c.UniqueID);
-    }
-
-    protected AnimationType StepOf(int group, int step) => Steps.FindAnimationTypes(group, step);
 
     /// <summary>The level's dialogue player, noting every dialogue it is asked for.</summary>
     public sealed class RecordingDialogues : N764.DialogueManager

@@ -149,8 +149,7 @@ public class Level764ScriptTests : Level764Fixture
         for (int press = 0; press < 5; press++)
         {
             Script.BookClicking();
-            var fired = new[] { "0", "1", "2" }.Single(t => Script.ColorBook.GetBool(t));
-            Script.ColorBook.ResetTrigger(fired);
+            var fired = Fired(Script.ColorBook, "0", "1", "2");
             var page = new[] { Script.page1, Script.page2, Script.page3 }.Select((p, i) => (p, i)).Single(x => x.p.ActiveSelf).i + 1;
             shown.Add($"{fired}:{page}");
         }
