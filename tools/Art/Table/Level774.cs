@@ -85,6 +85,7 @@ public sealed class Level774 : ArtSource
         art.Add(P + "drawer-chest-body", Paint.Frame(style.Wood, 0.06f, ornate: false).Then(Box(Paint.Darken(style.WoodDark, 0.3f)).Inset(0.06f)));
         art.Add(P + "drawer-front", Paint.Drawers(style, 1));
         art.Add(P + "drawer-pulled", Paint.Drawers(style, 1).Then(Shade(60)));
+        art.Add(P + "study-portrait", Paint.Portrait(art, style, "man", new SKColor(0x8C, 0xA8, 0x88)));
         art.Add(P + "drawer-tray", Paint.Frame(style.Wood, 0.05f, ornate: false).Then(Box(Paint.Darken(style.Wood, 0.35f)).Inset(0.05f)));
         art.Add(P + "papers", Paint.Icon(art, "page-facing-up", new IconStyle { Rotate = -8 }).Then(Paint.Icon(art, "newspaper", IconStyle.Flat with { Rotate = 12 }).Inset(0.1f)));
         art.Add(P + "papers-aside", Paint.Icon(art, "page-facing-up", new IconStyle { Rotate = 80 }));

@@ -216,6 +216,8 @@ internal sealed partial class Build774
             ("Open2", shortStep), ("Close2", shortStep), ("CloseAll", shortStep));
         var hotspot = LevelKit.Picture(shot, "Drawers", A("drawer-chest-body", 420, 540), i => i.Set(x => x.RaycastTarget, false))
             .Anchored(-220, 0).Size(420, 540).Add<Animator>(a => a.Set(x => x.Controller, drawerClip));
+        // The wall beside the chest holds a portrait; an opened drawer's tray shows over it.
+        Still(shot, "Portrait", "study-portrait", 230, 10, 300, 380, "circle");
         var trays = new ObjectWriter[3];
         for (int d = 0; d < 3; d++)
         {
