@@ -87,6 +87,8 @@ finally
 // Every scene of the build list on both profiles; a level (a scene named KX_ and its number) from each of its rooms.
 static IEnumerable<Unit> Plan(string root)
 {
+    // The pages a player meets most, and a level's first room, in a language of long words as well.
+    string[] inGerman = ["NewMainMenu", "PopUpScene", "CongratulationPage", "Credits", "Downloads", "MinigameCongratulationPage", "KX_780"];
     _ = new GameRuntime();
     var catalog = SceneCatalog.Open(root, [typeof(ZELK_QOR.GameBoot).Assembly, typeof(GameStart).Assembly]);
     GameStart.RegisterScenes(root);
@@ -105,6 +107,7 @@ static IEnumerable<Unit> Plan(string root)
             for (int r = 0; r < rooms; r++)
                 if (profile == "fresh" || r == 0) yield return new Unit(scene.Name, profile, r);
         }
+        if (inGerman.Contains(scene.Name)) yield return new Unit(scene.Name, "german", rooms > 0 ? 0 : -1);
     }
 }
 

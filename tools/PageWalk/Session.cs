@@ -69,7 +69,8 @@ sealed class Session : IDisposable
         var session = new Session(contentRoot, window, StaticState.Take(assemblies));
         session._profiles["new"] = Directory.CreateDirectory(Path.Combine(session._work, "new")).FullName;
         session._profiles["fresh"] = session.MakeFreshProfile();
-        session._profiles["played"] = session.MakePlayedProfile();
+        session._profiles["played"] = session.MakePlayedProfile("played", Languages.ENGLISH);
+        session._profiles["german"] = session.MakePlayedProfile("german", Languages.GERMAN);
         return session;
     }
 
@@ -219,18 +220,17 @@ sealed class Session : IDisposable
         return folder;
     }
 
-    /// <summary>A player some way into the game: welcomed, many levels played, coins and keys in hand.</summary>
-    string MakePlayedProfile()
+    /// <summary>A player some way into the game, in <paramref name="language"/>: welcomed, many levels played, coins and keys in hand.</summary>
+    string MakePlayedProfile(string name, Languages language)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(_work, "played")).FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(_work, name)).FullName;
         Launch("fresh");
         SceneManager.LoadScene(UtilityData.newMainMenuSceneName);
         Step(3);
         var hub = DataManager.Instance ?? throw new InvalidOperationException("the home scene has no hub");
         var game = hub.gameData;
         game.PrivacyPolicyAccepted = true;
-        game.startLanguage = 1;
-        game.currentLanguage = 1;
+        game.startLanguage = game.currentLanguage = (int)language + 1;
         game.HomeVisitedBefore = true;
         game.AlreadyPlayed = true;
         game.IsDifficultSelected = true;
