@@ -34,7 +34,7 @@ public sealed class Level776 : ArtSource
         Add("cellar", Paint.Room(style, new RoomPlan
         {
             Floor = -260, Paper = Wallpaper.Bricks,
-            Fixtures = [new Sconce(-760, 260), new Sconce(760, 260)],
+            Fixtures = [new Sconce(-760, 260), new Sconce(760, 260), new Shelf(250, 150, 340), new Rug(20, -440, 900, 110)],
         }).Then(Shade(60)));
         Add("gallery", Paint.Room(style, new RoomPlan
         {
@@ -76,6 +76,8 @@ public sealed class Level776 : ArtSource
         Add("cellar-door", Paint.Door(style));
         Add("cellar-doorway", Paint.OpenDoor(style));
         Add("coal-chute", Paint.Frame(Iron, 0.1f, ornate: false).Then(Paint.Fill(new SKColor(0x10, 0x10, 0x12)).Inset(0.1f)));
+        Add("crate", Paint.WoodBox(style));
+        Add("small-crate", Paint.WoodBox(style));
         Add("stone", Stone());
         Add("stone-item", Stone());
         Add("poker", Rod(bent: false));
@@ -311,26 +313,93 @@ public sealed class Level776 : ArtSource
         c.DrawRoundRect(r, 12, 12, paint);
     };
 
+    // A rough field stone: a lumpy outline, a crack and a few flecks, so it reads as stone on the dark shelf.
     static Painter Stone() => (c, p) =>
     {
+        float[] bumps = [1f, 0.9f, 1.04f, 0.86f, 0.98f, 0.9f, 1.06f, 0.88f];
+        float cx = p.Width / 2, cy = p.Height / 2, rx = p.Width * 0.44f, ry = p.Height * 0.4f;
+        using var outline = new SKPath();
+        for (int i = 0; i <= bumps.Length; i++)
+        {
+            float a = i * MathF.Tau / bumps.Length, k = bumps[i % bumps.Length];
+            var point = new SKPoint(cx + MathF.Cos(a) * rx * k, cy + MathF.Sin(a) * ry * k);
+            if (i == 0) outline.MoveTo(point);
+            else
+            {
+                float mid = a - MathF.PI / bumps.Length, km = (k + bumps[i - 1]) / 2 * 1.06f;
+                outline.QuadTo(cx + MathF.Cos(mid) * rx * km, cy + MathF.Sin(mid) * ry * km, point.X, point.Y);
+            }
+        }
+        outline.Close();
         using var paint = new SKPaint { IsAntialias = true };
-        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(p.Width * 0.4f, p.Height * 0.35f), Math.Max(p.Width, p.Height) * 0.6f,
-            [new SKColor(0xB8, 0xB4, 0xAC), new SKColor(0x5E, 0x5A, 0x54)], SKShaderTileMode.Clamp);
-        var r = p.Bounds;
-        r.Inflate(-p.Width * 0.06f, -p.Height * 0.1f);
-        c.DrawOval(r, paint);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(p.Width * 0.38f, p.Height * 0.32f), Math.Max(p.Width, p.Height) * 0.62f,
+            [new SKColor(0xD2, 0xCC, 0xC0), new SKColor(0x8A, 0x84, 0x78), new SKColor(0x4C, 0x48, 0x42)], SKShaderTileMode.Clamp);
+        c.DrawPath(outline, paint);
+        paint.Shader = null;
+        paint.Color = new SKColor(0x3A, 0x36, 0x30, 170);
+        foreach (var (x, y, r) in new[] { (0.3f, 0.6f, 0.025f), (0.62f, 0.38f, 0.02f), (0.7f, 0.66f, 0.03f), (0.45f, 0.3f, 0.018f), (0.55f, 0.72f, 0.02f) })
+            c.DrawCircle(p.Width * x, p.Height * y, Math.Max(2, p.Width * r), paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = Math.Max(2, p.Width * 0.015f);
+        paint.Color = new SKColor(0x2E, 0x2A, 0x26, 200);
+        using (var crack = new SKPath())
+        {
+            crack.MoveTo(p.Width * 0.52f, p.Height * 0.18f);
+            crack.LineTo(p.Width * 0.48f, p.Height * 0.36f);
+            crack.LineTo(p.Width * 0.56f, p.Height * 0.5f);
+            crack.LineTo(p.Width * 0.5f, p.Height * 0.64f);
+            c.DrawPath(crack, paint);
+        }
+        paint.StrokeWidth = Math.Max(3, p.Width * 0.025f);
+        paint.Color = new SKColor(0x26, 0x22, 0x1E);
+        c.DrawPath(outline, paint);
     };
 
+    // A fireplace poker: a ring to hold it by, a dark shaft with a bright edge, and its point with a side hook.
     static Painter Rod(bool bent) => (c, p) =>
     {
-        using var paint = new SKPaint { IsAntialias = true, Color = Iron, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(6, p.Height * 0.16f), StrokeCap = SKStrokeCap.Round };
-        float y = p.Height * 0.5f;
-        using var path = new SKPath();
-        path.MoveTo(p.Width * 0.08f, y);
-        if (bent) path.QuadTo(p.Width * 0.5f, y - p.Height * 0.4f, p.Width * 0.8f, y);
-        else path.LineTo(p.Width * 0.8f, y);
-        path.LineTo(p.Width * 0.92f, y - p.Height * 0.3f);
-        c.DrawPath(path, paint);
+        float y = p.Height * 0.55f, thick = Math.Max(6, p.Height * 0.14f), ringR = p.Height * 0.26f;
+        float start = p.Width * 0.05f + ringR * 2, end = p.Width * 0.86f;
+        using var shaft = new SKPath();
+        shaft.MoveTo(start, y);
+        if (bent) shaft.QuadTo(p.Width * 0.5f, y - p.Height * 0.42f, end, y);
+        else shaft.LineTo(end, y);
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        paint.Color = new SKColor(0x1C, 0x1E, 0x20);
+        paint.StrokeWidth = thick + 4;
+        c.DrawPath(shaft, paint);
+        c.DrawCircle(p.Width * 0.05f + ringR, y, ringR, paint);
+        paint.Color = Paint.Lighten(Iron, 0.15f);
+        paint.StrokeWidth = thick;
+        c.DrawPath(shaft, paint);
+        paint.StrokeWidth = thick * 0.8f;
+        c.DrawCircle(p.Width * 0.05f + ringR, y, ringR, paint);
+        // The bright edge along the top of the shaft.
+        paint.Color = new SKColor(0xB8, 0xBE, 0xC4, 200);
+        paint.StrokeWidth = Math.Max(2, thick * 0.25f);
+        using (var edge = new SKPath())
+        {
+            edge.MoveTo(start, y - thick * 0.25f);
+            if (bent) edge.QuadTo(p.Width * 0.5f, y - p.Height * 0.42f - thick * 0.25f, end, y - thick * 0.25f);
+            else edge.LineTo(end, y - thick * 0.25f);
+            c.DrawPath(edge, paint);
+        }
+        // The point and the hook beside it.
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = new SKColor(0x1C, 0x1E, 0x20);
+        using var point = new SKPath();
+        point.MoveTo(end - thick * 0.2f, y - thick * 0.7f);
+        point.LineTo(p.Width * 0.98f, y);
+        point.LineTo(end - thick * 0.2f, y + thick * 0.7f);
+        point.Close();
+        c.DrawPath(point, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = thick * 0.8f;
+        paint.Color = Paint.Lighten(Iron, 0.15f);
+        using var hook = new SKPath();
+        hook.MoveTo(end - thick, y);
+        hook.QuadTo(end - thick * 0.6f, y - p.Height * 0.4f, end + thick * 0.4f, y - p.Height * 0.38f);
+        c.DrawPath(hook, paint);
     };
 
     static Painter IronPlate(float rim, SKColor? colour = null) => Paint.Frame(Paint.Darken(colour ?? Iron, 0.3f), rim, ornate: false)

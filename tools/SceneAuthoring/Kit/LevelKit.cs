@@ -105,7 +105,8 @@ public sealed partial class LevelKit
         BuildBar();
         HintButton = Press(HudLayer, "Hint Button", 800, 290, 150, 110, KitArt.Hint);
         _hintBadge = Badge(HintButton);
-        SettingsButton = KitButton(HudLayer, "Settings", "Settings", 800, 30, 170, 70);
+        // Wide enough for the long words of some languages ("Einstellungen").
+        SettingsButton = KitButton(HudLayer, "Settings", "Settings", 800, 30, 220, 70);
         if (settings.Walkthrough)
         {
             WalkthroughButton = Press(HudLayer, "Walkthrough", 800, 150, 150, 110, KitArt.Video);

@@ -74,6 +74,8 @@ public class TaskManager : Behaviour
     public LevelPhone LevelPhone = new LevelPhone();
     public Sprite SpotDiffSprite;
     public string TaskCompletedText = "Task_Completed";
+    /// <summary>What the phone says in a level that gives it no objective.</summary>
+    public string NoTaskText = "LEVELKIT_NO_TASK";
     public List<string> TaskTexts = new List<string>();
     public List<Sprite> TaskStartSprites = new List<Sprite>();
     public List<Sprite> TaskEndSprites = new List<Sprite>();
@@ -172,6 +174,14 @@ public class TaskManager : Behaviour
 
     void ShowCurrentTask()
     {
+        // A level without objectives says so, instead of an empty picture on the phone.
+        bool none = TaskTexts.Count == 0;
+        if (LevelPhone.taskImage != null) LevelPhone.taskImage.SceneObject.SetActive(!none);
+        if (none)
+        {
+            SetTaskKey(NoTaskText);
+            return;
+        }
         if (CurrentTaskIndex < 0) return;
         if (CurrentTaskIndex < TaskTexts.Count) SetTaskKey(TaskTexts[CurrentTaskIndex]);
         if (CurrentTaskIndex < TaskStartSprites.Count) SetTaskImage(TaskStartSprites[CurrentTaskIndex]);

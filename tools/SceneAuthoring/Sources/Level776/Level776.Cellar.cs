@@ -20,6 +20,11 @@ internal sealed partial class Build776
         var door = Still(room, "Cellar Door", "cellar-door", 560, -40, 240, 460);
         var doorway = Doorway(room, "Cellar Doorway", "cellar-doorway", 560, -40, 240, 460, Rooms.Gallery).Active(false);
         Still(room, "Coal Chute", "coal-chute", -60, 330, 260, 180);
+        // Old crates on the floor; the level's glitter on the shelf and the little door.
+        Still(room, "Crate", "crate", -70, -330, 240, 190);
+        Still(room, "Small Crate", "small-crate", -40, -190, 150, 120);
+        sparkles.Add(Still(room, "Sparkle Shelf", "sparkle", -300, 300, 90, 90, "circle"));
+        sparkles.Add(Still(room, "Sparkle Wall Door", "sparkle", 330, -100, 90, 90, "circle"));
 
         var shelfShot = kit.ZoomShot(Shots.Shelf, "Shelf", room, shelf, A("shelf-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var hollowShot = kit.ZoomShot(Shots.WallHollow, "Wall Hollow", room, wallDoor, A("hollow-closeup", 900, 600)).Then(DoNextOnComplete.Nothing).Locked();

@@ -90,7 +90,7 @@ internal sealed partial class Build776 : LevelBuild
             .Set(x => x.DoorSymbolSolvingBG2, symbolLock).Set(x => x.RubicSolvingObject, rubicHint)
             .Set(x => x.SolvingManagerKeyboard, keyboardShell).Set(x => x.BoxSolvingBG4, boxLock)
             .Set(x => x.HintObject, symbolLamp));
-        // The level's glitter: sparkles on the display case, the bookcase and the study's box.
+        // The level's glitter: sparkles on the cellar's shelf and little door, the display case, the bookcase and the study's box.
         gallery.Picture.Add<KX_Common.KX_Level_776.Partical>(g => g.SetList(x => x.gameObjectList,
             sparkles.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
     }

@@ -160,4 +160,16 @@ public sealed class Level776ScriptTests : IDisposable
         Assert.Equal(1, Hub.InventoryObjectManager.FindInventoryObject(Items.BentPoker).CurrentCount);
         Assert.Equal(1, Hub.InventoryObjectManager.FindInventoryObject(Items.DrawerHandle).CurrentCount);
     }
+
+    // The level gives its phone no objective: the phone says so rather than showing an empty picture.
+    [Fact]
+    public void The_phone_of_a_level_without_objectives_says_there_is_no_task_yet()
+    {
+        Reopen();
+        _session.Tap(Hub.TaskManager.LevelPhone.PhoneUpButton.SceneObject);
+        _session.Wait(1f);
+        var phone = Hub.TaskManager.LevelPhone;
+        Assert.Equal("LEVELKIT_NO_TASK", phone.taskText.LocalizationKey);
+        Assert.False(phone.taskImage.SceneObject.ActiveSelf);
+    }
 }
