@@ -21,7 +21,7 @@ shot() {
 
 # The first launch: privacy page, language page, then the home screen once its welcome pop-ups are closed.
 first_launch=(--scene QORAnimation --start 240 --press "Privacy Page/Page/Card/Accept" --press "Language Page/Panel/Card/Continue"
-    --wait 300 --press "Home Pop Ups/Welcome Bonus/Card/Collect" --wait 120 --press "Home Pop Ups/Difficulty/Card/Beginner" --press "Daily Gift/Panel/Close")
+    --wait 300 --press "Home Pop Ups/Welcome Bonus/Card/Collect" --wait 420 --press "Home Pop Ups/Difficulty/Card/Beginner" --wait 120 --press "Daily Gift/Panel/Close")
 shot privacy-page --scene QORAnimation --frames 240
 shot language-page --scene QORAnimation --start 240 --press "Privacy Page/Page/Card/Accept" --frames 120
 shot home-page "${first_launch[@]}" --frames 240
