@@ -191,7 +191,12 @@ public class LevelManager_780 : Behaviour
         }
         Inventory?.RemoveInventoryObject(Items.StarCard, 0, true);
         StepManager?.SetCanPlay(Level780Ids.Hotspots.Compartment, Level780Ids.Steps.Open, true);
-        BaseLevelManager.ZoomShotManager?.OpenNewZoomShot(Shots.Console, false);
+        // Opening the console again while it is open would show it afresh, and the board with it in its start layout
+        // until the compartment hides it: the compartment opens in place instead.
+        var zooms = BaseLevelManager.ZoomShotManager;
+        if (zooms != null && zooms.OpenedZoomShot != null && zooms.OpenedZoomShot == zooms.FindZoomShot(Shots.Console))
+            StepManager?.PlayAnimation(Level780Ids.Hotspots.Compartment, Level780Ids.Steps.Open, true);
+        else zooms?.OpenNewZoomShot(Shots.Console, false);
     }
 
     // ---- task lines ----

@@ -1,4 +1,5 @@
 #nullable disable
+using Engine;
 using Game.Tests.level.kit;
 using KX_Common;
 using Xunit.Abstractions;
@@ -15,6 +16,7 @@ public class Level780PlayTests(ITestOutputHelper output)
     public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame, int seed)
     {
         using var session = Level780Player.Open(withMetaGame);
+        var watch = new SceneObject("Star Lock Watch").AddComponent<SolvedBoardWatch>();
 
         var report = Level780Player.Player(session, seed: seed > 0 ? seed : null).Play();
 
@@ -26,6 +28,8 @@ public class Level780PlayTests(ITestOutputHelper output)
         Assert.Equal("", LevelSession.Errors);
         Assert.Equal(2, report.Solved); // the star lock and the chart table's scene
         Assert.Contains(Flags.EndCutSceneCompleted, report.Flags);
+        Assert.True(watch.SeenSolved);
+        Assert.Equal("", watch.Fault);
     }
 
     [Fact]
@@ -39,5 +43,22 @@ public class Level780PlayTests(ITestOutputHelper output)
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
+    }
+
+    // Once won, the star lock shows its planets on their places for as long as it stays on screen.
+    sealed class SolvedBoardWatch : Behaviour
+    {
+        public string Fault = "";
+        public bool SeenSolved;
+
+        protected override void Update()
+        {
+            var board = FindFirstOfType<KX_Common.KX_Level_780.SwapSolving.Level780SwapManager>();
+            if (Fault != "" || board == null || !board.IsFinished || !board.SceneObject.ActiveInHierarchy) return;
+            SeenSolved = true;
+            foreach (var point in board.pointSts)
+                if (point.Transform.ChildCount == 0 || Array.IndexOf(point.childObj, point.Transform.GetChild(0).SceneObject) < 0)
+                    Fault = $"point {point.SceneObject.Name} lost its planet after the win";
+        }
     }
 }
