@@ -46,20 +46,24 @@ public static class DownloadWidgets
         parent.Child("Downloaded").Anchored(x, y).Size(size, size).Active(false)
             .Add<Image>(i => i.Set(v => v.Sprite, Tick).Set(v => v.Color, Leaf).Set(v => v.RaycastTarget, false));
 
-    /// <summary>A level's widget: download or remove under the slot, a bar while it downloads, a tick at the slot's corner.</summary>
-    public static IRef<AddressableDownloadProgress> Level(ObjectWriter parent, float x, float y, float slotSize, int level = 0)
+    /// <summary>
+    /// A level's widget: download or remove under the slot, a bar while it downloads, a tick at the slot's corner
+    /// (or at <paramref name="mark"/>, from the widget's middle, where the widget is wider than its slot).
+    /// </summary>
+    public static IRef<AddressableDownloadProgress> Level(ObjectWriter parent, float x, float y, float slotSize, int level = 0, (float X, float Y)? mark = null)
     {
         var holder = parent.Child("Download").Anchored(x, y).Size(slotSize, 50);
         var parts = holder.Child("Parts").Stretch();
         var download = Button(parts, "Download Button", "KX_C_DL_Download", 0, 0, slotSize, 46, Download, 24);
         var remove = Button(parts, "Remove Button", "KX_C_DL_Remove", 0, 0, slotSize, 46, Remove, 24).Active(false);
         var (bar, fill) = ProgressBar(parts, 0, 0, slotSize, 18);
-        var mark = Mark(parts, slotSize / 2 - 20, -y + slotSize / 2 - 20, 40);
+        var (markX, markY) = mark ?? (slotSize / 2 - 20, -y + slotSize / 2 - 20);
+        var tick = Mark(parts, markX, markY, 40);
         holder.Add<AddressableDownloadProgress>(w => w
             .Set(v => v.AllParent, parts).Set(v => v.DownloadChapterButton, download.Get<Button>()).Set(v => v.DownloadButtonParent, download)
             .Set(v => v.RemoveChapterButton, remove.Get<Button>()).Set(v => v.RemoveButtonParent, remove)
             .Set(v => v.DownloadProgressImage, fill).Set(v => v.DownloadProgressParent, bar)
-            .Set(v => v.DownloadedImage, mark.Get<Image>()).Set(v => v.DownloadedImageParent, mark)
+            .Set(v => v.DownloadedImage, tick.Get<Image>()).Set(v => v.DownloadedImageParent, tick)
             .Set(v => v.HasDownloadedImage, true).Set(v => v.IsDownloadChapter, false).Set(v => v.CustomCurrentCategory, true)
             .Set(v => v.LevelCategory, EnumLevelCategory.KX39).Set(v => v.CurrentCategory, 39).Set(v => v.CurrentLevelNumber, level));
         return holder.Get<AddressableDownloadProgress>();

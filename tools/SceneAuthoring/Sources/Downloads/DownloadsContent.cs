@@ -29,6 +29,8 @@ public sealed class DownloadsContent : ContentSource
         canvas.Add<ReloadAssets>(r => r.Set(v => v.loadingPage, loading.Get<LoadingPage>()));
     }
 
+    const float ButtonWidth = DownloadsPage.TileWidth - 20;
+
     static void Page(SceneWriter s)
     {
         Camera(s);
@@ -49,13 +51,15 @@ public sealed class DownloadsContent : ContentSource
             var (x, y) = DownloadsPage.TilePosition(level);
             var tile = canvas.Child("Level " + level).Anchored(x, y).Size(DownloadsPage.TileWidth, DownloadsPage.TileHeight)
                 .Add<Image>(i => i.Set(v => v.Sprite, panel).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(0.86f, 0.88f, 0.94f)));
-            Value(tile, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 40, 240, 56, 40, Ink, bold: true);
-            var play = tile.Child("Play").Anchored(DownloadsPage.PlayX, DownloadsPage.PlayY).Size(120, 56);
+            // Three rows, each button the tile's width: a long word for Download ("Herunterladen") keeps its size.
+            Value(tile, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 56, 160, 48, 40, Ink, bold: true);
+            var play = tile.Child("Play").Anchored(DownloadsPage.PlayX, DownloadsPage.PlayY).Size(ButtonWidth, 50);
             play.Add<Image>(i => i.Set(v => v.Sprite, button).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Gold));
             play.Add<Button>(f => f.Set(v => v.TargetGraphic, play.Get<Image>()));
-            Label(play, "Label", "KX_C_Play", 0, 0, 110, 50, 28, Ink, bold: true);
+            Label(play, "Label", "KX_C_Play", 0, 0, ButtonWidth - 12, 44, 28, Ink, bold: true);
             plays.Add(play.Get<Button>());
-            DownloadWidgets.Level(tile, 65, -40, 130, level);
+            // The tick once downloaded: beside the number, at the tile's top right.
+            DownloadWidgets.Level(tile, 0, -56, ButtonWidth, level, mark: (105, 112));
         }
 
         var popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page");

@@ -18,7 +18,7 @@ public class DownloadsPage : Behaviour
     /// <summary>The levels shown, first to last.</summary>
     public const int FirstLevel = 757, LastLevel = 780, Columns = 6;
 
-    public const float TileWidth = 280, TileHeight = 150, TileStepX = 300, TileStepY = 180, GridTop = 200;
+    public const float TileWidth = 280, TileHeight = 180, TileStepX = 300, TileStepY = 196, GridTop = 185;
 
     public LoadingPage loadingPage;
     public Button[] playButtons = Array.Empty<Button>();
@@ -31,7 +31,7 @@ public class DownloadsPage : Behaviour
     }
 
     /// <summary>Where a tile's play button sits, relative to the tile.</summary>
-    public const float PlayX = -70, PlayY = -40;
+    public const float PlayX = 0, PlayY = 2;
 
     protected override void Start()
     {
