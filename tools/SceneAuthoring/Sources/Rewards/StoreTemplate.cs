@@ -80,6 +80,8 @@ public static class StoreTemplate
         var keyConverter = kit.Card(keyPage, "Key Converter", kit.SilverKey, Sky, "KX_RW_Converter", "KX_RW_KeyConverterText", "KX_RW_Open", -350, -170);
         var hintPage = Page("Hints");
         var hintAd = kit.Card(hintPage, "Free Hint", kit.Hint, Leaf, "KX_RW_FreeHint", "KX_RW_FreeHintText", "KX_RW_WatchAd", 0, 100, 700);
+        // The home's hint counter opens this page: it says what the stock is not for, as the level's hint question does.
+        Label(hintPage, "Coins Note", "KX_RW_HintsInCoins", 0, -130, 1000, 100, 30, Paper);
         var skipPage = Page("Skips");
         var skipAd = kit.Card(skipPage, "Free Skip", kit.Skip, new Color(0.95f, 0.55f, 0.35f), "KX_RW_FreeSkip", "KX_RW_FreeSkipText", "KX_RW_WatchAd", 0, 100, 700);
         var videoPage = Page("Videos");
