@@ -153,7 +153,14 @@ public class PlayerServiceTests(HostFixture host) : HostTest(host)
                 ("TargetTimer", "12"), ("TargetType", "Time"), ("ChallengeDescription", "Beat 12 s"), ("ChallengeStatus", status), ("TargetType", "Time"));
         await Say(UpdateChallenge, ("ChallengeID", "c3"), ("PlayerID", b), ("ChallengerID", a), ("LevelNo", "775"), ("ChallengeStatus", "Quit"));
         Assert.Equal("2" + RecordSeparator + "1", await Say(GetChallengeStatus, ("PlayerID", b)));
-        Assert.Equal(["Challenger", "Back Lot", "12"], Rows(await Say(GetChallenges, ("PlayerID", b)))[0][..3]);
+        // Each side's history names the other player; the receiver's won and lost words read from the sender's side.
+        var sent = Rows(await Say(GetChallenges, ("PlayerID", a)));
+        var received = Rows(await Say(GetChallenges, ("PlayerID", b)));
+        Assert.Equal(3, sent.Count());
+        Assert.All(sent, r => Assert.Equal<string>([b, "Back Lot", "12"], r[..3]));
+        Assert.All(received, r => Assert.Equal<string>([a, "Back Lot", "12"], r[..3]));
+        Assert.Equal(["Quit", "Victory", "Victory"], sent.Select(r => r[3]).Order());
+        Assert.Equal(["Defeat", "Defeat", "Quit"], received.Select(r => r[3]).Order());
 
         Assert.Equal("0", await Say(GetClaimCount, ("PlayerID", a)));
         await Say(UpdateClaimCount, ("PlayerID", a), ("SetCount", "Add"));

@@ -18,10 +18,21 @@ public partial class DataManager
         Log.Info("changed");
     }
 
-    /// <summary>Reports that the player left a running friend challenge.</summary>
-    public Task OnChallengeLeftAsync()
+    /// <summary>
+    /// The player left a running friend challenge (home, restart or the quit question): the challenger hears
+    /// "Quit" once, gains a claim as for a defeat (not after a retry), and the challenge leaves the inbox.
+    /// </summary>
+    public async Task OnChallengeLeftAsync()
     {
-        if (CurrentActiveChallenge.IsInChallenge) Log.Info("WT : friend challenge left");
-        return Task.CompletedTask;
+        var challenge = CurrentActiveChallenge.CurrentChallenge;
+        if (!CurrentActiveChallenge.IsInChallenge || challenge == null) return;
+        // A second way out taken before the delete has finished reports nothing more.
+        if (challenge.ChallengeStatus == ChallengeFriends.Quit) return;
+        challenge.ChallengeStatus = ChallengeFriends.Quit;
+        var manager = new ChallengeFriendsManager();
+        UpdateChallengeStatus(OwnPlayerID, challenge);
+        UpdatePlayerChallengeClaimCount(challenge.ChallengerID);
+        SendNotification(challenge.ChallengerID, NotificationRequestType.ChallengeFriendsQuit, " (" + challenge.TargetName + ")");
+        await manager.RemoveChallenge(OwnPlayerID, challenge.ChallengeID);
     }
 }

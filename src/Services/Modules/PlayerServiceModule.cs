@@ -317,11 +317,16 @@ public sealed class PlayerServiceModule : IEndpointModule
                 [P("$s", status), P("$now", Now()), P("$id", challenge), P("$p", player), P("$c", challenger)]);
             return Successful;
         });
+        // A player's history: the challenges he sent (the receiver's id and result word), and those he received,
+        // named by their challenger and with the won and lost words swapped, since a history row reads every word
+        // from the sender's side.
         Script(app, GetChallenges, async (f, db) =>
         {
-            var rows = await db.QueryAsync("SELECT COALESCE(p.user_name, ''), c.target_name, c.target_timer, c.status FROM challenges c " +
-                                           "LEFT JOIN players p ON p.player_id = c.challenger_id WHERE c.player_id = $id " +
-                                           "ORDER BY c.updated_utc DESC LIMIT " + ListLimit, [P("$id", f.Id("PlayerID"))]);
+            var rows = await db.QueryAsync("SELECT other, target_name, target_timer, status FROM (" +
+                                           "SELECT player_id AS other, target_name, target_timer, status, updated_utc FROM challenges WHERE challenger_id = $id " +
+                                           "UNION ALL SELECT challenger_id, target_name, target_timer, " +
+                                           "CASE status WHEN 'Victory' THEN 'Defeat' WHEN 'Defeat' THEN 'Victory' ELSE status END, updated_utc " +
+                                           "FROM challenges WHERE player_id = $id) h ORDER BY updated_utc DESC LIMIT " + ListLimit, [P("$id", f.Id("PlayerID"))]);
             return rows.Count == 0 ? NoChallengeRecords : Records(rows.Select(r => new[] { S(r[0]), S(r[1]), Dec(L(r[2])), S(r[3]) }));
         });
         Script(app, GetChallengeStatus, async (f, db) =>

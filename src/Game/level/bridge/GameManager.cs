@@ -408,10 +408,18 @@ public class GameManager : BaseGameManager
     public void CloseSettingsPage() => KX?.CloseSettingsPage();
     public void CloseStorePage() => KX?.CloseStorePage();
 
-    public void OnHome() => KX?.GoHome();
+    public void OnHome()
+    {
+        OnChallengeLeftAsync();
+        KX?.GoHome();
+    }
+
+    /// <summary>Reports a running friend challenge as left; nothing waits for it.</summary>
+    public void OnChallengeLeftAsync() => _ = Hub?.OnChallengeLeftAsync();
 
     public void ResetCurrentLevel()
     {
+        OnChallengeLeftAsync();
         KX?.ResetCurrentLevel();
         StartRoutine(RestartLevel());
     }
