@@ -166,7 +166,10 @@ public class ChallengeRoadTests(HostFixture host) : HubTest(host)
         Assert.False(CurrentActiveChallenge.IsInChallenge);
         StepUntil(() => PlayerReply.Fields(Post(PlayerServiceScripts.GetChallenges, ("PlayerID", ann)))[^1] == "Quit", "the quit on the web");
         // The second way out added no second claim.
+        if (!retry) StepUntil(() => Post(PlayerServiceScripts.GetClaimCount, ("PlayerID", ann)) == "1", "the claim");
         Step(30);
+        Thread.Sleep(200);
+        Step(5);
         Assert.Equal(claims, Post(PlayerServiceScripts.GetClaimCount, ("PlayerID", ann)));
         Assert.Empty(CloudDocuments.Current!.GetAsync(ChallengeFriendsManager.InboxOf(bob)).GetAwaiter().GetResult());
     }

@@ -440,14 +440,14 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
     public static bool CheckPlayerLocation(string location) => !string.IsNullOrEmpty(location);
 
     /// <summary>Rows made from a template under a container, the template itself left alone.</summary>
-    static T MakeRow<T>(T template, Transform content) where T : Component
+    internal static T MakeRow<T>(T template, Transform content) where T : Component
     {
         var row = Instantiate(template.SceneObject, content);
         row.SetActive(true);
         return row.GetComponent<T>();
     }
 
-    static void ClearRows(Transform content, Component template)
+    internal static void ClearRows(Transform content, Component template)
     {
         if (content == null) return;
         for (int i = content.ChildCount - 1; i >= 0; i--)

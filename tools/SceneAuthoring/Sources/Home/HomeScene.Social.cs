@@ -26,7 +26,7 @@ public sealed partial class HomeScene
     IRef<KXUserProfileManager> _profiles;
     IRef<Button> _friendsClose;
 
-    static string FlagSprite(string country) => "social/flag-" + country.ToLowerInvariant().Replace(' ', '-');
+    internal static string FlagSprite(string country) => "social/flag-" + country.ToLowerInvariant().Replace(' ', '-');
 
     sealed class SocialArt(ContentWriter content)
     {
@@ -107,7 +107,7 @@ public sealed partial class HomeScene
 
     static readonly Color TabInk = Ink;
 
-    static ObjectWriter Tab(ObjectWriter parent, string name, string key, float x, float y, float w, float h, Sprite off, out ObjectWriter label)
+    internal static ObjectWriter Tab(ObjectWriter parent, string name, string key, float x, float y, float w, float h, Sprite off, out ObjectWriter label)
     {
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
         b.Add<Image>(i => i.Set(v => v.Sprite, off).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Color.White));
@@ -116,7 +116,7 @@ public sealed partial class HomeScene
         return b;
     }
 
-    static ObjectWriter Field(ObjectWriter parent, string name, float x, float y, float w, float h, int limit, string placeholderKey)
+    internal static ObjectWriter Field(ObjectWriter parent, string name, float x, float y, float w, float h, int limit, string placeholderKey)
     {
         var box = parent.Child(name).Anchored(x, y).Size(w, h)
             .Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Paper));
@@ -127,7 +127,8 @@ public sealed partial class HomeScene
         return box;
     }
 
-    static (ObjectWriter Content, IRef<ScrollRect> Scroll) List(ObjectWriter parent, string name, float x, float y, float w, float h)
+    /// <summary>A scrolled list: a masked viewport, content laid out top down; the content is returned.</summary>
+    internal static (ObjectWriter Content, IRef<ScrollRect> Scroll) List(ObjectWriter parent, string name, float x, float y, float w, float h)
     {
         var (content, scroll, _) = HomeKit.ScrolledList(parent, name, x, y, w, h, new Color(0.86f, 0.88f, 0.94f));
         return (content, scroll);
@@ -159,7 +160,7 @@ public sealed partial class HomeScene
         return Value(row, "Value", empty, w / 2 - 100, 0, 180, 56, 32, Ink, TextAnchor.MiddleRight, bold: true).Get<Text>();
     }
 
-    static ObjectWriter RowFrame(ObjectWriter content, string name, float w)
+    internal static ObjectWriter RowFrame(ObjectWriter content, string name, float w)
     {
         var row = content.Child(name).Size(w, 100).Active(false)
             .Add<Image>(i => i.Set(v => v.Sprite, PanelSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Paper));

@@ -38,7 +38,7 @@ public static class LevelEndScene
         content.Controller(controller);
 
         var rowSprite = content.Sprite("social/board-row", 240, 64, border: new Vector4(24));
-        content.Scene("menus/" + UTF.UtilityData.congratulationPage, s => Build(s, kit, controller, rowSprite));
+        content.Scene("menus/" + UTF.UtilityData.congratulationPage, s => Build(s, content, kit, controller, rowSprite));
     }
 
     /// <summary>The board of a backend chapter's level, a column beside the result: its first rows (name and time) and
@@ -84,7 +84,7 @@ public static class LevelEndScene
         return new Board(panel, rows, names, times);
     }
 
-    static void Build(SceneWriter s, RewardsKit kit, AnimatorController controller, Sprite rowSprite)
+    static void Build(SceneWriter s, ContentWriter content, RewardsKit kit, AnimatorController controller, Sprite rowSprite)
     {
         Camera(s);
         var page = Canvas(s.Object("Level End"), 0);
@@ -170,10 +170,6 @@ public static class LevelEndScene
         Label(login, "Text", "KX_RW_SignInToShare", 0, 70, 820, 100, 34);
         var loginButton = kit.Button(login, "Sign In", "KX_RW_SignIn", -150, -100, 260, 88);
         kit.Button(login, "Close", "KX_C_Close", 150, -100, 260, 88, Muted, fields: b => b.On(x => x.OnClick, login, o => o.SetActive(false)));
-        var challenge = kit.Panel(page, "Challenge Result", 0, 0, 1000, 500, active: false);
-        Label(challenge, "Title", "KX_RW_ChallengeDone", 0, 150, 900, 90, 48, Ink, bold: true);
-        kit.Button(challenge, "Home", "KX_C_Home", 0, -150, 280, 90, fields: Call(p => p.LoadHomePage()));
-        challenge.Add<ChallengeFriendsCongratulationsPage>(c => c.Set(x => x.ChallengeResultPanel, challenge));
 
         // The backend chapters' board, signed in and signed out, and the button that opens it once it has rows.
         var boards = page.Child("Boards").Stretch();
@@ -191,6 +187,7 @@ public static class LevelEndScene
         // The fly-in of the key claim, over everything of the page.
         var effects = Canvas(s.Object("Level End Effects"), 70);
         var keyFly = kit.FlyIn(effects, "Key Collect Effect", kit.Key, Sky, keys.Button.Transform, "KX_Common_Keys", icons: 4);
+        var challenge = LevelEndChallenge.Build(s, content, page, effects, kit, pageRef, page);
 
         var store = s.Instance(StoreTemplate.Path, "Store Page");
         var popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page")
@@ -211,7 +208,7 @@ public static class LevelEndScene
             .Set(x => x.CurrentLevelTimeText, time.Get<Text>()).Set(x => x.Stars, starObjects).Set(x => x.StarAnimPage, starPage)
             .Set(x => x.ClaimBtnReward, claimOne.Get<Button>()).Set(x => x.DoubleClaimBtnReward, claimTwo.Get<Button>())
             .Set(x => x.LoadingThrobber2, throbber2).Set(x => x.CommonGoldKeyCollectEffect, keyFly)
-            .Set(x => x.ChallengeFriendsCongratulationsPage, challenge.Get<ChallengeFriendsCongratulationsPage>())
+            .Set(x => x.ChallengeFriendsCongratulationsPage, challenge)
             .Set(x => x.loadingPage, loading.Get<LoadingPage>()).Set(x => x.popUpPage, popUp.Get<PopUpPage>())
             .Set(x => x.StorePage, store.Get<StorePage>(StoreTemplate.PageId))
             .Set(x => x.levelText, done.Get<Text>()).Set(x => x.UserNameText, userName.Get<Text>())
