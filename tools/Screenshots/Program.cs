@@ -8,6 +8,7 @@
 //     [--data DIR]   (a copy of a data root with saves to start from, e.g. a level part-way through)
 //     [--services URL] (a running services host, for the online pages)
 //     [--language NAME] (the game's language, e.g. GERMAN: the shared texts and a level's own table in it)
+//     [--challenge LEVEL:TARGET:TAKEN] (the next --load opens as the end of a friend challenge of LEVEL against TARGET s, taken in TAKEN s)
 // Presses and rooms are steps in the order given: the first is made --start frames in, each next one a second
 // after; the picture is taken --frames frames after the last.
 using App;
@@ -22,7 +23,7 @@ using KX_Common;
 const int Gap = 60;
 // A step that opens another scene (the hub and the services stay, as after a level's end).
 const string LoadPrefix = "load:";
-string? scene = null, output = null, saves = null, services = null, language = null;
+string? scene = null, output = null, saves = null, services = null, language = null, challenge = null;
 int width = 1280, height = 720, settle = 90, start = 60;
 var presses = new List<(string? Path, int Room, int Item)>();
 // Each step's frame: a second after the one before, or later after a wait.
@@ -49,6 +50,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--data": saves = Path.GetFullPath(args[i + 1]); break;
         case "--services": services = args[i + 1]; break;
         case "--language": language = args[i + 1]; break;
+        case "--challenge": challenge = args[i + 1]; break;
         case "--frames": settle = int.Parse(args[i + 1]); break;
         case "--start": start = Math.Max(1, int.Parse(args[i + 1])); break;
         case "--size":
@@ -112,6 +114,15 @@ window.FrameShown += _ =>
     }
     if (path is not null && path.StartsWith(LoadPrefix, StringComparison.Ordinal))
     {
+        if (challenge?.Split(':') is [var level, var target, var taken] && ZELK_QOR.DataManager.Instance is { } hub)
+        {
+            ZELK_QOR.CurrentActiveChallenge.IsInChallenge = true;
+            ZELK_QOR.CurrentActiveChallenge.CurrentChallenge =
+                ZELK_QOR.ChallengeRules.Prepare(int.Parse(level), int.Parse(target), "friend", "Robin");
+            hub.gameData.lastLevelCompletedTime = int.Parse(taken);
+            hub.userData.PlayerUserName = "Sam";
+            challenge = null;
+        }
         Engine.SceneManager.LoadScene(path[LoadPrefix.Length..]);
         return;
     }

@@ -12,6 +12,7 @@ public sealed class Challenges : ArtSource
         art.Icon("challenge/crown", "crown");
         art.Icon("challenge/cloud", "cloud");
         art.Icon("challenge/stopwatch", "stopwatch");
+        art.Icon("challenge/versus", "crossed-swords");
         art.Icon("chat/balloon", "speech-balloon");
         art.Icon("chat/send", "envelope");
         art.Icon("chat/delete", "wastebasket");

@@ -159,9 +159,17 @@ public class ChatManager : Behaviour, IChatPartners
     }
 
     /// <summary>While the chat is open: the player has seen every message of the conversation; what both have seen leaves the cloud.</summary>
-    public async void MarkMessagesAsSeen(string receiverId)
+    public void MarkMessagesAsSeen(string receiverId)
     {
         if (!InsideChat || db == null || !IdSegment.IsValid(receiverId)) return;
+        LastSeenPass = MarkAsync(receiverId);
+    }
+
+    /// <summary>The last seen-marking pass started, for what waits on it.</summary>
+    [NonSerialized] public Task LastSeenPass = Task.CompletedTask;
+
+    async Task MarkAsync(string receiverId)
+    {
         var path = MessagesOf(GetChatId(userId, receiverId));
         IReadOnlyList<CloudDocument> docs;
         try
@@ -173,6 +181,18 @@ public class ChatManager : Behaviour, IChatPartners
             Log.Warning("The chat's seen marks were not read: " + e.Message);
             return;
         }
+        try
+        {
+            Mark(receiverId, path, docs);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("The chat's seen marks were not written: " + e.Message);
+        }
+    }
+
+    void Mark(string receiverId, string path, IReadOnlyList<CloudDocument> docs)
+    {
         foreach (var doc in docs)
         {
             var seenBy = doc.Data["seenBy"] is JsonObject map ? (JsonObject)map.DeepClone() : new JsonObject();

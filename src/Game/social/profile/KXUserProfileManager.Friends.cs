@@ -256,6 +256,8 @@ public partial class KXUserProfileManager
         Write(ProfileUserFriendsCountText, Dec(count));
         IsFriendsPageRefreshing = false;
         HideLoadingAnimation();
+        // The chat takes the friends once they are known.
+        if (Hub?.userData?.IsPlayerUserCreated == true) ChatManager.Instance?.Initialize();
     }
 
     public void SetFriendsList()

@@ -12,6 +12,7 @@ public sealed class HomeContent : ContentSource
         foreach (var name in PromotionFeeds.Games) content.Sprite(PromotionFeeds.PicturePath(name), 600, 340);
         content.Scene("menus/" + UTF.UtilityData.newMainMenuSceneName, s => new HomeScene(kit, content).Write(s));
         content.Template(ZELK_QOR.GameServicesOverlay.TemplatePath, t => ServicesScreens.Write(t, kit));
+        ChatSystemScene.Write(content);
     }
 }
 

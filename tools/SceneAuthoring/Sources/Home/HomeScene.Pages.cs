@@ -84,6 +84,7 @@ public sealed partial class HomeScene
         var ranks = B("Ranks", kit.Rank, "KX_C_HM_Ranks", 2, 0, Accent);
         var chat = B("Chat", kit.Chat, "KX_C_HM_Chat", 3, 0, Accent);
         var challenges = B("Challenges", kit.Challenge, "KX_C_HM_Challenges", 0, 1, Rose);
+        _challengesButton = challenges;
         var borrow = B("Borrow", kit.Borrow, "KX_C_HM_Borrow", 1, 1, Gold);
         var donate = B("Donate", kit.Donate, "KX_C_HM_Donate", 2, 1, Gold);
         var leaderboard = B("Leaderboard", kit.Trophy, "KX_C_Leaderboard", 3, 1, Leaf);

@@ -179,6 +179,7 @@ public sealed partial class HomeScene
         pictures.Add<KXWorldFlags>(p => p.Set(x => x.NoFlagSprite, art.NoFlag)
             .SetList(x => x.WorldFlags, FlagCountries.Select((c, i) => (Action<Fields<WorldFlag>>)(w => w.Set(v => v.Name, c).Set(v => v.Flag, art.Flags[i]))).ToArray()));
         s.Object("Chapter Ratings").Add<ChapterRatingManager>();
+        s.Object("Chat Service").Add<ChatManager>();
         AchievementPopUp(s, content);
         var push = Canvas(s.Object("Push Messages"), 95);
         var notice = HomeKit.Panel(push, "Notice", 0, 420, 1100, 120, active: false, color: Deep);

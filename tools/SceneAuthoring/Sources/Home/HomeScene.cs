@@ -87,6 +87,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         StoryPanel(pages);
         SocialPanel(pages);
         SocialPages(Canvas(s.Object("Player Pages"), 50), content, s);
+        ChallengePages(Canvas(s.Object("Challenge Pages"), 48));
         var settings = SettingsPages(pages);
         var news = NewsPages(pages);
         LevelPage(levelCanvas);
@@ -140,7 +141,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
                 .Set(x => x.mainMenuPage, _page)
                 .Set(x => x.OpenStoreBtn, bottom.Store.Get<Button>())
                 .Set(x => x.showLeaderBoard, _socialButtons.Leaderboard).Set(x => x.achievementsBtn, _socialButtons.Achievements)
-                .Set(x => x.OpenChallengeFriendsListButton, _socialButtons.Challenges)
+                .Set(x => x.OpenChallengeFriendsListButton, _socialButtons.Challenges).Set(x => x.ChallengeFriendsMainMenu, _challenges)
                 .Set(x => x.OpenUserProfilePageButton, _socialButtons.Profile).Set(x => x.OpenUserFriendsPageButton, _socialButtons.Friends)
                 .Set(x => x.OpenUserRankPageButton, _socialButtons.Ranks).Set(x => x.UserProfileManager, _profiles).Set(x => x.OpenBorrowCoinPageButton, _socialButtons.Borrow)
                 .Set(x => x.OpenDonateCoinPageButton, _socialButtons.Donate).Set(x => x.OpenChatPageButton, _socialButtons.Chat)

@@ -49,12 +49,13 @@ static class LevelEndChallenge
 
         (IRef<Image> Image, IRef<Text> Name, IRef<Text> Time) Side(string name, float x, string timeKey)
         {
-            var card = kit.Panel(panel, name, x, 40, 560, 560, color: Card);
-            var picture = HomeKit.Picture(card, "Avatar", Avatar, 0, 130, 200, 200);
-            var who = Value(card, "Name", "", 0, -20, 500, 64, 40, Paper, bold: true);
-            kit.Icon(card, "Clock", stopwatch, -150, -110, 56);
-            Label(card, "Time Label", timeKey, 40, -110, 320, 56, 30, Paper, TextAnchor.MiddleLeft);
-            var time = Value(card, "Time", "00:00:00", 0, -190, 420, 80, 56, Paper, bold: true);
+            // The mark over the winner and the loser sits on the avatar's head.
+            var card = kit.Panel(panel, name, x, -30, 560, 560, color: Card);
+            var picture = HomeKit.Picture(card, "Avatar", Avatar, 0, 100, 200, 200);
+            var who = Value(card, "Name", "", 0, -40, 500, 64, 40, Paper, bold: true);
+            kit.Icon(card, "Clock", stopwatch, -150, -120, 56);
+            Label(card, "Time Label", timeKey, 40, -120, 320, 56, 30, Paper, TextAnchor.MiddleLeft);
+            var time = Value(card, "Time", "00:00:00", 0, -200, 420, 80, 56, Paper, bold: true);
             return (picture.Get<Image>(), who.Get<Text>(), time.Get<Text>());
         }
         var ours = Side("Player", -600, "KX_C_CH_YourTime");
