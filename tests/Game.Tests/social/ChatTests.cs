@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Diagnostics;
+using Engine.UI;
 using Game.Tests.core;
 using Platform;
 using ZELK_QOR;
@@ -182,5 +183,49 @@ public class ChatRoadTests(HostFixture host) : HubTest(host)
         Assert.Equal(0, again.GetUnseenMessageCount(ann));
         EngineObject.Destroy(annChat.SceneObject);
         EngineObject.Destroy(again.SceneObject);
+    }
+}
+
+/// <summary>The send field against a database that refuses every write.</summary>
+public class ChatSendTests
+{
+    sealed class RefusingDocuments : ICloudDocuments
+    {
+        public IDisposable Listen(string collectionPath, Action<IReadOnlyList<CloudDocument>> onSnapshot) => new Registration();
+        public IDisposable ListenDocument(string documentPath, Action<CloudDocument?> onSnapshot) => new Registration();
+        public Task<string> AddAsync(string collectionPath, JsonObject data) => Task.FromException<string>(new CloudDocumentException("offline"));
+        public Task SetAsync(string documentPath, JsonObject data, bool merge = false) => Task.FromException(new CloudDocumentException("offline"));
+        public Task<bool> DeleteAsync(string documentPath) => Task.FromException<bool>(new CloudDocumentException("offline"));
+        public Task<IReadOnlyList<CloudDocument>> GetAsync(string collectionPath) => Task.FromException<IReadOnlyList<CloudDocument>>(new CloudDocumentException("offline"));
+        public Task<CloudDocument?> GetDocumentAsync(string documentPath) => Task.FromException<CloudDocument?>(new CloudDocumentException("offline"));
+        sealed class Registration : IDisposable { public void Dispose() { } }
+    }
+
+    [Fact]
+    public void A_failed_write_gives_the_typed_text_back_and_an_empty_field_sends_nothing()
+    {
+        var runtime = new GameRuntime();
+        using var root = Engine.Storage.DataFolders.UseTemporaryRoot();
+        ChatManager.Instance = null;
+        var chat = new SceneObject("Chat").AddComponent<ChatManager>();
+        chat.Database = new RefusingDocuments();
+        chat.Initialize();
+        chat.userId = "me1";
+        var scene = new SceneObject("Chat Scene");
+        var field = new SceneObject("Field").AddComponent<InputField>();
+        var controller = scene.AddComponent<FirestoreChatManager>();
+        controller.InputField = field;
+
+        controller.SendChatMessage("you2");
+        Assert.True(controller.LastSend.IsCompleted);
+        Assert.False(controller.LastSend.Result);
+
+        field.Text = "Hello there";
+        controller.SendChatMessage("you2");
+        for (int i = 0; i < 100 && !controller.LastSend.IsCompleted; i++) runtime.Step(1f / 60f);
+        Assert.False(controller.LastSend.Result);
+        Assert.Equal("Hello there", field.Text);
+        EngineObject.Destroy(chat.SceneObject);
+        runtime.Step(1f / 60f);
     }
 }
