@@ -28,11 +28,11 @@ public sealed partial class HomeScene
         var (page, card) = Page(canvas, "Challenges Page", 1840, 1020);
         var hub = canvas.Get<ChallengeFriendsMainMenu>();
         _challenges = hub;
-        Label(card, "Title", "KX_C_HM_Challenges", -700, 450, 380, 70, 42, Ink, TextAnchor.MiddleLeft, bold: true);
+        Label(card, "Title", "KX_C_HM_Challenges", -745, 450, 300, 70, 40, Ink, TextAnchor.MiddleLeft, bold: true);
         string[] tabKeys = { "KX_C_CH_Received", "KX_C_CH_Levels", "KX_C_HM_Friends", "KX_C_SO_Add", "KX_C_CH_History" };
-        var tabs = tabKeys.Select((k, i) => Tab(card, "Tab " + (i + 1), k, -330 + i * 250, 450, 240, 70, SocialTabOff, out _)).ToArray();
-        var refresh = Button(card, "Refresh", "KX_C_SO_Refresh", 600, 450, 200, 70, Accent, size: 26);
-        var close = Button(card, "Close", "KX_C_Close", 800, 450, 180, 70, Muted, size: 26);
+        var tabs = tabKeys.Select((k, i) => Tab(card, "Tab " + (i + 1), k, -470 + i * 230, 450, 220, 70, SocialTabOff, out _)).ToArray();
+        var refresh = Button(card, "Refresh", "KX_C_SO_Refresh", 660, 450, 170, 70, Accent, size: 24);
+        var close = Button(card, "Close", "KX_C_Close", 830, 450, 150, 70, Muted, size: 24);
         var loading = Label(card, "Loading", "KX_C_Loading", 0, -470, 400, 44, 26, Muted).Active(false);
         ObjectWriter PanelOf(string name) => card.Child(name).Anchored(0, -40).Size(1780, 880).Active(false);
 
@@ -65,7 +65,7 @@ public sealed partial class HomeScene
         levelSearch.With<InputField>(f => f.On(x => x.OnValueChanged, hub, h => h.SearchLevelsTyped()));
         var levelClear = Button(levelsPanel, "Level Clear", "KX_C_Close", -320, 320, 130, 60, Muted, size: 22,
             fields: b => b.On(x => x.OnClick, hub, h => h.ClearLevelSearch())).Active(false);
-        var (levelList, levelScroll) = List(levelsPanel, "Level List", -590, -100, 580, 760);
+        var (levelList, levelScroll) = List(levelsPanel, "Level List", -590, -120, 580, 700);
         var noLevels = Label(levelsPanel, "No Levels", "KX_C_CH_NoLevels", -590, -100, 540, 120, 30, Muted).Active(false);
         var levelRow = RowFrame(levelList, "Level Row", 540);
         var lName = Value(levelRow, "Name", "", -60, 0, 380, 44, 28, Ink, TextAnchor.MiddleLeft, bold: true);
@@ -82,7 +82,7 @@ public sealed partial class HomeScene
             fields: b => b.On(x => x.OnClick, hub, h => h.ClearFriendSearch())).Active(false);
         var sendAll = Button(levelsPanel, "Send All", "KX_C_CH_SendAll", 790, 320, 180, 60, Gold, size: 22,
             fields: b => b.On(x => x.OnClick, hub, h => h.SendChallengeToAllButton())).Active(false);
-        var (friendList, friendScroll) = List(levelsPanel, "Friend List", 300, -100, 1160, 760);
+        var (friendList, friendScroll) = List(levelsPanel, "Friend List", 300, -120, 1160, 700);
         var noFriends = Label(levelsPanel, "No Friends", "KX_C_SO_NoFriends", 300, -100, 900, 80, 34, Muted).Active(false);
         var friendRow = RowFrame(friendList, "Friend Row", 1120);
         var fAvatar = Picture(friendRow, "Avatar", SocialAvatar, -500, 0, 80, 80);
