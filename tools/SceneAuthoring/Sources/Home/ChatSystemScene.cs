@@ -46,7 +46,7 @@ static class ChatSystemScene
         var all = HomeScene.Tab(left, "All Tab", "KX_C_CH_All", 140, 360, 270, 64, TabOff, out _);
         var search = HomeScene.Field(left, "Search", -40, 280, 480, 68, 40, "KX_C_SO_Search");
         var clear = Button(left, "Clear", "KX_C_Close", 235, 280, 70, 64, Muted, size: 20).Active(false);
-        var (rows, rowsScroll) = HomeScene.List(left, "List", 0, -150, ListW, 760);
+        var (rows, rowsScroll) = HomeScene.List(left, "List", 0, -130, ListW, 700);
         var row = HomeScene.RowFrame(rows, "Friend Row", ListW - 40);
         row.With<Image>(i => i.Set(v => v.Sprite, TabOff));
         var rowAvatar = Picture(row, "Avatar", Avatar, -200, 0, 80, 80);
