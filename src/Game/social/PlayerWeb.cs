@@ -141,6 +141,15 @@ public sealed record PlayerRow(string PlayerID, string UserName, int Avatar, str
         return new PlayerRow(f[0], f[1], avatar, f[3], stars, levels, f.Length > 6 ? f[6] : "", f.Length > 7 ? f[7] : "", f.Length > 8 ? f[8] : "");
     }
 
+    /// <summary>Whether the player lives where the location tab asks (1 same country, 2 same state, 3 same city; else every player), compared exactly.</summary>
+    public bool SharesPlace(int tab, UserData me) => tab switch
+    {
+        1 => string.Equals(Country, me?.PlayerCountry, StringComparison.Ordinal),
+        2 => string.Equals(State, me?.PlayerState, StringComparison.Ordinal),
+        3 => string.Equals(City, me?.PlayerCity, StringComparison.Ordinal),
+        _ => true,
+    };
+
     /// <summary>A rank row: the player row with the rank at field 6 and the location after it.</summary>
     public static PlayerRow ParseRank(string record)
     {

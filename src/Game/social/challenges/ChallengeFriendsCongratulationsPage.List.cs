@@ -163,17 +163,7 @@ public partial class ChallengeFriendsCongratulationsPage
         });
     }
 
-    bool PassesFilter(PlayerRow row)
-    {
-        var player = Player;
-        return FriendsTabPageIndex switch
-        {
-            1 => row.Country == player?.PlayerCountry,
-            2 => row.State == player?.PlayerState,
-            3 => row.City == player?.PlayerCity,
-            _ => true,
-        };
-    }
+    bool PassesFilter(PlayerRow row) => row.SharesPlace(FriendsTabPageIndex, Player);
 
     void AddRow(string record)
     {
@@ -223,15 +213,7 @@ public partial class ChallengeFriendsCongratulationsPage
         for (int k = 0; k < ordered.Count; k++) ordered[k].Transform.SetSiblingIndex(k);
     }
 
-    List<ChallengeFriendsItem> Rows()
-    {
-        var rows = new List<ChallengeFriendsItem>();
-        if (ChallengeFriendsListContent == null) return rows;
-        for (int i = 0; i < ChallengeFriendsListContent.ChildCount; i++)
-            if (ChallengeFriendsListContent.GetChild(i).SceneObject is { ActiveSelf: true } o && o.GetComponent<ChallengeFriendsItem>() is { } row
-                && row != ChallengeFriendsItemPrefab) rows.Add(row);
-        return rows;
-    }
+    List<ChallengeFriendsItem> Rows() => KXUserProfileManager.ActiveRows(ChallengeFriendsListContent, ChallengeFriendsItemPrefab);
 
     /// <summary>Sends the prepared challenge to one friend. A failed save sends no push and no web record; the row stays sent.</summary>
     public async Task AddChallengedFriendsAsync(string userName)

@@ -98,25 +98,9 @@ public partial class ChallengeFriendsMainMenu
         return true;
     }
 
-    public void CheckChallengerImage(string PlayerID, ChallengeHistoryListItem item)
-    {
-        if (KXUserProfileData.PlayerFriends.TryGetValue(PlayerID, out var record) && PlayerRow.Parse(record) is { } row)
-        {
-            item.SetUserImage(Avatar(row.Avatar));
-            item.SetChallengerName(row.UserName);
-            item.SetCountryImage(row.Country);
-            return;
-        }
-        LoadChallengerImage(PlayerID, item);
-    }
+    public void CheckChallengerImage(string PlayerID, ChallengeHistoryListItem item) => FillRow(PlayerID, item, item.SetChallengerName);
 
-    public void LoadChallengerImage(string playerID, ChallengeHistoryListItem item) => LookUp(playerID, (name, avatar, country) =>
-    {
-        if (item == null) return;
-        item.SetUserImage(Avatar(avatar));
-        item.SetChallengerName(name);
-        item.SetCountryImage(country);
-    });
+    public void LoadChallengerImage(string playerID, ChallengeHistoryListItem item) => FillFromLookUp(playerID, item, item.SetChallengerName);
 
     public void CheckForChallengesVictoryClaimCount()
     {

@@ -100,17 +100,7 @@ public partial class ChallengeFriendsMainMenu
         ClearField(ChallengeLevelFriendsSearchInputField, ChallengeLevelFriendsSearchClearButton);
     }
 
-    bool PassesFilter(PlayerRow row)
-    {
-        var player = Player;
-        return FriendsTabPageIndex switch
-        {
-            1 => row.Country == player?.PlayerCountry,
-            2 => row.State == player?.PlayerState,
-            3 => row.City == player?.PlayerCity,
-            _ => true,
-        };
-    }
+    bool PassesFilter(PlayerRow row) => row.SharesPlace(FriendsTabPageIndex, Player);
 
     void StartFriendRows()
     {
@@ -291,14 +281,7 @@ public partial class ChallengeFriendsMainMenu
         then();
     }
 
-    List<T> Rows<T>(Transform content, T template) where T : Component
-    {
-        var rows = new List<T>();
-        if (content == null) return rows;
-        for (int i = 0; i < content.ChildCount; i++)
-            if (content.GetChild(i).SceneObject is { ActiveSelf: true } o && o.GetComponent<T>() is { } row && row != template) rows.Add(row);
-        return rows;
-    }
+    static List<T> Rows<T>(Transform content, T template) where T : Component => KXUserProfileManager.ActiveRows(content, template);
 
     static string LevelText(ChallengeLevelItem r) => r.LevelName != null ? r.LevelName.Value : "";
 

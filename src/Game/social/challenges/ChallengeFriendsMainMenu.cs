@@ -218,17 +218,28 @@ public partial class ChallengeFriendsMainMenu : Behaviour, IChallengeFriendsMenu
 
     static Sprite Avatar(int index) => KXUserProfileImages.Instance?.GetUserProfileImages(index);
 
-    public void CheckFriendImage(string friendID, ChallengeListItem item)
+    public void CheckFriendImage(string friendID, ChallengeListItem item) => FillRow(friendID, item, item.SetCharacterName);
+
+    /// <summary>A row's avatar, name and flag: from the friends cache, else from the player lookup.</summary>
+    void FillRow(string playerID, ChallengeRowView item, Action<string> setName)
     {
-        if (KXUserProfileData.PlayerFriends.TryGetValue(friendID, out var record) && PlayerRow.Parse(record) is { } row)
+        if (KXUserProfileData.PlayerFriends.TryGetValue(playerID, out var record) && PlayerRow.Parse(record) is { } row)
         {
             item.SetUserImage(Avatar(row.Avatar));
-            item.SetCharacterName(row.UserName);
+            setName(row.UserName);
             item.SetCountryImage(row.Country);
             return;
         }
-        LoadFriendImage(friendID, item);
+        FillFromLookUp(playerID, item, setName);
     }
+
+    void FillFromLookUp(string playerID, ChallengeRowView item, Action<string> setName) => LookUp(playerID, (name, avatar, country) =>
+    {
+        if (item == null) return;
+        item.SetUserImage(Avatar(avatar));
+        setName(name);
+        item.SetCountryImage(country);
+    });
 
     /// <summary>A player record from the lookup: name, avatar and the country at field 7 (field 6 is the admin flag).</summary>
     static bool ReadPlayer(string reply, out string name, out int avatar, out string country)
@@ -252,13 +263,7 @@ public partial class ChallengeFriendsMainMenu : Behaviour, IChallengeFriendsMenu
         });
     }
 
-    public void LoadFriendImage(string friendID, ChallengeListItem item) => LookUp(friendID, (name, avatar, country) =>
-    {
-        if (item == null) return;
-        item.SetUserImage(Avatar(avatar));
-        item.SetCharacterName(name);
-        item.SetCountryImage(country);
-    });
+    public void LoadFriendImage(string friendID, ChallengeListItem item) => FillFromLookUp(friendID, item, item.SetCharacterName);
 
     public void ShowVersusPage()
     {

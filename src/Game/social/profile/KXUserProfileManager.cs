@@ -447,6 +447,16 @@ public partial class KXUserProfileManager : Behaviour, IUserProfilePages
         return row.GetComponent<T>();
     }
 
+    /// <summary>The shown rows of a list, the template left out.</summary>
+    internal static List<T> ActiveRows<T>(Transform content, T template) where T : Component
+    {
+        var rows = new List<T>();
+        if (content == null) return rows;
+        for (int i = 0; i < content.ChildCount; i++)
+            if (content.GetChild(i).SceneObject is { ActiveSelf: true } o && o.GetComponent<T>() is { } row && row != template) rows.Add(row);
+        return rows;
+    }
+
     internal static void ClearRows(Transform content, Component template)
     {
         if (content == null) return;
