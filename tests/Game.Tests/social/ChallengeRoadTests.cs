@@ -71,6 +71,21 @@ public class ChallengeRuleTests
 
     [Fact]
     public void An_unknown_history_word_is_shown_as_it_came() => Assert.Null(ChallengeRules.HistoryResult("victory"));
+
+    [Theory]
+    [InlineData(0, "France", "Bretagne", "Rennes", true)]
+    [InlineData(1, "India", "", "", true)]
+    [InlineData(1, "india", "", "", false)]
+    [InlineData(2, "India", "Kerala", "", true)]
+    [InlineData(2, "India", "Goa", "", false)]
+    [InlineData(3, "India", "Kerala", "Kochi", true)]
+    [InlineData(3, "India", "Kerala", "Kochi ", false)]
+    [InlineData(-1, "", "", "", true)]
+    public void The_place_tabs_keep_friends_of_exactly_the_same_place(int tab, string country, string state, string city, bool kept)
+    {
+        var me = new UserData { PlayerCountry = "India", PlayerState = "Kerala", PlayerCity = "Kochi" };
+        Assert.Equal(kept, new PlayerRow("p1", "Anna", 0, "", 0, 0, country, state, city).SharesPlace(tab, me));
+    }
 }
 
 /// <summary>The challenge documents and the ways out of a challenge against the real host.</summary>
