@@ -41,7 +41,12 @@ static class LevelEndChallenge
             .Select(c => (Action<Fields<WorldFlag>>)(w => w.Set(v => v.Name, c).Set(v => v.Flag, new Sprite { Name = HomeScene.FlagSprite(c), Width = 96, Height = 64 })))
             .ToArray()));
 
-        var panel = kit.Panel(page, "Challenge Result", 0, 0, 1920, 1080, active: false, color: Ground);
+        // The level end's way to the list, under the two halves when they show.
+        var open = kit.Button(openButtonParent, "Challenge Friends", "KX_C_CH_ChallengeFriends", -720, 20, 380, 96, Gold, size: 30,
+            fields: b => b.On(x => x.OnClick, pageRef, p => p.CheckOpenChallengeFriendsListPanel())).Active(false);
+        // The component sits on a holder that is always on, so that it starts with the page; its two halves are hidden until asked for.
+        var holder = page.Child("Friend Challenge").Stretch();
+        var panel = kit.Panel(holder, "Challenge Result", 0, 0, 1920, 1080, active: false, color: Ground);
         var gold = Counter(kit, panel, "Gold", kit.Coin, -820, 470, Gold);
         var stars = Counter(kit, panel, "Stars", kit.Star, 820, 470, Gold);
         Label(panel, "Title", "KX_RW_ChallengeDone", 0, 440, 1000, 90, 56, Paper, bold: true);
@@ -91,10 +96,8 @@ static class LevelEndChallenge
         var starFly = kit.FlyIn(effects, "Challenge Star Effect", kit.Star, Gold, stars.Holder.Transform, "KX_Common_Stars");
 
         // The friends to challenge.
-        var componentRef = panel.Get<ChallengeFriendsCongratulationsPage>();
-        var open = kit.Button(openButtonParent, "Challenge Friends", "KX_C_CH_ChallengeFriends", -720, 20, 380, 96, Gold, size: 30,
-            fields: b => b.On(x => x.OnClick, pageRef, p => p.CheckOpenChallengeFriendsListPanel())).Active(false);
-        var list = kit.Panel(page, "Challenge Friends", 0, 0, 1800, 1000, active: false);
+        var componentRef = holder.Get<ChallengeFriendsCongratulationsPage>();
+        var list = kit.Panel(holder, "Challenge Friends", 0, 0, 1800, 1000, active: false);
         Label(list, "Title", "KX_C_CH_ChallengeFriends", 0, 440, 1000, 80, 48, Ink, bold: true);
         kit.Button(list, "Close", "KX_C_Close", 760, 440, 200, 76, Muted, size: 28, fields: b => b.On(x => x.OnClick, componentRef, c => c.HideChallengeFriendsList()));
         kit.Button(list, "Refresh", "KX_C_SO_Refresh", 520, 440, 240, 76, Accent, size: 28,
@@ -127,7 +130,7 @@ static class LevelEndChallenge
             .Set(v => v.CountryImageParent, flagParent).Set(v => v.ChallengeButton, send.Get<Button>())
             .Set(v => v.Status, sendLabel.Get<Text>()));
 
-        panel.Add<ChallengeFriendsCongratulationsPage>(c => c
+        holder.Add<ChallengeFriendsCongratulationsPage>(c => c
             .Set(x => x.ChallengeFriendsCongratsPanel, panel).Set(x => x.CongratulationPage, pageRef)
             .Set(x => x.HomeButton, home.Get<Button>()).Set(x => x.MoreChallengesButton, more.Get<Button>())
             .Set(x => x.RetryChallengeButton, retry.Get<Button>())
