@@ -371,7 +371,12 @@ public class FirestoreChatManager : Behaviour
 
     public int GetPlayerAvator(int index) => Chat?.GetPlayerAvator(index) ?? 0;
 
-    public void UnloadChat() => SceneManager.UnloadSceneAsync(SceneName);
+    /// <summary>Back to the home screen: the chat unloads from over it, or, opened on its own, the home scene loads.</summary>
+    public void UnloadChat()
+    {
+        if (SceneManager.SceneCount > 1) SceneManager.UnloadSceneAsync(SceneName);
+        else SceneManager.LoadScene(UtilityData.newMainMenuSceneName);
+    }
 
     protected override void OnDestroy() => BannerAdsManager.Instance?.HideBannerAd();
 }
