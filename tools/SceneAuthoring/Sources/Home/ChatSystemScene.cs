@@ -71,7 +71,7 @@ static class ChatSystemScene
         var deleteMode = IconButton(header, "Delete Mode", bin, "KX_C_B429", 300, 0, 180, 84, Muted);
         Button(header, "Close", "KX_C_Close", 480, 0, 180, 76, Muted, size: 28, fields: b => b.On(x => x.OnClick, controllerRef, c => c.UnloadChat()));
         var (column, columnScroll) = HomeScene.List(right, "Messages", 0, -20, ColumnW, 780);
-        var noFriends = Label(right, "No Friends", "KX_C_SO_NoFriends", 0, -20, 800, 80, 34, Muted).Active(false);
+        var noFriends = Label(right, "No Friends", "KX_C_SO_NoFriends", 0, -20, 800, 80, 34, Faint).Active(false);
         var dateLabel = Panel(right, "Date", 0, 340, 300, 60, active: false, color: new Color(0.16f, 0.18f, 0.26f, 0.92f));
         var dateText = Value(dateLabel, "Text", "", 0, 0, 280, 50, 28, Paper, bold: true);
 

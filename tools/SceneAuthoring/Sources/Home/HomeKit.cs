@@ -45,6 +45,8 @@ public sealed class HomeKit
     public static readonly Color Ink = RewardsKit.Ink, Paper = RewardsKit.Paper, Night = RewardsKit.Night, Gold = RewardsKit.Gold,
         Sky = RewardsKit.Sky, Silver = RewardsKit.Silver, Accent = RewardsKit.Accent, Leaf = RewardsKit.Leaf;
     public static readonly Color Muted = new(0.45f, 0.48f, 0.56f);
+    /// <summary>Quiet text on a light ground (a field's hint, an empty list's notice) that still reads at 4.5:1.</summary>
+    public static readonly Color Faint = new(0.22f, 0.24f, 0.3f);
     public static readonly Color Card = new(0.93f, 0.94f, 0.98f);
     public static readonly Color Deep = new(0.16f, 0.18f, 0.27f);
     public static readonly Color Rose = new(0.95f, 0.55f, 0.7f);

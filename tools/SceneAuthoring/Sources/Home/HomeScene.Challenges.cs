@@ -33,13 +33,13 @@ public sealed partial class HomeScene
         var tabs = tabKeys.Select((k, i) => Tab(card, "Tab " + (i + 1), k, -470 + i * 230, 450, 220, 70, SocialTabOff, out _)).ToArray();
         var refresh = Button(card, "Refresh", "KX_C_SO_Refresh", 660, 450, 170, 70, Accent, size: 24);
         var close = Button(card, "Close", "KX_C_Close", 830, 450, 150, 70, Muted, size: 24);
-        var loading = Label(card, "Loading", "KX_C_Loading", 0, -470, 400, 44, 26, Muted).Active(false);
+        var loading = Label(card, "Loading", "KX_C_Loading", 0, -470, 400, 44, 26, Faint).Active(false);
         ObjectWriter PanelOf(string name) => card.Child(name).Anchored(0, -40).Size(1780, 880).Active(false);
 
         // ---- 0: received ----
         var received = PanelOf("Received");
         var (receivedList, _) = List(received, "List", 0, 0, 1760, 860);
-        var noChallenges = Label(received, "None", "KX_C_CH_NoChallenges", 0, 0, 1000, 80, 36, Muted).Active(false);
+        var noChallenges = Label(received, "None", "KX_C_CH_NoChallenges", 0, 0, 1000, 80, 36, Faint).Active(false);
         var receivedRow = RowFrame(receivedList, "Challenge Row", 1700);
         var rAvatar = Picture(receivedRow, "Avatar", SocialAvatar, -790, 0, 80, 80);
         var rFlag = Picture(receivedRow, "Flag", SocialNoFlag, -700, 0, 60, 40);
@@ -66,7 +66,7 @@ public sealed partial class HomeScene
         var levelClear = Button(levelsPanel, "Level Clear", "KX_C_Close", -320, 320, 130, 60, Muted, size: 22,
             fields: b => b.On(x => x.OnClick, hub, h => h.ClearLevelSearch())).Active(false);
         var (levelList, levelScroll) = List(levelsPanel, "Level List", -590, -120, 580, 700);
-        var noLevels = Label(levelsPanel, "No Levels", "KX_C_CH_NoLevels", -590, -100, 540, 120, 30, Muted).Active(false);
+        var noLevels = Label(levelsPanel, "No Levels", "KX_C_CH_NoLevels", -590, -100, 540, 120, 30, Faint).Active(false);
         var levelRow = RowFrame(levelList, "Level Row", 540);
         var lName = Value(levelRow, "Name", "", -60, 0, 380, 44, 28, Ink, TextAnchor.MiddleLeft, bold: true);
         Icon(levelRow, "Clock", stopwatch, 150, 0, 40);
@@ -83,7 +83,7 @@ public sealed partial class HomeScene
         var sendAll = Button(levelsPanel, "Send All", "KX_C_CH_SendAll", 790, 320, 180, 60, Gold, size: 22,
             fields: b => b.On(x => x.OnClick, hub, h => h.SendChallengeToAllButton())).Active(false);
         var (friendList, friendScroll) = List(levelsPanel, "Friend List", 300, -120, 1160, 700);
-        var noFriends = Label(levelsPanel, "No Friends", "KX_C_SO_NoFriends", 300, -100, 900, 80, 34, Muted).Active(false);
+        var noFriends = Label(levelsPanel, "No Friends", "KX_C_SO_NoFriends", 300, -100, 900, 80, 34, Faint).Active(false);
         var friendRow = RowFrame(friendList, "Friend Row", 1120);
         var fAvatar = Picture(friendRow, "Avatar", SocialAvatar, -500, 0, 80, 80);
         var fName = Value(friendRow, "Name", "", -250, 0, 380, 44, 30, Ink, TextAnchor.MiddleLeft, bold: true);
@@ -102,7 +102,7 @@ public sealed partial class HomeScene
         // ---- 2: friends ----
         var friendsPanel = PanelOf("Friends");
         var (allList, _) = List(friendsPanel, "List", 0, 0, 1760, 860);
-        var noAll = Label(friendsPanel, "No Friends", "KX_C_SO_NoFriends", 0, 0, 900, 80, 34, Muted).Active(false);
+        var noAll = Label(friendsPanel, "No Friends", "KX_C_SO_NoFriends", 0, 0, 900, 80, 34, Faint).Active(false);
         var allRow = RowFrame(allList, "Friend Row", 1700);
         var aAvatar = Picture(allRow, "Avatar", SocialAvatar, -790, 0, 80, 80);
         var aName = Value(allRow, "Name", "", -450, 0, 560, 44, 30, Ink, TextAnchor.MiddleLeft, bold: true);
@@ -117,7 +117,7 @@ public sealed partial class HomeScene
         // ---- 4: history ----
         var historyPanel = PanelOf("History");
         var (historyList, _) = List(historyPanel, "List", 0, 0, 1760, 860);
-        var noHistory = Label(historyPanel, "None", "KX_C_CH_NoHistory", 0, 0, 900, 80, 36, Muted).Active(false);
+        var noHistory = Label(historyPanel, "None", "KX_C_CH_NoHistory", 0, 0, 900, 80, 36, Faint).Active(false);
         var historyRow = RowFrame(historyList, "History Row", 1700);
         var hAvatar = Picture(historyRow, "Avatar", SocialAvatar, -790, 0, 80, 80);
         var hFlag = Picture(historyRow, "Flag", SocialNoFlag, -700, 0, 60, 40);

@@ -120,7 +120,7 @@ public sealed partial class HomeScene
     {
         var box = parent.Child(name).Anchored(x, y).Size(w, h)
             .Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, Paper));
-        var hint = Label(box, "Placeholder", placeholderKey, 0, 0, w - 40, h - 12, 28, Muted, TextAnchor.MiddleLeft);
+        var hint = Label(box, "Placeholder", placeholderKey, 0, 0, w - 40, h - 12, 28, Faint, TextAnchor.MiddleLeft);
         var text = Value(box, "Text", "", 0, 0, w - 40, h - 12, 30, Ink, TextAnchor.MiddleLeft);
         box.Add<InputField>(f => f.Set(v => v.TextComponent, text.Get<Text>()).Set(v => v.Placeholder, hint.Get<Text>())
             .Set(v => v.TargetGraphic, box.Get<Image>()).Set(v => v.CharacterLimit, limit));

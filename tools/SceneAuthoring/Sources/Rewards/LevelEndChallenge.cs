@@ -111,8 +111,8 @@ static class LevelEndChallenge
         var clear = kit.Button(list, "Clear", "KX_C_Close", 760, 270, 150, 64, Muted, size: 24,
             fields: b => b.On(x => x.OnClick, componentRef, c => c.ClearSearch())).Active(false);
         var (rows, scroll) = HomeScene.List(list, "List", 0, -130, 1700, 700);
-        var none = Label(list, "No Friends", "KX_C_SO_NoFriends", 0, -130, 900, 80, 34, Muted).Active(false);
-        var loading = Label(list, "Loading", "KX_C_Loading", 0, -460, 400, 50, 28, Muted).Active(false);
+        var none = Label(list, "No Friends", "KX_C_SO_NoFriends", 0, -130, 900, 80, 34, HomeKit.Faint).Active(false);
+        var loading = Label(list, "Loading", "KX_C_Loading", 0, -460, 400, 50, 28, HomeKit.Faint).Active(false);
         var row = HomeScene.RowFrame(rows, "Friend Row", 1640);
         var avatar = HomeKit.Picture(row, "Avatar", Avatar, -760, 0, 80, 80);
         var name = Value(row, "Name", "", -470, 0, 420, 44, 30, Ink, TextAnchor.MiddleLeft, bold: true);
@@ -122,7 +122,7 @@ static class LevelEndChallenge
         var levels = Value(row, "Levels", "0", 20, 0, 90, 44, 28, Ink, TextAnchor.MiddleLeft);
         var flagParent = row.Child("Flag").Anchored(130, 0).Size(72, 48);
         var flag = HomeKit.Picture(flagParent, "Image", NoFlag, 0, 0, 72, 48);
-        var place = Value(row, "Location", "", 330, 0, 260, 44, 26, Muted, TextAnchor.MiddleLeft);
+        var place = Value(row, "Location", "", 330, 0, 260, 44, 26, HomeKit.Faint, TextAnchor.MiddleLeft);
         var send = HomeKit.Button(row, "Challenge", "KX_C_Challenge", 680, 0, 240, 68, out var sendLabel, Leaf, size: 26);
         row.Add<ChallengeFriendsItem>(f => f
             .Set(v => v.ProfileImage, avatar.Get<Image>()).Set(v => v.NameText, name.Get<Text>()).Set(v => v.StarCountText, starCount.Get<Text>())
