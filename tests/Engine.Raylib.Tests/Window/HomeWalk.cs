@@ -36,8 +36,7 @@ internal sealed class HomeWalk(X11Input x, IntPtr window, RunningGame game)
     {
         game.WaitFor("WT : First launch: the privacy page");
         Thread.Sleep(300);
-        Click(0, -300, 0);       // privacy: accept
-        game.WaitFor("WT : The language page");
+        ClickFor(0, -300, "WT : The language page");  // privacy: accept (again, should a busy start miss the tap)
         Thread.Sleep(300);
         Click(0, -410, 0);       // language: continue
     }

@@ -129,6 +129,7 @@ public class ChatManager : Behaviour, IChatPartners
     void OnSnapshot(string receiverId, int index, IReadOnlyList<CloudDocument> docs)
     {
         if (!unseenMessageIds.TryGetValue(receiverId, out var unseen)) unseenMessageIds[receiverId] = unseen = new List<string>();
+        int taken = 0;
         foreach (var doc in docs.OrderBy(d => TimeOf(d) ?? DateTime.MaxValue))
         {
             if (receivedMessages.Contains(doc.Id)) continue;
@@ -149,12 +150,14 @@ public class ChatManager : Behaviour, IChatPartners
                 OnLastMessageTimeUpdated?.Invoke(receiverId, time);
             }
             receivedMessages.Add(doc.Id);
+            taken++;
             if (index < messages.Count) messages[index].AddMessage(new Message { MessageId = doc.Id, Sender = sender, Content = text, SendTime = ChatDates.Write(time) }, userId);
             AddRecentFriends?.Invoke(receiverId);
             if (selectedId >= 0 && selectedId < otherUserIds.Count) LoadCurrentUserMessages?.Invoke(GetChatId(userId, otherUserIds[selectedId]));
             if (!Seen(seenBy, userId) && !unseen.Contains(doc.Id) && sender != userId) unseen.Add(doc.Id);
             if (selectedUserId == receiverId) MarkMessagesAsSeen(receiverId);
         }
+        if (taken > 0) Log.Info(string.Format(CultureInfo.InvariantCulture, "WT : chat messages taken: {0}, unseen: {1}", taken, unseen.Count));
         UpdateUnseenMessages?.Invoke();
     }
 

@@ -297,9 +297,9 @@ public class FirestoreChatManager : Behaviour
         if (messageContainer == null || chat == null) return;
         messageContainer.ClearMessages();
         filePath = NewContainer.PathOf(friendId, chat.Folder);
-        if (filePath == null || !File.Exists(filePath)) return;
-        var store = chat.messages.FirstOrDefault(m => m.filePath == filePath);
-        var list = store?.messages ?? new List<Message>();
+        var list = filePath != null && File.Exists(filePath) ? chat.messages.FirstOrDefault(m => m.filePath == filePath)?.messages ?? [] : [];
+        Log.Info("WT : the conversation shows " + list.Count.ToString(CultureInfo.InvariantCulture) + " messages");
+        if (list.Count == 0) return;
         foreach (var message in list) messageContainer.AddMessageUI(message, chat.userId);
         // The newest message is in view.
         if (messageContainer.ScrollView != null) messageContainer.ScrollView.VerticalNormalizedPosition = 0f;

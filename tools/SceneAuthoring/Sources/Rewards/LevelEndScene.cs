@@ -144,7 +144,8 @@ public static class LevelEndScene
         var userName = Value(page, "Player", "", -760, 410, 360, 50, 28, Paper, TextAnchor.MiddleLeft).Active(false);
 
         // A picture of the result with an invitation; every button is left out of the picture.
-        var share = kit.Button(page, "Share", "KX_C_ShareTitle", 740, 20, 260, 84, Accent);
+        // Under the challenge button, clear of the board column on the right.
+        var share = kit.Button(page, "Share", "KX_C_ShareTitle", -720, -100, 380, 84, Accent);
         share.Add<LevelCompleteRewardShare>(c => c.Set(x => x.Share, share.Get<Button>()).Set(x => x.hideObjects, exits, share, claimOne, claimTwo, rate, next));
 
         // The chapter rating at a chapter's last level.
