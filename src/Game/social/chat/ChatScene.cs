@@ -357,6 +357,7 @@ public class FirestoreChatManager : Behaviour
             if (InputField != null && string.IsNullOrEmpty(InputField.Text)) InputField.Text = text;
             return false;
         }
+        Log.Info("WT : chat message sent");
         chatNotificationManager?.SendNotification(new ChatNotificationData
         {
             ReceiverPlayerID = receiverId, SenderPlayerName = DataManager.Instance?.userData?.PlayerUserName ?? "", message = text,
