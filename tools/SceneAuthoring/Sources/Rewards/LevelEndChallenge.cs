@@ -25,7 +25,7 @@ static class LevelEndChallenge
     static Sprite TabOn => new() { Name = "social/tab-on", Width = 120, Height = 64, Border = new System.Numerics.Vector4(24) };
 
     public static IRef<ChallengeFriendsCongratulationsPage> Build(SceneWriter s, ContentWriter content, ObjectWriter page, ObjectWriter effects, RewardsKit kit,
-        IRef<CongratulationPage> pageRef, ObjectWriter openButtonParent)
+        IRef<CongratulationPage> pageRef, ObjectWriter openButtonParent, out ObjectWriter openButton)
     {
         var victory = content.Sprite("challenge/victory", 240, 240);
         var defeat = content.Sprite("challenge/defeat", 240, 240);
@@ -44,6 +44,7 @@ static class LevelEndChallenge
         // The level end's way to the list, under the two halves when they show.
         var open = kit.Button(openButtonParent, "Challenge Friends", "KX_C_CH_ChallengeFriends", -720, 20, 380, 96, Gold, size: 30,
             fields: b => b.On(x => x.OnClick, pageRef, p => p.CheckOpenChallengeFriendsListPanel())).Active(false);
+        openButton = open;
         // The component sits on a holder that is always on, so that it starts with the page; its two halves are hidden until asked for.
         var holder = page.Child("Friend Challenge").Stretch();
         var panel = kit.Panel(holder, "Challenge Result", 0, 0, 1920, 1080, active: false, color: Ground);

@@ -146,7 +146,6 @@ public static class LevelEndScene
         // A picture of the result with an invitation; every button is left out of the picture.
         // Under the challenge button, clear of the board column on the right.
         var share = kit.Button(page, "Share", "KX_C_ShareTitle", -720, -100, 380, 84, Accent);
-        share.Add<LevelCompleteRewardShare>(c => c.Set(x => x.Share, share.Get<Button>()).Set(x => x.hideObjects, exits, share, claimOne, claimTwo, rate, next));
 
         // The chapter rating at a chapter's last level.
         var rating = kit.Panel(page, "Chapter Rating", 0, 0, 1000, 560, active: false);
@@ -188,7 +187,9 @@ public static class LevelEndScene
         // The fly-in of the key claim, over everything of the page.
         var effects = Canvas(s.Object("Level End Effects"), 70);
         var keyFly = kit.FlyIn(effects, "Key Collect Effect", kit.Key, Sky, keys.Button.Transform, "KX_Common_Keys", icons: 4);
-        var challenge = LevelEndChallenge.Build(s, content, page, effects, kit, pageRef, page);
+        var challenge = LevelEndChallenge.Build(s, content, page, effects, kit, pageRef, page, out var challengeButton);
+        share.Add<LevelCompleteRewardShare>(c => c.Set(x => x.Share, share.Get<Button>())
+            .Set(x => x.hideObjects, exits, share, claimOne, claimTwo, rate, next, challengeButton));
 
         var store = s.Instance(StoreTemplate.Path, "Store Page");
         var popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page")
