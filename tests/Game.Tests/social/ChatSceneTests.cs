@@ -141,6 +141,9 @@ public class ChatSceneTests : IDisposable
         KXUserProfileData.PlayerFriends.Clear();
         ChatManager.Instance = null;
         DataManager.Instance = null;
+        // The hub's start-up left its marks without a host: the failed ad probe and the loaded text table.
+        UTF.UtilityData.bADBlockDetected = -1;
+        LocalizationManager.DictionaryList.Clear();
         root.Dispose();
         Directory.Delete(folder, recursive: true);
     }
