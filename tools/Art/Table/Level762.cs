@@ -194,6 +194,9 @@ public sealed class Level762 : ArtSource
         Add("metal-plate", Plate(Steel).Then(Icon("nut-and-bolt").Inset(0.25f)));
         Add("colour-board", Plate(Paint.Darken(Blue, 0.5f)));
         Add("colour-box", Box(Brass, 10).Then(Box(Paint.Darken(Brass, 0.4f), 6).Inset(0.3f)));
+        // Level 761's box, stepped the whole length of a longer board.
+        Add("colour-board-long", Plate(Paint.Darken(Blue, 0.5f)));
+        Add("colour-box-small", Box(Brass, 8).Then(Box(Paint.Darken(Brass, 0.4f), 5).Inset(0.3f)));
         Add("colour-goal", Paint.Disc(Green, Paper));
         Add("colour-sensor", Paint.Disc(Red, Paper));
         Add("handle-left", Paint.Arrow(Cabin, 180));

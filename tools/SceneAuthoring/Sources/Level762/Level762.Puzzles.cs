@@ -101,20 +101,26 @@ internal sealed partial class Build762
     (ObjectWriter CloseUp, ObjectWriter Mark) ColourBox(ZoomShotWriter shot)
     {
         colourShell = kit.LockIn(shot, Locks.ColorBox, "Colour Box", P + "COLOUR_CLUE", "Push a handle sideways to step the box.",
-            P + "COLOUR_HINT", "Step right until the lights sit on the marks.", 780, 460);
+            P + "COLOUR_HINT", "Step right until the lights sit on the marks.", is761 ? 900 : 780, 460);
         colourShell.CloseUp.Anchored(0, -20);
         var board = colourShell.Board;
-        Still(board, "Colour Board", "colour-board", 0, 50, 740, 260);
-        float startX = -200f, y = 60f, goalX = startX + L.ColorBoxGoalSteps * ColorBoxMoves.StepLength;
+        // 761's box wins by its count, forty steps right: a small box on a long board, its lights closer together
+        // (a step then moves it further than a quarter of its width, so it is seen to stand on its marks at one step only).
+        int goalSteps = is761 ? ColorBoxMoves.StepsToWin : L.ColorBoxGoalSteps;
+        float startX = is761 ? -400f : -200f, y = 60f, goalX = startX + goalSteps * ColorBoxMoves.StepLength;
+        float boxW = is761 ? 70f : 140f, boxH = is761 ? 70f : 100f, lights = is761 ? 20f : 35f;
+        if (is761) Still(board, "Colour Board", "colour-board-long", 0, 50, 900, 260);
+        else Still(board, "Colour Board", "colour-board", 0, 50, 740, 260);
         var marks = new ObjectWriter[2];
         for (int i = 0; i < 2; i++)
-            marks[i] = Still(board, "Goal " + (i + 1), "colour-goal", goalX - 35 + 70 * i, y, 24, 24, "circle").Tag(ColorBoxMoveWin.GoalTag)
+            marks[i] = Still(board, "Goal " + (i + 1), "colour-goal", goalX - lights + 2 * lights * i, y, 24, 24, "circle").Tag(ColorBoxMoveWin.GoalTag)
                 .Add<BoxCollider2D>(c => c.Set(x => x.Size, new Vector2(24, 24)).Set(x => x.IsTrigger, true));
         var start = board.Child("Start").Anchored(startX, y).Size(10, 10);
-        var box = LevelKit.Picture(board, "Box", A("colour-box", 140, 100), i => i.Set(x => x.RaycastTarget, false)).Anchored(startX, y).Size(140, 100);
+        var box = LevelKit.Picture(board, "Box", A(is761 ? "colour-box-small" : "colour-box", boxW, boxH), i => i.Set(x => x.RaycastTarget, false))
+            .Anchored(startX, y).Size(boxW, boxH);
         var sensors = new ObjectWriter[2];
         for (int i = 0; i < 2; i++)
-            sensors[i] = Still(box, "Light " + (i + 1), "colour-sensor", -35 + 70 * i, 0, 24, 24, "circle")
+            sensors[i] = Still(box, "Light " + (i + 1), "colour-sensor", -lights + 2 * lights * i, 0, 24, 24, "circle")
                 .Add<Rigidbody2D>(r => r.Set(x => x.IsKinematic, true))
                 .Add<BoxCollider2D>(c => c.Set(x => x.Size, new Vector2(24, 24)).Set(x => x.IsTrigger, true))
                 .Add<ColorBoxMoveWin>();

@@ -49,7 +49,7 @@ internal sealed partial class Build762
         var ladderUp = Still(shed, "Ladder Freed", "ladder", 470, -40, 200, 620);
         // The petrol frees the hinge; the ladder then stands (the step the script plays as the hinge is freed).
         var (_, ladderDrop) = Dropper(shed, "Ladder Hinge", "ladder-hinge", 470, 40, 120, 120, Hotspots.Ladder, false,
-            [(1, Items.PetrolStick, Clues.Ladder, "LADDER_STIFF", "The ladder's hinge is rusted stiff.", [], s => s.On(v => v.OnCompleted, script, l => l.BG2_LadderFixed()).On(v => v.OnCompleted, script, l => l.TextCall7()))],
+            [(1, Items.PetrolStick, Clues.Ladder, "LADDER_STIFF", "The ladder's hinge is rusted stiff.", [], LadderFreed)],
             (2, [ladder], [ladderUp], null));
         Metal();
         Arrows(shed, path, loft);
@@ -81,6 +81,14 @@ internal sealed partial class Build762
             .Back(Clues.ToolPanel);
         Story(kit.Clue(Clues.Ladder, "Ladder Hinge", shed, ladderDrop, HintType.Inventory).Item(Items.PetrolStick).CompletesOnTap());
     }
+
+    // 761's replay reads the ladder's steps as given way once the hinge is freed; this road has no step of
+    // theirs to play, so the flag only says the ladder has been seen to.
+    Action<Fields<AnimationType>> LadderFreed => s =>
+    {
+        s.On(v => v.OnCompleted, script, l => l.BG2_LadderFixed()).On(v => v.OnCompleted, script, l => l.TextCall7());
+        if (is761) s.On(v => v.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags761.HumanStepsBreak));
+    };
 
     ObjectWriter toolPlates = null!, toolPlatesMark = null!, toolTray = null!, petrolStick = null!;
 
@@ -217,7 +225,7 @@ internal sealed partial class Build762
                 s => s.On(v => v.OnCompleted, script, l => l.TextCall12())),
             (1, Items.Planks, Clues.RoofPlanks, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Planks", "roof-planks", 140, 300, 300, 160)], null),
             (2, Items.ClayTiles, Clues.RoofTiles, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Mended", "roof-mended", 140, 300, 300, 160)],
-                s => s.On(v => v.OnCompleted, script, l => l.SecondTaskCompleted()))]);
+                RoofMended)]);
 
         Story(kit.Clue(Clues.Notice, "Notice Board", yard, noticeBoard, HintType.ZoomShot).CompletesOnTap().ThenClose());
         Story(kit.Clue(Clues.FinalCupboardShot, "Porch Cupboard", yard, finalCupboardTrigger, HintType.ZoomShot).Next(Clues.PlateSlot));
@@ -230,6 +238,12 @@ internal sealed partial class Build762
         Story(kit.Clue(Clues.RoofPlanks, "Roof Planks", yard, roofDrop, HintType.Inventory).Item(Items.Planks).CompletesOnTap());
         Story(kit.Clue(Clues.RoofTiles, "Roof Tiles", yard, roofDrop, HintType.Inventory).Item(Items.ClayTiles).CompletesOnTap());
     }
+
+    // 762 ends through the storm's text and the closing cut-scene; 761 through its first telling, saved as it
+    // starts so that a restart while it is told tells it again.
+    Action<Fields<AnimationType>> RoofMended => is761
+        ? s => s.On(v => v.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags761.AgainTaskShow)).On(v => v.OnCompleted, script, l => l.FirstTaskCompleted())
+        : s => s.On(v => v.OnCompleted, script, l => l.SecondTaskCompleted());
 
     void Porch()
     {

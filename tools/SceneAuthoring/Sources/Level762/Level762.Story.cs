@@ -53,13 +53,23 @@ internal sealed partial class Build762
         ("Mended", 21, 1), ("Cut 1", 15, 1), ("Cut 2", 16, 1), ("Cut 3", 17, 1), ("Cut 4", 18, 1), ("Cut 5", 19, 2),
     };
 
-    /// <summary>The tellings: 0 unused by this scene's road, 1 when the roof is mended, 2 at the start.</summary>
-    static readonly (string Key, string English, float Seconds)[] Tellings762 =
+    /// <summary>
+    /// The tellings: in 762, 0 unused by this scene's road, 1 when the roof is mended, 2 at the start; in 761
+    /// the roof's telling is the first (it ends the level), and the start's follows Mara's first words.
+    /// </summary>
+    (string Key, string English, float Seconds)[] Tellings
     {
-        (P + "TASK_0", "The first of the roof's patches is in.", 2.4f),
-        (P + "TASK_1", "The roof is mended, just as the rain comes back.", 2.8f),
-        (P + "TASK_2", "The storm is over for now. The roof must be mended before the next one.", 3.4f),
-    };
+        get
+        {
+            (string, string, float)[] told =
+            {
+                (P + "TASK_0", "The first of the roof's patches is in.", 2.4f),
+                (P + "TASK_1", "The roof is mended, just as the rain comes back.", 2.8f),
+                (P + "TASK_2", "The storm is over for now. The roof must be mended before the next one.", 3.4f),
+            };
+            return is761 ? [told[1], told[0], told[2]] : told;
+        }
+    }
 
     sealed record StoryParts(IRef<TaskNQ> Task, ObjectWriter Holder, ObjectWriter Start, ObjectWriter End, ObjectWriter StormText, ObjectWriter LastPage);
 
@@ -95,11 +105,12 @@ internal sealed partial class Build762
         Wheels();
 
         var root = kit.OwnCanvas("Story", 35);
-        var (taskPanel, taskLine, voices) = kit.TaskSubtitle(root, A("subtitle", 1300, 150), Tellings762);
+        var tellings = Tellings;
+        var (taskPanel, taskLine, voices) = kit.TaskSubtitle(root, A("subtitle", 1300, 150), tellings);
         var tasks = root.Child("Tasks");
         tasks.Add<TaskNQ>(t => t
             .Set(x => x.DialoguePanel, taskPanel).Set(x => x.LevelManager, kit.Hub).Set(x => x.MyLevelManager, script)
-            .Set(x => x.Dialog, taskLine.Get<LocalizeText>()).Set(x => x.texts, Tellings762.Select(l => l.Key).ToArray())
+            .Set(x => x.Dialog, taskLine.Get<LocalizeText>()).Set(x => x.texts, tellings.Select(l => l.Key).ToArray())
             .Set(x => x.audioManager, voices));
         kit.Task(P + "PHONE_TASK_0", "Mend the cabin's roof", A("task-roof", 225, 175), A("task-roof-done", 225, 175));
 

@@ -7,6 +7,7 @@ using KX_Common;
 using KX_Common.KX_Level_762;
 using SceneAuthoring.Kit;
 using static KX_Common.KX_Level_762.Level762Ids;
+using Level761Ids = KX_Common.KX_Level_761.Level761Ids;
 using Color = Engine.Color;
 
 namespace SceneAuthoring.Sources.Level762;
@@ -28,17 +29,37 @@ public sealed class Level762 : ContentSource
 
     public override string AssetManifest => Art + "/762.assets.json";
 
-    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    public override void Write(ContentWriter content)
     {
-        LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10,
-        Music = content.AudioClip(Art + "/music", 50f),
-    }, kit => new Build762(kit).Run());
+        var music = content.AudioClip(Art + "/music", 50f);
+        LevelKit.Write(content, SceneFile, new LevelSettings
+        {
+            LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10, Music = music,
+        }, kit => new Build762(kit, is761: false).Run());
+        // Level 761 plays the same cabin: written from the same source, it shares 762's pictures; its
+        // components are its own level's classes where it has them.
+        LevelKit.Write(content, "levels/" + Level761Ids.SceneName, new LevelSettings
+        {
+            LevelName = Level761Ids.LevelName, ArtFolder = Art, LevelID = LevelInChapter - 1, BarPositions = 10, Music = music,
+            OwnClasses = Level761Class,
+        }, kit => new Build762(kit, is761: true).Run());
+    }
+
+    /// <summary>Level 761's class for a class of level 762's namespace: the same name in 761's, where it has one.</summary>
+    internal static Type? Level761Class(Type type)
+    {
+        const string from = "KX_Common.KX_Level_762.";
+        if (type.FullName is not { } name || !name.StartsWith(from, StringComparison.Ordinal)) return null;
+        return type.Assembly.GetType("KX_Common.KX_Level_761." + name[from.Length..]);
+    }
 }
 
 /// <summary>One run of the level's authoring: the references the rooms share, and the rooms in their order.</summary>
 internal sealed partial class Build762 : LevelBuild
 {
-    const string P = "KX_L762_";
+    /// <summary>Level 761: the same cabin with its script's differences and its own texts.</summary>
+    readonly bool is761;
+    readonly string P;
 
     readonly IRef<LevelManager_519> script;
     readonly AnimationClip step;
@@ -52,8 +73,10 @@ internal sealed partial class Build762 : LevelBuild
     LockShellWriter colourShell = null!, locateShell = null!, numberShell = null!, toolShell = null!;
     readonly ObjectWriter[] hands = new ObjectWriter[2];
 
-    public Build762(LevelKit kit) : base(kit)
+    public Build762(LevelKit kit, bool is761) : base(kit)
     {
+        this.is761 = is761;
+        P = is761 ? "KX_L761_" : "KX_L762_";
         script = kit.ScriptRef<LevelManager_519>();
         kit.HintManager<HintManager_519>(h => h
             .Set(x => x.levelManager, script).Set(x => x.Handanimation, hands.Select(o => (IRef<SceneObject>)o).ToArray())

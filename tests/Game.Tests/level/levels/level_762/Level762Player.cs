@@ -9,13 +9,17 @@ using static KX_Common.KX_Level_762.Level762Ids;
 
 namespace Game.Tests.level.levels.level_762;
 
-/// <summary>Level 762 played headless: its session, and a hint-following player that waits out its story and pushes the porch chair the hint's hand shows.</summary>
+/// <summary>Level 762 (or 761, the same cabin) played headless: its session, and a hint-following player that waits out its story and pushes the porch chair the hint's hand shows.</summary>
 public static class Level762Player
 {
     public const int LevelInChapter = 7;
 
     public static LevelSession Open(bool withMetaGame = true, int? coins = null) =>
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
+
+    /// <summary>Level 761: the same cabin, played just before 762 in its chapter.</summary>
+    public static LevelSession Open761(bool withMetaGame = true, int? coins = null) =>
+        new(new LevelSessionOptions { Scene = KX_Common.KX_Level_761.Level761Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter - 1, Coins = coins });
 
     public static LevelManager_519 Script => EngineObject.FindFirstOfType<LevelManager_519>();
 
