@@ -5,15 +5,23 @@ using static KX_Common.KX_Level_762.Level762Ids;
 
 namespace Game.Tests.level.levels.level_762;
 
-/// <summary>Level 762 finished by following its own hints, from a fresh save and after a restart at every new flag.</summary>
+/// <summary>
+/// Levels 762 and 761 (the same cabin) finished by following their own hints, from a fresh save and after a
+/// restart at every new flag.
+/// </summary>
 public class Level762PlayTests(ITestOutputHelper output)
 {
+    static LevelSession Open(int level, bool withMetaGame = true) =>
+        level == 761 ? Level762Player.Open761(withMetaGame) : Level762Player.Open(withMetaGame);
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
+    [InlineData(762, true)]
+    [InlineData(762, false)]
+    [InlineData(761, true)]
+    [InlineData(761, false)]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(int level, bool withMetaGame)
     {
-        using var session = Level762Player.Open(withMetaGame);
+        using var session = Open(level, withMetaGame);
 
         var report = Level762Player.Player(session).Play();
 
@@ -24,13 +32,17 @@ public class Level762PlayTests(ITestOutputHelper output)
         // The wheel box, the toolbox plates, the colour box, the locate dials and the number panel.
         Assert.Equal(5, report.Solved);
         Assert.Contains(Flags.LadderFixed, report.Flags);
-        Assert.Contains(Flags.TaskCompletedSecond, report.Flags);
+        // 762 ends through the storm's text and the closing cut-scene, 761 through its first telling.
+        Assert.Equal(level == 762, report.Flags.Contains(Flags.TaskCompletedSecond));
+        Assert.Equal(level == 762, report.Flags.Contains(Flags.FinalCutsceneShow));
     }
 
-    [Fact]
-    public void The_level_is_finished_after_a_restart_at_every_new_flag()
+    [Theory]
+    [InlineData(762)]
+    [InlineData(761)]
+    public void The_level_is_finished_after_a_restart_at_every_new_flag(int level)
     {
-        using var session = Level762Player.Open();
+        using var session = Open(level);
 
         var report = Level762Player.Player(session, restarts: true).Play();
 
