@@ -26,6 +26,10 @@ public class System_521 : Behaviour
     public SolvingManager SolvingManager;
     [Unseen] public bool Solve1;
     [Unseen] public bool Solve2;
+    // The pad's keys as the scene binds them (symbols, delete, confirm): what a player and the hint find on it.
+    public Button[] symbolButtons = Array.Empty<Button>();
+    public Button deleteButton;
+    public Button checkButton;
 
     // One completion per opening: a skip pressed twice must not hand the entry both answers.
     [NonSerialized] bool _won;

@@ -46,7 +46,7 @@ public class Level763PuzzleTests : CloseUpTest
 
     static readonly int[] Code = { 4, 7, 1, 9, 2, 8, 3, 6, 5 };
 
-    N763.L98_S2_Manager Keypad(bool open)
+    N763.L98_S2_Manager Keypad(bool open, bool keys = false)
     {
         var o = Rect("Keypad", size: 800f).SceneObject;
         o.SetActive(false);
@@ -57,10 +57,42 @@ public class Level763PuzzleTests : CloseUpTest
         pad.Numbers = Enumerable.Range(0, 9).Select(i => Rect("Place " + i, o.Transform).SceneObject.AddComponent<Image>()).ToArray();
         pad.CursorPoints = Enumerable.Range(0, 9).Select(i => Rect("Cursor Point " + i, o.Transform, new Vector2(40 * i, 0)).Transform).ToArray();
         pad.Cursor = Rect("Cursor", o.Transform).SceneObject;
+        if (keys)
+        {
+            // the keys in a scrambled row, each showing its digit
+            pad.KeyButtons = Enumerable.Range(0, 10).Select(d => Key(o.Transform, d.ToString(), new Vector2(-300 + 60 * ((d * 7) % 10), -200))).ToList();
+            pad.ClearButton = Key(o.Transform, "C", new Vector2(-300, -300));
+            pad.EnterButton = Key(o.Transform, "OK", new Vector2(300, -300));
+        }
         o.SetActive(true);
         if (open) pad.OnClueViewed();
         Frames();
         return pad;
+    }
+
+    Button Key(Transform parent, string label, Vector2 at)
+    {
+        var b = MakeButton("Key " + label, at, parent, glow: false);
+        var text = Rect("Label " + label, b.Transform, size: 40f).SceneObject.AddComponent<Text>();
+        text.Value = label;
+        return b;
+    }
+
+    [Fact]
+    public void The_keypad_solver_types_the_nine_digit_codes_it_has_read_until_one_opens_it()
+    {
+        var pad = Keypad(open: true, keys: true);
+        var input = new Game.Tests.level.kit.RuntimeInput(Runtime);
+        var solver = new Level763KeypadSolver();
+        Assert.True(solver.Waits(pad, input.Memory));
+        input.Memory.Saw("Blue book: 4719 28365");
+        input.Memory.Saw("Diary: 1111 22223");      // read last, tried first: wrong
+        Assert.False(solver.Waits(pad, input.Memory));
+        pad.OnClickKeyButton(5);                     // something left on the display
+        solver.Solve(input, pad);
+        Wait(1.5f);
+        Assert.Equal(1, completions);
+        Assert.Equal("471928365", Shown(pad));
     }
 
     static string Shown(N763.L98_S2_Manager pad) =>

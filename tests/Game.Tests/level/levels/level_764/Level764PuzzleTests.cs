@@ -142,6 +142,40 @@ public class Level764PuzzleTests : CloseUpTest
     public void Lists_are_equal_by_count_and_place(string[] a, string[] b, bool equal) =>
         Assert.Equal(equal, N764.System_521.AreListsEqual(a, b));
 
+    Button Key(Transform parent, string label, System.Numerics.Vector2 at, Action press)
+    {
+        var b = MakeButton("Key " + label, at, parent, glow: false);
+        var text = Rect("Label " + label, b.Transform, size: 40f).SceneObject.AddComponent<Text>();
+        text.Value = label;
+        b.OnClick.AddListener(() => press());
+        return b;
+    }
+
+    [Theory]
+    // the answer the other pad took already (0: none), the pad's answers afterwards
+    [InlineData(0, "1")]
+    [InlineData(1, "12")]
+    public void The_code_pad_solver_tries_the_codes_of_its_symbols_it_has_read(int taken, string usedAfter)
+    {
+        var entry = Entry();
+        entry.Solve1 = taken == 1;
+        var keys = "0123456789".Select((c, i) => Key(entry.Transform, c.ToString(), new System.Numerics.Vector2(-270 + 60 * ((i * 3) % 10), -150), () => entry.TextToAdd(c.ToString()))).ToArray();
+        entry.symbolButtons = keys;
+        entry.deleteButton = Key(entry.Transform, "DEL", new System.Numerics.Vector2(-200, -250), entry.RemoveText);
+        entry.checkButton = Key(entry.Transform, "OK", new System.Numerics.Vector2(200, -250), entry.CheckSolving);
+        Frames();
+        var input = new Game.Tests.level.kit.RuntimeInput(Runtime);
+        var solver = new Level764CodePadSolver();
+        Assert.True(solver.Waits(entry, input.Memory));
+        input.Memory.Saw("Orange: 7 2 9");
+        input.Memory.Saw("Blue: 4 1 8 6");
+        input.Memory.Saw("Shop hours 9 5");
+        entry.TextToAdd("3");
+        solver.Solve(input, entry);
+        Assert.Equal(1, completions);
+        Assert.Equal(usedAfter, (entry.Solve1 ? "1" : "") + (entry.Solve2 ? "2" : ""));
+    }
+
     N764.BookFlip Book(int pages, out Animator animator)
     {
         var controller = new AnimatorController("Book") { DefaultState = "Idle" };
