@@ -37,6 +37,8 @@ public class RotateNumSolving : Behaviour
     [NonSerialized] public bool _isanimating;
     public bool isClueviewed;
     [NonSerialized] public int SelctedIDBTN;
+    // The five slot buttons as the scene binds them (each to BtnSelected with its slot): what a player finds on the lock.
+    public Engine.UI.Button[] slotButtons = Array.Empty<Engine.UI.Button>();
 
     // One completion per opening (a skip after the last right digit must not report twice).
     [NonSerialized] bool _reported;

@@ -154,7 +154,8 @@ public class Level763PuzzleTests : CloseUpTest
 
     // ---- the number dials ----
 
-    static readonly int[] DialCode = { 3, 0, 8, 1, 6 };
+    // No 0: a slot shows 0 at rest and counts only once the dial is let go on it, so a 0 would look right and not be.
+    static readonly int[] DialCode = { 3, 7, 8, 1, 6 };
 
     N763.RotateNumSolving Dials(bool open)
     {
@@ -248,6 +249,39 @@ public class Level763PuzzleTests : CloseUpTest
         dials.OnReset();
         Assert.Equal(new[] { 0, 0, 0, 0, 0 }, Showing(dials));
         Assert.All(dials.win, Assert.True);
+    }
+
+    [Fact]
+    public void The_dials_solver_picks_each_slot_and_turns_the_dial_until_it_shows_the_code()
+    {
+        var dials = Dials(open: true);
+        ((RectTransform)dials.Transform).SizeDelta = new Vector2(300, 300);
+        dials.SceneObject.AddComponent<Image>();
+        dials.SceneObject.AddComponent<CircleCollider2D>().Radius = 150f;
+        var slots = dials.Slots;
+        for (int s = 0; s < 5; s++)
+            for (int d = 0; d < 10; d++)
+            {
+                var digit = Rect($"Slot {s} shows {d}", Canvas.Transform, new Vector2(-240 + 120 * s, 300), 60f).SceneObject;
+                digit.AddComponent<Text>().Value = d.ToString();
+                digit.SetActive(d == 0);
+                slots[s][d] = digit;
+            }
+        dials.slotButtons = Enumerable.Range(0, 5).Select(s =>
+        {
+            var b = MakeButton("Slot button " + s, new Vector2(-240 + 120 * s, 400), glow: false);
+            b.OnClick.AddListener(() => dials.BtnSelected(s));
+            return b;
+        }).ToArray();
+        Frames();
+        var input = new Game.Tests.level.kit.RuntimeInput(Runtime);
+        var solver = new Level763DialsSolver();
+        Assert.True(solver.Waits(dials, input.Memory));
+        input.Memory.Saw("Locker: " + string.Concat(DialCode));
+        solver.Solve(input, dials);
+        Wait(0.6f);
+        Assert.Equal(DialCode, Showing(dials));
+        Assert.Equal(1, completions);
     }
 
     [Fact]
@@ -411,6 +445,35 @@ public class Level763PuzzleTests : CloseUpTest
         Assert.Equal(0, completions);
         Wait(0.2f);
         Assert.Equal(won, completions);
+    }
+
+    [Fact]
+    public void The_wire_box_solver_drags_each_end_to_the_socket_that_shows_the_same()
+    {
+        var root = Rect("Wire Board", size: 800f);
+        box = root.SceneObject.AddComponent<N763.WireSolManager>();
+        box.levelMan = Hub;
+        box.solvingManager = Shell("Wire Shell");
+        box.canPlay = true;
+        Transform Labelled(string name, Vector2 at, string shows, bool end)
+        {
+            var o = Rect(name, root.Transform, at, 40f).SceneObject;
+            o.AddComponent<Text>().Value = shows;
+            if (!end) return o.Transform;
+            o.AddComponent<CircleCollider2D>().Radius = 20f;
+            o.AddComponent<N763.WireSolving>().WireSolManager = box;
+            var w = o.GetComponent<N763.WireSolving>();
+            w.minX = -400; w.maxX = 400; w.minY = -400; w.maxY = 400;
+            return o.Transform;
+        }
+        // the sockets are named for their ends; what they show is all the solver goes by
+        box.upPoints = new[] { Labelled("Red", new Vector2(-200, 200), "R", false), Labelled("Blue", new Vector2(200, 200), "B", false) };
+        box.draggableObjects = new[] { Labelled("Blue", new Vector2(-200, -200), "B", true), Labelled("Red", new Vector2(200, -200), "R", true) };
+        Frames();
+        var input = new Game.Tests.level.kit.RuntimeInput(Runtime);
+        new Level763WireBoxSolver().Solve(input, box);
+        Wait(0.2f);
+        Assert.Equal(1, completions);
     }
 
     [Fact]

@@ -38,3 +38,72 @@ public sealed class Level763KeypadSolver : PuzzleSolver<L98_S2_Manager>
         }
     }
 }
+
+/// <summary>
+/// The number dials: the five-digit codes read, the latest first; each slot picked with its button,
+/// then the dial turned a position at a time with the finger around its centre until the slot shows
+/// the code's digit.
+/// </summary>
+public sealed class Level763DialsSolver : PuzzleSolver<RotateNumSolving>
+{
+    const int Slots = 5;
+
+    public override bool IsOpen(RotateNumSolving dials) => IsCloseUpOpen(dials.solvingmanager) && dials.SceneObject.ActiveInHierarchy && dials.isClueviewed;
+
+    public override bool Waits(RotateNumSolving dials, PlayerMemory memory) => !Untried(dials, memory).Any();
+
+    static HashSet<string> Tried(RotateNumSolving dials, PlayerMemory memory) => memory.Note<HashSet<string>>("tried on " + LevelSession.Path(dials.SceneObject));
+
+    static List<string> Untried(RotateNumSolving dials, PlayerMemory memory) => memory.Codes(Slots).Where(c => !Tried(dials, memory).Contains(c)).ToList();
+
+    public override void Solve(IPuzzleInput input, RotateNumSolving dials)
+    {
+        foreach (var code in Untried(dials, input.Memory))
+        {
+            Tried(dials, input.Memory).Add(code);
+            for (int s = 0; s < Slots && s < dials.slotButtons.Length; s++)
+            {
+                input.Tap(dials.slotButtons[s].SceneObject);
+                for (int turn = 0; turn < RotateNumSolving.Positions && ShownIn(input, dials, s) != code[s].ToString(); turn++) TurnOnce(input, dials);
+            }
+            input.Wait(RotateNumSolving.CompletionDelay + 0.3f);
+            if (!IsOpen(dials)) return;
+        }
+    }
+
+    // The digit a slot shows: the one of its ten that is drawn.
+    static string ShownIn(IPuzzleInput input, RotateNumSolving dials, int slot) =>
+        string.Concat(dials.Slots[slot].Where(d => d != null).Select(d => Shown(input, d)));
+
+    // A finger on the dial's rim, moved a tenth of a turn around its centre and let go.
+    static void TurnOnce(IPuzzleInput input, RotateNumSolving dials)
+    {
+        var seen = input.Screen.Look(dials.SceneObject) ?? throw new InvalidOperationException("the dial is not drawn");
+        var centre = seen.Centre;
+        float radius = Math.Max(10f, Math.Min(seen.Size.X, seen.Size.Y) * 0.35f);
+        var path = Enumerable.Range(0, 7).Select(i =>
+        {
+            float a = MathF.PI / 2f + i / 6f * RotateNumSolving.SnapDegrees * MathF.PI / 180f;
+            return centre + radius * new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a));
+        }).ToList();
+        input.Swipe(path);
+    }
+}
+
+/// <summary>The wire box: each loose end dragged onto the socket that shows the same thing it does.</summary>
+public sealed class Level763WireBoxSolver : PuzzleSolver<WireSolManager>
+{
+    public override bool IsOpen(WireSolManager box) => IsCloseUpOpen(box.solvingManager) && box.SceneObject.ActiveInHierarchy && box.canPlay;
+
+    public override void Solve(IPuzzleInput input, WireSolManager box)
+    {
+        var sockets = box.upPoints.Where(s => s != null).Select(s => (Socket: s.SceneObject, Shows: Shown(input, s.SceneObject))).ToList();
+        foreach (var end in box.draggableObjects.Where(e => e != null))
+        {
+            var shows = Shown(input, end.SceneObject);
+            var socket = sockets.FirstOrDefault(s => s.Shows.Length > 0 && s.Shows == shows).Socket;
+            if (socket != null) input.Drag(end.SceneObject, socket);
+        }
+        input.Wait(WireSolManager.CompletionDelay + 0.3f);
+    }
+}
