@@ -369,6 +369,49 @@ public class Level763PuzzleTests : CloseUpTest
     }
 
     [Fact]
+    public void The_swap_board_solver_finds_the_presses_that_bring_each_piece_home()
+    {
+        // a 2 by 2 board drawn on the canvas; each point and piece shows a letter, the pieces start crossed
+        var root = Rect("Swap Root", size: 600f);
+        root.SceneObject.SetActive(false);
+        board = root.SceneObject.AddComponent<N763.SwapeManager>();
+        board.swapSolManager = Shell("Swap Shell");
+        var at = new[] { new Vector2(-100, 100), new Vector2(100, 100), new Vector2(-100, -100), new Vector2(100, -100) };
+        string[] letters = { "A", "B", "C", "D" };
+        points = Enumerable.Range(0, 4).Select(i =>
+        {
+            var o = Rect("P" + letters[i], root.Transform, at[i], 80f).SceneObject;
+            o.AddComponent<Text>().Value = letters[i].ToLowerInvariant();
+            return o.AddComponent<N763.SwapPoints>();
+        }).ToArray();
+        (points[0].right, points[0].down) = (points[1].Transform, points[2].Transform);
+        (points[1].left, points[1].down) = (points[0].Transform, points[3].Transform);
+        (points[2].right, points[2].up) = (points[3].Transform, points[0].Transform);
+        (points[3].left, points[3].up) = (points[2].Transform, points[1].Transform);
+        board.allPoints = points;
+        board.allWinPoints = new[] { points[0] };
+        // A belongs top left but starts bottom right, with the rest free
+        var piece = Rect("PA", Canvas.Transform, at[3], 40f).SceneObject;
+        piece.AddComponent<Text>().Value = "a";
+        piece.AddComponent<CircleCollider2D>().Radius = 10f;
+        board.players = new[] { piece };
+        foreach (var dir in new[] { "Up", "Down", "Left", "Right" })
+        {
+            var b = Rect(dir, root.Transform, new Vector2(250, 0), 40f).SceneObject;
+            b.AddComponent<Image>();
+            b.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
+            b.AddComponent<N763.SwapeBtns>().manager = board;
+            b.Transform.LocalPosition = new Vector3(250, dir switch { "Up" => 150, "Down" => 50, "Left" => -50, _ => -150 }, 0);
+        }
+        root.SceneObject.SetActive(true);
+        board.canPlay = false;
+        Frames();
+        new Level763SwapBoardSolver().Solve(new Game.Tests.level.kit.RuntimeInput(Runtime), board);
+        Assert.Equal("A...", Occupancy());
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
     public void A_blocked_board_moves_nothing_and_a_reset_puts_the_pieces_back()
     {
         Board((0, "P1"), (1, "P2"));

@@ -1,4 +1,5 @@
 #nullable disable
+using Engine;
 using Game.Tests.level.kit;
 using KX_Common.KX_Level_763;
 
@@ -106,4 +107,82 @@ public sealed class Level763WireBoxSolver : PuzzleSolver<WireSolManager>
         }
         input.Wait(WireSolManager.CompletionDelay + 0.3f);
     }
+}
+
+/// <summary>
+/// The point-swap board: the shortest run of presses, found by trying the four directions from the
+/// board as drawn (each piece pushed one step into a point free before the press), that brings every
+/// piece onto the point showing what it shows; then pressed, each press waited out.
+/// </summary>
+public sealed class Level763SwapBoardSolver : PuzzleSolver<SwapeManager>
+{
+    static readonly string[] Directions = { "Up", "Down", "Left", "Right" };
+    const int MaxPresses = 24;
+
+    public override bool IsOpen(SwapeManager board) => IsCloseUpOpen(board.swapSolManager) && board.SceneObject.ActiveInHierarchy && board.Enabled && !board.canPlay;
+
+    public override void Solve(IPuzzleInput input, SwapeManager board)
+    {
+        var points = board.allPoints.Where(p => p != null).ToList();
+        var pieces = board.players.Where(p => p != null).ToList();
+        // Where each piece stands and what each shows, as drawn.
+        int PointUnder(Engine.SceneObject piece)
+        {
+            var at = input.Screen.Look(piece)?.Centre ?? throw new InvalidOperationException(piece.Name + " is not drawn");
+            return points.Select((p, i) => (i, d: System.Numerics.Vector2.Distance(input.Screen.Look(p.SceneObject)?.Centre ?? new(float.MaxValue), at)))
+                .OrderBy(x => x.d).First().i;
+        }
+        var start = pieces.Select(PointUnder).ToArray();
+        var wanted = pieces.Select(p => Shown(input, p)).ToArray();
+        var shows = points.Select(p => Shown(input, p.SceneObject)).ToArray();
+        int Next(int point, string direction)
+        {
+            var t = points[point].Toward(direction);
+            return t == null ? -1 : points.FindIndex(p => p.Transform == t);
+        }
+        bool Goal(int[] at) => at.Select((p, i) => shows[p] == wanted[i]).All(x => x);
+
+        var path = Search(start, Goal, (at, dir) =>
+        {
+            var taken = new HashSet<int>(at);
+            return at.Select(p => Next(p, dir) is var n && n >= 0 && !taken.Contains(n) ? n : p).ToArray();
+        });
+        if (path == null) return;
+        var buttons = EngineObject.FindAllOfType<SwapeBtns>().Where(b => b.manager == board).ToDictionary(b => b.Name, b => b);
+        foreach (var dir in path)
+        {
+            input.Tap(buttons[dir].SceneObject);
+            input.Wait(SwapeManager.CheckDelay + 0.1f);
+        }
+        input.Wait(SwapeManager.CompletionDelay + 0.2f);
+    }
+
+    static List<string> Search(int[] start, Func<int[], bool> goal, Func<int[], string, int[]> press)
+    {
+        var seen = new Dictionary<string, (string From, string Dir)> { [Key(start)] = (null, null) };
+        var queue = new Queue<int[]>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (goal(at))
+            {
+                var path = new List<string>();
+                for (var k = Key(at); seen[k].From != null; k = seen[k].From) path.Insert(0, seen[k].Dir);
+                return path;
+            }
+            foreach (var dir in Directions)
+            {
+                var next = press(at, dir);
+                var key = Key(next);
+                if (seen.ContainsKey(key)) continue;
+                seen[key] = (Key(at), dir);
+                if (seen.Count > 200_000) return null;
+                queue.Enqueue(next);
+            }
+        }
+        return null;
+    }
+
+    static string Key(int[] at) => string.Join(",", at);
 }
