@@ -40,7 +40,8 @@ public sealed class BallColor
 /// </summary>
 public sealed class HexGrid(Vector2 origin, float cellWidth, float rowHeight)
 {
-    public Vector2 Origin { get; } = origin;
+    /// <summary>Where the board stands; it moves with the board.</summary>
+    public Vector2 Origin { get; set; } = origin;
     public float CellWidth { get; } = cellWidth;
     public float RowHeight { get; } = rowHeight;
 
@@ -121,6 +122,14 @@ public sealed class ShooterBoard(PhysicsWorld2D world, HexGrid gridHex, float ba
     }
 
     public IEnumerable<BallColor> ActiveBalls => Children.Where(b => b.Active);
+
+    /// <summary>Moves the board, and every ball on it, so that its origin stands at <paramref name="origin"/>.</summary>
+    public void MoveTo(Vector2 origin)
+    {
+        var by = origin - gridHex.Origin;
+        gridHex.Origin = origin;
+        foreach (var b in Children) b.Position += by;
+    }
 
     /// <summary>The active ball on a cell, if any.</summary>
     public BallColor? At(int col, int row) => ActiveBalls.FirstOrDefault(b => gridHex.Cell(b.Position) == (col, row));

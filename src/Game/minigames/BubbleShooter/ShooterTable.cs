@@ -50,13 +50,32 @@ public sealed class ShooterTable
     public BallColor? Flying { get; private set; }
     public ShotFlight? Flight { get; private set; }
 
-    /// <summary>A ball is ready to fire: one in the holder and none in flight or waiting on its cluster.</summary>
-    public bool isballSpawned => Holder != null && Flying == null && _landed == null;
+    /// <summary>A ball is ready to fire: one in the holder, none in flight or waiting on its cluster, and the game not busy with a shot.</summary>
+    public bool isballSpawned => Holder != null && Flying == null && _landed == null && !Busy;
+
+    /// <summary>Set by a game that resolves shots itself, for as long as it does: nothing fires, swaps or aims meanwhile.</summary>
+    public bool Busy { get; set; }
+
+    /// <summary>
+    /// Raised when a ball lands (with whether it touched the ceiling or reached its height). A game that handles it
+    /// resolves the shot itself; without a handler the table looks at the cluster after the delay and bursts it.
+    /// </summary>
+    public event Action<BallColor, bool>? Landed;
 
     BallColor? _landed;
     bool _landedOnCeiling;
     float _resolveIn;
     readonly List<PhysicsCollider> _touching = [];
+
+    /// <summary>Empties the holder, the spare slot and the air (a restart).</summary>
+    public void Clear()
+    {
+        Holder = null;
+        Flying = null;
+        Flight = null;
+        _landed = null;
+        SpareSlot.Clear();
+    }
 
     public ShooterTable(ShooterBoard board, int landingMask)
     {
@@ -68,6 +87,7 @@ public sealed class ShooterTable
     public void Load(BallColor ball)
     {
         Holder = ball;
+        ball.Active = true;
         ball.Collider.Enabled = true;
         ball.Position = Cannon;
     }
@@ -75,6 +95,7 @@ public sealed class ShooterTable
     /// <summary>Puts a ball in the spare slot, its collider off.</summary>
     public void LoadSpare(BallColor ball)
     {
+        ball.Active = true;
         ball.Collider.Enabled = false;
         ball.Position = Cannon;
         SpareSlot.Add(ball);
@@ -159,6 +180,7 @@ public sealed class ShooterTable
         Flying = null;
         Flight = null;
         if (hitCeiling) ball.isTopConnected = true;
+        if (Landed != null) { Landed(ball, hitCeiling || atCeilingHeight); return; }
         Board.CheckBall(ball);
         _landed = ball;
         _landedOnCeiling = hitCeiling || atCeilingHeight;
