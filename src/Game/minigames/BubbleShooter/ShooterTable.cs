@@ -62,6 +62,9 @@ public sealed class ShooterTable
     /// </summary>
     public event Action<BallColor, bool>? Landed;
 
+    /// <summary>Raised when a ball leaves the holder.</summary>
+    public event Action<BallColor>? Fired;
+
     BallColor? _landed;
     bool _landedOnCeiling;
     float _resolveIn;
@@ -117,6 +120,7 @@ public sealed class ShooterTable
         Flying = Holder;
         Holder = null;
         Flight = new ShotFlight(Flying.Position, CannonRotation, MoveSpeed, LeftWallX, RightWallX) { ballRotate = ballRotate, CeilingY = CeilingY };
+        Fired?.Invoke(Flying);
         // The first stretch of flight happens in the frame of the release.
         Fly(0f);
         return true;
