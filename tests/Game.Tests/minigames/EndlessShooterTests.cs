@@ -14,7 +14,7 @@ public class EndlessShooterTests
     /// A board 19 wide on cells 0.65 apart in rows 0.5 apart, its rows coloured 1, 2, 1, 2, 1, 2 from the top, the
     /// cannon under its middle. The top visible line runs through row 1, the second-row line two rows down.
     /// </summary>
-    static EndlessShooter Game(float bottomY = -9f)
+    static EndlessShooter Game(float bottomY = -9f, int amountToPool = 80)
     {
         var board = new ShooterBoard(new PhysicsWorld2D(), new HexGrid(Vector2.Zero, 0.65f, 0.5f), 0.3f, 8);
         var table = new ShooterTable(board, 1 << 8)
@@ -23,7 +23,7 @@ public class EndlessShooterTests
         };
         var lines = new ShooterLines(new Vector2(-0.5f, 0f), new Vector2(-0.5f, -1f), new Vector2(-0.5f, -0.5f), new Vector2(-0.5f, bottomY));
         var random = new Random(7);
-        var game = new EndlessShooter(table, lines, [1, 2, 3, 4], 80, random.Next);
+        var game = new EndlessShooter(table, lines, [1, 2, 3, 4], amountToPool, random.Next);
         foreach (var b in board.ActiveBalls) b.Color = 1 + (-board.gridHex.Cell(b.Position).Row & 1);
         game.StartButton();
         Run(game);
@@ -133,5 +133,20 @@ public class EndlessShooterTests
         Assert.Equal(6 * 19, game.Board.ActiveBalls.Count());
         Assert.NotNull(game.Table.Holder);
         Assert.Single(game.Table.SpareSlot);
+    }
+
+    [Fact]
+    public void A_pool_with_no_ball_left_for_the_holder_ends_the_run_and_a_restart_refills_it()
+    {
+        var game = Game(amountToPool: 29);   // 116 balls: the holder, the spare and six rows take them all
+        int panels = 0;
+        game.RestartPanel += () => panels++;
+        Assert.Equal(114, game.Board.ActiveBalls.Count());
+        Shoot(game, 3, -2f);
+        Assert.Equal((1, null), (panels, game.Table.Holder));
+        for (int f = 0; f < 200; f++) game.Tick(Dt);
+        Assert.False(game.Table.Release(new Vector2(6f, -5f)));
+        game.RestartBallShooter();
+        Assert.NotNull(game.Table.Holder);
     }
 }
