@@ -254,21 +254,24 @@ public sealed class ShooterBoard(PhysicsWorld2D world, HexGrid gridHex, float ba
     public List<BallColor> DetectDetachedBalls()
     {
         var top = new HashSet<BallColor>(topBallList);
-        return afterMatchBallList.Where(b => !top.Contains(b) && !ReachesAny(b, top)).ToList();
+        // One walk per ball towards any ceiling ball: the same answer as a path to each of them.
+        return afterMatchBallList.Where(b => !top.Contains(b) && Walk(b, top.Contains) == null).ToList();
     }
 
     /// <summary>The chain of links from start to target, breadth first (right, left, up-left, up-right, down-left, down-right), or null.</summary>
-    public static List<BallColor>? ShortestPath(BallColor? start, BallColor? target)
+    public static List<BallColor>? ShortestPath(BallColor? start, BallColor? target) =>
+        start == null || target == null ? null : Walk(start, b => b == target);
+
+    static List<BallColor>? Walk(BallColor start, Func<BallColor, bool> isTarget)
     {
-        if (start == null || target == null) return null;
         var parents = new Dictionary<BallColor, BallColor?> { [start] = null };
         var queue = new Queue<BallColor>();
         queue.Enqueue(start);
         while (queue.Count > 0)
         {
             var cur = queue.Dequeue();
-            if (cur == target) return ReconstructPath(parents, target);
-            foreach (var n in Links(cur))
+            if (isTarget(cur)) return ReconstructPath(parents, cur);
+            foreach (var n in new[] { cur.right, cur.left, cur.upleft, cur.upright, cur.downleft, cur.downright })
             {
                 if (n == null || parents.ContainsKey(n)) continue;
                 parents[n] = cur;
@@ -283,23 +286,5 @@ public sealed class ShooterBoard(PhysicsWorld2D world, HexGrid gridHex, float ba
         var path = new List<BallColor>();
         for (BallColor? b = target; b != null; b = parents[b]) path.Insert(0, b);
         return path;
-    }
-
-    static BallColor?[] Links(BallColor b) => [b.right, b.left, b.upleft, b.upright, b.downleft, b.downright];
-
-    // One breadth-first walk per ball towards any ceiling ball: the same answer as a path to each, in one pass.
-    static bool ReachesAny(BallColor start, HashSet<BallColor> targets)
-    {
-        var seen = new HashSet<BallColor> { start };
-        var queue = new Queue<BallColor>();
-        queue.Enqueue(start);
-        while (queue.Count > 0)
-        {
-            var cur = queue.Dequeue();
-            if (targets.Contains(cur)) return true;
-            foreach (var n in Links(cur))
-                if (n != null && seen.Add(n)) queue.Enqueue(n);
-        }
-        return false;
     }
 }
