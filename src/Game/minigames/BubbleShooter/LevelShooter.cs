@@ -64,6 +64,9 @@ public sealed class LevelShooter
     public int ballIndex { get; private set; }
 
     public ShooterTable Table { get; private set; } = null!;
+
+    /// <summary>A landing, a skip or a set-up is still being worked through.</summary>
+    public bool Busy => _timers.Any;
     public ShooterBoard Board => Table.Board;
 
     /// <summary>The shell's reset panel (out of shots, or the limit line).</summary>
