@@ -1,0 +1,320 @@
+#nullable enable
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Physics2D;
+
+namespace KX_Common.BallBins;
+
+/// <summary>A wheel: a cup of two gates turning about its bottom, the left one opening by +45 degrees, the right by -45.</summary>
+public sealed record WheelSpec(Vector2 Pivot, float ArmLength = 1.1f, float ArmRise = 26.57f, bool LeftLocked = false, bool RightLocked = false);
+
+public sealed record BucketSpec(Vector2 Centre, Vector2 Size, int colorCode);
+
+/// <summary>A stage: the balls in throw order, where the cannon drops them, its wheels, buckets and hazards, and whether it pays.</summary>
+public sealed record BinStage(IReadOnlyList<int> Balls, Vector2 Cannon, IReadOnlyList<WheelSpec> Wheels, IReadOnlyList<BucketSpec> Buckets,
+    IReadOnlyList<(Vector2 Centre, Vector2 Size)> Hazards, IReadOnlyList<(Vector2 Centre, Vector2 Size)> Walls, int stage = 0);
+
+/// <summary>A gate of a wheel: a kinematic arm turning about the wheel's pivot.</summary>
+public sealed class Gate
+{
+    public bool isLeftGate { get; init; }
+    public bool isLocked { get; init; }
+    public List<Gate> linkedGates { get; } = [];
+    public required PhysicsBody Body { get; init; }
+    public required Vector2 Pivot { get; init; }
+    public float Angle;
+    internal float Target;
+    internal float WaitLeft = -1f;
+}
+
+public sealed class Wheel
+{
+    public required Gate Leftgate { get; init; }
+    public required Gate Rightgate { get; init; }
+}
+
+/// <summary>
+/// Ball bins without a scene, on the engine's physics at its fixed step: the cannon drops the stage's balls one by one,
+/// the player picks a wheel and opens its left or right gate for a moment, and every ball must end in the bucket of its
+/// colour. A wrong bucket or a hazard fails the attempt; a full machine pays 3, 2 or 1 coins by the failures before it.
+/// </summary>
+public sealed class BallBins
+{
+    public const float FixedStep = 0.02f, GateDegrees = 45f, FirstBallDelay = 0.5f;
+    public const int StageCount = 20;
+
+    public float movingSpeed { get; init; } = 180f;
+    public float gateWaitingTime { get; init; } = 1f;
+    public float BallSpamDelayTime { get; init; } = 4f;
+    public float BallRadius { get; init; } = 0.2f;
+
+    public IReadOnlyList<BinStage> Stages { get; }
+    public int stageIndex { get; private set; }
+    public int resetCount { get; private set; }
+    public bool canPlay { get; private set; }
+    public bool isMoving => _wheels.Any(w => Turning(w.Leftgate) || Turning(w.Rightgate));
+    public int BallIndex { get; private set; }
+    public Wheel? SelectedWheel { get; private set; }
+    public int TotalSize { get; private set; } = 1;
+    public IReadOnlyList<int> FilledSize => _filled;
+    public PhysicsWorld2D World { get; private set; } = null!;
+
+    /// <summary>The seconds to the next ball as the countdown shows them.</summary>
+    public string timerText { get; private set; } = "";
+
+    public event Action? ResetPanel;
+
+    /// <summary>A full machine: the coins to show, with delay 2.</summary>
+    public event Action<int>? Paid;
+    public event Action<int>? Saved;
+
+    /// <summary>Sound indexes: a ball thrown, a gate opened, a ball in its bucket.</summary>
+    public event Action<int>? Sound;
+
+    readonly List<Wheel> _wheels = [];
+    readonly List<PhysicsCollider> _buckets = [];
+    readonly HashSet<PhysicsCollider> _hazards = [];
+    readonly List<(PhysicsBody Body, PhysicsCollider Collider, int Colour)> _balls = [];
+    readonly List<int> _filled = [];
+    float _accumulator, _throwIn = -1f, _countdown;
+    bool _failed;
+
+    public BallBins(IReadOnlyList<BinStage> stages, int savedStage)
+    {
+        if (stages.Count == 0) throw new ArgumentException("ball bins need a stage", nameof(stages));
+        Stages = stages;
+        if (savedStage < 0 || savedStage >= stages.Count)
+        {
+            Log.Warning($"Ball bins: saved stage {savedStage} is not one of the {stages.Count} stages; starting at the first");
+            savedStage = 0;
+        }
+        stageIndex = savedStage;
+        Build();
+        resetGame();
+    }
+
+    public BinStage Stage => Stages[stageIndex];
+    public IReadOnlyList<Wheel> allWheels => _wheels;
+
+    void Build()
+    {
+        World = new PhysicsWorld2D();
+        _wheels.Clear(); _buckets.Clear(); _hazards.Clear(); _balls.Clear(); _filled.Clear();
+        foreach (var w in Stage.Wheels)
+            _wheels.Add(new Wheel { Leftgate = MakeGate(w, true), Rightgate = MakeGate(w, false) });
+        foreach (var b in Stage.Buckets)
+        {
+            var c = World.CreateBox(b.Size);
+            c.Position = b.Centre;
+            c.IsTrigger = true;
+            c.UserData = b;
+            _buckets.Add(c);
+            _filled.Add(0);
+        }
+        foreach (var (centre, size) in Stage.Hazards)
+        {
+            var c = World.CreateBox(size);
+            c.Position = centre;
+            _hazards.Add(c);
+        }
+        foreach (var (centre, size) in Stage.Walls) World.CreateBox(size).Position = centre;
+        foreach (var colour in Stage.Balls)
+        {
+            var body = World.CreateBody(BodyType.Dynamic);
+            var c = World.CreateCircle(BallRadius);
+            c.Body = body;
+            c.Enabled = false;
+            body.Position = Stage.Cannon;
+            _balls.Add((body, c, colour));
+        }
+    }
+
+    Gate MakeGate(WheelSpec w, bool left)
+    {
+        var body = World.CreateBody(BodyType.Kinematic);
+        body.Position = w.Pivot;
+        float rise = w.ArmRise * MathF.PI / 180f;
+        var arm = World.CreateBox(new Vector2(w.ArmLength, 0.08f), new Vector2((left ? -1 : 1) * MathF.Cos(rise), MathF.Sin(rise)) * (w.ArmLength / 2f));
+        arm.Angle = left ? -w.ArmRise : w.ArmRise;
+        arm.Body = body;
+        return new Gate { isLeftGate = left, isLocked = left ? w.LeftLocked : w.RightLocked, Body = body, Pivot = w.Pivot };
+    }
+
+    static bool Turning(Gate g) => g.Angle != g.Target || g.WaitLeft >= 0f;
+
+    /// <summary>The stage as it starts: every ball back, buckets empty, gates shut, and the first ball after a moment.</summary>
+    public void resetGame()
+    {
+        Reset();
+        TotalSize = 1;
+        _throwIn = FirstBallDelay;
+    }
+
+    /// <summary>The bound restart: the same, the first ball at once; the failures are kept.</summary>
+    public void StageReset()
+    {
+        Reset();
+        _throwIn = 0f;
+    }
+
+    void Reset()
+    {
+        foreach (var (body, c, _) in _balls) { c.Enabled = false; Still(body); }
+        _accumulator = 0f;
+        for (int i = 0; i < _filled.Count; i++) _filled[i] = 0;
+        foreach (var w in _wheels)
+            foreach (var g in new[] { w.Leftgate, w.Rightgate }) { g.Angle = g.Target = 0f; g.WaitLeft = -1f; Pose(g); }
+        BallIndex = 0;
+        SelectedWheel = null;
+        canPlay = true;
+        _failed = false;
+        timerText = "";
+    }
+
+    void Still(PhysicsBody body)
+    {
+        body.Position = Stage.Cannon;
+        body.Rotation = 0f;
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0f;
+    }
+
+    static void Pose(Gate g)
+    {
+        g.Body.MovePosition(g.Pivot);
+        g.Body.MoveRotation(g.Angle);
+    }
+
+    /// <summary>A tap in the machine: the wheel whose gate lies under it becomes the selected one.</summary>
+    public void TapAt(Vector2 world)
+    {
+        foreach (var w in _wheels)
+            if (w.Leftgate.Body.Colliders.Concat(w.Rightgate.Body.Colliders).Any(c => c.OverlapPoint(world) || Vector2.Distance(world, w.Leftgate.Pivot) < 0.6f))
+            { SelectedWheel = w; return; }
+    }
+
+    public void SelectWheel(int index) => SelectedWheel = _wheels[index];
+
+    /// <summary>A gate button: opens the selected wheel's gate on that side and every gate linked to it, then deselects.</summary>
+    public void PressGate(bool left)
+    {
+        if (!canPlay || isMoving || SelectedWheel == null) return;
+        var gate = left ? SelectedWheel.Leftgate : SelectedWheel.Rightgate;
+        float by = left ? GateDegrees : -GateDegrees;
+        Open(gate, by);
+        foreach (var g in gate.linkedGates) Open(g, by);
+        SelectedWheel = null;
+    }
+
+    void Open(Gate g, float by)
+    {
+        if (g.isLocked) return;
+        Sound?.Invoke(1);
+        g.Target = g.Angle + by;
+        g.WaitLeft = gateWaitingTime;
+    }
+
+    public void Tick(float dt)
+    {
+        if (_throwIn >= 0f && canPlay)
+        {
+            _countdown -= dt;
+            if (BallIndex > 0) timerText = _countdown > 0f ? ((int)MathF.Ceiling(_countdown - 1e-4f)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "0";
+            if ((_throwIn -= dt) <= 1e-6f) Throw();
+        }
+        foreach (var w in _wheels) { TurnGate(w.Leftgate, dt); TurnGate(w.Rightgate, dt); }
+        _accumulator += dt;
+        while (_accumulator >= FixedStep - 1e-6f)
+        {
+            _accumulator -= FixedStep;
+            foreach (var w in _wheels) { Pose(w.Leftgate); Pose(w.Rightgate); }
+            World.Step(FixedStep);
+            Contacts();
+        }
+    }
+
+    void TurnGate(Gate g, float dt)
+    {
+        if (g.Angle != g.Target)
+        {
+            float step = movingSpeed * dt, d = g.Target - g.Angle;
+            g.Angle = MathF.Abs(d) <= step + 0.01f ? g.Target : g.Angle + MathF.Sign(d) * step;
+            return;
+        }
+        if (g.WaitLeft < 0f) return;
+        if ((g.WaitLeft -= dt) > 0f) return;
+        g.WaitLeft = -1f;
+        g.Target = 0f;   // back shut, the shorter way
+    }
+
+    void Throw()
+    {
+        _throwIn = -1f;
+        if (!canPlay || BallIndex >= _balls.Count) { timerText = ""; return; }
+        Sound?.Invoke(0);
+        var (body, c, _) = _balls[BallIndex++];
+        Still(body);
+        c.Enabled = true;
+        _countdown = BallSpamDelayTime;
+        if (BallIndex < _balls.Count) _throwIn = BallSpamDelayTime;
+    }
+
+    void Contacts()
+    {
+        foreach (var e in World.Events)
+        {
+            if (e.Kind is not (ContactEventKind.TriggerEnter or ContactEventKind.CollisionEnter)) continue;
+            int ball = _balls.FindIndex(b => b.Collider == e.A || b.Collider == e.B);
+            if (ball < 0 || !_balls[ball].Collider.Enabled) continue;
+            var other = _balls[ball].Collider == e.A ? e.B : e.A;
+            int bucket = _buckets.IndexOf(other);
+            if (bucket >= 0) InBucket(ball, bucket);
+            else if (_hazards.Contains(other)) Fail();
+        }
+    }
+
+    void InBucket(int ball, int bucket)
+    {
+        var (_, collider, colour) = _balls[ball];
+        collider.Enabled = false;
+        if (colour != Stage.Buckets[bucket].colorCode) { Fail(); return; }
+        _filled[bucket]++;
+        Sound?.Invoke(2);
+        WinCheck();
+    }
+
+    void Fail()
+    {
+        if (_failed) return;
+        _failed = true;
+        canPlay = false;
+        resetCount++;
+        ResetPanel?.Invoke();
+    }
+
+    // No win once the attempt has failed: balls still in the air may fill their buckets, but nothing is paid.
+    void WinCheck()
+    {
+        if (_failed || _filled.Any(f => f != TotalSize)) return;
+        if (Stage.stage != 0)
+        {
+            Saved?.Invoke(0);
+            canPlay = false;
+            return;
+        }
+        for (int i = 0; i < _filled.Count; i++) _filled[i] = 0;
+        TotalSize = 1;
+        Paid?.Invoke(resetCount switch { 0 => 3, 1 => 2, _ => 1 });
+        if (stageIndex == StageCount - 1) { Saved?.Invoke(0); canPlay = false; }
+    }
+
+    /// <summary>The next stage (the first after the last), saved; its failures start at 0.</summary>
+    public void ChangeStage()
+    {
+        resetCount = 0;
+        stageIndex = stageIndex + 1 < Stages.Count ? stageIndex + 1 : 0;
+        Build();
+        resetGame();
+        Saved?.Invoke(stageIndex);
+    }
+}
