@@ -91,7 +91,7 @@ public sealed class FlapRunner
     readonly Func<float> _height;
     float _accumulator, _spawnIn = -1f, _lockRotationIn = -1f, _transitionLeft;
     bool _obstacleThenCoin, _waitingForClear;
-    readonly List<(float Left, Action Run)> _later = [];
+    readonly FrameTimers _later = new();
 
     /// <param name="height">A uniform draw in [-1, 1] for spawn heights; the engine's random numbers by default.</param>
     public FlapRunner(FlapSetup setup, Func<float>? height = null)
@@ -154,13 +154,7 @@ public sealed class FlapRunner
             _accumulator -= FixedStep;
             FixedUpdate();
         }
-        for (int i = 0; i < _later.Count; i++)
-        {
-            var (left, run) = _later[i];
-            if ((left -= dt) > 1e-6f) { _later[i] = (left, run); continue; }
-            _later.RemoveAt(i--);
-            run();
-        }
+        _later.Tick(dt);
         if (_lockRotationIn >= 0f && (_lockRotationIn -= dt) <= 0f) { _lockRotationIn = -1f; playerRb.Constraints |= BodyConstraints.FreezeRotation; }
         Scroll(dt);
         Spawning(dt);
@@ -262,7 +256,7 @@ public sealed class FlapRunner
             stopPooling = true;
         }
         Retire(coin);
-        _later.Add((PickupShown, StageCheck));
+        _later.After(PickupShown, StageCheck);
     }
 
     void StageCheck()
