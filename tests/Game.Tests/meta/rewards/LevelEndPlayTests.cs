@@ -29,8 +29,9 @@ public class LevelEndPlayTests
         string[] choices = ["Key Claim", "Review", "Exits", "Share"];
         session.Tap(Find("Level End/Share"));
         session.Step();
+        var roots = choices.Select(c => Find("Level End/" + c).Transform).ToList();
         var drawn = EngineObject.FindAllOfType<Engine.UI.Button>()
-            .Where(b => choices.Any(c => b.Transform.IsChildOf(Find("Level End/" + c).Transform)))
+            .Where(b => roots.Any(b.Transform.IsChildOf))
             .Where(b => b.SceneObject.ActiveInHierarchy && b.GetComponent<Engine.UI.Image>() is { Enabled: true })
             .Select(b => b.Name).ToList();
         Assert.Empty(drawn);

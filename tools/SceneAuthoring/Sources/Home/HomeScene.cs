@@ -50,7 +50,6 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
     IRef<LevelSelectionManager> _levelSelection;
     InstanceWriter _language;
     IRef<SceneObject> _storeObject;
-    InstanceWriter _storeInstance;
     IRef<Transform> _goldCounter;
     ObjectWriter _topBar;
 
@@ -60,7 +59,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
             .Add<Engine.UI.Camera>(c => c.Set(x => x.OrthographicSize, 5.4f).Set(x => x.BackgroundColor, Night));
         // Run on its own (development, screenshots) the scene brings the hub; after the splash the splash's hub stays and this one goes.
         s.Object("Data Manager").Add<DataManager>();
-        var storeInstance = _storeInstance = s.Instance(StoreTemplate.Path, "Store Page");
+        var storeInstance = s.Instance(StoreTemplate.Path, "Store Page");
         _store = storeInstance.Get<StorePage>(StoreTemplate.PageId);
         _storeObject = storeInstance.Object(StoreTemplate.PageId);
         _popUp = s.Instance(PopUpPageTemplate.Path, "Pop Up Page").Override<PopUpPage>(p => p.Set(x => x.storePage, _store)).Get<PopUpPage>();
@@ -95,7 +94,7 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
         var list = ChapterList();
         var bottom = BottomBar();
         var miniGameFields = MiniGameDownloads(top);
-        var sharingClose = _storeInstance.Get<Button>(StoreTemplate.SharingCloseId);
+        var sharingClose = storeInstance.Get<Button>(StoreTemplate.SharingCloseId);
         s.Object("Start-up Page Order").Add<MainMenuOpenPageOrder>(o => o.Set(x => x.mainMenuPage, _page)
             .Set(x => x.SharePageCloseButton, sharingClose).Set(x => x.RequestPageCloseButton, sharingClose)
             .Set(x => x.FriendRequestCloseButton, _friendsClose));
