@@ -256,7 +256,8 @@ public class ValuePanel : Behaviour
         var record = new SharingData(amount, hub.userData.PlayerID, hub.userData.PlayerUserName, type);
         purse.Add(-amount);
         var write = SM.CreateShare(friend, record);
-        while (!write.IsCompleted) yield return null;
+        // Busy for one frame at least: a write that returns at once must not free the panel for a second tap of the same frame.
+        do yield return null; while (!write.IsCompleted);
         if (!write.Result)
         {
             purse.Add(amount);
@@ -288,7 +289,7 @@ public class ValuePanel : Behaviour
         var friend = selectedFriend;
         var type = Type;
         var write = SM.CreateRequest(friend, new SharingData(amount, hub.userData.PlayerID, hub.userData.PlayerUserName, type));
-        while (!write.IsCompleted) yield return null;
+        do yield return null; while (!write.IsCompleted);
         if (!write.Result)
         {
             Popup?.openpopup(PopUpMessages.Failed);
