@@ -19,8 +19,9 @@ public sealed class ChatWindowTests : IDisposable
         catch (IOException) { }
     }
 
-    // The chat scene's places: its message field, its send button.
-    const float FieldX = 160, SendX = 750, SendY = -450;
+    // The chat scene's places: its message field, its send button (the delete mode's Done in its place), the header's
+    // delete mode, and the first bubble's bin once the column has slid aside.
+    const float FieldX = 160, SendX = 750, SendY = -450, DeleteModeX = 600, BinX = 820, FirstBubbleY = 285;
 
     /// <summary>Into the field and sent; tried again should a busy window miss the tap that gives the field its focus.</summary>
     static void Write(OnlinePlayer player, string text)
@@ -58,7 +59,7 @@ public sealed class ChatWindowTests : IDisposable
 
             // A opens the chat: B is the one friend, his conversation is open and empty.
             a.Click(CloseX, HeaderY);
-            a.Tap(PanelChatX, PanelY, "WT : the conversation shows 0 messages", 15);
+            a.OpenFromPanel(PanelChatX, PanelY, "WT : the conversation shows 0 messages", 15);
             Write(a, "hello bob");
             b.Game.WaitFor("WT : chat messages taken: 1, unseen: 1", 20);
             b.Game.WaitFor("WT : Received a new message from: relay TYPE : Chat", 20);
@@ -66,11 +67,20 @@ public sealed class ChatWindowTests : IDisposable
 
             // B opens the chat and reads it; his answer reaches A's open conversation.
             b.Click(CloseX, HeaderY);
-            b.Tap(PanelChatX, PanelY, "WT : the conversation shows 1 messages", 15);
+            b.OpenFromPanel(PanelChatX, PanelY, "WT : the conversation shows 1 messages", 15);
             Write(b, "hi ann");
             a.Game.WaitFor("WT : the conversation shows 2 messages", 20);
             b.Game.WaitFor("WT : the conversation shows 2 messages", 10);
             WaitUntil(() => InTheCloud(host, "hello bob") == 0, "the message both have seen to leave the cloud", 30);
+            a.Shot("chat-conversation");
+            b.Shot("chat-conversation");
+
+            // B takes A's message off his column in the delete mode; his history keeps it.
+            b.Tap(DeleteModeX, HeaderY, "WT : the chat's delete mode on");
+            b.Shot("chat-delete-mode");
+            b.Tap(BinX, FirstBubbleY, "WT : a message taken off the column, 1 left");
+            b.Tap(SendX, SendY, "WT : the chat's delete mode off");
+            b.Shot("chat-after-delete");
         }
         finally
         {

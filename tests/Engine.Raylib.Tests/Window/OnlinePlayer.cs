@@ -10,14 +10,17 @@ internal sealed class OnlinePlayer : IDisposable
 {
     readonly X11Input _x;
     readonly IntPtr _window;
+    readonly string _profile, _folder;
     public readonly RunningGame Game;
     public readonly HomeWalk Walk;
 
-    OnlinePlayer(RunningGame game, X11Input x, IntPtr window)
+    OnlinePlayer(RunningGame game, X11Input x, IntPtr window, string profile, string folder)
     {
         Game = game;
         _x = x;
         _window = window;
+        _profile = profile;
+        _folder = folder;
         Walk = new HomeWalk(x, window, game);
     }
 
@@ -31,7 +34,7 @@ internal sealed class OnlinePlayer : IDisposable
             game.WaitFor("First frame on screen", 60);
             var window = x.FindWindow("Escape Room");
             Assert.NotEqual(IntPtr.Zero, window);
-            var player = new OnlinePlayer(game, x, window);
+            var player = new OnlinePlayer(game, x, window, profile, Path.Combine(dataHome, "EscapeRoom", profile));
             player.Walk.FirstLaunch();
             player.Walk.FirstVisit();
             return player;
@@ -72,6 +75,46 @@ internal sealed class OnlinePlayer : IDisposable
         foreach (char c in text) _x.Key(_window, c);
     }
 
+    /// <summary>
+    /// A picture of the window as it stands (the game's F12), for a person to look at: copied as "profile-name.png" into
+    /// the folder WINDOW_TEST_SHOTS names, when it names one. A busy window can miss the key, so it is pressed again; the
+    /// road does not wait on a picture that never comes.
+    /// </summary>
+    public void Shot(string name)
+    {
+        var shots = Path.Combine(_folder, "screenshots");
+        int Count() => Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Length : 0;
+        int before = Count();
+        for (int attempt = 0; attempt < 3 && Count() == before; attempt++)
+        {
+            _x.Key(_window, 0xFFC9);
+            var until = DateTime.UtcNow.AddSeconds(3);
+            while (Count() == before && DateTime.UtcNow < until) Thread.Sleep(100);
+        }
+        if (Count() == before || Environment.GetEnvironmentVariable("WINDOW_TEST_SHOTS") is not { Length: > 0 } keep) return;
+        var newest = new DirectoryInfo(shots).GetFiles("*.png").MaxBy(f => f.LastWriteTimeUtc)!;
+        Thread.Sleep(300); // written in full
+        Directory.CreateDirectory(keep);
+        newest.CopyTo(Path.Combine(keep, $"{_profile}-{name}.png"), overwrite: true);
+    }
+
+    /// <summary>
+    /// The bottom bar's online entry, then one of the panel's entries, until the game says what it opened: a busy window
+    /// can miss either tap (while the panel shows, its shade takes the bar's tap).
+    /// </summary>
+    public void OpenFromPanel(float panelX, float panelY, string opened, double wait = 8)
+    {
+        int seen = Game.Count(opened);
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Click(BarFriendsX, BarY);
+            var (px, py) = HomeWalk.At(panelX, panelY);
+            _x.Click(_window, px, py);
+            if (Game.TryWaitFor(opened, wait, seen)) return;
+        }
+        Game.WaitFor(opened, 1, seen);
+    }
+
     public void Dispose()
     {
         _x.Close(_window);
@@ -82,7 +125,7 @@ internal sealed class OnlinePlayer : IDisposable
 
     // Places of the online panel and the friends page.
     public const float BarFriendsX = 95, BarY = -478;
-    public const float PanelFriendsX = -150, PanelRanksX = 150, PanelChatX = 450, PanelY = 130;
+    public const float PanelFriendsX = -150, PanelRanksX = 150, PanelChatX = 450, PanelY = 130, PanelChallengesX = -450, PanelSecondRowY = -50;
     public const float TabsY = 345, FriendsTabX = -560, FindTabX = -180, RequestsTabX = 200, RefreshX = 470, CloseX = 720, HeaderY = 440;
     public const float FirstListRowY = 60, FirstRequestRowY = 220;
 
@@ -95,13 +138,12 @@ internal sealed class OnlinePlayer : IDisposable
         b.Game.WaitFor("WT : open friend requests: 0");
         b.Click(BarFriendsX, BarY);
         a.Game.WaitFor("WT : open friend requests: 0");
-        a.Click(BarFriendsX, BarY);
-        a.Tap(PanelFriendsX, PanelY, "WT : friends listed: 0");
+        a.OpenFromPanel(PanelFriendsX, PanelY, "WT : friends listed: 0");
         a.Tap(FindTabX, TabsY, "WT : players found: 1");
         a.Tap(690, FirstListRowY, "WT : SEND FRIEND REQUEST TO");
 
         b.Game.WaitFor("WT : open friend requests: 1", 20);
-        b.Tap(PanelFriendsX, PanelY, "WT : the friends page opened");
+        b.OpenFromPanel(PanelFriendsX, PanelY, "WT : the friends page opened");
         b.Tap(RequestsTabX, TabsY, "WT : friend requests listed: 1");
         int cleared = b.Game.Count("WT : open friend requests: 0");
         b.Tap(430, FirstRequestRowY, "WT : ADD FRIEND IN DB RESPONSE TEXT Added Friend");

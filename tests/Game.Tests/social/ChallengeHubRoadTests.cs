@@ -132,9 +132,11 @@ public class ChallengeHubRoadTests(HostFixture host) : HubTest(host)
         var bob = NewPlayer("Bob");
         Post(PlayerServiceScripts.AddFriend, ("PlayerID", ann.Id), ("FriendPlayerID", bob.Id));
 
-        // Bob's hub is up at home; its badge listens to his inbox.
-        Be(hub, bob);
+        // Bob's hub is up at home before his new install has learnt his id; its badge listens to his inbox once it has.
+        hub.userData.PlayerID = "";
         var bobs = MakeHub();
+        Step(3);
+        Be(hub, bob);
         StepUntil(() => bobs.BadgeText.Value == "0", "Bob's first count");
         Assert.False(bobs.Badge.ActiveSelf);
 

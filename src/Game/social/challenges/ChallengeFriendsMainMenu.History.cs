@@ -71,6 +71,7 @@ public partial class ChallengeFriendsMainMenu
             else
                 foreach (var record in PlayerReply.Records(reply))
                     if (AddHistoryRow(record)) KXUserProfileData.PlayerChallengeHistory.Add(record);
+            Log.Info("WT : challenge history listed: " + KXUserProfileData.PlayerChallengeHistory.Count.ToString(CultureInfo.InvariantCulture));
             IsRefreshing = false;
             HideLoadingAnimation();
         }, _ =>

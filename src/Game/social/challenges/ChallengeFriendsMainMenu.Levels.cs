@@ -72,6 +72,7 @@ public partial class ChallengeFriendsMainMenu
                 }
             }
             ChallengesLevelFriendsNoLevelText?.SetActive(listed.Count == 0);
+            Log.Info("WT : challenge levels listed: " + listed.Count.ToString(CultureInfo.InvariantCulture));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -114,6 +115,7 @@ public partial class ChallengeFriendsMainMenu
     {
         IsRefreshing = false;
         HideLoadingAnimation();
+        Log.Info("WT : friends to challenge listed: " + AllFriends.Count.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetLevelFriendsList()
@@ -243,6 +245,7 @@ public partial class ChallengeFriendsMainMenu
             Log.Error("WT : Failed To Save Challenge For " + UserID + " : " + e.Message);
             return;
         }
+        Log.Info("WT : challenge sent of level " + copy.LevelNo.ToString(CultureInfo.InvariantCulture));
         SendNotification(UserID, NotificationRequestType.ChallengeFriends, " (" + copy.TargetName + ")");
         Hub?.AddChallengeToDB(UserID, copy);
     }

@@ -76,6 +76,13 @@ public partial class ChallengeFriendsMainMenu : Behaviour, IChallengeFriendsMenu
         OpenFriendsCountryTabButton?.OnClick.AddListener(OpenFriendsCountryTabPanel);
         OpenFriendsStateTabButton?.OnClick.AddListener(OpenFriendsStateTabPanel);
         OpenFriendsCityTabButton?.OnClick.AddListener(OpenFriendsCityTabPanel);
+        StartRoutine(WhenThePlayerIsKnown());
+    }
+
+    // A new install learns its player id from the web service only after the home screen has started.
+    System.Collections.IEnumerator WhenThePlayerIsKnown()
+    {
+        while (string.IsNullOrEmpty(OwnID)) yield return null;
         AddCountListener();
         CheckForChallengesVictoryClaimCount();
     }
@@ -196,6 +203,7 @@ public partial class ChallengeFriendsMainMenu : Behaviour, IChallengeFriendsMenu
             var list = await challengeFriendsManager.LoadChallenge(OwnID);
             Destroy(ChallengesListContent, ChallengeListItemPrefab);
             if (list.Count == 0) NoChallengesText?.SetActive(true);
+            Log.Info("WT : challenges received listed: " + list.Count.ToString(CultureInfo.InvariantCulture));
             foreach (var challenge in list)
             {
                 if (ChallengeListItemPrefab == null || ChallengesListContent == null) break;
@@ -275,6 +283,7 @@ public partial class ChallengeFriendsMainMenu : Behaviour, IChallengeFriendsMenu
         Plain(TargetName, LocalizationManager.Localize("KX_C_B6") + " " +
             UtilityClass.GetCurrentLevelNumber(UtilityClass.GetCategoryFromLevelNumber(c.LevelNo), c.LevelNo).ToString(CultureInfo.InvariantCulture));
         VersusPage?.SetActive(true);
+        Log.Info("WT : the versus page of level " + c.LevelNo.ToString(CultureInfo.InvariantCulture));
         if (OurImage != null && Avatar(Player?.PlayerUserImage ?? 0) is { } own) OurImage.Sprite = own;
         if (c.ChallengerImage != null) SetChallengerImage();
         else SetChallengerImageLoad();
@@ -332,6 +341,7 @@ public partial class ChallengeFriendsMainMenu : Behaviour, IChallengeFriendsMenu
         if (string.IsNullOrEmpty(OwnID)) return;
         challengeFriendsManager.ListenToChallengeRequest(OwnID, count =>
         {
+            Log.Info("WT : challenges waiting: " + count.ToString(CultureInfo.InvariantCulture));
             for (int i = 0; i < CountObject.Length && i < CountText.Length; i++)
             {
                 CountObject[i]?.SetActive(count > 0);

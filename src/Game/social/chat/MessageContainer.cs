@@ -90,6 +90,7 @@ public class MessageContainer : Behaviour
         if (presenter == null) return;
         RedrawPreviousIfNeeded(presenter);
         ReturnToPool(presenter, UserId);
+        Log.Info("WT : a message taken off the column, " + _presenters.Count.ToString(CultureInfo.InvariantCulture) + " left");
     }
 
     public void RedrawPreviousIfNeeded(MessagePresenter presenter)
@@ -293,6 +294,8 @@ public class DeleteMessageMode : Behaviour
     public MessageContainer Container;
     public SceneObject DeleteMessageArea, SendMessageArea;
     public float TransitionTime = 0.25f;
+    /// <summary>How far the column slides to show the bins.</summary>
+    public float SlideDistance = 100f;
     [NonSerialized] public bool On;
 
     protected override void Awake() => Container ??= FindFirstOfType<MessageContainer>();
@@ -303,9 +306,10 @@ public class DeleteMessageMode : Behaviour
     {
         On = value;
         if (Container?.ContainerObject is { } column)
-            Tweens.To(() => column.AnchoredPosition.X, x => column.AnchoredPosition = new Vector2(x, column.AnchoredPosition.Y), value ? -100f : 0f, TransitionTime)
+            Tweens.To(() => column.AnchoredPosition.X, x => column.AnchoredPosition = new Vector2(x, column.AnchoredPosition.Y), value ? -SlideDistance : 0f, TransitionTime)
                 .SetTarget(column);
         DeleteMessageArea?.SetActive(value);
         SendMessageArea?.SetActive(!value);
+        Log.Info("WT : the chat's delete mode " + (value ? "on" : "off"));
     }
 }

@@ -15,7 +15,7 @@ namespace SceneAuthoring.Sources.Home;
 /// </summary>
 static class ChatSystemScene
 {
-    const float ListW = 560, ColumnW = 1160, BubbleW = 760, BubbleH = 150;
+    const float ListW = 560, ColumnW = 1160, BubbleW = 760, BubbleH = 150, DeleteSlide = 100;
     static readonly Color Own = new(0.16f, 0.38f, 0.78f), Theirs = new(0.94f, 0.95f, 0.98f);
 
     static Sprite Avatar => new() { Name = "social/avatar-1", Width = 160, Height = 160, Shape = "circle" };
@@ -76,10 +76,11 @@ static class ChatSystemScene
         var dateText = Value(dateLabel, "Text", "", 0, 0, 280, 50, 28, Paper, bold: true);
 
         // A bubble a side: the friend's on the left, the player's own on the right; the bin waits just past the column's edge.
+        // The friend's side keeps the delete mode's slide free on the left, so his portrait stays in view when the column slides.
         MessagePresenterRef Bubble(string name, bool own)
         {
             var line = column.Child(name).Size(ColumnW - 20, BubbleH).Active(false);
-            float x = own ? (ColumnW - 20) / 2 - BubbleW / 2 - 110 : -(ColumnW - 20) / 2 + BubbleW / 2 + 110;
+            float x = own ? (ColumnW - 20) / 2 - BubbleW / 2 - 110 : -(ColumnW - 20) / 2 + BubbleW / 2 + 110 + DeleteSlide;
             var bubble = Panel(line, "Bubble", x, 0, BubbleW, BubbleH - 10, color: own ? Own : Theirs);
             var ink = own ? Color.White : Ink;
             var nick = Value(bubble, "Name", "", -BubbleW / 2 + 190, 42, 340, 40, 24, ink, TextAnchor.MiddleLeft, bold: true);
@@ -113,7 +114,7 @@ static class ChatSystemScene
         right.Add<MessageVisibilityChecker>(m => m.Set(v => v.ScrollView, columnScroll).Set(v => v.ContainerObject, column.Get<RectTransform>())
             .Set(v => v.Datetext, dateText.Get<Text>()).Set(v => v.targetObject, dateLabel));
         right.Add<DeleteMessageMode>(d => d.Set(v => v.Container, container).Set(v => v.DeleteMessageArea, deleteArea)
-            .Set(v => v.SendMessageArea, sendArea).Set(v => v.TransitionTime, 0.25f));
+            .Set(v => v.SendMessageArea, sendArea).Set(v => v.TransitionTime, 0.25f).Set(v => v.SlideDistance, DeleteSlide));
         deleteMode.With<Button>(b => b.On(x => x.OnClick, right.Get<DeleteMessageMode>(), d => d.Toggle()));
         done.With<Button>(b => b.On(x => x.OnClick, right.Get<DeleteMessageMode>(), d => d.Toggle()));
 

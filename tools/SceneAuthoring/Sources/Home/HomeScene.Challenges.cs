@@ -68,9 +68,10 @@ public sealed partial class HomeScene
         var (levelList, levelScroll) = List(levelsPanel, "Level List", -590, -120, 580, 700);
         var noLevels = Label(levelsPanel, "No Levels", "KX_C_CH_NoLevels", -590, -100, 540, 120, 30, Faint).Active(false);
         var levelRow = RowFrame(levelList, "Level Row", 540);
-        var lName = Value(levelRow, "Name", "", -60, 0, 380, 44, 28, Ink, TextAnchor.MiddleLeft, bold: true);
-        Icon(levelRow, "Clock", stopwatch, 150, 0, 40);
-        var lTime = Value(levelRow, "Time", "", 210, 0, 130, 44, 26, Ink, TextAnchor.MiddleLeft);
+        // The level's name over its time: a chapter's long title leaves no room beside it.
+        var lName = Value(levelRow, "Name", "", 0, 20, 500, 44, 28, Ink, TextAnchor.MiddleLeft, bold: true);
+        Icon(levelRow, "Clock", stopwatch, -230, -24, 36);
+        var lTime = Value(levelRow, "Time", "", -110, -24, 200, 40, 26, Ink, TextAnchor.MiddleLeft);
         levelRow.Add<ChallengeLevelItem>(f => f.Set(v => v.LevelName, lName.Get<Text>()).Set(v => v.LevelTime, lTime.Get<Text>())
             .Set(v => v.ChallengeLevelButton, levelRow.Get<Button>()));
         string[] placeKeys = { "KX_C_SO_World", "KX_C_B335", "KX_C_B364", "KX_C_B365" };
