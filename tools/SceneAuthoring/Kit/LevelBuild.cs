@@ -94,9 +94,13 @@ internal abstract class LevelBuild
     }
 
     /// <summary>A door or arrow to another room; <see cref="Passages{TZoom}"/> gives it its move.</summary>
-    protected ObjectWriter Passage(Room room, string name, string art, float x, float y, float w, float h, int to, string shape = "rect")
+    protected ObjectWriter Passage(Room room, string name, string art, float x, float y, float w, float h, int to, string shape = "rect") =>
+        Passage(room, room, name, art, x, y, w, h, to, shape);
+
+    /// <summary>A passage of <paramref name="room"/> placed under one of its objects (shown and hidden with it).</summary>
+    protected ObjectWriter Passage(Room room, ObjectWriter parent, string name, string art, float x, float y, float w, float h, int to, string shape = "rect")
     {
-        var button = Prop(room, name, art, x, y, w, h, shape);
+        var button = Prop(parent, name, art, x, y, w, h, shape);
         _passages.Add((button, room.Index, to));
         return button;
     }

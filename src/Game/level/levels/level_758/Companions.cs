@@ -127,3 +127,6 @@ public class OrderClick : ClickOrderPanel
 {
     protected override ClickOrderRules Rules => ClickOrderRules.Plain;
 }
+
+/// <summary>The passages between the rooms: the room grows about its centre as the next one comes.</summary>
+public class BGZoom : CentredBGZoom { }

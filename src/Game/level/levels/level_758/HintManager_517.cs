@@ -18,6 +18,8 @@ public class HintManager_517 : NewBaseHintManager
     public SceneObject HintObjects;
     public SolvingManager SolvingManager;
     public SolvingHintPanelManager SolvingHintPanelManager;
+    // The two drags the hint shows as gestures: the stool to its place under the fan, the front door open.
+    public SceneObject StoolObject, StoolTarget, DoorObject, DoorTarget;
 
     /// <summary>What a row gives.</summary>
     public enum Kind { Show, Redirect, InOrder, Close, Base, Nothing }
@@ -277,7 +279,18 @@ public class HintManager_517 : NewBaseHintManager
 
     public override void OnShowHintTypeCustom(HintClueObjects currentHint)
     {
-        base.OnShowHintTypeCustom(currentHint);
+        var (from, to) = currentHint.UniqueID switch
+        {
+            34 => (StoolObject, StoolTarget),
+            2 => (DoorObject, DoorTarget),
+            _ => (null, null),
+        };
+        if (from != null && to != null)
+        {
+            DisplayHintAt(from.Transform.Position);
+            Publish(HintAction.GestureOf(currentHint.UniqueID, from, to));
+        }
+        else base.OnShowHintTypeCustom(currentHint);
         switch (currentHint.UniqueID)
         {
             case 13:
