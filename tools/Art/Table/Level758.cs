@@ -97,6 +97,8 @@ public sealed class Level758 : ArtSource
         I("notebook-item", "notebook", flat);
         I("coat-rack", "coat");
         Add("front-door-inside", Paint.Door(style));
+        I("note", "page-with-curl");
+        Add("note-panel", Paint.Panel(style, Paper, Paint.Darken(Paper, 0.4f)));
         Add("notebook-panel", Paint.Panel(style, Paper, Paint.Darken(Paper, 0.4f)));
         Add("notebook-code", CodePage(L.CabinetCode.Select(d => d.ToString())));
 

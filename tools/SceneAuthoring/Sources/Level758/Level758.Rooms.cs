@@ -43,7 +43,7 @@ internal sealed partial class Build758
         var toLiving = Passage(porch, way, "Living Room Sign", "sign-living", 520, 40, 240, 120, Rooms.Living);
         var door = LevelKit.Picture(closed, "Front Door", A("front-door", 300, 520)).Anchored(0, -40).Size(300, 520)
             .Add<BoxOPen>(b => b.Set(x => x.dragDirection, LidDrag.DragDirection.Right).Set(x => x.rotationSpeed, 6f).Set(x => x.maxYRotation, 80f)
-                .On(x => x.onWin, script, l => l.DoorCompletedOPen()), enabled: false);
+                .On(x => x.onWin, script, l => l.DoorCompletedOPen()).On(x => x.onWin, kit.Hints, h => h.CompleteGivenHints(Clues.FrontDoor)), enabled: false);
         refs["Front Door"] = door;
         refs["Door Pull"] = Still(closed, "Door Pull", "clear-pull", 260, -40, 20, 20);
         var keyIn = Still(closed, "Key In Lock", "key-in-lock", 100, -60, 60, 60, "circle").Active(false);
@@ -80,7 +80,10 @@ internal sealed partial class Build758
         refs["Fuse Door Open"] = fuseDoorOpen;
         refs["Main Switch"] = mainSwitch;
         var door = Prop(shot, "Fuse Door Handle", "fuse-handle", 200, 0, 90, 140);
-        var lever = Prop(shot, "Lever", "lever-down", 230, -120, 120, 160);
+        // The lever takes a hand only once the socket's wires hold.
+        Still(shot, "Lever Base", "lever-down", 230, -120, 120, 160);
+        var lever = Prop(shot, "Lever", "lever-down", 230, -120, 120, 160).Active(false);
+        refs["Lever"] = lever;
         var panel = Spot(shot, "Fuse Socket", "fuse-socket", 100, 60, 140, 180, "fuse-socket", [("Door", 0.6f), ("Fuse", 0.6f), ("Lever", 0.6f)]);
         Caption(P + "InterText_19", "An empty fuse socket.");
         kit.Steps(G.FuseBox, "Fuse Box", panel)
@@ -94,12 +97,11 @@ internal sealed partial class Build758
             .Tap(Steps.Fuse_Lever, "Lever", K("fuse-socket", "Lever"), "Lever", "", s => s
                 .Set(x => x.TriggerButton, lever.Get<Button>()).Set(x => x.HintUniqueID, Clues.Lever).Set(x => x.InteractionState, Swaps([lever], [leverUp]))
                 .On(x => x.OnCompleted, script, l => l.LeverOn()).On(x => x.OnCompleted, script, l => l.LastText()), open: false);
-        lever.With<Button>(b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(Say("LEVER_WAIT", "Not yet: the wall socket's wires are loose."))));
 
         kit.Clue(Clues.FuseBox, "Fuse Box", kitchen, box, HintType.ZoomShot).Next(Clues.FuseDoor);
         kit.Clue(Clues.FuseDoor, "Fuse Door", kitchen, door, HintType.DirectCollect).CompletesOnTap().Next(Clues.FuseSocket).Back(Clues.FuseBox);
         kit.Clue(Clues.FuseSocket, "Fuse Socket", kitchen, DropSpot(panel, "Fuse Mark"), HintType.Inventory).Item(Items.Fuse).Otherwise(Clues.Fan)
-            .CompletesOnTap().Next(Clues.Lever).Back(Clues.FuseBox);
+            .CompletesOnTap().ThenClose().Back(Clues.FuseBox);
         kit.Clue(Clues.Lever, "Lever", kitchen, lever, HintType.DirectCollect).CompletesOnTap().Completes(Clues.FuseBox).ThenClose().Back(Clues.FuseBox);
         kit.Clue(Clues.KitchenToPorch, "Kitchen Door", kitchen, toPorch, HintType.BG);
         kit.Clue(Clues.ToGarden, "Garden Door", kitchen, toGarden, HintType.BG);
@@ -161,7 +163,7 @@ internal sealed partial class Build758
 
         kit.Clue(Clues.Crank, "Crank", living, crank, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Cabinet, "Cabinet", living, cabinet, HintType.ZoomShot).Next(Clues.CabinetLock);
-        kit.Clue(Clues.CabinetLock, "Cabinet Lock", living, refs["Cabinet Mark"], HintType.Solving).Solving(Solving.Cabinet).Completes(Clues.Cabinet)
+        kit.Clue(Clues.CabinetLock, "Cabinet Lock", living, refs["Cabinet Mark"], HintType.Solving).Solving(Solving.Cabinet).CompletesOnTap().Completes(Clues.Cabinet)
             .ThenClose().Back(Clues.Cabinet);
         kit.Clue(Clues.Stool, "Stool", living, stool, HintType.Custom);
         kit.Clue(Clues.Fan, "Fan", living, fan, HintType.ZoomShot).Next(Clues.FanFuse);
@@ -173,6 +175,8 @@ internal sealed partial class Build758
     ObjectWriter QuietSpot(ObjectWriter parent, string name, float x, float y, string controller, (string Trigger, float Seconds)[] steps) =>
         Spot(parent, name, "clear-spot", x, y, 10, 10, controller, steps).With<Image>(i => i.Set(v => v.RaycastTarget, false));
 
+    IRef<BaseNumberSolving> cabinetLock = null!;
+
     void CabinetShot(ObjectWriter cabinet, ObjectWriter stoolSpot)
     {
         var shot = kit.ZoomShot(Shots.Cabinet, "Cabinet", living, cabinet, A("cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
@@ -181,14 +185,20 @@ internal sealed partial class Build758
         cabinetShell = kit.LockIn(shot, Locks.Cabinet, "Cabinet Lock", P + "LOCK_CLUE", "Four digits. Grandma keeps her codes in her notebook.",
             P + "LOCK_HINT", string.Join(" ", Level758Layout.CabinetCode), 540, 320);
         cabinetShell.CloseUp.Anchored(0, -80);
-        kit.NumberLock(cabinetShell, "Cabinet Lock", Flags.CabinetOpen, Level758Layout.CabinetCode, 0, Clues.CabinetLock,
+        cabinetLock = kit.NumberLock(cabinetShell, "Cabinet Lock", Flags.CabinetOpen, Level758Layout.CabinetCode, 1, Clues.CabinetLock,
             P + "LOCK_NOT_READ", "Grandma wrote this code down somewhere.", P + "LOCK_WRONG", "The cabinet stays shut.", P + "LOCK_CODE", host: dials);
-        // Opened by the lock alone: its step starts from a button nobody can press.
+        // The lock's opening tells the script (which closes the close-up over Grandma's note and lets the doors
+        // open); the doors then swing open over the stool.
         var doors = QuietSpot(shot, "Cabinet Doors", 0, 0, "cabinet-doors", [("Open", 0.8f)]);
-        var never = Still(doors, "Cabinet Latch", "clear-dot", 0, 0, 4, 4).Add<Button>();
-        kit.Steps(CabinetGroup, "Cabinet Doors", doors).Tap(Steps.First, "Cabinet Opens", K("cabinet-doors", "Open"), "Open", "", s => s
-            .Set(x => x.TriggerButton, never.Get<Button>()).Set(x => x.InteractionState, Swaps([cabinetShell.CloseUp], [open, stoolSpot])));
-        cabinetShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, doors.Get<AnimationController>(), a => a.PlayAnimation()));
+        kit.Steps(CabinetGroup, "Cabinet Doors", doors).Auto(Steps.First, "Cabinet Opens", K("cabinet-doors", "Open"), "Open", s => s
+            .Set(x => x.CanPlay, false).Set(x => x.InteractionState, Swaps([cabinetShell.CloseUp], [open, stoolSpot])));
+        cabinetShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, l => l.BoxOpen())
+            .On(x => x.OnSolvingCompleted, doors.Get<AnimationController>(), a => a.PlayAnimation()));
+        // Grandma's note, left in the cabinet: read again from where it lies on top of it.
+        var noteTrigger = Prop(stoolSpot, "Grandma's Note", "note", 300, 190, 110, 80);
+        var note = kit.InnerPanel(Panels.CabinetNote, "Cabinet Note", noteTrigger, A("note-panel", 700, 700));
+        Note(note, "Text", P + "CABINET_NOTE", "Nora, dear: the fan's spare fuse is on top of the fan. Take the stool! Love, Grandma", 0, 20, 560, 400, 40)
+            .With<Text>(t => t.Set(x => x.Color, LevelKit.PaperInk));
         refs["Cabinet Mark"] = DropSpot(cabinetShell.Board, "Cabinet Mark", 0, 30, 540, 240);
     }
 
@@ -208,8 +218,9 @@ internal sealed partial class Build758
         var trigger = Prop(shot, "Wire Board", "wires-loose", 0, -20, 480, 340).Active(false);
         refs["Wire Trigger"] = trigger;
         var cover = Still(shot, "Socket Cover", "socket-cover", 0, -20, 520, 380);
-        var unscrewed = Prop(shot, "Cover Unscrewed", "socket-cover-loose", 0, -20, 520, 380).Active(false);
         var screws = Spot(shot, "Screws", "screws", 0, -20, 520, 380, "screws", [("Out", 0.7f), ("Cover", 0.6f)]);
+        // Over the screws' spot, so the loosened cover takes the tap.
+        var unscrewed = Prop(shot, "Cover Unscrewed", "socket-cover-loose", 0, -20, 520, 380).Active(false);
         kit.Steps(G.Socket, "Screws", screws, followOrder: true)
             .Drop(Steps.Socket_Screws, "Screws", Items.Screwdriver, K("screws", "Out"), "Out", Say("SCREWED", "The cover is screwed on tight."), s => s
                 .Set(x => x.HintUniqueID, Clues.Screws).Set(x => x.InteractionState, Swaps([cover], [unscrewed])))
@@ -250,31 +261,31 @@ internal sealed partial class Build758
             .Set(x => x.HintUniqueID, Clues.WellCrank).Set(x => x.InteractionState, Swaps([axle], [crankIn])).On(x => x.OnCompleted, script, l => l.WellZSOpen()));
         refs["Well Water"] = water;
         refs["Well Rope"] = rope;
-        var mop = Prop(shot, "Mop", "mop", -360, 0, 120, 360).Active(false);
-        refs["Mop"] = mop;
+        var mopPlace = shot.Picture.Child("Mop Place").Stretch().Active(false);
+        var mop = Prop(mopPlace, "Mop", "mop", -360, 0, 120, 360);
+        refs["Mop"] = mopPlace;
         kit.Item(Items.Mop, "Mop", A("mop-item", 110, 150), P + "ITEM_MOP", "Grandma's mop")
-            .Piece(0, "Mop", mop, shot, lifeTime: -1, more: p => p.On(x => x.OnCollected, script, l => l.MopStickCollected()));
+            .Piece(0, "Mop", mop, shot, lifeTime: 3, more: p => p.On(x => x.OnCollected, script, l => l.MopStickCollected()));
         int[] buckets = { Items.Bucket1, Items.Bucket2, Items.Bucket3 };
         int[] bucketClues = { Clues.Bucket1, Clues.Bucket2, Clues.Bucket3 };
         var bucketPieces = new ObjectWriter[3];
         for (int i = 0; i < 3; i++)
         {
-            var b = Prop(shot, $"Bucket {i + 1}", "bucket", -160 + 160 * i, -220, 140, 140).Active(false);
-            refs[$"Bucket {i + 1}"] = b;
+            // Drawn up by the well and set down beside it, on the garden's grass.
+            // The well's opening shows the place; the bucket itself goes once it is taken, also after a reload.
+            var place = garden.Picture.Child($"Bucket Place {i + 1}").Stretch().Active(false);
+            var b = Prop(place, $"Bucket {i + 1}", "bucket", 180 + 130 * i, -380, 120, 120);
+            refs[$"Bucket {i + 1}"] = place;
             bucketPieces[i] = b;
-            kit.Item(buckets[i], $"Bucket {i + 1}", A("bucket-item", 130, 130), P + "ITEM_BUCKET_" + (i + 1), "A bucket of well water").Piece(0, $"Bucket {i + 1}", b, shot);
+            kit.Item(buckets[i], $"Bucket {i + 1}", A("bucket-item", 130, 130), P + "ITEM_BUCKET_" + (i + 1), "A bucket of well water").Piece(0, $"Bucket {i + 1}", b, garden);
         }
 
         kit.Clue(Clues.Well, "Well", garden, well, HintType.ZoomShot).Next(Clues.WellCrank);
         kit.Clue(Clues.WellCrank, "Well Axle", garden, DropSpot(axle, "Axle Mark"), HintType.Inventory).Item(Items.Crank).Otherwise(Clues.LivingToPorch)
             .CompletesOnTap().Next(Clues.Mop).Back(Clues.Well);
-        kit.Clue(Clues.Mop, "Mop", garden, mop, HintType.DirectCollect).CompletesOnTap().Next(Clues.Bucket1).Back(Clues.Well);
+        kit.Clue(Clues.Mop, "Mop", garden, mop, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Well, Clues.WellCrank).ThenClose().Back(Clues.Well);
         for (int i = 0; i < 3; i++)
-        {
-            var c = kit.Clue(bucketClues[i], $"Bucket {i + 1}", garden, bucketPieces[i], HintType.DirectCollect).CompletesOnTap().Back(Clues.Well);
-            if (i < 2) c.Next(bucketClues[i + 1]);
-            else c.Completes(Clues.Well, Clues.WellCrank, Clues.Mop, Clues.Bucket1, Clues.Bucket2).ThenClose();
-        }
+            kit.Clue(bucketClues[i], $"Bucket {i + 1}", garden, bucketPieces[i], HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.GardenToKitchen, "Back Door", garden, toKitchen, HintType.BG);
         kit.Clue(Clues.ToShed, "Shed", garden, toShed, HintType.BG);
     }

@@ -120,7 +120,7 @@ internal sealed partial class Build758
     }
 
     void WriteScript() => kit.Script<LevelManager_517>(l => l
-        .Set(x => x.SolvingManager, cabinetShell.Manager).Set(x => x.Task, task).Set(x => x.Puzzle, refs["Wire Board"].Get<Manager>())
+        .Set(x => x.SolvingManager, cabinetShell.Manager).Set(x => x.Task, task).Set(x => x.Puzzle, refs["Wire Board"].Get<Manager>()).Set(x => x.CabinetLock, cabinetLock)
         .Set(x => x.DoorOPen, refs["Front Door"].Get<BoxOPen>())
         .Set(x => x.BGDoorButton, new[] { refs["Door Closed"], refs["Door Way"] }.Cast<IRef<SceneObject>>().ToArray())
         .Set(x => x.LeverClickButton, refs["Main Switch"]).Set(x => x.FuseDoorFalse, refs["Fuse Door"]).Set(x => x.FuseDoorTrue, refs["Fuse Door Open"])

@@ -76,6 +76,7 @@ internal sealed partial class Build758
         wireShell.Root.With<PuzzleManager>(m => m
             .On(x => x.OnPuzzleReset, manager, g => g.Reset()).On(x => x.OnPuzzleSkipped, manager, g => g.Skip())
             .On(x => x.OnPuzzleStop, manager, g => g.Stop()).On(x => x.OnPuzzleContinue, manager, g => g.Continue())
-            .On(x => x.OnPuzzleCompleted, script, l => l.PuzzleCompleted()).On(x => x.OnPuzzleCompleted, script, l => l.WireConnectionDoneText()));
+            .On(x => x.OnPuzzleCompleted, script, l => l.PuzzleCompleted()).On(x => x.OnPuzzleCompleted, script, l => l.WireConnectionDoneText())
+            .On(x => x.OnPuzzleCompleted, refs["Lever"], o => o.SetActive(true)));
     }
 }

@@ -26,6 +26,8 @@ public class LevelManager_517 : Behaviour, IStoolRoom
     public BaseCutsceneManager BaseCutsceneManager;
     public TaskNQ Task;
     public Manager Puzzle;
+    /// <summary>The lock whose clue "ClueViewed" records: told so live and on every replay.</summary>
+    public BaseNumberSolving CabinetLock;
     public BoxOPen DoorOPen;
 
     // ---- scene ----
@@ -90,9 +92,10 @@ public class LevelManager_517 : Behaviour, IStoolRoom
         if (Step(group, type) is { IsDone: false }) PlayNow(group, type);
     }
     void MakePlayable(int group, int type) => Steps?.PlayAnimation(group, type, false);
+    // A step already played is not opened again (the replay runs these for steps that may be done).
     void AllowDrop(int group, int type)
     {
-        if (Step(group, type) is { } s) s.CanDragDrop = true;
+        if (Step(group, type) is { IsDone: false } s) s.CanDragDrop = true;
     }
 
     void ItemText(string key, params int[] items)
@@ -173,7 +176,7 @@ public class LevelManager_517 : Behaviour, IStoolRoom
         if (Has("PlaySwitchAnimation")) Switches();
         if (Has("TesterZsEnabled")) Show(BookZs, true);
         if (Has("TesterZsDisabled")) Show(BookZs, false);
-        if (Has("ClueViewed")) IsClueViewed = true;
+        if (Has("ClueViewed")) LockClueRead();
         if (Has("PuzzleCanplayContinue") && Puzzle != null) Puzzle.canPlay = true;
         foreach (var (flag, key) in Ropes)
             if (Has(flag))
@@ -301,11 +304,8 @@ public class LevelManager_517 : Behaviour, IStoolRoom
     void MainOff()
     {
         Complete(13);
-        if (Step(11, 1) is { } s)
-        {
-            s.CanDragDrop = true;
-            s.LocalizationText = "KX_L758_InterText_19";
-        }
+        AllowDrop(11, 1);
+        if (Step(11, 1) is { } s) s.LocalizationText = "KX_L758_InterText_19";
     }
 
     // ---------------- the cleaning ----------------
@@ -498,7 +498,13 @@ public class LevelManager_517 : Behaviour, IStoolRoom
     public void ClueViewed()
     {
         Flag("ClueViewed");
+        LockClueRead();
+    }
+
+    void LockClueRead()
+    {
         IsClueViewed = true;
+        CabinetLock?.ClueViewed(0);
     }
 
     public void PuzzleCanplayContinue()

@@ -32,7 +32,7 @@ public static class Level758Ids
         public const int Stool = 34, Fan = 35, FanFuse = 36, Socket = 38, Screws = 39, SocketSwitch = 40, SocketCover = 42;
         public const int LivingToPorch = 44;
         // The garden: the well, its crank, the mop and the three buckets
-        public const int Well = 63, WellCrank = 64, Mop = 65, Bucket1 = 66, Bucket2 = 67, Bucket3 = 68;
+        public const int Well = 63, WellCrank = 61, Mop = 65, Bucket1 = 66, Bucket2 = 67, Bucket3 = 68;
         public const int GardenToKitchen = 72, ToShed = 73;
         // The shed: the toolbox and its screwdriver
         public const int Toolbox = 77, Screwdriver = 78, ShedToGarden = 88;
@@ -52,7 +52,7 @@ public static class Level758Ids
 
     public static class Panels
     {
-        public const int Notebook = 2;
+        public const int CabinetNote = 1, Notebook = 2;
     }
 
     /// <summary>Interaction groups and their steps.</summary>
