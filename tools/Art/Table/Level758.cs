@@ -151,15 +151,7 @@ public sealed class Level758 : ArtSource
 
     // ---- painters of this level ----
 
-    static Painter Outdoors(SKColor sky, SKColor ground) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        float horizon = p.Height * 0.55f;
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, horizon), [Paint.Darken(sky, 0.2f), Paint.Lighten(sky, 0.2f)], SKShaderTileMode.Clamp);
-        c.DrawRect(new SKRect(0, 0, p.Width, horizon), paint);
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, horizon), new SKPoint(0, p.Height), [ground, Paint.Darken(ground, 0.4f)], SKShaderTileMode.Clamp);
-        c.DrawRect(new SKRect(0, horizon, p.Width, p.Height), paint);
-    };
+    static Painter Outdoors(SKColor sky, SKColor ground) => Level760.Outdoors(sky, ground);
 
     // The farmhouse's front wall behind the porch, its step and its two windows.
     static Painter HouseFront(ArtStyle style) => (c, p) =>

@@ -338,7 +338,8 @@ public sealed class Level760 : ArtSource
 
     // ---- painters of this level ----
 
-    static Painter Outdoors(SKColor sky, SKColor ground) => (c, p) =>
+    /// <summary>A sky over the ground, each a gradient, the horizon a little below the middle.</summary>
+    internal static Painter Outdoors(SKColor sky, SKColor ground) => (c, p) =>
     {
         using var paint = new SKPaint { IsAntialias = true };
         float horizon = p.Height * 0.55f;
