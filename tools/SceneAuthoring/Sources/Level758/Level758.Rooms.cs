@@ -114,7 +114,7 @@ internal sealed partial class Build758
         Still(hallway, "Coat Rack", "coat-rack", -420, 120, 220, 420);
         var toPorch = Passage(hallway, "Front Door Inside", "front-door-inside", 600, -60, 200, 460, Rooms.Porch);
         Caption(P + "ObjInter_4", "Grandma's notebook. It has dried: tap it to read.");
-        kit.Item(Items.Notebook, "Notebook", A("notebook-item", 150, 120), P + "ITEM_NOTEBOOK", "Grandma's notebook, soaked through by the storm")
+        kit.Item(Items.Notebook, "Notebook", A("notebook-item", 150, 120), P + "ITEM_NOTEBOOK", "Grandma's wet notebook")
             .Piece(0, "Notebook", notebook, hallway)
             .With(o => o.Set(x => x.HasInnerPanel, false).Set(x => x.InnerPanelIDToOpen, Panels.Notebook).Set(x => x.ShowInnerPanelIcon, true));
         MudSpot(hallway, "Hall", 120, -400, G.HallSpot, Steps.Spot_Water, Steps.Spot_Mop, Items.Bucket2, Clues.HallWater, Clues.HallMop, l => l.HouseClean2());
