@@ -30,7 +30,8 @@ public sealed class LevelTextFitTests : IDisposable
     static string Root => GameStart.FindContentRoot() ?? throw new DirectoryNotFoundException("no content folder");
 
     // Texts shown in a box the level shares, by how their key goes on after the level's prefix; a key no box
-    // names as its own and that starts none of these is a caption.
+    // names as its own and that starts none of these is a caption. A scene has the boxes of its own layout (the
+    // first rows are the built-in level's, the rest the level kit's), and at least one for each start it uses.
     static readonly (string Start, string Box)[] SharedBoxes =
     [
         ("ITEM_", "Canvas/Overlays/Collected Item Frame/Item Name"),
@@ -42,6 +43,10 @@ public sealed class LevelTextFitTests : IDisposable
         ("CUT_LINE", "Opening/Drive Up/Line Panel/Box/Line"),
         ("TUT_BG_", "Tutorial/Tutorial Caption/Text"),
         ("TUT_ZS_", "Tutorial/Tutorial Caption/Text"),
+        ("CHAR_", "Canvas/Overlays/Dialogue Panel/Speaker"),
+        ("DIA_", "Canvas/Overlays/Dialogue Panel/Line"),
+        ("TASK_", "Narration/Task Line/Line"),
+        ("PHONE_TASK_", "Phone/Level Phone/Task Text"),
     ];
 
     const string CaptionBox = "Canvas/Overlays/Caption/Caption Text";
@@ -50,6 +55,7 @@ public sealed class LevelTextFitTests : IDisposable
     // scene, the level's sheet, the prefixes of its keys
     [InlineData("KX_756", 756, new[] { "KX_L756_" })]
     [InlineData("KX_757", 757, new[] { "KX_L757_", "KX_L516_" })]
+    [InlineData("KX_758", 758, new[] { "KX_L758_" })]
     public void Every_text_of_the_level_fits_its_box_whole_in_every_language(string scene, int level, string[] prefixes)
     {
         var sheet = Sheet(level);
@@ -62,7 +68,12 @@ public sealed class LevelTextFitTests : IDisposable
             Assert.True(prefix != null, $"{key} in the sheet of level {level} has none of its prefixes");
             var rest = key[prefix.Length..];
             var boxes = texts.Where(t => t.Key == key).Select(t => t.Text).ToList();
-            if (boxes.Count == 0) boxes = SharedBoxes.Where(b => rest.StartsWith(b.Start, StringComparison.Ordinal)).Select(b => Box(texts, b.Box)).ToList();
+            if (boxes.Count == 0)
+            {
+                var shared = SharedBoxes.Where(b => rest.StartsWith(b.Start, StringComparison.Ordinal)).Select(b => b.Box).ToList();
+                boxes = shared.Select(b => FindBox(texts, b)).OfType<UiText>().ToList();
+                if (shared.Count > 0 && boxes.Count == 0) Box(texts, shared[0]);
+            }
             if (boxes.Count == 0) boxes.Add(Box(texts, CaptionBox));
             foreach (var box in boxes)
                 foreach (var (language, text) in byLanguage)
@@ -98,8 +109,10 @@ public sealed class LevelTextFitTests : IDisposable
     }
 
     static UiText Box(List<(string Key, UiText Text)> texts, string path) =>
-        texts.Select(t => t.Text).FirstOrDefault(t => Path(t.Transform) == path)
-        ?? throw new InvalidOperationException($"the scene has no text {path}");
+        FindBox(texts, path) ?? throw new InvalidOperationException($"the scene has no text {path}");
+
+    static UiText? FindBox(List<(string Key, UiText Text)> texts, string path) =>
+        texts.Select(t => t.Text).FirstOrDefault(t => Path(t.Transform) == path);
 
     // The scene's texts, shown or not, with the key each shows by itself ("" for a box the level fills).
     List<(string Key, UiText Text)> Open(string scene)

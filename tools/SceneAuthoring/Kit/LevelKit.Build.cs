@@ -456,10 +456,11 @@ public sealed partial class LevelKit
     (ObjectWriter Canvas, ObjectWriter Free, ObjectWriter Paid, ObjectWriter Close) ShellHints(ObjectWriter root, string clueKey, string clue, string hintKey, string hint)
     {
         var hintCanvas = Picture(root, "Hint Canvas", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0, 0, 0, 0.4f))).Stretch().Active(false);
+        // Room for a clue or hint of several lines: a longer one, or a language that runs long, is not cut.
         var freePanel = Panel(hintCanvas, "Free Hint Panel", 800, 400);
-        Words(freePanel, "Text", clueKey, clue, 0, 40, 700, 80, 36);
+        Words(freePanel, "Text", clueKey, clue, 0, 20, 720, 320, 36);
         var paidPanel = Panel(hintCanvas, "Paid Hint Panel", 800, 400);
-        Words(paidPanel, "Text", hintKey, hint, 0, 40, 700, 80, 48);
+        Words(paidPanel, "Text", hintKey, hint, 0, 20, 720, 320, 48);
         return (hintCanvas, freePanel, paidPanel, KitButton(hintCanvas, "Close Hint", "Close", 0, -260, 260, 84));
     }
 
