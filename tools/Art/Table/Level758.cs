@@ -62,7 +62,7 @@ public sealed class Level758 : ArtSource
         }
         Add("sparkle", Paint.Glow());
         Add("socket-glow", Paint.Glow());
-        foreach (var n in new[] { "clear-pull", "clear-rope", "clear-dot", "clear-spot" }) Add(n, Clear());
+        foreach (var n in new[] { "clear-pull", "clear-rope", "clear-dot", "clear-spot", "clear-web" }) Add(n, Clear());
 
         // ---- the porch ----
         Add("front-door", Paint.Door(style));
@@ -142,6 +142,9 @@ public sealed class Level758 : ArtSource
         Add("bucket-item", Icon("bucket", flat).Then(Icon("droplet", flat).Within(0.38f, 0f, 0.62f, 0.3f)));
         Add("back-door", Paint.Door(style));
         I("shed-outside", "hut");
+        I("broom", "broom");
+        I("broom-item", "broom", flat);
+        Add("cobweb", Cobweb());
         Add("toolbox", OnBox(new SKColor(0xC8, 0x40, 0x30), "toolbox"));
         Add("toolbox-closeup", Paint.CloseUp(style, Surface.Tabletop));
         I("screwdriver", "screwdriver");
@@ -175,6 +178,19 @@ public sealed class Level758 : ArtSource
         c.DrawOval(new SKRect(p.Width * 0.04f, p.Height * 0.12f, p.Width * 0.96f, p.Height * 0.88f), paint);
         paint.Color = Paint.Darken(colour, 0.3f).WithAlpha(0xE0);
         c.DrawOval(new SKRect(p.Width * 0.3f, p.Height * 0.3f, p.Width * 0.6f, p.Height * 0.7f), paint);
+    };
+
+    // A cobweb in a corner: threads from its top corner and the rings between them.
+    static Painter Cobweb() => (c, p) =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xF2, 0xF2, 0xF6, 0xD0), Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(2f, p.Width * 0.012f) };
+        float w = p.Width, h = p.Height;
+        var angles = Enumerable.Range(0, 6).Select(i => (float)(Math.PI / 2 * i / 5)).ToArray();
+        foreach (var a in angles) c.DrawLine(w * 0.04f, h * 0.04f, w * 0.04f + MathF.Cos(a) * w * 0.92f, h * 0.04f + MathF.Sin(a) * h * 0.92f, paint);
+        foreach (var r in new[] { 0.25f, 0.45f, 0.65f, 0.85f })
+            for (int i = 0; i + 1 < angles.Length; i++)
+                c.DrawLine(w * 0.04f + MathF.Cos(angles[i]) * w * r, h * 0.04f + MathF.Sin(angles[i]) * h * r,
+                    w * 0.04f + MathF.Cos(angles[i + 1]) * w * r, h * 0.04f + MathF.Sin(angles[i + 1]) * h * r, paint);
     };
 
     static Painter Screws() => (c, p) =>

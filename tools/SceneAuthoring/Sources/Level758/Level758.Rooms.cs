@@ -29,9 +29,16 @@ internal sealed partial class Build758
         kit.Clue(mopClue, name + " Mop", room, mark, HintType.Inventory).Item(Items.Mop).Otherwise(Clues.Well).CompletesOnTap();
     }
 
+    /// <summary>A cobweb high on a wall: the broom dropped on it sweeps it away, which the script counts.</summary>
+    void Cobweb(Room room, string name, float x, float y, int group, System.Linq.Expressions.Expression<Action<LevelManager_517>> swept)
+    {
+        var web = Still(room, name + " Cobweb", "cobweb", x, y, 220, 220);
+        DropSpots(room, name + " Web", "clear-web", x, y, 220, 220, group, P + "COBWEB", "A dusty cobweb. A broom would reach it.",
+            (Steps.First, Items.Broom, -1, [web], [], s => s.On(v => v.OnCompleted, script, swept)));
+    }
+
     void Porch()
     {
-        Caption(P + "Obj_1", "Broom");
         // The front door: the key in its lock lets it be dragged open; open, it shows the way in.
         var closed = porch.Picture.Child("Door Closed").Stretch();
         var way = porch.Picture.Child("Door Way").Stretch().Active(false);
@@ -69,6 +76,7 @@ internal sealed partial class Build758
         var box = Prop(kitchen, "Fuse Box", "fuse-box", 300, 60, 240, 300);
         var toPorch = Passage(kitchen, "Kitchen Door", "kitchen-door", -640, -60, 180, 420, Rooms.Porch);
         var toGarden = Passage(kitchen, "Garden Door", "garden-door", 620, -80, 160, 400, Rooms.Garden);
+        Cobweb(kitchen, "Kitchen", -430, 320, G.KitchenWeb, l => l.BroomStickDrag3());
 
         var shot = kit.ZoomShot(Shots.FuseBox, "Fuse Box", kitchen, box, A("fusebox-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var fuseDoor = Still(shot, "Fuse Door", "fuse-door", 0, 0, 560, 420);
@@ -80,9 +88,9 @@ internal sealed partial class Build758
         refs["Fuse Door Open"] = fuseDoorOpen;
         refs["Main Switch"] = mainSwitch;
         var door = Prop(shot, "Fuse Door Handle", "fuse-handle", 200, 0, 90, 140);
-        // The lever takes a hand only once the socket's wires hold.
+        // The lever goes up by itself once the socket's wires hold; before that a tap on it only says why not.
         Still(shot, "Lever Base", "lever-down", 230, -120, 120, 160);
-        var lever = Prop(shot, "Lever", "lever-down", 230, -120, 120, 160).Active(false);
+        var lever = Prop(shot, "Lever", "lever-down", 230, -120, 120, 160, button: Remark("LEVER_WAIT", "The lever won't budge while the socket's wires are loose.")).Active(false);
         refs["Lever"] = lever;
         var panel = Spot(shot, "Fuse Socket", "fuse-socket", 100, 60, 140, 180, "fuse-socket", [("Door", 0.6f), ("Fuse", 0.6f), ("Lever", 0.6f)]);
         Caption(P + "InterText_19", "An empty fuse socket.");
@@ -113,6 +121,7 @@ internal sealed partial class Build758
         refs["Notebook"] = notebook;
         Still(hallway, "Coat Rack", "coat-rack", -420, 120, 220, 420);
         var toPorch = Passage(hallway, "Front Door Inside", "front-door-inside", 600, -60, 200, 460, Rooms.Porch);
+        Cobweb(hallway, "Hall", 420, 400, G.HallWeb, l => l.BroomStickDrag1());
         Caption(P + "ObjInter_4", "Grandma's notebook. It has dried: tap it to read.");
         kit.Item(Items.Notebook, "Notebook", A("notebook-item", 150, 120), P + "ITEM_NOTEBOOK", "Grandma's wet notebook")
             .Piece(0, "Notebook", notebook, hallway)
@@ -129,6 +138,7 @@ internal sealed partial class Build758
         var crank = Prop(living, "Crank", "crank", -300, -300, 150, 100);
         kit.Item(Items.Crank, "Crank", A("crank-item", 150, 110), P + "ITEM_CRANK", "The well's crank").Piece(0, "Crank", crank, living);
         var toPorch = Passage(living, "Living Room Door", "living-door", -640, -60, 160, 420, Rooms.Porch);
+        Cobweb(living, "Living", 360, 400, G.LivingWeb, l => l.BroomStickDrag2());
         MudSpot(living, "Living", 100, -420, G.LivingSpot, Steps.Spot_Water, Steps.Spot_Mop, Items.Bucket3, Clues.LivingWater, Clues.LivingMop, l => l.HouseClean3());
 
         // The cat comes back in when the house is clean and Nora is here.
@@ -294,6 +304,10 @@ internal sealed partial class Build758
     {
         var box = Prop(shed, "Toolbox", "toolbox", 200, -260, 360, 220);
         var toGarden = Passage(shed, "Shed Door", "shed-door", -640, -60, 180, 440, Rooms.Garden);
+        // Grandma's broom by the door: three sweeps, one for each cobweb the storm left in the house.
+        var broom = Prop(shed, "Broom", "broom", -360, -200, 220, 220);
+        kit.Item(Items.Broom, "Broom", A("broom-item", 110, 150), P + "Obj_1", "Broom")
+            .Piece(0, "Broom", broom, shed, lifeTime: 3, more: p => p.On(x => x.OnCollected, script, l => l.BroomStickTex()));
         var shot = kit.ZoomShot(Shots.Toolbox, "Toolbox", shed, box, A("toolbox-closeup", 900, 600));
         var screwdriver = Prop(shot, "Screwdriver", "screwdriver", 60, -40, 300, 90);
         kit.Item(Items.Screwdriver, "Screwdriver", A("screwdriver-item", 160, 100), P + "ITEM_SCREWDRIVER", "Screwdriver").Piece(0, "Screwdriver", screwdriver, shot);

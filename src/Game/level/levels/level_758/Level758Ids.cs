@@ -42,7 +42,7 @@ public static class Level758Ids
 
     public static class Items
     {
-        public const int Crank = 6, Screwdriver = 9, Fuse = 13, Notebook = 16, Mop = 19, Bucket1 = 22, Bucket2 = 23, Bucket3 = 24, DoorKey = 34;
+        public const int Broom = 0, Crank = 6, Screwdriver = 9, Fuse = 13, Notebook = 16, Mop = 19, Bucket1 = 22, Bucket2 = 23, Bucket3 = 24, DoorKey = 34;
     }
 
     public static class Shots
@@ -59,6 +59,8 @@ public static class Level758Ids
     public static class Hotspots
     {
         public const int DoorLock = 2, FuseBox = 11, PorchSpot = 12, HallSpot = 14, LivingSpot = 16, Well = 17, Socket = 18;
+        // The storm's cobwebs, each swept once with the broom
+        public const int HallWeb = 19, LivingWeb = 20, KitchenWeb = 21;
     }
 
     public static class Steps
