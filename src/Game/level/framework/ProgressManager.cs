@@ -98,6 +98,22 @@ public class ProgressManager : Behaviour
         Redraw();
     }
 
+    /// <summary>
+    /// A level's own step that fills the bar before its last counted object: the bar shows 100 % and the
+    /// level record keeps it, so the next start restores a full bar instead of the count before.
+    /// </summary>
+    public void SaveFull()
+    {
+        progressValue = 100f;
+        if (totalObjectCount > 0) currentObjectCount = Math.Max(currentObjectCount, (int)totalObjectCount);
+        var record = SaveManager.LevelData;
+        record.currentObjectCount = currentObjectCount;
+        record.currentLevelProgress = progressValue;
+        if (BaseLevelManager != null) SaveManager.SaveLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
+        if (lastReportedProgress != 100) Report(100);
+        if (progressImage != null) Redraw();
+    }
+
     void Report(int whole)
     {
         DataManager.Instance?.UpdateProgress(playerId, level, whole, UtilityData.gameName, null);
