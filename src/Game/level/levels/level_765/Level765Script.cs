@@ -184,3 +184,6 @@ public class HintManager_522 : L766.HintManager_522
 
     protected override Rule[] ClockFirstRules() => [.. ColourAfterRules, R(121, 150, 119), R(124, 122), R(125, 125)];
 }
+
+/// <summary>Level 765's passages between rooms, as level 766's.</summary>
+public class BGZoom : KX_Level_766.BGZoom { }

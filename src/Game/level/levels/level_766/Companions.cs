@@ -122,3 +122,6 @@ public class CutSceneScript : Behaviour
         if (o != null) o.SetActive(value);
     }
 }
+
+/// <summary>Level 766's passages between rooms: a tap zooms towards the passage, then the room changes.</summary>
+public class BGZoom : ButtonBGZoom { }
