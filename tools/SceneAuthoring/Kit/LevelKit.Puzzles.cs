@@ -321,12 +321,13 @@ public sealed partial class LevelKit
     /// so it is awake before its shell decides whether to show its buttons. Dials of other symbols than
     /// digits give how each is drawn (<paramref name="symbol"/>, given the window, the dial and the
     /// symbol) and how many there are; <paramref name="codeText"/> is the side hint's wording of the code;
-    /// <paramref name="y"/> moves the whole lock up or down.
+    /// <paramref name="y"/> moves the whole lock up or down; <paramref name="lockLabelSize"/> sets the lock button's
+    /// letters (larger for a lock shown scaled down).
     /// </summary>
     public IRef<BaseNumberSolving> NumberLock(LockShellWriter shell, string name, string flag, int[] code, int clues, int clueID,
         string notReadKey, string notRead, string wrongKey, string wrong, string codeKey,
         ObjectWriter? host = null, Func<ObjectWriter, int, int, ObjectWriter>? symbol = null, int symbolCount = 10, float? step = null,
-        string? codeText = null, float y = 0f)
+        string? codeText = null, float y = 0f, int lockLabelSize = 30)
     {
         // Without a spacing given, the dials close up as they grow in number, so that dials and lock button
         // stay inside a close-up 900 wide.
@@ -351,7 +352,7 @@ public sealed partial class LevelKit
                 .Set(v => v.thisObjects, n => n.Set(v => v.winIndex, win).Set(v => v.objectsToChange, symbols.Cast<IRef<SceneObject>>().ToArray())));
         }
         float lockX = first + gap * code.Length + 30f;
-        var lockButton = LabelledButton(panel, "Lock Button", "LEVELKIT_OPEN_LOCK", "Open", lockX, y + 60, 170, 90).Active(false);
+        var lockButton = LabelledButton(panel, "Lock Button", "LEVELKIT_OPEN_LOCK", "Open", lockX, y + 60, 170, 90, size: lockLabelSize).Active(false);
         var locked = Picture(panel, "Locked", PuzzleKitArt.Locked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
         var opened = Picture(panel, "Unlocked", PuzzleKitArt.Unlocked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
         var side = Panel(panel, "Side Hint", 420, 110).Anchored(-250, y - 190);

@@ -73,9 +73,10 @@ internal sealed partial class Build770
     void NoticeBoard(ObjectWriter notices)
     {
         var shot = kit.ZoomShot(Shots.NoticeBoard, "Notice Board", corridor, notices, A("notice-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
-        Note(shot, "Title", P + "NOTICE_TITLE", "PHARMACY HATCH", -160, 200, 460, 70, 40);
+        kit.Words(shot, "Title", P + "NOTICE_TITLE", "PHARMACY HATCH", -160, 200, 460, 70, 40, LevelKit.PaperInk);
         noticeHours = Prop(shot, "Opening Hours", "notice-card", -160, -30, 460, 320, button: b => b.On(x => x.OnClick, script, s => s.BG2SolvingClueViewed()));
-        Note(noticeHours, "Hours", P + "NOTICE_HOURS", $"Open at {Level770Layout.Codes.Hatch[0]}, closed at {Level770Layout.Codes.Hatch[1]}, open again at {Level770Layout.Codes.Hatch[2]}.", 0, 0, 420, 260, 34);
+        Note(noticeHours, "Hours", P + "NOTICE_HOURS", $"Open at {Level770Layout.Codes.Hatch[0]}, closed at {Level770Layout.Codes.Hatch[1]}, open again at {Level770Layout.Codes.Hatch[2]}.", 0, 0, 420, 260, 34)
+            .With<Text>(t => t.Set(v => v.Color, LevelKit.PaperInk));
         Still(shot, "Old Poster", "notice-poster", 250, 0, 260, 360);
     }
 
@@ -85,9 +86,12 @@ internal sealed partial class Build770
         xrayFilm = Prop(shot, "X-ray", "xray-film", 0, 0, 420, 520, button: b => b.On(x => x.OnClick, script, s => s.BG3SolvingClueViewed()));
         // One number a line, each line level with its rib (a line is 90 high): read down, they are one code.
         int ribs = Level770Layout.Codes.Strongbox.Length;
-        Note(xrayFilm, "Ribs", P + "XRAY_RIBS", string.Join(" ", Level770Layout.Codes.Strongbox), 150, 150 - 45 * (ribs - 1), 44, 90 * ribs, 40)
+        Note(xrayFilm, "Ribs", P + "XRAY_RIBS", string.Join(" ", Level770Layout.Codes.Strongbox), 150, 150 - 45 * (ribs - 1), 44, 90 * ribs + 40, 40)
             .With<Text>(t => t.Set(v => v.LineSpacing, 90f / (40 * 1.2f)));
-        Note(shot, "Label", P + "XRAY_LABEL", "STRONGBOX KEEPER", 0, -270, 500, 50, 30);
+        // Beside the film on a dark plate: white on the pale wall, or dark letters on its pattern, read too faintly.
+        var plate = LevelKit.Panel(shot, "Label Plate", 230, 120).Active(true).Anchored(325, -170)
+            .With<Image>(i => i.Set(v => v.RaycastTarget, false));
+        Note(plate, "Label", P + "XRAY_LABEL", "STRONGBOX KEEPER", 0, 0, 210, 100, 30);
     }
 
     void Hatch(ObjectWriter hatch)

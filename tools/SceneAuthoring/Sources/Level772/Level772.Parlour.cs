@@ -80,7 +80,7 @@ internal sealed partial class Build772
         Caption(P + "BOX_SHUT", "The lid is locked. Its dials want three numbers.");
         Still(shot, "Tag", "gift-tag", -300, 60, 240, 300);
         Note(shot, "Tag Text", P + "BOX_TAG", "Happy birthday, Elin! Open me with " + string.Join(" ", Level772Layout.BoxCode) + ". Love, Gran",
-            -300, 50, 200, 240, 28);
+            -300, 50, 200, 240, 28).With<Text>(t => t.Set(v => v.Color, LevelKit.PaperInk));
         brassKey = Prop(shot, "Brass Key", "brass-key", 120, -150, 170, 80).Active(false);
         boxDials = shot.Picture.Child("Box Dials").Anchored(160, 40).Size(900, 600).Scale(0.5f)
             .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0.01f)))
@@ -88,7 +88,8 @@ internal sealed partial class Build772
         var shell = kit.LockIn(shot, Locks.Box, "Box Lock", P + "BOX_CLUE", "The box opens with three numbers.",
             P + "BOX_HINT", string.Join(" ", Level772Layout.BoxCode), 900, 640);
         boxLock = kit.NumberLock(shell, "Box Lock", "", Level772Layout.BoxCode, clues: 1, clueID: Clues.BoxButtons,
-            P + "BOX_NOT_READ", "Three dials, and no numbers yet.", P + "BOX_WRONG", "The lid stays shut.", P + "BOX_CODE", host: boxDials);
+            P + "BOX_NOT_READ", "Three dials, and no numbers yet.", P + "BOX_WRONG", "The lid stays shut.", P + "BOX_CODE", host: boxDials,
+            lockLabelSize: 42); // the dials are shown at half size: 21 px on screen
         // The tag tied to the box is read as the box is looked at: its dials may turn from the first opening.
         parcel.With<Button>(b => b.On(x => x.OnClick, boxLock, l => l.ClueViewed(0)));
         // Opened, the box gives its key at once, and its buttons are done with.
@@ -127,16 +128,18 @@ internal sealed partial class Build772
     void FuseBox()
     {
         var shot = kit.ZoomShot(Shots.FuseBox, "Fuse Box", parlour, fuseBox, A("fuse-box-closeup", 900, 600));
+        // The socket's plate behind the fuse it holds (drawn over it, it hid both fuses); the fuses take no taps, so a
+        // fuse dropped on them lands on the socket.
+        var socket = Spot(shot, "Fuse Socket", "fuse-socket", 0, 20, 260, 320, Controller("fuse-socket", ("Fit", step)));
         var burnt = Still(shot, "Burnt Fuse", "fuse-burnt", 0, 20, 160, 220);
         var fitted = Still(shot, "New Fuse", "fuse-fitted", 0, 20, 160, 220).Active(false);
-        var socket = Spot(shot, "Fuse Socket", "fuse-socket", 0, 20, 260, 320, Controller("fuse-socket", ("Fit", step)));
         kit.Steps(Level772Ids.Hotspots.FuseBox, "Fuse Socket", socket)
             .Drop(0, "Fit", Items.Fuse, K("fuse-socket", "Fit"), "Fit", P + "FUSE_BURNT", s => s
                 .Set(x => x.HintUniqueID, Clues.FuseSocket).Set(x => x.InteractionState, Swaps([burnt], [fitted, endPage]))
                 .On(x => x.OnCompleted, script, l => l.Task1End()));
         fuseSocket = DropSpot(socket, "Fuse Socket");
         Caption(P + "FUSE_BURNT", "The old fuse is burnt black. It needs a new one.");
-        Note(shot, "Label", P + "FUSE_LABEL", "MAIN FUSE", 0, 230, 400, 60, 34);
+        kit.Words(shot, "Label", P + "FUSE_LABEL", "MAIN FUSE", 0, 230, 400, 60, 34, LevelKit.PaperInk);
     }
 
     // ---- the hall ----
@@ -147,7 +150,8 @@ internal sealed partial class Build772
         var photo = Spot(hall, "Photo", "photo-frame", -260, 130, 240, 280, Controller("photo", ("Turn", step)));
         var front = Still(photo, "Photo Front", "photo-front", 0, 0, 200, 240);
         var back = Still(photo, "Photo Back", "photo-back", 0, 0, 200, 240).Active(false);
-        Note(back, "Words", P + "PHOTO_BACK", "My card board: turn the pickers, bring plate 2 round first.", 0, 0, 180, 220, 24);
+        Note(back, "Words", P + "PHOTO_BACK", "My card board: turn the pickers, bring plate 2 round first.", 0, 0, 180, 220, 24)
+            .With<Text>(t => t.Set(v => v.Color, LevelKit.PaperInk));
         kit.Steps(Level772Ids.Hotspots.Photo, "Photo", photo)
             .Tap(0, "Turn", K("photo", "Turn"), "Turn", "", TappedOn(photo, s => s.Set(x => x.HintUniqueID, Clues.Photo).Set(x => x.InteractionState, Swaps([front], [back]))));
 
