@@ -123,8 +123,6 @@ internal sealed partial class Build774
     {
         var board = shell.Board;
         var frame = Still(board, "Board Frame", "board-frame", -110, 90, 620, 380);
-        var green = Still(frame, "Green Glow", "board-glow-green", 0, 0, 620, 380).Active(false);
-        var blue = Still(frame, "Blue Glow", "board-glow-blue", 0, 0, 620, 380).Active(false);
         var scene = Still(frame, "Picture", "board-picture", 0, 120, 560, 120);
         ObjectWriter Part(string name, string art, float x, bool shown) => Still(scene, name, art, x, 0, 110, 110).Active(shown);
         var cloud = Part("Cloud", "board-cloud", -180, true);
@@ -143,6 +141,9 @@ internal sealed partial class Build774
             int n = i;
             entries.Add(e => e.Set(v => v.ChildButs, o.Get<Button>()).Set(v => v.ChildInt, n).Set(v => v.ParentInt, category).Set(v => v.Glows, glow));
         }
+        // The rings that light the frame go over its pictures (hollow, they hide nothing), so they show whole.
+        var green = Still(frame, "Green Glow", "board-glow-green", 0, 0, 620, 380).Active(false);
+        var blue = Still(frame, "Blue Glow", "board-glow-blue", 0, 0, 620, 380).Active(false);
         var related = board.Get<FindRelated>();
         for (int c = 1; c <= Level774Layout.Categories.Length; c++)
         {
