@@ -41,7 +41,11 @@ public class InventoryManager : Behaviour
     {
         if (mainCamera == null) mainCamera = Camera.Main;
         if (BaseLevelManager == null) BaseLevelManager = FindFirstOfType<BaseLevelManager>();
+        if (ScrollRect != null && ScrollRect.GetComponent<EmptyBarDrag>() == null) ScrollRect.SceneObject.AddComponent<EmptyBarDrag>().Bar = this;
     }
+
+    /// <summary>Some object stands in the bar.</summary>
+    public bool HoldsAny => Occupants().Any(o => o != null);
 
     InventorySlot[] Occupants()
     {
@@ -390,5 +394,19 @@ public class InventoryManager : Behaviour
         InventoryPanel?.DoKill();
         foreach (var slot in InventorySlots) if (slot != null) slot.Transform.DoKill();
         foreach (var item in InventoryItems) if (item != null) item.Transform.DoKill();
+    }
+}
+
+/// <summary>
+/// Beside the bar's scroll view: a drag on a bar that holds nothing has nothing to scroll, which the log says, so the
+/// gesture reads as answered on purpose rather than as a dead control.
+/// </summary>
+public sealed class EmptyBarDrag : Behaviour, IBeginDragHandler
+{
+    [NonSerialized] public InventoryManager Bar;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (Bar != null && !Bar.HoldsAny) Engine.Diagnostics.Log.Info("inventory bar: empty, a drag has nothing to show");
     }
 }

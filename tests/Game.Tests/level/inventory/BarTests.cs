@@ -314,6 +314,24 @@ public class BarTests : InventoryTest
     }
 
     [Fact]
+    public void A_drag_on_the_empty_bar_says_it_has_nothing_to_show_and_on_a_bar_with_an_object_says_nothing()
+    {
+        MakeInventory(false, Thing(1));
+        Wait(0.1f);
+        int Notes()
+        {
+            // As the event system does: every drag handler of the bar's scroll view hears the drag.
+            ExecuteEvents.Execute<IBeginDragHandler>(Bar.ScrollRect.SceneObject, new PointerEventData(), (h, d) => h.OnBeginDrag((PointerEventData)d));
+            return Engine.Diagnostics.Log.Lines.Count(l => l.Text.Contains("nothing to show"));
+        }
+
+        Assert.Equal(1, Notes());
+        Inventory.AddInventoryObjectToSlot(1, 0);
+        Wait(0.6f);
+        Assert.Equal(1, Notes());
+    }
+
+    [Fact]
     public void A_new_object_enters_at_the_top_and_a_further_piece_scrolls_the_bar_to_its_object()
     {
         MakeInventory(false, Thing(1, pieces: 2), Thing(2), Thing(3));
