@@ -145,7 +145,7 @@ public sealed partial class HomeScene
         var levels = Value(row, "Levels", "0", 180, 0, 90, 44, 28, Ink, TextAnchor.MiddleLeft);
         var flagParent = row.Child("Flag").Anchored(280, 0).Size(72, 48);
         var flag = HomeKit.Picture(flagParent, "Image", art.NoFlag, 0, 0, 72, 48);
-        var location = Value(row, "Location", "", 460, 0, 220, 44, 26, Muted, TextAnchor.MiddleLeft);
+        var location = Value(row, "Location", "", 460, 0, 220, 44, 26, Faint, TextAnchor.MiddleLeft);
         var open = row.Get<Button>();
         f.Set(v => v.ProfileImage, avatar.Get<Image>()).Set(v => v.NameText, name.Get<Text>()).Set(v => v.StarCountText, stars.Get<Text>())
             .Set(v => v.LevelCountText, levels.Get<Text>()).Set(v => v.LocationText, location.Get<Text>()).Set(v => v.CountryImage, flag.Get<Image>())
@@ -156,7 +156,7 @@ public sealed partial class HomeScene
     static IRef<Text> StatRow(ObjectWriter card, string name, string key, float x, float y, float w, string empty)
     {
         var row = card.Child(name).Anchored(x, y).Size(w, 60);
-        Label(row, "Label", key, -w / 2 + 130, 0, w - 170, 56, 28, Muted, TextAnchor.MiddleLeft);
+        Label(row, "Label", key, -w / 2 + 130, 0, w - 170, 56, 28, Faint, TextAnchor.MiddleLeft);
         return Value(row, "Value", empty, w / 2 - 100, 0, 180, 56, 32, Ink, TextAnchor.MiddleRight, bold: true).Get<Text>();
     }
 
@@ -210,7 +210,7 @@ public sealed partial class HomeScene
         save.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.AcceptEditProfileName()));
         var cancel = HomeKit.Button(nameEditor, "Cancel", "KX_C_Cancel", 400, 0, 170, 72, Muted, size: 26);
         cancel.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.RejectEditProfileUserName()));
-        Label(profileCard, "Id Label", "KX_C_HM_Player_Id", -130, 200, 260, 60, 30, Muted, TextAnchor.MiddleLeft);
+        Label(profileCard, "Id Label", "KX_C_HM_Player_Id", -130, 200, 260, 60, 30, Faint, TextAnchor.MiddleLeft);
         var profileId = Value(profileCard, "Id", "", 150, 200, 300, 60, 34, Ink, TextAnchor.MiddleLeft, bold: true);
         var copy = HomeKit.Button(profileCard, "Copy", "KX_C_SO_Copy", 410, 200, 180, 68, Muted, size: 28);
         copy.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.CopyUserIDToClipboard()));
@@ -223,7 +223,7 @@ public sealed partial class HomeScene
         var profileLost = Stat("Lost", "KX_C_SO_Lost", 30, -10);
         var profileRate = Stat("Win Rate", "KX_C_SO_WinRate", 30, -80);
         var countryRow = profileCard.Child("Country").Anchored(500, 40).Size(420, 180);
-        Label(countryRow, "Label", "KX_C_B335", 0, 60, 400, 50, 28, Muted);
+        Label(countryRow, "Label", "KX_C_B335", 0, 60, 400, 50, 28, Faint);
         var profileFlag = HomeKit.Picture(countryRow, "Flag", art.NoFlag, -140, 0, 72, 48);
         var profileCountry = Value(countryRow, "Name", "-", 60, 0, 300, 56, 32, Ink, TextAnchor.MiddleLeft, bold: true);
         var visible = countryRow.Child("Show Country").Anchored(0, -65).Size(400, 60);
@@ -233,7 +233,7 @@ public sealed partial class HomeScene
         Label(visible, "Label", "KX_C_SO_ShowCountry", 40, 0, 320, 56, 26, Ink, TextAnchor.MiddleLeft);
         check.Add<Toggle>(t => t.Set(v => v.TargetGraphic, check.Get<Image>()).Set(v => v.Graphic, tick.Get<Image>()).Set(v => v.IsOn, true)
             .On(x => x.OnValueChanged, _profiles, m => m.UpdatePlayerCountryVisibility(Arg.Value<bool>())));
-        Label(profileCard, "Avatar Title", "KX_C_SO_Avatar", 0, -235, 900, 56, 30, Muted);
+        Label(profileCard, "Avatar Title", "KX_C_SO_Avatar", 0, -235, 900, 56, 30, Faint);
         for (int i = 0; i < AvatarCount; i++)
         {
             var index = i;
@@ -249,7 +249,7 @@ public sealed partial class HomeScene
         // ---- the friends page ----
         var (friends, friendsCard) = HomeKit.Page(canvas, "Friends Page", 1760, 1000);
         Label(friendsCard, "Title", "KX_C_HM_Friends", -620, 440, 460, 80, 48, Ink, TextAnchor.MiddleLeft, bold: true);
-        var ownId = Value(friendsCard, "Own Id", "", -140, 440, 340, 60, 30, Muted);
+        var ownId = Value(friendsCard, "Own Id", "", -140, 440, 340, 60, 30, Faint);
         var ownName = Value(friendsCard, "Own Name", "", 170, 440, 300, 60, 30, Ink, bold: true);
         var refresh = HomeKit.Button(friendsCard, "Refresh", "KX_C_SO_Refresh", 470, 440, 230, 72, Leaf, size: 28);
         refresh.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.ClickFriendsPageRefresh()));
@@ -264,7 +264,7 @@ public sealed partial class HomeScene
         var requestBadgeText = Value(requestBadge, "Count", "0", 0, 0, 48, 44, 26, Paper, bold: true);
         var addById = HomeKit.Button(friendsCard, "Add By Id", "KX_C_SO_AddById", 600, 345, 320, 76, Accent, size: 28);
         addById.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.ShowAddUserFriendPopUp()));
-        var loading = Label(friendsCard, "Loading", "KX_C_Loading", 0, -460, 400, 50, 28, Muted).Active(false);
+        var loading = Label(friendsCard, "Loading", "KX_C_Loading", 0, -460, 400, 50, 28, Faint).Active(false);
 
         (ObjectWriter Panel, ObjectWriter[] Tabs, ObjectWriter[] Labels, ObjectWriter Search, ObjectWriter Clear, ObjectWriter Content, IRef<ScrollRect> Scroll)
             LocationPanel(string name, Action<Fields<InputField>> onSearch, Action<Fields<Button>> onClear)
@@ -285,7 +285,7 @@ public sealed partial class HomeScene
             f => f.On(x => x.OnValueChanged, _profiles, m => m.SearchOurFriendsTyped()),
             f => f.On(x => x.OnClick, _profiles, m => m.ClearOurFriendsSearch()));
         var friendsCount = Value(friendsPanel.Panel, "Count", "(0)", -480, 250, 160, 60, 30, Ink, bold: true);
-        var noFriends = Label(friendsPanel.Panel, "No Friends", "KX_C_SO_NoFriends", 0, -110, 900, 80, 34, Muted).Active(false);
+        var noFriends = Label(friendsPanel.Panel, "No Friends", "KX_C_SO_NoFriends", 0, -110, 900, 80, 34, Faint).Active(false);
         var friendRow = RowFrame(friendsPanel.Content, "Friend Row", 1600);
         friendRow.Add<KXFriendUserProfile>(f => RowParts(friendRow, f, art, 1600));
 
@@ -294,11 +294,11 @@ public sealed partial class HomeScene
             f => f.On(x => x.OnClick, _profiles, m => m.ClearPlayersSearch()));
         var searchButton = HomeKit.Button(findPanel.Panel, "Search Button", "KX_C_SO_Search", -180, 250, 240, 64, Accent, size: 24);
         searchButton.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.SearchPlayersTyped()));
-        var notFound = Label(findPanel.Panel, "Not Found", "KX_C_SO_NotFound", 0, -110, 900, 80, 34, Muted).Active(false);
+        var notFound = Label(findPanel.Panel, "Not Found", "KX_C_SO_NotFound", 0, -110, 900, 80, 34, Faint).Active(false);
         var findRow = RowFrame(findPanel.Content, "Find Row", 1600);
         var send = HomeKit.Button(findRow, "Send", "KX_C_SO_Add", 690, 0, 190, 68, Leaf, size: 26);
-        var sent = Label(findRow, "Sent", "KX_C_SO_Requested", 690, 0, 200, 60, 26, Muted).Active(false);
-        var findId = Value(findRow, "Id", "", -360, -26, 300, 36, 22, Muted, TextAnchor.MiddleLeft);
+        var sent = Label(findRow, "Sent", "KX_C_SO_Requested", 690, 0, 200, 60, 26, Faint).Active(false);
+        var findId = Value(findRow, "Id", "", -360, -26, 300, 36, 22, Faint, TextAnchor.MiddleLeft);
         findRow.Add<KXFindFriendProfile>(f =>
         {
             RowParts(findRow, f, art, 1600);
@@ -308,13 +308,13 @@ public sealed partial class HomeScene
 
         var requestsPanel = friendsCard.Child("Requests Panel").Anchored(0, -60).Size(1700, 800).Active(false);
         var (requestList, _) = List(requestsPanel, "List", 0, -30, 1640, 740);
-        var noRequests = Label(requestsPanel, "No Requests", "KX_C_SO_NoRequests", 0, -30, 900, 80, 34, Muted).Active(false);
+        var noRequests = Label(requestsPanel, "No Requests", "KX_C_SO_NoRequests", 0, -30, 900, 80, 34, Faint).Active(false);
         var requestRow = RowFrame(requestList, "Request Row", 1600);
         var requestAvatar = HomeKit.Picture(requestRow, "Avatar", art.Avatars[0], -740, 0, 80, 80);
         var requestName = Value(requestRow, "Name", "", -470, 16, 420, 44, 30, Ink, TextAnchor.MiddleLeft, bold: true);
-        var requestId = Value(requestRow, "Id", "", -470, -26, 420, 36, 22, Muted, TextAnchor.MiddleLeft);
+        var requestId = Value(requestRow, "Id", "", -470, -26, 420, 36, 22, Faint, TextAnchor.MiddleLeft);
         var requestFlag = HomeKit.Picture(requestRow, "Flag", art.NoFlag, -130, 0, 72, 48);
-        var requestCountry = Value(requestRow, "Country", "", 90, 0, 320, 44, 26, Muted, TextAnchor.MiddleLeft);
+        var requestCountry = Value(requestRow, "Country", "", 90, 0, 320, 44, 26, Faint, TextAnchor.MiddleLeft);
         var accept = HomeKit.Button(requestRow, "Accept", "KX_C_Accept", 430, 0, 230, 68, Leaf, size: 26);
         var decline = HomeKit.Button(requestRow, "Decline", "KX_C_SO_Decline", 680, 0, 230, 68, Muted, size: 26);
         requestRow.Add<KXFriendRequestProfile>(f => f.Set(v => v.PlayerProfileImage, requestAvatar.Get<Image>()).Set(v => v.PlayerProfileNameText, requestName.Get<Text>())
@@ -341,7 +341,7 @@ public sealed partial class HomeScene
         var (other, otherCard) = HomeKit.Page(canvas, "Other Player Page", 1300, 860);
         var otherAvatar = HomeKit.Picture(otherCard, "Avatar", art.Avatars[0], -420, 220, 200, 200);
         var otherName = Value(otherCard, "Name", "", 160, 290, 760, 80, 42, Ink, TextAnchor.MiddleLeft, bold: true);
-        var otherId = Value(otherCard, "Id", "", 160, 220, 760, 56, 30, Muted, TextAnchor.MiddleLeft);
+        var otherId = Value(otherCard, "Id", "", 160, 220, 760, 56, 30, Faint, TextAnchor.MiddleLeft);
         var otherFlag = HomeKit.Picture(otherCard, "Flag", art.NoFlag, -170, 150, 72, 48);
         var otherCountry = Value(otherCard, "Country", "-", 160, 150, 560, 56, 30, Ink, TextAnchor.MiddleLeft);
         IRef<Text> OtherStat(string name, string key, float x, float y) => StatRow(otherCard, name, key, x, y, 500, "-");
@@ -385,7 +385,7 @@ public sealed partial class HomeScene
         var ownLevels = Value(own, "Levels", "0", 180, 0, 90, 44, 28, Ink, TextAnchor.MiddleLeft);
         var ownFlag = HomeKit.Picture(own, "Flag", art.NoFlag, 280, 0, 72, 48).Active(false);
         var (rankList, rankScroll) = List(rankCard, "List", 0, -160, 1640, 680);
-        var rankLoading = Label(rankCard, "Loading", "KX_C_Loading", 0, -470, 400, 40, 26, Muted).Active(false);
+        var rankLoading = Label(rankCard, "Loading", "KX_C_Loading", 0, -470, 400, 40, 26, Faint).Active(false);
         // The own row is drawn 5 % larger, so the rows leave room for it inside the list.
         var rankRow = RowFrame(rankList, "Rank Row", 1540);
         var cup = HomeKit.Picture(rankRow, "Cup", art.Cups[0], -700, 0, 72, 72).Active(false);
