@@ -46,11 +46,36 @@ public static class Level773Ids
     {
         public const int AfterBase0 = 1, LeverDrop = 13, AfterBase1 = 14, AfterScroll = 20, AfterBase2 = 24, AfterBase3 = 25;
         public const int AfterPuzzle = 26, Mirror = 29, Note = 32, Dog = 30, Lever = 33;
+        public const int Bolt = 2, Latch = 3, Rope1 = 4, Rope2 = 5, Hinge = 35;
+        /// <summary>The mirror's five shard sockets: 40 to 44.</summary>
+        public const int FirstSocket = 40;
+    }
+
+    /// <summary>The lock rules' numbers for the six locks and the card puzzle.</summary>
+    public static class Solving
+    {
+        public const int Base0 = 0, Base1 = 1, Wheels = 2, Base2 = 3, Mirror = 4, Base3 = 5, Cards = 6;
+    }
+
+    public static class Locks
+    {
+        public const int Base0 = 1, Base1 = 2, Base2 = 3, Base3 = 4, Wheels = 5, Mirror = 6;
+    }
+
+    public static class Puzzles
+    {
+        public const int Cards = 1;
+    }
+
+    public static class HiddenGames
+    {
+        public const int Shed = 1;
     }
 
     public static class Shots
     {
         public const int Door = 0, Gate = 2, Board1 = 17, Board2 = 18, GearBox = 19, Board3 = 20, Board4 = 21, Kestrune = 22, Board5 = 23, Board6 = 24, Cupboard = 27;
+        public const int LockBox = 3, Fence = 4, Sundial = 5, Shed = 6, Mirror = 7, Chest = 9, Kennel = 10;
     }
 
     public static class Panels
@@ -61,6 +86,7 @@ public static class Level773Ids
     public static class Items
     {
         public const int Key = 6, HiddenA = 9, HiddenB = 10, HiddenC = 11, Pin = 12;
+        public const int Knife = 13, GearShard = 14, CardShard = 15, Bread = 16;
     }
 
     /// <summary>The dialogues the script names.</summary>
@@ -88,5 +114,12 @@ public static class Level773Ids
         public const int MirrorClue = 118, MirrorNext = 124, MirrorGroup = 124, MirrorAfter = 125, PuzzleGroup = 108;
         public const int Base3Clue = 125, Base3Next = 127, Base3Group = 126, Board = 128, BoardCupboard = 142, BoardClue = 129;
         public const int CupboardGroup = 141, DoorGroupA = 138, DoorGroupB = 136, KeyGroup = 139, KeyGroupB = 137, DoorKey = 146, DoorLock = 21;
+
+        // The rest of the scene's clues, room by room.
+        public const int Yard = 1, Lever = 29, GatePadlock = 27, Bolt = 17, LockBoxDials = 23, BoxTray = 25;
+        public const int FeedDog = 7, DogOff = 4, RopeA = 37, RopeB = 38, Sundial = 45, SundialNumbers = 46, ShedLock = 48, ShedOpen = 49;
+        public const int Ladder = 59, ChestWheels = 84, Bread = 2, Knife = 73, Kestrune = 76, Plaque = 77, KeeperNote = 93, NoteFigures = 94;
+        public const int Photo = 128, PhotoCaption = 129, Hinge = 142, Cards = 107, Drawer = 108, GearBox = 112, GearDials = 113, GearOpen = 115;
+        public const int Wipe = 114, FirstShard = 119, Lamps = 124, Safe = 126, Lamp = 127;
     }
 }

@@ -1,0 +1,176 @@
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Content;
+using Engine.UI;
+using KX_Common;
+using KX_Common.KX_Level_773;
+using SceneAuthoring.Kit;
+using ZELK_QOR;
+using static KX_Common.KX_Level_773.Level773Ids;
+using Color = Engine.Color;
+
+namespace SceneAuthoring.Sources.Level773;
+
+/// <summary>
+/// Level 773, the keeper's cottage at Kestrune Point. Ada comes to her grandfather's lighthouse and
+/// finds the gate chained and the door bolted. The yard's gate lever, door bolt, clue sheet and lock
+/// box give the gate key; the garden's dog, fence, sundial and shed (with its clutter of lost things)
+/// give the way to the boathouse and three mirror shards; the boathouse's sea chest gives a brass pin;
+/// inside the lighthouse the Kestrune figurehead, the keeper's notes, the gear box, the card cupboard
+/// and the signal mirror lead to the safe behind the mirror and the lamp.
+/// </summary>
+public sealed class Level773 : ContentSource
+{
+    public const string SceneFile = "levels/" + SceneName;
+    public const string Art = "levels/773";
+    public const int LevelInChapter = 18;
+
+    public override string AssetManifest => Art + "/773.assets.json";
+
+    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    {
+        LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10,
+        Music = content.AudioClip(Art + "/music", 50f),
+    }, kit => new Build773(kit).Run());
+}
+
+internal sealed partial class Build773 : LevelBuild
+{
+    const string P = "KX_L773_";
+
+    readonly IRef<LevelManager_773> script;
+    readonly AnimationClip step;
+    readonly List<ObjectWriter> glitter = new();
+
+    Room yard = null!, garden = null!, boathouse = null!, lighthouse = null!;
+
+    // Filled as the rooms are built; the script's and the hint manager's fields read them when the scene is written.
+    IRef<BaseNumberSolving> base0 = null!, base1 = null!, base2 = null!, base3 = null!;
+    LockShellWriter base0Shell = null!, base1Shell = null!, base2Shell = null!, base3Shell = null!, wheelsShell = null!, mirrorShell = null!;
+    ObjectWriter doorB = null!, fenceB = null!, hgB = null!, knife = null!, sh0 = null!, sh1 = null!, clueSheet = null!, endPage = null!, startScene = null!;
+    IRef<BaseCutsceneManager> tasks = null!;
+    HiddenObjectSceneWriter search = null!;
+    readonly List<Action<Fields<InteractionState>>> mirrorWhole = new();
+    ObjectWriter mirrorLamps = null!;
+
+    public Build773(LevelKit kit) : base(kit)
+    {
+        script = kit.ScriptRef<LevelManager_773>();
+        kit.HintManager<HintManager_773>(h => h
+            .Set(x => x.levelManager_773, script).Set(x => x.SolvingPaid, kit.SolvingHintPanels)
+            .Set(x => x.MirrorSolvingManager, mirrorShell.Manager).Set(x => x.ScrollSolvingManager, wheelsShell.Manager)
+            .Set(x => x.Base0, base0).Set(x => x.Base1, base1).Set(x => x.Base2, base2).Set(x => x.Base3, base3));
+        step = new AnimationClip("step") { Length = 0.8f };
+    }
+
+    public void Run()
+    {
+        // The side-hint pages of the four number locks, in their order: pages 0 to 3.
+        kit.HintPanel(P + "HINT_BOX", "The clue sheet on the door: " + string.Join(" ", Level773Layout.Codes.LockBox));
+        kit.HintPanel(P + "HINT_SHED", "The sundial's numbers, left to right: " + string.Join(" ", Level773Layout.Codes.Shed));
+        kit.HintPanel(P + "HINT_GEARS", "The keeper's note on the board: " + string.Join(" ", Level773Layout.Codes.GearBox));
+        kit.HintPanel(P + "HINT_SAFE", "The light the mirror throws: " + string.Join(" ", Level773Layout.Codes.Safe));
+
+        yard = NewRoom("Yard", "yard");
+        garden = NewRoom("Garden", "garden");
+        boathouse = NewRoom("Boathouse", "boathouse");
+        lighthouse = NewRoom("Lighthouse", "lighthouse");
+        Story();
+        Yard();
+        Garden();
+        Boathouse();
+        Lighthouse();
+        Search();
+        Passages<BGZoom>(new Color(0.02f, 0.03f, 0.05f, 1f));
+
+        kit.Script<LevelManager_773>(l => l
+            .Set(x => x.BaseTaskManager, tasks).Set(x => x.BaseDailogManager, kit.Dialogues)
+            .Set(x => x.MirrorSolving, mirrorShell.Manager).Set(x => x.Scroll, wheelsShell.Manager)
+            .Set(x => x.Base0Sol, base0Shell.Manager).Set(x => x.Base1Sol, base1Shell.Manager)
+            .Set(x => x.Base2Sol, base2Shell.Manager).Set(x => x.Base3Sol, base3Shell.Manager)
+            .Set(x => x.Base0, base0).Set(x => x.Base1, base1).Set(x => x.Base2, base2).Set(x => x.Base3, base3)
+            .Set(x => x.HG_B, hgB).Set(x => x.BG3B, knife).Set(x => x.FenceB, fenceB).Set(x => x.StartScene, startScene)
+            .Set(x => x.SH0, sh0).Set(x => x.SH1, sh1).Set(x => x.CongratsPage, endPage)
+            .Set(x => x.hiddenGameManager, search.Manager).Set(x => x.ClueAnimator, clueSheet.Get<Animator>())
+            .Set(x => x.Door_B, doorB).Set(x => x.SeenBrokenLadder, i => i.Set(v => v.objectsToShow, new[] { brokenRung })).Set(x => x.OnMirrorS, i => i.Set(v => v.objectsToShow, new[] { mirrorLamps })));
+        var holder = kit.Scene.Object("Level Glitter");
+        holder.Add<KX_Common.KX_Level_773.Partical>(g => g.SetList(x => x.gameObjectList,
+            glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+    }
+
+    // ---------------- helpers ----------------
+
+    /// <summary>An inventory object of one piece (or <paramref name="lifeTime"/> uses), found at <paramref name="trigger"/>.</summary>
+    ItemWriter Item(int id, string name, string art, string english, ObjectWriter trigger, object place, int lifeTime = 1,
+        Action<Fields<InventoryObjectCollectable>>? more = null, bool handed = false) =>
+        kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english)
+            .Piece(0, name, trigger, place, lifeTime, more, handed);
+
+    static Action<Fields<AnimationType>> TappedOn(ObjectWriter button, Action<Fields<AnimationType>> more) => s =>
+    {
+        s.Set(x => x.TriggerButton, button.Get<Button>());
+        more(s);
+    };
+
+    /// <summary>A hotspot of one tap step that swaps what it showed for what it held.</summary>
+    ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int stepId, int clue,
+        Action<Fields<AnimationType>>? more = null, bool open = true, ObjectWriter[]? hide = null, params ObjectWriter[] shown)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-tap";
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
+        foreach (var o in shown) o.Active(false);
+        kit.Steps(group, name, spot).Tap(stepId, "Open", K(controller, "Open"), "Open", "", TappedOn(spot, s =>
+        {
+            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide ?? [], shown));
+            more?.Invoke(s);
+        }), open);
+        return spot;
+    }
+
+    /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
+    ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
+        string caption, string captionText, Action<Fields<AnimationType>>? more, bool open, ObjectWriter[] hide, params ObjectWriter[] shown)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-drop";
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Use", step)));
+        foreach (var o in shown) o.Active(false);
+        kit.Steps(group, name, spot).Drop(0, "Use", item, K(controller, "Use"), "Use", P + caption, s =>
+        {
+            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide, shown));
+            more?.Invoke(s);
+        }, open);
+        Caption(P + caption, captionText);
+        return DropSpot(spot, name);
+    }
+
+    /// <summary>The host of a lock's dials on a close-up: a faint picture of its own takes the press that opens the lock.</summary>
+    static ObjectWriter Dials(ZoomShotWriter shot, string name, float x, float y, float scale) =>
+        shot.Picture.Child(name).Anchored(x, y).Size(900, 600).Scale(scale)
+            .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0.01f)))
+            .Add<Button>();
+
+    /// <summary>A four-dial number lock built into a close-up, opening with <paramref name="code"/>.</summary>
+    (LockShellWriter Shell, IRef<BaseNumberSolving> Lock, ObjectWriter Host) NumberLock(ZoomShotWriter shot, int lockId, string name, string key,
+        int[] code, int clueID, string flag, string clueText, float x, float y, float scale)
+    {
+        var host = Dials(shot, name + " Dials", x, y, scale);
+        var shell = kit.LockIn(shot, lockId, name, P + key + "_CLUE", clueText, P + key + "_HINT", string.Join(" ", code), 900, 640);
+        var lockRef = kit.NumberLock(shell, name, flag, code, clues: 1, clueID: clueID,
+            P + key + "_NOT_READ", "Four dials, and no numbers yet.", P + key + "_WRONG", "It stays shut.", P + key + "_CODE", host: host);
+        return (shell, lockRef, host);
+    }
+
+    /// <summary>What a step brings out comes to the bar at once: nothing is left behind that nothing shows again.</summary>
+    static Action<Fields<AnimationType>> Gives(ObjectWriter piece) => s => s
+        .On(x => x.OnCompleted, piece, o => o.SetActive(true)).On(x => x.OnCompleted, piece.Get<Button>(), b => b.Press());
+
+    ObjectWriter Sparkle(ObjectWriter room, float x, float y)
+    {
+        var s = Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 80, 80, "circle");
+        glitter.Add(s);
+        return s;
+    }
+
+    ObjectWriter Arrow(Room room, string name, string art, float x, float y, int to) => Passage(room, name, art, x, y, 110, 110, to, "circle");
+}
