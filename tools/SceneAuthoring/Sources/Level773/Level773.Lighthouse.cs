@@ -104,29 +104,30 @@ internal sealed partial class Build773
         // ---- the mirror: five shards, a wipe, its five lamps, and the safe behind it ----
         var mShot = kit.ZoomShot(Shots.Mirror, "Mirror", lighthouse, mirror, A("mirror-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.ShowMirror()).On(x => x.OnZoomShotOpened, script, s => s.ShowBase3()));
-        var glass = Still(mShot, "Glass", "mirror-glass", 0, 40, 560, 460);
-        var safe = Prop(mShot, "Safe", "safe", 0, 40, 520, 420).Active(false);
-        var light = Note(mShot, "Light Code", P + "LIGHT", string.Join(" ", Level773Layout.Codes.Safe), 0, 230, 400, 70, 48).Active(false);
-        var wipeSpot = Spot(mShot, "Mirror Frame", "mirror-frame-spot", -380, 200, 100, 100, Controller("mirror", ("Wipe", step), ("Shine", step), ("Swing", step)));
-        var dusty = Still(mShot, "Dust", "dust", 0, 40, 560, 460);
+        var glass = Still(mShot, "Glass", "mirror-glass", 0, 60, 560, 400);
+        var safe = Prop(mShot, "Safe", "safe", 0, 60, 520, 380).Active(false);
+        var light = Note(mShot, "Light Code", P + "LIGHT", string.Join(" ", Level773Layout.Codes.Safe), -330, 200, 200, 70, 44).Active(false);
+        // The safe's dials under the shard sockets, so a shard dropped on a socket lands there.
+        var (sShell, sLock, sHost) = NumberLock(mShot, Locks.Base3, "Safe Lock", "SAFE", Level773Layout.Codes.Safe, Clues.Base3Clue,
+            "Base3", "The safe opens with the four numbers the mirror's light throws.", 40, 60, 0.5f);
+        MirrorLamps(mShot);
+        var wipeSpot = Spot(mShot, "Mirror Frame", "mirror-frame-spot", 360, 200, 100, 100, Controller("mirror", ("Wipe", step), ("Shine", step), ("Swing", step)));
+        var dusty = Still(mShot, "Dust", "dust", 0, 60, 560, 400);
         kit.Steps(Level773Ids.Hotspots.Mirror, "Mirror", wipeSpot)
             .Tap(0, "Wipe", K("mirror", "Wipe"), "Wipe", "", TappedOn(wipeSpot, s => s.Set(x => x.HintUniqueID, Clues.Wipe)
                 .Set(x => x.InteractionState, Swaps([dusty], [])).On(x => x.OnCompleted, script, l => l.EnableMirrorSol())))
             .Tap(1, "Shine", K("mirror", "Shine"), "Shine", "", null, open: false)
-            .Tap(2, "Swing", K("mirror", "Swing"), "Swing", "", TappedOn(wipeSpot, s => s.Set(x => x.InteractionState, Swaps([glass], [safe, light]))), open: false);
+            .Tap(2, "Swing", K("mirror", "Swing"), "Swing", "", TappedOn(wipeSpot, s => s.Set(x => x.InteractionState, Swaps([glass, mirrorLamps], [safe, light]))), open: false);
         int[] sources = { Clues.HiddenEntry, Clues.HiddenEntry, Clues.HiddenEntry, Clues.Base2Clue, Clues.CupboardGroup };
         int[] items = { Items.HiddenA, Items.HiddenB, Items.HiddenC, Items.GearShard, Items.CardShard };
         var sockets = new ObjectWriter[5];
         for (int i = 0; i < 5; i++)
         {
-            float sx = -220 + 110 * i;
-            var fitted = Still(mShot, "Shard In " + i, "shard", sx, -150, 90, 90);
-            sockets[i] = Dropper(mShot, "Socket " + i, "socket", sx, -150, 100, 100, Level773Ids.Hotspots.FirstSocket + i, Clues.FirstShard + i, items[i],
+            float sx = -240 + 120 * i;
+            var fitted = Still(mShot, "Shard In " + i, "shard", sx, -215, 90, 90);
+            sockets[i] = Dropper(mShot, "Socket " + i, "socket", sx, -215, 100, 100, Level773Ids.Hotspots.FirstSocket + i, Clues.FirstShard + i, items[i],
                 "SOCKET", "A gap in the mirror's rim, the shape of a shard.", s => s.On(x => x.OnCompleted, script, l => l.EnableMirrorSol()), true, [], fitted);
         }
-        MirrorLamps(mShot);
-        var (sShell, sLock, sHost) = NumberLock(mShot, Locks.Base3, "Safe Lock", "SAFE", Level773Layout.Codes.Safe, Clues.Base3Clue,
-            "Base3", "The safe opens with the four numbers the mirror's light throws.", 0, -30, 0.55f);
         base3Shell = sShell;
         base3 = sLock;
         sHost.With<BaseNumberSolving>(l => l.On(x => x.OnCompleted, script, s => s.Base3Completed()));

@@ -19,9 +19,10 @@ internal sealed partial class Build773
 
     void Wheels(ZoomShotWriter chestShot)
     {
+        // Under the lock's board, so the wheels above it take the drags.
+        wheelsHost = Dials(chestShot, "Chest Wheels Host", 0, -40, 0.6f);
         wheelsShell = kit.LockIn(chestShot, Locks.Wheels, "Chest Wheels", P + "WHEELS_CLUE", "Four wheels of numbers: the chest's name plate tells them.",
             P + "WHEELS_HINT", string.Join(" ", Level773Layout.Codes.Wheels), 900, 640);
-        wheelsHost = Dials(chestShot, "Chest Wheels Host", 0, -40, 0.6f);
         var board = wheelsShell.Board;
         var sounds = board.Child("Wheel Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
         sounds.Add<AudioManager>(a => a.Set(x => x.audioSource, sounds.Get<AudioSource>())
@@ -29,13 +30,13 @@ internal sealed partial class Build773
         var wheels = new ObjectWriter[4];
         for (int w = 0; w < 4; w++)
         {
-            var view = LevelKit.Picture(board, "Wheel " + w, A("wheel-window", 120, 120)).Anchored(-240 + 160 * w, 20).Size(120, 120).Add<RectMask2D>();
+            // Three numbers show at a time: the one in the middle is the wheel's.
+            var view = LevelKit.Picture(board, "Wheel " + w, A("wheel-strip", 120, 330)).Anchored(-240 + 160 * w, 40).Size(120, 330).Add<RectMask2D>();
             var content = view.Child("Content").Anchored(0, 0).Size(WheelItem, WheelItem);
             ObjectWriter first = null!;
             for (int d = 0; d < 10; d++)
             {
-                var item = content.Child("Digit " + d).Anchored(0, (WheelItem + WheelSpacing) * d).Size(WheelItem, WheelItem);
-                LevelKit.Placed(LevelKit.Label(item, "Text", d.ToString(), 72), 0, 0, WheelItem, WheelItem);
+                var item = LevelKit.Placed(LevelKit.Label(content, "Digit " + d, d.ToString(), 72), 0, (WheelItem + WheelSpacing) * d, WheelItem, WheelItem);
                 if (d == 0) first = item;
             }
             var spacing = view.Child("Spacing").Add<VerticalLayoutGroup>(v => v.Set(x => x.Spacing, WheelSpacing));
@@ -60,9 +61,9 @@ internal sealed partial class Build773
 
     void MirrorLamps(ZoomShotWriter mShot)
     {
+        mirrorLamps = Dials(mShot, "Mirror Lamps Host", 0, 60, 0.5f).Active(false);
         mirrorShell = kit.LockIn(mShot, Locks.Mirror, "Mirror Lamps", P + "LAMPS_CLUE", "Turn each lamp until it glows.",
             P + "LAMPS_HINT", "Each lamp glows when it faces the mirror.", 900, 640);
-        mirrorLamps = Dials(mShot, "Mirror Lamps Host", 0, 0, 0.6f).Active(false);
         var board = mirrorShell.Board;
         var set = board.Child("Lamps");
         var entries = new List<Action<Fields<ObjList>>>();

@@ -47,11 +47,13 @@ internal sealed partial class Build773
         var doorShot = kit.ZoomShot(Shots.Door, "Door", yard, doorB, A("door-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.Door()).On(x => x.OnZoomShotOpened, kit.Hints, h => h.CompleteGivenHints(Clues.Yard)));
         var doorBoards = Prop(doorShot, "Door Boards", "door-boards", 0, 0, 420, 560);
+        var doorNumber = Prop(doorShot, "Door Number", "door-number", 0, 120, 120, 60);
+        Note(doorNumber, "Number", P + "DOOR_NUMBER", "1", 0, 0, 100, 50, 36);
         var boltShut = Still(doorShot, "Bolt Shut", "bolt-shut", 0, 200, 220, 70);
         var boltOpen = Still(doorShot, "Bolt Open", "bolt-open", 60, 200, 220, 70);
-        var bolt = Opener(doorShot, "Top Bolt", "bolt-knob", -80, 200, 80, 80, Level773Ids.Hotspots.Bolt, 0, Clues.Bolt,
+        var bolt = Opener(doorShot, "Top Bolt", "bolt-knob", -80, 200, 80, 80, Level773Ids.Hotspots.Bolt, 0, Clues.DoorKey,
             s => s.On(x => x.OnCompleted, script, l => l.BG1DoorProcess(1)), hide: [boltShut], shown: [boltOpen]);
-        var latch = Opener(doorShot, "Latch", "latch", 130, -40, 120, 120, Level773Ids.Hotspots.Latch, 0, Clues.DoorKey,
+        var latch = Opener(doorShot, "Latch", "latch", 130, -40, 120, 120, Level773Ids.Hotspots.Latch, 0, Clues.DoorNext,
             s => s.On(x => x.OnCompleted, kit.Hub, h => h.ShowAlphaText(P + "LATCH")));
         Caption(P + "LATCH", "The latch is held fast from below. Something by the gate must work it.");
         clueSheet = Prop(doorShot, "Clue Sheet", "clue-sheet", -250, 20, 260, 320,
@@ -60,13 +62,14 @@ internal sealed partial class Build773
         Note(clueSheet, "Sheet Text", P + "SHEET", "Keeper's log. Lock box by the door: " + string.Join(" ", Level773Layout.Codes.LockBox),
             0, -10, 220, 280, 26);
 
-        kit.Clue(Clues.Door, "Door", yard, doorB, HintType.ZoomShot).Next(Clues.Bolt).Completes(Clues.Bolt, Clues.DoorKey, Clues.DoorLock).GoesToRoom();
-        kit.Clue(Clues.Bolt, "Top Bolt", yard, bolt, HintType.DirectCollect).CompletesOnTap().Next(Clues.DoorKey).Back(Clues.Door);
-        kit.Clue(Clues.DoorKey, "Latch", yard, latch, HintType.DirectCollect).CompletesOnTap().Next(Clues.DoorLock).Back(Clues.Door);
-        kit.Clue(Clues.DoorLock, "Clue Sheet", yard, clueSheet, HintType.DirectCollect).CompletesOnTap().Back(Clues.Door);
+        // The latch first, then the sheet pinned by it; the top bolt last, as it lets the door go once the lever is down.
+        kit.Clue(Clues.Door, "Door", yard, doorB, HintType.ZoomShot).Next(Clues.DoorNext).Completes(Clues.DoorNext, Clues.DoorKey, Clues.DoorLock).GoesToRoom();
+        kit.Clue(Clues.DoorNext, "Latch", yard, latch, HintType.DirectCollect).CompletesOnTap().Next(Clues.DoorLock).Back(Clues.Door);
+        kit.Clue(Clues.DoorLock, "Clue Sheet", yard, clueSheet, HintType.DirectCollect).CompletesOnTap().Next(Clues.DoorKey).Back(Clues.Door);
+        kit.Clue(Clues.DoorKey, "Top Bolt", yard, bolt, HintType.DirectCollect).CompletesOnTap().Back(Clues.Door);
         // The door's sighting, done as its close-up first opens.
         kit.Clue(Clues.DoorGroupA, "Door Boards", yard, doorBoards, HintType.DirectCollect).Completes(Clues.DoorGroupB);
-        kit.Clue(Clues.DoorGroupB, "Door Latch", yard, latch, HintType.DirectCollect);
+        kit.Clue(Clues.DoorGroupB, "Door Number", yard, doorNumber, HintType.DirectCollect);
 
         // ---- the lock box: the sheet's code opens it, and the gate key comes out ----
         var boxShot = kit.ZoomShot(Shots.LockBox, "Lock Box", yard, lockBox, A("lock-box-closeup", 900, 600))

@@ -158,6 +158,9 @@ internal sealed partial class Build773 : LevelBuild
         var shell = kit.LockIn(shot, lockId, name, P + key + "_CLUE", clueText, P + key + "_HINT", string.Join(" ", code), 900, 640);
         var lockRef = kit.NumberLock(shell, name, flag, code, clues: 1, clueID: clueID,
             P + key + "_NOT_READ", "Four dials, and no numbers yet.", P + key + "_WRONG", "It stays shut.", P + key + "_CODE", host: host);
+        // Read while its close-up is open (the safe's code comes with the mirror's light), the lock wakes
+        // as it would on opening: its lock button and its shell's buttons show.
+        host.With<BaseNumberSolving>(l => l.On(x => x.OnClueViewed, host, o => o.SetActive(false)).On(x => x.OnClueViewed, host, o => o.SetActive(true)));
         return (shell, lockRef, host);
     }
 

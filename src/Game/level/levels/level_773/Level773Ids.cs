@@ -116,7 +116,7 @@ public static class Level773Ids
         public const int CupboardGroup = 141, DoorGroupA = 138, DoorGroupB = 136, KeyGroup = 139, KeyGroupB = 137, DoorKey = 146, DoorLock = 21;
 
         // The rest of the scene's clues, room by room.
-        public const int Yard = 1, Lever = 29, GatePadlock = 27, Bolt = 17, LockBoxDials = 23, BoxTray = 25;
+        public const int Yard = 1, Lever = 29, GatePadlock = 27, LockBoxDials = 23, BoxTray = 25;
         public const int FeedDog = 7, DogOff = 4, RopeA = 37, RopeB = 38, Sundial = 45, SundialNumbers = 46, ShedLock = 48, ShedOpen = 49;
         public const int Ladder = 59, ChestWheels = 84, Bread = 2, Knife = 73, Kestrune = 76, Plaque = 77, KeeperNote = 93, NoteFigures = 94;
         public const int Photo = 128, PhotoCaption = 129, Hinge = 142, Cards = 107, Drawer = 108, GearBox = 112, GearDials = 113, GearOpen = 115;

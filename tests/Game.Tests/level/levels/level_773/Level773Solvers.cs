@@ -56,7 +56,8 @@ public sealed class CardGridSolver : PuzzleSolver<Manager>
 public sealed class RotationSetSolver : PuzzleSolver<OrderRotationSolving>
 {
     public override bool IsOpen(OrderRotationSolving puzzle) =>
-        IsCloseUpOpen(puzzle.solvingManager) && puzzle.ObjectList.Any(o => o?.ChangeButton != null && o.ChangeButton.Interactable);
+        IsCloseUpOpen(puzzle.solvingManager)
+        && puzzle.ObjectList.Any(o => o?.ChangeButton != null && o.ChangeButton.Interactable && o.ChangeButton.SceneObject.ActiveInHierarchy);
 
     public override void Solve(IPuzzleInput input, OrderRotationSolving puzzle)
     {
@@ -82,7 +83,7 @@ public sealed class WheelsSolver : PuzzleSolver<ScrollingObject_11>
 
     public override bool IsOpen(ScrollingObject_11 puzzle) =>
         puzzle.ScrollingAllObjects.Length > 0 && puzzle.ScrollingAllObjects[0] == puzzle
-        && IsCloseUpOpen(puzzle.SolvingManager) && puzzle.SolvingManager.CanShowSolvingCanvas;
+        && IsCloseUpOpen(puzzle.SolvingManager) && puzzle.SolvingManager.CanShowSolvingCanvas && puzzle.SceneObject.ActiveInHierarchy;
 
     public override bool Waits(ScrollingObject_11 puzzle, PlayerMemory memory) => !Codes(puzzle, memory).Any();
 
@@ -96,7 +97,8 @@ public sealed class WheelsSolver : PuzzleSolver<ScrollingObject_11>
         foreach (var code in Codes(puzzle, input.Memory).ToList())
         {
             tried.Add(code);
-            for (int w = 0; w < puzzle.ScrollingAllObjects.Length; w++)
+            // The lock may open before the last wheel is turned: the wheels already right count.
+            for (int w = 0; w < puzzle.ScrollingAllObjects.Length && IsOpen(puzzle); w++)
                 if (!TurnTo(input, puzzle.ScrollingAllObjects[w], code[w].ToString())) break;
             input.Wait(ScrollingObject_11.WinDelaySeconds + 0.2f);
             if (!IsOpen(puzzle)) return;
@@ -125,15 +127,24 @@ public sealed class WheelsSolver : PuzzleSolver<ScrollingObject_11>
     }
 
     // Dragged by the distance between the item in the window and the one wanted, then held still before letting go.
+    // A wheel that shows only a few of its symbols is dragged towards the wanted one a shown symbol at a time
+    // (its numbers climb one way): a person turns it until the symbol comes into view.
     static bool TurnTo(IPuzzleInput input, ScrollingObject_11 wheel, string symbol)
     {
-        for (int attempt = 0; attempt < 3; attempt++)
+        for (int attempt = 0; attempt < 12; attempt++)
         {
+            // Put away as it opened (the last wheels were right already): nothing more to turn.
+            if (input.Screen.Look(wheel.SceneObject) == null) return false;
             var now = Nearest(input, wheel);
             if (now.Shows == symbol) return true;
-            var wanted = Items(input, wheel).Where(i => i.Shows == symbol).ToList();
-            if (wanted.Count == 0) return false;
-            var target = wanted.OrderBy(i => Vector2.Distance(i.At, now.At)).First();
+            var shown = Items(input, wheel);
+            var wanted = shown.Where(i => i.Shows == symbol).ToList();
+            (string Shows, Vector2 At) target;
+            if (wanted.Count > 0) target = wanted.OrderBy(i => Vector2.Distance(i.At, now.At)).First();
+            else if (int.TryParse(symbol, out int want) && int.TryParse(now.Shows, out int at)
+                && shown.Where(i => int.TryParse(i.Shows, out int n) && Math.Sign(n - at) == Math.Sign(want - at)).ToList() is { Count: > 0 } towards)
+                target = towards.OrderByDescending(i => Vector2.Distance(i.At, now.At)).First();
+            else return false;
             var from = input.Screen.Look(wheel.SceneObject).Centre;
             var path = new List<Vector2>();
             for (int s = 0; s <= DragSteps; s++) path.Add(from + (now.At - target.At) * s / DragSteps);
