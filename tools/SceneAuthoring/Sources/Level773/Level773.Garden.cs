@@ -42,7 +42,7 @@ internal sealed partial class Build773
                 .Set(x => x.HintUniqueID, Clues.FeedDog).Set(x => x.InteractionState, Swaps([awake], [eating]))
                 .On(x => x.OnCompleted, script, l => l.ThrowBread())
                 .On(x => x.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.ThrowBread))
-                .On(x => x.OnCompleted, dogSpot.Get<Button>(), b => b.Press()))
+                .On(x => x.OnCompleted, dogSpot.Get<AnimationController>(), a => a.PlayAnimation()))
             .Tap(2, "Off", K("dog", "Off"), "Off", "", TappedOn(dogSpot, s => s
                 .Set(x => x.HintUniqueID, Clues.DogOff).Set(x => x.InteractionState, Swaps([dog], []))), open: false);
         Caption(P + "DOG_GROWLS", "The dog growls over the shed door. It looks hungry.");

@@ -117,7 +117,7 @@ internal sealed partial class Build773
             .Tap(0, "Wipe", K("mirror", "Wipe"), "Wipe", "", TappedOn(wipeSpot, s => s.Set(x => x.HintUniqueID, Clues.Wipe)
                 .Set(x => x.InteractionState, Swaps([dusty], [])).On(x => x.OnCompleted, script, l => l.EnableMirrorSol())))
             .Tap(1, "Shine", K("mirror", "Shine"), "Shine", "", null, open: false)
-            .Tap(2, "Swing", K("mirror", "Swing"), "Swing", "", TappedOn(wipeSpot, s => s.Set(x => x.InteractionState, Swaps([glass, mirrorLamps], [safe, light]))), open: false);
+            .Tap(2, "Swing", K("mirror", "Swing"), "Swing", "", TappedOn(wipeSpot, s => s.Set(x => x.InteractionState, Swaps([glass], [safe, light]))), open: false);
         int[] sources = { Clues.HiddenEntry, Clues.HiddenEntry, Clues.HiddenEntry, Clues.Base2Clue, Clues.CupboardGroup };
         int[] items = { Items.HiddenA, Items.HiddenB, Items.HiddenC, Items.GearShard, Items.CardShard };
         var sockets = new ObjectWriter[5];

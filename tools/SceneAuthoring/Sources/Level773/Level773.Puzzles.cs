@@ -61,7 +61,11 @@ internal sealed partial class Build773
 
     void MirrorLamps(ZoomShotWriter mShot)
     {
-        mirrorLamps = Dials(mShot, "Mirror Lamps Host", 0, 60, 0.5f).Active(false);
+        // What the lamps' clue marks: a faint button of its own beside the lamps, clear of the safe's dials.
+        mirrorLamps = mShot.Picture.Child("Mirror Lamps Host").Anchored(330, -120).Size(120, 80)
+            .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0.01f)))
+            .Add<Button>();
+        mirrorMended = Still(mShot, "Mirror Mended", "mirror-mended", 0, 60, 600, 440).Active(false);
         mirrorShell = kit.LockIn(mShot, Locks.Mirror, "Mirror Lamps", P + "LAMPS_CLUE", "Turn each lamp until it glows.",
             P + "LAMPS_HINT", "Each lamp glows when it faces the mirror.", 900, 640);
         var board = mirrorShell.Board;

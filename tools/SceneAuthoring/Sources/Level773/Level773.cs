@@ -52,7 +52,7 @@ internal sealed partial class Build773 : LevelBuild
     IRef<BaseCutsceneManager> tasks = null!;
     HiddenObjectSceneWriter search = null!;
     readonly List<Action<Fields<InteractionState>>> mirrorWhole = new();
-    ObjectWriter mirrorLamps = null!;
+    ObjectWriter mirrorLamps = null!, mirrorMended = null!;
 
     public Build773(LevelKit kit) : base(kit)
     {
@@ -93,7 +93,7 @@ internal sealed partial class Build773 : LevelBuild
             .Set(x => x.HG_B, hgB).Set(x => x.BG3B, knife).Set(x => x.FenceB, fenceB).Set(x => x.StartScene, startScene)
             .Set(x => x.SH0, sh0).Set(x => x.SH1, sh1).Set(x => x.CongratsPage, endPage)
             .Set(x => x.hiddenGameManager, search.Manager).Set(x => x.ClueAnimator, clueSheet.Get<Animator>())
-            .Set(x => x.Door_B, doorB).Set(x => x.SeenBrokenLadder, i => i.Set(v => v.objectsToShow, new[] { brokenRung })).Set(x => x.OnMirrorS, i => i.Set(v => v.objectsToShow, new[] { mirrorLamps })));
+            .Set(x => x.Door_B, doorB).Set(x => x.SeenBrokenLadder, i => i.Set(v => v.objectsToShow, new[] { brokenRung })).Set(x => x.OnMirrorS, i => i.Set(v => v.objectsToShow, new[] { mirrorMended })));
         var holder = kit.Scene.Object("Level Glitter");
         holder.Add<KX_Common.KX_Level_773.Partical>(g => g.SetList(x => x.gameObjectList,
             glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));

@@ -83,7 +83,8 @@ public class LevelManager_773 : Behaviour
         if (Has(Flags.LeverDone))
         {
             BaseLevelManager.PlayUnlessDone(Level773Ids.Hotspots.Lever, 0);
-            LeverDropReady();
+            // A key already turned in the padlock stays as it ended.
+            if (!BaseLevelManager.IsStepDone(Level773Ids.Hotspots.LeverDrop, 0)) LeverDropReady();
         }
         for (int id = 1; id <= 2; id++)
             if (Has(Flags.DoorProcess(id))) CountDoorProcess();
