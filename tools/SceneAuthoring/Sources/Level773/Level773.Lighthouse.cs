@@ -23,8 +23,8 @@ internal sealed partial class Build773
         var cupboard = Prop(lighthouse, "Cupboard", "cupboard", 650, -80, 300, 520);
         var gearBox = Prop(lighthouse, "Gear Box", "gear-box", -250, -230, 300, 200);
         var mirror = Prop(lighthouse, "Mirror", "mirror", 230, 60, 300, 420);
-        var hatchShut = Still(lighthouse, "Lamp Hatch", "hatch-shut", 230, 380, 300, 120);
-        var lampSwitch = Prop(lighthouse, "Lamp Switch", "lamp-switch", 230, 380, 160, 120).Active(false);
+        var hatchShut = Still(lighthouse, "Lamp Hatch", "hatch-shut", -250, -65, 240, 100);
+        var lampSwitch = Prop(lighthouse, "Lamp Switch", "lamp-switch", -250, -65, 140, 100).Active(false);
         Sparkle(lighthouse, -700, 240);
         Sparkle(lighthouse, 230, 300);
 
@@ -143,7 +143,7 @@ internal sealed partial class Build773
         kit.Clue(Clues.Base3Group, "Safe", lighthouse, safe, HintType.DirectCollect).Completes(Clues.MirrorClue, Clues.Base3Clue);
 
         // ---- the lamp: the hatch opens once the safe does, and its switch ends the level ----
-        var hatch = Opener(lighthouse, "Hatch Spot", "hatch-spot-spot", 230, 450, 300, 40, Level773Ids.Hotspots.AfterBase3, 0, -1,
+        var hatch = Opener(lighthouse, "Hatch Spot", "hatch-spot-spot", -250, -120, 240, 20, Level773Ids.Hotspots.AfterBase3, 0, -1,
             open: false, hide: [hatchShut], shown: [lampSwitch]);
         lampSwitch.With<Button>(b => b.On(x => x.OnClick, endPage, o => o.SetActive(true)).On(x => x.OnClick, kit.Hub, h => h.AddCustomStringToSaveData(Flags.EndLevel)));
         kit.Clue(Clues.Base3Next, "Lamp Switch", lighthouse, lampSwitch, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
