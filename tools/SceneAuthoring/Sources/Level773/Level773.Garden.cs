@@ -55,7 +55,7 @@ internal sealed partial class Build773
         var dialShot = kit.ZoomShot(Shots.Sundial, "Sundial", garden, sundial, A("sundial-closeup", 900, 600));
         var numbers = Prop(dialShot, "Sundial Face", "sundial-face", 0, 0, 520, 520, "circle",
             b => b.On(x => x.OnClick, script, s => s.Base1ClueViewed()).On(x => x.OnClick, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Base1ClueViewed)));
-        Note(numbers, "Hours", P + "SUNDIAL", string.Join("  ", Level773Layout.Codes.Shed), 0, 0, 400, 100, 64);
+        Ink(numbers, "Hours", P + "SUNDIAL", string.Join("  ", Level773Layout.Codes.Shed), 0, 0, 400, 100, 64);
         kit.Clue(Clues.Sundial, "Sundial", garden, sundial, HintType.ZoomShot).Next(Clues.SundialNumbers).GoesToRoom();
         kit.Clue(Clues.SundialNumbers, "Sundial Numbers", garden, numbers, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Sundial).Back(Clues.Sundial);
 

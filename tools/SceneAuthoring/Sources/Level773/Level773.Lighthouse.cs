@@ -34,7 +34,7 @@ internal sealed partial class Build773
         Still(kShot, "Figurehead", "figurehead-large", -200, 0, 300, 560);
         var plaque = Prop(kShot, "Plaque", "plaque", 200, -60, 380, 200,
             button: b => b.On(x => x.OnClick, script, s => s.ScrollClueViewed()));
-        Note(plaque, "Plaque Text", P + "PLAQUE", "KESTRUNE\n" + string.Join(" ", Level773Layout.Codes.Wheels), 0, 0, 340, 170, 40);
+        Ink(plaque, "Plaque Text", P + "PLAQUE", "KESTRUNE\n" + string.Join(" ", Level773Layout.Codes.Wheels), 0, 0, 340, 170, 40);
         kit.Clue(Clues.Kestrune, "Kestrune", lighthouse, kestrune, HintType.ZoomShot).Next(Clues.Plaque).GoesToRoom();
         kit.Clue(Clues.Plaque, "Plaque", lighthouse, plaque, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Kestrune).Back(Clues.Kestrune);
 
@@ -55,7 +55,7 @@ internal sealed partial class Build773
             var pinned = Prop(board, name, "pinned-note", -180 + 180 * (i % 3), 80 - 170 * (i / 3), 150, 140);
             var shot = kit.ZoomShot(shotId, name, lighthouse, pinned, A("note-closeup", 900, 600));
             noteTexts[i] = Prop(shot, name + " Text", "note-paper", 0, 0, 620, 420);
-            Note(noteTexts[i], "Words", P + "NOTE_" + i, text, 0, 0, 560, 360, 40);
+            Ink(noteTexts[i], "Words", P + "NOTE_" + i, text, 0, 0, 560, 360, 40);
             if (i == 0) noteTexts[i].With<Button>(b => b.On(x => x.OnClick, script, s => s.Base2ClueViewed()));
             if (i == 0) kit.Clue(Clues.KeeperNote, name, lighthouse, pinned, HintType.ZoomShot).Next(Clues.NoteFigures).GoesToRoom();
             if (i == 0) kit.Clue(Clues.NoteFigures, name + " Text", lighthouse, noteTexts[i], HintType.DirectCollect).CompletesOnTap().Completes(Clues.KeeperNote).Back(Clues.KeeperNote);
@@ -106,18 +106,20 @@ internal sealed partial class Build773
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.ShowMirror()).On(x => x.OnZoomShotOpened, script, s => s.ShowBase3()));
         var glass = Still(mShot, "Glass", "mirror-glass", 0, 60, 560, 400);
         var safe = Prop(mShot, "Safe", "safe", 0, 60, 520, 380).Active(false);
-        var light = Note(mShot, "Light Code", P + "LIGHT", string.Join(" ", Level773Layout.Codes.Safe), -330, 200, 200, 70, 44).Active(false);
+        var light = Ink(mShot, "Light Code", P + "LIGHT", string.Join(" ", Level773Layout.Codes.Safe), -330, 200, 200, 70, 44).Active(false);
         // The safe's dials under the shard sockets, so a shard dropped on a socket lands there.
         var (sShell, sLock, sHost) = NumberLock(mShot, Locks.Base3, "Safe Lock", "SAFE", Level773Layout.Codes.Safe, Clues.Base3Clue,
             "Base3", "The safe opens with the four numbers the mirror's light throws.", 40, 60, 0.5f);
         MirrorLamps(mShot);
+        // The safe's dials show once the mirror has swung aside.
+        sHost.Active(false);
         var wipeSpot = Spot(mShot, "Mirror Frame", "mirror-frame-spot", 360, 200, 100, 100, Controller("mirror", ("Wipe", step), ("Shine", step), ("Swing", step)));
         var dusty = Still(mShot, "Dust", "dust", 0, 60, 560, 400);
         kit.Steps(Level773Ids.Hotspots.Mirror, "Mirror", wipeSpot)
             .Tap(0, "Wipe", K("mirror", "Wipe"), "Wipe", "", TappedOn(wipeSpot, s => s.Set(x => x.HintUniqueID, Clues.Wipe)
                 .Set(x => x.InteractionState, Swaps([dusty], [])).On(x => x.OnCompleted, script, l => l.EnableMirrorSol())))
             .Tap(1, "Shine", K("mirror", "Shine"), "Shine", "", null, open: false)
-            .Tap(2, "Swing", K("mirror", "Swing"), "Swing", "", TappedOn(wipeSpot, s => s.Set(x => x.InteractionState, Swaps([glass], [safe, light]))), open: false);
+            .Tap(2, "Swing", K("mirror", "Swing"), "Swing", "", TappedOn(wipeSpot, s => s.Set(x => x.InteractionState, Swaps([glass], [safe, light, sHost]))), open: false);
         int[] sources = { Clues.HiddenEntry, Clues.HiddenEntry, Clues.HiddenEntry, Clues.Base2Clue, Clues.CupboardGroup };
         int[] items = { Items.HiddenA, Items.HiddenB, Items.HiddenC, Items.GearShard, Items.CardShard };
         var sockets = new ObjectWriter[5];

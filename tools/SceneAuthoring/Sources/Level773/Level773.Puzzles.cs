@@ -21,7 +21,7 @@ internal sealed partial class Build773
     {
         // Under the lock's board, so the wheels above it take the drags.
         wheelsHost = Dials(chestShot, "Chest Wheels Host", 0, -40, 0.6f);
-        wheelsShell = kit.LockIn(chestShot, Locks.Wheels, "Chest Wheels", P + "WHEELS_CLUE", "Four wheels of numbers: the chest's name plate tells them.",
+        wheelsShell = kit.LockIn(chestShot, Locks.Wheels, "Chest Wheels", P + "WHEELS_CLUE", "Four wheels of numbers: the name plate tells them.",
             P + "WHEELS_HINT", string.Join(" ", Level773Layout.Codes.Wheels), 900, 640);
         var board = wheelsShell.Board;
         var sounds = board.Child("Wheel Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
@@ -108,7 +108,8 @@ internal sealed partial class Build773
             var card = LevelKit.Picture(board, "Card " + n, A("card", 170, 170)).Anchored(-300 + 200 * c, 200 - 200 * r).Size(170, 170)
                 .Add<BoxCollider2D>(b => b.Set(x => x.Size, new Vector2(170, 170)));
             var glow = Still(card, "Glow", "card-glow", 0, 0, 190, 190).Active(false);
-            var number = LevelKit.Placed(LevelKit.Label(card, "Number", n.ToString(), 80), 0, 0, 150, 150);
+            var number = LevelKit.Placed(LevelKit.Label(card, "Number", n.ToString(), 80), 0, 0, 150, 150)
+                .With<Text>(t => t.Set(v => v.Color, LevelKit.PaperInk));
             card.Add<Card>(k => k.Set(x => x.manager, board.Get<Manager>()).Set(x => x.glow, glow)
                 .Set(x => x.row, r).Set(x => x.col, c).Set(x => x.ansRow, (n - 1) / Manager.Cols).Set(x => x.ansCol, (n - 1) % Manager.Cols));
             _ = number;

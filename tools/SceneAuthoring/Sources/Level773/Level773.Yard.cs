@@ -48,7 +48,7 @@ internal sealed partial class Build773
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.Door()).On(x => x.OnZoomShotOpened, kit.Hints, h => h.CompleteGivenHints(Clues.Yard)));
         var doorBoards = Prop(doorShot, "Door Boards", "door-boards", 0, 0, 420, 560);
         var doorNumber = Prop(doorShot, "Door Number", "door-number", 0, 120, 120, 60);
-        Note(doorNumber, "Number", P + "DOOR_NUMBER", "1", 0, 0, 100, 50, 36);
+        Ink(doorNumber, "Number", P + "DOOR_NUMBER", "1", 0, 0, 100, 50, 36);
         var boltShut = Still(doorShot, "Bolt Shut", "bolt-shut", 0, 200, 220, 70);
         var boltOpen = Still(doorShot, "Bolt Open", "bolt-open", 60, 200, 220, 70);
         var bolt = Opener(doorShot, "Top Bolt", "bolt-knob", -80, 200, 80, 80, Level773Ids.Hotspots.Bolt, 0, Clues.DoorKey,
@@ -59,7 +59,7 @@ internal sealed partial class Build773
         clueSheet = Prop(doorShot, "Clue Sheet", "clue-sheet", -250, 20, 260, 320,
             button: b => b.On(x => x.OnClick, script, s => s.ToggleSheet()))
             .Add<Engine.Animation.Animator>(a => a.Set(x => x.Controller, Controller("clue-sheet", (SheetOpen, step), (SheetClose, step))));
-        Note(clueSheet, "Sheet Text", P + "SHEET", "Keeper's log. Lock box by the door: " + string.Join(" ", Level773Layout.Codes.LockBox),
+        Ink(clueSheet, "Sheet Text", P + "SHEET", "Keeper's log. Lock box by the door: " + string.Join(" ", Level773Layout.Codes.LockBox),
             0, -10, 220, 280, 26);
 
         // The latch first, then the sheet pinned by it; the top bolt last, as it lets the door go once the lever is down.

@@ -168,6 +168,10 @@ internal sealed partial class Build773 : LevelBuild
     static Action<Fields<AnimationType>> Gives(ObjectWriter piece) => s => s
         .On(x => x.OnCompleted, piece, o => o.SetActive(true)).On(x => x.OnCompleted, piece.Get<Button>(), b => b.Press());
 
+    /// <summary>Words written on light paper, brass or stone: dark letters.</summary>
+    ObjectWriter Ink(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size) =>
+        kit.Words(parent, name, key, english, x, y, w, h, size, LevelKit.PaperInk);
+
     ObjectWriter Sparkle(ObjectWriter room, float x, float y)
     {
         var s = Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 80, 80, "circle");
