@@ -325,7 +325,9 @@ public static class LevelValidator
                     "MiniGames" => id => _miniGames.Any(m => m.MiniGameUniqueID == id),
                     "HiddenGames" => id => _hiddenGames.Any(h => h.HiddenGameUniqueID == id),
                     "Tasks" => id => id >= 0 && id < (_hub.TaskManager?.TaskTexts.Count ?? 0),
-                    "Dialogues" => id => id >= 0 && id < (All<BaseCutsceneManager>().FirstOrDefault()?.OrderID.Count ?? 0),
+                    // A level's dialogues are the kit's dialogue player's, or those of its own voiced dialogue player.
+                    "Dialogues" => id => id >= 0 && id < Math.Max(All<BaseCutsceneManager>().FirstOrDefault()?.OrderID.Count ?? 0,
+                        All<VoicedDialoguePlayer>().Select(p => p.DialogueCount).DefaultIfEmpty(0).Max()),
                     _ => (Func<int, bool>?)null,
                 };
                 if (exists == null) continue;

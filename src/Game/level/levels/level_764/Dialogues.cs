@@ -26,3 +26,6 @@ public class TRIGGER : Behaviour
 
     public void OnTrigger() => onTrigger?.Invoke();
 }
+
+/// <summary>A way to another room: its room grows about the way's button while the next one comes in.</summary>
+public class BGZoom : ButtonBGZoom { }

@@ -13,7 +13,7 @@ using I = Level764Ids.Items;
 /// </summary>
 public class HintManager_521 : NewBaseHintManager
 {
-    public const int Solving1Id = 0, CodePad1Id = 1, Percentage1Id = 2, CodePad2Id = 3, Percentage2Id = 4, Timer1Id = 5, Timer2Id = 6;
+    public const int Solving1Id = 1, CodePad1Id = 2, Percentage1Id = 3, CodePad2Id = 4, Percentage2Id = 5, Timer1Id = 6, Timer2Id = 7;
 
     public SceneObject Switchpanel;
     public BaseNumberSolving Solving1;

@@ -53,7 +53,8 @@ public static class Level764Ids
             Paint2Shake = "Paint2Shake", Button1 = "Button1", Button2 = "Button2", Timer1 = "Timer1", Timer2 = "Timer2",
             TimerHintDone = "timerHintDone", LiquidZoom = "LiquidZoom", PaintMixingZm = "PaintMixingzm", TimerAndBtnZoom = "TimerAndBtnZoom",
             AfterMixingPaint = "AfterMixingPaint", PaintZoomOff = "PaintZoomOff", CupboardZoom = "CupoardZoom", DragAndDropDust = "DragAndDropDust",
-            DustDrag = "DustDrag", FirstBucket = "1stBucket", AutomaticAnimation = "AutomaticAnimation", AutomaticAnimation2 = "AutomaticAnimatio2";
+            DustDrag = "DustDrag", FirstBucket = "1stBucket", AutomaticAnimation = "AutomaticAnimation", AutomaticAnimation2 = "AutomaticAnimatio2",
+            ColourBookRead = "ColourBookRead";
 
         // Saved by the scene (its buttons, dialogues, locks and steps).
         public const string Code1Side = "Code1Side", Code2Side = "Code2Side", ShowCuts = "ShowCuts", Start0 = "Start0", End4 = "End4",

@@ -147,6 +147,7 @@ public class LevelManager_521 : Behaviour
         if (Has(F.CarTravel)) Hide(Cutscene, Cuts3);
         if (Has(F.One)) MarkAnswerUsed(1, hideObjects: true);
         if (Has(F.Two)) MarkAnswerUsed(2, hideObjects: true);
+        if (Has(F.ColourBookRead)) BookRead();
         if (Has(F.TimerBlueSide) && Blue != null) Blue.IsSideHintViewed = true;
         if (Has(F.OrangeSide) && Orange != null) Orange.IsSideHintViewed = true;
         if (Has(F.Solving1)) Hide(CodeSolving1);
@@ -210,8 +211,9 @@ public class LevelManager_521 : Behaviour
         if (Has(F.DragBuc1) || Has(F.DragBuc2)) Hide(BtnSAlphaText);
         if (Has(F.Solving1Complete))
         {
-            Animations?.PlayAnimation(H.Cabinet, 0, false);
-            Inventory?.RemoveInventoryObject(I.Book, 0, true);
+            PlayUnlessDone(H.Cabinet, 0);
+            // The colour book taken from the opened cabinet (and read) stays in the bar.
+            if (!Has(F.CarryBookText)) Inventory?.RemoveInventoryObject(I.Book, 0, true);
             Inventory?.RemoveInventoryObject(I.Bookmark, 0, true);
             Complete(8);
             Complete(9);
@@ -365,6 +367,25 @@ public class LevelManager_521 : Behaviour
         Inventory?.AddInventoryObjectToSlot(I.Book, 0);
     }
 
+    /// <summary>The colour book's pages have been read: both mixing locks know their shares.</summary>
+    public void ColourBookRead()
+    {
+        save(F.ColourBookRead);
+        BookRead();
+    }
+
+    void BookRead()
+    {
+        Orange?.ClueViewed(0);
+        Blue?.ClueViewed(0);
+    }
+
+    /// <summary>A plate has taken its colour: with both painted, the second task is told.</summary>
+    public void PaintsDone()
+    {
+        if (Saved.Contains(F.Paint1) && Saved.Contains(F.Paint2) && !Saved.Contains(F.SecondTask)) SecondTaskk();
+    }
+
     public void BackToHome()
     {
         save("BackToHome");
@@ -416,6 +437,8 @@ public class LevelManager_521 : Behaviour
     {
         save(F.MoneyAnimation);
         Show(FullBlacks);
+        // Oren waits at his van: the money is handed over in the street's close-up.
+        BaseLevelManager?.ChangeToBG(Level764Ids.Rooms.Street);
         Invoke(nameof(MoneyAnimation), MoneyDelay);
     }
 
@@ -523,6 +546,8 @@ public class LevelManager_521 : Behaviour
     public void Solving1Complete()
     {
         save(F.Solving1Complete);
+        // The bookmark has served: a restart takes it out of the bar too.
+        Inventory?.RemoveInventoryObject(I.Bookmark, 0, true);
         Zooms?.CloseCurrentZoomShot();
         Zooms?.OpenNewZoomShot(Z.Cabinet, 0f);
         Animations?.PlayAnimation(H.Cabinet, 0, false);
@@ -646,7 +671,7 @@ public class LevelManager_521 : Behaviour
         Animations?.PlayAnimation(H.Buckets, 2, false);
         PerSolving1Completed = true;
         Hide(PrecentageSolving1);
-        Show(CodeSolving2);
+        ShowSecondPadUnlessDone();
         Complete(50);
         if (!Done(56)) PointAt(53, 56);
         if (Done(50) && Done(52)) Complete(48);
@@ -660,9 +685,15 @@ public class LevelManager_521 : Behaviour
         PerSolving2Completed = true;
         Complete(52);
         Hide(PrecentageSolving2);
-        Show(CodeSolving2);
+        ShowSecondPadUnlessDone();
         if (!Done(58)) PointAt(53, 58);
         if (Done(50) && Done(52)) Complete(48);
+    }
+
+    // The second pad comes up after the first mix; once it has taken its answer it stays away.
+    void ShowSecondPadUnlessDone()
+    {
+        if (!Saved.Contains(F.CodeSolComplete2)) Show(CodeSolving2);
     }
 
     public void LiquidAnimation1()
@@ -1084,9 +1115,11 @@ public class LevelManager_521 : Behaviour
 
     void PlayDialogue(int id) => dialogueManager?.PlayDialogue(id);
 
+    // A pour already made is not opened again (the replay asks after a restart).
     void MixerPours(bool on, params int[] steps)
     {
-        foreach (int s in steps) DragAndText(H.Mixer, s, on);
+        foreach (int s in steps)
+            if (!on || !StepDone(H.Mixer, s)) DragAndText(H.Mixer, s, on);
     }
 
     void DragAndText(int group, int step, bool on)

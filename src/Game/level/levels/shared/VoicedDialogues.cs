@@ -91,6 +91,9 @@ public abstract class VoicedDialoguePlayer : Behaviour
 
     /// <summary>A dialogue is on screen (playing, or holding its last line).</summary>
     public abstract bool IsOn { get; }
+
+    /// <summary>How many dialogues the player holds (ids 0 to DialogueCount - 1).</summary>
+    public abstract int DialogueCount { get; }
 }
 
 /// <summary>A player of one namespace's dialogue records.</summary>
@@ -117,6 +120,8 @@ public abstract class VoicedDialoguePlayer<TDialogue, TSave> : VoicedDialoguePla
     protected virtual Button CloseButton => null;
 
     public override bool IsOn => started;
+
+    public override int DialogueCount => dialogueList?.Count ?? 0;
 
     /// <summary>The dialogue on screen, or none.</summary>
     public TDialogue Current => started ? Entry(currentCount) : null;

@@ -1,0 +1,15 @@
+namespace KX_Common.KX_Level_764;
+
+/// <summary>
+/// The level's codes, as the scene and its pictures show them: the bookmark's cabinet code, the colour
+/// book's two pad codes and mixing shares, and the names of the scene's counted steps.
+/// </summary>
+public static class Level764Layout
+{
+    public static readonly int[] CabinetCode = { 3, 8, 5 };
+    public const string OrangePadCode = "729", PurplePadCode = "4186";
+    public static readonly int[] OrangeShares = { 6, 4 }, PurpleShares = { 3, 7 };
+
+    /// <summary>The narration's money step, and the mixer's three repairs (hose left, hose right, intake).</summary>
+    public const string MoneyProcess = "MoneyProcess", MixerReady = "MixerReady";
+}

@@ -1,0 +1,638 @@
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Content;
+using Engine.UI;
+using KX_Common;
+using KX_Common.KX_Level_764;
+using SceneAuthoring.Kit;
+using ZELK_QOR;
+using static KX_Common.KX_Level_764.Level764Ids;
+using Color = Engine.Color;
+using F = KX_Common.KX_Level_764.Level764Ids.Flags;
+using L = KX_Common.KX_Level_764.Level764Layout;
+
+namespace SceneAuthoring.Sources.Level764;
+
+/// <summary>
+/// Level 764, Tilda's paint shop. Mr. Oren wants two plates painted by tonight, one orange and one
+/// purple. He hands Tilda the keys of the workshop across the street; the shop's cabinet, opened with
+/// the code on the bookmark, holds the colour book with the two pad codes and the mixing shares. In
+/// the workshop the code pads open the mixing locks, the buckets fill, the mixer's hose is taped and
+/// its intake dusted, and the mixer makes the two colours. Oren pays, drives Tilda home, and the
+/// plates are scraped, primed and painted at her kitchen table.
+/// </summary>
+public sealed class Level764 : ContentSource
+{
+    public const string SceneFile = "levels/" + SceneName;
+    public const string Art = "levels/764";
+    public const int LevelInChapter = 9;
+
+    public override string AssetManifest => Art + "/764.assets.json";
+
+    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    {
+        LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10,
+        Music = content.AudioClip(Art + "/music", 46f),
+    }, kit => new Build764(kit).Run());
+}
+
+/// <summary>The clue ids of the scene: the ones the script and its hint routing name, and the scene's own from 130 on.</summary>
+internal static class C
+{
+    public const int ReadBookmark = 0, Cabinet = 7, CabinetLock = 9, Book = 10, CodePads = 48, Pad1 = 49, Mix1 = 50, Pad2 = 51, Mix2 = 52,
+        Buckets = 53, OrangePaint = 56, BluePaint = 58;
+    public const int Bookmark = 130, Tape1 = 131, ReadBook = 132, ReadWallet = 133, HomePhoto = 134, Frame = 135, Van = 136, Keys = 137,
+        WorkshopDoor = 138, Ladder = 139, Shelf = 140, ShelfShot = 141, Tape2 = 142, OldBrushes = 143, Scraper = 144, NewBrush = 145,
+        TapeLeft = 146, TapeRight = 147, Dust = 148, Mixer = 149, MixerOrange = 150, MixerBlue = 151, MixA = 152, MixB = 153,
+        Pay = 154, Table = 155, Van2 = 160, Scrape = 156, Prime = 157, Plate1 = 158, Plate2 = 159;
+}
+
+internal sealed class Build764 : LevelBuild
+{
+    const string P = "KX_L764_";
+    readonly IRef<LevelManager_521> script;
+    readonly IRef<HintManager_521> hints;
+
+    Room shop = null!, street = null!, workshop = null!, home = null!;
+    LockShellWriter cabinetLock = null!, pad1 = null!, pad2 = null!, mix1 = null!, mix2 = null!;
+    IRef<BaseNumberSolving> solving1 = null!, mixLock1 = null!, mixLock2 = null!;
+    IRef<System_521> padCode1 = null!, padCode2 = null!;
+    ObjectWriter mix1Root = null!, mix2Root = null!, pad1Root = null!, pad2Root = null!, photoOnWall = null!;
+    StoryParts story = null!;
+    // The pictures the hint marks for each lock on the machine, by lock id.
+    readonly Dictionary<int, ObjectWriter> faces = new();
+    ItemWriter tapeItem = null!;
+
+    public Build764(LevelKit kit) : base(kit)
+    {
+        script = kit.ScriptRef<LevelManager_521>();
+        hints = kit.HintManager<HintManager_521>(h => h
+            .Set(x => x.levelManager, script).Set(x => x.baseLevelManager, kit.Hub)
+            .Set(x => x.Solving1, solving1).Set(x => x.CodeSolving1, pad1.Manager).Set(x => x.CodeSolving2, pad2.Manager)
+            .Set(x => x.PercentageSolving1, mixLock1).Set(x => x.PercentageSolving2, mixLock2));
+    }
+
+    public void Run()
+    {
+        shop = NewRoom("Shop", "shop");
+        street = NewRoom("Street", "street");
+        workshop = NewRoom("Workshop", "workshop");
+        home = NewRoom("Home", "home");
+        story = Story();
+        Shop();
+        Street();
+        Workshop();
+        Home();
+        Passages<BGZoom>(new Color(0.05f, 0.04f, 0.06f, 1f));
+        RoadFirst();
+        WriteScript();
+    }
+
+    // ---------------- the road ----------------
+
+    // The clues the hint finds on the rooms' backgrounds, in the order the level is played: while one
+    // of them is open, every later one sends the player to it first, in its own room.
+    static readonly int[] RoadOrder =
+    {
+        C.Van, C.Bookmark, C.Cabinet, C.Frame, C.WorkshopDoor, C.Ladder, C.CodePads, C.Buckets, C.Shelf, C.ShelfShot, C.Mixer, C.Van2, C.Table,
+    };
+
+    readonly Dictionary<int, ClueWriter> _road = new();
+
+    ClueWriter Road(ClueWriter clue)
+    {
+        _road[clue.ID] = clue;
+        return clue;
+    }
+
+    void RoadFirst()
+    {
+        foreach (var id in RoadOrder)
+        {
+            var clue = _road[id];
+            foreach (var before in RoadOrder.TakeWhile(b => b != id)) clue.First(before, changeRoom: true);
+            clue.GoesToRoom();
+        }
+    }
+
+    // ---------------- the shop (background 0) ----------------
+
+    void Shop()
+    {
+        Still(shop, "Counter", "counter", -200, -300, 760, 240);
+        Still(shop, "Paint Shelf", "paint-shelf", 560, 120, 420, 420);
+        var bookmark = Prop(shop, "Bookmark", "bookmark", -330, -170, 130, 90, "diamond");
+        var cabinet = Prop(shop, "Cabinet", "cabinet", -640, 40, 300, 460);
+        var frameSpot = Spot(shop, "Empty Frame", "frame-empty", 60, 260, 220, 170, "frame", [("Hang", 0.6f)]);
+        photoOnWall = Still(frameSpot, "Photo", "frame-photo", 0, 0, 220, 170).Active(false);
+        Passage(shop, "To The Street", "arrow-right", 820, -380, 120, 120, Rooms.Street, "circle");
+
+        // The cabinet: the bookmark's code opens it on the colour book and a roll of tape.
+        var shot = kit.ZoomShot(Shots.Cabinet, "Cabinet", shop, cabinet, A("cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var doorClip = kit.Pause("cabinet-open", 0.8f);
+        var door = LevelKit.Hotspot(shot, "Cabinet Door", 0, 0, 900, 600, PuzzleKitArt.Clear, kit.Steps("cabinet-door", ("Open", doorClip)));
+        var doorFace = Still(door, "Door Face", "cabinet-door", 0, 20, 820, 520);
+        var inside = Still(shot, "Inside", "cabinet-inside", 0, 0, 820, 540).Active(false);
+        var book = Prop(inside, "Colour Book", "colour-book", -180, -40, 220, 260);
+        var tape = Prop(inside, "Tape", "tape", 200, -120, 150, 150, "circle");
+        var face = shot.Picture.Child("Cabinet Dials").Anchored(0, 0).Size(900, 600);
+        cabinetLock = kit.LockIn(shot, 1, "Cabinet Lock", P + "CABINET_CLUE", "The bookmark from the counter gives the cabinet's code.",
+            P + "CABINET_HINT", string.Join(" ", L.CabinetCode), 900, 600);
+        solving1 = kit.NumberLock(cabinetLock, "Cabinet Lock", "", L.CabinetCode, clues: 1, clueID: C.CabinetLock,
+            P + "CABINET_NOT_READ", "The dials won't turn. The code must be written somewhere.", P + "CABINET_WRONG", "The cabinet stays shut.",
+            P + "CABINET_CODE", host: face);
+        face.With<BaseNumberSolving>(l => l.On(x => x.OnCompleted, script, s => s.Solving1Complete())
+            .On(x => x.OnSideClueViewed, script, s => s.save(F.Side1)));
+        kit.Steps(Hotspots.Cabinet, "Cabinet Door", door).Auto(0, "Open", doorClip, "Open", s => s
+            .Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, doorFace, face, cabinetLock.CloseUp, cabinetLock.Board).Set(x => x.objectsToShow, inside)));
+
+        // The bookmark's card and the colour book's two pages.
+        var card = kit.InnerPanel(1, "Bookmark Card", null!, A("bookmark-card", 600, 600), C.ReadBookmark, 600, 600).OpenedByItem(Items.Bookmark)
+            .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.solving1clue()));
+        Note(card, "Card Text", P + "BOOKMARK_TEXT", "Cabinet", 0, 170, 500, 70, 40);
+        Still(card, "Card Code", "bookmark-code", 0, -20, 420, 160);
+        var pages = kit.InnerPanel(2, "Colour Book", null!, A("colour-book-pages", 1000, 640), C.ReadBook, 1000, 640).OpenedByItem(Items.Book)
+            .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.ColourBookRead()));
+        Note(pages, "Orange Title", P + "BOOK_ORANGE", "Orange", -240, 230, 420, 60, 40);
+        Note(pages, "Purple Title", P + "BOOK_PURPLE", "Purple", 240, 230, 420, 60, 40);
+        Note(pages, "Pad Line", P + "BOOK_PAD", "Pad code", -240, 140, 420, 50, 28);
+        Note(pages, "Pad Line 2", P + "BOOK_PAD_2", "Pad code", 240, 140, 420, 50, 28);
+        Still(pages, "Orange Pad Code", "book-orange-code", -240, 70, 380, 100);
+        Still(pages, "Purple Pad Code", "book-purple-code", 240, 70, 380, 100);
+        Note(pages, "Mix Line", P + "BOOK_MIX", "Mixing shares", -240, -30, 420, 50, 28);
+        Note(pages, "Mix Line 2", P + "BOOK_MIX_2", "Mixing shares", 240, -30, 420, 50, 28);
+        Still(pages, "Orange Mix", "book-orange-mix", -240, -120, 300, 110);
+        Still(pages, "Purple Mix", "book-purple-mix", 240, -120, 300, 110);
+
+        kit.Item(Items.Bookmark, "Bookmark", A("bookmark-item", 130, 130), P + "ITEM_BOOKMARK", "Bookmark").Piece(0, "Bookmark", bookmark, shop)
+            .OpensPanel(1);
+        kit.Item(Items.Book, "Colour Book", A("colour-book-item", 130, 130), P + "ITEM_BOOK", "Colour book")
+            .Piece(0, "Colour Book", book, shot, more: p => p.On(x => x.OnCollected, script, s => s.CarryBookText())).OpensPanel(2);
+        tapeItem = kit.Item(Items.Tape, "Tape", A("tape-item", 130, 130), P + "ITEM_TAPE", "Roll of tape").Piece(0, "Tape", tape, shot);
+
+        kit.Steps(40, "Empty Frame", frameSpot).Drop(0, "Hang", Items.HomePhoto, K("frame", "Hang"), "Hang", P + "FRAME_EMPTY", s => s
+            .Set(x => x.HintUniqueID, C.Frame).Set(x => x.InteractionState, Shows(photoOnWall))
+            .On(x => x.OnCompleted, script, l => l.HomeImage()));
+        Caption(P + "FRAME_EMPTY", "The frame over the counter has been empty since we moved the shop.");
+
+        Road(kit.Clue(C.Bookmark, "Bookmark", shop, bookmark, HintType.DirectCollect).CompletesOnTap());
+        kit.Clue(C.ReadBookmark, "Bookmark Card", shop, null!, HintType.InnerPanel).Item(Items.Bookmark).Otherwise(C.Bookmark).CompletesOnTap();
+        Road(kit.Clue(C.Cabinet, "Cabinet", shop, cabinet, HintType.ZoomShot).Next(C.CabinetLock));
+        kit.Clue(C.CabinetLock, "Cabinet Lock", shop, door, HintType.Solving).Solving(HintManager_521.Solving1Id).Next(C.Book).Back(C.Cabinet);
+        kit.Clue(C.Book, "Colour Book", shop, book, HintType.DirectCollect).CompletesOnTap().Next(C.Tape1).Back(C.Cabinet);
+        kit.Clue(C.Tape1, "Tape", shop, tape, HintType.DirectCollect).CompletesOnTap().Completes(C.Cabinet).Back(C.Cabinet);
+        kit.Clue(C.ReadBook, "Colour Book Pages", shop, null!, HintType.InnerPanel).Item(Items.Book).CompletesOnTap();
+        Road(kit.Clue(C.Frame, "Empty Frame", shop, frameSpot, HintType.Inventory).Item(Items.HomePhoto).Otherwise(C.ReadWallet).CompletesOnTap());
+    }
+
+    // ---------------- the street (background 1) ----------------
+
+    void Street()
+    {
+        var van = Prop(street, "Van", "van", -360, -160, 620, 380);
+        var ladder = Prop(street, "Ladder", "ladder", 160, -250, 140, 380);
+        var doorSpot = Spot(street, "Workshop Door", "workshop-door", 560, -40, 300, 520, "workshop-door", [("Open", 0.8f)]);
+        var open = Still(street, "Workshop Door Open", "workshop-door-open", 560, -40, 300, 520).Active(false);
+        var inTo = Passage(street, open, "Into The Workshop", "arrow-up", 0, -60, 120, 120, Rooms.Workshop, "circle");
+        Passage(street, "To The Shop", "arrow-left", -820, -380, 120, 120, Rooms.Shop, "circle");
+        kit.Steps(Hotspots.CodeDoor, "Workshop Door", doorSpot).Drop(0, "Open", Items.ShopKey, K("workshop-door", "Open"), "Open", P + "DOOR_LOCKED", s => s
+            .Set(x => x.HintUniqueID, C.WorkshopDoor).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, doorSpot).Set(x => x.objectsToShow, open)));
+        Caption(P + "DOOR_LOCKED", "Oren's workshop is locked.");
+
+        // Oren at his van: he hands over the keys, and later pays for the paint.
+        var shot = kit.ZoomShot(Shots.Story, "Oren", street, van, A("van-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var keysClip = kit.Pause("oren-keys", 1f);
+        var payClip = kit.Pause("oren-pay", 1f);
+        var oren = LevelKit.Hotspot(shot, "Oren", -80, -10, 360, 500, A("oren", 360, 500), kit.Steps("oren", ("Keys", keysClip), ("Pay", payClip)));
+        var keysOut = Still(shot, "Keys Held Out", "keys-held", 220, -40, 160, 120).Active(false);
+        var coins = Still(shot, "Coins", "coins", 220, -120, 160, 120).Active(false);
+        kit.Steps(Hotspots.Story, "Oren", oren)
+            .Tap(0, "Keys", keysClip, "Keys", P + "OREN_WAITS", s => s
+                .Set(x => x.TriggerButton, oren.Get<Button>()).Set(x => x.HintUniqueID, C.Keys).Set(x => x.CanPlay, false)
+                .Set(x => x.InteractionState, Shows(keysOut))
+                .On(x => x.OnCompleted, script, l => l.KeyAdd()))
+            .Tap(1, "Pay", payClip, "Pay", P + "OREN_WAITS", s => s
+                .Set(x => x.TriggerButton, oren.Get<Button>()).Set(x => x.HintUniqueID, C.Pay).Set(x => x.CanPlay, false)
+                .Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, keysOut).Set(x => x.objectsToShow, coins))
+                .On(x => x.OnStarted, script, l => l.save(F.MoneyZmCall))
+                .On(x => x.OnCompleted, script, l => l.MoneyText()));
+        Caption(P + "OREN_WAITS", "Oren is waiting for his paint.");
+
+        // Tilda's wallet: the photo of home is in it.
+        var wallet = kit.InnerPanel(3, "Wallet", null!, A("wallet-open", 600, 600), C.ReadWallet, 600, 600).OpenedByItem(Items.Wallet);
+        var photo = Prop(wallet, "Home Photo", "home-photo", 0, -20, 300, 220);
+
+        // Handed over by Oren: their triggers are never shown.
+        var keyGiven = LevelKit.Press(shot, "Key Given", 300, 200, 130, 130, A("key-item", 130, 130)).Active(false);
+        var walletGiven = LevelKit.Press(shot, "Wallet Given", 300, 180, 130, 130, A("wallet-item", 130, 130)).Active(false);
+        kit.Item(Items.ShopKey, "Workshop Key", A("key-item", 130, 130), P + "ITEM_KEY", "Workshop key").Piece(0, "Workshop Key", keyGiven, shot, handed: true);
+        kit.Item(Items.Wallet, "Wallet", A("wallet-item", 130, 130), P + "ITEM_WALLET", "Wallet").Piece(0, "Wallet", walletGiven, shot, handed: true).OpensPanel(3);
+        kit.Item(Items.HomePhoto, "Home Photo", A("home-photo-item", 130, 130), P + "ITEM_PHOTO", "Photo of home").Piece(0, "Home Photo", photo, wallet);
+        kit.Item(Items.Ladder, "Ladder", A("ladder-item", 130, 130), P + "ITEM_LADDER", "Ladder").Piece(0, "Ladder", ladder, street);
+
+        Road(kit.Clue(C.Van, "Van", street, van, HintType.ZoomShot).Next(C.Keys));
+        kit.Clue(C.Keys, "Keys", street, oren, HintType.DirectCollect).CompletesOnTap().Completes(C.Van).ThenClose().Back(C.Van);
+        kit.Clue(C.ReadWallet, "Wallet", street, null!, HintType.InnerPanel).Item(Items.Wallet).Next(C.HomePhoto);
+        kit.Clue(C.HomePhoto, "Home Photo", street, photo, HintType.DirectCollect).CompletesOnTap().Completes(C.ReadWallet);
+        Road(kit.Clue(C.WorkshopDoor, "Workshop Door", street, doorSpot, HintType.Inventory).Item(Items.ShopKey).Otherwise(C.Van).CompletesOnTap());
+        Road(kit.Clue(C.Ladder, "Ladder", street, ladder, HintType.DirectCollect).CompletesOnTap());
+        Road(kit.Clue(C.Van2, "Van Again", street, van, HintType.ZoomShot).Next(C.Pay));
+        kit.Clue(C.Pay, "Oren Pays", street, oren, HintType.DirectCollect).CompletesOnTap().Completes(C.Van2).ThenClose().Back(C.Van2);
+        _ = inTo;
+    }
+
+    // ---------------- the workshop (background 2) ----------------
+
+    void Workshop()
+    {
+        var machine = Prop(workshop, "Code Machine", "code-machine", -560, -60, 360, 460);
+        var bucketsButton = Prop(workshop, "Buckets", "buckets", -180, -330, 320, 200);
+        var mixer = Prop(workshop, "Mixer", "mixer", 250, -120, 340, 420);
+        var rack = Prop(workshop, "Paint Rack", "paint-rack", -180, 180, 380, 300);
+        var rackShot = kit.ZoomShot(Shots.RedPaint, "Paint Rack", workshop, rack, A("rack-closeup", 900, 600));
+        Note(rackShot, "Rack Label", P + "RACK_LABEL", "Red, yellow and blue bases: every other colour is mixed from these.", 0, -230, 780, 90, 30);
+        var shelfSpot = Spot(workshop, "High Shelf", "high-shelf", 620, 300, 420, 200, "high-shelf", [("Reach", 0.6f)]);
+        var shelf = Prop(workshop, "High Shelf Reached", "high-shelf-ladder", 620, 180, 420, 440).Active(false);
+        Passage(workshop, "Out To The Street", "arrow-down", 0, -440, 120, 120, Rooms.Street, "circle");
+        kit.Steps(41, "High Shelf", shelfSpot).Drop(0, "Reach", Items.Ladder, K("high-shelf", "Reach"), "Reach", P + "SHELF_HIGH", s => s
+            .Set(x => x.HintUniqueID, C.Shelf).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, shelfSpot).Set(x => x.objectsToShow, shelf)));
+        Caption(P + "SHELF_HIGH", "The top shelf is out of reach.");
+
+        var shelfShot = kit.ZoomShot(Shots.Ladder, "High Shelf", workshop, shelf, A("shelf-closeup", 900, 600));
+        var tape2 = Prop(shelfShot, "Tape", "tape", -280, -60, 150, 150, "circle");
+        var oldBrushes = Prop(shelfShot, "Old Brushes", "old-brushes", -40, -80, 200, 200);
+        var scraper = Prop(shelfShot, "Scraper", "scraper", 170, -80, 180, 180, "diamond");
+        var newBrush = Prop(shelfShot, "New Brush", "new-brush", 340, -80, 140, 220);
+
+        // The code pads and the mixing locks they open, one at a time on the machine.
+        var padShot = kit.ZoomShot(Shots.CodePads, "Code Machine", workshop, machine, A("machine-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        (pad1, padCode1, pad1Root) = Pad(padShot, 2, "First Code Pad", C.Pad1);
+        (pad2, padCode2, pad2Root) = Pad(padShot, 4, "Second Code Pad", C.Pad2);
+        pad2Root.Active(false);
+        (mix1, mixLock1, mix1Root) = MixLock(padShot, 3, "Orange Mixing Lock", L.OrangeShares, C.Mix1, "ORANGE", "orange", l => l
+            .On(x => x.OnCompleted, script, s => s.PercentageSolving1Completed()).On(x => x.OnSideClueViewed, script, s => s.save(F.OrangeSide)));
+        (mix2, mixLock2, mix2Root) = MixLock(padShot, 5, "Purple Mixing Lock", L.PurpleShares, C.Mix2, "PURPLE", "purple", l => l
+            .On(x => x.OnCompleted, script, s => s.PercentageSolving2Completed()).On(x => x.OnSideClueViewed, script, s => s.save(F.TimerBlueSide)));
+        mix1Root.Active(false);
+        mix2Root.Active(false);
+
+        // The buckets fill as each mixing lock opens.
+        var bucketShot = kit.ZoomShot(Shots.Buckets, "Buckets", workshop, bucketsButton, A("buckets-closeup", 900, 600));
+        var fillClip = kit.Pause("bucket-fill-orange", 1f);
+        var fillClip2 = kit.Pause("bucket-fill-blue", 1f);
+        var bucketSpot = LevelKit.Hotspot(bucketShot, "Bucket Taps", 0, 200, 700, 120, A("bucket-taps", 700, 120), kit.Steps("bucket-taps", ("Orange", fillClip), ("Blue", fillClip2)));
+        var orange = Prop(bucketShot, "Orange Paint", "paint-orange", -200, -80, 220, 240).Active(false);
+        var blue = Prop(bucketShot, "Blue Paint", "paint-blue", 200, -80, 220, 240).Active(false);
+        Still(bucketShot, "Empty Bucket Left", "bucket-empty", -200, -80, 220, 240);
+        Still(bucketShot, "Empty Bucket Right", "bucket-empty", 200, -80, 220, 240);
+        kit.Steps(Hotspots.Buckets, "Bucket Taps", bucketSpot)
+            .Tap(2, "Orange", fillClip, "Orange", "", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Shows(orange))
+                .On(x => x.OnCompleted, script, l => l.save(F.BgBucket1)), open: false)
+            .Tap(4, "Blue", fillClip2, "Blue", "", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Shows(blue))
+                .On(x => x.OnCompleted, script, l => l.save(F.BgBucket2)), open: false);
+
+        // The mixer: its hose taped on both sides and its intake dusted before it runs.
+        var mixerShot = kit.ZoomShot(Shots.Mixer, "Mixer", workshop, mixer, A("mixer-closeup", 900, 600));
+        var tapeClip = kit.Pause("hose-tape-left", 0.6f);
+        var tapeClip2 = kit.Pause("hose-tape-right", 0.6f);
+        var left = LevelKit.Hotspot(mixerShot, "Hose Left", -330, 150, 160, 140, A("hose-split", 160, 140), kit.Steps("hose-left", ("Tape", tapeClip)));
+        var right = LevelKit.Hotspot(mixerShot, "Hose Right", 330, 150, 160, 140, A("hose-split", 160, 140), kit.Steps("hose-right", ("Tape", tapeClip2)));
+        var leftDone = Still(mixerShot, "Hose Left Taped", "hose-taped", -330, 150, 160, 140).Active(false);
+        var rightDone = Still(mixerShot, "Hose Right Taped", "hose-taped", 330, 150, 160, 140).Active(false);
+        var dustClip = kit.Pause("intake-dust", 0.8f);
+        var dust = LevelKit.Hotspot(mixerShot, "Intake", 0, 190, 260, 140, A("intake-dusty", 260, 140), kit.Steps("intake", ("Dust", dustClip)));
+        var clean = Still(mixerShot, "Intake Clean", "intake-clean", 0, 190, 260, 140).Active(false);
+        var pourClip = kit.Pause("mixer-pour-orange", 1f);
+        var pourClip2 = kit.Pause("mixer-pour-blue", 1f);
+        var funnel = LevelKit.Hotspot(mixerShot, "Funnel", 0, -40, 420, 220, A("funnel", 420, 220), kit.Steps("funnel", ("Orange", pourClip), ("Blue", pourClip2)));
+        var mixA = Prop(mixerShot, "Orange Mix", "mix-orange", -250, -200, 180, 180).Active(false);
+        var mixB = Prop(mixerShot, "Purple Mix", "mix-purple", 250, -200, 180, 180).Active(false);
+        kit.Steps(Hotspots.TapeLeft, "Hose Left", left).Drop(0, "Tape", Items.Tape, tapeClip, "Tape", P + "HOSE_SPLIT", s => s
+            .Set(x => x.HintUniqueID, C.TapeLeft).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, left).Set(x => x.objectsToShow, leftDone))
+            .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.MixerReady)));
+        kit.Steps(Hotspots.TapeRight, "Hose Right", right).Drop(0, "Tape", Items.Tape, tapeClip2, "Tape", P + "HOSE_SPLIT", s => s
+            .Set(x => x.HintUniqueID, C.TapeRight).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, right).Set(x => x.objectsToShow, rightDone))
+            .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.MixerReady)));
+        kit.Steps(Hotspots.Dust, "Intake", dust).Drop(0, "Dust", Items.OldBrushes, dustClip, "Dust", P + "INTAKE_DUSTY", s => s
+            .Set(x => x.HintUniqueID, C.Dust).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, dust).Set(x => x.objectsToShow, clean))
+            .On(x => x.OnCompleted, script, l => l.DustDragedText())
+            .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.MixerReady)));
+        kit.Steps(Hotspots.Mixer, "Funnel", funnel)
+            .Drop(1, "Orange", Items.OrangePaint, pourClip, "Orange", P + "MIXER_OFF", s => s
+                .Set(x => x.HintUniqueID, C.MixerOrange).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(mixA))
+                .On(x => x.OnCompleted, script, l => l.save(F.DragBuc1)))
+            .Drop(3, "Blue", Items.BluePaint, pourClip2, "Blue", P + "MIXER_OFF", s => s
+                .Set(x => x.HintUniqueID, C.MixerBlue).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(mixB))
+                .On(x => x.OnCompleted, script, l => l.save(F.DragBuc2)));
+        Caption(P + "HOSE_SPLIT", "The mixer's hose is split here.");
+        Caption(P + "INTAKE_DUSTY", "The intake is thick with dust.");
+        Caption(P + "MIXER_OFF", "The mixer won't run with a split hose and a dusty intake.");
+
+        tapeItem.Piece(1, "Tape", tape2, shelfShot);
+        kit.Item(Items.OldBrushes, "Old Brushes", A("old-brushes-item", 130, 130), P + "ITEM_OLD_BRUSHES", "Old brushes").Piece(0, "Old Brushes", oldBrushes, shelfShot);
+        kit.Item(Items.Scraper, "Scraper", A("scraper-item", 130, 130), P + "ITEM_SCRAPER", "Paint scraper").Piece(0, "Scraper", scraper, shelfShot);
+        kit.Item(Items.NewBrush, "New Brush", A("new-brush-item", 130, 130), P + "ITEM_NEW_BRUSH", "New brush").Piece(0, "New Brush", newBrush, shelfShot);
+        kit.Item(Items.OrangePaint, "Orange Paint", A("paint-orange-item", 130, 130), P + "ITEM_ORANGE_PAINT", "Orange base").Piece(0, "Orange Paint", orange, bucketShot);
+        kit.Item(Items.BluePaint, "Blue Paint", A("paint-blue-item", 130, 130), P + "ITEM_BLUE_PAINT", "Blue base")
+            .Piece(0, "Blue Paint", blue, bucketShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.SecondBucket)));
+        kit.Item(Items.MixA, "Orange Mix", A("mix-orange-item", 130, 130), P + "ITEM_MIX_ORANGE", "Orange paint")
+            .Piece(0, "Orange Mix", mixA, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.OrangeBucket)))
+            .With(o => o.On(x => x.OnAllCollected, script, s => s.PaintMixingzm()));
+        kit.Item(Items.MixB, "Purple Mix", A("mix-purple-item", 130, 130), P + "ITEM_MIX_PURPLE", "Purple paint")
+            .Piece(0, "Purple Mix", mixB, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.BlueBucket)))
+            .With(o => o.On(x => x.OnAllCollected, script, s => s.PaintMixingzm()));
+
+        Road(kit.Clue(C.CodePads, "Code Machine", workshop, machine, HintType.ZoomShot).Next(C.Pad1));
+        kit.Clue(C.Pad1, "First Code Pad", workshop, faces[2], HintType.Solving).Solving(HintManager_521.CodePad1Id).Back(C.CodePads);
+        kit.Clue(C.Mix1, "Orange Mixing Lock", workshop, faces[3], HintType.Solving).Solving(HintManager_521.Percentage1Id).Back(C.CodePads);
+        kit.Clue(C.Pad2, "Second Code Pad", workshop, faces[4], HintType.Solving).Solving(HintManager_521.CodePad2Id).Back(C.CodePads);
+        kit.Clue(C.Mix2, "Purple Mixing Lock", workshop, faces[5], HintType.Solving).Solving(HintManager_521.Percentage2Id).Back(C.CodePads);
+        Road(kit.Clue(C.Buckets, "Buckets", workshop, bucketsButton, HintType.ZoomShot).Next(C.OrangePaint));
+        kit.Clue(C.OrangePaint, "Orange Paint", workshop, orange, HintType.DirectCollect).CompletesOnTap().Back(C.Buckets);
+        kit.Clue(C.BluePaint, "Blue Paint", workshop, blue, HintType.DirectCollect).CompletesOnTap().Back(C.Buckets);
+        Road(kit.Clue(C.Shelf, "High Shelf", workshop, shelfSpot, HintType.Inventory).Item(Items.Ladder).Otherwise(C.Ladder).CompletesOnTap());
+        Road(kit.Clue(C.ShelfShot, "High Shelf Close-up", workshop, shelf, HintType.ZoomShot).Next(C.Tape2));
+        kit.Clue(C.Tape2, "Tape On The Shelf", workshop, tape2, HintType.DirectCollect).CompletesOnTap().Next(C.OldBrushes).Back(C.ShelfShot);
+        kit.Clue(C.OldBrushes, "Old Brushes", workshop, oldBrushes, HintType.DirectCollect).CompletesOnTap().Next(C.Scraper).Back(C.ShelfShot);
+        kit.Clue(C.Scraper, "Scraper", workshop, scraper, HintType.DirectCollect).CompletesOnTap().Next(C.NewBrush).Back(C.ShelfShot);
+        kit.Clue(C.NewBrush, "New Brush", workshop, newBrush, HintType.DirectCollect).CompletesOnTap().Completes(C.ShelfShot).ThenClose().Back(C.ShelfShot);
+        Road(kit.Clue(C.Mixer, "Mixer", workshop, mixer, HintType.ZoomShot).Next(C.TapeLeft));
+        kit.Clue(C.TapeLeft, "Hose Left", workshop, left, HintType.Inventory).Item(Items.Tape).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.TapeRight).Back(C.Mixer);
+        kit.Clue(C.TapeRight, "Hose Right", workshop, right, HintType.Inventory).Item(Items.Tape).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.Dust).Back(C.Mixer);
+        kit.Clue(C.Dust, "Intake", workshop, dust, HintType.Inventory).Item(Items.OldBrushes).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.MixerOrange).Back(C.Mixer);
+        kit.Clue(C.MixerOrange, "Funnel Orange", workshop, funnel, HintType.Inventory).Item(Items.OrangePaint).Otherwise(C.Buckets).CompletesOnTap().Next(C.MixA).Back(C.Mixer);
+        kit.Clue(C.MixA, "Orange Mix", workshop, mixA, HintType.DirectCollect).CompletesOnTap().Next(C.MixerBlue).Back(C.Mixer);
+        kit.Clue(C.MixerBlue, "Funnel Blue", workshop, funnel, HintType.Inventory).Item(Items.BluePaint).Otherwise(C.Buckets).CompletesOnTap().Next(C.MixB).Back(C.Mixer);
+        kit.Clue(C.MixB, "Purple Mix", workshop, mixB, HintType.DirectCollect).CompletesOnTap().Completes(C.Mixer).ThenClose().Back(C.Mixer);
+    }
+
+    /// <summary>A code pad on the machine: its display, its ten digit keys, delete and confirm.</summary>
+    (LockShellWriter Shell, IRef<System_521> Pad, ObjectWriter Root) Pad(ZoomShotWriter shot, int id, string name, int clue)
+    {
+        var root = shot.Picture.Child(name + " Face").Anchored(0, 0).Size(900, 600);
+        var face = LevelKit.Press(root, "Pad Face", 0, 40, 560, 470, A("pad-face", 560, 470), Untappable);
+        var shell = kit.LockIn(root, id, name, P + "PAD_CLUE_" + id, "The colour book gives each colour's pad code.",
+            P + "PAD_HINT_" + id, "Either colour's code, each once: " + L.OrangePadCode + " or " + L.PurplePadCode, 900, 600);
+        var board = shell.Board.Child("Keys").Anchored(0, 40).Size(560, 470);
+        var display = LevelKit.Placed(LevelKit.Label(board, "Display", "", 54), 0, 175, 420, 80);
+        var digits = Enumerable.Range(0, 10).Select(d => kit.LabelledButton(board, "Digit " + d, P + "DIGIT_" + d, d.ToString(),
+            -150 + (d == 0 ? 1 : (d - 1) % 3) * 150, d == 0 ? -165 : 85 - ((d - 1) / 3) * 82, 120, 70)).ToArray();
+        var delete = kit.LabelledButton(board, "Delete", P + "DELETE", "Del", -150, -165, 120, 70);
+        var check = kit.LabelledButton(board, "Confirm", P + "CONFIRM", "OK", 150, -165, 120, 70);
+        board.Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false))
+            .Add<AudioManager>(a => a.Set(x => x.audioSource, board.Get<AudioSource>()).Set(x => x.BaseLevelManager, kit.Hub)
+                .Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap, CommonSounds.Tap }));
+        for (int d = 0; d < 10; d++)
+        {
+            string digit = d.ToString();
+            digits[d].With<Button>(b => b.On(x => x.OnClick, board.Get<System_521>(), p => p.TextToAdd(digit)));
+        }
+        delete.With<Button>(b => b.On(x => x.OnClick, board.Get<System_521>(), p => p.RemoveText()));
+        check.With<Button>(b => b.On(x => x.OnClick, board.Get<System_521>(), p => p.CheckSolving()));
+        board.Add<System_521>(p => p
+            .Set(x => x.canInteract, true).Set(x => x.displayText, display.Get<Text>())
+            .Set(x => x.winText, L.OrangePadCode.Select(c => c.ToString()).ToList())
+            .Set(x => x.SecondwinText, L.PurplePadCode.Select(c => c.ToString()).ToList())
+            .Set(x => x.BaseLevelManager, kit.Hub).Set(x => x.audioManager, board.Get<AudioManager>()).Set(x => x.SolvingManager, shell.Manager)
+            .Set(x => x.symbolButtons, digits.Select(b => b.Get<Button>()).ToArray())
+            .Set(x => x.deleteButton, delete.Get<Button>()).Set(x => x.checkButton, check.Get<Button>()));
+        var pad = board.Get<System_521>();
+        var first = id == 2;
+        shell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
+            .On(x => x.OnSolvingSkipped, pad, p => p.Skip1())
+            .On(x => x.OnSolvingSideHint, script, s => s.save(first ? F.Code1Side : F.Code2Side)));
+        if (first) shell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, s => s.CodeSolComplete1())
+            .On(x => x.OnSolvingCompleted, script, s => s.save(F.Solving1)));
+        else shell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, s => s.CodeSolComplete2()));
+        _ = clue;
+        faces[id] = face;
+        return (shell, pad, root);
+    }
+
+    /// <summary>A mixing lock: two dials set to the colour's shares from the book.</summary>
+    (LockShellWriter Shell, IRef<BaseNumberSolving> Lock, ObjectWriter Root) MixLock(ZoomShotWriter shot, int id, string name, int[] shares, int clue, string key, string art,
+        Action<Fields<BaseNumberSolving>> events)
+    {
+        var root = shot.Picture.Child(name + " Face").Anchored(0, 0).Size(900, 600);
+        var plate = LevelKit.Press(root, "Lock Plate", -80, 60, 560, 420, A("mix-plate-" + art, 560, 420), Untappable);
+        var shell = kit.LockIn(root, id, name, P + key + "_MIX_CLUE", "The colour book gives the mixing shares.",
+            P + key + "_MIX_HINT", string.Join(" ", shares), 900, 600);
+        var face = root.Child("Dials").Anchored(0, 0).Size(900, 600);
+        var lockRef = kit.NumberLock(shell, name, "", shares, clues: 1, clueID: clue, P + key + "_MIX_NOT_READ", "Which shares? The colour book will say.",
+            P + key + "_MIX_WRONG", "That mix is off.", P + key + "_MIX_CODE", host: face);
+        face.With(events);
+        faces[id] = plate;
+        return (shell, lockRef, root);
+    }
+
+    // ---------------- home (background 3) ----------------
+
+    void Home()
+    {
+        var table = Prop(home, "Kitchen Table", "kitchen-table", 0, -260, 820, 300);
+        Still(home, "Window", "home-window", -520, 200, 420, 300);
+        var shot = kit.ZoomShot(Shots.Buttons, "Kitchen Table", home, table, A("table-closeup", 900, 600));
+        var scrapeClip = kit.Pause("old-paint-scrape", 0.8f);
+        var primeClip = kit.Pause("old-paint-prime", 0.8f);
+        var oldPaint = LevelKit.Hotspot(shot, "Old Paint", 0, 0, 760, 360, A("plates-flaking", 760, 360), kit.Steps("old-paint", ("Scrape", scrapeClip), ("Prime", primeClip)));
+        var primed = Still(shot, "Plates Primed", "plates-primed", 0, 0, 760, 360).Active(false);
+        var clips1 = (kit.Pause("plate-one-orange", 0.8f), kit.Pause("plate-one-purple", 0.8f));
+        var clips2 = (kit.Pause("plate-two-orange", 0.8f), kit.Pause("plate-two-purple", 0.8f));
+        var plate1 = LevelKit.Hotspot(primed, "Plate One", -200, 0, 320, 320, A("plate-white", 320, 320, "circle"), kit.Steps("plate-one", ("Orange", clips1.Item1), ("Purple", clips1.Item2)));
+        var plate2 = LevelKit.Hotspot(primed, "Plate Two", 200, 0, 320, 320, A("plate-white", 320, 320, "circle"), kit.Steps("plate-two", ("Orange", clips2.Item1), ("Purple", clips2.Item2)));
+        var p1o = Still(plate1, "Orange", "plate-orange", 0, 0, 320, 320, "circle").Active(false);
+        var p1p = Still(plate1, "Purple", "plate-purple", 0, 0, 320, 320, "circle").Active(false);
+        var p2o = Still(plate2, "Orange", "plate-orange", 0, 0, 320, 320, "circle").Active(false);
+        var p2p = Still(plate2, "Purple", "plate-purple", 0, 0, 320, 320, "circle").Active(false);
+        kit.Steps(42, "Old Paint", oldPaint, followOrder: true)
+            .Drop(0, "Scrape", Items.Scraper, scrapeClip, "Scrape", P + "PLATES_FLAKING", s => s
+                .Set(x => x.HintUniqueID, C.Scrape).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim))
+            .Drop(1, "Prime", Items.NewBrush, primeClip, "Prime", P + "PLATES_BARE", s => s
+                .Set(x => x.HintUniqueID, C.Prime).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, oldPaint).Set(x => x.objectsToShow, primed)), open: false);
+        Caption(P + "PLATES_FLAKING", "The old paint is flaking off both plates.");
+        Caption(P + "PLATES_BARE", "Bare wood: it wants a primer coat first.");
+        Plate(plate1, "Plate One", Hotspots.Plate1, C.Plate1, p1o, p1p, F.Plate1Orange, F.Plate1Purple, F.Paint1, clips1, one: true);
+        Plate(plate2, "Plate Two", Hotspots.Plate2, C.Plate2, p2o, p2p, F.Plate2Orange, F.Plate2Purple, F.Paint2, clips2, one: false);
+
+        Road(kit.Clue(C.Table, "Kitchen Table", home, table, HintType.ZoomShot).Next(C.Scrape));
+        kit.Clue(C.Scrape, "Scrape", home, oldPaint, HintType.Inventory).Item(Items.Scraper).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.Prime).Back(C.Table);
+        kit.Clue(C.Prime, "Prime", home, oldPaint, HintType.Inventory).Item(Items.NewBrush).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.Plate1).Back(C.Table);
+        kit.Clue(C.Plate1, "Plate One", home, plate1, HintType.Inventory).Item(Items.MixA).Otherwise(C.Mixer).CompletesOnTap().Next(C.Plate2).Back(C.Table);
+        kit.Clue(C.Plate2, "Plate Two", home, plate2, HintType.Inventory).Item(Items.MixB).Otherwise(C.Mixer).CompletesOnTap().Completes(C.Table).Back(C.Table);
+
+        // The plates as the script knows them once painted, and the rack parts of its drying rack: not used on this road.
+        foreach (var (id, name, english) in new[]
+        {
+            (Items.Plate1Orange, "Orange Plate One", "Orange plate"), (Items.Plate1Purple, "Purple Plate One", "Purple plate"),
+            (Items.Plate2Orange, "Orange Plate Two", "Orange plate"), (Items.Plate2Purple, "Purple Plate Two", "Purple plate"),
+            (Items.PanelPartA, "Rack Part A", "Rack part"), (Items.PanelPartB, "Rack Part B", "Rack part"),
+        })
+            kit.Item(id, name, A("plate-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english);
+        _ = shot;
+    }
+
+    void Plate(ObjectWriter plate, string name, int group, int clue, ObjectWriter orange, ObjectWriter purple, string orangeFlag, string purpleFlag, string paintFlag,
+        (AnimationClip Orange, AnimationClip Purple) clips, bool one)
+    {
+        kit.Steps(group, name, plate)
+            .Drop(0, "Orange", Items.MixA, clips.Orange, "Orange", P + "PLATE_PRIMED", s => s
+                .Set(x => x.HintUniqueID, one ? clue : -1).Set(x => x.InteractionState, Shows(orange))
+                .On(x => x.OnCompleted, script, l => l.save(orangeFlag)).On(x => x.OnCompleted, script, l => l.save(paintFlag))
+                .On(x => x.OnCompleted, script, l => l.save(F.FirstU))
+                .On(x => x.OnCompleted, script, one ? l => l.Plate1PaintDrag() : l => l.Plate2PaintDrag())
+                .On(x => x.OnCompleted, script, l => l.PaintsDone()))
+            .Drop(2, "Purple", Items.MixB, clips.Purple, "Purple", P + "PLATE_PRIMED", s => s
+                .Set(x => x.HintUniqueID, one ? -1 : clue).Set(x => x.InteractionState, Shows(purple))
+                .On(x => x.OnCompleted, script, l => l.save(purpleFlag)).On(x => x.OnCompleted, script, l => l.save(paintFlag))
+                .On(x => x.OnCompleted, script, l => l.save(F.SecondU))
+                .On(x => x.OnCompleted, script, one ? l => l.Plate1PaintDrag() : l => l.Plate2PaintDrag())
+                .On(x => x.OnCompleted, script, l => l.PaintsDone()));
+        Caption(P + "PLATE_PRIMED", "Primed and dry: ready for its colour.");
+    }
+
+    // A picture that marks a lock for the hint but takes no taps itself.
+    static void Untappable(Fields<Button> b) => b.Set(v => v.Interactable, false).Set(v => v.Transition, Transition.None);
+
+    // ---------------- the story ----------------
+
+    sealed record StoryParts(IRef<DialogueManager> Dialogue, IRef<TaskNQ> Task, ObjectWriter Holder, ObjectWriter[] Cuts, ObjectWriter[] Skips,
+        ObjectWriter EndCanvas, ObjectWriter Blacks);
+
+    static readonly (string Name, string Start, string End, (bool Oren, string English, float Seconds)[] Lines)[] Talks =
+    {
+        ("Money", F.MoneyGive, F.Chare1, [(true, "Two pots, orange and purple, just as I asked. Here's what I owe you, Tilda.", 3.4f),
+            (false, "Thank you! Now the plates themselves. Can you drive me home?", 3.0f)]),
+        ("Opening", F.Cahrs2, F.Chare2, [(true, "Good morning, Tilda! My two plates need painting by tonight: one orange, one purple.", 3.6f),
+            (false, "I'll mix the colours in your workshop, Mr. Oren.", 2.4f)]),
+        ("After Travel", "", F.Chare3, [(false, "Home at last. The plates are on the kitchen table.", 2.6f),
+            (true, "I'll put the kettle on while you work.", 2.0f)]),
+        ("Book", "", "", [(false, "My colour book! Every code and every mix is in here.", 2.6f)]),
+        ("Final", "", F.Chare5, [(true, "Orange and purple, bright as a sunset. They're perfect!", 3.0f),
+            (false, "Let them dry overnight and they'll last for years.", 2.6f)]),
+        ("Dust", "", "", [(false, "The old brushes were good for one last job.", 2.4f)]),
+    };
+
+    static readonly (string Key, string English, float Seconds)[] Tellings =
+    {
+        (P + "TASK_0", "Both colours are mixed. Time to get paid.", 2.6f),
+        (P + "TASK_1", "Both plates are painted.", 2.0f),
+        (P + "TASK_2", "The plates wait at home.", 2.0f),
+    };
+
+    StoryParts Story()
+    {
+        var root = kit.OwnCanvas("Story", 36);
+        const string tilda = P + "CHAR_TILDA", oren = P + "CHAR_OREN";
+        kit.Text(tilda, "Tilda");
+        kit.Text(oren, "Mr. Oren");
+
+        // The dialogue box: portrait, name, line and skip.
+        var panel = root.Child("Dialogue Panel").Stretch().Active(false);
+        var frame = LevelKit.Picture(panel, "Frame", KitArt.DialoguePanel, i => i.Set(x => x.Color, new Color(0.1f, 0.08f, 0.1f, 0.94f)))
+            .Anchored(0, -360).Size(1400, 260);
+        var portraits = frame.Child("Portraits").Stretch();
+        var tildaFace = Still(portraits, "Tilda", "tilda-portrait", -580, 0, 200, 240, "circle").Active(false);
+        var orenFace = Still(portraits, "Oren", "oren-portrait", -580, 0, 200, 240, "circle").Active(false);
+        var line = LevelKit.Placed(LevelKit.Label(frame, "Line", "", 32), 100, -25, 1000, 140);
+        line.Add<LocalizeText>();
+        var nameTag = frame.Child("Name Tag").Anchored(-120, 85).Size(700, 60);
+        var who = LevelKit.Label(nameTag, "Name", "", 34);
+        who.Add<LocalizeText>();
+        var skip = LevelKit.Press(frame, "Skip", 600, -90, 160, 70, KitArt.Skip);
+        var voice = panel.Child("Voice").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
+        voice.Add<AudioManager>(a => a.Set(x => x.audioSource, voice.Get<AudioSource>()).Set(x => x.IsVoiceOver, true).Set(x => x.BaseLevelManager, kit.Hub));
+        var dialogue = panel.Add<DialogueManager>(d => d
+            .Set(x => x.dialoguePanel, panel).Set(x => x.skipBtn, skip.Get<Button>())
+            .Set(x => x.CharName, who.Get<LocalizeText>()).Set(x => x.Dialog, line.Get<LocalizeText>())
+            .Set(x => x.audioManager, voice.Get<AudioManager>())
+            .SetList(x => x.dialogueList, Talks.Select((t, n) => (Action<Fields<DialogueTemplate>>)(e =>
+            {
+                var keys = t.Lines.Select((_, i) => $"{P}DIA_{n}_{i}").ToArray();
+                for (int i = 0; i < keys.Length; i++) kit.Text(keys[i], t.Lines[i].English);
+                e.Set(x => x.texts, keys)
+                    .Set(x => x.characterText, t.Lines.Select(l => l.Oren ? oren : tilda).ToArray())
+                    .Set(x => x.characterObjects, t.Lines.Select(l => (IRef<SceneObject>)(l.Oren ? orenFace : tildaFace)).ToArray())
+                    .Set(x => x.dilogueAudios, t.Lines.Select((l, i) => kit.Sound("voice/" + keys[i].ToLowerInvariant(), l.Seconds)).ToArray());
+                if (n == Dialogues.Money) e.On(x => x.onTextCompleted, script, s => s.BackToHome());
+                if (n == Dialogues.Final) e.On(x => x.onTextCompleted, script, s => s.Pizza());
+            })).ToArray())
+            .SetList(x => x.saveData, Talks.Select(t => (Action<Fields<SaveData>>)(s => s.Set(x => x.startString, t.Start).Set(x => x.endString, t.End))).ToArray()))
+            .Get<DialogueManager>();
+
+        var (taskPanel, taskLine, voices) = kit.TaskSubtitle(root, A("subtitle", 1300, 150), Tellings);
+        var tasks = root.Child("Tasks").Add<TaskNQ>(t => t
+            .Set(x => x.DialoguePanel, taskPanel).Set(x => x.LevelManager, kit.Hub).Set(x => x.MyLevelManager, script)
+            .Set(x => x.Dialog, taskLine.Get<LocalizeText>()).Set(x => x.texts, Tellings.Select(l => l.Key).ToArray())
+            .Set(x => x.audioManager, voices));
+        kit.Task(P + "PHONE_TASK_0", "Paint Mr. Oren's two plates", A("task-plates", 225, 175), A("task-plates-done", 225, 175));
+
+        // The cut-scenes: the opening (two pictures), the drive home and the evening; each goes on with its button.
+        var cuts = kit.OwnCanvas("Cut-scenes", 34);
+        var holder = cuts.Child("Cut-scene Holder").Stretch();
+        var blacks = LevelKit.Picture(cuts, "Full Black", KitArt.Backdrop, i => i.Set(x => x.Color, new Color(0.02f, 0.02f, 0.03f, 1f))).Stretch().Active(false);
+        var c1 = Cut(holder, "Morning", "cut-morning", P + "CUT_MORNING", "Early morning on Dye Street. Tilda opens her paint shop.",
+            t => t.On(x => x.onTrigger, script, s => s.save(F.ShowCuts)).On(x => x.onTrigger, script, s => s.save(F.Start0)));
+        var c2 = Cut(holder, "Visitor", "cut-visitor", P + "CUT_VISITOR", "Mr. Oren's van stops outside, loaded with two bare wooden plates.",
+            t => t.On(x => x.onTrigger, script, s => s.save(F.Start1))).Active(false);
+        var c3 = Cut(holder, "Drive", "cut-drive", P + "CUT_DRIVE", "Oren drives Tilda across town, the paint pots wedged between their feet.",
+            t => t.On(x => x.onTrigger, script, s => s.save(F.Start2))).Active(false);
+        var c4 = Cut(holder, "Evening", "cut-evening", P + "CUT_EVENING", "Evening. Two bright plates dry by the kitchen window.", null).Active(false);
+        var end = LevelKit.Panel(cuts, "Plates Painted", 1100, 460).Active(false);
+        kit.Words(end, "Title", P + "END_TITLE", "The plates are painted!", 0, 120, 1000, 90, 56);
+        kit.Words(end, "Text", P + "END_TEXT", "Mr. Oren will hang them over his door tomorrow.", 0, 10, 960, 90, 34);
+        kit.LabelledButton(end, "Finish", P + "FINISH", "Finish", 0, -140, 320, 100, b => b
+            .On(x => x.OnClick, script, s => s.save(F.EndTextDone)).On(x => x.OnClick, script, s => s.levelcomplete()));
+        kit.LabelledButton(c1, "Continue", P + "CONTINUE", "Continue", 700, -150, 300, 90, b => b
+            .On(x => x.OnClick, script, s => s.save(F.End4)).On(x => x.OnClick, script, s => s.save(F.Start1))
+            .On(x => x.OnClick, c1, o => o.SetActive(false)).On(x => x.OnClick, c2, o => o.SetActive(true)));
+        kit.LabelledButton(c2, "Continue", P + "CONTINUE", "Continue", 700, -150, 300, 90, b => b
+            .On(x => x.OnClick, script, s => s.save(F.End1)).On(x => x.OnClick, script, s => s.CalledKey()));
+        kit.LabelledButton(c3, "Continue", P + "CONTINUE", "Continue", 700, -150, 300, 90, b => b
+            .On(x => x.OnClick, script, s => s.save(F.End2)).On(x => x.OnClick, script, s => s.save(F.Travel)).On(x => x.OnClick, script, s => s.CarTravel()));
+        kit.LabelledButton(c4, "Continue", P + "CONTINUE", "Continue", 700, -150, 300, 90, b => b
+            .On(x => x.OnClick, script, s => s.save(F.EndText)).On(x => x.OnClick, holder, o => o.SetActive(false))
+            .On(x => x.OnClick, end, o => o.SetActive(true)));
+        // The opening may be skipped to Oren's keys.
+        var skips = new[] { c1, c2 }.Select(c => kit.LabelledButton(c, "Skip", P + "SKIP", "Skip", -700, -150, 300, 80, b => b
+            .On(x => x.OnClick, script, s => s.save(F.CutsDone)).On(x => x.OnClick, script, s => s.CalledKey()))).ToArray();
+
+        return new StoryParts(dialogue, tasks.Get<TaskNQ>(), holder, [c1, c2, c3, c4], skips, end, blacks);
+    }
+
+    /// <summary>A cut-scene picture with its caption; its clip's first moment saves the cut's start through the relay.</summary>
+    ObjectWriter Cut(ObjectWriter holder, string name, string art, string captionKey, string caption, Action<Fields<TRIGGER>>? started)
+    {
+        var cut = holder.Child(name).Stretch();
+        LevelKit.Cover(cut, name + " Cover").Active(true);
+        Still(cut, name + " Picture", art, 0, 0, 1920, 1080).Stretch();
+        Note(cut, "Caption", captionKey, caption, 0, -440, 1500, 90, 38);
+        if (started != null)
+        {
+            var clip = new AnimationClip($"{Level764.Art}/{art}") { Length = 0.5f };
+            clip.AddEvent(0.05f, nameof(TRIGGER.OnTrigger));
+            var controller = new AnimatorController($"{Level764.Art}/{art}") { DefaultState = clip.Name };
+            controller.AddState(kit.Clip(clip));
+            cut.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(controller))).Add<TRIGGER>(started);
+        }
+        return cut;
+    }
+
+    void WriteScript()
+    {
+        kit.Script<LevelManager_521>(l => l
+            .Set(x => x.baseHintManager, hints)
+            .Set(x => x.Code1, pad1.Manager).Set(x => x.Code2, pad2.Manager).Set(x => x.CodeSovlvings, pad1.Manager).Set(x => x.Codesolvings2, pad2.Manager)
+            .Set(x => x.Solving, padCode1).Set(x => x.Solving22, padCode2).Set(x => x.solving1, solving1)
+            .Set(x => x.Orange, mixLock1).Set(x => x.Blue, mixLock2)
+            .Set(x => x.CodeSolving1, pad1Root).Set(x => x.CodeSolving2, pad2Root)
+            .Set(x => x.PrecentageSolving1, mix1Root).Set(x => x.PrecentageSolving2, mix2Root)
+            .Set(x => x.task, story.Task).Set(x => x.dialogueManager, story.Dialogue)
+            .Set(x => x.Cutscene, story.Holder).Set(x => x.Cuts1, story.Cuts[0]).Set(x => x.Cuts2, story.Cuts[1]).Set(x => x.Cuts3, story.Cuts[2])
+            .Set(x => x.Cuts4, story.Cuts[3]).Set(x => x.skip1, story.Skips[0]).Set(x => x.skip2, story.Skips[1])
+            .Set(x => x.EndCanvas, story.EndCanvas).Set(x => x.FullBlacks, story.Blacks).Set(x => x.ArroeBg, photoOnWall)
+            .SetList(x => x.multipleDragCheck,
+                e => e.Set(x => x.name, L.MoneyProcess).Set(x => x.processList, new bool[1]).On(x => x.onAllProcessDone, script, s => s.CalledMoneyAnimation()),
+                e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[3]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10())));
+    }
+}
