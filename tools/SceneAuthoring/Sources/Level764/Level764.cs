@@ -123,10 +123,10 @@ internal sealed class Build764 : LevelBuild
         Still(shop, "Counter", "counter", -200, -300, 760, 240);
         Still(shop, "Paint Shelf", "paint-shelf", 560, 120, 420, 420);
         var bookmark = Prop(shop, "Bookmark", "bookmark", -330, -170, 130, 90, "diamond");
-        var cabinet = Prop(shop, "Cabinet", "cabinet", -640, 40, 300, 460);
-        var frameSpot = Spot(shop, "Empty Frame", "frame-empty", 60, 260, 220, 170, "frame", [("Hang", 0.6f)]);
+        var cabinet = Prop(shop, "Cabinet", "cabinet", -560, 40, 300, 460);
+        var frameSpot = Spot(shop, "Empty Frame", "frame-empty", 240, 290, 220, 170, "frame", [("Hang", 0.6f)]);
         photoOnWall = Still(frameSpot, "Photo", "frame-photo", 0, 0, 220, 170).Active(false);
-        Passage(shop, "To The Street", "arrow-right", 820, -380, 120, 120, Rooms.Street, "circle");
+        Passage(shop, "To The Street", "arrow-right", 830, -250, 120, 120, Rooms.Street, "circle");
 
         // The cabinet: the bookmark's code opens it on the colour book and a roll of tape.
         var shot = kit.ZoomShot(Shots.Cabinet, "Cabinet", shop, cabinet, A("cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
@@ -192,10 +192,10 @@ internal sealed class Build764 : LevelBuild
     {
         var van = Prop(street, "Van", "van", -360, -160, 620, 380);
         var ladder = Prop(street, "Ladder", "ladder", 160, -250, 140, 380);
-        var doorSpot = Spot(street, "Workshop Door", "workshop-door", 560, -40, 300, 520, "workshop-door", [("Open", 0.8f)]);
-        var open = Still(street, "Workshop Door Open", "workshop-door-open", 560, -40, 300, 520).Active(false);
+        var doorSpot = Spot(street, "Workshop Door", "workshop-door", 470, -40, 300, 520, "workshop-door", [("Open", 0.8f)]);
+        var open = Still(street, "Workshop Door Open", "workshop-door-open", 470, -40, 300, 520).Active(false);
         var inTo = Passage(street, open, "Into The Workshop", "arrow-up", 0, -60, 120, 120, Rooms.Workshop, "circle");
-        Passage(street, "To The Shop", "arrow-left", -820, -380, 120, 120, Rooms.Shop, "circle");
+        Passage(street, "To The Shop", "arrow-left", -840, -460, 120, 120, Rooms.Shop, "circle");
         kit.Steps(Hotspots.CodeDoor, "Workshop Door", doorSpot).Drop(0, "Open", Items.ShopKey, K("workshop-door", "Open"), "Open", P + "DOOR_LOCKED", s => s
             .Set(x => x.HintUniqueID, C.WorkshopDoor).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, doorSpot).Set(x => x.objectsToShow, open)));
         Caption(P + "DOOR_LOCKED", "Oren's workshop is locked.");
@@ -248,12 +248,12 @@ internal sealed class Build764 : LevelBuild
     {
         var machine = Prop(workshop, "Code Machine", "code-machine", -560, -60, 360, 460);
         var bucketsButton = Prop(workshop, "Buckets", "buckets", -180, -330, 320, 200);
-        var mixer = Prop(workshop, "Mixer", "mixer", 250, -120, 340, 420);
+        var mixer = Prop(workshop, "Mixer", "mixer", 250, -160, 340, 420);
         var rack = Prop(workshop, "Paint Rack", "paint-rack", -180, 180, 380, 300);
         var rackShot = kit.ZoomShot(Shots.RedPaint, "Paint Rack", workshop, rack, A("rack-closeup", 900, 600));
         Note(rackShot, "Rack Label", P + "RACK_LABEL", "Red, yellow and blue bases: every other colour is mixed from these.", 0, -230, 780, 90, 30);
-        var shelfSpot = Spot(workshop, "High Shelf", "high-shelf", 620, 300, 420, 200, "high-shelf", [("Reach", 0.6f)]);
-        var shelf = Prop(workshop, "High Shelf Reached", "high-shelf-ladder", 620, 180, 420, 440).Active(false);
+        var shelfSpot = Spot(workshop, "High Shelf", "high-shelf", 520, 330, 420, 200, "high-shelf", [("Reach", 0.6f)]);
+        var shelf = Prop(workshop, "High Shelf Reached", "high-shelf-ladder", 520, 220, 420, 440).Active(false);
         Passage(workshop, "Out To The Street", "arrow-down", 0, -440, 120, 120, Rooms.Street, "circle");
         kit.Steps(41, "High Shelf", shelfSpot).Drop(0, "Reach", Items.Ladder, K("high-shelf", "Reach"), "Reach", P + "SHELF_HIGH", s => s
             .Set(x => x.HintUniqueID, C.Shelf).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, shelfSpot).Set(x => x.objectsToShow, shelf)));
@@ -371,7 +371,7 @@ internal sealed class Build764 : LevelBuild
     (LockShellWriter Shell, IRef<System_521> Pad, ObjectWriter Root) Pad(ZoomShotWriter shot, int id, string name, int clue)
     {
         var root = shot.Picture.Child(name + " Face").Anchored(0, 0).Size(900, 600);
-        var face = LevelKit.Press(root, "Pad Face", 0, 40, 560, 470, A("pad-face", 560, 470), Untappable);
+        var face = LevelKit.Press(root, "Pad Face", 0, 50, 560, 440, A("pad-face", 560, 440), Untappable);
         var shell = kit.LockIn(root, id, name, P + "PAD_CLUE_" + id, "The colour book gives each colour's pad code.",
             P + "PAD_HINT_" + id, "Either colour's code, each once: " + L.OrangePadCode + " or " + L.PurplePadCode, 900, 600);
         var board = shell.Board.Child("Keys").Anchored(0, 40).Size(560, 470);
@@ -606,7 +606,9 @@ internal sealed class Build764 : LevelBuild
         var cut = holder.Child(name).Stretch();
         LevelKit.Cover(cut, name + " Cover").Active(true);
         Still(cut, name + " Picture", art, 0, 0, 1920, 1080).Stretch();
-        Note(cut, "Caption", captionKey, caption, 0, -440, 1500, 90, 38);
+        // The caption sits in a dark band at the top, clear of the dialogue box below.
+        Still(cut, "Caption Band", "cut-band", 0, 440, 1640, 120);
+        Note(cut, "Caption", captionKey, caption, 0, 440, 1560, 100, 38);
         if (started != null)
         {
             var clip = new AnimationClip($"{Level764.Art}/{art}") { Length = 0.5f };
