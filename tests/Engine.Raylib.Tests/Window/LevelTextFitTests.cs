@@ -56,6 +56,7 @@ public sealed class LevelTextFitTests : IDisposable
     [InlineData("KX_756", 756, new[] { "KX_L756_" })]
     [InlineData("KX_757", 757, new[] { "KX_L757_", "KX_L516_" })]
     [InlineData("KX_758", 758, new[] { "KX_L758_" })]
+    [InlineData("KX_764", 764, new[] { "KX_L764_" })]
     public void Every_text_of_the_level_fits_its_box_whole_in_every_language(string scene, int level, string[] prefixes)
     {
         var sheet = Sheet(level);

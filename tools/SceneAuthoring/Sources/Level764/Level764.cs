@@ -157,11 +157,11 @@ internal sealed class Build764 : LevelBuild
         Note(pages, "Orange Title", P + "BOOK_ORANGE", "Orange", -240, 230, 420, 60, 40);
         Note(pages, "Purple Title", P + "BOOK_PURPLE", "Purple", 240, 230, 420, 60, 40);
         Note(pages, "Pad Line", P + "BOOK_PAD", "Pad code", -240, 140, 420, 50, 28);
-        Note(pages, "Pad Line 2", P + "BOOK_PAD_2", "Pad code", 240, 140, 420, 50, 28);
+        Note(pages, "Pad Line 2", P + "BOOK_PAD", "Pad code", 240, 140, 420, 50, 28);
         Still(pages, "Orange Pad Code", "book-orange-code", -240, 70, 380, 100);
         Still(pages, "Purple Pad Code", "book-purple-code", 240, 70, 380, 100);
         Note(pages, "Mix Line", P + "BOOK_MIX", "Mixing shares", -240, -30, 420, 50, 28);
-        Note(pages, "Mix Line 2", P + "BOOK_MIX_2", "Mixing shares", 240, -30, 420, 50, 28);
+        Note(pages, "Mix Line 2", P + "BOOK_MIX", "Mixing shares", 240, -30, 420, 50, 28);
         Still(pages, "Orange Mix", "book-orange-mix", -240, -120, 300, 110);
         Still(pages, "Purple Mix", "book-purple-mix", 240, -120, 300, 110);
 
@@ -174,7 +174,7 @@ internal sealed class Build764 : LevelBuild
         kit.Steps(40, "Empty Frame", frameSpot).Drop(0, "Hang", Items.HomePhoto, K("frame", "Hang"), "Hang", P + "FRAME_EMPTY", s => s
             .Set(x => x.HintUniqueID, C.Frame).Set(x => x.InteractionState, Shows(photoOnWall))
             .On(x => x.OnCompleted, script, l => l.HomeImage()));
-        Caption(P + "FRAME_EMPTY", "The frame over the counter has been empty since we moved the shop.");
+        Caption(P + "FRAME_EMPTY", "The frame over the counter is empty.");
 
         Road(kit.Clue(C.Bookmark, "Bookmark", shop, bookmark, HintType.DirectCollect).CompletesOnTap());
         kit.Clue(C.ReadBookmark, "Bookmark Card", shop, null!, HintType.InnerPanel).Item(Items.Bookmark).Otherwise(C.Bookmark).CompletesOnTap();
@@ -327,7 +327,7 @@ internal sealed class Build764 : LevelBuild
                 .On(x => x.OnCompleted, script, l => l.save(F.DragBuc2)));
         Caption(P + "HOSE_SPLIT", "The mixer's hose is split here.");
         Caption(P + "INTAKE_DUSTY", "The intake is thick with dust.");
-        Caption(P + "MIXER_OFF", "The mixer won't run with a split hose and a dusty intake.");
+        Caption(P + "MIXER_OFF", "The mixer won't run yet.");
 
         tapeItem.Piece(1, "Tape", tape2, shelfShot);
         kit.Item(Items.OldBrushes, "Old Brushes", A("old-brushes-item", 130, 130), P + "ITEM_OLD_BRUSHES", "Old brushes").Piece(0, "Old Brushes", oldBrushes, shelfShot);
@@ -372,8 +372,8 @@ internal sealed class Build764 : LevelBuild
     {
         var root = shot.Picture.Child(name + " Face").Anchored(0, 0).Size(900, 600);
         var face = LevelKit.Press(root, "Pad Face", 0, 50, 560, 440, A("pad-face", 560, 440), Untappable);
-        var shell = kit.LockIn(root, id, name, P + "PAD_CLUE_" + id, "The colour book gives each colour's pad code.",
-            P + "PAD_HINT_" + id, "Either colour's code, each once: " + L.OrangePadCode + " or " + L.PurplePadCode, 900, 600);
+        var shell = kit.LockIn(root, id, name, P + "PAD_CLUE", "The colour book gives each colour's pad code.",
+            P + "PAD_HINT", "Either colour's code, each once: " + L.OrangePadCode + " or " + L.PurplePadCode, 900, 600);
         var board = shell.Board.Child("Keys").Anchored(0, 40).Size(560, 470);
         var display = LevelKit.Placed(LevelKit.Label(board, "Display", "", 54), 0, 175, 420, 80);
         var digits = Enumerable.Range(0, 10).Select(d => kit.LabelledButton(board, "Digit " + d, P + "DIGIT_" + d, d.ToString(),
@@ -416,11 +416,11 @@ internal sealed class Build764 : LevelBuild
     {
         var root = shot.Picture.Child(name + " Face").Anchored(0, 0).Size(900, 600);
         var plate = LevelKit.Press(root, "Lock Plate", -80, 60, 560, 420, A("mix-plate-" + art, 560, 420), Untappable);
-        var shell = kit.LockIn(root, id, name, P + key + "_MIX_CLUE", "The colour book gives the mixing shares.",
+        var shell = kit.LockIn(root, id, name, P + "MIX_CLUE", "The colour book gives the mixing shares.",
             P + key + "_MIX_HINT", string.Join(" ", shares), 900, 600);
         var face = root.Child("Dials").Anchored(0, 0).Size(900, 600);
-        var lockRef = kit.NumberLock(shell, name, "", shares, clues: 1, clueID: clue, P + key + "_MIX_NOT_READ", "Which shares? The colour book will say.",
-            P + key + "_MIX_WRONG", "That mix is off.", P + key + "_MIX_CODE", host: face);
+        var lockRef = kit.NumberLock(shell, name, "", shares, clues: 1, clueID: clue, P + "MIX_NOT_READ", "Which shares? The colour book will say.",
+            P + "MIX_WRONG", "That mix is off.", P + key + "_MIX_CODE", host: face);
         face.With(events);
         faces[id] = plate;
         return (shell, lockRef, root);
