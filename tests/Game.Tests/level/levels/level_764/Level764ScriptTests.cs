@@ -298,4 +298,37 @@ public class Level764ScriptTests : Level764Fixture
         WaitForCollection();
         Assert.Contains(I.Book, BarIds());
     }
+    [Theory]
+    // flags of the save; whether the colour book is still in the bar after the replay
+    [InlineData(new[] { F.Solving1Complete }, false)]
+    [InlineData(new[] { F.Solving1Complete, F.CarryBookText }, true)]
+    public void The_cabinet_replay_leaves_the_colour_book_taken_out_of_it(string[] flags, bool kept)
+    {
+        Open(new[] { F.Cahrs2, F.Chare2 }.Concat(flags).ToArray());
+        Inventory.MoveInventoryObjectToSlot(I.Book, 0);
+        WaitForCollection();
+        Script.Replay(new List<string>(Saved));
+        Wait(2f);
+        Assert.Equal(kept, BarIds().Contains(I.Book));
+    }
+
+    [Fact]
+    public void A_mixing_lock_opened_after_the_second_pad_took_its_answer_leaves_that_pad_away()
+    {
+        Open(F.Cahrs2, F.Chare2, F.One, F.Percentage1Done);
+        Script.CodeSolComplete22();
+        Assert.False(Script.CodeSolving2.ActiveSelf);
+        Script.PercentageSolving2Completed();
+        Assert.False(Script.CodeSolving2.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mixer_replay_reopens_only_the_pours_not_yet_made()
+    {
+        Open(F.Cahrs2, F.Chare2);
+        StepOf(H.Mixer, 1).IsDone = true;
+        Script.Replay(new List<string> { F.MachineBucket10 });
+        Assert.False(StepOf(H.Mixer, 1).CanDragDrop);
+        Assert.True(StepOf(H.Mixer, 3).CanDragDrop);
+    }
 }
