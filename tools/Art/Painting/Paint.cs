@@ -263,6 +263,26 @@ public static partial class Paint
         c.DrawRoundRect(r, r.Height / 2, r.Height / 2, paint);
     };
 
+    /// <summary>A plain filled rectangle with rounded corners.</summary>
+    public static Painter Box(SKColor colour, float radius = 8) => (c, p) =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = colour };
+        c.DrawRoundRect(p.Bounds, radius, radius, paint);
+    };
+
+    /// <summary>A row of digits written across the picture, each saying what it shows (a code for the player to read).</summary>
+    public static Painter Digits(string digits, SKColor ink, float size = 0.6f) => (c, p) =>
+    {
+        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), p.Height * size);
+        using var paint = new SKPaint { IsAntialias = true, Color = ink };
+        for (int i = 0; i < digits.Length; i++)
+        {
+            float x = p.Width * (i + 0.5f) / digits.Length, y = p.Height * 0.5f + font.Size * 0.36f;
+            c.DrawText(digits[i].ToString(), x, y, SKTextAlign.Center, font, paint);
+            p.Shows(c, digits[i].ToString(), x, p.Height * 0.5f);
+        }
+    };
+
     /// <summary>A round plate with a rim, for an icon to sit on (round buttons, markers).</summary>
     public static Painter Disc(SKColor fill, SKColor rim) => (c, p) =>
     {

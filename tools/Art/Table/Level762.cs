@@ -31,11 +31,7 @@ public sealed class Level762 : ArtSource
     Painter Tinted(string icon, SKColor colour, float rotate = 0) => Icon(icon, new IconStyle { Tint = colour, TintAmount = 0.7f, Rotate = rotate });
     static Painter Plate(SKColor fill) => Paint.Panel(Cabin, fill, Paint.Darken(fill, 0.45f));
 
-    static Painter Box(SKColor colour, float radius = 8) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour };
-        c.DrawRoundRect(p.Bounds, radius, radius, paint);
-    };
+    static Painter Box(SKColor colour, float radius = 8) => Paint.Box(colour, radius);
 
     static Painter Clear() => (c, p) => c.Clear(SKColors.Transparent);
 
@@ -61,17 +57,7 @@ public sealed class Level762 : ArtSource
     };
 
     // A row of digits written across the picture, each saying what it shows.
-    static Painter Digits(string digits, SKColor ink, float size = 0.6f) => (c, p) =>
-    {
-        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), p.Height * size);
-        using var paint = new SKPaint { IsAntialias = true, Color = ink };
-        for (int i = 0; i < digits.Length; i++)
-        {
-            float x = p.Width * (i + 0.5f) / digits.Length, y = p.Height * 0.5f + font.Size * 0.36f;
-            c.DrawText(digits[i].ToString(), x, y, SKTextAlign.Center, font, paint);
-            p.Shows(c, digits[i].ToString(), x, p.Height * 0.5f);
-        }
-    };
+    static Painter Digits(string digits, SKColor ink, float size = 0.6f) => Paint.Digits(digits, ink, size);
 
     static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => (c, p) =>
     {

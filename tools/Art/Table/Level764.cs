@@ -32,11 +32,7 @@ public sealed class Level764 : ArtSource
     Painter Tinted(string icon, SKColor colour, float rotate = 0) => Icon(icon, new IconStyle { Tint = colour, TintAmount = 0.7f, Rotate = rotate });
     static Painter Plate(SKColor fill) => Paint.Panel(Shop, fill, Paint.Darken(fill, 0.45f));
 
-    static Painter Box(SKColor colour, float radius = 8) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour };
-        c.DrawRoundRect(p.Bounds, radius, radius, paint);
-    };
+    static Painter Box(SKColor colour, float radius = 8) => Paint.Box(colour, radius);
 
     static Painter Round(SKColor fill, SKColor rim) => (c, p) =>
     {
@@ -48,17 +44,7 @@ public sealed class Level764 : ArtSource
     };
 
     // A row of digits across the picture, each saying what it shows.
-    static Painter Digits(string digits, SKColor ink, float size = 0.62f) => (c, p) =>
-    {
-        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), p.Height * size);
-        using var paint = new SKPaint { IsAntialias = true, Color = ink };
-        for (int i = 0; i < digits.Length; i++)
-        {
-            float x = p.Width * (i + 0.5f) / digits.Length, y = p.Height * 0.5f + font.Size * 0.36f;
-            c.DrawText(digits[i].ToString(), x, y, SKTextAlign.Center, font, paint);
-            p.Shows(c, digits[i].ToString(), x, p.Height * 0.5f);
-        }
-    };
+    static Painter Digits(string digits, SKColor ink, float size = 0.62f) => Paint.Digits(digits, ink, size);
 
     static string Code(int[] digits) => string.Concat(digits);
 
