@@ -185,6 +185,7 @@ public sealed class Level764 : ArtSource
 
     void Story()
     {
+        Add("label-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
         Add("cut-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 16));
         Add("subtitle", Paint.Panel(Shop, new SKColor(0x16, 0x12, 0x14, 235), Shop.Metal));
         Add("task-plates", Paint.Panel(Shop).Then(Round(Orange, WoodDark).Within(0.15f, 0.2f, 0.5f, 0.8f)).Then(Round(Purple, WoodDark).Within(0.5f, 0.2f, 0.85f, 0.8f)));

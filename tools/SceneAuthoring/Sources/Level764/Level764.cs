@@ -150,18 +150,18 @@ internal sealed class Build764 : LevelBuild
         // The bookmark's card and the colour book's two pages.
         var card = kit.InnerPanel(1, "Bookmark Card", null!, A("bookmark-card", 600, 600), C.ReadBookmark, 600, 600).OpenedByItem(Items.Bookmark)
             .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.solving1clue()));
-        Note(card, "Card Text", P + "BOOKMARK_TEXT", "Cabinet", 0, 170, 500, 70, 40);
+        kit.Words(card, "Card Text", P + "BOOKMARK_TEXT", "Cabinet", 0, 170, 500, 70, 40, LevelKit.PaperInk);
         Still(card, "Card Code", "bookmark-code", 0, -20, 420, 160);
         var pages = kit.InnerPanel(2, "Colour Book", null!, A("colour-book-pages", 1000, 640), C.ReadBook, 1000, 640).OpenedByItem(Items.Book)
             .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.ColourBookRead()));
-        Note(pages, "Orange Title", P + "BOOK_ORANGE", "Orange", -240, 230, 420, 60, 40);
-        Note(pages, "Purple Title", P + "BOOK_PURPLE", "Purple", 240, 230, 420, 60, 40);
-        Note(pages, "Pad Line", P + "BOOK_PAD", "Pad code", -240, 140, 420, 50, 28);
-        Note(pages, "Pad Line 2", P + "BOOK_PAD", "Pad code", 240, 140, 420, 50, 28);
+        kit.Words(pages, "Orange Title", P + "BOOK_ORANGE", "Orange", -240, 230, 420, 60, 40, LevelKit.PaperInk);
+        kit.Words(pages, "Purple Title", P + "BOOK_PURPLE", "Purple", 240, 230, 420, 60, 40, LevelKit.PaperInk);
+        kit.Words(pages, "Pad Line", P + "BOOK_PAD", "Pad code", -240, 140, 420, 50, 28, LevelKit.PaperInk);
+        kit.Words(pages, "Pad Line 2", P + "BOOK_PAD", "Pad code", 240, 140, 420, 50, 28, LevelKit.PaperInk);
         Still(pages, "Orange Pad Code", "book-orange-code", -240, 70, 380, 100);
         Still(pages, "Purple Pad Code", "book-purple-code", 240, 70, 380, 100);
-        Note(pages, "Mix Line", P + "BOOK_MIX", "Mixing shares", -240, -30, 420, 50, 28);
-        Note(pages, "Mix Line 2", P + "BOOK_MIX", "Mixing shares", 240, -30, 420, 50, 28);
+        kit.Words(pages, "Mix Line", P + "BOOK_MIX", "Mixing shares", -240, -30, 420, 50, 28, LevelKit.PaperInk);
+        kit.Words(pages, "Mix Line 2", P + "BOOK_MIX", "Mixing shares", 240, -30, 420, 50, 28, LevelKit.PaperInk);
         Still(pages, "Orange Mix", "book-orange-mix", -240, -120, 300, 110);
         Still(pages, "Purple Mix", "book-purple-mix", 240, -120, 300, 110);
 
@@ -251,6 +251,7 @@ internal sealed class Build764 : LevelBuild
         var mixer = Prop(workshop, "Mixer", "mixer", 250, -160, 340, 420);
         var rack = Prop(workshop, "Paint Rack", "paint-rack", -180, 180, 380, 300);
         var rackShot = kit.ZoomShot(Shots.RedPaint, "Paint Rack", workshop, rack, A("rack-closeup", 900, 600));
+        Still(rackShot, "Label Band", "label-band", 0, -230, 820, 110);
         Note(rackShot, "Rack Label", P + "RACK_LABEL", "Red, yellow and blue bases: every other colour is mixed from these.", 0, -230, 780, 90, 30);
         var shelfSpot = Spot(workshop, "High Shelf", "high-shelf", 520, 330, 420, 200, "high-shelf", [("Reach", 0.6f)]);
         var shelf = Prop(workshop, "High Shelf Reached", "high-shelf-ladder", 520, 220, 420, 440).Active(false);
