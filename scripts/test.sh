@@ -4,4 +4,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 # The storage tests run on PostgreSQL too where it is installed.
 source scripts/test-postgres.sh
-dotnet test EscapeRoom.slnx -c Release --nologo -v minimal
+results=$(mktemp -d)
+rc=0
+dotnet test EscapeRoom.slnx -c Release --nologo -v minimal --logger "trx;LogFilePrefix=run" --results-directory "$results" || rc=$?
+bash scripts/slowest.sh "$results" 20 || true
+rm -rf "$results"
+exit $rc
