@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Xunit.Abstractions;
 
-namespace Engine.Raylib.Tests.Window;
+namespace PageWalk.Tests;
 
 /// <summary>
 /// The page walk over every scene of the build list and every room of every level, on a fresh and on a
@@ -118,7 +118,7 @@ public sealed class PageWalkTests(ITestOutputHelper output)
 
         public static List<Known> Load()
         {
-            var file = Path.Combine(AppContext.BaseDirectory, "Window", "page-walk-known.txt");
+            var file = Path.Combine(AppContext.BaseDirectory, "page-walk-known.txt");
             if (!File.Exists(file)) return [];
             return File.ReadAllLines(file).Where(l => l.Length > 0 && !l.StartsWith('#')).Select(l => l.Split('\t'))
                 .Where(p => p.Length == 3).Select(p => new Known(p[0], p[1], p[2])).ToList();

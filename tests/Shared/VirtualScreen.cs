@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Raylib.Tests.Window;
+namespace WindowTesting;
 
 /// <summary>
 /// An X display for window tests: a private Xvfb on a free display number when Xvfb is installed,
