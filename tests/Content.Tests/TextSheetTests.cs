@@ -65,6 +65,16 @@ public class TextSheetTests
     }
 
     [Fact]
+    public void The_notices_of_received_messages_are_whole_sentences()
+    {
+        // A received message carries only its type: its notice has no values to put in a placeholder.
+        var keys = Enum.GetNames<NotificationRequestType>().Append("unknown").Select(NotificationData.NoticeKey).ToHashSet();
+        var rows = Rows().Where(r => keys.Contains(r.row[0])).ToList();
+        Assert.Equal(keys.Count, rows.Count);
+        Assert.Empty(rows.Where(r => r.row.Skip(1).Any(t => t.Contains('{'))).Select(r => r.row[0]));
+    }
+
+    [Fact]
     public void The_shared_table_holds_the_keys_the_game_and_its_loading_tips_name()
     {
         var keys = Rows().Where(r => !LocalizationManager.IsLevelSheet(r.sheet)).Select(r => r.row[0]).ToHashSet();

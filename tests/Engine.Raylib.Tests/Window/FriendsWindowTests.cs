@@ -6,7 +6,8 @@ namespace Engine.Raylib.Tests.Window;
 /// <summary>
 /// Two profiles, each in its own game window, against one services host started alone, played with the mouse:
 /// A finds B and sends a friend request; B's badge rises while B's window is open, without a reload; B accepts;
-/// both friends pages list each other; A opens B's page; both rank pages show both players.
+/// both friends pages list each other; A opens B's page; A gives B ten gold coins from the store's sharing page,
+/// B hears it live, claims it from the store, and A hears the thanks; both rank pages show both players.
 /// </summary>
 public sealed class FriendsWindowTests : IDisposable
 {
@@ -36,17 +37,60 @@ public sealed class FriendsWindowTests : IDisposable
             WaitUntil(() => Players(host) >= 2, "A's registration");
             OnlinePlayer.BecomeFriends(a, b);
             a.Tap(-400, FirstListRowY, "WT : the page of another player opened");
-            a.Click(250, -330);
+            a.Tap(250, -330, "WT : the page of another player closed");
+            foreach (var player in new[] { a, b }) player.Tap(CloseX, HeaderY, "WT : the friends page closed");
 
-            foreach (var player in new[] { a, b })
-            {
-                player.Click(CloseX, HeaderY);
-                player.Tap(PanelRanksX, PanelY, "WT : rank list 00: 2 players");
-            }
+            GiveAndClaim(a, b, host);
+
+            foreach (var player in new[] { a, b }) player.OpenFromPanel(PanelRanksX, PanelY, "WT : rank list 00: 2 players");
         }
         finally
         {
             host.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    // The store's places: its bar button and close, the earned-coins tab, the sharing page's give and claim entries,
+    // the first row's button of a list, the amount panel's more, send and close, the message's Ok, the sharing close.
+    const float StoreX = -855, StoreCloseX = 760, StoreCloseY = 420, EarnedTabX = -720, EarnedTabY = -60;
+    const float ClaimsX = 440, SharingY = 80, RowButtonX = 500, FirstFriendY = -61, FirstGiftY = -36;
+    const float MoreX = 390, MoreY = -150, SendX = -10, PanelCloseX = 290, PanelButtonsY = -280, OkX = 140, OkY = -180;
+    const float SharingCloseX = 140, SharingCloseY = -360, PanelDonateX = 150, PanelCloseX2 = 480, PanelCloseY2 = -270;
+
+    static long Gifts(ServicesHost host) =>
+        (long)host.Database.QueryAsync("SELECT COUNT(*) FROM documents WHERE collection LIKE 'KXPlayers/%/Sharing'", [])
+            .GetAwaiter().GetResult()[0][0]!;
+
+    /// <summary>
+    /// A gives B ten gold coins through the amount panel with B chosen; B's store badge and push hear it; B claims it
+    /// from the store's list; A hears the claim. Both end on the home screen.
+    /// </summary>
+    static void GiveAndClaim(OnlinePlayer a, OnlinePlayer b, ServicesHost host)
+    {
+        // A gives from the online panel's entry, which opens the store's sharing page on its give view.
+        a.OpenFromPanel(PanelDonateX, PanelSecondRowY, "WT : sharing view: give");
+        a.Game.WaitFor("WT : friends to share with listed: 1", 20);
+        a.Tap(RowButtonX, FirstFriendY, "WT : the amount panel for ");
+        a.Tap(MoreX, MoreY, "WT : sharing amount 10");
+        a.Shot("gift-amount");
+        a.Tap(SendX, PanelButtonsY, "WT : sharing message: Success", 20);
+        a.Shot("gift-sent");
+        Assert.Equal(1L, Gifts(host));
+        foreach (var (x, y) in new[] { (OkX, OkY), (PanelCloseX, PanelButtonsY), (SharingCloseX, SharingCloseY), (StoreCloseX, StoreCloseY) })
+            a.Click(x, y);
+
+        // B claims from the store, its own way in: the earned-coins tab's claim entry carries the gift's badge.
+        b.Game.WaitFor("WT : Received a new message from: relay TYPE : Donate", 20);
+        b.Click(PanelCloseX2, PanelCloseY2);
+        b.Tap(StoreX, BarY, "WT : store tab ");
+        b.Tap(EarnedTabX, EarnedTabY, "WT : store tab 5");
+        b.Game.WaitFor("WT : gifts to claim: 1", 20);
+        b.Tap(ClaimsX, SharingY, "WT : sharing view: claims");
+        b.Game.WaitFor("Loaded 1 sharing records for Receiver", 20);
+        b.Shot("gift-to-claim");
+        b.Tap(RowButtonX, FirstGiftY, "WT : gift claimed: 10 Gold Coin", 20);
+        a.Game.WaitFor("WT : Received a new message from: relay TYPE : Claim", 20);
+        Assert.Equal(0L, Gifts(host));
+        foreach (var (x, y) in new[] { (SharingCloseX, SharingCloseY), (StoreCloseX, StoreCloseY) }) b.Click(x, y);
     }
 }

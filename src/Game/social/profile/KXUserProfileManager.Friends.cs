@@ -96,6 +96,7 @@ public partial class KXUserProfileManager
     {
         IsInFriendsPage = false;
         Show(UserFriendsPage, false);
+        Log.Info("WT : the friends page closed");
         FriendsPageActiveIndex = -1;
         foreach (var tab in FriendsTabObjects) Show(tab, false);
         if (SearchOurFriendsInput != null) SearchOurFriendsInput.Text = "";

@@ -91,6 +91,7 @@ public partial class KXUserProfileManager
     public void HideOtherUserProfilePage()
     {
         Show(OtherUserProfilePage, false);
+        Log.Info("WT : the page of another player closed");
         OtherUserProfilePlayerID = "";
         foreach (var t in new[] { OtherUserProfileUserNameText, OtherUserProfileUserIDText, OtherUserProfileUserStarCountText,
                      OtherUserProfileUserLevelCompletedText, OtherUserProfileUserCountryText }) Write(t, "");

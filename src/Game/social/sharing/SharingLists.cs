@@ -94,7 +94,8 @@ public class FriendsListForSharing : Behaviour
         SharingRows.Clear(FriendItemParent, FriendItemForSharingPrefap);
         offLoadingStatus();
         LoadingAnimation?.SetActive(true);
-        foreach (var row in KXUserProfileData.PlayerFriends.Values) AddRow(row);
+        int listed = KXUserProfileData.PlayerFriends.Values.Count(AddRow);
+        Log.Info("WT : friends to share with listed: " + listed.ToString(CultureInfo.InvariantCulture));
         isRefreshing = false;
         offLoadingStatus();
         LoadingAnimation?.SetActive(false);
@@ -136,6 +137,7 @@ public class FriendsListForSharing : Behaviour
             else
                 foreach (var record in PlayerReply.Records(reply))
                     if (AddRow(record)) KXUserProfileData.PlayerFriends.TryAdd(PlayerReply.Fields(record)[0], record);
+            Log.Info("WT : friends to share with listed: " + KXUserProfileData.PlayerFriends.Count.ToString(CultureInfo.InvariantCulture));
             isRefreshing = false;
             LoadingAnimation?.SetActive(false);
         }, error =>
@@ -361,6 +363,7 @@ public class SharedItem : Behaviour
                 break;
         }
         hub.SaveGameData();
+        Log.Info("WT : gift claimed: " + gift.value.ToString(CultureInfo.InvariantCulture) + " " + gift.type);
         if (PlayerReply.IsId(gift.senderId)) ValuePanel.SendNotification(gift.senderId, NotificationRequestType.Claim, gift.type, gift.value);
     }
 }

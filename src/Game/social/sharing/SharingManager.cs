@@ -254,6 +254,7 @@ public class getShareAnRequestCount : Behaviour
             ClaimCountObject[i]?.SetActive(count >= 1);
         }
         Log.Info("Updated Shares Count: " + Dec(count));
+        Log.Info("WT : gifts to claim: " + Dec(count));
     }
 
     void RequestUpdate(int count)

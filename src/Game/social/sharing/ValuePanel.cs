@@ -67,6 +67,7 @@ public class ValuePanel : Behaviour
         ShareButton?.SceneObject.SetActive(!forRequest);
         RequestButton?.SceneObject.SetActive(forRequest);
         SceneObject.SetActive(true);
+        Log.Info("WT : the amount panel for " + username);
     }
 
     public void OpenForAcceptRequest(int value, string type, string friendUserid, string username, RequestItem RequestedItemObjet)
@@ -115,6 +116,7 @@ public class ValuePanel : Behaviour
             amount = 0;
         }
         SetAmount(Dec(amount + Step));
+        Log.Info("WT : sharing amount " + SharingValue?.Value);
     }
 
     public void decreamentvalue()
@@ -363,6 +365,7 @@ public class PopUpDisplay : Behaviour
         };
         shown?.SetActive(true);
         SceneObject.SetActive(true);
+        Log.Info("WT : sharing message: " + name);
     }
 
     public void resetPopUp()

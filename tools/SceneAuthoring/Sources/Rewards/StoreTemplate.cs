@@ -207,14 +207,17 @@ public static class StoreTemplate
         Label(loginPanel, "Text", "KX_RW_SignInToShare", 0, 0, 860, 120, 32);
         var back = page.Child("Sharing Back").Stretch().Active(false).Add<Image>(i => i.Set(v => v.Color, new Color(0.15f, 0.17f, 0.25f, 1f)));
         var sharing = back.Child("Sharing").Stretch();
+        // The close comes before the amount panel and its message box, so they draw over it.
+        kit.Button(back, "Close", "KX_C_Close", 0, -280, 260, 84, fields: b => b.On(x => x.OnClick, back, o => o.SetActive(false)), id: SharingCloseId);
         var views = SharingPanelTemplate.Build(sharing, back, kit, store);
         var (donateObj, requestObj, borrowObj, claimObj) = (views.Donate, views.Requests, views.Borrow, views.Claims);
         ObjectWriter Caption(string name, string key, float x) => Label(sharing, name, key, x, 260, 400, 60, 30, Gold, bold: true).Active(false);
         var donateText = Caption("Donate Caption", "KX_RW_Donate", -300);
         var borrowText = Caption("Borrow Caption", "KX_RW_Borrow", 300);
-        var requestText = Caption("Requests Caption", "KX_RW_Requests", -300);
-        var claimText = Caption("Claims Caption", "KX_RW_Claims", 300);
-        kit.Button(back, "Close", "KX_C_Close", 0, -280, 260, 84, fields: b => b.On(x => x.OnClick, back, o => o.SetActive(false)), id: SharingCloseId);
+        // The page's own caption (give or ask) stands beside the caption of the pending list it shows instead: gifts to
+        // claim beside ask, requests to answer beside give.
+        var requestText = Caption("Requests Caption", "KX_RW_Requests", 300);
+        var claimText = Caption("Claims Caption", "KX_RW_Claims", -300);
         sharingViews = views;
 
         var rewardPanel = kit.Panel(page, "Gold Reward", 0, -40, 900, 480, active: false);
@@ -235,7 +238,7 @@ public static class StoreTemplate
             .Set(x => x.DonateBtn, donate.Get<Button>()).Set(x => x.BorrowBtn, borrow.Get<Button>()).Set(x => x.LoginBtn, login.Get<Button>())
             .Set(x => x.BackPanel, back).Set(x => x.SharingPanel, sharing).Set(x => x.DonateObj, donateObj).Set(x => x.RequestObj, requestObj)
             .Set(x => x.BorrowObj, borrowObj).Set(x => x.ClaimObj, claimObj).Set(x => x.DonateTextObj, donateText)
-            .Set(x => x.BorrowTextObj, borrowText).Set(x => x.RequestTextObj, requestText).Set(x => x.ClaimTextObj, claimText)
+            .Set(x => x.BorrowTextObj, borrowText).Set(x => x.RequestTextObj, claimText).Set(x => x.ClaimTextObj, requestText)
             .Set(x => x.loginpanel, loginPanel));
         return page.Get<SecondaryStorePage>();
     }

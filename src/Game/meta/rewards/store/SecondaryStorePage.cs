@@ -183,6 +183,7 @@ public class SecondaryStorePage : Behaviour
         }
         else Show(DonateObj, true);
         Show(DonateTextObj, true);
+        Engine.Diagnostics.Log.Info("WT : sharing view: " + (status ? "requests" : "give"));
     }
 
     public void Borrow(bool status)
@@ -196,6 +197,7 @@ public class SecondaryStorePage : Behaviour
         }
         else Show(BorrowObj, true);
         Show(BorrowTextObj, true);
+        Engine.Diagnostics.Log.Info("WT : sharing view: " + (status ? "claims" : "ask"));
     }
 
     public void OpenClaimPage()

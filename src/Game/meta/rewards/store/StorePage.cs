@@ -206,6 +206,7 @@ public partial class StorePage : Behaviour
     public void SetTab(int i)
     {
         for (int t = 0; t < StateObjects.Length; t++) Show(StateObjects[t], t == i);
+        Engine.Diagnostics.Log.Info("WT : store tab " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void SetMarker(int i)
