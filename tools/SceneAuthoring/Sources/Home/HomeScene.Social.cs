@@ -327,14 +327,17 @@ public sealed partial class HomeScene
         var sentNotice = HomeKit.Panel(friendsCard, "Request Sent", 0, -440, 700, 80, active: false, color: Deep);
         Label(sentNotice, "Text", "KX_C_SO_RequestSent", 0, 0, 660, 64, 30, Paper, bold: true);
 
-        var (addPopUp, addCard) = HomeKit.Page(canvas, "Add Friend Pop Up", 1000, 560);
-        Label(addCard, "Title", "KX_C_SO_AddById", 0, 200, 900, 80, 44, Ink, bold: true);
-        var addInput = Field(addCard, "Id", 0, 80, 700, 84, 12, "KX_C_HM_Player_Id");
-        var addResultFrame = HomeKit.Panel(addCard, "Result", 0, -30, 860, 80, active: false, color: Deep);
+        var (addPopUp, addCard) = HomeKit.Page(canvas, "Add Friend Pop Up", 1000, 700);
+        Label(addCard, "Title", "KX_C_SO_AddById", 0, 270, 900, 80, 44, Ink, bold: true);
+        var addInput = Field(addCard, "Id", 0, 150, 700, 84, 12, "KX_C_HM_Player_Id");
+        var addResultFrame = HomeKit.Panel(addCard, "Result", 0, 40, 860, 80, active: false, color: Deep);
         var addResult = Value(addResultFrame, "Text", "", 0, 0, 820, 64, 28, Paper, bold: true);
-        var addSend = HomeKit.Button(addCard, "Add", "KX_C_SO_Add", 180, -170, 320, 92, Leaf);
+        var addSend = HomeKit.Button(addCard, "Add", "KX_C_SO_Add", 180, -100, 320, 92, Leaf);
         addSend.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.UserAddFriendID()));
-        var addClose = HomeKit.Button(addCard, "Close", "KX_C_Close", -180, -170, 320, 92, Muted);
+        var addClose = HomeKit.Button(addCard, "Close", "KX_C_Close", -180, -100, 320, 92, Muted);
+        // A friend who does not know the id gets a link that adds this player instead.
+        var invite = HomeKit.Button(addCard, "Invite", "KX_RW_InviteFriends", 0, -240, 680, 92, Accent);
+        invite.Add<AddFriendsShare>(c => c.Set(x => x.shareButton, invite.Get<Button>()));
         addClose.With<Button>(b => b.On(x => x.OnClick, _profiles, m => m.HideAddUserFriendPopUp()));
 
         // ---- another player's page ----

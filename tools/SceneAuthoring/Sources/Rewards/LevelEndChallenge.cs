@@ -70,9 +70,12 @@ static class LevelEndChallenge
         var verdict = Value(panel, "Verdict", "", 0, -60, 560, 100, 60, Paper, bold: true);
         var victoryMark = kit.Icon(panel, "Victory Mark", crown, -600, 200, 120);
         var defeatMark = kit.Icon(panel, "Defeat Mark", cloud, 600, 200, 120);
-        var home = kit.Button(panel, "Home", "KX_C_Home", -500, -400, 340, 96, Muted);
-        var retry = kit.Button(panel, "Retry", "KX_C_Retry", 0, -400, 340, 96, Leaf);
-        var more = kit.Button(panel, "More Challenges", "KX_C_CH_MoreChallenges", 500, -400, 340, 96, Accent, size: 30);
+        var home = kit.Button(panel, "Home", "KX_C_Home", -660, -400, 340, 96, Muted);
+        var retry = kit.Button(panel, "Retry", "KX_C_Retry", -220, -400, 340, 96, Leaf);
+        var more = kit.Button(panel, "More Challenges", "KX_C_CH_MoreChallenges", 220, -400, 340, 96, Accent, size: 30);
+        // The result's picture with an invitation; the buttons stay out of the picture.
+        var share = kit.Button(panel, "Share", "KX_C_ShareTitle", 660, -400, 340, 96, Gold);
+        share.Add<ChallengeShare>(c => c.Set(x => x.Share, share.Get<Button>()).Set(x => x.hideObjects, home, retry, more, share));
 
         // The win's pop-up: one of three cheers, the reward and its claim.
         var win = kit.Panel(panel, "Victory Pop-up", 0, 0, 900, 600, active: false);

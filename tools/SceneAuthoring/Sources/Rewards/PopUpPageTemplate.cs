@@ -181,7 +181,12 @@ public static class PopUpPageTemplate
                 box.Add<Toggle>(t => t.Set(v => v.TargetGraphic, box.Get<Image>()).Set(v => v.Graphic, tick.Get<Image>()));
                 dontAsk = box.Get<Toggle>();
             }
-            if (field == "ReferralPanel") referral = ReferralPage(panel, kit);
+            if (field == "ReferralPanel")
+            {
+                referral = ReferralPage(panel, kit);
+                // Notes for the run that the invitation was shown.
+                panel.Add<OneTimeInviteFriendsShow>(o => o.Set(x => x.inviteFriendsObj, panel));
+            }
             if (field == "LevelGlitterToggle")
             {
                 glitterOn = Label(panel, "On", "KX_RW_GlitterOn", 0, 60, 600, 90, 44, Leaf, bold: true);
