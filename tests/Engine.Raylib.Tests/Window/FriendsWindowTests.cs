@@ -1,4 +1,5 @@
 using Services;
+using ZELK_QOR;
 using static Engine.Raylib.Tests.Window.OnlinePlayer;
 
 namespace Engine.Raylib.Tests.Window;
@@ -7,7 +8,8 @@ namespace Engine.Raylib.Tests.Window;
 /// Two profiles, each in its own game window, against one services host started alone, played with the mouse:
 /// A finds B and sends a friend request; B's badge rises while B's window is open, without a reload; B accepts;
 /// both friends pages list each other; A opens B's page; A gives B ten gold coins from the store's sharing page,
-/// B hears it live, claims it from the store, and A hears the thanks; both rank pages show both players.
+/// B hears it live, claims it from the store, and A hears the thanks; B asks A for two keys, A answers from the store
+/// and B claims them; both rank pages show both players.
 /// </summary>
 public sealed class FriendsWindowTests : IDisposable
 {
@@ -26,6 +28,12 @@ public sealed class FriendsWindowTests : IDisposable
         Skip.If(screenA is null, $"Window test skipped: {whyNot}");
         using var screenB = VirtualScreen.Open(out whyNot);
         Skip.If(screenB is null, $"Window test skipped: {whyNot}");
+        // A has keys to give when asked.
+        var annFolder = Path.Combine(_dataHome, "EscapeRoom", "ann");
+        Directory.CreateDirectory(annFolder);
+        var seeded = DataManager.NewPlayerRecord();
+        seeded.KeyCount = 5;
+        SaveCipherSettings.Files.Save(Path.Combine(annFolder, HubSaveFile.Game.FileName), seeded);
         var data = Path.Combine(_dataHome, "host");
         var host = ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = data }).GetAwaiter().GetResult();
         try
@@ -41,6 +49,7 @@ public sealed class FriendsWindowTests : IDisposable
             foreach (var player in new[] { a, b }) player.Tap(CloseX, HeaderY, "WT : the friends page closed");
 
             GiveAndClaim(a, b, host);
+            AskAndFulfil(a, b, host);
 
             foreach (var player in new[] { a, b }) player.OpenFromPanel(PanelRanksX, PanelY, "WT : rank list 00: 2 players");
         }
@@ -57,9 +66,13 @@ public sealed class FriendsWindowTests : IDisposable
     const float MoreX = 390, MoreY = -150, SendX = -10, PanelCloseX = 290, PanelButtonsY = -280, OkX = 140, OkY = -180;
     const float SharingCloseX = 140, SharingCloseY = -360, PanelDonateX = 150, PanelCloseX2 = 480, PanelCloseY2 = -270;
 
-    static long Gifts(ServicesHost host) =>
-        (long)host.Database.QueryAsync("SELECT COUNT(*) FROM documents WHERE collection LIKE 'KXPlayers/%/Sharing'", [])
+    const float PanelBorrowX = -150, KeysX = 310, KeysY = 15, FulfilX = 370, GiveX = -160;
+
+    static long Documents(ServicesHost host, string kind) =>
+        (long)host.Database.QueryAsync("SELECT COUNT(*) FROM documents WHERE collection LIKE 'KXPlayers/%/" + kind + "'", [])
             .GetAwaiter().GetResult()[0][0]!;
+
+    static long Gifts(ServicesHost host) => Documents(host, "Sharing");
 
     /// <summary>
     /// A gives B ten gold coins through the amount panel with B chosen; B's store badge and push hear it; B claims it
@@ -76,8 +89,7 @@ public sealed class FriendsWindowTests : IDisposable
         a.Tap(SendX, PanelButtonsY, "WT : sharing message: Success", 20);
         a.Shot("gift-sent");
         Assert.Equal(1L, Gifts(host));
-        foreach (var (x, y) in new[] { (OkX, OkY), (PanelCloseX, PanelButtonsY), (SharingCloseX, SharingCloseY), (StoreCloseX, StoreCloseY) })
-            a.Click(x, y);
+        CloseAfterSending(a);
 
         // B claims from the store, its own way in: the earned-coins tab's claim entry carries the gift's badge.
         b.Game.WaitFor("WT : Received a new message from: relay TYPE : Donate", 20);
@@ -91,6 +103,61 @@ public sealed class FriendsWindowTests : IDisposable
         b.Tap(RowButtonX, FirstGiftY, "WT : gift claimed: 10 Gold Coin", 20);
         a.Game.WaitFor("WT : Received a new message from: relay TYPE : Claim", 20);
         Assert.Equal(0L, Gifts(host));
-        foreach (var (x, y) in new[] { (SharingCloseX, SharingCloseY), (StoreCloseX, StoreCloseY) }) b.Click(x, y);
+        CloseStore(b);
+    }
+
+    /// <summary>
+    /// B asks A for two keys from the online panel's entry; A hears it, answers it from the store's give entry (it carries
+    /// the request's badge) with the amount the request names, and B claims the keys. Both end on the home screen.
+    /// </summary>
+    static void AskAndFulfil(OnlinePlayer a, OnlinePlayer b, ServicesHost host)
+    {
+        b.OpenFromPanel(PanelBorrowX, PanelSecondRowY, "WT : sharing view: ask");
+        b.Game.WaitFor("WT : friends to share with listed: 1", 20);
+        b.Tap(RowButtonX, FirstFriendY, "WT : the amount panel for ");
+        b.Click(KeysX, KeysY);
+        b.Tap(MoreX, MoreY, "WT : sharing amount 2");
+        b.Tap(SendX, PanelButtonsY, "WT : sharing message: Success", 20);
+        Assert.Equal(1L, Documents(host, "Requests"));
+        CloseAfterSending(b);
+
+        int donates = b.Game.Count("WT : Received a new message from: relay TYPE : Donate");
+        a.Game.WaitFor("WT : Received a new message from: relay TYPE : Borrow", 20);
+        // A's online panel, which his gift was given from, shows again under the closed store.
+        a.Click(PanelCloseX2, PanelCloseY2);
+        a.Tap(StoreX, BarY, "WT : store tab ");
+        a.Tap(EarnedTabX, EarnedTabY, "WT : store tab 5");
+        a.Game.WaitFor("WT : requests to answer: 1", 20);
+        a.Tap(GiveX, SharingY, "WT : sharing view: requests");
+        a.Game.WaitFor("Loaded 1 request records for Receiver", 20);
+        a.Shot("request-to-answer");
+        a.Tap(FulfilX, FirstGiftY, "WT : the amount panel for ");
+        a.Tap(SendX, PanelButtonsY, "WT : sharing message: Success", 20);
+        WaitUntil(() => Documents(host, "Requests") == 0, "the answered request to leave A's list", 20);
+        CloseAfterSending(a);
+
+        b.Game.WaitFor("WT : Received a new message from: relay TYPE : Donate", 20, donates);
+        b.Click(PanelCloseX2, PanelCloseY2);
+        b.Tap(StoreX, BarY, "WT : store tab ");
+        b.Tap(EarnedTabX, EarnedTabY, "WT : store tab 5");
+        b.Game.WaitFor("WT : gifts to claim: 1", 20);
+        b.Tap(ClaimsX, SharingY, "WT : sharing view: claims");
+        b.Tap(RowButtonX, FirstGiftY, "WT : gift claimed: 2 Key", 20);
+        Assert.Equal(0L, Gifts(host));
+        CloseStore(b);
+    }
+
+    /// <summary>The message, the amount panel and the store, each closed by its button, waiting until it has gone.</summary>
+    static void CloseAfterSending(OnlinePlayer p)
+    {
+        p.Tap(OkX, OkY, "WT : the sharing message closed");
+        p.Tap(PanelCloseX, PanelButtonsY, "WT : the amount panel closed");
+        CloseStore(p);
+    }
+
+    static void CloseStore(OnlinePlayer p)
+    {
+        p.Click(SharingCloseX, SharingCloseY);
+        p.Tap(StoreCloseX, StoreCloseY, "WT : store closed");
     }
 }

@@ -266,6 +266,7 @@ public class getShareAnRequestCount : Behaviour
             RequestCountObject[i]?.SetActive(count >= 1);
         }
         Log.Info("Updated Shares Count: " + Dec(count));
+        Log.Info("WT : requests to answer: " + Dec(count));
     }
 
     /// <summary>Fills the lists from the eight single fields.</summary>

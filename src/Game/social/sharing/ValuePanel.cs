@@ -49,7 +49,11 @@ public class ValuePanel : Behaviour
 
     protected override void OnEnable() => SM ??= new SharingManager();
 
-    protected override void OnDisable() => resetValuePanel();
+    protected override void OnDisable()
+    {
+        resetValuePanel();
+        Log.Info("WT : the amount panel closed");
+    }
 
     public void OpenForShareItems(string friendUserid, string username) => Open(friendUserid, username, forRequest: false);
 
@@ -91,6 +95,7 @@ public class ValuePanel : Behaviour
         if (sendTousernameText != null) sendTousernameText.Value = username ?? "";
         this.RequestedItemObjet = RequestedItemObjet;
         SceneObject.SetActive(true);
+        Log.Info("WT : the amount panel for " + username);
     }
 
     /// <summary>A 32-bit decimal integer, optionally signed, with white space around it.</summary>
@@ -349,7 +354,11 @@ public class PopUpDisplay : Behaviour
 
     protected override void Awake() => CloseButton?.OnClick.AddListener(() => SceneObject.SetActive(false));
 
-    protected override void OnDisable() => resetPopUp();
+    protected override void OnDisable()
+    {
+        resetPopUp();
+        Log.Info("WT : the sharing message closed");
+    }
 
     public void openpopup(string name)
     {

@@ -172,8 +172,19 @@ public class SecondaryStorePage : Behaviour
         else Borrow(BadgeShown(BorrowBtn));
     }
 
+    /// <summary>
+    /// The sharing page shows one view at a time: a view left on by the last visit (closing the page only hides its
+    /// back) would lie over the one asked for and take its taps.
+    /// </summary>
+    void HideViews()
+    {
+        foreach (var o in new[] { DonateObj, RequestObj, BorrowObj, ClaimObj, DonateTextObj, BorrowTextObj, RequestTextObj, ClaimTextObj })
+            Show(o, false);
+    }
+
     public void Donate(bool status)
     {
+        HideViews();
         Show(BackPanel, true);
         Show(SharingPanel, true);
         if (status)
@@ -188,6 +199,7 @@ public class SecondaryStorePage : Behaviour
 
     public void Borrow(bool status)
     {
+        HideViews();
         Show(BackPanel, true);
         Show(SharingPanel, true);
         if (status)
@@ -203,12 +215,14 @@ public class SecondaryStorePage : Behaviour
     public void OpenClaimPage()
     {
         if (!UtilityClass.IsConnectedToInternet()) return;
+        HideViews();
         foreach (var o in new[] { BackPanel, SharingPanel, ClaimObj, RequestTextObj, BorrowTextObj }) Show(o, true);
     }
 
     public void OpenRequestPage()
     {
         if (!UtilityClass.IsConnectedToInternet()) return;
+        HideViews();
         foreach (var o in new[] { BackPanel, SharingPanel, RequestObj, ClaimTextObj, DonateTextObj }) Show(o, true);
     }
 

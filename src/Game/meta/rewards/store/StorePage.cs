@@ -95,6 +95,7 @@ public partial class StorePage : Behaviour
     public void CloseStorePage()
     {
         SceneObject.SetActive(false);
+        Engine.Diagnostics.Log.Info("WT : store closed");
         OnStoreClosed.Invoke();
     }
 

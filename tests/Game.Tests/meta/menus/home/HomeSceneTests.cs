@@ -257,7 +257,7 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
     }
 
     [Fact]
-    public void A_gift_waiting_at_a_later_home_visit_opens_the_claim_list_and_its_close_button_closes_the_store()
+    public void A_gift_waiting_at_a_later_home_visit_opens_the_claim_list_its_close_button_closes_the_store_and_the_next_view_shows_alone()
     {
         Home(); // no player id on a fresh profile: the inboxes are left for a later visit
         UtilityClass.NetworkReachable = () => true;
@@ -279,6 +279,11 @@ public class HomeSceneTests(HostFixture host) : StartupSceneTest(host)
 
             Assert.False(Find<StorePage>().SceneObject.ActiveInHierarchy);
             Assert.True(order.IsFriendRequestDone && order.IsRequestDone);
+
+            // Opened again to ask, the page shows the ask view alone: the last visit's claim list is put away, not left over it.
+            secondary.Borrow(false);
+            Assert.True(secondary.BorrowObj.ActiveSelf);
+            Assert.False(secondary.ClaimObj.ActiveSelf);
         }
         finally
         {
