@@ -11,16 +11,8 @@ namespace Engine.Raylib.Tests.Window;
 /// home screen; B accepts, sees the versus page and plays; A hears the accept; B leaves the level for home, so A hears
 /// "Quit", gains a claim, the challenge leaves B's inbox, A's history lists it, and B's own progress is as it was.
 /// </summary>
-public sealed class ChallengeWindowTests : IDisposable
+public sealed class ChallengeWindowTests() : TwoPlayerWindowTest("challenge")
 {
-    readonly string _dataHome = Directory.CreateTempSubdirectory("challenge-window-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataHome, recursive: true); }
-        catch (IOException) { }
-    }
-
     const int Level = 780, Seconds = 95;
 
     // The hub's places: the online panel's entry, its tabs, the first level and friend rows and their challenge
@@ -28,12 +20,6 @@ public sealed class ChallengeWindowTests : IDisposable
     const float HubTabsY = 450, HistoryTabX = 450;
     const float LevelRowX = -590, FirstHubRowY = 130, ChallengeX = 750;
     const float AcceptX = 420, FirstReceivedY = 330, PlayX = 170, PlayY = -380;
-
-    string Profile(string name) => Path.Combine(_dataHome, "EscapeRoom", name);
-
-    static object? Scalar(ServicesHost host, string sql, params (string Name, object? Value)[] values) =>
-        host.Database.QueryAsync(sql, values.Select(v => new KeyValuePair<string, object?>(v.Name, v.Value)).ToList())
-            .GetAwaiter().GetResult() is { Count: > 0 } rows ? rows[0][0] : null;
 
     static string Kx39(LevelData levels) =>
         string.Join(",", levels.KX39LevelState) + "|" + string.Join(",", levels.KX39LevelCompleted) + "|" + string.Join(",", levels.KX39LevelStars);
@@ -44,29 +30,11 @@ public sealed class ChallengeWindowTests : IDisposable
     [SkippableFact]
     public void A_friend_is_challenged_live_accepts_plays_and_leaves_and_both_sides_keep_the_result()
     {
-        using var screenA = VirtualScreen.Open(out var whyNot);
-        Skip.If(screenA is null, $"Window test skipped: {whyNot}");
-        using var screenB = VirtualScreen.Open(out whyNot);
-        Skip.If(screenB is null, $"Window test skipped: {whyNot}");
-
         // A has finished the level before: his save says so from the start.
-        Directory.CreateDirectory(Profile("ann"));
-        var seeded = DataManager.NewPlayerRecord();
-        seeded.AllCompletedLevels = [new LevelCompletionData { LevelNo = Level, LevelTime = Seconds }];
-        SaveCipherSettings.Files.Save(Path.Combine(Profile("ann"), HubSaveFile.Game.FileName), seeded);
-
-        var host = ServicesHost.StartAsync(new ServicesHostOptions
+        SeedSave("ann", seeded => seeded.AllCompletedLevels = [new LevelCompletionData { LevelNo = Level, LevelTime = Seconds }]);
+        string bProgress = "";
+        Play((a, b, host) =>
         {
-            DataFolder = Path.Combine(_dataHome, "host"),
-            ContentSource = App.GameStart.FindContentRoot(),
-        }).GetAwaiter().GetResult();
-        string bProgress;
-        try
-        {
-            using var b = OnlinePlayer.Start(screenB!, _dataHome, "bob", host.BaseAddress);
-            WaitUntil(() => Players(host) >= 1, "B's registration");
-            using var a = OnlinePlayer.Start(screenA!, _dataHome, "ann", host.BaseAddress);
-            WaitUntil(() => Players(host) >= 2, "A's registration");
             BecomeFriends(a, b);
             b.Game.WaitFor("WT : challenges waiting: 0", 20);
 
@@ -105,11 +73,7 @@ public sealed class ChallengeWindowTests : IDisposable
             a.Tap(HistoryTabX, HubTabsY, "WT : challenge history listed: 1");
             a.Shot("challenge-history");
             Assert.Equal(1L, Scalar(host, "SELECT MAX(claim_count) FROM players"));
-        }
-        finally
-        {
-            host.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+        }, contentSource: App.GameStart.FindContentRoot());
         // Playing the challenge left B's own progress in the chapter as it was.
         Assert.Equal(bProgress, Progress("bob"));
     }

@@ -4,21 +4,13 @@ using static Engine.Raylib.Tests.Window.OnlinePlayer;
 namespace Engine.Raylib.Tests.Window;
 
 /// <summary>
-/// Two friends, each in his own game window, against one services host started alone, chatting by mouse and keyboard:
-/// A's message reaches B's chat service live while B stays on the home screen, with its push notice; B opens the chat
+/// Two players, each in his own game window, against one services host started alone, chatting by mouse and keyboard:
+/// B, who does not know A's id, becomes A's friend through the link A shares from the add-friend pop-up; A's message reaches B's chat service live while B stays on the home screen, with its push notice; B opens the chat
 /// and reads it; B's answer shows in A's open conversation without a reload; a message both have seen
 /// leaves the cloud, and both messages stay in both players' history files.
 /// </summary>
-public sealed class ChatWindowTests : IDisposable
+public sealed class ChatWindowTests() : TwoPlayerWindowTest("chat")
 {
-    readonly string _dataHome = Directory.CreateTempSubdirectory("chat-window-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataHome, recursive: true); }
-        catch (IOException) { }
-    }
-
     // The chat scene's places: its message field, its send button (the delete mode's Done in its place), the header's
     // delete mode, and the first bubble's bin once the column has slid aside.
     const float FieldX = 160, SendX = 750, SendY = -450, DeleteModeX = 600, BinX = 820, FirstBubbleY = 285;
@@ -38,24 +30,54 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     static long InTheCloud(ServicesHost host, string text) =>
-        (long)host.Database.QueryAsync("SELECT COUNT(*) FROM documents WHERE collection LIKE 'KXChat/%' AND data LIKE $t",
-            [new KeyValuePair<string, object?>("$t", "%" + text + "%")]).GetAwaiter().GetResult()[0][0]!;
+        (long)Scalar(host, "SELECT COUNT(*) FROM documents WHERE collection LIKE 'KXChat/%' AND data LIKE $t", ("$t", "%" + text + "%"))!;
+
+    // The friends page's add-by-id entry, the pop-up's invite and close, and a device dialog's confirm.
+    const float AddByIdX = 600, InviteY = -240, PopUpCloseX = -180, PopUpCloseY = -100, ConfirmX = -200, ConfirmY = -170;
+
+    /// <summary>
+    /// A shares an invitation link from the add-friend pop-up (the share dialog answered "Shared"); the link reaches B's
+    /// running game as a desktop receives one, a file dropped into his profile's inbox; B agrees to add A, and both
+    /// friends pages list each other. Both end on their friends page over the online panel.
+    /// </summary>
+    void BecomeFriendsByLink(OnlinePlayer a, OnlinePlayer b)
+    {
+        a.OpenFromPanel(PanelFriendsX, PanelY, "WT : friends listed: 0");
+        a.Tap(AddByIdX, TabsY, "WT : the add-friend pop-up opened");
+        a.Shot("add-friend-pop-up");
+        // The share is written to the log before its dialog shows; a busy window can miss the tap.
+        var log = Path.Combine(Profile("ann"), Platform.DialogShareSheet.LogFileName);
+        for (int attempt = 0; attempt < 3 && !File.Exists(log); attempt++)
+        {
+            a.Click(0, InviteY);
+            for (var until = DateTime.UtcNow.AddSeconds(5); !File.Exists(log) && DateTime.UtcNow < until;) Thread.Sleep(100);
+        }
+        a.Shot("share-dialog");
+        a.Tap(ConfirmX, ConfirmY, "Share result: Shared");
+        var shares = File.ReadAllLines(log);
+        var link = System.Text.Json.Nodes.JsonNode.Parse(Assert.Single(shares))!["items"]![0]!["content"]!.GetValue<string>();
+        a.Tap(PopUpCloseX, PopUpCloseY, "WT : the add-friend pop-up closed");
+
+        var inbox = Path.Combine(Profile("bob"), Platform.DesktopDeepLinks.InboxFolderName);
+        Directory.CreateDirectory(inbox);
+        File.WriteAllText(Path.Combine(inbox, "invite.part"), link);
+        File.Move(Path.Combine(inbox, "invite.part"), Path.Combine(inbox, "invite" + Platform.DesktopDeepLinks.FileExtension));
+        b.Game.WaitFor("DeepLink Activated: " + link, 20);
+        b.Shot("add-friend-link");
+        b.Tap(ConfirmX, ConfirmY, "WT : ADD FRIEND IN DB RESPONSE TEXT Added Friend", 20);
+        a.Game.WaitFor("WT : Received a new message from: relay TYPE : FriendAdded", 20);
+        a.Shot("friend-added");
+        b.OpenFromPanel(PanelFriendsX, PanelY, "WT : friends listed: 1", 15);
+        a.Tap(FriendsTabX, TabsY, "WT : friends listed:");
+        a.Tap(RefreshX, HeaderY, "WT : friends listed: 1");
+    }
 
     [SkippableFact]
     public void A_message_goes_live_from_one_window_to_the_other_and_both_keep_the_conversation()
     {
-        using var screenA = VirtualScreen.Open(out var whyNot);
-        Skip.If(screenA is null, $"Window test skipped: {whyNot}");
-        using var screenB = VirtualScreen.Open(out whyNot);
-        Skip.If(screenB is null, $"Window test skipped: {whyNot}");
-        var host = ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = Path.Combine(_dataHome, "host") }).GetAwaiter().GetResult();
-        try
+        Play((a, b, host) =>
         {
-            using var b = OnlinePlayer.Start(screenB!, _dataHome, "bob", host.BaseAddress);
-            WaitUntil(() => Players(host) >= 1, "B's registration");
-            using var a = OnlinePlayer.Start(screenA!, _dataHome, "ann", host.BaseAddress);
-            WaitUntil(() => Players(host) >= 2, "A's registration");
-            BecomeFriends(a, b);
+            BecomeFriendsByLink(a, b);
 
             // A opens the chat: B is the one friend, his conversation is open and empty.
             a.Click(CloseX, HeaderY);
@@ -81,16 +103,11 @@ public sealed class ChatWindowTests : IDisposable
             b.Tap(BinX, FirstBubbleY, "WT : a message taken off the column, 1 left");
             b.Tap(SendX, SendY, "WT : the chat's delete mode off");
             b.Shot("chat-after-delete");
-        }
-        finally
-        {
-            host.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+        });
 
         foreach (var profile in new[] { "ann", "bob" })
         {
-            var folder = Path.Combine(_dataHome, "EscapeRoom", profile);
-            var history = File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "chatMessages*.json", SearchOption.AllDirectories)));
+            var history = File.ReadAllText(Assert.Single(Directory.GetFiles(Profile(profile), "chatMessages*.json", SearchOption.AllDirectories)));
             Assert.True(history.IndexOf("hello bob", StringComparison.Ordinal) is >= 0 and var first
                 && history.IndexOf("hi ann", StringComparison.Ordinal) > first, $"{profile}'s history: {history}");
         }

@@ -11,39 +11,16 @@ namespace Engine.Raylib.Tests.Window;
 /// B hears it live, claims it from the store, and A hears the thanks; B asks A for two keys, A answers from the store
 /// and B claims them; both rank pages show both players.
 /// </summary>
-public sealed class FriendsWindowTests : IDisposable
+public sealed class FriendsWindowTests() : TwoPlayerWindowTest("friends")
 {
-    readonly string _dataHome = Directory.CreateTempSubdirectory("friends-window-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataHome, recursive: true); }
-        catch (IOException) { }
-    }
-
     [SkippableFact]
     public void A_friend_request_goes_from_one_window_to_the_other_live_and_both_become_friends()
     {
-        using var screenA = VirtualScreen.Open(out var whyNot);
-        Skip.If(screenA is null, $"Window test skipped: {whyNot}");
-        using var screenB = VirtualScreen.Open(out whyNot);
-        Skip.If(screenB is null, $"Window test skipped: {whyNot}");
         // A has keys to give when asked.
-        var annFolder = Path.Combine(_dataHome, "EscapeRoom", "ann");
-        Directory.CreateDirectory(annFolder);
-        var seeded = DataManager.NewPlayerRecord();
-        seeded.KeyCount = 5;
-        SaveCipherSettings.Files.Save(Path.Combine(annFolder, HubSaveFile.Game.FileName), seeded);
-        var data = Path.Combine(_dataHome, "host");
-        var host = ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = data }).GetAwaiter().GetResult();
-        try
+        SeedSave("ann", seeded => seeded.KeyCount = 5);
+        Play((a, b, host) =>
         {
-            using var b = OnlinePlayer.Start(screenB!, _dataHome, "bob", host.BaseAddress);
-            // The first online start registers the player by itself.
-            WaitUntil(() => Players(host) >= 1, "B's registration");
-            using var a = OnlinePlayer.Start(screenA!, _dataHome, "ann", host.BaseAddress);
-            WaitUntil(() => Players(host) >= 2, "A's registration");
-            OnlinePlayer.BecomeFriends(a, b);
+            BecomeFriends(a, b);
             a.Tap(-400, FirstListRowY, "WT : the page of another player opened");
             a.Tap(250, -330, "WT : the page of another player closed");
             foreach (var player in new[] { a, b }) player.Tap(CloseX, HeaderY, "WT : the friends page closed");
@@ -52,25 +29,20 @@ public sealed class FriendsWindowTests : IDisposable
             AskAndFulfil(a, b, host);
 
             foreach (var player in new[] { a, b }) player.OpenFromPanel(PanelRanksX, PanelY, "WT : rank list 00: 2 players");
-        }
-        finally
-        {
-            host.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+        });
     }
 
     // The store's places: its bar button and close, the earned-coins tab, the sharing page's give and claim entries,
     // the first row's button of a list, the amount panel's more, send and close, the message's Ok, the sharing close.
     const float StoreX = -855, StoreCloseX = 760, StoreCloseY = 420, EarnedTabX = -720, EarnedTabY = -60;
     const float ClaimsX = 440, SharingY = 80, RowButtonX = 500, FirstFriendY = -61, FirstGiftY = -36;
-    const float MoreX = 390, MoreY = -150, SendX = -10, PanelCloseX = 290, PanelButtonsY = -280, OkX = 140, OkY = -180;
-    const float SharingCloseX = 140, SharingCloseY = -360, PanelDonateX = 150, PanelCloseX2 = 480, PanelCloseY2 = -270;
+    const float MoreX = 390, MoreY = -150, SendX = -10, AmountCloseX = 290, PanelButtonsY = -280, OkX = 140, OkY = -180;
+    const float SharingCloseX = 140, SharingCloseY = -360, PanelDonateX = 150;
 
     const float PanelBorrowX = -150, KeysX = 310, KeysY = 15, FulfilX = 370, GiveX = -160;
 
     static long Documents(ServicesHost host, string kind) =>
-        (long)host.Database.QueryAsync("SELECT COUNT(*) FROM documents WHERE collection LIKE 'KXPlayers/%/" + kind + "'", [])
-            .GetAwaiter().GetResult()[0][0]!;
+        (long)Scalar(host, "SELECT COUNT(*) FROM documents WHERE collection LIKE $c", ("$c", "KXPlayers/%/" + kind))!;
 
     static long Gifts(ServicesHost host) => Documents(host, "Sharing");
 
@@ -93,7 +65,7 @@ public sealed class FriendsWindowTests : IDisposable
 
         // B claims from the store, its own way in: the earned-coins tab's claim entry carries the gift's badge.
         b.Game.WaitFor("WT : Received a new message from: relay TYPE : Donate", 20);
-        b.Click(PanelCloseX2, PanelCloseY2);
+        b.Click(PanelCloseX, PanelCloseY);
         b.Tap(StoreX, BarY, "WT : store tab ");
         b.Tap(EarnedTabX, EarnedTabY, "WT : store tab 5");
         b.Game.WaitFor("WT : gifts to claim: 1", 20);
@@ -124,7 +96,7 @@ public sealed class FriendsWindowTests : IDisposable
         int donates = b.Game.Count("WT : Received a new message from: relay TYPE : Donate");
         a.Game.WaitFor("WT : Received a new message from: relay TYPE : Borrow", 20);
         // A's online panel, which his gift was given from, shows again under the closed store.
-        a.Click(PanelCloseX2, PanelCloseY2);
+        a.Click(PanelCloseX, PanelCloseY);
         a.Tap(StoreX, BarY, "WT : store tab ");
         a.Tap(EarnedTabX, EarnedTabY, "WT : store tab 5");
         a.Game.WaitFor("WT : requests to answer: 1", 20);
@@ -137,7 +109,7 @@ public sealed class FriendsWindowTests : IDisposable
         CloseAfterSending(a);
 
         b.Game.WaitFor("WT : Received a new message from: relay TYPE : Donate", 20, donates);
-        b.Click(PanelCloseX2, PanelCloseY2);
+        b.Click(PanelCloseX, PanelCloseY);
         b.Tap(StoreX, BarY, "WT : store tab ");
         b.Tap(EarnedTabX, EarnedTabY, "WT : store tab 5");
         b.Game.WaitFor("WT : gifts to claim: 1", 20);
@@ -151,7 +123,7 @@ public sealed class FriendsWindowTests : IDisposable
     static void CloseAfterSending(OnlinePlayer p)
     {
         p.Tap(OkX, OkY, "WT : the sharing message closed");
-        p.Tap(PanelCloseX, PanelButtonsY, "WT : the amount panel closed");
+        p.Tap(AmountCloseX, PanelButtonsY, "WT : the amount panel closed");
         CloseStore(p);
     }
 

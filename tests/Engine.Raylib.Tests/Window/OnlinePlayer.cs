@@ -123,8 +123,8 @@ internal sealed class OnlinePlayer : IDisposable
         _x.Dispose();
     }
 
-    // Places of the online panel and the friends page.
-    public const float BarFriendsX = 95, BarY = -478;
+    // Places of the online panel (its close too) and the friends page.
+    public const float BarFriendsX = 95, BarY = -478, PanelCloseX = 480, PanelCloseY = -270;
     public const float PanelFriendsX = -150, PanelRanksX = 150, PanelChatX = 450, PanelY = 130, PanelChallengesX = -450, PanelSecondRowY = -50;
     public const float TabsY = 345, FriendsTabX = -560, FindTabX = -180, RequestsTabX = 200, RefreshX = 470, CloseX = 720, HeaderY = 440;
     public const float FirstListRowY = 60, FirstRequestRowY = 220;

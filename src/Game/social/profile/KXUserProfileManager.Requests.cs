@@ -289,6 +289,7 @@ public partial class KXUserProfileManager
         if (AddFriendIdInput != null) AddFriendIdInput.Text = "";
         Show(UserAddFriendResultAlphaObject, false);
         IsInAddFriendIDPopUp = true;
+        Log.Info("WT : the add-friend pop-up opened");
     }
 
     public void HideAddUserFriendPopUp()
@@ -298,6 +299,7 @@ public partial class KXUserProfileManager
         Show(UserAddFriendResultAlphaObject, false);
         if (ShowAddFriendResult != null) StopRoutine(ShowAddFriendResult);
         IsInAddFriendIDPopUp = false;
+        Log.Info("WT : the add-friend pop-up closed");
     }
 
     public void UserAddFriendID()
