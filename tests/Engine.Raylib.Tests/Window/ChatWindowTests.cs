@@ -68,7 +68,7 @@ public sealed class ChatWindowTests() : TwoPlayerWindowTest("chat")
         a.Game.WaitFor("WT : Received a new message from: relay TYPE : FriendAdded", 20);
         a.Shot("friend-added");
         b.OpenFromPanel(PanelFriendsX, PanelY, "WT : friends listed: 1", 15);
-        a.Tap(FriendsTabX, TabsY, "WT : friends listed:");
+        // A's friends page is still on its friends tab; its refresh lists the new friend.
         a.Tap(RefreshX, HeaderY, "WT : friends listed: 1");
     }
 
