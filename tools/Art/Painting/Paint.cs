@@ -140,6 +140,13 @@ public static partial class Paint
         c.DrawRect(p.Bounds, paint);
     };
 
+    /// <summary>Round-capped strokes, each from (x0, y0) to (x1, y1) as fractions of the box.</summary>
+    public static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => (c, p) =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = colour, StrokeWidth = width, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        foreach (var (x0, y0, x1, y1) in lines) c.DrawLine(x0 * p.Width, y0 * p.Height, x1 * p.Width, y1 * p.Height, paint);
+    };
+
     /// <summary>A rounded panel with an edge and a soft inner light; sliced sprites keep their corners inside the borders.</summary>
     public static Painter Panel(ArtStyle style, SKColor? fill = null, SKColor? edge = null) => (c, p) =>
     {

@@ -35,18 +35,6 @@ public sealed class Level770 : ArtSource
     Painter Tinted(string icon, SKColor colour, float rotate = 0) => Icon(icon, new IconStyle { Tint = colour, TintAmount = 0.8f, Rotate = rotate });
     static Painter Plate(SKColor fill) => Paint.Panel(Ward, fill, Paint.Darken(fill, 0.45f));
 
-    static Painter Box(SKColor colour, float radius = 8) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour };
-        c.DrawRoundRect(p.Bounds, radius, radius, paint);
-    };
-
-    static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour, StrokeWidth = width, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        foreach (var (x0, y0, x1, y1) in lines) c.DrawLine(x0 * p.Width, y0 * p.Height, x1 * p.Width, y1 * p.Height, paint);
-    };
-
     // A socket where something is fitted: a dark disc with a rim.
     static Painter Socket => Paint.Disc(Dark, Steel);
 
@@ -88,7 +76,7 @@ public sealed class Level770 : ArtSource
         foreach (var page in new[] { "envelope-page", "case-page", "file-page", "coat-page", "tin-page", "journal-page", "plan-page" })
             Add(page, Paint.Panel(Ward, Paper, Ward.WoodDark));
         Add("dispenser-result", Plate(Screen));
-        Add("drawer-search", Box(new SKColor(0x6A, 0x58, 0x40), 0)
+        Add("drawer-search", Paint.Box(new SKColor(0x6A, 0x58, 0x40), 0)
             .Then(Icon("page-facing-up", IconStyle.Flat with { Rotate = 12, Grey = true }).Within(0.05f, 0.05f, 0.25f, 0.45f))
             .Then(Icon("newspaper", IconStyle.Flat with { Rotate = -8, Grey = true }).Within(0.3f, 0.5f, 0.55f, 0.95f))
             .Then(Icon("memo", IconStyle.Flat with { Rotate = 20, Grey = true }).Within(0.6f, 0.05f, 0.8f, 0.4f))
@@ -100,9 +88,9 @@ public sealed class Level770 : ArtSource
     {
         Add("cabinet", Paint.Cabinet(Ward).Then(Tinted("test-tube", Glass).Within(0.35f, 0.15f, 0.65f, 0.4f)));
         Add("bed", Icon("bed"));
-        Add("drip-stand", Lines(Steel, 8, (0.5f, 0.15f, 0.5f, 0.95f), (0.2f, 0.97f, 0.8f, 0.97f)).Then(Box(Glass, 12).Within(0.15f, 0.0f, 0.85f, 0.25f)));
+        Add("drip-stand", Paint.Lines(Steel, 8, (0.5f, 0.15f, 0.5f, 0.95f), (0.2f, 0.97f, 0.8f, 0.97f)).Then(Paint.Box(Glass, 12).Within(0.15f, 0.0f, 0.85f, 0.25f)));
         Add("locker", Paint.Drawers(Ward, 1));
-        Add("lift-doors", Plate(Steel).Then(Lines(DarkSteel, 4, (0.5f, 0.05f, 0.5f, 0.95f))));
+        Add("lift-doors", Plate(Steel).Then(Paint.Lines(DarkSteel, 4, (0.5f, 0.05f, 0.5f, 0.95f))));
         Add("lift-panel", Plate(DarkSteel).Then(Paint.Disc(Dark, Brass).Within(0.25f, 0.3f, 0.75f, 0.65f)));
         Add("arrow-left", Paint.Arrow(Ward, 180));
         Add("arrow-down", Paint.Arrow(Ward, 90));
@@ -113,24 +101,24 @@ public sealed class Level770 : ArtSource
         Add("records-door", Paint.Door(Ward).Then(Icon("locked").Within(0.6f, 0.45f, 0.9f, 0.6f)));
         Add("records-door-open", Paint.OpenDoor(Ward));
 
-        Add("drip-line", Box(Glass, 18).Within(0.2f, 0.0f, 0.8f, 0.35f).Then(Lines(Glass, 6, (0.5f, 0.35f, 0.6f, 0.9f))));
+        Add("drip-line", Paint.Box(Glass, 18).Within(0.2f, 0.0f, 0.8f, 0.35f).Then(Paint.Lines(Glass, 6, (0.5f, 0.35f, 0.6f, 0.9f))));
         Add("drip-needle", Paint.Disc(Steel, DarkSteel));
-        Add("drip-loose-line", Lines(Glass, 6, (0.05f, 0.5f, 0.3f, 0.2f), (0.3f, 0.2f, 0.55f, 0.8f), (0.55f, 0.8f, 0.95f, 0.4f)));
+        Add("drip-loose-line", Paint.Lines(Glass, 6, (0.05f, 0.5f, 0.3f, 0.2f), (0.3f, 0.2f, 0.55f, 0.8f), (0.55f, 0.8f, 0.95f, 0.4f)));
         Add("drip-tray", Plate(Steel));
         Add("letter-opener", Tinted("kitchen-knife", Steel, 90));
-        Add("cabinet-handle", Box(Brass, 12));
+        Add("cabinet-handle", Paint.Box(Brass, 12));
         Add("cabinet-upper-door", Plate(Paint.Mix(Glass, Ward.Wood, 0.5f)));
-        Add("cabinet-shelf", Box(Dark).Then(Tinted("test-tube", Glass).Within(0.1f, 0.1f, 0.3f, 0.9f)).Then(Tinted("test-tube", Green).Within(0.7f, 0.1f, 0.9f, 0.9f)));
+        Add("cabinet-shelf", Paint.Box(Dark).Then(Tinted("test-tube", Glass).Within(0.1f, 0.1f, 0.3f, 0.9f)).Then(Tinted("test-tube", Green).Within(0.7f, 0.1f, 0.9f, 0.9f)));
         Add("drawer-front", Plate(Ward.Wood).Then(Paint.Disc(Brass, Ward.WoodDark).Within(0.46f, 0.3f, 0.54f, 0.7f)));
-        Add("drawer-open", Box(Paint.Darken(Ward.WoodDark, 0.4f)));
+        Add("drawer-open", Paint.Box(Paint.Darken(Ward.WoodDark, 0.4f)));
         Add("locker-back", Plate(Paint.Lighten(Grey, 0.2f)));
         Add("locker-door", Plate(Ward.Wood).Then(Paint.Disc(Brass, Ward.WoodDark).Within(0.8f, 0.45f, 0.88f, 0.55f)));
         Add("locker-panel", Plate(Grey).Then(Icon("nut-and-bolt", IconStyle.Flat).Within(0.02f, 0.02f, 0.14f, 0.16f))
             .Then(Icon("nut-and-bolt", IconStyle.Flat).Within(0.86f, 0.84f, 0.98f, 0.98f)));
         Add("case", Tinted("toolbox", Ward.WoodDark));
         Add("case-lid", Plate(Ward.WoodDark));
-        Add("case-open", Box(Dark).Then(Paint.Frame(Ward.WoodDark, 0.08f, ornate: false)));
-        Add("case-keyhole", Paint.Disc(Brass, Ward.WoodDark).Then(Box(Dark, 2).Within(0.45f, 0.3f, 0.55f, 0.7f)));
+        Add("case-open", Paint.Box(Dark).Then(Paint.Frame(Ward.WoodDark, 0.08f, ornate: false)));
+        Add("case-keyhole", Paint.Disc(Brass, Ward.WoodDark).Then(Paint.Box(Dark, 2).Within(0.45f, 0.3f, 0.55f, 0.7f)));
         Add("case-key-turned", Paint.Disc(Brass, Ward.WoodDark).Then(Tinted("key", Brass, 90).Inset(0.15f)));
         Add("case-screws", Icon("nut-and-bolt"));
         foreach (var (name, colour) in new[] { ("red-envelope", Red), ("blue-envelope", Blue), ("green-envelope", Green), ("yellow-envelope", Yellow), ("grey-envelope", Grey), ("letter-envelope", Paper) })
@@ -139,8 +127,8 @@ public sealed class Level770 : ArtSource
             Add(name + "-opened", Tinted("envelope", colour).Then(Icon("page-facing-up", IconStyle.Flat).Within(0.3f, 0.0f, 0.7f, 0.5f)));
         }
         Add("board-face", Plate(DarkSteel).Then(Sockets("Board", "Slot")));
-        Add("lamps-lit", Box(Yellow, 20));
-        Add("power-on", Box(Green, 20));
+        Add("lamps-lit", Paint.Box(Yellow, 20));
+        Add("power-on", Paint.Box(Green, 20));
         Add("lift-keyhole", Plate(DarkSteel).Then(Paint.Disc(Dark, Brass).Within(0.3f, 0.45f, 0.7f, 0.8f)));
         Add("lift-key-turned", Paint.Disc(Dark, Brass).Then(Tinted("old-key", Brass, 90).Inset(0.12f)));
     }
@@ -166,38 +154,38 @@ public sealed class Level770 : ArtSource
 
     void CorridorProps()
     {
-        Add("notice-board", Paint.Frame(Ward.WoodDark, 0.08f, ornate: false).Then(Box(Cork, 0).Inset(0.08f)).Then(Icon("pushpin").Within(0.4f, 0.1f, 0.6f, 0.4f)));
-        Add("xray-viewer", Plate(DarkSteel).Then(Box(Film).Inset(0.12f)));
-        Add("hatch", Plate(Steel).Then(Lines(DarkSteel, 3, (0.1f, 0.3f, 0.9f, 0.3f), (0.1f, 0.5f, 0.9f, 0.5f), (0.1f, 0.7f, 0.9f, 0.7f))));
+        Add("notice-board", Paint.Frame(Ward.WoodDark, 0.08f, ornate: false).Then(Paint.Box(Cork, 0).Inset(0.08f)).Then(Icon("pushpin").Within(0.4f, 0.1f, 0.6f, 0.4f)));
+        Add("xray-viewer", Plate(DarkSteel).Then(Paint.Box(Film).Inset(0.12f)));
+        Add("hatch", Plate(Steel).Then(Paint.Lines(DarkSteel, 3, (0.1f, 0.3f, 0.9f, 0.3f), (0.1f, 0.5f, 0.9f, 0.5f), (0.1f, 0.7f, 0.9f, 0.7f))));
         Add("nurses-desk", Paint.Desk(Ward));
         Add("supply-cupboards", Paint.Cabinet(Ward));
         Add("bench", Plate(Ward.Wood));
         Add("moon-piece", Tinted("crescent-moon", Brass));
         Add("dispenser", Plate(Steel).Then(Tinted("test-tube", Screen).Within(0.3f, 0.55f, 0.7f, 0.8f)));
-        Add("dispenser-dark", Box(Dark));
-        Add("dispenser-screen", Box(Screen).Then(Paint.Rays(new SKColor(0x8C, 0xF0, 0xC8), 8).Inset(0.15f)));
+        Add("dispenser-dark", Paint.Box(Dark));
+        Add("dispenser-screen", Paint.Box(Screen).Then(Paint.Rays(new SKColor(0x8C, 0xF0, 0xC8), 8).Inset(0.15f)));
         Add("dispenser-tray", Plate(DarkSteel));
         Add("dose-slip", Icon("receipt"));
         Add("notice-card", Plate(Paper));
         Add("notice-poster", Plate(Paint.Lighten(Blue, 0.5f)).Then(Icon("memo", IconStyle.Flat).Within(0.2f, 0.15f, 0.8f, 0.6f)));
-        Add("xray-film", Box(Film).Then(Lines(new SKColor(0xD8, 0xE4, 0xF0), 10,
+        Add("xray-film", Paint.Box(Film).Then(Paint.Lines(new SKColor(0xD8, 0xE4, 0xF0), 10,
             (0.5f, 0.05f, 0.5f, 0.95f), (0.2f, 0.2f, 0.5f, 0.15f), (0.2f, 0.37f, 0.5f, 0.32f), (0.2f, 0.54f, 0.5f, 0.49f), (0.2f, 0.71f, 0.5f, 0.66f))));
-        Add("hatch-shutter", Plate(Steel).Then(Lines(DarkSteel, 4, (0.05f, 0.2f, 0.95f, 0.2f), (0.05f, 0.4f, 0.95f, 0.4f), (0.05f, 0.6f, 0.95f, 0.6f), (0.05f, 0.8f, 0.95f, 0.8f))));
-        Add("hatch-opened", Box(Dark).Then(Lines(Ward.WoodDark, 8, (0.05f, 0.55f, 0.95f, 0.55f))));
+        Add("hatch-shutter", Plate(Steel).Then(Paint.Lines(DarkSteel, 4, (0.05f, 0.2f, 0.95f, 0.2f), (0.05f, 0.4f, 0.95f, 0.4f), (0.05f, 0.6f, 0.95f, 0.6f), (0.05f, 0.8f, 0.95f, 0.8f))));
+        Add("hatch-opened", Paint.Box(Dark).Then(Paint.Lines(Ward.WoodDark, 8, (0.05f, 0.55f, 0.95f, 0.55f))));
         Add("logbook", Icon("ledger"));
         Add("swap-board", Paint.Disc(Paint.Darken(Screen, 0.3f), Steel).Then(SwapLines()));
         Add("swap-slot", Paint.Disc(Paint.Darken(Screen, 0.5f), new SKColor(0x8C, 0xF0, 0xC8)));
         Add("canister", Paint.Disc(new SKColor(0xF4, 0xF6, 0xF8), Blue));
-        Add("cupboard-doors", Plate(Ward.Wood).Then(Lines(Ward.WoodDark, 4, (0.5f, 0.05f, 0.5f, 0.95f))));
-        Add("cupboard-latch", Box(Brass, 4));
+        Add("cupboard-doors", Plate(Ward.Wood).Then(Paint.Lines(Ward.WoodDark, 4, (0.5f, 0.05f, 0.5f, 0.95f))));
+        Add("cupboard-latch", Paint.Box(Brass, 4));
         Add("star-cabinet", Plate(Ward.WoodDark).Then(Sockets("Star Cabinet", "Socket")));
-        Add("star-cabinet-open", Box(Dark).Then(Paint.Frame(Ward.WoodDark, 0.06f, ornate: false)));
+        Add("star-cabinet-open", Paint.Box(Dark).Then(Paint.Frame(Ward.WoodDark, 0.06f, ornate: false)));
         Add("star-piece", Tinted("star", Brass));
         Add("star-fitted", Tinted("star", Brass));
         Add("moon-fitted", Tinted("crescent-moon", Brass));
-        Add("latch-plate", Box(Steel, 4));
+        Add("latch-plate", Paint.Box(Steel, 4));
         Add("patient-file", Icon("card-index"));
-        Add("chart", Plate(Paper).Then(Lines(new SKColor(0xB0, 0xC0, 0xD0), 2,
+        Add("chart", Plate(Paper).Then(Paint.Lines(new SKColor(0xB0, 0xC0, 0xD0), 2,
             (0.05f, 0.3f, 0.95f, 0.3f), (0.05f, 0.5f, 0.95f, 0.5f), (0.05f, 0.7f, 0.95f, 0.7f), (0.05f, 0.9f, 0.95f, 0.9f))));
     }
 
@@ -212,7 +200,7 @@ public sealed class Level770 : ArtSource
 
     void RecordsProps()
     {
-        Add("coat-rack", Lines(Ward.WoodDark, 10, (0.5f, 0.05f, 0.5f, 0.97f), (0.2f, 0.97f, 0.8f, 0.97f)).Then(Tinted("coat", Paper).Within(0.1f, 0.1f, 0.9f, 0.6f)));
+        Add("coat-rack", Paint.Lines(Ward.WoodDark, 10, (0.5f, 0.05f, 0.5f, 0.97f), (0.2f, 0.97f, 0.8f, 0.97f)).Then(Tinted("coat", Paper).Within(0.1f, 0.1f, 0.9f, 0.6f)));
         Add("map-cabinet", Paint.Drawers(Ward, 3));
         Add("trolley", Plate(Steel).Within(0f, 0f, 1f, 0.8f).Then(Paint.Disc(Dark, Steel).Within(0.1f, 0.8f, 0.25f, 1f)).Then(Paint.Disc(Dark, Steel).Within(0.75f, 0.8f, 0.9f, 1f)));
         Add("shelf", Plate(Ward.Wood).Then(Icon("books").Within(0.1f, 0.05f, 0.5f, 0.9f)));
@@ -220,34 +208,34 @@ public sealed class Level770 : ArtSource
         Add("records-desk", Paint.Desk(Ward));
         Add("filing-cabinet", Icon("file-cabinet"));
         Add("bookcase", Paint.Frame(Ward.WoodDark, 0.06f, ornate: false).Then(Icon("books").Within(0.1f, 0.05f, 0.9f, 0.45f)).Then(Icon("books").Within(0.1f, 0.5f, 0.9f, 0.9f)));
-        Add("bookcase-slid", Box(Dark).Then(Paint.Frame(Ward.WoodDark, 0.06f, ornate: false)));
+        Add("bookcase-slid", Paint.Box(Dark).Then(Paint.Frame(Ward.WoodDark, 0.06f, ornate: false)));
         Add("map-drawer", Plate(Ward.Wood).Then(Paint.Disc(Brass, Ward.WoodDark).Within(0.47f, 0.35f, 0.53f, 0.65f)));
         Add("plan-folded", Tinted("world-map", Paint.Lighten(Blue, 0.3f)).Within(0.3f, 0.3f, 0.7f, 0.7f));
-        Add("plan-sheet", Box(new SKColor(0x24, 0x4C, 0x8C)).Then(PlanWards()));
+        Add("plan-sheet", Paint.Box(new SKColor(0x24, 0x4C, 0x8C)).Then(PlanWards()));
         Add("pin-fitted", Icon("pushpin"));
         Add("trolley-drawer", Plate(Steel).Then(Paint.Disc(Dark, Brass).Within(0.46f, 0.35f, 0.54f, 0.65f)));
-        Add("trolley-drawer-open", Box(Dark));
+        Add("trolley-drawer-open", Paint.Box(Dark));
         Add("lab-coat", Tinted("coat", Paper));
         Add("coat-pocket", Plate(Paint.Darken(Paper, 0.1f)));
         Add("letter", Tinted("envelope", Paper));
         Add("shelf-box", Paint.WoodBox(Ward));
         Add("journal", Tinted("closed-book", Red));
         Add("journal-cover", Tinted("closed-book", Red));
-        Add("journal-open", Plate(Paper).Then(Lines(Ward.WoodDark, 3, (0.5f, 0.02f, 0.5f, 0.98f))));
-        Add("journal-clasp", Box(Brass, 10));
-        Add("journal-dust", Box(new SKColor(0x8A, 0x84, 0x7A, 210), 30));
-        Add("journal-strap", Box(Ward.WoodDark, 10));
+        Add("journal-open", Plate(Paper).Then(Paint.Lines(Ward.WoodDark, 3, (0.5f, 0.02f, 0.5f, 0.98f))));
+        Add("journal-clasp", Paint.Box(Brass, 10));
+        Add("journal-dust", Paint.Box(new SKColor(0x8A, 0x84, 0x7A, 210), 30));
+        Add("journal-strap", Paint.Box(Ward.WoodDark, 10));
         Add("strongbox-door", Plate(DarkSteel));
-        Add("strongbox-opened", Box(Dark).Then(Paint.Frame(DarkSteel, 0.05f, ornate: false)));
+        Add("strongbox-opened", Paint.Box(Dark).Then(Paint.Frame(DarkSteel, 0.05f, ornate: false)));
         Add("desk-drawer", Plate(Ward.Wood).Then(Paint.Disc(Brass, Ward.WoodDark).Within(0.47f, 0.35f, 0.53f, 0.65f)));
         Add("desk-lamp", Icon("light-bulb"));
         Add("tin-box", Tinted("canned-food", Steel));
         Add("tin-lid", Plate(Steel));
         Add("tin-padlock", Icon("locked"));
-        Add("tin-clasp", Box(DarkSteel, 6));
-        Add("tin-wrapping", Box(new SKColor(0xD8, 0xCC, 0xA8), 20));
-        Add("filing-drawer", Plate(Grey).Then(Box(Paper, 4).Within(0.4f, 0.3f, 0.6f, 0.5f)));
-        Add("drawer-jumble", Box(Paint.Darken(Grey, 0.5f)).Then(Icon("page-facing-up", IconStyle.Flat with { Rotate = 15 }).Within(0.1f, 0.1f, 0.4f, 0.9f))
+        Add("tin-clasp", Paint.Box(DarkSteel, 6));
+        Add("tin-wrapping", Paint.Box(new SKColor(0xD8, 0xCC, 0xA8), 20));
+        Add("filing-drawer", Plate(Grey).Then(Paint.Box(Paper, 4).Within(0.4f, 0.3f, 0.6f, 0.5f)));
+        Add("drawer-jumble", Paint.Box(Paint.Darken(Grey, 0.5f)).Then(Icon("page-facing-up", IconStyle.Flat with { Rotate = 15 }).Within(0.1f, 0.1f, 0.4f, 0.9f))
             .Then(Icon("memo", IconStyle.Flat with { Rotate = -10 }).Within(0.55f, 0.1f, 0.85f, 0.9f)));
         foreach (var (name, icon) in new[] { ("find-pen", "fountain-pen"), ("find-tube", "test-tube"), ("find-watch", "watch"), ("find-magnifier", "magnifying-glass-tilted-left"),
                      ("find-coin", "coin"), ("find-bell", "bell"), ("find-candle", "candle"), ("find-feather", "feather") })

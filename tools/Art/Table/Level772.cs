@@ -31,18 +31,6 @@ public sealed class Level772 : ArtSource
     Painter Tinted(string icon, SKColor colour, float rotate = 0) => Icon(icon, new IconStyle { Tint = colour, TintAmount = 0.8f, Rotate = rotate });
     static Painter Plate(SKColor fill) => Paint.Panel(Cottage, fill, Paint.Darken(fill, 0.45f));
 
-    static Painter Box(SKColor colour, float radius = 8) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour };
-        c.DrawRoundRect(p.Bounds, radius, radius, paint);
-    };
-
-    static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour, StrokeWidth = width, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        foreach (var (x0, y0, x1, y1) in lines) c.DrawLine(x0 * p.Width, y0 * p.Height, x1 * p.Width, y1 * p.Height, paint);
-    };
-
     // Slanted streaks of rain over the whole box.
     static Painter Streaks(SKColor colour) => (c, p) =>
     {
@@ -132,14 +120,14 @@ public sealed class Level772 : ArtSource
     void ParlourProps()
     {
         Add("garden-rain", Streaks(Rain));
-        Add("rain", Box(Night.WithAlpha(120), 4).Then(Streaks(Rain)));
-        Add("gate", Lines(Cottage.WoodDark, 12, (0.05f, 0.3f, 0.95f, 0.3f), (0.05f, 0.7f, 0.95f, 0.7f), (0.2f, 0.1f, 0.2f, 0.98f),
+        Add("rain", Paint.Box(Night.WithAlpha(120), 4).Then(Streaks(Rain)));
+        Add("gate", Paint.Lines(Cottage.WoodDark, 12, (0.05f, 0.3f, 0.95f, 0.3f), (0.05f, 0.7f, 0.95f, 0.7f), (0.2f, 0.1f, 0.2f, 0.98f),
             (0.5f, 0.1f, 0.5f, 0.98f), (0.8f, 0.1f, 0.8f, 0.98f)));
         Add("front-door", Paint.Door(Cottage).Then(Paint.Glow(ring: false).Within(0.6f, 0.45f, 0.85f, 0.6f)));
         Add("sideboard", Paint.Drawers(Cottage, 1));
         Add("parcel", Tinted("wrapped-gift", Red));
-        Add("box-buttons", Plate(Brass).Then(Lines(Dark, 4, (0.3f, 0.3f, 0.3f, 0.7f), (0.5f, 0.3f, 0.5f, 0.7f), (0.7f, 0.3f, 0.7f, 0.7f))));
-        Add("card-table", Paint.Desk(Cottage).Then(Box(Felt, 6).Within(0.08f, 0.02f, 0.92f, 0.2f)));
+        Add("box-buttons", Plate(Brass).Then(Paint.Lines(Dark, 4, (0.3f, 0.3f, 0.3f, 0.7f), (0.5f, 0.3f, 0.5f, 0.7f), (0.7f, 0.3f, 0.7f, 0.7f))));
+        Add("card-table", Paint.Desk(Cottage).Then(Paint.Box(Felt, 6).Within(0.08f, 0.02f, 0.92f, 0.2f)));
         Add("table-drawer", Plate(Cottage.Wood).Then(Paint.Disc(Brass, Cottage.WoodDark).Within(0.45f, 0.25f, 0.55f, 0.75f)));
         Add("fuse-box", Plate(DarkSteel).Then(Icon("high-voltage").Within(0.25f, 0.2f, 0.75f, 0.7f)));
         Add("kitchen-door", Paint.OpenDoor(Cottage));
@@ -148,22 +136,22 @@ public sealed class Level772 : ArtSource
         Add("arrow-down", Paint.Arrow(Cottage, 90));
         Add("sparkle", Paint.Glow());
         Add("hint-glow", Paint.Glow());
-        Add("dark-parlour", Box(new SKColor(0x08, 0x0A, 0x12, 235), 0).Then(Streaks(Rain)));
+        Add("dark-parlour", Paint.Box(new SKColor(0x08, 0x0A, 0x12, 235), 0).Then(Streaks(Rain)));
         Add("box-shut", Paint.WoodBox(Cottage));
         Add("box-lid", Plate(Paint.Lighten(Cottage.WoodDark, 0.2f)));
         Add("gift-tag", Plate(Paper).Then(Paint.Disc(Red, Paint.Darken(Red, 0.4f)).Within(0.44f, 0.03f, 0.56f, 0.11f)));
         Add("pickers-board-small", Board());
         Add("table-drawer-front", Plate(Cottage.Wood).Then(Paint.Disc(Brass, Cottage.WoodDark).Within(0.46f, 0.4f, 0.54f, 0.6f)));
-        Add("table-drawer-open", Box(Paint.Darken(Cottage.WoodDark, 0.4f)));
-        Add("fuse-burnt", Box(Dark, 10).Then(Icon("battery", IconStyle.Flat with { Grey = true }).Inset(0.15f)));
-        Add("fuse-fitted", Box(Dark, 10).Then(Icon("battery").Inset(0.15f)));
+        Add("table-drawer-open", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.4f)));
+        Add("fuse-burnt", Paint.Box(Dark, 10).Then(Icon("battery", IconStyle.Flat with { Grey = true }).Inset(0.15f)));
+        Add("fuse-fitted", Paint.Box(Dark, 10).Then(Icon("battery").Inset(0.15f)));
         Add("fuse-socket", Plate(Paint.Darken(Steel, 0.3f)));
-        Add("coat-stand", Lines(Cottage.WoodDark, 10, (0.5f, 0.05f, 0.5f, 0.97f), (0.2f, 0.97f, 0.8f, 0.97f)).Then(Tinted("coat", Green).Within(0.1f, 0.08f, 0.9f, 0.55f)));
+        Add("coat-stand", Paint.Lines(Cottage.WoodDark, 10, (0.5f, 0.05f, 0.5f, 0.97f), (0.2f, 0.97f, 0.8f, 0.97f)).Then(Tinted("coat", Green).Within(0.1f, 0.08f, 0.9f, 0.55f)));
         Add("photo-frame", Paint.Frame(Brass, 0.08f));
-        Add("photo-front", Box(Paint.Lighten(Blue, 0.5f), 4).Then(Icon("old-woman").Inset(0.12f)));
+        Add("photo-front", Paint.Box(Paint.Lighten(Blue, 0.5f), 4).Then(Icon("old-woman").Inset(0.12f)));
         Add("photo-back", Plate(Paper));
         Add("radio", Plate(Cottage.Wood).Then(Icon("radio").Within(0.2f, 0.05f, 0.8f, 0.95f)));
-        Add("radio-lit", Box(new SKColor(0xFF, 0xD8, 0x70, 200), 12));
+        Add("radio-lit", Paint.Box(new SKColor(0xFF, 0xD8, 0x70, 200), 12));
         Add("hall-table", Plate(Cottage.WoodDark));
     }
 
@@ -174,27 +162,27 @@ public sealed class Level772 : ArtSource
         Add("worktop", Plate(Paint.Lighten(Cottage.Wood, 0.2f)));
         Add("bread-bin", Paint.WoodBox(Cottage));
         Add("kitchen-drawer", Plate(Cottage.Wood).Then(Paint.Disc(Brass, Cottage.WoodDark).Within(0.45f, 0.3f, 0.55f, 0.7f)));
-        Add("wall-panel", Plate(Cottage.Wood).Then(Lines(Cottage.WoodDark, 5, (0.33f, 0.1f, 0.33f, 0.9f), (0.67f, 0.1f, 0.67f, 0.9f))));
-        Add("stove", Plate(Paint.Lighten(Steel, 0.2f)).Then(Box(Dark, 6).Within(0.1f, 0.05f, 0.9f, 0.25f)));
-        Add("dresser-shelf", Box(Paint.Darken(Cottage.WoodDark, 0.3f)).Then(Tinted("teapot", Blue).Within(0.6f, 0.1f, 0.9f, 0.8f)));
-        Add("dresser-door", Plate(Cottage.Wood).Then(Lines(Cottage.WoodDark, 4, (0.5f, 0.05f, 0.5f, 0.95f))).Then(Paint.Disc(Brass, Cottage.WoodDark).Within(0.44f, 0.45f, 0.48f, 0.55f)));
+        Add("wall-panel", Plate(Cottage.Wood).Then(Paint.Lines(Cottage.WoodDark, 5, (0.33f, 0.1f, 0.33f, 0.9f), (0.67f, 0.1f, 0.67f, 0.9f))));
+        Add("stove", Plate(Paint.Lighten(Steel, 0.2f)).Then(Paint.Box(Dark, 6).Within(0.1f, 0.05f, 0.9f, 0.25f)));
+        Add("dresser-shelf", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.3f)).Then(Tinted("teapot", Blue).Within(0.6f, 0.1f, 0.9f, 0.8f)));
+        Add("dresser-door", Plate(Cottage.Wood).Then(Paint.Lines(Cottage.WoodDark, 4, (0.5f, 0.05f, 0.5f, 0.95f))).Then(Paint.Disc(Brass, Cottage.WoodDark).Within(0.44f, 0.45f, 0.48f, 0.55f)));
         Add("dresser-drawer", Plate(Cottage.Wood).Then(Paint.Disc(Brass, Cottage.WoodDark).Within(0.46f, 0.35f, 0.54f, 0.65f)));
-        Add("dresser-drawer-inside", Box(Paint.Darken(Cottage.WoodDark, 0.4f)));
-        Add("drawer-inside", Box(Paint.Darken(Cottage.WoodDark, 0.4f)));
+        Add("dresser-drawer-inside", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.4f)));
+        Add("drawer-inside", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.4f)));
         Add("jars", Tinted("honey-pot", Brass).Within(0f, 0f, 0.33f, 1f).Then(Tinted("honey-pot", Red).Within(0.33f, 0f, 0.66f, 1f))
             .Then(Tinted("honey-pot", Green).Within(0.66f, 0f, 1f, 1f)));
         Add("tiny-cupboard", Plate(Paint.Lighten(Cottage.WoodDark, 0.15f)));
         Add("tiny-lock", Paint.Disc(Brass, Cottage.WoodDark).Then(Icon("locked").Inset(0.2f)));
         Add("sheet", Paint.DustSheet());
         Add("loaf", Paint.Disc(new SKColor(0xC8, 0x8C, 0x4C), new SKColor(0x8A, 0x56, 0x28)));
-        Add("cloths", Box(Paint.Lighten(Blue, 0.4f), 12).Then(Lines(Paper, 4, (0.1f, 0.3f, 0.9f, 0.3f), (0.1f, 0.7f, 0.9f, 0.7f))));
+        Add("cloths", Paint.Box(Paint.Lighten(Blue, 0.4f), 12).Then(Paint.Lines(Paper, 4, (0.1f, 0.3f, 0.9f, 0.3f), (0.1f, 0.7f, 0.9f, 0.7f))));
         Add("kitchen-drawer-front", Plate(Cottage.Wood).Then(Paint.Disc(Brass, Cottage.WoodDark).Within(0.46f, 0.4f, 0.54f, 0.6f)));
-        Add("cupboard-inside", Box(Paint.Darken(Cottage.WoodDark, 0.45f)));
-        Add("cupboard-doors", Plate(Cottage.Wood).Then(Lines(Cottage.WoodDark, 4, (0.5f, 0.05f, 0.5f, 0.95f))));
+        Add("cupboard-inside", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.45f)));
+        Add("cupboard-doors", Plate(Cottage.Wood).Then(Paint.Lines(Cottage.WoodDark, 4, (0.5f, 0.05f, 0.5f, 0.95f))));
         Add("cupboard-button", Paint.Disc(Red, Paint.Darken(Red, 0.5f)));
-        Add("slide-track", Box(Paint.Darken(Cottage.WoodDark, 0.2f), 10));
-        Add("slide-groove", Box(Paint.Darken(Cottage.WoodDark, 0.5f), 10).Then(Lines(Steel, 4, (0.2f, 0.1f, 0.2f, 0.9f), (0.8f, 0.1f, 0.8f, 0.9f))));
-        Add("lever-slide", Plate(Steel).Then(Lines(DarkSteel, 6, (0.2f, 0.5f, 0.8f, 0.5f))).Then(Paint.Disc(DarkSteel, Steel).Within(0.35f, 0.4f, 0.65f, 0.6f)));
+        Add("slide-track", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.2f), 10));
+        Add("slide-groove", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.5f), 10).Then(Paint.Lines(Steel, 4, (0.2f, 0.1f, 0.2f, 0.9f), (0.8f, 0.1f, 0.8f, 0.9f))));
+        Add("lever-slide", Plate(Steel).Then(Paint.Lines(DarkSteel, 6, (0.2f, 0.5f, 0.8f, 0.5f))).Then(Paint.Disc(DarkSteel, Steel).Within(0.35f, 0.4f, 0.65f, 0.6f)));
         Add("slide-marker", Paint.Glow());
         Add("hob", Plate(DarkSteel));
         Add("gas-main", Plate(Paint.Darken(Steel, 0.2f)));
@@ -203,16 +191,16 @@ public sealed class Level772 : ArtSource
         Add("burner", Paint.Disc(Dark, Steel));
         Add("flame-low", Tinted("fire", Flame).Inset(0.1f));
         Add("flame", Tinted("fire", Flame));
-        Add("burner-knob", Paint.Disc(Paper, DarkSteel).Then(Lines(DarkSteel, 6, (0.5f, 0.2f, 0.5f, 0.55f))));
+        Add("burner-knob", Paint.Disc(Paper, DarkSteel).Then(Paint.Lines(DarkSteel, 6, (0.5f, 0.2f, 0.5f, 0.55f))));
         Add("kettle", Tinted("teapot", Steel));
         Add("steam", Icon("cloud"));
-        Add("coffee-machine", Plate(DarkSteel).Then(Box(Paint.Darken(DarkSteel, 0.4f), 6).Within(0.15f, 0.55f, 0.85f, 0.85f)));
+        Add("coffee-machine", Plate(DarkSteel).Then(Paint.Box(Paint.Darken(DarkSteel, 0.4f), 6).Within(0.15f, 0.55f, 0.85f, 0.85f)));
         Add("machine-lid", Plate(Steel));
         Add("coffee-in", Paint.Disc(Coffee, Paint.Darken(Coffee, 0.4f)));
         Add("sugar-in", Paint.Disc(Paper, Steel));
         Add("cup", Paint.Disc(Paper, Blue));
         Add("coffee", Paint.Disc(Coffee, Paint.Darken(Coffee, 0.5f)));
-        Add("spoon-in-cup", Lines(Steel, 8, (0.2f, 0.9f, 0.8f, 0.1f)));
+        Add("spoon-in-cup", Paint.Lines(Steel, 8, (0.2f, 0.9f, 0.8f, 0.1f)));
         Add("hair-pin", Tinted("safety-pin", Brass, 90));
     }
 
@@ -222,15 +210,15 @@ public sealed class Level772 : ArtSource
         Add("pickers-ring", Paint.Glow(ring: true).Then(Icon("hollow-red-circle").Inset(0.05f)));
         Add("pickers-solved", Paint.Glow().Then(Icon("check-mark-button").Inset(0.25f)));
         Add("picker-hub", Paint.Disc(Cottage.Wood, Cottage.WoodDark).Then(TurnArrow(Cream)));
-        Add("picker-arm", Box(Cottage.WoodDark, 10));
+        Add("picker-arm", Paint.Box(Cottage.WoodDark, 10));
         Add("picker-tip", Paint.Disc(Brass, Cottage.WoodDark));
         Add("picker-plate", Paint.Disc(Cream, Red));
         Add("music-box-shut", Paint.WoodBox(Cottage).Then(Tinted("musical-notes", Brass).Within(0.4f, 0.05f, 0.6f, 0.25f)));
-        Add("music-box-open", Box(Paint.Darken(Cottage.WoodDark, 0.3f), 12).Then(Paint.Frame(Brass, 0.04f, ornate: false))
+        Add("music-box-open", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.3f), 12).Then(Paint.Frame(Brass, 0.04f, ornate: false))
             .Then(Paint.Disc(Dark, Brass).Within(0.12f, 0.2f, 0.22f, 0.34f)).Then(Paint.Disc(Dark, Brass).Within(0.88f, 0.44f, 0.96f, 0.56f))
-            .Then(Lines(Brass, 3, (0.1f, 0.9f, 0.2f, 0.9f), (0.8f, 0.9f, 0.9f, 0.9f))));
-        Add("music-box-base-open", Box(Paint.Darken(Cottage.WoodDark, 0.5f), 8));
-        Add("cylinder-bed", Box(Paint.Darken(Cottage.WoodDark, 0.5f), 20));
+            .Then(Paint.Lines(Brass, 3, (0.1f, 0.9f, 0.2f, 0.9f), (0.8f, 0.9f, 0.9f, 0.9f))));
+        Add("music-box-base-open", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.5f), 8));
+        Add("cylinder-bed", Paint.Box(Paint.Darken(Cottage.WoodDark, 0.5f), 20));
         Add("cylinder-in", Tinted("gear", Brass, 90));
         Add("key-in", Tinted("key", Brass));
         Add("winding-key-in", Tinted("old-key", Steel));
@@ -242,9 +230,9 @@ public sealed class Level772 : ArtSource
     {
         (string Name, Painter Look)[] items =
         {
-            ("brass-key", Tinted("key", Brass)), ("cylinder", Tinted("gear", Brass, 90)), ("matches", Box(Red, 8).Then(Icon("fire").Inset(0.15f))),
+            ("brass-key", Tinted("key", Brass)), ("cylinder", Tinted("gear", Brass, 90)), ("matches", Paint.Box(Red, 8).Then(Icon("fire").Inset(0.15f))),
             ("coffee-tin", Tinted("canned-food", Coffee)), ("hair-pin", Tinted("safety-pin", Brass, 90)), ("letter", Tinted("envelope", Paper)),
-            ("spoon", Lines(Steel, 10, (0.1f, 0.5f, 0.7f, 0.5f)).Then(Paint.Disc(Steel, DarkSteel).Within(0.68f, 0.3f, 0.95f, 0.7f))),
+            ("spoon", Paint.Lines(Steel, 10, (0.1f, 0.5f, 0.7f, 0.5f)).Then(Paint.Disc(Steel, DarkSteel).Within(0.68f, 0.3f, 0.95f, 0.7f))),
             ("sugar", Tinted("honey-pot", Paper)), ("winding-key", Tinted("old-key", Steel)), ("screwdriver", Icon("screwdriver")),
             ("music-box", Paint.WoodBox(Cottage).Then(Tinted("musical-notes", Brass).Inset(0.25f))), ("fuse", Icon("battery")),
         };
@@ -261,8 +249,8 @@ public sealed class Level772 : ArtSource
         Add("task-fuse", Paint.Panel(Cottage).Then(Icon("light-bulb").Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("task-fuse-done", Paint.Panel(Cottage).Then(Icon("check-mark-button").Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("elin", Paint.Portrait(art, Cottage, "girl", new SKColor(0x4A, 0x5A, 0x7A)));
-        Add("cut-night", Box(Paint.Darken(Night, 0.5f), 0));
-        Add("cut-lightning", Box(Night, 0).Then(Icon("high-voltage").Within(0.4f, 0.05f, 0.6f, 0.45f)).Then(Streaks(Rain))
+        Add("cut-night", Paint.Box(Paint.Darken(Night, 0.5f), 0));
+        Add("cut-lightning", Paint.Box(Night, 0).Then(Icon("high-voltage").Within(0.4f, 0.05f, 0.6f, 0.45f)).Then(Streaks(Rain))
             .Then(Icon("house").Within(0.3f, 0.45f, 0.7f, 0.95f)));
     }
 }

@@ -37,20 +37,8 @@ public sealed class Level773 : ArtSource
     Painter Tinted(string icon, SKColor colour, float rotate = 0) => Icon(icon, new IconStyle { Tint = colour, TintAmount = 0.8f, Rotate = rotate });
     static Painter Plate(SKColor fill) => Paint.Panel(Keeper, fill, Paint.Darken(fill, 0.45f));
 
-    static Painter Box(SKColor colour, float radius = 8) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour };
-        c.DrawRoundRect(p.Bounds, radius, radius, paint);
-    };
-
-    static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour, StrokeWidth = width, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        foreach (var (x0, y0, x1, y1) in lines) c.DrawLine(x0 * p.Width, y0 * p.Height, x1 * p.Width, y1 * p.Height, paint);
-    };
-
     // Nothing to see: a spot that only takes a tap over a picture drawn beside it.
-    static Painter Clear() => Box(new SKColor(0, 0, 0, 0), 0);
+    static Painter Clear() => Paint.Box(new SKColor(0, 0, 0, 0), 0);
 
     public override void Write(ArtTable table)
     {
@@ -85,35 +73,35 @@ public sealed class Level773 : ArtSource
         })
             Add(name, Paint.CloseUp(surface == Surface.Wall ? Keeper : Coast, surface));
         Add("box-inside", Paint.Panel(Keeper, Paint.Darken(Keeper.WoodDark, 0.3f), Keeper.WoodDark));
-        Add("shed-search", Box(new SKColor(0x4A, 0x3E, 0x30), 0).Then(Lines(new SKColor(0x3A, 0x30, 0x24), 10,
+        Add("shed-search", Paint.Box(new SKColor(0x4A, 0x3E, 0x30), 0).Then(Paint.Lines(new SKColor(0x3A, 0x30, 0x24), 10,
             (0f, 0.33f, 1f, 0.33f), (0f, 0.66f, 1f, 0.66f))));
     }
 
     void Yard()
     {
-        Add("tower", Box(White, 30).Then(Lines(Red, 40, (0.1f, 0.25f, 0.9f, 0.25f), (0.1f, 0.6f, 0.9f, 0.6f)))
-            .Then(Box(Light.WithAlpha(200), 20).Within(0.3f, 0.02f, 0.7f, 0.12f)));
-        Add("gate", Lines(Keeper.WoodDark, 14, (0.05f, 0.3f, 0.95f, 0.3f), (0.05f, 0.75f, 0.95f, 0.75f), (0.2f, 0.05f, 0.2f, 0.98f),
+        Add("tower", Paint.Box(White, 30).Then(Paint.Lines(Red, 40, (0.1f, 0.25f, 0.9f, 0.25f), (0.1f, 0.6f, 0.9f, 0.6f)))
+            .Then(Paint.Box(Light.WithAlpha(200), 20).Within(0.3f, 0.02f, 0.7f, 0.12f)));
+        Add("gate", Paint.Lines(Keeper.WoodDark, 14, (0.05f, 0.3f, 0.95f, 0.3f), (0.05f, 0.75f, 0.95f, 0.75f), (0.2f, 0.05f, 0.2f, 0.98f),
             (0.5f, 0.05f, 0.5f, 0.98f), (0.8f, 0.05f, 0.8f, 0.98f)).Then(Tinted("chains", DarkSteel).Within(0.35f, 0.35f, 0.65f, 0.65f)));
-        Add("gate-bars", Lines(Keeper.WoodDark, 18, (0.05f, 0.2f, 0.95f, 0.2f), (0.05f, 0.8f, 0.95f, 0.8f), (0.15f, 0.02f, 0.15f, 0.98f),
+        Add("gate-bars", Paint.Lines(Keeper.WoodDark, 18, (0.05f, 0.2f, 0.95f, 0.2f), (0.05f, 0.8f, 0.95f, 0.8f), (0.15f, 0.02f, 0.15f, 0.98f),
             (0.5f, 0.02f, 0.5f, 0.98f), (0.85f, 0.02f, 0.85f, 0.98f)));
         Add("chain", Tinted("chains", DarkSteel));
         Add("padlock", Tinted("locked", Steel));
-        Add("lever-up", Lines(DarkSteel, 18, (0.5f, 0.95f, 0.5f, 0.1f)).Then(Paint.Disc(Red, Dark).Within(0.3f, 0f, 0.7f, 0.2f)));
-        Add("lever-down", Lines(DarkSteel, 18, (0.5f, 0.95f, 0.85f, 0.55f)).Then(Paint.Disc(Red, Dark).Within(0.65f, 0.45f, 1f, 0.65f)));
+        Add("lever-up", Paint.Lines(DarkSteel, 18, (0.5f, 0.95f, 0.5f, 0.1f)).Then(Paint.Disc(Red, Dark).Within(0.3f, 0f, 0.7f, 0.2f)));
+        Add("lever-down", Paint.Lines(DarkSteel, 18, (0.5f, 0.95f, 0.85f, 0.55f)).Then(Paint.Disc(Red, Dark).Within(0.65f, 0.45f, 1f, 0.65f)));
         Add("lever-post", Plate(DarkSteel));
         Add("door", Paint.Door(Keeper));
         Add("door-open", Paint.OpenDoor(Keeper));
         Add("door-boards", Paint.Door(Keeper));
         Add("door-number", Plate(Brass));
-        Add("bolt-shut", Box(DarkSteel, 10).Then(Lines(Steel, 10, (0.1f, 0.5f, 0.9f, 0.5f))));
-        Add("bolt-open", Box(DarkSteel, 10).Then(Lines(Steel, 10, (0.1f, 0.5f, 0.45f, 0.5f))));
+        Add("bolt-shut", Paint.Box(DarkSteel, 10).Then(Paint.Lines(Steel, 10, (0.1f, 0.5f, 0.9f, 0.5f))));
+        Add("bolt-open", Paint.Box(DarkSteel, 10).Then(Paint.Lines(Steel, 10, (0.1f, 0.5f, 0.45f, 0.5f))));
         Add("bolt-knob", Paint.Disc(Brass, DarkSteel));
-        Add("latch", Paint.Disc(Steel, DarkSteel).Then(Lines(Dark, 8, (0.3f, 0.5f, 0.7f, 0.5f))));
+        Add("latch", Paint.Disc(Steel, DarkSteel).Then(Paint.Lines(Dark, 8, (0.3f, 0.5f, 0.7f, 0.5f))));
         Add("clue-sheet", Plate(Paper).Then(Tinted("pushpin", Red).Within(0.42f, 0f, 0.58f, 0.12f)));
         Add("lock-box", Paint.WoodBox(Keeper).Then(Tinted("locked", Brass).Within(0.35f, 0.3f, 0.65f, 0.6f)));
         Add("lock-box-front", Paint.WoodBox(Keeper));
-        Add("felt-tray", Box(new SKColor(0x2E, 0x6A, 0x44), 10));
+        Add("felt-tray", Paint.Box(new SKColor(0x2E, 0x6A, 0x44), 10));
         Add("bench", Plate(Keeper.Wood));
         Add("arrow-left", Paint.Arrow(Keeper, 180));
         Add("arrow-right", Paint.Arrow(Keeper, 0));
@@ -126,26 +114,26 @@ public sealed class Level773 : ArtSource
 
     void Garden()
     {
-        Add("fence", Lines(Paint.Lighten(Keeper.Wood, 0.2f), 22, (0.1f, 0.05f, 0.1f, 0.98f), (0.35f, 0.05f, 0.35f, 0.98f), (0.6f, 0.05f, 0.6f, 0.98f),
-            (0.85f, 0.05f, 0.85f, 0.98f), (0.02f, 0.35f, 0.98f, 0.35f), (0.02f, 0.7f, 0.98f, 0.7f)).Then(Lines(Rope, 8, (0.05f, 0.3f, 0.95f, 0.4f))));
-        Add("fence-boards", Lines(Paint.Lighten(Keeper.Wood, 0.2f), 40, (0.1f, 0.02f, 0.1f, 0.98f), (0.37f, 0.02f, 0.37f, 0.98f),
+        Add("fence", Paint.Lines(Paint.Lighten(Keeper.Wood, 0.2f), 22, (0.1f, 0.05f, 0.1f, 0.98f), (0.35f, 0.05f, 0.35f, 0.98f), (0.6f, 0.05f, 0.6f, 0.98f),
+            (0.85f, 0.05f, 0.85f, 0.98f), (0.02f, 0.35f, 0.98f, 0.35f), (0.02f, 0.7f, 0.98f, 0.7f)).Then(Paint.Lines(Rope, 8, (0.05f, 0.3f, 0.95f, 0.4f))));
+        Add("fence-boards", Paint.Lines(Paint.Lighten(Keeper.Wood, 0.2f), 40, (0.1f, 0.02f, 0.1f, 0.98f), (0.37f, 0.02f, 0.37f, 0.98f),
             (0.63f, 0.02f, 0.63f, 0.98f), (0.9f, 0.02f, 0.9f, 0.98f)));
-        Add("rope", Lines(Rope, 14, (0.02f, 0.5f, 0.98f, 0.5f)).Then(Paint.Disc(Rope, Paint.Darken(Rope, 0.4f)).Within(0.45f, 0.1f, 0.55f, 0.9f)));
-        Add("tucked-note", Plate(Paper).Then(Lines(Paint.Darken(Paper, 0.5f), 3, (0.15f, 0.35f, 0.85f, 0.35f), (0.15f, 0.6f, 0.75f, 0.6f))));
+        Add("rope", Paint.Lines(Rope, 14, (0.02f, 0.5f, 0.98f, 0.5f)).Then(Paint.Disc(Rope, Paint.Darken(Rope, 0.4f)).Within(0.45f, 0.1f, 0.55f, 0.9f)));
+        Add("tucked-note", Plate(Paper).Then(Paint.Lines(Paint.Darken(Paper, 0.5f), 3, (0.15f, 0.35f, 0.85f, 0.35f), (0.15f, 0.6f, 0.75f, 0.6f))));
         Add("shed", Paint.Cabinet(Keeper with { Wood = new(0x7A, 0x5A, 0x3A) }).Then(Tinted("locked", Steel).Within(0.42f, 0.45f, 0.58f, 0.6f)));
         Add("shed-doors", Paint.Cabinet(Keeper with { Wood = new(0x7A, 0x5A, 0x3A) }));
-        Add("shed-open", Box(Paint.Darken(Keeper.WoodDark, 0.5f), 8).Then(Icon("toolbox").Within(0.25f, 0.5f, 0.75f, 0.9f)));
-        Add("shed-clutter", Box(Paint.Darken(Keeper.WoodDark, 0.4f), 8).Then(Icon("toolbox").Within(0.1f, 0.4f, 0.5f, 0.95f))
+        Add("shed-open", Paint.Box(Paint.Darken(Keeper.WoodDark, 0.5f), 8).Then(Icon("toolbox").Within(0.25f, 0.5f, 0.75f, 0.9f)));
+        Add("shed-clutter", Paint.Box(Paint.Darken(Keeper.WoodDark, 0.4f), 8).Then(Icon("toolbox").Within(0.1f, 0.4f, 0.5f, 0.95f))
             .Then(Icon("bucket").Within(0.5f, 0.45f, 0.9f, 0.95f)).Then(Paint.Glow(ring: false).Within(0.3f, 0.1f, 0.7f, 0.5f)));
-        Add("dog", Icon("sleeping-face").Within(0.35f, 0.05f, 0.65f, 0.5f).Then(Box(new SKColor(0x9A, 0x6A, 0x3A), 40).Within(0.1f, 0.45f, 0.9f, 0.95f)));
-        Add("dog-asleep", Box(new SKColor(0x9A, 0x6A, 0x3A), 60).Within(0.1f, 0.4f, 0.9f, 0.95f).Then(Icon("sleeping-face").Within(0.35f, 0.05f, 0.65f, 0.5f)));
-        Add("dog-awake", Box(new SKColor(0x9A, 0x6A, 0x3A), 60).Within(0.1f, 0.4f, 0.9f, 0.95f).Then(Icon("guard").Within(0.35f, 0.02f, 0.65f, 0.5f)));
-        Add("dog-eating", Box(new SKColor(0x9A, 0x6A, 0x3A), 50).Within(0.1f, 0.3f, 0.9f, 0.95f).Then(Paint.Disc(Red, Dark).Within(0.6f, 0.6f, 0.95f, 0.95f)));
+        Add("dog", Icon("sleeping-face").Within(0.35f, 0.05f, 0.65f, 0.5f).Then(Paint.Box(new SKColor(0x9A, 0x6A, 0x3A), 40).Within(0.1f, 0.45f, 0.9f, 0.95f)));
+        Add("dog-asleep", Paint.Box(new SKColor(0x9A, 0x6A, 0x3A), 60).Within(0.1f, 0.4f, 0.9f, 0.95f).Then(Icon("sleeping-face").Within(0.35f, 0.05f, 0.65f, 0.5f)));
+        Add("dog-awake", Paint.Box(new SKColor(0x9A, 0x6A, 0x3A), 60).Within(0.1f, 0.4f, 0.9f, 0.95f).Then(Icon("guard").Within(0.35f, 0.02f, 0.65f, 0.5f)));
+        Add("dog-eating", Paint.Box(new SKColor(0x9A, 0x6A, 0x3A), 50).Within(0.1f, 0.3f, 0.9f, 0.95f).Then(Paint.Disc(Red, Dark).Within(0.6f, 0.6f, 0.95f, 0.95f)));
         Add("sundial", Paint.Disc(Steel, DarkSteel).Within(0f, 0f, 1f, 0.6f).Then(Plate(Paint.Lighten(Steel, 0.1f)).Within(0.3f, 0.55f, 0.7f, 1f)));
         Add("sundial-face", Paint.Disc(Paint.Lighten(Steel, 0.3f), DarkSteel).Then(Icon("sun").Within(0.4f, 0.1f, 0.6f, 0.3f)));
         Add("knife", Tinted("kitchen-knife", Steel));
         Add("ladder", Icon("ladder"));
-        Add("broken-rung", Lines(Red, 8, (0.1f, 0.3f, 0.45f, 0.7f), (0.55f, 0.3f, 0.9f, 0.7f)));
+        Add("broken-rung", Paint.Lines(Red, 8, (0.1f, 0.3f, 0.45f, 0.7f), (0.55f, 0.3f, 0.9f, 0.7f)));
         Add("boat", Tinted("ship", new SKColor(0x8C, 0x4A, 0x2A)));
         Add("sea-chest", Paint.WoodBox(Keeper).Then(Tinted("anchor", Brass).Within(0.4f, 0.2f, 0.6f, 0.5f)));
         Add("chest-lid", Plate(Paint.Lighten(Keeper.WoodDark, 0.2f)).Then(Tinted("anchor", Brass).Within(0.45f, 0.2f, 0.55f, 0.8f)));
@@ -165,21 +153,21 @@ public sealed class Level773 : ArtSource
         Add("cupboard-door", Paint.Door(Keeper with { Wood = Paint.Lighten(Keeper.Wood, 0.1f) }));
         Add("cupboard-drawer", Plate(Keeper.Wood).Then(Paint.Disc(Brass, Keeper.WoodDark).Within(0.45f, 0.3f, 0.55f, 0.7f)));
         Add("hinge", Paint.Hinge(Keeper));
-        Add("card-frame", Box(new SKColor(0x2E, 0x6A, 0x44), 12).Then(Icon("flower-playing-cards").Inset(0.25f)));
-        Add("mirror", Paint.Frame(Brass, 0.08f).Then(Box(Glass.WithAlpha(160), 20).Inset(0.12f)));
-        Add("mirror-glass", Box(Glass, 20).Then(Lines(DarkSteel, 4, (0.2f, 0.1f, 0.45f, 0.6f), (0.6f, 0.2f, 0.8f, 0.9f))));
+        Add("card-frame", Paint.Box(new SKColor(0x2E, 0x6A, 0x44), 12).Then(Icon("flower-playing-cards").Inset(0.25f)));
+        Add("mirror", Paint.Frame(Brass, 0.08f).Then(Paint.Box(Glass.WithAlpha(160), 20).Inset(0.12f)));
+        Add("mirror-glass", Paint.Box(Glass, 20).Then(Paint.Lines(DarkSteel, 4, (0.2f, 0.1f, 0.45f, 0.6f), (0.6f, 0.2f, 0.8f, 0.9f))));
         Add("mirror-mended", Paint.Glow(ring: true));
-        Add("dust", Box(new SKColor(0x8A, 0x7E, 0x6A, 150), 20));
+        Add("dust", Paint.Box(new SKColor(0x8A, 0x7E, 0x6A, 150), 20));
         Add("socket", Paint.Disc(Paint.Darken(Glass, 0.5f), Brass));
         Add("safe", Plate(DarkSteel).Then(Paint.Disc(Steel, Dark).Within(0.75f, 0.4f, 0.92f, 0.6f)));
-        Add("hatch-shut", Plate(DarkSteel).Then(Lines(Steel, 5, (0.1f, 0.5f, 0.9f, 0.5f))));
+        Add("hatch-shut", Plate(DarkSteel).Then(Paint.Lines(Steel, 5, (0.1f, 0.5f, 0.9f, 0.5f))));
         Add("lamp-switch", Paint.Disc(Light, Brass).Then(Icon("light-bulb").Inset(0.2f)));
     }
 
     void Puzzles()
     {
-        Add("wheel-strip", Box(Paint.Darken(Keeper.WoodDark, 0.3f), 14).Then(Box(Light.WithAlpha(90), 6).Within(0f, 0.36f, 1f, 0.64f)));
-        Add("lamp", Paint.Disc(Brass, Dark).Then(Lines(Dark, 12, (0.5f, 0.5f, 0.5f, 0.08f))));
+        Add("wheel-strip", Paint.Box(Paint.Darken(Keeper.WoodDark, 0.3f), 14).Then(Paint.Box(Light.WithAlpha(90), 6).Within(0f, 0.36f, 1f, 0.64f)));
+        Add("lamp", Paint.Disc(Brass, Dark).Then(Paint.Lines(Dark, 12, (0.5f, 0.5f, 0.5f, 0.08f))));
         Add("lamp-glow", Paint.Glow());
         Add("turn-button", Paint.Button(Keeper));
         Add("side-hint", Plate(Paper));
@@ -213,6 +201,6 @@ public sealed class Level773 : ArtSource
         Add("task-lamp", Paint.Panel(Keeper).Then(Icon("light-bulb").Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("task-lamp-done", Paint.Panel(Keeper).Then(Icon("check-mark-button").Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("ada", Paint.Portrait(art, Keeper, "girl", Sea));
-        Add("cut-dusk", Box(Night, 0).Then(Icon("night-with-stars").Within(0.3f, 0.05f, 0.7f, 0.55f)).Then(Icon("ship").Within(0.6f, 0.6f, 0.8f, 0.9f)));
+        Add("cut-dusk", Paint.Box(Night, 0).Then(Icon("night-with-stars").Within(0.3f, 0.05f, 0.7f, 0.55f)).Then(Icon("ship").Within(0.6f, 0.6f, 0.8f, 0.9f)));
     }
 }

@@ -16,7 +16,14 @@ internal abstract class LevelBuild
 {
     protected readonly LevelKit kit;
 
-    protected LevelBuild(LevelKit kit) => this.kit = kit;
+    /// <summary>The start of the level's own text keys ("KX_L773_"): items and captions are named after it.</summary>
+    protected readonly string Keys;
+
+    protected LevelBuild(LevelKit kit, string keys = "")
+    {
+        this.kit = kit;
+        Keys = keys;
+    }
 
     // ---------------- pictures and props ----------------
 
@@ -38,6 +45,48 @@ internal abstract class LevelBuild
         kit.Words(parent, name, key, english, x, y, w, h, size);
 
     protected void Caption(string key, string english) => kit.Text(key, english);
+
+    // ---------------- items, taps and glitter ----------------
+
+    /// <summary>An inventory object of one piece (or <paramref name="lifeTime"/> uses), found at <paramref name="trigger"/>.</summary>
+    protected ItemWriter Item(int id, string name, string art, string english, ObjectWriter trigger, object place, int lifeTime = 1,
+        Action<Fields<InventoryObjectCollectable>>? more = null, bool handed = false) =>
+        kit.Item(id, name, A(art + "-item", 130, 130), Keys + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english)
+            .Piece(0, name, trigger, place, lifeTime, more, handed);
+
+    /// <summary>A tap step started by its own hotspot.</summary>
+    protected static Action<Fields<AnimationType>> TappedOn(ObjectWriter hotspot, Action<Fields<AnimationType>> more) => s =>
+    {
+        s.Set(x => x.TriggerButton, hotspot.Get<Button>());
+        more(s);
+    };
+
+    /// <summary>
+    /// What lies behind a lock or a step comes to the bar as its close-up opens (the script opens it when
+    /// the lock does), so it is never left behind in a close-up that nothing opens again.
+    /// </summary>
+    protected static void TakenOnOpening(ZoomShotWriter inside, params ObjectWriter[] pieces)
+    {
+        foreach (var piece in pieces) inside.With(z => z.On(x => x.OnZoomShotOpened, piece.Get<Button>(), b => b.Press()));
+    }
+
+    readonly List<ObjectWriter> _glitter = new();
+
+    /// <summary>A sparkle the level's glitter lights now and then.</summary>
+    protected ObjectWriter Sparkle(ObjectWriter room, float x, float y, float size = 80)
+    {
+        var s = Still(room, "Sparkle " + _glitter.Count, "sparkle", x, y, size, size, "circle");
+        _glitter.Add(s);
+        return s;
+    }
+
+    /// <summary>The level's glitter over every sparkle made.</summary>
+    protected void Glitter<TGlitter>() where TGlitter : LevelPartical, new()
+    {
+        var holder = kit.Scene.Object("Level Glitter");
+        holder.Add<TGlitter>(g => g.SetList(x => x.gameObjectList,
+            _glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+    }
 
     // ---------------- hotspots and their steps ----------------
 

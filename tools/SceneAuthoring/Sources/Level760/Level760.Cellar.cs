@@ -21,7 +21,7 @@ internal sealed partial class Build760
         var strongbox = Prop(cellar, "Strongbox", "strongbox", 120, -250, 300, 240);
         var chest = Prop(cellar, "Chest", "chest", 520, -260, 320, 220);
         var up = Passage(cellar, "Cellar Steps", "cellar-steps", -650, -60, 200, 440, Rooms.Study);
-        Sparkle(cellar, -360, 100);
+        Sparkle(cellar, -360, 100, 70);
 
         var shelfShot = kit.ZoomShot(Shots.Shelves, "Shelves", cellar, shelves, A("shelves-closeup", 900, 600));
         var map = Prop(shelfShot, "Map", "map-rolled", 60, -40, 300, 120);

@@ -24,8 +24,8 @@ internal sealed partial class Build760
         var board = Prop(garage, "Letter Board", "letter-board", -560, 170, 220, 200);
         var toHall = Passage(garage, "Door To The Hall", "garage-hall-door", -640, -60, 170, 420, Rooms.Hall);
         var toYard = Passage(garage, "Door To The Yard", "garage-yard-door", 690, -170, 150, 380, Rooms.Yard);
-        Sparkle(garage, -200, -100);
-        Sparkle(garage, 560, 280);
+        Sparkle(garage, -200, -100, 70);
+        Sparkle(garage, 560, 280, 70);
 
         // The fan on the wall: still until the power comes back, then turning.
         var fanSpin = Still(garage, "Fan Turning", "fan", -250, 380, 150, 150, "circle").Active(false)

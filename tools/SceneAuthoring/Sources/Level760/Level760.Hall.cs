@@ -28,8 +28,8 @@ internal sealed partial class Build760
         var toStudy = Passage(hall, "Study Door", "study-door", -680, -70, 160, 420, Rooms.Study);
         var toWorkshop = Passage(hall, "Workshop Door", "workshop-door", 620, -60, 180, 440, Rooms.Workshop);
         var toGarage = Passage(hall, "Garage Door", "hall-garage-door", -150, 250, 200, 120, Rooms.Garage);
-        Sparkle(hall, 20, 100);
-        Sparkle(hall, 330, 250);
+        Sparkle(hall, 20, 100, 70);
+        Sparkle(hall, 330, 250, 70);
 
         var bookShot = kit.ZoomShot(Shots.Bookcase, "Bookcase Compartment", hall, compartment, A("compartment-closeup", 900, 600));
         var fileBook = Prop(bookShot, "File Book", "file-book", -150, -40, 260, 320);

@@ -30,8 +30,8 @@ internal sealed partial class Build760
         var toHall = Passage(study, "Door To The Hall", "study-hall-door", -690, -60, 150, 420, Rooms.Hall);
         toHall.With<Button>(b => b.On(x => x.OnClick, script, l => l.OnShowTask()));
         fox = Still(study, "The Fox", "fox-standing", 150, -80, 260, 460);
-        Sparkle(study, -400, -130);
-        Sparkle(study, -60, 300);
+        Sparkle(study, -400, -130, 70);
+        Sparkle(study, -60, 300, 70);
 
         // The charger on the wall: the torch from the cabinet charges on it.
         var (_, chargerMark) = DropPlace(study, "Charger", "charger", -430, 210, 120, 140, Groups.Charger, Steps.First, Items.Torch, Clues.Charger,

@@ -28,8 +28,8 @@ internal sealed partial class Build760
         var toHall = Passage(workshop, "Door To The Hall", "workshop-hall-door", -690, -70, 150, 420, Rooms.Hall);
         var ladder = Passage(workshop, "Ladder", "ladder", 440, 260, 160, 300, Rooms.Loft);
         ladder.With<Button>(b => b.On(x => x.OnClick, script, l => l.CharInRoomCleaning()));
-        Sparkle(workshop, -330, 160);
-        Sparkle(workshop, 150, -150);
+        Sparkle(workshop, -330, 160, 70);
+        Sparkle(workshop, 150, -150, 70);
 
         CabinetShot(cabinet);
         GemGateShot(gate);

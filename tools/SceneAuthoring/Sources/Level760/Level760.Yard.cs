@@ -22,7 +22,7 @@ internal sealed partial class Build760
         refs["Well"] = well;
         var toShed = Passage(yard, "Shed", "shed-outside", 420, -80, 380, 460, Rooms.Shed);
         var toGarage = Passage(yard, "Garage Side Door", "yard-garage-door", -620, -90, 170, 400, Rooms.Garage);
-        Sparkle(yard, -140, -60);
+        Sparkle(yard, -140, -60, 70);
 
         var shot = kit.ZoomShot(Shots.Well, "Well", yard, well, A("well-closeup", 900, 600));
         var piece = Prop(shot, "Map Piece", "map-piece", 40, -120, 200, 160);
@@ -39,7 +39,7 @@ internal sealed partial class Build760
         var crate = Prop(shed, "Crate", "crate", -380, -250, 340, 260);
         var bench = Prop(shed, "Workbench", "workbench", 200, -180, 520, 320);
         var toYard = Passage(shed, "Shed Door", "shed-door", -680, -70, 160, 420, Rooms.Yard);
-        Sparkle(shed, 200, -40);
+        Sparkle(shed, 200, -40, 70);
 
         // The crate, prised open with the crowbar: the key of the gear box.
         var crateShot = kit.ZoomShot(Shots.Crate, "Crate", shed, crate, A("crate-closeup", 900, 600));

@@ -71,7 +71,6 @@ internal sealed partial class Build760 : LevelBuild
 
     readonly IRef<LevelManager_518> script;
     readonly IRef<HintManager_518> hints;
-    readonly List<ObjectWriter> glitter = new();
     readonly Dictionary<string, ObjectWriter> refs = new();
 
     public Build760(LevelKit kit, bool is759) : base(kit)
@@ -117,20 +116,12 @@ internal sealed partial class Build760 : LevelBuild
         BarPanels();
         Passages<BGZoom>(new Color(0.02f, 0.03f, 0.05f, 0.6f));
         WriteScript();
-        var holder = kit.Scene.Object("Level Glitter");
-        holder.Add<KX_Common.KX_Level_760.Partical>(g => g.SetList(x => x.gameObjectList,
-            glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+        Glitter<KX_Common.KX_Level_760.Partical>();
     }
 
     Room garage = null!, hall = null!, study = null!, yard = null!, shed = null!, workshop = null!, cellar = null!, loft = null!;
 
     // ---------------- helpers ----------------
-
-    /// <summary>A sparkle over something worth a look, switched by the glitter setting.</summary>
-    void Sparkle(ObjectWriter room, float x, float y)
-    {
-        glitter.Add(Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 70, 70, "circle"));
-    }
 
     public const int Right = DoorDrag.Right, Left = DoorDrag.Left, Up = DoorDrag.Up, Down = DoorDrag.Down;
 

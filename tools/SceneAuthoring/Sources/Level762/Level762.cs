@@ -158,12 +158,6 @@ internal sealed partial class Build762 : LevelBuild
     ItemWriter Item(int id, string name, string art, string english) =>
         kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english);
 
-    static Action<Fields<AnimationType>> TappedOn(ObjectWriter button, Action<Fields<AnimationType>> more) => s =>
-    {
-        s.Set(x => x.TriggerButton, button.Get<Button>());
-        more(s);
-    };
-
     /// <summary>A hotspot of one step the script plays (a lock opened, a door freed): it shows what it held.</summary>
     ObjectWriter Played(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int stepID,
         ObjectWriter[] hide, ObjectWriter[] show, Action<Fields<AnimationType>>? more = null)

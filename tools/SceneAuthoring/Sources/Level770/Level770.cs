@@ -46,9 +46,8 @@ internal sealed partial class Build770 : LevelBuild
     // Filled as the rooms are built; the script's and the hint manager's fields read them when the scene is written.
     IRef<BaseNumberSolving> cabinetLock = null!, hatchLock = null!, strongboxLock = null!;
     ObjectWriter draw2 = null!, draw3 = null!, draw5 = null!;
-    readonly List<ObjectWriter> glitter = new();
 
-    public Build770(LevelKit kit) : base(kit)
+    public Build770(LevelKit kit) : base(kit, P)
     {
         script = kit.ScriptRef<LevelManager_525>();
         kit.HintManager<HintManager_525>(h => h
@@ -90,7 +89,7 @@ internal sealed partial class Build770 : LevelBuild
             .Set(x => x.CutSceneCanvas, story.CutCanvas).Set(x => x.StartCutscene, story.Opening).Set(x => x.EndCutscene, story.Closing)
             .Set(x => x.Book, journalBook.Get<Animator>())
             .Set(x => x.hiddenGameManager, search.Manager).Set(x => x.hiddenhintmanager, search.Hints));
-        Glitter();
+        Glitter<KX_Common.KX_Level_770.Partical>();
     }
 
     // ---------------- helpers ----------------
@@ -114,12 +113,6 @@ internal sealed partial class Build770 : LevelBuild
             .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0.01f)))
             .Add<Button>();
 
-    /// <summary>An inventory object of one piece, found at <paramref name="trigger"/>.</summary>
-    ItemWriter Item(int id, string name, string art, string english, ObjectWriter trigger, object place, int lifeTime = 1,
-        Action<Fields<InventoryObjectCollectable>>? more = null) =>
-        kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english)
-            .Piece(0, name, trigger, place, lifeTime, more);
-
     /// <summary>Takes the emptied item out of the bar once its last piece inside has been taken.</summary>
     Action<Fields<InventoryObjectCollectable>> Empties(int item) => p => p.On(x => x.OnCollected, kit.Inventory, m => m.RemoveInventoryObject(item));
 
@@ -141,35 +134,5 @@ internal sealed partial class Build770 : LevelBuild
             .Drop(0, "Slit", Items.LetterOpener, K(art + "-seal", "Slit"), "Slit", P + "ENVELOPE_SEALED", s => s
                 .Set(x => x.HintUniqueID, cutClue).Set(x => x.InteractionState, Swaps([envelope], [opened, content])));
         return DropSpot(envelope, name + " Seal");
-    }
-
-    /// <summary>
-    /// What lies behind a lock comes to the bar as its close-up opens (the script opens it when the lock
-    /// does), so it is never left behind in a close-up that nothing opens again.
-    /// </summary>
-    static void TakenOnOpening(ZoomShotWriter inside, params ObjectWriter[] pieces)
-    {
-        foreach (var piece in pieces) inside.With(z => z.On(x => x.OnZoomShotOpened, piece.Get<Button>(), b => b.Press()));
-    }
-
-    /// <summary>A tap step started by its own hotspot.</summary>
-    static Action<Fields<AnimationType>> TappedOn(ObjectWriter hotspot, Action<Fields<AnimationType>> more) => s =>
-    {
-        s.Set(x => x.TriggerButton, hotspot.Get<Button>());
-        more(s);
-    };
-
-    void Glitter()
-    {
-        var holder = kit.Scene.Object("Level Glitter");
-        holder.Add<KX_Common.KX_Level_770.Partical>(g => g.SetList(x => x.gameObjectList,
-            glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
-    }
-
-    ObjectWriter Sparkle(ObjectWriter room, float x, float y)
-    {
-        var s = Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 80, 80, "circle");
-        glitter.Add(s);
-        return s;
     }
 }

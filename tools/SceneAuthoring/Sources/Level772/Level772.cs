@@ -42,12 +42,11 @@ internal sealed partial class Build772 : LevelBuild
 
     readonly IRef<LevelManager_772> script;
     readonly AnimationClip shortStep, step;
-    readonly List<ObjectWriter> glitter = new();
     readonly ObjectWriter[] customHints = new ObjectWriter[3];
 
     Room garden = null!, parlour = null!, hall = null!, kitchen = null!;
 
-    public Build772(LevelKit kit) : base(kit)
+    public Build772(LevelKit kit) : base(kit, P)
     {
         script = kit.ScriptRef<LevelManager_772>();
         kit.HintManager<HintManager_772>(h => h.Set(x => x.levelmanager, script)
@@ -84,9 +83,7 @@ internal sealed partial class Build772 : LevelBuild
             .Set(x => x.baseCutsceneManager, kit.Dialogues).Set(x => x.taskNQ, story.Task).Set(x => x.BoxButs, boxButtons)
             .Set(x => x.Gas1checkbut, knobs[0]).Set(x => x.Gas2checkbut, knobs[1]).Set(x => x.Gas3checkbut, knobs[2])
             .Set(x => x.ontheGasText, gasText).Set(x => x.PinCollectDCbut, hairPin));
-        var holder = kit.Scene.Object("Level Glitter");
-        holder.Add<KX_Common.KX_Level_772.Partical>(g => g.SetList(x => x.gameObjectList,
-            glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+        Glitter<KX_Common.KX_Level_772.Partical>();
     }
 
     // ---------------- helpers ----------------
@@ -96,29 +93,12 @@ internal sealed partial class Build772 : LevelBuild
             .Add<Image>(i => i.Set(v => v.Sprite, PuzzleKitArt.Clear).Set(v => v.Color, new Color(1, 1, 1, 0)).Set(v => v.RaycastTarget, false))
             .Add<Button>();
 
-    ItemWriter Item(int id, string name, string art, string english, ObjectWriter trigger, object place, int lifeTime = 1,
-        Action<Fields<InventoryObjectCollectable>>? more = null, bool handed = false) =>
-        kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english)
-            .Piece(0, name, trigger, place, lifeTime, more, handed);
-
-    /// <summary>What a step or a close-up brings out comes to the bar at once: nothing is left behind that nothing shows again.</summary>
-    static void TakenOnOpening(ZoomShotWriter inside, params ObjectWriter[] pieces)
-    {
-        foreach (var piece in pieces) inside.With(z => z.On(x => x.OnZoomShotOpened, piece.Get<Button>(), b => b.Press()));
-    }
-
     /// <summary>An item's page: opened by tapping the item in the bar.</summary>
     InnerPanelWriter Page(int id, string name, string art, int clue, int item) =>
         kit.InnerPanel(id, name, null!, A(art, 700, 700), clue).OpenedByItem(item)
             .With(p => p.Set(x => x.DoNextOnComplete, DoNextOnComplete.CloseIP).Set(x => x.DelayTime, 0.6f));
 
     Action<Fields<InventoryObjectCollectable>> Empties(int item) => p => p.On(x => x.OnCollected, kit.Inventory, m => m.RemoveInventoryObject(item));
-
-    static Action<Fields<AnimationType>> TappedOn(ObjectWriter button, Action<Fields<AnimationType>> more) => s =>
-    {
-        s.Set(x => x.TriggerButton, button.Get<Button>());
-        more(s);
-    };
 
     /// <summary>A hotspot of one tap step that shows what it held.</summary>
     ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue,
@@ -149,12 +129,5 @@ internal sealed partial class Build772 : LevelBuild
         });
         Caption(P + caption, captionText);
         return DropSpot(spot, name);
-    }
-
-    ObjectWriter Sparkle(ObjectWriter room, float x, float y)
-    {
-        var s = Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 80, 80, "circle");
-        glitter.Add(s);
-        return s;
     }
 }

@@ -41,7 +41,6 @@ internal sealed partial class Build773 : LevelBuild
 
     readonly IRef<LevelManager_773> script;
     readonly AnimationClip step;
-    readonly List<ObjectWriter> glitter = new();
 
     Room yard = null!, garden = null!, boathouse = null!, lighthouse = null!;
 
@@ -54,7 +53,7 @@ internal sealed partial class Build773 : LevelBuild
     readonly List<Action<Fields<InteractionState>>> mirrorWhole = new();
     ObjectWriter mirrorLamps = null!, mirrorMended = null!;
 
-    public Build773(LevelKit kit) : base(kit)
+    public Build773(LevelKit kit) : base(kit, P)
     {
         script = kit.ScriptRef<LevelManager_773>();
         kit.HintManager<HintManager_773>(h => h
@@ -94,24 +93,10 @@ internal sealed partial class Build773 : LevelBuild
             .Set(x => x.SH0, sh0).Set(x => x.SH1, sh1).Set(x => x.CongratsPage, endPage)
             .Set(x => x.hiddenGameManager, search.Manager).Set(x => x.ClueAnimator, clueSheet.Get<Animator>())
             .Set(x => x.Door_B, doorB).Set(x => x.SeenBrokenLadder, i => i.Set(v => v.objectsToShow, new[] { brokenRung })).Set(x => x.OnMirrorS, i => i.Set(v => v.objectsToShow, new[] { mirrorMended })));
-        var holder = kit.Scene.Object("Level Glitter");
-        holder.Add<KX_Common.KX_Level_773.Partical>(g => g.SetList(x => x.gameObjectList,
-            glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
+        Glitter<KX_Common.KX_Level_773.Partical>();
     }
 
     // ---------------- helpers ----------------
-
-    /// <summary>An inventory object of one piece (or <paramref name="lifeTime"/> uses), found at <paramref name="trigger"/>.</summary>
-    ItemWriter Item(int id, string name, string art, string english, ObjectWriter trigger, object place, int lifeTime = 1,
-        Action<Fields<InventoryObjectCollectable>>? more = null, bool handed = false) =>
-        kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english)
-            .Piece(0, name, trigger, place, lifeTime, more, handed);
-
-    static Action<Fields<AnimationType>> TappedOn(ObjectWriter button, Action<Fields<AnimationType>> more) => s =>
-    {
-        s.Set(x => x.TriggerButton, button.Get<Button>());
-        more(s);
-    };
 
     /// <summary>A hotspot of one tap step that swaps what it showed for what it held.</summary>
     ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int stepId, int clue,
@@ -171,13 +156,6 @@ internal sealed partial class Build773 : LevelBuild
     /// <summary>Words written on light paper, brass or stone: dark letters.</summary>
     ObjectWriter Ink(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size) =>
         kit.Words(parent, name, key, english, x, y, w, h, size, LevelKit.PaperInk);
-
-    ObjectWriter Sparkle(ObjectWriter room, float x, float y)
-    {
-        var s = Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 80, 80, "circle");
-        glitter.Add(s);
-        return s;
-    }
 
     ObjectWriter Arrow(Room room, string name, string art, float x, float y, int to) => Passage(room, name, art, x, y, 110, 110, to, "circle");
 }

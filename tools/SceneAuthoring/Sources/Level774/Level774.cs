@@ -69,7 +69,6 @@ internal sealed partial class Build774 : LevelBuild
     IRef<BaseNumberSolving> signLock = null!, strongboxLock = null!;
     ObjectWriter congratsPage = null!, vaultChamber = null!, screws = null!;
     readonly List<IRef<SceneObject>> gearHints = new();
-    readonly List<ObjectWriter> glitter = new();
     IRef<BaseCutsceneManager> narrations = null!;
 
     public void Run()
@@ -95,7 +94,7 @@ internal sealed partial class Build774 : LevelBuild
             .Set(x => x.DrawerKeeper, drawerKeeper)
             .Set(x => x.TaskBaseCutsceneManager, narrations).Set(x => x.NormalCutsceneManager, kit.Dialogues)
             .Set(x => x.CongratsPage, congratsPage).Set(x => x.ShowBGA, vaultChamber).Set(x => x.ScrewtextA, screws));
-        Glitter();
+        Glitter<KX_Common.KX_Level_774.Partical>();
     }
 
     // ---- helpers ----
@@ -146,19 +145,5 @@ internal sealed partial class Build774 : LevelBuild
                 more(s);
             });
         return spot;
-    }
-
-    void Glitter()
-    {
-        var holder = kit.Scene.Object("Level Glitter");
-        holder.Add<KX_Common.KX_Level_774.Partical>(g => g.SetList(x => x.gameObjectList,
-            glitter.Select(o => (Action<Fields<LevelPartical.GameObjectEntry>>)(e => e.Set(x => x.obj, o))).ToArray()));
-    }
-
-    ObjectWriter Sparkle(ObjectWriter room, float x, float y)
-    {
-        var s = Still(room, "Sparkle " + glitter.Count, "sparkle", x, y, 80, 80, "circle");
-        glitter.Add(s);
-        return s;
     }
 }
