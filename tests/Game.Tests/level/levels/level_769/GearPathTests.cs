@@ -18,13 +18,14 @@ public class GearPathTests : LevelTestBase
 {
     const float Frame = 1f / 60f;
 
-    readonly SceneObject Root = new("Gear board");
+    readonly SceneObject Root;
     readonly NQPuzzManager Board;
     readonly ClickToGlow[] Slots;
     int Completed;
 
     public GearPathTests()
     {
+        Root = new SceneObject("Gear board");
         Board = Root.AddComponent<NQPuzzManager>();
         var shell = Dormant<PuzzleManager>("Shell");
         shell.OnPuzzleCompleted.AddListener(() => Completed++);

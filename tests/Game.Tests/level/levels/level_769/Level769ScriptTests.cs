@@ -240,6 +240,26 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Equal(new[] { TaskLines.Third }, Tasks.Told);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reload_after_the_door_locks_again_hands_over_the_keys_second_piece_unless_it_is_held(bool secondHeld)
+    {
+        Groups((38, new[] { 0 }));
+        Inventory.BaseLevelManager = Hub;
+        // The bar is busy: pieces handed over wait in its queue, saved as collected.
+        Inventory.IsCollecting = true;
+        var key = new InventoryObjects { UniqueID = 37, TotalCount = 2 };
+        for (int p = 0; p < 2; p++) key.Collectables.Add(new InventoryObjectCollectable { UniqueID = p, InventoryObjectUniqueID = 37 });
+        Inventory.InventoryObject.Add(key);
+        key.Collectables[0].IsCollected = true;
+        key.Collectables[1].IsCollected = secondHeld;
+        Open(Flags.Text1, Flags.DoorLockAgain);
+        Assert.Equal(!secondHeld, Inventory.CollectableObjectQueue.Contains(key.Collectables[1]));
+        Assert.DoesNotContain(key.Collectables[0], Inventory.CollectableObjectQueue);
+        Assert.True(Step(38, 0).CanDragDrop);
+    }
+
     // ---- the hint routing ----
 
     void Set(params int[] open)
