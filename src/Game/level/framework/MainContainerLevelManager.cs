@@ -469,6 +469,19 @@ public class MainContainerLevelManager : Behaviour
         if (badge.CountText.SceneObject.ActiveSelf != shown) badge.CountText.SceneObject.SetActive(shown);
     }
 
+    /// <summary>The level's own hints are free for now (a tutorial's first room): the hint button's badge says so.</summary>
+    public bool LevelHintsFree
+    {
+        get => _levelHintsFree;
+        set
+        {
+            if (_levelHintsFree == value) return;
+            _levelHintsFree = value;
+            HideReduceCountBG();
+        }
+    }
+    bool _levelHintsFree;
+
     public void HideReduceCountBG()
     {
         var data = GameManager != null ? GameManager.KXDataManager : null;
@@ -477,7 +490,7 @@ public class MainContainerLevelManager : Behaviour
         int c = KXDataManager.CompletedLevels;
         int Price(int coins, int counts) => free ? 0 : UseOnlyCoins ? coins : counts;
 
-        HudBadge(HintCountButton, Price(LEVEL_HINT_GOLD_COIN_COUNT, LEVEL_HINT_COUNT));
+        HudBadge(HintCountButton, LevelHintsFree ? 0 : Price(LEVEL_HINT_GOLD_COIN_COUNT, LEVEL_HINT_COUNT));
         HudBadge(VideoCountButton, Price(KXDataManager.ThreeStep(LEVEL_VIDEO_GOLD_COIN_COUNT, c), LEVEL_VIDEO_COUNT));
         foreach (var p in PuzzleManagers)
         {

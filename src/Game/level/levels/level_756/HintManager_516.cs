@@ -365,6 +365,7 @@ public class HintManager_516 : HintManager516
         if (Tutorial == null || !Tutorial.inTutorial || Tutorial.isTutorialCompleted || HintBGStartIndex.Count < 2) return;
         for (int i = 0; i < HintBGStartIndex[1] && i < HintClueObjects.Count; i++)
             if (HintClueObjects[i] != null) HintClueObjects[i].IsFreeHint = free;
+        if (BaseLevelManager?.MainContainerLevelManager is { } container) container.LevelHintsFree = free;
     }
 
     public void DisableAutomaticHintSystem(float coolDownToEnableHintSystem)

@@ -54,6 +54,9 @@ public sealed class Level756TutorialTests : IDisposable
         }
     }
 
+    // The hint button's price badge, as the player reads it.
+    string HintPrice => _session.Hub.MainContainerLevelManager.HintCountButton.ReduceValueText.Value;
+
     static int[] Shown() => Tutorial.tutorialObjects.Where(t => t.tutorialObject.ActiveInHierarchy).Select(t => t.index).ToArray();
 
     [Fact]
@@ -65,6 +68,8 @@ public sealed class Level756TutorialTests : IDisposable
 
         Assert.False(Tutorial.TutorialPanel.ActiveInHierarchy);
         Assert.True(Tutorial.SkipPanel.ActiveInHierarchy);
+        // Its hints are free, and the hint button says so.
+        Assert.Equal("0", HintPrice);
         // The marker and the caption come by themselves once the narration is through, with no hint pressed.
         for (int i = 0; i < 60 * 10 && !Hints.HintObject.ActiveInHierarchy; i++) _session.Step();
         Assert.False(Hints.TaskObject.ActiveInHierarchy);
@@ -103,6 +108,7 @@ public sealed class Level756TutorialTests : IDisposable
         Press(Tutorial.SkipPopPanel.Transform.Find("Question/Yes").SceneObject);
         Assert.True(Tutorial.isTutorialCompleted && Tutorial.IstutorialSkipped);
         Assert.False(Tutorial.mainTutorialObject.ActiveInHierarchy);
+        Assert.NotEqual("0", HintPrice);
         _session.Wait(2f);
         Assert.False(Hints.HintObject.ActiveInHierarchy);
         Assert.Contains(Flags.MainTutorialObjectOff, SaveManager.LevelData.customSave);
@@ -134,6 +140,7 @@ public sealed class Level756TutorialTests : IDisposable
         Assert.Equal(off, Tutorial.isTutorialCompleted);
         // While it guides, the first background's clues are free, as before the restart.
         Assert.Equal(free, Hints.GetHintClueObject(Clues.FrontDoor).IsFreeHint);
+        Assert.Equal(free, HintPrice == "0");
         // Nothing covers the level where no page is shown.
         if (!welcome) Assert.Null(_session.Blocked(Hints.GetHintClueObject(Clues.FrontDoor).Button.SceneObject));
     }
