@@ -32,12 +32,25 @@ public class OrderClickSolving : ClickOrderPanel
 
     protected override ClickOrderRules Rules => ClockRules;
 
-    protected override bool TakesPresses => levelManager is IClockNeedle clock && ClockNeedle.IsSet(clock.ClockNeedle_Var);
+    /// <summary>The level script that keeps the needle's count (the hub itself when it keeps it).</summary>
+    public Behaviour Clock;
+
+    protected override bool TakesPresses => (Clock as IClockNeedle ?? levelManager as IClockNeedle) is { } clock && ClockNeedle.IsSet(clock.ClockNeedle_Var);
 
     protected override string ClosedCaption => ClockCaption;
 }
 
-/// <summary>Where the pointer is in a level's world, at the depth the level's drags use.</summary>
+/// <summary>
+/// The length of one board unit in the world at a transform. The boards measure in units (pen
+/// spacing, socket reach, gear speed); laid out on a canvas they sit under a container scaled to
+/// 100 pixels per unit, so the same numbers hold at any window size.
+/// </summary>
+public static class BoardUnit
+{
+    public static float Of(Transform t) => t == null ? 1f : MathF.Abs(t.LossyScale.X) is var s && s > 0f ? s : 1f;
+}
+
+/// <summary>Where the pointer is in a level's world, at the depth the level's drags use; without a camera, screen pixels (an overlay canvas's world).</summary>
 public static class PointerWorld
 {
     public const float Depth = 5f;
@@ -89,7 +102,7 @@ public class WireReverse : Behaviour
         isDragging = false;
         var at = Transform.Position;
         var socket = WinPos?.Position;
-        if (socket is { } s && Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(s.X, s.Y)) <= SocketRadius)
+        if (socket is { } s && Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(s.X, s.Y)) <= SocketRadius * BoardUnit.Of(Transform.Parent))
         {
             iswin = true;
             glows?.SetShown(false);

@@ -87,30 +87,60 @@ public class LineCreator : Behaviour
         CheckWinOrReset();
     }
 
+    /// <summary>The world length of a board unit where the head moves.</summary>
+    float Unit => BoardUnit.Of(Transform.Parent);
+
     public void AddNewPosition(Vector3 p)
     {
-        if (positions.Count > 0 && Vector3.Distance(positions[^1], p) <= MinStep) return;
+        if (positions.Count > 0 && Vector3.Distance(positions[^1], p) <= MinStep * Unit) return;
+        var previous = positions.Count > 0 ? positions[^1] : (Vector3?)null;
         positions.Add(p);
         if (lineRenderer != null) lineRenderer.SetPositions(positions.ToArray());
         AddCircleCollider(p);
+        if (previous is { } from) DrawSegment(colliders[^1], from);
     }
 
+    // A point sits in its parent's units, so its trigger circle keeps the line's width on a scaled board.
     public void AddCircleCollider(Vector3 p)
     {
-        var o = new SceneObject(nameofcollier);
-        o.Transform.Position = p;
+        var onCanvas = (parent ?? Transform.Parent) is RectTransform;
+        var o = onCanvas ? new SceneObject(nameofcollier, typeof(RectTransform)) : new SceneObject(nameofcollier);
+        if (parent != null)
+        {
+            o.Transform.SetParent(parent, false);
+            o.Transform.LocalPosition = parent.InverseTransformPoint(p);
+        }
+        else o.Transform.Position = p;
         var c = o.AddComponent<CircleCollider2D>();
         c.IsTrigger = true;
         c.Radius = lineWidth * 0.5f;
-        if (parent != null) o.Transform.SetParent(parent, true);
         colliders.Add(o);
+    }
+
+    // On a canvas the world's line renderer is hidden under the rooms: the line is drawn as a
+    // picture from each point back to the one before.
+    void DrawSegment(SceneObject point, Vector3 from)
+    {
+        if (point.Transform is not RectTransform) return;
+        var back = point.Transform.InverseTransformPoint(from);
+        var d = new Vector2(back.X, back.Y);
+        var seg = new SceneObject("Segment", typeof(RectTransform));
+        seg.Transform.SetParent(point.Transform, false);
+        var rect = (RectTransform)seg.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(d.Length() + lineWidth, lineWidth);
+        rect.AnchoredPosition = d / 2f;
+        rect.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+        var image = seg.AddComponent<Image>();
+        image.Color = lineColor;
+        image.RaycastTarget = false;
     }
 
     public void CheckWinOrReset()
     {
         var at = Transform.Position;
         var target = targetPosition?.Position ?? at;
-        if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(target.X, target.Y)) < Reach)
+        if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(target.X, target.Y)) < Reach * Unit)
         {
             if (EndsLineOnTarget) AddNewPosition(target);
             iswin = true;

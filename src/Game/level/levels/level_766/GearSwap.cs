@@ -48,6 +48,8 @@ public class GMManagerPuzz : Behaviour
     [NonSerialized] public List<SceneObject> topacity = new List<SceneObject>();
     public AudioManager AudioManager;
     public PuzzleManager PuzzleManager;
+    /// <summary>The lock the board is built into, told of the win like the puzzle shell.</summary>
+    public SolvingManager SolvingManager;
     [NonSerialized] public bool fTimewin;
 
     // The swap's two moves run as one routine, so the slots are tested once both gears have landed.
@@ -112,11 +114,12 @@ public class GMManagerPuzz : Behaviour
         while (true)
         {
             bool moving = false;
-            float step = Speed * Time.DeltaTime;
+            float unit = BoardUnit.Of(Transform), near = Near * unit;
+            float step = Speed * unit * Time.DeltaTime;
             foreach (var (gear, to) in _moves)
             {
                 var p = gear.Position;
-                if (MathF.Abs(p.X - to.X) <= Near && MathF.Abs(p.Y - to.Y) <= Near) continue;
+                if (MathF.Abs(p.X - to.X) <= near && MathF.Abs(p.Y - to.Y) <= near) continue;
                 moving = true;
                 var d = to - new Vector2(p.X, p.Y);
                 float len = d.Length();
@@ -153,8 +156,14 @@ public class GMManagerPuzz : Behaviour
     {
         if (wmkr.Any(s => s == null || !s.Allcheak)) return;
         if (fTimewin) return;
+        Won();
+    }
+
+    void Won()
+    {
         fTimewin = true;
         PuzzleManager?.OnPuzzleCompleted?.Invoke();
+        SolvingManager?.OnSolvingCompleted?.Invoke();
     }
 
     /// <summary>Every gear back where it started; the selection and its glows stay as they are.</summary>
@@ -175,8 +184,7 @@ public class GMManagerPuzz : Behaviour
         OriginalFrame?.SetShown(false);
         SkipFrame?.SetShown(true);
         if (fTimewin) return;
-        fTimewin = true;
-        PuzzleManager?.OnPuzzleCompleted?.Invoke();
+        Won();
     }
 
     public void Stop() => canPlay = false;

@@ -19,6 +19,11 @@ public class ClockAndWiresTests : LevelTestBase
         public int ClockNeedle_Var { get; set; }
     }
 
+    sealed class ClockScript : Behaviour, IClockNeedle
+    {
+        public int ClockNeedle_Var { get; set; }
+    }
+
     int Completions;
 
     SolvingManager Shell()
@@ -75,6 +80,19 @@ public class ClockAndWiresTests : LevelTestBase
         Assert.Equal(completions, Completions);
         Assert.Equal(caption ? OrderClickSolving.ClockCaption : null, caption ? hub.AlphaTextManager.AlphaText.LocalizationKey : null);
         Assert.Equal(caption, hub.AlphaTextManager.IsShowingText);
+    }
+
+    // (the hub's count, the script's count, presses taken): the level's script keeps the count in the game.
+    [Theory]
+    [InlineData(0, 3, 3)]
+    [InlineData(3, 2, 0)]
+    public void The_click_order_asks_the_level_script_for_the_clock_when_it_has_one(int hubCount, int scriptCount, int pressed)
+    {
+        var (panel, buttons, _, _) = Order(hubCount);
+        panel.Clock = new SceneObject("Script").AddComponent<ClockScript>();
+        ((ClockScript)panel.Clock).ClockNeedle_Var = scriptCount;
+        foreach (var i in new[] { 2, 0, 3 }) panel.RegisterClick(buttons[i]);
+        Assert.Equal(pressed, panel.clickedOrder.Count);
     }
 
     [Fact]

@@ -2,6 +2,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics2D;
+using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_766;
 
@@ -157,6 +158,41 @@ public class DrawLinesTests : LevelTestBase
         Assert.Equal(over ? new Vector3(0, 0, 0) : new Vector3(1, 0, 0), Heads[0].Transform.Position);
         Assert.Equal(over ? new Vector3(0, 1, 0) : new Vector3(5, 1, 0), Heads[1].Transform.Position);
         Assert.Equal(over, Heads[1].mainCollider.Enabled);
+    }
+
+    // (board scale, drag points, release point, points kept, placed): on a board laid out in units the
+    // spacing and the reach are in its units, and the line's points keep their width.
+    public static TheoryData<float, float[], float, int, bool> ScaledBoards => new()
+    {
+        { 100f, [5f, 10f, 14f, 30f], 471f, 4, true },      // 5, 30 (10 and 14 are within 10 of 5), 471, the target
+        { 100f, [5f, 30f], 469f, 0, false },
+        { 50f, [5f, 10f, 14f], 236f, 4, true },           // half the scale: 5 px a tenth, 15 px the reach
+    };
+
+    [Theory, MemberData(nameof(ScaledBoards))]
+    public void On_a_scaled_board_spacing_and_reach_follow_its_units(float scale, float[] xs, float release, int points, bool placed)
+    {
+        var board = new SceneObject("Board", typeof(RectTransform));
+        board.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var start = new SceneObject("Start");
+        var target = new SceneObject("Target");
+        target.Transform.Position = new Vector3(5 * scale, 0, 0);
+        var o = new SceneObject("Head", typeof(RectTransform));
+        o.Transform.SetParent(board.Transform, false);
+        var head = o.AddComponent<LineCreator>();
+        head.startPosition = start.Transform;
+        head.targetPosition = target.Transform;
+        head.parent = board.Transform;
+        Runtime.Step(Frame);
+        head.Press();
+        foreach (var x in xs) head.DragTo(new Vector2(x, 0));
+        head.DragTo(new Vector2(release, 0));
+        head.Release();
+        Assert.Equal(placed, head.iswin);
+        Assert.Equal(points, head.positions.Count);
+        Assert.All(head.colliders, c => Assert.Equal(head.lineWidth * 0.5f * scale, c.GetComponent<CircleCollider2D>().Radius * c.Transform.LossyScale.X, 3));
+        // Every point after the first is joined to the one before by a picture of the line's colour.
+        Assert.Equal(Math.Max(0, points - 1), head.colliders.Count(c => c.Transform.ChildCount == 1 && c.Transform.GetChild(0).SceneObject.GetComponent<Engine.UI.Image>()?.Color == head.lineColor));
     }
 
     [Fact]

@@ -105,6 +105,19 @@ public class GearSwapTests : LevelTestBase
     }
 
     [Fact]
+    public void On_a_board_of_a_hundred_pixels_a_unit_the_gears_slide_a_hundred_times_as_far()
+    {
+        Board.Transform.LocalScale = new Vector3(100f, 100f, 1f);
+        Gears[2].Transform.Position = new Vector3(400, 0, 0);
+        Board.clickObject(Gears[0]);
+        Board.clickObject(Gears[2]);
+        Runtime.Step(Frame);
+        Assert.InRange(At(0).X, 1500f * Frame - 0.1f, 2 * 1500f * Frame + 0.1f);
+        Run(0.5f);
+        Assert.Equal(new Vector2(400, 0), At(0));
+    }
+
+    [Fact]
     public void Filling_every_slot_wins_once_and_a_reset_starts_a_new_solve()
     {
         Board.wmkr[1].Transform.Position = new Vector3(2, 0, 0);
