@@ -69,6 +69,7 @@ public sealed class FlapRunner
     public bool night { get; private set; } = true;
     public bool StartButtonShown { get; private set; } = true;
     public bool Transitioning => _transitionLeft > 0f;
+    public float TransitionLeft => _transitionLeft;
     public int coinCount { get; private set; }
     public int currentStage { get; private set; }
     public float mainParaSpeed { get; private set; } = 0.2f;
