@@ -76,6 +76,22 @@ public sealed class ColourMatchBoard
         Load();
     }
 
+    // A still board's copy, as it lies, with no listeners.
+    ColourMatchBoard(ColourMatchBoard from)
+    {
+        Levels = from.Levels;
+        (duration, fallSpeed, fadeOutDuration) = (from.duration, from.fallSpeed, from.fadeOutDuration);
+        (levelIndex, CurrentMove, resetCount, canPlay, isFlipped) = (from.levelIndex, from.CurrentMove, from.resetCount, from.canPlay, from.isFlipped);
+        static Colors Twin(Colors b) => new(b.ColorCode, b.isBlock, b.startPos) { Cell = b.Cell, Active = b.Active };
+        allcolors.AddRange(from.allcolors.Select(Twin));
+        blocks.AddRange(from.blocks.Select(Twin));
+        Slots.AddRange(from.Slots);
+        _startSlots.AddRange(from._startSlots);
+    }
+
+    /// <summary>A copy of the board while it is still (for searches that try turns from where it lies).</summary>
+    public ColourMatchBoard Copy() => isMovingg ? throw new InvalidOperationException("only a still board is copied") : new(this);
+
     void Load()
     {
         allcolors.Clear(); blocks.Clear(); Slots.Clear(); _startSlots.Clear();
