@@ -61,6 +61,22 @@ public class HexMergeTests
     }
 
     [Fact]
+    public void The_board_stays_closed_while_a_chained_merge_flies_and_opens_after_it()
+    {
+        var board = Play(4, "2@0,1 2@-1,1 1@1,0 1@-1,0", out _);
+        Assert.Equal(1, board.SpwanedObject!.value);   // the last draw left is a 1
+        Drop(board, Vector2.Zero);
+        float t = 0f;
+        for (; t < 0.45f; t += Dt) board.Tick(Dt);     // the first merge (0.3 s), the chain's wait (0.1 s), into the chain's flight
+        Assert.Equal(1, board.CoinsCount);
+        Assert.False(board.canPlay);
+        Drop(board, new Vector2(1f, 0f));
+        Assert.Equal(Spawn, board.SpwanedObject!.Position);
+        for (; t < 1.5f; t += Dt) board.Tick(Dt);
+        Assert.Equal((2, true, "3@0,0"), (board.CoinsCount, board.canPlay, Shown(board)));
+    }
+
+    [Fact]
     public void Filling_the_last_cell_without_a_merge_loses_and_puts_out_no_card_and_a_reset_starts_afresh()
     {
         var board = Play(4, "1@0,0 2@1,0 3@0,1 2@-1,1 3@-1,0 2@-1,-1 3@0,-1", out var panels);

@@ -264,7 +264,8 @@ public sealed class HexMergeBoard
         _timers.After(ChainDelay, () =>
         {
             searchMatches();
-            if (!Lost) canPlay = true;
+            // A chained merge keeps the board closed until it is over too.
+            if (!Lost && _merge == null) canPlay = true;
         });
     }
 
