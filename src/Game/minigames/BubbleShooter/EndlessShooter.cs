@@ -242,6 +242,9 @@ public sealed class EndlessShooter
         if (!Table.isballSpawned && Table.Holder != null) return;
         Table.isPlayable = false;
         _timers.Clear();
+        // A descent the last shot started ends where it was going, so it adds no rows to the fresh board.
+        if (Descending) { Board.MoveTo(_descentTo); Descending = false; }
+        _bottomLimitHitted = false;
         Table.Clear();
         Table.Busy = false;
         foreach (var b in ballObjectPoolList) { Board.Remove(b); b.isTopConnected = false; Board.Children.Remove(b); }

@@ -51,7 +51,9 @@ public sealed class RunnerContent : ContentSource
         var nightBg = canvas.Child("Night").Stretch().Add<Image>(i => i.Set(v => v.Sprite, night)).Active(false);
         var moonPic = canvas.Child("Moon").Anchored(-420, 290).Size(150, 150)
             .Add<Image>(i => i.Set(v => v.Sprite, moon).Set(v => v.RaycastTarget, false)).Active(false);
-        var play = canvas.Child("Play Area").Anchored(0, PlayY).Size(1920, (Roof - Floor) * Unit);
+        // The drifting hills, the ground and whatever scrolls in or out are cut at the canvas's edges.
+        var scenery = canvas.Child("Scenery").Stretch().Add<RectMask2D>();
+        var play = scenery.Child("Play Area").Anchored(0, PlayY).Size(1920, (Roof - Floor) * Unit);
         var layers = new List<ObjectWriter>();
         for (int i = 0; i < Hills; i++)
             layers.Add(play.Child("Hills " + (i + 1).ToString(CultureInfo.InvariantCulture)).Anchored(i * HillsWidth, Floor * Unit + HillsHeight / 2f)
