@@ -67,7 +67,7 @@ public sealed class ShooterContent : ContentSource
         var canvas = ArcadeKit.GameCanvas(s, "Endless Shooter");
         canvas.Child("Backdrop").Stretch().Add<Image>(i => i.Set(v => v.Sprite, art.Backdrop));
         float ballPx = 2f * EndlessShooterManager.BallRadius * Unit;
-        var (table, play, spare, gun) = TableOf(canvas, art, Unit, origin, -0.35f, 12.4f, 0.4f, -12.9f, new Vector2(6f, -12f), new Vector2(3.6f, -12f), ballPx);
+        var (table, play, spare, gun) = TableOf(canvas, art, Unit, origin, -0.35f, 12.4f, 0.4f, -12.6f, new Vector2(6f, -12f), new Vector2(3.6f, -12f), ballPx);
         table.Child("Bottom Line").Anchored(6.025f * Unit, -9f * Unit).Size(12.75f * Unit, 10)
             .Add<Image>(i => i.Set(v => v.Sprite, art.Line).Set(v => v.RaycastTarget, false));
         var coinOrigin = table.Child("Coin Origin").Anchored(0, 0).Size(10, 10);
