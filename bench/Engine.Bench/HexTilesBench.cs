@@ -24,8 +24,11 @@ static class HexTilesBench
 
     static double Time(GameRuntime runtime) => TimedStep.Of(runtime, Dt);
 
-    readonly record struct PictureFrame(Vector3 Position, Vector3 Scale, Sprite? Sprite, float Alpha) : IRecordedPicture
+    /// <summary>A picture as a frame showed it: where, how large, which sprite, how opaque (the shooter's floor replays these too).</summary>
+    internal readonly record struct PictureFrame(Vector3 Position, Vector3 Scale, Sprite? Sprite, float Alpha) : IRecordedPicture
     {
+        public static PictureFrame Of(Image p) => new(p.Transform.Position, p.Transform.LossyScale, p.Sprite, p.Color.A);
+
         public bool Shown => true;
 
         public void Apply(Image p)

@@ -15,24 +15,11 @@ static class ShooterBench
 {
     const float Dt = 1f / 60f;
 
-    public static void Run(int frames) => AgainstFloor.Run<PictureFrame>("Endless shooter", "a full board shot at", frames, Dt, () =>
+    public static void Run(int frames) => AgainstFloor.Run<HexTilesBench.PictureFrame>("Endless shooter", "a full board shot at", frames, Dt, () =>
     {
         var game = new Game();
         return (game.Frame, game.Recorded, () => $"shots: {game.Shots}; balls in a frame at most: {game.Pictures}");
     });
-
-    readonly record struct PictureFrame(Vector3 Position, Vector3 Scale, Sprite? Sprite, float Alpha) : IRecordedPicture
-    {
-        public bool Shown => true;
-
-        public void Apply(Image p)
-        {
-            p.Transform.Position = Position;
-            p.Transform.LocalScale = Scale;
-            if (p.Sprite != Sprite) p.Sprite = Sprite;
-            if (p.Color.A != Alpha) p.Color = p.Color with { A = Alpha };
-        }
-    }
 
     sealed class Game
     {
@@ -40,7 +27,7 @@ static class ShooterBench
         readonly InputState _input;
         readonly SceneObject _canvas;
         public int Shots, Pictures;
-        public readonly List<PictureFrame[]> Recorded = new();
+        public readonly List<HexTilesBench.PictureFrame[]> Recorded = new();
         int _frame;
 
         public Game()
@@ -69,7 +56,7 @@ static class ShooterBench
             double ms = TimedStep.Of(_runtime, Dt);
             var pictures = _canvas.GetComponentsInChildren<Image>();
             Pictures = Math.Max(Pictures, pictures.Count);
-            Recorded.Add(pictures.Select(p => new PictureFrame(p.Transform.Position, p.Transform.LossyScale, p.Sprite, p.Color.A)).ToArray());
+            Recorded.Add(pictures.Select(HexTilesBench.PictureFrame.Of).ToArray());
             return ms;
         }
     }

@@ -15,15 +15,11 @@ public class EndlessShooterOverHubTests : MiniGameOverHubTest
 {
     static EndlessShooterManager Game => EndlessShooterManager.Instance;
 
-    sealed record Seen(Vector2 At, string Colour);
+    static List<ShooterSight.Seen> Balls() => ShooterSight.Balls(Game);
 
-    static List<Seen> Balls() => Game.table.Children.Where(t => t.SceneObject.ActiveInHierarchy && t.SceneObject.Name.StartsWith("Ball"))
-        .Select(t => new Seen(TestInput.ScreenPointOf(t.SceneObject), t.SceneObject.Name)).ToList();
+    static Vector2 At(string path) => ShooterSight.At(Game, path);
 
-    static Vector2 At(string path) => TestInput.ScreenPointOf(Game.table.Find(path).SceneObject);
-
-    // The holder's ball is the one drawn on the cannon; the spare's on its ring.
-    static Seen Holder() => Balls().OrderBy(b => Vector2.Distance(b.At, At("Cannon"))).First();
+    static ShooterSight.Seen Holder() => ShooterSight.Holder(Game);
 
     void Settle()
     {

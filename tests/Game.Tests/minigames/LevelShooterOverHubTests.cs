@@ -15,16 +15,13 @@ public class LevelShooterOverHubTests : MiniGameOverHubTest
 {
     static LevelShooterManager Game => LevelShooterManager.Instance;
 
-    sealed record Seen(Vector2 At, string Colour);
+    static List<ShooterSight.Seen> Balls() => ShooterSight.Balls(Game);
 
-    static List<Seen> Balls() => Game.table.Children.Where(t => t.SceneObject.ActiveInHierarchy && t.SceneObject.Name.StartsWith("Ball"))
-        .Select(t => new Seen(TestInput.ScreenPointOf(t.SceneObject), t.SceneObject.Name)).ToList();
+    static Vector2 At(string path) => ShooterSight.At(Game, path);
 
-    static Vector2 At(string path) => TestInput.ScreenPointOf(Game.table.Find(path).SceneObject);
+    static ShooterSight.Seen Holder() => ShooterSight.Holder(Game);
 
-    static Seen Holder() => Balls().OrderBy(b => Vector2.Distance(b.At, At("Cannon"))).First();
-
-    static List<Seen> Board() => Balls().Where(b => b.At.Y > At("Cannon").Y + 60f).ToList();
+    static List<ShooterSight.Seen> Board() => ShooterSight.Board(Game);
 
     void Settle()
     {
@@ -42,8 +39,8 @@ public class LevelShooterOverHubTests : MiniGameOverHubTest
         var board = Board();
         if (board.Count == 0) return null;
         float near = board.Count > 1 ? board.SelectMany(a => board.Where(b => b != a).Select(b => Vector2.Distance(a.At, b.At))).Min() * 1.3f : 100f;
-        bool Open(Seen b) => !board.Any(o => o != b && MathF.Abs(o.At.X - b.At.X) < near * 0.8f && o.At.Y < b.At.Y);
-        bool Paired(Seen b) => board.Any(o => o != b && o.Colour == b.Colour && Vector2.Distance(o.At, b.At) < near);
+        bool Open(ShooterSight.Seen b) => !board.Any(o => o != b && MathF.Abs(o.At.X - b.At.X) < near * 0.8f && o.At.Y < b.At.Y);
+        bool Paired(ShooterSight.Seen b) => board.Any(o => o != b && o.Colour == b.Colour && Vector2.Distance(o.At, b.At) < near);
         return board.Where(b => b.Colour == holder.Colour && Open(b)).OrderByDescending(Paired).ThenBy(b => b.At.Y).Select(b => (Vector2?)b.At).FirstOrDefault();
     }
 
