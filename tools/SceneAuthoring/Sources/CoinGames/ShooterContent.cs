@@ -98,7 +98,7 @@ public sealed class ShooterContent : ContentSource
     {
         const float Unit = 110f;
         var layout = ShooterLevels.Layout;
-        var origin = new Vector2(-560f, 370f);
+        var origin = new Vector2(-560f, 350f);
         var canvas = ArcadeKit.GameCanvas(s, "Level Shooter");
         canvas.Child("Backdrop").Stretch().Add<Image>(i => i.Set(v => v.Sprite, art.Backdrop));
         float ballPx = 2f * layout.BallRadius * Unit;
