@@ -68,7 +68,20 @@ public abstract class ShooterScreen : Behaviour
             AimAt(KeyPoint());
         }
         if (Input.GetKeyDown(KeyCode.Space)) { AimAt(KeyPoint()); FireAt(KeyPoint()); }
-        if (Input.GetKeyDown(KeyCode.DownArrow)) PressSpare();
+        if (Input.GetKeyDown(KeyCode.DownArrow)) TapSpare();
+    }
+
+    /// <summary>A swap asked for: made when it can be; one that shows nothing (no ball yet, or two of a colour) says so.</summary>
+    public void TapSpare()
+    {
+        var t = Table;
+        if (t == null) return;
+        var before = (t.Holder?.Color, t.SpareSlot.FirstOrDefault()?.Color);
+        PressSpare();
+        if ((t.Holder?.Color, t.SpareSlot.FirstOrDefault()?.Color) == before)
+            Engine.Diagnostics.Log.Info(t.Holder != null && t.SpareSlot.Count > 0 && t.isPlayable
+                ? "shooter: the held and the spare ball are of one colour, the swap has nothing to show"
+                : "shooter: no ball to swap yet, the swap has nothing to show");
     }
 
     // A point a little way out along the keys' aim, inside the play space.
@@ -129,5 +142,5 @@ public class ShooterSpareButton : Behaviour, IPointerClickHandler
 {
     public ShooterScreen screen;
 
-    public void OnPointerClick(PointerEventData eventData) => screen?.PressSpare();
+    public void OnPointerClick(PointerEventData eventData) => screen?.TapSpare();
 }
