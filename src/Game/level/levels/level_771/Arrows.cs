@@ -140,6 +140,8 @@ public class Arrow : Behaviour
     public Manager manager;
     [NonSerialized] public bool canRotate = true;
     [NonSerialized] public SpriteRenderer spriteRenderer;
+    // On a canvas the arrow is a picture of its own.
+    [NonSerialized] Engine.UI.Image _image;
     [NonSerialized] public bool isCorrect;
     [NonSerialized] public Vector3 startRot;
     [NonSerialized] public Tween tween;
@@ -155,6 +157,7 @@ public class Arrow : Behaviour
         if (_awake) return;
         _awake = true;
         spriteRenderer = GetComponent<SpriteRenderer>();
+        _image = GetComponent<Engine.UI.Image>();
         startRot = Transform.EulerAngles;
     }
 
@@ -225,7 +228,9 @@ public class Arrow : Behaviour
 
     void Show(bool green)
     {
-        if (spriteRenderer != null && manager != null) spriteRenderer.Sprite = green ? manager.greenSprite : manager.redSprite;
+        if (manager == null) return;
+        if (spriteRenderer != null) spriteRenderer.Sprite = green ? manager.greenSprite : manager.redSprite;
+        if (_image != null) _image.Sprite = green ? manager.greenSprite : manager.redSprite;
     }
 
     /// <summary>The arrow's angle in whole degrees, in (-180, 180]; 0 for anything in [0, 2).</summary>

@@ -44,3 +44,6 @@ public class BG3WoodPieces : Behaviour
 
     void Collect(int piece) => baseLevelManager?.InventoryObjectManager?.MoveInventoryObjectToSlot(Items.Wood, piece - 1);
 }
+
+/// <summary>Level 771's passages: a zoom towards the way through.</summary>
+public class BGZoom : ButtonBGZoom { }

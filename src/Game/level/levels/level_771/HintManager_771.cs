@@ -153,6 +153,9 @@ public class HintManager_771 : NewBaseHintManager
         BaseLevelManager?.SetFullScreenCanvasState(true);
         if (HandAnimations.Length > 0) HandAnimations[0].SetShown(true);
         if (hand < HandAnimations.Length) HandAnimations[hand].SetShown(true);
+        // What the hand shows, said as a gesture: from the slide down to where it goes.
+        if (current.Button?.GetComponent<ButSlideScript>() is { place.Length: > 1 } slide && slide.place[1] != null)
+            Publish(HintAction.GestureOf(current.UniqueID, current.Button.SceneObject, slide.place[1]));
         Invoke(nameof(HandHintOff), HandSeconds);
     }
 

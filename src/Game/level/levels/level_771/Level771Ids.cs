@@ -40,7 +40,8 @@ public static class Level771Ids
     /// <summary>Interaction groups (hotspots) and the steps the script names.</summary>
     public static class Hotspots
     {
-        public const int BoxLid = 4, Picture = 5, SafeDoor = 6, Cupboard = 9, Compartment = 11, RedWoodBox = 12;
+        public const int DoorLock = 1, Grate = 2, Logs = 3, BoxLid = 4, Picture = 5, SafeDoor = 6, Armchair = 7, Firewood = 8, Cupboard = 9;
+        public const int Chest = 10, Compartment = 11, RedWoodBox = 12, Album = 13, CandleHolder = 14;
     }
 
     /// <summary>The step of each hotspot the script plays or frees.</summary>
@@ -51,14 +52,35 @@ public static class Level771Ids
 
     public static class Shots
     {
-        /// <summary>Opened by the arrows puzzle's completion.</summary>
+        public const int WorkshopDoor = 1, Hearth = 2, Desk = 3, Box = 4, Niche = 5, Safe = 6, Bookshelf = 7, ToolChest = 8;
+        public const int DarkCorner = 9, Nook = 10, Chest = 11;
+        /// <summary>The workbench, opened again by the arrows puzzle's completion.</summary>
         public const int Compartment = 13;
     }
 
     public static class Items
     {
+        public const int Key = 1, Matches = 2, SilverKey = 5;
         /// <summary>Seven wood pieces, collectables 0 to 6.</summary>
         public const int Wood = 4, Candle = 8;
+    }
+
+    /// <summary>Lock shells.</summary>
+    public static class Locks
+    {
+        public const int Coins = 1, CircleLock = 2, SwapRing = 3, WoodSlide = 4, RedWoodBox = 5;
+    }
+
+    /// <summary>Puzzle shells.</summary>
+    public static class Puzzles
+    {
+        public const int Arrows = 1;
+    }
+
+    /// <summary>The shells the hint routing names by a clue's solving id.</summary>
+    public static class Solving
+    {
+        public const int Coins = 0, CircleLock = 1, SwapRing = 2, WoodSlide = 3;
     }
 
     /// <summary>The wood pieces of <see cref="Items.Wood"/>.</summary>
@@ -81,6 +103,19 @@ public static class Level771Ids
 
     public static class Clues
     {
+        // The hall.
+        public const int Lantern = 0, WorkshopDoor = 1, DoorLock = 2, Hearth = 3, Grate = 4, Logs = 5, Armchair = 6, HallToStudy = 7, HallToWorkshop = 8;
+        // The study.
+        public const int Desk = 9, DeskNote = 10, Lever = 11, LeftSlide = 13, RightSlide = 14, Matches = 15, Niche = 16, CoinBoard = 17;
+        public const int Safe = 18, SafeWheels = 19, SafeDoor = 20, Key = 21, Bookshelf = 22, Photo = 23, Ledger = 24, Window = 25;
+        public const int StudyToHall = 26, StudyToLoft = 27;
+        // The workshop.
+        public const int ToolChest = 28, RingCard = 29, SwapRing = 30, Cupboard = 31, Firewood = 32, Workbench = 33, ArrowNote = 34;
+        public const int DarkCorner = 35, BoxLabel = 36, RedWoodBox = 37, SilverKey = 38, WoodSlide = 39, ArrowsBoard = 40, Drawer = 41;
+        public const int WorkshopToHall = 42;
+        // The loft.
+        public const int Nook = 43, Candle = 44, Chest = 45, ChestLock = 46, ChestCandle = 47, Album = 48, LoftToStudy = 49;
+
         // Groups the script completes.
         public const int PictureGroup = 11, LockerClueGroup = 17, LockerGroup = 20, SwapGroup = 31, RedWoodBoxGroup = 37, PuzzleGroup = 40;
         /// <summary>Clue 6 done, the fire's talk may follow.</summary>

@@ -158,11 +158,13 @@ public class MetalRoadSlide : SwipeSlide
 
     [NonSerialized] public bool canMoveUp;
     public int tileLayerMask = Physics2D.AllLayers;
+    /// <summary>How far the probe looks, in the rod's own units (a canvas's are pixels).</summary>
+    public float probeLength = ProbeLength;
 
     protected override bool MayMove(Vector2 direction)
     {
         var from = img.Transform.Position;
-        canMoveUp = !Physics2D.Raycast(new Vector2(from.X, from.Y), direction, ProbeLength, tileLayerMask);
+        canMoveUp = !Physics2D.Raycast(new Vector2(from.X, from.Y), direction, probeLength, tileLayerMask);
         return canMoveUp;
     }
 
@@ -282,6 +284,8 @@ public class BigWoodTileMove : Behaviour
     public AudioManager audioManager;
     public float slideDistance = 0.1f;
     public float slideSpeed = 5f;
+    /// <summary>The shortest flick that moves the block, in the finger's units (a canvas's are pixels).</summary>
+    public float leastFlick = LeastFlick;
     public List<SceneObject> MovePostions = new();
 
     [NonSerialized] bool _sliding, _firstFrame;
@@ -291,7 +295,8 @@ public class BigWoodTileMove : Behaviour
     {
         var cam = Engine.UI.Camera.Main;
         var m = Input.MousePosition;
-        if (cam == null) return m;
+        // A block on an overlay canvas lives in screen pixels, as the finger does.
+        if (cam == null || GetComponent<Engine.UI.RectTransform>() != null) return new Vector3(m.X, m.Y, Transform.Position.Z);
         float depth = MathF.Abs(cam.Transform.Position.Z - Transform.Position.Z);
         return cam.ScreenToWorldPoint(new Vector3(m.X, m.Y, depth));
     }
@@ -311,7 +316,7 @@ public class BigWoodTileMove : Behaviour
         if (!isDragging) return;
         isDragging = false;
         float dx = fingerWorld.X - startMousePos.X;
-        if (MathF.Abs(dx) < LeastFlick) return;
+        if (MathF.Abs(dx) < leastFlick) return;
         if (dx > 0f)
         {
             if (detectMetalRods2s.Any(s => s != null && s.IstrigeredRight)) postiondontmove();

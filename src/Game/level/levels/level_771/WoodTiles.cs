@@ -65,6 +65,8 @@ public abstract class GuardedDrag : Behaviour
     public float dragSpeed = 0.01f;
     public AudioManager audioManager;
     public int playerLayer = Physics2D.AllLayers;
+    /// <summary>The guard points' reach and the step the way is walked in, in the piece's own units (a canvas's are pixels).</summary>
+    public float guardRadius = GuardRadius, walkStep = WalkStep;
 
     protected abstract bool Horizontal { get; }
     protected abstract int PressClip { get; }
@@ -76,7 +78,8 @@ public abstract class GuardedDrag : Behaviour
     {
         var cam = Engine.UI.Camera.Main;
         var m = Input.MousePosition;
-        if (cam == null) return m;
+        // A piece on an overlay canvas lives in screen pixels, as the finger does.
+        if (cam == null || GetComponent<Engine.UI.RectTransform>() != null) return new Vector3(m.X, m.Y, Transform.Position.Z);
         float depth = MathF.Abs(cam.Transform.Position.Z - Transform.Position.Z);
         return cam.ScreenToWorldPoint(new Vector3(m.X, m.Y, depth));
     }
@@ -107,7 +110,7 @@ public abstract class GuardedDrag : Behaviour
         while (at != target)
         {
             if (Blocked(guards)) return;
-            float next = MathF.Abs(target - at) <= WalkStep ? target : at + MathF.Sign(target - at) * WalkStep;
+            float next = MathF.Abs(target - at) <= walkStep ? target : at + MathF.Sign(target - at) * walkStep;
             Place(next);
             at = next;
         }
@@ -127,7 +130,7 @@ public abstract class GuardedDrag : Behaviour
         {
             if (g == null) continue;
             var c = g.Transform.Position;
-            Physics2D.OverlapCircleAll(new Vector2(c.X, c.Y), GuardRadius, _hits, playerLayer);
+            Physics2D.OverlapCircleAll(new Vector2(c.X, c.Y), guardRadius, _hits, playerLayer);
             // The piece's own collider is not in its way.
             if (_hits.Any(h => h.Transform != Transform && !h.Transform.IsChildOf(Transform))) return true;
         }
