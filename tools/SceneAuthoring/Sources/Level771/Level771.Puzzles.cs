@@ -46,7 +46,8 @@ internal sealed partial class Build771
         {
             if (controller.States.All(s => s.Name != clip.Name)) controller.AddState(kit.Clip(clip));
             controller.AddParameter(trigger, AnimatorParameterType.Trigger);
-            controller.AnyStateTransitions.Add(new AnimatorTransition { Destination = clip.Name }.When(trigger));
+            // A trigger set again in the state it leads to starts it again, so no trigger is left waiting.
+            controller.AnyStateTransitions.Add(new AnimatorTransition { Destination = clip.Name, CanTransitionToSelf = true }.When(trigger));
         }
         return kit.Controller(controller);
     }

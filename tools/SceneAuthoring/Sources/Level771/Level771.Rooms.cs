@@ -21,7 +21,7 @@ internal sealed partial class Build771
         var fire = Still(hall, "Hearth Fire", "hearth-fire", 80, -250, 300, 200).Active(false);
         lantern = Prop(hall, "Lantern", "lantern", 330, 0, 110, 170,
             button: b => b.On(x => x.OnClick, script, s => s.BG2_MroelFireTextDelay()).On(x => x.OnClick, script, s => s.Task2Call())).Active(false);
-        var toStudy = Passage(hall, "To The Study", "arrow-right", 820, -200, 110, 110, study.Index, "circle");
+        var toStudy = Passage(hall, "To The Study", "arrow-right", 700, 200, 110, 110, study.Index, "circle");
 
         // The workshop door: the key from the safe opens it.
         var doorShot = kit.ZoomShot(Shots.WorkshopDoor, "Workshop Door", hall, door, A("door-closeup", 900, 600));
@@ -53,12 +53,12 @@ internal sealed partial class Build771
         kit.Clue(Clues.Lantern, "Lantern", hall, lantern, HintType.DirectCollect).First(Clues.HallToStudy);
         kit.Clue(Clues.WorkshopDoor, "Workshop Door", hall, door, HintType.ZoomShot).Next(Clues.DoorLock);
         kit.Clue(Clues.DoorLock, "Door Lock", hall, lockSpot, HintType.Inventory).Item(Items.Key).Otherwise(Clues.Safe)
-            .Completes(Clues.WorkshopDoor).Back(Clues.WorkshopDoor);
+            .CompletesOnTap().Completes(Clues.WorkshopDoor).Back(Clues.WorkshopDoor);
         kit.Clue(Clues.Hearth, "Hearth", hall, hearth, HintType.ZoomShot).Next(Clues.Grate);
         kit.Clue(Clues.Grate, "Grate", hall, grate, HintType.Inventory).Item(Items.Wood).Otherwise(Clues.Firewood).Next(Clues.Logs).Back(Clues.Hearth);
         kit.Clue(Clues.Logs, "Logs", hall, logSpot, HintType.Inventory).Item(Items.Matches).Otherwise(Clues.Matches)
-            .Completes(Clues.Hearth).Back(Clues.Hearth);
-        kit.Clue(Clues.Armchair, "Armchair", hall, chair, HintType.DirectCollect);
+            .CompletesOnTap().Completes(Clues.Hearth).Back(Clues.Hearth);
+        kit.Clue(Clues.Armchair, "Armchair", hall, chair, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.HallToStudy, "To The Study", hall, toStudy, HintType.BG);
         kit.Clue(Clues.HallToWorkshop, "To The Workshop", hall, doorway, HintType.BG);
     }
@@ -79,7 +79,7 @@ internal sealed partial class Build771
         });
         var window = Prop(study, "Window", "window", -60, 200, 260, 300, button: b => b.On(x => x.OnClick, script, s => s.WindowTextCallfun()));
         var bookshelf = Fire(5, study, "Bookshelf", 820, 60, 200, 520);
-        var toHall = Passage(study, "To The Hall", "arrow-left", -840, -200, 110, 110, hall.Index, "circle");
+        var toHall = Passage(study, "To The Hall", "arrow-left", -680, 200, 110, 110, hall.Index, "circle");
         var toLoft = Passage(study, "To The Loft", "ladder", 300, 260, 150, 380, loft.Index);
 
         Desk(desk);
@@ -206,7 +206,7 @@ internal sealed partial class Build771
             silverKey = Prop(open, "Silver Key", "silver-key", 0, -20, 140, 80);
             return [open];
         });
-        var toHall = Passage(workshop, "To The Hall", "arrow-right", 840, 200, 110, 110, hall.Index, "circle");
+        var toHall = Passage(workshop, "To The Hall", "arrow-right", 680, 220, 110, 110, hall.Index, "circle");
 
         // The firewood: tapped, its seven logs go to the bar one after the other.
         var logsClip = new Engine.Animation.AnimationClip(Level771.Art + "/firewood-take") { Length = 1.6f };
@@ -237,11 +237,11 @@ internal sealed partial class Build771
         kit.Clue(Clues.RingCard, "Ring Card", workshop, ringCard, HintType.DirectCollect).CompletesOnTap().Next(Clues.SwapRing).Back(Clues.ToolChest);
         kit.Clue(Clues.SwapRing, "Swap Ring", workshop, ringMark, HintType.Solving).Solving(Solving.SwapRing).Back(Clues.ToolChest);
         kit.Clue(Clues.Cupboard, "Cupboard", workshop, cupboard, HintType.DirectCollect).Completes(Clues.ToolChest, Clues.RingCard, Clues.SwapRing);
-        kit.Clue(Clues.Firewood, "Firewood", workshop, firewood, HintType.DirectCollect);
+        kit.Clue(Clues.Firewood, "Firewood", workshop, firewood, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Workbench, "Workbench", workshop, bench, HintType.ZoomShot).Next(Clues.ArrowNote);
         kit.Clue(Clues.ArrowNote, "Arrow Note", workshop, arrowNote, HintType.DirectCollect).CompletesOnTap().Next(Clues.ArrowsBoard).Back(Clues.Workbench);
         kit.Clue(Clues.ArrowsBoard, "Arrows Board", workshop, arrowsTrigger, HintType.DirectCollect).Completes(Clues.ArrowNote).Next(Clues.Drawer).Back(Clues.Workbench);
-        kit.Clue(Clues.Drawer, "Drawer", workshop, drawer, HintType.DirectCollect).Completes(Clues.Workbench).Back(Clues.Workbench);
+        kit.Clue(Clues.Drawer, "Drawer", workshop, drawer, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Workbench).Back(Clues.Workbench);
         kit.Clue(Clues.DarkCorner, "Dark Corner", workshop, corner, HintType.ZoomShot).Next(Clues.BoxLabel);
         kit.Clue(Clues.BoxLabel, "Box Label", workshop, boxLabel, HintType.DirectCollect).CompletesOnTap().Next(Clues.RedWoodBox).Back(Clues.DarkCorner);
         kit.Clue(Clues.RedWoodBox, "Red Wood Box", workshop, redBoxMark, HintType.DirectCollect).Completes(Clues.DarkCorner, Clues.BoxLabel).Back(Clues.DarkCorner);
@@ -310,7 +310,7 @@ internal sealed partial class Build771
         kit.Clue(Clues.Chest, "Grandpa's Chest", loft, chest, HintType.ZoomShot).Next(Clues.ChestLock);
         kit.Clue(Clues.ChestLock, "Chest Lock", loft, lockSpot, HintType.Inventory).Item(Items.SilverKey).Otherwise(Clues.SilverKey).Next(Clues.ChestCandle).Back(Clues.Chest);
         kit.Clue(Clues.ChestCandle, "Chest Candle", loft, candleSpot, HintType.Inventory).Item(Items.Candle).Otherwise(Clues.Candle).Next(Clues.Album).Back(Clues.Chest);
-        kit.Clue(Clues.Album, "Album", loft, album, HintType.DirectCollect).Completes(Clues.Chest).Back(Clues.Chest);
+        kit.Clue(Clues.Album, "Album", loft, album, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Chest).Back(Clues.Chest);
         kit.Clue(Clues.LoftToStudy, "To The Study", loft, toStudy, HintType.BG);
     }
 }

@@ -154,8 +154,12 @@ public class HintManager_771 : NewBaseHintManager
         if (HandAnimations.Length > 0) HandAnimations[0].SetShown(true);
         if (hand < HandAnimations.Length) HandAnimations[hand].SetShown(true);
         // What the hand shows, said as a gesture: from the slide down to where it goes.
+        // The marker stays on the slide once the hand has gone.
         if (current.Button?.GetComponent<ButSlideScript>() is { place.Length: > 1 } slide && slide.place[1] != null)
+        {
+            DisplayHintOn(current.Button, current.UniqueID);
             Publish(HintAction.GestureOf(current.UniqueID, current.Button.SceneObject, slide.place[1]));
+        }
         Invoke(nameof(HandHintOff), HandSeconds);
     }
 

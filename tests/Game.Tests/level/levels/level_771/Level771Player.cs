@@ -20,7 +20,8 @@ public static class Level771Player
 
     public static HintPlayer Player(LevelSession session, bool restarts = false, int? seed = null)
     {
-        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 90f, MaxHintPresses = 800 };
+        // The hint's hand covers the screen while it shows the way to swipe.
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 90f, MaxHintPresses = 800, MarkGraceSeconds = HintManager_771.HandSeconds + 0.5f };
         if (seed is { } s) player.Seed = s;
         player.BusyChecks.Add(() => Script is not { } l ? null
             : l.Startcutscene is { ActiveInHierarchy: true } ? "the opening plays"
