@@ -266,27 +266,27 @@ internal sealed partial class Build771
                 .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(40, 40)).Set(v => v.IsTrigger, true))
                 .Add<Boxcheckwin>(b => b.Set(v => v.woodTileManager, board.Get<WoodTileManager>()));
             tileStarts[i] = board.Child("Tile Start " + (i + 1)).Anchored(-260, y).Size(10, 10);
-            tiles[i] = LevelKit.Picture(board, "Tile " + (i + 1), A("light-tile", 120, 90)).Anchored(-260, y).Size(120, 90).Tag("Tile")
+            tiles[i] = LevelKit.Picture(board, "Tile " + (i + 1), A("light-tile", 120, 90)).Anchored(-260, y).Size(120, 90).Tag("Tile").Layer(PieceLayer)
                 .Add<Rigidbody2D>(r => r.Set(v => v.IsKinematic, true))
                 .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(116, 86)));
             var right = Still(tiles[i], "Right Guard", PuzzleKitArt.Clear, 64, 0, 4, 4);
             var left = Still(tiles[i], "Left Guard", PuzzleKitArt.Clear, -64, 0, 4, 4);
             tiles[i].Add<WoodTileMove>(t => t.Set(x => x.RightOverlappoint, new[] { right }).Set(x => x.LeftOverlappoint, new[] { left })
-                .Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.audioManager, sounds));
+                .Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.playerLayer, 1 << PieceLayer).Set(x => x.audioManager, sounds));
             // Each rod stands across one row; the band between the rows is clear.
             float rx = -40 + 160 * i;
             rodStarts[i] = board.Child("Rod Start " + (i + 1)).Anchored(rx, y).Size(10, 10);
-            rods[i] = LevelKit.Picture(board, "Rod " + (i + 1), A("dark-rod", 50, 110)).Anchored(rx, y).Size(50, 110)
+            rods[i] = LevelKit.Picture(board, "Rod " + (i + 1), A("dark-rod", 50, 110)).Anchored(rx, y).Size(50, 110).Layer(PieceLayer)
                 .Add<Rigidbody2D>(r => r.Set(v => v.IsKinematic, true))
                 .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(46, 106)));
             var up = Still(rods[i], "Top Guard", PuzzleKitArt.Clear, 0, 59, 4, 4);
             var down = Still(rods[i], "Bottom Guard", PuzzleKitArt.Clear, 0, -59, 4, 4);
             rods[i].Add<RodTileMove>(t => t.Set(x => x.UpsideOverlappoint, new[] { up }).Set(x => x.DownsideOverlappoint, new[] { down })
-                .Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.audioManager, sounds));
+                .Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.playerLayer, 1 << PieceLayer).Set(x => x.audioManager, sounds));
         }
         // The frame the pieces stay within.
         foreach (var (name, x, y, w, h) in new[] { ("Top Edge", 0f, 240f, 860f, 20f), ("Bottom Edge", 0f, -200f, 860f, 20f), ("Left Edge", -420f, 20f, 20f, 460f), ("Right Edge", 420f, 20f, 20f, 460f) })
-            Still(board, name, w > h ? "box-edge-long" : "box-edge-tall", x, y, w, h).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(w, h)));
+            Still(board, name, w > h ? "box-edge-long" : "box-edge-tall", x, y, w, h).Layer(PieceLayer).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(w, h)));
         board.Add<WoodTileManager>(m => m.Set(x => x.tiles, sensors.Select(s => s.Get<Boxcheckwin>()).ToArray())
             .Set(x => x.WoodTile, tileStarts).Set(x => x.woodTileMoves, tiles.Select(t => t.Get<WoodTileMove>()).ToArray())
             .Set(x => x.Rods, rodStarts).Set(x => x.rodTileMoves, rods.Select(r => r.Get<RodTileMove>()).ToArray())
@@ -298,7 +298,8 @@ internal sealed partial class Build771
         return Mark(board, "Tiles Mark");
     }
 
-    const int BlockLayer = 14;
+    // The guard points of the red box's pieces look for the pieces and the frame only, not for its marks.
+    const int BlockLayer = 14, PieceLayer = 15;
 
     // ---- the wood slide lock: two blocks flicked left and right, barred by rods swiped up out of their way ----
 

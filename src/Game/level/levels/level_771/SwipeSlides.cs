@@ -390,24 +390,28 @@ public class BigWoodTileMove : Behaviour
     }
 }
 
-/// <summary>A block's left sensor: touching a rod tagged "Finish".</summary>
-public class DetectMetalRods : Behaviour
+/// <summary>A block's left sensor: touching a rod tagged "Finish" (a sensor that is a trigger hears the touch as an overlap).</summary>
+public class DetectMetalRods : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter2D, ITriggerExit2D
 {
     [NonSerialized] public bool IstrigeredLeft;
     public void OnCollisionEnter2D(Collision2D c) { if (c.SceneObject.CompareTag("Finish")) IstrigeredLeft = true; }
     public void OnCollisionExit2D(Collision2D c) { if (c.SceneObject.CompareTag("Finish")) IstrigeredLeft = false; }
+    public void OnTriggerEnter2D(Collider2D c) { if (c.CompareTag("Finish")) IstrigeredLeft = true; }
+    public void OnTriggerExit2D(Collider2D c) { if (c.CompareTag("Finish")) IstrigeredLeft = false; }
 }
 
-/// <summary>A block's right sensor: touching a rod tagged "Finish".</summary>
-public class DetectMetalRods2 : Behaviour
+/// <summary>A block's right sensor: touching a rod tagged "Finish" (a sensor that is a trigger hears the touch as an overlap).</summary>
+public class DetectMetalRods2 : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter2D, ITriggerExit2D
 {
     [NonSerialized] public bool IstrigeredRight;
     public void OnCollisionEnter2D(Collision2D c) { if (c.SceneObject.CompareTag("Finish")) IstrigeredRight = true; }
     public void OnCollisionExit2D(Collision2D c) { if (c.SceneObject.CompareTag("Finish")) IstrigeredRight = false; }
+    public void OnTriggerEnter2D(Collider2D c) { if (c.CompareTag("Finish")) IstrigeredRight = true; }
+    public void OnTriggerExit2D(Collider2D c) { if (c.CompareTag("Finish")) IstrigeredRight = false; }
 }
 
 /// <summary>A win trigger of the wood slide lock: a block tagged "Player" that enters it counts for good.</summary>
-public class WinColliderCheck : Behaviour
+public class WinColliderCheck : Behaviour, ITriggerEnter2D
 {
     [NonSerialized] public bool iswin;
     public WoodSolvingManager woodSolvingManager;

@@ -172,7 +172,7 @@ public class RodTileMove : GuardedDrag
 }
 
 /// <summary>A win sensor of the wood tiles: a tile tagged "Tile" that enters it counts for good.</summary>
-public class Boxcheckwin : Behaviour
+public class Boxcheckwin : Behaviour, ITriggerEnter2D
 {
     [NonSerialized] public bool iswin;
     public WoodTileManager woodTileManager;
