@@ -141,7 +141,7 @@ internal sealed partial class Build771
         circleSide = Still(shot, "Wheels Side Panel", "wheels-side", 380, 240, 80, 80, "circle").Active(false);
         circleShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingReset, manager, c => c.Resetfun()).On(x => x.OnSolvingSkipped, manager, c => c.Skipfun())
-            .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen())
+            .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen()).On(x => x.OnSolvingContinue, manager, c => c.PaindHintClose())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.LockerSolvingSidepanel))
             .On(x => x.OnSolvingCompleted, script, s => s.BG2_LockerSolvingCompleted()));
         return Mark(board, "Wheels Mark");
@@ -193,7 +193,7 @@ internal sealed partial class Build771
         var manager = board.Get<RotateSlideSwap>();
         ringShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingReset, manager, c => c.resetfun()).On(x => x.OnSolvingSkipped, manager, c => c.SkipFun())
-            .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen())
+            .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen()).On(x => x.OnSolvingContinue, manager, c => c.PaidHintClose())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.SwapSolvingSidePanel))
             .On(x => x.OnSolvingCompleted, script, s => s.BG3_RotateSwapSovlvingCompleted()));
         Note(ringCard, "Words", P + "RING_CARD", "1 2 3 4 5 6 7", 0, 0, 180, 80, 28);
@@ -342,8 +342,8 @@ internal sealed partial class Build771
         var manager = board.Get<WoodSolvingManager>();
         woodSlideShell.CloseUp.With<SolvingManager>(m => m
             .On(x => x.OnSolvingReset, manager, c => c.Resetfun()).On(x => x.OnSolvingSkipped, manager, c => c.Skipfun())
-            .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen())
+            .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen()).On(x => x.OnSolvingContinue, manager, c => c.PaidHintClose())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.WoodSolvingSidePanel))
-            .On(x => x.OnSolvingCompleted, trigger, o => o.SetActive(false)));
+            .On(x => x.OnSolvingCompleted, trigger, o => o.SetActive(false)).On(x => x.OnSolvingCompleted, kit.Hints, h => h.CompleteGivenHints(Clues.WoodSlide)));
     }
 }

@@ -55,7 +55,7 @@ internal sealed partial class Build771
         kit.Clue(Clues.DoorLock, "Door Lock", hall, lockSpot, HintType.Inventory).Item(Items.Key).Otherwise(Clues.Safe)
             .CompletesOnTap().Completes(Clues.WorkshopDoor).Back(Clues.WorkshopDoor);
         kit.Clue(Clues.Hearth, "Hearth", hall, hearth, HintType.ZoomShot).Next(Clues.Grate);
-        kit.Clue(Clues.Grate, "Grate", hall, grate, HintType.Inventory).Item(Items.Wood).Otherwise(Clues.Firewood).Next(Clues.Logs).Back(Clues.Hearth);
+        kit.Clue(Clues.Grate, "Grate", hall, grate, HintType.Inventory).Item(Items.Wood).Otherwise(Clues.Firewood).CompletesOnTap().Next(Clues.Logs).Back(Clues.Hearth);
         kit.Clue(Clues.Logs, "Logs", hall, logSpot, HintType.Inventory).Item(Items.Matches).Otherwise(Clues.Matches)
             .CompletesOnTap().Completes(Clues.Hearth).Back(Clues.Hearth);
         kit.Clue(Clues.Armchair, "Armchair", hall, chair, HintType.DirectCollect).CompletesOnTap();
@@ -308,8 +308,8 @@ internal sealed partial class Build771
         kit.Clue(Clues.Nook, "Nook", loft, nook, HintType.ZoomShot).Next(Clues.Candle);
         kit.Clue(Clues.Candle, "Candle", loft, candle, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Nook).Back(Clues.Nook);
         kit.Clue(Clues.Chest, "Grandpa's Chest", loft, chest, HintType.ZoomShot).Next(Clues.ChestLock);
-        kit.Clue(Clues.ChestLock, "Chest Lock", loft, lockSpot, HintType.Inventory).Item(Items.SilverKey).Otherwise(Clues.SilverKey).Next(Clues.ChestCandle).Back(Clues.Chest);
-        kit.Clue(Clues.ChestCandle, "Chest Candle", loft, candleSpot, HintType.Inventory).Item(Items.Candle).Otherwise(Clues.Candle).Next(Clues.Album).Back(Clues.Chest);
+        kit.Clue(Clues.ChestLock, "Chest Lock", loft, lockSpot, HintType.Inventory).Item(Items.SilverKey).Otherwise(Clues.SilverKey).CompletesOnTap().Next(Clues.ChestCandle).Back(Clues.Chest);
+        kit.Clue(Clues.ChestCandle, "Chest Candle", loft, candleSpot, HintType.Inventory).Item(Items.Candle).Otherwise(Clues.Candle).CompletesOnTap().Next(Clues.Album).Back(Clues.Chest);
         kit.Clue(Clues.Album, "Album", loft, album, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Chest).Back(Clues.Chest);
         kit.Clue(Clues.LoftToStudy, "To The Study", loft, toStudy, HintType.BG);
     }

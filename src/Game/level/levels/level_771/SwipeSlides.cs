@@ -275,6 +275,7 @@ public class BigWoodTileMove : Behaviour
     [NonSerialized] public Vector3 startMousePos;
     [NonSerialized] public Vector3 startObjPos;
     [NonSerialized] public bool isDragging;
+    // The slide and its bounds are in the block's parent's frame (a block on a canvas slides within its board).
     public float minX = -400f;
     public float maxX = 10f;
     public DetectMetalRods[] detectMetalRods = Array.Empty<DetectMetalRods>();
@@ -331,7 +332,7 @@ public class BigWoodTileMove : Behaviour
 
     public void SlideObject(Vector3 direction)
     {
-        var target = Transform.Position + direction;
+        var target = Transform.LocalPosition + direction;
         target.X = Math.Clamp(target.X, minX, maxX);
         SmoothMove(target);
     }
@@ -351,7 +352,7 @@ public class BigWoodTileMove : Behaviour
             _firstFrame = false;
             audioManager?.StartPlayingAudio(1);
         }
-        var p = Transform.Position;
+        var p = Transform.LocalPosition;
         var to = _target - p;
         float step = slideSpeed * Time.DeltaTime;
         if (to.Length() <= step) p = _target;
@@ -361,7 +362,7 @@ public class BigWoodTileMove : Behaviour
             p = _target;
             _sliding = false;
         }
-        Transform.Position = p;
+        Transform.LocalPosition = p;
     }
 
     public void postiondontmove()
@@ -385,7 +386,7 @@ public class BigWoodTileMove : Behaviour
     protected override void OnDisable()
     {
         isDragging = false;
-        if (_sliding) Transform.Position = _target;
+        if (_sliding) Transform.LocalPosition = _target;
         _sliding = false;
     }
 }
