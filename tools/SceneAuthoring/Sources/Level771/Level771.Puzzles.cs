@@ -144,6 +144,8 @@ internal sealed partial class Build771
             .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen()).On(x => x.OnSolvingContinue, manager, c => c.PaindHintClose())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.LockerSolvingSidepanel))
             .On(x => x.OnSolvingCompleted, script, s => s.BG2_LockerSolvingCompleted()));
+        // The safe open, its wheels are left dark, as a reopening finds them.
+        foreach (var glow in glows) circleShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, glow, o => o.SetActive(false)));
         return Mark(board, "Wheels Mark");
     }
 
@@ -196,6 +198,8 @@ internal sealed partial class Build771
             .On(x => x.OnSolvingPaidHint, manager, c => c.PaidHintOpen()).On(x => x.OnSolvingContinue, manager, c => c.PaidHintClose())
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.SwapSolvingSidePanel))
             .On(x => x.OnSolvingCompleted, script, s => s.BG3_RotateSwapSovlvingCompleted()));
+        // The ring solved, its slides close over it again, as a reopening finds them.
+        foreach (var slide in slides) ringShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, slide, o => o.SetActive(true)));
         Note(ringCard, "Words", P + "RING_CARD", "1 2 3 4 5 6 7", 0, 0, 180, 80, 28);
         return Mark(board, "Ring Mark");
     }

@@ -143,7 +143,9 @@ internal sealed partial class Build771
                 clue: i == 0 ? Clues.LeftSlide : Clues.RightSlide);
             boxSlides[i].With<ButSlideScript>(b => b.On(x => x.OnBoxSlid, script, s => s.BG2_BoxSlidesMove()));
         }
-        Item(Items.Matches, "Matches", "matches", "Box of matches").Piece(0, "Matches", matches, shot);
+        // The box emptied is done with: its trigger goes, as a reopening leaves it.
+        Item(Items.Matches, "Matches", "matches", "Box of matches").Piece(0, "Matches", matches, shot,
+            more: p => p.On(x => x.OnCollected, boxTrigger, o => o.SetActive(false)));
         _ = lid;
     }
 
