@@ -295,6 +295,20 @@ public class MiniGameAndLockShellTests : LevelSceneTest
     }
 
     [Fact]
+    public void A_lock_never_woken_can_be_shown_and_hidden_by_a_reload()
+    {
+        AddHub();
+        var so = new SceneObject("Sleeping Lock");
+        so.SetActive(false);
+        var lockShell = so.AddComponent<SolvingManager>();
+        lockShell.SolvingButtonPanel = NewHidden("Sleeping Lock.Board");
+
+        lockShell.ShowSolvingCanvas();
+        lockShell.HideSolvingCanvas();
+        Assert.False(lockShell.SolvingButtonPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_skipped_lock_completes_at_once_and_a_repeated_completion_animation_plays_once()
     {
         AddHub();

@@ -251,7 +251,7 @@ internal sealed partial class Build771
 
     // ---- the red wood box: two light tiles dragged along their rows onto the marks, the rods in their way lifted ----
 
-    ObjectWriter RedWoodBox(ZoomShotWriter shot)
+    ObjectWriter RedWoodBox(ZoomShotWriter shot, ObjectWriter corner)
     {
         redBoxShell = kit.LockIn(shot, Locks.RedWoodBox, "Red Wood Box", P + "TILES_CLUE", "Drag a tile along its row, a rod along its groove.",
             P + "TILES_HINT", "Lift both rods, then slide the tiles right.", 900, 560);
@@ -298,7 +298,8 @@ internal sealed partial class Build771
         var manager = board.Get<WoodTileManager>();
         redBoxShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingReset, manager, c => c.Resetfun()).On(x => x.OnSolvingSkipped, manager, c => c.Skipfun())
-            .On(x => x.OnSolvingCompleted, script, s => s.BG3_RedWoodBoxSolvingCompleted()));
+            .On(x => x.OnSolvingCompleted, script, s => s.BG3_RedWoodBoxSolvingCompleted())
+            .On(x => x.OnSolvingCompleted, corner, o => o.SetActive(false)));
         return Mark(board, "Tiles Mark");
     }
 

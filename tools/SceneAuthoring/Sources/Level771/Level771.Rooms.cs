@@ -105,7 +105,7 @@ internal sealed partial class Build771
         kit.Clue(Clues.Key, "Workshop Key", study, workshopKey, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Bookshelf, "Bookshelf", study, bookshelf, HintType.ZoomShot).Next(Clues.Photo);
         kit.Clue(Clues.Photo, "Photo", study, photo, HintType.DirectCollect).CompletesOnTap().Next(Clues.Ledger).Back(Clues.Bookshelf);
-        kit.Clue(Clues.Ledger, "Ledger", study, ledger, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Bookshelf).Back(Clues.Bookshelf);
+        kit.Clue(Clues.Ledger, "Ledger", study, ledger, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Bookshelf, Clues.Photo).Back(Clues.Bookshelf);
         kit.Clue(Clues.Window, "Window", study, window, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.StudyToHall, "To The Hall", study, toHall, HintType.BG);
         kit.Clue(Clues.StudyToLoft, "To The Loft", study, toLoft, HintType.BG);
@@ -189,7 +189,8 @@ internal sealed partial class Build771
         var shot = kit.ZoomShot(Shots.Bookshelf, "Bookshelf", study, trigger, A("bookshelf-closeup", 900, 600));
         photo = Prop(shot, "Photo", "old-photo", -200, 40, 220, 260);
         Note(photo, "Words", P + "PHOTO_BACK", "Grandpa and me, the summer I turned seven.", 0, -100, 200, 60, 20);
-        ledger = Prop(shot, "Ledger", "ledger", 200, 0, 240, 300);
+        // A fire close-up once used goes, as a reopening leaves it.
+        ledger = Prop(shot, "Ledger", "ledger", 200, 0, 240, 300, button: b => b.On(x => x.OnClick, trigger, o => o.SetActive(false)));
         Note(ledger, "Words", P + "LEDGER", "Wood cut: 7 logs. Coins polished. Chest oiled.", 0, 0, 210, 200, 22);
     }
 
@@ -271,7 +272,7 @@ internal sealed partial class Build771
         var letter = Prop(shot, "Letter", "letter", 0, -200, 220, 120).Active(false);
         Note(letter, "Words", P + "LETTER", "The silver key opens my chest in the loft. - Grandpa", 0, 0, 200, 100, 20);
         drawer = Opener(shot, "Drawer", "bench-drawer", 0, -200, 360, 120, Level771Ids.Hotspots.Compartment, Clues.Drawer, [], [letter],
-            open: false, caption: P + "DRAWER_STUCK");
+            s => s.On(x => x.OnCompleted, bench, o => o.SetActive(false)), open: false, caption: P + "DRAWER_STUCK");
         Caption(P + "DRAWER_STUCK", "The drawer will not budge. The arrows board above it must hold it.");
         Arrows(arrowsTrigger);
     }
@@ -281,7 +282,7 @@ internal sealed partial class Build771
         var shot = kit.ZoomShot(Shots.DarkCorner, "Dark Corner", workshop, corner, A("corner-closeup", 900, 600));
         boxLabel = Prop(shot, "Box Label", "box-label", -330, 180, 200, 120);
         Note(boxLabel, "Words", P + "BOX_LABEL", "Slide the two light tiles onto the marks.", 0, 0, 180, 100, 20);
-        redBoxMark = RedWoodBox(shot);
+        redBoxMark = RedWoodBox(shot, corner);
     }
 
     void Loft()
@@ -293,7 +294,7 @@ internal sealed partial class Build771
         var nookShot = kit.ZoomShot(Shots.Nook, "Nook", loft, nook, A("nook-closeup", 900, 600));
         candle = Prop(nookShot, "Candle", "candle", 0, -40, 120, 240);
         Item(Items.Candle, "Candle", "candle", "Candle").Piece(0, "Candle", candle, nookShot,
-            more: p => p.On(x => x.OnCollected, kit.Hub, h => h.AddCustomStringToSaveData(Flags.CandleCollected)));
+            more: p => p.On(x => x.OnCollected, kit.Hub, h => h.AddCustomStringToSaveData(Flags.CandleCollected)).On(x => x.OnCollected, nook, o => o.SetActive(false)));
 
         var chestShot = kit.ZoomShot(Shots.Chest, "Grandpa's Chest", loft, chest, A("loft-chest-closeup", 900, 600));
         var shut = Still(chestShot, "Chest Shut", "loft-chest", 0, -40, 620, 380);
@@ -302,7 +303,8 @@ internal sealed partial class Build771
         var candleSpot = Dropper(lidOpen, "Candle Holder", "candle-holder", -200, 40, 140, 160, Level771Ids.Hotspots.CandleHolder, Clues.ChestCandle, Items.Candle,
             "HOLDER_EMPTY", "An empty candle holder.", null, [], [lit]);
         var album = Opener(lidOpen, "Album", "album", 120, 0, 260, 200, Level771Ids.Hotspots.Album, Clues.Album, [], [],
-            s => s.On(x => x.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Task2Completed)).On(x => x.OnCompleted, script, l => l.Task2End()));
+            s => s.On(x => x.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Task2Completed)).On(x => x.OnCompleted, script, l => l.Task2End())
+                .On(x => x.OnCompleted, chest, o => o.SetActive(false)));
         // The keyhole on the chest's front: the silver key opens the lid.
         var lockSpot = Dropper(chestShot, "Chest Lock", "chest-keyhole", 0, -190, 140, 110, Level771Ids.Hotspots.Chest, Clues.ChestLock, Items.SilverKey,
             "CHEST_LOCKED", "A silver keyhole. Grandpa's chest is locked.", null, [shut], [lidOpen]);

@@ -100,14 +100,15 @@ public class SolvingManager : Behaviour, ISolvingManager
         SetActive(SolvingButtonPanel, true);
         BaseLevelManager?.ChangeBGAudioVolume(true);
         SetActive(FullBlockCanvas, false);
-        _pause.Subscribe(GameManager);
+        _pause?.Subscribe(GameManager);
     }
 
+    // A reload may complete a lock whose close-up was never opened, so it has not woken yet.
     public void HideSolvingCanvas()
     {
         SetActive(SolvingButtonPanel, false);
         BaseLevelManager?.ChangeBGAudioVolume(false);
-        _pause.Unsubscribe();
+        _pause?.Unsubscribe();
     }
 
     public void SetCanShowSolvingCanvas(bool value) => CanShowSolvingCanvas = value;
