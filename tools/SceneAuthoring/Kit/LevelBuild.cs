@@ -41,8 +41,8 @@ internal abstract class LevelBuild
         LevelKit.Picture(parent, name, sprite, i => i.Set(v => v.RaycastTarget, false)).Anchored(x, y).Size(w, h);
 
     /// <summary>A text written on a close-up or a panel.</summary>
-    protected ObjectWriter Note(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size = 30) =>
-        kit.Words(parent, name, key, english, x, y, w, h, size);
+    protected ObjectWriter Note(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h, int size = 30, Color? ink = null) =>
+        kit.Words(parent, name, key, english, x, y, w, h, size, ink);
 
     protected void Caption(string key, string english) => kit.Text(key, english);
 

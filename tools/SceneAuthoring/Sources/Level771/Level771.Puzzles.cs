@@ -60,10 +60,11 @@ internal sealed partial class Build771
             "Swipe the spring to a coin, then press the coin's button: the spring flips it.", "Flip every coin.");
         coinShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.ClueSolvingSidePanel)));
         var board = coinShell.Board;
-        Still(board, "Coin Board", "coin-board", 0, 10, 900, 540);
+        // Between the title and the buttons.
+        Still(board, "Coin Board", "coin-board", 0, 10, 900, 470);
         var sounds = Sounds(board, "Coin Sounds");
         int n = L.Coins.Length;
-        float Y(int i) => 210 - 84 * i;
+        float Y(int i) => 195 - 76 * i;
         var places = Enumerable.Range(0, n).Select(i => board.Child("Spring Place " + i).Anchored(-260, Y(i)).Size(10, 10)).ToArray();
         var spring = LevelKit.Picture(board, "Spring", A("spring", 150, 70)).Anchored(-260, Y(0)).Size(150, 70).Add<Button>();
         var springPush = new AnimationClip(Level771.Art + "/spring-push") { Length = CoinFlipManager.PushSeconds };
@@ -102,7 +103,7 @@ internal sealed partial class Build771
             press.With<Button>(b => b.On(x => x.OnClick, press.Get<CoinFlipManager>(), c => c.SpringMovePlace(place)));
         }
         var side = Still(board, "Coin Side Panel", "coin-side", 400, 180, 90, 90, "circle");
-        var frame = Still(board, "Coin Frame", "coin-frame", 0, 10, 900, 540).Active(false);
+        var frame = Still(board, "Coin Frame", "coin-frame", 0, 10, 900, 470).Active(false);
         board.Add<ClueManager>(c => c.Set(x => x.coinFlipManagers, presses.Select(b => b.Get<CoinFlipManager>()).ToArray())
             .Set(x => x.metalSpringSlide, spring.Get<MetalSpringSlide>()).Set(x => x.Skipframe, frame).Set(x => x.solvingManager, coinShell.Manager)
             .Set(x => x.Sidepanel, side).On(x => x.OnClueViewed, script, s => s.BG2_LockerSolvingClueViewed()));
@@ -118,7 +119,8 @@ internal sealed partial class Build771
         circleShell = kit.LockIn(shot, Locks.CircleLock, "Safe Wheels", P + "WHEELS_CLUE", "Turn each wheel until the number of its colour stands under its pointer.",
             P + "WHEELS_HINT", string.Join(", ", L.Wheels.Select(w => w.Colour + " " + w.Number)), 900, 560);
         var board = circleShell.Board;
-        Still(board, "Safe Face", "safe-face", 0, 20, 880, 420);
+        // Clear of the price badges over the lock's buttons.
+        Still(board, "Safe Face", "safe-face", 0, 50, 880, 360);
         var sounds = Sounds(board, "Wheel Sounds");
         var glows = new ObjectWriter[4];
         for (int k = 0; k < 4; k++)
@@ -137,7 +139,7 @@ internal sealed partial class Build771
         var manager = board.Get<CircleManager>();
         // Until the coins are read, the wheels are stuck and the safe says so.
         circleText = Prop(shot, "Stuck Wheels", "stuck-note", 0, 250, 520, 70, button: b => b.On(x => x.OnClick, script, s => s.BG2_ClueTextAddedOneExtra()));
-        Note(circleText, "Words", P + "WHEELS_STUCK", "The wheels will not turn.", 0, 0, 500, 60, 30);
+        Note(circleText, "Words", P + "WHEELS_STUCK", "The wheels will not turn.", 0, 0, 500, 60, 30, ink: Ink);
         circleSide = Still(shot, "Wheels Side Panel", "wheels-side", 380, 240, 80, 80, "circle").Active(false);
         circleShell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
             .On(x => x.OnSolvingReset, manager, c => c.Resetfun()).On(x => x.OnSolvingSkipped, manager, c => c.Skipfun())
@@ -156,9 +158,10 @@ internal sealed partial class Build771
         ringShell = kit.LockIn(shot, Locks.SwapRing, "Swap Ring", P + "RING_CLUE", "Turn the wheel to open two neighbouring slides, then tap both pieces to swap them.",
             P + "RING_HINT", "1 to 7, clockwise from the top.", 900, 560);
         var board = ringShell.Board;
-        Still(board, "Ring Face", "ring-face", 60, 20, 520, 520, "circle");
+        Still(board, "Ring Face", "ring-face", 60, 60, 440, 440, "circle");
         var sounds = Sounds(board, "Ring Sounds");
-        const float radius = 190f;
+        // Above the lock's buttons.
+        const float radius = 160f;
         var holders = new ObjectWriter[7];
         var starts = new ObjectWriter[7];
         var pieces = new ObjectWriter[7];
@@ -166,13 +169,13 @@ internal sealed partial class Build771
         for (int s = 0; s < 7; s++)
         {
             float a = MathF.PI / 2 - s * 2 * MathF.PI / 7;
-            float x = 60 + radius * MathF.Cos(a), y = 20 + radius * MathF.Sin(a);
-            holders[s] = board.Child("Slot " + s).Anchored(x, y).Size(100, 100);
+            float x = 60 + radius * MathF.Cos(a), y = 60 + radius * MathF.Sin(a);
+            holders[s] = board.Child("Slot " + s).Anchored(x, y).Size(88, 88);
             starts[s] = holders[s].Child("Start").Anchored(0, 0).Size(10, 10);
             int number = L.RingStart[s];
-            pieces[s] = LevelKit.Picture(holders[s], "Piece " + number, A("ring-piece-" + number, 90, 90, "circle")).Anchored(0, 0).Size(90, 90).Add<Button>();
-            Still(pieces[s], "Chosen", "ring-chosen", 0, 0, 100, 100, "circle").Active(false);
-            slides[s] = Still(board, "Slide " + s, "ring-slide", x, y, 104, 104, "circle").With<Image>(i => i.Set(v => v.RaycastTarget, true));
+            pieces[s] = LevelKit.Picture(holders[s], "Piece " + number, A("ring-piece-" + number, 80, 80, "circle")).Anchored(0, 0).Size(80, 80).Add<Button>();
+            Still(pieces[s], "Chosen", "ring-chosen", 0, 0, 88, 88, "circle").Active(false);
+            slides[s] = Still(board, "Slide " + s, "ring-slide", x, y, 92, 92, "circle").With<Image>(i => i.Set(v => v.RaycastTarget, true));
             var open = new AnimationClip(Level771.Art + "/ring-slide-open-" + s) { Length = 0.4f };
             open.AddTrack("", AnimatedProperty.Alpha).AddKey(0f, 1f).AddKey(0.4f, 0.15f);
             open.AddTrack("", AnimatedProperty.Active).AddKey(0.4f, false);
@@ -181,9 +184,9 @@ internal sealed partial class Build771
             close.AddTrack("", AnimatedProperty.Alpha).AddKey(0f, 1f);
             slides[s].Add<Animator>(an => an.Set(x => x.Controller, Triggers("ring-slide-" + s, ("0", open), ("1", close))));
         }
-        var wheel = LevelKit.Picture(board, "Ring Wheel", A("ring-wheel", 180, 180, "circle")).Anchored(60, 20).Size(180, 180)
-            .Add<CircleCollider2D>(c => c.Set(v => v.Radius, 90f));
-        var rest = board.Child("Wheel Rest").Anchored(60, 20).Size(10, 10).Rotate(180f);
+        var wheel = LevelKit.Picture(board, "Ring Wheel", A("ring-wheel", 150, 150, "circle")).Anchored(60, 60).Size(150, 150)
+            .Add<CircleCollider2D>(c => c.Set(v => v.Radius, 75f));
+        var rest = board.Child("Wheel Rest").Anchored(60, 60).Size(10, 10).Rotate(180f);
         wheel.Rotate(180f);
         wheel.Add<CircleRotater>(r => r.Set(v => v.BG3_Solving, true).Set(v => v.rotateSlideSwap, board.Get<RotateSlideSwap>()).Set(v => v.audioManager, sounds));
         board.Add<RotateSlideSwap>(r => r
@@ -200,7 +203,7 @@ internal sealed partial class Build771
             .On(x => x.OnSolvingCompleted, script, s => s.BG3_RotateSwapSovlvingCompleted()));
         // The ring solved, its slides close over it again, as a reopening finds them.
         foreach (var slide in slides) ringShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, slide, o => o.SetActive(true)));
-        Note(ringCard, "Words", P + "RING_CARD", "1 2 3 4 5 6 7", 0, 0, 180, 80, 28);
+        Note(ringCard, "Words", P + "RING_CARD", "1 2 3 4 5 6 7", 0, 0, 180, 80, 28, ink: Ink);
         return Mark(board, "Ring Mark");
     }
 
@@ -313,31 +316,32 @@ internal sealed partial class Build771
         woodSlideShell = OwnLock(Locks.WoodSlide, "Wood Slide", trigger, "Grandpa's wood slide",
             "Swipe a rod up or down; flick a block left or right. Both blocks on their marks open it.", "Lift the rods, then flick both blocks right.");
         var board = woodSlideShell.Board;
-        Still(board, "Slide Board", "slide-board", 0, 10, 900, 620);
+        // Between the title and the buttons: a rod raised clears the upper row, lowered it bars both.
+        Still(board, "Slide Board", "slide-board", 0, 10, 900, 470);
         var sounds = Sounds(board, "Block Sounds");
         var blocks = new ObjectWriter[2];
         var wins = new ObjectWriter[2];
         var rods = new ObjectWriter[2];
         for (int i = 0; i < 2; i++)
         {
-            float y = -160 * i;
-            wins[i] = Still(board, "Block Mark " + (i + 1), "block-mark", 250, y, 150, 110)
+            float y = -30 - 130 * i;
+            wins[i] = Still(board, "Block Mark " + (i + 1), "block-mark", 250, y, 150, 96)
                 .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(30, 30)).Set(v => v.IsTrigger, true))
                 .Add<WinColliderCheck>(w => w.Set(v => v.woodSolvingManager, board.Get<WoodSolvingManager>()));
             var reset = board.Child("Block Start " + (i + 1)).Anchored(-250, y).Size(10, 10);
-            blocks[i] = LevelKit.Picture(board, "Block " + (i + 1), A("wood-block", 150, 110)).Anchored(-250, y).Size(150, 110).Tag("Player").Layer(BlockLayer)
+            blocks[i] = LevelKit.Picture(board, "Block " + (i + 1), A("wood-block", 150, 96)).Anchored(-250, y).Size(150, 96).Tag("Player").Layer(BlockLayer)
                 .Add<Rigidbody2D>(r => r.Set(v => v.IsKinematic, true))
-                .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(146, 106)));
-            var leftSensor = Still(blocks[i], "Left Sensor", PuzzleKitArt.Clear, -80, 0, 6, 60).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(6, 60)).Set(v => v.IsTrigger, true)).Add<DetectMetalRods>();
-            var rightSensor = Still(blocks[i], "Right Sensor", PuzzleKitArt.Clear, 80, 0, 6, 60).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(6, 60)).Set(v => v.IsTrigger, true)).Add<DetectMetalRods2>();
+                .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(146, 92)));
+            var leftSensor = Still(blocks[i], "Left Sensor", PuzzleKitArt.Clear, -80, 0, 6, 50).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(6, 50)).Set(v => v.IsTrigger, true)).Add<DetectMetalRods>();
+            var rightSensor = Still(blocks[i], "Right Sensor", PuzzleKitArt.Clear, 80, 0, 6, 50).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(6, 50)).Set(v => v.IsTrigger, true)).Add<DetectMetalRods2>();
             blocks[i].Add<BigWoodTileMove>(b => b.Set(x => x.minX, -250f).Set(x => x.maxX, 250f).Set(x => x.slideDistance, 500f).Set(x => x.slideSpeed, 900f).Set(x => x.leastFlick, 20f)
                 .Set(x => x.detectMetalRods, new[] { leftSensor.Get<DetectMetalRods>() }).Set(x => x.detectMetalRods2s, new[] { rightSensor.Get<DetectMetalRods2>() })
                 .Set(x => x.Resetpos, reset).Set(x => x.woodSolvingManager, board.Get<WoodSolvingManager>()).Set(x => x.audioManager, sounds));
             float rx = -20 + 120 * i;
-            var low = board.Child("Rod " + (i + 1) + " Low").Anchored(rx, -100).Size(10, 10);
-            var high = board.Child("Rod " + (i + 1) + " High").Anchored(rx, 190).Size(10, 10);
-            rods[i] = LevelKit.Picture(board, "Rod " + (i + 1), A("metal-rod", 40, 260)).Anchored(rx, -100).Size(40, 260).Tag("Finish").Add<Button>()
-                .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(36, 256)));
+            var low = board.Child("Rod " + (i + 1) + " Low").Anchored(rx, -95).Size(10, 10);
+            var high = board.Child("Rod " + (i + 1) + " High").Anchored(rx, 125).Size(10, 10);
+            rods[i] = LevelKit.Picture(board, "Rod " + (i + 1), A("metal-rod", 40, 200)).Anchored(rx, -95).Size(40, 200).Tag("Finish").Add<Button>()
+                .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(36, 196)));
             rods[i].Add<MetalRoadSlide>(m => m.Set(x => x.place, new[] { low, high }).Set(x => x.img, rods[i]).Set(x => x.currentPlace, 0)
                 .SetList(x => x.elments, p => p.Set(e => e.up, 1), p => p.Set(e => e.down, 0)).Set(x => x.probeLength, 140f).Set(x => x.tileLayerMask, 1 << BlockLayer).Set(x => x.audioManager, sounds));
         }

@@ -21,7 +21,7 @@ internal sealed partial class Build771
         var fire = Still(hall, "Hearth Fire", "hearth-fire", 80, -250, 300, 200).Active(false);
         lantern = Prop(hall, "Lantern", "lantern", 330, 0, 110, 170,
             button: b => b.On(x => x.OnClick, script, s => s.BG2_MroelFireTextDelay()).On(x => x.OnClick, script, s => s.Task2Call())).Active(false);
-        var toStudy = Passage(hall, "To The Study", "arrow-right", 700, 200, 110, 110, study.Index, "circle");
+        var toStudy = Passage(hall, "To The Study", "arrow-right", 800, 150, 110, 110, study.Index, "circle");
 
         // The workshop door: the key from the safe opens it.
         var doorShot = kit.ZoomShot(Shots.WorkshopDoor, "Workshop Door", hall, door, A("door-closeup", 900, 600));
@@ -78,9 +78,9 @@ internal sealed partial class Build771
             return [open];
         });
         var window = Prop(study, "Window", "window", -60, 200, 260, 300, button: b => b.On(x => x.OnClick, script, s => s.WindowTextCallfun()));
-        var bookshelf = Fire(5, study, "Bookshelf", 820, 60, 200, 520);
+        var bookshelf = Fire(5, study, "Bookshelf", 130, -200, 220, 360);
         var toHall = Passage(study, "To The Hall", "arrow-left", -680, 200, 110, 110, hall.Index, "circle");
-        var toLoft = Passage(study, "To The Loft", "ladder", 300, 260, 150, 380, loft.Index);
+        var toLoft = Passage(study, "To The Loft", "ladder", 330, 260, 150, 380, loft.Index);
 
         Desk(desk);
         Box();
@@ -119,7 +119,7 @@ internal sealed partial class Build771
         var shot = kit.ZoomShot(Shots.Desk, "Desk", study, desk, A("desk-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.BG1_BoxZoomEnableFun()).On(x => x.OnZoomShotOpened, script, s => s.WindowTextEnablefun()));
         deskNote = Prop(shot, "Desk Note", "desk-note", -220, 40, 300, 220);
-        Note(deskNote, "Words", P + "DESK_NOTE", "Mara - the box under the window opens when both its slides go down. And mind the lever.", 0, 0, 270, 190, 24);
+        Note(deskNote, "Words", P + "DESK_NOTE", "Mara - the box under the window opens when both its slides go down. And mind the lever.", 0, 0, 270, 190, 24, ink: Ink);
         Still(shot, "Lever Track", "lever-track", 240, 0, 120, 360);
         lever = SwipeDown(shot, "Lever", "lever", 240, 110, 100, 110, "lever-rest", 240, -130, picture: true, hand: 1);
         lever.With<ButSlideScript>(b => b.On(x => x.OnPictureSlid, script, s => s.BG2_LeverMoveCompleted()));
@@ -187,11 +187,12 @@ internal sealed partial class Build771
     void Bookshelf(ObjectWriter trigger)
     {
         var shot = kit.ZoomShot(Shots.Bookshelf, "Bookshelf", study, trigger, A("bookshelf-closeup", 900, 600));
-        photo = Prop(shot, "Photo", "old-photo", -200, 40, 220, 260);
-        Note(photo, "Words", P + "PHOTO_BACK", "Grandpa and me, the summer I turned seven.", 0, -100, 200, 60, 20);
+        // The caption is written on the print below the face, inside the frame.
+        photo = Prop(shot, "Photo", "old-photo", -200, 30, 240, 300);
+        Note(photo, "Words", P + "PHOTO_BACK", "Grandpa and me, the summer I turned seven.", 0, -86, 196, 76, 18, ink: Ink);
         // A fire close-up once used goes, as a reopening leaves it.
         ledger = Prop(shot, "Ledger", "ledger", 200, 0, 240, 300, button: b => b.On(x => x.OnClick, trigger, o => o.SetActive(false)));
-        Note(ledger, "Words", P + "LEDGER", "Wood cut: 7 logs. Coins polished. Chest oiled.", 0, 0, 210, 200, 22);
+        Note(ledger, "Words", P + "LEDGER", "Wood cut: 7 logs. Coins polished. Chest oiled.", 0, 0, 210, 200, 22, ink: Ink);
     }
 
     void Workshop()
@@ -202,14 +203,14 @@ internal sealed partial class Build771
             spot => [cupboardOpen = Still(spot, "Open Cupboard", "cupboard-open", 0, 0, 360, 460)]);
         var bench = Fire(0, workshop, "Workbench", -80, -300, 360, 200);
         var shelf = Fire(1, workshop, "Dark Shelf", -640, 180, 260, 220);
-        var corner = Fire(2, workshop, "Dark Corner", 760, -300, 240, 260);
-        Played(workshop, "Red Wood Box", "corner-gap", 760, -300, 240, 260, Level771Ids.Hotspots.RedWoodBox, StepOf.RedWoodBox, [], spot =>
+        var corner = Fire(2, workshop, "Dark Corner", 690, -250, 240, 260);
+        Played(workshop, "Red Wood Box", "corner-gap", 690, -250, 240, 260, Level771Ids.Hotspots.RedWoodBox, StepOf.RedWoodBox, [], spot =>
         {
             var open = Still(spot, "Red Box Open", "red-box-open", 0, 0, 240, 260);
             silverKey = Prop(open, "Silver Key", "silver-key", 0, -20, 140, 80);
             return [open];
         });
-        var toHall = Passage(workshop, "To The Hall", "arrow-right", 680, 220, 110, 110, hall.Index, "circle");
+        var toHall = Passage(workshop, "To The Hall", "arrow-right", 800, 150, 110, 110, hall.Index, "circle");
 
         // The firewood: tapped, its seven logs go to the bar one after the other.
         var logsClip = new Engine.Animation.AnimationClip(Level771.Art + "/firewood-take") { Length = 1.6f };
@@ -267,10 +268,10 @@ internal sealed partial class Build771
     {
         var shot = kit.ZoomShot(Shots.Compartment, "Workbench", workshop, bench, A("workbench-closeup", 900, 600));
         arrowNote = Prop(shot, "Arrow Note", "arrow-note", -300, 120, 220, 200);
-        Note(arrowNote, "Words", P + "ARROW_NOTE", "Every arrow up, and the drawer is yours.", 0, 0, 200, 170, 22);
+        Note(arrowNote, "Words", P + "ARROW_NOTE", "Every arrow up, and the drawer is yours.", 0, 0, 200, 170, 22, ink: Ink);
         arrowsTrigger = Prop(shot, "Arrows Board", "arrows-small", 120, 80, 320, 220);
         var letter = Prop(shot, "Letter", "letter", 0, -200, 220, 120).Active(false);
-        Note(letter, "Words", P + "LETTER", "The silver key opens my chest in the loft. - Grandpa", 0, 0, 200, 100, 20);
+        Note(letter, "Words", P + "LETTER", "The silver key opens my chest in the loft. - Grandpa", 0, 0, 200, 100, 20, ink: Ink);
         drawer = Opener(shot, "Drawer", "bench-drawer", 0, -200, 360, 120, Level771Ids.Hotspots.Compartment, Clues.Drawer, [], [letter],
             s => s.On(x => x.OnCompleted, bench, o => o.SetActive(false)), open: false, caption: P + "DRAWER_STUCK");
         Caption(P + "DRAWER_STUCK", "The drawer will not budge. The arrows board above it must hold it.");
@@ -281,7 +282,7 @@ internal sealed partial class Build771
     {
         var shot = kit.ZoomShot(Shots.DarkCorner, "Dark Corner", workshop, corner, A("corner-closeup", 900, 600));
         boxLabel = Prop(shot, "Box Label", "box-label", -330, 180, 200, 120);
-        Note(boxLabel, "Words", P + "BOX_LABEL", "Slide the two light tiles onto the marks.", 0, 0, 180, 100, 20);
+        Note(boxLabel, "Words", P + "BOX_LABEL", "Slide the two light tiles onto the marks.", 0, 0, 180, 100, 20, ink: Ink);
         redBoxMark = RedWoodBox(shot, corner);
     }
 

@@ -35,6 +35,8 @@ public sealed class Level771 : ContentSource
 internal sealed partial class Build771 : LevelBuild
 {
     const string P = "KX_L771_";
+    // Words written on Grandpa's paper and cards.
+    static readonly Color Ink = new(0.16f, 0.11f, 0.07f, 1f);
 
     readonly IRef<LevelManager_771> script;
     readonly AnimationClip step;
