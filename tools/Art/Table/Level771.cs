@@ -156,7 +156,8 @@ public sealed class Level771 : ArtSource
         Add("safe-door-gap", Nothing);
         Add("window", Paint.Frame(Lodge.WoodDark, 0.08f, ornate: false).Then(Box(Night, 4).Inset(0.08f)).Then(Flakes(Snow).Inset(0.08f)));
         Add("ladder", Tinted("ladder", Lodge.Wood));
-        Add("old-photo", Paint.Frame(Brass, 0.08f).Then(Icon("old-man").Within(0.15f, 0.1f, 0.85f, 0.65f)));
+        // A print on paper in its frame: the caption below the face is written on the paper.
+        Add("old-photo", Plate(Paper).Then(Paint.Frame(Brass, 0.08f)).Then(Icon("old-man").Within(0.15f, 0.1f, 0.85f, 0.65f)));
         Add("ledger", Plate(Paper).Then(Tinted("ledger", Wood).Within(0.3f, 0.05f, 0.7f, 0.3f)));
         foreach (var dark in new[] { "dark-bookshelf", "dark-dark-corner", "dark-dark-shelf", "dark-grandpas-chest", "dark-nook", "dark-workbench" })
             Add(dark, Box(Shadow.WithAlpha(200), 30).Then(Paint.Glow(ring: false).Inset(0.3f)));

@@ -189,7 +189,7 @@ internal sealed partial class Build771
         var shot = kit.ZoomShot(Shots.Bookshelf, "Bookshelf", study, trigger, A("bookshelf-closeup", 900, 600));
         // The caption is written on the print below the face, inside the frame.
         photo = Prop(shot, "Photo", "old-photo", -200, 30, 240, 300);
-        Note(photo, "Words", P + "PHOTO_BACK", "Grandpa and me, the summer I turned seven.", 0, -86, 196, 76, 18, ink: Ink);
+        Note(photo, "Words", P + "PHOTO_BACK", "Grandpa and me, the summer I turned seven.", 0, -86, 200, 80, 20, ink: Ink);
         // A fire close-up once used goes, as a reopening leaves it.
         ledger = Prop(shot, "Ledger", "ledger", 200, 0, 240, 300, button: b => b.On(x => x.OnClick, trigger, o => o.SetActive(false)));
         Note(ledger, "Words", P + "LEDGER", "Wood cut: 7 logs. Coins polished. Chest oiled.", 0, 0, 210, 200, 22, ink: Ink);
