@@ -92,7 +92,7 @@ internal sealed partial class Build771
             hide.AddTrack("Face", AnimatedProperty.Active).AddKey(0f, false);
             coin.Add<Animator>(a => a.Set(x => x.Controller, Triggers("coin-" + face, (face.ToString(), flip))));
             shown.Active(false);
-            var press = kit.LabelledButton(board, "Coin Button " + (i + 1), P + "COIN_PRESS", "Flip", 240, Y(i), 150, 70);
+            var press = kit.LabelledButton(board, "Coin Button " + (i + 1), P + "COIN_PRESS", "Flip", 225, Y(i), 200, 70);
             coins[i] = coin;
             presses[i] = press;
             int place = i;
@@ -259,7 +259,7 @@ internal sealed partial class Build771
         redBoxShell = kit.LockIn(shot, Locks.RedWoodBox, "Red Wood Box", P + "TILES_CLUE", "Drag a tile along its row, a rod along its groove.",
             P + "TILES_HINT", "Lift both rods, then slide the tiles right.", 900, 560);
         var board = redBoxShell.Board;
-        Still(board, "Box Lid", "red-box-lid", 0, 20, 860, 420);
+        Still(board, "Box Lid", "red-box-lid", 0, 20 + Lift, 860, 360);
         var sounds = Sounds(board, "Tile Sounds");
         var tiles = new ObjectWriter[2];
         var rods = new ObjectWriter[2];
@@ -268,7 +268,7 @@ internal sealed partial class Build771
         var rodStarts = new ObjectWriter[2];
         for (int i = 0; i < 2; i++)
         {
-            float y = 130 - 220 * i;
+            float y = 130 + Lift - 220 * i;
             sensors[i] = Still(board, "Mark " + (i + 1), "tile-mark", 260, y, 120, 90)
                 .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(40, 40)).Set(v => v.IsTrigger, true))
                 .Add<Boxcheckwin>(b => b.Set(v => v.woodTileManager, board.Get<WoodTileManager>()));
@@ -292,7 +292,7 @@ internal sealed partial class Build771
                 .Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.playerLayer, 1 << PieceLayer).Set(x => x.audioManager, sounds));
         }
         // The frame the pieces stay within.
-        foreach (var (name, x, y, w, h) in new[] { ("Top Edge", 0f, 240f, 860f, 20f), ("Bottom Edge", 0f, -200f, 860f, 20f), ("Left Edge", -420f, 20f, 20f, 460f), ("Right Edge", 420f, 20f, 20f, 460f) })
+        foreach (var (name, x, y, w, h) in new[] { ("Top Edge", 0f, 210f + Lift, 860f, 20f), ("Bottom Edge", 0f, -170f + Lift, 860f, 20f), ("Left Edge", -420f, 20f + Lift, 20f, 400f), ("Right Edge", 420f, 20f + Lift, 20f, 400f) })
             Still(board, name, w > h ? "box-edge-long" : "box-edge-tall", x, y, w, h).Layer(PieceLayer).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(w, h)));
         board.Add<WoodTileManager>(m => m.Set(x => x.tiles, sensors.Select(s => s.Get<Boxcheckwin>()).ToArray())
             .Set(x => x.WoodTile, tileStarts).Set(x => x.woodTileMoves, tiles.Select(t => t.Get<WoodTileMove>()).ToArray())
@@ -308,6 +308,9 @@ internal sealed partial class Build771
 
     // The guard points of the red box's pieces look for the pieces and the frame only, not for its marks.
     const int BlockLayer = 14, PieceLayer = 15;
+
+    // The red box stands this far above the middle of its close-up, so its frame clears the lock's buttons, their prices and the purse.
+    const float Lift = 46f;
 
     // ---- the wood slide lock: two blocks flicked left and right, barred by rods swiped up out of their way ----
 

@@ -270,8 +270,8 @@ internal sealed partial class Build771
         arrowNote = Prop(shot, "Arrow Note", "arrow-note", -300, 120, 220, 200);
         Note(arrowNote, "Words", P + "ARROW_NOTE", "Every arrow up, and the drawer is yours.", 0, 0, 200, 170, 22, ink: Ink);
         arrowsTrigger = Prop(shot, "Arrows Board", "arrows-small", 120, 80, 320, 220);
-        var letter = Prop(shot, "Letter", "letter", 0, -200, 220, 120).Active(false);
-        Note(letter, "Words", P + "LETTER", "The silver key opens my chest in the loft. - Grandpa", 0, 0, 200, 100, 20, ink: Ink);
+        var letter = Prop(shot, "Letter", "letter", 0, -200, 320, 140).Active(false);
+        Note(letter, "Words", P + "LETTER", "The silver key opens my chest in the loft. - Grandpa", 0, 0, 300, 120, 20, ink: Ink);
         drawer = Opener(shot, "Drawer", "bench-drawer", 0, -200, 360, 120, Level771Ids.Hotspots.Compartment, Clues.Drawer, [], [letter],
             s => s.On(x => x.OnCompleted, bench, o => o.SetActive(false)), open: false, caption: P + "DRAWER_STUCK");
         Caption(P + "DRAWER_STUCK", "The drawer will not budge. The arrows board above it must hold it.");
@@ -281,9 +281,10 @@ internal sealed partial class Build771
     void DarkCorner(ObjectWriter corner)
     {
         var shot = kit.ZoomShot(Shots.DarkCorner, "Dark Corner", workshop, corner, A("corner-closeup", 900, 600));
-        boxLabel = Prop(shot, "Box Label", "box-label", -330, 180, 200, 120);
-        Note(boxLabel, "Words", P + "BOX_LABEL", "Slide the two light tiles onto the marks.", 0, 0, 180, 100, 20, ink: Ink);
         redBoxMark = RedWoodBox(shot, corner);
+        // The box fills the close-up as it opens: its label is pinned on the lid, in the band left of the rods.
+        boxLabel = Prop(redBoxShell.Board, "Box Label", "box-label", -250, 66, 300, 110);
+        Note(boxLabel, "Words", P + "BOX_LABEL", "Slide the two light tiles onto the marks.", 0, 0, 280, 96, 20, ink: Ink);
     }
 
     void Loft()
