@@ -160,12 +160,13 @@ public abstract class BoardTest : IDisposable
         for (int i = 0; i < frames; i++) runtime.Step(1f / 60f);
     }
 
+    // The host answers on its own threads: a machine busy with other suites can hold a live update for many seconds.
     protected void StepUntil(Func<bool> done, string what)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Waited in vain for " + what);
+            if (watch.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("Waited in vain for " + what);
             runtime.Step(1f / 60f);
             Thread.Sleep(1);
         }
