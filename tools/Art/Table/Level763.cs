@@ -184,6 +184,7 @@ public sealed class Level763 : ArtSource
         Add("bedside", Paint.Cabinet(House));
         Add("diary-key", Tinted("old-key", Brass));
         Add("diary", Tinted("notebook-with-decorative-cover", Red));
+        Add("diary-clasp", Box(Brass.WithAlpha(90), 10).Then(Icon("locked").Within(0.4f, 0.35f, 0.6f, 0.65f)));
         Add("diary-open", Box(Paper, 10).Then(Lines(Paint.Darken(Paper, 0.35f), 3, (0.5f, 0.05f, 0.5f, 0.95f), (0.1f, 0.3f, 0.4f, 0.3f), (0.6f, 0.3f, 0.9f, 0.3f))));
         Add("wire-box", Plate(DarkSteel).Then(Tinted("high-voltage", Yellow).Within(0.3f, 0.3f, 0.7f, 0.7f)));
         Add("wire-socket", Box(Dark, 10));
@@ -285,7 +286,7 @@ public sealed class Level763 : ArtSource
         {
             ("antique", Tinted("mantelpiece-clock", Brass)), ("crank", Lines(Brass, 14, (0.15f, 0.5f, 0.7f, 0.5f), (0.7f, 0.5f, 0.7f, 0.2f))),
             ("swap-tile", Box(Paper, 14).Then(Icon("puzzle-piece").Inset(0.2f)).Inset(0.15f)), ("blue-book", Tinted("closed-book", BookBlue)),
-            ("wire", Tinted("electric-plug", Red)), ("diary", Tinted("notebook-with-decorative-cover", Red)), ("drawer-key", Tinted("key", Brass)),
+            ("wire", Tinted("electric-plug", Red)), ("diary-key", Tinted("old-key", Brass)), ("drawer-key", Tinted("key", Brass)),
             ("cotton-box", Tinted("package", Cotton)), ("block", Box(SKColor.Parse("#C8503A"), 10).Inset(0.2f)),
             ("horse-head", RockingHorse(false, true, false, false).Within(-0.2f, -0.2f, 3.4f, 2.8f)), ("horse-rocker", Box(Red, 30).Inset(0.3f)),
             ("horse-tail", Lines(Mane, 10, (0.2f, 0.1f, 0.5f, 0.9f), (0.5f, 0.1f, 0.7f, 0.9f))),

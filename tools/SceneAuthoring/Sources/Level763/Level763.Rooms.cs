@@ -187,26 +187,27 @@ internal sealed partial class Build763
         Passage(bedroom, "To The Study", "arrow-left", -820, -100, 110, 110, study.Index, "circle");
         WayOn(bedroom, "To The Attic", "arrow-up", 0, 440, attic);
 
-        // The bedside table: the diary's little key, and the diary, read as it is taken.
+        // The diary's little key on the bed, and on the bedside table the diary it opens, read at once.
         var side = kit.ZoomShot(Shots.Bedside, "Bedside Table", bedroom, bedside, A("bedside-closeup", 900, 600));
-        var key = Prop(side, "Diary Key", "diary-key", -260, -120, 140, 90);
-        // The diary is put back open where it lay: its open pages lie under it until it is taken.
+        var key = Prop(bedroom, "Diary Key", "diary-key", -120, -200, 120, 80);
+        Item(Items.DiaryAndKey, "Diary Key", "diary-key", "Diary key")
+            .Piece(0, "Diary Key", key, bedroom, more: p => p.On(x => x.OnCollected, script, s => s.CollectDiaryAndKey(Flags.DiaryAndKey1)));
+        var diary = Still(side, "Diary", "diary", 120, -40, 300, 220);
         var diaryOpen = Prop(side, "Open Diary", "diary-open", 120, -40, 300, 220);
-        var diary = Prop(side, "Diary", "diary", 120, -40, 300, 220);
+        var (_, clasp) = Dropped(side, "Diary Clasp", "diary-clasp", 120, -40, 300, 220, Hotspots.Diary, Items.DiaryAndKey, Clues.Diary,
+            "DIARY", "The diary is locked with a little clasp.", [diaryOpen], s => s
+                .Set(v => v.InteractionState, Swaps([diary], [diaryOpen]))
+                .On(v => v.OnCompleted, script, l => l.CollectDiaryAndKey(Flags.DiaryAndKey2))
+                .On(v => v.OnCompleted, kit.InnerPanelManager, m => m.OpenNewInnerPanel(Panels.Diary)));
         var diaryPanel = kit.InnerPanel(Panels.Diary, "Diary", diaryOpen, A("diary-panel", 700, 700), Clues.DiaryPage)
             .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.DairyClue()).On(x => x.OnInnerPanelOpened, script, s => s.BG2NumSolvingClueViewd())
                 .On(x => x.OnInnerPanelOpened, kit.Hints, h => h.CompleteGivenHints(Clues.DiaryPage)));
         Note(diaryPanel, "Entry", P + "DIARY_TEXT", "The study's keypad takes the number in my blue book. My locker's dials, in the attic:", 0, 170, 600, 160, 30);
         Still(diaryPanel, "Dial Code", "dial-code", 0, -40, 520, 120);
-        var pair = Item(Items.DiaryAndKey, "Diary And Key", "diary", "Diary and key");
-        pair.Piece(0, "Diary Key", key, side, more: p => p.On(x => x.OnCollected, script, s => s.CollectDiaryAndKey(Flags.DiaryAndKey1)));
-        pair.Piece(1, "Diary", diary, side, more: p => p
-            .On(x => x.OnCollected, script, s => s.CollectDiaryAndKey(Flags.DiaryAndKey2))
-            .On(x => x.OnCollected, kit.InnerPanelManager, m => m.OpenNewInnerPanel(Panels.Diary)));
 
-        Story(kit.Clue(Clues.Bedside, "Bedside Table", bedroom, bedside, HintType.ZoomShot).Next(Clues.DiaryKey));
-        kit.Clue(Clues.DiaryKey, "Diary Key", bedroom, key, HintType.DirectCollect).CompletesOnTap().Next(Clues.Diary).Back(Clues.Bedside);
-        kit.Clue(Clues.Diary, "Diary", bedroom, diary, HintType.DirectCollect).CompletesOnTap().Next(Clues.DiaryPage).Back(Clues.Bedside);
+        Story(kit.Clue(Clues.DiaryKey, "Diary Key", bedroom, key, HintType.DirectCollect).CompletesOnTap());
+        Story(kit.Clue(Clues.Bedside, "Bedside Table", bedroom, bedside, HintType.ZoomShot).Next(Clues.Diary));
+        kit.Clue(Clues.Diary, "Diary", bedroom, clasp, HintType.Inventory).Item(Items.DiaryAndKey).CompletesOnTap().Next(Clues.DiaryPage).Back(Clues.Bedside);
         kit.Clue(Clues.DiaryPage, "Open Diary", bedroom, diaryOpen, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Bedside).Back(Clues.Bedside);
 
         WireBox(wireBox);
@@ -350,7 +351,7 @@ internal sealed partial class Build763
         saddle.Active(false);
         steps.Tap(3, "Open", K(controller, "Open"), "Open", "", s => s
             .Set(v => v.TriggerButton, doorSpot.Get<Button>()).Set(v => v.HintUniqueID, Clues.LockerDoor)
-            .Set(v => v.InteractionState, Swaps([door, dialFace, doorSpot], [open, saddle]))
+            .Set(v => v.InteractionState, Swaps([door, dialsShell.CloseUp, doorSpot], [open, saddle]))
             .Set(v => v.CanPlay, false).On(v => v.OnCompleted, script, l => l.LockerDoorOpen()).On(v => v.OnCompleted, script, l => l.TaskOneCompleted()));
         // The dials solved: the handle is free, and a look at the freed bolt.
         dialsShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, s => s.BG2NumberSolvingCompleted()));

@@ -87,7 +87,7 @@ internal sealed partial class Build763 : LevelBuild
     // and each brings the player to its room.
     static readonly int[] StoryOrder =
     {
-        Clues.Workbench, Clues.AntiquePanel, Clues.Chest, Clues.Cabinet, Clues.Compartment, Clues.BlueBookPanel, Clues.KeypadCabinet, Clues.Bedside,
+        Clues.Workbench, Clues.AntiquePanel, Clues.Chest, Clues.Cabinet, Clues.Compartment, Clues.BlueBookPanel, Clues.DiaryKey, Clues.Bedside, Clues.KeypadCabinet,
         Clues.WireBox, Clues.WireBoxOpen, Clues.Dresser, Clues.Shelf, Clues.CottonPanel, Clues.Locker, Clues.LockerInside, Clues.HorseStand,
     };
 

@@ -16,8 +16,9 @@ public static class Level763Ids
         public const int AfterNumberLock = 1, AfterPickers = 2, AfterKeypad = 6, AfterDials = 11, AfterDrawer = 13, Horse = 14,
             AfterSwap = 17, AfterWires = 21, CottonBox = 24;
 
-        // The scene's own: the antique's crank slot, the swap board's empty place, the wire box's socket and the dresser's keyhole.
-        public const int Antique = 3, SwapSlot = 4, WireSlot = 5, Keyhole = 7;
+        // The scene's own: the antique's crank slot, the swap board's empty place, the wire box's socket, the dresser's keyhole
+        // and the diary's clasp.
+        public const int Antique = 3, SwapSlot = 4, WireSlot = 5, Keyhole = 7, Diary = 8;
     }
 
     /// <summary>
@@ -35,8 +36,8 @@ public static class Level763Ids
         public const int KeypadCabinet = 35, Keypad = 37, CabinetDoor = 38, Wire = 39;
 
         // The bedroom.
-        public const int WireSlot = 21, WireBoard = 22, Dresser = 61, Keyhole = 62, DrawerLock = 63, Drawer = 64, DiaryPage = 65, HorsePiece1 = 66,
-            Bedside = 67, DiaryKey = 68, Diary = 94, WireBox = 96, WireBoxOpen = 97, WireBoxTray = 98, DrawerKey = 99;
+        public const int WireSlot = 21, WireBoard = 22, Dresser = 129, Keyhole = 62, DrawerLock = 63, Drawer = 64, DiaryPage = 65, HorsePiece1 = 66,
+            Bedside = 126, DiaryKey = 127, Diary = 128, WireBox = 96, WireBoxOpen = 97, WireBoxTray = 98, DrawerKey = 99;
 
         // The attic.
         public const int Shelf = 100, CottonBox = 101, CottonPanel = 102, Block1 = 103, Block2 = 104, Block3 = 105, HorsePiece3 = 106,

@@ -88,17 +88,24 @@ public class LevelManager_520 : Behaviour
             PlayableUnlessDone(H.AfterSwap, 0);
             SetNext(72, 75);
         }
+        // The items a solve uses up go from the bar on a reload too, once the bar is filled again, as they do live.
         if (Has(F.KeypadCompleted))
         {
             PlayableUnlessDone(H.AfterKeypad, 0);
             SetNext(35, 38);
+            Invoke(nameof(AfterComplteSymbolSolBg2), KeypadItemDelay);
         }
         if (Has(F.DialsClueViewed)) OpenDials();
         if (Has(F.DialsCompleted)) PlayableUnlessDone(H.AfterDials, 3);
         if (Has(F.DiaryAndKey1)) diaryDCAndKeyCount++;
         if (Has(F.DiaryAndKey2)) diaryDCAndKeyCount++;
+        if (diaryDCAndKeyCount == 2) Invoke(nameof(CollectDiaryKeyRemove), DiaryItemDelay);
         if (Has(F.WireClueViewed)) OpenWires();
-        if (Has(F.WireCompleted)) PlayableUnlessDone(H.AfterWires, 0);
+        if (Has(F.WireCompleted))
+        {
+            PlayableUnlessDone(H.AfterWires, 0);
+            Invoke(nameof(WireSolComRemove), WireItemDelay);
+        }
         if (Has(F.DrawerClueViewed) && bg3DrawNumSolManager != null) bg3DrawNumSolManager.IsAllCluesViewed = true;
         if (Has(F.DrawerCompleted))
         {

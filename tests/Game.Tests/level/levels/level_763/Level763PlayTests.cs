@@ -34,6 +34,11 @@ public static class Level763Player
         player.Unkept.Add(() => EngineObject.FindAllOfType<SolvingManager>(includeInactive: true)
             .SelectMany(m => m.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject)
             .Where(o => o != null && !o.ActiveInHierarchy));
+        // The antique turns back to its first face and the blue book lies closed on a reload; turned round or opened
+        // again, they show their digits again.
+        player.Unkept.Add(() => new[] { Script?.antitiqueAnim, Script?.blueBook }.Where(a => a != null)
+            .SelectMany(a => a.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject)
+            .Where(o => o.GetComponent<Engine.Animation.Animator>() == null));
         return player;
     }
 }

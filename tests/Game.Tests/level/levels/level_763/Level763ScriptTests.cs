@@ -90,6 +90,24 @@ public class Level763ScriptTests : Level763Fixture
     }
 
     [Theory]
+    // flags of the save, the item a solve used up: a reload takes it from the bar as the live solve did
+    [InlineData(new[] { F.DiaryAndKey1, F.DiaryAndKey2 }, I.DiaryAndKey, false)]
+    [InlineData(new[] { F.DiaryAndKey1 }, I.DiaryAndKey, true)]
+    [InlineData(new[] { F.KeypadCompleted }, I.KeypadNote, false)]
+    [InlineData(new[] { F.WireCompleted }, I.Wire, false)]
+    [InlineData(new[] { F.WireClueViewed }, I.Wire, true)]
+    public void A_reload_takes_a_used_up_item_from_the_bar(string[] flags, int item, bool kept)
+    {
+        Open(F.ShowTask);
+        Inventory.MoveInventoryObjectToSlot(item, 0);
+        WaitForCollection();
+        Assert.Contains(item, BarIds());
+        Script.Replay(flags.ToList());
+        Wait(1.5f);
+        Assert.Equal(kept, BarIds().Contains(item));
+    }
+
+    [Theory]
     // horse part-flags saved before, drags now, whether the horse's close-up step opened
     [InlineData(0, 2, false)]
     [InlineData(0, 3, true)]
