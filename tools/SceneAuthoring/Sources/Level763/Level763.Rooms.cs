@@ -160,7 +160,7 @@ internal sealed partial class Build763
         Still(study, "Bookshelf", "bookshelf", -500, 120, 600, 640);
         Still(study, "Desk", "desk", 100, -300, 600, 240);
         var cabinet = Prop(study, "Keypad Cabinet", "keypad-cabinet", 520, -40, 320, 440);
-        Passage(study, "To The Workshop", "arrow-left", -820, -100, 110, 110, workshop.Index, "circle");
+        Passage(study, "To The Workshop", "arrow-left", -690, -100, 110, 110, workshop.Index, "circle");
         WayOn(study, "To The Bedroom", "arrow-right", 820, -100, bedroom);
 
         var shot = kit.ZoomShot(Shots.AfterKeypad, "Keypad Cabinet", study, cabinet, A("keypad-cabinet-closeup", 900, 600));
@@ -184,7 +184,7 @@ internal sealed partial class Build763
         var bedside = Prop(bedroom, "Bedside Table", "bedside", 200, -300, 220, 240);
         var wireBox = Prop(bedroom, "Wire Box", "wire-box", -640, 160, 220, 260);
         var dresser = Prop(bedroom, "Dresser", "dresser", 560, -200, 340, 360);
-        Passage(bedroom, "To The Study", "arrow-left", -820, -100, 110, 110, study.Index, "circle");
+        Passage(bedroom, "To The Study", "arrow-left", -690, -100, 110, 110, study.Index, "circle");
         WayOn(bedroom, "To The Attic", "arrow-up", 0, 440, attic);
 
         // The diary's little key on the bed, and on the bedside table the diary it opens, read at once.

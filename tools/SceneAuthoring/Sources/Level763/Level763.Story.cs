@@ -80,7 +80,7 @@ internal sealed partial class Build763
     /// <summary>The horse's stand in the workshop: the three pieces go on it, then the mended horse is given a push.</summary>
     void Horse()
     {
-        var stand = Prop(workshop, "Horse Stand", "horse-stand", 520, -260, 300, 260);
+        var stand = Prop(workshop, "Horse Stand", "horse-stand", 620, -300, 260, 220);
         var shot = kit.ZoomShot(Shots.Horse, "Horse Stand", workshop, stand, A("horse-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.Handbroken()));
         var body = Still(shot, "Horse Body", "horse-body", 0, 0, 420, 300);
