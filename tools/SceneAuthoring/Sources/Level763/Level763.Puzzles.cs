@@ -127,9 +127,10 @@ internal sealed partial class Build763
     }
 
     /// <summary>The study's keypad: ten keys, clear and enter, and the nine places of its display.</summary>
-    ObjectWriter Keypad(ZoomShotWriter shot)
+    ObjectWriter Keypad(ZoomShotWriter shot, ObjectWriter door)
     {
-        Still(shot, "Keypad Face", "keypad-dark", 0, 20, 560, 500);
+        // On the door: it goes with the door, leaving the cabinet's inside in view.
+        Still(door, "Keypad Face", "keypad-dark", 0, 20, 560, 500);
         keypadShell = kit.LockIn(shot, Locks.Keypad, "Keypad", P + "KEYPAD_CLUE", "The blue book and the diary tell the keypad's number.",
             P + "KEYPAD_HINT", string.Join(" ", L.KeypadCode), 900, 600);
         var board = keypadShell.Board.Child("Board").Anchored(0, 20).Size(600, 500);

@@ -168,7 +168,7 @@ internal sealed partial class Build763
         var open = Still(shot, "Cabinet Open", "cabinet-open", 0, 0, 820, 540);
         var wire = Prop(shot, "Wire", "wire", 0, -60, 260, 120);
         Item(Items.Wire, "Wire", "wire", "Loose wire").Piece(0, "Wire", wire, shot);
-        var mark = Keypad(shot);
+        var mark = Keypad(shot, door);
         var doorSpot = Tapped(shot, "Cabinet Handle", "cabinet-handle", 390, 0, 60, 260, Hotspots.AfterKeypad, 0, Clues.CabinetDoor,
             [door, keypadShell.CloseUp], [open, wire]);
 
@@ -352,7 +352,7 @@ internal sealed partial class Build763
         steps.Tap(3, "Open", K(controller, "Open"), "Open", "", s => s
             .Set(v => v.TriggerButton, doorSpot.Get<Button>()).Set(v => v.HintUniqueID, Clues.LockerDoor)
             .Set(v => v.InteractionState, Swaps([door, dialsShell.CloseUp, doorSpot], [open, saddle]))
-            .Set(v => v.CanPlay, false).On(v => v.OnCompleted, script, l => l.LockerDoorOpen()).On(v => v.OnCompleted, script, l => l.TaskOneCompleted()));
+            .Set(v => v.CanPlay, false).On(v => v.OnCompleted, script, l => l.LockerDoorOpen()).On(v => v.OnCompleted, script, l => l.TaskOneCompleted()), open: false);
         // The dials solved: the handle is free, and a look at the freed bolt.
         dialsShell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, s => s.BG2NumberSolvingCompleted()));
 

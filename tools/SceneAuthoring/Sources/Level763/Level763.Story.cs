@@ -113,7 +113,7 @@ internal sealed partial class Build763
         steps.Tap(3, "Rock", K(controller, "Rock"), "Rock", "", s => s
             .Set(v => v.TriggerButton, spot.Get<Button>()).Set(v => v.HintUniqueID, Clues.Horse)
             .Set(v => v.InteractionState, Swaps([body, .. pieces], [mended]))
-            .Set(v => v.CanPlay, false).On(v => v.OnCompleted, script, l => l.TaskTwoCompleted()));
+            .Set(v => v.CanPlay, false).On(v => v.OnCompleted, script, l => l.TaskTwoCompleted()), open: false);
         _ = body;
 
         Story(kit.Clue(Clues.HorseStand, "Horse Stand", workshop, stand, HintType.ZoomShot).Next(Clues.HorseSlot1));

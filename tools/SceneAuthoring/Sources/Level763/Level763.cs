@@ -133,14 +133,14 @@ internal sealed partial class Build763 : LevelBuild
         var spot = art == "clear" ? ClearSpot(parent, name, x, y, w, h, Controller(controller, ("Open", step)))
             : Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
         foreach (var o in show) o.Active(false);
-        // The script makes the step playable (a lock's follow-on); until then a tap does nothing.
+        // The script lets the tap through (a lock's follow-on); until then a tap does nothing.
         kit.Steps(group, name, spot).Tap(stepID, "Open", K(controller, "Open"), "Open", "", s =>
         {
             if (!open) s.Set(v => v.CanPlay, false);
             // Done, the spot goes too: what it showed is then free to take.
             s.Set(v => v.TriggerButton, spot.Get<Button>()).Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps([.. hide, spot], show));
             more?.Invoke(s);
-        });
+        }, open: open);
         return spot;
     }
 

@@ -194,7 +194,7 @@ public class LevelManager_520 : Behaviour
         Save(F.PuzzleCompleted);
         baseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Z.AfterPickers, false);
         puzzleManager?.PuzzleClose(false);
-        Animations?.SetCanPlay(H.AfterPickers, 0, true);
+        MayTap(H.AfterPickers, 0);
         Complete(10);
     }
 
@@ -218,7 +218,7 @@ public class LevelManager_520 : Behaviour
     {
         Complete(15);
         baseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Z.AfterNumberLock, false);
-        Animations?.SetCanPlay(H.AfterNumberLock, 0, true);
+        MayTap(H.AfterNumberLock, 0);
         baseLevelManager?.InventoryObjectManager?.RemoveInventoryObject(I.LockTool);
         SetNext(13, 16);
         Save(F.Bg1NumSolvingCompleted);
@@ -240,7 +240,7 @@ public class LevelManager_520 : Behaviour
     {
         if (SwapeManager != null) SwapeManager.Enabled = false;
         baseLevelManager?.InnerPanelManager?.OpenNewInnerPanel(P.AfterSwap, false);
-        Animations?.SetCanPlay(H.AfterSwap, 0, true);
+        MayTap(H.AfterSwap, 0);
         Complete(74);
         SetNext(72, 75);
         Save(F.SwapSolvingCompleted);
@@ -285,7 +285,7 @@ public class LevelManager_520 : Behaviour
     public void BG2SymbolSolvingCompleted()
     {
         baseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Z.AfterKeypad, false);
-        Animations?.SetCanPlay(H.AfterKeypad, 0, true);
+        MayTap(H.AfterKeypad, 0);
         Invoke(nameof(AfterComplteSymbolSolBg2), KeypadItemDelay);
         Complete(37);
         SetNext(35, 38);
@@ -310,7 +310,7 @@ public class LevelManager_520 : Behaviour
     public void BG2NumberSolvingCompleted()
     {
         baseLevelManager?.InnerPanelManager?.OpenNewInnerPanel(P.AfterDials, false);
-        Animations?.SetCanPlay(H.AfterDials, 3, true);
+        MayTap(H.AfterDials, 3);
         Complete(90);
         Save(F.DialsCompleted);
     }
@@ -339,7 +339,7 @@ public class LevelManager_520 : Behaviour
     public void WireBoxSolvingComepleted()
     {
         baseLevelManager?.InnerPanelManager?.OpenNewInnerPanel(P.AfterWires);
-        Animations?.SetCanPlay(H.AfterWires, 0, true);
+        MayTap(H.AfterWires, 0);
         Complete(22);
         Invoke(nameof(WireSolComRemove), WireItemDelay);
         Save(F.WireCompleted);
@@ -357,7 +357,7 @@ public class LevelManager_520 : Behaviour
     {
         baseLevelManager?.InventoryObjectManager?.RemoveInventoryObject(I.DrawerKey);
         baseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Z.AfterDrawer, false);
-        Animations?.SetCanPlay(H.AfterDrawer, 0, true);
+        MayTap(H.AfterDrawer, 0);
         Complete(63);
         SetNext(61, 64);
         Save(F.DrawerCompleted);
@@ -371,7 +371,7 @@ public class LevelManager_520 : Behaviour
         Save(dra);
         if (horseDragCount != 3) return;
         baseLevelManager?.ZoomShotManager?.OpenNewZoomShot(Z.Horse, false);
-        Animations?.SetCanPlay(H.Horse, 3, true);
+        MayTap(H.Horse, 3);
         Save(F.HorseDone);
     }
 
@@ -433,7 +433,14 @@ public class LevelManager_520 : Behaviour
     // A solved lock's next step stays playable until it is done: a player who left between the two can go on.
     void PlayableUnlessDone(int group, int step)
     {
-        if (Animations?.FindAnimationTypes(group, step) is { IsDone: false }) Animations.SetCanPlay(group, step, true);
+        if (Animations?.FindAnimationTypes(group, step) is { IsDone: false }) MayTap(group, step);
+    }
+
+    // The follow-on steps are taps: a tap starts only once its click is allowed, not by the play flag alone.
+    void MayTap(int group, int step)
+    {
+        Animations?.SetCanPlay(group, step, true);
+        Animations?.SetCanClick(group, step, true);
     }
 
     void Complete(int clue) => baseHintManager?.CompleteGivenHints(clue);

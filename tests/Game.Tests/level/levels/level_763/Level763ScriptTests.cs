@@ -116,9 +116,10 @@ public class Level763ScriptTests : Level763Fixture
     {
         var parts = new[] { F.Horse1, F.Horse2, F.Horse3 };
         Open(parts.Take(saved).Append(F.ShowTask).ToArray());
-        StepOf(H.Horse, 3).CanPlay = false;
+        StepOf(H.Horse, 3).CanPlay = StepOf(H.Horse, 3).CanClick = false;
         for (int d = saved; d < saved + drags; d++) Script.HorseDragProcess(parts[d]);
         Assert.Equal(opened, StepOf(H.Horse, 3).CanPlay);
+        Assert.Equal(opened, StepOf(H.Horse, 3).CanClick);
         Assert.Equal(opened, Saved.Contains(F.HorseDone));
     }
 
@@ -149,9 +150,10 @@ public class Level763ScriptTests : Level763Fixture
     [Theory, MemberData(nameof(SolvedSteps))]
     public void A_reload_after_a_solve_leaves_its_next_step_playable_until_it_is_done(string flag, int group, int step)
     {
-        StepOf(group, step).CanPlay = false;
+        StepOf(group, step).CanPlay = StepOf(group, step).CanClick = false;
         Open(F.ShowTask, flag);
         Assert.True(StepOf(group, step).CanPlay);
+        Assert.True(StepOf(group, step).CanClick);
     }
 
     [Fact]
