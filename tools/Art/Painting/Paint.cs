@@ -290,6 +290,9 @@ public static partial class Paint
         }
     };
 
+    /// <summary>The digits of a code in a row, as <see cref="Digits(string, SKColor, float)"/> writes them.</summary>
+    public static Painter Digits(int[] digits, SKColor ink, float size = 0.6f) => Digits(string.Concat(digits), ink, size);
+
     /// <summary>A round plate with a rim, for an icon to sit on (round buttons, markers).</summary>
     public static Painter Disc(SKColor fill, SKColor rim) => (c, p) =>
     {

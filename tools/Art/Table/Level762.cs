@@ -59,11 +59,7 @@ public sealed class Level762 : ArtSource
     // A row of digits written across the picture, each saying what it shows.
     static Painter Digits(string digits, SKColor ink, float size = 0.6f) => Paint.Digits(digits, ink, size);
 
-    static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour, StrokeWidth = width, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        foreach (var (x0, y0, x1, y1) in lines) c.DrawLine(x0 * p.Width, y0 * p.Height, x1 * p.Width, y1 * p.Height, paint);
-    };
+    static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => Paint.Lines(colour, width, lines);
 
     public override void Write(ArtTable table)
     {

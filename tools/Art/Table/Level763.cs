@@ -30,26 +30,11 @@ public sealed class Level763 : ArtSource
     Painter Tinted(string icon, SKColor colour, float rotate = 0) => Icon(icon, new IconStyle { Tint = colour, TintAmount = 0.7f, Rotate = rotate });
     static Painter Plate(SKColor fill) => Paint.Panel(House, fill, Paint.Darken(fill, 0.45f));
 
-    static Painter Box(SKColor colour, float radius = 8) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour };
-        c.DrawRoundRect(p.Bounds, radius, radius, paint);
-    };
+    static Painter Box(SKColor colour, float radius = 8) => Paint.Box(colour, radius);
 
     static Painter Clear() => (c, p) => c.Clear(SKColors.Transparent);
 
-    // A row of digits written across the picture, each saying what it shows.
-    static Painter Digits(int[] digits, SKColor ink, float size = 0.6f) => (c, p) =>
-    {
-        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), p.Height * size);
-        using var paint = new SKPaint { IsAntialias = true, Color = ink };
-        for (int i = 0; i < digits.Length; i++)
-        {
-            float x = p.Width * (i + 0.5f) / digits.Length, y = p.Height * 0.5f + font.Size * 0.36f;
-            c.DrawText(digits[i].ToString(), x, y, SKTextAlign.Center, font, paint);
-            p.Shows(c, digits[i].ToString(), x, p.Height * 0.5f);
-        }
-    };
+    static Painter Digits(int[] digits, SKColor ink, float size = 0.6f) => Paint.Digits(digits, ink, size);
 
     // A disc of a wire's colour, saying the colour it is.
     static Painter Coloured(string colour, SKColor fill, bool socket) => (c, p) =>
@@ -65,11 +50,7 @@ public sealed class Level763 : ArtSource
 
     static SKColor WireColour(string colour) => colour switch { "red" => Red, "blue" => Blue, _ => Yellow };
 
-    static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => (c, p) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour, StrokeWidth = width, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        foreach (var (x0, y0, x1, y1) in lines) c.DrawLine(x0 * p.Width, y0 * p.Height, x1 * p.Width, y1 * p.Height, paint);
-    };
+    static Painter Lines(SKColor colour, float width, params (float X0, float Y0, float X1, float Y1)[] lines) => Paint.Lines(colour, width, lines);
 
     // The rocking horse, or its parts: the body with its legs, the head, the rocker and the tail, each in its own part of the picture.
     static Painter RockingHorse(bool body, bool head, bool rocker, bool tail) => (c, p) =>

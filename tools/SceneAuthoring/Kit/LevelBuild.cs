@@ -12,7 +12,7 @@ namespace SceneAuthoring.Kit;
 /// steps each get a clip of their own, the places items are dropped, captions, scene-written flags
 /// and the passages between the rooms. A level's build class derives from it and adds its rooms.
 /// </summary>
-internal abstract class LevelBuild
+internal abstract partial class LevelBuild
 {
     protected readonly LevelKit kit;
 

@@ -19,57 +19,15 @@ internal sealed partial class Build763
     // A picture the finger works on through its collider: it takes the pointer, but has no button to press.
     static ObjectWriter Touchable(ObjectWriter picture) => picture.With<Image>(i => i.Set(x => x.RaycastTarget, true));
 
-    static ObjectWriter Ink(ObjectWriter label) => label.With<Text>(t => t.Set(x => x.Color, new Color(0.12f, 0.1f, 0.08f, 1f)));
+    static readonly Color InkColour = new(0.12f, 0.1f, 0.08f, 1f);
+
+    static ObjectWriter Ink(ObjectWriter label) => label.With<Text>(t => t.Set(x => x.Color, InkColour));
 
     /// <summary>The puzzle box: three pickers that carry the two plates round into the ring.</summary>
     void Pickers(ObjectWriter trigger)
     {
-        pickersShell = kit.PuzzleShell(Puzzles.Pickers, "Puzzle Box", P + "PICKERS_TITLE", "Bring both plates into the ring",
-            P + "PICKERS_CLUE", "Tap a picker: its arm makes a quarter turn and carries the plate at its end.",
-            P + "PICKERS_HINT", "Bring plate 2 round to the ring first, then plate 1.", clueID: Clues.Pickers);
-        var board = pickersShell.Board.Child("Board").Anchored(0, -20).Size(900, 560)
-            .Add<Image>(i => i.Set(x => x.Sprite, A("pickers-board", 900, 560)).Set(x => x.RaycastTarget, false));
-        var sounds = Sounds(board, "Picker Sounds", CommonSounds.Tap);
-        int mask = 1 << L.PlateLayer;
-        var (tx, ty, radius) = L.Ring;
-        var pickers = new ObjectWriter[L.Pickers.Length];
-        var tips = new ObjectWriter[pickers.Length];
-        for (int i = 0; i < pickers.Length; i++)
-        {
-            var (x, y, start) = L.Pickers[i];
-            var hub = LevelKit.Picture(board, "Picker " + (i + 1), A("picker-hub", 110, 110, "circle")).Anchored(x, y).Size(110, 110).Rotate(start);
-            Still(hub, "Arm Bar", "picker-arm", L.Arm / 2f, 0, L.Arm, 26);
-            tips[i] = Still(hub, "Arm Tip", "picker-tip", L.Arm, 0, 44, 44, "circle")
-                .Add<OverlapMaker>(a => a.Set(v => v.radiusOfOverlap, 30f).Set(v => v.onlypick, mask));
-            pickers[i] = hub;
-        }
-        var plates = L.Plates.Select(p =>
-        {
-            var plate = Still(board, p.Name, "picker-plate", p.X, p.Y, 80, 80, "circle").Layer(L.PlateLayer)
-                .Add<CircleCollider2D>(c => c.Set(v => v.Radius, 36f));
-            Ink(Note(plate, "Number", P + "PLATE_" + p.Name[..1], p.Name[..1], 0, 0, 60, 60, 40));
-            return plate;
-        }).ToArray();
-        var ring = Still(board, "Ring", "pickers-ring", tx, ty, radius * 2 + 40, radius * 2 + 40, "circle");
-        var solved = Still(board, "Solved", "pickers-solved", tx, ty, radius * 2 + 40, radius * 2 + 40, "circle").Active(false);
-
-        ring.Add<WinSnapper>(w => w.Set(v => v.radiusForWinSnap, radius).Set(v => v.Masker, mask)
-            .Set(v => v.winningPlates, plates.Where((_, n) => L.Plates[n].Wins).ToArray())
-            .Set(v => v.manager, pickersShell.Manager).Set(v => v.ResetAndSkipManagingScripts, board.Get<ResetAndSkipManagingScripts>()));
-        for (int i = 0; i < pickers.Length; i++)
-            pickers[i].Add<RotatingPickers>(r => r.Set(v => v.rotationSpeed, 180f).Set(v => v.oLM, tips[i].Get<OverlapMaker>())
-                .Set(v => v.snapper, ring.Get<WinSnapper>()).Set(v => v.audioManager, sounds)
-                .Set(v => v.manager, board.Get<ResetAndSkipManagingScripts>()));
-        board.Add<ResetAndSkipManagingScripts>(b => b.Set(v => v.allCoins, plates).Set(v => v.allPicker, pickers.Select(p => (IRef<PickerTurn>)p.Get<RotatingPickers>()).ToArray())
-            .Set(v => v.oneandtwofourf, new[] { solved }).Set(v => v.snapper, ring.Get<WinSnapper>()).Set(v => v.gm, board.Transform)
-            .Set(v => v.puzzleManager, pickersShell.Manager));
-
-        trigger.With<Button>(b => b.On(x => x.OnClick, pickersShell.Manager, m => m.PuzzleOpen()));
-        var boardRef = board.Get<ResetAndSkipManagingScripts>();
-        pickersShell.Root.With<PuzzleManager>(m => m
-            .On(x => x.OnPuzzleSkipped, boardRef, b => b.SkipPuzz())
-            .On(x => x.OnPuzzleReset, boardRef, b => b.ResetPuzz())
-            .On(x => x.OnPuzzleCompleted, script, l => l.BG1PuzzleCompleted()));
+        pickersShell = PickersBoard<RotatingPickers, OverlapMaker, WinSnapper, ResetAndSkipManagingScripts>(Puzzles.Pickers, "Puzzle Box", P, Clues.Pickers, trigger, new(L.Pickers, L.Plates, L.Ring, L.Arm, L.PlateLayer), InkColour);
+        pickersShell.Root.With<PuzzleManager>(m => m.On(x => x.OnPuzzleCompleted, script, l => l.BG1PuzzleCompleted()));
     }
 
     /// <summary>The toy cabinet's swap board: the arrows push both pieces a step at a time onto their own letters.</summary>

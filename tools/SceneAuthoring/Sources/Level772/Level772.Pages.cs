@@ -15,55 +15,9 @@ internal sealed partial class Build772
 {
     void Pickers(ObjectWriter trigger)
     {
-        var shell = kit.PuzzleShell(Puzzles.Pickers, "Pickers Board", P + "PICKERS_TITLE", "Bring both plates into the ring",
-            P + "PICKERS_CLUE", "Tap a picker: its arm makes a quarter turn and carries the plate at its end.",
-            P + "PICKERS_HINT", "Bring plate 2 round to the ring first, then plate 1.", clueID: Clues.PickersBoard);
-        var board = shell.Board.Child("Board").Anchored(0, -20).Size(900, 560)
-            .Add<Image>(i => i.Set(x => x.Sprite, A("pickers-board", 900, 560)).Set(x => x.RaycastTarget, false));
-        var sounds = board.Child("Picker Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
-        sounds.Add<AudioManager>(a => a.Set(x => x.audioSource, sounds.Get<AudioSource>()).Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap }));
-        int mask = 1 << Level772Layout.PlateLayer;
-
-        var (tx, ty, radius) = Level772Layout.Target;
-        // The pickers first, then the plates over their arms, then the ring over everything.
-        var pickers = new ObjectWriter[Level772Layout.Pickers.Length];
-        var tips = new ObjectWriter[pickers.Length];
-        for (int i = 0; i < pickers.Length; i++)
-        {
-            var (x, y, start) = Level772Layout.Pickers[i];
-            // The hub takes the taps; its arm reaches out along its turn, the tip is where it picks a plate up.
-            var hub = LevelKit.Picture(board, "Picker " + (i + 1), A("picker-hub", 110, 110, "circle")).Anchored(x, y).Size(110, 110).Rotate(start);
-            Still(hub, "Arm Bar", "picker-arm", Level772Layout.Arm / 2f, 0, Level772Layout.Arm, 26);
-            tips[i] = Still(hub, "Arm Tip", "picker-tip", Level772Layout.Arm, 0, 44, 44, "circle")
-                .Add<OverlapMaker>(a => a.Set(v => v.radiusOfOverlap, 30f).Set(v => v.onlypick, mask));
-            pickers[i] = hub;
-        }
-        var plates = Level772Layout.Plates.Select(p =>
-        {
-            var plate = Still(board, p.Name, "picker-plate", p.X, p.Y, 80, 80, "circle").Layer(Level772Layout.PlateLayer)
-                .Add<CircleCollider2D>(c => c.Set(v => v.Radius, 36f));
-            Note(plate, "Number", P + "PLATE_" + p.Name[..1], p.Name[..1], 0, 0, 60, 60, 40);
-            return plate;
-        }).ToArray();
-        var target = Still(board, "Ring", "pickers-ring", tx, ty, radius * 2 + 40, radius * 2 + 40, "circle");
-        var solved = Still(board, "Solved", "pickers-solved", tx, ty, radius * 2 + 40, radius * 2 + 40, "circle").Active(false);
-
-        target.Add<WinSnapper>(w => w.Set(v => v.radiusForWinSnap, radius).Set(v => v.Masker, mask)
-            .Set(v => v.winningPlates, plates.Where((_, n) => Level772Layout.Plates[n].Wins).ToArray())
-            .Set(v => v.manager, shell.Manager).Set(v => v.ResetAndSkipManagingScripts, board.Get<ResetAndSkipManagingScripts>()));
-        for (int i = 0; i < pickers.Length; i++)
-            pickers[i].Add<RotatingPickers>(r => r.Set(v => v.rotationSpeed, 180f).Set(v => v.oLM, tips[i].Get<OverlapMaker>())
-                .Set(v => v.snapper, target.Get<WinSnapper>()).Set(v => v.audioManager, sounds.Get<AudioManager>())
-                .Set(v => v.manager, board.Get<ResetAndSkipManagingScripts>()));
-        board.Add<ResetAndSkipManagingScripts>(b => b.Set(v => v.allCoins, plates).Set(v => v.allPicker, pickers.Select(p => (IRef<PickerTurn>)p.Get<RotatingPickers>()).ToArray())
-            .Set(v => v.oneandtwofourf, new[] { solved }).Set(v => v.snapper, target.Get<WinSnapper>()).Set(v => v.gm, board.Transform)
-            .Set(v => v.puzzleManager, shell.Manager));
-
-        trigger.With<Button>(b => b.On(x => x.OnClick, shell.Manager, m => m.PuzzleOpen()));
-        var boardRef = board.Get<ResetAndSkipManagingScripts>();
+        var shell = PickersBoard<RotatingPickers, OverlapMaker, WinSnapper, ResetAndSkipManagingScripts>(Puzzles.Pickers, "Pickers Board", P, Clues.PickersBoard, trigger,
+            new(Level772Layout.Pickers, Level772Layout.Plates, Level772Layout.Target, Level772Layout.Arm, Level772Layout.PlateLayer));
         shell.Root.With<PuzzleManager>(m => m
-            .On(x => x.OnPuzzleSkipped, boardRef, b => b.SkipPuzz())
-            .On(x => x.OnPuzzleReset, boardRef, b => b.ResetPuzz())
             .On(x => x.OnPuzzleCompleted, shell.Manager, p => p.PuzzleClose(true))
             .On(x => x.OnPuzzleCompleted, script, l => l.BG2_PuzzleCompled()));
     }
