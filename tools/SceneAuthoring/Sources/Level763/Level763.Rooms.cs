@@ -342,7 +342,7 @@ internal sealed partial class Build763
         var open = Still(shot, "Locker Open", "locker-open", 0, 0, 700, 540);
         open.Active(false);
         // The dials solved, the locker's side door shows the bolt drawn back; its handle opens the locker.
-        var boltButton = Prop(attic, "Locker Side Door", "locker-bolt", 650, -200, 110, 160);
+        var boltButton = lockerSideDoor = Prop(attic, "Locker Side Door", "locker-bolt", 650, -200, 110, 160).Active(false);
         var bolt = kit.InnerPanel(Panels.AfterDials, "Locker Bolt", boltButton, A("bolt-panel", 700, 700), Clues.LockerInside);
         Note(bolt, "Text", P + "BOLT_TEXT", "The bolt has slid back: the locker door is free.", 0, 230, 600, 100, 32);
         var doorSpot = Prop(bolt, "Locker Handle", "locker-handle", 0, 40, 120, 220);

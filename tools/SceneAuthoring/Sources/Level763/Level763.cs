@@ -48,7 +48,7 @@ internal sealed partial class Build763 : LevelBuild
     LockShellWriter chestShell = null!, swapShell = null!, keypadShell = null!, wireShell = null!, drawerShell = null!, dialsShell = null!;
     IRef<BaseNumberSolving> chestLock = null!, drawerLock = null!;
     ObjectWriter swapBoard = null!, keypad = null!, keypadEnter = null!, wireBoard = null!, dials = null!, antique = null!, blueBook = null!,
-        dialFace = null!, cutscene = null!, endPanel = null!;
+        dialFace = null!, lockerSideDoor = null!, cutscene = null!, endPanel = null!;
     readonly ObjectWriter[] lockerBlocks = new ObjectWriter[3];
     IRef<TaskNQ> task = null!;
 
@@ -182,7 +182,7 @@ internal sealed partial class Build763 : LevelBuild
         .Set(x => x.lockerSolManager, dialsShell.Manager).Set(x => x.RotateNumSolving, dials.Get<RotateNumSolving>())
         .Set(x => x.endPanal, endPanel).Set(x => x.obj1, lockerBlocks[0]).Set(x => x.obj2, lockerBlocks[1]).Set(x => x.obj3, lockerBlocks[2])
         .Set(x => x.antitiqueAnim, antique.Get<Animator>()).Set(x => x.bg1NumSolManager, chestLock).Set(x => x.bg3DrawNumSolManager, drawerLock)
-        .Set(x => x.blueBook, blueBook.Get<Animator>()).Set(x => x.solTriggerBtn, dialFace)
+        .Set(x => x.blueBook, blueBook.Get<Animator>()).Set(x => x.solTriggerBtn, dialFace).Set(x => x.lockerSideDoor, lockerSideDoor)
         .Set(x => x.L98_S2_Manager, keypad.Get<L98_S2_Manager>()).Set(x => x.symbolSolManager, keypadShell.Manager)
         .Set(x => x.cutsceneManager, kit.Dialogues).Set(x => x.cuttsceneObj, cutscene).Set(x => x.TaskNQ, task));
 }

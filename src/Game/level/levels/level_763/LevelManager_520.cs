@@ -42,6 +42,8 @@ public class LevelManager_520 : Behaviour
     [NonSerialized] public bool dairayClue;
     [NonSerialized] public int lockerDragCount;
     public SceneObject solTriggerBtn;
+    // The locker's side door shows the bolt drawn back: it is there once the dials are solved, not before.
+    public SceneObject lockerSideDoor;
     public L98_S2_Manager L98_S2_Manager;
     public SolvingManager symbolSolManager;
     [NonSerialized] public bool IsShowTask;
@@ -96,7 +98,11 @@ public class LevelManager_520 : Behaviour
             Invoke(nameof(AfterComplteSymbolSolBg2), KeypadItemDelay);
         }
         if (Has(F.DialsClueViewed)) OpenDials();
-        if (Has(F.DialsCompleted)) PlayableUnlessDone(H.AfterDials, 3);
+        if (Has(F.DialsCompleted))
+        {
+            lockerSideDoor?.SetActive(true);
+            PlayableUnlessDone(H.AfterDials, 3);
+        }
         if (Has(F.DiaryAndKey1)) diaryDCAndKeyCount++;
         if (Has(F.DiaryAndKey2)) diaryDCAndKeyCount++;
         if (diaryDCAndKeyCount == 2) Invoke(nameof(CollectDiaryKeyRemove), DiaryItemDelay);
@@ -309,6 +315,7 @@ public class LevelManager_520 : Behaviour
 
     public void BG2NumberSolvingCompleted()
     {
+        lockerSideDoor?.SetActive(true);
         baseLevelManager?.InnerPanelManager?.OpenNewInnerPanel(P.AfterDials, false);
         MayTap(H.AfterDials, 3);
         Complete(90);

@@ -135,6 +135,17 @@ public class Level763ScriptTests : Level763Fixture
         Assert.Contains(F.LockerDone, Saved);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_locker_side_door_shows_only_once_the_dials_are_solved(bool reload)
+    {
+        Open(reload ? [F.ShowTask, F.DialsCompleted] : [F.ShowTask]);
+        Assert.Equal(reload, Script.lockerSideDoor.ActiveSelf);
+        Script.BG2NumberSolvingCompleted();
+        Assert.True(Script.lockerSideDoor.ActiveSelf);
+    }
+
     public static TheoryData<string, int, int> SolvedSteps => new()
     {
         { F.PuzzleCompleted, H.AfterPickers, 0 },
