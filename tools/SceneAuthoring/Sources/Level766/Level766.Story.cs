@@ -1,0 +1,94 @@
+using Engine;
+using Engine.Animation;
+using Engine.UI;
+using KX_Common;
+using KX_Common.KX_Level_766;
+using SceneAuthoring.Kit;
+using ZELK_QOR;
+using static KX_Common.KX_Level_766.Level766Ids;
+using Color = Engine.Color;
+
+namespace SceneAuthoring.Sources.Level766;
+
+// The telling: Nell's narrated task, her opening words, the car across the yard, the closing
+// cut-scene in two parts and the end text that ends the level.
+internal sealed partial class Build766
+{
+    const string Nell = P + "CHAR_NELL";
+
+    /// <summary>The narrated task's lines: the first after Nell's opening words, the second once the gate is free.</summary>
+    public static readonly (string Key, string English, float Seconds)[] TaskLines =
+    {
+        (P + "TASK_0", "The power is out and the gate is locked. Bring the mill back to life, then find the way out.", 4.2f),
+        (P + "TASK_1", "The gate's gears are in. Harrow Mill can sleep; my shift is over.", 3.6f),
+    };
+
+    /// <summary>Nell's opening words (dialogue 0).</summary>
+    public static readonly (string Key, string English, float Seconds)[] OpeningLines =
+    {
+        (P + "DIA_0", "Every light in the mill just died. And the gate locks itself when the power goes.", 3.8f),
+        (P + "DIA_1", "The fuse boxes first. My gloves and my screwdriver are somewhere on this floor.", 3.6f),
+    };
+
+    public const float CarSeconds = 3f, EndSeconds = 4f, EndTextSeconds = 4f;
+
+    sealed record StoryParts(IRef<TaskNQ> Task, ObjectWriter Canvas, ObjectWriter Opening, ObjectWriter Start, ObjectWriter Car,
+        ObjectWriter End, ObjectWriter End2, ObjectWriter EndCanvas, ObjectWriter Character, ObjectWriter ClockText);
+
+    StoryParts Story()
+    {
+        var root = kit.OwnCanvas("Story", 35);
+        var (taskPanel, taskLine, voices) = kit.TaskSubtitle(root, A("subtitle", 1300, 150), TaskLines);
+        var tasks = root.Child("Tasks");
+        tasks.Add<TaskNQ>(t => t
+            .Set(x => x.DialoguePanel, taskPanel).Set(x => x.LevelManager, kit.Hub).Set(x => x.MyLevelManager, script)
+            .Set(x => x.Dialog, taskLine.Get<LocalizeText>()).Set(x => x.texts, TaskLines.Select(l => l.Key).ToArray())
+            .Set(x => x.audioManager, voices));
+        kit.Task(P + "PHONE_TASK_0", "Bring the power back", A("task-power", 225, 175), A("task-power-done", 225, 175));
+        kit.Task(P + "PHONE_TASK_1", "Free the mill's gate", A("task-gate", 225, 175), A("task-gate-done", 225, 175));
+
+        int nell = kit.Speaker(Nell, "Nell", A("nell", 200, 240, "circle"));
+        Line L(int n) => new(nell, OpeningLines[n].Key, OpeningLines[n].English, OpeningLines[n].Seconds);
+        kit.Dialogue("Opening", "", "", d => d.On(x => x.OnComplete, script, s => s.CharTxt_End()), L(0), L(1));
+
+        // Nell's portrait while she speaks, and the note she reads once the clock is set.
+        var character = Still(root, "Character", "nell-standing", -700, -150, 360, 620).Active(false);
+        var clockText = LevelKit.Panel(root, "Clock Note", 900, 300).Active(false);
+        Note(clockText, "Text", P + "CLOCK_NOTE", "Three turns of the needle, as the plate says. Now the office's colour board should wake.", 0, 30, 800, 160, 32);
+        LevelKit.Press(clockText, "Close", 380, 110, 90, 90, KitArt.Close, b => b.On(x => x.OnClick, clockText, o => o.SetActive(false)));
+
+        var cuts = kit.OwnCanvas("Cut-scenes", 40);
+        var canvas = cuts.Child("Cut-scene Canvas").Stretch().Active(false);
+        LevelKit.Cover(canvas, "Cut-scene Cover").Active(true);
+        var opening = cuts.Child("Opening").Stretch().Active(false);
+        var start = CutScene(canvas, "Start", "cut-mill-night", 2f, null);
+        var car = CutScene(canvas, "Car", "cut-car", CarSeconds, nameof(CutSceneScript.CarAnimationCompleted));
+        Note(car, "Caption", P + "CUT_CAR", "Nell drives across the dark yard to the manager's house.", 0, -400, 1500, 90, 38);
+        var end = CutScene(canvas, "End", "cut-gate", EndSeconds, nameof(CutSceneScript.EndCutSceneEnd));
+        Note(end, "Caption", P + "CUT_END_1", "The gears bite, the gate rolls open, and the mill's lights come back one by one.", 0, -400, 1500, 90, 38);
+        var end2 = CutScene(canvas, "End 2", "cut-dawn", EndSeconds, nameof(CutSceneScript.LevenEndTextON));
+        Note(end2, "Caption", P + "CUT_END_2", "By dawn the day shift finds everything running, and a note from the night electrician.", 0, -400, 1500, 90, 38);
+        var endCanvas = CutScene(cuts, "End Text", "cut-black", EndTextSeconds, nameof(CutSceneScript.LevelEnd));
+        kit.Words(endCanvas, "Text", P + "END_TEXT", "Harrow Mill, 6 a.m.: power restored, gate free. Signed, N. Varga.", 0, 0, 1400, 200, 44);
+        // Every cut-scene relays its events through the same fields.
+        foreach (var cut in new[] { start, car, end, end2, endCanvas })
+            cut.Add<CutSceneScript>(c => c.Set(x => x.levelManager, kit.Hub).Set(x => x.MylevelManager, script)
+                .Set(x => x.CarAnim, car).Set(x => x.StartCutScene, start).Set(x => x.EndCutScene, end).Set(x => x.EndCutScene_2, end2)
+                .Set(x => x.BlackCanvas, endCanvas).Set(x => x.StartcutsceneManager, kit.Dialogues).Set(x => x.cutsceneManager, kit.Dialogues)
+                .Set(x => x.EndcutsceneManager, kit.Dialogues));
+        return new StoryParts(tasks.Get<TaskNQ>(), canvas, opening, start, car, end, end2, endCanvas, character, clockText);
+    }
+
+    /// <summary>A cut-scene played as it shows, relaying its last event to the level.</summary>
+    ObjectWriter CutScene(ObjectWriter parent, string name, string art, float seconds, string? lastEvent)
+    {
+        var o = parent.Child(name).Stretch().Active(false);
+        Still(o, name + " Picture", art, 0, 0, 1920, 1080).Stretch();
+        var clip = new AnimationClip(kit.Settings.ArtFolder + "/" + art) { Length = seconds };
+        if (lastEvent != null) clip.AddEvent(seconds - 0.05f, lastEvent);
+        var controller = new AnimatorController(kit.Settings.ArtFolder + "/" + art + "-cut") { DefaultState = clip.Name };
+        controller.AddState(kit.Clip(clip));
+        o.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(controller)));
+        return o;
+    }
+}
