@@ -17,6 +17,8 @@ namespace SceneAuthoring.Sources.Level766;
 /// the workshop and its clock, the manager's office and its colour board; then the car to the
 /// manager's house across the yard, the porch, the kitchen and the study, where the gears that free
 /// the mill's gate are kept.
+/// Kept abstract, so nothing is written, until its boards, clues and pictures are in: made sealed
+/// and listed in the build list, it passes the level validator already.
 /// </summary>
 public abstract class Level766 : ContentSource
 {
@@ -88,6 +90,8 @@ internal sealed partial class Build766 : LevelBuild
         Yard();
         House();
         Boards();
+        Doors();
+        Pieces();
         Hands();
         Passages<BGZoom>(new Color(0.03f, 0.03f, 0.05f, 1f));
         kit.Script<LevelManager_522>(l =>
