@@ -17,10 +17,8 @@ namespace SceneAuthoring.Sources.Level766;
 /// the workshop and its clock, the manager's office and its colour board; then the car to the
 /// manager's house across the yard, the porch, the kitchen and the study, where the gears that free
 /// the mill's gate are kept.
-/// Kept abstract, so nothing is written, until its boards, clues and pictures are in: made sealed
-/// and listed in the build list, it passes the level validator already.
 /// </summary>
-public abstract class Level766 : ContentSource
+public sealed class Level766 : ContentSource
 {
     public const string SceneFile = "levels/" + SceneName;
     public const string Art = "levels/766";
