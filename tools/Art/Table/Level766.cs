@@ -1,4 +1,5 @@
 using SkiaSharp;
+using L = KX_Common.KX_Level_766.Level766Layout;
 
 namespace Art.Table;
 
@@ -84,7 +85,9 @@ public sealed class Level766 : ArtSource
         Add("wire-board-button", Plate(Night).Then(Icon("link").Inset(0.2f)));
         Add("reverse-wires-button", Plate(Night).Then(Icon("chains").Inset(0.2f)));
         Add("man-walking", Icon("guard"));
-        Add("mill-lights", Paint.Bar(Amber, Paint.Darken(Amber, 0.3f)));
+        Add("car-door", Plate(DarkSteel).Then(Icon("automobile").Inset(0.18f)));
+        Add("mill-lights", Paint.Bar(DarkSteel, Paint.Darken(DarkSteel, 0.3f)));
+        Add("mill-lights-on", Paint.Bar(Amber, Paint.Darken(Amber, 0.3f)));
         Add("hook-rail", Plate(Steel));
         Add("long-wire", Icon("electric-plug", new IconStyle { Rotate = 45 }));
         Add("gate-compartment-lid", Plate(Wood));
@@ -132,5 +135,68 @@ public sealed class Level766 : ArtSource
         Add("cut-gate", Plate(Night).Then(Icon("gear").Inset(0.3f)));
         Add("cut-dawn", Plate(Green).Then(Icon("sun").Inset(0.3f)));
         Add("cut-black", Paint.Fill(SKColors.Black));
+
+        Boards();
     }
+
+    static readonly (string Name, SKColor Colour)[] Colours =
+        { ("red", new(0xD8, 0x33, 0x33)), ("blue", new(0x33, 0x73, 0xE6)), ("green", new(0x40, 0xB3, 0x4C)), ("yellow", new(0xF2, 0xCC, 0x33)) };
+
+    // The boards: numbered gears and plates, coloured pens, sockets, wire ends and channels, the hammer ring and its names.
+    void Boards()
+    {
+        for (int n = 1; n <= L.GearStart.Length; n++)
+        {
+            if (n <= L.BigGears) Add("gear-big-" + n, Icon("gear", new IconStyle { Tint = Steel }).Then(Written(n.ToString(), Night, 0.4f)));
+            else Add("gear-small-" + n, Icon("gear", new IconStyle { Tint = Amber }).Then(Written(n.ToString(), Night, 0.45f)));
+            Add("gear-plate-" + n, Paint.Disc(Paper, DarkSteel).Then(Written(n.ToString(), Night, 0.6f)));
+        }
+        Add("gear-glow-big", Paint.Glow());
+        Add("gear-glow-small", Paint.Glow());
+        Add("socket-glow", Paint.Glow());
+        Add("pen-board", Plate(Paper));
+        foreach (var (name, colour) in Colours)
+        {
+            Add("socket-" + name, Paint.Disc(colour, DarkSteel).Saying(name));
+            Add("colour-" + name, Paint.Disc(colour, SKColors.White).Saying(name));
+        }
+        foreach (var name in L.PenColours) Add("pen-" + name, Paint.Disc(Hue(name), Night).Then(Paint.Disc(Paper, Hue(name)).Inset(0.34f)).Saying(name));
+        foreach (var (name, _) in L.Wires)
+        {
+            Add("wire-end-" + name, Paint.Disc(Hue(name), SKColors.White).Saying(name));
+            Add("channel-" + name, Paint.Bar(Paint.Darken(Hue(name), 0.5f), Paint.Darken(Hue(name), 0.65f)));
+        }
+        // The clock's face once it chimes: the colour board's order, left to right.
+        Add("clock-order", Plate(Paper).Then((c, p) =>
+        {
+            int n = L.ColourOrder.Length;
+            using var paint = new SKPaint { IsAntialias = true };
+            for (int i = 0; i < n; i++)
+            {
+                var name = L.BoardColours[L.ColourOrder[i]];
+                float x = p.Width * (i + 0.5f) / n, y = p.Height / 2, r = MathF.Min(p.Width / n, p.Height) * 0.32f;
+                paint.Color = Hue(name);
+                c.DrawCircle(x, y, r, paint);
+                p.Shows(c, name, x, y);
+            }
+        }));
+        Add("colour-progress", Paint.Bar(Green, Paint.Darken(Green, 0.3f)));
+        Add("hammer-ring", Paint.Disc(DarkSteel, Steel));
+        // Round hammer heads, each stamped with its name.
+        Add("hammer-anvil", Paint.Disc(Steel, Night).Then(Written("Anvil", Night, 0.26f)));
+        Add("hammer-forge", Paint.Disc(Amber, Night).Then(Written("Forge", Night, 0.26f)));
+        Add("hammer-name-anvil", Plate(Paper).Then(Written("Anvil", Night, 0.6f)));
+        Add("hammer-name-forge", Plate(Paper).Then(Written("Forge", Night, 0.6f)));
+    }
+
+    static SKColor Hue(string name) => Colours.First(k => k.Name == name).Colour;
+
+    // A word or a number written in the middle of the picture, saying what it shows.
+    static Painter Written(string text, SKColor ink, float size) => (c, p) =>
+    {
+        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), p.Height * size);
+        using var paint = new SKPaint { IsAntialias = true, Color = ink };
+        c.DrawText(text, p.Width / 2, p.Height / 2 + font.Size * 0.36f, SKTextAlign.Center, font, paint);
+        p.Shows(c, text, p.Width / 2, p.Height / 2);
+    };
 }

@@ -63,14 +63,17 @@ internal sealed partial class Build766
             .Tap(1, "Free", step, "Step", open: false)
             .Drop(2, "Tape", Items.Tape, step, "Step", open: false);
         var clock = Spot(workshop, "Clock", "clock", 420, 260, 280, 280, "circle");
+        // Wound and chiming, the clock shows the colour board's order under its face.
+        var clockOrder = Still(workshop, "Clock Order", "clock-order", 420, 60, 400, 110).Active(false);
         kit.Steps(Hotspots.Clock, "Clock", clock)
             .Drop(0, "Hand", Items.ClockPiece1, step, "Step")
             .Drop(1, "Key", Items.ClockPiece2, step, "Step")
             .Drop(2, "Weight", Items.ClockPiece3, step, "Step", more: Calls(s => s.ClockNeedle_BGButtons_Enable()))
-            .Auto(3, "Chime", longStep, "Long", more: s => s.Set(v => v.CanPlay, false).On(v => v.OnCompleted, script, l => l.AfterClockClueViewedTxt()));
+            .Auto(3, "Chime", longStep, "Long", more: s => s.Set(v => v.CanPlay, false).Set(v => v.InteractionState, Shows(clockOrder)).On(v => v.OnCompleted, script, l => l.AfterClockClueViewedTxt()));
 
         // The zoom shots the script opens: the gate box's gears and its compartment, the board's compartment, the office cabinet.
         var gearBoard = kit.ZoomShot(Shots.GearBoard, "Gate Gears", yard, solvingBtn, A("gate-gears-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        GateGears(gearBoard);
         var gearRoom = kit.ZoomShot(Shots.GearCompartment, "Gate Compartment", yard, solvingBtn, A("gate-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var boardRoom = kit.ZoomShot(Shots.BoardCompartment, "Board Compartment", workshop, puzzClick, A("board-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var cabinet = kit.ZoomShot(Shots.OfficeCabinet, "Office Cabinet", office, bg8SolvingBtn, A("office-cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);

@@ -19,6 +19,8 @@ internal sealed partial class Build766
     {
         Passage(plant, "To Junction Room", "arrow-right", 860, -100, 120, 160, Rooms.Junction);
         Passage(plant, "To Store", "arrow-left", -860, -100, 120, 160, Rooms.Store);
+        // The loading door to the yard, where the car waits: it takes Nell over once she has all it needs.
+        Prop(plant, "To The Car", "car-door", -760, 260, 240, 170, button: b => b.On(v => v.OnClick, script, s => s.CarAnimationStart()));
         Item(Items.Gloves, "Gloves", "gloves", "Rubber gloves");
         Item(Items.Screwdriver, "Screwdriver", "screwdriver", "Screwdriver");
         Item(Items.Wire, "Wire", "wire", "Spare wire");
@@ -57,8 +59,9 @@ internal sealed partial class Build766
         handAnim = emptyHand.Add<Animator>(a => a.Set(v => v.Controller, kit.Steps("junction-hand", ("5", step))));
         handClip1 = Prop(box, "Clip 1", "clip", -120, 120, 110, 110).Active(false);
         handClip2 = Prop(box, "Clip 2", "clip", 120, 120, 110, 110).Active(false);
-        handDragAnim1 = Still(box, "Clip Pointer 1", "drag-hand", -120, 40, 110, 110);
-        handDragAnim2 = Still(box, "Clip Pointer 2", "drag-hand", 120, 40, 110, 110);
+        // Each pointer shows with its clip, once the box is open and the wire is in.
+        handDragAnim1 = Still(handClip1, "Clip Pointer 1", "drag-hand", 0, -80, 110, 110);
+        handDragAnim2 = Still(handClip2, "Clip Pointer 2", "drag-hand", 0, -80, 110, 110);
         kit.Steps(Hotspots.JunctionBox, "Junction Box", box)
             .Tap(0, "Look", step, "Step", more: s => s.On(v => v.OnCompleted, script, l => l.JunctionBoxCheck())
                 .On(v => v.OnCompleted, script, l => l.JunctionBoxScrewDriverDrag()))
@@ -68,7 +71,9 @@ internal sealed partial class Build766
         wireSolvingBtn = Prop(junction, "Wire Board", "wire-board-button", 420, -260, 260, 160).Active(false);
         reverseWireSolvingBtn = Prop(junction, "Reverse Wires", "reverse-wires-button", -420, -260, 260, 160);
         manWalkAnim = Still(junction, "Man Walking", "man-walking", -600, -200, 260, 520).Active(false);
+        // Dark until the power comes back.
         var lights = Spot(junction, "Mill Lights", "mill-lights", 0, 420, 900, 120);
-        kit.Steps(Hotspots.Wiring, "Mill Lights", lights).Auto(0, "Power On", longStep, "Long");
+        var lit = Still(lights, "Mill Lights On", "mill-lights-on", 0, 0, 900, 120).Active(false);
+        kit.Steps(Hotspots.Wiring, "Mill Lights", lights).Auto(0, "Power On", longStep, "Long", more: s => s.Set(v => v.InteractionState, Shows(lit)));
     }
 }

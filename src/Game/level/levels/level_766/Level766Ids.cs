@@ -58,6 +58,8 @@ public static class Level766Ids
     public static class Solvings
     {
         public const int DrawLines = 1, HammerRing = 2, GearSwap = 3, ClickOrder = 4;
+        /// <summary>The junction room's two wire boards: the hint has no paid answer for them.</summary>
+        public const int WireBoard = 5, ReverseWires = 6;
     }
 
     public static class Dialogues
