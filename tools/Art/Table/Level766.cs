@@ -76,6 +76,9 @@ public sealed class Level766 : ArtSource
         Add("clock-face", Paint.Disc(Paper, Wood));
         Add("clock-needle", Icon("watch"));
         Add("colour-board-button", Plate(Night).Then(Icon("control-knobs").Inset(0.2f)));
+        Add("gate-compartment", Paint.Cabinet(Mill));
+        Add("board-compartment", Paint.Cabinet(Mill));
+        Add("office-cabinet", Paint.Cabinet(Mill));
         Add("office-cupboard", Paint.Cabinet(Mill));
         Add("office-door", Paint.Door(Mill));
         Add("gate-box-door", Paint.Door(Mill));

@@ -106,8 +106,9 @@ internal sealed partial class Build766
             "Draw each pen to the socket of its colour. A line that touches another starts them all over.",
             "Red goes to the top socket, blue to the middle one, green to the bottom one.");
         OpenedBy(shell, puzzClick);
-        var board = Units(shell.CloseUp, "Pen Board", 0, 0, 10, 5);
-        UPicture(board, "Pen Board Face", "pen-board", 0, 0, 10, 5);
+        // Clear of the title above and of the buttons' prices below.
+        var board = Units(shell.CloseUp, "Pen Board", 0, 10, 9.6f, 4.4f);
+        UPicture(board, "Pen Board Face", "pen-board", 0, 0, 9.6f, 4.4f);
         var heads = new ObjectWriter[PenColours.Length];
         var glows = new ObjectWriter[PenColours.Length];
         for (int each = 0; each < PenColours.Length; each++)

@@ -62,7 +62,7 @@ internal sealed partial class Build766
             .Tap(0, "Look", step, "Step", more: Calls(s => s.LengthWireDrag_Enable()))
             .Tap(1, "Free", step, "Step", open: false)
             .Drop(2, "Tape", Items.Tape, step, "Step", open: false);
-        var clock = Spot(workshop, "Clock", "clock", 420, 260, 280, 280, "circle");
+        var clock = clockSpot;
         // Wound and chiming, the clock shows the colour board's order under its face.
         var clockOrder = Still(workshop, "Clock Order", "clock-order", 420, 60, 400, 110).Active(false);
         kit.Steps(Hotspots.Clock, "Clock", clock)
@@ -74,9 +74,9 @@ internal sealed partial class Build766
         // The zoom shots the script opens: the gate box's gears and its compartment, the board's compartment, the office cabinet.
         var gearBoard = kit.ZoomShot(Shots.GearBoard, "Gate Gears", yard, solvingBtn, A("gate-gears-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         GateGears(gearBoard);
-        var gearRoom = kit.ZoomShot(Shots.GearCompartment, "Gate Compartment", yard, solvingBtn, A("gate-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
-        var boardRoom = kit.ZoomShot(Shots.BoardCompartment, "Board Compartment", workshop, puzzClick, A("board-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
-        var cabinet = kit.ZoomShot(Shots.OfficeCabinet, "Office Cabinet", office, bg8SolvingBtn, A("office-cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var gearRoom = kit.ZoomShot(Shots.GearCompartment, "Gate Compartment", yard, gearCompartmentBtn, A("gate-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var boardRoom = kit.ZoomShot(Shots.BoardCompartment, "Board Compartment", workshop, boardCompartmentBtn, A("board-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var cabinet = kit.ZoomShot(Shots.OfficeCabinet, "Office Cabinet", office, officeCabinetBtn, A("office-cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         Compartment(gearRoom, Hotspots.GearCompartment, "Gate Compartment Lid", s => s.GearCollectBtn_Enable());
         Compartment(boardRoom, Hotspots.BoardCompartment, "Board Compartment Lid", null);
         Compartment(cabinet, Hotspots.OfficeCabinet, "Office Cabinet Lid", s => s.SecondTaskCompleted());

@@ -27,18 +27,24 @@ internal sealed partial class Build766
     {
         Passage(workshop, "Back To Store", "arrow-down", 0, -460, 160, 110, Rooms.Store);
         Passage(workshop, "To Office", "arrow-right", 860, -100, 120, 160, Rooms.Office);
-        puzzDoor = LevelKit.Picture(workshop, "Board Door", A("board-door", 420, 360)).Anchored(-420, 120).Size(420, 360);
+        // The board's compartment lies under the board: it can be opened once the board is solved and gone.
+        boardCompartmentBtn = Prop(workshop, "Board Compartment", "board-compartment", -420, 120, 380, 320);
         puzzClick = Prop(workshop, "Board", "board-button", -420, 120, 380, 320);
+        // Its door shuts over the board until dragged open.
+        puzzDoor = LevelKit.Picture(workshop, "Board Door", A("board-door", 420, 360)).Anchored(-420, 120).Size(420, 360);
         bg7CupboardDrawer = LevelKit.Picture(workshop, "Workshop Drawer", A("workshop-drawer", 400, 160)).Anchored(380, -260).Size(400, 160);
         bg7Draw = Still(workshop, "Workshop Drawer Things", "workshop-drawer-things", 380, -260, 400, 160);
-        clockNeedle1 = Prop(workshop, "Clock Needle", "clock-needle", 420, 260, 200, 200, "circle", b => b
+        // The clock takes its pieces; its face and needle, over it, take the turns once it is whole.
+        clockSpot = Spot(workshop, "Clock", "clock", 420, 260, 280, 280, "circle");
+        clockNeedle2 = Still(clockSpot, "Clock Face", "clock-face", 0, 20, 130, 130, "circle");
+        clockNeedle1 = Prop(clockSpot, "Clock Needle", "clock-needle", 0, 20, 110, 110, "circle", b => b
             .Set(v => v.Interactable, false).On(v => v.OnClick, script, s => s.ClockRotate()));
-        clockNeedle2 = Prop(workshop, "Clock Face", "clock-face", 420, 260, 260, 260, "circle", b => b.Set(v => v.Interactable, false));
     }
 
     void Office()
     {
         Passage(office, "Back To Workshop", "arrow-left", -860, -100, 120, 160, Rooms.Workshop);
+        officeCabinetBtn = Prop(office, "Office Cabinet", "office-cabinet", 0, 120, 420, 320);
         bg8SolvingBtn = Prop(office, "Colour Board", "colour-board-button", 0, 120, 420, 320);
         bg8Cupboard = LevelKit.Picture(office, "Office Cupboard", A("office-cupboard", 360, 520)).Anchored(-520, 20).Size(360, 520);
         bg8Door = LevelKit.Picture(office, "Office Door", A("office-door", 380, 640)).Anchored(560, 20).Size(380, 640);
@@ -47,8 +53,9 @@ internal sealed partial class Build766
     void Yard()
     {
         Passage(yard, "To Porch", "arrow-up", 0, 300, 160, 160, Rooms.Porch);
-        bg3SolvingDoor = LevelKit.Picture(yard, "Gate Box Door", A("gate-box-door", 360, 420)).Anchored(-420, 40).Size(360, 420);
+        gearCompartmentBtn = Prop(yard, "Gate Compartment", "gate-compartment", -420, 40, 320, 380);
         solvingBtn = Prop(yard, "Gate Gears", "gate-gears-button", -420, 40, 320, 380);
+        bg3SolvingDoor = LevelKit.Picture(yard, "Gate Box Door", A("gate-box-door", 360, 420)).Anchored(-420, 40).Size(360, 420);
         bg3CupboardDrawer = LevelKit.Picture(yard, "Shed Drawer", A("shed-drawer", 400, 160)).Anchored(420, -260).Size(400, 160);
     }
 

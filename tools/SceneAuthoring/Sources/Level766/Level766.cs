@@ -49,6 +49,8 @@ internal sealed partial class Build766 : LevelBuild
         bg7Button = null!, bg7Draw = null!, bg8SolvingBtn = null!, gearCollectBtn = null!, handDragAnim1 = null!, handDragAnim2 = null!,
         manWalkAnim = null!, handClip1 = null!, handClip2 = null!, bg6DoorClose = null!, bg6DoorOpen = null!, clockNeedle1 = null!, clockNeedle2 = null!,
         emptyHand = null!, emptyHand1 = null!, emptyHand2 = null!;
+    // Under the boards, reached once their board is solved and hidden.
+    ObjectWriter clockSpot = null!, gearCompartmentBtn = null!, boardCompartmentBtn = null!, officeCabinetBtn = null!;
     ObjectWriter bg3SolvingDoor = null!, bg3CupboardDrawer = null!, junctionBoxDoor = null!, bg6DoorPanel = null!, puzzDoor = null!, bg7CupboardDrawer = null!,
         bg8Cupboard = null!, bg8Door = null!;
     readonly Dictionary<int, IRef<SolvingManager>> solvings = new();
