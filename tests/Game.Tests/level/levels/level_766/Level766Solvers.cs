@@ -31,6 +31,19 @@ static class Board766
         input.Swipe(Enumerable.Range(0, n + 1).Select(i => Vector2.Lerp(from, to, i / (float)n)).ToList());
     }
 
+    /// <summary>Each end drawn in a straight line to the thing on its board that says what the end says (a pen's socket, a wire's).</summary>
+    public static void DrawEachToItsMatch(IPuzzleInput input, SceneObject board, IEnumerable<SceneObject> ends)
+    {
+        foreach (var end in ends)
+        {
+            var seen = input.Screen.Look(end) ?? throw new InvalidOperationException($"{end.Name} is not drawn");
+            var says = Says(input, end);
+            var match = Saying(input, board, says, end).FirstOrDefault() ?? throw new InvalidOperationException($"nothing on the board says {says}");
+            DrawLine(input, seen.Centre, match.Centre);
+            input.Wait(0.2f);
+        }
+    }
+
     public static bool Open(SolvingManager shell, SceneObject board) =>
         shell != null && shell.SceneObject.ActiveInHierarchy && board.ActiveInHierarchy
         && (shell.SolvingButtonPanel == null || shell.SolvingButtonPanel.ActiveInHierarchy);
@@ -70,18 +83,8 @@ public sealed class PenLinesSolver : PuzzleSolver<ControlManaget>
     public override bool IsOpen(ControlManaget board) =>
         Board766.Open(board.SolvingManager, board.SceneObject) && board.lineCreators.Any(h => !h.iswin);
 
-    public override void Solve(IPuzzleInput input, ControlManaget board)
-    {
-        foreach (var pen in board.lineCreators.Where(h => !h.iswin))
-        {
-            var seen = input.Screen.Look(pen.SceneObject) ?? throw new InvalidOperationException("a pen is not drawn");
-            var colour = Board766.Says(input, pen.SceneObject);
-            var socket = Board766.Saying(input, board.SceneObject, colour, pen.SceneObject).FirstOrDefault()
-                ?? throw new InvalidOperationException($"no socket says {colour}");
-            Board766.DrawLine(input, seen.Centre, socket.Centre);
-            input.Wait(0.2f);
-        }
-    }
+    public override void Solve(IPuzzleInput input, ControlManaget board) =>
+        Board766.DrawEachToItsMatch(input, board.SceneObject, board.lineCreators.Where(h => !h.iswin).Select(h => h.SceneObject).ToList());
 }
 
 /// <summary>A wire board: each end slid along its channel, straight to the socket that says its colour.</summary>
@@ -90,18 +93,8 @@ public sealed class WireBoardSolver : PuzzleSolver<ControlManager>
     public override bool IsOpen(ControlManager board) =>
         Board766.Open(board.solvingManager, board.SceneObject) && board.wireReverses.Any(w => !w.iswin);
 
-    public override void Solve(IPuzzleInput input, ControlManager board)
-    {
-        foreach (var end in board.wireReverses.Where(w => !w.iswin))
-        {
-            var seen = input.Screen.Look(end.SceneObject) ?? throw new InvalidOperationException("a wire end is not drawn");
-            var colour = Board766.Says(input, end.SceneObject);
-            var socket = Board766.Saying(input, board.SceneObject, colour, end.SceneObject).FirstOrDefault()
-                ?? throw new InvalidOperationException($"no socket says {colour}");
-            Board766.DrawLine(input, seen.Centre, socket.Centre);
-            input.Wait(0.2f);
-        }
-    }
+    public override void Solve(IPuzzleInput input, ControlManager board) =>
+        Board766.DrawEachToItsMatch(input, board.SceneObject, board.wireReverses.Where(w => !w.iswin).Select(w => w.SceneObject).ToList());
 }
 
 /// <summary>The colour board: its colours pressed in the order the workshop's clock showed them, each found by the colour it says.</summary>
