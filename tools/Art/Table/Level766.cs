@@ -101,7 +101,6 @@ public sealed class Level766 : ArtSource
         Both("keys", "key");
         Add("lamp", Icon("flashlight"));
         Add("lamp-item", Icon("flashlight"));
-        Add("lamp-battery", Icon("battery"));
         Both("fuse", "battery", new IconStyle { Tint = Amber, Rotate = 90 });
         Both("wire", "link");
         Both("screwdriver", "screwdriver");

@@ -44,7 +44,6 @@ internal sealed partial class Build766
     {
         DragDoor(bg3SolvingDoor, Flags.BG3SolvingDoorOpened, Left, Poses.WideDoor, solvingBtn);
         DragDoor(puzzDoor, Flags.PuzzDoorOpened, Left, Poses.WideDoor, puzzClick);
-        DragDoor(junctionBoxDoor, "JunctionBoxDoorOpened", Right, Poses.WideDoor);
         DragDoor(bg8Cupboard, Flags.BG8CuboardDragEnable, Left, Poses.NarrowDoor);
         DragDoor(bg8Door, Flags.BG8DoorOpened, Right, Poses.NarrowDoor);
         SlideDrawer(bg3CupboardDrawer, Flags.BG3CuboardOpen, Poses.LowDrawer - 120f, Poses.LowDrawer);

@@ -13,8 +13,6 @@ internal sealed partial class Build766
 {
     void Pieces()
     {
-        Item(Items.Keys, "Keys", "keys", "Car keys");
-        Item(Items.Lamp, "Lamp", "lamp", "Work lamp");
         Item(Items.Fuse, "Fuse", "fuse", "Fuse");
         Item(Items.Cable, "Cable", "cable", "Jump cable");
         Item(Items.Clip, "Clip", "clip", "Crocodile clip");
@@ -29,13 +27,8 @@ internal sealed partial class Build766
         Item(Items.ClockPiece2, "Clock Key", "clock-key", "Clock key");
         Item(Items.ClockPiece3, "Clock Weight", "clock-weight", "Clock weight");
 
-        Lay(Items.Keys, 0, "Keys", plant, -700, -380, 120, 80);
-        Lay(Items.Lamp, 0, "Lamp", plant, 700, -380, 120, 140);
-        Lay(Items.Lamp, 1, "Lamp Battery", store, 0, -420, 100, 80);
-        Lay(Items.Gloves, 0, "Gloves", plant, 0, -420, 140, 100);
         Lay(Items.Fuse, 0, "Fuse", store, 200, -420, 100, 60);
         Lay(Items.Screwdriver, 0, "Screwdriver", store, -200, -420, 160, 60);
-        Lay(Items.Wire, 0, "Wire", junction, 600, -420, 140, 100);
         Lay(Items.Cable, 0, "Cable", workshop, 0, -420, 160, 100);
         Lay(Items.Clip, 0, "Loose Clip", workshop, 200, -420, 100, 80);
         Lay(Items.Tape, 0, "Tape", office, -200, -420, 110, 110);
@@ -59,8 +52,8 @@ internal sealed partial class Build766
             .Drop(2, "Pull", Items.Hook, step, "Step", more: Calls(s => s.Inventory_Hook_Enable()));
         var longWire = Spot(junction, "Long Wire", "long-wire", -500, 200, 300, 300);
         kit.Steps(Hotspots.LongWire, "Long Wire", longWire)
-            .Tap(0, "Look", step, "Step", more: Calls(s => s.LengthWireDrag_Enable()))
-            .Tap(1, "Free", step, "Step", open: false)
+            .Tap(0, "Look", step, "Step", more: All(By(longWire), Calls(s => s.LengthWireDrag_Enable())))
+            .Tap(1, "Free", step, "Step", more: By(longWire), open: false)
             .Drop(2, "Tape", Items.Tape, step, "Step", open: false);
         var clock = clockSpot;
         // Wound and chiming, the clock shows the colour board's order under its face.
@@ -86,17 +79,6 @@ internal sealed partial class Build766
         kit.Clue(Clues.GearBoard, "Gate Gears", yard, solvingBtn, HintType.ZoomShot).Next(Clues.GearSwap);
         kit.Clue(Clues.GearSwap, "Sort The Gears", yard, solvingBtn, HintType.Solving).Solving(Solvings.GearSwap).Back(Clues.GearBoard);
         kit.Clue(Clues.GearCompartment, "Gate Compartment", yard, solvingBtn, HintType.Custom);
-        kit.Clue(Clues.PlantDone, "Plant", plant, emptyHand1, HintType.BG);
-        kit.Clue(Clues.FuseBox1Wire, "Fuse Box Wire", plant, emptyHand1, HintType.Inventory).Item(Items.Wire);
-        kit.Clue(Clues.Gloves, "Gloves On", plant, emptyHand1, HintType.Inventory).Item(Items.Gloves);
-        kit.Clue(Clues.GlovesFuseBox1, "Gloves On Box 1", plant, emptyHand1, HintType.Inventory).Item(Items.Gloves);
-        kit.Clue(Clues.GlovesFuseBox2, "Gloves On Box 2", plant, emptyHand2, HintType.Inventory).Item(Items.Gloves);
-        kit.Clue(Clues.Junction, "Junction Box", junction, emptyHand, HintType.BG);
-        kit.Clue(Clues.WireSolving, "Wire Board", junction, wireSolvingBtn, HintType.DirectCollect);
-        kit.Clue(Clues.WireSolvingDone, "Wires Set", junction, wireSolvingBtn, HintType.DirectCollect);
-        kit.Clue(Clues.ReverseA, "Reverse Wires", junction, reverseWireSolvingBtn, HintType.DirectCollect);
-        kit.Clue(Clues.ReverseB, "Reverse Wires Set", junction, reverseWireSolvingBtn, HintType.DirectCollect);
-        kit.Clue(Clues.AfterWires, "After The Wires", junction, reverseWireSolvingBtn, HintType.BG);
         kit.Clue(Clues.StoreInnerDoor, "Store Door", store, bg7Button, HintType.Custom);
         kit.Clue(Clues.BoardPuzzle, "Board", workshop, puzzClick, HintType.Solving).Solving(Solvings.DrawLines);
         kit.Clue(Clues.ColourSolving, "Colour Board", office, bg8SolvingBtn, HintType.Solving).Solving(Solvings.ClickOrder);
@@ -115,6 +97,7 @@ internal sealed partial class Build766
         var lid = Spot(shot, name, name.ToLowerInvariant().Replace(' ', '-'), 0, 0, 420, 300);
         kit.Steps(group, name, lid).Tap(0, "Open", step, "Step", more: s =>
         {
+            By(lid)(s);
             s.Set(v => v.CanPlay, false);
             if (opened != null) s.On(v => v.OnCompleted, script, opened);
         });

@@ -43,7 +43,7 @@ internal sealed partial class Build766
 
     void Office()
     {
-        Passage(office, "Back To Workshop", "arrow-left", -860, -100, 120, 160, Rooms.Workshop);
+        Passage(office, "Back To Workshop", "arrow-left", -690, -100, 120, 160, Rooms.Workshop);
         officeCabinetBtn = Prop(office, "Office Cabinet", "office-cabinet", 0, 120, 420, 320);
         bg8SolvingBtn = Prop(office, "Colour Board", "colour-board-button", 0, 120, 420, 320);
         bg8Cupboard = LevelKit.Picture(office, "Office Cupboard", A("office-cupboard", 360, 520)).Anchored(-520, 20).Size(360, 520);
@@ -63,9 +63,9 @@ internal sealed partial class Build766
     {
         Passage(porch, "Back To Yard", "arrow-down", 0, -460, 160, 110, Rooms.Yard);
         Passage(porch, "To Kitchen", "arrow-right", 860, -100, 120, 160, Rooms.Kitchen);
-        Passage(kitchen, "Back To Porch", "arrow-left", -860, -100, 120, 160, Rooms.Porch);
+        Passage(kitchen, "Back To Porch", "arrow-left", -690, -100, 120, 160, Rooms.Porch);
         Passage(kitchen, "To Study", "arrow-right", 860, -100, 120, 160, Rooms.Study);
-        Passage(study, "Back To Kitchen", "arrow-left", -860, -100, 120, 160, Rooms.Kitchen);
+        Passage(study, "Back To Kitchen", "arrow-left", -690, -100, 120, 160, Rooms.Kitchen);
         gearCollectBtn = Prop(study, "Gear Box", "gear-box", 300, -120, 300, 220, button: b => b.Set(v => v.Interactable, false));
     }
 }

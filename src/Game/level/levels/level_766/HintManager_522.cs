@@ -202,13 +202,14 @@ public class HintManager_522 : NewBaseHintManager
             case 4 when AllDone(Clues.GroupA):
                 if (FirstNotDone(140, 144, 62, 65, 82, 72) is { } plant && Offer(plant, false)) return;
                 break;
-            case 5 when AllDone(Clues.GroupA):
+            // A room's own clue leads while it is open; done, it would send the walk round for ever.
+            case 5 when AllDone(Clues.GroupA) && NotDone(149):
                 if (Offer(149, false)) return;
                 break;
-            case 6 when AllDone(Clues.GroupA):
+            case 6 when AllDone(Clues.GroupA) && NotDone(118):
                 if (Offer(118, false)) return;
                 break;
-            case 7 when !ClockButtonsLive:
+            case 7 when !ClockButtonsLive && NotDone(125):
                 if (Offer(125, false)) return;
                 break;
         }

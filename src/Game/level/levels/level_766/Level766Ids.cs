@@ -29,6 +29,12 @@ public static class Level766Ids
 
         /// <summary>Group A: once these are done the plant's rooms have given all they hold.</summary>
         public static readonly int[] GroupA = { 96, 100, 104, 110, 116 };
+
+        // The plant floor: what lies about, the fuse boxes in the order the room's rule offers them, the way to the junction room.
+        public const int PlantGloves = 153, PlantKeys = 158, PlantLamp = 159, FuseBox1Open = 140, GlovesOnFuseBox1 = 116;
+        public const int FuseBox2Open = 144, FuseBox2Wire = 82;
+        // The junction room: the wire (group A's last), the way back, the box and its clips.
+        public const int WireTaken = 96, BackToPlant = 149, JunctionLook = 154, Clip1 = 156, Clip2 = 157;
     }
 
     /// <summary>Inventory objects: the ones the car asks for, the hook, the drawers' pieces and the clock's.</summary>

@@ -217,6 +217,8 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     {
         Save(Flags.JunctionBoxOpened);
         ShowClipsForWires();
+        // Its door stands open as a reopening leaves it.
+        DoorDrag.RestoreOpen(JunctionBoxDoor, Poses.WideDoor);
     }
 
     void ShowClipsForWires()

@@ -26,6 +26,10 @@ public class Level766HintTests : Level766Fixture
         { 6, new[] { 30, 118 }, false, false, 118, false },
         { 7, new[] { 30, 125 }, false, false, 125, false },
         { 7, new[] { 30, 125 }, false, true, 30, false },
+        // the room's own clue done: the room's order, not a walk round to it again
+        { 5, new[] { 30 }, false, false, 30, false },
+        { 6, new[] { 30 }, false, false, 30, false },
+        { 7, new[] { 30 }, false, false, 30, false },
     };
 
     [Theory]
