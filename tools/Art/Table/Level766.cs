@@ -91,7 +91,9 @@ public sealed class Level766 : ArtSource
         Add("car-door", Plate(DarkSteel).Then(Icon("automobile").Inset(0.18f)));
         Add("mill-lights", Paint.Bar(DarkSteel, Paint.Darken(DarkSteel, 0.3f)));
         Add("mill-lights-on", Paint.Bar(Amber, Paint.Darken(Amber, 0.3f)));
-        Add("hook-rail", Plate(Steel));
+        Add("hook-rail", Plate(Steel).Then(Icon("hook").Inset(0.15f)));
+        Add("store-door-lock", Plate(DarkSteel).Then(Icon("nut-and-bolt").Inset(0.15f)));
+        Add("gate-socket", Plate(DarkSteel).Then(Icon("gear", IconStyle.Flat).Inset(0.25f)));
         Add("long-wire", Icon("electric-plug", new IconStyle { Rotate = 45 }));
         Add("gate-compartment-lid", Plate(Wood));
         Add("board-compartment-lid", Plate(Wood));
@@ -115,11 +117,9 @@ public sealed class Level766 : ArtSource
         Add("cog-half-1", Icon("gear"));
         Add("cog-half-2", Icon("gear"));
         Add("cog-halves-item", Icon("gear"));
-        Add("pin-half-1", Icon("pushpin"));
-        Add("pin-half-2", Icon("pushpin"));
         Add("pin-halves-item", Icon("pushpin"));
-        Both("plans", "page-with-curl");
-        Both("note", "memo");
+        Add("plans-item", Icon("page-with-curl"));
+        Add("note-item", Icon("memo"));
         Both("clock-hand", "straight-ruler");
         Both("clock-key", "old-key");
         Both("clock-weight", "nut-and-bolt");

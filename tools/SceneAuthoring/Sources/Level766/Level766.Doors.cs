@@ -30,6 +30,13 @@ internal sealed partial class Build766
             .Set(v => v.zoomInsideDCBtns, behind.Select(b => (IRef<Button>)b.Get<Button>()).ToArray()));
     }
 
+    /// <summary>A door as above that also tells the script once it is open.</summary>
+    void DragDoor(ObjectWriter door, string flag, int direction, float snapTo, System.Linq.Expressions.Expression<Action<LevelManager_522>> opened)
+    {
+        DragDoor(door, flag, direction, snapTo);
+        door.With<DoorOpenManager>(d => d.On(v => v.completed, script, opened));
+    }
+
     /// <summary>A drawer slid out by a drag to the height the replay leaves it at; it saves <paramref name="flag"/>.</summary>
     void SlideDrawer(ObjectWriter drawer, string flag, float lowest, float highest, params ObjectWriter[] behind)
     {
@@ -44,6 +51,9 @@ internal sealed partial class Build766
     {
         DragDoor(bg3SolvingDoor, Flags.BG3SolvingDoorOpened, Left, Poses.WideDoor, solvingBtn);
         DragDoor(puzzDoor, Flags.PuzzDoorOpened, Left, Poses.WideDoor, puzzClick);
+        // Open, each door's clue is done.
+        foreach (var (door, clue) in new[] { (bg3SolvingDoor, Clues.GateBoxDoor), (puzzDoor, Clues.BoardDoor) })
+            door.With<DoorOpenManager>(d => d.On(v => v.completed, hints, h => h.CompleteGivenHints(clue)));
         DragDoor(bg8Cupboard, Flags.BG8CuboardDragEnable, Left, Poses.NarrowDoor);
         DragDoor(bg8Door, Flags.BG8DoorOpened, Right, Poses.NarrowDoor);
         SlideDrawer(bg3CupboardDrawer, Flags.BG3CuboardOpen, Poses.LowDrawer - 120f, Poses.LowDrawer);

@@ -19,8 +19,6 @@ internal sealed partial class Build766
     {
         var toJunction = Passage(plant, "To Junction Room", "arrow-right", 860, -100, 120, 160, Rooms.Junction);
         var toStore = Passage(plant, "To Store", "arrow-left", -690, -100, 120, 160, Rooms.Store);
-        // The loading door to the yard, where the car waits: it takes Nell over once she has all it needs.
-        Prop(plant, "To The Car", "car-door", -760, 260, 240, 170, button: b => b.On(v => v.OnClick, script, s => s.CarAnimationStart()));
         Item(Items.Gloves, "Gloves", "gloves", "Rubber gloves");
         Item(Items.Screwdriver, "Screwdriver", "screwdriver", "Screwdriver");
         Item(Items.Wire, "Wire", "wire", "Spare wire");

@@ -16,11 +16,11 @@ internal sealed partial class Build766
 {
     const string Nell = P + "CHAR_NELL";
 
-    /// <summary>The narrated task's lines: the first after Nell's opening words, the second once the gate is free.</summary>
+    /// <summary>The narrated task's lines: the first after Nell's opening words, the second once the last gear is home.</summary>
     public static readonly (string Key, string English, float Seconds)[] TaskLines =
     {
         (P + "TASK_0", "The power is out and the gate is locked. Bring the mill back to life, then find the way out.", 4.2f),
-        (P + "TASK_1", "The gate's gears are in. Harrow Mill can sleep; my shift is over.", 3.6f),
+        (P + "TASK_1", "The gate is free and the last gear is home. Harrow Mill can sleep; my shift is over.", 4f),
     };
 
     /// <summary>Nell's opening words (dialogue 0).</summary>

@@ -141,11 +141,19 @@ internal sealed partial class Build766 : LevelBuild
 
     /// <summary>A piece to take: its picture is its trigger and its clue's button.</summary>
     ObjectWriter Take(int item, int piece, int clue, string name, ObjectWriter parent, object place, Room room, string art, float x, float y, float w, float h,
-        int back, Action<Fields<InventoryObjectCollectable>>? more = null, string shape = "rect")
+        int back, Action<Fields<InventoryObjectCollectable>>? more = null, string shape = "rect", bool close = false) =>
+        Take(item, piece, clue, name, Prop(parent, name, art, x, y, w, h, shape), place, room, back, more, close);
+
+    /// <summary>The same for a picture already made.</summary>
+    ObjectWriter Take(int item, int piece, int clue, string name, ObjectWriter trigger, object place, Room room, int back,
+        Action<Fields<InventoryObjectCollectable>>? more = null, bool close = false)
     {
-        var trigger = Prop(parent, name, art, x, y, w, h, shape);
         _items[item].Piece(piece, name, trigger, place, 1, more);
-        kit.Clue(clue, name, room, trigger, HintType.DirectCollect).CompletesOnTap().Back(back);
+        var c = kit.Clue(clue, name, room, trigger, HintType.DirectCollect).CompletesOnTap().Back(back);
+        // The last thing of a close-up: the hint goes on to its close button.
+        if (close) c.ThenClose();
+        // Found from another room, the hint first brings the player here.
+        if (place is Room) c.GoesToRoom();
         return trigger;
     }
 

@@ -35,6 +35,17 @@ public static class Level766Ids
         public const int FuseBox2Open = 144, FuseBox2Wire = 82;
         // The junction room: the wire (group A's last), the way back, the box and its clips.
         public const int WireTaken = 96, BackToPlant = 149, JunctionLook = 154, Clip1 = 156, Clip2 = 157;
+        // The store: the drawer's four things, the hook rail's four pulls and what each brings down, the door's lock and the way on.
+        public const int StoreScrewdriver = 118, StoreFuse = 161, StoreHook = 162, StoreClockKey = 171;
+        public static readonly int[] HookPulls = { 163, 164, 165, 166 }, HookFinds = { 167, 168, 169, 170 };
+        public const int StoreDoorLock = 179, ToWorkshop = 180;
+        // The workshop: the clock's three pieces and its needle, the board's door, its compartment and the way on.
+        public const int ClockHand = 125, ClockKey = 127, ClockWeight = 128, ClockNeedle = 121;
+        public const int BoardDoor = 98, BoardLid = 173, BoardTape = 174, ToOffice = 181;
+        // The office: the cabinet behind the colour board and the loading door to the car.
+        public const int CabinetLid = 175, CabinetBadge = 176, ToTheCar = 178;
+        // The yard and the house: the cog's halves, the gate box and the gear box.
+        public const int CogHalf1 = 183, YardToPorch = 184, GateBoxDoor = 136, CogOnGate = 188, BackToPorch = 190, CogHalf2 = 185, GearBox = 186;
     }
 
     /// <summary>Inventory objects: the ones the car asks for, the hook, the drawers' pieces and the clock's.</summary>
@@ -58,6 +69,7 @@ public static class Level766Ids
     {
         public const int HookRail = 7, JunctionBox = 14, FuseBox1 = 15, FuseBox2 = 16, LongWire = 19, Wiring = 20, Clock = 22;
         public const int GearCompartment = 25, BoardCompartment = 26, OfficeCabinet = 28;
+        public const int StoreDoorLock = 30, GateSocket = 31;
     }
 
     /// <summary>The four solvings of the hint's paid answers, by their clue's solving id.</summary>

@@ -461,6 +461,8 @@ public class LevelManager_522 : Behaviour, IClockNeedle
             MarkDone(g, 1);
             Steps?.SetCanDragDrop(g, 2, true);
         }
+        // As a reopening finds them: one gloved box lets both boxes take their wires.
+        WiresTakeDrops();
         GlovesOn();
     }
 
@@ -487,12 +489,16 @@ public class LevelManager_522 : Behaviour, IClockNeedle
 
     void FuseBoxRule(int box)
     {
-        if (IsStepDone(box, 0)) Steps?.SetCanDragDrop(box, 1, true);
-        if (IsStepDone(H.FuseBox1, 1) || IsStepDone(H.FuseBox2, 1))
-        {
-            Steps?.SetCanDragDrop(H.FuseBox1, 2, true);
-            Steps?.SetCanDragDrop(H.FuseBox2, 2, true);
-        }
+        // A box already gloved takes no more gloves, live or reopened.
+        if (IsStepDone(box, 0) && !IsStepDone(box, 1)) Steps?.SetCanDragDrop(box, 1, true);
+        WiresTakeDrops();
+    }
+
+    void WiresTakeDrops()
+    {
+        if (!IsStepDone(H.FuseBox1, 1) && !IsStepDone(H.FuseBox2, 1)) return;
+        Steps?.SetCanDragDrop(H.FuseBox1, 2, true);
+        Steps?.SetCanDragDrop(H.FuseBox2, 2, true);
     }
 
     // ---------------- the replay ----------------
@@ -689,7 +695,8 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     protected static void PlayDialogue(BaseCutsceneManager player, int n)
     {
         if (player == null || n >= player.OrderID.Count) return;
-        player.PlayDialog(n);
+        // From the dialogue's own first line: told again, it would read past the lines told before.
+        player.PlayDialogueNew(n);
     }
 
     void Caption(string key) => BaseLevelManager?.ShowAlphaText(key);

@@ -24,4 +24,17 @@ public class Level766PlayTests(ITestOutputHelper output)
         Assert.Equal("", LevelSession.Errors);
         Assert.Contains(Flags.GlouseDraged, report.Flags);
     }
+
+    [Fact]
+    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints()
+    {
+        using var session = Level766Player.Open();
+
+        var report = Level766Player.Player(session).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
+    }
 }
