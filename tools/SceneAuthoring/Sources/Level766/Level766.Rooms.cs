@@ -139,7 +139,8 @@ internal sealed partial class Build766
         bg3CupboardDrawer = LevelKit.Picture(yard, "Shed Drawer", A("shed-drawer", 400, 160)).Anchored(420, -260).Size(400, 160);
         Item(Items.Drawer1Pieces, "Cog Halves", "cog-halves", "Halves of a cog");
         Take(Items.Drawer1Pieces, 0, Clues.CogHalf1, "Cog Half 1", yard, yard, yard, "cog-half-1", 600, -380, 100, 100, -1);
-        kit.Clue(Clues.YardToPorch, "To Porch", yard, toPorch, HintType.BG).CompletesOnTap().GoesToRoom();
+        // One passage, two clues: the first is done by the cog's second half, the second ends the level's walk.
+        kit.Clue(Clues.YardToPorch, "To Porch", yard, toPorch, HintType.BG).GoesToRoom();
         kit.Clue(Clues.GateBoxDoor, "Gate Box Door", yard, DropSpot(bg3SolvingDoor, "Drag"), HintType.Custom).GoesToRoom();
         DropClue(Clues.CogOnGate, "Cog On The Gate", yard, DropSpot(socket, "Cog"), Items.Drawer1Pieces, -1).GoesToRoom();
         var gearBoard = kit.ZoomShot(Shots.GearBoard, "Gate Gears", yard, solvingBtn, A("gate-gears-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
@@ -149,7 +150,7 @@ internal sealed partial class Build766
         var gearRoom = kit.ZoomShot(Shots.GearCompartment, "Gate Compartment", yard, gearCompartmentBtn, A("gate-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var gateLid = Compartment(gearRoom, Hotspots.GearCompartment, "Gate Compartment Lid", Clues.GearCompartment, s => s.GearCollectBtn_Enable());
         kit.Clue(Clues.GearCompartment, "Gate Compartment", yard, gateLid, HintType.Custom).ThenClose();
-        kit.Clue(Clues.BackToPorch, "Back To Porch", yard, toPorch, HintType.BG).CompletesOnTap().GoesToRoom();
+        kit.Clue(Clues.BackToPorch, "Back To Porch", yard, toPorch, HintType.BG).GoesToRoom();
     }
 
     void House()
@@ -163,7 +164,7 @@ internal sealed partial class Build766
         gearCollectBtn = Prop(study, "Gear Box", "gear-box", 300, -120, 300, 220, button: b => b.Set(v => v.Interactable, false)
             .On(v => v.OnClick, script, s => s.SecondTaskCompleted()));
         kit.Clue(Clues.House, "House", porch, toKitchen, HintType.BG);
-        Take(Items.Drawer1Pieces, 1, Clues.CogHalf2, "Cog Half 2", porch, porch, porch, "cog-half-2", 600, -380, 100, 100, -1);
+        Take(Items.Drawer1Pieces, 1, Clues.CogHalf2, "Cog Half 2", porch, porch, porch, "cog-half-2", 600, -380, 100, 100, -1, then: c => c.Completes(Clues.YardToPorch));
         kit.Clue(Clues.GearBox, "Gear Box", study, gearCollectBtn, HintType.DirectCollect).CompletesOnTap()
             .First(Clues.GateBoxDoor, changeRoom: true).First(Clues.CogOnGate, changeRoom: true).First(Clues.GearBoard, changeRoom: true)
             .First(Clues.GearCompartment, changeRoom: true).GoesToRoom();

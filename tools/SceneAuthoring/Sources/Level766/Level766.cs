@@ -141,12 +141,12 @@ internal sealed partial class Build766 : LevelBuild
 
     /// <summary>A piece to take: its picture is its trigger and its clue's button.</summary>
     ObjectWriter Take(int item, int piece, int clue, string name, ObjectWriter parent, object place, Room room, string art, float x, float y, float w, float h,
-        int back, Action<Fields<InventoryObjectCollectable>>? more = null, string shape = "rect", bool close = false) =>
-        Take(item, piece, clue, name, Prop(parent, name, art, x, y, w, h, shape), place, room, back, more, close);
+        int back, Action<Fields<InventoryObjectCollectable>>? more = null, string shape = "rect", bool close = false, Action<ClueWriter>? then = null) =>
+        Take(item, piece, clue, name, Prop(parent, name, art, x, y, w, h, shape), place, room, back, more, close, then);
 
     /// <summary>The same for a picture already made.</summary>
     ObjectWriter Take(int item, int piece, int clue, string name, ObjectWriter trigger, object place, Room room, int back,
-        Action<Fields<InventoryObjectCollectable>>? more = null, bool close = false)
+        Action<Fields<InventoryObjectCollectable>>? more = null, bool close = false, Action<ClueWriter>? then = null)
     {
         _items[item].Piece(piece, name, trigger, place, 1, more);
         var c = kit.Clue(clue, name, room, trigger, HintType.DirectCollect).CompletesOnTap().Back(back);
@@ -154,6 +154,7 @@ internal sealed partial class Build766 : LevelBuild
         if (close) c.ThenClose();
         // Found from another room, the hint first brings the player here.
         if (place is Room) c.GoesToRoom();
+        then?.Invoke(c);
         return trigger;
     }
 

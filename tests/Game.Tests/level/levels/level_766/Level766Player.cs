@@ -32,6 +32,11 @@ public static class Level766Player
         player.Markers.Add(() => Hints?.HandanimRight);
         player.Markers.Add(() => Hints?.HandanimDown);
         player.Markers.Add(() => Hints?.HandanimDown_1);
+        player.BusyChecks.Add(() => Script is not { } s ? null
+            : s.CutSceneCanvas is { ActiveInHierarchy: true } ? "a cut-scene plays"
+            : s.EndCanvas is { ActiveInHierarchy: true } ? "the end text shows"
+            : s.nq is { IsPlaying: true } ? "a task is told"
+            : null);
         // The note Nell reads at the clock.
         player.StoryButtons.Add(() => Script?.StartEndCanvas_4 is { ActiveInHierarchy: true } note ? note.Transform.Find("Close")?.SceneObject : null);
         player.MoreState.Add(() => Script is not { } s ? ""
