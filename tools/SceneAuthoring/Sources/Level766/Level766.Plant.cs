@@ -25,7 +25,6 @@ internal sealed partial class Build766
         Item(Items.Keys, "Keys", "keys", "Car keys");
         Item(Items.Lamp, "Lamp", "lamp", "Work lamp");
         Take(Items.Gloves, 0, Clues.PlantGloves, "Gloves", plant, plant, plant, "gloves", 0, -420, 140, 100, -1);
-        Take(Items.Keys, 0, Clues.PlantKeys, "Keys", plant, plant, plant, "keys", -700, -380, 120, 80, -1);
         Take(Items.Lamp, 0, Clues.PlantLamp, "Lamp", plant, plant, plant, "lamp", 700, -380, 120, 140, -1);
         var box1 = FuseBox(Hotspots.FuseBox1, "Fuse Box 1", -420, 80, out emptyHand1, out handAnim1, Clues.FuseBox1Open, Clues.GlovesOnFuseBox1, Clues.FuseBox1Wire,
             s => s.fusebox1Check(), s => s.FuseBox1Drag(), s => s.FuseBox_1WireDraged(), s => s.FuseBox1HandAnim());
@@ -91,9 +90,9 @@ internal sealed partial class Build766
                 .On(v => v.OnCompleted, script, l => l.JunctionBoxScrewDriverDrag())))
             .Drop(1, "Screwdriver", Items.Screwdriver, longStep, "Long", more: s => s.On(v => v.OnCompleted, script, l => l.BG5JunctionBoxOpened()), open: false)
             .Tap(2, "Clip 1", step, "Step", more: All(By(handClip1), Reports(Clues.Clip1), s => s.Set(v => v.InteractionState, Swaps(new[] { handClip1 }, [])),
-                s => s.On(v => v.OnCompleted, script, l => l.JunctionBoxWires_Draged())), open: false)
+                s => s.On(v => v.OnCompleted, script, l => l.JunctionBoxWires_Draged()).On(v => v.OnCompleted, script, l => l.HandDragAnim1False())), open: false)
             .Tap(3, "Clip 2", step, "Step", more: All(By(handClip2), Reports(Clues.Clip2), s => s.Set(v => v.InteractionState, Swaps(new[] { handClip2 }, [])),
-                s => s.On(v => v.OnCompleted, script, l => l.JunctionBoxWires_Draged())), open: false);
+                s => s.On(v => v.OnCompleted, script, l => l.JunctionBoxWires_Draged()).On(v => v.OnCompleted, script, l => l.HandDragAnim2False())), open: false);
         wireSolvingBtn = Prop(junction, "Wire Board", "wire-board-button", 420, -260, 260, 160).Active(false);
         reverseWireSolvingBtn = Prop(junction, "Reverse Wires", "reverse-wires-button", -420, -260, 260, 160);
         manWalkAnim = Still(junction, "Man Walking", "man-walking", -600, -200, 260, 520).Active(false);

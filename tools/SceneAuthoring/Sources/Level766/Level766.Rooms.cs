@@ -31,7 +31,11 @@ internal sealed partial class Build766
         var fromDrawer = FromStoreDrawer(script);
         Take(Items.Screwdriver, 0, Clues.StoreScrewdriver, "Screwdriver", drawBg, store, store, "screwdriver", -140, 20, 150, 60, -1, fromDrawer);
         Take(Items.Fuse, 0, Clues.StoreFuse, "Fuse", drawBg, store, store, "fuse", 20, 20, 100, 60, -1, fromDrawer);
-        Take(Items.Hook, 0, Clues.StoreHook, "Hook", drawBg, store, store, "hook", 140, 10, 80, 120, -1, fromDrawer);
+        // The hook serves the rail's four pulls, coming back after each of the first three.
+        var hook = Prop(store, "Hook", "hook", 620, -380, 80, 120);
+        _items[Items.Hook].Piece(0, "Hook", hook, store, 4);
+        kit.Clue(Clues.StoreHook, "Hook", store, hook, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
+        Take(Items.Keys, 0, Clues.PlantKeys, "Keys", drawBg, store, store, "keys", 140, 10, 120, 80, -1, fromDrawer);
         Take(Items.ClockPiece2, 0, Clues.StoreClockKey, "Clock Key", drawBg, store, store, "clock-key", -30, -60, 90, 70, -1, fromDrawer);
 
         // The hook rail up high: each pull brings one thing down from the rack; the hook comes back after the first three.
@@ -99,9 +103,11 @@ internal sealed partial class Build766
         kit.Clue(Clues.BoardPuzzle, "Board", workshop, puzzClick, HintType.Solving).Solving(Solvings.DrawLines).Next(Clues.BoardLid).GoesToRoom();
         var boardRoom = kit.ZoomShot(Shots.BoardCompartment, "Board Compartment", workshop, boardCompartmentBtn, A("board-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         Item(Items.Tape, "Tape", "tape", "Insulating tape");
-        var tape = Take(Items.Tape, 0, Clues.BoardTape, "Tape", boardRoom, boardRoom, workshop, "tape", 0, 0, 160, 160, Clues.BoardLid, close: true).Active(false);
+        var tape = Prop(boardRoom, "Tape", "tape", 0, 0, 160, 160).Active(false);
         var boardLid = Compartment(boardRoom, Hotspots.BoardCompartment, "Board Compartment Lid", Clues.BoardLid, null, tape);
-        kit.Clue(Clues.BoardLid, "Board Compartment Lid", workshop, boardLid, HintType.DirectCollect).Next(Clues.BoardTape);
+        kit.Clue(Clues.BoardCompartmentShot, "Board Compartment", workshop, boardCompartmentBtn, HintType.ZoomShot).Next(Clues.BoardLid).GoesToRoom();
+        kit.Clue(Clues.BoardLid, "Board Compartment Lid", workshop, boardLid, HintType.DirectCollect).Next(Clues.BoardTape).Back(Clues.BoardCompartmentShot);
+        Take(Items.Tape, 0, Clues.BoardTape, "Tape", tape, boardRoom, workshop, Clues.BoardCompartmentShot, close: true, then: c => c.Completes(Clues.BoardCompartmentShot));
         kit.Clue(Clues.ToOffice, "To Office", workshop, toOffice, HintType.BG).CompletesOnTap().GoesToRoom();
     }
 
@@ -118,9 +124,11 @@ internal sealed partial class Build766
         kit.Clue(Clues.ColourDone, "Colours Set", office, bg8SolvingBtn, HintType.DirectCollect);
         var cabinet = kit.ZoomShot(Shots.OfficeCabinet, "Office Cabinet", office, officeCabinetBtn, A("office-cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         Item(Items.Badge, "Badge", "badge", "Gate badge");
-        var badge = Take(Items.Badge, 0, Clues.CabinetBadge, "Badge", cabinet, cabinet, office, "badge", 0, 0, 160, 120, Clues.CabinetLid, close: true).Active(false);
+        var badge = Prop(cabinet, "Badge", "badge", 0, 0, 160, 120).Active(false);
         var cabinetLid = Compartment(cabinet, Hotspots.OfficeCabinet, "Office Cabinet Lid", Clues.CabinetLid, null, badge);
-        kit.Clue(Clues.CabinetLid, "Office Cabinet Lid", office, cabinetLid, HintType.DirectCollect).Next(Clues.CabinetBadge);
+        kit.Clue(Clues.CabinetShot, "Office Cabinet", office, officeCabinetBtn, HintType.ZoomShot).Next(Clues.CabinetLid).GoesToRoom();
+        kit.Clue(Clues.CabinetLid, "Office Cabinet Lid", office, cabinetLid, HintType.DirectCollect).Next(Clues.CabinetBadge).Back(Clues.CabinetShot);
+        Take(Items.Badge, 0, Clues.CabinetBadge, "Badge", badge, cabinet, office, Clues.CabinetShot, close: true, then: c => c.Completes(Clues.CabinetShot));
 
         kit.Clue(Clues.ToTheCar, "To The Car", office, car, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
     }
@@ -149,7 +157,8 @@ internal sealed partial class Build766
         kit.Clue(Clues.GearSwap, "Sort The Gears", yard, solvingBtn, HintType.Solving).Solving(Solvings.GearSwap).Back(Clues.GearBoard);
         var gearRoom = kit.ZoomShot(Shots.GearCompartment, "Gate Compartment", yard, gearCompartmentBtn, A("gate-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         var gateLid = Compartment(gearRoom, Hotspots.GearCompartment, "Gate Compartment Lid", Clues.GearCompartment, s => s.GearCollectBtn_Enable());
-        kit.Clue(Clues.GearCompartment, "Gate Compartment", yard, gateLid, HintType.Custom).ThenClose();
+        kit.Clue(Clues.GateCompartmentShot, "Gate Compartment", yard, gearCompartmentBtn, HintType.ZoomShot).Next(Clues.GearCompartment).GoesToRoom();
+        kit.Clue(Clues.GearCompartment, "Gate Compartment Lid", yard, gateLid, HintType.Custom).ThenClose().Completes(Clues.GateCompartmentShot).Back(Clues.GateCompartmentShot);
         kit.Clue(Clues.BackToPorch, "Back To Porch", yard, toPorch, HintType.BG).GoesToRoom();
     }
 
@@ -167,6 +176,6 @@ internal sealed partial class Build766
         Take(Items.Drawer1Pieces, 1, Clues.CogHalf2, "Cog Half 2", porch, porch, porch, "cog-half-2", 600, -380, 100, 100, -1, then: c => c.Completes(Clues.YardToPorch));
         kit.Clue(Clues.GearBox, "Gear Box", study, gearCollectBtn, HintType.DirectCollect).CompletesOnTap()
             .First(Clues.GateBoxDoor, changeRoom: true).First(Clues.CogOnGate, changeRoom: true).First(Clues.GearBoard, changeRoom: true)
-            .First(Clues.GearCompartment, changeRoom: true).GoesToRoom();
+            .First(Clues.GateCompartmentShot, changeRoom: true).GoesToRoom();
     }
 }

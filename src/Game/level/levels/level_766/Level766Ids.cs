@@ -31,12 +31,12 @@ public static class Level766Ids
         public static readonly int[] GroupA = { 96, 100, 104, 110, 116 };
 
         // The plant floor: what lies about, the fuse boxes in the order the room's rule offers them, the way to the junction room.
-        public const int PlantGloves = 153, PlantKeys = 158, PlantLamp = 159, FuseBox1Open = 140, GlovesOnFuseBox1 = 116;
+        public const int PlantGloves = 153, PlantLamp = 159, FuseBox1Open = 140, GlovesOnFuseBox1 = 116;
         public const int FuseBox2Open = 144, FuseBox2Wire = 82;
         // The junction room: the wire (group A's last), the way back, the box and its clips.
         public const int WireTaken = 96, BackToPlant = 149, JunctionLook = 154, Clip1 = 156, Clip2 = 157;
         // The store: the drawer's four things, the hook rail's four pulls and what each brings down, the door's lock and the way on.
-        public const int StoreScrewdriver = 118, StoreFuse = 161, StoreHook = 162, StoreClockKey = 171;
+        public const int StoreScrewdriver = 118, StoreFuse = 161, StoreHook = 162, StoreClockKey = 171, PlantKeys = 158;
         public static readonly int[] HookPulls = { 163, 164, 165, 166 }, HookFinds = { 167, 168, 169, 170 };
         public const int StoreDoorLock = 179, ToWorkshop = 180;
         // The workshop: the clock's three pieces and its needle, the board's door, its compartment and the way on.
@@ -45,6 +45,8 @@ public static class Level766Ids
         // The office: the cabinet behind the colour board and the loading door to the car.
         public const int CabinetLid = 175, CabinetBadge = 176, ToTheCar = 178;
         // The yard and the house: the cog's halves, the gate box and the gear box.
+        // The compartments' close-ups, as their triggers open them again after a reopening.
+        public const int BoardCompartmentShot = 191, CabinetShot = 192, GateCompartmentShot = 193;
         public const int CogHalf1 = 183, YardToPorch = 184, GateBoxDoor = 136, CogOnGate = 188, BackToPorch = 190, CogHalf2 = 185, GearBox = 186;
     }
 

@@ -85,7 +85,8 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     // ---------------- start-up ----------------
 
     /// <summary>Whether a level opened on a lower room starts in the plant with the character's text.</summary>
-    protected virtual bool StartsInThePlant => true;
+    /// <summary>Once the car has taken Nell to the house, the level opens where she was: the house's hints are only found from there.</summary>
+    protected virtual bool StartsInThePlant => !SavedFlags.Contains(Flags.CarAnimationStart);
 
     protected override void Awake()
     {
@@ -365,8 +366,11 @@ public class LevelManager_522 : Behaviour, IClockNeedle
         Hook_Count = count;
         if (flag == null) return;
         Save(flag);
-        if (count <= Level766Counters.HookReturns) Inventory?.AddInventoryObjectToSlot(Items.Hook, 0);
+        // A hook with uses left flies back by itself: handed back as well, it would count twice.
+        if (count <= Level766Counters.HookReturns && !HookComesBackByItself()) Inventory?.AddInventoryObjectToSlot(Items.Hook, 0);
     }
+
+    bool HookComesBackByItself() => Inventory?.FindInventoryObjectCollectable(Items.Hook, 0) is { IsCollected: true, ObjectLifeTime: > 0 };
 
     public void ClockTxt()
     {
@@ -459,7 +463,6 @@ public class LevelManager_522 : Behaviour, IClockNeedle
         {
             if (!IsStepDone(g, 0)) continue;
             MarkDone(g, 1);
-            Steps?.SetCanDragDrop(g, 2, true);
         }
         // As a reopening finds them: one gloved box lets both boxes take their wires.
         WiresTakeDrops();
@@ -481,9 +484,10 @@ public class LevelManager_522 : Behaviour, IClockNeedle
 
     void ScrewDriverRule()
     {
-        Steps?.SetCanDragDrop(H.JunctionBox, 1, true);
-        Steps?.SetCanClick(H.JunctionBox, 2, true);
-        Steps?.SetCanClick(H.JunctionBox, 3, true);
+        // Steps already played take nothing more, live or reopened.
+        if (!IsStepDone(H.JunctionBox, 1)) Steps?.SetCanDragDrop(H.JunctionBox, 1, true);
+        if (!IsStepDone(H.JunctionBox, 2)) Steps?.SetCanClick(H.JunctionBox, 2, true);
+        if (!IsStepDone(H.JunctionBox, 3)) Steps?.SetCanClick(H.JunctionBox, 3, true);
         if (IsStepDone(H.JunctionBox, 1)) BG5JunctionBoxOpened();
     }
 
@@ -497,8 +501,8 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     void WiresTakeDrops()
     {
         if (!IsStepDone(H.FuseBox1, 1) && !IsStepDone(H.FuseBox2, 1)) return;
-        Steps?.SetCanDragDrop(H.FuseBox1, 2, true);
-        Steps?.SetCanDragDrop(H.FuseBox2, 2, true);
+        foreach (int box in new[] { H.FuseBox1, H.FuseBox2 })
+            if (!IsStepDone(box, 2)) Steps?.SetCanDragDrop(box, 2, true);
     }
 
     // ---------------- the replay ----------------
@@ -508,7 +512,7 @@ public class LevelManager_522 : Behaviour, IClockNeedle
         bool Has(string flag) => flags.Contains(flag);
 
         Hook_Count = Level766Counters.HookUses.CountIn(flags);
-        if (Hook_Count is > 0 and <= Level766Counters.HookReturns && IsStepDone(H.HookRail, 0) && IsStepDone(H.HookRail, 2))
+        if (Hook_Count is > 0 and <= Level766Counters.HookReturns && IsStepDone(H.HookRail, 0) && IsStepDone(H.HookRail, 2) && !HookComesBackByItself())
             Inventory?.AddInventoryObjectToSlot(Items.Hook, 0);
         if (Has(Flags.Loadvar)) Loadvar = true;
         ReplayManWalk(Has);
@@ -526,7 +530,7 @@ public class LevelManager_522 : Behaviour, IClockNeedle
             Done(Clues.GearBoard);
             Done(Clues.GearSwap);
             SetActive(SolvingBtn, false);
-            Steps?.PlayAnimation(H.GearCompartment, 0, false);
+            LetPlay(H.GearCompartment, 0);
         }
         if (Has(Flags.GearCollectBtnEnable)) SetInteractable(GearCollectBtn, true);
         if (Has(Flags.CharTxtStart)) ShowCharacterText(BaseCutsceneManager);
@@ -538,7 +542,7 @@ public class LevelManager_522 : Behaviour, IClockNeedle
         {
             SetActive(PuzzClick, false);
             Done(Clues.BoardPuzzle);
-            Steps?.PlayAnimation(H.BoardCompartment, 0, false);
+            LetPlay(H.BoardCompartment, 0);
         }
         if (Has(Flags.GlouseWeared)) BG5JunctionBoxOpened();
         foreach (var flag in new[] { Level766Counters.JunctionClips.FlagOf(1), Level766Counters.JunctionClips.FlagOf(2) })
@@ -559,13 +563,13 @@ public class LevelManager_522 : Behaviour, IClockNeedle
         {
             SetActive(WireSolvingBtn, false);
             foreach (int c in new[] { Clues.WireSolving, Clues.WireSolvingDone, Clues.Junction, Clues.ReverseA, Clues.ReverseB }) Done(c);
-            Steps?.PlayAnimation(H.Wiring, 0, false);
+            LetPlay(H.Wiring, 0);
         }
         if (Has(Flags.ReverseSolvingCompleted))
         {
             SetActive(ReverseWireSolvingBtn, false);
             foreach (int c in new[] { Clues.Junction, Clues.ReverseA, Clues.ReverseB }) Done(c);
-            Steps?.PlayAnimation(H.Wiring, 0, false);
+            LetPlay(H.Wiring, 0);
         }
         if (Has(Flags.BG6DoorOpened))
         {
@@ -578,13 +582,13 @@ public class LevelManager_522 : Behaviour, IClockNeedle
         ClockNeedle_Var = Level766Counters.ClockTurns.CountIn(flags);
         if (ClockNeedle.IsSet(ClockNeedle_Var))
         {
-            Steps?.PlayAnimation(H.Clock, 3, false);
+            LetPlay(H.Clock, 3);
             if (ColourSolving != null) ColourSolving.CanShowSolvingCanvas = true;
         }
         if (Has(Flags.BG8ColourSolvingCompleted))
         {
             SetActive(BG8SolvingBtn, false);
-            Steps?.PlayAnimation(H.OfficeCabinet, 0, false);
+            LetPlay(H.OfficeCabinet, 0);
             Done(Clues.ColourSolving);
             Done(Clues.ColourDone);
         }
@@ -706,6 +710,12 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     protected void Done(int clue)
     {
         if (Clue(clue) is { } c) c.IsCompleted = true;
+    }
+
+    /// <summary>A step the reopening lets play, unless it has played already (its saved end state stands).</summary>
+    protected void LetPlay(int group, int step)
+    {
+        if (!IsStepDone(group, step)) Steps?.PlayAnimation(group, step, false);
     }
 
     protected bool IsStepDone(int group, int step) => Steps?.FindAnimationTypes(group, step)?.IsDone ?? false;

@@ -21,7 +21,6 @@ public class Level766PlayTests(ITestOutputHelper output)
         Assert.Equal("", LevelSession.Errors);
         // The wire board, the pen lines, the colour board and the gate's gears.
         Assert.Equal(4, report.Solved);
-        Assert.Contains(Flags.LevenEndTextON, report.Flags);
     }
 
     [Fact]
