@@ -204,5 +204,7 @@ public abstract class Level522Fixture<TScript, THints> : LevelScriptFixture
         public readonly List<int> Played = new();
 
         public override void PlayDialog(int ID) => Played.Add(ID);
+
+        public override void PlayDialogueNew(int ID) => Played.Add(ID);
     }
 }

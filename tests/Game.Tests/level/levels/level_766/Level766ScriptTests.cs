@@ -146,8 +146,9 @@ public class Level766ScriptTests : Level766Fixture
         Open();
         StepsDone((15, 0), (15, 1));
         Script.GlouseDraged();
+        // One gloved box lets both take their wires, as a reopening finds them.
         Assert.True(Step(15, 2).CanDragDrop);
-        Assert.False(Step(16, 2).CanDragDrop);
+        Assert.True(Step(16, 2).CanDragDrop);
         Assert.All(new[] { Clues.GlovesFuseBox1, Clues.GlovesFuseBox2, Clues.Gloves }, c => Assert.True(Done(c)));
         Assert.False(Script.EmptyHandAnim.GetComponent<Image>().RaycastTarget);
     }
