@@ -101,13 +101,9 @@ internal sealed partial class Build766
         kit.Clue(Clues.ClockNeedle, "Clock Needle", workshop, clockNeedle1, HintType.DirectCollect).GoesToRoom();
         kit.Clue(Clues.BoardDoor, "Board Door", workshop, DropSpot(puzzDoor, "Drag"), HintType.Custom).GoesToRoom();
         kit.Clue(Clues.BoardPuzzle, "Board", workshop, puzzClick, HintType.Solving).Solving(Solvings.DrawLines).Next(Clues.BoardLid).GoesToRoom();
-        var boardRoom = kit.ZoomShot(Shots.BoardCompartment, "Board Compartment", workshop, boardCompartmentBtn, A("board-compartment-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         Item(Items.Tape, "Tape", "tape", "Insulating tape");
-        var tape = Prop(boardRoom, "Tape", "tape", 0, 0, 160, 160).Active(false);
-        var boardLid = Compartment(boardRoom, Hotspots.BoardCompartment, "Board Compartment Lid", Clues.BoardLid, null, tape);
-        kit.Clue(Clues.BoardCompartmentShot, "Board Compartment", workshop, boardCompartmentBtn, HintType.ZoomShot).Next(Clues.BoardLid).GoesToRoom();
-        kit.Clue(Clues.BoardLid, "Board Compartment Lid", workshop, boardLid, HintType.DirectCollect).Next(Clues.BoardTape).Back(Clues.BoardCompartmentShot);
-        Take(Items.Tape, 0, Clues.BoardTape, "Tape", tape, boardRoom, workshop, Clues.BoardCompartmentShot, close: true, then: c => c.Completes(Clues.BoardCompartmentShot));
+        CompartmentShot(workshop, Shots.BoardCompartment, "Board Compartment", boardCompartmentBtn, Hotspots.BoardCompartment,
+            (Clues.BoardCompartmentShot, Clues.BoardLid, Clues.BoardTape), Items.Tape, "Tape", "tape", 160, 160);
         kit.Clue(Clues.ToOffice, "To Office", workshop, toOffice, HintType.BG).CompletesOnTap().GoesToRoom();
     }
 
@@ -122,15 +118,26 @@ internal sealed partial class Build766
         var car = Prop(office, "To The Car", "car-door", 0, -330, 240, 170, button: b => b.On(v => v.OnClick, script, s => s.CarAnimationStart()));
         kit.Clue(Clues.ColourSolving, "Colour Board", office, bg8SolvingBtn, HintType.Solving).Solving(Solvings.ClickOrder).Next(Clues.CabinetLid).GoesToRoom();
         kit.Clue(Clues.ColourDone, "Colours Set", office, bg8SolvingBtn, HintType.DirectCollect);
-        var cabinet = kit.ZoomShot(Shots.OfficeCabinet, "Office Cabinet", office, officeCabinetBtn, A("office-cabinet-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
         Item(Items.Badge, "Badge", "badge", "Gate badge");
-        var badge = Prop(cabinet, "Badge", "badge", 0, 0, 160, 120).Active(false);
-        var cabinetLid = Compartment(cabinet, Hotspots.OfficeCabinet, "Office Cabinet Lid", Clues.CabinetLid, null, badge);
-        kit.Clue(Clues.CabinetShot, "Office Cabinet", office, officeCabinetBtn, HintType.ZoomShot).Next(Clues.CabinetLid).GoesToRoom();
-        kit.Clue(Clues.CabinetLid, "Office Cabinet Lid", office, cabinetLid, HintType.DirectCollect).Next(Clues.CabinetBadge).Back(Clues.CabinetShot);
-        Take(Items.Badge, 0, Clues.CabinetBadge, "Badge", badge, cabinet, office, Clues.CabinetShot, close: true, then: c => c.Completes(Clues.CabinetShot));
+        CompartmentShot(office, Shots.OfficeCabinet, "Office Cabinet", officeCabinetBtn, Hotspots.OfficeCabinet,
+            (Clues.CabinetShot, Clues.CabinetLid, Clues.CabinetBadge), Items.Badge, "Badge", "badge", 160, 120);
 
         kit.Clue(Clues.ToTheCar, "To The Car", office, car, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
+    }
+
+    /// <summary>
+    /// A compartment that a board's solving opens: its close-up (opened again from its trigger), its
+    /// lid and the one thing inside, with their clues in that order.
+    /// </summary>
+    void CompartmentShot(Room room, int shotID, string name, ObjectWriter trigger, int group, (int Shot, int Lid, int Thing) clues,
+        int item, string thing, string art, float w, float h)
+    {
+        var shot = kit.ZoomShot(shotID, name, room, trigger, A(name.ToLowerInvariant().Replace(' ', '-') + "-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        var inside = Prop(shot, thing, art, 0, 0, w, h).Active(false);
+        var lid = Compartment(shot, group, name + " Lid", clues.Lid, null, inside);
+        kit.Clue(clues.Shot, name, room, trigger, HintType.ZoomShot).Next(clues.Lid).GoesToRoom();
+        kit.Clue(clues.Lid, name + " Lid", room, lid, HintType.DirectCollect).Next(clues.Thing).Back(clues.Shot);
+        Take(item, 0, clues.Thing, thing, inside, shot, room, clues.Shot, close: true, then: c => c.Completes(clues.Shot));
     }
 
     void Yard()
