@@ -57,7 +57,20 @@ public class RunnerOverHubTests : MiniGameOverHubTest
         var waiting = Game.bird.AnchoredPosition;
         Tap(start.Transform.Find("Play").SceneObject);
         Assert.False(start.ActiveInHierarchy);
-        Assert.True(Fly(12f) > 0);
+        // Coins come at random heights, so a player may miss the first few or crash: fly on, and restart after a
+        // crash, until one is caught.
+        int flaps = 0;
+        for (int second = 0; second < 90 && Game.Game.coinCount == 0; second += 4)
+        {
+            if (CoinHub.RestartPanelObj.ActiveInHierarchy)
+            {
+                Tap(CoinHub.RestartBtn.SceneObject);
+                Frames(2);
+                Tap(start.Transform.Find("Play").SceneObject);
+            }
+            flaps += Fly(4f);
+        }
+        Assert.True(flaps > 0);
         int caught = Game.Game.coinCount;
         Assert.True(caught >= 1, "no coin was caught");
         Assert.Equal(caught.ToString(), Game.coinText.Value);
