@@ -99,3 +99,50 @@ public class BallBinsTests
         Assert.Equal(["", "4", "3", "2", "1", "0"], shown.Take(6));
     }
 }
+
+/// <summary>The twenty stages of the game, each played to its reward by wheel taps and gate presses on the way found from its places.</summary>
+public class BallBinStagesTests
+{
+    const float Dt = 1f / 60f;
+
+    public static TheoryData<int> Stages => new(Enumerable.Range(0, BallBinStages.Lines.Length));
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Each_stage_is_finished_by_taps_and_gate_presses_and_pays_three_coins(int n)
+    {
+        var stage = BallBinStages.Parse(BallBinStages.Lines[n]);
+        var places = BallBinsWalk.Places(stage);
+        // Every gate that can open drops its ball on something drawn.
+        foreach (var cup in places.Where(p => p.Kind == 'C'))
+            foreach (bool left in new[] { true, false })
+                if (!(left ? cup.LeftLocked : cup.RightLocked))
+                    Assert.True(BallBinsWalk.Below(places, cup, left, BallBinStages.Across, BallBinStages.Down) != null, $"stage {n + 1}: the cup at {cup.At} drops into nothing");
+        Assert.Equal(stage.Buckets.Select(b => b.colorCode).Order(), stage.Balls.Order());
+
+        var game = BallBinStages.Game(n);
+        var paid = new List<int>();
+        int panels = 0;
+        game.Paid += paid.Add;
+        game.ResetPanel += () => panels++;
+        var log = new List<string>();
+        game.ResetPanel += () => log.Add("panel: " + string.Join(" ", game.allBalls.Where(b => b.Active).Select(b => $"{b.colorCode}@{b.Position}")));
+        for (float t = 0; t < stage.Balls.Count * game.BallSpamDelayTime + 6f && paid.Count == 0 && panels == 0; t += Dt)
+        {
+            game.Tick(Dt);
+            if (game.isMoving) continue;
+            foreach (var ball in game.allBalls.Where(b => b.Active && b.Body.Velocity.Length() < 0.05f))
+            {
+                var cup = places.Where(p => p.Kind == 'C').MinBy(p => Vector2.Distance(p.At, ball.Position));
+                if (cup == null || Vector2.Distance(cup.At, ball.Position) > 0.8f) continue;
+                var way = BallBinsWalk.Way(places, cup, ball.colorCode, BallBinStages.Across, BallBinStages.Down);
+                Assert.True(way != null, $"stage {n + 1}: no way for a ball of colour {ball.colorCode} from {cup.At}");
+                game.TapAt(cup.At + new Vector2(0f, 0.3f));
+                game.PressGate(way![0]);
+                log.Add($"{t:F2}: ball {ball.colorCode} at {cup.At} {(way[0] ? 'L' : 'R')}");
+                break;
+            }
+        }
+        Assert.True(panels == 0 && paid.SequenceEqual([3]), $"stage {n + 1}: {panels} failures, paid [{string.Join(",", paid)}]\n" + string.Join("\n", log));
+    }
+}

@@ -10,9 +10,16 @@ public sealed record WheelSpec(Vector2 Pivot, float ArmLength = 1.1f, float ArmR
 
 public sealed record BucketSpec(Vector2 Centre, Vector2 Size, int colorCode);
 
-/// <summary>A stage: the balls in throw order, where the cannon drops them, its wheels, buckets and hazards, and whether it pays.</summary>
+/// <summary>A gate that opens with another: wheel and side of each.</summary>
+public sealed record GateLink(int Wheel, bool Left, int ToWheel, bool ToLeft);
+
+/// <summary>
+/// A stage: the balls in throw order, where the cannon drops them, its wheels, buckets and hazards, whether it pays,
+/// the seconds between balls (0: the game's) and the gates that open together.
+/// </summary>
 public sealed record BinStage(IReadOnlyList<int> Balls, Vector2 Cannon, IReadOnlyList<WheelSpec> Wheels, IReadOnlyList<BucketSpec> Buckets,
-    IReadOnlyList<(Vector2 Centre, Vector2 Size)> Hazards, IReadOnlyList<(Vector2 Centre, Vector2 Size)> Walls, int stage = 0);
+    IReadOnlyList<(Vector2 Centre, Vector2 Size)> Hazards, IReadOnlyList<(Vector2 Centre, Vector2 Size)> Walls, int stage = 0,
+    float Delay = 0f, IReadOnlyList<GateLink>? Links = null);
 
 /// <summary>A gate of a wheel: a kinematic arm turning about the wheel's pivot.</summary>
 public sealed class Gate
@@ -25,6 +32,16 @@ public sealed class Gate
     public float Angle;
     internal float Target;
     internal float WaitLeft = -1f;
+}
+
+/// <summary>A ball of the stage: out of play until the cannon throws it, out again once a bucket or a hazard took it.</summary>
+public sealed class BinBall
+{
+    public required PhysicsBody Body { get; init; }
+    public required PhysicsCollider Collider { get; init; }
+    public required int colorCode { get; init; }
+    public bool Active => Collider.Enabled;
+    public Vector2 Position => Body.Position;
 }
 
 public sealed class Wheel
@@ -45,8 +62,13 @@ public sealed class BallBins
 
     public float movingSpeed { get; init; } = 180f;
     public float gateWaitingTime { get; init; } = 1f;
-    public float BallSpamDelayTime { get; init; } = 4f;
+    public float BallSpamDelayTime { get => Stages[stageIndex].Delay > 0f ? Stages[stageIndex].Delay : _delay; init => _delay = value; }
+    float _delay = 4f;
     public float BallRadius { get; init; } = 0.2f;
+
+    /// <summary>The balls' drag: with some, a ball that drops into a cup from the side comes to rest instead of rocking on.</summary>
+    public float BallLinearDrag { get; init; }
+    public float BallAngularDrag { get; init; } = 0.05f;
 
     public IReadOnlyList<BinStage> Stages { get; }
     public int stageIndex { get; private set; }
@@ -74,7 +96,7 @@ public sealed class BallBins
     readonly List<Wheel> _wheels = [];
     readonly List<PhysicsCollider> _buckets = [];
     readonly HashSet<PhysicsCollider> _hazards = [];
-    readonly List<(PhysicsBody Body, PhysicsCollider Collider, int Colour)> _balls = [];
+    readonly List<BinBall> _balls = [];
     readonly List<int> _filled = [];
     float _accumulator, _throwIn = -1f, _countdown;
     bool _failed;
@@ -95,6 +117,14 @@ public sealed class BallBins
 
     public BinStage Stage => Stages[stageIndex];
     public IReadOnlyList<Wheel> allWheels => _wheels;
+    public IReadOnlyList<BinBall> allBalls => _balls;
+    public int SelectedIndex => SelectedWheel == null ? -1 : _wheels.IndexOf(SelectedWheel);
+
+    /// <summary>A ball taken by a bucket, where it was and its colour (the burst shown there).</summary>
+    public event Action<Vector2, int>? Burst;
+
+    /// <summary>A bucket took a ball of its colour (it shakes).</summary>
+    public event Action<int>? Filled;
 
     void Build()
     {
@@ -102,6 +132,8 @@ public sealed class BallBins
         _wheels.Clear(); _buckets.Clear(); _hazards.Clear(); _balls.Clear(); _filled.Clear();
         foreach (var w in Stage.Wheels)
             _wheels.Add(new Wheel { Leftgate = MakeGate(w, true), Rightgate = MakeGate(w, false) });
+        Gate G(int wheel, bool left) => left ? _wheels[wheel].Leftgate : _wheels[wheel].Rightgate;
+        foreach (var l in Stage.Links ?? []) G(l.Wheel, l.Left).linkedGates.Add(G(l.ToWheel, l.ToLeft));
         foreach (var b in Stage.Buckets)
         {
             var c = World.CreateBox(b.Size);
@@ -125,7 +157,7 @@ public sealed class BallBins
             c.Body = body;
             c.Enabled = false;
             body.Position = Stage.Cannon;
-            _balls.Add((body, c, colour));
+            _balls.Add(new BinBall { Body = body, Collider = c, colorCode = colour });
         }
     }
 
@@ -159,7 +191,7 @@ public sealed class BallBins
 
     void Reset()
     {
-        foreach (var (body, c, _) in _balls) { c.Enabled = false; Still(body); }
+        foreach (var b in _balls) { b.Collider.Enabled = false; Still(b.Body); }
         _accumulator = 0f;
         for (int i = 0; i < _filled.Count; i++) _filled[i] = 0;
         foreach (var w in _wheels)
@@ -252,9 +284,11 @@ public sealed class BallBins
         _throwIn = -1f;
         if (!canPlay || BallIndex >= _balls.Count) { timerText = ""; return; }
         Sound?.Invoke(0);
-        var (body, c, _) = _balls[BallIndex++];
-        Still(body);
-        c.Enabled = true;
+        var ball = _balls[BallIndex++];
+        Still(ball.Body);
+        ball.Body.LinearDrag = BallLinearDrag;
+        ball.Body.AngularDrag = BallAngularDrag;
+        ball.Collider.Enabled = true;
         _countdown = BallSpamDelayTime;
         if (BallIndex < _balls.Count) _throwIn = BallSpamDelayTime;
     }
@@ -275,10 +309,12 @@ public sealed class BallBins
 
     void InBucket(int ball, int bucket)
     {
-        var (_, collider, colour) = _balls[ball];
-        collider.Enabled = false;
-        if (colour != Stage.Buckets[bucket].colorCode) { Fail(); return; }
+        var b = _balls[ball];
+        b.Collider.Enabled = false;
+        Burst?.Invoke(b.Position, b.colorCode);
+        if (b.colorCode != Stage.Buckets[bucket].colorCode) { Fail(); return; }
         _filled[bucket]++;
+        Filled?.Invoke(bucket);
         Sound?.Invoke(2);
         WinCheck();
     }
