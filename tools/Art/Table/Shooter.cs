@@ -10,7 +10,7 @@ public sealed class Shooter : ArtSource
 {
     const string S = "minigames/shooter/";
 
-    static readonly SKColor[] Balls =
+    internal static readonly SKColor[] Balls =
     [
         new(0x9A, 0xA2, 0xB0), new(0xE8, 0x40, 0x40), new(0x3A, 0x8A, 0xF0), new(0xF2, 0xC8, 0x2A),
         new(0x44, 0xC0, 0x5A), new(0xB0, 0x60, 0xE8),
@@ -60,9 +60,11 @@ public sealed class Shooter : ArtSource
     }
 
     // A shaded ball with a white mark of its own for each colour: none, a dot, a ring, a bar, a cross, a triangle.
-    static Painter Ball(SKColor colour, int mark) => (c, p) =>
+    internal static Painter Ball(SKColor colour, int mark) => (c, p) => DrawBall(c, p.Width / 2f, colour, mark);
+
+    /// <summary>The ball of radius <paramref name="r"/> with its top left corner at the canvas's origin.</summary>
+    internal static void DrawBall(SKCanvas c, float r, SKColor colour, int mark)
     {
-        float r = p.Width / 2f;
         using var body = new SKPaint { IsAntialias = true };
         body.Shader = SKShader.CreateRadialGradient(new SKPoint(r * 0.7f, r * 0.6f), r * 1.3f,
             [Paint.Lighten(colour, 0.35f), colour, Paint.Darken(colour, 0.35f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
@@ -85,5 +87,5 @@ public sealed class Shooter : ArtSource
                 }
                 break;
         }
-    };
+    }
 }

@@ -57,7 +57,7 @@ public sealed class Wheel
 /// </summary>
 public sealed class BallBins
 {
-    public const float FixedStep = 0.02f, GateDegrees = 45f, FirstBallDelay = 0.5f;
+    public const float FixedStep = 0.02f, GateDegrees = 45f, FirstBallDelay = 0.5f, TapReach = 1.2f;
     public const int StageCount = 20;
 
     public float movingSpeed { get; init; } = 180f;
@@ -165,8 +165,8 @@ public sealed class BallBins
     {
         var body = World.CreateBody(BodyType.Kinematic);
         body.Position = w.Pivot;
-        float rise = w.ArmRise * MathF.PI / 180f;
-        var arm = World.CreateBox(new Vector2(w.ArmLength, 0.08f), new Vector2((left ? -1 : 1) * MathF.Cos(rise), MathF.Sin(rise)) * (w.ArmLength / 2f));
+        // The offset lies along the arm's own axis (the collider turns it by its angle), so the arm starts at the pivot.
+        var arm = World.CreateBox(new Vector2(w.ArmLength, 0.08f), new Vector2((left ? -1 : 1) * w.ArmLength / 2f, 0f));
         arm.Angle = left ? -w.ArmRise : w.ArmRise;
         arm.Body = body;
         return new Gate { isLeftGate = left, isLocked = left ? w.LeftLocked : w.RightLocked, Body = body, Pivot = w.Pivot };
@@ -217,12 +217,18 @@ public sealed class BallBins
         g.Body.MoveRotation(g.Angle);
     }
 
-    /// <summary>A tap in the machine: the wheel whose gate lies under it becomes the selected one.</summary>
-    public void TapAt(Vector2 world)
+    /// <summary>A tap in the machine: the cup nearest it, within a cup's reach, becomes the selected one.</summary>
+    public bool TapAt(Vector2 world)
     {
+        Wheel? best = null;
+        float nearest = TapReach;
         foreach (var w in _wheels)
-            if (w.Leftgate.Body.Colliders.Concat(w.Rightgate.Body.Colliders).Any(c => c.OverlapPoint(world) || Vector2.Distance(world, w.Leftgate.Pivot) < 0.6f))
-            { SelectedWheel = w; return; }
+        {
+            float d = Vector2.Distance(world, w.Leftgate.Pivot + new Vector2(0f, 0.4f));
+            if (d < nearest) (best, nearest) = (w, d);
+        }
+        if (best != null) SelectedWheel = best;
+        return best != null;
     }
 
     public void SelectWheel(int index) => SelectedWheel = _wheels[index];
