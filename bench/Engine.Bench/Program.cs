@@ -6,7 +6,7 @@ using Engine.Tweening;
 // Steps a synthetic scene headless and reports time and managed allocation per frame.
 // Usage: dotnet run -c Release --project bench/Engine.Bench [frames] [hot: the hot paths only] [car: the magnet-car course only]
 //        [grid: the grid match game only] [memory: the memory-pairs game only] [hex: the hex tile puzzle only] [path: the path tiles only]
-//        [shooter: the endless shooter only]
+//        [shooter: the endless shooter only] [bins: ball bins only]
 if (args.Contains("hot"))
 {
     HotPathBench.Run();
@@ -37,6 +37,11 @@ if (args.Contains("shooter"))
     ShooterBench.Run(args.Length > 1 && int.TryParse(args[0], out var shooterFrames) ? shooterFrames : 3000);
     return;
 }
+if (args.Contains("bins"))
+{
+    BallBinsBench.Run(args.Length > 1 && int.TryParse(args[0], out var binsFrames) ? binsFrames : 3000);
+    return;
+}
 if (args.Contains("car"))
 {
     MagnetCarBench.Run(args.Length > 1 && int.TryParse(args[0], out var carFrames) ? carFrames : 1200);
@@ -57,6 +62,7 @@ MemoryPairsBench.Run(frames);
 HexTilesBench.Run(frames);
 PathTilesBench.Run(frames);
 ShooterBench.Run(frames);
+BallBinsBench.Run(frames);
 HotPathBench.Run();
 
 static (int Behaviours, int Routines, int Timed, int Tweens, double Median, double P99, double Worst, double Bytes) Run(int count, int frames)
