@@ -109,4 +109,26 @@ public class ColourMatchOverHubTests : MiniGameOverHubTest
         Assert.Equal(2, Collect());
         Assert.Equal(" 3", Game.levelText.Value);
     }
+
+    /// <summary>The walkthrough button: paid once when the balance allows (the board then plays itself to its win), the store offered when it does not, nothing charged for a level without a walkthrough.</summary>
+    [Theory]
+    [InlineData(5, true, true)]
+    [InlineData(4, true, false)]
+    [InlineData(20, false, false)]
+    public void The_walkthrough_is_paid_once_offers_the_store_on_a_short_balance_and_charges_nothing_without_one(int gold, bool hasWay, bool paid)
+    {
+        OpenOverHub(ColourMatchManager.SceneName, ColourMatchManager.MiniGameId, typeof(ColourMatchManager));
+        Frames(10);
+        hub.gameData.GoldCoinCount = gold;
+        if (!hasWay) Game.walkThrough = [];
+        var button = Game.board.Parent.Find("Side/Walkthrough").SceneObject;
+        Tap(button);
+        Frames(2);
+        Tap(button);
+        Assert.Equal(paid ? gold - 5 : gold, hub.gameData.GoldCoinCount);
+        Assert.Equal(paid, Engine.Storage.PlayerPrefs.GetInt(ColourMatchManager.WalkKey + "0") != 0);
+        Assert.Equal(hasWay && !paid, CoinHub.EarnedCoins10Objs.ActiveInHierarchy);
+        for (int n = 0; n < 900 && !CoinHub.winPanel.ActiveInHierarchy; n++) Frames();
+        Assert.Equal(paid, CoinHub.winPanel.ActiveInHierarchy);
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Sprite = Engine.Content.Sprite;
 using Engine.Input;
+using Engine.Storage;
 using Engine.UI;
 
 namespace KX_Common.ColourMatch;
@@ -30,6 +31,10 @@ public class ColourMatchManager : Behaviour
     public int[] moveCounts = [];
     public Text levelText, moveText;
     public float Cell = 110f;
+    /// <summary>The walkthrough's price, and each level's walkthrough: its turns, "L", "R" or "F" each.</summary>
+    public int coinPerWalk = 5;
+    public string[] walkThrough = [];
+    public Text walkPriceText;
 
     [NonSerialized] public ColourMatchBoard Game;
     [NonSerialized] readonly List<SceneObject> _made = new();
@@ -38,6 +43,12 @@ public class ColourMatchManager : Behaviour
     [NonSerialized] bool _flipping;
     [NonSerialized] Vector2 _press;
     [NonSerialized] bool _pressed;
+    [NonSerialized] readonly Queue<char> _walk = new();
+
+    public const string WalkKey = "P2_Walk", HintKey = "P2_hint";
+
+    /// <summary>True while the walkthrough plays the level: the player's turns wait.</summary>
+    public bool Walking => _walk.Count > 0;
 
     protected override void Awake() => Instance = this;
 
@@ -61,26 +72,69 @@ public class ColourMatchManager : Behaviour
 
     public void resetGame()
     {
+        _walk.Clear();
         Game.resetGame();
         Build();
     }
 
     public void nextLevel()
     {
+        _walk.Clear();
         Game.nextLevel();
         Build();
     }
 
-    public void TurnLeft() => Turned(Game.Rotate(90), 90f, false);
+    public void TurnLeft() { if (!Walking) Left(); }
 
-    public void TurnRight() => Turned(Game.Rotate(-90), -90f, false);
+    public void TurnRight() { if (!Walking) Right(); }
 
-    public void Flip() => Turned(Game.Flip(), 0f, true);
+    public void Flip() { if (!Walking) FlipBoard(); }
+
+    void Left() => Turned(Game.Rotate(90), 90f, false);
+
+    void Right() => Turned(Game.Rotate(-90), -90f, false);
+
+    void FlipBoard() => Turned(Game.Flip(), 0f, true);
+
+    public int getHint() => PlayerPrefs.GetInt(HintKey);
+
+    public void setHint(int value) => PlayerPrefs.SetInt(HintKey, value);
+
+    /// <summary>
+    /// The walkthrough button: the level's turns are played on the board from its start (a board already turned is
+    /// set back first, which counts as a restart). Paid once per level; a level without a walkthrough charges nothing,
+    /// and too few coins offer the store.
+    /// </summary>
+    public void showWalk()
+    {
+        if (Walking || !Game.canPlay) return;
+        int level = Game.levelIndex;
+        string way = level < walkThrough.Length ? walkThrough[level] : null;
+        if (string.IsNullOrEmpty(way) || way.Any(c => c is not ('L' or 'R' or 'F')))
+        {
+            // Checked before any charge: a level list longer than its walkthroughs must not take coins for nothing.
+            Engine.Diagnostics.Log.Warning($"Colour match level {level + 1} has no walkthrough; nothing was charged");
+            return;
+        }
+        string key = WalkKey + level.ToString(CultureInfo.InvariantCulture);
+        if (PlayerPrefs.GetInt(key) == 0)
+        {
+            if (earnedCoinsPuzzleManager == null || !earnedCoinsPuzzleManager.reduceCoinCountOfMini(coinPerWalk, MiniGameId))
+            {
+                Engine.Diagnostics.Log.Info("store open");
+                earnedCoinsPuzzleManager?.OpenStorePanel(MiniGameId);
+                return;
+            }
+            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt("id") + 1);
+        }
+        if (Game.CurrentMove != Game.Levels[level].Moves || Game.isMovingg) resetGame();
+        foreach (var c in way) _walk.Enqueue(c);
+    }
 
     /// <summary>A swipe over the board, in screen pixels.</summary>
     public void Swipe(Vector2 delta)
     {
-        if (delta.Length() < SwipeLeast) return;
+        if (delta.Length() < SwipeLeast || Walking) return;
         if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) Turned(Game.Swipe(delta.X, delta.Y), delta.X > 0 ? 90f : -90f, false);
         else Turned(Game.Swipe(delta.X, delta.Y), 0f, true);
     }
@@ -113,6 +167,13 @@ public class ColourMatchManager : Behaviour
         else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow)) Flip();
         float dt = Time.DeltaTime;
         Game.Tick(dt);
+        if (Walking && !Game.isMovingg && _swing <= 0f)
+            switch (_walk.Dequeue())
+            {
+                case 'L': Left(); break;
+                case 'R': Right(); break;
+                default: FlipBoard(); break;
+            }
         Show(dt);
     }
 
@@ -137,6 +198,7 @@ public class ColourMatchManager : Behaviour
         }
         Write(levelText, " " + (Game.levelIndex + 1).ToString(CultureInfo.InvariantCulture));
         Write(moveText, Game.CurrentMove.ToString(CultureInfo.InvariantCulture));
+        Write(walkPriceText, PlayerPrefs.GetInt(WalkKey + Game.levelIndex.ToString(CultureInfo.InvariantCulture)) == 0 ? "X" + coinPerWalk.ToString(CultureInfo.InvariantCulture) : "X0");
     }
 
     static void Write(Text text, string value)

@@ -22,6 +22,7 @@ public sealed class ColourMatchContent : ContentSource
     public const string ProgressName = "ColourMatch";
     public const int Colours = 6;
     public const float Cell = 110f, Block = 100f, BoardX = -300f, BoardY = 10f;
+    public const int WalkPrice = 5;
 
     public override string AssetManifest => Folder + "colour.assets.json";
 
@@ -64,9 +65,12 @@ public sealed class ColourMatchContent : ContentSource
         var side = ArcadeKit.Card(kit, canvas, ColourMatchManager.MiniGameId, "KX_MG_ColourRule", 580, -40, 620, 820, 170, 300);
         Label(side, "Level Label", "KX_Common_Level", -90, -60, 260, 70, 36, Paper, TextAnchor.MiddleRight);
         var levelText = Value(side, "Level", " 1", 160, -60, 200, 80, 52, Paper, TextAnchor.MiddleLeft, bold: true);
-        Label(side, "Moves Label", "KX_MG_Moves", -90, -150, 260, 64, 34, Paper, TextAnchor.MiddleRight);
-        var moves = Value(side, "Moves", "0", 160, -150, 200, 70, 44, Gold, TextAnchor.MiddleLeft, bold: true);
-        var retry = kit.Button(side, "Retry", "KX_C_Retry", 0, -310, 360, 96, EarnCoinsContent.Muted);
+        Label(side, "Moves Label", "KX_MG_Moves", -90, -130, 260, 64, 34, Paper, TextAnchor.MiddleRight);
+        var moves = Value(side, "Moves", "0", 160, -130, 200, 70, 44, Gold, TextAnchor.MiddleLeft, bold: true);
+        var walk = kit.Button(side, "Walkthrough", "KX_MG_Walkthrough", -50, -235, 400, 88, Gold, size: 30);
+        var price = Value(walk, "Price", "X" + WalkPrice.ToString(CultureInfo.InvariantCulture), 240, 0, 80, 70, 32, Gold, bold: true);
+        kit.Icon(walk, "Coin", kit.Coin, 300, 0, 50);
+        var retry = kit.Button(side, "Retry", "KX_C_Retry", 0, -340, 360, 90, EarnCoinsContent.Muted);
 
         var sounds = ArcadeKit.Sounds(s, CommonSounds.Page, CommonSounds.Tap, CommonSounds.PickUp);
         var manager = s.Object("Colour Match Manager");
@@ -81,11 +85,14 @@ public sealed class ColourMatchContent : ContentSource
             .Set(x => x.colourTemplate, new TemplateRef(Templates + "Colour")).Set(x => x.colourSprites, colours)
             .Set(x => x.levels, levels.Select(l => string.Join("/", l.Level.Rows)).ToArray())
             .Set(x => x.moveCounts, levels.Select(l => l.Level.Moves).ToArray())
-            .Set(x => x.levelText, levelText.Get<Text>()).Set(x => x.moveText, moves.Get<Text>()).Set(x => x.Cell, Cell));
+            .Set(x => x.levelText, levelText.Get<Text>()).Set(x => x.moveText, moves.Get<Text>()).Set(x => x.Cell, Cell)
+            .Set(x => x.coinPerWalk, WalkPrice).Set(x => x.walkPriceText, price.Get<Text>())
+            .Set(x => x.walkThrough, levels.Select(l => string.Concat(l.Way.Select(t => t.ToString()))).ToArray()));
         swipe.Add<ColourSwipeArea>(a => a.Set(x => x.manager, manager.Get<ColourMatchManager>()));
         turnLeft.With<Button>(b => b.On(x => x.OnClick, manager.Get<ColourMatchManager>(), m => m.TurnLeft()));
         turnRight.With<Button>(b => b.On(x => x.OnClick, manager.Get<ColourMatchManager>(), m => m.TurnRight()));
         flipButton.With<Button>(b => b.On(x => x.OnClick, manager.Get<ColourMatchManager>(), m => m.Flip()));
         retry.With<Button>(b => b.On(x => x.OnClick, manager.Get<ColourMatchManager>(), m => m.resetGame()));
+        walk.With<Button>(b => b.On(x => x.OnClick, manager.Get<ColourMatchManager>(), m => m.showWalk()));
     }
 }
