@@ -83,17 +83,7 @@ public sealed class BallBins : ArtSource
         {
             using var base_ = new SKPaint { IsAntialias = true, Color = new SKColor(0x5A, 0x18, 0x1C) };
             c.DrawRect(p.Bounds, base_);
-            using var stripe = new SKPaint { IsAntialias = true, Color = new SKColor(0xE0, 0x4A, 0x3A) };
-            for (float x = -p.Height; x < p.Width; x += p.Height * 2f)
-            {
-                using var path = new SKPath();
-                path.MoveTo(x, p.Height);
-                path.LineTo(x + p.Height, 0);
-                path.LineTo(x + p.Height * 1.8f, 0);
-                path.LineTo(x + p.Height * 0.8f, p.Height);
-                path.Close();
-                c.DrawPath(path, stripe);
-            }
+            Stripes(c, p, new SKColor(0xE0, 0x4A, 0x3A), -p.Height, 0.8f);
         });
         art.Add(B + "burst", (c, p) =>
         {
@@ -126,6 +116,22 @@ public sealed class BallBins : ArtSource
         art.Add(B + "gate-right", GateArrow(left: false));
     }
 
+    // Slanted warning stripes across the picture, each `width` of its height wide, from `start`.
+    static void Stripes(SKCanvas c, Picture p, SKColor colour, float start, float width)
+    {
+        using var stripe = new SKPaint { IsAntialias = true, Color = colour };
+        for (float x = start; x < p.Width; x += p.Height * 2f)
+        {
+            using var path = new SKPath();
+            path.MoveTo(x, p.Height);
+            path.LineTo(x + p.Height, 0);
+            path.LineTo(x + p.Height * (1f + width), 0);
+            path.LineTo(x + p.Height * width, p.Height);
+            path.Close();
+            c.DrawPath(path, stripe);
+        }
+    }
+
     static Painter Arm(bool locked) => (c, p) =>
     {
         var r = new SKRoundRect(new SKRect(1, 1, p.Width - 1, p.Height - 1), p.Height / 2f, p.Height / 2f);
@@ -136,17 +142,7 @@ public sealed class BallBins : ArtSource
         if (!locked) return;
         c.Save();
         c.ClipRoundRect(r, antialias: true);
-        using var stripe = new SKPaint { IsAntialias = true, Color = new SKColor(0xF2, 0xC0, 0x3A) };
-        for (float x = 0; x < p.Width; x += p.Height * 2f)
-        {
-            using var path = new SKPath();
-            path.MoveTo(x, p.Height);
-            path.LineTo(x + p.Height, 0);
-            path.LineTo(x + p.Height * 1.6f, 0);
-            path.LineTo(x + p.Height * 0.6f, p.Height);
-            path.Close();
-            c.DrawPath(path, stripe);
-        }
+        Stripes(c, p, new SKColor(0xF2, 0xC0, 0x3A), 0f, 0.6f);
         c.Restore();
     };
 
