@@ -19,6 +19,7 @@ public class Level756PlayTests(ITestOutputHelper output)
 
         var report = player.Play();
 
+        output.WriteLine(report.Row(withMetaGame ? "756 meta" : "756 alone"));
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
@@ -36,6 +37,7 @@ public class Level756PlayTests(ITestOutputHelper output)
 
         var report = Level756Player.Player(session, restarts: true).Play();
 
+        output.WriteLine(report.Row("756 restarts"));
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);

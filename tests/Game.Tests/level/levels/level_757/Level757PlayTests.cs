@@ -22,6 +22,7 @@ public class Level757PlayTests(ITestOutputHelper output)
 
         var report = player.Play();
 
+        output.WriteLine(report.Row(withMetaGame ? "757 meta" : "757 alone"));
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
@@ -39,6 +40,7 @@ public class Level757PlayTests(ITestOutputHelper output)
 
         var report = Level756Player.Player(session, restarts: true).Play();
 
+        output.WriteLine(report.Row("757 restarts"));
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);

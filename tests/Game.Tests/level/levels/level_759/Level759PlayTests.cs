@@ -19,6 +19,7 @@ public class Level759PlayTests(ITestOutputHelper output)
 
         var report = Level760Player.Player(session).Play();
 
+        output.WriteLine(report.Row(withMetaGame ? "759 meta" : "759 alone"));
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
@@ -39,6 +40,7 @@ public class Level759PlayTests(ITestOutputHelper output)
 
         var report = Level760Player.Player(session, restarts: true).Play();
 
+        output.WriteLine(report.Row("759 restarts"));
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);

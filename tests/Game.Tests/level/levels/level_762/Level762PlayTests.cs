@@ -25,6 +25,7 @@ public class Level762PlayTests(ITestOutputHelper output)
 
         var report = Level762Player.Player(session).Play();
 
+        output.WriteLine(report.Row(withMetaGame ? $"{level} meta" : $"{level} alone"));
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
@@ -46,6 +47,7 @@ public class Level762PlayTests(ITestOutputHelper output)
 
         var report = Level762Player.Player(session, restarts: true).Play();
 
+        output.WriteLine(report.Row($"{level} restarts"));
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);

@@ -41,6 +41,7 @@ public class Level767PlayTests(ITestOutputHelper output)
 
         var report = Player(session, seed: seed).Play();
 
+        output.WriteLine(report.Row(withMetaGame ? "767 meta" : "767 alone"));
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
@@ -57,6 +58,7 @@ public class Level767PlayTests(ITestOutputHelper output)
 
         var report = Player(session, restarts: true, seed: 9).Play();
 
+        output.WriteLine(report.Row("767 restarts"));
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
         Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);

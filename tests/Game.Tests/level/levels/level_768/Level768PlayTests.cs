@@ -17,6 +17,7 @@ public class Level768PlayTests(ITestOutputHelper output)
 
         var report = Level768Player.Player(session, seed: seed).Play();
 
+        output.WriteLine(report.Row(withMetaGame ? "768 meta" : "768 alone"));
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
         Assert.Equal(1, session.Completions);
@@ -34,6 +35,7 @@ public class Level768PlayTests(ITestOutputHelper output)
 
         var report = Level768Player.Player(session, restarts: true, seed: 3).Play();
 
+        output.WriteLine(report.Row("768 restarts"));
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
         Assert.Equal(session.StepsAtEnd.Total, session.StepsAtEnd.Counted);

@@ -2,32 +2,13 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.level.kit;
-using Xunit.Abstractions;
 using static KX_Common.KX_Level_758.Level758Ids;
 
 namespace Game.Tests.level.levels.level_758;
 
-/// <summary>Level 758 finished by following its own hints, from a fresh save and after a restart at every new flag.</summary>
-public class Level758PlayTests(ITestOutputHelper output)
+/// <summary>Level 758's broom, played through: found in the shed, it sweeps the cobwebs of three rooms.</summary>
+public class Level758BroomTests
 {
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
-    {
-        using var session = Level758Player.Open(withMetaGame);
-
-        var report = Level758Player.Player(session).Play();
-
-        output.WriteLine(report.ToString());
-        output.WriteLine(string.Join(", ", report.Flags));
-        Assert.Equal(1, session.Completions);
-        Assert.Equal("", LevelSession.Errors);
-        // The cabinet's number lock and the socket's wires.
-        Assert.Equal(2, report.Solved);
-        Assert.Contains(Flags.WaterBucketCompleted, report.Flags);
-    }
-
     [Fact]
     public void The_broom_from_the_shed_sweeps_the_three_cobwebs_and_the_last_one_is_remarked_on()
     {
@@ -64,16 +45,4 @@ public class Level758PlayTests(ITestOutputHelper output)
     static SceneObject Named(string name) =>
         EngineObject.FindAllOfType<RectTransform>(includeInactive: true).Select(t => t.SceneObject).FirstOrDefault(o => o.Name == name)
         ?? throw new InvalidOperationException("the scene has no " + name);
-
-    [Fact]
-    public void The_level_is_finished_after_a_restart_at_every_new_flag()
-    {
-        using var session = Level758Player.Open();
-
-        var report = Level758Player.Player(session, restarts: true).Play();
-
-        output.WriteLine(report.ToString());
-        Assert.Equal(1, session.Completions);
-        Assert.Equal("", LevelSession.Errors);
-    }
 }
