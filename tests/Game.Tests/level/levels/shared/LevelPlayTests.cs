@@ -2,7 +2,9 @@
 using Game.Tests.level.kit;
 using Game.Tests.level.levels.level_758;
 using Game.Tests.level.levels.level_760;
+using Game.Tests.level.levels.level_763;
 using Game.Tests.level.levels.level_764;
+using Game.Tests.level.levels.level_766;
 using Game.Tests.level.levels.level_770;
 using Game.Tests.level.levels.level_771;
 using Game.Tests.level.levels.level_772;
@@ -27,8 +29,13 @@ public class LevelPlayTests(ITestOutputHelper output)
         [758] = new(m => Level758Player.Open(m), Level758Player.Player, 2, [KX_Common.KX_Level_758.Level758Ids.Flags.WaterBucketCompleted]),
         // The wires, the gear box, the valves, the gems, the cabinet's number lock and the order panel.
         [760] = new(m => Level760Player.Open(m), Level760Player.Player, 6, [KX_Common.KX_Level_760.Level760Ids.Flags.LevelEndTxtON]),
+        // The pickers, the chest, the swap board, the keypad, the wire box, the drawer and the dials.
+        [763] = new(m => Level763Player.Open(m), Level763Player.Player, 7,
+            [KX_Common.KX_Level_763.Level763Ids.Flags.HorseDone, KX_Common.KX_Level_763.Level763Ids.Flags.ContinueGame]),
         // The cabinet's lock, the two code pads and the two mixing locks.
         [764] = new(m => Level764Player.Open(m), Level764Player.Player, 5, [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask]),
+        // The wire board, the pen lines, the colour board and the gate's gears.
+        [766] = new(m => Level766Player.Open(m), Level766Player.Player, 4, []),
         // The three locks, the swap wheel and the filing drawer's search.
         [770] = new(m => Level770Player.Open(m), Level770Player.Player, 5, [KX_Common.KX_Level_770.Level770Ids.Flags.HiddenGameCompleted]),
         // The coin board, the safe's wheels, the swap ring, the arrows, the red box and the wood slide.
