@@ -55,6 +55,62 @@ public static class Level769Ids
         public const int First = 0, Second = 1, Third = 2, Opening = 3;
     }
 
+    /// <summary>Animation groups (hotspots) the script plays, checks or opens: step a/b is group a's step b.</summary>
+    public static class Hotspots
+    {
+        /// <summary>The fountain's basin: 0/0 the water rises (after the wheel), 0/1 the coin, 0/2 the lamp's beam through the spray.</summary>
+        public const int Fountain = 0;
+        /// <summary>The fountain's spout in the courtyard, played as the water rises.</summary>
+        public const int Spout = 1;
+        /// <summary>The lamp post: 3/0 the bulb screwed in, 3/1 the beam turned on the fountain.</summary>
+        public const int Lamp = 3;
+        /// <summary>The pump: step 2/4 its handle fitted (the light's second check reads it).</summary>
+        public const int Pump = 2, PumpHandleStep = 4;
+        public const int PotShelf = 7, Cupboard = 11, Door = 17, Alarm = 19, GearBox = 22, MetalBox = 23, ClockDoor = 25, WoodLock = 27;
+        public const int SlingPost = 6;
+        public const int Rope = 35, Walk = 37, KeyDoor = 38;
+        /// <summary>Groups whose completion the reverse checks read.</summary>
+        public const int BG1ReverseA = 4, BG1ReverseB = 8, BG2ReverseA = 10, BG2ReverseB = 40;
+        public static readonly int[] BG3Reverse = { 20, 21, 22, 23, 24, 34 };
+        public const int BG4ReverseA = 30, BG4ReverseB = 31, BG4Crate = 33;
+    }
+
+    /// <summary>Inventory objects the script names.</summary>
+    public static class Items
+    {
+        public const int Tyre = 5, Handle = 9, Bulb = 12, ClockKey = 13, Nozzle = 10, Sling = 11, RightWheel = 18, Fingerprint = 23, Gear = 27, Tape = 28;
+        public const int BrokenWheel = 29, Pot = 30, NewWheel = 31, Pots = 32, DoorKey = 33, CluePaper = 34, Document = 36, Key = 37;
+    }
+
+    /// <summary>Zoom shots the script opens.</summary>
+    public static class Shots
+    {
+        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19;
+    }
+
+    /// <summary>Clues of the scene (the hint manager's rules name many more; those left out make their rows false).</summary>
+    public static class Clues
+    {
+        public const int Pump = 0, PumpWheel = 1, Fountain = 14, Nozzle = 20, PumpSocket = 41;
+        public const int Lamp = 43, LampBulb = 44, LightSwitch = 46;
+        /// <summary>The first restriction's triggers (16, 18) and the pot the sling breaks (its group is 25).</summary>
+        public const int Niche = 16, SlingPost = 18, PotBroken = 25, SlingAim = 49, Shards = 50, ShardHeap = 51, ClockKey = 30;
+        public const int Door = 21, DoorAjar = 22;
+        public const int Cupboard = 54, Search = 56, SwitchBox = 63, CupboardLatch = 64, Bulb = 65;
+    }
+
+    public static class HiddenGames
+    {
+        public const int Shelves = 0;
+    }
+
+    /// <summary>The dialogues (each speaks one line, from the line the script names) and the lines' numbers.</summary>
+    public static class Talks
+    {
+        public const int Spare = 0, Cutscene = 1, Friend = 2, Pot = 3, Security = 4, SwitchBox = 5;
+        public const int LineCount = 16;
+    }
+
     /// <summary>The cut-scene object's animator triggers.</summary>
     public static class Cutscenes
     {

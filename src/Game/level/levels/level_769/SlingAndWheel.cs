@@ -29,6 +29,8 @@ public class SlingShotProcess : Behaviour
     public LevelManager_524 levelmanager;
     public AudioManager audioManager;
     public SceneObject Glow;
+    /// <summary>How near the aim point must come to the pot, in the units of their positions (a canvas scene sets pixels).</summary>
+    public float hitDistance = HitDistance;
 
     void OnMouseDown() => Press(Pointer);
     void OnMouseDrag() => Drag(Pointer);
@@ -40,7 +42,7 @@ public class SlingShotProcess : Behaviour
 
     /// <summary>The aim point (the last of the flight points) sits on the target.</summary>
     public bool OnTarget =>
-        Winpos != null && Ways.Length > 0 && Ways[^1] != null && Vector3.Distance(Winpos.Transform.Position, Ways[^1].Transform.Position) <= HitDistance;
+        Winpos != null && Ways.Length > 0 && Ways[^1] != null && Vector3.Distance(Winpos.Transform.Position, Ways[^1].Transform.Position) <= hitDistance;
 
     public void Press(Vector2 pointer)
     {

@@ -1,0 +1,28 @@
+#nullable disable
+using Game.Tests.level.kit;
+using Xunit.Abstractions;
+using static KX_Common.KX_Level_769.Level769Ids;
+
+namespace Game.Tests.level.levels.level_769;
+
+/// <summary>Level 769 followed by its hints, as far as its scene is built: the courtyard's door and fountain, the workshop's search.</summary>
+public class Level769PlayTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_built_rooms_are_played_by_following_the_hints(bool restarts)
+    {
+        using var session = Level769Player.Open();
+
+        var report = Level769Player.Player(session, restarts).PlayUntil(() => KX_Common.SaveManager.LevelData.customSave.Contains(Flags.PotBroken));
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Contains(Flags.HiddenCompleted, report.Flags);
+        Assert.Contains(Flags.WaterOn, report.Flags);
+        Assert.Contains(Flags.Restriction1, report.Flags);
+        Assert.Contains(Flags.PotBroken, report.Flags);
+    }
+}

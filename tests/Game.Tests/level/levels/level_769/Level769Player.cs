@@ -1,0 +1,34 @@
+#nullable disable
+using Engine;
+using Engine.UI;
+using Game.Tests.level.kit;
+using KX_Common;
+using KX_Common.KX_Level_769;
+
+namespace Game.Tests.level.levels.level_769;
+
+/// <summary>Level 769 played headless: its session, and a hint-following player that waits out its story.</summary>
+public static class Level769Player
+{
+    public const int LevelInChapter = 14;
+
+    public static LevelSession Open(bool withMetaGame = true, int coins = 3000) =>
+        new(new LevelSessionOptions { Scene = Level769Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
+
+    public static LevelManager_524 Script => EngineObject.FindFirstOfType<LevelManager_524>();
+
+    public static HintPlayer Player(LevelSession session, bool restarts = false)
+    {
+        var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, MaxBusySeconds = 60f, MaxHintPresses = 900 };
+        player.BusyChecks.Add(() => Script is not { } s ? null
+            : s.BG4Cutscene is { ActiveInHierarchy: true } ? "a cut-scene plays"
+            : s.IsEnding ? "the level is ending"
+            : null);
+        player.BusyChecks.Add(() => EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a line is spoken" : null);
+        player.BusyChecks.Add(() => EngineObject.FindAllOfType<TaskNQ>().Any(t => t.IsPlaying) ? "the task is told" : null);
+        player.BusyChecks.Add(() => EngineObject.FindAllOfType<BGZoom>().Any(z => z.isZoomed) ? "the way to the next room opens" : null);
+        // The pot seen close at the start: a tap on it, and the level goes on.
+        player.StoryButtons.Add(() => Script?.PotClickCanvas is { ActiveInHierarchy: true } c ? c.Transform.Find("Ledge Pot")?.SceneObject : null);
+        return player;
+    }
+}

@@ -1,0 +1,90 @@
+#nullable disable
+using System.Numerics;
+using Engine.Physics2D;
+using Game.Tests.level.kit;
+using KX_Common.KX_Level_769;
+
+namespace Game.Tests.level.levels.level_769;
+
+/// <summary>
+/// Turns the pump's wheel as a person would: a swipe to the right across it, more than its 50 pixels,
+/// spins it one turn; swipes go on, a turn at a time, until the wheel is put away by the close-up it starts.
+/// </summary>
+public sealed class PumpWheelSolver : PuzzleSolver<DragRotate>
+{
+    public const int MostSwipes = 14;
+
+    public override bool IsOpen(DragRotate wheel) =>
+        wheel.SceneObject.ActiveInHierarchy && wheel.GetComponent<Collider2D>() is { Enabled: true };
+
+    public override void Solve(IPuzzleInput input, DragRotate wheel)
+    {
+        for (int i = 0; i < MostSwipes && IsOpen(wheel); i++)
+        {
+            var seen = input.Screen.Look(wheel.SceneObject);
+            if (seen == null) return;
+            float reach = seen.Size.X * 0.4f;
+            input.Swipe(new[] { seen.Centre - new Vector2(reach, 0), seen.Centre, seen.Centre + new Vector2(reach, 0) });
+            input.Wait(1.2f);
+        }
+    }
+}
+
+/// <summary>
+/// Aims the sling at the pot: its arm is turned by vertical drags, and a person lines the arm up with
+/// the pot. One short drag shows which way and how far a pixel turns it; then one drag turns the arm's
+/// line onto the pot and lets the stone go. The pot's glow, shown while the aim is on it, says it hit.
+/// </summary>
+public sealed class SlingSolver : PuzzleSolver<SlingShotProcess>
+{
+    public const float ProbePixels = 40f, FlightWait = 1f;
+
+    public override bool IsOpen(SlingShotProcess sling) =>
+        sling.SceneObject.ActiveInHierarchy && sling.GetComponent<Collider2D>() is { Enabled: true }
+        && sling.Winpos is { ActiveInHierarchy: true } && sling.Glow is not { ActiveInHierarchy: true };
+
+    public override void Solve(IPuzzleInput input, SlingShotProcess sling)
+    {
+        for (int attempt = 0; attempt < 4 && IsOpen(sling); attempt++)
+        {
+            float before = ArmAngle(input, sling);
+            Pull(input, sling, ProbePixels);
+            if (!IsOpen(sling)) return;
+            float perPixel = Wrap(ArmAngle(input, sling) - before) / ProbePixels;
+            if (MathF.Abs(perPixel) < 1e-5f) return;
+            var arm = input.Screen.Look(sling.SceneObject);
+            var pot = input.Screen.Look(sling.Winpos);
+            if (arm == null || pot == null) return;
+            var pivot = (arm.TopLeft + arm.BottomLeft) / 2f;
+            float wanted = MathF.Atan2(pot.Centre.Y - pivot.Y, pot.Centre.X - pivot.X);
+            Pull(input, sling, Wrap(wanted - ArmAngle(input, sling)) / perPixel);
+        }
+    }
+
+    // A drag straight up or down from the arm's middle, released where it ends (the stone flies each time).
+    static void Pull(IPuzzleInput input, SlingShotProcess sling, float pixels)
+    {
+        var arm = input.Screen.Look(sling.SceneObject);
+        if (arm == null) return;
+        var from = arm.Centre;
+        var path = Enumerable.Range(0, 9).Select(i => from + new Vector2(0, pixels * i / 8f)).ToArray();
+        input.Swipe(path);
+        input.Wait(FlightWait);
+    }
+
+    // The arm's long side as drawn, in screen radians.
+    static float ArmAngle(IPuzzleInput input, SlingShotProcess sling)
+    {
+        var arm = input.Screen.Look(sling.SceneObject);
+        if (arm == null) return 0f;
+        var along = arm.TopRight - arm.TopLeft;
+        return MathF.Atan2(along.Y, along.X);
+    }
+
+    static float Wrap(float radians)
+    {
+        while (radians > MathF.PI) radians -= 2 * MathF.PI;
+        while (radians < -MathF.PI) radians += 2 * MathF.PI;
+        return radians;
+    }
+}

@@ -1,0 +1,150 @@
+using SkiaSharp;
+
+namespace Art.Table;
+
+/// <summary>
+/// Level 769, the clockmaker's yard: the courtyard with its fountain, lamp post and workshop door, the
+/// workshop with its switch box and cupboard, the clock room and the orchard. Markers stand where the
+/// level's parts are still to be drawn.
+/// </summary>
+public sealed class Level769 : ArtSource
+{
+    const string P = "levels/769/";
+
+    static readonly ArtStyle Yard = Styles.Manor with
+    {
+        Name = "clockyard",
+        WallTop = new(0xC8, 0xB8, 0x98), WallBottom = new(0xB0, 0x9C, 0x7C), WallPattern = new(0xA4, 0x90, 0x70),
+        Wainscot = new(0x5A, 0x4E, 0x40), FloorFar = new(0x7C, 0x74, 0x68), FloorNear = new(0x94, 0x8A, 0x7C),
+    };
+
+    static readonly ArtStyle Shop = Styles.Manor with
+    {
+        Name = "clockshop",
+        WallTop = new(0x6E, 0x5A, 0x48), WallBottom = new(0x5A, 0x48, 0x38), WallPattern = new(0x64, 0x50, 0x3E),
+        Wainscot = new(0x3A, 0x2E, 0x24), FloorFar = new(0x5E, 0x46, 0x30), FloorNear = new(0x7A, 0x5C, 0x40),
+    };
+
+    static readonly SKColor Paper = new(0xF4, 0xEE, 0xDE), Steel = new(0xA8, 0xB0, 0xB4), DarkSteel = new(0x48, 0x50, 0x56),
+        Dark = new(0x1E, 0x1A, 0x18), Brass = new(0xD4, 0xA8, 0x4E), Red = new(0xB8, 0x3A, 0x30), Clay = new(0xB8, 0x6A, 0x40),
+        Light = new(0xFF, 0xE8, 0x90), Grass = new(0x4C, 0x7C, 0x3C), Night = new(0x16, 0x1C, 0x2C), Water = new(0x5C, 0x9C, 0xC8);
+
+    ArtTable art = null!;
+
+    void Add(string name, Painter paint) => art.Add(P + name, paint);
+    Painter Icon(string icon, IconStyle? style = null) => Paint.Icon(art, icon, style);
+    Painter Tinted(string icon, SKColor colour, float rotate = 0) => Icon(icon, new IconStyle { Tint = colour, TintAmount = 0.8f, Rotate = rotate });
+    static Painter Plate(SKColor fill) => Paint.Panel(Shop, fill, Paint.Darken(fill, 0.45f));
+
+    public override void Write(ArtTable table)
+    {
+        art = table;
+        Rooms();
+        Courtyard();
+        Workshop();
+        Story();
+    }
+
+    void Rooms()
+    {
+        Add("courtyard", Paint.Room(Yard with { FloorFar = Paint.Darken(Grass, 0.1f), FloorNear = Grass }, new RoomPlan { Floor = -260, Paper = Wallpaper.Bricks }));
+        Add("workshop", Paint.Room(Shop, new RoomPlan { Floor = -300, Paper = Wallpaper.Stripes, Fixtures = [new Window(-500, 260, 300, 240), new Sconce(300, 320)] }));
+        Add("clock-room", Paint.Room(Shop with { WallTop = new(0x4A, 0x40, 0x5A), WallBottom = new(0x3C, 0x34, 0x4A) },
+            new RoomPlan { Floor = -320, Paper = Wallpaper.Plain, Fixtures = [new Rug(0, -440, 1000, 90)] }));
+        Add("orchard", Paint.Room(Yard with { WallTop = new(0x8C, 0xB4, 0xD0), WallBottom = new(0xB8, 0xCC, 0xD8), FloorFar = Grass, FloorNear = Paint.Lighten(Grass, 0.15f) },
+            new RoomPlan { Floor = -200, Paper = Wallpaper.Plain }));
+        Add("cupboard-closeup", Paint.CloseUp(Shop, Surface.Cupboard));
+        Add("shelf-search", Paint.Box(new SKColor(0x4A, 0x3E, 0x30), 0).Then(Paint.Lines(new SKColor(0x3A, 0x30, 0x24), 10,
+            (0f, 0.33f, 1f, 0.33f), (0f, 0.66f, 1f, 0.66f))));
+        Add("arrow-right", Paint.Arrow(Shop, 0));
+        Add("arrow-down", Paint.Arrow(Shop, 90));
+        Add("arrow-up", Paint.Arrow(Shop, 270));
+        Add("sparkle", Paint.Glow());
+        Add("marker", Paint.Glow(ring: true));
+    }
+
+    void Courtyard()
+    {
+        Add("workshop-wall", Paint.Box(Paint.Darken(Yard.WallBottom, 0.15f), 20).Then(Paint.Lines(Paint.Darken(Yard.WallBottom, 0.35f), 6,
+            (0f, 0.3f, 1f, 0.3f), (0f, 0.6f, 1f, 0.6f))));
+        Add("doorway", Paint.Box(Paint.Darken(Shop.WoodDark, 0.5f), 12));
+        Add("door-shut", Paint.Door(Shop).Then(Tinted("bell", Brass).Within(0.4f, 0.1f, 0.6f, 0.22f)));
+        Add("door-ajar", Paint.OpenDoor(Shop));
+        Add("door-open", Paint.OpenDoor(Shop with { Wood = Paint.Lighten(Shop.Wood, 0.1f) }));
+        Add("switch-on", Plate(DarkSteel).Then(Tinted("light-bulb", Light).Inset(0.2f)));
+        Add("brask-sling", Paint.Portrait(art, Shop, "man", Red));
+        Add("brask-climb", Paint.Portrait(art, Shop, "man", Red));
+        Add("brask-rest", Paint.Portrait(art, Shop, "man", Red));
+        Add("pump", Plate(DarkSteel).Then(Paint.Disc(Steel, Dark).Within(0.25f, 0.1f, 0.75f, 0.45f)));
+        Add("pump-body", Plate(DarkSteel).Then(Paint.Lines(Steel, 10, (0.5f, 0.1f, 0.5f, 0.9f))));
+        Add("pump-wheel", Paint.Disc(Steel, DarkSteel).Then(Paint.Lines(DarkSteel, 14, (0.5f, 0.08f, 0.5f, 0.92f), (0.08f, 0.5f, 0.92f, 0.5f)))
+            .Then(Paint.Disc(Red, Dark).Within(0.72f, 0.1f, 0.9f, 0.28f)));
+        Add("wheel-socket", Paint.Disc(Paint.Darken(Steel, 0.3f), Dark));
+        Add("fountain", Paint.Disc(Paint.Lighten(Yard.WallBottom, 0.1f), Paint.Darken(Yard.WallBottom, 0.4f)).Then(Paint.Box(Water, 30).Within(0.2f, 0.15f, 0.8f, 0.4f)));
+        Add("fountain-spray", Tinted("droplet", Water));
+        Add("spout", Paint.Disc(Steel, DarkSteel));
+        Add("fountain-closeup", Paint.CloseUp(Yard, Surface.Wall));
+        Add("basin", Paint.Disc(Paint.Lighten(Yard.WallBottom, 0.1f), Paint.Darken(Yard.WallBottom, 0.4f)));
+        Add("basin-water", Paint.Box(Water, 40));
+        Add("nozzle-on", Tinted("nut-and-bolt", Brass));
+        Add("beam", Paint.Box(Light.WithAlpha(170), 30));
+        Add("lamp-post", Paint.Lines(DarkSteel, 26, (0.5f, 0.2f, 0.5f, 0.98f)).Then(Paint.Box(DarkSteel, 16).Within(0.15f, 0.02f, 0.85f, 0.22f)));
+        Add("lamp-closeup", Paint.CloseUp(Yard, Surface.Wall));
+        Add("lamp-head", Plate(DarkSteel).Then(Paint.Disc(Paint.Darken(Steel, 0.4f), Dark).Inset(0.25f)));
+        Add("bulb-in", Tinted("light-bulb", Steel));
+        Add("lamp-lit", Paint.Glow());
+        Add("dark-corner", Paint.Box(new SKColor(0x10, 0x10, 0x14, 235), 30));
+        Add("niche", Plate(Paint.Darken(Yard.WallBottom, 0.4f)).Then(Tinted("link", Red).Inset(0.25f)));
+        Add("sling-band-item", Tinted("link", Red));
+        Add("pot", Tinted("amphora", Clay));
+        Add("pot-glow", Paint.Glow());
+        Add("sling-arm", Paint.Box(Shop.WoodDark, 20).Then(Paint.Lines(Red, 6, (0.8f, 0.2f, 0.98f, 0.5f), (0.8f, 0.8f, 0.98f, 0.5f))));
+        Add("stone", Paint.Disc(Steel, DarkSteel));
+        Add("sling-post", Paint.Lines(Shop.WoodDark, 30, (0.5f, 0.3f, 0.5f, 0.98f), (0.5f, 0.3f, 0.15f, 0.02f), (0.5f, 0.3f, 0.85f, 0.02f)));
+        Add("pot-shards", Tinted("amphora", Paint.Darken(Clay, 0.3f)));
+        Add("shards-closeup", Paint.CloseUp(Yard, Surface.Tabletop));
+        Add("shard-heap", Paint.Box(Paint.Darken(Clay, 0.2f), 40).Then(Paint.Lines(Paint.Darken(Clay, 0.5f), 6, (0.1f, 0.3f, 0.5f, 0.7f), (0.5f, 0.2f, 0.9f, 0.6f))));
+        Add("clock-key", Tinted("old-key", Brass));
+        Add("clock-key-item", Tinted("old-key", Brass));
+        Add("clock-hands", Tinted("mantelpiece-clock", Brass));
+        Add("orchard-lamp", Tinted("light-bulb", Light));
+        Add("orchard-lamp-broken", Tinted("light-bulb", DarkSteel));
+    }
+
+    void Workshop()
+    {
+        Add("bench", Plate(Shop.Wood));
+        Add("switch-box", Plate(DarkSteel).Then(Tinted("control-knobs", Steel).Within(0.2f, 0.2f, 0.8f, 0.7f)));
+        Add("switch-board-on", Plate(DarkSteel).Then(Tinted("high-voltage", Light).Within(0.2f, 0.2f, 0.8f, 0.7f)));
+        Add("cupboard-shut", Paint.Cabinet(Shop));
+        Add("cupboard-door", Paint.Door(Shop with { Wood = Paint.Lighten(Shop.Wood, 0.1f) }).Then(Tinted("locked", Brass).Within(0.4f, 0.45f, 0.6f, 0.6f)));
+        Add("cupboard-shelves", Paint.Box(Paint.Darken(Shop.WoodDark, 0.4f), 8).Then(Icon("toolbox").Within(0.1f, 0.4f, 0.5f, 0.95f))
+            .Then(Icon("oil-drum").Within(0.5f, 0.45f, 0.9f, 0.95f)).Then(Paint.Glow(ring: false).Within(0.3f, 0.1f, 0.7f, 0.5f)));
+        Add("bulb", Tinted("light-bulb", Light));
+        Add("bulb-item", Tinted("light-bulb", Light));
+        Add("latch", Paint.Disc(Steel, DarkSteel).Then(Paint.Lines(Dark, 8, (0.3f, 0.5f, 0.7f, 0.5f))));
+        (string Name, string Icon)[] finds =
+        {
+            ("pump-handle", "hammer"), ("brass-nozzle", "nut-and-bolt"), ("oil-can", "oil-drum"), ("spanner", "wrench"), ("spring", "link"),
+            ("watch-key", "key"), ("loupe", "magnifying-glass-tilted-left"), ("cog", "gear"), ("pendulum", "stopwatch"), ("bell", "bell"),
+            ("screwdriver", "screwdriver"), ("hourglass", "watch"),
+        };
+        foreach (var (name, icon) in finds) Add(name, Icon(icon));
+        Add("pump-handle-item", Icon("hammer"));
+        Add("brass-nozzle-item", Tinted("nut-and-bolt", Brass));
+        Add("found-handle", Icon("hammer"));
+        Add("found-nozzle", Tinted("nut-and-bolt", Brass));
+    }
+
+    void Story()
+    {
+        Add("subtitle", Paint.Panel(Shop, new SKColor(0x14, 0x12, 0x10, 235), Shop.Metal));
+        Add("task-clock", Paint.Panel(Shop).Then(Icon("mantelpiece-clock").Within(0.3f, 0.15f, 0.7f, 0.85f)));
+        Add("task-clock-done", Paint.Panel(Shop).Then(Icon("check-mark-button").Within(0.3f, 0.15f, 0.7f, 0.85f)));
+        Add("mara", Paint.Portrait(art, Shop, "girl", Water));
+        Add("brask", Paint.Portrait(art, Shop, "man", Red));
+        Add("cut-night", Paint.Box(Night, 0).Then(Icon("night-with-stars").Within(0.3f, 0.05f, 0.7f, 0.55f)).Then(Icon("deciduous-tree").Within(0.6f, 0.5f, 0.9f, 0.95f)));
+        Add("pot-ledge", Paint.Box(Paint.Darken(Yard.WallBottom, 0.2f), 0).Then(Paint.Box(Paint.Darken(Yard.Wainscot, 0.1f), 6).Within(0f, 0.7f, 1f, 0.8f)));
+        Add("pot-close", Tinted("amphora", Clay));
+    }
+}
