@@ -59,7 +59,6 @@ public sealed class Level769 : ArtSource
         Add("arrow-right", Paint.Arrow(Shop, 0));
         Add("arrow-down", Paint.Arrow(Shop, 90));
         Add("arrow-up", Paint.Arrow(Shop, 270));
-        Add("sparkle", Paint.Glow());
         Add("marker", Paint.Glow(ring: true));
     }
 
@@ -72,10 +71,10 @@ public sealed class Level769 : ArtSource
         Add("door-ajar", Paint.OpenDoor(Shop));
         Add("door-open", Paint.OpenDoor(Shop with { Wood = Paint.Lighten(Shop.Wood, 0.1f) }));
         Add("switch-on", Plate(DarkSteel).Then(Tinted("light-bulb", Light).Inset(0.2f)));
-        Add("brask-sling", Paint.Portrait(art, Shop, "man", Red));
         Add("brask-climb", Paint.Portrait(art, Shop, "man", Red));
         Add("brask-rest", Paint.Portrait(art, Shop, "man", Red));
         Add("pump", Plate(DarkSteel).Then(Paint.Disc(Steel, Dark).Within(0.25f, 0.1f, 0.75f, 0.45f)));
+        Add("pump-closeup", Paint.CloseUp(Yard, Surface.Wall));
         Add("pump-body", Plate(DarkSteel).Then(Paint.Lines(Steel, 10, (0.5f, 0.1f, 0.5f, 0.9f))));
         Add("pump-wheel", Paint.Disc(Steel, DarkSteel).Then(Paint.Lines(DarkSteel, 14, (0.5f, 0.08f, 0.5f, 0.92f), (0.08f, 0.5f, 0.92f, 0.5f)))
             .Then(Paint.Disc(Red, Dark).Within(0.72f, 0.1f, 0.9f, 0.28f)));

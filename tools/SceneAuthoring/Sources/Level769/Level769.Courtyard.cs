@@ -20,14 +20,16 @@ internal sealed partial class Build769
 
         // ---- the workshop door: two knocks, a moment apart, and it stands ajar; a push and it swings open ----
         var frame = Spot(courtyard, "Doorway", "doorway", 420, -120, 280, 440, Controller("doorway-swing", ("Swing", step)));
-        toWorkshop = Passage(courtyard, "Into The Workshop", "door-open", 420, -120, 260, 420, workshop.Index).Active(false);
         doorKnock = Animated(courtyard, "Workshop Door", "door-shut", 420, -120, 260, 420, "4", shortStep,
             b => b.On(x => x.OnClick, script, s => s.BG1_BGdoorKonckanim()));
         doorOpen = Prop(courtyard, "Door Ajar", "door-ajar", 420, -120, 260, 420,
             button: b => b.On(x => x.OnClick, script, s => s.BG1_DoorOpenanimationCall())).Active(false);
+        doorOpen.Add<CompletesClueWhenShown>(c => c.Set(x => x.hintManager, kit.Hints).Set(x => x.clueID, Clues.Door));
+        // The open doorway lies over the ajar door: a reload shows the door ajar again, and the way stays on top.
+        toWorkshop = Passage(courtyard, "Into The Workshop", "door-open", 420, -120, 260, 420, workshop.Index).Active(false);
         // The script plays the swing as the door is pushed.
         kit.Steps(Hotspots.Door, "Doorway", frame).Tap(0, "Swing", K("doorway-swing", "Swing"), "Swing", "",
-            s => s.Set(v => v.InteractionState, Swaps([doorOpen], [toWorkshop])), open: false);
+            s => s.Set(v => v.InteractionState, Shows(toWorkshop)), open: false);
 
         kit.Clue(Clues.Door, "Workshop Door", courtyard, doorKnock, HintType.DirectCollect).Next(Clues.DoorAjar).GoesToRoom();
         kit.Clue(Clues.DoorAjar, "Door Ajar", courtyard, doorOpen, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Door);
@@ -37,7 +39,6 @@ internal sealed partial class Build769
         Sling();
 
         // ---- still to build: what the script shows and hides here ----
-        humanSling = Placeholder(courtyard, "Brask With Sling", "brask-sling", -300, -260, 200, 340);
         humanUp = Placeholder(courtyard, "Brask Climbing", "brask-climb", -600, 200, 180, 300);
         careAnim = Placeholder(courtyard, "Brask Resting", "brask-rest", -120, -300, 300, 200);
         toClockRoom = Arrow(courtyard, "To The Clock Room", "arrow-right", 860, -380, clockRoom.Index).Active(false);
@@ -58,7 +59,7 @@ internal sealed partial class Build769
         var pumpShot = kit.ZoomShot(Shots.Pump, "Pump", courtyard, pump, A("pump-closeup", 900, 600));
         Still(pumpShot, "Pump Body", "pump-body", -160, 0, 300, 460);
         var wheel = LevelKit.Picture(pumpShot, "Pump Wheel", A("pump-wheel", 300, 300, "circle")).Anchored(180, 20).Size(300, 300)
-            .Add<BoxCollider2D>(b => b.Set(x => x.Size, new Vector2(300, 300)));
+            .Add<BoxCollider2D>(b => b.Set(x => x.Size, new Vector2(300, 300))).Add<Button>();
         wheel.Add<DragRotate>(d => d.Set(x => x.levelManager, script)).Active(false);
         var socket = Spot(pumpShot, "Wheel Socket", "wheel-socket", 180, 20, 160, 160, Controller("wheel-socket-fit", ("Fit", step)), "circle");
         kit.Steps(Hotspots.Pump, "Wheel Socket", socket).Drop(Hotspots.PumpHandleStep, "Fit", Items.Handle, K("wheel-socket-fit", "Fit"), "Fit",
@@ -66,8 +67,10 @@ internal sealed partial class Build769
         Caption(P + "SOCKET", "The pump's wheel has lost its handle.");
         var socketDrop = DropSpot(socket, "Wheel Socket");
 
-        kit.Clue(Clues.Pump, "Pump", courtyard, pump, HintType.ZoomShot).Next(Clues.PumpSocket).GoesToRoom();
-        kit.Clue(Clues.PumpSocket, "Wheel Socket", courtyard, socketDrop, HintType.Inventory).Item(Items.Handle).Next(Clues.PumpWheel).Back(Clues.Pump);
+        // The pump's handle lies in the workshop's cupboard: until it is found, the pump's clue leads there.
+        kit.Clue(Clues.Pump, "Pump", courtyard, pump, HintType.ZoomShot).Next(Clues.PumpSocket)
+            .First(Clues.SwitchBox, changeRoom: true).First(Clues.Cupboard, changeRoom: true).First(Clues.Search, changeRoom: true).GoesToRoom();
+        kit.Clue(Clues.PumpSocket, "Wheel Socket", courtyard, socketDrop, HintType.Inventory).Item(Items.Handle).CompletesOnTap().Next(Clues.PumpWheel).Back(Clues.Pump);
         kit.Clue(Clues.PumpWheel, "Pump Wheel", courtyard, wheel, HintType.DirectCollect).Completes(Clues.Pump).Back(Clues.Pump);
 
         // The fountain: the water rises as its close-up opens (the script lets it), the nozzle goes on,
@@ -94,7 +97,7 @@ internal sealed partial class Build769
         var nozzleDrop = DropSpot(basin, "Nozzle", 0, 160, 160, 120);
 
         kit.Clue(Clues.Fountain, "Fountain", courtyard, fountain, HintType.ZoomShot).Next(Clues.Nozzle).GoesToRoom();
-        kit.Clue(Clues.Nozzle, "Nozzle", courtyard, nozzleDrop, HintType.Inventory).Item(Items.Nozzle).Completes(Clues.Fountain).Back(Clues.Fountain);
+        kit.Clue(Clues.Nozzle, "Nozzle", courtyard, nozzleDrop, HintType.Inventory).Item(Items.Nozzle).CompletesOnTap().Completes(Clues.Fountain).Back(Clues.Fountain);
     }
 
     // ---- the lamp post: a bulb, the switch by the wall, and its beam turned on the fountain ----
@@ -116,12 +119,15 @@ internal sealed partial class Build769
         lightSwitchOn = Prop(courtyard, "Light Switch", "switch-on", 260, -40, 90, 140,
             button: b => b.On(x => x.OnClick, script, s => s.BG1_LaserLightOnanim())).Active(false);
 
-        kit.Clue(Clues.Lamp, "Lamp Post", courtyard, post, HintType.ZoomShot).Next(Clues.LampBulb).GoesToRoom();
-        kit.Clue(Clues.LampBulb, "Lamp Head", courtyard, bulbDrop, HintType.Inventory).Item(Items.Bulb).Completes(Clues.Lamp).Back(Clues.Lamp);
+        kit.Clue(Clues.Lamp, "Lamp Post", courtyard, post, HintType.ZoomShot).Next(Clues.LampBulb).First(Clues.Bulb, changeRoom: true).GoesToRoom();
+        kit.Clue(Clues.LampBulb, "Lamp Head", courtyard, bulbDrop, HintType.Inventory).Item(Items.Bulb).CompletesOnTap().Completes(Clues.Lamp).Back(Clues.Lamp);
         kit.Clue(Clues.LightSwitch, "Light Switch", courtyard, lightSwitchOn, HintType.DirectCollect).CompletesOnTap();
     }
 
     // ---- the dark corner the beam lights: the sling's band in its niche, the sling post, and the pot on the ledge ----
+    // From the sling's pivot (-560, 120) to the pot on the ledge (700, 380).
+    static readonly float PotReach = MathF.Sqrt(1260f * 1260f + 260f * 260f);
+
     void Sling()
     {
         restriction[0] = Still(courtyard, "Dark Corner", "dark-corner", -700, 260, 420, 360);
@@ -131,13 +137,15 @@ internal sealed partial class Build769
         kit.Clue(Clues.Niche, "Niche", courtyard, band, HintType.DirectCollect).CompletesOnTap();
 
         // The pot on the ledge, and the sling that reaches it.
-        var pot = Still(courtyard, "Ledge Pot", "pot", 700, 380, 110, 130);
+        // Out of reach: a tap on it only says so.
+        var pot = Prop(courtyard, "Ledge Pot", "pot", 700, 380, 110, 130, button: b => b.On(x => x.OnClick, script, s => s.BG1_StickTextCall()));
         var glow = Still(courtyard, "Pot Glow", "pot-glow", 700, 380, 180, 180, "circle").Active(false);
         var arm = LevelKit.Picture(courtyard, "Sling Arm", A("sling-arm", 260, 60)).Anchored(-560, 120).Size(260, 60).Pivot(0f, 0.5f)
-            .Add<BoxCollider2D>(b => b.Set(x => x.Size, new Vector2(260, 120)), enabled: false).Active(false);
+            .Add<BoxCollider2D>(b => b.Set(x => x.Size, new Vector2(260, 120)).Set(x => x.Offset, new Vector2(130, 0)), enabled: false).Add<Button>().Active(false);
         var stone = Still(courtyard, "Stone", "stone", -560, 120, 40, 40, "circle").Active(false);
-        var ways = new[] { (300f, 20f), (900f, 120f), (1400f, 0f) }
-            .Select((w, i) => arm.Child("Way " + i).Anchored(w.Item1, w.Item2).Size(10, 10)).ToArray();
+        // The stone's last point lies as far along the arm as the pot is from the sling's pivot.
+        var ways = new[] { (300f, 20f), (900f, 60f), (PotReach, 0f) }
+            .Select((w, i) => arm.Child("Way " + i).Anchors(0f, 0.5f).Anchored(w.Item1, w.Item2).Size(10, 10)).ToArray();
         arm.Add<SlingShotProcess>(s => s.Set(x => x.rectTransform, arm.Get<RectTransform>()).Set(x => x.Ways, ways).Set(x => x.Stone, stone)
             .Set(x => x.Winpos, pot).Set(x => x.Glow, glow).Set(x => x.levelmanager, script).Set(x => x.hitDistance, 30f));
         humanSling = arm;
@@ -145,11 +153,11 @@ internal sealed partial class Build769
         var post = Spot(courtyard, "Sling Post", "sling-post", -560, 60, 120, 240, Controller("sling-post-fit", ("Fit", step))).Active(false);
         restriction[2] = post;
         kit.Steps(Hotspots.SlingPost, "Sling Post", post).Drop(0, "Fit", Items.Sling, K("sling-post-fit", "Fit"), "Fit", P + "POST",
-            s => s.Set(v => v.HintUniqueID, Clues.SlingPost).Set(v => v.InteractionState, Shows(arm))
+            s => s.Set(v => v.HintUniqueID, Clues.SlingPost).Set(v => v.InteractionState, Swaps([post], [arm]))
                 .On(v => v.OnCompleted, script, l => l.BG1_SlingShotDrag()));
         Caption(P + "POST", "An old sling post. Its band is gone.");
         var postDrop = DropSpot(post, "Sling Post");
-        kit.Clue(Clues.SlingPost, "Sling Post", courtyard, postDrop, HintType.Inventory).Item(Items.Sling).Next(Clues.SlingAim);
+        kit.Clue(Clues.SlingPost, "Sling Post", courtyard, postDrop, HintType.Inventory).Item(Items.Sling).CompletesOnTap().Next(Clues.SlingAim);
         kit.Clue(Clues.SlingAim, "Sling Arm", courtyard, arm, HintType.DirectCollect);
         kit.Clue(Clues.PotBroken, "Ledge Pot", courtyard, pot, HintType.DirectCollect);
 

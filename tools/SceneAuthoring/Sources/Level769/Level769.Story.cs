@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
+using Engine.Content;
 using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_769;

@@ -16,7 +16,7 @@ internal sealed partial class Build769
 
     void Workshop()
     {
-        Arrow(workshop, "Back To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
+        var back = Arrow(workshop, "Back To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
         Still(workshop, "Bench", "bench", -420, -260, 640, 220);
         var bulb = Prop(workshop, "Bulb", "bulb", -300, -140, 90, 120);
         Item(Items.Bulb, "Bulb", "bulb", "Light bulb", bulb, workshop);
@@ -42,6 +42,10 @@ internal sealed partial class Build769
 
         Search();
         kit.Clue(Clues.Search, "Cupboard Shelves", workshop, hiddenBut, HintType.DirectCollect);
+        // What is left to do lies in the courtyard: the way back leads to it.
+        kit.Clue(Clues.WorkshopWayBack, "Back To The Courtyard", workshop, back, HintType.DirectCollect)
+            .First(Clues.Pump, changeRoom: true).First(Clues.Fountain, changeRoom: true).First(Clues.Lamp, changeRoom: true)
+            .First(Clues.LightSwitch, changeRoom: true).First(Clues.Niche, changeRoom: true).First(Clues.SlingPost, changeRoom: true);
     }
 
     void Search()
@@ -62,8 +66,8 @@ internal sealed partial class Build769
         search.With(m => m.On(x => x.OnCompleted, script, s => s.BG2_HiddenCompleted()));
         hiddenBut.With<Button>(b => b.On(x => x.OnClick, search.Manager, g => g.HiddenGameOpen()));
         // What the search gives: the pump's handle and the fountain's nozzle.
-        var handle = Still(workshop, "Found Handle", "found-handle", -420, -200, 10, 10).Active(false);
-        var nozzle = Still(workshop, "Found Nozzle", "found-nozzle", -420, -200, 10, 10).Active(false);
+        var handle = Prop(workshop, "Found Handle", "found-handle", -420, -200, 10, 10).Active(false);
+        var nozzle = Prop(workshop, "Found Nozzle", "found-nozzle", -420, -200, 10, 10).Active(false);
         Item(Items.Handle, "Pump Handle", "pump-handle", "Pump handle", handle, workshop);
         Item(Items.Nozzle, "Brass Nozzle", "brass-nozzle", "Brass nozzle", nozzle, workshop);
     }

@@ -91,17 +91,17 @@ public static class Level769Ids
     /// <summary>Clues of the scene (the hint manager's rules name many more; those left out make their rows false).</summary>
     public static class Clues
     {
-        public const int Pump = 0, PumpWheel = 1, Fountain = 14, Nozzle = 20, PumpSocket = 41;
+        public const int Pump = 0, PumpWheel = 1, Fountain = 14, PumpSocket = 41, Nozzle = 71;
         public const int Lamp = 43, LampBulb = 44, LightSwitch = 46;
         /// <summary>The first restriction's triggers (16, 18) and the pot the sling breaks (its group is 25).</summary>
         public const int Niche = 16, SlingPost = 18, PotBroken = 25, SlingAim = 49, Shards = 50, ShardHeap = 51, ClockKey = 30;
         public const int Door = 21, DoorAjar = 22;
-        public const int Cupboard = 54, Search = 56, SwitchBox = 63, CupboardLatch = 64, Bulb = 65;
+        public const int Cupboard = 54, Search = 56, SwitchBox = 63, CupboardLatch = 64, Bulb = 65, WorkshopWayBack = 70;
     }
 
     public static class HiddenGames
     {
-        public const int Shelves = 0;
+        public const int Shelves = 1;
     }
 
     /// <summary>The dialogues (each speaks one line, from the line the script names) and the lines' numbers.</summary>

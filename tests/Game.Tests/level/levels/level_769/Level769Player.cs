@@ -23,6 +23,8 @@ public static class Level769Player
         player.BusyChecks.Add(() => Script is not { } s ? null
             : s.BG4Cutscene is { ActiveInHierarchy: true } ? "a cut-scene plays"
             : s.IsEnding ? "the level is ending"
+            : s.PotClickCanvas is { ActiveInHierarchy: true } c && c.Transform.Find("Ledge Pot") is { SceneObject.ActiveSelf: false } ? "the pot is put away"
+            : s.Knockcount == 1 || (s.Knockcount == 3 && s.DoorKonck is { ActiveInHierarchy: true }) ? "a knock sounds on the door"
             : null);
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a line is spoken" : null);
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<TaskNQ>().Any(t => t.IsPlaying) ? "the task is told" : null);
