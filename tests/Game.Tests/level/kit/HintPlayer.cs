@@ -345,11 +345,19 @@ public sealed class HintPlayer : IPuzzleInput
         _log.Add($"solve {puzzle.GetType().Name} on {LevelSession.Path(puzzle.SceneObject)}");
         Memory.Read(Screen);
         CloseReadHintPanels();
-        _solving = true;
-        try { solver.Solve(this, puzzle); }
-        finally { _solving = false; }
-        Settle();
-        if (solver.OpenPuzzles(Memory).Contains(puzzle)) Fail($"{solver.GetType().Name} played {puzzle.Name} and it is still open");
+        // An ad that comes over the puzzle meanwhile (the app-open ad of a new start) stops the play: once
+        // it is watched, the puzzle is played again.
+        for (int round = 0; ; round++)
+        {
+            int ads = _ads;
+            _solving = true;
+            try { solver.Solve(this, puzzle); }
+            finally { _solving = false; }
+            Settle();
+            if (!solver.OpenPuzzles(Memory).Contains(puzzle)) break;
+            if (_ads == ads || round == 2) Fail($"{solver.GetType().Name} played {puzzle.Name} and it is still open");
+            _log.Add($"solve {puzzle.GetType().Name} again");
+        }
         // A solver with nothing left to try among what the player has read waits: the hint leads on to the clue.
         if (solver.Solved(puzzle)) _solved++;
         return true;

@@ -47,9 +47,11 @@ public sealed class SlingSolver : PuzzleSolver<SlingShotProcess>
     {
         for (int attempt = 0; attempt < 4 && IsOpen(sling); attempt++)
         {
+            // Something came over the sling (an ad): the player deals with it first.
+            if (!input.Screen.CanTap(sling.SceneObject)) return;
             float before = ArmAngle(input, sling);
             Pull(input, sling, ProbePixels);
-            if (!IsOpen(sling)) return;
+            if (!IsOpen(sling) || !input.Screen.CanTap(sling.SceneObject)) return;
             float perPixel = Wrap(ArmAngle(input, sling) - before) / ProbePixels;
             if (MathF.Abs(perPixel) < 1e-5f) return;
             var arm = input.Screen.Look(sling.SceneObject);
