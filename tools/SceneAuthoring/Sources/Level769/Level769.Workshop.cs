@@ -34,6 +34,8 @@ internal sealed partial class Build769
         cupboardBut = Prop(workshop, "Cupboard Door", "cupboard-door", 100, 60, 300, 460).Active(false);
         kit.Steps(Hotspots.Cupboard, "Cupboard", cupboard).Tap(0, "Open", K("cupboard-open", "Open"), "Open", "",
             s => s.Set(v => v.InteractionState, Swaps([cupboardBut], [hiddenBut])), open: false);
+        // The latch opens it (the script plays the step): the shut cupboard itself takes no taps.
+        cupboard.With<Image>(i => i.Set(v => v.RaycastTarget, false));
         var cupboardShot = kit.ZoomShot(Shots.Cupboard, "Cupboard", workshop, cupboardBut, A("cupboard-closeup", 900, 600));
         var latch = Prop(cupboardShot, "Cupboard Latch", "latch", 0, 0, 200, 200,
             button: b => b.On(x => x.OnClick, script, s => s.BG2_BGCuboardOpen()));
