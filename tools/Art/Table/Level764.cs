@@ -34,6 +34,10 @@ public sealed class Level764 : ArtSource
 
     static Painter Box(SKColor colour, float radius = 8) => Paint.Box(colour, radius);
 
+    // A tin of red base: the can, its darker lid and a white label band.
+    static Painter RedTin => Box(Red, 14).Within(0.18f, 0.25f, 0.82f, 0.95f).Then(Box(Paint.Darken(Red, 0.45f), 6).Within(0.14f, 0.14f, 0.86f, 0.3f))
+        .Then(Box(White, 4).Within(0.18f, 0.5f, 0.82f, 0.68f));
+
     static Painter Round(SKColor fill, SKColor rim) => (c, p) =>
     {
         using var paint = new SKPaint { IsAntialias = true, Color = rim };
@@ -131,6 +135,9 @@ public sealed class Level764 : ArtSource
             .Then(Icon("toolbox").Within(0.35f, 0.02f, 0.65f, 0.4f)));
         Add("paint-rack", Paint.Cabinet(Shop).Then(Round(Red, Dark).Within(0.1f, 0.3f, 0.35f, 0.7f)).Then(Round(Yellow, Dark).Within(0.38f, 0.3f, 0.62f, 0.7f))
             .Then(Round(Blue, Dark).Within(0.65f, 0.3f, 0.9f, 0.7f)));
+        Add("paint-rack-gap", Paint.Cabinet(Shop).Then(Round(Paint.Darken(WoodDark, 0.4f), Dark).Within(0.1f, 0.3f, 0.35f, 0.7f))
+            .Then(Round(Yellow, Dark).Within(0.38f, 0.3f, 0.62f, 0.7f)).Then(Round(Blue, Dark).Within(0.65f, 0.3f, 0.9f, 0.7f)));
+        Add("red-base", RedTin);
         Add("old-brushes", Tinted("broom", Dust));
         Add("scraper", Tinted("kitchen-knife", Steel));
         Add("new-brush", Tinted("pencil", Yellow, 90));
@@ -163,7 +170,7 @@ public sealed class Level764 : ArtSource
     {
         Add("bookmark-card", Plate(Paper));
         Add("bookmark-code", Box(Paint.Lighten(Red, 0.6f), 8).Then(Digits(Code(Level764Layout.CabinetCode), Ink)));
-        Add("colour-book-pages", Plate(Paper).Then(Box(Paint.Darken(Paper, 0.15f), 2).Within(0.495f, 0.03f, 0.505f, 0.97f)));
+        Add("colour-book-pages", Plate(Paper).Then(Box(Paint.Darken(Paper, 0.15f), 2).Within(0.03f, 0.03f, 0.045f, 0.97f)));
         Add("book-orange-code", Box(Paint.Lighten(Orange, 0.55f), 8).Then(Digits(Level764Layout.OrangePadCode, Ink)));
         Add("book-purple-code", Box(Paint.Lighten(Purple, 0.6f), 8).Then(Digits(Level764Layout.PurplePadCode, Ink)));
         Add("book-orange-mix", Box(Paint.Lighten(Orange, 0.7f), 8).Then(Digits(Code(Level764Layout.OrangeShares), Ink)));
@@ -177,7 +184,7 @@ public sealed class Level764 : ArtSource
             ("bookmark", Tinted("bookmark", Red)), ("colour-book", Tinted("closed-book", Orange)), ("tape", Tinted("roll-of-paper", Paper)),
             ("key", Tinted("old-key", Yellow)), ("wallet", Tinted("credit-card", new SKColor(0x6A, 0x44, 0x2A))), ("home-photo", Icon("house-with-garden")),
             ("ladder", Tinted("ladder", Wood)), ("old-brushes", Tinted("broom", Dust)), ("scraper", Tinted("kitchen-knife", Steel)),
-            ("new-brush", Tinted("pencil", Yellow, 45)), ("paint-orange", Tinted("bucket", Orange)), ("paint-blue", Tinted("bucket", Blue)),
+            ("new-brush", Tinted("pencil", Yellow, 45)), ("paint-orange", Tinted("bucket", Orange)), ("red-base", RedTin), ("paint-blue", Tinted("bucket", Blue)),
             ("mix-orange", Tinted("honey-pot", Orange)), ("mix-purple", Tinted("honey-pot", Purple)), ("plate", Round(White, WoodDark).Inset(0.1f)),
         };
         foreach (var (name, look) in items) Add(name + "-item", look);

@@ -45,7 +45,7 @@ internal static class C
     public const int Bookmark = 130, Tape1 = 131, ReadBook = 132, ReadWallet = 133, HomePhoto = 134, Frame = 135, Van = 136, Keys = 137,
         WorkshopDoor = 138, Ladder = 139, Shelf = 140, ShelfShot = 141, Tape2 = 142, OldBrushes = 143, Scraper = 144, NewBrush = 145,
         TapeLeft = 146, TapeRight = 147, Dust = 148, Mixer = 149, MixerOrange = 150, MixerBlue = 151, MixA = 152, MixB = 153,
-        Pay = 154, Table = 155, Van2 = 160, Scrape = 156, Prime = 157, Plate1 = 158, Plate2 = 159;
+        Pay = 154, Table = 155, Van2 = 160, Scrape = 156, Prime = 157, Plate1 = 158, Plate2 = 159, RedBase = 161, Rack = 162, TurnPage = 163;
 }
 
 internal sealed class Build764 : LevelBuild
@@ -95,7 +95,8 @@ internal sealed class Build764 : LevelBuild
     // of them is open, every later one sends the player to it first, in its own room.
     static readonly int[] RoadOrder =
     {
-        C.Van, C.Bookmark, C.Cabinet, C.Frame, C.WorkshopDoor, C.Ladder, C.CodePads, C.Buckets, C.Shelf, C.ShelfShot, C.Mixer, C.Van2, C.Table,
+        C.Van, C.Bookmark, C.Cabinet, C.RedBase, C.Frame, C.WorkshopDoor, C.Ladder, C.CodePads, C.Buckets, C.Rack, C.Shelf, C.ShelfShot, C.Mixer, C.Van2,
+        C.Table,
     };
 
     readonly Dictionary<int, ClueWriter> _road = new();
@@ -122,6 +123,8 @@ internal sealed class Build764 : LevelBuild
     {
         Still(shop, "Counter", "counter", -200, -300, 760, 240);
         Still(shop, "Paint Shelf", "paint-shelf", 560, 120, 420, 420);
+        // Oren's rack has run out of red: a tin from the shop's own stock goes over with Tilda.
+        var redBase = Prop(shop, "Red Base", "red-base", 560, -150, 150, 150);
         var bookmark = Prop(shop, "Bookmark", "bookmark", -330, -170, 130, 90, "diamond");
         var cabinet = Prop(shop, "Cabinet", "cabinet", -560, 40, 300, 460);
         var frameSpot = Spot(shop, "Empty Frame", "frame-empty", 240, 290, 220, 170, "frame", [("Hang", 0.6f)]);
@@ -152,24 +155,16 @@ internal sealed class Build764 : LevelBuild
             .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.solving1clue()));
         kit.Words(card, "Card Text", P + "BOOKMARK_TEXT", "Cabinet", 0, 170, 500, 70, 40, LevelKit.PaperInk);
         Still(card, "Card Code", "bookmark-code", 0, -20, 420, 160);
-        var pages = kit.InnerPanel(2, "Colour Book", null!, A("colour-book-pages", 1000, 640), C.ReadBook, 1000, 640).OpenedByItem(Items.Book)
+        var pages = kit.InnerPanel(2, "Colour Book", null!, A("colour-book-pages", 720, 700), C.ReadBook, 720, 700).OpenedByItem(Items.Book)
             .With(p => p.On(x => x.OnInnerPanelOpened, script, s => s.ColourBookRead()));
-        kit.Words(pages, "Orange Title", P + "BOOK_ORANGE", "Orange", -240, 230, 420, 60, 40, LevelKit.PaperInk);
-        kit.Words(pages, "Purple Title", P + "BOOK_PURPLE", "Purple", 240, 230, 420, 60, 40, LevelKit.PaperInk);
-        kit.Words(pages, "Pad Line", P + "BOOK_PAD", "Pad code", -240, 140, 420, 50, 28, LevelKit.PaperInk);
-        kit.Words(pages, "Pad Line 2", P + "BOOK_PAD", "Pad code", 240, 140, 420, 50, 28, LevelKit.PaperInk);
-        Still(pages, "Orange Pad Code", "book-orange-code", -240, 70, 380, 100);
-        Still(pages, "Purple Pad Code", "book-purple-code", 240, 70, 380, 100);
-        kit.Words(pages, "Mix Line", P + "BOOK_MIX", "Mixing shares", -240, -30, 420, 50, 28, LevelKit.PaperInk);
-        kit.Words(pages, "Mix Line 2", P + "BOOK_MIX", "Mixing shares", 240, -30, 420, 50, 28, LevelKit.PaperInk);
-        Still(pages, "Orange Mix", "book-orange-mix", -240, -120, 300, 110);
-        Still(pages, "Purple Mix", "book-purple-mix", 240, -120, 300, 110);
+        var turn = ColourBook(pages);
 
         kit.Item(Items.Bookmark, "Bookmark", A("bookmark-item", 130, 130), P + "ITEM_BOOKMARK", "Bookmark").Piece(0, "Bookmark", bookmark, shop)
             .OpensPanel(1);
         kit.Item(Items.Book, "Colour Book", A("colour-book-item", 130, 130), P + "ITEM_BOOK", "Colour book")
             .Piece(0, "Colour Book", book, shot, more: p => p.On(x => x.OnCollected, script, s => s.CarryBookText())).OpensPanel(2);
         tapeItem = kit.Item(Items.Tape, "Tape", A("tape-item", 130, 130), P + "ITEM_TAPE", "Roll of tape").Piece(0, "Tape", tape, shot);
+        kit.Item(Items.RedBase, "Red Base", A("red-base-item", 130, 130), P + "ITEM_RED_BASE", "Red base").Piece(0, "Red Base", redBase, shop);
 
         kit.Steps(40, "Empty Frame", frameSpot).Drop(0, "Hang", Items.HomePhoto, K("frame", "Hang"), "Hang", P + "FRAME_EMPTY", s => s
             .Set(x => x.HintUniqueID, C.Frame).Set(x => x.InteractionState, Shows(photoOnWall))
@@ -182,8 +177,44 @@ internal sealed class Build764 : LevelBuild
         kit.Clue(C.CabinetLock, "Cabinet Lock", shop, door, HintType.Solving).Solving(HintManager_521.Solving1Id).Next(C.Book).Back(C.Cabinet);
         kit.Clue(C.Book, "Colour Book", shop, book, HintType.DirectCollect).CompletesOnTap().Next(C.Tape1).Back(C.Cabinet);
         kit.Clue(C.Tape1, "Tape", shop, tape, HintType.DirectCollect).CompletesOnTap().Completes(C.Cabinet).Back(C.Cabinet);
-        kit.Clue(C.ReadBook, "Colour Book Pages", shop, null!, HintType.InnerPanel).Item(Items.Book).CompletesOnTap();
+        kit.Clue(C.ReadBook, "Colour Book Pages", shop, null!, HintType.InnerPanel).Item(Items.Book).Next(C.TurnPage);
+        kit.Clue(C.TurnPage, "Turn The Page", shop, turn, HintType.DirectCollect).CompletesOnTap().Completes(C.ReadBook);
+        Road(kit.Clue(C.RedBase, "Red Base", shop, redBase, HintType.DirectCollect).CompletesOnTap());
         Road(kit.Clue(C.Frame, "Empty Frame", shop, frameSpot, HintType.Inventory).Item(Items.HomePhoto).Otherwise(C.ReadWallet).CompletesOnTap());
+    }
+
+    /// <summary>
+    /// The colour book, a page per colour: its pad code and its mixing shares. Each page carries its
+    /// own turn button, so the book shows one page at a time; the last one goes back to the first.
+    /// Returns the first page's button.
+    /// </summary>
+    ObjectWriter ColourBook(ObjectWriter book)
+    {
+        var colours = new[] { ("Orange", P + "BOOK_ORANGE", "orange"), ("Purple", P + "BOOK_PURPLE", "purple") };
+        var pageObjects = new List<ObjectWriter>();
+        ObjectWriter first = null!;
+        for (int n = 0; n < colours.Length; n++)
+        {
+            var (name, key, art) = colours[n];
+            bool last = n == colours.Length - 1;
+            var page = book.Child(name + " Page").Stretch().Active(n == 0);
+            // One column, inside the panel frame.
+            kit.Words(page, "Title", key, name, 0, 270, 600, 70, 48, LevelKit.PaperInk);
+            kit.Words(page, "Pad Line", P + "BOOK_PAD", "Pad code", 0, 185, 560, 50, 30, LevelKit.PaperInk);
+            Still(page, "Pad Code", $"book-{art}-code", 0, 105, 380, 100);
+            kit.Words(page, "Mix Line", P + "BOOK_MIX", "Mixing shares", 0, 10, 560, 50, 30, LevelKit.PaperInk);
+            Still(page, "Mix", $"book-{art}-mix", 0, -75, 300, 110);
+            var button = kit.LabelledButton(page, last ? "First Page" : "Turn Page", last ? P + "FIRST_PAGE" : P + "TURN_PAGE",
+                last ? "Back to the first page" : "Turn the page", 0, -240, 460, 84);
+            button.With<Button>(b => b.On(x => x.OnClick, book.Get<BookFlip>(), f => f.FlipPage()));
+            if (n == 0) first = button;
+            pageObjects.Add(page);
+        }
+        book.Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false))
+            .Add<AudioManager>(a => a.Set(x => x.audioSource, book.Get<AudioSource>()).Set(x => x.BaseLevelManager, kit.Hub)
+                .Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap }));
+        book.Add<BookFlip>(f => f.Set(x => x.buttons, pageObjects.ToArray()).Set(x => x.audio11, book.Get<AudioManager>()));
+        return first;
     }
 
     // ---------------- the street (background 1) ----------------
@@ -249,7 +280,14 @@ internal sealed class Build764 : LevelBuild
         var machine = Prop(workshop, "Code Machine", "code-machine", -560, -60, 360, 460);
         var bucketsButton = Prop(workshop, "Buckets", "buckets", -180, -330, 320, 200);
         var mixer = Prop(workshop, "Mixer", "mixer", 250, -160, 340, 420);
-        var rack = Prop(workshop, "Paint Rack", "paint-rack", -180, 180, 380, 300);
+        // The rack feeds the mixer its bases; its red tin is missing until Tilda brings one.
+        var rackSpot = Spot(workshop, "Paint Rack", "paint-rack-gap", -180, 180, 380, 300, "paint-rack", [("Fill", 0.6f)]);
+        var rack = Prop(workshop, "Paint Rack Full", "paint-rack", -180, 180, 380, 300).Active(false);
+        kit.Steps(Hotspots.Rack, "Paint Rack", rackSpot).Drop(0, "Fill", Items.RedBase, K("paint-rack", "Fill"), "Fill", P + "RACK_GAP", s => s
+            .Set(x => x.HintUniqueID, C.Rack).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, rackSpot).Set(x => x.objectsToShow, rack))
+            .On(x => x.OnCompleted, script, l => l.RedPaintComplete())
+            .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.MixerReady)));
+        Caption(P + "RACK_GAP", "The rack's red base is missing.");
         var rackShot = kit.ZoomShot(Shots.RedPaint, "Paint Rack", workshop, rack, A("rack-closeup", 900, 600));
         Still(rackShot, "Label Band", "label-band", 0, -230, 820, 110);
         Note(rackShot, "Rack Label", P + "RACK_LABEL", "Red, yellow and blue bases: every other colour is mixed from these.", 0, -230, 780, 90, 30);
@@ -352,6 +390,7 @@ internal sealed class Build764 : LevelBuild
         Road(kit.Clue(C.Buckets, "Buckets", workshop, bucketsButton, HintType.ZoomShot).Next(C.OrangePaint));
         kit.Clue(C.OrangePaint, "Orange Paint", workshop, orange, HintType.DirectCollect).CompletesOnTap().Back(C.Buckets);
         kit.Clue(C.BluePaint, "Blue Paint", workshop, blue, HintType.DirectCollect).CompletesOnTap().Back(C.Buckets);
+        Road(kit.Clue(C.Rack, "Paint Rack", workshop, rackSpot, HintType.Inventory).Item(Items.RedBase).Otherwise(C.RedBase).CompletesOnTap());
         Road(kit.Clue(C.Shelf, "High Shelf", workshop, shelfSpot, HintType.Inventory).Item(Items.Ladder).Otherwise(C.Ladder).CompletesOnTap());
         Road(kit.Clue(C.ShelfShot, "High Shelf Close-up", workshop, shelf, HintType.ZoomShot).Next(C.Tape2));
         kit.Clue(C.Tape2, "Tape On The Shelf", workshop, tape2, HintType.DirectCollect).CompletesOnTap().Next(C.OldBrushes).Back(C.ShelfShot);
@@ -636,6 +675,6 @@ internal sealed class Build764 : LevelBuild
             .Set(x => x.EndCanvas, story.EndCanvas).Set(x => x.FullBlacks, story.Blacks).Set(x => x.ArroeBg, photoOnWall)
             .SetList(x => x.multipleDragCheck,
                 e => e.Set(x => x.name, L.MoneyProcess).Set(x => x.processList, new bool[1]).On(x => x.onAllProcessDone, script, s => s.CalledMoneyAnimation()),
-                e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[3]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10())));
+                e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[4]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10())));
     }
 }

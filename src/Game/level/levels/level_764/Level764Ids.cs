@@ -13,13 +13,13 @@ public static class Level764Ids
 
     public static class Hotspots
     {
-        public const int Cabinet = 0, TapeLeft = 5, TapeRight = 6, Buckets = 8, Mixer = 10, Plate1 = 18, Plate2 = 19,
+        public const int Cabinet = 0, TapeLeft = 5, TapeRight = 6, Buckets = 8, Rack = 9, Mixer = 10, Plate1 = 18, Plate2 = 19,
             Dust = 22, CodeDoor = 23, Story = 24;
     }
 
     public static class Items
     {
-        public const int Book = 0, HomePhoto = 2, Tape = 7, ShopKey = 9, Wallet = 10, Ladder = 13, OrangePaint = 14, BluePaint = 15,
+        public const int Book = 0, RedBase = 1, HomePhoto = 2, Tape = 7, ShopKey = 9, Wallet = 10, Ladder = 13, OrangePaint = 14, BluePaint = 15,
             MixA = 16, MixB = 17, OldBrushes = 20, Scraper = 21, PanelPartA = 26, PanelPartB = 27, NewBrush = 28,
             Plate1Orange = 29, Plate1Purple = 30, Plate2Orange = 33, Plate2Purple = 34, Bookmark = 35;
     }

@@ -10,6 +10,6 @@ public static class Level764Layout
     public const string OrangePadCode = "729", PurplePadCode = "4186";
     public static readonly int[] OrangeShares = { 6, 4 }, PurpleShares = { 3, 7 };
 
-    /// <summary>The narration's money step, and the mixer's three repairs (hose left, hose right, intake).</summary>
+    /// <summary>The narration's money step, and the mixer's four repairs (hose left, hose right, intake, the rack's red base).</summary>
     public const string MoneyProcess = "MoneyProcess", MixerReady = "MixerReady";
 }

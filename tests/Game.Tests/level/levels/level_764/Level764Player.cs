@@ -36,6 +36,8 @@ public static class Level764Player
         player.Unkept.Add(() => EngineObject.FindAllOfType<SolvingManager>(includeInactive: true)
             .SelectMany(m => m.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject)
             .Where(o => o != null && !o.ActiveInHierarchy));
+        // The colour book opens at its first page again after a restart.
+        player.Unkept.Add(() => EngineObject.FindAllOfType<BookFlip>(includeInactive: true).SelectMany(b => b.buttons));
         return player;
     }
 
