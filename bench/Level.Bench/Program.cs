@@ -22,7 +22,7 @@ for (int i = 0; i < args.Length; i++)
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
-if (levels.Count == 0) levels.AddRange(["Framework Test Level", "KX_780", "KX_779", "KX_778", "KX_777", "KX_776", "KX_774", "KX_775", "KX_770", "KX_771", "KX_769", "KX_772", "KX_773", "KX_768", "KX_767", "KX_756", "KX_757", "KX_760", "KX_759", "KX_762", "KX_761", "KX_763", "KX_758", "KX_764", "KX_766", "Picture Book", "Shadow Maze", "KX_EarnedCoins_P12"]);
+if (levels.Count == 0) levels.AddRange(["Framework Test Level", "KX_780", "KX_779", "KX_778", "KX_777", "KX_776", "KX_774", "KX_775", "KX_770", "KX_771", "KX_769", "KX_772", "KX_773", "KX_768", "KX_767", "KX_756", "KX_757", "KX_760", "KX_759", "KX_762", "KX_761", "KX_763", "KX_758", "KX_764", "KX_766", "KX_765", "Picture Book", "Shadow Maze", "KX_EarnedCoins_P12"]);
 
 foreach (var level in levels)
 {

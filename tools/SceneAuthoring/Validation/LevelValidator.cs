@@ -368,7 +368,11 @@ public static class LevelValidator
             var found = new List<string>();
             foreach (var root in roots)
                 foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+                {
+                    // A narrated task saves the flags its table names as their lines are told.
+                    if (c is NarratedTasks task) found.AddRange(task.SavedFlags);
                     Visit(c, 0);
+                }
             return found;
 
             void Visit(object? value, int depth)

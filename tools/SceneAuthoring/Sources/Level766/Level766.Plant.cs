@@ -24,7 +24,9 @@ internal sealed partial class Build766
         Item(Items.Wire, "Wire", "wire", "Spare wire");
         Item(Items.Keys, "Keys", "keys", "Car keys");
         Item(Items.Lamp, "Lamp", "lamp", "Work lamp");
-        Take(Items.Gloves, 0, Clues.PlantGloves, "Gloves", plant, plant, plant, "gloves", 0, -420, 140, 100, -1);
+        // Level 765 opens on the plant floor until Nell has her gloves, then where she was.
+        Take(Items.Gloves, 0, Clues.PlantGloves, "Gloves", plant, plant, plant, "gloves", 0, -420, 140, 100, -1,
+            more: is765 ? g => g.On(v => v.OnCollected, kit.Hub, h => h.AddCustomStringToSaveData(BaseLevelManager.UseBGFromSaveDataFlag)) : null);
         Take(Items.Lamp, 0, Clues.PlantLamp, "Lamp", plant, plant, plant, "lamp", 700, -380, 120, 140, -1);
         var box1 = FuseBox(Hotspots.FuseBox1, "Fuse Box 1", -420, 80, out emptyHand1, out handAnim1, Clues.FuseBox1Open, Clues.GlovesOnFuseBox1, Clues.FuseBox1Wire,
             s => s.fusebox1Check(), s => s.FuseBox1Drag(), s => s.FuseBox_1WireDraged(), s => s.FuseBox1HandAnim());

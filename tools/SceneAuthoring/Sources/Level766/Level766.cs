@@ -7,6 +7,7 @@ using KX_Common.KX_Level_766;
 using SceneAuthoring.Kit;
 using ZELK_QOR;
 using static KX_Common.KX_Level_766.Level766Ids;
+using Level765Ids = KX_Common.KX_Level_765.Level765Ids;
 using Color = Engine.Color;
 
 namespace SceneAuthoring.Sources.Level766;
@@ -26,17 +27,38 @@ public sealed class Level766 : ContentSource
 
     public override string AssetManifest => Art + "/766.assets.json";
 
-    public override void Write(ContentWriter content) => LevelKit.Write(content, SceneFile, new LevelSettings
+    public override void Write(ContentWriter content)
     {
-        LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 12,
-        Music = content.AudioClip(Art + "/music", 46f),
-    }, kit => new Build766(kit).Run());
+        var music = content.AudioClip(Art + "/music", 46f);
+        LevelKit.Write(content, SceneFile, new LevelSettings
+        {
+            LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 12, Music = music,
+        }, kit => new Build766(kit, is765: false).Run());
+        // Level 765 is the same mill on the night of the storm: written from the same source, it shares
+        // 766's pictures; its components are its own level's classes.
+        LevelKit.Write(content, "levels/" + Level765Ids.SceneName, new LevelSettings
+        {
+            LevelName = Level765Ids.LevelName, ArtFolder = Art, LevelID = LevelInChapter - 1, BarPositions = 12, Music = music,
+            OwnClasses = Level765Class,
+        }, kit => new Build766(kit, is765: true).Run());
+    }
+
+    /// <summary>Level 765's class for a class of level 766's namespace: the same name in 765's.</summary>
+    internal static Type? Level765Class(Type type)
+    {
+        const string from = "KX_Common.KX_Level_766";
+        if (type.FullName is not { } name || !name.StartsWith(from + ".", StringComparison.Ordinal)) return null;
+        var own = "KX_Common.KX_Level_765" + name[from.Length..];
+        return type.Assembly.GetType(own) ?? throw new ArgumentException($"level 765 has no class of its own for {name} ({own})");
+    }
 }
 
 /// <summary>One run of the level's authoring: the references the rooms share, and the rooms in their order.</summary>
 internal sealed partial class Build766 : LevelBuild
 {
-    const string P = "KX_L766_";
+    /// <summary>Level 765: the same mill with its script's differences and its own texts.</summary>
+    readonly bool is765;
+    readonly string P;
 
     readonly IRef<LevelManager_522> script;
     readonly IRef<HintManager_522> hints;
@@ -57,8 +79,10 @@ internal sealed partial class Build766 : LevelBuild
     ObjectWriter handLeft = null!, handRight = null!, handDown = null!, handDown1 = null!;
     ObjectWriter handAnim = null!, handAnim1 = null!, handAnim2 = null!;
 
-    public Build766(LevelKit kit) : base(kit)
+    public Build766(LevelKit kit, bool is765) : base(kit)
     {
+        this.is765 = is765;
+        P = is765 ? "KX_L765_" : "KX_L766_";
         script = kit.ScriptRef<LevelManager_522>();
         hints = kit.HintManager<HintManager_522>(h => h
             .Set(x => x.mylevelmanager, script).Set(x => x.SolvingHintPanelManager, kit.SolvingHintPanels)

@@ -80,6 +80,8 @@ public class LevelManager_522 : L766.LevelManager_522
         if (!IsStepDone(H.FuseBox1, 1) && !IsStepDone(H.FuseBox2, 1) && !IsStepDone(H.JunctionBox, 1)) return;
         foreach (int g in new[] { H.JunctionBox, H.FuseBox1, H.FuseBox2 })
             if (IsStepDone(g, 0)) MarkDone(g, 1);
+        // As a reopening finds them (the fuse boxes' rows follow this one): a gloved box lets both take their wires.
+        WiresTakeDrops();
         GlovesOn();
     }
 
@@ -94,6 +96,9 @@ public class LevelManager_522 : L766.LevelManager_522
                 Loadvar = true;
             }
         }
+        // The second task done and the end text not shown yet: the telling to give again is the last line,
+        // or the level, reopened during that line, could never end.
+        if (has(Flags766.SecondTaskCompleted) && !has(Flags766.LevenEndTextON) && nq != null) nq.CurrentCount = 1;
         if (has(Level765Ids.Flags.TaskShowed))
         {
             SetActive(ManWalkAnim, false);
@@ -101,15 +106,18 @@ public class LevelManager_522 : L766.LevelManager_522
         }
     }
 
-    // The second task's flag is kept for the record; the task tells itself again through "TaskShowed".
-    protected override void ReplaySecondTask(Func<string, bool> has) { }
+    // The task tells itself again through "TaskShowed", saved as its last line starts.
+    protected override void ReplaySecondTask(Func<string, bool> has)
+    {
+        if (has(Flags766.SecondTaskCompleted) && !has(Level765Ids.Flags.TaskShowed) && !has(Flags766.LevenEndTextON)) TaskLine(1);
+    }
 
     protected override void ReplayClockButtons(Func<string, bool> has)
     {
         if (has(Flags766.ClockNeedleButtonsEnable)) WakeClockButtons();
     }
 
-    protected override void ReplayPlacedClips() { }
+    // The placed clips stay hidden on a reopening, as 766's: shown again, they asked to be placed twice.
 
     protected override string CarNotReadyCaption => Level765Ids.Captions.CarNotReady;
     protected override string FuseBoxCaption => Level765Ids.Captions.FuseBoxFirst;

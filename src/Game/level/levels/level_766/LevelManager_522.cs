@@ -498,7 +498,7 @@ public class LevelManager_522 : Behaviour, IClockNeedle
         WiresTakeDrops();
     }
 
-    void WiresTakeDrops()
+    protected void WiresTakeDrops()
     {
         if (!IsStepDone(H.FuseBox1, 1) && !IsStepDone(H.FuseBox2, 1)) return;
         foreach (int box in new[] { H.FuseBox1, H.FuseBox2 })

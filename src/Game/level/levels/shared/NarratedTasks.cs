@@ -66,6 +66,9 @@ public abstract class NarratedTasks : Behaviour
     /// <summary>Asked for a line no telling begins with; by default the panel is left as it is.</summary>
     protected virtual void OnNoSuchLine(int line) { }
 
+    /// <summary>The flags the level's tellings save as their lines are told.</summary>
+    public IEnumerable<string> SavedFlags => Tellings?.SavedFlags ?? [];
+
     /// <summary>True while a line's clip is still playing.</summary>
     public bool IsPlaying => _playing > 0;
 
@@ -347,4 +350,10 @@ public sealed class NarrationTable
     public TellStep[] Row(int count) => _rows.TryGetValue(count, out var steps) ? steps : null;
 
     public IEnumerable<int> Counts => _rows.Keys.OrderBy(c => c);
+
+    /// <summary>The flags its lines save as they are told.</summary>
+    public IEnumerable<string> SavedFlags => _rows.Values.SelectMany(Flags).Distinct();
+
+    static IEnumerable<string> Flags(IEnumerable<TellStep> steps) =>
+        steps.SelectMany(s => s.Then != null ? Flags(s.Then) : s.Kind == TellKind.Line && s.Flag != null ? [s.Flag] : []);
 }

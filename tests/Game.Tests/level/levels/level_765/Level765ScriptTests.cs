@@ -64,13 +64,13 @@ public class Level765ScriptTests : Level765Fixture
     }
 
     [Fact]
-    public void The_gloves_count_every_opened_box_and_free_no_wire()
+    public void The_gloves_count_every_opened_box_and_free_both_wires_as_a_reopening_finds_them()
     {
         Open();
         StepsDone((14, 0), (15, 0), (15, 1), (16, 0));
         Script.GlouseDraged();
         Assert.True(Step(14, 1).IsDone && Step(16, 1).IsDone);
-        Assert.False(Step(15, 2).CanDragDrop || Step(16, 2).CanDragDrop);
+        Assert.True(Step(15, 2).CanDragDrop && Step(16, 2).CanDragDrop);
         Assert.True(Done(Clues.Gloves));
     }
 
@@ -108,14 +108,25 @@ public class Level765ScriptTests : Level765Fixture
         Assert.Equal(100f, ReadLevelFile().currentLevelProgress);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reopened_after_the_second_task_and_before_the_end_text_the_last_line_is_told_again(bool lineStarted)
+    {
+        var flags = lineStarted ? new[] { Flags.SecondTaskCompleted, Level765Ids.Flags.TaskShowed } : new[] { Flags.SecondTaskCompleted };
+        Open(flags);
+        Assert.Equal(1, Task.CurrentCount);
+        Assert.True(Task.IsPlaying || Shown(Task.DialoguePanel));
+    }
+
     [Fact]
-    public void The_end_text_shows_and_stays_on_reopening_and_the_placed_clips_are_left_as_they_are()
+    public void The_end_text_shows_and_stays_on_reopening_and_a_placed_clip_stays_hidden()
     {
         StepsDone((14, 2));
         Open(Flags.EndCutSceneStart);
         Script.LevenEndTextON();
         Assert.True(Shown(Script.EndCanvas));
-        Assert.True(Shown(Script.HandDragAnim1));
+        Assert.False(Shown(Script.HandDragAnim1) || Shown(Script.HandClib1));
         Assert.Contains(Flags.LevenEndTextON, Saved);
     }
 

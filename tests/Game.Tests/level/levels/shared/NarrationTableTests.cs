@@ -171,6 +171,16 @@ public class NarrationTableTests : LevelTestBase
         Assert.False(tasks.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(765, "1stTask, TaskShowed")]
+    [InlineData(770, "EndCutSceneStart")]
+    [InlineData(766, "")]
+    public void A_table_names_the_flags_its_lines_save(int level, string flags)
+    {
+        Build(level);
+        Assert.Equal(flags, string.Join(", ", tasks.SavedFlags.Order(StringComparer.Ordinal)));
+    }
+
     [Fact]
     public void A_line_waits_its_clips_length_and_the_next_step_comes_after_it()
     {
