@@ -26,8 +26,18 @@ internal sealed partial class Build766
             .Set(v => v.doorObj, door.Get<RectTransform>()).Set(v => v.name, flag).Set(v => v.rotationSpeed, 0.3f)
             .Set(v => v.minRotation, 0f).Set(v => v.maxRotation, snapTo).Set(v => v.snapThreshold, snapTo / 2f).Set(v => v.snapToAngle, snapTo)
             .Set(v => v.canDirection, new[] { direction == Right, direction == Left, direction == Up, direction == Down })
-            .Set(v => v.levelManager, kit.Hub).Set(v => v.audioManager, sound.Get<AudioManager>())
+            .Set(v => v.levelManager, kit.Hub).Set(v => v.audioManager, sound.Get<AudioManager>()).Set(v => v.tapCaption, DragDoorCaption)
             .Set(v => v.zoomInsideDCBtns, behind.Select(b => (IRef<Button>)b.Get<Button>()).ToArray()));
+    }
+
+    // A tap on a closed door says how it opens.
+    string DragDoorCaption
+    {
+        get
+        {
+            Caption(P + "DRAG_DOOR", "It swings open with a drag.");
+            return P + "DRAG_DOOR";
+        }
     }
 
     /// <summary>A door as above that also tells the script once it is open.</summary>

@@ -40,6 +40,11 @@ public abstract class DoorDrag : Behaviour, IPointerDownHandler, IDragHandler, I
     public InteractionState InteractionState = new InteractionState();
     public BaseLevelManager levelManager;
     public AudioManager audioManager;
+    /// <summary>The caption a tap on the closed door shows (none when empty): a tap alone does not open it.</summary>
+    public string tapCaption = "";
+
+    /// <summary>How far the pointer may move, in screen pixels, for a press to count as a tap.</summary>
+    public const float TapSlop = 12f;
 
     [NonSerialized] Vector2 _pointer;
     [NonSerialized] readonly HashSet<Button> _opened = new();
@@ -99,7 +104,9 @@ public abstract class DoorDrag : Behaviour, IPointerDownHandler, IDragHandler, I
         _pointer = eventData.Position;
         Update();
         isDragging = false;
+        bool tap = Vector2.Distance(_pointer, new Vector2(initialMousePos.X, initialMousePos.Y)) < TapSlop;
         Release();
+        if (tap && !IsOpen && tapCaption.Length > 0) levelManager?.ShowAlphaText(tapCaption);
     }
 
     /// <summary>The release of a drag, with the door where it was left.</summary>

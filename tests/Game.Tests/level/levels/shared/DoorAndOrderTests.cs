@@ -74,6 +74,26 @@ public class DoorAndOrderTests : CloseUpTest
         Assert.Equal(opened, door.IsOpen);
     }
 
+    [Theory]
+    // moved (pixels), caption set, opened first -> caption shown
+    [InlineData(0f, true, false, true)]     // a tap on the closed door says how it opens
+    [InlineData(8f, true, false, true)]     // a shaky tap is a tap
+    [InlineData(30f, true, false, false)]   // a drag that falls short is a drag
+    [InlineData(0f, false, false, false)]   // no caption: nothing to say
+    [InlineData(0f, true, true, false)]     // an open door takes no press
+    public void A_tap_on_a_closed_door_shows_its_caption(float moved, bool withCaption, bool openFirst, bool shown)
+    {
+        var door = Door<FormADoor>(DoorDrag.Right, out _);
+        if (withCaption) door.tapCaption = "DRAG_DOOR";
+        Frames();
+        if (openFirst) DragDoor(door, 80f);
+        Hub.AlphaTextManager.HideAlphaText();
+        DragDoor(door, moved);
+
+        Assert.Equal(shown, Hub.AlphaTextManager.IsShowingText);
+        Assert.Equal(openFirst, door.IsOpen);
+    }
+
     [Fact]
     public void An_opened_door_takes_no_more_presses_and_each_button_behind_it_works_once()
     {
