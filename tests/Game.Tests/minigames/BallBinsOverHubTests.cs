@@ -122,4 +122,21 @@ public class BallBinsOverHubTests : MiniGameOverHubTest
         Assert.Equal(" 2", Game.levelText.Value);
         Assert.Equal(1, SaveManager.EarnedCoinsPuzzleManagerData.currentPuzzleState);
     }
+
+    [Fact]
+    public void The_hubs_pause_stops_the_machine_with_its_cannon_aside_and_its_play_sets_it_going_again()
+    {
+        OpenOverHub(KxBallBinManager.SceneName, KxBallBinManager.MiniGameId, typeof(KxBallBinManager));
+        Wait(1f);
+        var cannon = Game.machine.Find("Cannon").SceneObject;
+        var at = TestInput.ScreenPointOf(cannon);
+        CoinHub.OnTimerComplete();   // the hub's clock ran out: it pauses the puzzle
+        Wait(Game.Game.BallSpamDelayTime + 1f);
+        Assert.Equal(1, Game.Game.BallIndex);
+        Assert.True(TestInput.ScreenPointOf(cannon).Y > at.Y + 20f, "the stopped machine's cannon is not drawn aside");
+        CoinHub.OnPuzzlePlay.Invoke();
+        Wait(Game.Game.BallSpamDelayTime);
+        Assert.Equal(2, Game.Game.BallIndex);
+        Assert.Equal(at, TestInput.ScreenPointOf(cannon));
+    }
 }

@@ -91,12 +91,63 @@ public class BallBinsTests
     }
 
     [Fact]
-    public void The_countdown_shows_the_whole_seconds_left_to_the_next_ball()
+    public void A_stopped_machine_throws_no_ball_and_opens_no_gate_until_play_resumes()
     {
         var game = new BallBins([Cup()], 0);
+        Run(game, 1f);
+        game.skipGame();
+        game.SelectWheel(0);
+        game.PressGate(true);
+        Run(game, game.BallSpamDelayTime + 1f);
+        Assert.Equal((true, 1, 0f), (game.CannonAside, game.BallIndex, game.allWheels[0].Leftgate.Angle));
+        game.canPLay(true);
+        Run(game, game.BallSpamDelayTime);
+        Assert.Equal((false, 2), (game.CannonAside, game.BallIndex));
+    }
+
+    /// <summary>Where a travelling part stood still, in order, and for how long (to a step), over <paramref name="seconds"/>.</summary>
+    static List<(string Where, float Seconds)> Stops(Travel travel, float seconds)
+    {
+        const float step = 0.02f;
+        var stops = new List<(string, float)>();
+        var last = travel.Position;
+        float still = 0f;
+        for (float t = 0; t < seconds; t += step)
+        {
+            travel.Advance(step);
+            if (travel.Position == last) { still += step; continue; }
+            if (still > 0f) stops.Add((last == travel.startPos ? "start" : last == travel.endPos ? "end" : last.ToString(), MathF.Round(still, 2)));
+            still = 0f;
+            last = travel.Position;
+        }
+        return stops;
+    }
+
+    [Fact]
+    public void A_travelling_cup_goes_at_its_speed_and_stops_at_both_ends_a_bucket_eases_and_stops_only_at_its_start()
+    {
+        var cup = new Travel(Vector2.Zero, new Vector2(1.2f, 0f), 1.2f, eases: false);
+        for (int i = 0; i < 25; i++) cup.Advance(0.02f);
+        Assert.Equal(0.6f, cup.Position.X, 3);   // towards the end first, at 1.2 units a second
+        Assert.Equal([("end", 0.5f), ("start", 0.5f), ("end", 0.5f), ("start", 0.5f)], Stops(new Travel(Vector2.Zero, new Vector2(1.2f, 0f), 1.2f, false), 6.5f));
+
+        var bucket = new Travel(Vector2.Zero, new Vector2(3.6f, 0f), 1.5f, eases: true);
+        bucket.Advance(0.02f);
+        Assert.Equal(3.6f * 0.03f, bucket.Position.X, 4);   // the share 1.5 x 0.02 of the way
+        Assert.Equal([("start", 0.5f), ("start", 0.5f)], Stops(new Travel(Vector2.Zero, new Vector2(3.6f, 0f), 1.5f, true), 17f));
+    }
+
+    [Theory]
+    [InlineData(3f, "2 1 0")]
+    [InlineData(4f, "3 2 1 0")]
+    [InlineData(2.5f, "2 1 0")]
+    public void The_countdown_takes_a_second_off_as_each_ball_is_thrown_and_stops_at_zero_after_the_last(float delay, string each)
+    {
+        var game = new BallBins([Cup() with { Delay = delay }], 0);
         var shown = new List<string>();
-        for (float t = 0; t < 4.6f; t += Dt) { game.Tick(Dt); if (shown.Count == 0 || shown[^1] != game.timerText) shown.Add(game.timerText); }
-        Assert.Equal(["", "4", "3", "2", "1", "0"], shown.Take(6));
+        for (float t = 0; t < BallBins.FirstBallDelay + 2 * delay + 1f; t += Dt) { game.Tick(Dt); if (shown.Count == 0 || shown[^1] != game.timerText) shown.Add(game.timerText); }
+        string[] expected = ["", .. each.Split(' '), .. each.Split(' ')];
+        Assert.Equal(expected, shown);
     }
 }
 
@@ -127,17 +178,39 @@ public class BallBinStagesTests
         game.ResetPanel += () => panels++;
         var log = new List<string>();
         game.ResetPanel += () => log.Add("panel: " + string.Join(" ", game.allBalls.Where(b => b.Active).Select(b => $"{b.colorCode}@{b.Position}")));
-        for (float t = 0; t < stage.Balls.Count * game.BallSpamDelayTime + 6f && paid.Count == 0 && panels == 0; t += Dt)
+        // Where each travelling cup and bucket was at the last look.
+        Dictionary<(char, int), Vector2> Look() => new([
+            .. game.allWheels.Select((w, i) => KeyValuePair.Create(('C', i), w.Pivot)),
+            .. stage.Buckets.Select((_, i) => KeyValuePair.Create(('B', i), game.BucketAt(i) + new Vector2(0f, 0.3f)))]);
+        var before = Look();
+        for (float t = 0; t < stage.Balls.Count * game.BallSpamDelayTime + 20f && paid.Count == 0 && panels == 0; t += Dt)
         {
+            var last = before;
             game.Tick(Dt);
+            var now = before = Look();
             if (game.isMoving) continue;
-            foreach (var ball in game.allBalls.Where(b => b.Active && b.Body.Velocity.Length() < 0.05f))
+            foreach (var ball in game.allBalls.Where(b => b.Active))
             {
-                var cup = places.Where(p => p.Kind == 'C').MinBy(p => Vector2.Distance(p.At, ball.Position));
-                if (cup == null || Vector2.Distance(cup.At, ball.Position) > 0.8f) continue;
-                var way = BallBinsWalk.Way(places, cup, ball.colorCode, BallBinStages.Across, BallBinStages.Down);
+                // The cup it rests in, moving with it; a travelling one is acted on while it comes towards an end, as a ball
+                // takes about two seconds to roll out.
+                int w = Enumerable.Range(0, game.allWheels.Count).MinBy(i => Vector2.Distance(now[('C', i)], ball.Position));
+                if (Vector2.Distance(now[('C', w)], ball.Position) > 0.8f) continue;
+                if ((ball.Body.Velocity - (now[('C', w)] - last[('C', w)]) / Dt).Length() >= (game.allWheels[w].canMoveX ? 0.3f : 0.05f)) continue;
+                var cup = places.FirstOrDefault(p => p.Kind == 'C' && (p.Mover < 0
+                    ? Vector2.Distance(p.At, now[('C', w)]) < 0.05f
+                    : p.Mover == w && BallBinsWalk.Coming(last[('C', w)], now[('C', w)], p.At, 0.9f, 1.8f)));
+                if (cup == null) continue;
+                // From a travelling cup a ball is let out on the side it travels to: it rolls out with the cup's way.
+                bool? side = cup.Mover >= 0 ? now[('C', w)].X > last[('C', w)].X ? false : true : null;
+                var way = BallBinsWalk.Way(places, cup, ball.colorCode, BallBinStages.Across, BallBinStages.Down, side);
+                if (way == null && cup.Mover >= 0) continue;   // a travelling cup carries it on to its other end
                 Assert.True(way != null, $"stage {n + 1}: no way for a ball of colour {ball.colorCode} from {cup.At}");
-                game.TapAt(cup.At + new Vector2(0f, 0.3f));
+                // A travelling cup or bucket below is waited for until it comes towards the place the ball falls on.
+                if (BallBinsWalk.Below(places, cup, way![0], BallBinStages.Across, BallBinStages.Down) is { Mover: >= 0 } next
+                    && (!BallBinsWalk.Coming(last[(next.Kind, next.Mover)], now[(next.Kind, next.Mover)], next.At, next.Kind == 'C' ? 1.4f : 0f, next.Kind == 'C' ? 2.4f : 1f)
+                        || next.Kind == 'C' && game.allBalls.Any(b => b != ball && b.Active && Vector2.Distance(b.Position, now[('C', next.Mover)]) < 0.8f)))
+                    continue;
+                game.TapAt(now[('C', w)] + new Vector2(0f, 0.3f));
                 game.PressGate(way![0]);
                 log.Add($"{t:F2}: ball {ball.colorCode} at {cup.At} {(way[0] ? 'L' : 'R')}");
                 break;

@@ -10,7 +10,8 @@ namespace KX_Common.BallBins;
 /// A line holds words apart by spaces:
 /// <c>balls:1,2,3</c> (colours in throw order), <c>delay:5</c> (seconds between balls), <c>C@l.i</c> a cup (<c>/L</c> or
 /// <c>/R</c> after it locks that gate), <c>B2@l.i</c> a bucket of colour 2, <c>X@l.i</c> a hazard, and
-/// <c>link:l.i.L&gt;l.i.R</c> (the first gate opens the second with it).
+/// <c>link:l.i.L&gt;l.i.R</c> (the first gate opens the second with it). A cup or a bucket at <c>l.i~l.j</c> travels
+/// from the first place to the second and back.
 /// </summary>
 public static class BallBinStages
 {
@@ -23,9 +24,12 @@ public static class BallBinStages
     /// <summary>The gates' turn in degrees a second and how long one stays open: long enough for a ball to roll out of its cup.</summary>
     public const float GateSpeed = 240f, GateWait = 1.5f, LinearDrag = 0.3f, AngularDrag = 1.5f;
 
+    /// <summary>A travelling cup's speed in units a second, and the share of its way left a travelling bucket covers in a second.</summary>
+    public const float CupTravel = 1.2f, BucketEase = 1.5f;
+
     /// <summary>The game on these stages with their gate timing and the balls' drag, from the saved stage.</summary>
     public static BallBins Game(int savedStage) => new(All, savedStage) { movingSpeed = GateSpeed, gateWaitingTime = GateWait, BallLinearDrag = LinearDrag, BallAngularDrag = AngularDrag };
-    public static readonly Vector2 BucketSize = new(2f, 1.2f), HazardSize = new(1.8f, 0.5f);
+    public static readonly Vector2 BucketSize = new(2f, 1.2f), HazardSize = new(1.8f, 0.5f), BucketDrop = new(0f, -0.3f);
 
     public static readonly string[] Lines =
     [
@@ -43,10 +47,10 @@ public static class BallBinStages
         "balls:3,1,2 delay:8 C@0.0 C@1.0 C@1.1 C@2.0/R C@2.1 C@2.2/L B2@3.0 B3@3.1 B1@3.2 X@3.3",
         "balls:1,2 delay:6 C@0.0 C@1.0 C@1.1 B2@2.0 X@2.1 B1@2.2 link:0.0.L>1.1.R",
         "balls:2,3,1 delay:8 C@0.0 C@1.0 C@1.1/L B3@2.0 C@2.1 B1@2.2 X@3.1 B2@3.2 link:1.0.L>1.1.R",
-        "balls:4,2,3,1 delay:8 C@0.0 C@1.0 C@1.1 C@2.1 B4@2.0 B1@2.2 B2@3.1 B3@3.2",
+        "balls:3,1,2 delay:10 C@0.0 C@1.0~1.1 B1@2.0 X@2.1 C@2.2 B2@3.2 B3@3.3",
         "balls:1,4,2,3 delay:8 C@0.0 C@1.0 C@1.1 C@2.0 X@2.1 C@2.2 B3@3.0 B1@3.1 B4@3.2 B2@3.3 link:1.1.L>2.0.L",
         "balls:3,2,1 delay:8 C@0.0/R X@1.1 C@1.0 C@2.0 C@2.1 B1@3.0 B2@3.1 B3@3.2",
-        "balls:2,1,4,3 delay:8 C@0.0 C@1.0 C@1.1 C@2.0 B3@2.1 C@2.2 B1@3.0 B2@3.1 B4@3.2 X@3.3",
+        "balls:2,1,3 delay:10 C@0.0 C@1.0 C@1.1 B1@2.0~2.1 C@2.2 B2@3.2 B3@3.3",
         "balls:3,2,1 delay:8 C@0.0 C@1.0/L C@1.1 X@2.0 C@2.1 C@2.2 X@3.0 B1@3.1 B2@3.2 B3@3.3",
         "balls:1,2,3,4 delay:8 C@0.0 C@1.0 C@1.1 C@2.0 C@2.1 C@2.2 B4@3.0 B3@3.1 B2@3.2 B1@3.3 link:2.0.R>2.2.L link:2.2.L>2.0.R",
     ];
@@ -72,11 +76,15 @@ public static class BallBinStages
             else if (word.Split('@') is [var kind, var place])
             {
                 var lock_ = place.Split('/');
-                var (l, i) = Place(lock_[0], word);
+                var ends = lock_[0].Split('~');
+                var (l, i) = Place(ends[0], word);
                 var at = At(l, i);
-                if (kind == "C") cups.Add((l, i, new WheelSpec(at, ArmRise: CupRise, LeftLocked: lock_.Skip(1).Contains("L"), RightLocked: lock_.Skip(1).Contains("R"))));
+                Vector2? moveTo = ends.Length > 1 && Place(ends[1], word) is var (l2, i2) ? At(l2, i2) : null;
+                if (moveTo != null && kind is not ("C" or ['B', ..])) throw new FormatException($"ball bins: \"{word}\": only cups and buckets travel");
+                if (kind == "C") cups.Add((l, i, new WheelSpec(at, ArmRise: CupRise, LeftLocked: lock_.Skip(1).Contains("L"), RightLocked: lock_.Skip(1).Contains("R"), MoveTo: moveTo, MoveSpeed: CupTravel)));
                 else if (kind == "X") hazards.Add((at + new Vector2(0f, -0.1f), HazardSize));
-                else if (kind.Length > 1 && kind[0] == 'B') buckets.Add(new BucketSpec(at + new Vector2(0f, -0.3f), BucketSize, Int(kind[1..])));
+                else if (kind.Length > 1 && kind[0] == 'B')
+                    buckets.Add(new BucketSpec(at + BucketDrop, BucketSize, Int(kind[1..]), moveTo + BucketDrop, BucketEase));
                 else throw new FormatException($"ball bins: \"{word}\" is not a cup, bucket or hazard");
             }
             else throw new FormatException($"ball bins: cannot read \"{word}\"");

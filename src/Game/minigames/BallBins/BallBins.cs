@@ -5,10 +5,43 @@ using Engine.Physics2D;
 
 namespace KX_Common.BallBins;
 
-/// <summary>A wheel: a cup of two gates turning about its bottom, the left one opening by +45 degrees, the right by -45.</summary>
-public sealed record WheelSpec(Vector2 Pivot, float ArmLength = 1.1f, float ArmRise = 26.57f, bool LeftLocked = false, bool RightLocked = false);
+/// <summary>
+/// A wheel: a cup of two gates turning about its bottom, the left one opening by +45 degrees, the right by -45. With
+/// <paramref name="MoveTo"/> it travels from its pivot there and back at <paramref name="MoveSpeed"/> units a second.
+/// </summary>
+public sealed record WheelSpec(Vector2 Pivot, float ArmLength = 1.1f, float ArmRise = 26.57f, bool LeftLocked = false, bool RightLocked = false,
+    Vector2? MoveTo = null, float MoveSpeed = 0f);
 
-public sealed record BucketSpec(Vector2 Centre, Vector2 Size, int colorCode);
+/// <summary>A bucket; with <paramref name="MoveTo"/> it eases there and back, <paramref name="MoveSpeed"/> being the share of the way a second.</summary>
+public sealed record BucketSpec(Vector2 Centre, Vector2 Size, int colorCode, Vector2? MoveTo = null, float MoveSpeed = 0f);
+
+/// <summary>
+/// A part travelling between two places, starting towards <see cref="endPos"/>: a wheel at a constant speed pausing at both
+/// ends, a bucket easing (each frame the share speed x frame time of the way left) and pausing only at its start.
+/// </summary>
+public sealed class Travel(Vector2 startPos, Vector2 endPos, float movingSpeed, bool eases)
+{
+    public const float Pause = 0.5f, Arrived = 0.01f;
+    public Vector2 startPos { get; } = startPos;
+    public Vector2 endPos { get; } = endPos;
+    public float movingSpeed { get; } = movingSpeed;
+    public Vector2 Position { get; private set; } = startPos;
+    public bool TowardsEnd { get; private set; } = true;
+    float _pause;
+
+    public void Advance(float dt)
+    {
+        if (_pause > 0f) { _pause -= dt; return; }
+        var to = TowardsEnd ? endPos : startPos;
+        var left = to - Position;
+        Position = eases ? Position + left * Math.Clamp(movingSpeed * dt, 0f, 1f)
+            : left.Length() <= movingSpeed * dt ? to : Position + Vector2.Normalize(left) * (movingSpeed * dt);
+        if (Vector2.Distance(Position, to) > Arrived) return;
+        Position = to;
+        if (!eases || !TowardsEnd) _pause = Pause;
+        TowardsEnd = !TowardsEnd;
+    }
+}
 
 /// <summary>A gate that opens with another: wheel and side of each.</summary>
 public sealed record GateLink(int Wheel, bool Left, int ToWheel, bool ToLeft);
@@ -28,7 +61,7 @@ public sealed class Gate
     public bool isLocked { get; init; }
     public List<Gate> linkedGates { get; } = [];
     public required PhysicsBody Body { get; init; }
-    public required Vector2 Pivot { get; init; }
+    public required Vector2 Pivot { get; set; }
     public float Angle;
     internal float Target;
     internal float WaitLeft = -1f;
@@ -48,6 +81,9 @@ public sealed class Wheel
 {
     public required Gate Leftgate { get; init; }
     public required Gate Rightgate { get; init; }
+    public Travel? Travel { get; init; }
+    public bool canMoveX => Travel != null;
+    public Vector2 Pivot => Leftgate.Pivot;
 }
 
 /// <summary>
@@ -95,10 +131,11 @@ public sealed class BallBins
 
     readonly List<Wheel> _wheels = [];
     readonly List<PhysicsCollider> _buckets = [];
+    readonly List<Travel?> _bucketTravel = [];
     readonly HashSet<PhysicsCollider> _hazards = [];
     readonly List<BinBall> _balls = [];
     readonly List<int> _filled = [];
-    float _accumulator, _throwIn = -1f, _countdown;
+    float _accumulator, _throwIn = -1f, _sinceThrow = -1f;
     bool _failed;
 
     public BallBins(IReadOnlyList<BinStage> stages, int savedStage)
@@ -118,6 +155,9 @@ public sealed class BallBins
     public BinStage Stage => Stages[stageIndex];
     public IReadOnlyList<Wheel> allWheels => _wheels;
     public IReadOnlyList<BinBall> allBalls => _balls;
+
+    /// <summary>Where each bucket is now (a moving one travels).</summary>
+    public Vector2 BucketAt(int bucket) => _buckets[bucket].Body?.Position ?? _buckets[bucket].Position;
     public int SelectedIndex => SelectedWheel == null ? -1 : _wheels.IndexOf(SelectedWheel);
 
     /// <summary>A ball taken by a bucket, where it was and its colour (the burst shown there).</summary>
@@ -129,9 +169,21 @@ public sealed class BallBins
     void Build()
     {
         World = new PhysicsWorld2D();
-        _wheels.Clear(); _buckets.Clear(); _hazards.Clear(); _balls.Clear(); _filled.Clear();
+        _wheels.Clear(); _buckets.Clear(); _bucketTravel.Clear(); _hazards.Clear(); _balls.Clear(); _filled.Clear();
         foreach (var w in Stage.Wheels)
-            _wheels.Add(new Wheel { Leftgate = MakeGate(w, true), Rightgate = MakeGate(w, false) });
+        {
+            var wheel = new Wheel
+            {
+                Leftgate = MakeGate(w, true), Rightgate = MakeGate(w, false),
+                Travel = w.MoveTo is { } to ? new Travel(w.Pivot, to, w.MoveSpeed, false) : null,
+            };
+            _wheels.Add(wheel);
+            if (wheel.canMoveX)
+            {
+                Log.Info($"rigid body position: {wheel.Leftgate.Body.Position}");
+                Log.Info($"transform body position: {wheel.Pivot}");
+            }
+        }
         Gate G(int wheel, bool left) => left ? _wheels[wheel].Leftgate : _wheels[wheel].Rightgate;
         foreach (var l in Stage.Links ?? []) G(l.Wheel, l.Left).linkedGates.Add(G(l.ToWheel, l.ToLeft));
         foreach (var b in Stage.Buckets)
@@ -140,6 +192,15 @@ public sealed class BallBins
             c.Position = b.Centre;
             c.IsTrigger = true;
             c.UserData = b;
+            if (b.MoveTo is { } to)
+            {
+                var body = World.CreateBody(BodyType.Kinematic);
+                body.Position = b.Centre;
+                c.Position = Vector2.Zero;
+                c.Body = body;
+                _bucketTravel.Add(new Travel(b.Centre, to, b.MoveSpeed, true));
+            }
+            else _bucketTravel.Add(null);
             _buckets.Add(c);
             _filled.Add(0);
         }
@@ -199,7 +260,9 @@ public sealed class BallBins
         BallIndex = 0;
         SelectedWheel = null;
         canPlay = true;
+        CannonAside = false;
         _failed = false;
+        _sinceThrow = -1f;
         timerText = "";
     }
 
@@ -224,7 +287,7 @@ public sealed class BallBins
         float nearest = TapReach;
         foreach (var w in _wheels)
         {
-            float d = Vector2.Distance(world, w.Leftgate.Pivot + new Vector2(0f, 0.4f));
+            float d = Vector2.Distance(world, w.Pivot + new Vector2(0f, 0.4f));
             if (d < nearest) (best, nearest) = (w, d);
         }
         if (best != null) SelectedWheel = best;
@@ -254,18 +317,26 @@ public sealed class BallBins
 
     public void Tick(float dt)
     {
-        if (_throwIn >= 0f && canPlay)
-        {
-            _countdown -= dt;
-            if (BallIndex > 0) timerText = _countdown > 0f ? ((int)MathF.Ceiling(_countdown - 1e-4f)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "0";
-            if ((_throwIn -= dt) <= 1e-6f) Throw();
-        }
+        if (_sinceThrow >= 0f && canPlay) Countdown(_sinceThrow + dt);
+        if (_throwIn >= 0f && canPlay && (_throwIn -= dt) <= 1e-6f) Throw();
         foreach (var w in _wheels) { TurnGate(w.Leftgate, dt); TurnGate(w.Rightgate, dt); }
+        foreach (var t in _bucketTravel) t?.Advance(dt);
         _accumulator += dt;
         while (_accumulator >= FixedStep - 1e-6f)
         {
             _accumulator -= FixedStep;
-            foreach (var w in _wheels) { Pose(w.Leftgate); Pose(w.Rightgate); }
+            foreach (var w in _wheels)
+            {
+                if (w.Travel is { } travel)
+                {
+                    travel.Advance(FixedStep);
+                    w.Leftgate.Pivot = w.Rightgate.Pivot = travel.Position;
+                }
+                Pose(w.Leftgate);
+                Pose(w.Rightgate);
+            }
+            for (int i = 0; i < _buckets.Count; i++)
+                if (_bucketTravel[i] is { } travel) _buckets[i].Body!.MovePosition(travel.Position);
             World.Step(FixedStep);
             Contacts();
         }
@@ -295,8 +366,17 @@ public sealed class BallBins
         ball.Body.LinearDrag = BallLinearDrag;
         ball.Body.AngularDrag = BallAngularDrag;
         ball.Collider.Enabled = true;
-        _countdown = BallSpamDelayTime;
+        Countdown(0f);
         if (BallIndex < _balls.Count) _throwIn = BallSpamDelayTime;
+    }
+
+    // The countdown takes a second off as each second starts, the first as the ball is thrown: a delay of 3 shows 2, 1, 0.
+    void Countdown(float since)
+    {
+        float delay = BallSpamDelayTime;
+        _sinceThrow = since < delay - 1e-4f ? since : -1f;
+        float rest = delay - (MathF.Floor(since + 1e-4f) + 1f);
+        timerText = rest > 1e-4f ? ((int)MathF.Ceiling(rest - 1e-4f)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "0";
     }
 
     void Contacts()
@@ -348,6 +428,23 @@ public sealed class BallBins
         TotalSize = 1;
         Paid?.Invoke(resetCount switch { 0 => 3, 1 => 2, _ => 1 });
         if (stageIndex == StageCount - 1) { Saved?.Invoke(0); canPlay = false; }
+    }
+
+    /// <summary>The cannon stands at its second place, out of the way: the machine was stopped.</summary>
+    public bool CannonAside { get; private set; }
+
+    /// <summary>Stops the machine: the cannon goes aside, no ball is thrown and no gate opens until play resumes.</summary>
+    public void skipGame()
+    {
+        CannonAside = true;
+        canPlay = false;
+    }
+
+    /// <summary>Stops or resumes play (throwing and gates); resuming brings the cannon back to its place.</summary>
+    public void canPLay(bool play)
+    {
+        canPlay = play;
+        if (play) CannonAside = false;
     }
 
     /// <summary>The next stage (the first after the last), saved; its failures start at 0.</summary>

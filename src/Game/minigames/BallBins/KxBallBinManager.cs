@@ -16,7 +16,7 @@ public class KxBallBinManager : Behaviour
 {
     public const string SceneName = "KX_EarnedCoins_P3";
     public const int MiniGameId = 3;
-    public const float CoinDelay = 2f, BurstSeconds = 1f, ShakeSeconds = 0.3f;
+    public const float CoinDelay = 2f, BurstSeconds = 1f, ShakeSeconds = 0.3f, CannonAsideRise = 1.2f;
     public static KxBallBinManager Instance;
 
     public EarnedCoinsPuzzleManager earnedCoinsPuzzleManager;
@@ -76,6 +76,12 @@ public class KxBallBinManager : Behaviour
         ClearBursts();
     }
 
+    /// <summary>The hub's pause: the machine stops, its cannon aside.</summary>
+    public void Pause() => Game.skipGame();
+
+    /// <summary>The hub's play: the machine goes on.</summary>
+    public void Play() => Game.canPLay(true);
+
     public void PressLeft() => Press(true);
 
     public void PressRight() => Press(false);
@@ -121,6 +127,7 @@ public class KxBallBinManager : Behaviour
         {
             var cup = _cups[i];
             var wheel = Game.allWheels[i];
+            if (wheel.canMoveX) cup.AnchoredPosition = wheel.Pivot * Unit;
             cup.Find("Left Gate").LocalEulerAngles = new Vector3(0f, 0f, wheel.Leftgate.Angle);
             cup.Find("Right Gate").LocalEulerAngles = new Vector3(0f, 0f, wheel.Rightgate.Angle);
             var glow = cup.Find("Glow").SceneObject;
@@ -128,6 +135,7 @@ public class KxBallBinManager : Behaviour
         }
         for (int i = 0; i < _buckets.Count; i++)
         {
+            if (Game.Stage.Buckets[i].MoveTo != null) _buckets[i].AnchoredPosition = Game.BucketAt(i) * Unit;
             var fill = _buckets[i].Find("Fill").SceneObject;
             bool full = Game.FilledSize[i] > 0;
             if (fill.ActiveSelf != full) fill.SetActive(full);
@@ -148,8 +156,17 @@ public class KxBallBinManager : Behaviour
             Destroy(burst);
             _bursts.RemoveAt(i);
         }
+        PlaceCannon();
         Write(timerText, Game.timerText);
         Write(levelText, " " + (Game.stageIndex + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    // A stopped machine's cannon is drawn up under the top edge, out of the way.
+    void PlaceCannon()
+    {
+        if (cannon == null) return;
+        var at = Game.Stage.Cannon * Unit + new Vector2(0f, (Game.CannonAside ? CannonAsideRise : 0.35f) * Unit);
+        if (cannon.AnchoredPosition != at) cannon.AnchoredPosition = at;
     }
 
     static void Write(Text text, string value)
@@ -230,7 +247,7 @@ public class KxBallBinManager : Behaviour
             made.SetActive(false);
             _balls.Add(made.GetComponent<RectTransform>());
         }
-        if (cannon != null) cannon.AnchoredPosition = stage.Cannon * Unit + new Vector2(0f, 0.35f * Unit);
+        PlaceCannon();
     }
 
     // An arm lies from the pivot up its side, as its collider does; a locked one has a picture of its own.

@@ -103,7 +103,9 @@ public sealed class BallBinsContent : ContentSource
         var manager = s.Object("Ball Bin Manager");
         var shell = ArcadeKit.Shell(s, ProgressName, default, e => e
             .On(x => x.OnPuzzleReset, manager.Get<KxBallBinManager>(), m => m.StageReset())
-            .On(x => x.OnPuzzleContinue, manager.Get<KxBallBinManager>(), m => m.ChangeStage()));
+            .On(x => x.OnPuzzleContinue, manager.Get<KxBallBinManager>(), m => m.ChangeStage())
+            .On(x => x.OnPuzzlePause, manager.Get<KxBallBinManager>(), m => m.Pause())
+            .On(x => x.OnPuzzlePlay, manager.Get<KxBallBinManager>(), m => m.Play()));
         manager.Add<KxBallBinManager>(m => m
             .Set(x => x.earnedCoinsPuzzleManager, shell.Get<EarnedCoinsPuzzleManager>()).Set(x => x.audioManager, sounds.Get<AudioManager>())
             .Set(x => x.machine, machine.Get<RectTransform>()).Set(x => x.cannon, cannon.Get<RectTransform>())
