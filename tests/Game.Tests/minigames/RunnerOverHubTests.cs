@@ -101,4 +101,28 @@ public class RunnerOverHubTests : MiniGameOverHubTest
         Assert.False(start.ActiveInHierarchy);
         Assert.True(Game.Game.canClick);
     }
+
+    [Fact]
+    public void The_label_counts_the_runs_seconds_until_the_crash_and_the_far_range_drifts_slower_than_the_hills()
+    {
+        OpenOverHub(KxFlapManager.SceneName, KxFlapManager.MiniGameId, typeof(KxFlapManager));
+        Frames(10);
+        Assert.Equal("0", Game.timerText.Value);
+        float X(RectTransform t) => TestInput.ScreenPointOf(t.SceneObject).X;
+        Tap(Game.startButton.Transform.Find("Play").SceneObject);
+        float hills = X(Game.paraBgs[0]), range = X(Game.paraBgs2[0]);
+        Fly(3.2f);
+        Assert.Equal("3", Game.timerText.Value);
+        float near = hills - X(Game.paraBgs[0]), far = range - X(Game.paraBgs2[0]);
+        Assert.True(far > 0f && near > 1.5f * far, $"the hills drifted {near} px and the range {far} px");
+
+        Wait(3f);   // no flaps: down to the ground
+        Assert.True(CoinHub.RestartPanelObj.ActiveInHierarchy);
+        var shown = Game.timerText.Value;
+        Wait(1.5f);
+        Assert.Equal(shown, Game.timerText.Value);
+        Tap(CoinHub.RestartBtn.SceneObject);
+        Frames(2);
+        Assert.Equal("0", Game.timerText.Value);
+    }
 }

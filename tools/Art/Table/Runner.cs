@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Art.Table;
 
 /// <summary>
-/// The runner: day and night skies, the rolling hills that drift behind, the ground and the cloud roof, the bird, a
-/// coin, a rock and the moon.
+/// The runner: day and night skies, the rolling hills and the far range that drift behind, the ground and the cloud
+/// roof, the bird, a coin, a rock and the moon.
 /// </summary>
 public sealed class Runner : ArtSource
 {
@@ -15,6 +15,7 @@ public sealed class Runner : ArtSource
         art.Add(R + "sky-day", Sky(new SKColor(0x5C, 0xB0, 0xF0), new SKColor(0xCC, 0xEC, 0xFF), stars: false));
         art.Add(R + "sky-night", Sky(new SKColor(0x0A, 0x12, 0x30), new SKColor(0x2A, 0x36, 0x66), stars: true));
         art.Add(R + "hills", Hills);
+        art.Add(R + "range", Range);
         art.Add(R + "ground", Ground);
         art.Add(R + "roof", Roof);
         art.Add(R + "bird", Bird);
@@ -68,6 +69,28 @@ public sealed class Runner : ArtSource
         }
         Row(new SKColor(0x3E, 0x74, 0x52), 0.55f, 120f, 3);
         Row(new SKColor(0x2E, 0x5E, 0x3C), 0.85f, 90f, 5);
+    }
+
+    // The far range: hazy peaks in two rows, whole periods across, so copies side by side join without a seam.
+    static void Range(SKCanvas c, Picture p)
+    {
+        void Row(SKColor colour, float baseShare, float amplitude, int peaks, float phase)
+        {
+            using var path = new SKPath();
+            path.MoveTo(0, p.Height);
+            for (int x = 0; x <= (int)p.Width; x += 6)
+            {
+                float t = (float)x / p.Width * MathF.PI * 2f;
+                float lift = MathF.Pow(0.5f + 0.5f * MathF.Cos(t * peaks + phase), 2f) * 0.75f + (0.5f + 0.5f * MathF.Cos(t * 2f + phase)) * 0.25f;
+                path.LineTo(x, p.Height * baseShare - amplitude * lift);
+            }
+            path.LineTo(p.Width, p.Height);
+            path.Close();
+            using var paint = new SKPaint { IsAntialias = true, Color = colour };
+            c.DrawPath(path, paint);
+        }
+        Row(new SKColor(0x9A, 0xB4, 0xD4), 0.8f, 260f, 4, 0.6f);
+        Row(new SKColor(0x7E, 0x9B, 0xC2), 0.95f, 180f, 6, 2.1f);
     }
 
     static void Ground(SKCanvas c, Picture p)

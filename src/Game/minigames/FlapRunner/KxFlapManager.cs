@@ -21,12 +21,15 @@ public class KxFlapManager : Behaviour
     public AudioManager sounds;
     public RectTransform playArea, bird;
     public RectTransform[] coins = [], obstacles = [];
-    /// <summary>Copies of each background layer side by side (at least three), each with its speed factor.</summary>
-    public RectTransform[] paraBgs = [];
-    public float[] paraSpeeds = [];
+    /// <summary>Two background sets, the near one and the far one: copies of a layer side by side (at least three), each with its speed factor.</summary>
+    public RectTransform[] paraBgs = [], paraBgs2 = [];
+    public float[] paraSpeeds = [], paraSpeeds2 = [];
     public SceneObject startButton, day, night, moon;
     public Image transition;
-    public Text coinText, timeText;
+    public Text coinText, timerText;
+    /// <summary>The seconds the run has lasted, counted while <see cref="countOn"/>.</summary>
+    public int countDown;
+    public bool countOn;
     public float Unit = 90f;
     public float startX = -6f, roofY = 5f, floorY = -5f, coinX = 12f, obstacleX = 12f, coinY = 3f, endPos = -13f;
     public float jumpForce = 5f, gravity = -9.81f;
@@ -34,10 +37,10 @@ public class KxFlapManager : Behaviour
     public float spawnEvery = 8f;
 
     [NonSerialized] public FlapRunner Game;
-    [NonSerialized] float _elapsed, _layerWidth;
-    [NonSerialized] int _shownCoins = -1, _shownSecond = -1;
+    [NonSerialized] float _second, _length, _length2;
+    [NonSerialized] int _shownCoins = -1, _shownCount = -1;
     [NonSerialized] bool _night;
-    [NonSerialized] Vector2[] _layerStarts = [];
+    [NonSerialized] Vector2[] _startPositions = [], _startPositions2 = [];
 
     protected override void Awake()
     {
@@ -52,8 +55,8 @@ public class KxFlapManager : Behaviour
         Game.CoinsPaid += (n, _) => earnedCoinsPuzzleManager?.GiveCoinsRuntime(n, bird);
         Game.RestartPanel += () => earnedCoinsPuzzleManager?.ShowCurrentPuzzleRestartPanel();
         Game.Sound += i => sounds?.StartPlayingAudio(i);
-        _layerStarts = paraBgs.Select(b => b.AnchoredPosition).ToArray();
-        _layerWidth = paraBgs.Length > 0 ? paraBgs[0].SizeDelta.X : 0f;
+        (_startPositions, _length) = Starts(paraBgs);
+        (_startPositions2, _length2) = Starts(paraBgs2);
         _night = !Game.night;
     }
 
@@ -67,7 +70,15 @@ public class KxFlapManager : Behaviour
     {
         if (!Game.StartButtonShown) return;
         Game.StartBird();
-        _elapsed = 0f;
+        CountDown();
+    }
+
+    /// <summary>Counts the run's seconds on the label from 0, one a second, while <see cref="countOn"/>.</summary>
+    public void CountDown()
+    {
+        countDown = 0;
+        _second = 0f;
+        countOn = true;
     }
 
     /// <summary>A press on the play area or the space bar: a flap while running; after a crash whose panel was closed, the panel again.</summary>
@@ -83,7 +94,8 @@ public class KxFlapManager : Behaviour
     public void resetGame()
     {
         Game.resetGame();
-        _elapsed = 0f;
+        countOn = false;
+        countDown = 0;
     }
 
     protected override void Update()
@@ -95,7 +107,12 @@ public class KxFlapManager : Behaviour
         }
         float dt = Time.DeltaTime;
         Game.Tick(dt);
-        if (Game.canClick) _elapsed += dt;
+        if (Crashed) countOn = false;
+        if (countOn && (_second += dt) >= 1f)
+        {
+            _second -= 1f;
+            countDown++;
+        }
         Show(dt);
     }
 
@@ -120,11 +137,10 @@ public class KxFlapManager : Behaviour
             _shownCoins = Game.coinCount;
             coinText.Value = _shownCoins.ToString(CultureInfo.InvariantCulture);
         }
-        int second = (int)_elapsed;
-        if (timeText != null && second != _shownSecond)
+        if (timerText != null && countDown != _shownCount)
         {
-            _shownSecond = second;
-            timeText.Value = TimerScript.Format(second);
+            _shownCount = countDown;
+            timerText.Value = countDown.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -136,16 +152,25 @@ public class KxFlapManager : Behaviour
         moon?.SetActive(isNight);
     }
 
-    // Each copy drifts left by its factor; one that has left the set's first place jumps to the third copy's start.
+    static (Vector2[], float) Starts(RectTransform[] set) =>
+        (set.Select(b => b.AnchoredPosition).ToArray(), set.Length > 0 ? set[0].SizeDelta.X : 0f);
+
     void Scroll(float dt)
     {
-        for (int i = 0; i < paraBgs.Length && _layerStarts.Length >= 3; i++)
+        Scroll(paraBgs, paraSpeeds, _startPositions, _length, dt);
+        Scroll(paraBgs2, paraSpeeds2, _startPositions2, _length2, dt);
+    }
+
+    // Each copy drifts left by its factor; one that has left the set's first place jumps to the third copy's start.
+    void Scroll(RectTransform[] set, float[] speeds, Vector2[] starts, float length, float dt)
+    {
+        for (int i = 0; i < set.Length && starts.Length >= 3; i++)
         {
-            float factor = i < paraSpeeds.Length ? paraSpeeds[i] : 1f;
-            var p = paraBgs[i].AnchoredPosition;
+            float factor = i < speeds.Length ? speeds[i] : 1f;
+            var p = set[i].AnchoredPosition;
             p.X -= (factor * Game.parallaxSpeed + Game.mainParaSpeed) * dt * Unit;
-            if (p.X < _layerStarts[0].X - _layerWidth) p.X = _layerStarts[2].X;
-            paraBgs[i].AnchoredPosition = p;
+            if (p.X < starts[0].X - length) p.X = starts[2].X;
+            set[i].AnchoredPosition = p;
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class RunnerContent : ContentSource
     public const float Unit = 90f, PlayY = -55f, Roof = 5f, Floor = -5f;
     public const int Coins = 6, Rocks = 3, Hills = 3;
     public const float BirdSize = 64f, CoinSize = 56f, RockWidth = 0.8f * Unit, RockHeight = 2f * Unit;
-    public const float HillsWidth = 1920f, HillsHeight = 320f;
+    public const float HillsWidth = 1920f, HillsHeight = 320f, RangeHeight = 360f, HillsSpeed = 0.5f, RangeSpeed = 0.2f;
 
     public override string AssetManifest => Folder + "runner.assets.json";
 
@@ -33,17 +33,18 @@ public sealed class RunnerContent : ContentSource
         var dayBackdrop = S("sky-day", 1920, 1080);
         var nightBackdrop = S("sky-night", 1920, 1080);
         var hills = S("hills", HillsWidth, HillsHeight);
+        var range = S("range", HillsWidth, RangeHeight);
         var ground = S("ground", 1920, 140);
         var roof = S("roof", 1920, 70);
         var bird = S("bird", BirdSize, BirdSize);
         var coin = S("coin", CoinSize, CoinSize);
         var rock = S("rock", RockWidth, RockHeight);
         var moon = S("moon", 150, 150);
-        content.Scene(SceneFile, s => GameScene(s, kit, dayBackdrop, nightBackdrop, hills, ground, roof, bird, coin, rock, moon));
+        content.Scene(SceneFile, s => GameScene(s, kit, dayBackdrop, nightBackdrop, hills, range, ground, roof, bird, coin, rock, moon));
     }
 
     static void GameScene(SceneWriter s, RewardsKit kit, Engine.Content.Sprite day, Engine.Content.Sprite night, Engine.Content.Sprite hills,
-        Engine.Content.Sprite ground, Engine.Content.Sprite roof, Engine.Content.Sprite bird, Engine.Content.Sprite coin, Engine.Content.Sprite rock,
+        Engine.Content.Sprite range, Engine.Content.Sprite ground, Engine.Content.Sprite roof, Engine.Content.Sprite bird, Engine.Content.Sprite coin, Engine.Content.Sprite rock,
         Engine.Content.Sprite moon)
     {
         var canvas = ArcadeKit.GameCanvas(s, "Runner");
@@ -54,10 +55,13 @@ public sealed class RunnerContent : ContentSource
         // The drifting hills, the ground and whatever scrolls in or out are cut at the canvas's edges.
         var scenery = canvas.Child("Scenery").Stretch().Add<RectMask2D>();
         var play = scenery.Child("Play Area").Anchored(0, PlayY).Size(1920, (Roof - Floor) * Unit);
-        var layers = new List<ObjectWriter>();
-        for (int i = 0; i < Hills; i++)
-            layers.Add(play.Child("Hills " + (i + 1).ToString(CultureInfo.InvariantCulture)).Anchored(i * HillsWidth, Floor * Unit + HillsHeight / 2f)
-                .Size(HillsWidth + 2, HillsHeight).Add<Image>(im => im.Set(v => v.Sprite, hills).Set(v => v.RaycastTarget, false)));
+        // The far range behind the hills, drifting slower.
+        List<ObjectWriter> Layer(string name, Engine.Content.Sprite picture, float height, float raised) =>
+            Enumerable.Range(0, Hills).Select(i => play.Child(name + " " + (i + 1).ToString(CultureInfo.InvariantCulture))
+                .Anchored(i * HillsWidth, Floor * Unit + height / 2f + raised).Size(HillsWidth + 2, height)
+                .Add<Image>(im => im.Set(v => v.Sprite, picture).Set(v => v.RaycastTarget, false))).ToList();
+        var far = Layer("Range", range, RangeHeight, 30f);
+        var layers = Layer("Hills", hills, HillsHeight, 0f);
         var tapArea = play.Child("Tap Area").Stretch().Add<Image>(i => i.Set(v => v.Color, new Color(1f, 1f, 1f, 0f)));
         var coins = new List<ObjectWriter>();
         for (int i = 0; i < Coins; i++)
@@ -78,7 +82,7 @@ public sealed class RunnerContent : ContentSource
         Label(score, "Coins Label", "KX_C_Coins", -80, 34, 220, 60, 30, Paper, TextAnchor.MiddleRight);
         var coinText = Value(score, "Coins", "0", 110, 34, 140, 64, 40, Gold, TextAnchor.MiddleLeft, bold: true);
         Label(score, "Time Label", "KX_C_Time", -80, -34, 220, 60, 30, Paper, TextAnchor.MiddleRight);
-        var timeText = Value(score, "Time", "00:00", 110, -34, 140, 64, 36, Paper, TextAnchor.MiddleLeft, bold: true);
+        var timeText = Value(score, "Time", "0", 110, -34, 140, 64, 36, Paper, TextAnchor.MiddleLeft, bold: true);
 
         var start = canvas.Child("Start").Anchored(0, -40).Size(900, 420);
         kit.Panel(start, "Card", 0, 0, 900, 420, color: new Color(0.1f, 0.12f, 0.2f, 0.88f));
@@ -95,9 +99,11 @@ public sealed class RunnerContent : ContentSource
             .Set(x => x.coins, coins.Select(c => c.Get<RectTransform>()).ToArray())
             .Set(x => x.obstacles, rocks.Select(c => c.Get<RectTransform>()).ToArray())
             .Set(x => x.paraBgs, layers.Select(c => c.Get<RectTransform>()).ToArray())
-            .Set(x => x.paraSpeeds, Enumerable.Repeat(0.5f, Hills).ToArray())
+            .Set(x => x.paraSpeeds, Enumerable.Repeat(HillsSpeed, Hills).ToArray())
+            .Set(x => x.paraBgs2, far.Select(c => c.Get<RectTransform>()).ToArray())
+            .Set(x => x.paraSpeeds2, Enumerable.Repeat(RangeSpeed, Hills).ToArray())
             .Set(x => x.startButton, start).Set(x => x.day, dayBg).Set(x => x.night, nightBg).Set(x => x.moon, moonPic)
-            .Set(x => x.transition, veil.Get<Image>()).Set(x => x.coinText, coinText.Get<Text>()).Set(x => x.timeText, timeText.Get<Text>())
+            .Set(x => x.transition, veil.Get<Image>()).Set(x => x.coinText, coinText.Get<Text>()).Set(x => x.timerText, timeText.Get<Text>())
             .Set(x => x.Unit, Unit).Set(x => x.roofY, Roof).Set(x => x.floorY, Floor));
         tapArea.Add<FlapTapArea>(t => t.Set(x => x.manager, manager.Get<KxFlapManager>()));
         play_.With<Button>(b => b.On(x => x.OnClick, manager.Get<KxFlapManager>(), m => m.StartBird()));
