@@ -218,6 +218,10 @@ public class KxBallBinManager : Behaviour
             _made.Add(made);
             return made;
         }
+        foreach (var w in stage.Wheels)
+            if (w.MoveTo is { } to) Rail(w.Pivot, to, "Cup Rail");
+        foreach (var b in stage.Buckets)
+            if (b.MoveTo is { } to) Rail(b.Centre, to, "Bucket Rail");
         foreach (var (centre, size) in stage.Hazards)
         {
             bool floor = size.X > 5f;
@@ -248,6 +252,21 @@ public class KxBallBinManager : Behaviour
             _balls.Add(made.GetComponent<RectTransform>());
         }
         PlaceCannon();
+    }
+
+    // A travelling cup's or bucket's way, drawn behind it as a rail, so that a still picture shows where it goes.
+    void Rail(Vector2 from, Vector2 to, string name)
+    {
+        var rail = new SceneObject(name, typeof(RectTransform));
+        rail.Transform.SetParent(machine, false);
+        var image = rail.AddComponent<Image>();
+        image.Color = new Color(0.55f, 0.63f, 0.78f, 0.6f);
+        image.RaycastTarget = false;
+        var rect = (RectTransform)rail.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = (from + to) / 2f * Unit;
+        rect.SizeDelta = new Vector2(Vector2.Distance(from, to) * Unit + 16f, 8f);
+        _made.Add(rail);
     }
 
     // An arm lies from the pivot up its side, as its collider does; a locked one has a picture of its own.
