@@ -10,6 +10,7 @@ public class HubRecordsTests : HubTestBase
     [Fact]
     public void First_start_makes_and_saves_a_new_install_record()
     {
+        using var log = new ThreadLog();
         _hub.LoadGameData();
         _hub.LoadLevelData();
         _hub.LoadVersionData();
@@ -18,7 +19,7 @@ public class HubRecordsTests : HubTestBase
         Assert.Equal((true, true, true, true, 0), (g.AlreadyPlayed, g.chapterNewPlayer, g.FirstTimeInstallRefferal, g.OneTimeRecommendedPopUp, g.sortState));
         Assert.True(HubSaveFile.Game.Exists && HubSaveFile.Level.Exists && HubSaveFile.Version.Exists);
         Assert.Equal(25, _hub.levelData.KX39LevelState.Length);
-        Assert.Empty(Log.Lines.Where(l => l.Level == LogLevel.Error));
+        Assert.Empty(log.Lines.Where(l => l.Level == LogLevel.Error));
     }
 
     [Fact]
@@ -37,9 +38,12 @@ public class HubRecordsTests : HubTestBase
     [Fact]
     public void Delete_save_data_remakes_only_the_files_that_exist()
     {
-        _hub.DeleteSaveData();
+        using (var log = new ThreadLog())
+        {
+            _hub.DeleteSaveData();
+            Assert.Empty(log.Lines);
+        }
         Assert.Empty(Directory.GetFiles(DataFolders.PersistentDataPath));
-        Assert.Empty(Log.Lines);
 
         _hub.gameData.GoldCoinCount = 5;
         _hub.SaveGameData();

@@ -99,10 +99,12 @@ public class InterstitialAdTests : AdTest
 
         UtilityData.STOP_INTERTITIAL_ADS = false;
         UtilityData.DisableGoogleAds = true;
-        Engine.Diagnostics.Log.Clear();
-        Ads.LoadIntertialAdsCor();
-        Ads.ShowIntertitialAdsCor();
-        Assert.Empty(Engine.Diagnostics.Log.Lines);
+        using (var log = new Game.Tests.core.ThreadLog())
+        {
+            Ads.LoadIntertialAdsCor();
+            Ads.ShowIntertitialAdsCor();
+            Assert.Empty(log.Lines);
+        }
         Assert.Equal(0, provider.LoadRequests);
     }
 

@@ -15,7 +15,7 @@ public class OtherNetworkTests : AdTest
     public void Switched_off_networks_reach_no_sdk_and_log_nothing_of_their_own()
     {
         int loads = provider.LoadRequests;
-        Engine.Diagnostics.Log.Clear();
+        using var log = new Game.Tests.core.ThreadLog();
         IntertitialAdsVeyra.Instance.ShowInterstitialAd();
         IntertitialAdsVeyra.Instance.LoadInterstitialAd();
         RewardedAdsVeyra.Instance.ShowAd(null);
@@ -32,7 +32,7 @@ public class OtherNetworkTests : AdTest
         Seconds(6f);
         Assert.Equal(loads, provider.LoadRequests);
         Assert.Equal(0, Mediation.Calls);
-        Assert.Empty(Engine.Diagnostics.Log.Lines);
+        Assert.Empty(log.Lines);
         Assert.False(HuaweiAdsManager.Instance.IsIntertitialAdsAvailable() || HuaweiAdsManager.Instance.IsRewardedAdsAvailable());
     }
 
