@@ -37,6 +37,13 @@ namespace Engine.UI;
 /// </summary>
 public sealed class EventSystem
 {
+    /// <summary>
+    /// Whether a press on the behaviour's object reaches it as a mouse message: it has an OnMouseDown or
+    /// OnMouseDrag and its object an enabled 2D collider for the press to hit.
+    /// </summary>
+    public static bool TakesMousePresses(Behaviour b) =>
+        b.IsActiveAndEnabled && MouseMessageTable.Hears(b) && b.GetComponent<Collider2D>() is { Enabled: true };
+
     readonly UiSystem _ui;
     readonly Dictionary<int, PointerEventData> _pointers = new();
     readonly List<int> _ids = new();
@@ -459,6 +466,13 @@ internal static class MouseMessageTable
             Cache[type] = table;
             return table;
         }
+    }
+
+    /// <summary>Whether the behaviour hears a press or a drag of the mouse on its object's collider.</summary>
+    public static bool Hears(Behaviour b)
+    {
+        var table = For(b.GetType());
+        return table[(int)MouseMessage.Down] is not null || table[(int)MouseMessage.Drag] is not null;
     }
 
     public static void Send(SceneObject? target, MouseMessage message)

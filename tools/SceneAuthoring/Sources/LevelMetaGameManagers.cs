@@ -161,11 +161,12 @@ public static class LevelMetaGameManagers
         });
 
         var effect = hud.Child("Gold Collect Effect").Stretch().Active(false);
-        var effectPanel = kit.PanelAt(effect, "Panel", 0, 0, 600, 200);
-        var effectText = Label(effectPanel, "Text", "", 0, 0, 560, 90, 48);
+        // The effect only shows: taps go through it to the pop-up or the level beneath.
+        var effectPanel = kit.PanelAt(effect, "Panel", 0, 0, 600, 200).With<Image>(i => i.Set(v => v.RaycastTarget, false));
+        var effectText = Label(effectPanel, "Text", "", 0, 0, 560, 90, 48).With<Text>(t => t.Set(v => v.RaycastTarget, false));
         // The fly-in grows its icons to 0.15 of their size.
         var pieces = Enumerable.Range(0, 5).Select(i => effect.Child("Coin " + i).Anchored(-200 + i * 100, -150).Size(400, 400).Scale(0)
-            .Add<Image>(im => im.Set(v => v.Sprite, kit.Coin).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)))).ToList();
+            .Add<Image>(im => im.Set(v => v.Sprite, kit.Coin).Set(v => v.Color, new Color(1f, 0.8f, 0.25f)).Set(v => v.RaycastTarget, false))).ToList();
         effect.Add<CollectEffect>(c => c
             .Set(x => x.CollectFrame, effectPanel).Set(x => x.CollectText, effectText.Get<Text>())
             .Set(x => x.m_gameObject, pieces.ToArray()).Set(x => x.targetPosition, gold.Transform));

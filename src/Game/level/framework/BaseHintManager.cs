@@ -497,10 +497,10 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             var board = shell.SceneObject;
             if (!board.ActiveInHierarchy || shell.SolvingButtonPanel is { ActiveInHierarchy: false }) continue;
             var helps = shell.FreeHintButton != null ? shell.FreeHintButton.Transform.Parent : null;
-            // A control is whatever takes a tap or a drag: a button, a piece, a socket to swipe.
+            // A control is whatever takes a tap or a drag: a button, a piece, a socket to swipe, a pen on its collider.
             foreach (var b in board.GetComponentsInChildren<Behaviour>())
             {
-                if (b is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) || !b.IsActiveAndEnabled) continue;
+                if (b is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) && !EventSystem.TakesMousePresses(b) || !b.IsActiveAndEnabled) continue;
                 if (b is Selectable { Interactable: false } || b.SceneObject.Name == "Close") continue;
                 if (helps != null && b.Transform.IsChildOf(helps)) continue;
                 return b.SceneObject;

@@ -460,7 +460,7 @@ public sealed class HintPlayer : IPuzzleInput
         {
             Session.Step();
             CheckMarked(final: false);
-            if (_random != null && !_inPress && !_solving && !Ended && _random.NextDouble() < LevelSession.Frame / RandomPressSeconds) RandomPress();
+            if (_random != null && !_inPress && !_solving && !_reopening && !Ended && _random.NextDouble() < LevelSession.Frame / RandomPressSeconds) RandomPress();
         }
     }
 
@@ -840,6 +840,8 @@ public sealed class HintPlayer : IPuzzleInput
 
     // ---- restarts ----
 
+    bool _reopening;
+
     void Restart()
     {
         var before = LevelSnapshot.Take(Hub, MoreState, Unkept);
@@ -848,7 +850,10 @@ public sealed class HintPlayer : IPuzzleInput
         _marks.Clear();
         _chargedAt = -1f;
         _log.Add($"restart {_restarts} at flag {Flags.LastOrDefault()}");
-        Settle();
+        // The reopened level is compared with the one left before any random press can move it on.
+        _reopening = true;
+        try { Settle(); }
+        finally { _reopening = false; }
         var after = LevelSnapshot.Take(Hub, MoreState, Unkept);
         if (before != after) Fail($"after a restart at flag \"{Flags.LastOrDefault()}\" the level differs from the one left:\n{LevelSnapshot.Diff(before, after)}");
     }

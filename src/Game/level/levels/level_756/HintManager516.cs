@@ -22,6 +22,9 @@ public abstract class HintManager516 : NewBaseHintManager
 
     protected abstract Twin516 Twin { get; }
 
+    // The voiced dialogue's panel stands over the rooms while it is on: a press waits until it has gone.
+    public override string Covering() => base.Covering() ?? (FindAllOfType<VoicedDialoguePlayer>().Any(p => p.IsOn) ? "a dialogue" : null);
+
     // ---- what the rules ask ----
 
     protected bool Done(int id) => GetHintClueObject(id)?.IsCompleted ?? false;

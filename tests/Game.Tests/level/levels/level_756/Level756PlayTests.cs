@@ -16,6 +16,8 @@ public class Level756PlayTests(ITestOutputHelper output)
     {
         using var session = Level756Player.Open(withMetaGame);
         var player = Level756Player.Player(session);
+        // With the meta-game it also presses the hint at random moments, as a player may.
+        if (withMetaGame) player.Seed = 756;
 
         var report = player.Play();
 
@@ -35,7 +37,9 @@ public class Level756PlayTests(ITestOutputHelper output)
     {
         using var session = Level756Player.Open();
 
-        var report = Level756Player.Player(session, restarts: true).Play();
+        var player = Level756Player.Player(session, restarts: true);
+        player.Seed = 7561;
+        var report = player.Play();
 
         output.WriteLine(report.Row("756 restarts"));
         output.WriteLine(report.ToString());

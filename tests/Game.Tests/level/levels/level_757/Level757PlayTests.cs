@@ -19,6 +19,8 @@ public class Level757PlayTests(ITestOutputHelper output)
     {
         using var session = Level756Player.Open757(withMetaGame);
         var player = Level756Player.Player(session);
+        // With the meta-game it also presses the hint at random moments, as a player may.
+        if (withMetaGame) player.Seed = 757;
 
         var report = player.Play();
 
@@ -38,7 +40,9 @@ public class Level757PlayTests(ITestOutputHelper output)
     {
         using var session = Level756Player.Open757();
 
-        var report = Level756Player.Player(session, restarts: true).Play();
+        var player = Level756Player.Player(session, restarts: true);
+        player.Seed = 7571;
+        var report = player.Play();
 
         output.WriteLine(report.Row("757 restarts"));
         output.WriteLine(report.ToString());

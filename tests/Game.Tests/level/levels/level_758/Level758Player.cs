@@ -13,7 +13,7 @@ public static class Level758Player
 {
     public const int LevelInChapter = 3;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 5000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = 5000) =>
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     public static LevelManager_517 Script => EngineObject.FindFirstOfType<LevelManager_517>();

@@ -15,9 +15,12 @@ public class Level759PlayTests(ITestOutputHelper output)
     [InlineData(false)]
     public void The_level_is_finished_from_a_fresh_save_by_following_its_hints(bool withMetaGame)
     {
-        using var session = Level760Player.Open759(withMetaGame);
+        using var session = Level760Player.Open759(withMetaGame, coins: null);
+        var player = Level760Player.Player(session);
+        // With the meta-game it also presses the hint at random moments, as a player may.
+        if (withMetaGame) player.Seed = 759;
 
-        var report = Level760Player.Player(session).Play();
+        var report = player.Play();
 
         output.WriteLine(report.Row(withMetaGame ? "759 meta" : "759 alone"));
         output.WriteLine(report.ToString());
@@ -36,9 +39,11 @@ public class Level759PlayTests(ITestOutputHelper output)
     [Fact]
     public void The_level_is_finished_after_a_restart_at_every_new_flag()
     {
-        using var session = Level760Player.Open759();
+        using var session = Level760Player.Open759(coins: null);
+        var player = Level760Player.Player(session, restarts: true);
+        player.Seed = 7591;
 
-        var report = Level760Player.Player(session, restarts: true).Play();
+        var report = player.Play();
 
         output.WriteLine(report.Row("759 restarts"));
         output.WriteLine(report.ToString());

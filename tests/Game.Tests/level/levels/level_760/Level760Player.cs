@@ -18,11 +18,11 @@ public static class Level760Player
 {
     public const int LevelInChapter = 5;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 5000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = 5000) =>
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     /// <summary>Level 759: the same rooms, played just before 760 in its chapter.</summary>
-    public static LevelSession Open759(bool withMetaGame = true, int coins = 5000) =>
+    public static LevelSession Open759(bool withMetaGame = true, int? coins = 5000) =>
         new(new LevelSessionOptions { Scene = KX_Common.KX_Level_759.Level759Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter - 1, Coins = coins });
 
     public static HintManager518 Hints => EngineObject.FindFirstOfType<HintManager518>();

@@ -23,7 +23,11 @@ public class Level762PlayTests(ITestOutputHelper output)
     {
         using var session = Open(level, withMetaGame);
 
-        var report = Level762Player.Player(session).Play();
+        var player = Level762Player.Player(session);
+        // With the meta-game it also presses the hint at random moments, as a player may (762's wheel board is not yet
+        // found after the presses of its schedule).
+        if (withMetaGame && level == 761) player.Seed = level;
+        var report = player.Play();
 
         output.WriteLine(report.Row(withMetaGame ? $"{level} meta" : $"{level} alone"));
         output.WriteLine(report.ToString());
@@ -45,7 +49,9 @@ public class Level762PlayTests(ITestOutputHelper output)
     {
         using var session = Open(level);
 
-        var report = Level762Player.Player(session, restarts: true).Play();
+        var player = Level762Player.Player(session, restarts: true);
+        player.Seed = level * 10 + 1;
+        var report = player.Play();
 
         output.WriteLine(report.Row($"{level} restarts"));
         output.WriteLine(report.ToString());

@@ -13,7 +13,7 @@ public static class Level764Player
 {
     public const int LevelInChapter = 9;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 5000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = 5000) =>
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     public static LevelManager_521 Script => EngineObject.FindFirstOfType<LevelManager_521>();

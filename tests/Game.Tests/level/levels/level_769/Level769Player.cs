@@ -12,7 +12,7 @@ public static class Level769Player
 {
     public const int LevelInChapter = 14;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 3000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = 3000) =>
         new(new LevelSessionOptions { Scene = Level769Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     public static LevelManager_524 Script => EngineObject.FindFirstOfType<LevelManager_524>();

@@ -12,7 +12,7 @@ public static class Level770Player
 {
     public const int LevelInChapter = 15;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 3000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = 3000) =>
         new(new LevelSessionOptions { Scene = Level770Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     public static LevelManager_525 Script => EngineObject.FindFirstOfType<LevelManager_525>();

@@ -13,7 +13,7 @@ public static class Level772Player
 {
     public const int LevelInChapter = 17;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 3000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = 3000) =>
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     public static LevelManager_772 Script => EngineObject.FindFirstOfType<LevelManager_772>();

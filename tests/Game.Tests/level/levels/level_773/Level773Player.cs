@@ -12,7 +12,7 @@ public static class Level773Player
 {
     public const int LevelInChapter = 18;
 
-    public static LevelSession Open(bool withMetaGame = true, int coins = 3000) =>
+    public static LevelSession Open(bool withMetaGame = true, int? coins = 3000) =>
         new(new LevelSessionOptions { Scene = Level773Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter, Coins = coins });
 
     public static LevelManager_773 Script => EngineObject.FindFirstOfType<LevelManager_773>();

@@ -14,8 +14,9 @@ using Xunit.Abstractions;
 namespace Game.Tests.level.levels.shared;
 
 /// <summary>
-/// Levels finished by following their own hints, from a fresh save (with the meta-game and on their own) and after a
-/// restart at every new flag; each run prints its row of the README's player table.
+/// Levels finished by following their own hints with a new player's purse, from a fresh save (with the meta-game and
+/// on their own) and after a restart at every new flag, the runs with the meta-game pressing the hint at random moments
+/// too; each run prints its row of the README's player table.
 /// </summary>
 public class LevelPlayTests(ITestOutputHelper output)
 {
@@ -26,26 +27,26 @@ public class LevelPlayTests(ITestOutputHelper output)
     static readonly Dictionary<int, Played> Levels = new()
     {
         // The cabinet's number lock and the socket's wires.
-        [758] = new(m => Level758Player.Open(m), Level758Player.Player, 2, [KX_Common.KX_Level_758.Level758Ids.Flags.WaterBucketCompleted]),
+        [758] = new(m => Level758Player.Open(m, coins: null), Level758Player.Player, 2, [KX_Common.KX_Level_758.Level758Ids.Flags.WaterBucketCompleted]),
         // The wires, the gear box, the valves, the gems, the cabinet's number lock and the order panel.
-        [760] = new(m => Level760Player.Open(m), Level760Player.Player, 6, [KX_Common.KX_Level_760.Level760Ids.Flags.LevelEndTxtON]),
+        [760] = new(m => Level760Player.Open(m, coins: null), Level760Player.Player, 6, [KX_Common.KX_Level_760.Level760Ids.Flags.LevelEndTxtON]),
         // The pickers, the chest, the swap board, the keypad, the wire box, the drawer and the dials.
         [763] = new(m => Level763Player.Open(m), Level763Player.Player, 7,
             [KX_Common.KX_Level_763.Level763Ids.Flags.HorseDone, KX_Common.KX_Level_763.Level763Ids.Flags.ContinueGame]),
         // The cabinet's lock, the two code pads and the two mixing locks.
-        [764] = new(m => Level764Player.Open(m), Level764Player.Player, 5, [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask]),
+        [764] = new(m => Level764Player.Open(m, coins: null), Level764Player.Player, 5, [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask]),
         // The wire board, the pen lines, the colour board and the gate's gears.
         [766] = new(m => Level766Player.Open(m), Level766Player.Player, 4, []),
         // The three locks, the swap wheel and the filing drawer's search.
-        [770] = new(m => Level770Player.Open(m), Level770Player.Player, 5, [KX_Common.KX_Level_770.Level770Ids.Flags.HiddenGameCompleted]),
+        [770] = new(m => Level770Player.Open(m, coins: null), Level770Player.Player, 5, [KX_Common.KX_Level_770.Level770Ids.Flags.HiddenGameCompleted]),
         // The coin board, the safe's wheels, the swap ring, the arrows, the red box and the wood slide.
-        [771] = new(m => Level771Player.Open(m), (s, r) => Level771Player.Player(s, r), 6,
+        [771] = new(m => Level771Player.Open(m, coins: null), (s, r) => Level771Player.Player(s, r), 6,
             [KX_Common.KX_Level_771.Level771Ids.Flags.PuzzleCompleted, KX_Common.KX_Level_771.Level771Ids.Flags.LockerSolvingCompleted]),
         // The box's dials and the pickers board.
-        [772] = new(m => Level772Player.Open(m), Level772Player.Player, 2,
+        [772] = new(m => Level772Player.Open(m, coins: null), Level772Player.Player, 2,
             [KX_Common.KX_Level_772.Level772Ids.Flags.PuzzleCompleted, KX_Common.KX_Level_772.Level772Ids.Flags.CuboardButOpen]),
         // Four number locks, the wheels, the mirror's lamps, the card grid and the shed's search.
-        [773] = new(m => Level773Player.Open(m), Level773Player.Player, 8,
+        [773] = new(m => Level773Player.Open(m, coins: null), Level773Player.Player, 8,
             [KX_Common.KX_Level_773.Level773Ids.Flags.MirrorSolved, KX_Common.KX_Level_773.Level773Ids.Flags.HiddenGameCompleted]),
     };
 
@@ -69,7 +70,10 @@ public class LevelPlayTests(ITestOutputHelper output)
         var played = Levels[level];
         using var session = played.Open(withMetaGame);
 
-        var report = played.Player(session, false).Play();
+        var player = played.Player(session, false);
+        // With the meta-game it also presses the hint at random moments, as a player may.
+        if (withMetaGame) player.Seed = level;
+        var report = player.Play();
 
         output.WriteLine(report.Row(withMetaGame ? $"{level} meta" : $"{level} alone"));
         output.WriteLine(report.ToString());
@@ -87,7 +91,9 @@ public class LevelPlayTests(ITestOutputHelper output)
         var played = Levels[level];
         using var session = played.Open(true);
 
-        var report = played.Player(session, true).Play();
+        var player = played.Player(session, true);
+        player.Seed = level * 10 + 1;
+        var report = player.Play();
 
         output.WriteLine(report.Row($"{level} restarts"));
         output.WriteLine(report.ToString());
