@@ -470,6 +470,8 @@ public sealed class HintPlayer : IPuzzleInput
         var button = Hints?.HintButton?.SceneObject;
         if (button == null || !Screen.CanTap(button) || ShownPanel(ConfirmationPanels()) != null || ShownPanel(ShortPanels()) != null) return;
         _log.Add($"random press at {Session.Seconds:0.0} s");
+        // What is on screen as the finger goes to the button has been seen.
+        Memory.Read(Screen);
         Press(random: true);
         _log.Add($"random press {_presses}: {Hints.MarkedAction}");
     }

@@ -24,9 +24,8 @@ public class Level762PlayTests(ITestOutputHelper output)
         using var session = Open(level, withMetaGame);
 
         var player = Level762Player.Player(session);
-        // With the meta-game it also presses the hint at random moments, as a player may (762's wheel board is not yet
-        // found after the presses of its schedule).
-        if (withMetaGame && level == 761) player.Seed = level;
+        // With the meta-game it also presses the hint at random moments, as a player may.
+        if (withMetaGame) player.Seed = level;
         var report = player.Play();
 
         output.WriteLine(report.Row(withMetaGame ? $"{level} meta" : $"{level} alone"));
