@@ -373,6 +373,20 @@ public class PointerRoutingTests : UiTest
         Assert.Equal("Door.Down Door.Up Door.Click", Recorded);
     }
 
+    [Theory]
+    // What a hint may point a player at: a behaviour that hears the mouse on an enabled collider of its own object.
+    [InlineData(true, true, true, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, true, true, false)]
+    public void A_behaviour_takes_mouse_presses_only_with_a_handler_and_an_enabled_collider(bool handler, bool collider, bool enabled, bool takes)
+    {
+        var so = new SceneObject("Pen");
+        if (collider) so.AddComponent<BoxCollider2D>().Enabled = enabled;
+        Behaviour b = handler ? so.AddComponent<MouseRec>() : so.AddComponent<ClickRec>();
+        Assert.Equal(takes, EventSystem.TakesMousePresses(b));
+    }
+
     class Throwing : Behaviour, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("boom");

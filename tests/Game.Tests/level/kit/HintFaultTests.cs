@@ -44,6 +44,28 @@ public class HintFaultTests
     }
 
     [Fact]
+    public void A_press_while_772s_lightning_or_the_page_after_it_covers_the_rooms_waits_uncharged_and_unmarked()
+    {
+        using var session = levels.level_772.Level772Player.Open(coins: null);
+        var player = levels.level_772.Level772Player.Player(session);
+        var hints = session.Hub.BaseHintManager;
+        player.PlayUntil(() => hints.Covering() is "the lightning" or "the page after the lightning" && player.Screen.CanTap(hints.HintButton.SceneObject));
+        int coins = session.Coins;
+        var ask = EngineObject.FindFirstOfType<PopUpPage>().ConfirmationHintPanel;
+
+        player.Tap(hints.HintButton.SceneObject);
+
+        Assert.True(hints.IsPressHeld);
+        for (int i = 0; i < 600 && hints.Covering() is { } cover; i++)
+        {
+            Assert.False(ask.ActiveInHierarchy, $"the payment is asked over {cover}");
+            Assert.True(hints.MarkedAction.IsNothing, $"{hints.MarkedAction} is marked under {cover}");
+            Assert.Equal(coins, session.Coins);
+            session.Step();
+        }
+    }
+
+    [Fact]
     public void A_solve_hint_in_an_open_lock_marks_one_of_its_controls_and_its_clue_panel_leaves_every_control_free()
     {
         using var session = new LevelSession(new LevelSessionOptions { Scene = "Puzzle Test Level", Coins = 100 });
