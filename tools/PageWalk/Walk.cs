@@ -95,6 +95,8 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
         // A first state waits out a page's timed pop-ups (the home page's come after 5 s); a level's opening was watched already.
         float min = first ? (unit.IsLevel ? 1f : 7f) : 0.5f, max = first ? 16f : 5.5f, stable = first ? 0.75f : 0.35f;
         var last = Prints.Take(session.Runtime);
+        // The level's clock ticks every second: waiting for it to stop, a caption's short hold would be over unseen.
+        var clock = Clock();
         float time = 0, still = 0;
         while (time < max && !session.Runtime.HasQuit)
         {
@@ -104,12 +106,16 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             else session.Step(3);
             time += dt;
             var now = Prints.Take(session.Runtime);
-            if (Prints.Changed(last, now).Count == 0) still += dt;
+            var moved = Prints.Changed(last, now);
+            if (clock != null) moved.Remove(clock);
+            if (moved.Count == 0) still += dt;
             else still = 0;
             last = now;
             if (time >= min && still >= stable && Session.LevelBusy() == null) return;
         }
     }
+
+    static Graphic? Clock() => SceneObject.FindFirstOfType<KX_Common.TimerManager>()?.TimerText?.TextUI;
 
     (FrameModel Frame, string Signature) Observe()
     {
@@ -159,9 +165,15 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             var (afterFrame, sig) = Observe();
             session.Step(20);
             var after2 = Prints.Take(session.Runtime);
+            // What the press changed and left so: not what moved before it, nor what still moves once settled. What it
+            // brought up counts even as it goes again (a caption fading after its hold).
+            var appeared = after.Keys.Where(g => !before.ContainsKey(g)).ToHashSet();
             var changed = Prints.Changed(before, after2);
+            changed.UnionWith(appeared);
             changed.ExceptWith(moving);
-            changed.ExceptWith(Prints.Changed(after, after2));
+            var settling = Prints.Changed(after, after2);
+            settling.ExceptWith(appeared);
+            changed.ExceptWith(settling);
             bool sceneChanged = !Scenes().SequenceEqual(scenes);
             fresh = changed.Count == 0 && !sceneChanged;
             var heard = lines.Stop();

@@ -120,6 +120,7 @@ public sealed class LevelTextFitTests : IDisposable
     // The scene's texts, shown or not, with the key each shows by itself ("" for a box the level fills).
     List<(string Key, UiText Text)> Open(string scene)
     {
+        _runtime?.ApplicationQuit();
         var runtime = _runtime = new GameRuntime();
         ZELK_QOR.DataManager.Instance = null;
         ShapingTextMeasurer.Install(TextFixture.Shaper, () => _language);
@@ -133,9 +134,12 @@ public sealed class LevelTextFitTests : IDisposable
     }
 
     // The level's sheet as the converter reads it: each key's text per language name.
-    static List<(string Key, List<(string Language, string Text)> Texts)> Sheet(int level)
+    static List<(string Key, List<(string Language, string Text)> Texts)> Sheet(int level) =>
+        Sheet(LocalizationManager.LevelSheetPrefix + level);
+
+    static List<(string Key, List<(string Language, string Text)> Texts)> Sheet(string name)
     {
-        var file = System.IO.Path.Combine(Root, LocalizationManager.SheetsFolder, LocalizationManager.LevelSheetPrefix + level + ".csv");
+        var file = System.IO.Path.Combine(Root, LocalizationManager.SheetsFolder, name + ".csv");
         var lines = LocalizationManager.GetLines(File.ReadAllText(file));
         var header = LocalizationManager.GetColumns(lines[0]);
         return lines.Skip(1).Select(LocalizationManager.GetColumns)
@@ -183,6 +187,65 @@ public sealed class LevelTextFitTests : IDisposable
         }
         Assert.True(checkedBoxes > 50, $"only {checkedBoxes} of the level's texts were found in its scene");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // The kit's own texts (its shells' buttons and panels, its searches) in every level that shows them, and the hint
+    // wheel's sectors, whose words must read beside each other at one size: in every language each shows whole, its
+    // words on whole lines (a word too long for its box shrinks, it is not broken), and at a readable size.
+    [Fact]
+    public void The_kits_texts_and_the_hint_wheels_sectors_fit_whole_on_whole_words_at_a_readable_size_in_every_language()
+    {
+        var problems = new SortedSet<string>(StringComparer.Ordinal);
+        var kit = Sheet("levelkit").ToDictionary(k => k.Key, k => k.Texts);
+        var seen = new HashSet<(string, float, float, int, bool, HorizontalWrapMode)>();
+        int laidOut = 0;
+        foreach (var file in Directory.GetFiles(System.IO.Path.Combine(Root, "scenes", "levels"), "*.scene.json").Order(StringComparer.Ordinal))
+        {
+            if (!File.ReadAllText(file).Contains("\"LEVELKIT_", StringComparison.Ordinal)) continue;
+            var scene = System.IO.Path.GetFileName(file)[..^".scene.json".Length];
+            foreach (var (key, text) in Open(scene))
+            {
+                if (!kit.TryGetValue(key, out var byLanguage)) continue;
+                var rect = text.RectTransform.Rect;
+                if (!seen.Add((key, rect.Width, rect.Height, text.FontSize, text.ResizeTextForBestFit, text.HorizontalOverflow))) continue;
+                laidOut++;
+                Check(text, key, byLanguage, $"{scene} {Path(text.Transform)}", problems);
+            }
+        }
+        var rewards = Sheet("rewards").ToDictionary(k => k.Key, k => k.Texts);
+        var sectors = Open("NewMainMenu").Where(t => Path(t.Text.Transform).Contains("/Hint Wheel/Wheel/Sector ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(8, sectors.Count);
+        foreach (var (key, text) in sectors) Check(text, key, rewards[key], Path(text.Transform), problems);
+        Assert.True(laidOut > 30, $"only {laidOut} of the kit's boxes were found");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    void Check(UiText text, string key, List<(string Language, string Text)> byLanguage, string where, ISet<string> problems)
+    {
+        var before = text.Value;
+        try
+        {
+            foreach (var (language, value) in byLanguage)
+            {
+                _language = language;
+                var (fits, size, missing) = FitsAtSize(text, value, language);
+                if (missing.Length > 0) problems.Add($"{key} in {language}: no glyph for \"{missing}\"");
+                else if (!fits) problems.Add($"{key} in {language} does not fit its box ({where}): \"{value}\"");
+                else if (size < MinFontSize - 0.5f) problems.Add($"{key} in {language} shrinks to {size:F0} px ({where}): \"{value}\"");
+                else if (BrokenWord(text, value, language) is { } part) problems.Add($"{key} in {language} breaks a word before \"{part}\" ({where})");
+            }
+        }
+        finally { text.Value = before; }
+    }
+
+    // The start of a line that begins inside a word, as the window breaks the text in its box; null when none does.
+    static string? BrokenWord(UiText text, string value, string language)
+    {
+        var rect = text.RectTransform.Rect;
+        var layout = TextFixture.Shaper.Layout(value, TextStyles.For(text, language, 1f, rect.Width, rect.Height));
+        var breaks = LineBreaker.Breaks(layout.Text, layout.Language.Tag.Replace('-', '_'));
+        var inside = layout.Lines.Skip(1).FirstOrDefault(l => l.Start > 0 && l.Start < layout.Text.Length && !breaks.Contains(l.Start));
+        return inside == null ? null : layout.Text[inside.Start..inside.End];
     }
 
     // The text set in the box as the window sets it: best fit through the shaping measurer, then laid out.

@@ -262,15 +262,16 @@ public sealed partial class LevelKit
         search.HintBadge = Badge(search.Hint);
         search.Skip = Press(root, "Search Skip", 780, 220, 160, 70, KitArt.Skip);
         search.SkipBadge = Badge(search.Skip);
-        search.CountPanel = root.Child("Misses").Anchored(-830, 300).Size(220, 120);
-        Words(search.CountPanel, "Label", "LEVELKIT_MISSES_LEFT", "Misses left", 0, 25, 220, 50, 26);
-        search.CountText = Placed(Label(search.CountPanel, "Count", "5", 40), 0, -30, 220, 60);
+        // Room for two lines over the count: "Verbleibende Fehlversuche" runs long.
+        search.CountPanel = root.Child("Misses").Anchored(-830, 300).Size(220, 150);
+        Words(search.CountPanel, "Label", "LEVELKIT_MISSES_LEFT", "Misses left", 0, 35, 220, 76, 26);
+        search.CountText = Placed(Label(search.CountPanel, "Count", "5", 40), 0, -42, 220, 60);
         search.Stars = Picture(pictureObject, "Miss Stars", PuzzleKitArt.Miss, i => i.Set(x => x.RaycastTarget, false)).Size(90, 90).Active(false);
         search.HintMarker = Picture(root, "Search Hint Marker", KitArt.HintMarker, i => i.Set(x => x.RaycastTarget, false).Set(x => x.Color, new Color(1f, 0.9f, 0.2f, 0.8f)))
             .Size(140, 140).Active(false);
         search.Hand = Picture(root, "Search Hand", KitArt.Hand, i => i.Set(x => x.RaycastTarget, false)).Size(110, 110).Active(false);
         search.MissPanel = Panel(root, "Too Many Taps", 760, 320);
-        Words(search.MissPanel, "Text", "LEVELKIT_TOO_MANY_TAPS", "Too many wrong taps. Wait a moment.", 0, 60, 700, 80, 34);
+        Words(search.MissPanel, "Text", "LEVELKIT_TOO_MANY_TAPS", "Too many wrong taps. Wait a moment.", 0, 70, 700, 120, 34);
         search.MissText = Placed(Label(search.MissPanel, "Countdown", "5", 64), 0, -60, 200, 100);
         search.Collect = Panel(root, "Collect Panel", 800, 360);
         Words(search.Collect, "Text", "LEVELKIT_FOUND_EVERYTHING", "You found everything!", 0, 70, 720, 80, 40);
@@ -352,7 +353,7 @@ public sealed partial class LevelKit
                 .Set(v => v.thisObjects, n => n.Set(v => v.winIndex, win).Set(v => v.objectsToChange, symbols.Cast<IRef<SceneObject>>().ToArray())));
         }
         float lockX = first + gap * code.Length + 30f;
-        var lockButton = LabelledButton(panel, "Lock Button", "LEVELKIT_OPEN_LOCK", "Open", lockX, y + 60, 170, 90, size: lockLabelSize).Active(false);
+        var lockButton = LabelledButton(panel, "Lock Button", "LEVELKIT_OPEN_LOCK", "Open", lockX, y + 60, 170, 90, size: lockLabelSize, oneLine: true).Active(false);
         var locked = Picture(panel, "Locked", PuzzleKitArt.Locked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
         var opened = Picture(panel, "Unlocked", PuzzleKitArt.Unlocked, i => i.Set(v => v.RaycastTarget, false)).Anchored(lockX, y + 200).Size(130, 130).Active(false);
         var side = Panel(panel, "Side Hint", 420, 110).Anchored(-250, y - 190);

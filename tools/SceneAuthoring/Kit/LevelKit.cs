@@ -232,20 +232,27 @@ public sealed partial class LevelKit
         return o;
     }
 
-    /// <summary>A button with a centred label by its key.</summary>
+    /// <summary>A button with a centred label by its key; a <paramref name="oneLine"/> label shrinks to its width instead of wrapping.</summary>
     public ObjectWriter LabelledButton(ObjectWriter parent, string name, string key, string english, float x, float y, float w, float h,
-        Action<Fields<Button>>? button = null, int size = 30)
+        Action<Fields<Button>>? button = null, int size = 30, bool oneLine = false)
     {
         // A shade darker than the picture, so the white label reads at 4.5:1 on every part of it.
         var b = Picture(parent, name, KitArt.Button, i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, new Color(0.82f, 0.82f, 0.82f)))
             .Anchored(x, y).Size(w, h).Add(button);
-        Words(b, "Label", key, english, 0, 0, w, h, size);
+        var label = Words(b, "Label", key, english, 0, 0, w, h, size);
+        // A long word ("Zurücksetzen") on a narrow button would otherwise break between its letters.
+        if (oneLine)
+            label.With<Text>(t => t.Set(v => v.HorizontalOverflow, HorizontalWrapMode.Overflow).Set(v => v.ResizeTextForBestFit, true)
+                .Set(v => v.ResizeTextMinSize, Math.Min(size, MinLabelSize)).Set(v => v.ResizeTextMaxSize, size));
         return b;
     }
 
-    // The framework's own button labels, the same in every level.
+    /// <summary>The smallest size a one-line label shrinks to: what a player still reads in the smallest window.</summary>
+    const int MinLabelSize = 20;
+
+    // The framework's own button labels, the same in every level: a word or two, kept on one line.
     ObjectWriter KitButton(ObjectWriter parent, string name, string english, float x, float y, float w, float h) =>
-        LabelledButton(parent, name, "LEVELKIT_" + english.ToUpperInvariant().Replace(' ', '_').Replace("+", ""), english, x, y, w, h);
+        LabelledButton(parent, name, "LEVELKIT_" + english.ToUpperInvariant().Replace(' ', '_').Replace("+", ""), english, x, y, w, h, oneLine: true);
 
     /// <summary>A dark framed panel, hidden until opened.</summary>
     public static ObjectWriter Panel(ObjectWriter parent, string name, float w, float h) =>

@@ -20,6 +20,8 @@ internal sealed partial class Build775
     public const float StripPitch = 160f, StripHeight = 120f;
     public const float SignX = -300f, SignY = 170f, TopStripY = SignY + 70f, BottomStripY = SignY - 70f, KnobY = SignY - 200f;
     public const float KnobWidth = 360f;
+    // The station picture's doorway.
+    const float DoorX = 130f;
 
     // The fuses of the yard; the fuse item is written with the hall's.
     (ObjectWriter Shed, ZoomShotWriter ShedShot, ObjectWriter Lamp, ZoomShotWriter LampShot) yardFuses;
@@ -92,9 +94,10 @@ internal sealed partial class Build775
                 .Set(x => x.HintUniqueID, Clues.ShedPadlock).Set(x => x.InteractionState, Swaps([padlock], [shedFuse, tools.Under, tools.Spanner])));
         kit.Text(P + "SHED_LOCKED", "The shed is padlocked. The key is in the sign box.");
 
-        // The station's front door: stuck, then pushed open; beyond it the hall.
-        var door = Spot(yard, "Front Door", "station-door", 360, -40, 300, 480, "front-door", [("Open", 0.8f)]);
-        var doorway = Passage(yard, "Doorway", "doorway", 360, -40, 300, 480, Rooms.Hall).Active(false);
+        // The station's front door: stuck, then pushed open; beyond it the hall. It stands in the picture's doorway,
+        // left of where the level's phone comes up (the room still takes taps beside the phone).
+        var door = Spot(yard, "Front Door", "station-door", DoorX, -40, 300, 480, "front-door", [("Open", 0.8f)]);
+        var doorway = Passage(yard, "Doorway", "doorway", DoorX, -40, 300, 480, Rooms.Hall).Active(false);
         kit.Steps(Groups.FrontDoor, "Front Door", door)
             .Tap(Steps.Open, "Open", K("front-door", "Open"), "Open", "", s => s
                 .Set(x => x.TriggerButton, door.Get<Button>()).Set(x => x.HintUniqueID, Clues.FrontDoor)
@@ -103,8 +106,9 @@ internal sealed partial class Build775
         // The lamp post and the pump, dark until the fuse box gives the yard its power.
         var lamp = Prop(yard, "Lamp Post", "lamp-post", 700, -60, 160, 440).Active(false);
         var pump = Prop(yard, "Pump", "pump", 440, -360, 200, 200).Active(false);
-        var bench = Prop(yard, "Workbench", "workbench", -150, -380, 300, 160).Active(false);
-        var garage = Prop(yard, "Garage", "garage", 140, -300, 220, 260).Active(false);
+        // In front of the station, beside and below its door.
+        var bench = Prop(yard, "Workbench", "workbench", DoorX, -440, 300, 160).Active(false);
+        var garage = Prop(yard, "Garage", "garage", -150, -340, 220, 260).Active(false);
         fireHouse.Add(lamp);
         fireHouse.Add(pump);
         fireHouse.Add(bench);
