@@ -154,7 +154,11 @@ public sealed class SpriteTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return RL.LoadTextureFromImage(img);
+            var texture = RL.LoadTextureFromImage(img);
+            // Pictures are drawn once across, never tiled: the GL's default wrap would filter each edge with the
+            // opposite one (a solid bottom row showed as a faint line along a picture's clear top).
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
         }
     }
 

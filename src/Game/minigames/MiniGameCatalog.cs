@@ -28,6 +28,8 @@ public sealed record MiniGameEntry(int Id, string OlderName, MiniGameGate Gate, 
 /// <summary>
 /// Every coin mini-game the menus can open, the id → scene and analytics table. Ids 1 to 12 (no 7) are content scenes,
 /// 13 to 17 and 19 custom games. A new mini-game is one row here and a scene named <see cref="ContentSceneName"/>.
+/// Tiles 14 to 17 give the home's newer menu the four games that had only the older menu's buttons (4, 6, 8, 9),
+/// named as that menu names them.
 /// </summary>
 public static class MiniGameCatalog
 {
@@ -38,11 +40,11 @@ public static class MiniGameCatalog
         new(1, "EasyMemoryGame", MiniGameGate.TimeBudget, 1, "EasyMemoryGame", ""),
         new(2, "FruitGame", MiniGameGate.Lives, 2, "FruitGame", ""),
         new(3, "GearGame", MiniGameGate.Lives, 3, "GearGame", ""),
-        new(4, "BallShooterGame", MiniGameGate.Lives, 0, "", ""),
+        new(4, "BallShooterGame", MiniGameGate.Lives, 14, "BallShooterGame", ""),
         new(5, "HardMemoryGame", MiniGameGate.TimeBudget, 4, "HardMemoryGame", ""),
-        new(6, "Wingdash", MiniGameGate.TimeBudget, 0, "", ""),
-        new(8, "Ball Shooter", MiniGameGate.TimeBudget, 0, "", ""),
-        new(9, "8DI", MiniGameGate.TimeBudget, 0, "", ""),
+        new(6, "Wingdash", MiniGameGate.TimeBudget, 15, "Wingdash", ""),
+        new(8, "Ball Shooter", MiniGameGate.TimeBudget, 16, "Ball Shooter", ""),
+        new(9, "8DI", MiniGameGate.TimeBudget, 17, "8DI", ""),
         new(10, "Cellomino", MiniGameGate.TimeBudget, 5, "Cellomino", ""),
         new(11, "Dor Avudu", MiniGameGate.TimeBudget, 6, "Dor_Avudu", ""),
         new(12, "Dededud Orozira", MiniGameGate.TimeBudget, 7, "Dededud_Orozira", ""),

@@ -23,6 +23,8 @@ public sealed class HomeWindowTests : IDisposable
     sealed class FreshHome(VirtualScreen screen, RunningGame game, X11Input x) : IDisposable
     {
         public RunningGame Game => game;
+        public X11Input X => x;
+        public IntPtr Window => _window;
         public HomeWalk Walk { get; private set; } = null!;
         IntPtr _window;
 
@@ -112,5 +114,49 @@ public sealed class HomeWindowTests : IDisposable
         using var record = System.Text.Json.JsonDocument.Parse(flags);
         var done = record.RootElement.GetProperty("completedHints").EnumerateArray().Select(e => e.GetInt32()).ToList();
         Assert.Contains(KX_Common.Level516.Level516Ids.Clues.Knocker, done);
+    }
+
+    /// <summary>The runner's tile, with the home list scrolled to its end: the last row, the fourth tile.</summary>
+    static readonly (float X, float Y) RunnerTile = (530, -245);
+
+    [SkippableFact]
+    public void A_mini_game_tile_opens_its_game_by_the_mouse_and_the_runner_starts_by_the_space_bar()
+    {
+        using var home = Home("arcade");
+        var (game, x, window) = (home.Game, home.X, home.Window);
+        var list = At(320, 0);
+        x.Wheel(window, list.X, list.Y, -80);
+        Thread.Sleep(600);
+        var tile = At(RunnerTile.X, RunnerTile.Y);
+        x.Click(window, tile.X, tile.Y);
+        Thread.Sleep(600);
+        var play = At(-640, -80);
+        string opened = "Content: " + KX_Common.FlapRunner.KxFlapManager.SceneName + " loads";
+        x.Click(window, play.X, play.Y);
+        game.WaitFor(opened, 60);
+        Thread.Sleep(3000);
+        // The bird waits behind the start card until the space bar sends it off.
+        var startButton = At(0, -172);
+        Assert.True(Gold(Shot(home).At(startButton.X, startButton.Y)), "the runner shows no start button");
+        x.Key(window, 0x20);
+        Thread.Sleep(500);
+        Assert.False(Gold(Shot(home).At(startButton.X, startButton.Y)), "the space bar did not start the runner");
+        Assert.Equal(0, home.Quit());
+
+        var profile = Path.Combine(_dataHome, "EscapeRoom", "arcade");
+        var saved = RecordJson.FromJson<GameData>(SaveRecords.Plain(Path.Combine(profile, HubSaveFile.Game.FileName)));
+        Assert.Equal(MiniGameCatalog.ById(KX_Common.FlapRunner.KxFlapManager.MiniGameId).Tile, saved.MiniGameIndex);
+    }
+
+    static bool Gold(Engine.Raylib.Text.TextColor c) => c.R > 190 && c.G > 140 && c.B < 110;
+
+    /// <summary>The window as it stands (the game's F12).</summary>
+    Engine.Raylib.Rendering.RgbaImage Shot(FreshHome home)
+    {
+        var folder = Path.Combine(_dataHome, "EscapeRoom", "arcade", "screenshots");
+        int seen = home.Game.Count("Screenshot written to");
+        home.X.Key(home.Window, 0xFFC9);
+        home.Game.WaitFor("Screenshot written to", 10, seen);
+        return Engine.Raylib.Rendering.PngFile.Read(Directory.GetFiles(folder, "*.png").OrderBy(File.GetLastWriteTimeUtc).Last());
     }
 }

@@ -27,6 +27,10 @@ public class MiniGameMenuTests : LevelMetaTest
     [InlineData(10, 16)]
     [InlineData(11, 15)]
     [InlineData(13, 19)]
+    [InlineData(14, 4)]
+    [InlineData(15, 6)]
+    [InlineData(16, 8)]
+    [InlineData(17, 9)]
     public void A_tile_number_names_its_game(int tile, int id) => Assert.Equal(id, MiniGameCatalog.ByTile(tile).Id);
 
     [Fact]
@@ -36,7 +40,7 @@ public class MiniGameMenuTests : LevelMetaTest
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 19 }, ids);
         Assert.Equal(ids.Count, MiniGameCatalog.All.Select(e => e.SceneName).Distinct().Count());
         Assert.Equal("KX_EarnedCoins_P12", MiniGameCatalog.ById(12).ContentScene);
-        Assert.Null(MiniGameCatalog.ByTile(14));
+        Assert.Null(MiniGameCatalog.ByTile(18));
         Assert.Null(MiniGameCatalog.ByTile(0));
     }
 

@@ -161,4 +161,68 @@ public class PathTilesTests : MiniGameOverHubTest
         PlayerPrefs.SetInt(MainManager.LevelKey, 900);
         Assert.Equal(0, Game.getLevel());
     }
+
+    static SceneObject SideButton(string name) => Game.hintCountText.Transform.Parent.Find(name).SceneObject;
+
+    /// <summary>
+    /// The walkthrough button: paid once a level when the balance allows, then the board plays itself from its start to
+    /// the win (a board already moved is set up again first); the store offered on a short balance; nothing charged
+    /// for a level without a walkthrough.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 5, true, false, true)]
+    [InlineData(150, 20, true, true, true)]
+    [InlineData(199, 20, true, false, true)]
+    [InlineData(0, 4, true, false, false)]
+    [InlineData(0, 20, false, false, false)]
+    public void The_walkthrough_is_paid_once_and_joins_the_board_offers_the_store_on_a_short_balance_and_charges_nothing_without_one(
+        int level, int gold, bool hasWay, bool movedFirst, bool paid)
+    {
+        Open(level);
+        hub.gameData.GoldCoinCount = gold;
+        if (!hasWay) Game.walkThroughLink = [];
+        int won = -1;
+        Game.LevelWon.AddListener(i => won = i);
+        if (movedFirst)
+        {
+            var turner = Level.tiles.First(t => t.isRotatable && !t.IsEnd);
+            var at = Level.CellOf(PathGameManager.Units(turner.Transform));
+            player.Turn(at.Column, at.Row, 1);
+            Assert.Equal(1, Game.moveCount);
+        }
+        Tap(SideButton("Walk-Button"));
+        Frames(20);
+        if (paid)
+        {
+            // Pressed again mid-way, or after a restart: nothing more to pay.
+            Tap(SideButton("Walk-Button"));
+            Game.resetLevel();
+            Frames(3);
+            Ready();
+            Tap(SideButton("Walk-Button"));
+        }
+        Assert.Equal(paid ? gold - 5 : gold, hub.gameData.GoldCoinCount);
+        Assert.Equal(paid, PlayerPrefs.GetInt(MainManager.WalkKey + level) != 0);
+        Assert.Equal(hasWay && !paid, CoinHub.EarnedCoins10Objs.ActiveInHierarchy);
+        for (int n = 0; n < 3000 && won != level; n++) Frames();
+        Assert.Equal(paid, won == level);
+    }
+
+    [Fact]
+    public void The_sound_button_turns_sound_off_and_on_remembers_it_and_shows_which()
+    {
+        Open();
+        var button = SideButton("Sound");
+        var icon = button.Transform.Find("Icon").SceneObject.GetComponent<Engine.UI.Image>();
+        Assert.Equal(1, PlayerPrefs.GetInt(MainManager.SoundKey));
+        Assert.EndsWith("sound-on", icon.Sprite.Name);
+        Tap(button);
+        Assert.False(PathGameManager.soundEnabled);
+        Assert.Equal(0, PlayerPrefs.GetInt(MainManager.SoundKey));
+        Assert.EndsWith("sound-off", icon.Sprite.Name);
+        Tap(button);
+        Assert.True(PathGameManager.soundEnabled);
+        Assert.Equal(1, PlayerPrefs.GetInt(MainManager.SoundKey));
+        Assert.EndsWith("sound-on", icon.Sprite.Name);
+    }
 }

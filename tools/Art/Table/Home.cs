@@ -55,8 +55,16 @@ public sealed class Home : ArtSource
         art.Add("home/map-glow", Paint.Glow());
         art.Add("home/map-line", Paint.Bar(SKColors.White, new SKColor(0xD0, 0xD8, 0xF0)));
         art.Add("home/new-release", Poster(art, "Escape Room Quillmoor", new SKColor(0x2E, 0x7D, 0x6B), new SKColor(0x0E, 0x22, 0x2E), "door"));
-        string[] mini = { "eyes", "hexa", "car", "screw", "fruit", "dot", "tile-match", "bubble-shooter", "tap-to-blast", "bus-traffic" };
-        string[] miniIcons = { "full-moon", "gem-stone", "oil-drum", "nut-and-bolt", "teapot", "glowing-star", "card-index", "comet", "high-voltage", "package" };
+        string[] mini =
+        {
+            "eyes", "hexa", "car", "screw", "fruit", "dot", "tile-match", "bubble-shooter", "tap-to-blast", "bus-traffic",
+            "ball-bins", "level-shooter", "runner", "endless-shooter", "hex-merge",
+        };
+        string[] miniIcons =
+        {
+            "full-moon", "gem-stone", "oil-drum", "nut-and-bolt", "teapot", "glowing-star", "card-index", "comet", "high-voltage", "package",
+            "bucket", "shooting-star", "bird", "crystal-ball", "honeybee",
+        };
         for (int i = 0; i < mini.Length; i++) art.Icon("home/mini-" + mini[i], miniIcons[i]);
         (string Key, string Icon, SKColor Top, SKColor Bottom)[] games =
         {

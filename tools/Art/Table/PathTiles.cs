@@ -29,7 +29,16 @@ public sealed class PathTiles : ArtSource
         art.Add(P + "cell", Cell());
         art.Add(P + "hint", HintMark());
         art.Add(P + "backdrop", Backdrop());
+        art.Add(P + "sound-on", Paint.Icon(art, "bell"));
+        art.Add(P + "sound-off", Paint.Icon(art, "bell", new IconStyle { Tint = new SKColor(0x80, 0x84, 0x90) }).Then(Slash()));
     }
+
+    // Sound off: a red bar across the bell.
+    static Painter Slash() => (c, p) =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = p.Width * 0.1f, Color = new SKColor(0xD8, 0x3A, 0x30), StrokeCap = SKStrokeCap.Round };
+        c.DrawLine(p.Width * 0.18f, p.Height * 0.18f, p.Width * 0.82f, p.Height * 0.82f, paint);
+    };
 
     static SKRect Body(Picture p) => new(p.Width * 0.04f, p.Height * 0.04f, p.Width * 0.96f, p.Height * 0.96f);
 

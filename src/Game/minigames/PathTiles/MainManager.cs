@@ -158,25 +158,56 @@ public class MainManager : Behaviour
         PlayerPrefs.SetInt(WalkKey + levelindex.ToString(CultureInfo.InvariantCulture), getWalkPurchased() + 1);
 
     /// <summary>
-    /// The walkthrough button: paid once per level, then opened. A level without a link charges nothing (a link list
-    /// shorter than the levels would otherwise take the gold and then fail).
+    /// The walkthrough button: paid once per level, then played on the board. A level without a walkthrough charges
+    /// nothing (a list shorter than the levels would otherwise take the gold and then fail); too few coins offer the store.
     /// </summary>
     public void checkWalk()
     {
-        if (levelindex < 0 || levelindex >= walkThroughLink.Length || string.IsNullOrEmpty(walkThroughLink[levelindex]))
+        if (Way() == null)
         {
             Log.Warning($"Path-tiles level {levelindex + 1} has no walkthrough; nothing is charged");
             return;
         }
+        var board = PathGameManager.instance;
+        if (board == null || board.Walking || board.Rolling || board.boardState != PathGameManager.NO_MOVE) return;
         if (getWalkPurchased() == 0)
         {
-            if (earnedCoinsPuzzleManager == null || !earnedCoinsPuzzleManager.reduceCoinCountOfMini(coinPerWalk, MiniGameId)) return;
+            if (earnedCoinsPuzzleManager == null || !earnedCoinsPuzzleManager.reduceCoinCountOfMini(coinPerWalk, MiniGameId))
+            {
+                showHintPurchase();
+                return;
+            }
             setWalkPurchased();
         }
         openWalkk();
     }
 
-    public void openWalkk() => earnedCoinsPuzzleManager?.LoadLink(walkThroughLink[levelindex]);
+    /// <summary>This level's walkthrough: its moves from the board as the level opens, or null when it has none.</summary>
+    List<PathMove> Way() =>
+        levelindex >= 0 && levelindex < walkThroughLink.Length ? PathRules.ParseWay(walkThroughLink[levelindex]) : null;
+
+    [NonSerialized] List<PathMove> _walkOnSpawn;
+
+    /// <summary>The walkthrough played on the board; a board already moved is set up again first.</summary>
+    public void openWalkk()
+    {
+        var way = Way();
+        if (way == null) return;
+        if (moveCount == 0 && PathGameManager.instance is { } board) board.Walk(way);
+        else
+        {
+            resetLevel();
+            _walkOnSpawn = way;
+        }
+    }
+
+    /// <summary>The walkthrough a restart for it left for the new board, once.</summary>
+    public List<PathMove> TakeWalk()
+    {
+        var way = _walkOnSpawn;
+        _walkOnSpawn = null;
+        return way;
+    }
 
     // ---- the level's end ----
 

@@ -131,6 +131,52 @@ public class PathGameManager : Behaviour
         boardInitX = 0f;
         boardInitY = 0f;
         SetHintCountText();
+        _walk.Clear();
+        if (manager?.TakeWalk() is { } way) Walk(way);
+    }
+
+    // ---- the walkthrough ----
+
+    [NonSerialized] readonly Queue<PathMove> _walk = new();
+
+    /// <summary>True while the walkthrough plays: the pointer waits.</summary>
+    public bool Walking => _walk.Count > 0;
+
+    /// <summary>Plays <paramref name="way"/> on the board, move after move, as the player's slides and taps would.</summary>
+    public void Walk(IEnumerable<PathMove> way)
+    {
+        _walk.Clear();
+        foreach (var move in way)
+            for (int k = 0; k < (move.IsSlide ? 1 : move.ClockwiseTurns); k++)
+                _walk.Enqueue(move.IsSlide ? move : move with { ClockwiseTurns = 1 });
+    }
+
+    PathTile TileOn(int column, int row) => tiles.FirstOrDefault(t => t != null && !t.Flying && CellOf(Units(t.Transform)) == (column, row));
+
+    void NextWalkMove()
+    {
+        var move = _walk.Dequeue();
+        var tile = TileOn(move.Column, move.Row);
+        bool fits = tile != null && (move.IsSlide ? !tile.isFixed && TileOn(move.ToColumn, move.ToRow) == null : tile.isRotatable);
+        if (!fits)
+        {
+            // Only a way written for another board does this: stop rather than play nonsense.
+            Log.Warning($"The path-tiles walkthrough cannot make its move at {move.Column},{move.Row}; it stops");
+            _walk.Clear();
+            return;
+        }
+        targetTile = tile;
+        (tileX, tileY) = (move.Column, move.Row);
+        if (!move.IsSlide)
+        {
+            if (!tile.rotating) tile.BeginRotation();
+            boardState = ROTATE;
+            return;
+        }
+        (moveToX, moveToY) = (move.ToColumn, move.ToRow);
+        boardState = tileY == moveToY ? (tileX == moveToX + 1 ? MOV_LEFT : MOV_RIGHT) : (tileY == moveToY + 1 ? MOV_DOWN : MOV_UP);
+        var c = CellCentre(moveToX, moveToY);
+        targetPosition = new Vector3(c.X, c.Y, Units(tile.Transform).Z);
     }
 
     public void SetHintCountText()
@@ -190,22 +236,13 @@ public class PathGameManager : Behaviour
     public void UpdateLevel()
     {
         bool rolling = ballScript != null && ballScript.move;
-        if (Input.GetMouseButtonDown(0) && boardState == NO_MOVE && !rolling && !goalAchieved) targetTile = GetTileClicked();
-        if (Input.GetMouseButtonUp(0))
+        if (Walking)
         {
-            if (targetTile != null && boardState == NO_MOVE)
-            {
-                var under = GetTileClicked();
-                if (under == targetTile && targetTile.isRotatable && !rolling && !startSwipe)
-                {
-                    if (!targetTile.rotating) targetTile.BeginRotation();
-                    boardState = ROTATE;
-                }
-                else targetTile = null;
-            }
-            startSwipe = false;
+            // Each move waits for the last and for the tiles to have popped in (their track ends meet only at full size).
+            if (boardState == NO_MOVE && !rolling && !goalAchieved && tiles.All(t => t == null || (!t.rotating && t.Transform.LocalScale.X >= 1f)))
+                NextWalkMove();
         }
-        if (targetTile != null) CheckClickPosition();
+        else Pointer(rolling);
         if (boardState == NO_MOVE) return;
         if (boardState is >= MOV_RIGHT and <= MOV_DOWN)
         {
@@ -223,6 +260,26 @@ public class PathGameManager : Behaviour
             else boardState = NO_MOVE;
         }
         else if (boardState == ROTATE && !tiles.Any(t => t != null && t.rotating)) FinishMove();
+    }
+
+    void Pointer(bool rolling)
+    {
+        if (Input.GetMouseButtonDown(0) && boardState == NO_MOVE && !rolling && !goalAchieved) targetTile = GetTileClicked();
+        if (Input.GetMouseButtonUp(0))
+        {
+            if (targetTile != null && boardState == NO_MOVE)
+            {
+                var under = GetTileClicked();
+                if (under == targetTile && targetTile.isRotatable && !rolling && !startSwipe)
+                {
+                    if (!targetTile.rotating) targetTile.BeginRotation();
+                    boardState = ROTATE;
+                }
+                else targetTile = null;
+            }
+            startSwipe = false;
+        }
+        if (targetTile != null) CheckClickPosition();
     }
 
     public void MoveTile(PathTile tile)

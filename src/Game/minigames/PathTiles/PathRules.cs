@@ -156,6 +156,47 @@ public static class PathRules
         return null;
     }
 
+    /// <summary>
+    /// A way through a level as text, the moves space apart: a slide "C,R>C,R" (from the cell to its empty neighbour),
+    /// a turn "C,R*N" (N clockwise quarters).
+    /// </summary>
+    public static string WayText(IEnumerable<PathMove> moves) => string.Join(" ", moves.Select(m => m.IsSlide
+        ? $"{m.Column},{m.Row}>{m.ToColumn},{m.ToRow}"
+        : $"{m.Column},{m.Row}*{m.ClockwiseTurns}"));
+
+    /// <summary>The moves of a way's text; null when it is empty or not well formed.</summary>
+    public static List<PathMove> ParseWay(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var moves = new List<PathMove>();
+        foreach (var part in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            bool slide = part.Contains('>');
+            var halves = part.Split(slide ? '>' : '*');
+            if (halves.Length != 2 || Cell(halves[0]) is not { } from) return null;
+            var (c, r) = from;
+            if (slide)
+            {
+                if (Cell(halves[1]) is not { } to || Math.Abs(to.C - c) + Math.Abs(to.R - r) != 1) return null;
+                moves.Add(new PathMove(c, r, to.C, to.R, 0));
+            }
+            else
+            {
+                if (!int.TryParse(halves[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n is < 1 or > 3) return null;
+                moves.Add(new PathMove(c, r, c, r, n));
+            }
+        }
+        return moves;
+    }
+
+    static (int C, int R)? Cell(string text)
+    {
+        var xy = text.Split(',');
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        return xy.Length == 2 && int.TryParse(xy[0], System.Globalization.NumberStyles.None, culture, out int c)
+            && int.TryParse(xy[1], System.Globalization.NumberStyles.None, culture, out int r) ? (c, r) : null;
+    }
+
     // Tiles that turn freely are told apart only by kind: which of two such straights stands where does not matter.
     static string Key(PathPiece?[,] board)
     {

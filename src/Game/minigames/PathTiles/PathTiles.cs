@@ -5,6 +5,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Input;
+using Engine.Storage;
 using Engine.UI;
 
 namespace KX_Common.Earned_Coins.P11;
@@ -281,6 +282,35 @@ public class SoundManager : Behaviour
     public void Play(int index)
     {
         if (index >= 0 && index < sources.Count) PlaySound(sources[index]);
+    }
+}
+
+/// <summary>The sound button: sound on and off for the game's effects, its music with it, remembered across runs.</summary>
+public class SoundButton : Behaviour
+{
+    public Engine.Content.Sprite soundButtonEnabled, soundButtonDisabled;
+    public string soundSetting = MainManager.SoundKey;
+    /// <summary>The button's picture.</summary>
+    public Image image;
+
+    protected override void Start()
+    {
+        if (!PlayerPrefs.HasKey(soundSetting))
+        {
+            PlayerPrefs.SetInt(soundSetting, 1);
+            PathGameManager.soundEnabled = true;
+        }
+        if (image != null) image.Sprite = PlayerPrefs.GetInt(soundSetting) == 1 ? soundButtonEnabled : soundButtonDisabled;
+    }
+
+    public void ToggleSoundButton()
+    {
+        PathGameManager.soundEnabled = !PathGameManager.soundEnabled;
+        PlayerPrefs.SetInt(soundSetting, PathGameManager.soundEnabled ? 1 : 0);
+        var music = SoundManager.instance is { } sounds && SoundManager.Music < sounds.sources.Count ? sounds.sources[SoundManager.Music] : null;
+        if (PathGameManager.soundEnabled) music?.Play();
+        else music?.Stop();
+        if (image != null) image.Sprite = PathGameManager.soundEnabled ? soundButtonEnabled : soundButtonDisabled;
     }
 }
 

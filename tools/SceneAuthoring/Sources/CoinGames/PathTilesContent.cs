@@ -23,6 +23,8 @@ public sealed class PathTilesContent : ContentSource
     public const string Templates = "Path Tiles/";
     public const string LevelsPath = Templates + "Levels/Level ";
     public const string ProgressName = "PathTiles";
+    /// <summary>A walkthrough's price in gold coins.</summary>
+    public const int WalkPrice = 5;
     public const float Cell = 140f, Half = Cell / 2f, Border = 15f;
     public static readonly Vector2 BoardCentre = new(-300f, -50f);
 
@@ -53,7 +55,7 @@ public sealed class PathTilesContent : ContentSource
     public sealed class PathArt
     {
         public readonly Dictionary<string, Engine.Content.Sprite> Tiles = new();
-        public readonly Engine.Content.Sprite Ball, Star, Frame, CellSlot, HintMark, Backdrop;
+        public readonly Engine.Content.Sprite Ball, Star, Frame, CellSlot, HintMark, Backdrop, SoundOn, SoundOff;
 
         public PathArt(ContentWriter content)
         {
@@ -64,6 +66,8 @@ public sealed class PathTilesContent : ContentSource
             CellSlot = content.Sprite(Folder + "cell", Cell * 2, Cell * 2);
             HintMark = content.Sprite(Folder + "hint", Cell * 2, Cell * 2);
             Backdrop = content.Sprite(Folder + "backdrop", 1920, 1080);
+            SoundOn = content.Sprite(Folder + "sound-on", 96, 96);
+            SoundOff = content.Sprite(Folder + "sound-off", 96, 96);
         }
     }
 
@@ -156,10 +160,15 @@ public sealed class PathTilesContent : ContentSource
         var levelText = Value(side, "LevelText", "1", 130, 260, 180, 80, 52, Paper, TextAnchor.MiddleLeft, bold: true);
         Label(side, "Moves Label", "KX_MG_Moves", -90, 180, 240, 64, 32, Paper, TextAnchor.MiddleRight);
         var moves = Value(side, "Moves", "0", 130, 180, 180, 64, 40, Paper, TextAnchor.MiddleLeft, bold: true);
-        Label(side, "Rule", "KX_MG_PathRule", 0, 10, 460, 220, 28, Paper);
+        Label(side, "Rule", "KX_MG_PathRule", 0, 50, 460, 190, 28, Paper);
+        var walk = kit.Button(side, "Walk-Button", "KX_MG_Walkthrough", -50, -100, 300, 96, Gold, size: 30);
+        Value(side, "Walk Price", "X" + WalkPrice.ToString(CultureInfo.InvariantCulture), 140, -100, 80, 70, 32, Gold, bold: true);
+        kit.Icon(side, "Walk Coin", kit.Coin, 215, -100, 50);
         var hint = kit.Button(side, "Hint-Button", "KX_Common_Hint", -50, -210, 300, 96, Gold);
         var hintCount = Value(side, "Text", "(2)", 170, -210, 110, 80, 40, Gold, bold: true);
-        var restart = kit.Button(side, "Restart", "KX_Common_Reset", 0, -340, 420, 96, EarnCoinsContent.Muted);
+        var sound = kit.ValueButton(side, "Sound", "", -180, -340, 110, 96, EarnCoinsContent.Muted);
+        var soundIcon = kit.Icon(sound, "Icon", art.SoundOn, 0, 0, 72, Color.White);
+        var restart = kit.Button(side, "Restart", "KX_Common_Reset", 70, -340, 320, 96, EarnCoinsContent.Muted);
 
         var soundObject = s.Object("Sound Manager");
         var sources = new List<IRef<AudioSource>>();
@@ -189,8 +198,14 @@ public sealed class PathTilesContent : ContentSource
             .Set(x => x.earnedCoinsPuzzleManager, shell.Get<EarnedCoinsPuzzleManager>())
             .Set(x => x.movecountText, moves.Get<Text>()).Set(x => x.levelText, levelText.Get<Text>()).Set(x => x.hintCountText, hintCount.Get<Text>())
             .Set(x => x.moveCountsByLevel, new int[PathTileLevels.Count]).Set(x => x.BaseTime, new[] { 60, 90, 120, 150, 180, 210 })
-            .Set(x => x.dragSound, drag.Get<AudioManager>()).Set(x => x.levelParent, place.Transform));
+            .Set(x => x.dragSound, drag.Get<AudioManager>()).Set(x => x.levelParent, place.Transform)
+            .Set(x => x.coinPerWalk, WalkPrice)
+            .Set(x => x.walkThroughLink, PathTileLevels.All.Select(l => PathRules.WayText(PathRules.Solve(l.Board, l.Slides))).ToArray()));
         hint.With<Button>(b => b.On(x => x.OnClick, manager.Get<MainManager>(), m => m.ShowHint()));
+        walk.With<Button>(b => b.On(x => x.OnClick, manager.Get<MainManager>(), m => m.checkWalk()));
+        sound.Add<SoundButton>(b => b.Set(x => x.soundButtonEnabled, art.SoundOn).Set(x => x.soundButtonDisabled, art.SoundOff)
+            .Set(x => x.image, soundIcon.Get<Image>()));
+        sound.With<Button>(b => b.On(x => x.OnClick, sound.Get<SoundButton>(), m => m.ToggleSoundButton()));
         restart.With<Button>(b => b.On(x => x.OnClick, manager.Get<MainManager>(), m => m.resetLevel()));
     }
 }

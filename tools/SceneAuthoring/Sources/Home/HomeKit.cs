@@ -60,7 +60,11 @@ public sealed class HomeKit
     public readonly Sprite SlotDone, SlotOpen, SlotLocked, SlotPlaying, SlotResume;
 
     /// <summary>Names of the ten coin mini-games' pictures, in the order of their counters.</summary>
-    public static readonly string[] MiniGameNames = { "eyes", "hexa", "car", "screw", "fruit", "dot", "tile-match", "bubble-shooter", "tap-to-blast", "bus-traffic" };
+    public static readonly string[] MiniGameNames =
+    {
+        "eyes", "hexa", "car", "screw", "fruit", "dot", "tile-match", "bubble-shooter", "tap-to-blast", "bus-traffic",
+        "ball-bins", "level-shooter", "runner", "endless-shooter", "hex-merge",
+    };
 
     public HomeKit(ContentWriter content)
     {

@@ -15,7 +15,10 @@ namespace SceneAuthoring.Sources.Home;
 public sealed partial class HomeScene
 {
     /// <summary>The mini-game of each of the home's mini-game pictures, in the order of <see cref="HomeKit.MiniGameNames"/>.</summary>
-    public static readonly int[] MiniGameIds = [12, 10, 11, 13, 2, 14, 15, 16, 17, 19];
+    public static readonly int[] MiniGameIds = [12, 10, 11, 13, 2, 14, 15, 16, 17, 19, 3, 4, 6, 8, 9];
+
+    /// <summary>The pictures whose game has a completed-levels counter on the home (the first ten).</summary>
+    public const int CountedMiniGames = 10;
 
     sealed record MiniTile(int Id, ObjectWriter Tile, ObjectWriter Download, ObjectWriter Delete, ObjectWriter OnDevice,
         ObjectWriter Progress, IRef<Image> Fill);
@@ -38,11 +41,12 @@ public sealed partial class HomeScene
     void MiniGameTile(ObjectWriter tile, int picture)
     {
         int id = MiniGameIds[picture];
+        const float Corner = MiniTileWidth / 2 - 28;
         tile.Add<Button>(b => b.Set(v => v.TargetGraphic, tile.Get<Image>()));
-        var onDevice = HomeKit.Icon(tile, "On Device", CoinsSprite("on-device", 48, 48), 100, -28, 40).Active(false);
+        var onDevice = HomeKit.Icon(tile, "On Device", CoinsSprite("on-device", 48, 48), Corner, -28, 40).Active(false);
         ObjectWriter Small(string name, string icon)
         {
-            var b = tile.Child(name).Anchored(100, 28).Size(48, 48);
+            var b = tile.Child(name).Anchored(Corner, 28).Size(48, 48);
             b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 1f, 1f, 0.2f)));
             b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
             HomeKit.Icon(b, "Icon", CoinsSprite(icon, 48, 48), 0, 0, 36);
@@ -50,8 +54,8 @@ public sealed partial class HomeScene
         }
         var download = Small("Download", "download");
         var delete = Small("Delete", "delete").Active(false);
-        var progress = tile.Child("Download Progress").Anchored(0, -46).Size(230, 12).Active(false);
-        var fill = HomeKit.ProgressBar(progress, "Bar", 0, 0, 230, 12, Gold);
+        var progress = tile.Child("Download Progress").Anchored(0, -46).Size(MiniTileWidth - 20, 12).Active(false);
+        var fill = HomeKit.ProgressBar(progress, "Bar", 0, 0, MiniTileWidth - 20, 12, Gold);
         progress.Add<EarnedCoinsDownloadProgressUpdater>(u => u.Set(v => v.gameIndex, id).Set(v => v.progressImg, fill).Set(v => v.gameObj, progress));
         _miniTiles.Add(new MiniTile(id, tile, download, delete, onDevice, progress, fill));
     }

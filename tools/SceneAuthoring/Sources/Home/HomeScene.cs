@@ -31,12 +31,14 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
     /// <summary>The three mini-game rows: label, the games (indexes into the pictures) from newest to oldest, and easiest to hardest.</summary>
     static readonly (string Key, int[] NewToOld, int[] EasyToHard)[] MiniGameRows =
     {
-        ("KX_C_HM_Brain", [0, 1, 2, 3], [3, 2, 1, 0]),
-        ("KX_C_HM_Relax", [8, 7, 5], [7, 8, 5]),
-        ("KX_C_HM_Casual", [9, 6, 4], [4, 6, 9]),
+        ("KX_C_HM_Brain", [0, 1, 2, 3, 11], [3, 2, 1, 11, 0]),
+        ("KX_C_HM_Relax", [8, 7, 5, 14, 13], [7, 14, 8, 5, 13]),
+        ("KX_C_HM_Casual", [9, 6, 4, 12, 10], [4, 10, 6, 12, 9]),
     };
 
     public const float TileWidth = 260, TileHeight = 150, TileGap = 20, ListWidth = 1140, GroupHeader = 64;
+    /// <summary>A mini-game tile: five to a row.</summary>
+    public const float MiniTileWidth = 200, MiniTileHeight = 110;
 
     // Objects the pages refer to each other by.
     ObjectWriter _home, _main, _levelPage, _settingsPage, _newsPage, _storyPanel, _socialPanel, _loginPanel;
@@ -323,9 +325,11 @@ public sealed partial class HomeScene(HomeKit kit, ContentWriter content)
             var made = new Dictionary<int, ObjectWriter>();
             foreach (int g in newToOld)
             {
-                var tile = HomeKit.Panel(row, "Game " + (g + 1), 0, 0, 250, 110, color: new Color(0.22f, 0.25f, 0.36f));
-                HomeKit.Icon(tile, "Icon", kit.MiniGames[g], -70, 0, 80);
-                parts.MiniCounts[g] = Value(tile, "Completed", "0", 40, 0, 140, 60, 34, Paper, TextAnchor.MiddleLeft, bold: true).Get<Text>();
+                var tile = HomeKit.Panel(row, "Game " + (g + 1), 0, 0, MiniTileWidth, MiniTileHeight, color: new Color(0.22f, 0.25f, 0.36f));
+                HomeKit.Icon(tile, "Icon", kit.MiniGames[g], -50, 0, 80);
+                // Only the games the home counts show a count; a "0" that never moves would mislead.
+                if (g < CountedMiniGames)
+                    parts.MiniCounts[g] = Value(tile, "Completed", "0", 40, 0, 80, 60, 34, Paper, TextAnchor.MiddleLeft, bold: true).Get<Text>();
                 MiniGameTile(tile, g);
                 made[g] = tile;
             }
