@@ -164,6 +164,25 @@ public class HintTests : LevelTestBase
         Assert.Null(Marked);
     }
 
+    [Fact]
+    public void A_close_up_visited_several_times_goes_on_from_its_earliest_visit_still_open()
+    {
+        var visit1 = Clue(1, HintType.ZoomShot, next: 5);
+        var visit2 = Clue(2, HintType.ZoomShot, next: 6);
+        visit2.Button = visit1.Button;
+        _hints.SceneObject.SetActive(true);
+        Step(0.02f);
+
+        visit1.Button.Press();
+        Assert.Same(visit1, _hints.SelectedHint);
+        visit1.IsCompleted = true;
+        visit1.Button.Press();
+        Assert.Same(visit2, _hints.SelectedHint);
+        visit2.IsCompleted = true;
+        visit1.Button.Press();
+        Assert.Same(visit2, _hints.SelectedHint);
+    }
+
     // A level routing that gives a solving clue back to the framework's close-up routing, which reaches the same clue again.
     sealed class HandBackHints : NewBaseHintManager
     {

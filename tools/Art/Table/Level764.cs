@@ -99,6 +99,8 @@ public sealed class Level764 : ArtSource
             .Then(Round(Red, Dark).Within(0.15f, 0.25f, 0.35f, 0.6f)).Then(Round(Yellow, Dark).Within(0.4f, 0.25f, 0.6f, 0.6f))
             .Then(Round(Blue, Dark).Within(0.65f, 0.25f, 0.85f, 0.6f)));
         Add("table-closeup", Paint.CloseUp(Shop, Surface.Tabletop));
+        Add("timer-closeup", Paint.CloseUp(Shop, Surface.Wall).Then(Box(DarkSteel, 16).Within(0.08f, 0.08f, 0.86f, 0.86f)));
+        Add("buttons-closeup", Paint.CloseUp(Shop, Surface.Wall));
     }
 
     void Props()
@@ -152,6 +154,15 @@ public sealed class Level764 : ArtSource
         Add("hose-taped", Box(Dark, 30).Then(Box(Paper, 6).Within(0.3f, 0.1f, 0.7f, 0.9f)));
         Add("intake-dusty", Box(Dust, 20).Then(Tinted("cloud", Paint.Darken(Dust, 0.3f)).Inset(0.15f)));
         Add("intake-clean", Box(Steel, 20).Then(Tinted("sparkles", White).Inset(0.2f)));
+        Add("mixer-timer", Plate(DarkSteel).Then(Tinted("stopwatch", Steel).Within(0.25f, 0.12f, 0.75f, 0.88f)));
+        Add("programme-buttons", Plate(DarkSteel).Then(Round(Orange, Dark).Within(0.12f, 0.22f, 0.45f, 0.78f))
+            .Then(Round(Purple, Dark).Within(0.55f, 0.22f, 0.88f, 0.78f)));
+        Add("programme-panel", Plate(Paint.Darken(DarkSteel, 0.3f)));
+        Add("programme-orange", Round(Orange, Dark));
+        Add("programme-purple", Round(Purple, Dark));
+        Add("timer-plate-orange", Plate(Paint.Darken(Orange, 0.45f)));
+        Add("timer-plate-purple", Plate(Paint.Darken(Purple, 0.45f)));
+        Add("timer-dark", Box(Dark, 16).Then(Tinted("stopwatch", Paint.Darken(Steel, 0.5f)).Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("funnel", Box(Paint.Darken(Steel, 0.2f), 40).Then(Icon("down-arrow").Within(0.4f, 0.1f, 0.6f, 0.9f)));
         Add("mix-orange", Tinted("honey-pot", Orange));
         Add("mix-purple", Tinted("honey-pot", Purple));
@@ -193,6 +204,7 @@ public sealed class Level764 : ArtSource
     void Story()
     {
         Add("label-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
+        Add("programme-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
         Add("cut-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 16));
         Add("subtitle", Paint.Panel(Shop, new SKColor(0x16, 0x12, 0x14, 235), Shop.Metal));
         Add("task-plates", Paint.Panel(Shop).Then(Round(Orange, WoodDark).Within(0.15f, 0.2f, 0.5f, 0.8f)).Then(Round(Purple, WoodDark).Within(0.5f, 0.2f, 0.85f, 0.8f)));

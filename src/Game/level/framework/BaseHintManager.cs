@@ -57,9 +57,16 @@ public class BaseHintManager : Behaviour, IBaseHintManager
         if (AudioManager == null) AudioManager = GetComponent<AudioManager>();
         foreach (var clue in HintClueObjects)
         {
-            if (clue?.Button == null) continue;
+            if (clue?.Button == null || clue.HintType == HintType.ZoomShot) continue;
             var c = clue;
             clue.Button.OnClick.AddListener(() => OnHintObjectClicked(c));
+        }
+        // A close-up visited several times has a clue per visit on its one trigger: a tap goes on from
+        // the earliest visit still open (with every one done, from the last), not from whichever came last.
+        foreach (var shared in HintClueObjects.Where(c => c?.Button != null && c.HintType == HintType.ZoomShot).GroupBy(c => c.Button))
+        {
+            var visits = shared.ToList();
+            shared.Key.OnClick.AddListener(() => OnHintObjectClicked(visits.FirstOrDefault(c => !c.IsCompleted) ?? visits[^1]));
         }
         ZoomShotCloseButton?.OnClick.AddListener(OnCloseButtonClicked);
         InnerPanelCloseButton?.OnClick.AddListener(OnCloseButtonClicked);

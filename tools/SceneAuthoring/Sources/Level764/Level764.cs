@@ -46,6 +46,10 @@ internal static class C
         WorkshopDoor = 138, Ladder = 139, Shelf = 140, ShelfShot = 141, Tape2 = 142, OldBrushes = 143, Scraper = 144, NewBrush = 145,
         TapeLeft = 146, TapeRight = 147, Dust = 148, Mixer = 149, MixerOrange = 150, MixerBlue = 151, MixA = 152, MixB = 153,
         Pay = 154, Table = 155, Van2 = 160, Scrape = 156, Prime = 157, Plate1 = 158, Plate2 = 159, RedBase = 161, Rack = 162, TurnPage = 163;
+    // The mixer's timers and programme buttons: each colour is poured, programmed, timed and taken out in one round,
+    // so the buttons, the timer and the mixer are each visited once per colour. The timers' clues are the ones the script completes.
+    public const int Buttons = 164, ButtonOne = 165, Timer = 166, TimerOne = 69, MixerAgain = 167, Buttons2 = 168, ButtonTwo = 169,
+        Timer2 = 170, TimerTwo = 70, MixerLast = 171;
 }
 
 internal sealed class Build764 : LevelBuild
@@ -56,7 +60,9 @@ internal sealed class Build764 : LevelBuild
 
     Room shop = null!, street = null!, workshop = null!, home = null!;
     LockShellWriter cabinetLock = null!, pad1 = null!, pad2 = null!, mix1 = null!, mix2 = null!;
-    IRef<BaseNumberSolving> solving1 = null!, mixLock1 = null!, mixLock2 = null!;
+    IRef<BaseNumberSolving> solving1 = null!, mixLock1 = null!, mixLock2 = null!, timerLock1 = null!, timerLock2 = null!;
+    ObjectWriter timerBox = null!, buttonsBox = null!, timer1Root = null!, timer2Root = null!, button1 = null!, button2 = null!,
+        programme1 = null!, programme2 = null!;
     IRef<System_521> padCode1 = null!, padCode2 = null!;
     ObjectWriter mix1Root = null!, mix2Root = null!, pad1Root = null!, pad2Root = null!, photoOnWall = null!;
     StoryParts story = null!;
@@ -70,7 +76,8 @@ internal sealed class Build764 : LevelBuild
         hints = kit.HintManager<HintManager_521>(h => h
             .Set(x => x.levelManager, script).Set(x => x.baseLevelManager, kit.Hub)
             .Set(x => x.Solving1, solving1).Set(x => x.CodeSolving1, pad1.Manager).Set(x => x.CodeSolving2, pad2.Manager)
-            .Set(x => x.PercentageSolving1, mixLock1).Set(x => x.PercentageSolving2, mixLock2));
+            .Set(x => x.PercentageSolving1, mixLock1).Set(x => x.PercentageSolving2, mixLock2)
+            .Set(x => x.Timer1, timerLock1).Set(x => x.Timer2, timerLock2));
     }
 
     public void Run()
@@ -95,8 +102,8 @@ internal sealed class Build764 : LevelBuild
     // of them is open, every later one sends the player to it first, in its own room.
     static readonly int[] RoadOrder =
     {
-        C.Van, C.Bookmark, C.Cabinet, C.RedBase, C.Frame, C.WorkshopDoor, C.Ladder, C.CodePads, C.Buckets, C.Rack, C.Shelf, C.ShelfShot, C.Mixer, C.Van2,
-        C.Table,
+        C.Van, C.Bookmark, C.Cabinet, C.RedBase, C.Frame, C.WorkshopDoor, C.Ladder, C.CodePads, C.Buckets, C.Rack, C.Shelf, C.ShelfShot, C.Mixer,
+        C.Buttons, C.Timer, C.MixerAgain, C.Buttons2, C.Timer2, C.MixerLast, C.Van2, C.Table,
     };
 
     readonly Dictionary<int, ClueWriter> _road = new();
@@ -344,7 +351,10 @@ internal sealed class Build764 : LevelBuild
         var clean = Still(mixerShot, "Intake Clean", "intake-clean", 0, 190, 260, 140).Active(false);
         var pourClip = kit.Pause("mixer-pour-orange", 1f);
         var pourClip2 = kit.Pause("mixer-pour-blue", 1f);
-        var funnel = LevelKit.Hotspot(mixerShot, "Funnel", 0, -40, 420, 220, A("funnel", 420, 220), kit.Steps("funnel", ("Orange", pourClip), ("Blue", pourClip2)));
+        var outClip = kit.Pause("mixer-out-orange", 1f);
+        var outClip2 = kit.Pause("mixer-out-purple", 1f);
+        var funnel = LevelKit.Hotspot(mixerShot, "Funnel", 0, -40, 420, 220, A("funnel", 420, 220),
+            kit.Steps("funnel", ("Orange", pourClip), ("OrangeOut", outClip), ("Blue", pourClip2), ("PurpleOut", outClip2)));
         var mixA = Prop(mixerShot, "Orange Mix", "mix-orange", -250, -200, 180, 180).Active(false);
         var mixB = Prop(mixerShot, "Purple Mix", "mix-purple", 250, -200, 180, 180).Active(false);
         kit.Steps(Hotspots.TapeLeft, "Hose Left", left).Drop(0, "Tape", Items.Tape, tapeClip, "Tape", P + "HOSE_SPLIT", s => s
@@ -357,13 +367,20 @@ internal sealed class Build764 : LevelBuild
             .Set(x => x.HintUniqueID, C.Dust).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, dust).Set(x => x.objectsToShow, clean))
             .On(x => x.OnCompleted, script, l => l.DustDragedText())
             .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.MixerReady)));
+        // A pour waits for its colour's programme and timer; the timer's end lets the mix out (the script
+        // opens the close-up, and the mix's step plays as it opens) and lets the other pour in.
         kit.Steps(Hotspots.Mixer, "Funnel", funnel)
             .Drop(1, "Orange", Items.OrangePaint, pourClip, "Orange", P + "MIXER_OFF", s => s
-                .Set(x => x.HintUniqueID, C.MixerOrange).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(mixA))
-                .On(x => x.OnCompleted, script, l => l.save(F.DragBuc1)))
+                .Set(x => x.HintUniqueID, C.MixerOrange).Set(x => x.CanDragDrop, false)
+                .On(x => x.OnCompleted, script, l => l.save(F.DragBuc1)).On(x => x.OnCompleted, script, l => l.MachineBucket10Hide3()))
+            .Auto(2, "Orange Out", outClip, "OrangeOut", s => s.Set(x => x.InteractionState, Shows(mixA))
+                .On(x => x.OnCompleted, script, l => l.MachineBucket10True3()).On(x => x.OnCompleted, script, l => l.TimerAndBtnZoom()))
             .Drop(3, "Blue", Items.BluePaint, pourClip2, "Blue", P + "MIXER_OFF", s => s
-                .Set(x => x.HintUniqueID, C.MixerBlue).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(mixB))
-                .On(x => x.OnCompleted, script, l => l.save(F.DragBuc2)));
+                .Set(x => x.HintUniqueID, C.MixerBlue).Set(x => x.CanDragDrop, false)
+                .On(x => x.OnCompleted, script, l => l.save(F.DragBuc2)).On(x => x.OnCompleted, script, l => l.MachineBucket10Hide1()))
+            .Auto(4, "Purple Out", outClip2, "PurpleOut", s => s.Set(x => x.InteractionState, Shows(mixB))
+                .On(x => x.OnCompleted, script, l => l.MachineBucket10true1()).On(x => x.OnCompleted, script, l => l.TimerAndBtnZoom()));
+        TimersAndButtons();
         Caption(P + "HOSE_SPLIT", "The mixer's hose is split here.");
         Caption(P + "INTAKE_DUSTY", "The intake is thick with dust.");
         Caption(P + "MIXER_OFF", "The mixer won't run yet.");
@@ -401,10 +418,81 @@ internal sealed class Build764 : LevelBuild
         kit.Clue(C.TapeLeft, "Hose Left", workshop, left, HintType.Inventory).Item(Items.Tape).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.TapeRight).Back(C.Mixer);
         kit.Clue(C.TapeRight, "Hose Right", workshop, right, HintType.Inventory).Item(Items.Tape).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.Dust).Back(C.Mixer);
         kit.Clue(C.Dust, "Intake", workshop, dust, HintType.Inventory).Item(Items.OldBrushes).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.MixerOrange).Back(C.Mixer);
-        kit.Clue(C.MixerOrange, "Funnel Orange", workshop, funnel, HintType.Inventory).Item(Items.OrangePaint).Otherwise(C.Buckets).CompletesOnTap().Next(C.MixA).Back(C.Mixer);
-        kit.Clue(C.MixA, "Orange Mix", workshop, mixA, HintType.DirectCollect).CompletesOnTap().Next(C.MixerBlue).Back(C.Mixer);
-        kit.Clue(C.MixerBlue, "Funnel Blue", workshop, funnel, HintType.Inventory).Item(Items.BluePaint).Otherwise(C.Buckets).CompletesOnTap().Next(C.MixB).Back(C.Mixer);
-        kit.Clue(C.MixB, "Purple Mix", workshop, mixB, HintType.DirectCollect).CompletesOnTap().Completes(C.Mixer).ThenClose().Back(C.Mixer);
+        kit.Clue(C.MixerOrange, "Funnel Orange", workshop, funnel, HintType.Inventory).Item(Items.OrangePaint).Otherwise(C.Buckets).CompletesOnTap()
+            .Completes(C.Mixer).ThenClose().Back(C.Mixer);
+        Road(kit.Clue(C.MixerAgain, "Mixer Again", workshop, mixer, HintType.ZoomShot).Next(C.MixA));
+        kit.Clue(C.MixA, "Orange Mix", workshop, mixA, HintType.DirectCollect).CompletesOnTap().Next(C.MixerBlue).Back(C.MixerAgain);
+        kit.Clue(C.MixerBlue, "Funnel Blue", workshop, funnel, HintType.Inventory).Item(Items.BluePaint).Otherwise(C.Buckets).CompletesOnTap()
+            .Completes(C.MixerAgain).ThenClose().Back(C.MixerAgain);
+        Road(kit.Clue(C.MixerLast, "Mixer Last", workshop, mixer, HintType.ZoomShot).Next(C.MixB));
+        kit.Clue(C.MixB, "Purple Mix", workshop, mixB, HintType.DirectCollect).CompletesOnTap().Completes(C.MixerLast).ThenClose().Back(C.MixerLast);
+    }
+
+    /// <summary>
+    /// Beside the mixer: its timer and its programme buttons. A pour lights its colour's button; the
+    /// button shows the colour's minutes and powers its timer; the timer set to them runs the mixer.
+    /// </summary>
+    void TimersAndButtons()
+    {
+        timerBox = Prop(workshop, "Mixer Timer", "mixer-timer", 610, -90, 200, 170);
+        buttonsBox = Prop(workshop, "Programme Buttons", "programme-buttons", 610, -300, 240, 150);
+
+        var buttonsShot = kit.ZoomShot(Shots.Buttons, "Programme Buttons", workshop, buttonsBox, A("buttons-closeup", 900, 600));
+        Still(buttonsShot, "Panel", "programme-panel", 0, 60, 700, 380);
+        var timerShot = kit.ZoomShot(Shots.Timer, "Mixer Timer", workshop, timerBox, A("timer-closeup", 900, 600)).Then(DoNextOnComplete.Nothing);
+        (timer1Root, timerLock1, var dials1, var dark1) = TimerLock(timerShot, 6, "Orange Timer", L.OrangeMinutes, C.TimerOne, "ORANGE", "orange",
+            l => l.On(x => x.OnCompleted, script, s => s.Timer1()).On(x => x.OnCompleted, script, s => s.Paint1Shake()));
+        (timer2Root, timerLock2, var dials2, var dark2) = TimerLock(timerShot, 7, "Purple Timer", L.PurpleMinutes, C.TimerTwo, "PURPLE", "purple",
+            l => l.On(x => x.OnCompleted, script, s => s.Timer2()).On(x => x.OnCompleted, script, s => s.Paint2Shake()));
+
+        (button1, programme1) = ProgrammeButton(buttonsShot, Hotspots.ButtonOne, "Orange", -170, L.OrangeMinutes, C.ButtonOne, dials1, dark1, -150,
+            l => l.Button1());
+        (button2, programme2) = ProgrammeButton(buttonsShot, Hotspots.ButtonTwo, "Purple", 170, L.PurpleMinutes, C.ButtonTwo, dials2, dark2, -215,
+            l => l.Button2());
+
+        Road(kit.Clue(C.Buttons, "Programme Buttons", workshop, buttonsBox, HintType.ZoomShot).Next(C.ButtonOne));
+        kit.Clue(C.ButtonOne, "Orange Programme", workshop, button1, HintType.DirectCollect).CompletesOnTap().Completes(C.Buttons).ThenClose().Back(C.Buttons);
+        Road(kit.Clue(C.Timer, "Mixer Timer", workshop, timerBox, HintType.ZoomShot).Next(C.TimerOne));
+        kit.Clue(C.TimerOne, "Orange Timer", workshop, faces[6], HintType.Solving).Solving(HintManager_521.Timer1Id).Completes(C.Timer).Back(C.Timer);
+        Road(kit.Clue(C.Buttons2, "Programme Buttons Again", workshop, buttonsBox, HintType.ZoomShot).Next(C.ButtonTwo));
+        kit.Clue(C.ButtonTwo, "Purple Programme", workshop, button2, HintType.DirectCollect).CompletesOnTap().Completes(C.Buttons2).ThenClose().Back(C.Buttons2);
+        Road(kit.Clue(C.Timer2, "Mixer Timer Again", workshop, timerBox, HintType.ZoomShot).Next(C.TimerTwo));
+        kit.Clue(C.TimerTwo, "Purple Timer", workshop, faces[7], HintType.Solving).Solving(HintManager_521.Timer2Id).Completes(C.Timer2).Back(C.Timer2);
+    }
+
+    /// <summary>A colour's timer: two dials for its minutes, dark until its programme button is pressed.</summary>
+    (ObjectWriter Root, IRef<BaseNumberSolving> Lock, ObjectWriter Dials, ObjectWriter Dark) TimerLock(ZoomShotWriter shot, int id, string name, int[] minutes,
+        int clue, string key, string art, Action<Fields<BaseNumberSolving>> events)
+    {
+        var root = shot.Picture.Child(name + " Face").Anchored(0, 0).Size(900, 600).Active(false);
+        var plate = LevelKit.Press(root, "Timer Plate", -80, 60, 560, 420, A("timer-plate-" + art, 560, 420), Untappable);
+        var shell = kit.LockIn(root, id, name, P + "TIMER_CLUE", "Each programme button shows how many minutes its colour mixes.",
+            P + key + "_TIMER_HINT", string.Join(" ", minutes), 900, 600);
+        var dials = root.Child("Dials").Anchored(0, 0).Size(900, 600).Active(false);
+        var lockRef = kit.NumberLock(shell, name, "", minutes, clues: 1, clueID: clue, P + "TIMER_NOT_READ", "The timer is dark: its programme isn't on.",
+            P + "TIMER_WRONG", "The mixer hums and stops.", P + key + "_TIMER_CODE", host: dials);
+        dials.With(events);
+        var dark = Still(root, "Timer Dark", "timer-dark", -80, 60, 520, 380);
+        faces[id] = plate;
+        return (root, lockRef, dials, dark);
+    }
+
+    /// <summary>A colour's programme button: lit once its base is poured; pressed, it shows the minutes and powers the timer.</summary>
+    (ObjectWriter Button, ObjectWriter Programme) ProgrammeButton(ZoomShotWriter shot, int group, string colour, float x, int[] minutes, int clue,
+        ObjectWriter dials, ObjectWriter dark, float textY, System.Linq.Expressions.Expression<Action<LevelManager_521>> pressed)
+    {
+        string art = colour.ToLowerInvariant();
+        var clip = kit.Pause("programme-" + art, 0.5f);
+        var button = LevelKit.Hotspot(shot, colour + " Programme", x, 60, 240, 240, A("programme-" + art, 240, 240, "circle"),
+            kit.Steps("programme-" + art, ("Press", clip))).Active(false);
+        Note(button, "Label", P + "BOOK_" + colour.ToUpperInvariant(), colour, 0, -150, 240, 50, 30);
+        var band = Still(shot, colour + " Programme Band", "programme-band", 0, textY, 780, 64).Active(false);
+        Note(band, "Text", P + colour.ToUpperInvariant() + "_PROGRAMME", $"{colour} programme: {string.Concat(minutes)} minutes", 0, 0, 760, 56, 32);
+        kit.Steps(group, colour + " Programme", button).Tap(0, "Press", clip, "Press", "", s => s
+            .Set(x => x.TriggerButton, button.Get<Button>()).Set(x => x.HintUniqueID, clue)
+            .Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, dark).Set(x => x.objectsToShow, dials))
+            .On(x => x.OnCompleted, script, pressed));
+        return (button, band);
     }
 
     /// <summary>A code pad on the machine: its display, its ten digit keys, delete and confirm.</summary>
@@ -472,7 +560,7 @@ internal sealed class Build764 : LevelBuild
     {
         var table = Prop(home, "Kitchen Table", "kitchen-table", 0, -260, 820, 300);
         Still(home, "Window", "home-window", -520, 200, 420, 300);
-        var shot = kit.ZoomShot(Shots.Buttons, "Kitchen Table", home, table, A("table-closeup", 900, 600));
+        var shot = kit.ZoomShot(Shots.Table, "Kitchen Table", home, table, A("table-closeup", 900, 600));
         var scrapeClip = kit.Pause("old-paint-scrape", 0.8f);
         var primeClip = kit.Pause("old-paint-prime", 0.8f);
         var oldPaint = LevelKit.Hotspot(shot, "Old Paint", 0, 0, 760, 360, A("plates-flaking", 760, 360), kit.Steps("old-paint", ("Scrape", scrapeClip), ("Prime", primeClip)));
@@ -673,6 +761,9 @@ internal sealed class Build764 : LevelBuild
             .Set(x => x.Cutscene, story.Holder).Set(x => x.Cuts1, story.Cuts[0]).Set(x => x.Cuts2, story.Cuts[1]).Set(x => x.Cuts3, story.Cuts[2])
             .Set(x => x.Cuts4, story.Cuts[3]).Set(x => x.skip1, story.Skips[0]).Set(x => x.skip2, story.Skips[1])
             .Set(x => x.EndCanvas, story.EndCanvas).Set(x => x.FullBlacks, story.Blacks).Set(x => x.ArroeBg, photoOnWall)
+            .Set(x => x.TimerZm, timerBox).Set(x => x.BtnZm, buttonsBox).Set(x => x.FirstTimer, timer1Root).Set(x => x.SecondTimer, timer2Root)
+            .Set(x => x.BtnOne, button1).Set(x => x.BtnTwo, button2).Set(x => x.ButtonZmTimerText, programme1).Set(x => x.ButtonZmTimerText1, programme2)
+            .Set(x => x.Timer1Lock, timerLock1).Set(x => x.Timer2Lock, timerLock2)
             .SetList(x => x.multipleDragCheck,
                 e => e.Set(x => x.name, L.MoneyProcess).Set(x => x.processList, new bool[1]).On(x => x.onAllProcessDone, script, s => s.CalledMoneyAnimation()),
                 e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[4]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10())));

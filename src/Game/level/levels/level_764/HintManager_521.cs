@@ -411,6 +411,8 @@ public class HintManager_521 : NewBaseHintManager
         if (numberLock != null)
         {
             numberLock.ShowSideHintClue();
+            // The lock's own hint panel: the two timers would otherwise share one, and show one code for both.
+            if (numberLock.SideSolvingManager != null) panel = numberLock.SideSolvingManager.PaidHintPanelIndex;
             Level?.SolvingHintPanelManager?.ShowSolvingHints(panel);
         }
         else if (current.SolvingHintID == CodePad1Id) CodeSolving1?.ShowSolvingPaidHint();

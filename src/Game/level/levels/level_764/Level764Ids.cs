@@ -13,7 +13,7 @@ public static class Level764Ids
 
     public static class Hotspots
     {
-        public const int Cabinet = 0, TapeLeft = 5, TapeRight = 6, Buckets = 8, Rack = 9, Mixer = 10, Plate1 = 18, Plate2 = 19,
+        public const int Cabinet = 0, TapeLeft = 5, TapeRight = 6, Buckets = 8, Rack = 9, Mixer = 10, ButtonOne = 11, ButtonTwo = 12, Plate1 = 18, Plate2 = 19,
             Dust = 22, CodeDoor = 23, Story = 24;
     }
 
@@ -26,7 +26,7 @@ public static class Level764Ids
 
     public static class Shots
     {
-        public const int Cabinet = 0, CodePads = 7, Buckets = 8, RedPaint = 9, Mixer = 10, Buttons = 12, Ladder = 14, Story = 20;
+        public const int Cabinet = 0, CodePads = 7, Buckets = 8, RedPaint = 9, Mixer = 10, Timer = 11, Buttons = 12, Table = 13, Ladder = 14, Story = 20;
     }
 
     public static class Rooms

@@ -9,6 +9,8 @@ public static class Level764Layout
     public static readonly int[] CabinetCode = { 3, 8, 5 };
     public const string OrangePadCode = "729", PurplePadCode = "4186";
     public static readonly int[] OrangeShares = { 6, 4 }, PurpleShares = { 3, 7 };
+    /// <summary>The minutes each colour's programme runs, set on the mixer's timer.</summary>
+    public static readonly int[] OrangeMinutes = { 1, 2 }, PurpleMinutes = { 0, 8 };
 
     /// <summary>The narration's money step, and the mixer's four repairs (hose left, hose right, intake, the rack's red base).</summary>
     public const string MoneyProcess = "MoneyProcess", MixerReady = "MixerReady";

@@ -65,6 +65,8 @@ public class LevelManager_521 : Behaviour
         ButtonZmTimerText, ButtonZmTimerText1, ButtonBucketCollectText, ButtonBucketCollectText1, BtnOne, BtnTwo, BtnSAlphaText,
         PaintCreateZm, PaintMixingZm, CupoardZoom, TimerZm, BtnZm;
     public SceneObject One1, One2, One3, Two1, Two2, Two3, Two4;
+    // The mixer's two timers, each opened by its programme button.
+    public BaseNumberSolving Timer1Lock, Timer2Lock;
 
     public bool[] innerbools = new bool[6];
     [NonSerialized] public bool Text1;
@@ -204,10 +206,11 @@ public class LevelManager_521 : Behaviour
         }
         if (Has(F.FirstU)) Hide(FirstTimer);
         if (Has(F.SecondU)) Hide(SecondTimer);
-        if (Has(F.MachineBucket10True3)) DragAndText(H.Mixer, 3, true);
-        if (Has(F.MachineBucket10True1)) DragAndText(H.Mixer, 1, true);
-        if (Has(F.Paint1Shake)) Animations?.PlayAnimation(H.Mixer, 2, false);
-        if (Has(F.Paint2Shake)) Animations?.PlayAnimation(H.Mixer, 4, false);
+        if (Has(F.MachineBucket10True3)) MixerPours(true, 3);
+        if (Has(F.MachineBucket10True1)) MixerPours(true, 1);
+        // A mix already let out stays out (its step is not offered again).
+        if (Has(F.Paint1Shake)) PlayUnlessDone(H.Mixer, 2);
+        if (Has(F.Paint2Shake)) PlayUnlessDone(H.Mixer, 4);
         if (Has(F.DragBuc1) || Has(F.DragBuc2)) Hide(BtnSAlphaText);
         if (Has(F.Solving1Complete))
         {
@@ -771,13 +774,13 @@ public class LevelManager_521 : Behaviour
     public void MachineBucket10True3()
     {
         save(F.MachineBucket10True3);
-        DragAndText(H.Mixer, 3, true);
+        MixerPours(true, 3);
     }
 
     public void MachineBucket10true1()
     {
         save(F.MachineBucket10True1);
-        DragAndText(H.Mixer, 1, true);
+        MixerPours(true, 1);
     }
 
     public void Paint1Shake()
@@ -826,6 +829,8 @@ public class LevelManager_521 : Behaviour
 
     void ButtonOne()
     {
+        // The programme powers its colour's timer.
+        Timer1Lock?.ClueViewed(0);
         Hide(TimerBtnText1);
         if (!Done(69)) Show(ButtonZmTimerText);
         else if (!Done(62)) Show(ButtonBucketCollectText);
@@ -840,6 +845,7 @@ public class LevelManager_521 : Behaviour
 
     void ButtonTwo()
     {
+        Timer2Lock?.ClueViewed(0);
         Hide(TimerBtnText);
         if (!Done(70)) Show(ButtonZmTimerText1);
         else if (!Done(64)) Show(ButtonBucketCollectText1, TimerBucketCollectText);

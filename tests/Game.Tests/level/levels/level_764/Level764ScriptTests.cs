@@ -322,13 +322,41 @@ public class Level764ScriptTests : Level764Fixture
         Assert.False(Script.CodeSolving2.ActiveSelf);
     }
 
-    [Fact]
-    public void The_mixer_replay_reopens_only_the_pours_not_yet_made()
+    [Theory]
+    // the flag replayed, the mixer's step already done (it stays closed), a step it opens (0: none)
+    [InlineData(F.MachineBucket10, 1, 3)]
+    [InlineData(F.MachineBucket10True3, 3, 0)]
+    [InlineData(F.MachineBucket10True1, 1, 0)]
+    [InlineData(F.Paint1Shake, 2, 0)]
+    [InlineData(F.Paint2Shake, 4, 0)]
+    public void The_mixer_replay_reopens_only_the_pours_and_mixes_not_yet_made(string flag, int done, int opened)
     {
         Open(F.Cahrs2, F.Chare2);
-        StepOf(H.Mixer, 1).IsDone = true;
-        Script.Replay(new List<string> { F.MachineBucket10 });
-        Assert.False(StepOf(H.Mixer, 1).CanDragDrop);
-        Assert.True(StepOf(H.Mixer, 3).CanDragDrop);
+        StepOf(H.Mixer, done).IsDone = true;
+        Script.Replay(new List<string> { flag });
+        Assert.False(StepOf(H.Mixer, done).CanDragDrop || StepOf(H.Mixer, done).CanPlay);
+        if (opened != 0) Assert.True(StepOf(H.Mixer, opened).CanDragDrop);
+    }
+
+    [Fact]
+    public void A_programme_button_powers_its_timer_live_and_on_replay()
+    {
+        Open(F.Cahrs2, F.Chare2);
+        Script.Timer1Lock = LockWithOneClue();
+        Script.Timer2Lock = LockWithOneClue();
+        Script.Button1();
+        Assert.Equal((true, false), (Script.Timer1Lock.IsAllCluesViewed, Script.Timer2Lock.IsAllCluesViewed));
+        Script.Timer1Lock = LockWithOneClue();
+        Script.Replay(new List<string> { F.Button1, F.Button2 });
+        Assert.True(Script.Timer1Lock.IsAllCluesViewed && Script.Timer2Lock.IsAllCluesViewed);
+    }
+
+    static BaseNumberSolving LockWithOneClue()
+    {
+        var o = new SceneObject("Timer Lock");
+        o.SetActive(false);
+        var l = o.AddComponent<BaseNumberSolving>();
+        l.NumberOfClues = [false];
+        return l;
     }
 }

@@ -33,8 +33,9 @@ public class LevelPlayTests(ITestOutputHelper output)
         // The pickers, the chest, the swap board, the keypad, the wire box, the drawer and the dials.
         [763] = new(m => Level763Player.Open(m), Level763Player.Player, 7,
             [KX_Common.KX_Level_763.Level763Ids.Flags.HorseDone, KX_Common.KX_Level_763.Level763Ids.Flags.ContinueGame]),
-        // The cabinet's lock, the two code pads and the two mixing locks.
-        [764] = new(m => Level764Player.Open(m, coins: null), Level764Player.Player, 5, [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask]),
+        // The cabinet's lock, the two code pads, the two mixing locks and the mixer's two timers.
+        [764] = new(m => Level764Player.Open(m, coins: null), Level764Player.Player, 7,
+            [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask, KX_Common.KX_Level_764.Level764Ids.Flags.Timer1, KX_Common.KX_Level_764.Level764Ids.Flags.Timer2]),
         // The wire board, the pen lines, the colour board and the gate's gears.
         [766] = new(m => Level766Player.Open(m), Level766Player.Player, 4, []),
         // The three locks, the swap wheel and the filing drawer's search.
