@@ -50,7 +50,7 @@ public sealed class PuzzleTestLevel : ContentSource
         var safeOpen = LevelKit.Picture(attic, "Open Safe", kit.Art("safe-open", 240, 240)).Anchored(560, 250).Size(240, 240).Active(false);
         var plateBox = LevelKit.Press(attic, "Plate Box", 170, 30, 220, 150, kit.Art("plate-box", 220, 150));
         var plateBoxOpen = LevelKit.Picture(attic, "Open Plate Box", kit.Art("plate-box-open", 220, 150)).Anchored(170, 30).Size(220, 150).Active(false);
-        var label = LevelKit.Panel(attic, "Plate Box Label", 300, 80).Anchored(170, -80).Active(true);
+        var label = LevelKit.Panel(attic, "Plate Box Label", 300, 80).Anchored(140, -80).Active(true);
         kit.Words(label, "Text", "PT_PLATES_LABEL", "Slide a plate to the far corner", 0, 0, 280, 70, 26);
 
         var chestOpen = kit.Turn("chest-open", 0.6f, 6f);
