@@ -55,5 +55,19 @@ public sealed class PuzzleTestLevel : ArtSource
         art.Icon(P + "star", "star");
         art.Icon(P + "bird", "bird");
         art.Icon(P + "fish", "fish");
+
+        // The plate box and its board: places, grooves, the two plates, the green stud and bar, the far corner.
+        var green = new SKColor(0x3C, 0xB4, 0x4A);
+        art.Add(P + "plate-box", Paint.WoodBox(style).Then(Paint.Box(new SKColor(0x2A, 0x2A, 0x30), 6).Within(0.2f, 0.25f, 0.8f, 0.75f)));
+        art.Add(P + "plate-box-open", Paint.WoodBox(style).Then(Paint.Box(new SKColor(0x14, 0x10, 0x0C), 6).Within(0.1f, 0.1f, 0.9f, 0.9f)));
+        art.Add(P + "plate-board", Paint.Box(new SKColor(0x5A, 0x40, 0x2A), 18).Then(Paint.Box(new SKColor(0x74, 0x56, 0x3A), 12).Inset(0.03f)));
+        art.Add(P + "groove-across", Paint.Box(new SKColor(0x2E, 0x20, 0x14), 10));
+        art.Add(P + "groove-down", Paint.Box(new SKColor(0x2E, 0x20, 0x14), 10));
+        art.Add(P + "plate-place", Paint.Box(new SKColor(0x2E, 0x20, 0x14), 35));
+        art.Add(P + "plate-goal", Paint.Box(new SKColor(0xE8, 0xC0, 0x40), 48));
+        art.Add(P + "stud-green", Paint.Box(green, 48));
+        art.Add(P + "gate-green", Paint.Box(green, 8));
+        art.Add(P + "plate-piece-red", Paint.Box(new SKColor(0xC8, 0x3A, 0x30), 14).Then(Paint.Box(new SKColor(0xE8, 0x6A, 0x58), 8).Inset(0.2f)));
+        art.Add(P + "plate-piece-grey", Paint.Box(new SKColor(0x8A, 0x8E, 0x94), 14).Then(Paint.Box(new SKColor(0xB4, 0xB8, 0xBE), 8).Inset(0.2f)));
     }
 }

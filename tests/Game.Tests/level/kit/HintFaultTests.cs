@@ -71,7 +71,8 @@ public class HintFaultTests
         using var session = new LevelSession(new LevelSessionOptions { Scene = "Puzzle Test Level", Coins = 100 });
         var player = new HintPlayer(session);
         var script = EngineObject.FindFirstOfType<LevelManager_PuzzleTest>();
-        player.PlayUntil(() => script.SafeLock.IsAllCluesViewed);
+        // The plate box comes before the safe on the hint's way.
+        player.PlayUntil(() => script.SafeLock.IsAllCluesViewed && SaveManager.LevelData.customSave.Contains(PuzzleTestLevelIds.Flags.PlatesSolved));
         player.Tap(script.SafeButton.SceneObject);
         player.Settle();
         Assert.True(script.SafeCloseUp.ActiveInHierarchy);

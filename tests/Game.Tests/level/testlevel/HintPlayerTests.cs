@@ -68,9 +68,9 @@ public class HintPlayerTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(false, 0, 0)]
-    // A restart after the search (its finds are one solver's play), the chest, the note, the globe and the safe.
-    [InlineData(true, 5, 21)]
-    public void The_puzzle_test_level_is_finished_by_its_hints_through_the_search_the_bag_and_the_lock(bool restarts, int expected, int seed)
+    // A restart after the search (its finds are one solver's play), the chest, the note, the globe, the plates and the safe.
+    [InlineData(true, 6, 21)]
+    public void The_puzzle_test_level_is_finished_by_its_hints_through_the_search_the_bag_the_plates_and_the_lock(bool restarts, int expected, int seed)
     {
         using var session = new LevelSession(new LevelSessionOptions { Scene = "Puzzle Test Level" });
         var player = new HintPlayer(session) { RestartAtEveryNewFlag = restarts, Seed = seed > 0 ? seed : null };
@@ -87,7 +87,7 @@ public class HintPlayerTests(ITestOutputHelper output)
         output.WriteLine(report.ToString());
         Assert.Equal(1, session.Completions);
         Assert.Equal("", LevelSession.Errors);
-        Assert.Equal(2, report.Solved); // the search and the lock
+        Assert.Equal(3, report.Solved); // the search, the plates and the lock
         Assert.Equal(expected, report.Restarts);
     }
 }

@@ -8,6 +8,8 @@ using Engine.Storage;
 using Engine.UI;
 using KX_Common;
 using KX_Common.KX_Level_PuzzleTest;
+using Game.Tests.level.kit;
+using Game.Tests.level.puzzles;
 using UTF;
 using ZELK_QOR;
 using static KX_Common.KX_Level_PuzzleTest.PuzzleTestLevelIds;
@@ -132,6 +134,35 @@ public class PuzzleTestLevelTests : IDisposable
         Tap("Safe Lock/Safe Lock Close-up/Lock Button", 1.2f);
     }
 
+    // The plate box: the grey plate parked on the green stud (right three, down one), the red one round to the corner.
+    void SlidePlates()
+    {
+        Tap(Attic + "Plate Box", 0.2f);
+        foreach (var (plate, way) in new[] { (2, "R"), (2, "R"), (2, "R"), (2, "D"), (1, "R"), (1, "R"), (1, "R"), (1, "R"), (1, "R"), (1, "R"), (1, "R"),
+                     (1, "D"), (1, "D"), (1, "D"), (1, "D") })
+            SlidePlate(plate, way);
+        Wait(1.2f);
+    }
+
+    PuzzleControlManager PlateBoard => _script.Plates.PuzzleGameObject.GetComponentInChildren<PuzzleControlManager>();
+
+    Vector2 PlaceOnScreen(int place) => TestInput.ScreenPointOf(PlateBoard.Transform.Find("Place " + place).SceneObject);
+
+    void SlidePlate(int plate, string way)
+    {
+        var at = TestInput.ScreenPointOf(PlateBoard.pladeMoves[plate - 1].SceneObject);
+        // Straight down is the border of two moves; the drag leans a little to the side.
+        var step = Vector2.Normalize(way == "R" ? PlaceOnScreen(5) - PlaceOnScreen(4) : PlaceOnScreen(12) - PlaceOnScreen(4) + new Vector2(15, 0)) * 60f;
+        TestInput.Press(_runtime, at);
+        _runtime.Step(Frame);
+        TestInput.Move(_runtime, at + step * 0.5f);
+        _runtime.Step(Frame);
+        TestInput.Move(_runtime, at + step);
+        _runtime.Step(Frame);
+        TestInput.Release(_runtime, at + step);
+        Wait(0.7f);
+    }
+
     IEnumerable<(string What, Action Do)> Walkthrough()
     {
         foreach (var group in ShelfObjects.Groups)
@@ -140,6 +171,7 @@ public class PuzzleTestLevelTests : IDisposable
         yield return ("hammer on the chest", () => UseFromBag("Hammer", "Old Chest", 0.6f));
         yield return ("note", () => Tap(Attic + "Chest Note"));
         yield return ("magnifier on the globe", () => UseFromBag("Magnifier", "Globe", 0.8f));
+        yield return ("plates", SlidePlates);
         yield return ("safe", OpenTheSafe);
     }
 
@@ -176,6 +208,9 @@ public class PuzzleTestLevelTests : IDisposable
         Assert.Equal(Vector2.Zero, _hub.InventoryManager.InventoryPanel.AnchoredPosition);
         Assert.True(_script.SafeLock.IsAllCluesViewed);
 
+        SlidePlates();
+        Assert.Contains(Flags.PlatesSolved, Saved);
+        Assert.True(Find(Attic + "Open Plate Box").ActiveSelf);
         OpenTheSafe();
         Assert.True(Find(Attic + "Open Safe").ActiveSelf);
         Wait(1.1f);
@@ -330,6 +365,7 @@ public class PuzzleTestLevelTests : IDisposable
         {
             if (Shelf.IsOpen) { SolveShelf(); continue; }
             if (_script.IsSafeOpen && _script.SafeLock.IsAllCluesViewed) { SolveSafe(); Wait(1.2f); continue; }
+            if (_script.Plates.PuzzleCanvas.ActiveInHierarchy) { new SlidingPlatesSolver().Solve(new RuntimeInput(_runtime), PlateBoard); continue; }
             PressHint();
             var marked = _hub.BaseHintManager.MarkedAction;
             // A press while the inventory bar slides back is not taken; the next one is.
@@ -352,7 +388,7 @@ public class PuzzleTestLevelTests : IDisposable
                     break;
             }
         }
-        Assert.Equal(new[] { "Tap Shelf", "DragFromBag Old Chest", "Tap Chest Note", "DragFromBag Globe", "Solve Wall Safe" }, seen);
+        Assert.Equal(new[] { "Tap Shelf", "DragFromBag Old Chest", "Tap Chest Note", "DragFromBag Globe", "Tap Plate Box", "Solve Wall Safe" }, seen);
         Wait(1.2f);
         Assert.Equal(1, _completions);
         Assert.Equal("", Errors);

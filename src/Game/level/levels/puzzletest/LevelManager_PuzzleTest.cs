@@ -10,7 +10,8 @@ namespace KX_Common.KX_Level_PuzzleTest;
 /// hidden-object search in two groups; its hammer and magnifier go into the bag. The hammer opens
 /// the old chest, whose note gives half of the wall safe's code; the magnifier reads the other
 /// half on the globe. The number lock of the safe ends the level. The painting is an optional
-/// spot-the-difference game. Every step writes its flag, and a restart replays them.
+/// spot-the-difference game, and so is the plate box, a sliding-plate board. Every step writes its
+/// flag, and a restart replays them.
 /// </summary>
 public class LevelManager_PuzzleTest : Behaviour
 {
@@ -33,12 +34,16 @@ public class LevelManager_PuzzleTest : Behaviour
     public SpotDifferenceManager Painting;
     public Button PaintingButton;
     public List<SceneObject> PaintingRings = new List<SceneObject>();
+    public PuzzleManager Plates;
+    public Button PlateBoxButton;
+    public SceneObject PlateBoxOpenPicture;
     public float EndDelay = 1f;
 
     public const string NoteKey = "PT_NOTE_TEXT";
     public const string GlobeKey = "PT_GLOBE_TEXT";
     public const string ShelfDoneKey = "PT_SHELF_DONE";
     public const string PaintingDoneKey = "PT_PAINTING_DONE";
+    public const string PlatesDoneKey = "PT_PLATES_DONE";
 
     static List<string> Saved => SaveManager.LevelData.customSave;
     static bool Flag(string flag) => Saved.Contains(flag);
@@ -53,6 +58,8 @@ public class LevelManager_PuzzleTest : Behaviour
         SafeLock?.OnCompleted.AddListener(OnSafeOpened);
         PaintingButton?.OnClick.AddListener(OpenPainting);
         if (Painting?.ResetButton != null) Painting.ResetButton.OnClick.AddListener(HideRings);
+        PlateBoxButton?.OnClick.AddListener(OpenPlates);
+        Plates?.OnPuzzleCompleted.AddListener(OnPlatesSolved);
     }
 
     protected override void OnEnable() => SaveManager.LoadLevelData(BaseLevelManager.GetFolderName(), BaseLevelManager.CurrentLevelName);
@@ -85,6 +92,7 @@ public class LevelManager_PuzzleTest : Behaviour
             BaseHintManager.CompleteGivenHints(Clues.Globe);
             SafeLock.ClueViewed(Safe.GlobeClue);
         }
+        if (flags.Contains(Flags.PlatesSolved)) PlatesDone();
         if (flags.Contains(Flags.SafeOpened))
         {
             BaseHintManager.CompleteGivenHints(Clues.Safe);
@@ -213,6 +221,31 @@ public class LevelManager_PuzzleTest : Behaviour
     {
         yield return new WaitSeconds(EndDelay);
         BaseLevelManager.RaiseLevelCompleted();
+    }
+
+    // The plate box: its board opens until a plate reaches the far corner, then the box stands open.
+
+    public void OpenPlates()
+    {
+        if (Flag(Flags.PlatesSolved))
+        {
+            BaseLevelManager.ShowAlphaText(PlatesDoneKey);
+            return;
+        }
+        Plates?.PuzzleOpen();
+    }
+
+    public void OnPlatesSolved()
+    {
+        BaseLevelManager.AddCustomStringToSaveData(Flags.PlatesSolved);
+        PlatesDone();
+    }
+
+    void PlatesDone()
+    {
+        BaseHintManager.CompleteGivenHints(Clues.PlateBox);
+        if (PlateBoxButton != null) PlateBoxButton.SceneObject.SetActive(false);
+        if (PlateBoxOpenPicture != null) PlateBoxOpenPicture.SetActive(true);
     }
 
     // The painting: its rings mark the differences found in this attempt.

@@ -8,7 +8,7 @@ public static class PuzzleTestLevelIds
 
     public static class Clues
     {
-        public const int Shelf = 1, Chest = 2, ChestNote = 3, Globe = 4, Safe = 5;
+        public const int Shelf = 1, Chest = 2, ChestNote = 3, Globe = 4, Safe = 5, PlateBox = 6;
     }
 
     /// <summary>The clues of the shelf's own hint manager, one per object, numbered from 1 in the list order.</summary>
@@ -42,6 +42,25 @@ public static class PuzzleTestLevelIds
         public const int Safe = 1;
     }
 
+    public static class Puzzles
+    {
+        public const int Plates = 1;
+    }
+
+    /// <summary>
+    /// The plate box's board: 8 columns by 5 rows of places (place = row * 8 + column, row 0 at the top), of
+    /// which the grooves reach the top row, a stud below its fifth place, and the right-hand column down to the
+    /// far corner. The green bar closes place 23 until a plate rests on the stud (or on 23 itself).
+    /// </summary>
+    public static class PlateBoard
+    {
+        public const int Columns = 8, Rows = 5, Plates = 2, Stud = 12, Gate = 23;
+        public static readonly int[] Places = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 15, 23, 31, 39 };
+        public static readonly (int From, int To)[] Grooves =
+            { (0, 1), (1, 2), (2, 3), (3, 4), (4, 5), (5, 6), (6, 7), (4, 12), (7, 15), (15, 23), (23, 31), (31, 39) };
+        public static readonly int[] GreenSwitches = { Stud, Gate };
+    }
+
     public static class Safe
     {
         /// <summary>The code: the note in the chest gives the first and third digits, the globe the second and fourth.</summary>
@@ -57,6 +76,7 @@ public static class PuzzleTestLevelIds
         public const string NoteRead = "NoteRead";
         public const string GlobeRead = "GlobeRead";
         public const string SafeOpened = "SafeOpened";
+        public const string PlatesSolved = "PlatesSolved";
         public const string LevelFinished = "LevelFinished";
     }
 }
