@@ -30,6 +30,8 @@ public class Level766HintTests : Level766Fixture
         { 5, new[] { 30 }, false, false, 30, false },
         { 6, new[] { 30 }, false, false, 30, false },
         { 7, new[] { 30 }, false, false, 30, false },
+        { 0, new[] { 30 }, false, false, 30, false },
+        { 1, new[] { 30 }, false, false, 30, false },
     };
 
     [Theory]
