@@ -80,8 +80,8 @@ internal sealed partial class Build766
         ScriptCaptions();
 
         // Nell's portrait while she speaks, and the note she reads once the clock is set.
-        // Above the dialogue box, at the screen's left.
-        var character = Still(root, "Character", "nell-standing", -790, 120, 280, 480).Active(false);
+        // Above the dialogue box, in the middle of the room: the screen's left is the inventory bar's.
+        var character = Still(root, "Character", "nell-standing", 0, 80, 280, 440).Active(false);
         var clockText = LevelKit.Panel(root, "Clock Note", 900, 300).Active(false);
         Note(clockText, "Text", P + "CLOCK_NOTE", "Three turns of the needle, as the plate says. Now the office's colour board should wake.", 0, 30, 800, 160, 32);
         LevelKit.Press(clockText, "Close", 380, 110, 90, 90, KitArt.Close, b => b.On(x => x.OnClick, clockText, o => o.SetActive(false)));
