@@ -280,6 +280,8 @@ public class HintManager_522 : NewBaseHintManager
         };
         base.OnShowHintTypeCustom(clue);
         if (hand == null) return;
+        // The hands are shared by clues of several rooms: each points from its own clue's place.
+        if (clue.Button != null) hand.Transform.Position = clue.Button.Transform.Position;
         hand.SetActive(true);
         CancelInvoke(nameof(HandanimEnd));
         Invoke(nameof(HandanimEnd), HandSeconds);
