@@ -133,6 +133,8 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     public void CharTxt_End()
     {
         Save(Flags.CharTxtEnd);
+        // Her words over, the portrait goes as a reopening has it: left up, it lay over every board.
+        SetActive(StartEndCanvas_3, false);
         // The clock's words are the same dialogue: their end is not the start of the level's task.
         if (_clockWords)
         {

@@ -212,12 +212,15 @@ public class Level766ScriptTests : Level766Fixture
     {
         Open(Flags.CharTxtStart, Flags.CharTxtEnd);
         Assert.False(Task.IsPlaying);
+        Script.CharTxtStart();
+        Assert.True(Shown(Script.StartEndCanvas_3));
         Script.AfterClockClueViewedTxt();
         Script.CharTxt_End();
         Assert.False(Task.IsPlaying || Shown(Task.DialoguePanel));
-        // The opening words' own end still tells it.
+        // The opening words' own end still tells it; the portrait is gone with her words.
         Script.CharTxt_End();
         Assert.True(Task.IsPlaying);
+        Assert.False(Shown(Script.StartEndCanvas_3));
         Assert.Equal(0, Task.CurrentCount);
     }
 
