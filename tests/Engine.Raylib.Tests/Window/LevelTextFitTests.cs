@@ -38,7 +38,7 @@ public sealed class LevelTextFitTests : IDisposable
         ("CHAR_", "Story/Dialogue Panel/Frame/Name Tag/Name"),
         ("DIA_", "Story/Dialogue Panel/Frame/Line Area/Line"),
         ("TASK_", "Story/Task Line/Line"),
-        ("TASK_", "Phone/Level Phone/Task Text"),
+        ("TASK_", PhoneTaskBox),
         ("WALK_", "Story/Walk Screen/Walk Panel/Line"),
         ("CUT_LINE", "Opening/Drive Up/Line Panel/Box/Line"),
         ("TUT_BG_", "Tutorial/Tutorial Caption/Text"),
@@ -50,6 +50,7 @@ public sealed class LevelTextFitTests : IDisposable
     ];
 
     const string CaptionBox = "Canvas/Overlays/Caption/Caption Text";
+    const string PhoneTaskBox = "Phone/Level Phone/Task Text";
 
     [Theory]
     // scene, the level's sheet, the prefixes of its keys
@@ -59,12 +60,16 @@ public sealed class LevelTextFitTests : IDisposable
     [InlineData("KX_764", 764, new[] { "KX_L764_" })]
     [InlineData("KX_771", 771, new[] { "KX_L771_" })]
     [InlineData("KX_763", 763, new[] { "KX_L763_", "Clue May be some where here" })]
+    [InlineData("KX_766", 766, new[] { "KX_L766_" })]
+    [InlineData("KX_765", 765, new[] { "KX_L765_", "KX_L522_" })]
     public void Every_text_of_the_level_fits_its_box_whole_in_every_language(string scene, int level, string[] prefixes)
     {
         var sheet = Sheet(level);
         var texts = Open(scene);
         var problems = new List<string>();
         int laidOut = 0;
+        // A level that gives its phone task texts of its own never shows its narrated lines there.
+        bool ownPhoneTasks = sheet.Any(t => t.Key.Contains("PHONE_TASK_", StringComparison.Ordinal));
         foreach (var (key, byLanguage) in sheet)
         {
             var prefix = prefixes.FirstOrDefault(p => key.StartsWith(p, StringComparison.Ordinal));
@@ -73,7 +78,8 @@ public sealed class LevelTextFitTests : IDisposable
             var boxes = texts.Where(t => t.Key == key).Select(t => t.Text).ToList();
             if (boxes.Count == 0)
             {
-                var shared = SharedBoxes.Where(b => rest.StartsWith(b.Start, StringComparison.Ordinal)).Select(b => b.Box).ToList();
+                var shared = SharedBoxes.Where(b => rest.StartsWith(b.Start, StringComparison.Ordinal))
+                    .Where(b => !(ownPhoneTasks && b.Start == "TASK_" && b.Box == PhoneTaskBox)).Select(b => b.Box).ToList();
                 boxes = shared.Select(b => FindBox(texts, b)).OfType<UiText>().ToList();
                 if (shared.Count > 0 && boxes.Count == 0) Box(texts, shared[0]);
             }

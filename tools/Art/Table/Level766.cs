@@ -189,6 +189,10 @@ public sealed class Level766 : ArtSource
         Add("hammer-forge", Paint.Disc(Amber, Night).Then(Written("Forge", Night, 0.26f)));
         Add("hammer-name-anvil", Plate(Paper).Then(Written("Anvil", Night, 0.6f)));
         Add("hammer-name-forge", Plate(Paper).Then(Written("Forge", Night, 0.6f)));
+        // The ring's plate on the kitchen wall, and the same plate once its hammers are set.
+        Add("hammer-plate", Paint.Disc(DarkSteel, Steel).Then(Icon("hammer").Inset(0.25f)));
+        Add("hammer-plate-set", Paint.Disc(Green, Steel).Then(Icon("hammer", IconStyle.Flat).Inset(0.25f)));
+        Add("clear", (c, p) => c.Clear(SKColors.Transparent));
     }
 
     static SKColor Hue(string name) => Colours.First(k => k.Name == name).Colour;

@@ -152,7 +152,7 @@ internal sealed partial class Build766
     {
         var shell = Board(Solvings.HammerRing, "Hammer Ring", "Set the hammers", "Each hammer belongs on the inner point that bears its name.",
             "Step each hammer round until it stands beside its name: one more step takes it in.");
-        OpenedBy(shell, null);
+        OpenedBy(shell, hammerPlate);
         var board = Units(shell.CloseUp, "Hammer Board", 0, 0, 10, 5);
         var ring = UPicture(board, "Ring", "hammer-ring", 0, 0, 4.4f, 4.4f, "circle");
         const int Layer = 20;
@@ -192,7 +192,10 @@ internal sealed partial class Build766
                 .Add<Button>(b => b.On(v => v.OnClick, h.Get<HammerMove>(), m => m.ButtonClick()));
         shell.CloseUp.With<SolvingManager>(m => m
             .On(x => x.OnSolvingReset, board.Get<Manager>(), p => p.ResetFun())
-            .On(x => x.OnSolvingSkipped, board.Get<Manager>(), p => p.SkipFun()));
+            .On(x => x.OnSolvingSkipped, board.Get<Manager>(), p => p.SkipFun())
+            // Set, the plate shows so (its step is saved) and the kitchen's clue is done.
+            .On(x => x.OnSolvingCompleted, hammerSet.Get<KX_Common.AnimationController>(), a => a.PlayAnimation())
+            .On(x => x.OnSolvingCompleted, hints, h => h.CompleteGivenHints(Clues.HammerRing)));
     }
 
     /// <summary>The office's colour board: four colours pressed in the order the workshop's clock shows, once the clock runs.</summary>

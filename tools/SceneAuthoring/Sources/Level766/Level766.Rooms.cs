@@ -180,6 +180,14 @@ internal sealed partial class Build766
         gearCollectBtn = Prop(study, "Gear Box", "gear-box", 300, -120, 300, 220, button: b => b.Set(v => v.Interactable, false)
             .On(v => v.OnClick, script, s => s.SecondTaskCompleted()));
         kit.Clue(Clues.House, "House", porch, toKitchen, HintType.BG);
+        // The hammer ring's plate on the kitchen wall opens the ring; once its hammers are set it shows so.
+        hammerPlate = Prop(kitchen, "Hammer Ring", "hammer-plate", -300, 40, 300, 300, "circle");
+        var plateSet = Still(kitchen, "Hammer Ring Set", "hammer-plate-set", -300, 40, 300, 300, "circle").Active(false);
+        // Kept hidden: a hotspot that shows plays its open steps whenever a close-up opens.
+        hammerSet = Spot(kitchen, "Hammer Ring Done", "clear", -300, 40, 10, 10).With<Image>(i => i.Set(v => v.RaycastTarget, false)).Active(false);
+        kit.Steps(Hotspots.HammerRing, "Hammer Ring Done", hammerSet)
+            .Auto(0, "Set", step, "Step", more: s => s.Set(v => v.CanPlay, true).Set(v => v.InteractionState, Swaps(new[] { hammerPlate }, new[] { plateSet })));
+        kit.Clue(Clues.HammerRing, "Hammer Ring", kitchen, hammerPlate, HintType.Solving).Solving(Solvings.HammerRing).GoesToRoom();
         Take(Items.Drawer1Pieces, 1, Clues.CogHalf2, "Cog Half 2", porch, porch, porch, "cog-half-2", 600, -380, 100, 100, -1, then: c => c.Completes(Clues.YardToPorch));
         kit.Clue(Clues.GearBox, "Gear Box", study, gearCollectBtn, HintType.DirectCollect).CompletesOnTap()
             .First(Clues.GateBoxDoor, changeRoom: true).First(Clues.CogOnGate, changeRoom: true).First(Clues.GearBoard, changeRoom: true)

@@ -80,8 +80,8 @@ internal sealed partial class Build766
         ScriptCaptions();
 
         // Nell's portrait while she speaks, and the note she reads once the clock is set.
-        // Above the dialogue box, at the screen's left.
-        var character = Still(root, "Character", "nell-standing", -790, 120, 280, 480).Active(false);
+        // Above the dialogue box, in the middle of the room: the screen's left is the inventory bar's.
+        var character = Still(root, "Character", "nell-standing", 0, 80, 280, 440).Active(false);
         var clockText = LevelKit.Panel(root, "Clock Note", 900, 300).Active(false);
         Note(clockText, "Text", P + "CLOCK_NOTE", "Three turns of the needle, as the plate says. Now the office's colour board should wake.", 0, 30, 800, 160, 32);
         LevelKit.Press(clockText, "Close", 380, 110, 90, 90, KitArt.Close, b => b.On(x => x.OnClick, clockText, o => o.SetActive(false)));
@@ -93,13 +93,13 @@ internal sealed partial class Build766
         var opening = cuts.Child("Opening").Stretch().Active(false);
         var start = CutScene(canvas, "Start", "cut-mill-night", is765 ? StartSeconds : 2f, is765 ? nameof(CutSceneScript.StartCutSceneEnd) : null,
             is765 ? nameof(CutSceneScript.StartCutSceneStart) : null).Active(is765);
-        if (is765) Note(start, "Caption", P + "CUT_START", "A storm breaks over Harrow Mill as Nell's night shift begins, and every light goes out.", 0, -400, 1500, 90, 38);
+        if (is765) Note(start, "Caption", P + "CUT_START", "A storm breaks over Harrow Mill as Nell's night shift begins, and every light goes out.", 0, -400, 1500, 130, 38);
         var car = CutScene(canvas, "Car", "cut-car", CarSeconds, nameof(CutSceneScript.CarAnimationCompleted));
-        Note(car, "Caption", P + "CUT_CAR", is765 ? "Nell drives through the rain to the manager's house." : "Nell drives across the dark yard to the manager's house.", 0, -400, 1500, 90, 38);
+        Note(car, "Caption", P + "CUT_CAR", is765 ? "Nell drives through the rain to the manager's house." : "Nell drives across the dark yard to the manager's house.", 0, -400, 1500, 130, 38);
         var end = CutScene(canvas, "End", "cut-gate", EndSeconds, nameof(CutSceneScript.EndCutSceneEnd));
-        Note(end, "Caption", P + "CUT_END_1", "The gears bite, the gate rolls open, and the mill's lights come back one by one.", 0, -400, 1500, 90, 38);
+        Note(end, "Caption", P + "CUT_END_1", "The gears bite, the gate rolls open, and the mill's lights come back one by one.", 0, -400, 1500, 130, 38);
         var end2 = CutScene(canvas, "End 2", "cut-dawn", EndSeconds, nameof(CutSceneScript.LevenEndTextON));
-        Note(end2, "Caption", P + "CUT_END_2", "By dawn the day shift finds everything running, and a note from the night electrician.", 0, -400, 1500, 90, 38);
+        Note(end2, "Caption", P + "CUT_END_2", "By dawn the day shift finds everything running, and a note from the night electrician.", 0, -400, 1500, 130, 38);
         var endCanvas = CutScene(cuts, "End Text", "cut-black", EndTextSeconds, nameof(CutSceneScript.LevelEnd));
         kit.Words(endCanvas, "Text", P + "END_TEXT", is765 ? "Harrow Mill, after the storm: power back, gate open. Signed, N. Varga."
             : "Harrow Mill, 6 a.m.: power restored, gate free. Signed, N. Varga.", 0, 0, 1400, 200, 44);

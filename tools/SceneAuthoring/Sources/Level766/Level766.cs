@@ -76,6 +76,7 @@ internal sealed partial class Build766 : LevelBuild
     ObjectWriter bg3SolvingDoor = null!, bg3CupboardDrawer = null!, junctionBoxDoor = null!, bg6DoorPanel = null!, puzzDoor = null!, bg7CupboardDrawer = null!,
         bg8Cupboard = null!, bg8Door = null!;
     readonly Dictionary<int, IRef<SolvingManager>> solvings = new();
+    ObjectWriter hammerPlate = null!, hammerSet = null!;
     ObjectWriter handLeft = null!, handRight = null!, handDown = null!, handDown1 = null!;
     ObjectWriter handAnim = null!, handAnim1 = null!, handAnim2 = null!;
 

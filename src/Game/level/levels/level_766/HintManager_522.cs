@@ -186,10 +186,11 @@ public class HintManager_522 : NewBaseHintManager
         {
             case 0 when house:
                 MarkDone(Clues.House);
-                if (Offer(1, false)) return;
+                if (NotDone(1) && Offer(1, false)) return;
                 break;
+            // The kitchen's hammer ring, while it is open (done, it would be offered for ever).
             case 1 when house:
-                bool offered = Offer(3, false);
+                bool offered = NotDone(Clues.HammerRing) && Offer(Clues.HammerRing, false);
                 MarkDone(Clues.House);
                 if (offered) return;
                 break;
@@ -279,6 +280,8 @@ public class HintManager_522 : NewBaseHintManager
         };
         base.OnShowHintTypeCustom(clue);
         if (hand == null) return;
+        // The hands are shared by clues of several rooms: each points from its own clue's place.
+        if (clue.Button != null) hand.Transform.Position = clue.Button.Transform.Position;
         hand.SetActive(true);
         CancelInvoke(nameof(HandanimEnd));
         Invoke(nameof(HandanimEnd), HandSeconds);

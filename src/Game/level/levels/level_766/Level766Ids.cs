@@ -47,6 +47,8 @@ public static class Level766Ids
         // The yard and the house: the cog's halves, the gate box and the gear box.
         // The compartments' close-ups, as their triggers open them again after a reopening.
         public const int BoardCompartmentShot = 191, CabinetShot = 192, GateCompartmentShot = 193;
+        // The kitchen's hammer ring: the clue the kitchen's rule offers.
+        public const int HammerRing = 3;
         public const int CogHalf1 = 183, YardToPorch = 184, GateBoxDoor = 136, CogOnGate = 188, BackToPorch = 190, CogHalf2 = 185, GearBox = 186;
     }
 
@@ -71,7 +73,7 @@ public static class Level766Ids
     {
         public const int HookRail = 7, JunctionBox = 14, FuseBox1 = 15, FuseBox2 = 16, LongWire = 19, Wiring = 20, Clock = 22;
         public const int GearCompartment = 25, BoardCompartment = 26, OfficeCabinet = 28;
-        public const int StoreDoorLock = 30, GateSocket = 31;
+        public const int StoreDoorLock = 30, GateSocket = 31, HammerRing = 32;
     }
 
     /// <summary>The four solvings of the hint's paid answers, by their clue's solving id.</summary>

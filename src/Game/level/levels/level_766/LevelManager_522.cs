@@ -133,8 +133,18 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     public void CharTxt_End()
     {
         Save(Flags.CharTxtEnd);
+        // Her words over, the portrait goes as a reopening has it: left up, it lay over every board.
+        SetActive(StartEndCanvas_3, false);
+        // The clock's words are the same dialogue: their end is not the start of the level's task.
+        if (_clockWords)
+        {
+            _clockWords = false;
+            return;
+        }
         TaskLine(0);
     }
+
+    [NonSerialized] bool _clockWords;
 
     public virtual void BG5ManWalkAnimStart()
     {
@@ -386,6 +396,7 @@ public class LevelManager_522 : Behaviour, IClockNeedle
     {
         Save(Flags.AfterClockClueViewedTxt);
         SetActive(StartEndCanvas_4, true);
+        _clockWords = true;
         PlayDialogue(BaseCutsceneManager_1, Dialogues.Character);
     }
 

@@ -30,6 +30,8 @@ public class Level766HintTests : Level766Fixture
         { 5, new[] { 30 }, false, false, 30, false },
         { 6, new[] { 30 }, false, false, 30, false },
         { 7, new[] { 30 }, false, false, 30, false },
+        { 0, new[] { 30 }, false, false, 30, false },
+        { 1, new[] { 30 }, false, false, 30, false },
     };
 
     [Theory]
@@ -182,12 +184,13 @@ public class Level766HintTests : Level766Fixture
     [InlineData(94, nameof(Hints.HandanimRight))]
     [InlineData(15, nameof(Hints.HandanimDown))]
     [InlineData(139, nameof(Hints.HandanimDown_1))]
-    public void Custom_clues_show_their_hand_for_two_seconds(int clue, string hand)
+    public void Custom_clues_show_their_hand_at_their_place_for_two_seconds(int clue, string hand)
     {
         Open(Flags.CharTxtStart);
         var shown = (Engine.SceneObject)typeof(KX_Common.KX_Level_766.HintManager_522).GetField(hand).GetValue(Hints);
         Hints.OnShowHintTypeCustom(Clue(clue));
         Assert.True(shown.ActiveSelf);
+        Assert.Equal(Clue(clue).Button.Transform.Position, shown.Transform.Position);
         Wait(1.5f);
         Assert.True(shown.ActiveSelf);
         Wait(1f);

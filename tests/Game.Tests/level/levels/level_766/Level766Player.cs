@@ -16,8 +16,8 @@ public static class Level766Player
         new(new LevelSessionOptions { Scene = SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter });
 
     /// <summary>Level 765, written from the same source: the same player plays it.</summary>
-    public static LevelSession Open765() =>
-        new(new LevelSessionOptions { Scene = KX_Common.KX_Level_765.Level765Ids.SceneName, WithMetaGame = true, LevelInChapter = LevelInChapter - 1 });
+    public static LevelSession Open765(bool withMetaGame = true) =>
+        new(new LevelSessionOptions { Scene = KX_Common.KX_Level_765.Level765Ids.SceneName, WithMetaGame = withMetaGame, LevelInChapter = LevelInChapter - 1 });
 
     public static LevelManager_522 Script => EngineObject.FindFirstOfType<LevelManager_522>();
 

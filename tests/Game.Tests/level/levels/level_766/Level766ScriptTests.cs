@@ -207,6 +207,23 @@ public class Level766ScriptTests : Level766Fixture
         Assert.Equal(new[] { 0 }, Dialogues.Played); // the character's row only, not the walk's
     }
 
+    [Fact]
+    public void The_clock_words_end_without_telling_the_first_task_line_again()
+    {
+        Open(Flags.CharTxtStart, Flags.CharTxtEnd);
+        Assert.False(Task.IsPlaying);
+        Script.CharTxtStart();
+        Assert.True(Shown(Script.StartEndCanvas_3));
+        Script.AfterClockClueViewedTxt();
+        Script.CharTxt_End();
+        Assert.False(Task.IsPlaying || Shown(Task.DialoguePanel));
+        // The opening words' own end still tells it; the portrait is gone with her words.
+        Script.CharTxt_End();
+        Assert.True(Task.IsPlaying);
+        Assert.False(Shown(Script.StartEndCanvas_3));
+        Assert.Equal(0, Task.CurrentCount);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -145,8 +145,9 @@ public sealed class HammerRingSolver : PuzzleSolver<Manager>
 
     public override void Solve(IPuzzleInput input, Manager ring)
     {
+        // The board shuts as it is solved: the last hammer home is seen by the board going.
         foreach (var hammer in ring.hammerArray.Select(h => h.SceneObject))
-            for (int step = 0; step < MostSteps && !Home(input, ring, hammer); step++)
+            for (int step = 0; step < MostSteps && ring.SceneObject.ActiveInHierarchy && !Home(input, ring, hammer); step++)
             {
                 input.Tap(hammer);
                 WaitWhile(input, () => ring.IsBusy);

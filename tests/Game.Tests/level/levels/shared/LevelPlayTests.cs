@@ -36,8 +36,10 @@ public class LevelPlayTests(ITestOutputHelper output)
         // The cabinet's lock, the two code pads, the two mixing locks and the mixer's two timers.
         [764] = new(m => Level764Player.Open(m, coins: null), Level764Player.Player, 7,
             [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask, KX_Common.KX_Level_764.Level764Ids.Flags.Timer1, KX_Common.KX_Level_764.Level764Ids.Flags.Timer2]),
-        // The wire board, the pen lines, the colour board and the gate's gears.
-        [766] = new(m => Level766Player.Open(m), Level766Player.Player, 4, []),
+        // The wire board, the pen lines, the colour board, the gate's gears and the kitchen's hammer ring.
+        [766] = new(m => Level766Player.Open(m), Level766Player.Player, 5, []),
+        // The same boards; it opens on its cut-scene, which hands over to the task.
+        [765] = new(m => Level766Player.Open765(m), Level766Player.Player, 5, [KX_Common.KX_Level_765.Level765Ids.Flags.FirstTask]),
         // The three locks, the swap wheel and the filing drawer's search.
         [770] = new(m => Level770Player.Open(m, coins: null), Level770Player.Player, 5, [KX_Common.KX_Level_770.Level770Ids.Flags.HiddenGameCompleted]),
         // The coin board, the safe's wheels, the swap ring, the arrows, the red box and the wood slide.
