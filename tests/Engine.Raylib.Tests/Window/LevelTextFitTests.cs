@@ -58,6 +58,7 @@ public sealed class LevelTextFitTests : IDisposable
     [InlineData("KX_758", 758, new[] { "KX_L758_" })]
     [InlineData("KX_764", 764, new[] { "KX_L764_" })]
     [InlineData("KX_771", 771, new[] { "KX_L771_" })]
+    [InlineData("KX_769", 769, new[] { "KX_L769_" })]
     [InlineData("KX_763", 763, new[] { "KX_L763_", "Clue May be some where here" })]
     public void Every_text_of_the_level_fits_its_box_whole_in_every_language(string scene, int level, string[] prefixes)
     {

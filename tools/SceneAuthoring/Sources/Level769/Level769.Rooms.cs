@@ -13,7 +13,7 @@ internal sealed partial class Build769
     void ClockRoom()
     {
         Arrow(clockRoom, "Clock Room To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
-        naviBG3 = Arrow(clockRoom, "To The Orchard", "arrow-right", 860, -380, orchard.Index);
+        naviBG3 = Arrow(clockRoom, "To The Orchard", "arrow-right", 860, -250, orchard.Index);
         naviBackBG3 = Placeholder(clockRoom, "Clock Hands", "clock-hands", 0, 200, 200, 200);
         for (int i = 0; i < bg3Zooms.Length; i++) bg3Zooms[i] = Placeholder(clockRoom, "Clock Room Spot " + i, "marker", -600 + 200 * i, 300, 100, 100);
         for (int i = 0; i < bg3Reverse.Length; i++) bg3Reverse[i] = Placeholder(clockRoom, "Clock Room Turned Back " + i, "marker", -600 + 200 * i, 0, 100, 100);
