@@ -7,7 +7,8 @@ namespace Game.Tests.level.levels.level_769;
 
 /// <summary>
 /// Level 769 followed by its hints, as far as its scene is built: the courtyard's door and fountain, the workshop's
-/// search, the sling and the pot, the alarm, the hook and the tyre, and the side door to the clock room.
+/// search, the sling and the pot, the alarm, the hook and the tyre, the side door to the clock room, Brask's card, the
+/// metal box and the orchard door.
 /// </summary>
 public class Level769PlayTests(ITestOutputHelper output)
 {
@@ -18,7 +19,7 @@ public class Level769PlayTests(ITestOutputHelper output)
     {
         using var session = Level769Player.Open();
 
-        var report = Level769Player.Player(session, restarts).PlayUntil(SideDoorOpen);
+        var report = Level769Player.Player(session, restarts).PlayUntil(OrchardDoorOpen);
 
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
@@ -28,8 +29,10 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.Contains(Flags.Restriction1, report.Flags);
         Assert.Contains(Flags.PotBroken, report.Flags);
         Assert.Contains(Flags.SecurityAlert, report.Flags);
-        Assert.True(SideDoorOpen(), "the side door to the clock room is still shut");
+        Assert.Contains(Flags.MetalBoxCompleted, report.Flags);
+        Assert.Contains(Flags.BG3DoorOpen, report.Flags);
+        Assert.True(OrchardDoorOpen(), "the clock room's door to the orchard is still shut");
     }
 
-    static bool SideDoorOpen() => Level769Player.Script?.BG1TOBG3 is { ActiveSelf: true };
+    static bool OrchardDoorOpen() => Level769Player.Script?.BGnaviBut is { ActiveSelf: true };
 }
