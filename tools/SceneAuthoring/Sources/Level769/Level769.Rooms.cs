@@ -29,7 +29,7 @@ internal sealed partial class Build769
         var cardShot = kit.ZoomShot(Shots.Card, "Repair Card", clockRoom, card, A("card-closeup", 900, 600));
         string code = string.Join(" ", MetalBoxCode);
         var note = Prop(cardShot, "Card Note", "card-note", 0, 0, 620, 380,
-            button: b => b.On(x => x.OnClick, script, s => s.BG3_MetalBoxSlovingClueViewed()));
+            button: b => b.On(x => x.OnClick, script, s => s.BG3_MetalBoxSlovingClueViewed()).On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "CARD")));
         Ink(note, "Card Words", P + "CARD", "Brask's repair card. Metal box: " + code, 0, 0, 540, 300, 46);
 
         // ---- the metal box: its lock in the close-up, and inside, the clock door's brass wheel ----
