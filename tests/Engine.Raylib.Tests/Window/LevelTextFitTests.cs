@@ -59,6 +59,7 @@ public sealed class LevelTextFitTests : IDisposable
     [InlineData("KX_758", 758, new[] { "KX_L758_" })]
     [InlineData("KX_764", 764, new[] { "KX_L764_" })]
     [InlineData("KX_771", 771, new[] { "KX_L771_" })]
+    [InlineData("KX_769", 769, new[] { "KX_L769_" })]
     [InlineData("KX_763", 763, new[] { "KX_L763_", "Clue May be some where here" })]
     [InlineData("KX_766", 766, new[] { "KX_L766_" })]
     [InlineData("KX_765", 765, new[] { "KX_L765_", "KX_L522_" })]

@@ -42,6 +42,7 @@ public sealed class Level769 : ArtSource
         Rooms();
         Courtyard();
         Workshop();
+        ClockRoom();
         Story();
     }
 
@@ -56,9 +57,7 @@ public sealed class Level769 : ArtSource
         Add("cupboard-closeup", Paint.CloseUp(Shop, Surface.Cupboard));
         Add("shelf-search", Paint.Box(new SKColor(0x4A, 0x3E, 0x30), 0).Then(Paint.Lines(new SKColor(0x3A, 0x30, 0x24), 10,
             (0f, 0.33f, 1f, 0.33f), (0f, 0.66f, 1f, 0.66f))));
-        Add("arrow-right", Paint.Arrow(Shop, 0));
         Add("arrow-down", Paint.Arrow(Shop, 90));
-        Add("arrow-up", Paint.Arrow(Shop, 270));
         Add("marker", Paint.Glow(ring: true));
     }
 
@@ -106,8 +105,50 @@ public sealed class Level769 : ArtSource
         Add("clock-key", Tinted("old-key", Brass));
         Add("clock-key-item", Tinted("old-key", Brass));
         Add("clock-hands", Tinted("mantelpiece-clock", Brass));
+        RoadToClockRoom();
         Add("orchard-lamp", Tinted("light-bulb", Light));
         Add("orchard-lamp-broken", Tinted("light-bulb", DarkSteel));
+    }
+
+    // The alarm bell, the hook on its pulley and rope, the old tyre and the side door.
+    void RoadToClockRoom()
+    {
+        Add("alarm-bell", Paint.Disc(Paint.Darken(Red, 0.2f), Dark).Then(Tinted("bell", Brass).Inset(0.18f)));
+        Add("hook-up", Paint.Lines(DarkSteel, 14, (0.1f, 0.2f, 0.9f, 0.2f)).Then(Paint.Disc(Steel, DarkSteel).Within(0.3f, 0.05f, 0.7f, 0.45f))
+            .Then(Tinted("hook", Steel).Within(0.25f, 0.4f, 0.75f, 0.95f)));
+        Add("hook-down", Paint.Lines(Shop.WoodDark, 6, (0.5f, 0f, 0.5f, 0.7f)).Then(Tinted("hook", Steel).Within(0.05f, 0.62f, 0.95f, 1f)));
+        Add("hook-weighted", Paint.Lines(Shop.WoodDark, 6, (0.5f, 0f, 0.5f, 0.45f)).Then(Tinted("hook", Steel).Within(0.2f, 0.4f, 0.8f, 0.6f))
+            .Then(Tyre().Within(0.05f, 0.55f, 0.95f, 0.98f)));
+        Add("hook-closeup", Paint.CloseUp(Yard, Surface.Wall));
+        Add("hook-rope", Paint.Lines(Shop.WoodDark, 12, (0.5f, 0f, 0.5f, 1f)));
+        Add("hook-end", Tinted("hook", Steel));
+        Add("tyre", Tyre());
+        Add("tyre-item", Tyre());
+        Add("tyre-hung", Tyre());
+        Add("side-door-barred", Paint.Door(Yard with { Wood = Paint.Darken(Yard.Wainscot, 0.1f) })
+            .Then(Paint.Box(DarkSteel, 6).Within(0f, 0.42f, 1f, 0.52f)).Then(Paint.Lines(Shop.WoodDark, 5, (0.5f, 0f, 0.5f, 0.42f))));
+        Add("side-door", Paint.Door(Yard with { Wood = Paint.Darken(Yard.Wainscot, 0.1f) }).Then(Tinted("locked", Brass).Within(0.35f, 0.45f, 0.65f, 0.6f)));
+        Add("side-door-open", Paint.OpenDoor(Yard with { Wood = Paint.Darken(Yard.Wainscot, 0.1f) }));
+    }
+
+    // An old tyre: dark rubber round a hole the wall shows through.
+    static Painter Tyre() => Paint.Disc(new SKColor(0x26, 0x24, 0x24), new SKColor(0x0E, 0x0E, 0x0E))
+        .Then(Paint.Disc(Paint.Darken(Yard.WallBottom, 0.25f), new SKColor(0x3A, 0x36, 0x34)).Inset(0.3f));
+
+    // Brask's repair card, the metal box and its close-up, the brass wheel and the orchard door.
+    void ClockRoom()
+    {
+        Add("old-clock", Paint.Frame(Shop.WoodDark, 0.06f).Then(Tinted("mantelpiece-clock", Brass).Inset(0.12f)));
+        Add("repair-card", Paint.Box(Paper, 6).Then(Paint.Lines(DarkSteel, 4, (0.15f, 0.35f, 0.85f, 0.35f), (0.15f, 0.55f, 0.85f, 0.55f), (0.15f, 0.75f, 0.6f, 0.75f))));
+        Add("card-closeup", Paint.CloseUp(Shop, Surface.Wall));
+        Add("card-note", Paint.Box(Paper, 10));
+        Add("metal-box", Plate(Steel).Then(Paint.Box(DarkSteel, 6).Within(0.05f, 0.3f, 0.95f, 0.38f)).Then(Tinted("locked", Brass).Within(0.42f, 0.45f, 0.58f, 0.7f)));
+        Add("metal-box-open", Plate(DarkSteel).Then(Paint.Box(Dark, 6).Inset(0.12f)));
+        Add("metal-box-closeup", Paint.CloseUp(Shop, Surface.Tabletop));
+        Add("brass-wheel", Tinted("gear", Brass));
+        Add("brass-wheel-item", Tinted("gear", Brass));
+        Add("orchard-door", Paint.Door(Shop).Then(Paint.Disc(Paint.Darken(Steel, 0.3f), Dark).Within(0.3f, 0.3f, 0.7f, 0.52f)));
+        Add("orchard-door-open", Paint.OpenDoor(Shop with { Wood = Paint.Lighten(Shop.Wood, 0.1f) }));
     }
 
     void Workshop()

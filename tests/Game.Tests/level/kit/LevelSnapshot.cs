@@ -33,9 +33,10 @@ public static class LevelSnapshot
             sb.AppendLine($"zoom shot {z.UniqueID} {z.Name}: tappable {z.CanClick} trigger {z.TriggerButton?.Interactable} left {z.NumberOfCollectableObjects}");
         foreach (var p in hub.InnerPanelManager?.InnerPanels ?? new List<InnerPanels>())
             sb.AppendLine($"inner panel {p.UniqueID} {p.Name}: trigger {p.TriggerButton?.Interactable} left {p.NumberOfCollectableObjects}");
+        // A done hotspot starts none of its steps again: what their start flags say does not count.
         foreach (var g in hub.AnimationManager?.Animations ?? new List<KX_Common.Animations>())
             sb.AppendLine($"hotspot {g.UniqueID} {g.Name}: done {g.IsDone} at {g.CurrentIndex} steps " +
-                string.Join(",", g.AnimationTypes.Select(t => $"{t.IsDone}:{t.CanStart}")));
+                string.Join(",", g.AnimationTypes.Select(t => $"{t.IsDone}:{(g.IsDone ? "-" : t.CanStart)}")));
         if (hub.BaseHintManager is { } hints)
             sb.AppendLine("clues done " + string.Join(",", hints.HintClueObjects.Where(c => c.IsCompleted).Select(c => c.UniqueID)));
         if (hub.TaskManager is { } tasks)

@@ -37,17 +37,18 @@ internal sealed partial class Build769
         Fountain();
         LampPost();
         Sling();
+        RoadToClockRoom();
 
         // ---- still to build: what the script shows and hides here ----
         humanUp = Placeholder(courtyard, "Brask Climbing", "brask-climb", -600, 200, 180, 300);
         careAnim = Placeholder(courtyard, "Brask Resting", "brask-rest", -120, -300, 300, 200);
-        toClockRoom = Arrow(courtyard, "To The Clock Room", "arrow-right", 860, -380, clockRoom.Index).Active(false);
-        toClockRoomShot = Arrow(courtyard, "Clock Room Way", "arrow-up", 860, 380, clockRoom.Index).Active(false);
+        toClockRoomShot = Passage(courtyard, "Clock Room Way", "side-door-open", SideDoorX, SideDoorY, 130, 250, clockRoom.Index).Active(false);
         doorZoom = Placeholder(courtyard, "Workshop Door Close-up", "door-open", 420, -120, 260, 420);
         pumpHint = Placeholder(courtyard, "Pump Hint", "marker", -560, -120, 100, 100);
         for (int i = 0; i < friendZooms.Length; i++) friendZooms[i] = Placeholder(courtyard, "Friend Spot " + i, "marker", -700 + 180 * i, 300, 100, 100);
         for (int i = 0; i < doorsZoom.Length; i++) doorsZoom[i] = Placeholder(courtyard, "Door Spot " + i, "marker", 200 + 180 * i, 300, 100, 100);
-        for (int i = 3; i < restriction.Length; i++) restriction[i] = Placeholder(courtyard, "Restricted " + i, "marker", -800 + 160 * i, 120, 100, 100);
+        // What else the lit corner shows belongs to rooms not built yet: nothing to see there.
+        for (int i = 4; i < restriction.Length; i++) restriction[i] = courtyard.Picture.Child("Lit Corner " + i).Anchored(-700, 260).Size(10, 10).Active(false);
         for (int i = 0; i < bg1Reverse.Length; i++) bg1Reverse[i] = Placeholder(courtyard, "Turned Back " + i, "marker", -800 + 160 * i, -60, 100, 100);
         for (int i = 0; i < bg1Captions.Length; i++) bg1Captions[i] = Placeholder(courtyard, "Courtyard Caption " + i, "marker", -800 + 160 * i, -200, 100, 100);
     }
@@ -125,8 +126,9 @@ internal sealed partial class Build769
     }
 
     // ---- the dark corner the beam lights: the sling's band in its niche, the sling post, and the pot on the ledge ----
-    // From the sling's pivot (-560, 120) to the pot on the ledge (700, 380).
-    static readonly float PotReach = MathF.Sqrt(1260f * 1260f + 260f * 260f);
+    // From the sling's pivot (-560, 120) to the pot on the ledge (600, 400), clear of the hint button.
+    const float PotX = 600, PotY = 400;
+    static readonly float PotReach = MathF.Sqrt((PotX + 560f) * (PotX + 560f) + (PotY - 120f) * (PotY - 120f));
 
     void Sling()
     {
@@ -138,8 +140,8 @@ internal sealed partial class Build769
 
         // The pot on the ledge, and the sling that reaches it.
         // Out of reach: a tap on it only says so.
-        var pot = Prop(courtyard, "Ledge Pot", "pot", 700, 380, 110, 130, button: b => b.On(x => x.OnClick, script, s => s.BG1_StickTextCall()));
-        var glow = Still(courtyard, "Pot Glow", "pot-glow", 700, 380, 180, 180, "circle").Active(false);
+        var pot = Prop(courtyard, "Ledge Pot", "pot", PotX, PotY, 110, 130, button: b => b.On(x => x.OnClick, script, s => s.BG1_StickTextCall()));
+        var glow = Still(courtyard, "Pot Glow", "pot-glow", PotX, PotY, 180, 180, "circle").Active(false);
         var arm = LevelKit.Picture(courtyard, "Sling Arm", A("sling-arm", 260, 60)).Anchored(-560, 120).Size(260, 60).Pivot(0f, 0.5f)
             .Add<BoxCollider2D>(b => b.Set(x => x.Size, new Vector2(260, 120)).Set(x => x.Offset, new Vector2(130, 0)), enabled: false).Add<Button>().Active(false);
         var stone = Still(courtyard, "Stone", "stone", -560, 120, 40, 40, "circle").Active(false);
@@ -159,19 +161,21 @@ internal sealed partial class Build769
         var postDrop = DropSpot(post, "Sling Post");
         kit.Clue(Clues.SlingPost, "Sling Post", courtyard, postDrop, HintType.Inventory).Item(Items.Sling).CompletesOnTap().Next(Clues.SlingAim);
         kit.Clue(Clues.SlingAim, "Sling Arm", courtyard, arm, HintType.DirectCollect);
-        kit.Clue(Clues.PotBroken, "Ledge Pot", courtyard, pot, HintType.DirectCollect);
+        kit.Clue(Clues.PotBroken, "Ledge Pot", courtyard, pot, HintType.DirectCollect).Completes(Clues.SlingAim);
 
         // The pot in pieces below the ledge (the script opens their close-up as it breaks): under the
         // shards, the clock room's key.
-        var shards = Prop(courtyard, "Pot Shards", "pot-shards", 700, -300, 200, 120).Active(false);
+        var shards = Prop(courtyard, "Pot Shards", "pot-shards", 440, -400, 180, 100).Active(false);
         var shardsShot = kit.ZoomShot(Shots.Pot, "Pot Shards", courtyard, shards, A("shards-closeup", 900, 600))
-            .With(z => z.On(x => x.OnZoomShotOpened, pot, o => o.SetActive(false)).On(x => x.OnZoomShotOpened, shards, o => o.SetActive(true)));
+            .With(z => z.On(x => x.OnZoomShotOpened, pot, o => o.SetActive(false)).On(x => x.OnZoomShotOpened, glow, o => o.SetActive(false))
+                .On(x => x.OnZoomShotOpened, shards, o => o.SetActive(true)));
         var key = Prop(shardsShot, "Clock Key", "clock-key", 120, -60, 160, 90).Active(false);
         var heap = Spot(shardsShot, "Shard Heap", "shard-heap", 0, -40, 420, 260, Controller("shard-heap-sort", ("Sort", step)));
         kit.Steps(Hotspots.PotShelf, "Shard Heap", heap).Tap(0, "Sort", K("shard-heap-sort", "Sort"), "Sort", "", TappedOn(heap, s => s
-            .Set(v => v.HintUniqueID, Clues.ShardHeap).Set(v => v.InteractionState, Swaps([heap, pot], [key, shards]))
-            .On(v => v.OnCompleted, script, l => l.BG1_ScurityAniamtion())));
+            .Set(v => v.HintUniqueID, Clues.ShardHeap).Set(v => v.InteractionState, Swaps([heap, pot], [key, shards]))));
         Item(Items.ClockKey, "Clock Key", "clock-key", "Clock room key", key, shardsShot);
+        // Lifting the key off the ledge's wire sets the alarm off.
+        key.With<Button>(b => b.On(x => x.OnClick, script, s => s.BG1_ScurityAniamtion()));
         kit.Clue(Clues.Shards, "Pot Shards", courtyard, shards, HintType.ZoomShot).Next(Clues.ShardHeap);
         kit.Clue(Clues.ShardHeap, "Shard Heap", courtyard, heap, HintType.DirectCollect).CompletesOnTap().Next(Clues.ClockKey).Back(Clues.Shards);
         kit.Clue(Clues.ClockKey, "Clock Key", courtyard, key, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Shards).Back(Clues.Shards);

@@ -53,13 +53,14 @@ internal sealed partial class Build769 : LevelBuild
     readonly ObjectWriter[] bg4Zooms = new ObjectWriter[4], bg4Reverse = new ObjectWriter[4], bg4Captions = new ObjectWriter[4];
     IRef<TaskNQ> tasks = null!;
     IRef<AudioManager> potSound = null!;
+    IRef<BaseNumberSolving> metalBoxLock = null!;
 
     public Build769(LevelKit kit) : base(kit, P)
     {
         script = kit.ScriptRef<LevelManager_524>();
         hints = kit.HintManager<HintManager_524>(h => h
             .Set(x => x.levelmanger, script).Set(x => x.pumpHint, pumpHint).Set(x => x.BG3Navibut, naviBG3)
-            .Set(x => x.Humanobj, humanSling));
+            .Set(x => x.Humanobj, humanSling).Set(x => x.BG3_MetalBoxSolving, metalBoxLock));
         step = new AnimationClip("step") { Length = 0.8f };
         shortStep = new AnimationClip("short") { Length = 0.4f };
     }
@@ -90,7 +91,7 @@ internal sealed partial class Build769 : LevelBuild
             .Set(x => x.baseCutsceneManager, kit.Dialogues).Set(x => x.taskNQ, tasks).Set(x => x.NaviButBG3, naviBackBG3)
             .Set(x => x.PotClickCanvas, potCanvas).Set(x => x.SwitchBoxcheckBut, switchBoxBut).Set(x => x.Switchbox, switchBoxBut.Get<Animator>())
             .Set(x => x.BG4AlphaTexts, bg4Captions).Set(x => x.BG3AlphaTexts, bg3Captions).Set(x => x.BG1AlphaTexts, bg1Captions)
-            .Set(x => x.Potclcik, potSound));
+            .Set(x => x.Potclcik, potSound).Set(x => x.MetalBoxSolving, metalBoxLock));
         Glitter<KX_Common.KX_Level_769.Partical>();
     }
 

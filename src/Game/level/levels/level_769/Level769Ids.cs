@@ -68,6 +68,8 @@ public static class Level769Ids
         public const int Pump = 2, PumpHandleStep = 4;
         public const int PotShelf = 7, Cupboard = 11, Door = 17, Alarm = 19, GearBox = 22, MetalBox = 23, ClockDoor = 25, WoodLock = 27;
         public const int SlingPost = 6;
+        /// <summary>The hook's end in its close-up (12/0, the tyre hung) and the side door to the clock room (13/0, the clock key).</summary>
+        public const int Hook = 12, SideDoor = 13;
         public const int Rope = 35, Walk = 37, KeyDoor = 38;
         /// <summary>Groups whose completion the reverse checks read.</summary>
         public const int BG1ReverseA = 4, BG1ReverseB = 8, BG2ReverseA = 10, BG2ReverseB = 40;
@@ -85,7 +87,7 @@ public static class Level769Ids
     /// <summary>Zoom shots the script opens.</summary>
     public static class Shots
     {
-        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19;
+        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20, Card = 21;
     }
 
     /// <summary>Clues of the scene (the hint manager's rules name many more; those left out make their rows false).</summary>
@@ -97,6 +99,19 @@ public static class Level769Ids
         public const int Niche = 16, SlingPost = 18, PotBroken = 25, SlingAim = 49, Shards = 50, ShardHeap = 51, ClockKey = 30;
         public const int Door = 21, DoorAjar = 22;
         public const int Cupboard = 54, Search = 56, SwitchBox = 63, CupboardLatch = 64, Bulb = 65, WorkshopWayBack = 70;
+        /// <summary>The road to the clock room: the hook the alarm brings down (the script selects 40), the tyre, the side door.</summary>
+        public const int Hook = 40, HookTyre = 42, Tyre = 66, SideDoor = 31, ClockRoomWay = 34;
+        /// <summary>
+        /// The clock room: Brask's card (its note 93 is the clue the metal box's lock rule sends the player to, by way of 91),
+        /// the metal box and its lock, the orchard door and the way on.
+        /// </summary>
+        public const int Card = 91, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+    }
+
+    /// <summary>Locks by shell id: the hint rule of solving shell 1 is the metal box's.</summary>
+    public static class Locks
+    {
+        public const int MetalBox = 1;
     }
 
     public static class HiddenGames
