@@ -75,10 +75,8 @@ public sealed class EarnCoinsContent : ContentSource
         var (stars, starCount) = kit.Counter(bar, "Stars", kit.Star, -330, 0, Gold);
         var (silver, silverCount) = kit.Counter(bar, "Silver Coins", kit.SilverCoin, -100, 0, Silver);
 
-        var effects = root.Child("Effects").Stretch();
         // The counters the coins fly to: the stars' icon.
         var starTarget = stars.Child("Target").Anchored(-50, 0).Size(10, 10);
-        var runtimeFrom = effects.Child("Runtime Origin").Anchored(0, 0).Size(10, 10);
 
         var win = Shade(root, "Win Panel");
         var winCard = kit.Panel(win, "Card", 0, 20, 900, 560, color: Paper);
@@ -86,9 +84,6 @@ public sealed class EarnCoinsContent : ContentSource
         kit.Icon(winCard, "Star", kit.Star, -110, 40, 150, Gold);
         var amount = Value(winCard, "Amount", "0", 90, 40, 200, 110, 72, Ink, bold: true);
         var collect = kit.Button(winCard, "Collect", "KX_RW_Collect", 0, -170, 340, 96, Gold);
-        var fly = kit.FlyIn(effects, "Stars Effect", kit.Star, Gold, starTarget.Transform, "KX_MG_Stars", oldAndNew: true);
-        var runtimeFly = kit.FlyIn(effects, "Runtime Stars", kit.Star, Gold, starTarget.Transform, "KX_MG_Stars", icons: 3);
-        var runtimeFlyAt = kit.FlyIn(effects, "Runtime Stars From", kit.Star, Gold, starTarget.Transform, "KX_MG_Stars", icons: 3);
 
         ObjectWriter Panel(string name, string title, out ObjectWriter button, bool closes = false)
         {
@@ -115,6 +110,13 @@ public sealed class EarnCoinsContent : ContentSource
 
         var fallback = kit.Panel(root, "Coin Panel", 0, 0, 700, 300, active: false, color: Paper);
         Label(fallback, "Caption", "KX_C_B392", 0, 0, 640, 200, 48, Ink, bold: true);
+
+        // The effects over the panels: the stars' count shows over the win panel as its coins are collected.
+        var effects = root.Child("Effects").Stretch();
+        var runtimeFrom = effects.Child("Runtime Origin").Anchored(0, 0).Size(10, 10);
+        var fly = kit.FlyIn(effects, "Stars Effect", kit.Star, Gold, starTarget.Transform, "KX_MG_Stars", oldAndNew: true);
+        var runtimeFly = kit.FlyIn(effects, "Runtime Stars", kit.Star, Gold, starTarget.Transform, "KX_MG_Stars", icons: 3);
+        var runtimeFlyAt = kit.FlyIn(effects, "Runtime Stars From", kit.Star, Gold, starTarget.Transform, "KX_MG_Stars", icons: 3);
 
         var regimes = root.Child("Regimes").Anchored(620, 480).Size(500, 90);
         var lives = regimes.Child("Lives").Stretch().Active(false);
