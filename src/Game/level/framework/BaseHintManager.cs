@@ -160,6 +160,8 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             if (p.PuzzleCompletionAnimation != null && p.PuzzleCompletionAnimation.ActiveInHierarchy) return "a puzzle's completion";
         foreach (var s in FindAllOfType<SolvingManager>())
             if (s.SolvingCompletionAnimation != null && s.SolvingCompletionAnimation.ActiveInHierarchy) return "a lock's completion";
+        foreach (var c in FindAllOfType<CoversLevel>())
+            if (c.Enabled) return c.What;
         return null;
     }
 

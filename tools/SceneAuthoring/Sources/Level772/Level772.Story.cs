@@ -78,9 +78,12 @@ internal sealed partial class Build772
         controller.AnyStateTransitions.Add(new AnimatorTransition { Destination = clip.Name }.When(CutsceneTrigger));
         cutscene.Add<Animator>(a => a.Set(x => x.Controller, kit.Controller(controller)));
         cutscene.Add<CutsceneScript>(c => c.Set(x => x.levelmanager, script));
+        // The lightning and the page after it cover the whole cottage: a hint waits until the parlour shows again.
+        cutscene.Add<CoversLevel>(c => c.Set(x => x.What, "the lightning"));
         LevelKit.Press(cutscene, "Skip", 800, 460, 180, 80, KitArt.Skip, b => b.On(x => x.OnClick, cutscene.Get<CutsceneScript>(), c => c.UserContinue()));
 
         var continuePanel = LevelKit.Panel(cuts, "Continue Panel", 1100, 480);
+        continuePanel.Add<CoversLevel>(c => c.Set(x => x.What, "the page after the lightning"));
         kit.Words(continuePanel, "Text", P + "CONTINUE_TEXT", "The lightning has blown the fuse. In the parlour, the fuse box hangs open and its fuse is burnt black.",
             0, 60, 960, 180, 34);
         kit.LabelledButton(continuePanel, "Continue", P + "CONTINUE", "Continue", 0, -150, 320, 100, b => b

@@ -250,6 +250,8 @@ internal sealed partial class Build774
     {
         vaultChamber = LevelKit.Picture(gallery, "Vault Chamber", A("vault-chamber", 1920, 1080), i => i.Set(x => x.RaycastTarget, true))
             .Stretch().Active(false);
+        // Shown over the study as the level ends: a hint then waits rather than marking the room beneath.
+        vaultChamber.Add<CoversLevel>(c => c.Set(x => x.What, "the vault chamber"));
         var lowered = Still(vaultChamber, "Astrolabe In Place", "astrolabe-placed", 0, -60, 420, 420, "circle").Active(false);
         var hanging = Still(vaultChamber, "Astrolabe", "astrolabe", 0, 200, 320, 320, "circle");
         var spot = QuietSpot(vaultChamber, "Chamber", "clear", 0, 0, 16, 16, Controller("chamber", ("Lower", longStep)));

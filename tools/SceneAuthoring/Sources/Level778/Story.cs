@@ -78,6 +78,8 @@ public sealed partial class Level778
         // The closing cut-scene: Veyra at her bench, then the music box playing on its stage.
         var root = kit.OwnCanvas("Cut-scenes", 40);
         parts.Cutscene = root.Child("Closing Cut").Stretch().Active(false);
+        // It covers the whole level: a hint pressed before it is shown once it is over.
+        parts.Cutscene.Add<CoversLevel>(c => c.Set(x => x.What, "the closing cut-scene"));
         var first = LevelKit.Picture(parts.Cutscene, "Veyra At The Bench", kit.Art("cut-veyra", 1920, 1080)).Stretch();
         var second = LevelKit.Picture(parts.Cutscene, "Music Box Playing", kit.Art("cut-music-box", 1920, 1080)).Stretch().Active(false);
         var cutClip = new AnimationClip(kit.Settings.ArtFolder + "/closing") { Length = CutsceneSeconds };

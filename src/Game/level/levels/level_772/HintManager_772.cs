@@ -18,12 +18,6 @@ public class HintManager_772 : NewBaseHintManager
 
     public override void LoadFromSaveData() => base.LoadFromSaveData();
 
-    // The lightning and the page after it cover the whole cottage: a press waits until the parlour shows again.
-    public override string Covering() => base.Covering()
-        ?? (levelmanager != null && levelmanager.Cutscene is { ActiveInHierarchy: true } ? "the lightning"
-            : levelmanager != null && levelmanager.UserContinuePanel is { ActiveInHierarchy: true } ? "the page after the lightning"
-            : null);
-
     public override void OnShowHintTypeInventory(HintClueObjects clue) => base.OnShowHintTypeInventory(clue);
 
     public override void OnObjectHintCompleted(HintClueObjects clue)

@@ -66,10 +66,6 @@ public class HintManager_774 : NewBaseHintManager
 
     public override void LoadFromSaveData() => base.LoadFromSaveData();
 
-    // The vault chamber opens over the study as the level ends: a press then is held, not marked on the room beneath.
-    public override string Covering() =>
-        base.Covering() ?? (levelManager_774 != null && levelManager_774.ShowBGA is { ActiveInHierarchy: true } ? "the vault chamber" : null);
-
     public override void ShowBGHint()
     {
         var c = GetCurrentHintInOrder();

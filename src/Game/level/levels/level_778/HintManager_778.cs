@@ -129,9 +129,6 @@ public class HintManager_778 : NewBaseHintManager
 
     public override void LoadFromSaveData() => base.LoadFromSaveData();
 
-    // The closing cut-scene covers the whole level: a press held from before it is made once it is over.
-    public override string Covering() => base.Covering() ?? (LM != null && LM.CutsceneShow is { ActiveInHierarchy: true } ? "the closing cut-scene" : null);
-
     public override void ShowBGHint()
     {
         var current = GetCurrentHintInOrder();
