@@ -64,17 +64,17 @@ public sealed class Level774 : ArtSource
     {
         art.Add(P + "cupboard", Paint.Cabinet(style).Then(BoardLook().Within(0.14f, 0.14f, 0.86f, 0.42f)));
         art.Add(P + "cupboard-closeup", Paint.CloseUp(style, Surface.Cupboard));
-        art.Add(P + "cupboard-doors-open", Paint.Frame(style.WoodDark, 0.06f, ornate: false).Then(Box(Paint.Darken(style.WoodDark, 0.4f)).Inset(0.06f)));
+        art.Add(P + "cupboard-doors-open", Paint.Frame(style.WoodDark, 0.06f, ornate: false).Then(Paint.Fill(Paint.Darken(style.WoodDark, 0.4f)).Inset(0.06f)));
         art.Add(P + "compartment", Paint.Drawers(style, 1).Then(Paint.Icon(art, "locked", IconStyle.Flat).Within(0.44f, 0.3f, 0.56f, 0.7f)));
         art.Add(P + "compartment-closeup", Paint.CloseUp(style, Surface.Cupboard));
         art.Add(P + "compartment-cover", Paint.Panel(style, style.Wood, style.WoodDark).Then(Paint.Icon(art, "locked", IconStyle.Flat).Within(0.44f, 0.35f, 0.56f, 0.6f)));
-        art.Add(P + "compartment-back", Paint.Frame(style.WoodDark, 0.06f, ornate: false).Then(Box(Dark).Inset(0.06f)));
+        art.Add(P + "compartment-back", Paint.Frame(style.WoodDark, 0.06f, ornate: false).Then(Paint.Fill(Dark).Inset(0.06f)));
         art.Add(P + "keyhole", Paint.Disc(Paint.Darken(brass, 0.3f), brass).Then(Keyhole()));
         art.Add(P + "key-turned", Paint.Disc(Paint.Darken(brass, 0.3f), brass).Then(Paint.Icon(art, "old-key", IconStyle.Flat with { Rotate = 90 }).Inset(0.18f)));
         art.Add(P + "rod", Rod(brass, pulled: false));
         art.Add(P + "rod-pulled", Rod(brass, pulled: true));
         art.Add(P + "inner-lid", Paint.WoodBox(style));
-        art.Add(P + "inner-box", Paint.Frame(style.WoodDark, 0.08f, ornate: false).Then(Box(Dark).Inset(0.08f)));
+        art.Add(P + "inner-box", Paint.Frame(style.WoodDark, 0.08f, ornate: false).Then(Paint.Fill(Dark).Inset(0.08f)));
         art.Add(P + "switch-knob", Paint.Disc(Paint.Darken(brass, 0.2f), brass).Then(Paint.Disc(brass, Paint.Darken(brass, 0.4f)).Inset(0.3f)));
         art.Add(P + "knob-item", Paint.Disc(Paint.Darken(brass, 0.2f), brass).Then(Paint.Disc(brass, Paint.Darken(brass, 0.4f)).Inset(0.3f)));
         art.Add(P + "switch-base", Paint.Panel(style, Paint.Darken(brass, 0.45f), brass).Then(Paint.Disc(Dark, brass).Within(0.3f, 0.15f, 0.7f, 0.5f))
@@ -82,11 +82,11 @@ public sealed class Level774 : ArtSource
         art.Add(P + "switch-knob-fitted", Paint.Disc(brass, Paint.Darken(brass, 0.4f)));
         art.Add(P + "drawer-chest", Paint.Drawers(style, 3));
         art.Add(P + "drawer-chest-closeup", Paint.CloseUp(style, Surface.Wall));
-        art.Add(P + "drawer-chest-body", Paint.Frame(style.Wood, 0.06f, ornate: false).Then(Box(Paint.Darken(style.WoodDark, 0.3f)).Inset(0.06f)));
+        art.Add(P + "drawer-chest-body", Paint.Frame(style.Wood, 0.06f, ornate: false).Then(Paint.Fill(Paint.Darken(style.WoodDark, 0.3f)).Inset(0.06f)));
         art.Add(P + "drawer-front", Paint.Drawers(style, 1));
         art.Add(P + "drawer-pulled", Paint.Drawers(style, 1).Then(Shade(60)));
         art.Add(P + "study-portrait", Paint.Portrait(art, style, "man", new SKColor(0x8C, 0xA8, 0x88)));
-        art.Add(P + "drawer-tray", Paint.Frame(style.Wood, 0.05f, ornate: false).Then(Box(Paint.Darken(style.Wood, 0.35f)).Inset(0.05f)));
+        art.Add(P + "drawer-tray", Paint.Frame(style.Wood, 0.05f, ornate: false).Then(Paint.Fill(Paint.Darken(style.Wood, 0.35f)).Inset(0.05f)));
         art.Add(P + "papers", Paint.Icon(art, "page-facing-up", new IconStyle { Rotate = -8 }).Then(Paint.Icon(art, "newspaper", IconStyle.Flat with { Rotate = 12 }).Inset(0.1f)));
         art.Add(P + "papers-aside", Paint.Icon(art, "page-facing-up", new IconStyle { Rotate = 80 }));
         art.Icon(P + "small-key", "old-key", new IconStyle { Tint = new SKColor(0xC8, 0xCC, 0xD4) });
@@ -186,13 +186,13 @@ public sealed class Level774 : ArtSource
         art.Add(P + "arrow-safe", Paint.Panel(style, Steel, Paint.Darken(Steel, 0.4f)).Then(Arrow(0).Within(0.3f, 0.3f, 0.7f, 0.7f)));
         art.Add(P + "arrow-safe-closeup", Paint.CloseUp(style, Surface.Wall));
         art.Add(P + "arrow-safe-door", Paint.Panel(style, Steel, Paint.Darken(Steel, 0.4f)));
-        art.Add(P + "arrow-safe-inside", Paint.Frame(Steel, 0.06f, ornate: false).Then(Box(Dark).Inset(0.06f)));
+        art.Add(P + "arrow-safe-inside", Paint.Frame(Steel, 0.06f, ornate: false).Then(Paint.Fill(Dark).Inset(0.06f)));
         for (int a = 0; a < ArrowNames.Length; a++) art.Add(P + "arrow-" + ArrowNames[a], Paint.Disc(Parchment, brass).Then(Arrow(a).Inset(0.2f)));
         art.Add(P + "archive-cabinet", Paint.Cabinet(style));
         art.Add(P + "archive-cabinet-closeup", Paint.CloseUp(style, Surface.Cupboard));
-        art.Add(P + "glass-door", Paint.Frame(style.Wood, 0.05f, ornate: false).Then(Box(new SKColor(0xB8, 0xD8, 0xE8, 110)).Inset(0.05f)));
+        art.Add(P + "glass-door", Paint.Frame(style.Wood, 0.05f, ornate: false).Then(Paint.Box(new SKColor(0xB8, 0xD8, 0xE8, 110), 0).Inset(0.05f)));
         art.Add(P + "casket", Paint.WoodBox(style).Then(Paint.Icon(art, "locked", IconStyle.Flat).Within(0.42f, 0.35f, 0.58f, 0.7f)));
-        art.Add(P + "casket-open", Paint.Frame(style.Wood, 0.1f, ornate: false).Then(Box(Dark).Inset(0.1f)));
+        art.Add(P + "casket-open", Paint.Frame(style.Wood, 0.1f, ornate: false).Then(Paint.Fill(Dark).Inset(0.1f)));
         art.Icon(P + "screwdriver", "screwdriver", new IconStyle { Rotate = 45 });
         art.Icon(P + "screwdriver-item", "screwdriver", IconStyle.Flat with { Rotate = 45 });
         art.Add(P + "archive-desk", Paint.Desk(style));
@@ -204,7 +204,7 @@ public sealed class Level774 : ArtSource
         art.Add(P + "filing-cabinet-closeup", Paint.CloseUp(style, Surface.Wall));
         art.Add(P + "filing-lock", Paint.Disc(Paint.Darken(Steel, 0.3f), brass).Then(Keyhole()));
         art.Add(P + "filing-drawer", Paint.Drawers(style with { Wood = Steel, WoodDark = Paint.Darken(Steel, 0.4f) }, 1));
-        art.Add(P + "filing-drawer-open", Paint.Frame(Steel, 0.06f, ornate: false).Then(Box(Paint.Darken(Steel, 0.6f)).Inset(0.06f)));
+        art.Add(P + "filing-drawer-open", Paint.Frame(Steel, 0.06f, ornate: false).Then(Paint.Fill(Paint.Darken(Steel, 0.6f)).Inset(0.06f)));
         art.Icon(P + "filing-key", "key", new IconStyle { Tint = Steel });
         art.Icon(P + "filing-key-item", "key", IconStyle.Flat with { Tint = Steel });
         art.Add(P + "password-card", Paint.Panel(style, SKColors.White, Blue).Then(Paint.Icon(art, "card-index", IconStyle.Flat).Inset(0.2f)));
@@ -216,7 +216,7 @@ public sealed class Level774 : ArtSource
         art.Add(P + "strongbox", Paint.Panel(style, Steel, Paint.Darken(Steel, 0.4f)).Then(Paint.Icon(art, "locked", IconStyle.Flat).Inset(0.3f)));
         art.Add(P + "strongbox-closeup", Paint.CloseUp(style, Surface.Tabletop));
         art.Add(P + "strongbox-lid", Paint.Panel(style, Steel, Paint.Darken(Steel, 0.4f)));
-        art.Add(P + "strongbox-inside", Paint.Frame(Steel, 0.06f, ornate: false).Then(Box(Dark).Inset(0.06f)));
+        art.Add(P + "strongbox-inside", Paint.Frame(Steel, 0.06f, ornate: false).Then(Paint.Fill(Dark).Inset(0.06f)));
         art.Add(P + "magnifier", Paint.Icon(art, "magnifying-glass-tilted-left"));
         art.Add(P + "magnifier-item", Paint.Icon(art, "magnifying-glass-tilted-left", IconStyle.Flat));
         art.Add(P + "frame-on-wall", Paint.Frame(brass, 0.1f).Then(Season("summer", art).Inset(0.1f)));
@@ -253,9 +253,9 @@ public sealed class Level774 : ArtSource
 
     static void Office(ArtTable art, ArtStyle style, SKColor brass)
     {
-        art.Add(P + "noticeboard", Paint.Frame(style.Wood, 0.08f, ornate: false).Then(Box(new SKColor(0xB8, 0x8A, 0x5A)).Inset(0.08f))
+        art.Add(P + "noticeboard", Paint.Frame(style.Wood, 0.08f, ornate: false).Then(Paint.Fill(new SKColor(0xB8, 0x8A, 0x5A)).Inset(0.08f))
             .Then(Paint.Icon(art, "memo", IconStyle.Flat).Within(0.3f, 0.2f, 0.7f, 0.8f)));
-        art.Add(P + "noticeboard-closeup", Paint.CloseUp(style, Surface.Wall).Then(Box(new SKColor(0xB8, 0x8A, 0x5A)).Inset(0.06f)));
+        art.Add(P + "noticeboard-closeup", Paint.CloseUp(style, Surface.Wall).Then(Paint.Fill(new SKColor(0xB8, 0x8A, 0x5A)).Inset(0.06f)));
         art.Add(P + "notice-pinned", Paint.Panel(style, SKColors.White, style.WoodDark).Then(Words(["MUSEUM NOTICE", "", "Tap to read"], Ink, 0.08f)));
         art.Add(P + "notice-text", Paint.Panel(style, SKColors.White, style.WoodDark).Then(Words(
             ["MUSEUM NOTICE", "The office picture wall is", "pressed in the order of the year,", "starting after summer."], Ink, 0.07f)));
@@ -274,12 +274,12 @@ public sealed class Level774 : ArtSource
             art.Add(P + "glyph-" + char.ToLowerInvariant(ch), Words([ch.ToString()], ScreenInk, 0.7f));
         art.Add(P + "entry-slot", Paint.Panel(style, Paint.Darken(Screen, 0.3f), Paint.Darken(Steel, 0.3f)));
         art.Add(P + "entry-blank", Paint.Fill(SKColors.Transparent));
-        art.Add(P + "entry-cursor", Box(ScreenInk));
+        art.Add(P + "entry-cursor", Paint.Fill(ScreenInk));
         art.Add(P + "locker", Paint.Cabinet(style with { Wood = Steel, WoodDark = Paint.Darken(Steel, 0.4f) })
             .Then(Paint.Icon(art, "card-index", IconStyle.Flat with { Grey = true }).Within(0.35f, 0.42f, 0.65f, 0.58f)));
         art.Add(P + "locker-closeup", Paint.CloseUp(style, Surface.Wall));
         art.Add(P + "locker-door", Paint.Panel(style, Steel, Paint.Darken(Steel, 0.4f)));
-        art.Add(P + "locker-inside", Paint.Frame(Steel, 0.05f, ornate: false).Then(Box(Dark).Inset(0.05f)));
+        art.Add(P + "locker-inside", Paint.Frame(Steel, 0.05f, ornate: false).Then(Paint.Fill(Dark).Inset(0.05f)));
         foreach (var sign in Level774Layout.LockerKeys)
             art.Add(P + "key-" + sign, Paint.Panel(style, Paint.Lighten(Steel, 0.35f), Paint.Darken(Steel, 0.3f)).Then(Paint.Icon(art, sign, IconStyle.Flat).Inset(0.18f)));
         art.Add(P + "key-marker", Ring(Green));
@@ -290,7 +290,7 @@ public sealed class Level774 : ArtSource
         foreach (var season in Level774Layout.Seasons)
             art.Add(P + "frame-" + season.ToLowerInvariant(), Paint.Frame(brass, 0.08f).Then(Season(season.ToLowerInvariant(), art).Inset(0.08f)));
         art.Add(P + "frame-pressed", Ring(Green));
-        art.Add(P + "picture-safe-open", Paint.Frame(Steel, 0.08f, ornate: false).Then(Box(Dark).Inset(0.08f)));
+        art.Add(P + "picture-safe-open", Paint.Frame(Steel, 0.08f, ornate: false).Then(Paint.Fill(Dark).Inset(0.08f)));
     }
 
     static void Story(ArtTable art, ArtStyle style, SKColor brass)
@@ -330,12 +330,6 @@ public sealed class Level774 : ArtSource
             // What is written is read as it stands.
             if (lines[i].Length > 0) p.Shows(c, lines[i], p.Width / 2, top + step * i - font.Size * 0.35f);
         }
-    };
-
-    static Painter Box(SKColor colour) => (c, p) =>
-    {
-        using var paint = new SKPaint { Color = colour };
-        c.DrawRect(p.Bounds, paint);
     };
 
     static Painter Shade(byte alpha) => (c, p) =>
@@ -441,7 +435,7 @@ public sealed class Level774 : ArtSource
             "winter" => (new SKColor(0xD8, 0xE4, 0xF0), "evergreen-tree"),
             _ => (new SKColor(0xB8, 0xE8, 0xA0), "tulip"),
         };
-        return Box(sky).Then(Paint.Icon(art, icon, IconStyle.Flat).Inset(0.18f))
+        return Paint.Fill(sky).Then(Paint.Icon(art, icon, IconStyle.Flat).Inset(0.18f))
             .Then(Words([char.ToUpperInvariant(season[0]) + season[1..]], Ink, 0.16f).Within(0f, 0.78f, 1f, 1f));
     }
 

@@ -111,7 +111,7 @@ public sealed class Level778 : ArtSource
         art.Add(P + "doorway-light", Paint.Glow(ring: false));
         art.Add(P + "screen", Paint.Panel(style, new SKColor(0xF4, 0xF2, 0xEA), style.WoodDark));
         art.Add(P + "screen-closeup", Paint.CloseUp(style, Surface.Wall).Then(Paint.Panel(style, new SKColor(0xF4, 0xF2, 0xEA), style.WoodDark).Within(0.06f, 0.08f, 0.94f, 0.92f)));
-        art.Add(P + "projection", Box(new SKColor(0xFF, 0xF6, 0xD6))
+        art.Add(P + "projection", Paint.Fill(new SKColor(0xFF, 0xF6, 0xD6))
             .Then(Paint.Icon(art, "classical-building", IconStyle.Flat).Within(0.15f, 0.15f, 0.55f, 0.9f))
             .Then(Paint.Icon(art, "musical-notes", IconStyle.Flat).Within(0.6f, 0.2f, 0.9f, 0.7f)));
         art.Icon(P + "projector", "film-projector");
@@ -178,7 +178,7 @@ public sealed class Level778 : ArtSource
         art.Add(P + "safe", Paint.Panel(style, Steel, Paint.Darken(Steel, 0.4f)).Then(Paint.Icon(art, "locked", IconStyle.Flat).Inset(0.32f)));
         art.Add(P + "safe-closeup", Paint.CloseUp(style, Surface.Wall));
         art.Add(P + "safe-door", Paint.Panel(style, Steel, Paint.Darken(Steel, 0.4f)));
-        art.Add(P + "safe-open", Paint.Frame(Steel, 0.08f, ornate: false).Then(Box(Dark).Inset(0.08f)));
+        art.Add(P + "safe-open", Paint.Frame(Steel, 0.08f, ornate: false).Then(Paint.Fill(Dark).Inset(0.08f)));
         art.Add(P + "safe-inside-closeup", Paint.CloseUp(style, Surface.Cupboard));
         art.Icon(P + "manual", "closed-book", new IconStyle { Tint = new SKColor(0x8A, 0x2A, 0x2A) });
         art.Icon(P + "manual-item", "closed-book", IconStyle.Flat with { Tint = new SKColor(0x8A, 0x2A, 0x2A) });
@@ -236,16 +236,10 @@ public sealed class Level778 : ArtSource
     });
 
     // A flat colour over the painter's own box (a clear would fill the whole picture).
-    static Painter Box(SKColor colour) => (c, p) =>
-    {
-        using var paint = new SKPaint { Color = colour };
-        c.DrawRect(p.Bounds, paint);
-    };
-
     static SKColor Paper(ArtStyle style) => Paint.Lighten(Parchment, 0.2f);
 
     // A dark opening in wood: a cupboard or panel left open.
-    static Painter Hole(ArtStyle style) => Paint.Frame(style.WoodDark, 0.1f, ornate: false).Then(Box(Dark).Inset(0.1f));
+    static Painter Hole(ArtStyle style) => Paint.Frame(style.WoodDark, 0.1f, ornate: false).Then(Paint.Fill(Dark).Inset(0.1f));
 
     static Painter Lens(SKColor brass) => Paint.Disc(new SKColor(0xA8, 0xD8, 0xF0), brass).Then((c, p) =>
     {
@@ -348,7 +342,7 @@ public sealed class Level778 : ArtSource
 
     // Veyra's old photo of the toy shelf, the day it was finished: every toy on its winning place.
     static Painter OldPhoto(ArtTable art) => Paint.Frame(new SKColor(0xF4, 0xEC, 0xD8), 0.06f, ornate: false)
-        .Then(Box(Sepia).Inset(0.06f))
+        .Then(Paint.Fill(Sepia).Inset(0.06f))
         .Then(ToyShelf(Styles.Mansion with { Wood = Paint.Darken(Sepia, 0.2f), Metal = Paint.Darken(Sepia, 0.45f) }, Level778Layout.ToyWins, art).Inset(0.1f));
 
     static Painter Tweezers() => (c, p) =>
