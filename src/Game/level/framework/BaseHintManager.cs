@@ -506,14 +506,8 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             var board = shell.SceneObject;
             if (!board.ActiveInHierarchy || shell.SolvingButtonPanel is { ActiveInHierarchy: false }) continue;
             var helps = shell.FreeHintButton != null ? shell.FreeHintButton.Transform.Parent : null;
-            // A control is whatever takes a tap or a drag: a button, a piece, a socket to swipe, a pen on its collider.
             foreach (var b in board.GetComponentsInChildren<Behaviour>())
-            {
-                if (b is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) && !EventSystem.TakesMousePresses(b) || !b.IsActiveAndEnabled) continue;
-                if (b is Selectable { Interactable: false } || b.SceneObject.Name == "Close") continue;
-                if (helps != null && b.Transform.IsChildOf(helps)) continue;
-                return b.SceneObject;
-            }
+                if (IsLockControl(b, helps)) return b.SceneObject;
         }
         // A number lock may stand in its close-up's own picture, beside its shell: one of its dials' arrows.
         foreach (var number in FindAllOfType<BaseNumberSolving>())
@@ -524,6 +518,16 @@ public class BaseHintManager : Behaviour, IBaseHintManager
             if (arrow != null) return arrow.SceneObject;
         }
         return null;
+    }
+
+    // A control is whatever takes a tap or a drag (a button, a piece, a socket to swipe, a pen on its collider),
+    // live, and neither the close button nor one of the lock's row of helps.
+    static bool IsLockControl(Behaviour b, Transform helps)
+    {
+        if (!b.IsActiveAndEnabled) return false;
+        if (b is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) && !EventSystem.TakesMousePresses(b)) return false;
+        if (b is Selectable { Interactable: false } || b.SceneObject.Name == "Close") return false;
+        return helps == null || !b.Transform.IsChildOf(helps);
     }
 
     public virtual void OnShowHintTypeInventory(HintClueObjects clue)
