@@ -14,14 +14,11 @@ public class Level775WatchedTests
     [InlineData(new[] { 0, 0, 0, 3, 2, 2 })] // the first, the one the others are brought in step with, and two others
     public void The_beam_lock_opens_from_how_its_shutters_run(int[] held)
     {
-        using var session = Level775Player.Open(withMetaGame: false);
-        var player = Level775Player.Player(session);
         var solver = new BeamLockSolver();
-        player.PlayUntil(() => solver.OpenPuzzles().Any());
+        using var session = PlayUpTo(solver, out var input);
         var beam = (AnimManager)solver.OpenPuzzles().Single();
 
         // Shutters set back before the solver looks: picked on the slider, held.
-        var input = (IPuzzleInput)player;
         var slider = beam.scroll.selectorSlider;
         var hold = beam.SceneObject.Transform.Find("Hold").SceneObject;
         foreach (var shutter in held)
@@ -44,12 +41,9 @@ public class Level775WatchedTests
     [InlineData(new[] { 0, 1, 2 })]   // every dial already at its end, the crate open
     public void The_toy_course_is_won_from_how_its_dials_stand(int[] turned)
     {
-        using var session = Level775Player.Open(withMetaGame: false);
-        var player = Level775Player.Player(session);
         var solver = new MagnetCarSolver();
-        player.PlayUntil(() => solver.OpenPuzzles().Any());
+        using var session = PlayUpTo(solver, out var input);
         var course = (MGManager)solver.OpenPuzzles().Single();
-        var input = (IPuzzleInput)player;
         var dials = MagnetCarSolver.Drawn(input, course.SceneObject.Transform.Parent.SceneObject, "dial-").OrderBy(d => d.Centre.X).Select(d => d.Object).ToList();
         foreach (var d in turned)
         {
@@ -63,6 +57,16 @@ public class Level775WatchedTests
         Assert.True(EngineObject.FindFirstOfType<HintManager_775>().GetHintClueObject(Level775Ids.Clues.ToyCourse).IsCompleted);
         Assert.Equal(0, falls.Count);
         Assert.Equal("", LevelSession.Errors);
+    }
+
+    // A fresh level played by the hints until the solver's puzzle is open.
+    static LevelSession PlayUpTo(IPuzzleSolver solver, out IPuzzleInput input)
+    {
+        var session = Level775Player.Open(withMetaGame: false);
+        var player = Level775Player.Player(session);
+        player.PlayUntil(() => solver.OpenPuzzles().Any());
+        input = player;
+        return session;
     }
 
     // How often the course started over while it was open (closing it starts it over too).
