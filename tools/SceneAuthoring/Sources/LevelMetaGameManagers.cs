@@ -124,7 +124,8 @@ public static class LevelMetaGameManagers
         ObjectWriter Panel(string name, string titleKey, string priceField = null)
         {
             var p = kit.PanelAt(page, name, 0, 0, 900, 520);
-            Localized(Label(p, "Title", "", 0, 150, 800, 80, 44), titleKey);
+            // Room for two lines: some languages' questions are longer than the panel is wide.
+            Localized(Label(p, "Title", "", 0, 150, 840, 120, 44), titleKey);
             if (priceField != null)
             {
                 prices.Add((priceField, Label(p, "Price", "", -30, 30, 200, 80, 56).Get<Text>()));
