@@ -58,6 +58,53 @@ public class ArtTests
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
+
+    /// <summary>
+    /// An arrow ends in a point where it points and in its shaft's width at its tail: at the end its name gives, its ink is
+    /// the narrower. On a round button only the dark arrow on it counts.
+    /// </summary>
+    [Fact]
+    public void Every_arrow_picture_points_the_way_its_name_says()
+    {
+        var named = new System.Text.RegularExpressions.Regex(@"(^|-)(arrow|swap|dial)-(up|down|left|right)\.png$");
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Root, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            if (named.Match(Path.GetFileName(file)) is not { Success: true } m) continue;
+            using var bitmap = SKBitmap.Decode(file);
+            var (tip, tail) = Ends(bitmap, m.Groups[3].Value);
+            if (tip >= 0.7f * tail) wrong.Add($"{Path.GetRelativePath(Root, file)}: {tip:F0} px wide {m.Groups[3].Value}wards, {tail:F0} px at the other end");
+        }
+        Assert.True(wrong.Count == 0, "arrows that point the other way:\n" + string.Join("\n", wrong));
+    }
+
+    /// <summary>How wide an arrow picture's ink is at the end <paramref name="way"/> points to and at the other end.</summary>
+    static (float Tip, float Tail) Ends(SKBitmap bitmap, string way)
+    {
+        static bool Opaque(SKColor c) => c.Alpha > 128;
+        static bool Dark(SKColor c) => Opaque(c) && 0.299 * c.Red + 0.587 * c.Green + 0.114 * c.Blue < 90;
+        bool across = way is "left" or "right";
+        int length = across ? bitmap.Width : bitmap.Height, breadth = across ? bitmap.Height : bitmap.Width;
+        SKColor At(int along, int side) => across ? bitmap.GetPixel(along, side) : bitmap.GetPixel(side, along);
+        int opaque = 0;
+        for (int i = 0; i < length; i++)
+            for (int j = 0; j < breadth; j++)
+                if (Opaque(At(i, j))) opaque++;
+        // Opaque over most of its circle: a round button, whose ink is the dark arrow on it.
+        Func<SKColor, bool> inked = opaque > 0.7 * Math.PI / 4 * length * breadth ? Dark : Opaque;
+        var widths = new List<int>();
+        for (int i = 0; i < length; i++)
+        {
+            int lo = -1, hi = -1;
+            for (int j = 0; j < breadth; j++)
+                if (inked(At(i, j))) (lo, hi) = (lo < 0 ? j : lo, j);
+            if (lo >= 0) widths.Add(hi - lo + 1);
+        }
+        // Rows count downwards and columns rightwards: the first rows are the top end, the first columns the left.
+        int k = Math.Max(2, widths.Count / 10);
+        float first = (float)widths.Take(k).Average(), last = (float)widths.TakeLast(k).Average();
+        return way is "up" or "left" ? (first, last) : (last, first);
+    }
 }
 
 /// <summary>The generator on a small content folder of its own.</summary>

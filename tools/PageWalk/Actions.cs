@@ -8,7 +8,21 @@ namespace PageWalk;
 /// <summary>What the walk does in a state: a tap on something shown, a drag of something that drags, the back key.</summary>
 sealed record Act(string Kind, string Path)
 {
+    /// <summary>A drag one way: "drag" alone goes towards the screen's middle and upwards.</summary>
+    public static readonly string[] Ways = ["drag", "drag left", "drag right", "drag up", "drag down"];
+
+    public bool IsDrag => Kind.StartsWith("drag", StringComparison.Ordinal);
+
     public override string ToString() => Kind == "tap" ? Path : $"{Kind} {Path}";
+
+    /// <summary>An act as <see cref="ToString"/> writes it.</summary>
+    public static Act Parse(string text)
+    {
+        if (text == "Escape") return new Act("key", "Escape");
+        foreach (var way in Ways.OrderByDescending(w => w.Length))
+            if (text.StartsWith(way + " ", StringComparison.Ordinal)) return new Act(way, text[(way.Length + 1)..]);
+        return new Act("tap", text);
+    }
 }
 
 /// <summary>Finds, in the frame a player sees, what can be pressed or dragged, and does it with the pointer.</summary>
@@ -102,9 +116,16 @@ static class Actions
             Tap(session, o);
             return true;
         }
-        // Towards the middle of the screen and upwards: out of a bar, across a board, along a slider.
-        float dx = p.X < Screen.Width / 2f ? 420 : -420;
-        var to = new Vector2(Math.Clamp(p.X + dx, 40, Screen.Width - 40), Math.Clamp(p.Y + 260, 40, Screen.Height - 40));
+        // At first towards the middle of the screen and upwards: out of a bar, across a board, along a slider.
+        var by = act.Kind switch
+        {
+            "drag left" => new Vector2(-420, 0),
+            "drag right" => new Vector2(420, 0),
+            "drag up" => new Vector2(0, 260),
+            "drag down" => new Vector2(0, -260),
+            _ => new Vector2(p.X < Screen.Width / 2f ? 420 : -420, 260),
+        };
+        var to = new Vector2(Math.Clamp(p.X + by.X, 40, Screen.Width - 40), Math.Clamp(p.Y + by.Y, 40, Screen.Height - 40));
         var state = InputState.For(session.Runtime);
         state.InjectPointerMove(p);
         state.InjectPointerDown(p);
@@ -119,6 +140,9 @@ static class Actions
         session.Step();
         return true;
     }
+
+    /// <summary>The same drag the other ways a person tries when the first turned nothing.</summary>
+    public static IEnumerable<Act> OtherWays(Act drag) => Act.Ways.Where(w => w != drag.Kind).Select(w => drag with { Kind = w });
 
     public static void Tap(Session session, SceneObject o)
     {

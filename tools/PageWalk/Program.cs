@@ -119,7 +119,7 @@ static int Look(Session session, SpriteAlpha alpha, Unit unit, List<string> pres
     foreach (var press in presses)
     {
         if (press.StartsWith("wait ", StringComparison.Ordinal)) { session.Step(int.Parse(press[5..])); continue; }
-        var act = press == "Escape" ? new Act("key", "Escape") : press.StartsWith("drag ", StringComparison.Ordinal) ? new Act("drag", press[5..]) : new Act("tap", press);
+        var act = Act.Parse(press);
         if (!Actions.Do(session, act)) Console.Error.WriteLine($"not shown: {press}");
         session.Step(120);
     }

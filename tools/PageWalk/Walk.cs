@@ -139,8 +139,9 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
         var acts = Actions.Offered(frame, backKey: node.Depth <= 1);
         if (node.Depth >= options.Depth) acts = acts.Where(a => node.Focus.Contains(a.Path)).ToList();
         bool fresh = true;
-        foreach (var act in acts)
+        foreach (var offered in acts)
         {
+            var act = offered;
             if (OutOfBudget(clock)) return;
             if (!fresh) Reach(node.Path);
             var before = Prints.Take(session.Runtime);
@@ -159,27 +160,25 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
                 continue;
             }
             _at = path;
-            Settle(first: false);
-            var after = Prints.Take(session.Runtime);
-            // The settled frame is the one checked: a caption that fades after its hold is read at full strength.
-            var (afterFrame, sig) = Observe();
-            session.Step(20);
-            var after2 = Prints.Take(session.Runtime);
-            // What the press changed and left so: not what moved before it, nor what still moves once settled. What it
-            // brought up counts even as it goes again (a caption fading after its hold).
-            var appeared = after.Keys.Where(g => !before.ContainsKey(g)).ToHashSet();
-            var changed = Prints.Changed(before, after2);
-            changed.UnionWith(appeared);
-            changed.ExceptWith(moving);
-            var settling = Prints.Changed(after, after2);
-            settling.ExceptWith(appeared);
-            changed.ExceptWith(settling);
-            bool sceneChanged = !Scenes().SequenceEqual(scenes);
+            var (changed, sceneChanged, afterFrame, sig) = Outcome(before, moving, scenes);
+            // A drag that turned nothing is tried the other ways, as a person would before giving up on it.
+            if (act.Kind == "drag" && changed.Count == 0 && !sceneChanged)
+                foreach (var way in Actions.OtherWays(act))
+                {
+                    if (!Actions.Do(session, way)) break;
+                    (changed, sceneChanged, afterFrame, sig) = Outcome(before, moving, scenes);
+                    if (changed.Count == 0 && !sceneChanged) continue;
+                    act = way;
+                    path = node.Path.Append(way).ToList();
+                    _at = path;
+                    break;
+                }
             fresh = changed.Count == 0 && !sceneChanged;
             var heard = lines.Stop();
             foreach (var error in heard.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Distinct().Take(3))
                 Fail(path, "error logged", $"{act} logs the error \"{error}\"", afterFrame);
-            if (Rules.Dead(act, changed, sceneChanged, heard.Select(l => l.Text).ToList(), again: node.Path.Count > 0 && node.Path[^1] == act) is { } dead) Fail(path, dead.Rule, dead.Detail, afterFrame);
+            bool again = node.Path.Count > 0 && node.Path[^1].Path == act.Path && node.Path[^1].IsDrag == act.IsDrag;
+            if (Rules.Dead(act, changed, sceneChanged, heard.Select(l => l.Text).ToList(), again) is { } dead) Fail(path, dead.Rule, dead.Detail, afterFrame);
             if (act.Kind != "key" && Rules.OpenedUnder(act, afterFrame, shownBefore) is { } under) Fail(path, under.Rule, under.Detail, afterFrame);
             if (!_signatures.Add(sig)) continue;
             var offeredAfter = Actions.Offered(afterFrame).Select(a => a.Path).ToList();
@@ -191,6 +190,31 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             var focus = new HashSet<string>(offeredAfter.Where(p => !offeredBefore.Contains(p)));
             queue.Enqueue(new Node(id, path, depth, focus));
         }
+    }
+
+    /// <summary>
+    /// What a press changed and left so, once the screen settled: not what moved before it (<paramref name="moving"/>), nor
+    /// what still moves once settled, nor the level's clock ticking on. What it brought up counts even as it goes again (a
+    /// caption fading after its hold).
+    /// </summary>
+    (HashSet<Graphic> Changed, bool SceneChanged, FrameModel Frame, string Signature) Outcome(Dictionary<Graphic, int> before,
+        HashSet<Graphic> moving, List<string> scenes)
+    {
+        Settle(first: false);
+        var after = Prints.Take(session.Runtime);
+        // The settled frame is the one checked: a caption that fades after its hold is read at full strength.
+        var (frame, sig) = Observe();
+        session.Step(20);
+        var after2 = Prints.Take(session.Runtime);
+        var appeared = after.Keys.Where(g => !before.ContainsKey(g)).ToHashSet();
+        var changed = Prints.Changed(before, after2);
+        changed.UnionWith(appeared);
+        changed.ExceptWith(moving);
+        var settling = Prints.Changed(after, after2);
+        settling.ExceptWith(appeared);
+        changed.ExceptWith(settling);
+        if (Clock() is { } clock) changed.Remove(clock);
+        return (changed, !Scenes().SequenceEqual(scenes), frame, sig);
     }
 
     /// <summary>The log lines written while an act plays out.</summary>

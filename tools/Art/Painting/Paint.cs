@@ -346,7 +346,10 @@ public static partial class Paint
         c.DrawOval(new SKRect(cx * 0.5f, cy * 0.5f, cx * 1.5f, cy * 1.5f), paint);
     };
 
-    /// <summary>A bold arrow pointing left, right, up or down, in the style's button colours.</summary>
+    /// <summary>
+    /// A bold arrow pointing left, right, up or down, in the style's button colours. The degrees turn it clockwise from
+    /// pointing right, as the picture's rows run downwards: 90 points down, 270 up.
+    /// </summary>
     public static Painter Arrow(ArtStyle style, float degrees = 180) => (c, p) =>
     {
         float w = p.Width, h = p.Height;

@@ -77,7 +77,7 @@ public sealed class Level760 : ArtSource
         Add("drag-hand", Icon("backhand-index-pointing-up"));
         Add("drag-arrow-left", Paint.Arrow(style, 180));
         Add("drag-arrow-right", Paint.Arrow(style, 0));
-        Add("drag-arrow-up", Paint.Arrow(style, 90));
+        Add("drag-arrow-up", Paint.Arrow(style, 270));
         foreach (var n in new[] { "clear", "clear-fold-tall", "clear-fold-wide", "clear-lock", "plus-cable" }) Add(n, Clear());
 
         // ---- the garage ----

@@ -125,8 +125,8 @@ public sealed class Level763 : ArtSource
     {
         Add("arrow-left", Paint.Arrow(House, 180));
         Add("arrow-right", Paint.Arrow(House, 0));
-        Add("arrow-up", Paint.Arrow(House, 90));
-        Add("arrow-down", Paint.Arrow(House, 270));
+        Add("arrow-up", Paint.Arrow(House, 270));
+        Add("arrow-down", Paint.Arrow(House, 90));
         Add("tool-wall", Box(Paint.Darken(House.Wood, 0.3f), 10).Then(Tinted("hammer", Steel).Within(0.05f, 0.1f, 0.3f, 0.9f))
             .Then(Tinted("wrench", Steel).Within(0.38f, 0.1f, 0.62f, 0.9f)).Then(Tinted("carpentry-saw", Steel).Within(0.7f, 0.1f, 0.95f, 0.9f)));
         Add("workbench", Paint.Desk(House));
@@ -217,7 +217,7 @@ public sealed class Level763 : ArtSource
         Add("swap-grid", Plate(Felt));
         Add("swap-point", Paint.Disc(Paint.Darken(Felt, 0.4f), Paper.WithAlpha(180)));
         Add("swap-piece", Paint.Disc(Brass, Dark));
-        foreach (var (name, degrees) in new[] { ("swap-up", 90f), ("swap-down", 270f), ("swap-left", 180f), ("swap-right", 0f) }) Add(name, Paint.Arrow(House, degrees));
+        foreach (var (name, degrees) in new[] { ("swap-up", 270f), ("swap-down", 90f), ("swap-left", 180f), ("swap-right", 0f) }) Add(name, Paint.Arrow(House, degrees));
         Add("keypad-dark", Plate(Dark).Then(Icon("keyboard").Inset(0.3f)));
         Add("keypad-body", Plate(DarkSteel));
         Add("keypad-place", Box(Paint.Darken(Green, 0.7f), 6));

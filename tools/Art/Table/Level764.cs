@@ -107,8 +107,8 @@ public sealed class Level764 : ArtSource
     {
         Add("arrow-left", Paint.Arrow(Shop, 180));
         Add("arrow-right", Paint.Arrow(Shop, 0));
-        Add("arrow-up", Paint.Arrow(Shop, 90));
-        Add("arrow-down", Paint.Arrow(Shop, 270));
+        Add("arrow-up", Paint.Arrow(Shop, 270));
+        Add("arrow-down", Paint.Arrow(Shop, 90));
         Add("counter", Paint.Desk(Shop));
         Add("paint-shelf", Paint.Cabinet(Shop).Then(Round(Orange, Dark).Within(0.1f, 0.1f, 0.4f, 0.4f)).Then(Round(Green, Dark).Within(0.55f, 0.1f, 0.85f, 0.4f))
             .Then(Round(Purple, Dark).Within(0.1f, 0.55f, 0.4f, 0.85f)).Then(Round(Red, Dark).Within(0.55f, 0.55f, 0.85f, 0.85f)));

@@ -251,7 +251,7 @@ public sealed class Level768 : ArtSource
         Add("sink", Paint.Cabinet(style));
         Add("stairs-flooded", Stairs(style).Then(WaterPainter().Within(0f, 0.5f, 1f, 1f)));
         Add("stair-water", WaterPainter());
-        Add("stairs-down", Stairs(style).Then(Paint.Arrow(style, 270).Within(0.3f, 0.3f, 0.7f, 0.7f)));
+        Add("stairs-down", Stairs(style).Then(Paint.Arrow(style, 90).Within(0.3f, 0.3f, 0.7f, 0.7f)));
         Add("toolbox", I("toolbox"));
         Add("toolbox-open", Paint.Frame(new SKColor(0x9A, 0x1C, 0x18), 0.08f, ornate: false).Then(Paint.Fill(new SKColor(0x3A, 0x14, 0x10)).Inset(0.08f)));
         Both("gum", "adhesive-bandage");

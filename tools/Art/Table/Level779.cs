@@ -430,6 +430,6 @@ public sealed class Level779 : ArtSource
         art.Add(P + "task-mira", Photo.Task(art, done: false, "woman"));
         art.Add(P + "task-mira-done", Photo.Task(art, done: true, "woman"));
         art.Add(P + "arrow-left", Paint.Arrow(Style, 180));
-        art.Add(P + "arrow-up", Paint.Arrow(Style, 90));
+        art.Add(P + "arrow-up", Paint.Arrow(Style, 270));
     }
 }

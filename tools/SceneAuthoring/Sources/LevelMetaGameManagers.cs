@@ -120,10 +120,12 @@ public static class LevelMetaGameManagers
         var shade = page.Child("Background").Stretch().Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.45f)));
         var prices = new List<(string Field, IRef<Text> Text)>();
         // A paid answer states its price in coins under its question.
-        ObjectWriter Panel(string name, string title, string priceField = null)
+        // Its questions and answers show in the player's language.
+        ObjectWriter Panel(string name, string titleKey, string priceField = null)
         {
             var p = kit.PanelAt(page, name, 0, 0, 900, 520);
-            Label(p, "Title", title, 0, 150, 800, 80, 44);
+            // Room for two lines: some languages' questions are longer than the panel is wide.
+            Localized(Label(p, "Title", "", 0, 150, 840, 120, 44), titleKey);
             if (priceField != null)
             {
                 prices.Add((priceField, Label(p, "Price", "", -30, 30, 200, 80, 56).Get<Text>()));
@@ -131,20 +133,25 @@ public static class LevelMetaGameManagers
             }
             return p;
         }
-        var notEnough = Panel("Not Enough Coins", "Not enough coins");
-        var hint = Panel("Hint", "Use a hint?", nameof(PopUpPage.LevelHintText));
-        var puzzleSkip = Panel("Puzzle Skip", "Skip this puzzle?", nameof(PopUpPage.puzzleSkipText));
-        var puzzleHint = Panel("Puzzle Hint", "Buy a puzzle hint?", nameof(PopUpPage.puzzlehintText));
-        var solvingSkip = Panel("Solving Skip", "Skip this lock?", nameof(PopUpPage.solvingSkipText));
-        var levelSkip = Panel("Level Skip", "Skip the level for skips?");
+        var notEnough = Panel("Not Enough Coins", "KX_RW_NotEnoughCoins");
+        var hint = Panel("Hint", "KX_RW_UseHint", nameof(PopUpPage.LevelHintText));
+        var puzzleSkip = Panel("Puzzle Skip", "KX_RW_SkipPuzzle", nameof(PopUpPage.puzzleSkipText));
+        var puzzleHint = Panel("Puzzle Hint", "KX_RW_BuyPuzzleHint", nameof(PopUpPage.puzzlehintText));
+        var solvingSkip = Panel("Solving Skip", "KX_RW_SkipLock", nameof(PopUpPage.solvingSkipText));
+        var levelSkip = Panel("Level Skip", "KX_RW_SkipLevel");
         var popUpPage = pageRoot.Get<PopUpPage>();
-        kit.Button(notEnough, "Store", "Store", -170, -150, fields: b => b
+        void Answer(ObjectWriter panel, string name, string key, float x, Action<Fields<Button>> fields)
+        {
+            kit.Button(panel, name, "", x, -150, out var label, fields: fields);
+            Localized(label, key);
+        }
+        Answer(notEnough, "Store", "KX_C_Store", -170, b => b
             .On(x => x.OnClick, popUpPage, p => p.Close()).On(x => x.OnClick, root.Get<ZELK_QOR.GameManager>(), g => g.OpenStorePage()));
-        kit.Button(notEnough, "Close", "Close", 170, -150, fields: b => b.On(x => x.OnClick, popUpPage, p => p.Close()));
+        Answer(notEnough, "Close", "KX_C_Close", 170, b => b.On(x => x.OnClick, popUpPage, p => p.Close()));
         void YesNo(ObjectWriter panel, System.Linq.Expressions.Expression<Action<PopUpPage>> yes, System.Linq.Expressions.Expression<Action<PopUpPage>> no)
         {
-            kit.Button(panel, "Yes", "Yes", -170, -150, fields: b => b.On(x => x.OnClick, popUpPage, yes));
-            kit.Button(panel, "No", "No", 170, -150, fields: b => b.On(x => x.OnClick, popUpPage, no));
+            Answer(panel, "Yes", "KX_C_Yes", -170, b => b.On(x => x.OnClick, popUpPage, yes));
+            Answer(panel, "No", "KX_C_No", 170, b => b.On(x => x.OnClick, popUpPage, no));
         }
         YesNo(hint, p => p.ConfirmationPanelHintYes(), p => p.ConfirmationPanelHintNo());
         YesNo(puzzleSkip, p => p.PuzzleSkipYes(), p => p.PuzzleSkipNo());

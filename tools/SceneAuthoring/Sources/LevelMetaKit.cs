@@ -44,12 +44,20 @@ public sealed class LevelMetaKit
         parent.Child(name).Anchored(x, y).Size(w, h).Add<Text>(t => t
             .Set(v => v.Value, text).Set(v => v.FontSize, size).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, color ?? Ink));
 
+    /// <summary>A text that shows its localisation key's text in the player's language, English until the table is read.</summary>
+    public static ObjectWriter Localized(ObjectWriter text, string key) =>
+        text.With<Text>(t => t.Set(v => v.Value, Rewards.RewardTexts.English(key))).Add<ZELK_QOR.LocalizeText>(l => l.Set(v => v.localizationKey, key));
+
     /// <summary>A button with its label; listeners are added by the caller on the returned object.</summary>
     public ObjectWriter Button(ObjectWriter parent, string name, string label, float x, float y, float w = 260, float h = 84,
+        Action<Fields<Button>> fields = null) => Button(parent, name, label, x, y, out _, w, h, fields);
+
+    /// <summary>A button as above, and its label's text.</summary>
+    public ObjectWriter Button(ObjectWriter parent, string name, string label, float x, float y, out ObjectWriter text, float w = 260, float h = 84,
         Action<Fields<Button>> fields = null)
     {
         var b = parent.Child(name).Anchored(x, y).Size(w, h);
-        b.Child("Label").Stretch().Add<Text>(t => t
+        text = b.Child("Label").Stretch().Add<Text>(t => t
             .Set(v => v.Value, label).Set(v => v.FontSize, 30).Set(v => v.Alignment, TextAnchor.MiddleCenter).Set(v => v.Color, Ink));
         b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced));
         b.Add<Button>(f =>

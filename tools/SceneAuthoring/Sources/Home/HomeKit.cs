@@ -179,7 +179,8 @@ public sealed class HomeKit
         b.Add<Image>(i => i.Set(v => v.Sprite, ButtonSprite).Set(v => v.Type, ImageType.Sliced).Set(v => v.Color, new Color(1f, 1f, 1f, 0.14f)));
         b.Add<Button>(f => f.Set(v => v.TargetGraphic, b.Get<Image>()));
         Icon(b, "Icon", icon, -52, 0, 60, tint == Color.White ? null : Color.White);
-        var count = Value(b, "Count", "0", 28, 0, 110, 56, 34, Paper, TextAnchor.MiddleLeft, bold: true);
+        // The number starts a little right of the icon, not against it.
+        var count = Value(b, "Count", "0", 38, 0, 96, 56, 34, Paper, TextAnchor.MiddleLeft, bold: true);
         return (b, count.Get<Text>());
     }
 

@@ -103,9 +103,10 @@ internal sealed partial class Build775
                 .Set(x => x.TriggerButton, door.Get<Button>()).Set(x => x.HintUniqueID, Clues.FrontDoor)
                 .Set(x => x.InteractionState, Swaps([door], [doorway])));
 
-        // The lamp post and the pump, dark until the fuse box gives the yard its power.
-        var lamp = Prop(yard, "Lamp Post", "lamp-post", 700, -60, 160, 440).Active(false);
-        var pump = Prop(yard, "Pump", "pump", 440, -360, 200, 200).Active(false);
+        // The lamp post and the pump, dark until the fuse box gives the yard its power. They stand left of the sign and
+        // between the shed and the garage: the right of the yard is where the level's phone comes up.
+        var lamp = Prop(yard, "Lamp Post", "lamp-post", -690, 130, 160, 440).Active(false);
+        var pump = Prop(yard, "Pump", "pump", -380, -380, 200, 200).Active(false);
         // In front of the station, beside and below its door.
         var bench = Prop(yard, "Workbench", "workbench", DoorX, -440, 300, 160).Active(false);
         var garage = Prop(yard, "Garage", "garage", -150, -340, 220, 260).Active(false);

@@ -197,7 +197,8 @@ public sealed class RewardsKit
                 fields?.Invoke(f);
             });
         Icon(b, "Icon", icon, -58, 0, size, tint);
-        var count = Value(b, "Count", "0", 30, 0, 120, 60, 36, Paper, TextAnchor.MiddleLeft, bold: true);
+        // The number starts a little right of the icon, not against it.
+        var count = Value(b, "Count", "0", 42, 0, 112, 60, 36, Paper, TextAnchor.MiddleLeft, bold: true);
         return (b, count.Get<Text>());
     }
 
