@@ -184,6 +184,7 @@ public sealed class Level766 : ArtSource
         }));
         Add("colour-progress", Paint.Bar(Green, Paint.Darken(Green, 0.3f)));
         Add("hammer-ring", Paint.Disc(DarkSteel, Steel));
+        Add("hammer-point", Paint.Disc(Night, Steel));
         // Round hammer heads, each stamped with its name.
         Add("hammer-anvil", Paint.Disc(Steel, Night).Then(Written("Anvil", Night, 0.26f)));
         Add("hammer-forge", Paint.Disc(Amber, Night).Then(Written("Forge", Night, 0.26f)));

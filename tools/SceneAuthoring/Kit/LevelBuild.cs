@@ -62,6 +62,45 @@ internal abstract partial class LevelBuild
     };
 
     /// <summary>
+    /// A hotspot of one tap step (<paramref name="stepId"/> of its group) that hides what <paramref name="hide"/> names
+    /// (given the hotspot) and shows <paramref name="show"/>, which stays hidden till then.
+    /// </summary>
+    protected ObjectWriter TapSpot(ObjectWriter parent, string name, string art, float x, float y, float w, float h, string controller,
+        AnimationClip clip, int group, int stepId, int clue, Func<ObjectWriter, ObjectWriter[]> hide, ObjectWriter[] show,
+        Action<Fields<AnimationType>>? more, bool open, string caption = "")
+    {
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", clip)));
+        foreach (var o in show) o.Active(false);
+        kit.Steps(group, name, spot).Tap(stepId, "Open", K(controller, "Open"), "Open", caption, TappedOn(spot, s =>
+        {
+            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide(spot), show));
+            more?.Invoke(s);
+        }), open);
+        return spot;
+    }
+
+    /// <summary>
+    /// A hotspot of one drop step of <paramref name="item"/>, as <see cref="TapSpot"/>; what <paramref name="inside"/> builds
+    /// as its own children (so they lie over it) shows too. The returned drop spot is what its clue marks.
+    /// </summary>
+    protected ObjectWriter DropSpotStep(ObjectWriter parent, string name, string art, float x, float y, float w, float h, AnimationClip clip,
+        int group, int clue, int item, string captionKey, string captionText, Func<ObjectWriter, ObjectWriter[]> hide, ObjectWriter[] show,
+        Action<Fields<AnimationType>>? more, bool open, Func<ObjectWriter, ObjectWriter[]>? inside = null)
+    {
+        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-drop";
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Use", clip)));
+        if (inside != null) show = show.Concat(inside(spot)).ToArray();
+        foreach (var o in show) o.Active(false);
+        kit.Steps(group, name, spot).Drop(0, "Use", item, K(controller, "Use"), "Use", captionKey, s =>
+        {
+            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide(spot), show));
+            more?.Invoke(s);
+        }, open);
+        Caption(captionKey, captionText);
+        return DropSpot(spot, name);
+    }
+
+    /// <summary>
     /// What lies behind a lock or a step comes to the bar as its close-up opens (the script opens it when
     /// the lock does), so it is never left behind in a close-up that nothing opens again.
     /// </summary>

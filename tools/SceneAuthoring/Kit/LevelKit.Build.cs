@@ -363,7 +363,8 @@ public sealed partial class LevelKit
         if (_locks.Any(l => l.ID == id)) throw new ArgumentException($"{Settings.LevelName}: lock id {id} is used twice");
         var root = OwnCanvas(name, order);
         var closeUp = Panel(root, name + " Close-up", 1100, 760);
-        Words(closeUp, "Title", titleKey, title, 0, 300, 900, 80, 40);
+        // The title keeps left of the close button: a long one ran under it.
+        Words(closeUp, "Title", titleKey, title, -105, 300, 830, 80, 40);
         var close = KitButton(closeUp, "Close", "Close", 420, 300, 180, 80);
         var row = closeUp.Child("Lock Buttons").Anchored(0, -320).Size(1000, 100);
         return AddLock(id, root, closeUp, close, closeUp, row, row, 220, 240, -200, clueKey, clue, hintKey, hint);

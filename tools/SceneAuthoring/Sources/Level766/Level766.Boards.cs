@@ -163,10 +163,13 @@ internal sealed partial class Build766
             float a = MathF.PI / 2 - k * MathF.PI / 4;
             round[k] = board.Child("Ring Point " + k).Anchored(1.8f * MathF.Cos(a), 1.8f * MathF.Sin(a)).Size(0.2f, 0.2f)
                 .Add<Points>(p => p.Set(v => v.targetparent, board.Transform));
+            // Each stop is marked, so the hammers are seen to step from one to the next.
+            UPicture(round[k], "Mark", "hammer-point", 0, 0, 0.5f, 0.5f, "circle");
         }
         // The inner points, left and right of the hub, each with its name; the points beside them (6 and 2) lead in.
         var inner = new[] { (Hammer1, -0.75f), (Hammer2, 0.75f) }.Select(n => board.Child(n.Item1).Anchored(n.Item2, 0).Size(0.2f, 0.2f)
             .Add<Points>(p => p.Set(v => v.targetparent, board.Transform))).ToArray();
+        foreach (var p in inner) UPicture(p, "Mark", "hammer-point", 0, 0, 0.5f, 0.5f, "circle");
         UPicture(inner[0], "Name " + Hammer1, "hammer-name-anvil", 0, -0.6f, 1.1f, 0.4f);
         UPicture(inner[1], "Name " + Hammer2, "hammer-name-forge", 0, -0.6f, 1.1f, 0.4f);
         for (int each = 0; each < 8; each++)

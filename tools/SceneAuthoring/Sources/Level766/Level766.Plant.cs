@@ -98,8 +98,8 @@ internal sealed partial class Build766
         wireSolvingBtn = Prop(junction, "Wire Board", "wire-board-button", 420, -260, 260, 160).Active(false);
         reverseWireSolvingBtn = Prop(junction, "Reverse Wires", "reverse-wires-button", -420, -260, 260, 160);
         manWalkAnim = Still(junction, "Man Walking", "man-walking", -600, -200, 260, 520).Active(false);
-        // Dark until the power comes back.
-        var lights = Spot(junction, "Mill Lights", "mill-lights", 0, 420, 900, 120);
+        // Dark until the power comes back; below the clock's plate.
+        var lights = Spot(junction, "Mill Lights", "mill-lights", 0, 400, 900, 120);
         var lit = Still(lights, "Mill Lights On", "mill-lights-on", 0, 0, 900, 120).Active(false);
         kit.Steps(Hotspots.Wiring, "Mill Lights", lights).Auto(0, "Power On", longStep, "Long", more: s => s.Set(v => v.InteractionState, Shows(lit)));
 

@@ -43,7 +43,8 @@ internal sealed partial class Build766
         Item(Items.ClockPiece1, "Clock Hand", "clock-hand", "Clock hand");
         Item(Items.Cable, "Cable", "cable", "Jump cable");
         Item(Items.Clip, "Clip", "clip", "Crocodile clip");
-        var rail = Spot(store, "Hook Rail", "hook-rail", 460, 330, 560, 120);
+        // Clear of the hint button.
+        var rail = Spot(store, "Hook Rail", "hook-rail", 430, 330, 560, 120);
         var finds = new[]
         {
             (Items.ClockPiece3, "Clock Weight", Prop(store, "Clock Weight", "clock-weight", 220, -60, 90, 130).Active(false)),
@@ -112,8 +113,10 @@ internal sealed partial class Build766
         Passage(office, "Back To Workshop", "arrow-left", -690, -100, 120, 160, Rooms.Workshop);
         officeCabinetBtn = Prop(office, "Office Cabinet", "office-cabinet", 0, 120, 420, 320);
         bg8SolvingBtn = Prop(office, "Colour Board", "colour-board-button", 0, 120, 420, 320);
-        bg8Cupboard = LevelKit.Picture(office, "Office Cupboard", A("office-cupboard", 360, 520)).Anchored(-520, 20).Size(360, 520);
-        bg8Door = LevelKit.Picture(office, "Office Door", A("office-door", 380, 640)).Anchored(560, 20).Size(380, 640);
+        // Right of the way back, so the arrow shows whole.
+        bg8Cupboard = LevelKit.Picture(office, "Office Cupboard", A("office-cupboard", 360, 520)).Anchored(-420, 20).Size(360, 520);
+        // Left of the hint and settings buttons.
+        bg8Door = LevelKit.Picture(office, "Office Door", A("office-door", 380, 640)).Anchored(490, 20).Size(380, 640);
         // The loading door to the yard, where the car waits: it takes Nell over once she has all it needs.
         var car = Prop(office, "To The Car", "car-door", 0, -330, 240, 170, button: b => b.On(v => v.OnClick, script, s => s.CarAnimationStart()));
         kit.Clue(Clues.ColourSolving, "Colour Board", office, bg8SolvingBtn, HintType.Solving).Solving(Solvings.ClickOrder).Next(Clues.CabinetLid).GoesToRoom();

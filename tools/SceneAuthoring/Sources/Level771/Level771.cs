@@ -88,12 +88,6 @@ internal sealed partial class Build771 : LevelBuild
 
     // ---------------- helpers ----------------
 
-    static Action<Fields<AnimationType>> TappedOn(ObjectWriter button, Action<Fields<AnimationType>> more) => s =>
-    {
-        s.Set(x => x.TriggerButton, button.Get<Button>());
-        more(s);
-    };
-
     ItemWriter Item(int id, string name, string art, string english) =>
         kit.Item(id, name, A(art + "-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english);
 
@@ -121,37 +115,14 @@ internal sealed partial class Build771 : LevelBuild
 
     /// <summary>A hotspot of one tap step that shows what it held.</summary>
     ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue,
-        ObjectWriter[] hide, ObjectWriter[] show, Action<Fields<AnimationType>>? more = null, bool open = true, string caption = "")
-    {
-        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-tap";
-        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
-        foreach (var o in show) o.Active(false);
-        kit.Steps(group, name, spot).Tap(0, "Open", K(controller, "Open"), "Open", caption, TappedOn(spot, s =>
-        {
-            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide.Length == 0 ? [] : hide, show));
-            more?.Invoke(s);
-        }), open);
-        return spot;
-    }
+        ObjectWriter[] hide, ObjectWriter[] show, Action<Fields<AnimationType>>? more = null, bool open = true, string caption = "") =>
+        TapSpot(parent, name, art, x, y, w, h, name.ToLowerInvariant().Replace(' ', '-') + "-tap", step, group, 0, clue, _ => hide, show, more, open, caption);
 
     /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
     ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
         string caption, string captionText, Action<Fields<AnimationType>>? more, ObjectWriter[] hide, ObjectWriter[] show,
-        Func<ObjectWriter, ObjectWriter[]>? inside = null)
-    {
-        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-drop";
-        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Use", step)));
-        // What it brings out lies over it: built as its own children.
-        if (inside != null) show = show.Concat(inside(spot)).ToArray();
-        foreach (var o in show) o.Active(false);
-        kit.Steps(group, name, spot).Drop(0, "Use", item, K(controller, "Use"), "Use", P + caption, s =>
-        {
-            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide, show));
-            more?.Invoke(s);
-        });
-        Caption(P + caption, captionText);
-        return DropSpot(spot, name);
-    }
+        Func<ObjectWriter, ObjectWriter[]>? inside = null) =>
+        DropSpotStep(parent, name, art, x, y, w, h, step, group, clue, item, P + caption, captionText, _ => hide, show, more, true, inside);
 
     /// <summary>A clear mark over a board: what a lock's clue points at, taking no taps.</summary>
     static ObjectWriter Mark(ObjectWriter board, string name) => DropSpot(board, name);

@@ -102,32 +102,11 @@ internal sealed partial class Build772 : LevelBuild
 
     /// <summary>A hotspot of one tap step that shows what it held.</summary>
     ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue,
-        Action<Fields<AnimationType>>? more = null, params ObjectWriter[] shown)
-    {
-        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-open";
-        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
-        foreach (var o in shown) o.Active(false);
-        kit.Steps(group, name, spot).Tap(0, "Open", K(controller, "Open"), "Open", "", TappedOn(spot, s =>
-        {
-            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps([spot], shown));
-            more?.Invoke(s);
-        }));
-        return spot;
-    }
+        Action<Fields<AnimationType>>? more = null, params ObjectWriter[] shown) =>
+        TapSpot(parent, name, art, x, y, w, h, name.ToLowerInvariant().Replace(' ', '-') + "-open", step, group, 0, clue, spot => [spot], shown, more, true);
 
     /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
     ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
-        string caption, string captionText, Action<Fields<AnimationType>>? more, params ObjectWriter[] shown)
-    {
-        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-drop";
-        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Use", step)));
-        foreach (var o in shown) o.Active(false);
-        kit.Steps(group, name, spot).Drop(0, "Use", item, K(controller, "Use"), "Use", P + caption, s =>
-        {
-            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps([spot], shown));
-            more?.Invoke(s);
-        });
-        Caption(P + caption, captionText);
-        return DropSpot(spot, name);
-    }
+        string caption, string captionText, Action<Fields<AnimationType>>? more, params ObjectWriter[] shown) =>
+        DropSpotStep(parent, name, art, x, y, w, h, step, group, clue, item, P + caption, captionText, spot => [spot], shown, more, true);
 }

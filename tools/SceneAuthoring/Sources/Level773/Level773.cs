@@ -100,34 +100,13 @@ internal sealed partial class Build773 : LevelBuild
 
     /// <summary>A hotspot of one tap step that swaps what it showed for what it held.</summary>
     ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int stepId, int clue,
-        Action<Fields<AnimationType>>? more = null, bool open = true, ObjectWriter[]? hide = null, params ObjectWriter[] shown)
-    {
-        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-tap";
-        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step)));
-        foreach (var o in shown) o.Active(false);
-        kit.Steps(group, name, spot).Tap(stepId, "Open", K(controller, "Open"), "Open", "", TappedOn(spot, s =>
-        {
-            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide ?? [], shown));
-            more?.Invoke(s);
-        }), open);
-        return spot;
-    }
+        Action<Fields<AnimationType>>? more = null, bool open = true, ObjectWriter[]? hide = null, params ObjectWriter[] shown) =>
+        TapSpot(parent, name, art, x, y, w, h, name.ToLowerInvariant().Replace(' ', '-') + "-tap", step, group, stepId, clue, _ => hide ?? [], shown, more, open);
 
     /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
     ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
-        string caption, string captionText, Action<Fields<AnimationType>>? more, bool open, ObjectWriter[] hide, params ObjectWriter[] shown)
-    {
-        string controller = name.ToLowerInvariant().Replace(' ', '-') + "-drop";
-        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Use", step)));
-        foreach (var o in shown) o.Active(false);
-        kit.Steps(group, name, spot).Drop(0, "Use", item, K(controller, "Use"), "Use", P + caption, s =>
-        {
-            s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps(hide, shown));
-            more?.Invoke(s);
-        }, open);
-        Caption(P + caption, captionText);
-        return DropSpot(spot, name);
-    }
+        string caption, string captionText, Action<Fields<AnimationType>>? more, bool open, ObjectWriter[] hide, params ObjectWriter[] shown) =>
+        DropSpotStep(parent, name, art, x, y, w, h, step, group, clue, item, P + caption, captionText, _ => hide, shown, more, open);
 
     /// <summary>What a step brings out comes to the bar at once: nothing is left behind that nothing shows again.</summary>
     static Action<Fields<AnimationType>> Gives(ObjectWriter piece) => s => s

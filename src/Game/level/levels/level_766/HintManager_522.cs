@@ -283,8 +283,22 @@ public class HintManager_522 : NewBaseHintManager
         // The hands are shared by clues of several rooms: each points from its own clue's place.
         if (clue.Button != null) hand.Transform.Position = clue.Button.Transform.Position;
         hand.SetActive(true);
-        CancelInvoke(nameof(HandanimEnd));
-        Invoke(nameof(HandanimEnd), HandSeconds);
+        // Each hand goes two seconds after its own latest show: one end for all four would cut short a hand
+        // shown soon after another.
+        int show = _handShows.GetValueOrDefault(hand) + 1;
+        _handShows[hand] = show;
+        _handEnds.Enqueue((hand, show));
+        Invoke(nameof(HandDue), HandSeconds);
+    }
+
+    [NonSerialized] readonly Dictionary<SceneObject, int> _handShows = new();
+    // The shows in the order their ends come, one timed call each.
+    [NonSerialized] readonly Queue<(SceneObject Hand, int Show)> _handEnds = new();
+
+    void HandDue()
+    {
+        if (!_handEnds.TryDequeue(out var end)) return;
+        if (_handShows.GetValueOrDefault(end.Hand) == end.Show) end.Hand.SetActive(false);
     }
 
     public void HandanimEnd()

@@ -197,6 +197,24 @@ public class Level766HintTests : Level766Fixture
         Assert.False(shown.ActiveSelf);
     }
 
+    [Theory]
+    // a hand shown again a second later, and another hand shown a second later: each keeps its own two seconds
+    [InlineData(98, nameof(Hints.HandanimLeft))]
+    [InlineData(94, nameof(Hints.HandanimRight))]
+    public void A_hand_shown_a_second_after_the_left_one_stays_its_two_seconds(int second, string secondHand)
+    {
+        Open(Flags.CharTxtStart);
+        var later = (Engine.SceneObject)typeof(KX_Common.KX_Level_766.HintManager_522).GetField(secondHand).GetValue(Hints);
+        Hints.OnShowHintTypeCustom(Clue(98));
+        Wait(1f);
+        Hints.OnShowHintTypeCustom(Clue(second));
+        Wait(1.2f);
+        Assert.True(later.ActiveSelf, "the later hand went with the first one's time");
+        Assert.Equal(second == 98, Hints.HandanimLeft.ActiveSelf);
+        Wait(1f);
+        Assert.False(later.ActiveSelf || Hints.HandanimLeft.ActiveSelf);
+    }
+
     [Fact]
     public void A_solving_clue_opens_its_paid_hint_and_others_do_nothing()
     {
