@@ -197,18 +197,19 @@ internal sealed class Build764 : LevelBuild
     /// <summary>
     /// The colour book, a page per colour: its pad code and its mixing shares. Each page carries its
     /// own turn button, so the book shows one page at a time; the last one goes back to the first.
-    /// Returns the first page's button.
+    /// Each turn unfolds the new page from the spine. Returns the first page's button.
     /// </summary>
     ObjectWriter ColourBook(ObjectWriter book)
     {
         var colours = new[] { ("Orange", P + "BOOK_ORANGE", "orange"), ("Purple", P + "BOOK_PURPLE", "purple") };
         var pageObjects = new List<ObjectWriter>();
         ObjectWriter first = null!;
+        var leaves = book.Child("Pages").Stretch();
         for (int n = 0; n < colours.Length; n++)
         {
             var (name, key, art) = colours[n];
             bool last = n == colours.Length - 1;
-            var page = book.Child(name + " Page").Stretch().Active(n == 0);
+            var page = leaves.Child(name + " Page").Stretch().Active(n == 0);
             // One column, inside the panel frame.
             kit.Words(page, "Title", key, name, 0, 270, 600, 70, 48, LevelKit.PaperInk);
             kit.Words(page, "Pad Line", P + "BOOK_PAD", "Pad code", 0, 185, 560, 50, 30, LevelKit.PaperInk);
@@ -224,8 +225,21 @@ internal sealed class Build764 : LevelBuild
         book.Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false))
             .Add<AudioManager>(a => a.Set(x => x.audioSource, book.Get<AudioSource>()).Set(x => x.BaseLevelManager, kit.Hub)
                 .Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap }));
-        book.Add<BookFlip>(f => f.Set(x => x.buttons, pageObjects.ToArray()).Set(x => x.audio11, book.Get<AudioManager>()));
+        // The turn fires the page's trigger ("0" for the first), the way back to the first page its own.
+        var turns = kit.Steps("colour-book", ("0", Unfold("colour-book-turn")), (BookFlip.CloseTrigger, Unfold("colour-book-back")));
+        leaves.Add<Animator>(a => a.Set(x => x.Controller, turns));
+        book.Add<BookFlip>(f => f.Set(x => x.buttons, pageObjects.ToArray()).Set(x => x.audio11, book.Get<AudioManager>())
+            .Set(x => x.animator, leaves.Get<Animator>()));
         return first;
+    }
+
+    // A page opening out from the book's spine, well within the turn's pause.
+    AnimationClip Unfold(string name)
+    {
+        const float seconds = 0.4f;
+        var clip = new AnimationClip(Level764.Art + "/" + name) { Length = seconds };
+        clip.AddTrack("", AnimatedProperty.LocalScale, Channels.X).AddKey(0f, 0.05f).AddKey(seconds, 1f);
+        return kit.Clip(clip);
     }
 
     // ---------------- the street (background 1) ----------------
