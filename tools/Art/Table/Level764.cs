@@ -154,6 +154,7 @@ public sealed class Level764 : ArtSource
         Add("hose-taped", Box(Dark, 30).Then(Box(Paper, 6).Within(0.3f, 0.1f, 0.7f, 0.9f)));
         Add("intake-dusty", Box(Dust, 20).Then(Tinted("cloud", Paint.Darken(Dust, 0.3f)).Inset(0.15f)));
         Add("intake-clean", Box(Steel, 20).Then(Tinted("sparkles", White).Inset(0.2f)));
+        Add("control-cable", Box(Dark, 6).Then(Box(DarkSteel, 4).Within(0.3f, 0f, 0.7f, 1f)));
         Add("mixer-timer", Plate(DarkSteel).Then(Tinted("stopwatch", Steel).Within(0.25f, 0.12f, 0.75f, 0.88f)));
         Add("programme-buttons", Plate(DarkSteel).Then(Round(Orange, Dark).Within(0.12f, 0.22f, 0.45f, 0.78f))
             .Then(Round(Purple, Dark).Within(0.55f, 0.22f, 0.88f, 0.78f)));
@@ -205,6 +206,7 @@ public sealed class Level764 : ArtSource
     {
         Add("label-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
         Add("programme-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
+        Add("caption-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
         Add("cut-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 16));
         Add("subtitle", Paint.Panel(Shop, new SKColor(0x16, 0x12, 0x14, 235), Shop.Metal));
         Add("task-plates", Paint.Panel(Shop).Then(Round(Orange, WoodDark).Within(0.15f, 0.2f, 0.5f, 0.8f)).Then(Round(Purple, WoodDark).Within(0.5f, 0.2f, 0.85f, 0.8f)));

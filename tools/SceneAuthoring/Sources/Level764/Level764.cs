@@ -44,11 +44,12 @@ internal static class C
         Buckets = 53, OrangePaint = 56, BluePaint = 58;
     public const int Bookmark = 130, Tape1 = 131, ReadBook = 132, ReadWallet = 133, HomePhoto = 134, Frame = 135, Van = 136, Keys = 137,
         WorkshopDoor = 138, Ladder = 139, Shelf = 140, ShelfShot = 141, Tape2 = 142, OldBrushes = 143, Scraper = 144, NewBrush = 145,
-        TapeLeft = 146, TapeRight = 147, Dust = 148, Mixer = 149, MixerOrange = 150, MixerBlue = 151, MixA = 152, MixB = 153,
+        TapeLeft = 146, TapeRight = 147, Dust = 148, Mixer = 149, MixerOrange = 150, MixerBlue = 151, MixA = 62, MixB = 64,
         Pay = 154, Table = 155, Van2 = 160, Scrape = 156, Prime = 157, Plate1 = 158, Plate2 = 159, RedBase = 161, Rack = 162, TurnPage = 163;
     // The mixer's timers and programme buttons: each colour is poured, programmed, timed and taken out in one round,
-    // so the buttons, the timer and the mixer are each visited once per colour. The timers' clues are the ones the script completes.
-    public const int Buttons = 164, ButtonOne = 165, Timer = 166, TimerOne = 69, MixerAgain = 167, Buttons2 = 168, ButtonTwo = 169,
+    // so the buttons, the timer and the mixer are each visited once per colour. The timers', the buttons' and the mixes'
+    // clues are the ones the script reads to choose the mixer's captions.
+    public const int Buttons = 164, ButtonOne = 66, Timer = 166, TimerOne = 69, MixerAgain = 167, Buttons2 = 168, ButtonTwo = 67,
         Timer2 = 170, TimerTwo = 70, MixerLast = 171;
 }
 
@@ -62,7 +63,10 @@ internal sealed class Build764 : LevelBuild
     LockShellWriter cabinetLock = null!, pad1 = null!, pad2 = null!, mix1 = null!, mix2 = null!;
     IRef<BaseNumberSolving> solving1 = null!, mixLock1 = null!, mixLock2 = null!, timerLock1 = null!, timerLock2 = null!;
     ObjectWriter timerBox = null!, buttonsBox = null!, timer1Root = null!, timer2Root = null!, button1 = null!, button2 = null!,
-        programme1 = null!, programme2 = null!;
+        programme1 = null!, programme2 = null!, cable = null!;
+    // The mixer's captions: waiting for a base (timer shot, second timer, buttons), and a mix ready to take (timer and buttons shots).
+    ObjectWriter timerWaiting = null!, timer2Waiting = null!, buttonsWaiting = null!, orangeReadyTimer = null!, orangeReadyButtons = null!,
+        purpleReadyTimer = null!, purpleReadyButtons = null!;
     IRef<System_521> padCode1 = null!, padCode2 = null!;
     ObjectWriter mix1Root = null!, mix2Root = null!, pad1Root = null!, pad2Root = null!, photoOnWall = null!;
     StoryParts story = null!;
@@ -193,18 +197,19 @@ internal sealed class Build764 : LevelBuild
     /// <summary>
     /// The colour book, a page per colour: its pad code and its mixing shares. Each page carries its
     /// own turn button, so the book shows one page at a time; the last one goes back to the first.
-    /// Returns the first page's button.
+    /// Each turn unfolds the new page from the spine. Returns the first page's button.
     /// </summary>
     ObjectWriter ColourBook(ObjectWriter book)
     {
         var colours = new[] { ("Orange", P + "BOOK_ORANGE", "orange"), ("Purple", P + "BOOK_PURPLE", "purple") };
         var pageObjects = new List<ObjectWriter>();
         ObjectWriter first = null!;
+        var leaves = book.Child("Pages").Stretch();
         for (int n = 0; n < colours.Length; n++)
         {
             var (name, key, art) = colours[n];
             bool last = n == colours.Length - 1;
-            var page = book.Child(name + " Page").Stretch().Active(n == 0);
+            var page = leaves.Child(name + " Page").Stretch().Active(n == 0);
             // One column, inside the panel frame.
             kit.Words(page, "Title", key, name, 0, 270, 600, 70, 48, LevelKit.PaperInk);
             kit.Words(page, "Pad Line", P + "BOOK_PAD", "Pad code", 0, 185, 560, 50, 30, LevelKit.PaperInk);
@@ -220,8 +225,21 @@ internal sealed class Build764 : LevelBuild
         book.Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false))
             .Add<AudioManager>(a => a.Set(x => x.audioSource, book.Get<AudioSource>()).Set(x => x.BaseLevelManager, kit.Hub)
                 .Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap }));
-        book.Add<BookFlip>(f => f.Set(x => x.buttons, pageObjects.ToArray()).Set(x => x.audio11, book.Get<AudioManager>()));
+        // The turn fires the page's trigger ("0" for the first), the way back to the first page its own.
+        var turns = kit.Steps("colour-book", ("0", Unfold("colour-book-turn")), (BookFlip.CloseTrigger, Unfold("colour-book-back")));
+        leaves.Add<Animator>(a => a.Set(x => x.Controller, turns));
+        book.Add<BookFlip>(f => f.Set(x => x.buttons, pageObjects.ToArray()).Set(x => x.audio11, book.Get<AudioManager>())
+            .Set(x => x.animator, leaves.Get<Animator>()));
         return first;
+    }
+
+    // A page opening out from the book's spine, well within the turn's pause.
+    AnimationClip Unfold(string name)
+    {
+        const float seconds = 0.4f;
+        var clip = new AnimationClip(Level764.Art + "/" + name) { Length = seconds };
+        clip.AddTrack("", AnimatedProperty.LocalScale, Channels.X).AddKey(0f, 0.05f).AddKey(seconds, 1f);
+        return kit.Clip(clip);
     }
 
     // ---------------- the street (background 1) ----------------
@@ -372,6 +390,7 @@ internal sealed class Build764 : LevelBuild
         kit.Steps(Hotspots.Mixer, "Funnel", funnel)
             .Drop(1, "Orange", Items.OrangePaint, pourClip, "Orange", P + "MIXER_OFF", s => s
                 .Set(x => x.HintUniqueID, C.MixerOrange).Set(x => x.CanDragDrop, false)
+                .On(x => x.OnDroppedWrong, kit.Hub, h => h.ShowAlphaText(P + "ORANGE_FIRST"))
                 .On(x => x.OnCompleted, script, l => l.save(F.DragBuc1)).On(x => x.OnCompleted, script, l => l.MachineBucket10Hide3()))
             .Auto(2, "Orange Out", outClip, "OrangeOut", s => s.Set(x => x.InteractionState, Shows(mixA))
                 .On(x => x.OnCompleted, script, l => l.MachineBucket10True3()).On(x => x.OnCompleted, script, l => l.TimerAndBtnZoom()))
@@ -384,6 +403,7 @@ internal sealed class Build764 : LevelBuild
         Caption(P + "HOSE_SPLIT", "The mixer's hose is split here.");
         Caption(P + "INTAKE_DUSTY", "The intake is thick with dust.");
         Caption(P + "MIXER_OFF", "The mixer won't run yet.");
+        Caption(P + "ORANGE_FIRST", "The orange base goes in first.");
 
         tapeItem.Piece(1, "Tape", tape2, shelfShot);
         kit.Item(Items.OldBrushes, "Old Brushes", A("old-brushes-item", 130, 130), P + "ITEM_OLD_BRUSHES", "Old brushes").Piece(0, "Old Brushes", oldBrushes, shelfShot);
@@ -393,10 +413,12 @@ internal sealed class Build764 : LevelBuild
         kit.Item(Items.BluePaint, "Blue Paint", A("paint-blue-item", 130, 130), P + "ITEM_BLUE_PAINT", "Blue base")
             .Piece(0, "Blue Paint", blue, bucketShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.SecondBucket)));
         kit.Item(Items.MixA, "Orange Mix", A("mix-orange-item", 130, 130), P + "ITEM_MIX_ORANGE", "Orange paint")
-            .Piece(0, "Orange Mix", mixA, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.OrangeBucket)))
+            .Piece(0, "Orange Mix", mixA, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.OrangeBucket))
+                .On(x => x.OnCollected, orangeReadyTimer, o => o.SetActive(false)).On(x => x.OnCollected, orangeReadyButtons, o => o.SetActive(false)))
             .With(o => o.On(x => x.OnAllCollected, script, s => s.PaintMixingzm()));
         kit.Item(Items.MixB, "Purple Mix", A("mix-purple-item", 130, 130), P + "ITEM_MIX_PURPLE", "Purple paint")
-            .Piece(0, "Purple Mix", mixB, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.BlueBucket)))
+            .Piece(0, "Purple Mix", mixB, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.BlueBucket))
+                .On(x => x.OnCollected, purpleReadyTimer, o => o.SetActive(false)).On(x => x.OnCollected, purpleReadyButtons, o => o.SetActive(false)))
             .With(o => o.On(x => x.OnAllCollected, script, s => s.PaintMixingzm()));
 
         Road(kit.Clue(C.CodePads, "Code Machine", workshop, machine, HintType.ZoomShot).Next(C.Pad1));
@@ -436,6 +458,8 @@ internal sealed class Build764 : LevelBuild
     {
         timerBox = Prop(workshop, "Mixer Timer", "mixer-timer", 610, -90, 200, 170);
         buttonsBox = Prop(workshop, "Programme Buttons", "programme-buttons", 610, -300, 240, 150);
+        // The cable from the buttons to the timer: it goes with them once both mixes are out.
+        cable = Still(workshop, "Control Cable", "control-cable", 610, -200, 36, 56);
 
         var buttonsShot = kit.ZoomShot(Shots.Buttons, "Programme Buttons", workshop, buttonsBox, A("buttons-closeup", 900, 600));
         Still(buttonsShot, "Panel", "programme-panel", 0, 60, 700, 380);
@@ -450,6 +474,15 @@ internal sealed class Build764 : LevelBuild
         (button2, programme2) = ProgrammeButton(buttonsShot, Hotspots.ButtonTwo, "Purple", 170, L.PurpleMinutes, C.ButtonTwo, dials2, dark2, -215,
             l => l.Button2());
 
+        // Before a pour the buttons and the timer wait for a base; once a timer has run, its mix waits in the mixer.
+        buttonsWaiting = Band(buttonsShot, "Waiting", -215, P + "BUTTONS_WAITING", "A programme lights up once its base is in the mixer.", true);
+        orangeReadyButtons = Band(buttonsShot, "Orange Ready", -150, P + "ORANGE_READY", "The orange paint is mixed: take it from the mixer.", false);
+        purpleReadyButtons = Band(buttonsShot, "Purple Ready", -215, P + "PURPLE_READY", "The purple paint is mixed: take it from the mixer.", false);
+        timerWaiting = Band(timerShot, "Waiting", -256, P + "MIXER_EMPTY", "The mixer is empty: pour in a base first.", true);
+        timer2Waiting = Band(timer2Root, "Blue Waiting", -256, P + "BLUE_WAITING", "The blue base isn't in the mixer yet.", true);
+        orangeReadyTimer = Band(timerShot, "Orange Ready", -186, P + "ORANGE_READY", "The orange paint is mixed: take it from the mixer.", false);
+        purpleReadyTimer = Band(timerShot, "Purple Ready", -186, P + "PURPLE_READY", "The purple paint is mixed: take it from the mixer.", false);
+
         Road(kit.Clue(C.Buttons, "Programme Buttons", workshop, buttonsBox, HintType.ZoomShot).Next(C.ButtonOne));
         kit.Clue(C.ButtonOne, "Orange Programme", workshop, button1, HintType.DirectCollect).CompletesOnTap().Completes(C.Buttons).ThenClose().Back(C.Buttons);
         Road(kit.Clue(C.Timer, "Mixer Timer", workshop, timerBox, HintType.ZoomShot).Next(C.TimerOne));
@@ -458,6 +491,14 @@ internal sealed class Build764 : LevelBuild
         kit.Clue(C.ButtonTwo, "Purple Programme", workshop, button2, HintType.DirectCollect).CompletesOnTap().Completes(C.Buttons2).ThenClose().Back(C.Buttons2);
         Road(kit.Clue(C.Timer2, "Mixer Timer Again", workshop, timerBox, HintType.ZoomShot).Next(C.TimerTwo));
         kit.Clue(C.TimerTwo, "Purple Timer", workshop, faces[7], HintType.Solving).Solving(HintManager_521.Timer2Id).Completes(C.Timer2).Back(C.Timer2);
+    }
+
+    /// <summary>A caption on a dark band across a close-up.</summary>
+    ObjectWriter Band(ObjectWriter parent, string name, float y, string key, string english, bool shown)
+    {
+        var band = Still(parent, name + " Band", "caption-band", 0, y, 860, 64).Active(shown);
+        Note(band, "Text", key, english, 0, 0, 840, 56, 26);
+        return band;
     }
 
     /// <summary>A colour's timer: two dials for its minutes, dark until its programme button is pressed.</summary>
@@ -764,8 +805,12 @@ internal sealed class Build764 : LevelBuild
             .Set(x => x.TimerZm, timerBox).Set(x => x.BtnZm, buttonsBox).Set(x => x.FirstTimer, timer1Root).Set(x => x.SecondTimer, timer2Root)
             .Set(x => x.BtnOne, button1).Set(x => x.BtnTwo, button2).Set(x => x.ButtonZmTimerText, programme1).Set(x => x.ButtonZmTimerText1, programme2)
             .Set(x => x.Timer1Lock, timerLock1).Set(x => x.Timer2Lock, timerLock2)
+            .Set(x => x.btnfortime, cable).Set(x => x.FirstTimerAlphaText, timerWaiting).Set(x => x.SecondTimerAlphaText, timer2Waiting)
+            .Set(x => x.BtnSAlphaText, buttonsWaiting)
+            .Set(x => x.TimerBucketCollectText1, orangeReadyTimer).Set(x => x.ButtonBucketCollectText, orangeReadyButtons)
+            .Set(x => x.TimerBucketCollectText, purpleReadyTimer).Set(x => x.ButtonBucketCollectText1, purpleReadyButtons)
             .SetList(x => x.multipleDragCheck,
                 e => e.Set(x => x.name, L.MoneyProcess).Set(x => x.processList, new bool[1]).On(x => x.onAllProcessDone, script, s => s.CalledMoneyAnimation()),
-                e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[4]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10())));
+                e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[4]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10true1())));
     }
 }

@@ -211,7 +211,14 @@ public class LevelManager_521 : Behaviour
         // A mix already let out stays out (its step is not offered again).
         if (Has(F.Paint1Shake)) PlayUnlessDone(H.Mixer, 2);
         if (Has(F.Paint2Shake)) PlayUnlessDone(H.Mixer, 4);
-        if (Has(F.DragBuc1) || Has(F.DragBuc2)) Hide(BtnSAlphaText);
+        // The buttons ask for a base while no pour waits for its programme: hidden while one waits, shown again once
+        // its timer has run (as the live shake's end shows it).
+        if (Has(F.DragBuc1) || Has(F.DragBuc2))
+        {
+            bool waits = Has(F.DragBuc1) && !Has(F.Paint1Shake) || Has(F.DragBuc2) && !Has(F.Paint2Shake);
+            if (waits) Hide(BtnSAlphaText);
+            else Show(BtnSAlphaText);
+        }
         if (Has(F.Solving1Complete))
         {
             PlayUnlessDone(H.Cabinet, 0);

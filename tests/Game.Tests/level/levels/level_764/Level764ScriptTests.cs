@@ -233,6 +233,9 @@ public class Level764ScriptTests : Level764Fixture
         new(new[] { F.MachineBucket10Hide3 }, "FirstTimer BtnOne", "SecondTimer FirstTimerAlphaText BtnSAlphaText"),
         new(new[] { F.MachineBucket10Hide3, F.FirstU }, "BtnOne", "FirstTimer"),
         new(new[] { F.MachineBucket10Hide1 }, "SecondTimer BtnTwo", "FirstTimer"),
+        // The buttons ask for a base again once the poured one's timer has run, and not while a pour waits.
+        new(new[] { F.MachineBucket10Hide3, F.DragBuc1, F.Paint1Shake }, "BtnSAlphaText", ""),
+        new(new[] { F.DragBuc1, F.Paint1Shake, F.DragBuc2 }, "", "BtnSAlphaText"),
         new(new[] { F.Chare1 }, "Cutscene Cuts3", "Cuts1"),
         new(new[] { F.Chare1, F.Travel }, "", "", "Cuts3"),
         new(new[] { F.CarTravel }, "", "Cutscene Cuts3"),
