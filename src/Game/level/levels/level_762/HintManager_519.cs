@@ -282,7 +282,10 @@ public class HintManager_519 : NewBaseHintManager
         if (hand < 0 || hand >= Handanimation.Length) return;
         Handanimation[hand]?.SetActive(true);
         Invoke(nameof(HandHintOff), HandSeconds);
-        base.OnShowHintTypeCustom(current);
+        // The chair is pushed, not tapped: the hint shows the push from the chair to where it comes to rest.
+        if (current.UniqueID == Level762Ids.Clues.Chair && current.Button?.GetComponent<ChairSlide>() is { targetPoint: { } rest })
+            Publish(HintAction.GestureOf(current.UniqueID, current.Button.SceneObject, rest.SceneObject));
+        else base.OnShowHintTypeCustom(current);
     }
 
     public void HandHintOff()

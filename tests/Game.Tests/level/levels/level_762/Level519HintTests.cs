@@ -1,5 +1,7 @@
 #nullable disable
 using KX_Common;
+using Engine;
+using Engine.UI;
 using KX_Common.KX_Level_762;
 using F = KX_Common.KX_Level_762.Level762Ids.Flags;
 
@@ -202,5 +204,23 @@ public class Level762HintTests : Level762Fixture
         Assert.False(Hints.Handanimation[0].ActiveSelf);
         Hints.OnShowHintTypeCustom(Clue(91));
         Assert.True(Hints.Handanimation[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chair_s_hint_is_its_push_to_where_it_rests_and_a_box_s_hint_its_tap()
+    {
+        Open(F.Text5Completed);
+        var chair = Clue(91).Button.SceneObject;
+        var rest = new SceneObject("Chair Rest").AddComponent<RectTransform>();
+        chair.AddComponent<ChairSlide>().targetPoint = rest;
+
+        Hints.OnShowHintTypeCustom(Clue(91));
+        Assert.Equal(HintActionKind.Gesture, Hints.MarkedAction.Kind);
+        Assert.Same(chair, Hints.MarkedAction.Tap);
+        Assert.Same(rest.SceneObject, Hints.MarkedAction.DropTarget);
+
+        Hints.OnShowHintTypeCustom(Clue(70));
+        Assert.Equal(HintActionKind.Custom, Hints.MarkedAction.Kind);
+        Assert.Equal(70, Hints.MarkedAction.ClueID);
     }
 }
