@@ -17,9 +17,6 @@ internal sealed partial class Build762
     ObjectWriter wheelBox = null!, toolBox = null!, metalCupboardShotTrigger = null!, finalCupboardTrigger = null!, noticeBoard = null!;
     InnerPanelWriter puzzlePanel = null!, toolPanel = null!;
 
-    /// <summary>Each room's way on, by its index.</summary>
-    public static readonly int[] WayOnClues = { 94, 95, 96, 97, 98, 99, 100, 103, 104 };
-
     void Path()
     {
         Still(path, "Cabin Far", "cabin-far", 420, 120, 520, 360);

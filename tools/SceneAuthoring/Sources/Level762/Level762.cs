@@ -119,13 +119,14 @@ internal sealed partial class Build762 : LevelBuild
     // the arrow to the next.
     void Arrows(Room room, Room before, Room after)
     {
-        Passage(room, "To The " + before.Name, "arrow-left", -680, -200, 110, 110, before.Index, "circle");
+        var back = Passage(room, "To The " + before.Name, "arrow-left", -680, -200, 110, 110, before.Index, "circle");
         var on = Passage(room, "To The " + after.Name, "arrow-right", 680, -200, 110, 110, after.Index, "circle");
-        _waysOn.Add((room, WayOnClues[room.Index], on));
+        _waysOn.Add((room, Clues.WayOn[room.Index], "Way On From The ", on));
+        if (Clues.WayBack[room.Index] is var b and >= 0) _waysOn.Add((room, b, "Way Back From The ", back));
     }
 
-    // Each room's last clue is the way on: with its own clues done, the hint brings the player to the
-    // next open clue of the level, wherever it is, in the order the level is played.
+    // Each room's last clues are its ways elsewhere: with its own clues done, the hint brings the player
+    // to the next open clue of the level, wherever it is, in the order the level is played.
     static readonly int[] StoryOrder =
     {
         Clues.Notice, Clues.Chair, Clues.PorchBox, Clues.Bucket, Clues.LeakSpot, Clues.PuzzleBox,
@@ -134,11 +135,11 @@ internal sealed partial class Build762 : LevelBuild
         Clues.RoofNails, Clues.RoofPlanks, Clues.RoofTiles,
     };
 
-    readonly List<(Room Room, int Clue, ObjectWriter Button)> _waysOn = new();
+    readonly List<(Room Room, int Clue, string Name, ObjectWriter Button)> _waysOn = new();
 
     void WaysOn()
     {
-        foreach (var (room, clue, button) in _waysOn) Before(kit.Clue(clue, "Way On From The " + room.Name, room, button, HintType.BG), int.MaxValue);
+        foreach (var (room, clue, name, button) in _waysOn) Before(kit.Clue(clue, name + room.Name, room, button, HintType.BG), int.MaxValue);
     }
 
     /// <summary>

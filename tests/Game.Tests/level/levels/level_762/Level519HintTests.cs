@@ -83,6 +83,21 @@ public class Level762HintTests : Level762Fixture
         Assert.Equal((c.Offered, c.Redirect), Hints.Offered);
     }
 
+    [Theory]
+    // open clues of the way's list (it names 5, then 7, then itself last) -> offered
+    [InlineData(new[] { 5, 7 }, 5, true)]
+    [InlineData(new[] { 7 }, 7, true)]
+    [InlineData(new int[0], 30, false)]
+    public void A_way_elsewhere_goes_on_to_the_first_open_clue_of_its_list(int[] open, int offered, bool redirect)
+    {
+        // The loft with the spiders not out offers its way elsewhere (30), which names the level's earlier steps.
+        Arrange(new HintCase(2, 28, "", open, 30));
+        Clue(30).UseRedirectHints = true;
+        Clue(30).RedirectHints.AddRange(new[] { 5, 7, 30 }.Select(id => new HintRedirectID { HintID = id, IsRedirect = id != 30 }));
+        Hints.ShowBGHint();
+        Assert.Equal((offered, redirect), Hints.Offered);
+    }
+
     [Fact]
     public void A_room_with_no_clue_left_shows_nothing()
     {
