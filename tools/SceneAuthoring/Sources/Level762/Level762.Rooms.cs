@@ -194,7 +194,8 @@ internal sealed partial class Build762
         Arrows(yard, barn, porch);
 
         var notice = kit.ZoomShot(Shots.Notice, "Notice Board", yard, noticeBoard, A("notice-closeup", 900, 600));
-        Note(notice, "Warning", P + "NOTICE", "Storm warning. Mend the cabin's roof before the next rain: six nails, three planks and three clay tiles.", 0, 40, 760, 320, 40);
+        Note(notice, "Warning", P + "NOTICE", is761 ? "Before the spring rain, patch the roof: six nails, three planks and three clay tiles."
+            : "Storm warning. Mend the cabin's roof before the next rain: six nails, three planks and three clay tiles.", 0, 40, 760, 320, 40);
         notice.With(z => z.On(x => x.OnZoomShotOpened, script, l => l.BG9_ButtonTextCallfun()).On(x => x.OnZoomShotOpened, script, l => l.TextCall2()));
 
         // The final cupboard: the plate goes in its empty slot, then its four rows of numbers open it.

@@ -36,8 +36,9 @@ public sealed class Level762 : ContentSource
         {
             LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10, Music = music,
         }, kit => new Build762(kit, is761: false).Run());
-        // Level 761 plays the same cabin: written from the same source, it shares 762's pictures; its
-        // components are its own level's classes where it has them.
+        // Level 761 plays the same cabin the spring before, when the roof that leaked all winter is first
+        // patched: written from the same source, it shares 762's pictures and puzzles and tells its own story
+        // in its own lines; its components are its own level's classes where it has them.
         LevelKit.Write(content, "levels/" + Level761Ids.SceneName, new LevelSettings
         {
             LevelName = Level761Ids.LevelName, ArtFolder = Art, LevelID = LevelInChapter - 1, BarPositions = 10, Music = music,
