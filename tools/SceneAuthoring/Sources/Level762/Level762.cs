@@ -129,12 +129,12 @@ internal sealed partial class Build762 : LevelBuild
     // Each room's last clues are its ways elsewhere: with its own clues done, the hint brings the player
     // to the next open clue of the level, wherever it is, in the order the level is played.
     static readonly int[] StoryOrder =
-    {
+    [
         Clues.Notice, Clues.Chair, Clues.PorchBox, Clues.Bucket, Clues.LeakSpot, Clues.PuzzleBox,
         Clues.PuzzlePanel, Clues.ToolBox, Clues.Ladder, Clues.MetalCupboard, Clues.Cloth, Clues.Window,
         Clues.FinalCupboardShot, Clues.Tile1, Clues.Tile2, Clues.Tile3, Clues.Plank1, Clues.Plank2, Clues.Plank3,
-        Clues.RoofNails, Clues.RoofPlanks, Clues.RoofTiles,
-    };
+        Clues.RoofNails, .. Clues.RoofPlanks, .. Clues.RoofTiles,
+    ];
 
     readonly List<(Room Room, int Clue, string Name, ObjectWriter Button)> _waysOn = new();
 

@@ -27,8 +27,11 @@ public static class Level762Ids
         // toolbox tray and its petrol stick are the panels the routing follows (15 with 16 to 21, 115 with 116).
         public const int Bucket = 0, PuzzlePanel = 15, Nail1 = 16, Ladder = 25, LeakSpot = 28,
             MetalCupboard = 35, Cloth = 47, Window = 44, Plank1 = 55, Plank2 = 58, Plank3 = 60,
-            PetrolStick = 116, Notice = 65, RoofNails = 67, RoofPlanks = 69, RoofTiles = 70, FinalCupboardShot = 76, PlateSlot = 77,
+            PetrolStick = 116, Notice = 65, RoofNails = 67, FinalCupboardShot = 76, PlateSlot = 77,
             Tile1 = 87, Tile2 = 88, Tile3 = 89, PorchBox = 93, ToolBox = 111, ToolPanel = 115;
+
+        /// <summary>The roof's drops after its nails: a plank at a time, then a tile at a time.</summary>
+        public static readonly int[] RoofPlanks = { 69, 118, 119 }, RoofTiles = { 70, 123, 124 };
 
         /// <summary>
         /// The ways elsewhere the routing offers, by room: the arrow on to the next room, and in the shed,
