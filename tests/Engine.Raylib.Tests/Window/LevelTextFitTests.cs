@@ -63,6 +63,8 @@ public sealed class LevelTextFitTests : IDisposable
     [InlineData("KX_763", 763, new[] { "KX_L763_", "Clue May be some where here" })]
     [InlineData("KX_766", 766, new[] { "KX_L766_" })]
     [InlineData("KX_765", 765, new[] { "KX_L765_", "KX_L522_" })]
+    [InlineData("KX_762", 762, new[] { "KX_L762_" })]
+    [InlineData("KX_761", 761, new[] { "KX_L761_" })]
     public void Every_text_of_the_level_fits_its_box_whole_in_every_language(string scene, int level, string[] prefixes)
     {
         var sheet = Sheet(level);

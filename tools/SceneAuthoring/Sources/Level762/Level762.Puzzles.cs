@@ -23,7 +23,7 @@ internal sealed partial class Build762
     /// <summary>The wheel box: three wheels flicked to the loft's code, then its lever pulled.</summary>
     void Wheels()
     {
-        wheelShell = kit.PuzzleShell(Puzzles.Wheels, "Wheel Box", P + "WHEELS_TITLE", "Turn the wheels to the code, then pull the lever",
+        wheelShell = kit.PuzzleShell(Puzzles.Wheels, "Wheel Box", P + "WHEELS_TITLE", "Set the wheels, pull the lever",
             P + "WHEELS_CLUE", "Three digits are chalked high up.", P + "WHEELS_HINT", "The code is " + L.WheelCode + ".", clueID: Clues.PuzzleBox);
         var board = Still(wheelShell.Board, "Wheel Board", "wheel-board", 0, 20, 1000, 560);
         var sounds = Sounds(board, "Wheel Sounds", CommonSounds.Tap);

@@ -17,9 +17,6 @@ internal sealed partial class Build762
     ObjectWriter wheelBox = null!, toolBox = null!, metalCupboardShotTrigger = null!, finalCupboardTrigger = null!, noticeBoard = null!;
     InnerPanelWriter puzzlePanel = null!, toolPanel = null!;
 
-    /// <summary>Each room's way on, by its index.</summary>
-    public static readonly int[] WayOnClues = { 94, 95, 96, 97, 98, 99, 100, 103, 104 };
-
     void Path()
     {
         Still(path, "Cabin Far", "cabin-far", 420, 120, 520, 360);
@@ -197,7 +194,8 @@ internal sealed partial class Build762
         Arrows(yard, barn, porch);
 
         var notice = kit.ZoomShot(Shots.Notice, "Notice Board", yard, noticeBoard, A("notice-closeup", 900, 600));
-        Note(notice, "Warning", P + "NOTICE", "Storm warning. Mend the cabin's roof before the next rain: six nails, three planks and three clay tiles.", 0, 40, 760, 320, 40);
+        Note(notice, "Warning", P + "NOTICE", is761 ? "Before the spring rain, patch the roof: six nails, three planks and three clay tiles."
+            : "Storm warning. Mend the cabin's roof before the next rain: six nails, three planks and three clay tiles.", 0, 40, 760, 320, 40);
         notice.With(z => z.On(x => x.OnZoomShotOpened, script, l => l.BG9_ButtonTextCallfun()).On(x => x.OnZoomShotOpened, script, l => l.TextCall2()));
 
         // The final cupboard: the plate goes in its empty slot, then its four rows of numbers open it.
@@ -220,12 +218,18 @@ internal sealed partial class Build762
             [(1, Items.Plate, Clues.PlateSlot, "SLOT", "An empty slot for a metal plate.", [fitted, numbers], s => s.Set(v => v.CanDragDrop, false))],
             (4, [finalCupboardTrigger], tileButtons.Append(Still(yard, "Porch Cupboard Open", "final-cupboard-open", 480, -220, 200, 300)).ToArray(), null));
 
+        // The roof takes the nails at once (the rest of the six leave the bar with the first), then the planks and
+        // the tiles one at a time; the last plank and the last tile show the roof's next look.
+        const string roofText = "Nails first, then planks, then tiles.";
+        var roofPlanks = Still(yard, "Roof Planks", "roof-planks", 140, 300, 300, 160);
+        var roofMended = Still(yard, "Roof Mended", "roof-mended", 140, 300, 300, 160);
         var (_, roofDrop) = Dropper(yard, "Roof", "roof-spot", 140, 300, 320, 180, Hotspots.Roof, true, [
-            (0, Items.Nails, Clues.RoofNails, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Nails", "roof-nails", 140, 300, 300, 160)],
-                s => s.On(v => v.OnCompleted, script, l => l.TextCall12())),
-            (1, Items.Planks, Clues.RoofPlanks, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Planks", "roof-planks", 140, 300, 300, 160)], null),
-            (2, Items.ClayTiles, Clues.RoofTiles, "ROOF", "Nails first, then planks, then tiles.", [Still(yard, "Roof Mended", "roof-mended", 140, 300, 300, 160)],
-                RoofMended)]);
+            (0, Items.Nails, Clues.RoofNails, "ROOF", roofText, [Still(yard, "Roof Nails", "roof-nails", 140, 300, 300, 160)],
+                s => s.On(v => v.OnCompleted, script, l => l.BG2_NailsRemoved()).On(v => v.OnCompleted, script, l => l.TextCall12())),
+            .. Enumerable.Range(0, Pieces.PlankCount).Select(i => (1 + i, Items.Planks, Clues.RoofPlanks[i], "ROOF", roofText,
+                i + 1 == Pieces.PlankCount ? new[] { roofPlanks } : [], (Action<Fields<AnimationType>>?)null)),
+            .. Enumerable.Range(0, Pieces.TileCount).Select(i => (1 + Pieces.PlankCount + i, Items.ClayTiles, Clues.RoofTiles[i], "ROOF", roofText,
+                i + 1 == Pieces.TileCount ? new[] { roofMended } : [], i + 1 == Pieces.TileCount ? RoofMended : null))]);
 
         Story(kit.Clue(Clues.Notice, "Notice Board", yard, noticeBoard, HintType.ZoomShot).CompletesOnTap().ThenClose());
         Story(kit.Clue(Clues.FinalCupboardShot, "Porch Cupboard", yard, finalCupboardTrigger, HintType.ZoomShot).Next(Clues.PlateSlot));
@@ -235,8 +239,10 @@ internal sealed partial class Build762
             .Completes(Clues.FinalCupboardShot);
         for (int i = 0; i < 3; i++) Story(kit.Clue(tileClues[i], "Clay Tile " + (i + 1), yard, tileButtons[i], HintType.DirectCollect).CompletesOnTap());
         Story(kit.Clue(Clues.RoofNails, "Roof Nails", yard, roofDrop, HintType.Inventory).Item(Items.Nails).CompletesOnTap());
-        Story(kit.Clue(Clues.RoofPlanks, "Roof Planks", yard, roofDrop, HintType.Inventory).Item(Items.Planks).CompletesOnTap());
-        Story(kit.Clue(Clues.RoofTiles, "Roof Tiles", yard, roofDrop, HintType.Inventory).Item(Items.ClayTiles).CompletesOnTap());
+        for (int i = 0; i < Pieces.PlankCount; i++)
+            Story(kit.Clue(Clues.RoofPlanks[i], "Roof Plank " + (i + 1), yard, roofDrop, HintType.Inventory).Item(Items.Planks).CompletesOnTap());
+        for (int i = 0; i < Pieces.TileCount; i++)
+            Story(kit.Clue(Clues.RoofTiles[i], "Roof Tile " + (i + 1), yard, roofDrop, HintType.Inventory).Item(Items.ClayTiles).CompletesOnTap());
     }
 
     // 762 ends through the storm's text and the closing cut-scene; 761 through its first telling, saved as it

@@ -45,6 +45,31 @@ internal sealed partial class Build762
         (0, "The notice said: nails, planks and tiles.", 2.2f),
     };
 
+    /// <summary>
+    /// Level 761's lines: the spring before, when Mara first patches the roof that leaked all winter. The lines
+    /// of the closing cut-scene and its telling (15 on) are 762's: 761 ends before them.
+    /// </summary>
+    public static readonly (int Speaker, string English, float Seconds)[] Lines761 = new (int, string, float)[]
+    {
+        (0, "So this is Grandpa's cabin. The roof has leaked all winter!", 3.0f),
+        (1, "The notice by the door, Mara. I wrote down what a patch takes.", 3.2f),
+        (0, "Someone pushed the chair here on purpose... digits are carved under it.", 3.0f),
+        (0, "The wheel box opens. A whole tray of nails!", 2.4f),
+        (1, "Well done. The planks and the tiles are about too.", 2.2f),
+        (1, "Mara? You're breaking up. Search the whole place, every corner.", 3.2f),
+        (0, "The toolbox plates give way. A petrol stick lies inside.", 2.6f),
+        (0, "A dab of petrol on the hinge, and the ladder unfolds.", 2.4f),
+        (0, "Inside the metal cupboard: an old dust cloth.", 2.2f),
+        (0, "Under the soot, numbers are scratched into the glass!", 2.8f),
+        (0, "Three clay tiles in the porch cupboard. Just enough.", 2.4f),
+        (0, "Three dry planks from the woodpile.", 1.8f),
+        (0, "The nails are in. Now the planks.", 1.8f),
+        (1, "I patched that roof every spring when I was your age.", 2.8f),
+        (0, "Then this spring the patching is mine.", 2.2f),
+    }.Concat(Lines762.Skip(15)).ToArray();
+
+    (int Speaker, string English, float Seconds)[] Lines => is761 ? Lines761 : Lines762;
+
     /// <summary>The dialogues by number: the line each starts from and how many it speaks (the script names the first).</summary>
     static readonly (string Name, int From, int Count)[] Dialogues762 =
     {
@@ -55,21 +80,19 @@ internal sealed partial class Build762
 
     /// <summary>
     /// The tellings: in 762, 0 unused by this scene's road, 1 when the roof is mended, 2 at the start; in 761
-    /// the roof's telling is the first (it ends the level), and the start's follows Mara's first words.
+    /// 0 when the roof is patched (it ends the level), 1 unused, and 2 after Mara's first words.
     /// </summary>
-    (string Key, string English, float Seconds)[] Tellings
-    {
-        get
-        {
-            (string, string, float)[] told =
-            {
-                (P + "TASK_0", "The first of the roof's patches is in.", 2.4f),
-                (P + "TASK_1", "The roof is mended, just as the rain comes back.", 2.8f),
-                (P + "TASK_2", "The storm is over for now. The roof must be mended before the next one.", 3.4f),
-            };
-            return is761 ? [told[1], told[0], told[2]] : told;
-        }
-    }
+    (string Key, string English, float Seconds)[] Tellings => is761
+        ? [
+            (P + "TASK_0", "The roof is patched, just before the spring rain.", 2.6f),
+            (P + "TASK_1", "The first of the roof's patches is in.", 2.4f),
+            (P + "TASK_2", "Winter has left the cabin's roof leaking. It must be patched before the spring rain.", 3.6f),
+        ]
+        : [
+            (P + "TASK_0", "The first of the roof's patches is in.", 2.4f),
+            (P + "TASK_1", "The roof is mended, just as the rain comes back.", 2.8f),
+            (P + "TASK_2", "The storm is over for now. The roof must be mended before the next one.", 3.4f),
+        ];
 
     sealed record StoryParts(IRef<TaskNQ> Task, ObjectWriter Holder, ObjectWriter Start, ObjectWriter End, ObjectWriter StormText, ObjectWriter LastPage);
 
@@ -78,10 +101,11 @@ internal sealed partial class Build762
         int mara = kit.Speaker(P + "CHAR_MARA", "Mara", A("mara", 200, 240, "circle"));
         int grandpa = kit.Speaker(P + "CHAR_GRANDPA", "Grandpa", A("grandpa", 200, 240, "circle"));
         int[] who = { mara, grandpa };
-        kit.Lines(Lines762.Select((l, i) => new Line(who[l.Speaker], $"{P}DIA_{i}", l.English, l.Seconds)).ToArray());
+        var lines = Lines;
+        kit.Lines(lines.Select((l, i) => new Line(who[l.Speaker], $"{P}DIA_{i}", l.English, l.Seconds)).ToArray());
         // Steps 1 to 13 save their end flags as their dialogues end.
         var entries = Dialogues762.Select((d, n) => kit.Reprise(d.Name, "", n < LevelManager_519.DialogueSteps.Length ? LevelManager_519.DialogueSteps[n].EndFlag : "",
-            Enumerable.Range(d.From, d.Count).Select(i => who[Lines762[i].Speaker]).ToArray())).ToArray();
+            Enumerable.Range(d.From, d.Count).Select(i => who[lines[i].Speaker]).ToArray())).ToArray();
         // Each step's dialogue tells the script it has been heard.
         kit.DialogueEnds(entries[0], d => d.On(x => x.OnComplete, script, s => s.TextCall1End()));
         kit.DialogueEnds(entries[1], d => d.On(x => x.OnComplete, script, s => s.TextCall2End()));
@@ -112,13 +136,14 @@ internal sealed partial class Build762
             .Set(x => x.DialoguePanel, taskPanel).Set(x => x.LevelManager, kit.Hub).Set(x => x.MyLevelManager, script)
             .Set(x => x.Dialog, taskLine.Get<LocalizeText>()).Set(x => x.texts, tellings.Select(l => l.Key).ToArray())
             .Set(x => x.audioManager, voices));
-        kit.Task(P + "PHONE_TASK_0", "Mend the cabin's roof", A("task-roof", 225, 175), A("task-roof-done", 225, 175));
+        kit.Task(P + "PHONE_TASK_0", is761 ? "Patch the cabin's roof" : "Mend the cabin's roof", A("task-roof", 225, 175), A("task-roof-done", 225, 175));
 
         var cuts = kit.OwnCanvas("Cut-scenes", 40);
         var holder = cuts.Child("Cut-scene Holder").Stretch();
         // Long enough for the opening telling and the telephone call under it to be heard out before Mara's first words.
         var start = Cut(holder, "Opening", "cut-opening", 8.5f, [(8.4f, nameof(CutScneControl.StartcutsceneCompleted))],
-            P + "CUT_OPENING", "After a night of storm, Mara climbs the hill path to her grandfather's cabin.");
+            P + "CUT_OPENING", is761 ? "On the first warm morning of spring, Mara climbs the hill path to her grandfather's cabin."
+                : "After a night of storm, Mara climbs the hill path to her grandfather's cabin.");
         var end = Cut(holder, "Closing", "cut-closing", 7f,
             [(0.3f, nameof(CutScneControl.text1)), (1.6f, nameof(CutScneControl.text2)), (3.0f, nameof(CutScneControl.text3)),
                 (4.2f, nameof(CutScneControl.text4)), (5.4f, nameof(CutScneControl.text5)), (6.9f, nameof(CutScneControl.LevelCompleted))],
@@ -144,7 +169,7 @@ internal sealed partial class Build762
         var cut = holder.Child(name).Stretch();
         LevelKit.Cover(cut, name + " Cover").Active(true);
         Still(cut, name + " Picture", art, 0, 0, 1920, 1080).Stretch();
-        Note(cut, "Caption", captionKey, caption, 0, -420, 1500, 90, 38);
+        Note(cut, "Caption", captionKey, caption, 0, -410, 1500, 120, 38);
         var clip = new AnimationClip($"{Level762.Art}/{art}") { Length = length };
         foreach (var (t, call) in events) clip.AddEvent(t, call);
         var controller = new AnimatorController($"{Level762.Art}/{art}") { DefaultState = clip.Name };

@@ -36,8 +36,9 @@ public sealed class Level762 : ContentSource
         {
             LevelName = LevelName, ArtFolder = Art, LevelID = LevelInChapter, BarPositions = 10, Music = music,
         }, kit => new Build762(kit, is761: false).Run());
-        // Level 761 plays the same cabin: written from the same source, it shares 762's pictures; its
-        // components are its own level's classes where it has them.
+        // Level 761 plays the same cabin the spring before, when the roof that leaked all winter is first
+        // patched: written from the same source, it shares 762's pictures and puzzles and tells its own story
+        // in its own lines; its components are its own level's classes where it has them.
         LevelKit.Write(content, "levels/" + Level761Ids.SceneName, new LevelSettings
         {
             LevelName = Level761Ids.LevelName, ArtFolder = Art, LevelID = LevelInChapter - 1, BarPositions = 10, Music = music,
@@ -119,26 +120,27 @@ internal sealed partial class Build762 : LevelBuild
     // the arrow to the next.
     void Arrows(Room room, Room before, Room after)
     {
-        Passage(room, "To The " + before.Name, "arrow-left", -680, -200, 110, 110, before.Index, "circle");
+        var back = Passage(room, "To The " + before.Name, "arrow-left", -680, -200, 110, 110, before.Index, "circle");
         var on = Passage(room, "To The " + after.Name, "arrow-right", 680, -200, 110, 110, after.Index, "circle");
-        _waysOn.Add((room, WayOnClues[room.Index], on));
+        _waysOn.Add((room, Clues.WayOn[room.Index], "Way On From The ", on));
+        if (Clues.WayBack[room.Index] is var b and >= 0) _waysOn.Add((room, b, "Way Back From The ", back));
     }
 
-    // Each room's last clue is the way on: with its own clues done, the hint brings the player to the
-    // next open clue of the level, wherever it is, in the order the level is played.
+    // Each room's last clues are its ways elsewhere: with its own clues done, the hint brings the player
+    // to the next open clue of the level, wherever it is, in the order the level is played.
     static readonly int[] StoryOrder =
-    {
+    [
         Clues.Notice, Clues.Chair, Clues.PorchBox, Clues.Bucket, Clues.LeakSpot, Clues.PuzzleBox,
         Clues.PuzzlePanel, Clues.ToolBox, Clues.Ladder, Clues.MetalCupboard, Clues.Cloth, Clues.Window,
         Clues.FinalCupboardShot, Clues.Tile1, Clues.Tile2, Clues.Tile3, Clues.Plank1, Clues.Plank2, Clues.Plank3,
-        Clues.RoofNails, Clues.RoofPlanks, Clues.RoofTiles,
-    };
+        Clues.RoofNails, .. Clues.RoofPlanks, .. Clues.RoofTiles,
+    ];
 
-    readonly List<(Room Room, int Clue, ObjectWriter Button)> _waysOn = new();
+    readonly List<(Room Room, int Clue, string Name, ObjectWriter Button)> _waysOn = new();
 
     void WaysOn()
     {
-        foreach (var (room, clue, button) in _waysOn) Before(kit.Clue(clue, "Way On From The " + room.Name, room, button, HintType.BG), int.MaxValue);
+        foreach (var (room, clue, name, button) in _waysOn) Before(kit.Clue(clue, name + room.Name, room, button, HintType.BG), int.MaxValue);
     }
 
     /// <summary>

@@ -282,7 +282,10 @@ public class HintManager_519 : NewBaseHintManager
         if (hand < 0 || hand >= Handanimation.Length) return;
         Handanimation[hand]?.SetActive(true);
         Invoke(nameof(HandHintOff), HandSeconds);
-        base.OnShowHintTypeCustom(current);
+        // The chair is pushed, not tapped: the hint shows the push from the chair to where it comes to rest.
+        if (current.UniqueID == Level762Ids.Clues.Chair && current.Button?.GetComponent<ChairSlide>() is { targetPoint: { } rest })
+            Publish(HintAction.GestureOf(current.UniqueID, current.Button.SceneObject, rest.SceneObject));
+        else base.OnShowHintTypeCustom(current);
     }
 
     public void HandHintOff()
@@ -337,19 +340,24 @@ public class HintManager_519 : NewBaseHintManager
 
     bool When(bool condition, int clue) => condition && Show(clue);
 
-    protected bool Show(int clue)
-    {
-        var c = GetHintClueObject(clue);
-        if (c == null) return false;
-        ShowPopUpHint(c);
-        return true;
-    }
+    protected bool Show(int clue) => Offer(clue, false);
 
-    protected bool Redirect(int clue)
+    protected bool Redirect(int clue) => Offer(clue, true);
+
+    // A clue with a list of earlier clues (a way elsewhere, a step the level has others before) goes on to the
+    // first of them still open, in its own room, so the hint never points past what the player has not found yet.
+    bool Offer(int clue, bool redirect)
     {
         var c = GetHintClueObject(clue);
         if (c == null) return false;
-        ShowPopUpHint(c, true);
+        if (c.UseRedirectHints)
+            foreach (var entry in c.RedirectHints)
+                if (entry.HintID != clue && GetHintClueObject(entry.HintID) is { IsCompleted: false } first)
+                {
+                    ShowPopUpHint(first, entry.IsRedirect || redirect);
+                    return true;
+                }
+        ShowPopUpHint(c, redirect);
         return true;
     }
 

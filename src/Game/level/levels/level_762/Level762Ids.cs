@@ -22,12 +22,24 @@ public static class Level762Ids
         public const int PuzzleBox = 23, MetalBoxLock = 39, MetalBoxOpened = 40, LocateLock = 73, FinalCupboard = 86,
             Chair = 91, ToolBoxLock = 112, PlateObject = 122;
 
-        // The scene's own clues. Their numbers keep clear of those the hint routing treats as room
-        // entries or ways elsewhere, so every room is hinted through its own list.
-        public const int Bucket = 2, Nail1 = 16, PuzzlePanel = 24, Ladder = 25, LeakSpot = 33,
-            MetalCupboard = 38, Cloth = 47, Window = 48, Plank1 = 55, Plank2 = 58, Plank3 = 60,
-            PetrolStick = 62, Notice = 66, RoofNails = 67, RoofPlanks = 69, RoofTiles = 70, FinalCupboardShot = 76, PlateSlot = 77,
-            Tile1 = 87, Tile2 = 88, Tile3 = 89, PorchBox = 93, ToolBox = 111, ToolPanel = 113;
+        // The rooms' first clues carry the numbers the hint routing keys each room's list on (the path 0,
+        // the loft 28, the workshop 35, the kitchen 44, the yard 65); the nail tray and its six nails and the
+        // toolbox tray and its petrol stick are the panels the routing follows (15 with 16 to 21, 115 with 116).
+        public const int Bucket = 0, PuzzlePanel = 15, Nail1 = 16, Ladder = 25, LeakSpot = 28,
+            MetalCupboard = 35, Cloth = 47, Window = 44, Plank1 = 55, Plank2 = 58, Plank3 = 60,
+            PetrolStick = 116, Notice = 65, RoofNails = 67, FinalCupboardShot = 76, PlateSlot = 77,
+            Tile1 = 87, Tile2 = 88, Tile3 = 89, PorchBox = 93, ToolBox = 111, ToolPanel = 115;
+
+        /// <summary>The roof's drops after its nails: a plank at a time, then a tile at a time.</summary>
+        public static readonly int[] RoofPlanks = { 69, 118, 119 }, RoofTiles = { 70, 123, 124 };
+
+        /// <summary>
+        /// The ways elsewhere the routing offers, by room: the arrow on to the next room, and in the shed,
+        /// the loft, the yard and the porch the arrow back too. Each goes on to the first open step of the
+        /// level in the order it is played, wherever that is.
+        /// </summary>
+        public static readonly int[] WayOn = { 1, 11, 30, 43, 45, 56, 64, 90, 102 };
+        public static readonly int[] WayBack = { -1, 27, 29, -1, -1, -1, -1, 127, 128 };
     }
 
     /// <summary>The solvings the hint routing tells apart, as the clues that stand for them carry them.</summary>

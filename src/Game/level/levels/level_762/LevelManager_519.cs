@@ -426,9 +426,11 @@ public class LevelManager_519 : Behaviour
         RemoveNails();
     }
 
+    // The drop before may have used any of the six nails (they are collected in any order): every nail still
+    // in the bar goes, whichever it is.
     void RemoveNails()
     {
-        for (int c = 1; c < Pieces.NailCount; c++) Inventory?.RemoveInventoryObject(Items.Nails, c, true);
+        for (int c = 0; c < Pieces.NailCount; c++) Inventory?.RemoveInventoryObject(Items.Nails, c, true);
     }
 
     public void BG2_MetalBoxUnfloow()

@@ -1,5 +1,7 @@
 #nullable disable
 using KX_Common;
+using Engine;
+using Engine.UI;
 using KX_Common.KX_Level_762;
 using F = KX_Common.KX_Level_762.Level762Ids.Flags;
 
@@ -79,6 +81,21 @@ public class Level762HintTests : Level762Fixture
         Arrange(c);
         Hints.ShowBGHint();
         Assert.Equal((c.Offered, c.Redirect), Hints.Offered);
+    }
+
+    [Theory]
+    // open clues of the way's list (it names 5, then 7, then itself last) -> offered
+    [InlineData(new[] { 5, 7 }, 5, true)]
+    [InlineData(new[] { 7 }, 7, true)]
+    [InlineData(new int[0], 30, false)]
+    public void A_way_elsewhere_goes_on_to_the_first_open_clue_of_its_list(int[] open, int offered, bool redirect)
+    {
+        // The loft with the spiders not out offers its way elsewhere (30), which names the level's earlier steps.
+        Arrange(new HintCase(2, 28, "", open, 30));
+        Clue(30).UseRedirectHints = true;
+        Clue(30).RedirectHints.AddRange(new[] { 5, 7, 30 }.Select(id => new HintRedirectID { HintID = id, IsRedirect = id != 30 }));
+        Hints.ShowBGHint();
+        Assert.Equal((offered, redirect), Hints.Offered);
     }
 
     [Fact]
@@ -202,5 +219,23 @@ public class Level762HintTests : Level762Fixture
         Assert.False(Hints.Handanimation[0].ActiveSelf);
         Hints.OnShowHintTypeCustom(Clue(91));
         Assert.True(Hints.Handanimation[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chair_s_hint_is_its_push_to_where_it_rests_and_a_box_s_hint_its_tap()
+    {
+        Open(F.Text5Completed);
+        var chair = Clue(91).Button.SceneObject;
+        var rest = new SceneObject("Chair Rest").AddComponent<RectTransform>();
+        chair.AddComponent<ChairSlide>().targetPoint = rest;
+
+        Hints.OnShowHintTypeCustom(Clue(91));
+        Assert.Equal(HintActionKind.Gesture, Hints.MarkedAction.Kind);
+        Assert.Same(chair, Hints.MarkedAction.Tap);
+        Assert.Same(rest.SceneObject, Hints.MarkedAction.DropTarget);
+
+        Hints.OnShowHintTypeCustom(Clue(70));
+        Assert.Equal(HintActionKind.Custom, Hints.MarkedAction.Kind);
+        Assert.Equal(70, Hints.MarkedAction.ClueID);
     }
 }

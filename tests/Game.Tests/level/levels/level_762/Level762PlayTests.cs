@@ -1,5 +1,6 @@
 #nullable disable
 using Game.Tests.level.kit;
+using KX_Common;
 using Xunit.Abstractions;
 using static KX_Common.KX_Level_762.Level762Ids;
 
@@ -36,9 +37,36 @@ public class Level762PlayTests(ITestOutputHelper output)
         // The wheel box, the toolbox plates, the colour box, the locate dials and the number panel.
         Assert.Equal(5, report.Solved);
         Assert.Contains(Flags.LadderFixed, report.Flags);
+        // The roof took all six nails, the three planks and the three tiles.
+        foreach (int item in new[] { Items.Nails, Items.Planks, Items.ClayTiles })
+            Assert.False(session.Hub.InventoryObjectManager.FindInventoryObject(item).InventorySlot is { CurrentSlotIndex: not -1, CurrentCount: > 0 },
+                $"item {item} is left in the bar");
         // 762 ends through the storm's text and the closing cut-scene, 761 through its first telling.
         Assert.Equal(level == 762, report.Flags.Contains(Flags.TaskCompletedSecond));
         Assert.Equal(level == 762, report.Flags.Contains(Flags.FinalCutsceneShow));
+    }
+
+    [Fact]
+    public void A_restart_while_761_s_closing_telling_is_told_tells_it_again_and_ends_the_level()
+    {
+        using var session = Open(761, withMetaGame: false);
+        var player = Level762Player.Player(session);
+        // Played up to the roof's last drop; the tiles are laid by hand, and the level is left as its telling starts.
+        var hints = Level762Player.Hints;
+        player.PlayUntil(() => hints.GetHintClueObject(Clues.RoofTiles[^2]).IsCompleted);
+        Assert.Equal(0, session.Completions);
+        player.DragItem(Items.ClayTiles, hints.GetHintClueObject(Clues.RoofTiles[^1]).Button.SceneObject);
+        for (int i = 0; i < 120 && !SaveManager.LevelData.customSave.Contains(Flags761.AgainTaskShow); i++) session.Step();
+        Assert.Contains(Flags761.AgainTaskShow, SaveManager.LevelData.customSave);
+        Assert.True(Level762Player.Script.taskNQ.IsPlaying);
+
+        session.Open();
+        session.Step(3);
+        Assert.Equal(0, session.Completions);
+        Assert.True(Level762Player.Script.taskNQ.IsPlaying);
+        player.Settle();
+        Assert.Equal(1, session.Completions);
+        Assert.Equal("", LevelSession.Errors);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ using static KX_Common.KX_Level_762.Level762Ids;
 
 namespace Game.Tests.level.levels.level_762;
 
-/// <summary>Level 762 (or 761, the same cabin) played headless: its session, and a hint-following player that waits out its story and pushes the porch chair the hint's hand shows.</summary>
+/// <summary>Level 762 (or 761, the same cabin) played headless: its session, and a hint-following player that waits out its story.</summary>
 public static class Level762Player
 {
     public const int LevelInChapter = 7;
@@ -38,21 +38,11 @@ public static class Level762Player
         player.StoryButtons.Add(() => Find(Script?.ShowUserText, "Continue"));
         player.StoryButtons.Add(() => Find(Script?.FinalTextShow, "Finish"));
         player.Markers.Add(() => Hints?.Handanimation.ElementAtOrDefault(1));
-        player.CustomSteps[Clues.Chair] = PushChair;
         // A lock's board and a puzzle's pieces are as a reload builds them while they are put away.
         player.Unkept.Add(() => EngineObject.FindAllOfType<SolvingManager>(includeInactive: true)
             .SelectMany(m => m.Transform.GetComponentsInChildren<RectTransform>(includeInactive: true)).Select(t => t.SceneObject)
             .Where(o => o != null && !o.ActiveInHierarchy));
         return player;
-    }
-
-    /// <summary>The chair the hint marks, pushed right the way the hint's hand points.</summary>
-    static void PushChair(HintPlayer player, HintAction action)
-    {
-        var chair = action.Tap ?? throw new Xunit.Sdk.XunitException("the chair's clue marks nothing");
-        var at = LevelSession.PointOf(chair);
-        player.Swipe(Enumerable.Range(0, 9).Select(i => at + new Vector2(40f * i, 0f)).ToList());
-        player.Wait(0.5f);
     }
 
     static SceneObject Find(SceneObject root, string path) => root is { ActiveInHierarchy: true } ? root.Transform.Find(path)?.SceneObject : null;

@@ -146,6 +146,23 @@ public class Level762ScriptTests : Level762Fixture
         Assert.True(Inventory.FindInventoryObject(Ids.Items.Nails).IsAllCollected);
     }
 
+    [Theory]
+    // the nail the roof's drop used (the first collected, whichever it is)
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Once_the_roof_takes_a_nail_the_rest_of_the_nails_leave_the_bar(int used)
+    {
+        Open(F.Text5Completed);
+        foreach (int n in Enumerable.Range(0, 6).OrderBy(n => n != used)) Inventory.MoveInventoryObjectToSlot(Ids.Items.Nails, n);
+        WaitFor(6);
+        Inventory.RemoveInventoryObject(Ids.Items.Nails, used, true);
+        Wait(2f);
+        Script.BG2_NailsRemoved();
+        Wait(12f);
+        Assert.Contains(F.NailsRemoved, Saved);
+        Assert.False(Inventory.FindInventoryObject(Ids.Items.Nails).InventorySlot is { CurrentSlotIndex: not -1, CurrentCount: > 0 });
+    }
+
     void WaitFor(int collections)
     {
         for (int i = 0; i < collections; i++) WaitForCollection();
