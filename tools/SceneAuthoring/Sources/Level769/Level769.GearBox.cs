@@ -41,10 +41,10 @@ internal sealed partial class Build769
 
         // ---- the card behind the door: the metal box's numbers ----
         string code = string.Join(" ", MetalBoxCode);
-        var note = Prop(caseShot, "Card Note", "card-note", 190, 0, 360, 260,
+        var note = Prop(caseShot, "Card Note", "card-note", 190, 0, 380, 290,
             button: b => b.On(x => x.OnClick, script, s => s.BG3_MetalBoxSlovingClueViewed()).On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "CARD")))
             .Active(false);
-        Ink(note, "Card Words", P + "CARD", "Brask's repair card. Metal box: " + code, 0, 0, 320, 220, 40);
+        Ink(note, "Card Words", P + "CARD", "Brask's repair card. Metal box: " + code, 0, 0, 350, 260, 36);
         var door = Prop(caseShot, "Case Door", "case-door", 190, 0, 380, 300, button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "GEAR_CASE_SHUT")));
         Caption(P + "GEAR_CASE_SHUT", "The glass door will not move. The case's clockwork has stopped.");
         // Never started by a tap: once the gear path runs, the script lets it play, and it plays as the close-up opens.
