@@ -38,6 +38,8 @@ internal sealed partial class Build769
         gearBoxSpot = Spot(clockRoom, "Card Case", "card-case", -520, 240, 200, 170, Controller("gear-box-crank", ("Open", step), ("Crank", step)));
         var caseShot = kit.ZoomShot(Shots.GearBox, "Card Case", clockRoom, gearBoxSpot, A("card-case-closeup", 900, 600));
         var plate = Prop(caseShot, "Case Clockwork", "case-clockwork", -230, 0, 300, 300, "circle");
+        // Once running, the clockwork is a picture: the solved path does not open again.
+        var running = Still(caseShot, "Case Clockwork Running", "case-clockwork", -230, 0, 300, 300, "circle").Active(false);
 
         // ---- the card behind the door: the metal box's numbers ----
         string code = string.Join(" ", MetalBoxCode);
@@ -49,7 +51,7 @@ internal sealed partial class Build769
         Caption(P + "GEAR_CASE_SHUT", "The glass door will not move. The case's clockwork has stopped.");
         // Never started by a tap: once the gear path runs, the script lets it play, and it plays as the close-up opens.
         gearBoxSteps = kit.Steps(Hotspots.GearBox, "Card Case", gearBoxSpot).Tap(0, "Open", K("gear-box-crank", "Open"), "Open", "",
-            s => s.Set(v => v.InteractionState, Swaps([door], [note])), open: false);
+            s => s.Set(v => v.InteractionState, Swaps([door, plate], [note, running])), open: false);
 
         GearPath(plate);
 

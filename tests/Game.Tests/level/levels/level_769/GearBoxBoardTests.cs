@@ -57,7 +57,7 @@ public class GearBoxBoardTests
     }
 
     [Fact]
-    public void A_reset_clears_the_board_and_the_path_ends_in_the_case_opening()
+    public void A_reset_clears_the_board_and_the_one_path_opens_the_case_onto_the_card()
     {
         using var session = Level769Player.Open(withMetaGame: false);
         var (board, view, slots) = OpenBoard(session);
@@ -79,13 +79,19 @@ public class GearBoxBoardTests
         session.Wait(1f);
         Assert.False(board.puzzleManager.PuzzleCanvas.ActiveInHierarchy, "the board is still up after every slot holds a gear");
         Assert.Contains(Flags.PuzzleCompleted, SaveManager.LevelData.customSave);
+        // The case's close-up opens and its door swings open onto the card; the running clockwork opens no board.
+        session.Wait(2f);
+        const string CloseUp = "Canvas/Close-ups/Zoom Shots/Zoom Shots 2/Card Case Close-up/";
+        Assert.True(screen.IsDrawn(SceneObject.Find(CloseUp + "Card Note", includeInactive: true)), "the card is not shown");
+        Assert.False(SceneObject.Find(CloseUp + "Case Clockwork", includeInactive: true).ActiveSelf, "the solved clockwork still opens the board");
         Assert.Equal("", LevelSession.Errors);
     }
 
-    // The level's opening told and its pot seen, so nothing of the story comes over the board.
+    // In the clock room, the level's opening told and its pot seen, so nothing of the story comes over the board.
     static (NQPuzzManager Board, GearBoardView View, SceneObject[] Slots) OpenBoard(LevelSession session)
     {
         session.OpenWithFlags(Flags.Text1, Flags.PotClickEnd);
+        session.Hub.ChangeToBG(Rooms.BG3, useEffect: false);
         session.Wait(1f);
         var shell = EngineObject.FindAllOfType<PuzzleManager>().Single(p => p.PuzzleUniqueID == Puzzles.GearPath);
         shell.PuzzleOpen();
