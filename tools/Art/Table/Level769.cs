@@ -44,6 +44,7 @@ public sealed class Level769 : ArtSource
         Workshop();
         ClockRoom();
         Story();
+        TurnedBack();
     }
 
     void Rooms()
@@ -186,5 +187,38 @@ public sealed class Level769 : ArtSource
         Add("cut-night", Paint.Box(Night, 0).Then(Icon("night-with-stars").Within(0.3f, 0.05f, 0.7f, 0.55f)).Then(Icon("deciduous-tree").Within(0.6f, 0.5f, 0.9f, 0.95f)));
         Add("pot-ledge", Paint.Box(Paint.Darken(Yard.WallBottom, 0.2f), 0).Then(Paint.Box(Paint.Darken(Yard.Wainscot, 0.1f), 6).Within(0f, 0.7f, 1f, 0.8f)));
         Add("pot-close", Tinted("amphora", Clay));
+    }
+
+    // Reverse: the clock room and the courtyard put back as they were this morning.
+    void TurnedBack()
+    {
+        Add("orchard-door-shut", Paint.Door(Shop).Then(Paint.Disc(Dark, DarkSteel).Within(0.3f, 0.3f, 0.7f, 0.52f)));
+        Painter cracked = Tinted("gear", Paint.Darken(Brass, 0.35f)).Then(Paint.Lines(Dark, 8, (0.2f, 0.15f, 0.55f, 0.5f), (0.55f, 0.5f, 0.45f, 0.85f)));
+        Add("cracked-wheel", cracked);
+        Add("cracked-wheel-item", cracked);
+        Add("vice", Plate(DarkSteel).Then(Tinted("nut-and-bolt", Steel).Within(0.3f, 0.15f, 0.7f, 0.75f)));
+        Add("vice-held", Plate(DarkSteel).Then(Tinted("gear", Paint.Darken(Brass, 0.35f)).Within(0.3f, 0.1f, 0.7f, 0.8f)));
+        Add("drawer-open", Paint.Box(Shop.WoodDark, 8).Then(Paint.Box(Paint.Darken(Shop.WoodDark, 0.5f), 4).Within(0.08f, 0.2f, 0.92f, 0.8f)));
+        Add("spare-wheel-item", Tinted("gear", Brass));
+        Add("shelf-bare", Paint.Box(Shop.Wood, 6).Within(0f, 0.72f, 1f, 1f));
+        Add("shelf-pot", Paint.Box(Shop.Wood, 6).Within(0f, 0.72f, 1f, 1f).Then(Icon("potted-plant").Within(0.35f, 0f, 0.65f, 0.75f)));
+        Add("dust-ring", Paint.Disc(new SKColor(0x9A, 0x8C, 0x78, 160), new SKColor(0x6A, 0x5E, 0x50, 200)).Then(Paint.Disc(Paint.Darken(Shop.WallTop, 0.1f), Paint.Darken(Shop.WallTop, 0.1f)).Inset(0.22f)));
+        Add("fallen-pot", Icon("potted-plant", new IconStyle { Rotate = 80 }));
+        Add("flower-pot-item", Icon("potted-plant"));
+        Add("crank-item", Tinted("wrench", Steel));
+        Add("case-key", Tinted("key", Brass));
+        Add("case-key-item", Tinted("key", Brass));
+        Add("clock-case", Paint.Frame(Paint.Darken(Shop.WoodDark, 0.2f), 0.08f).Then(Tinted("unlocked", Brass).Inset(0.22f)));
+        Add("clock-case-locked", Paint.Frame(Paint.Darken(Shop.WoodDark, 0.2f), 0.08f).Then(Tinted("locked", Brass).Inset(0.22f)));
+        Add("letter-item", Icon("envelope"));
+        Add("gear-box", Plate(Steel).Then(Tinted("gear", Paint.Darken(Steel, 0.4f)).Inset(0.2f)));
+        Add("gear-box-cranked", Plate(Steel).Then(Tinted("gear", Paint.Darken(Steel, 0.4f)).Inset(0.2f)).Then(Tinted("wrench", Steel).Within(0.55f, 0.05f, 0.95f, 0.45f)));
+        Add("letterbox", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)));
+        Add("letterbox-posted", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)).Then(Icon("envelope").Within(0.3f, 0.05f, 0.7f, 0.4f)));
+        Add("key-half-item", Tinted("old-key", Brass));
+        Add("door-locks", Plate(Paint.Darken(Shop.WoodDark, 0.2f)).Then(Tinted("unlocked", Brass).Within(0.25f, 0.05f, 0.75f, 0.45f))
+            .Then(Tinted("unlocked", Brass).Within(0.25f, 0.55f, 0.75f, 0.95f)));
+        Add("door-locked", Plate(Paint.Darken(Shop.WoodDark, 0.2f)).Then(Tinted("locked", Brass).Within(0.25f, 0.05f, 0.75f, 0.45f))
+            .Then(Tinted("locked", Brass).Within(0.25f, 0.55f, 0.75f, 0.95f)));
     }
 }

@@ -19,10 +19,7 @@ internal sealed partial class Build769
     {
         Arrow(clockRoom, "Clock Room To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
         Still(clockRoom, "Old Clock", "old-clock", 0, 160, 300, 400);
-        naviBackBG3 = Placeholder(clockRoom, "Clock Hands", "clock-hands", 0, 200, 200, 200);
         for (int i = 0; i < bg3Zooms.Length; i++) bg3Zooms[i] = Placeholder(clockRoom, "Clock Room Spot " + i, "marker", -600 + 200 * i, 300, 100, 100);
-        for (int i = 0; i < bg3Reverse.Length; i++) bg3Reverse[i] = Placeholder(clockRoom, "Clock Room Turned Back " + i, "marker", -600 + 200 * i, 0, 100, 100);
-        for (int i = 0; i < bg3Captions.Length; i++) bg3Captions[i] = Placeholder(clockRoom, "Clock Room Caption " + i, "marker", -600 + 200 * i, -200, 100, 100);
 
         // ---- Brask's repair card on the wall: the metal box's numbers ----
         var card = Prop(clockRoom, "Repair Card", "repair-card", -520, 240, 170, 130);

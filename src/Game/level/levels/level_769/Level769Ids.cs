@@ -75,6 +75,8 @@ public static class Level769Ids
         public const int BG1ReverseA = 4, BG1ReverseB = 8, BG2ReverseA = 10, BG2ReverseB = 40;
         public static readonly int[] BG3Reverse = { 20, 21, 22, 23, 24, 34 };
         public const int BG4ReverseA = 30, BG4ReverseB = 31, BG4Crate = 33;
+        // Reverse: the clock room's put-backs (the shelf is 20/3, the gear box's crank 22/1) and the courtyard's.
+        public const int Shelf = 20, ShelfStep = 3, OrchardDoorGear = 21, GearBoxCrankStep = 1, Vice = 24, ClockCase = 34;
     }
 
     /// <summary>Inventory objects the script names.</summary>
@@ -106,6 +108,9 @@ public static class Level769Ids
         /// the metal box and its lock, the orchard door and the way on.
         /// </summary>
         public const int Card = 91, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+        // Reverse: the clock room put back (the replay tests 90, 83, 110, 94, 96, 114) and the courtyard (39, 13, 29).
+        public const int CrackedWheel = 90, Vice = 83, OrchardDoorGear = 110, FallenPot = 94, Shelf = 96, GearBoxCrank = 160, CaseKey = 114;
+        public const int ClockCase = 161, ClockHands = 162, Letterbox = 39, SideDoorShut = 13, UpperLock = 163, LowerLock = 29;
     }
 
     /// <summary>Locks by shell id: the hint rule of solving shell 1 is the metal box's.</summary>

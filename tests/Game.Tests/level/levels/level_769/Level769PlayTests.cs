@@ -1,5 +1,6 @@
 #nullable disable
 using Game.Tests.level.kit;
+using KX_Common;
 using Xunit.Abstractions;
 using static KX_Common.KX_Level_769.Level769Ids;
 
@@ -33,6 +34,37 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.Contains(Flags.BG3DoorOpen, report.Flags);
         Assert.True(OrchardDoorOpen(), "the clock room's door to the orchard is still shut");
     }
+
+    // Reverse: from the care on, until the orchard is built, from a save standing where the care begins.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_care_the_rooms_are_turned_back_and_the_level_ends(bool restarts)
+    {
+        using var session = Level769Player.Open();
+        Level769Player.Player(session).PlayUntil(() => session.Hub.CurrentBGIndex == Rooms.BG4);
+        session.OpenWithFlags(SaveManager.LevelData.customSave.Concat(OrchardDone).ToArray());
+
+        var report = Level769Player.Player(session, restarts).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Equal(1, session.Completions);
+        Assert.Contains(Flags.BG3Reverse, report.Flags);
+        Assert.All(Flags.BG3Care, f => Assert.Contains(f, report.Flags));
+        Assert.Contains(Flags.BG3CareEnd, report.Flags);
+        Assert.Contains(Flags.BG1Reverse, report.Flags);
+        Assert.Contains(Flags.DoorLockAgain, report.Flags);
+    }
+
+    // What the orchard saves up to the care cut-scene's start (its four parts saved, the care plays on opening).
+    static readonly string[] OrchardDone =
+    [
+        Flags.WoodSolvingCompleted, Flags.Fingerprint, Flags.RestrictionBG4, Flags.ShakeCall, Flags.ShakeEnd, Flags.CutsceneOn,
+        Flags.FriendZooms, Flags.CutsceneEnd, Flags.FriendEnter, Flags.FriendRope, Flags.FriendEnterEnd, Flags.BG4Reverse, Flags.Tape,
+        Flags.Document, Flags.Task2, .. Flags.Care,
+    ];
 
     static bool OrchardDoorOpen() => Level769Player.Script?.BGnaviBut is { ActiveSelf: true };
 }
