@@ -105,7 +105,6 @@ public sealed class Level769 : ArtSource
         Add("shard-heap", Paint.Box(Paint.Darken(Clay, 0.2f), 40).Then(Paint.Lines(Paint.Darken(Clay, 0.5f), 6, (0.1f, 0.3f, 0.5f, 0.7f), (0.5f, 0.2f, 0.9f, 0.6f))));
         Add("clock-key", Tinted("old-key", Brass));
         Add("clock-key-item", Tinted("old-key", Brass));
-        Add("clock-hands", Tinted("mantelpiece-clock", Brass));
         RoadToClockRoom();
         Add("orchard-lamp", Tinted("light-bulb", Light));
         Add("orchard-lamp-broken", Tinted("light-bulb", DarkSteel));
@@ -192,6 +191,8 @@ public sealed class Level769 : ArtSource
     // Reverse: the clock room and the courtyard put back as they were this morning.
     void TurnedBack()
     {
+        Add("clock-hands", Paint.Glow().Then(Paint.Lines(Paint.Darken(Brass, 0.5f), 9, (0.5f, 0.5f, 0.5f, 0.24f), (0.5f, 0.5f, 0.7f, 0.62f))));
+        Add("orchard-door-mended", Paint.Door(Shop).Then(Tinted("gear", Brass).Within(0.28f, 0.28f, 0.72f, 0.54f)));
         Add("orchard-door-shut", Paint.Door(Shop).Then(Paint.Disc(Dark, DarkSteel).Within(0.3f, 0.3f, 0.7f, 0.52f)));
         Painter cracked = Tinted("gear", Paint.Darken(Brass, 0.35f)).Then(Paint.Lines(Dark, 8, (0.2f, 0.15f, 0.55f, 0.5f), (0.55f, 0.5f, 0.45f, 0.85f)));
         Add("cracked-wheel", cracked);

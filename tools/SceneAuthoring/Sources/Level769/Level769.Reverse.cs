@@ -30,7 +30,7 @@ internal sealed partial class Build769
     {
         // The orchard door slammed shut in the care: the way to the orchard goes (the script hides it) and its
         // winding gear is empty again; its wheel lies cracked on the floor.
-        var mended = Still(clockRoom, "Orchard Door Mended", "orchard-door", 560, -170, 200, 340).Active(false);
+        var mended = Still(clockRoom, "Orchard Door Mended", "orchard-door-mended", 560, -170, 200, 340).Active(false);
         var doorGear = Spot(clockRoom, "Orchard Door Shut", "orchard-door-shut", 560, -170, 200, 340, Controller("door-gear-fit", ("Fit", step))).Active(false);
         // With the door shut the way to the orchard is over: its clue is done.
         doorGear.Add<CompletesClueWhenShown>(c => c.Set(x => x.hintManager, kit.Hints).Set(x => x.clueID, Clues.OrchardWay));
@@ -76,7 +76,7 @@ internal sealed partial class Build769
         Caption(P + "GEAR_BOX", "The gear box's crank is missing.");
 
         // The clock's hands, once the room is whole: turned back, they take Mara and Brask to the courtyard.
-        naviBackBG3 = Passage(clockRoom, "Clock Hands", "clock-hands", 0, 230, 170, 170, courtyard.Index, "circle").Active(false);
+        naviBackBG3 = Passage(clockRoom, "Clock Hands", "clock-hands", 0, 190, 170, 170, courtyard.Index, "circle").Active(false);
         naviBackBG3.With<Button>(b => b.On(x => x.OnClick, cutscene, o => o.SetActive(true))
             .On(x => x.OnClick, cutscene.Get<Animator>(), a => a.SetTrigger(TurnBackTrigger)));
 
@@ -151,13 +151,13 @@ internal sealed partial class Build769
             .Auto(1, "Leave", K("brask-walk", "Leave"), "Leave", s => s.On(v => v.OnCompleted, script, l => l.Level9Completed()));
 
         // The letterbox on the wall: the letter back in it, and the first half of Brask's key is in there.
-        var letterbox = Spot(courtyard, "Letterbox", "letterbox", -300, 130, 130, 110, Controller("letterbox-post", ("Post", step))).Active(false);
+        var letterbox = Spot(courtyard, "Letterbox", "letterbox", -150, 250, 130, 110, Controller("letterbox-post", ("Post", step))).Active(false);
         // The courtyard's turn closes the way to the clock room: its clue is done.
         letterbox.Add<CompletesClueWhenShown>(c => c.Set(x => x.hintManager, kit.Hints).Set(x => x.clueID, Clues.ClockRoomWay));
-        var posted = Still(courtyard, "Letterbox Posted", "letterbox-posted", -300, 130, 130, 110).Active(false);
+        var posted = Still(courtyard, "Letterbox Posted", "letterbox-posted", -150, 250, 130, 110).Active(false);
         Caption(P + "LETTERBOX", "Brask's letterbox. It stands empty.");
         var keyPieces = kit.Item(Items.Key, "Courtyard Key", A("key-half-item", 130, 130), P + "ITEM_COURTYARD_KEY", "Brask's key")
-            .Piece(0, "Key Bow", Tiny(courtyard, "Key Bow", -300, 130), courtyard, handed: true);
+            .Piece(0, "Key Bow", Tiny(courtyard, "Key Bow", -150, 250), courtyard, handed: true);
 
         // The side door back to how it stood this morning: shut and locked; the key's other half hangs inside it.
         var sideShut = Spot(courtyard, "Side Door Ajar", "side-door-open", SideDoorX, SideDoorY, 130, 250, Controller("side-door-shut", ("Shut", step))).Active(false);
