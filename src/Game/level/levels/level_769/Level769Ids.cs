@@ -89,7 +89,7 @@ public static class Level769Ids
     /// <summary>Zoom shots the script opens.</summary>
     public static class Shots
     {
-        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20, Card = 21;
+        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20;
     }
 
     /// <summary>Clues of the scene (the hint manager's rules name many more; those left out make their rows false).</summary>
@@ -104,10 +104,11 @@ public static class Level769Ids
         /// <summary>The road to the clock room: the hook the alarm brings down (the script selects 40), the tyre, the side door.</summary>
         public const int Hook = 40, HookTyre = 42, Tyre = 66, SideDoor = 31, ClockRoomWay = 34;
         /// <summary>
-        /// The clock room: Brask's card (its note 93 is the clue the metal box's lock rule sends the player to, by way of 91),
-        /// the metal box and its lock, the orchard door and the way on.
+        /// The clock room: the case that holds Brask's card (91), its clockwork, the gear path (92, whose group the
+        /// puzzle's end completes), its door and the card behind it (93, the clue the metal box's lock rule sends the
+        /// player to, by way of 91), the metal box and its lock, the orchard door and the way on.
         /// </summary>
-        public const int Card = 91, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+        public const int Card = 91, GearBoard = 92, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
         // Reverse: the clock room put back (the replay tests 90, 83, 110, 94, 96, 114) and the courtyard (39, 13, 29).
         public const int CrackedWheel = 90, Vice = 83, OrchardDoorGear = 110, FallenPot = 94, Shelf = 96, GearBoxCrank = 160, CaseKey = 114;
         public const int ClockCase = 161, ClockHands = 162, Letterbox = 39, SideDoorShut = 13, UpperLock = 163, LowerLock = 29;
@@ -117,6 +118,12 @@ public static class Level769Ids
     public static class Locks
     {
         public const int MetalBox = 1;
+    }
+
+    /// <summary>Puzzle shells by id.</summary>
+    public static class Puzzles
+    {
+        public const int GearPath = 1;
     }
 
     public static class HiddenGames
