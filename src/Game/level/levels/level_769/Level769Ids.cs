@@ -75,6 +75,8 @@ public static class Level769Ids
         public const int BG1ReverseA = 4, BG1ReverseB = 8, BG2ReverseA = 10, BG2ReverseB = 40;
         public static readonly int[] BG3Reverse = { 20, 21, 22, 23, 24, 34 };
         public const int BG4ReverseA = 30, BG4ReverseB = 31, BG4Crate = 33;
+        // Orchard: the thumb reader, the main lever, the four lamp switches and the rope thrown over the courtyard wall
+        public const int Reader = 28, Lever = 26, TrunkSwitch = 41, WellSwitch = 42, HivesSwitch = 43, GateSwitch = 44, WallRope = 36;
     }
 
     /// <summary>Inventory objects the script names.</summary>
@@ -82,12 +84,16 @@ public static class Level769Ids
     {
         public const int Tyre = 5, Handle = 9, Bulb = 12, ClockKey = 13, Nozzle = 10, Sling = 11, RightWheel = 18, Fingerprint = 23, Gear = 27, Tape = 28;
         public const int BrokenWheel = 29, Pot = 30, NewWheel = 31, Pots = 32, DoorKey = 33, CluePaper = 34, Document = 36, Key = 37;
+        // Orchard
+        public const int Rope = 24;
     }
 
     /// <summary>Zoom shots the script opens.</summary>
     public static class Shots
     {
         public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20, Card = 21;
+        // Orchard
+        public const int Board = 22, Shed = 23, LampBox = 24, Trunk = 25, Hives = 26, Well = 27, Gate = 28;
     }
 
     /// <summary>Clues of the scene (the hint manager's rules name many more; those left out make their rows false).</summary>
@@ -106,12 +112,27 @@ public static class Level769Ids
         /// the metal box and its lock, the orchard door and the way on.
         /// </summary>
         public const int Card = 91, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+        // Orchard
+        /// <summary>
+        /// The orchard: the planting board and the shed's wood lock, the thumb reader, then the close-ups the hint
+        /// routing names: the lamp box (117; its lever 118, the tape 120) and the four
+        /// switches' close-ups (121, 124, 129, 139; switches 122, 126, 132, 140; turned back 123, 127, 133).
+        /// </summary>
+        public const int Board = 145, BoardRows = 146, ShedDoor = 147, WoodLock = 148, Reader = 149;
+        public const int LampBox = 117, Lever = 118, Tape = 120;
+        public const int Trunk = 121, TrunkSwitch = 122, GearTrunk = 123, Hives = 124, HivesSwitch = 126, Log = 127;
+        public const int Well = 129, WellSwitch = 132, GearWell = 133, Gate = 139, GateSwitch = 140;
+        public const int LampGlass = 150, LampWire = 151, Ladder = 152, ShedShelf = 153, Press = 154;
+        /// <summary>The courtyard after the fall: the branch over the wall, the rope, the rope thrown (the friend's close-ups).</summary>
+        public const int Branch = 38, RopeCoil = 80, WallFoot = 45;
     }
 
     /// <summary>Locks by shell id: the hint rule of solving shell 1 is the metal box's.</summary>
     public static class Locks
     {
         public const int MetalBox = 1;
+        // Orchard
+        public const int WoodLock = 2;
     }
 
     public static class HiddenGames
