@@ -9,7 +9,9 @@ namespace Game.Tests.level.levels.level_769;
 /// <summary>
 /// Level 769 followed by its hints, as far as its scene is built: the courtyard's door and fountain, the workshop's
 /// search, the sling and the pot, the alarm, the hook and the tyre, the side door to the clock room, the card case's gear
-/// path and Brask's card behind its door, the metal box and the orchard door.
+/// path and Brask's card behind its door, the metal box and the orchard door; then the orchard: the shed's wood lock,
+/// the thumbprint, the lamp switches, the lever's shake and Brask's fall, the rope over the courtyard wall, and the
+/// orchard turned back until the care begins.
 /// </summary>
 public class Level769PlayTests(ITestOutputHelper output)
 {
@@ -20,7 +22,7 @@ public class Level769PlayTests(ITestOutputHelper output)
     {
         using var session = Level769Player.Open();
 
-        var report = Level769Player.Player(session, restarts).PlayUntil(OrchardDoorOpen);
+        var report = Level769Player.Player(session, restarts).PlayUntil(FallIsOver);
 
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
@@ -33,7 +35,10 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.Contains(Flags.PuzzleCompleted, report.Flags);
         Assert.Contains(Flags.MetalBoxCompleted, report.Flags);
         Assert.Contains(Flags.BG3DoorOpen, report.Flags);
-        Assert.True(OrchardDoorOpen(), "the clock room's door to the orchard is still shut");
+        Assert.Contains(Flags.WoodSolvingCompleted, report.Flags);
+        Assert.Contains(Flags.RestrictionBG4, report.Flags);
+        Assert.Contains(Flags.ShakeEnd, report.Flags);
+        Assert.True(FallIsOver(), "the lever's shake has not brought Brask down");
     }
 
     // Reverse: from the care on, until the orchard is built, from a save standing where the care begins.
@@ -67,5 +72,9 @@ public class Level769PlayTests(ITestOutputHelper output)
         Flags.Document, Flags.Task2, .. Flags.Care,
     ];
 
-    static bool OrchardDoorOpen() => Level769Player.Script?.BGnaviBut is { ActiveSelf: true };
+    static bool FallIsOver() => Level769Player.Script is { } s && s.FriendZoomOn.Length > 1 && s.FriendZoomOn[1] is { ActiveSelf: true };
+
+    // The orchard's turning back is whole and the care plays over the clock room.
+    static bool CareBegins() => Level769Player.Script is { } s && s.BG4Cutscene is { ActiveSelf: true }
+        && s.BaseLevelManager.IsStepDone(Hotspots.BG4Crate, 0) && s.BaseLevelManager.CurrentBGIndex == Rooms.BG3;
 }
