@@ -15,9 +15,6 @@ namespace SceneAuthoring.Sources.Level769;
 // two locks) until the door locks behind Mara and Brask.
 internal sealed partial class Build769
 {
-    /// <summary>The gear box's hotspot (group 22) and its object in the clock room, when the gear box is built.</summary>
-    HotspotWriter? gearBoxSteps;
-    ObjectWriter? gearBoxSpot;
 
     void Reverse()
     {
@@ -66,12 +63,7 @@ internal sealed partial class Build769
         Handed(Items.CluePaper, "Letter", "letter", "Brask's letter", 0, 20);
         Caption(P + "CASE", "The old clock's case stands unlocked.");
 
-        // The gear box lost its crank: until the gear box's own hotspot is built, a stand-in takes it.
-        if (gearBoxSteps == null || gearBoxSpot == null)
-        {
-            gearBoxSpot = Spot(clockRoom, "Gear Box", "gear-box", -330, 60, 160, 140, Controller("gear-box-crank", ("Crank", step)));
-            gearBoxSteps = kit.Steps(Hotspots.GearBox, "Gear Box", gearBoxSpot);
-        }
+        // The gear box lost its crank: the card case's own hotspot takes it.
         var gearBoxCranked = Still(clockRoom, "Gear Box Cranked", "gear-box-cranked", -330, 60, 160, 140).Active(false);
         Caption(P + "GEAR_BOX", "The gear box's crank is missing.");
 
