@@ -7,9 +7,8 @@ using static KX_Common.KX_Level_769.Level769Ids;
 
 namespace SceneAuthoring.Sources.Level769;
 
-// The clock room (Brask's repair card, the metal box and its lock, the door to the orchard) and the orchard
-// (the wood lock, the tree, the orchard lamps). Not built yet: what the script shows and hides stands as
-// hidden pictures in its place.
+// The clock room (Brask's repair card, the metal box and its lock, the door to the orchard). Not built yet:
+// what the script shows and hides stands as hidden pictures in its place.
 internal sealed partial class Build769
 {
     /// <summary>The metal box's code, written on Brask's repair card.</summary>
@@ -19,10 +18,7 @@ internal sealed partial class Build769
     {
         Arrow(clockRoom, "Clock Room To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
         Still(clockRoom, "Old Clock", "old-clock", 0, 160, 300, 400);
-        naviBackBG3 = Placeholder(clockRoom, "Clock Hands", "clock-hands", 0, 200, 200, 200);
         for (int i = 0; i < bg3Zooms.Length; i++) bg3Zooms[i] = Placeholder(clockRoom, "Clock Room Spot " + i, "marker", -600 + 200 * i, 300, 100, 100);
-        for (int i = 0; i < bg3Reverse.Length; i++) bg3Reverse[i] = Placeholder(clockRoom, "Clock Room Turned Back " + i, "marker", -600 + 200 * i, 0, 100, 100);
-        for (int i = 0; i < bg3Captions.Length; i++) bg3Captions[i] = Placeholder(clockRoom, "Clock Room Caption " + i, "marker", -600 + 200 * i, -200, 100, 100);
 
         // ---- Brask's repair card, in its case on the wall: the metal box's numbers ----
         CardCase();
@@ -58,15 +54,5 @@ internal sealed partial class Build769
             .CompletesOnTap().Completes(Clues.MetalBox).Back(Clues.MetalBox);
         kit.Clue(Clues.OrchardDoor, "Orchard Door", clockRoom, doorDrop, HintType.Inventory).Item(Items.RightWheel).CompletesOnTap().GoesToRoom();
         kit.Clue(Clues.OrchardWay, "To The Orchard", clockRoom, naviBG3, HintType.DirectCollect);
-    }
-
-    void Orchard()
-    {
-        Arrow(orchard, "Orchard To The Clock Room", "arrow-down", 0, -440, clockRoom.Index);
-        lightFull = Still(orchard, "Orchard Lamp", "orchard-lamp", 600, 200, 160, 300);
-        lightBroken = Still(orchard, "Orchard Lamp Broken", "orchard-lamp-broken", 600, 200, 160, 300).Active(false);
-        for (int i = 0; i < bg4Zooms.Length; i++) bg4Zooms[i] = Placeholder(orchard, "Orchard Spot " + i, "marker", -600 + 200 * i, 300, 100, 100);
-        for (int i = 0; i < bg4Reverse.Length; i++) bg4Reverse[i] = Placeholder(orchard, "Orchard Turned Back " + i, "marker", -600 + 200 * i, 0, 100, 100);
-        for (int i = 0; i < bg4Captions.Length; i++) bg4Captions[i] = Placeholder(orchard, "Orchard Caption " + i, "marker", -600 + 200 * i, -200, 100, 100);
     }
 }
