@@ -9,16 +9,12 @@ using static KX_Common.KX_Level_769.Level769Ids;
 namespace SceneAuthoring.Sources.Level769;
 
 // After the care: the clock room put back as it was this morning (the cracked wheel mended in the vice and
-// its spare fitted to the orchard door, the flower pot back on its shelf, the crank back in the gear box, the
-// case key back in the old clock), the clock's hands turned back, and the courtyard put back in its turn
+// its spare fitted to the orchard door, the flower pot back on its shelf, the crank back in the card case's
+// clockwork, the old clock's case key back in its lock), the clock's hands turned back, and the courtyard put back in its turn
 // (Brask's letter in the letterbox, the side door shut, the two halves of his key in the courtyard door's
 // two locks) until the door locks behind Mara and Brask.
 internal sealed partial class Build769
 {
-    /// <summary>The gear box's hotspot (group 22) and its object in the clock room, when the gear box is built.</summary>
-    HotspotWriter? gearBoxSteps;
-    ObjectWriter? gearBoxSpot;
-
     void Reverse()
     {
         ClockRoomTurnedBack();
@@ -57,23 +53,17 @@ internal sealed partial class Build769
         Handed(Items.Pots, "Crank", "crank", "Crank", 300, 330);
         Caption(P + "SHELF", "The shelf is bare.");
 
-        // The old clock's case key, shaken out of its lock; the case locked again gives back Brask's letter.
-        var key = Pickup(clockRoom, "Case Key", "case-key", -480, -400, 110, 80, "KEY_FALLEN",
-            "The old clock's case key, shaken out of its lock.", s => s.BG3_DoorkeyReversefun());
-        Handed(Items.DoorKey, "Case Key", "case-key", "Clock case key", -480, -400);
+        // The card case's glass door stands shut again and its clockwork has lost its crank; wound, the door opens
+        // and the old clock's case key, kept behind it, comes out. The case locked again gives back Brask's letter.
+        var caseDoor = caseSteps.Object;
+        var plate = kit.CluesOf(clockRoom).First(c => c.ID == Clues.GearBoard).Button;
+        var crank = Still(plate, "Case Crank", "case-crank", 90, -90, 100, 100).Active(false);
+        Handed(Items.DoorKey, "Case Key", "case-key", "Clock case key", -520, 240);
+        Caption(P + "GEAR_BOX", "The case's clockwork has lost its crank.");
         var caseLock = Spot(clockRoom, "Clock Case", "clock-case", 0, 20, 120, 120, Controller("clock-case-lock", ("Lock", step)));
         var caseLocked = Still(clockRoom, "Clock Case Locked", "clock-case-locked", 0, 20, 120, 120).Active(false);
         Handed(Items.CluePaper, "Letter", "letter", "Brask's letter", 0, 20);
         Caption(P + "CASE", "The old clock's case stands unlocked.");
-
-        // The gear box lost its crank: until the gear box's own hotspot is built, a stand-in takes it.
-        if (gearBoxSteps == null || gearBoxSpot == null)
-        {
-            gearBoxSpot = Spot(clockRoom, "Gear Box", "gear-box", -330, 60, 160, 140, Controller("gear-box-crank", ("Crank", step)));
-            gearBoxSteps = kit.Steps(Hotspots.GearBox, "Gear Box", gearBoxSpot);
-        }
-        var gearBoxCranked = Still(clockRoom, "Gear Box Cranked", "gear-box-cranked", -330, 60, 160, 140).Active(false);
-        Caption(P + "GEAR_BOX", "The gear box's crank is missing.");
 
         // The clock's hands, once the room is whole: turned back, they take Mara and Brask to the courtyard.
         naviBackBG3 = Passage(clockRoom, "Clock Hands", "clock-hands", 0, 190, 170, 170, courtyard.Index, "circle").Active(false);
@@ -90,7 +80,7 @@ internal sealed partial class Build769
         bg3Captions[0] = cracked;
         bg3Captions[1] = dust;
         bg3Captions[2] = pot;
-        bg3Captions[3] = key;
+        bg3Captions[3] = caseDoor;
 
         // Each put-back saves its part of the room's record and asks whether the room is whole.
         Action<Fields<AnimationType>> Back(int part, int clue, params string[] more) => s =>
@@ -115,10 +105,10 @@ internal sealed partial class Build769
             Back(2, Clues.Shelf)(s);
             s.Set(v => v.InteractionState, Swaps([shelf, dust], [shelfPot])).On(v => v.OnCompleted, script, l => l.BG3_FlowerPotAdded2());
         }, open: false);
-        gearBoxSteps.Drop(Hotspots.GearBoxCrankStep, "Crank", Items.Pots, K("gear-box-crank", "Crank"), "Crank", P + "GEAR_BOX", s =>
+        caseSteps.Drop(Hotspots.GearBoxCrankStep, "Crank", Items.Pots, K("case-door", "Crank"), "Crank", P + "GEAR_BOX", s =>
         {
-            Back(3, Clues.GearBoxCrank)(s);
-            s.Set(v => v.InteractionState, Shows(gearBoxCranked));
+            Back(3, Clues.CaseCrank)(s);
+            s.Set(v => v.InteractionState, Swaps([caseDoor], [crank])).On(v => v.OnCompleted, script, l => l.BG3_DoorkeyReversefun());
         }, open: false);
         // The metal box (group 23) was opened on the way in: its part is counted with the clock case's.
         kit.Steps(Hotspots.ClockCase, "Clock Case", caseLock).Drop(0, "Lock", Items.DoorKey, K("clock-case-lock", "Lock"), "Lock", P + "CASE", s =>
@@ -135,8 +125,11 @@ internal sealed partial class Build769
             .Item(Items.NewWheel).CompletesOnTap();
         kit.Clue(Clues.FallenPot, "Fallen Pot", clockRoom, pot, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Shelf, "Wall Shelf", clockRoom, DropSpot(shelf, "Wall Shelf"), HintType.Inventory).Item(Items.Pot).CompletesOnTap();
-        kit.Clue(Clues.GearBoxCrank, "Gear Box", clockRoom, DropSpot(gearBoxSpot, "Gear Box Crank"), HintType.Inventory).Item(Items.Pots).CompletesOnTap();
-        kit.Clue(Clues.CaseKey, "Case Key", clockRoom, key, HintType.DirectCollect).CompletesOnTap();
+        // The card case visited again: its trigger's second clue.
+        var caseOnWall = kit.CluesOf(clockRoom).First(c => c.ID == Clues.Card).Button;
+        kit.Clue(Clues.CaseAgain, "Card Case", clockRoom, caseOnWall, HintType.ZoomShot).Next(Clues.CaseCrank);
+        kit.Clue(Clues.CaseCrank, "Case Door", clockRoom, DropSpot(caseDoor, "Case Door Crank"), HintType.Inventory).Item(Items.Pots)
+            .CompletesOnTap().Completes(Clues.CaseAgain).Back(Clues.CaseAgain);
         kit.Clue(Clues.ClockCase, "Clock Case", clockRoom, DropSpot(caseLock, "Clock Case"), HintType.Inventory).Item(Items.DoorKey).CompletesOnTap();
         kit.Clue(Clues.ClockHands, "Clock Hands", clockRoom, naviBackBG3, HintType.DirectCollect).CompletesOnTap();
     }

@@ -8,8 +8,8 @@ namespace Game.Tests.level.levels.level_769;
 
 /// <summary>
 /// Level 769 followed by its hints, as far as its scene is built: the courtyard's door and fountain, the workshop's
-/// search, the sling and the pot, the alarm, the hook and the tyre, the side door to the clock room, Brask's card, the
-/// metal box and the orchard door.
+/// search, the sling and the pot, the alarm, the hook and the tyre, the side door to the clock room, the card case's gear
+/// path and Brask's card behind its door, the metal box and the orchard door.
 /// </summary>
 public class Level769PlayTests(ITestOutputHelper output)
 {
@@ -30,6 +30,7 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.Contains(Flags.Restriction1, report.Flags);
         Assert.Contains(Flags.PotBroken, report.Flags);
         Assert.Contains(Flags.SecurityAlert, report.Flags);
+        Assert.Contains(Flags.PuzzleCompleted, report.Flags);
         Assert.Contains(Flags.MetalBoxCompleted, report.Flags);
         Assert.Contains(Flags.BG3DoorOpen, report.Flags);
         Assert.True(OrchardDoorOpen(), "the clock room's door to the orchard is still shut");
