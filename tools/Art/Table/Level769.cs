@@ -227,6 +227,7 @@ public sealed class Level769 : ArtSource
         Add("clock-case-locked", Paint.Frame(Paint.Darken(Shop.WoodDark, 0.2f), 0.08f).Then(Tinted("locked", Brass).Inset(0.22f)));
         Add("letter-item", Icon("envelope"));
         Add("case-crank", Tinted("wrench", Steel));
+        Add("case-socket", Paint.Disc(Dark, DarkSteel));
         Add("letterbox", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)));
         Add("letterbox-posted", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)).Then(Icon("envelope").Within(0.3f, 0.05f, 0.7f, 0.4f)));
         Add("key-half-item", Tinted("old-key", Brass));

@@ -25,30 +25,35 @@ internal sealed partial class Build769
     const float GearViewSize = 5.4f;
     const int GearColumns = 3, GearRows = 3;
 
-    /// <summary>The card case's steps: 22/0 the door opened once the gear path runs.</summary>
-    HotspotWriter caseSteps = null!;
+    /// <summary>
+    /// The card case on the wall, hotspot 22: 22/0 its door swung open once the gear path runs (the script lets it
+    /// play, and it plays as the case's close-up opens); the reverse phase adds its own step to these.
+    /// </summary>
+    HotspotWriter gearBoxSteps = null!;
+    ObjectWriter gearBoxSpot = null!;
 
     void CardCase()
     {
-        var caseOnWall = Prop(clockRoom, "Card Case", "card-case", -520, 240, 200, 170);
-        var caseShot = kit.ZoomShot(Shots.GearBox, "Card Case", clockRoom, caseOnWall, A("card-case-closeup", 900, 600));
+        // The case on the wall is both the hotspot and the way into its close-up.
+        gearBoxSpot = Spot(clockRoom, "Card Case", "card-case", -520, 240, 200, 170, Controller("gear-box-crank", ("Open", step), ("Crank", step)));
+        var caseShot = kit.ZoomShot(Shots.GearBox, "Card Case", clockRoom, gearBoxSpot, A("card-case-closeup", 900, 600));
         var plate = Prop(caseShot, "Case Clockwork", "case-clockwork", -230, 0, 300, 300, "circle");
 
         // ---- the card behind the door: the metal box's numbers ----
         string code = string.Join(" ", MetalBoxCode);
-        var note = Prop(caseShot, "Card Note", "card-note", 190, 0, 360, 260,
+        var note = Prop(caseShot, "Card Note", "card-note", 190, 0, 380, 290,
             button: b => b.On(x => x.OnClick, script, s => s.BG3_MetalBoxSlovingClueViewed()).On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "CARD")))
             .Active(false);
-        Ink(note, "Card Words", P + "CARD", "Brask's repair card. Metal box: " + code, 0, 0, 320, 220, 40);
-        var door = Spot(caseShot, "Case Door", "case-door", 190, 0, 380, 300, Controller("case-door", ("Open", step), ("Crank", step)));
-        // Never opened by a tap: once the gear path runs, the script lets it play, and it swings open as the close-up opens.
-        caseSteps = kit.Steps(Hotspots.GearBox, "Case Door", door).Tap(0, "Open", K("case-door", "Open"), "Open", P + "GEAR_CASE_SHUT", s => s
-            .Set(v => v.InteractionState, Swaps([door], [note])), open: false);
+        Ink(note, "Card Words", P + "CARD", "Brask's repair card. Metal box: " + code, 0, 0, 350, 260, 36);
+        var door = Prop(caseShot, "Case Door", "case-door", 190, 0, 380, 300, button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "GEAR_CASE_SHUT")));
         Caption(P + "GEAR_CASE_SHUT", "The glass door will not move. The case's clockwork has stopped.");
+        // Never started by a tap: once the gear path runs, the script lets it play, and it plays as the close-up opens.
+        gearBoxSteps = kit.Steps(Hotspots.GearBox, "Card Case", gearBoxSpot).Tap(0, "Open", K("gear-box-crank", "Open"), "Open", "",
+            s => s.Set(v => v.InteractionState, Swaps([door], [note])), open: false);
 
         GearPath(plate);
 
-        kit.Clue(Clues.Card, "Card Case", clockRoom, caseOnWall, HintType.ZoomShot).Next(Clues.GearBoard).GoesToRoom();
+        kit.Clue(Clues.Card, "Card Case", clockRoom, gearBoxSpot, HintType.ZoomShot).Next(Clues.GearBoard).GoesToRoom();
         kit.Clue(Clues.GearBoard, "Case Clockwork", clockRoom, plate, HintType.DirectCollect).Next(Clues.CardNote).Back(Clues.Card);
         kit.Clue(Clues.CardNote, "Card Note", clockRoom, note, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Card).Back(Clues.Card);
     }

@@ -53,11 +53,10 @@ internal sealed partial class Build769
         Handed(Items.Pots, "Crank", "crank", "Crank", 300, 330);
         Caption(P + "SHELF", "The shelf is bare.");
 
-        // The card case's glass door stands shut again and its clockwork has lost its crank; wound, the door opens
-        // and the old clock's case key, kept behind it, comes out. The case locked again gives back Brask's letter.
-        var caseDoor = caseSteps.Object;
-        var plate = kit.CluesOf(clockRoom).First(c => c.ID == Clues.GearBoard).Button;
-        var crank = Still(plate, "Case Crank", "case-crank", 90, -90, 100, 100).Active(false);
+        // The card case's clockwork has lost its crank (its socket shows empty); wound again, the case lets out the
+        // old clock's case key, kept inside it. The clock's case locked again gives back Brask's letter.
+        var socket = Still(clockRoom, "Case Socket", "case-socket", -440, 165, 60, 60, "circle").Active(false);
+        var crank = Still(clockRoom, "Case Crank", "case-crank", -440, 165, 70, 70).Active(false);
         Handed(Items.DoorKey, "Case Key", "case-key", "Clock case key", -520, 240);
         Caption(P + "GEAR_BOX", "The case's clockwork has lost its crank.");
         var caseLock = Spot(clockRoom, "Clock Case", "clock-case", 0, 20, 120, 120, Controller("clock-case-lock", ("Lock", step)));
@@ -80,7 +79,7 @@ internal sealed partial class Build769
         bg3Captions[0] = cracked;
         bg3Captions[1] = dust;
         bg3Captions[2] = pot;
-        bg3Captions[3] = caseDoor;
+        bg3Captions[3] = socket;
 
         // Each put-back saves its part of the room's record and asks whether the room is whole.
         Action<Fields<AnimationType>> Back(int part, int clue, params string[] more) => s =>
@@ -105,10 +104,10 @@ internal sealed partial class Build769
             Back(2, Clues.Shelf)(s);
             s.Set(v => v.InteractionState, Swaps([shelf, dust], [shelfPot])).On(v => v.OnCompleted, script, l => l.BG3_FlowerPotAdded2());
         }, open: false);
-        caseSteps.Drop(Hotspots.GearBoxCrankStep, "Crank", Items.Pots, K("case-door", "Crank"), "Crank", P + "GEAR_BOX", s =>
+        gearBoxSteps.Drop(Hotspots.GearBoxCrankStep, "Crank", Items.Pots, K("gear-box-crank", "Crank"), "Crank", P + "GEAR_BOX", s =>
         {
             Back(3, Clues.CaseCrank)(s);
-            s.Set(v => v.InteractionState, Swaps([caseDoor], [crank])).On(v => v.OnCompleted, script, l => l.BG3_DoorkeyReversefun());
+            s.Set(v => v.InteractionState, Swaps([socket], [crank])).On(v => v.OnCompleted, script, l => l.BG3_DoorkeyReversefun());
         }, open: false);
         // The metal box (group 23) was opened on the way in: its part is counted with the clock case's.
         kit.Steps(Hotspots.ClockCase, "Clock Case", caseLock).Drop(0, "Lock", Items.DoorKey, K("clock-case-lock", "Lock"), "Lock", P + "CASE", s =>
@@ -125,11 +124,7 @@ internal sealed partial class Build769
             .Item(Items.NewWheel).CompletesOnTap();
         kit.Clue(Clues.FallenPot, "Fallen Pot", clockRoom, pot, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Shelf, "Wall Shelf", clockRoom, DropSpot(shelf, "Wall Shelf"), HintType.Inventory).Item(Items.Pot).CompletesOnTap();
-        // The card case visited again: its trigger's second clue.
-        var caseOnWall = kit.CluesOf(clockRoom).First(c => c.ID == Clues.Card).Button;
-        kit.Clue(Clues.CaseAgain, "Card Case", clockRoom, caseOnWall, HintType.ZoomShot).Next(Clues.CaseCrank);
-        kit.Clue(Clues.CaseCrank, "Case Door", clockRoom, DropSpot(caseDoor, "Case Door Crank"), HintType.Inventory).Item(Items.Pots)
-            .CompletesOnTap().Completes(Clues.CaseAgain).Back(Clues.CaseAgain);
+        kit.Clue(Clues.CaseCrank, "Card Case", clockRoom, DropSpot(gearBoxSpot, "Card Case Crank"), HintType.Inventory).Item(Items.Pots).CompletesOnTap();
         kit.Clue(Clues.ClockCase, "Clock Case", clockRoom, DropSpot(caseLock, "Clock Case"), HintType.Inventory).Item(Items.DoorKey).CompletesOnTap();
         kit.Clue(Clues.ClockHands, "Clock Hands", clockRoom, naviBackBG3, HintType.DirectCollect).CompletesOnTap();
     }
