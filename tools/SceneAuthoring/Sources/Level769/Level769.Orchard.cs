@@ -35,7 +35,6 @@ internal sealed partial class Build769
 
         // ---- the shed: its wooden lock in the close-up; open, it hands over Brask's thumbprint ----
         var shed = Spot(orchard, "Shed", "shed", -560, -40, 260, 320, Controller("shed-steps", ("Open", step), ("Shelve", step)));
-        shed.With<Image>(i => i.Set(v => v.RaycastTarget, false));
         var shedOpen = Still(shed, "Shed Open", "shed-open", 0, -30, 150, 240).Active(false);
         var shedDoor = Prop(orchard, "Shed Door", "shed-door", -560, -70, 150, 240);
         var shedShot = kit.ZoomShot(Shots.Shed, "Shed Door", orchard, shedDoor, A("shed-closeup", 900, 600));
@@ -200,14 +199,16 @@ internal sealed partial class Build769
             Controller("rope-climb", ("Climb", new Engine.Animation.AnimationClip("climb") { Length = ClimbSeconds })));
         climb.With<Image>(i => i.Set(v => v.RaycastTarget, false));
         humanUp = Still(climb, "Mara Climbing", "mara-climb", 0, 0, 140, 200).Active(false);
-        kit.Steps(Hotspots.WallRope, "Wall Under The Branch", foot).Drop(0, "Throw", Items.Rope, K("wall-rope", "Throw"), "Throw", P + "WALL", s => s
+        var climbFlag = FlagOnEnd(Flags.FriendRope);
+        kit.Steps(Hotspots.WallRope, "Wall Under The Branch", foot).Drop(0, "Throw", Items.Rope, K("wall-rope", "Throw"), "Throw", P + "WALL", s => climbFlag(s
             .Set(v => v.HintUniqueID, Clues.WallFoot).Set(v => v.InteractionState, Swaps([foot, look], [hung]))
-            .On(v => v.OnCompleted, script, l => l.BG1_RopeAnimcall()));
+            .On(v => v.OnCompleted, script, l => l.BG1_RopeAnimcall())));
         Caption(P + "WALL", "The wall is too high to climb bare-handed.");
         var footDrop = DropSpot(foot, "Wall Under The Branch");
-        kit.Steps(Hotspots.Rope, "Climb", climb).Auto(0, "Climb", K("rope-climb", "Climb"), "Climb", s => FlagOnStart(Flags.FriendRope)(s
+        // The climb's flag is saved as the rope lands: a reload from then on plays the climb again.
+        kit.Steps(Hotspots.Rope, "Climb", climb).Auto(0, "Climb", K("rope-climb", "Climb"), "Climb", s => s
             .Set(v => v.InteractionState, Swaps([humanUp, hung], []))
-            .On(v => v.OnCompleted, script, l => l.BG4_FriendEnterAnim())));
+            .On(v => v.OnCompleted, script, l => l.BG4_FriendEnterAnim()));
         friendZooms[0] = look.Active(false);
         friendZooms[1] = coil.Active(false);
         friendZooms[2] = foot.Active(false);
