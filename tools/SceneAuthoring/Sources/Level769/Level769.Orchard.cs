@@ -94,7 +94,7 @@ internal sealed partial class Build769
         Caption(P + "COLD_SWITCH", "The switch is cold. Every lamp went out in the shake.");
 
         // ---- the main lever: it shakes the orchard, the lamps go out and Brask's ladder slips ----
-        var fallen = Spot(orchard, "Fallen Ladder", "ladder-fallen", -210, -340, 260, 70, Controller("ladder-raise", ("Raise", step))).Active(false);
+        var fallen = Spot(orchard, "Fallen Ladder", "ladder-fallen", -230, -330, 280, 110, Controller("ladder-raise", ("Raise", step))).Active(false);
         var leverDown = Still(lampShot, "Lever Down", "lever-down", -200, 0, 140, 260).Active(false);
         var lever = Spot(lampShot, "Main Lever", "lever", -200, 0, 140, 260, Controller("main-lever", ("Pull", new Engine.Animation.AnimationClip("pull") { Length = LeverSeconds })));
         kit.Steps(Hotspots.Lever, "Main Lever", lever).Tap(0, "Pull", K("main-lever", "Pull"), "Pull", "", TappedOn(lever, s => s
@@ -184,9 +184,9 @@ internal sealed partial class Build769
     // ---- the courtyard after the fall: Brask is over the wall; a rope over the apple branch takes Mara to him ----
     void OverTheWall()
     {
-        var branch = Still(courtyard, "Apple Branch", "wall-branch", -420, 430, 380, 140);
+        var branch = Still(courtyard, "Apple Branch", "wall-branch", -330, 400, 380, 140);
         doorsZoom[2] = branch.Active(false);
-        var look = Prop(courtyard, "Branch Over The Wall", "branch-look", -420, 410, 170, 120, "circle",
+        var look = Prop(courtyard, "Branch Over The Wall", "branch-look", -260, 380, 170, 120, "circle",
             button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "BRANCH")));
         look.With<Button>(b => b.On(x => x.OnClick, look, o => o.SetActive(false)));
         Caption(P + "BRANCH", "Brask is on the other side. A rope over this branch would take me to him.");
