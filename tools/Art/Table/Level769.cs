@@ -274,7 +274,8 @@ public sealed class Level769 : ArtSource
         Add("cut-shake", Paint.Box(Paint.Darken(Grass, 0.5f), 0).Then(Tinted("deciduous-tree", Leaf).Within(0.3f, 0.15f, 0.7f, 0.85f))
             .Then(Icon("collision").Within(0.05f, 0.6f, 0.25f, 0.95f)).Then(Icon("collision").Within(0.75f, 0.6f, 0.95f, 0.95f)));
         Add("cut-fall", Paint.Box(Night, 0).Then(Tinted("deciduous-tree", Paint.Darken(Leaf, 0.5f)).Within(0.25f, 0.05f, 0.75f, 0.8f))
-            .Then(Tinted("ladder", Plank, 60).Within(0.55f, 0.55f, 0.8f, 0.95f)).Then(Icon("man").Within(0.4f, 0.7f, 0.55f, 0.95f)));
+            .Then(Tinted("ladder", Plank, 60).Within(0.55f, 0.55f, 0.8f, 0.95f)).Then(Icon("man").Within(0.4f, 0.7f, 0.55f, 0.95f))
+            .Then(Icon("adhesive-bandage").Within(0.44f, 0.72f, 0.5f, 0.8f)));
         Add("cut-enters", Paint.Box(Night, 0).Then(Tinted("deciduous-tree", Paint.Darken(Leaf, 0.3f)).Within(0.05f, 0.05f, 0.5f, 0.85f))
             .Then(Icon("girl").Within(0.5f, 0.45f, 0.65f, 0.85f)).Then(Icon("man").Within(0.68f, 0.55f, 0.83f, 0.95f)).Then(Paint.Lines(Rope, 10, (0.2f, 0.3f, 0.56f, 0.5f))));
         Add("cut-night", Paint.Box(Night, 0).Then(Icon("night-with-stars").Within(0.3f, 0.05f, 0.7f, 0.55f)).Then(Icon("deciduous-tree").Within(0.6f, 0.5f, 0.9f, 0.95f)));

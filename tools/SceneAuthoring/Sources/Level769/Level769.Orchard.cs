@@ -35,7 +35,6 @@ internal sealed partial class Build769
 
         // ---- the shed: its wooden lock in the close-up; open, it hands over Brask's thumbprint ----
         var shed = Spot(orchard, "Shed", "shed", -560, -40, 260, 320, Controller("shed-steps", ("Open", step), ("Shelve", step)));
-        shed.With<Image>(i => i.Set(v => v.RaycastTarget, false));
         var shedOpen = Still(shed, "Shed Open", "shed-open", 0, -30, 150, 240).Active(false);
         var shedDoor = Prop(orchard, "Shed Door", "shed-door", -560, -70, 150, 240);
         var shedShot = kit.ZoomShot(Shots.Shed, "Shed Door", orchard, shedDoor, A("shed-closeup", 900, 600));
@@ -95,7 +94,7 @@ internal sealed partial class Build769
         Caption(P + "COLD_SWITCH", "The switch is cold. Every lamp went out in the shake.");
 
         // ---- the main lever: it shakes the orchard, the lamps go out and Brask's ladder slips ----
-        var fallen = Spot(orchard, "Fallen Ladder", "ladder-fallen", -210, -340, 260, 70, Controller("ladder-raise", ("Raise", step))).Active(false);
+        var fallen = Spot(orchard, "Fallen Ladder", "ladder-fallen", -230, -330, 280, 110, Controller("ladder-raise", ("Raise", step))).Active(false);
         var leverDown = Still(lampShot, "Lever Down", "lever-down", -200, 0, 140, 260).Active(false);
         var lever = Spot(lampShot, "Main Lever", "lever", -200, 0, 140, 260, Controller("main-lever", ("Pull", new Engine.Animation.AnimationClip("pull") { Length = LeverSeconds })));
         kit.Steps(Hotspots.Lever, "Main Lever", lever).Tap(0, "Pull", K("main-lever", "Pull"), "Pull", "", TappedOn(lever, s => s
@@ -185,9 +184,9 @@ internal sealed partial class Build769
     // ---- the courtyard after the fall: Brask is over the wall; a rope over the apple branch takes Mara to him ----
     void OverTheWall()
     {
-        var branch = Still(courtyard, "Apple Branch", "wall-branch", -420, 430, 380, 140);
+        var branch = Still(courtyard, "Apple Branch", "wall-branch", -330, 400, 380, 140);
         doorsZoom[2] = branch.Active(false);
-        var look = Prop(courtyard, "Branch Over The Wall", "branch-look", -420, 410, 170, 120, "circle",
+        var look = Prop(courtyard, "Branch Over The Wall", "branch-look", -260, 380, 170, 120, "circle",
             button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "BRANCH")));
         look.With<Button>(b => b.On(x => x.OnClick, look, o => o.SetActive(false)));
         Caption(P + "BRANCH", "Brask is on the other side. A rope over this branch would take me to him.");
@@ -200,14 +199,16 @@ internal sealed partial class Build769
             Controller("rope-climb", ("Climb", new Engine.Animation.AnimationClip("climb") { Length = ClimbSeconds })));
         climb.With<Image>(i => i.Set(v => v.RaycastTarget, false));
         humanUp = Still(climb, "Mara Climbing", "mara-climb", 0, 0, 140, 200).Active(false);
-        kit.Steps(Hotspots.WallRope, "Wall Under The Branch", foot).Drop(0, "Throw", Items.Rope, K("wall-rope", "Throw"), "Throw", P + "WALL", s => s
+        var climbFlag = FlagOnEnd(Flags.FriendRope);
+        kit.Steps(Hotspots.WallRope, "Wall Under The Branch", foot).Drop(0, "Throw", Items.Rope, K("wall-rope", "Throw"), "Throw", P + "WALL", s => climbFlag(s
             .Set(v => v.HintUniqueID, Clues.WallFoot).Set(v => v.InteractionState, Swaps([foot, look], [hung]))
-            .On(v => v.OnCompleted, script, l => l.BG1_RopeAnimcall()));
+            .On(v => v.OnCompleted, script, l => l.BG1_RopeAnimcall())));
         Caption(P + "WALL", "The wall is too high to climb bare-handed.");
         var footDrop = DropSpot(foot, "Wall Under The Branch");
-        kit.Steps(Hotspots.Rope, "Climb", climb).Auto(0, "Climb", K("rope-climb", "Climb"), "Climb", s => FlagOnStart(Flags.FriendRope)(s
+        // The climb's flag is saved as the rope lands: a reload from then on plays the climb again.
+        kit.Steps(Hotspots.Rope, "Climb", climb).Auto(0, "Climb", K("rope-climb", "Climb"), "Climb", s => s
             .Set(v => v.InteractionState, Swaps([humanUp, hung], []))
-            .On(v => v.OnCompleted, script, l => l.BG4_FriendEnterAnim())));
+            .On(v => v.OnCompleted, script, l => l.BG4_FriendEnterAnim()));
         friendZooms[0] = look.Active(false);
         friendZooms[1] = coil.Active(false);
         friendZooms[2] = foot.Active(false);

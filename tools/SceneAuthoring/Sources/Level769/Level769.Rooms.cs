@@ -53,6 +53,6 @@ internal sealed partial class Build769
         kit.Clue(Clues.MetalBoxLock, "Metal Box Lock", clockRoom, host, HintType.Solving).Solving(Locks.MetalBox)
             .CompletesOnTap().Completes(Clues.MetalBox).Back(Clues.MetalBox);
         kit.Clue(Clues.OrchardDoor, "Orchard Door", clockRoom, doorDrop, HintType.Inventory).Item(Items.RightWheel).CompletesOnTap().GoesToRoom();
-        kit.Clue(Clues.OrchardWay, "To The Orchard", clockRoom, naviBG3, HintType.DirectCollect);
+        kit.Clue(Clues.OrchardWay, "To The Orchard", clockRoom, naviBG3, HintType.DirectCollect).CompletesOnTap();
     }
 }

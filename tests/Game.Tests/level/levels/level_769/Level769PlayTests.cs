@@ -11,7 +11,7 @@ namespace Game.Tests.level.levels.level_769;
 /// search, the sling and the pot, the alarm, the hook and the tyre, the side door to the clock room, the card case's gear
 /// path and Brask's card behind its door, the metal box and the orchard door; then the orchard: the shed's wood lock,
 /// the thumbprint, the lamp switches, the lever's shake and Brask's fall, the rope over the courtyard wall, and the
-/// orchard turned back until the care begins.
+/// orchard turned back until the care has played.
 /// </summary>
 public class Level769PlayTests(ITestOutputHelper output)
 {
@@ -22,7 +22,7 @@ public class Level769PlayTests(ITestOutputHelper output)
     {
         using var session = Level769Player.Open();
 
-        var report = Level769Player.Player(session, restarts).PlayUntil(FallIsOver);
+        var report = Level769Player.Player(session, restarts).PlayUntil(CareBegins);
 
         output.WriteLine(report.ToString());
         output.WriteLine(string.Join(", ", report.Flags));
@@ -38,7 +38,12 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.Contains(Flags.WoodSolvingCompleted, report.Flags);
         Assert.Contains(Flags.RestrictionBG4, report.Flags);
         Assert.Contains(Flags.ShakeEnd, report.Flags);
-        Assert.True(FallIsOver(), "the lever's shake has not brought Brask down");
+        Assert.Contains(Flags.CutsceneEnd, report.Flags);
+        Assert.Contains(Flags.FriendRope, report.Flags);
+        Assert.Contains(Flags.FriendEnterEnd, report.Flags);
+        Assert.Contains(Flags.Tape, report.Flags);
+        Assert.Contains(Flags.Document, report.Flags);
+        Assert.True(CareBegins(), "the orchard is not turned back: the care has not played");
     }
 
     // Reverse: from the orchard on to the level's end; while the orchard has no clues of its own (not built), from a
@@ -74,9 +79,6 @@ public class Level769PlayTests(ITestOutputHelper output)
         Flags.Document, Flags.Task2, .. Flags.Care,
     ];
 
-    static bool FallIsOver() => Level769Player.Script is { } s && s.FriendZoomOn.Length > 1 && s.FriendZoomOn[1] is { ActiveSelf: true };
-
-    // The orchard's turning back is whole and the care plays over the clock room.
-    static bool CareBegins() => Level769Player.Script is { } s && s.BG4Cutscene is { ActiveSelf: true }
-        && s.BaseLevelManager.IsStepDone(Hotspots.BG4Crate, 0) && s.BaseLevelManager.CurrentBGIndex == Rooms.BG3;
+    // The orchard's turning back is whole: the care has played over the clock room.
+    static bool CareBegins() => SaveManager.LevelData.customSave.Contains(Flags.CareEnd);
 }

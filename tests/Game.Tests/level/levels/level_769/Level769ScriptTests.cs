@@ -317,6 +317,50 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.True(Step(38, 0).CanDragDrop);
     }
 
+    // Orchard: the turning back's captions, live and after a reload, and the check that starts the care.
+    void OrchardReverse()
+    {
+        Script.ReversZoomOn = Things("BG4 reverse trigger", 4);
+        Script.BG4AlphaTexts = Things("BG4 caption", 4);
+        Script.lightfull = Thing("Lamp", true);
+        Script.Lightbrek = Thing("Lamp broken", false);
+        Groups((27, new[] { 0, 1 }), (30, new[] { 0, 1 }));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_orchards_captions_show_where_its_switches_were_left_undone_live_and_after_a_reload(bool reload)
+    {
+        OrchardReverse();
+        SetDone(122, 126);
+        Open(reload ? new[] { Flags.Text1, Flags.BG4Reverse } : new[] { Flags.Text1 });
+        if (!reload) Script.BG4_ReversFunEnable();
+        Assert.Equal(new[] { false, true, false, true }, Script.BG4AlphaTexts.Select(c => c.ActiveSelf));
+        Assert.True(Script.Lightbrek.ActiveSelf);
+        Assert.True(Step(30, 1).CanDragDrop);
+    }
+
+    [Fact]
+    public void The_care_waits_for_the_press_gear_whole_and_the_lamp_and_ladder_done()
+    {
+        OrchardReverse();
+        Groups((31, new[] { 0 }), (33, new[] { 0 }));
+        Inventory.BaseLevelManager = Hub;
+        var gear = new InventoryObjects { UniqueID = Items.Gear, TotalCount = 2 };
+        Inventory.InventoryObject.Add(gear);
+        Open(Flags.Text1);
+        Step(33, 0).IsDone = true;
+        foreach (int g in new[] { 30, 31 }) Steps.FindAnimations(g).IsDone = true;
+        Script.BG4_AllReverseProcessCompleted();
+        Wait(LevelManager_524.CareCheckDelaySeconds + 0.1f);
+        Assert.False(Script.BG4Cutscene.ActiveSelf);
+        gear.IsAllCollected = true;
+        Script.BG4_AllReverseProcessCompleted();
+        Wait(LevelManager_524.CareCheckDelaySeconds + 0.1f);
+        Assert.True(Script.BG4Cutscene.ActiveSelf);
+    }
+
     // ---- the hint routing ----
 
     void Set(params int[] open)
