@@ -47,6 +47,7 @@ public sealed class Level769 : ArtSource
         // Orchard
         Orchard();
         OverTheWall();
+        TurnedBack();
     }
 
     void Rooms()
@@ -106,7 +107,6 @@ public sealed class Level769 : ArtSource
         Add("shard-heap", Paint.Box(Paint.Darken(Clay, 0.2f), 40).Then(Paint.Lines(Paint.Darken(Clay, 0.5f), 6, (0.1f, 0.3f, 0.5f, 0.7f), (0.5f, 0.2f, 0.9f, 0.6f))));
         Add("clock-key", Tinted("old-key", Brass));
         Add("clock-key-item", Tinted("old-key", Brass));
-        Add("clock-hands", Tinted("mantelpiece-clock", Brass));
         RoadToClockRoom();
         Add("orchard-lamp", Tinted("light-bulb", Light));
         Add("orchard-lamp-broken", Tinted("light-bulb", DarkSteel));
@@ -137,13 +137,28 @@ public sealed class Level769 : ArtSource
     static Painter Tyre() => Paint.Disc(new SKColor(0x26, 0x24, 0x24), new SKColor(0x0E, 0x0E, 0x0E))
         .Then(Paint.Disc(Paint.Darken(Yard.WallBottom, 0.25f), new SKColor(0x3A, 0x36, 0x34)).Inset(0.3f));
 
-    // Brask's repair card, the metal box and its close-up, the brass wheel and the orchard door.
+    // Brask's repair card and its case, the metal box and its close-up, the brass wheel and the orchard door.
     void ClockRoom()
     {
         Add("old-clock", Paint.Frame(Shop.WoodDark, 0.06f).Then(Tinted("mantelpiece-clock", Brass).Inset(0.12f)));
-        Add("repair-card", Paint.Box(Paper, 6).Then(Paint.Lines(DarkSteel, 4, (0.15f, 0.35f, 0.85f, 0.35f), (0.15f, 0.55f, 0.85f, 0.55f), (0.15f, 0.75f, 0.6f, 0.75f))));
-        Add("card-closeup", Paint.CloseUp(Shop, Surface.Wall));
         Add("card-note", Paint.Box(Paper, 10));
+        // Gear box: the card case on the wall, its clockwork plate and the gear path's board.
+        Add("card-case", Paint.Frame(Shop.WoodDark, 0.08f).Then(Paint.Box(Paint.Darken(Steel, 0.2f), 4).Within(0.08f, 0.1f, 0.5f, 0.9f))
+            .Then(Tinted("gear", Brass).Within(0.14f, 0.3f, 0.44f, 0.7f)).Then(Paint.Box(new SKColor(0x9C, 0xC4, 0xD0, 140), 4).Within(0.54f, 0.1f, 0.92f, 0.9f))
+            .Then(Paint.Box(Paper, 2).Within(0.6f, 0.25f, 0.86f, 0.75f)));
+        Add("card-case-closeup", Paint.CloseUp(Shop, Surface.Wall));
+        Add("case-clockwork", Paint.Disc(Paint.Darken(Steel, 0.2f), DarkSteel).Then(Tinted("gear", Brass).Inset(0.22f)));
+        Add("case-door", Paint.Frame(Shop.WoodDark, 0.06f).Then(Paint.Box(new SKColor(0x9C, 0xC4, 0xD0, 150), 4).Inset(0.06f))
+            .Then(Paint.Box(Paper, 6).Within(0.2f, 0.2f, 0.8f, 0.8f)).Then(Tinted("locked", Brass).Within(0.84f, 0.4f, 0.96f, 0.6f)));
+        // The plate's lines between its 3 by 3 slots (150 px apart on 500): the top right and bottom left lines are missing.
+        Add("gear-plate", Paint.Box(Paint.Darken(Shop.WoodDark, 0.2f), 16).Then(Paint.Lines(Brass, 10,
+            (0.2f, 0.2f, 0.5f, 0.2f), (0.2f, 0.5f, 0.8f, 0.5f), (0.5f, 0.8f, 0.8f, 0.8f),
+            (0.2f, 0.2f, 0.2f, 0.8f), (0.5f, 0.2f, 0.5f, 0.8f), (0.8f, 0.2f, 0.8f, 0.8f))));
+        Add("gear-slot", Paint.Disc(DarkSteel, Dark).Then(Paint.Disc(Paint.Darken(DarkSteel, 0.4f), Dark).Inset(0.3f)));
+        Add("slot-glow", Paint.Glow(ring: true));
+        Add("gear", Tinted("gear", Brass));
+        Add("gear-path-shown", Paint.Lines(Light, 12, (0.8f, 0.2f, 0.8f, 0.8f), (0.8f, 0.8f, 0.5f, 0.8f), (0.5f, 0.8f, 0.5f, 0.2f),
+            (0.5f, 0.2f, 0.2f, 0.2f), (0.2f, 0.2f, 0.2f, 0.8f)));
         Add("metal-box", Plate(Steel).Then(Paint.Box(DarkSteel, 6).Within(0.05f, 0.3f, 0.95f, 0.38f)).Then(Tinted("locked", Brass).Within(0.42f, 0.45f, 0.58f, 0.7f)));
         Add("metal-box-open", Plate(DarkSteel).Then(Paint.Box(Dark, 6).Inset(0.12f)));
         Add("metal-box-closeup", Paint.CloseUp(Shop, Surface.Tabletop));
@@ -266,5 +281,39 @@ public sealed class Level769 : ArtSource
         Add("cut-night", Paint.Box(Night, 0).Then(Icon("night-with-stars").Within(0.3f, 0.05f, 0.7f, 0.55f)).Then(Icon("deciduous-tree").Within(0.6f, 0.5f, 0.9f, 0.95f)));
         Add("pot-ledge", Paint.Box(Paint.Darken(Yard.WallBottom, 0.2f), 0).Then(Paint.Box(Paint.Darken(Yard.Wainscot, 0.1f), 6).Within(0f, 0.7f, 1f, 0.8f)));
         Add("pot-close", Tinted("amphora", Clay));
+    }
+
+    // Reverse: the clock room and the courtyard put back as they were this morning.
+    void TurnedBack()
+    {
+        Add("clock-hands", Paint.Glow().Then(Paint.Lines(Paint.Darken(Brass, 0.5f), 9, (0.5f, 0.5f, 0.5f, 0.24f), (0.5f, 0.5f, 0.7f, 0.62f))));
+        Add("orchard-door-mended", Paint.Door(Shop).Then(Tinted("gear", Brass).Within(0.28f, 0.28f, 0.72f, 0.54f)));
+        Add("orchard-door-shut", Paint.Door(Shop).Then(Paint.Disc(Dark, DarkSteel).Within(0.3f, 0.3f, 0.7f, 0.52f)));
+        Painter cracked = Tinted("gear", Paint.Darken(Brass, 0.35f)).Then(Paint.Lines(Dark, 8, (0.2f, 0.15f, 0.55f, 0.5f), (0.55f, 0.5f, 0.45f, 0.85f)));
+        Add("cracked-wheel", cracked);
+        Add("cracked-wheel-item", cracked);
+        Add("vice", Plate(DarkSteel).Then(Tinted("nut-and-bolt", Steel).Within(0.3f, 0.15f, 0.7f, 0.75f)));
+        Add("vice-held", Plate(DarkSteel).Then(Tinted("gear", Paint.Darken(Brass, 0.35f)).Within(0.3f, 0.1f, 0.7f, 0.8f)));
+        Add("drawer-open", Paint.Box(Shop.WoodDark, 8).Then(Paint.Box(Paint.Darken(Shop.WoodDark, 0.5f), 4).Within(0.08f, 0.2f, 0.92f, 0.8f)));
+        Add("spare-wheel-item", Tinted("gear", Brass));
+        Add("shelf-bare", Paint.Box(Shop.Wood, 6).Within(0f, 0.72f, 1f, 1f));
+        Add("shelf-pot", Paint.Box(Shop.Wood, 6).Within(0f, 0.72f, 1f, 1f).Then(Icon("potted-plant").Within(0.35f, 0f, 0.65f, 0.75f)));
+        Add("dust-ring", Paint.Disc(new SKColor(0x9A, 0x8C, 0x78, 160), new SKColor(0x6A, 0x5E, 0x50, 200)).Then(Paint.Disc(Paint.Darken(Shop.WallTop, 0.1f), Paint.Darken(Shop.WallTop, 0.1f)).Inset(0.22f)));
+        Add("fallen-pot", Icon("potted-plant", new IconStyle { Rotate = 80 }));
+        Add("flower-pot-item", Icon("potted-plant"));
+        Add("crank-item", Tinted("wrench", Steel));
+        Add("case-key", Tinted("key", Brass));
+        Add("case-key-item", Tinted("key", Brass));
+        Add("clock-case", Paint.Frame(Paint.Darken(Shop.WoodDark, 0.2f), 0.08f).Then(Tinted("unlocked", Brass).Inset(0.22f)));
+        Add("clock-case-locked", Paint.Frame(Paint.Darken(Shop.WoodDark, 0.2f), 0.08f).Then(Tinted("locked", Brass).Inset(0.22f)));
+        Add("letter-item", Icon("envelope"));
+        Add("gear-box-cranked", Plate(Steel).Then(Tinted("gear", Paint.Darken(Steel, 0.4f)).Inset(0.2f)).Then(Tinted("wrench", Steel).Within(0.55f, 0.05f, 0.95f, 0.45f)));
+        Add("letterbox", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)));
+        Add("letterbox-posted", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)).Then(Icon("envelope").Within(0.3f, 0.05f, 0.7f, 0.4f)));
+        Add("key-half-item", Tinted("old-key", Brass));
+        Add("door-locks", Plate(Paint.Darken(Shop.WoodDark, 0.2f)).Then(Tinted("unlocked", Brass).Within(0.25f, 0.05f, 0.75f, 0.45f))
+            .Then(Tinted("unlocked", Brass).Within(0.25f, 0.55f, 0.75f, 0.95f)));
+        Add("door-locked", Plate(Paint.Darken(Shop.WoodDark, 0.2f)).Then(Tinted("locked", Brass).Within(0.25f, 0.05f, 0.75f, 0.45f))
+            .Then(Tinted("locked", Brass).Within(0.25f, 0.55f, 0.75f, 0.95f)));
     }
 }

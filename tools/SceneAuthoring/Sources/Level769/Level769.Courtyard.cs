@@ -40,7 +40,6 @@ internal sealed partial class Build769
         RoadToClockRoom();
 
         // ---- still to build: what the script shows and hides here ----
-        careAnim = Placeholder(courtyard, "Brask Resting", "brask-rest", -120, -300, 300, 200);
         toClockRoomShot = Passage(courtyard, "Clock Room Way", "side-door-open", SideDoorX, SideDoorY, 130, 250, clockRoom.Index).Active(false);
         doorZoom = Placeholder(courtyard, "Workshop Door Close-up", "door-open", 420, -120, 260, 420);
         pumpHint = Placeholder(courtyard, "Pump Hint", "marker", -560, -120, 100, 100);
@@ -49,8 +48,6 @@ internal sealed partial class Build769
         doorsZoom[1] = Placeholder(courtyard, "Door Spot 1", "marker", 380, 300, 100, 100);
         // What else the lit corner shows belongs to rooms not built yet: nothing to see there.
         for (int i = 4; i < restriction.Length; i++) restriction[i] = courtyard.Picture.Child("Lit Corner " + i).Anchored(-700, 260).Size(10, 10).Active(false);
-        for (int i = 0; i < bg1Reverse.Length; i++) bg1Reverse[i] = Placeholder(courtyard, "Turned Back " + i, "marker", -800 + 160 * i, -60, 100, 100);
-        for (int i = 0; i < bg1Captions.Length; i++) bg1Captions[i] = Placeholder(courtyard, "Courtyard Caption " + i, "marker", -800 + 160 * i, -200, 100, 100);
     }
 
     // ---- the pump: its handle fitted, ten turns of its wheel, and the fountain's close-up opens ----

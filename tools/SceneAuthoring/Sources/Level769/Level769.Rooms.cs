@@ -18,18 +18,10 @@ internal sealed partial class Build769
     {
         Arrow(clockRoom, "Clock Room To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
         Still(clockRoom, "Old Clock", "old-clock", 0, 160, 300, 400);
-        naviBackBG3 = Placeholder(clockRoom, "Clock Hands", "clock-hands", 0, 200, 200, 200);
         for (int i = 0; i < bg3Zooms.Length; i++) bg3Zooms[i] = Placeholder(clockRoom, "Clock Room Spot " + i, "marker", -600 + 200 * i, 300, 100, 100);
-        for (int i = 0; i < bg3Reverse.Length; i++) bg3Reverse[i] = Placeholder(clockRoom, "Clock Room Turned Back " + i, "marker", -600 + 200 * i, 0, 100, 100);
-        for (int i = 0; i < bg3Captions.Length; i++) bg3Captions[i] = Placeholder(clockRoom, "Clock Room Caption " + i, "marker", -600 + 200 * i, -200, 100, 100);
 
-        // ---- Brask's repair card on the wall: the metal box's numbers ----
-        var card = Prop(clockRoom, "Repair Card", "repair-card", -520, 240, 170, 130);
-        var cardShot = kit.ZoomShot(Shots.Card, "Repair Card", clockRoom, card, A("card-closeup", 900, 600));
-        string code = string.Join(" ", MetalBoxCode);
-        var note = Prop(cardShot, "Card Note", "card-note", 0, 0, 620, 380,
-            button: b => b.On(x => x.OnClick, script, s => s.BG3_MetalBoxSlovingClueViewed()).On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "CARD")));
-        Ink(note, "Card Words", P + "CARD", "Brask's repair card. Metal box: " + code, 0, 0, 540, 300, 46);
+        // ---- Brask's repair card, in its case on the wall: the metal box's numbers ----
+        CardCase();
 
         // ---- the metal box: its lock in the close-up, and inside, the clock door's brass wheel ----
         var boxOpen = Still(clockRoom, "Metal Box Open", "metal-box-open", -250, -230, 280, 200).Active(false);
@@ -57,8 +49,6 @@ internal sealed partial class Build769
         Caption(P + "ORCHARD_DOOR", "The orchard door's winding gear has lost a wheel.");
         var doorDrop = DropSpot(door, "Orchard Door");
 
-        kit.Clue(Clues.Card, "Repair Card", clockRoom, card, HintType.ZoomShot).Next(Clues.CardNote).GoesToRoom();
-        kit.Clue(Clues.CardNote, "Card Note", clockRoom, note, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Card).Back(Clues.Card);
         kit.Clue(Clues.MetalBox, "Metal Box", clockRoom, lid, HintType.ZoomShot).Next(Clues.MetalBoxLock).GoesToRoom();
         kit.Clue(Clues.MetalBoxLock, "Metal Box Lock", clockRoom, host, HintType.Solving).Solving(Locks.MetalBox)
             .CompletesOnTap().Completes(Clues.MetalBox).Back(Clues.MetalBox);

@@ -75,6 +75,8 @@ public static class Level769Ids
         public const int BG1ReverseA = 4, BG1ReverseB = 8, BG2ReverseA = 10, BG2ReverseB = 40;
         public static readonly int[] BG3Reverse = { 20, 21, 22, 23, 24, 34 };
         public const int BG4ReverseA = 30, BG4ReverseB = 31, BG4Crate = 33;
+        // Reverse: the clock room's put-backs (the shelf is 20/3, the gear box's crank 22/1) and the courtyard's.
+        public const int Shelf = 20, ShelfStep = 3, OrchardDoorGear = 21, GearBoxCrankStep = 1, Vice = 24, ClockCase = 34;
         // Orchard: the thumb reader, the main lever, the four lamp switches and the rope thrown over the courtyard wall
         public const int Reader = 28, Lever = 26, TrunkSwitch = 41, WellSwitch = 42, HivesSwitch = 43, GateSwitch = 44, WallRope = 36;
     }
@@ -91,7 +93,7 @@ public static class Level769Ids
     /// <summary>Zoom shots the script opens.</summary>
     public static class Shots
     {
-        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20, Card = 21;
+        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20;
         // Orchard
         public const int Board = 22, Shed = 23, LampBox = 24, Trunk = 25, Hives = 26, Well = 27, Gate = 28;
     }
@@ -108,10 +110,14 @@ public static class Level769Ids
         /// <summary>The road to the clock room: the hook the alarm brings down (the script selects 40), the tyre, the side door.</summary>
         public const int Hook = 40, HookTyre = 42, Tyre = 66, SideDoor = 31, ClockRoomWay = 34;
         /// <summary>
-        /// The clock room: Brask's card (its note 93 is the clue the metal box's lock rule sends the player to, by way of 91),
-        /// the metal box and its lock, the orchard door and the way on.
+        /// The clock room: the case that holds Brask's card (91), its clockwork, the gear path (92, whose group the
+        /// puzzle's end completes), its door and the card behind it (93, the clue the metal box's lock rule sends the
+        /// player to, by way of 91), the metal box and its lock, the orchard door and the way on.
         /// </summary>
-        public const int Card = 91, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+        public const int Card = 91, GearBoard = 92, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+        // Reverse: the clock room put back (the replay tests 90, 83, 110, 94, 96, 114) and the courtyard (39, 13, 29).
+        public const int CrackedWheel = 90, Vice = 83, OrchardDoorGear = 110, FallenPot = 94, Shelf = 96, GearBoxCrank = 160, CaseKey = 114;
+        public const int ClockCase = 161, ClockHands = 162, Letterbox = 39, SideDoorShut = 13, UpperLock = 163, LowerLock = 29;
         // Orchard
         /// <summary>
         /// The orchard: the planting board and the shed's wood lock, the thumb reader, then the close-ups the hint
@@ -133,6 +139,12 @@ public static class Level769Ids
         public const int MetalBox = 1;
         // Orchard
         public const int WoodLock = 2;
+    }
+
+    /// <summary>Puzzle shells by id.</summary>
+    public static class Puzzles
+    {
+        public const int GearPath = 1;
     }
 
     public static class HiddenGames

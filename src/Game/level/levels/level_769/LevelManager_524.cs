@@ -222,6 +222,8 @@ public class LevelManager_524 : Behaviour
         {
             BG4Cutscene.SetShown(false);
             BG1CareAnim.SetShown(true);
+            // As the live end does: the way to the clock room stays closed after a reload.
+            At(DoorsZoom, 0).SetShown(false);
             PlayUnlessDone(37, 0);
         }
         if (Has(Flags.FinalAnimation)) PlayUnlessDone(37, 1);

@@ -31,6 +31,7 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.Contains(Flags.Restriction1, report.Flags);
         Assert.Contains(Flags.PotBroken, report.Flags);
         Assert.Contains(Flags.SecurityAlert, report.Flags);
+        Assert.Contains(Flags.PuzzleCompleted, report.Flags);
         Assert.Contains(Flags.MetalBoxCompleted, report.Flags);
         Assert.Contains(Flags.BG3DoorOpen, report.Flags);
         Assert.Contains(Flags.WoodSolvingCompleted, report.Flags);
@@ -43,6 +44,37 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.Contains(Flags.Document, report.Flags);
         Assert.True(CareBegins(), "the orchard is not turned back: the care has not played");
     }
+
+    // Reverse: from the care on, until the orchard is built, from a save standing where the care begins.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_care_the_rooms_are_turned_back_and_the_level_ends(bool restarts)
+    {
+        using var session = Level769Player.Open();
+        Level769Player.Player(session).PlayUntil(() => session.Hub.CurrentBGIndex == Rooms.BG4);
+        session.OpenWithFlags(SaveManager.LevelData.customSave.Concat(OrchardDone).ToArray());
+
+        var report = Level769Player.Player(session, restarts).Play();
+
+        output.WriteLine(report.ToString());
+        output.WriteLine(string.Join(", ", report.Flags));
+        Assert.Equal("", LevelSession.Errors);
+        Assert.Equal(1, session.Completions);
+        Assert.Contains(Flags.BG3Reverse, report.Flags);
+        Assert.All(Flags.BG3Care, f => Assert.Contains(f, report.Flags));
+        Assert.Contains(Flags.BG3CareEnd, report.Flags);
+        Assert.Contains(Flags.BG1Reverse, report.Flags);
+        Assert.Contains(Flags.DoorLockAgain, report.Flags);
+    }
+
+    // What the orchard saves up to the care cut-scene's start (its four parts saved, the care plays on opening).
+    static readonly string[] OrchardDone =
+    [
+        Flags.WoodSolvingCompleted, Flags.Fingerprint, Flags.RestrictionBG4, Flags.ShakeCall, Flags.ShakeEnd, Flags.CutsceneOn,
+        Flags.FriendZooms, Flags.CutsceneEnd, Flags.FriendEnter, Flags.FriendRope, Flags.FriendEnterEnd, Flags.BG4Reverse, Flags.Tape,
+        Flags.Document, Flags.Task2, .. Flags.Care,
+    ];
 
     // The orchard's turning back is whole: the care has played over the clock room.
     static bool CareBegins() => SaveManager.LevelData.customSave.Contains(Flags.CareEnd);

@@ -37,6 +37,11 @@ public static class Level769Player
             : s.PotClickCanvas is { ActiveInHierarchy: true } c && c.Transform.Find("Ledge Pot") is { SceneObject.ActiveSelf: false } ? "the pot is put away"
             : s.Knockcount == 1 || (s.Knockcount == 3 && s.DoorKonck is { ActiveInHierarchy: true }) ? "a knock sounds on the door"
             : null);
+        // Reverse: the clock room looked over once its last thing is back; Brask walking over after the clock's turn.
+        player.BusyChecks.Add(() => Script is not { } s ? null
+            : Level769Ids.Flags.BG3Care.All(SaveManager.LevelData.customSave.Contains) && s.NaviButBG3 is { ActiveSelf: false } ? "the clock room is looked over"
+            : s.BG1CareAnim is { ActiveInHierarchy: true } && !s.BaseLevelManager.IsStepDone(Level769Ids.Hotspots.Walk, 0) ? "Brask walks over"
+            : null);
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a line is spoken" : null);
         // Orchard: the moments between the lever and the fall, and between the rope thrown and the climb.
         player.BusyChecks.Add(() => Script is not { } s ? null

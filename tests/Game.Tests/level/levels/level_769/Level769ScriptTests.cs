@@ -159,21 +159,24 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Contains(Flags.Restriction1, Saved);
     }
 
-    public static TheoryData<string[], bool, bool> DoorRows => new()
+    public static TheoryData<string[], bool, bool, bool> DoorRows => new()
     {
-        // flags, clue 29 done, the second door trigger shown
-        { new[] { Flags.FriendZooms }, false, false },
-        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, false, true },
-        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, true, false },
+        // flags, clue 29 done, the second door trigger shown, the first shown
+        { new[] { Flags.FriendZooms }, false, false, true },
+        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, false, true, true },
+        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, true, false, true },
+        // The clock's turning back has ended: the first door trigger (the way to the clock room) stays closed.
+        { new[] { Flags.BG4Reverse, Flags.FriendZooms, Flags.BG3CareEnd }, false, false, false },
     };
 
     [Theory, MemberData(nameof(DoorRows))]
-    public void Where_two_rows_switch_the_door_triggers_the_later_one_wins(string[] flags, bool done29, bool shown)
+    public void Where_two_rows_switch_the_door_triggers_the_later_one_wins(string[] flags, bool done29, bool shown, bool firstShown)
     {
+        Script.BG1CareAnim = Thing("Care", false);
         if (done29) SetDone(29);
         Open(flags);
         Assert.Equal(shown, Script.DoorsZoom[1].ActiveSelf);
-        Assert.True(Script.DoorsZoom[0].ActiveSelf);
+        Assert.Equal(firstShown, Script.DoorsZoom[0].ActiveSelf);
         Assert.False(Script.BG1TOBG3.ActiveSelf);
     }
 
