@@ -116,10 +116,10 @@ internal sealed partial class Build769
         bg4Reverse[1] = gearB;
         bg4Reverse[2] = logPage;
         bg4Reverse[3] = tape;
-        kit.Item(Items.Gear, "Press Gear", A("press-gear-item", 130, 130), P + "ITEM_PRESS_GEAR", "Apple press gear")
+        kit.Item(Items.Gear, "Press Gear", A("press-gear-item", 130, 130), P + "ITEM_PRESS_GEAR", "Press gear")
             .Piece(0, "Gear Half Trunk", gearA, trunkShot).Piece(1, "Gear Half Well", gearB, wellShot);
         Item(Items.Tape, "Repair Tape", "repair-tape", "Repair tape", tape, lampShot, handed: true);
-        Item(Items.Document, "Orchard Log", "orchard-log", "Brask's orchard log", logPage, hivesShot, handed: true);
+        Item(Items.Document, "Orchard Log", "orchard-log", "Orchard log", logPage, hivesShot, handed: true);
 
         var glass = Still(lightBroken, "Lamp Glass", "lamp-glass", 0, -180, 150, 50);
         var mended = Still(orchard, "Orchard Lamp Mended", "orchard-lamp", 600, 200, 160, 300).Active(false);
@@ -189,7 +189,7 @@ internal sealed partial class Build769
         var look = Prop(courtyard, "Branch Over The Wall", "branch-look", -260, 380, 170, 120, "circle",
             button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "BRANCH")));
         look.With<Button>(b => b.On(x => x.OnClick, look, o => o.SetActive(false)));
-        Caption(P + "BRANCH", "Brask is on the other side. A rope over this branch would take me to him.");
+        Caption(P + "BRANCH", "A rope over this branch would take me to Brask.");
         var coil = Prop(courtyard, "Rope Coil", "rope-coil", 470, 300, 110, 100, "circle");
         Item(Items.Rope, "Rope", "rope-coil", "Rope", coil, courtyard);
         var hung = Still(courtyard, "Rope Over The Branch", "rope-hung", -200, 290, 40, 300).Active(false);
