@@ -180,6 +180,9 @@ sealed class SpriteAlpha(string contentRoot)
     }
 }
 
+/// <summary>A graphic's print: all it shows, and apart from that its words or its picture alone.</summary>
+readonly record struct Print(int All, int Content);
+
 /// <summary>
 /// What the UI shows, as a number per graphic: where it is, its colour, its picture or its words. Two frames
 /// with the same prints look the same; a graphic whose print changes while nobody touches the game is moving.
@@ -188,27 +191,30 @@ static class Prints
 {
     static readonly List<UiDrawItem> Items = new();
 
-    public static Dictionary<Graphic, int> Take(GameRuntime runtime)
+    public static Dictionary<Graphic, Print> Take(GameRuntime runtime)
     {
         UiRender.Collect(runtime, Items);
-        var prints = new Dictionary<Graphic, int>(Items.Count);
+        var prints = new Dictionary<Graphic, Print>(Items.Count);
         foreach (var item in Items)
         {
             if (item.Color.A < 0.02f) continue;
             var h = new HashCode();
             h.Add(Round(item.BottomLeft)); h.Add(Round(item.TopRight)); h.Add(Round(item.TopLeft));
             h.Add((int)(item.Color.R * 20)); h.Add((int)(item.Color.G * 20)); h.Add((int)(item.Color.B * 20)); h.Add((int)(item.Color.A * 20));
+            var content = new HashCode();
             switch (item.Graphic)
             {
                 case Image image:
-                    h.Add(image.Sprite?.Name);
+                    content.Add(image.Sprite?.Name);
                     h.Add((int)(image.FillAmount * 50));
                     break;
                 case UiText text:
-                    h.Add(text.Value);
+                    content.Add(text.Value);
                     break;
             }
-            prints[item.Graphic] = h.ToHashCode();
+            int c = content.ToHashCode();
+            h.Add(c);
+            prints[item.Graphic] = new Print(h.ToHashCode(), c);
         }
         return prints;
     }
@@ -216,13 +222,17 @@ static class Prints
     static (int, int) Round(Vector2 v) => ((int)MathF.Round(v.X / 6), (int)MathF.Round(v.Y / 6));
 
     /// <summary>The graphics that differ between two prints (shown in one only, or shown differently).</summary>
-    public static HashSet<Graphic> Changed(Dictionary<Graphic, int> a, Dictionary<Graphic, int> b)
+    public static HashSet<Graphic> Changed(Dictionary<Graphic, Print> a, Dictionary<Graphic, Print> b)
     {
         var changed = new HashSet<Graphic>();
         foreach (var (g, p) in a)
-            if (!b.TryGetValue(g, out var q) || q != p) changed.Add(g);
+            if (!b.TryGetValue(g, out var q) || q.All != p.All) changed.Add(g);
         foreach (var g in b.Keys)
             if (!a.ContainsKey(g)) changed.Add(g);
         return changed;
     }
+
+    /// <summary>The graphics shown in both whose words or picture differ.</summary>
+    public static HashSet<Graphic> Retold(Dictionary<Graphic, Print> a, Dictionary<Graphic, Print> b) =>
+        a.Where(p => b.TryGetValue(p.Key, out var q) && q.Content != p.Value.Content).Select(p => p.Key).ToHashSet();
 }

@@ -146,7 +146,9 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
             if (!fresh) Reach(node.Path);
             var before = Prints.Take(session.Runtime);
             session.Step(20);
-            var moving = Prints.Changed(before, Prints.Take(session.Runtime));
+            var still = Prints.Take(session.Runtime);
+            var moving = Prints.Changed(before, still);
+            var retelling = Prints.Retold(before, still);
             var beforeFrame = Observe().Frame;
             var shownBefore = new HashSet<string>(beforeFrame.Drawn.Select(d => d.Path));
             var offeredBefore = new HashSet<string>(Actions.Offered(beforeFrame).Select(a => a.Path));
@@ -160,13 +162,13 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
                 continue;
             }
             _at = path;
-            var (changed, sceneChanged, afterFrame, sig) = Outcome(before, moving, scenes);
+            var (changed, sceneChanged, afterFrame, sig) = Outcome(before, moving, retelling, scenes);
             // A drag that turned nothing is tried the other ways, as a person would before giving up on it.
             if (act.Kind == "drag" && changed.Count == 0 && !sceneChanged)
                 foreach (var way in Actions.OtherWays(act))
                 {
                     if (!Actions.Do(session, way)) break;
-                    (changed, sceneChanged, afterFrame, sig) = Outcome(before, moving, scenes);
+                    (changed, sceneChanged, afterFrame, sig) = Outcome(before, moving, retelling, scenes);
                     if (changed.Count == 0 && !sceneChanged) continue;
                     act = way;
                     path = node.Path.Append(way).ToList();
@@ -195,10 +197,11 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
     /// <summary>
     /// What a press changed and left so, once the screen settled: not what moved before it (<paramref name="moving"/>), nor
     /// what still moves once settled, nor the level's clock ticking on. What it brought up counts even as it goes again (a
-    /// caption fading after its hold).
+    /// caption fading after its hold), and so does what it gave other words or another picture though it moved already (a
+    /// caption still fading from the press before, now with the new press's words), unless those changed by themselves too.
     /// </summary>
-    (HashSet<Graphic> Changed, bool SceneChanged, FrameModel Frame, string Signature) Outcome(Dictionary<Graphic, int> before,
-        HashSet<Graphic> moving, List<string> scenes)
+    (HashSet<Graphic> Changed, bool SceneChanged, FrameModel Frame, string Signature) Outcome(Dictionary<Graphic, Print> before,
+        HashSet<Graphic> moving, HashSet<Graphic> retelling, List<string> scenes)
     {
         Settle(first: false);
         var after = Prints.Take(session.Runtime);
@@ -207,11 +210,15 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
         session.Step(20);
         var after2 = Prints.Take(session.Runtime);
         var appeared = after.Keys.Where(g => !before.ContainsKey(g)).ToHashSet();
+        var retold = Prints.Retold(before, after);
+        retold.ExceptWith(retelling);
         var changed = Prints.Changed(before, after2);
         changed.UnionWith(appeared);
         changed.ExceptWith(moving);
+        changed.UnionWith(retold);
         var settling = Prints.Changed(after, after2);
         settling.ExceptWith(appeared);
+        settling.ExceptWith(retold);
         changed.ExceptWith(settling);
         if (Clock() is { } clock) changed.Remove(clock);
         return (changed, !Scenes().SequenceEqual(scenes), frame, sig);

@@ -130,7 +130,6 @@ public sealed class Level764 : ArtSource
         Add("wallet-open", Plate(new SKColor(0x6A, 0x44, 0x2A)).Then(Box(new SKColor(0x4A, 0x30, 0x1E), 12).Inset(0.1f)));
         Add("home-photo", Paint.Frame(Paper, 0.05f, ornate: false).Then(Icon("house-with-garden").Inset(0.08f)));
         Add("code-machine", Plate(DarkSteel).Then(Icon("keyboard").Within(0.2f, 0.2f, 0.8f, 0.5f)).Then(Icon("control-knobs").Within(0.3f, 0.6f, 0.7f, 0.9f)));
-        Add("buckets", Tinted("bucket", Steel).Within(0f, 0f, 0.5f, 1f).Then(Tinted("bucket", Steel).Within(0.5f, 0f, 1f, 1f)));
         Add("mixer", Plate(Green).Then(Icon("gear").Within(0.25f, 0.2f, 0.75f, 0.6f)));
         Add("high-shelf", Box(WoodDark, 6).Then(Icon("toolbox").Within(0.3f, 0.1f, 0.7f, 0.9f)));
         Add("high-shelf-ladder", Tinted("ladder", Wood).Within(0.3f, 0.4f, 0.7f, 1f).Then(Box(WoodDark, 6).Within(0f, 0f, 1f, 0.45f))
@@ -148,6 +147,16 @@ public sealed class Level764 : ArtSource
         Add("mix-plate-purple", Plate(Paint.Darken(Purple, 0.45f)));
         Add("bucket-taps", Box(DarkSteel, 10).Then(Tinted("droplet", Orange).Within(0.15f, 0.1f, 0.3f, 0.9f)).Then(Tinted("droplet", Blue).Within(0.7f, 0.1f, 0.85f, 0.9f)));
         Add("bucket-empty", Tinted("bucket", Steel));
+        Add("paint-taps", Box(DarkSteel, 10).Within(0f, 0f, 1f, 0.4f).Then(Tinted("droplet", Orange).Within(0.15f, 0.45f, 0.35f, 0.95f))
+            .Then(Tinted("droplet", Blue).Within(0.65f, 0.45f, 0.85f, 0.95f)));
+        Add("empty-buckets", Tinted("bucket", Steel).Within(0.1f, 0.25f, 0.9f, 1f).Then(Tinted("bucket", Steel).Within(0.1f, 0f, 0.9f, 0.75f)));
+        Add("paint-stream-orange", Box(Orange, 12));
+        Add("paint-stream-blue", Box(Blue, 12));
+        Add("paint-froth-orange", Box(Paint.Lighten(Orange, 0.4f), 24));
+        Add("paint-froth-blue", Box(Paint.Lighten(Blue, 0.4f), 24));
+        Add("tap-light-orange", Round(Paint.Lighten(Orange, 0.3f), Dark));
+        Add("tap-light-blue", Round(Paint.Lighten(Blue, 0.3f), Dark));
+        Add("paint-drip-blue", Round(Blue, Paint.Darken(Blue, 0.4f)));
         Add("paint-orange", Tinted("bucket", Orange));
         Add("paint-blue", Tinted("bucket", Blue));
         Add("hose-split", Box(Dark, 30).Then(Tinted("collision", Red).Inset(0.2f)));
@@ -196,7 +205,7 @@ public sealed class Level764 : ArtSource
             ("bookmark", Tinted("bookmark", Red)), ("colour-book", Tinted("closed-book", Orange)), ("tape", Tinted("roll-of-paper", Paper)),
             ("key", Tinted("old-key", Yellow)), ("wallet", Tinted("credit-card", new SKColor(0x6A, 0x44, 0x2A))), ("home-photo", Icon("house-with-garden")),
             ("ladder", Tinted("ladder", Wood)), ("old-brushes", Tinted("broom", Dust)), ("scraper", Tinted("kitchen-knife", Steel)),
-            ("new-brush", Tinted("pencil", Yellow, 45)), ("paint-orange", Tinted("bucket", Orange)), ("red-base", RedTin), ("paint-blue", Tinted("bucket", Blue)),
+            ("new-brush", Tinted("pencil", Yellow, 45)), ("empty-buckets", Tinted("bucket", Steel)), ("paint-orange", Tinted("bucket", Orange)), ("red-base", RedTin), ("paint-blue", Tinted("bucket", Blue)),
             ("mix-orange", Tinted("honey-pot", Orange)), ("mix-purple", Tinted("honey-pot", Purple)), ("plate", Round(White, WoodDark).Inset(0.1f)),
         };
         foreach (var (name, look) in items) Add(name + "-item", look);

@@ -193,6 +193,9 @@ internal abstract partial class LevelBuild
         return button;
     }
 
+    /// <summary>Whether <paramref name="button"/> is one of the passages between the rooms.</summary>
+    protected bool IsPassage(ObjectWriter button) => _passages.Any(p => p.Button == button);
+
     /// <summary>Each passage grows its room about the centre and switches to the next; a shade of the colour given covers the change.</summary>
     protected void Passages<TZoom>(Color shadeColour) where TZoom : LevelBGZoom
     {

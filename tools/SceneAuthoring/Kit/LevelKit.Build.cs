@@ -122,6 +122,9 @@ public sealed partial class LevelKit
         return c;
     }
 
+    /// <summary>The clues of <paramref name="room"/> given so far, in their order.</summary>
+    public IReadOnlyList<ClueWriter> CluesOf(Room room) => _clues.Where(c => c.Room == room).ToList();
+
     // ---- the level's own hint manager, dialogue, tasks and texts ----
 
     /// <summary>

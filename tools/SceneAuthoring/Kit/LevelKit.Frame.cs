@@ -89,8 +89,8 @@ public sealed partial class LevelKit
         _line.Add<LocalizeText>();
         _skip = Press(_dialoguePanel, "Skip", 600, -90, 160, 70, KitArt.Skip).Active(false);
 
-        // On a dark strip of its own, so it reads on every room.
-        _caption = OverlayLayer.Child("Caption").Anchored(0, -470).Size(1300, 80).Active(false)
+        // On a dark strip of its own, so it reads on every room; tall enough for a caption of two lines.
+        _caption = OverlayLayer.Child("Caption").Anchored(0, -460).Size(1300, 110).Active(false)
             .Add<CanvasGroup>(g => g.Set(x => x.BlocksRaycasts, false))
             .Add<Image>(i => i.Set(x => x.Sprite, KitArt.Panel).Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, new Color(0.05f, 0.05f, 0.08f, 0.82f))
                 .Set(x => x.RaycastTarget, false));

@@ -33,10 +33,11 @@ public static class LevelSnapshot
             sb.AppendLine($"zoom shot {z.UniqueID} {z.Name}: tappable {z.CanClick} trigger {z.TriggerButton?.Interactable} left {z.NumberOfCollectableObjects}");
         foreach (var p in hub.InnerPanelManager?.InnerPanels ?? new List<InnerPanels>())
             sb.AppendLine($"inner panel {p.UniqueID} {p.Name}: trigger {p.TriggerButton?.Interactable} left {p.NumberOfCollectableObjects}");
-        // A done hotspot starts none of its steps again: what their start flags say does not count.
+        // A done hotspot starts none of its steps again: what their start flags say does not count. Nor does the
+        // flag of a done step that plays by itself: only the script plays it, and a replay may mark it playable.
         foreach (var g in hub.AnimationManager?.Animations ?? new List<KX_Common.Animations>())
             sb.AppendLine($"hotspot {g.UniqueID} {g.Name}: done {g.IsDone} at {g.CurrentIndex} steps " +
-                string.Join(",", g.AnimationTypes.Select(t => $"{t.IsDone}:{(g.IsDone ? "-" : t.CanStart)}")));
+                string.Join(",", g.AnimationTypes.Select(t => $"{t.IsDone}:{(g.IsDone || (t.IsDone && t.AnimationTriggerType == KX_Common.AnimationTriggerType.Automatic) ? "-" : t.CanStart)}")));
         if (hub.BaseHintManager is { } hints)
             sb.AppendLine("clues done " + string.Join(",", hints.HintClueObjects.Where(c => c.IsCompleted).Select(c => c.UniqueID)));
         if (hub.TaskManager is { } tasks)

@@ -172,7 +172,8 @@ public sealed class EarnCoinsContent : ContentSource
         IRef<Text> Balance(string name, Engine.Content.Sprite icon, float x, Color tint)
         {
             kit.Icon(balances, name + " Icon", icon, x - 60, 0, 70, tint);
-            return Value(balances, name, "0", x + 30, 0, 130, 70, 36, Ink, TextAnchor.MiddleLeft, bold: true).Get<Text>();
+            // The number starts a little right of its icon, not against it.
+            return Value(balances, name, "0", x + 45, 0, 120, 70, 36, Ink, TextAnchor.MiddleLeft, bold: true).Get<Text>();
         }
         var gold = Balance("Gold", kit.Coin, -240, Gold);
         var starTotal = Balance("Star Count", kit.Star, 20, Gold);

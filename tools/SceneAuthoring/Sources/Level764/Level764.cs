@@ -42,6 +42,9 @@ internal static class C
 {
     public const int ReadBookmark = 0, Cabinet = 7, CabinetLock = 9, Book = 10, CodePads = 48, Pad1 = 49, Mix1 = 50, Pad2 = 51, Mix2 = 52,
         Buckets = 53, OrangePaint = 56, BluePaint = 58;
+    // The empty buckets: found in the workshop and set under the taps, which lets the first code pad work (the
+    // script's hint routing sends the player to the taps, 42, while the last bucket, 45, is not set).
+    public const int EmptyBuckets = 172, BucketsFirst = 42, PlaceOrange = 44, PlaceBlue = 45;
     public const int Bookmark = 130, Tape1 = 131, ReadBook = 132, ReadWallet = 133, HomePhoto = 134, Frame = 135, Van = 136, Keys = 137,
         WorkshopDoor = 138, Ladder = 139, Shelf = 140, ShelfShot = 141, Tape2 = 142, OldBrushes = 143, Scraper = 144, NewBrush = 145,
         TapeLeft = 146, TapeRight = 147, Dust = 148, Mixer = 149, MixerOrange = 150, MixerBlue = 151, MixA = 62, MixB = 64,
@@ -69,6 +72,9 @@ internal sealed class Build764 : LevelBuild
         purpleReadyTimer = null!, purpleReadyButtons = null!;
     IRef<System_521> padCode1 = null!, padCode2 = null!;
     ObjectWriter mix1Root = null!, mix2Root = null!, pad1Root = null!, pad2Root = null!, photoOnWall = null!;
+    // The buckets under the taps, and what each pour shows while it runs into its bucket.
+    ObjectWriter bucketUnder1 = null!, bucketUnder2 = null!, padsWait = null!;
+    ObjectWriter[] orangePour = null!, bluePour = null!;
     StoryParts story = null!;
     // The pictures the hint marks for each lock on the machine, by lock id.
     readonly Dictionary<int, ObjectWriter> faces = new();
@@ -106,7 +112,7 @@ internal sealed class Build764 : LevelBuild
     // of them is open, every later one sends the player to it first, in its own room.
     static readonly int[] RoadOrder =
     {
-        C.Van, C.Bookmark, C.Cabinet, C.RedBase, C.Frame, C.WorkshopDoor, C.Ladder, C.CodePads, C.Buckets, C.Rack, C.Shelf, C.ShelfShot, C.Mixer,
+        C.Van, C.Bookmark, C.Cabinet, C.RedBase, C.Frame, C.WorkshopDoor, C.Ladder, C.EmptyBuckets, C.BucketsFirst, C.CodePads, C.Buckets, C.Rack, C.Shelf, C.ShelfShot, C.Mixer,
         C.Buttons, C.Timer, C.MixerAgain, C.Buttons2, C.Timer2, C.MixerLast, C.Van2, C.Table,
     };
 
@@ -252,7 +258,8 @@ internal sealed class Build764 : LevelBuild
         var open = Still(street, "Workshop Door Open", "workshop-door-open", 470, -40, 300, 520).Active(false);
         var inTo = Passage(street, open, "Into The Workshop", "arrow-up", 0, -60, 120, 120, Rooms.Workshop, "circle");
         Passage(street, "To The Shop", "arrow-left", -840, -460, 120, 120, Rooms.Shop, "circle");
-        kit.Steps(Hotspots.CodeDoor, "Workshop Door", doorSpot).Drop(0, "Open", Items.ShopKey, K("workshop-door", "Open"), "Open", P + "DOOR_LOCKED", s => s
+        // Its step 2: the workshop open, which the first code pad's restriction asks about.
+        kit.Steps(Hotspots.CodeDoor, "Workshop Door", doorSpot).Drop(2, "Open", Items.ShopKey, K("workshop-door", "Open"), "Open", P + "DOOR_LOCKED", s => s
             .Set(x => x.HintUniqueID, C.WorkshopDoor).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, doorSpot).Set(x => x.objectsToShow, open)));
         Caption(P + "DOOR_LOCKED", "Oren's workshop is locked.");
 
@@ -303,7 +310,8 @@ internal sealed class Build764 : LevelBuild
     void Workshop()
     {
         var machine = Prop(workshop, "Code Machine", "code-machine", -560, -60, 360, 460);
-        var bucketsButton = Prop(workshop, "Buckets", "buckets", -180, -330, 320, 200);
+        var bucketsButton = Prop(workshop, "Buckets", "paint-taps", -180, -330, 320, 200);
+        var emptyBuckets = Prop(workshop, "Empty Buckets", "empty-buckets", -450, -430, 130, 110);
         var mixer = Prop(workshop, "Mixer", "mixer", 250, -160, 340, 420);
         // The rack feeds the mixer its bases; its red tin is missing until Tilda brings one.
         var rackSpot = Spot(workshop, "Paint Rack", "paint-rack-gap", -180, 180, 380, 300, "paint-rack", [("Fill", 0.6f)]);
@@ -334,6 +342,7 @@ internal sealed class Build764 : LevelBuild
         (pad1, padCode1, pad1Root) = Pad(padShot, 2, "First Code Pad", C.Pad1);
         (pad2, padCode2, pad2Root) = Pad(padShot, 4, "Second Code Pad", C.Pad2);
         pad2Root.Active(false);
+        padsWait = Band(padShot, "Buckets Wanted", -236, P + "PADS_NEED_BUCKETS", "Set a bucket under each tap first.", true);
         (mix1, mixLock1, mix1Root) = MixLock(padShot, 3, "Orange Mixing Lock", L.OrangeShares, C.Mix1, "ORANGE", "orange", l => l
             .On(x => x.OnCompleted, script, s => s.PercentageSolving1Completed()).On(x => x.OnSideClueViewed, script, s => s.save(F.OrangeSide)));
         (mix2, mixLock2, mix2Root) = MixLock(padShot, 5, "Purple Mixing Lock", L.PurpleShares, C.Mix2, "PURPLE", "purple", l => l
@@ -341,20 +350,32 @@ internal sealed class Build764 : LevelBuild
         mix1Root.Active(false);
         mix2Root.Active(false);
 
-        // The buckets fill as each mixing lock opens.
+        // An empty bucket goes under each tap; the buckets fill as each mixing lock opens.
         var bucketShot = kit.ZoomShot(Shots.Buckets, "Buckets", workshop, bucketsButton, A("buckets-closeup", 900, 600));
         var fillClip = kit.Pause("bucket-fill-orange", 1f);
         var fillClip2 = kit.Pause("bucket-fill-blue", 1f);
-        var bucketSpot = LevelKit.Hotspot(bucketShot, "Bucket Taps", 0, 200, 700, 120, A("bucket-taps", 700, 120), kit.Steps("bucket-taps", ("Orange", fillClip), ("Blue", fillClip2)));
+        var placeClip = kit.Pause("bucket-place-orange", 0.5f);
+        var placeClip2 = kit.Pause("bucket-place-blue", 0.5f);
+        var bucketSpot = LevelKit.Hotspot(bucketShot, "Bucket Taps", 0, 200, 700, 120, A("bucket-taps", 700, 120),
+            kit.Steps("bucket-taps", ("PlaceOrange", placeClip), ("Orange", fillClip), ("PlaceBlue", placeClip2), ("Blue", fillClip2)));
+        bucketUnder1 = Still(bucketShot, "Bucket Under Orange", "bucket-empty", -200, -80, 220, 240).Active(false);
+        bucketUnder2 = Still(bucketShot, "Bucket Under Blue", "bucket-empty", 200, -80, 220, 240).Active(false);
+        orangePour = Pour(bucketShot, "Orange", -200, "orange");
+        bluePour = Pour(bucketShot, "Blue", 200, "blue").Append(Still(bucketShot, "Blue Drip", "paint-drip-blue", 200, 60, 40, 40, "circle").Active(false)).ToArray();
         var orange = Prop(bucketShot, "Orange Paint", "paint-orange", -200, -80, 220, 240).Active(false);
         var blue = Prop(bucketShot, "Blue Paint", "paint-blue", 200, -80, 220, 240).Active(false);
-        Still(bucketShot, "Empty Bucket Left", "bucket-empty", -200, -80, 220, 240);
-        Still(bucketShot, "Empty Bucket Right", "bucket-empty", 200, -80, 220, 240);
         kit.Steps(Hotspots.Buckets, "Bucket Taps", bucketSpot)
-            .Tap(2, "Orange", fillClip, "Orange", "", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Shows(orange))
+            .Drop(1, "PlaceOrange", Items.EmptyBuckets, placeClip, "PlaceOrange", P + "TAPS_NO_BUCKET", s => s
+                .Set(x => x.HintUniqueID, C.PlaceOrange).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(bucketUnder1))
+                .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.BucketsSet)))
+            .Tap(2, "Orange", fillClip, "Orange", "", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Shows(orangePour.Append(orange).ToArray()))
                 .On(x => x.OnCompleted, script, l => l.save(F.BgBucket1)), open: false)
-            .Tap(4, "Blue", fillClip2, "Blue", "", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Shows(blue))
+            .Drop(3, "PlaceBlue", Items.EmptyBuckets, placeClip2, "PlaceBlue", P + "TAPS_NO_BUCKET", s => s
+                .Set(x => x.HintUniqueID, C.PlaceBlue).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(bucketUnder2))
+                .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.BucketsSet)))
+            .Tap(4, "Blue", fillClip2, "Blue", "", s => s.Set(x => x.CanPlay, false).Set(x => x.InteractionState, Shows(bluePour.Append(blue).ToArray()))
                 .On(x => x.OnCompleted, script, l => l.save(F.BgBucket2)), open: false);
+        Caption(P + "TAPS_NO_BUCKET", "No bucket stands under the taps.");
 
         // The mixer: its hose taped on both sides and its intake dusted before it runs.
         var mixerShot = kit.ZoomShot(Shots.Mixer, "Mixer", workshop, mixer, A("mixer-closeup", 900, 600));
@@ -409,9 +430,17 @@ internal sealed class Build764 : LevelBuild
         kit.Item(Items.OldBrushes, "Old Brushes", A("old-brushes-item", 130, 130), P + "ITEM_OLD_BRUSHES", "Old brushes").Piece(0, "Old Brushes", oldBrushes, shelfShot);
         kit.Item(Items.Scraper, "Scraper", A("scraper-item", 130, 130), P + "ITEM_SCRAPER", "Paint scraper").Piece(0, "Scraper", scraper, shelfShot);
         kit.Item(Items.NewBrush, "New Brush", A("new-brush-item", 130, 130), P + "ITEM_NEW_BRUSH", "New brush").Piece(0, "New Brush", newBrush, shelfShot);
-        kit.Item(Items.OrangePaint, "Orange Paint", A("paint-orange-item", 130, 130), P + "ITEM_ORANGE_PAINT", "Orange base").Piece(0, "Orange Paint", orange, bucketShot);
+        // A full bucket taken: its pour stops and its place under the tap is empty.
+        kit.Item(Items.OrangePaint, "Orange Paint", A("paint-orange-item", 130, 130), P + "ITEM_ORANGE_PAINT", "Orange base")
+            .Piece(0, "Orange Paint", orange, bucketShot)
+            .With(o => o.On(x => x.OnAllCollected, script, s => s.DragBucket()).On(x => x.OnAllCollected, script, s => s.BgObjHide()));
         kit.Item(Items.BluePaint, "Blue Paint", A("paint-blue-item", 130, 130), P + "ITEM_BLUE_PAINT", "Blue base")
-            .Piece(0, "Blue Paint", blue, bucketShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.SecondBucket)));
+            .Piece(0, "Blue Paint", blue, bucketShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.SecondBucket)))
+            .With(o => o.On(x => x.OnAllCollected, script, s => s.DragBucket()).On(x => x.OnAllCollected, script, s => s.BgObjHide()));
+        // Both buckets come in one stack; picked up, they may go under the taps.
+        kit.Item(Items.EmptyBuckets, "Empty Buckets", A("empty-buckets-item", 130, 130), P + "ITEM_EMPTY_BUCKETS", "Empty buckets")
+            .Piece(0, "Empty Buckets", emptyBuckets, workshop, lifeTime: 2, more: p => p.On(x => x.OnCollected, script, s => s.Bucket1DragTrue())
+                .On(x => x.OnCollected, script, s => s.Bucket2DragTrue()));
         kit.Item(Items.MixA, "Orange Mix", A("mix-orange-item", 130, 130), P + "ITEM_MIX_ORANGE", "Orange paint")
             .Piece(0, "Orange Mix", mixA, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.OrangeBucket))
                 .On(x => x.OnCollected, orangeReadyTimer, o => o.SetActive(false)).On(x => x.OnCollected, orangeReadyButtons, o => o.SetActive(false)))
@@ -426,6 +455,12 @@ internal sealed class Build764 : LevelBuild
         kit.Clue(C.Mix1, "Orange Mixing Lock", workshop, faces[3], HintType.Solving).Solving(HintManager_521.Percentage1Id).Back(C.CodePads);
         kit.Clue(C.Pad2, "Second Code Pad", workshop, faces[4], HintType.Solving).Solving(HintManager_521.CodePad2Id).Back(C.CodePads);
         kit.Clue(C.Mix2, "Purple Mixing Lock", workshop, faces[5], HintType.Solving).Solving(HintManager_521.Percentage2Id).Back(C.CodePads);
+        Road(kit.Clue(C.EmptyBuckets, "Empty Buckets", workshop, emptyBuckets, HintType.DirectCollect).CompletesOnTap());
+        Road(kit.Clue(C.BucketsFirst, "Buckets First", workshop, bucketsButton, HintType.ZoomShot).Next(C.PlaceOrange));
+        kit.Clue(C.PlaceOrange, "Bucket Under Orange", workshop, bucketSpot, HintType.Inventory).Item(Items.EmptyBuckets).Otherwise(C.EmptyBuckets)
+            .CompletesOnTap().Next(C.PlaceBlue).Back(C.BucketsFirst);
+        kit.Clue(C.PlaceBlue, "Bucket Under Blue", workshop, bucketSpot, HintType.Inventory).Item(Items.EmptyBuckets).Otherwise(C.EmptyBuckets)
+            .CompletesOnTap().Completes(C.BucketsFirst).ThenClose().Back(C.BucketsFirst);
         Road(kit.Clue(C.Buckets, "Buckets", workshop, bucketsButton, HintType.ZoomShot).Next(C.OrangePaint));
         kit.Clue(C.OrangePaint, "Orange Paint", workshop, orange, HintType.DirectCollect).CompletesOnTap().Back(C.Buckets);
         kit.Clue(C.BluePaint, "Blue Paint", workshop, blue, HintType.DirectCollect).CompletesOnTap().Back(C.Buckets);
@@ -492,6 +527,14 @@ internal sealed class Build764 : LevelBuild
         Road(kit.Clue(C.Timer2, "Mixer Timer Again", workshop, timerBox, HintType.ZoomShot).Next(C.TimerTwo));
         kit.Clue(C.TimerTwo, "Purple Timer", workshop, faces[7], HintType.Solving).Solving(HintManager_521.Timer2Id).Completes(C.Timer2).Back(C.Timer2);
     }
+
+    /// <summary>A tap's pour into its bucket: the stream, the froth on the paint and the tap's light, shown while it runs.</summary>
+    ObjectWriter[] Pour(ObjectWriter shot, string colour, float x, string art) =>
+    [
+        Still(shot, colour + " Stream", "paint-stream-" + art, x, 90, 36, 150).Active(false),
+        Still(shot, colour + " Froth", "paint-froth-" + art, x, 10, 160, 50).Active(false),
+        Still(shot, colour + " Tap Light", "tap-light-" + art, x, 230, 60, 60, "circle").Active(false),
+    ];
 
     /// <summary>A caption on a dark band across a close-up.</summary>
     ObjectWriter Band(ObjectWriter parent, string name, float y, string key, string english, bool shown)
@@ -568,7 +611,8 @@ internal sealed class Build764 : LevelBuild
             .Set(x => x.deleteButton, delete.Get<Button>()).Set(x => x.checkButton, check.Get<Button>()));
         var pad = board.Get<System_521>();
         var first = id == 2;
-        shell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, true)
+        // The first pad waits for the buckets under the taps (the script lets it show).
+        shell.CloseUp.With<SolvingManager>(m => m.Set(x => x.CanShowSolvingCanvas, !first)
             .On(x => x.OnSolvingSkipped, pad, p => p.Skip1())
             .On(x => x.OnSolvingSideHint, script, s => s.save(first ? F.Code1Side : F.Code2Side)));
         if (first) shell.CloseUp.With<SolvingManager>(m => m.On(x => x.OnSolvingCompleted, script, s => s.CodeSolComplete1())
@@ -806,11 +850,14 @@ internal sealed class Build764 : LevelBuild
             .Set(x => x.BtnOne, button1).Set(x => x.BtnTwo, button2).Set(x => x.ButtonZmTimerText, programme1).Set(x => x.ButtonZmTimerText1, programme2)
             .Set(x => x.Timer1Lock, timerLock1).Set(x => x.Timer2Lock, timerLock2)
             .Set(x => x.btnfortime, cable).Set(x => x.FirstTimerAlphaText, timerWaiting).Set(x => x.SecondTimerAlphaText, timer2Waiting)
-            .Set(x => x.BtnSAlphaText, buttonsWaiting)
+            .Set(x => x.BtnSAlphaText, buttonsWaiting).Set(x => x.SolvingRestriction, padsWait).Set(x => x.Bgbucket1, bucketUnder1).Set(x => x.Bgbucket2, bucketUnder2)
+            .Set(x => x.One1, orangePour[0]).Set(x => x.One2, orangePour[1]).Set(x => x.One3, orangePour[2])
+            .Set(x => x.Two1, bluePour[0]).Set(x => x.Two2, bluePour[1]).Set(x => x.Two3, bluePour[2]).Set(x => x.Two4, bluePour[3])
             .Set(x => x.TimerBucketCollectText1, orangeReadyTimer).Set(x => x.ButtonBucketCollectText, orangeReadyButtons)
             .Set(x => x.TimerBucketCollectText, purpleReadyTimer).Set(x => x.ButtonBucketCollectText1, purpleReadyButtons)
             .SetList(x => x.multipleDragCheck,
                 e => e.Set(x => x.name, L.MoneyProcess).Set(x => x.processList, new bool[1]).On(x => x.onAllProcessDone, script, s => s.CalledMoneyAnimation()),
-                e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[4]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10true1())));
+                e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[4]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10true1()),
+                e => e.Set(x => x.name, L.BucketsSet).Set(x => x.processList, new bool[2]).On(x => x.onAllProcessDone, script, s => s.CodeSolvinglue())));
     }
 }

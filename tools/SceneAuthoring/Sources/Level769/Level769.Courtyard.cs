@@ -40,17 +40,14 @@ internal sealed partial class Build769
         RoadToClockRoom();
 
         // ---- still to build: what the script shows and hides here ----
-        humanUp = Placeholder(courtyard, "Brask Climbing", "brask-climb", -600, 200, 180, 300);
-        careAnim = Placeholder(courtyard, "Brask Resting", "brask-rest", -120, -300, 300, 200);
         toClockRoomShot = Passage(courtyard, "Clock Room Way", "side-door-open", SideDoorX, SideDoorY, 130, 250, clockRoom.Index).Active(false);
         doorZoom = Placeholder(courtyard, "Workshop Door Close-up", "door-open", 420, -120, 260, 420);
         pumpHint = Placeholder(courtyard, "Pump Hint", "marker", -560, -120, 100, 100);
-        for (int i = 0; i < friendZooms.Length; i++) friendZooms[i] = Placeholder(courtyard, "Friend Spot " + i, "marker", -700 + 180 * i, 300, 100, 100);
-        for (int i = 0; i < doorsZoom.Length; i++) doorsZoom[i] = Placeholder(courtyard, "Door Spot " + i, "marker", 200 + 180 * i, 300, 100, 100);
+        // Orchard: after the fall, the way over the wall
+        OverTheWall();
+        doorsZoom[1] = Placeholder(courtyard, "Door Spot 1", "marker", 380, 300, 100, 100);
         // What else the lit corner shows belongs to rooms not built yet: nothing to see there.
         for (int i = 4; i < restriction.Length; i++) restriction[i] = courtyard.Picture.Child("Lit Corner " + i).Anchored(-700, 260).Size(10, 10).Active(false);
-        for (int i = 0; i < bg1Reverse.Length; i++) bg1Reverse[i] = Placeholder(courtyard, "Turned Back " + i, "marker", -800 + 160 * i, -60, 100, 100);
-        for (int i = 0; i < bg1Captions.Length; i++) bg1Captions[i] = Placeholder(courtyard, "Courtyard Caption " + i, "marker", -800 + 160 * i, -200, 100, 100);
     }
 
     // ---- the pump: its handle fitted, ten turns of its wheel, and the fountain's close-up opens ----

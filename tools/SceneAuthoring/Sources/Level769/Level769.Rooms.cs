@@ -7,9 +7,8 @@ using static KX_Common.KX_Level_769.Level769Ids;
 
 namespace SceneAuthoring.Sources.Level769;
 
-// The clock room (Brask's repair card, the metal box and its lock, the door to the orchard) and the orchard
-// (the wood lock, the tree, the orchard lamps). Not built yet: what the script shows and hides stands as
-// hidden pictures in its place.
+// The clock room (Brask's repair card, the metal box and its lock, the door to the orchard). Not built yet:
+// what the script shows and hides stands as hidden pictures in its place.
 internal sealed partial class Build769
 {
     /// <summary>The metal box's code, written on Brask's repair card.</summary>
@@ -19,18 +18,10 @@ internal sealed partial class Build769
     {
         Arrow(clockRoom, "Clock Room To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
         Still(clockRoom, "Old Clock", "old-clock", 0, 160, 300, 400);
-        naviBackBG3 = Placeholder(clockRoom, "Clock Hands", "clock-hands", 0, 200, 200, 200);
         for (int i = 0; i < bg3Zooms.Length; i++) bg3Zooms[i] = Placeholder(clockRoom, "Clock Room Spot " + i, "marker", -600 + 200 * i, 300, 100, 100);
-        for (int i = 0; i < bg3Reverse.Length; i++) bg3Reverse[i] = Placeholder(clockRoom, "Clock Room Turned Back " + i, "marker", -600 + 200 * i, 0, 100, 100);
-        for (int i = 0; i < bg3Captions.Length; i++) bg3Captions[i] = Placeholder(clockRoom, "Clock Room Caption " + i, "marker", -600 + 200 * i, -200, 100, 100);
 
-        // ---- Brask's repair card on the wall: the metal box's numbers ----
-        var card = Prop(clockRoom, "Repair Card", "repair-card", -520, 240, 170, 130);
-        var cardShot = kit.ZoomShot(Shots.Card, "Repair Card", clockRoom, card, A("card-closeup", 900, 600));
-        string code = string.Join(" ", MetalBoxCode);
-        var note = Prop(cardShot, "Card Note", "card-note", 0, 0, 620, 380,
-            button: b => b.On(x => x.OnClick, script, s => s.BG3_MetalBoxSlovingClueViewed()).On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "CARD")));
-        Ink(note, "Card Words", P + "CARD", "Brask's repair card. Metal box: " + code, 0, 0, 540, 300, 46);
+        // ---- Brask's repair card, in its case on the wall: the metal box's numbers ----
+        CardCase();
 
         // ---- the metal box: its lock in the close-up, and inside, the clock door's brass wheel ----
         var boxOpen = Still(clockRoom, "Metal Box Open", "metal-box-open", -250, -230, 280, 200).Active(false);
@@ -58,22 +49,10 @@ internal sealed partial class Build769
         Caption(P + "ORCHARD_DOOR", "The orchard door's winding gear has lost a wheel.");
         var doorDrop = DropSpot(door, "Orchard Door");
 
-        kit.Clue(Clues.Card, "Repair Card", clockRoom, card, HintType.ZoomShot).Next(Clues.CardNote).GoesToRoom();
-        kit.Clue(Clues.CardNote, "Card Note", clockRoom, note, HintType.DirectCollect).CompletesOnTap().Completes(Clues.Card).Back(Clues.Card);
         kit.Clue(Clues.MetalBox, "Metal Box", clockRoom, lid, HintType.ZoomShot).Next(Clues.MetalBoxLock).GoesToRoom();
         kit.Clue(Clues.MetalBoxLock, "Metal Box Lock", clockRoom, host, HintType.Solving).Solving(Locks.MetalBox)
             .CompletesOnTap().Completes(Clues.MetalBox).Back(Clues.MetalBox);
         kit.Clue(Clues.OrchardDoor, "Orchard Door", clockRoom, doorDrop, HintType.Inventory).Item(Items.RightWheel).CompletesOnTap().GoesToRoom();
-        kit.Clue(Clues.OrchardWay, "To The Orchard", clockRoom, naviBG3, HintType.DirectCollect);
-    }
-
-    void Orchard()
-    {
-        Arrow(orchard, "Orchard To The Clock Room", "arrow-down", 0, -440, clockRoom.Index);
-        lightFull = Still(orchard, "Orchard Lamp", "orchard-lamp", 600, 200, 160, 300);
-        lightBroken = Still(orchard, "Orchard Lamp Broken", "orchard-lamp-broken", 600, 200, 160, 300).Active(false);
-        for (int i = 0; i < bg4Zooms.Length; i++) bg4Zooms[i] = Placeholder(orchard, "Orchard Spot " + i, "marker", -600 + 200 * i, 300, 100, 100);
-        for (int i = 0; i < bg4Reverse.Length; i++) bg4Reverse[i] = Placeholder(orchard, "Orchard Turned Back " + i, "marker", -600 + 200 * i, 0, 100, 100);
-        for (int i = 0; i < bg4Captions.Length; i++) bg4Captions[i] = Placeholder(orchard, "Orchard Caption " + i, "marker", -600 + 200 * i, -200, 100, 100);
+        kit.Clue(Clues.OrchardWay, "To The Orchard", clockRoom, naviBG3, HintType.DirectCollect).CompletesOnTap();
     }
 }

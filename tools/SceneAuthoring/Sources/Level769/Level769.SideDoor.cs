@@ -60,6 +60,6 @@ internal sealed partial class Build769
         kit.Clue(Clues.Hook, "Hook", courtyard, hook, HintType.ZoomShot).Next(Clues.HookTyre).First(Clues.Tyre);
         kit.Clue(Clues.HookTyre, "Hook End", courtyard, hookDrop, HintType.Inventory).Item(Items.Tyre).CompletesOnTap().Completes(Clues.Hook).Back(Clues.Hook);
         kit.Clue(Clues.SideDoor, "Side Door", courtyard, sideDrop, HintType.Inventory).Item(Items.ClockKey).CompletesOnTap();
-        kit.Clue(Clues.ClockRoomWay, "To The Clock Room", courtyard, toClockRoom, HintType.DirectCollect);
+        kit.Clue(Clues.ClockRoomWay, "To The Clock Room", courtyard, toClockRoom, HintType.DirectCollect).CompletesOnTap();
     }
 }

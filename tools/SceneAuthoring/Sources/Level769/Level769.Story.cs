@@ -35,7 +35,7 @@ internal sealed partial class Build769
         (1, P + "DIA_2", "Only my arm. The ladder slipped... the old clock, Mara. Turn it back.", 3.4f),
         (1, P + "DIA_3", "Careful with the rope. I'll hold the branch.", 2.6f),
         (0, P + "DIA_4", "Hold on, Brask. I'm coming round the tree.", 2.6f),
-        (0, P + "DIA_5", "The clock's hands moved backwards! The room is as it was this morning.", 3.4f),
+        (0, P + "DIA_5", "Brask fell beyond the orchard wall. I'll go over it to him.", 3.2f),
         (1, P + "DIA_6", "You found the way round. Give me your hand.", 2.6f),
         (0, P + "DIA_7", "Up you come. Now, the orchard first.", 2.4f),
         (0, P + "DIA_8", "Nothing more to say here.", 1.6f),
@@ -88,11 +88,20 @@ internal sealed partial class Build769
         cutscene = cuts.Child("Cut-scene").Stretch().Active(false);
         LevelKit.Cover(cutscene, "Cut-scene Cover").Active(true);
         Still(cutscene, "Night", "cut-night", 0, 0, 1920, 1080).Stretch();
+        // Orchard: the shake, Brask's fall and Mara's coming over the wall each show a picture of their own.
+        string[] pictures = { "cut-shake", "cut-fall", "cut-enters" };
+        foreach (var picture in pictures) Still(cutscene, picture, picture, 0, 0, 1920, 1080).Stretch().Active(false);
 
         AnimationClip Clip(string name, float seconds, params (float At, string Event)[] events)
         {
             var c = new AnimationClip(kit.Settings.ArtFolder + "/" + name) { Length = seconds };
             c.AddTrack("Night", AnimatedProperty.Alpha).AddKey(0f, 0.5f).AddKey(seconds * 0.3f, 1f);
+            foreach (var picture in pictures) c.AddTrack(picture, AnimatedProperty.Active).AddKey(0f, picture == name);
+            if (name == "cut-shake")
+            {
+                var shaking = c.AddTrack("cut-shake", AnimatedProperty.LocalPosition);
+                for (int k = 0; k <= 12; k++) shaking.AddKey(seconds * k / 12f, new System.Numerics.Vector3(k % 2 == 0 ? -14f : 14f, k % 3 == 0 ? 8f : -6f, 0f));
+            }
             foreach (var (at, e) in events) c.AddEvent(at, e);
             return kit.Clip(c);
         }

@@ -76,6 +76,7 @@ internal sealed partial class Build769 : LevelBuild
         Workshop();
         ClockRoom();
         Orchard();
+        Reverse();
         Passages<BGZoom>(new Color(0.03f, 0.03f, 0.04f, 1f));
 
         kit.Script<LevelManager_524>(l => l

@@ -16,7 +16,7 @@ internal sealed partial class Build772
     void Pickers(ObjectWriter trigger)
     {
         var shell = PickersBoard<RotatingPickers, OverlapMaker, WinSnapper, ResetAndSkipManagingScripts>(Puzzles.Pickers, "Pickers Board", P, Clues.PickersBoard, trigger,
-            new(Level772Layout.Pickers, Level772Layout.Plates, Level772Layout.Target, Level772Layout.Arm, Level772Layout.PlateLayer));
+            new(Level772Layout.Pickers, Level772Layout.Plates, Level772Layout.Target, Level772Layout.Arm, Level772Layout.PlateLayer), LevelKit.PaperInk);
         shell.Root.With<PuzzleManager>(m => m
             .On(x => x.OnPuzzleCompleted, shell.Manager, p => p.PuzzleClose(true))
             .On(x => x.OnPuzzleCompleted, script, l => l.BG2_PuzzleCompled()));

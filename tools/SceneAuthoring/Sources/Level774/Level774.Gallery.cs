@@ -181,7 +181,8 @@ internal sealed partial class Build774
         foreach (var (name, x, y, number) in Level774Layout.Nodes)
         {
             var node = Prop(board, "Node " + name, "number-node", x, y, 110, 110, "circle");
-            LevelKit.Placed(LevelKit.Label(node, "Count", number.ToString(), 52), 0, 0, 100, 100);
+            // Dark on the node's light face.
+            LevelKit.Placed(LevelKit.Label(node, "Count", number.ToString(), 52), 0, 0, 100, 100).With<Text>(t => t.Set(x => x.Color, LevelKit.PaperInk));
             Still(node, "Glow", "number-node-glow", 0, 0, 130, 130, "circle").Active(false);
             nodes[name] = node;
         }

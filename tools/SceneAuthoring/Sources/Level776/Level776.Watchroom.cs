@@ -175,7 +175,8 @@ internal sealed partial class Build776
             {
                 enter = LevelKit.Press(keys, "Enter", x0 + row.Length * width + 60, 120 - r * 72, 150, 66, A("enter-key", 150, 70),
                     b => b.On(x => x.OnClick, pad, k => k.OnEnterClicked()));
-                kit.Words(enter, "Label", P + "ENTER", "Enter", 0, 0, 150, 70, 30);
+                // In the keys' dark ink: white did not read on the light gold key.
+                kit.Words(enter, "Label", P + "ENTER", "Enter", 0, 0, 150, 70, 30, InkColour);
             }
         }
         var note = LevelKit.Picture(board, "Password Note", A("sticky-note", 260, 120), i => i.Set(v => v.RaycastTarget, false)).Anchored(320, 190).Size(260, 120).Active(false);

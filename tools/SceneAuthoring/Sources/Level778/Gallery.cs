@@ -192,7 +192,8 @@ public sealed partial class Level778
             .On(x => x.OnCompleted, script, s => s.BG3BaseNumberSolvingCompleted())
             .On(x => x.OnCompleted, script, s => s.BookZSOpen()));
         var plaque = LevelKit.Press(safeShot, "Plaque", -40, 255, 620, 56, kit.Art("plaque", 620, 56));
-        kit.Words(plaque, "Plaque Text", P + "PLAQUE_TEXT", "Four faces, four numbers, from the first to the last.", 0, 0, 600, 50, 24);
+        // Engraved dark on the light brass.
+        kit.Words(plaque, "Plaque Text", P + "PLAQUE_TEXT", "Four faces, four numbers, from the first to the last.", 0, 0, 600, 50, 24, LevelKit.PaperInk);
         var doorSpot = Unseen(LevelKit.Hotspot(safeShot, "Safe Hinges", 390, 0, 60, 400, PuzzleKitArt.Clear, kit.Steps("safe-door", ("Open", safeClip))));
         parts.BookZS = LevelKit.Press(safeShot, "Manual In Safe", 0, -40, 240, 180, kit.Art("manual", 240, 180)).Active(false);
         var insideShot = kit.ZoomShot(Shots.SafeInside, "Inside The Safe", room, parts.BookZS, kit.Art("safe-inside-closeup", 900, 600)).Then(DoNextOnComplete.CloseZS, delay: 0.6f)

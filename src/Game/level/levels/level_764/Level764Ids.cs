@@ -19,7 +19,7 @@ public static class Level764Ids
 
     public static class Items
     {
-        public const int Book = 0, RedBase = 1, HomePhoto = 2, Tape = 7, ShopKey = 9, Wallet = 10, Ladder = 13, OrangePaint = 14, BluePaint = 15,
+        public const int Book = 0, RedBase = 1, HomePhoto = 2, Tape = 7, ShopKey = 9, Wallet = 10, EmptyBuckets = 11, Ladder = 13, OrangePaint = 14, BluePaint = 15,
             MixA = 16, MixB = 17, OldBrushes = 20, Scraper = 21, PanelPartA = 26, PanelPartB = 27, NewBrush = 28,
             Plate1Orange = 29, Plate1Purple = 30, Plate2Orange = 33, Plate2Purple = 34, Bookmark = 35;
     }
@@ -54,7 +54,7 @@ public static class Level764Ids
             TimerHintDone = "timerHintDone", LiquidZoom = "LiquidZoom", PaintMixingZm = "PaintMixingzm", TimerAndBtnZoom = "TimerAndBtnZoom",
             AfterMixingPaint = "AfterMixingPaint", PaintZoomOff = "PaintZoomOff", CupboardZoom = "CupoardZoom", DragAndDropDust = "DragAndDropDust",
             DustDrag = "DustDrag", FirstBucket = "1stBucket", AutomaticAnimation = "AutomaticAnimation", AutomaticAnimation2 = "AutomaticAnimatio2",
-            ColourBookRead = "ColourBookRead";
+            ColourBookRead = "ColourBookRead", BucketTaken1 = "Bgbucket1", BucketTaken2 = "Bgbucket2";
 
         // Saved by the scene (its buttons, dialogues, locks and steps).
         public const string Code1Side = "Code1Side", Code2Side = "Code2Side", ShowCuts = "ShowCuts", Start0 = "Start0", End4 = "End4",

@@ -12,6 +12,9 @@ public static class Level764Layout
     /// <summary>The minutes each colour's programme runs, set on the mixer's timer.</summary>
     public static readonly int[] OrangeMinutes = { 1, 2 }, PurpleMinutes = { 0, 8 };
 
-    /// <summary>The narration's money step, and the mixer's four repairs (hose left, hose right, intake, the rack's red base).</summary>
-    public const string MoneyProcess = "MoneyProcess", MixerReady = "MixerReady";
+    /// <summary>
+    /// The narration's money step, the mixer's four repairs (hose left, hose right, intake, the rack's red base) and the
+    /// two buckets set under the taps.
+    /// </summary>
+    public const string MoneyProcess = "MoneyProcess", MixerReady = "MixerReady", BucketsSet = "BucketsSet";
 }

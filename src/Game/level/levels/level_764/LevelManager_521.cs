@@ -185,8 +185,9 @@ public class LevelManager_521 : Behaviour
             Hide(CodingZm);
             if (Done(50) && Done(52)) Complete(48);
         }
-        if (Has(F.Bucket1DragTrue)) Animations?.SetCanDragDrop(H.Buckets, 1, true);
-        if (Has(F.Bucket2DragTrue)) Animations?.SetCanDragDrop(H.Buckets, 3, true);
+        // A bucket already set under its tap is not offered again.
+        if (Has(F.Bucket1DragTrue) && !StepDone(H.Buckets, 1)) Animations?.SetCanDragDrop(H.Buckets, 1, true);
+        if (Has(F.Bucket2DragTrue) && !StepDone(H.Buckets, 3)) Animations?.SetCanDragDrop(H.Buckets, 3, true);
         if (Has(F.MachineBucket10)) MixerPours(true, 1, 3);
         if (Has(F.MachineBucket10Hide3))
         {
@@ -319,6 +320,9 @@ public class LevelManager_521 : Behaviour
         }
         if (Has(F.FirstBucket)) Hide(One1, One2, One3);
         if (Has(F.SecondBucket)) Hide(Two1, Two2, Two3, Two4);
+        // A bucket taken from under its tap stays taken.
+        if (Has(F.BucketTaken1)) Hide(Bgbucket1);
+        if (Has(F.BucketTaken2)) Hide(Bgbucket2);
         if (Has(F.CarryBookText)) book25 = true;
     }
 
@@ -1062,15 +1066,15 @@ public class LevelManager_521 : Behaviour
         else if (One3 != null && One3.ActiveSelf) Hide(One1, One2, One3);
     }
 
+    /// <summary>
+    /// A full bucket taken: each pour stops once its own bucket is taken, so a pour whose paint still waits
+    /// runs on (as the replay shows it); the blue's stop is replayed from the blue bucket's own flag.
+    /// </summary>
     public void DragBucket()
     {
         Hide(BgBucket);
-        if (StepDone(H.Buckets, 4))
-        {
-            save(F.FirstBucket);
-            Hide(Two1, Two2, Two3, Two4);
-        }
-        if (StepDone(H.Buckets, 2))
+        if (StepDone(H.Buckets, 4) && Collected(I.BluePaint, 0)) Hide(Two1, Two2, Two3, Two4);
+        if (StepDone(H.Buckets, 2) && Collected(I.OrangePaint, 0))
         {
             save(F.FirstBucket);
             Hide(One1, One2, One3);
@@ -1084,17 +1088,17 @@ public class LevelManager_521 : Behaviour
         Hide(Two1, Two2, Two3, Two4);
     }
 
+    /// <summary>The place under a tap empties once that tap's own full bucket is taken (the other may still wait there).</summary>
     public void BgObjHide()
     {
-        bool paint = Collected(I.OrangePaint, 0) || Collected(I.BluePaint, 0);
-        if (StepDone(H.Buckets, 1) && paint)
+        if (StepDone(H.Buckets, 1) && Collected(I.OrangePaint, 0))
         {
-            save("Bgbucket1");
+            save(F.BucketTaken1);
             Hide(Bgbucket1);
         }
-        if (StepDone(H.Buckets, 3) && paint)
+        if (StepDone(H.Buckets, 3) && Collected(I.BluePaint, 0))
         {
-            save("Bgbucket2");
+            save(F.BucketTaken2);
             Hide(Bgbucket2);
         }
     }

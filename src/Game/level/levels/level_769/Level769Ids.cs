@@ -75,6 +75,10 @@ public static class Level769Ids
         public const int BG1ReverseA = 4, BG1ReverseB = 8, BG2ReverseA = 10, BG2ReverseB = 40;
         public static readonly int[] BG3Reverse = { 20, 21, 22, 23, 24, 34 };
         public const int BG4ReverseA = 30, BG4ReverseB = 31, BG4Crate = 33;
+        // Reverse: the clock room's put-backs (the shelf is 20/3, the card case's crank 22/1) and the courtyard's.
+        public const int Shelf = 20, ShelfStep = 3, OrchardDoorGear = 21, GearBoxCrankStep = 1, Vice = 24, ClockCase = 34;
+        // Orchard: the thumb reader, the main lever, the four lamp switches and the rope thrown over the courtyard wall
+        public const int Reader = 28, Lever = 26, TrunkSwitch = 41, WellSwitch = 42, HivesSwitch = 43, GateSwitch = 44, WallRope = 36;
     }
 
     /// <summary>Inventory objects the script names.</summary>
@@ -82,12 +86,16 @@ public static class Level769Ids
     {
         public const int Tyre = 5, Handle = 9, Bulb = 12, ClockKey = 13, Nozzle = 10, Sling = 11, RightWheel = 18, Fingerprint = 23, Gear = 27, Tape = 28;
         public const int BrokenWheel = 29, Pot = 30, NewWheel = 31, Pots = 32, DoorKey = 33, CluePaper = 34, Document = 36, Key = 37;
+        // Orchard
+        public const int Rope = 24;
     }
 
     /// <summary>Zoom shots the script opens.</summary>
     public static class Shots
     {
-        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20, Card = 21;
+        public const int Pump = 0, Fountain = 1, Cupboard = 2, Lamp = 3, Hook = 7, Pot = 10, GearBox = 19, MetalBox = 20;
+        // Orchard
+        public const int Board = 22, Shed = 23, LampBox = 24, Trunk = 25, Hives = 26, Well = 27, Gate = 28;
     }
 
     /// <summary>Clues of the scene (the hint manager's rules name many more; those left out make their rows false).</summary>
@@ -102,16 +110,41 @@ public static class Level769Ids
         /// <summary>The road to the clock room: the hook the alarm brings down (the script selects 40), the tyre, the side door.</summary>
         public const int Hook = 40, HookTyre = 42, Tyre = 66, SideDoor = 31, ClockRoomWay = 34;
         /// <summary>
-        /// The clock room: Brask's card (its note 93 is the clue the metal box's lock rule sends the player to, by way of 91),
-        /// the metal box and its lock, the orchard door and the way on.
+        /// The clock room: the case that holds Brask's card (91), its clockwork, the gear path (92, whose group the
+        /// puzzle's end completes), its door and the card behind it (93, the clue the metal box's lock rule sends the
+        /// player to, by way of 91), the metal box and its lock, the orchard door and the way on.
         /// </summary>
-        public const int Card = 91, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+        public const int Card = 91, GearBoard = 92, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
+        // Reverse: the clock room put back (the replay tests 90, 83, 110, 94, 96, 114) and the courtyard (39, 13, 29).
+        public const int CrackedWheel = 90, Vice = 83, OrchardDoorGear = 110, FallenPot = 94, Shelf = 96, CaseCrank = 114;
+        public const int ClockCase = 161, ClockHands = 162, Letterbox = 39, SideDoorShut = 13, UpperLock = 163, LowerLock = 29;
+        // Orchard
+        /// <summary>
+        /// The orchard: the planting board and the shed's wood lock, the thumb reader, then the close-ups the hint
+        /// routing names: the lamp box (117; its lever 118, the tape 120) and the four
+        /// switches' close-ups (121, 124, 129, 139; switches 122, 126, 132, 140; turned back 123, 127, 133).
+        /// </summary>
+        public const int Board = 145, BoardRows = 146, ShedDoor = 147, WoodLock = 148, Reader = 149;
+        public const int LampBox = 117, Lever = 118, Tape = 120;
+        public const int Trunk = 121, TrunkSwitch = 122, GearTrunk = 123, Hives = 124, HivesSwitch = 126, Log = 127;
+        public const int Well = 129, WellSwitch = 132, GearWell = 133, Gate = 139, GateSwitch = 140;
+        public const int LampGlass = 150, LampWire = 151, Ladder = 152, ShedShelf = 153, Press = 154;
+        /// <summary>The courtyard after the fall: the branch over the wall, the rope, the rope thrown (the friend's close-ups).</summary>
+        public const int Branch = 38, RopeCoil = 80, WallFoot = 45;
     }
 
     /// <summary>Locks by shell id: the hint rule of solving shell 1 is the metal box's.</summary>
     public static class Locks
     {
         public const int MetalBox = 1;
+        // Orchard
+        public const int WoodLock = 2;
+    }
+
+    /// <summary>Puzzle shells by id.</summary>
+    public static class Puzzles
+    {
+        public const int GearPath = 1;
     }
 
     public static class HiddenGames

@@ -222,6 +222,8 @@ public class LevelManager_524 : Behaviour
         {
             BG4Cutscene.SetShown(false);
             BG1CareAnim.SetShown(true);
+            // As the live end does: the way to the clock room stays closed after a reload.
+            At(DoorsZoom, 0).SetShown(false);
             PlayUnlessDone(37, 0);
         }
         if (Has(Flags.FinalAnimation)) PlayUnlessDone(37, 1);
@@ -692,7 +694,8 @@ public class LevelManager_524 : Behaviour
         Save(Flags.BG4Reverse);
         Reversenable2 = true;
         foreach (var o in ReversZoomOn) o.SetShown(true);
-        foreach (var o in BG4AlphaTexts) o.SetShown(true);
+        // The captions come where the restriction's triggers were left undone, as a reload shows them.
+        ShowUnlessDone(BG4AlphaTexts, (0, 122), (1, 132), (2, 126), (3, 140));
         AcceptItems((27, 1), (30, 1));
         lightfull.SetShown(false);
         Lightbrek.SetShown(true);

@@ -46,6 +46,51 @@ public class Level764SceneTests
     }
 
     [Fact]
+    public void The_buckets_set_under_the_taps_let_the_first_pad_work_and_each_full_bucket_taken_empties_only_its_own_tap()
+    {
+        using var session = Level764Player.Open(withMetaGame: false);
+        session.OpenWithFlags(Opening);
+        var script = Level764Player.Script;
+        var inventory = session.Hub.InventoryObjectManager;
+        var steps = session.Hub.AnimationManager;
+        // The workshop opened with Oren's key.
+        steps.PlayAnimation(Hotspots.CodeDoor, 2, false);
+        session.Wait(2f);
+        session.Hub.ChangeToBG(Rooms.Workshop, useEffect: false);
+        session.Wait(1f);
+        session.Tap(At("Canvas/Rooms/BG 2/Empty Buckets"));
+        session.Wait(2f);
+        Assert.True(script.SolvingRestriction.ActiveSelf && !script.CodeSovlvings.CanShowSolvingCanvas, "the first pad works before the buckets are set");
+
+        session.Tap(At("Canvas/Rooms/BG 2/Buckets"));
+        session.Wait(2f);
+        var taps = EngineObject.FindAllOfType<RectTransform>().Select(t => t.SceneObject).Single(o => o.Name == "Bucket Taps");
+        for (int n = 0; n < 2; n++)
+        {
+            session.Drag(inventory.FindInventoryObject(Items.EmptyBuckets).InventorySlot.SceneObject, taps);
+            session.Wait(1f);
+        }
+        Assert.True(script.Bgbucket1.ActiveSelf && script.Bgbucket2.ActiveSelf, "a bucket is not under its tap");
+        Assert.True(!script.SolvingRestriction.ActiveSelf && script.CodeSovlvings.CanShowSolvingCanvas, "the first pad still waits for the buckets");
+
+        // Both mixing locks open, then the orange bucket is taken: the blue one still waits under its running tap.
+        script.PercentageSolving1Completed();
+        session.Wait(2f);
+        script.PercentageSolving2Completed();
+        session.Wait(2f);
+        var orange = At("Canvas/Close-ups/Zoom Shots/Zoom Shots 2/Buckets Close-up/Orange Paint");
+        Assert.True(session.Blocked(orange) == null, session.Blocked(orange));
+        session.Tap(orange);
+        session.Wait(1f);
+        Assert.True(inventory.FindInventoryObjectCollectable(Items.OrangePaint, 0).IsCollected, "the orange bucket was not taken");
+        Assert.False(script.Bgbucket1.ActiveSelf || script.One1.ActiveSelf, "the orange tap still shows its bucket or its pour");
+        Assert.True(steps.FindAnimationTypes(Hotspots.Buckets, 4).IsDone, "the blue did not pour");
+        Assert.True(script.Bgbucket2.ActiveSelf, "the blue tap lost its bucket before the blue was taken");
+        Assert.True(script.Two1.ActiveSelf, "the blue pour stopped before the blue was taken");
+        Assert.Equal("", LevelSession.Errors);
+    }
+
+    [Fact]
     public void The_colour_book_unfolds_the_page_it_turns_to_and_the_first_page_it_goes_back_to()
     {
         using var session = Level764Player.Open(withMetaGame: false);

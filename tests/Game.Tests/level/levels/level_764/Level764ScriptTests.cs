@@ -251,6 +251,7 @@ public class Level764ScriptTests : Level764Fixture
         new(new[] { F.Button1 }, "ButtonZmTimerText", "TimerBtnText1"),
         new(new[] { F.BgBucket2 }, "Two1 Two4 BgBucket", ""),
         new(new[] { F.BgBucket2, F.SecondBucket }, "BgBucket", "Two1 Two4"),
+        new(new[] { F.BucketTaken1, F.BucketTaken2 }, "", "Bgbucket1 Bgbucket2"),
     };
 
     [Theory, MemberData(nameof(ReplayRows))]

@@ -159,21 +159,24 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Contains(Flags.Restriction1, Saved);
     }
 
-    public static TheoryData<string[], bool, bool> DoorRows => new()
+    public static TheoryData<string[], bool, bool, bool> DoorRows => new()
     {
-        // flags, clue 29 done, the second door trigger shown
-        { new[] { Flags.FriendZooms }, false, false },
-        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, false, true },
-        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, true, false },
+        // flags, clue 29 done, the second door trigger shown, the first shown
+        { new[] { Flags.FriendZooms }, false, false, true },
+        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, false, true, true },
+        { new[] { Flags.FriendZooms, Flags.BG1Reverse }, true, false, true },
+        // The clock's turning back has ended: the first door trigger (the way to the clock room) stays closed.
+        { new[] { Flags.BG4Reverse, Flags.FriendZooms, Flags.BG3CareEnd }, false, false, false },
     };
 
     [Theory, MemberData(nameof(DoorRows))]
-    public void Where_two_rows_switch_the_door_triggers_the_later_one_wins(string[] flags, bool done29, bool shown)
+    public void Where_two_rows_switch_the_door_triggers_the_later_one_wins(string[] flags, bool done29, bool shown, bool firstShown)
     {
+        Script.BG1CareAnim = Thing("Care", false);
         if (done29) SetDone(29);
         Open(flags);
         Assert.Equal(shown, Script.DoorsZoom[1].ActiveSelf);
-        Assert.True(Script.DoorsZoom[0].ActiveSelf);
+        Assert.Equal(firstShown, Script.DoorsZoom[0].ActiveSelf);
         Assert.False(Script.BG1TOBG3.ActiveSelf);
     }
 
@@ -223,6 +226,60 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Empty(Talks.Played);
     }
 
+    public static TheoryData<int[], int[], int[]> ClockRoomTurnedBackRows => new()
+    {
+        // clues done, the entries of ReversZoomOn1 and of BG3AlphaTexts left hidden by the replay
+        { new int[0], new int[0], new int[0] },
+        { new[] { 96 }, new[] { 0 }, new[] { 1 } },
+        { new[] { 90, 94, 114 }, new int[0], new[] { 0, 2, 3 } },
+        { new[] { 110, 83 }, new[] { 1, 2, 3 }, new int[0] },
+        { new[] { 91 }, new[] { 4 }, new int[0] },
+    };
+
+    [Theory, MemberData(nameof(ClockRoomTurnedBackRows))]
+    public void The_clock_rooms_turning_back_is_replayed_but_for_the_entries_whose_clue_is_done(int[] done, int[] hiddenTriggers, int[] hiddenCaptions)
+    {
+        Script.ReversZoomOn1 = Things("BG3 reverse trigger", 5);
+        Script.BG3AlphaTexts = Things("BG3 caption", 4);
+        Script.BGnaviBut = Thing("To BG4", true);
+        Groups((20, new[] { 3 }), (22, new[] { 0, 1 }));
+        SetDone(done);
+        Open(Flags.Text1, Flags.BG3Reverse);
+        Assert.True(Script.Reverseenable1);
+        Assert.False(Script.BGnaviBut.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 5).Where(i => !hiddenTriggers.Contains(i)), Enumerable.Range(0, 5).Where(i => Script.ReversZoomOn1[i].ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 4).Where(i => !hiddenCaptions.Contains(i)), Enumerable.Range(0, 4).Where(i => Script.BG3AlphaTexts[i].ActiveSelf));
+        Assert.True(Steps.FindAnimations(20).AnimationTypes[0].CanDragDrop);
+        Assert.True(Steps.FindAnimations(22).AnimationTypes[1].CanDragDrop);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(5, false)]
+    public void The_clock_rooms_way_back_shows_again_on_a_reload_only_with_all_six_parts_saved(int parts, bool shown)
+    {
+        Open(Flags.BG3Care.Take(parts).Prepend(Flags.Text1).ToArray());
+        Assert.Equal(shown, Script.NaviButBG3.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_clock_rooms_way_back_shows_a_moment_after_its_last_group_is_done()
+    {
+        int[] groups = { 34, 20, 21, 22, 23, 24 };
+        Groups(groups.Select(g => (g, new[] { 0 })).ToArray());
+        Open(Flags.Text1);
+        foreach (int g in groups.Skip(1)) Steps.FindAnimations(g).IsDone = true;
+        Script.BG3_AllReverseProcessCompleted();
+        Wait(0.3f);
+        Assert.False(Script.NaviButBG3.ActiveSelf);
+        Steps.FindAnimations(34).IsDone = true;
+        Script.BG3_AllReverseProcessCompleted();
+        Wait(0.1f);
+        Assert.False(Script.NaviButBG3.ActiveSelf);
+        Wait(0.2f);
+        Assert.True(Script.NaviButBG3.ActiveSelf);
+    }
+
     [Fact]
     public void The_final_check_of_the_first_background_waits_for_its_three_groups()
     {
@@ -258,6 +315,50 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Equal(!secondHeld, Inventory.CollectableObjectQueue.Contains(key.Collectables[1]));
         Assert.DoesNotContain(key.Collectables[0], Inventory.CollectableObjectQueue);
         Assert.True(Step(38, 0).CanDragDrop);
+    }
+
+    // Orchard: the turning back's captions, live and after a reload, and the check that starts the care.
+    void OrchardReverse()
+    {
+        Script.ReversZoomOn = Things("BG4 reverse trigger", 4);
+        Script.BG4AlphaTexts = Things("BG4 caption", 4);
+        Script.lightfull = Thing("Lamp", true);
+        Script.Lightbrek = Thing("Lamp broken", false);
+        Groups((27, new[] { 0, 1 }), (30, new[] { 0, 1 }));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_orchards_captions_show_where_its_switches_were_left_undone_live_and_after_a_reload(bool reload)
+    {
+        OrchardReverse();
+        SetDone(122, 126);
+        Open(reload ? new[] { Flags.Text1, Flags.BG4Reverse } : new[] { Flags.Text1 });
+        if (!reload) Script.BG4_ReversFunEnable();
+        Assert.Equal(new[] { false, true, false, true }, Script.BG4AlphaTexts.Select(c => c.ActiveSelf));
+        Assert.True(Script.Lightbrek.ActiveSelf);
+        Assert.True(Step(30, 1).CanDragDrop);
+    }
+
+    [Fact]
+    public void The_care_waits_for_the_press_gear_whole_and_the_lamp_and_ladder_done()
+    {
+        OrchardReverse();
+        Groups((31, new[] { 0 }), (33, new[] { 0 }));
+        Inventory.BaseLevelManager = Hub;
+        var gear = new InventoryObjects { UniqueID = Items.Gear, TotalCount = 2 };
+        Inventory.InventoryObject.Add(gear);
+        Open(Flags.Text1);
+        Step(33, 0).IsDone = true;
+        foreach (int g in new[] { 30, 31 }) Steps.FindAnimations(g).IsDone = true;
+        Script.BG4_AllReverseProcessCompleted();
+        Wait(LevelManager_524.CareCheckDelaySeconds + 0.1f);
+        Assert.False(Script.BG4Cutscene.ActiveSelf);
+        gear.IsAllCollected = true;
+        Script.BG4_AllReverseProcessCompleted();
+        Wait(LevelManager_524.CareCheckDelaySeconds + 0.1f);
+        Assert.True(Script.BG4Cutscene.ActiveSelf);
     }
 
     // ---- the hint routing ----

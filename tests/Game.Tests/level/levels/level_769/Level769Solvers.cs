@@ -1,7 +1,9 @@
 #nullable disable
 using System.Numerics;
+using Engine;
 using Engine.Physics2D;
 using Game.Tests.level.kit;
+using KX_Common;
 using KX_Common.KX_Level_769;
 
 namespace Game.Tests.level.levels.level_769;
@@ -88,5 +90,101 @@ public sealed class SlingSolver : PuzzleSolver<SlingShotProcess>
         while (radians > MathF.PI) radians -= 2 * MathF.PI;
         while (radians < -MathF.PI) radians += 2 * MathF.PI;
         return radians;
+    }
+}
+
+/// <summary>
+/// Plays the gear path as a person would: taps a slot for the first gear, then follows the glowing
+/// slots, depth first in the order they are drawn; where no glowing slot is left empty and the board
+/// is still up, it resets the board, plays the path again up to the last choice and takes the next one.
+/// It sees the board only as drawn: the slots' pictures, their glows, the gears' pictures.
+/// </summary>
+public sealed class GearPathSolver : PuzzleSolver<NQPuzzManager>
+{
+    public const float HopWait = 0.5f, ResetWait = PuzzleManager.InputCoverSeconds + 0.2f;
+
+    public override bool IsOpen(NQPuzzManager board) => IsBoardOpen(board.puzzleManager) && View(board) != null;
+
+    public override void Solve(IPuzzleInput input, NQPuzzManager board)
+    {
+        var slots = View(board).GetComponentsInChildren<GearSlotPicture>().Select(p => p.SceneObject).ToList();
+        var path = new List<int>();
+        for (int start = 0; start < slots.Count && IsOpen(board); start++)
+        {
+            if (path.Count > 0 || Filled(input, board, slots).Any()) Reset(input, board);
+            path.Clear();
+            if (Hop(input, board, slots, path, start) && Search(input, board, slots, path)) return;
+        }
+    }
+
+    bool Search(IPuzzleInput input, NQPuzzManager board, List<SceneObject> slots, List<int> path)
+    {
+        if (!IsOpen(board)) return true;
+        var filled = Filled(input, board, slots).ToHashSet();
+        if (filled.Count == slots.Count)
+        {
+            // Every slot holds a gear: the board reports it a moment later.
+            WaitWhile(input, () => IsOpen(board));
+            return true;
+        }
+        var ways = Enumerable.Range(0, slots.Count).Where(i => !filled.Contains(i) && Glows(input, slots[i])).ToList();
+        for (int w = 0; w < ways.Count; w++)
+        {
+            if (w > 0)
+            {
+                // A dead end below the last choice: the path again from its start, up to here.
+                Reset(input, board);
+                var again = path.ToList();
+                path.Clear();
+                foreach (int s in again) Hop(input, board, slots, path, s);
+            }
+            if (Hop(input, board, slots, path, ways[w]) && Search(input, board, slots, path)) return true;
+            if (!IsOpen(board)) return true;
+            path.RemoveAt(path.Count - 1);
+        }
+        return false;
+    }
+
+    static bool Hop(IPuzzleInput input, NQPuzzManager board, List<SceneObject> slots, List<int> path, int slot)
+    {
+        if (!input.Screen.CanTap(slots[slot])) return false;
+        input.Tap(slots[slot]);
+        path.Add(slot);
+        input.Wait(HopWait);
+        var before = GearsAt(input, board);
+        for (int i = 0; i < 120; i++)
+        {
+            input.Step();
+            var now = GearsAt(input, board);
+            if (now.SequenceEqual(before)) break;
+            before = now;
+        }
+        return true;
+    }
+
+    static void Reset(IPuzzleInput input, NQPuzzManager board)
+    {
+        var reset = board.puzzleManager.ResetPuzzleButton;
+        if (reset == null || !input.Screen.CanTap(reset.SceneObject)) return;
+        input.Tap(reset.SceneObject);
+        input.Wait(ResetWait);
+    }
+
+    static GearBoardView View(NQPuzzManager board) =>
+        EngineObject.FindAllOfType<GearBoardView>().FirstOrDefault(v => v.Board == board && v.SceneObject.ActiveInHierarchy);
+
+    static bool Glows(IPuzzleInput input, SceneObject slot) => slot.Transform.Find("Glow") is { } glow && input.Screen.IsDrawn(glow.SceneObject);
+
+    // Where gears are drawn now.
+    static List<Vector2> GearsAt(IPuzzleInput input, NQPuzzManager board) =>
+        View(board) is not { } view ? new List<Vector2>()
+            : view.Gears.Where(g => g != null).Select(g => input.Screen.Look(g.SceneObject)).Where(s => s != null).Select(s => s.Centre).ToList();
+
+    // The slots a gear is drawn on.
+    static IEnumerable<int> Filled(IPuzzleInput input, NQPuzzManager board, List<SceneObject> slots)
+    {
+        var gears = GearsAt(input, board);
+        for (int i = 0; i < slots.Count; i++)
+            if (input.Screen.Look(slots[i]) is { } seen && gears.Any(g => Vector2.Distance(g, seen.Centre) < seen.Size.X * 0.2f)) yield return i;
     }
 }
