@@ -302,12 +302,12 @@ public sealed class Level769 : ArtSource
         Add("fallen-pot", Icon("potted-plant", new IconStyle { Rotate = 80 }));
         Add("flower-pot-item", Icon("potted-plant"));
         Add("crank-item", Tinted("wrench", Steel));
-        Add("case-key", Tinted("key", Brass));
         Add("case-key-item", Tinted("key", Brass));
         Add("clock-case", Paint.Frame(Paint.Darken(Shop.WoodDark, 0.2f), 0.08f).Then(Tinted("unlocked", Brass).Inset(0.22f)));
         Add("clock-case-locked", Paint.Frame(Paint.Darken(Shop.WoodDark, 0.2f), 0.08f).Then(Tinted("locked", Brass).Inset(0.22f)));
         Add("letter-item", Icon("envelope"));
-        Add("gear-box-cranked", Plate(Steel).Then(Tinted("gear", Paint.Darken(Steel, 0.4f)).Inset(0.2f)).Then(Tinted("wrench", Steel).Within(0.55f, 0.05f, 0.95f, 0.45f)));
+        Add("case-crank", Tinted("wrench", Steel));
+        Add("case-socket", Paint.Disc(Dark, DarkSteel));
         Add("letterbox", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)));
         Add("letterbox-posted", Plate(Red).Then(Paint.Box(Dark, 4).Within(0.2f, 0.35f, 0.8f, 0.45f)).Then(Icon("envelope").Within(0.3f, 0.05f, 0.7f, 0.4f)));
         Add("key-half-item", Tinted("old-key", Brass));

@@ -9,13 +9,12 @@ using static KX_Common.KX_Level_769.Level769Ids;
 namespace SceneAuthoring.Sources.Level769;
 
 // After the care: the clock room put back as it was this morning (the cracked wheel mended in the vice and
-// its spare fitted to the orchard door, the flower pot back on its shelf, the crank back in the gear box, the
-// case key back in the old clock), the clock's hands turned back, and the courtyard put back in its turn
+// its spare fitted to the orchard door, the flower pot back on its shelf, the crank back in the card case's
+// clockwork, the old clock's case key back in its lock), the clock's hands turned back, and the courtyard put back in its turn
 // (Brask's letter in the letterbox, the side door shut, the two halves of his key in the courtyard door's
 // two locks) until the door locks behind Mara and Brask.
 internal sealed partial class Build769
 {
-
     void Reverse()
     {
         ClockRoomTurnedBack();
@@ -54,18 +53,16 @@ internal sealed partial class Build769
         Handed(Items.Pots, "Crank", "crank", "Crank", 300, 330);
         Caption(P + "SHELF", "The shelf is bare.");
 
-        // The old clock's case key, shaken out of its lock; the case locked again gives back Brask's letter.
-        var key = Pickup(clockRoom, "Case Key", "case-key", -480, -400, 110, 80, "KEY_FALLEN",
-            "The old clock's case key, shaken out of its lock.", s => s.BG3_DoorkeyReversefun());
-        Handed(Items.DoorKey, "Case Key", "case-key", "Clock case key", -480, -400);
+        // The card case's clockwork has lost its crank (its socket shows empty); wound again, the case lets out the
+        // old clock's case key, kept inside it. The clock's case locked again gives back Brask's letter.
+        var socket = Still(clockRoom, "Case Socket", "case-socket", -440, 165, 60, 60, "circle").Active(false);
+        var crank = Still(clockRoom, "Case Crank", "case-crank", -440, 165, 70, 70).Active(false);
+        Handed(Items.DoorKey, "Case Key", "case-key", "Clock case key", -520, 240);
+        Caption(P + "GEAR_BOX", "The case's clockwork has lost its crank.");
         var caseLock = Spot(clockRoom, "Clock Case", "clock-case", 0, 20, 120, 120, Controller("clock-case-lock", ("Lock", step)));
         var caseLocked = Still(clockRoom, "Clock Case Locked", "clock-case-locked", 0, 20, 120, 120).Active(false);
         Handed(Items.CluePaper, "Letter", "letter", "Brask's letter", 0, 20);
         Caption(P + "CASE", "The old clock's case stands unlocked.");
-
-        // The gear box lost its crank: the card case's own hotspot takes it.
-        var gearBoxCranked = Still(clockRoom, "Gear Box Cranked", "gear-box-cranked", -330, 60, 160, 140).Active(false);
-        Caption(P + "GEAR_BOX", "The gear box's crank is missing.");
 
         // The clock's hands, once the room is whole: turned back, they take Mara and Brask to the courtyard.
         naviBackBG3 = Passage(clockRoom, "Clock Hands", "clock-hands", 0, 190, 170, 170, courtyard.Index, "circle").Active(false);
@@ -82,7 +79,7 @@ internal sealed partial class Build769
         bg3Captions[0] = cracked;
         bg3Captions[1] = dust;
         bg3Captions[2] = pot;
-        bg3Captions[3] = key;
+        bg3Captions[3] = socket;
 
         // Each put-back saves its part of the room's record and asks whether the room is whole.
         Action<Fields<AnimationType>> Back(int part, int clue, params string[] more) => s =>
@@ -109,8 +106,8 @@ internal sealed partial class Build769
         }, open: false);
         gearBoxSteps.Drop(Hotspots.GearBoxCrankStep, "Crank", Items.Pots, K("gear-box-crank", "Crank"), "Crank", P + "GEAR_BOX", s =>
         {
-            Back(3, Clues.GearBoxCrank)(s);
-            s.Set(v => v.InteractionState, Shows(gearBoxCranked));
+            Back(3, Clues.CaseCrank)(s);
+            s.Set(v => v.InteractionState, Swaps([socket], [crank])).On(v => v.OnCompleted, script, l => l.BG3_DoorkeyReversefun());
         }, open: false);
         // The metal box (group 23) was opened on the way in: its part is counted with the clock case's.
         kit.Steps(Hotspots.ClockCase, "Clock Case", caseLock).Drop(0, "Lock", Items.DoorKey, K("clock-case-lock", "Lock"), "Lock", P + "CASE", s =>
@@ -127,8 +124,7 @@ internal sealed partial class Build769
             .Item(Items.NewWheel).CompletesOnTap();
         kit.Clue(Clues.FallenPot, "Fallen Pot", clockRoom, pot, HintType.DirectCollect).CompletesOnTap();
         kit.Clue(Clues.Shelf, "Wall Shelf", clockRoom, DropSpot(shelf, "Wall Shelf"), HintType.Inventory).Item(Items.Pot).CompletesOnTap();
-        kit.Clue(Clues.GearBoxCrank, "Gear Box", clockRoom, DropSpot(gearBoxSpot, "Gear Box Crank"), HintType.Inventory).Item(Items.Pots).CompletesOnTap();
-        kit.Clue(Clues.CaseKey, "Case Key", clockRoom, key, HintType.DirectCollect).CompletesOnTap();
+        kit.Clue(Clues.CaseCrank, "Card Case", clockRoom, DropSpot(gearBoxSpot, "Card Case Crank"), HintType.Inventory).Item(Items.Pots).CompletesOnTap();
         kit.Clue(Clues.ClockCase, "Clock Case", clockRoom, DropSpot(caseLock, "Clock Case"), HintType.Inventory).Item(Items.DoorKey).CompletesOnTap();
         kit.Clue(Clues.ClockHands, "Clock Hands", clockRoom, naviBackBG3, HintType.DirectCollect).CompletesOnTap();
     }

@@ -75,7 +75,7 @@ public static class Level769Ids
         public const int BG1ReverseA = 4, BG1ReverseB = 8, BG2ReverseA = 10, BG2ReverseB = 40;
         public static readonly int[] BG3Reverse = { 20, 21, 22, 23, 24, 34 };
         public const int BG4ReverseA = 30, BG4ReverseB = 31, BG4Crate = 33;
-        // Reverse: the clock room's put-backs (the shelf is 20/3, the gear box's crank 22/1) and the courtyard's.
+        // Reverse: the clock room's put-backs (the shelf is 20/3, the card case's crank 22/1) and the courtyard's.
         public const int Shelf = 20, ShelfStep = 3, OrchardDoorGear = 21, GearBoxCrankStep = 1, Vice = 24, ClockCase = 34;
         // Orchard: the thumb reader, the main lever, the four lamp switches and the rope thrown over the courtyard wall
         public const int Reader = 28, Lever = 26, TrunkSwitch = 41, WellSwitch = 42, HivesSwitch = 43, GateSwitch = 44, WallRope = 36;
@@ -116,7 +116,7 @@ public static class Level769Ids
         /// </summary>
         public const int Card = 91, GearBoard = 92, CardNote = 93, MetalBox = 85, MetalBoxLock = 86, OrchardDoor = 142, OrchardWay = 143;
         // Reverse: the clock room put back (the replay tests 90, 83, 110, 94, 96, 114) and the courtyard (39, 13, 29).
-        public const int CrackedWheel = 90, Vice = 83, OrchardDoorGear = 110, FallenPot = 94, Shelf = 96, GearBoxCrank = 160, CaseKey = 114;
+        public const int CrackedWheel = 90, Vice = 83, OrchardDoorGear = 110, FallenPot = 94, Shelf = 96, CaseCrank = 114;
         public const int ClockCase = 161, ClockHands = 162, Letterbox = 39, SideDoorShut = 13, UpperLock = 163, LowerLock = 29;
         // Orchard
         /// <summary>

@@ -45,7 +45,8 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.True(CareBegins(), "the orchard is not turned back: the care has not played");
     }
 
-    // Reverse: from the care on, until the orchard is built, from a save standing where the care begins.
+    // Reverse: from the orchard on to the level's end; while the orchard has no clues of its own (not built), from a
+    // save standing where the care begins.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -53,7 +54,8 @@ public class Level769PlayTests(ITestOutputHelper output)
     {
         using var session = Level769Player.Open();
         Level769Player.Player(session).PlayUntil(() => session.Hub.CurrentBGIndex == Rooms.BG4);
-        session.OpenWithFlags(SaveManager.LevelData.customSave.Concat(OrchardDone).ToArray());
+        var starts = session.Hub.BaseHintManager.HintBGStartIndex;
+        if (starts[Rooms.BG4] == starts[Rooms.BG4 + 1]) session.OpenWithFlags(SaveManager.LevelData.customSave.Concat(OrchardDone).ToArray());
 
         var report = Level769Player.Player(session, restarts).Play();
 

@@ -226,6 +226,60 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Empty(Talks.Played);
     }
 
+    public static TheoryData<int[], int[], int[]> ClockRoomTurnedBackRows => new()
+    {
+        // clues done, the entries of ReversZoomOn1 and of BG3AlphaTexts left hidden by the replay
+        { new int[0], new int[0], new int[0] },
+        { new[] { 96 }, new[] { 0 }, new[] { 1 } },
+        { new[] { 90, 94, 114 }, new int[0], new[] { 0, 2, 3 } },
+        { new[] { 110, 83 }, new[] { 1, 2, 3 }, new int[0] },
+        { new[] { 91 }, new[] { 4 }, new int[0] },
+    };
+
+    [Theory, MemberData(nameof(ClockRoomTurnedBackRows))]
+    public void The_clock_rooms_turning_back_is_replayed_but_for_the_entries_whose_clue_is_done(int[] done, int[] hiddenTriggers, int[] hiddenCaptions)
+    {
+        Script.ReversZoomOn1 = Things("BG3 reverse trigger", 5);
+        Script.BG3AlphaTexts = Things("BG3 caption", 4);
+        Script.BGnaviBut = Thing("To BG4", true);
+        Groups((20, new[] { 3 }), (22, new[] { 0, 1 }));
+        SetDone(done);
+        Open(Flags.Text1, Flags.BG3Reverse);
+        Assert.True(Script.Reverseenable1);
+        Assert.False(Script.BGnaviBut.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 5).Where(i => !hiddenTriggers.Contains(i)), Enumerable.Range(0, 5).Where(i => Script.ReversZoomOn1[i].ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 4).Where(i => !hiddenCaptions.Contains(i)), Enumerable.Range(0, 4).Where(i => Script.BG3AlphaTexts[i].ActiveSelf));
+        Assert.True(Steps.FindAnimations(20).AnimationTypes[0].CanDragDrop);
+        Assert.True(Steps.FindAnimations(22).AnimationTypes[1].CanDragDrop);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(5, false)]
+    public void The_clock_rooms_way_back_shows_again_on_a_reload_only_with_all_six_parts_saved(int parts, bool shown)
+    {
+        Open(Flags.BG3Care.Take(parts).Prepend(Flags.Text1).ToArray());
+        Assert.Equal(shown, Script.NaviButBG3.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_clock_rooms_way_back_shows_a_moment_after_its_last_group_is_done()
+    {
+        int[] groups = { 34, 20, 21, 22, 23, 24 };
+        Groups(groups.Select(g => (g, new[] { 0 })).ToArray());
+        Open(Flags.Text1);
+        foreach (int g in groups.Skip(1)) Steps.FindAnimations(g).IsDone = true;
+        Script.BG3_AllReverseProcessCompleted();
+        Wait(0.3f);
+        Assert.False(Script.NaviButBG3.ActiveSelf);
+        Steps.FindAnimations(34).IsDone = true;
+        Script.BG3_AllReverseProcessCompleted();
+        Wait(0.1f);
+        Assert.False(Script.NaviButBG3.ActiveSelf);
+        Wait(0.2f);
+        Assert.True(Script.NaviButBG3.ActiveSelf);
+    }
+
     [Fact]
     public void The_final_check_of_the_first_background_waits_for_its_three_groups()
     {
