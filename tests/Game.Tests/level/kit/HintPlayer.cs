@@ -227,6 +227,9 @@ public sealed class HintPlayer : IPuzzleInput
         {
             for (int round = 0; ; round++)
             {
+                // An ad the game shows on its own (the app-open ad of a new start) may come over the question: a
+                // player watches it out before answering.
+                if (AdUp is { } ads) WatchAd(ads);
                 if (ShownPanel(ConfirmationPanels()) is { } ask)
                 {
                     Tap(Child(ask, "Yes"));

@@ -50,7 +50,7 @@ internal sealed partial class Build769
             .Auto(0, "Open", K("shed-steps", "Open"), "Open", s => s
                 .Set(v => v.InteractionState, Swaps([shedDoor], [shedOpen])).On(v => v.OnCompleted, script, l => l.BG4_FingerPrintCollect()))
             .Drop(1, "Shelve", Items.Document, K("shed-steps", "Shelve"), "Shelve", P + "SHED_SHELF", s => s
-                .Set(v => v.HintUniqueID, Clues.ShedShelf).Set(v => v.InteractionState, Shows(log))
+                .Set(v => v.HintUniqueID, Clues.ShedShelf).Set(v => v.InteractionState, Shows(log)).On(v => v.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Care[2]))
                 .On(v => v.OnCompleted, script, l => l.BG4_AllReverseProcessCompleted()), open: false);
         Caption(P + "SHED_SHELF", "Brask's empty shelf. His orchard log lives here.");
         var shelfDrop = DropSpot(shed, "Shed Shelf");
@@ -111,7 +111,7 @@ internal sealed partial class Build769
         logPage.With<Button>(b => b.On(x => x.OnClick, logPage, o => o.SetActive(false)));
         var tape = Prop(lampShot, "Tape", "repair-tape", 200, -120, 150, 150, "circle",
             button: b => b.On(x => x.OnClick, script, s => s.BG4_TapeReverseAdd())).Active(false);
-        tape.With<Button>(b => b.On(x => x.OnClick, tape, o => o.SetActive(false)));
+        tape.With<Button>(b => b.On(x => x.OnClick, tape, o => o.SetActive(false)).On(x => x.OnClick, script, l => l.Task2Completed()));
         bg4Reverse[0] = gearA;
         bg4Reverse[1] = gearB;
         bg4Reverse[2] = logPage;
@@ -128,24 +128,25 @@ internal sealed partial class Build769
             .Tap(0, "Sweep", K("orchard-lamp-mend", "Sweep"), "Sweep", "", TappedOn(lamp, s => s
                 .Set(v => v.HintUniqueID, Clues.LampGlass).Set(v => v.InteractionState, Swaps([glass], []))))
             .Drop(1, "Mend", Items.Tape, K("orchard-lamp-mend", "Mend"), "Mend", P + "LAMP_WIRE", s => s
-                .Set(v => v.HintUniqueID, Clues.LampWire).Set(v => v.InteractionState, Shows(mended))
+                .Set(v => v.HintUniqueID, Clues.LampWire).Set(v => v.InteractionState, Shows(mended)).On(v => v.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Care[0]))
                 .On(v => v.OnCompleted, script, l => l.BG4_AllReverseProcessCompleted()), open: false);
         Caption(P + "LAMP_WIRE", "The lamp's wire hangs loose.");
         var wireDrop = DropSpot(lamp, "Lamp Wire");
 
         var standing = Still(orchard, "Ladder Set Up", "ladder", 40, 40, 120, 400).Active(false);
         kit.Steps(Hotspots.BG4ReverseB, "Fallen Ladder", fallen).Tap(0, "Raise", K("ladder-raise", "Raise"), "Raise", "", TappedOn(fallen, s => s
-            .Set(v => v.HintUniqueID, Clues.Ladder).Set(v => v.InteractionState, Swaps([fallen], [standing]))
+            .Set(v => v.HintUniqueID, Clues.Ladder).Set(v => v.InteractionState, Swaps([fallen], [standing])).On(v => v.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Care[1]))
             .On(v => v.OnCompleted, script, l => l.BG4_AllReverseProcessCompleted())));
 
         var pressTurning = Still(orchard, "Apple Press Turning", "apple-press-turning", 230, -90, 180, 150).Active(false);
         var press = Spot(orchard, "Apple Press", "apple-press", 230, -90, 180, 150, Controller("apple-press-fit", ("Fit", step)));
         kit.Steps(Hotspots.BG4Crate, "Apple Press", press).Drop(0, "Fit", Items.Gear, K("apple-press-fit", "Fit"), "Fit", P + "PRESS", s => s
-            .Set(v => v.HintUniqueID, Clues.Press).Set(v => v.InteractionState, Swaps([press], [pressTurning]))
+            .Set(v => v.HintUniqueID, Clues.Press).Set(v => v.InteractionState, Swaps([press], [pressTurning])).On(v => v.OnCompleted, kit.Hub, h => h.AddCustomStringToSaveData(Flags.Care[3]))
             .On(v => v.OnCompleted, script, l => l.BG4_AllReverseProcessCompleted()));
         Caption(P + "PRESS", "Brask's apple press. Its gear is gone.");
         var pressDrop = DropSpot(press, "Apple Press");
 
+        // Each of the four put-backs saves a part of the care's start: with all four saved a reload plays the care again.
         // Clues in the order the hint follows them: the shed and the box first; the lamp box stays open
         // until its tape is taken in the turning back, so the box's routing reads the switches from it.
         kit.Clue(Clues.Board, "Planting Board", orchard, board, HintType.ZoomShot).Next(Clues.BoardRows).GoesToRoom();

@@ -127,6 +127,8 @@ public class LevelManager_524 : Behaviour
             At(Restictionset1, 0).SetShown(false);
             ShowUnlessDone(Restictionset1, (1, 16), (2, 18), (3, 66), (4, 61), (5, 57));
         }
+        // Left with both beams played but before the check's delay: the corner still lights.
+        else Set1RestictionCompleted();
         if (Has(Flags.SlingSet)) SetSling();
         if (Has(Flags.PotBroken))
         {

@@ -159,6 +159,17 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Contains(Flags.Restriction1, Saved);
     }
 
+    [Fact]
+    public void A_reload_left_after_both_steps_but_before_the_check_lifts_the_restriction_a_moment_later()
+    {
+        Step(0, 1).IsDone = Step(0, 2).IsDone = true;
+        Open(Flags.LaserLight, Flags.LaserLight1);
+        Assert.True(Script.Restictionset1[0].ActiveSelf);
+        Wait(0.25f);
+        Assert.False(Script.Restictionset1[0].ActiveSelf);
+        Assert.Contains(Flags.Restriction1, Saved);
+    }
+
     public static TheoryData<string[], bool, bool, bool> DoorRows => new()
     {
         // flags, clue 29 done, the second door trigger shown, the first shown

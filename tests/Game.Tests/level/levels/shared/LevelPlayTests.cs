@@ -5,6 +5,7 @@ using Game.Tests.level.levels.level_760;
 using Game.Tests.level.levels.level_763;
 using Game.Tests.level.levels.level_764;
 using Game.Tests.level.levels.level_766;
+using Game.Tests.level.levels.level_769;
 using Game.Tests.level.levels.level_770;
 using Game.Tests.level.levels.level_771;
 using Game.Tests.level.levels.level_772;
@@ -40,6 +41,10 @@ public class LevelPlayTests(ITestOutputHelper output)
         [766] = new(m => Level766Player.Open(m), Level766Player.Player, 5, []),
         // The same boards; it opens on its cut-scene, which hands over to the task.
         [765] = new(m => Level766Player.Open765(m), Level766Player.Player, 5, [KX_Common.KX_Level_765.Level765Ids.Flags.FirstTask]),
+        // The sling, the metal box's lock, the gear path, the shed's wood lock, the thumb reader and the rest of the way
+        // to the door locked again behind Mara and Brask.
+        [769] = new(m => Level769Player.Open(m, coins: null), Level769Player.Player, 6,
+            [KX_Common.KX_Level_769.Level769Ids.Flags.PuzzleCompleted, KX_Common.KX_Level_769.Level769Ids.Flags.DoorLockAgain]),
         // The three locks, the swap wheel and the filing drawer's search.
         [770] = new(m => Level770Player.Open(m, coins: null), Level770Player.Player, 5, [KX_Common.KX_Level_770.Level770Ids.Flags.HiddenGameCompleted]),
         // The coin board, the safe's wheels, the swap ring, the arrows, the red box and the wood slide.
