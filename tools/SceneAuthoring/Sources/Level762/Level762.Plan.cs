@@ -25,7 +25,7 @@ internal sealed partial class Build762
 
         // The pages go down one at a time; the last shows the whole plan. The drop spot lies clear over them.
         Still(porch, "Plan Table", "plan-table", 150, 170, 380, 160);
-        var laid = Enumerable.Range(0, Pieces.PageCount).Select(i => Still(porch, "Plan Page Laid " + (i + 1), "plan-page", 10 + 70 * i, 170, 80, 100)).ToArray();
+        var laid = Enumerable.Range(0, Pieces.PageCount - 1).Select(i => Still(porch, "Plan Page Laid " + (i + 1), "plan-page", 10 + 70 * i, 170, 80, 100)).ToArray();
         var whole = Still(porch, "Roof Plan", "roof-plan", 150, 170, 360, 150);
         var (_, drop) = Dropper(porch, "Plan Table Spot", "plan-spot", 150, 170, 380, 160, Hotspots.PlanTable, true,
             Enumerable.Range(0, Pieces.PageCount).Select(i => (i, Items.PlanPages, Clues.PlanTable[i], "PLAN_TABLE", "Grandpa's table, where his roof plan lay.",
