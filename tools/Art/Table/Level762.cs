@@ -102,7 +102,7 @@ public sealed class Level762 : ArtSource
 
     void Props()
     {
-        foreach (var n in new[] { "clear", "roof-spot", "slot-spot" }) Add(n, Clear());
+        foreach (var n in new[] { "clear", "roof-spot", "slot-spot", "plan-spot" }) Add(n, Clear());
         Add("arrow-left", Paint.Arrow(Cabin, 180));
         Add("arrow-right", Paint.Arrow(Cabin, 0));
         Add("hint-hand", Paint.Glow().Then(Tinted("backhand-index-pointing-up", Paper, 90).Inset(0.15f)));
@@ -161,6 +161,12 @@ public sealed class Level762 : ArtSource
         Add("porch-box", Paint.WoodBox(Cabin).Then(Icon("locked").Within(0.42f, 0.3f, 0.58f, 0.6f)));
         Add("nail", Lines(Steel, 10, (0.5f, 0.15f, 0.5f, 0.95f)).Then(Lines(Steel, 12, (0.25f, 0.12f, 0.75f, 0.12f))));
         Add("petrol-stick", Box(Paint.Darken(Red, 0.2f), 30).Then(Tinted("oil-drum", Red).Within(0.02f, 0.05f, 0.3f, 0.95f)));
+        Add("satchel", Tinted("briefcase", Paint.Darken(Cabin.Wood, 0.1f)));
+        Add("satchel-open", Tinted("briefcase", Paint.Darken(Cabin.Wood, 0.4f)).Then(Tinted("page-facing-up", Paper).Within(0.3f, 0f, 0.7f, 0.45f)));
+        Add("plan-page", Tinted("page-facing-up", Paper));
+        Add("plan-table", Paint.Desk(Cabin));
+        Add("roof-plan", Box(Paper, 8).Then(Tinted("house", Blue).Within(0.35f, 0.1f, 0.65f, 0.9f))
+            .Then(Lines(Blue, 3, (0.08f, 0.3f, 0.3f, 0.3f), (0.08f, 0.5f, 0.3f, 0.5f), (0.08f, 0.7f, 0.3f, 0.7f), (0.7f, 0.3f, 0.92f, 0.3f), (0.7f, 0.5f, 0.92f, 0.5f))));
         Add("plates-note", Paint.Glow());
         Add("dials-note", Paint.Glow());
     }
@@ -207,7 +213,7 @@ public sealed class Level762 : ArtSource
         {
             ("bucket", Tinted("bucket", Steel)), ("nails", Tinted("pushpin", Steel)), ("plank", Tinted("wood", Cabin.Wood)),
             ("clay-tile", Box(Clay, 12).Inset(0.15f)), ("cloth", Tinted("roll-of-paper", Blue)), ("petrol-stick", Tinted("oil-drum", Red)),
-            ("plate", Plate(Steel).Inset(0.2f)),
+            ("plate", Plate(Steel).Inset(0.2f)), ("plan-page", Tinted("page-facing-up", Paper)),
         };
         foreach (var (name, look) in items) Add(name + "-item", look);
     }

@@ -185,5 +185,6 @@ internal sealed partial class Build762
         .Set(x => x.ShowUserText, story.StormText).Set(x => x.FinalTextShow, story.LastPage)
         .Set(x => x.ChairObj, chair).Set(x => x.Cuboard1, cupboard1).Set(x => x.Cuboard2, cupboard2).Set(x => x.MetalCuboard, metalCupboard)
         .Set(x => x.solvingsidepanel, toolSide).Set(x => x.Metalslides, plateColliders.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.Metalslidetext, toolText)
-        .Set(x => x.Locketsidepanel, locateSide).Set(x => x.Locetbut, locateButtons.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.LockateText, locateText));
+        .Set(x => x.Locketsidepanel, locateSide).Set(x => x.Locetbut, locateButtons.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.LockateText, locateText)
+        .Set(x => x.FirstSetEnable, planPages.Cast<IRef<SceneObject>>().ToArray()));
 }

@@ -109,7 +109,9 @@ internal sealed partial class Build762 : LevelBuild
         Barn();
         Yard();
         Porch();
+        SatchelAndTable();
         WaysOn();
+        PlanPagesAbout();
         Passages<BGZoom>(new Color(0.04f, 0.05f, 0.07f, 1f));
         WriteScript(story);
     }
@@ -128,13 +130,16 @@ internal sealed partial class Build762 : LevelBuild
 
     // Each room's last clues are its ways elsewhere: with its own clues done, the hint brings the player
     // to the next open clue of the level, wherever it is, in the order the level is played.
-    static readonly int[] StoryOrder =
+    static readonly int[] StoryOrder762 =
     [
         Clues.Notice, Clues.Chair, Clues.PorchBox, Clues.Bucket, Clues.LeakSpot, Clues.PuzzleBox,
         Clues.PuzzlePanel, Clues.ToolBox, Clues.Ladder, Clues.MetalCupboard, Clues.Cloth, Clues.Window,
         Clues.FinalCupboardShot, Clues.Tile1, Clues.Tile2, Clues.Tile3, Clues.Plank1, Clues.Plank2, Clues.Plank3,
-        Clues.RoofNails, .. Clues.RoofPlanks, .. Clues.RoofTiles,
+        Clues.Satchel, .. Clues.PlanPages, .. Clues.PlanTable, Clues.RoofNails, .. Clues.RoofPlanks, .. Clues.RoofTiles,
     ];
+
+    // Level 761 has no satchel, so none of its pages either.
+    int[] StoryOrder => is761 ? StoryOrder762.Where(c => c != Clues.Satchel && !Clues.PlanPages.Contains(c) && !Clues.PlanTable.Contains(c)).ToArray() : StoryOrder762;
 
     readonly List<(Room Room, int Clue, string Name, ObjectWriter Button)> _waysOn = new();
 
@@ -149,9 +154,10 @@ internal sealed partial class Build762 : LevelBuild
     /// </summary>
     ClueWriter Story(ClueWriter clue) => Before(clue, Array.IndexOf(StoryOrder, clue.ID) is var i and >= 0 ? i : StoryOrder.Length);
 
-    static ClueWriter Before(ClueWriter clue, int count)
+    ClueWriter Before(ClueWriter clue, int count)
     {
-        for (int i = 0; i < count && i < StoryOrder.Length; i++) clue.First(StoryOrder[i], changeRoom: true);
+        var order = StoryOrder;
+        for (int i = 0; i < count && i < order.Length; i++) clue.First(order[i], changeRoom: true);
         return clue;
     }
 

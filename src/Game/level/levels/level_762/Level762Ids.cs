@@ -23,12 +23,20 @@ public static class Level762Ids
             Chair = 91, ToolBoxLock = 112, PlateObject = 122;
 
         // The rooms' first clues carry the numbers the hint routing keys each room's list on (the path 0,
-        // the loft 28, the workshop 35, the kitchen 44, the yard 65); the nail tray and its six nails and the
+        // the loft 28, the workshop 35, the kitchen 44); the nail tray and its six nails and the
         // toolbox tray and its petrol stick are the panels the routing follows (15 with 16 to 21, 115 with 116).
         public const int Bucket = 0, PuzzlePanel = 15, Nail1 = 16, Ladder = 25, LeakSpot = 28,
             MetalCupboard = 35, Cloth = 47, Window = 44, Plank1 = 55, Plank2 = 58, Plank3 = 60,
-            PetrolStick = 116, Notice = 65, RoofNails = 67, FinalCupboardShot = 76, PlateSlot = 77,
+            PetrolStick = 116, Notice = 66, RoofNails = 67, FinalCupboardShot = 76, PlateSlot = 77,
             Tile1 = 87, Tile2 = 88, Tile3 = 89, PorchBox = 93, ToolBox = 111, ToolPanel = 115;
+
+        /// <summary>
+        /// Grandpa's satchel on the porch: opened, it lets the storm scatter the pages of his roof plan (the
+        /// first set: two in the shed, one at the woodpile, one in the yard, one on the porch), and the pages
+        /// are laid out one at a time on the porch table.
+        /// </summary>
+        public const int Satchel = 92;
+        public static readonly int[] PlanPages = { 12, 13, 51, 65, 101 }, PlanTable = { 94, 95, 96, 97, 98 };
 
         /// <summary>The roof's drops after its nails: a plank at a time, then a tile at a time.</summary>
         public static readonly int[] RoofPlanks = { 69, 118, 119 }, RoofTiles = { 70, 123, 124 };
@@ -66,13 +74,13 @@ public static class Level762Ids
 
     public static class Items
     {
-        public const int Nails = 2, Planks = 3, ClayTiles = 4, Cloth = 12, PetrolStick = 13, Plate = 19, Bucket = 26;
+        public const int Nails = 2, Planks = 3, ClayTiles = 4, Cloth = 12, PetrolStick = 13, Plate = 19, Bucket = 26, PlanPages = 27;
     }
 
     /// <summary>How many pieces the items have, and the plate's piece the porch box holds.</summary>
     public static class Pieces
     {
-        public const int NailCount = 6, PlankCount = 3, TileCount = 3, PlatePiece = 4;
+        public const int NailCount = 6, PlankCount = 3, TileCount = 3, PlatePiece = 4, PageCount = 5;
     }
 
     public static class Hotspots
@@ -80,7 +88,7 @@ public static class Level762Ids
         public const int Ladder = 0, Chair = 5, Cupboard1 = 14, Cupboard2 = 15, FinalCupboard = 16, MetalCupboard = 17,
             PuzzleDoor = 19, MetalBox = 20, ToolBox = 22, LocateDoor = 23;
         // The scene's own hotspots.
-        public const int Roof = 1, Window = 2, Leak = 3;
+        public const int Roof = 1, Window = 2, Leak = 3, Satchel = 24, PlanTable = 25;
     }
 
     public static class Panels

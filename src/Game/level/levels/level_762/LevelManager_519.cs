@@ -175,7 +175,7 @@ public class LevelManager_519 : Behaviour
         if (Has(F.Set1Enabled))
         {
             firstenable = true;
-            if (Inventory?.FindInventoryObject(Items.Bucket) is { IsAllCollected: false }) Inventory.AddInventoryObjectToSlot(Items.Bucket, 0);
+            GiveBucketUnlessFound();
             ShowWhileOpen(FirstSetEnable, FirstSetReplay);
         }
         if (Has(F.PlateObjectCollected) && !IsStepDone(H.FinalCupboard, 1)) Animations?.SetCanDragDrop(H.FinalCupboard, 1, true);
@@ -568,7 +568,13 @@ public class LevelManager_519 : Behaviour
         if (firstenable) return;
         firstenable = true;
         foreach (var o in FirstSetEnable) SetActive(o, true);
-        Inventory?.AddInventoryObjectToSlot(Items.Bucket, 0);
+        GiveBucketUnlessFound();
+    }
+
+    // A bucket already found (and maybe used under the leak) is not handed over again: it would come back to the bar.
+    void GiveBucketUnlessFound()
+    {
+        if (Inventory?.FindInventoryObject(Items.Bucket) is { IsAllCollected: false }) Inventory.AddInventoryObjectToSlot(Items.Bucket, 0);
     }
 
     public void BG9_SolvingPlatecollect()

@@ -37,9 +37,11 @@ public class Level762PlayTests(ITestOutputHelper output)
         // The wheel box, the toolbox plates, the colour box, the locate dials and the number panel.
         Assert.Equal(5, report.Solved);
         Assert.Contains(Flags.LadderFixed, report.Flags);
-        // The roof took all six nails, the three planks and the three tiles.
-        foreach (int item in new[] { Items.Nails, Items.Planks, Items.ClayTiles })
-            Assert.False(session.Hub.InventoryObjectManager.FindInventoryObject(item).InventorySlot is { CurrentSlotIndex: not -1, CurrentCount: > 0 },
+        // The roof took all six nails, the three planks and the three tiles; in 762 the satchel was opened and
+        // its five scattered pages laid out on the porch table.
+        Assert.Equal(level == 762, report.Flags.Contains(Flags.Set1Enabled));
+        foreach (int item in new[] { Items.Nails, Items.Planks, Items.ClayTiles, Items.PlanPages })
+            Assert.False(session.Hub.InventoryObjectManager.FindInventoryObject(item)?.InventorySlot is { CurrentSlotIndex: not -1, CurrentCount: > 0 },
                 $"item {item} is left in the bar");
         // 762 ends through the storm's text and the closing cut-scene, 761 through its first telling.
         Assert.Equal(level == 762, report.Flags.Contains(Flags.TaskCompletedSecond));

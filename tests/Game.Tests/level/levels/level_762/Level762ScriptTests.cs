@@ -163,6 +163,26 @@ public class Level762ScriptTests : Level762Fixture
         Assert.False(Inventory.FindInventoryObject(Ids.Items.Nails).InventorySlot is { CurrentSlotIndex: not -1, CurrentCount: > 0 });
     }
 
+    [Theory]
+    // the bucket found (and used under the leak) before the first set is switched on, held afterwards
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_set_hands_over_the_bucket_only_while_it_is_not_found(bool foundAndUsed, bool heldAfter)
+    {
+        Open(F.Text5Completed);
+        if (foundAndUsed)
+        {
+            Inventory.MoveInventoryObjectToSlot(Ids.Items.Bucket, 0);
+            WaitFor(1);
+            Inventory.RemoveInventoryObject(Ids.Items.Bucket, 0, true);
+            Wait(2f);
+        }
+        Script.BG9_FirstSetEnable();
+        Wait(6f);
+        Assert.All(Script.FirstSetEnable, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(heldAfter, Inventory.FindInventoryObject(Ids.Items.Bucket).InventorySlot is { CurrentSlotIndex: not -1, CurrentCount: > 0 });
+    }
+
     void WaitFor(int collections)
     {
         for (int i = 0; i < collections; i++) WaitForCollection();
