@@ -28,6 +28,9 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
 {
     sealed record Node(int Id, List<Act> Path, int Depth, HashSet<string> Focus);
 
+    const string AdsLabScene = "Ads Lab";
+    const string AdsLabNetworkSwitch = "Canvas/Card/Fill";
+
     readonly List<StateRecord> _states = new();
     readonly List<FailureRecord> _failures = new();
     readonly List<string> _notes = new();
@@ -177,7 +180,9 @@ sealed class Walker(Session session, Unit unit, string outDir, WalkOptions optio
                 }
             fresh = changed.Count == 0 && !sceneChanged;
             var heard = lines.Stop();
-            foreach (var error in heard.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Distinct().Take(3))
+            // Once the ads lab's network switch was pressed, a failed ad load is the failure the tester asked for.
+            bool failuresAsked = unit.Scene == AdsLabScene && path.Any(a => a.Path == AdsLabNetworkSwitch);
+            foreach (var error in heard.Where(l => l.Level == LogLevel.Error && !failuresAsked).Select(l => l.Text).Distinct().Take(3))
                 Fail(path, "error logged", $"{act} logs the error \"{error}\"", afterFrame);
             bool again = node.Path.Count > 0 && node.Path[^1].Path == act.Path && node.Path[^1].IsDrag == act.IsDrag;
             if (Rules.Dead(act, changed, sceneChanged, heard.Select(l => l.Text).ToList(), again) is { } dead) Fail(path, dead.Rule, dead.Detail, afterFrame);
