@@ -314,6 +314,8 @@ public sealed class HintPlayer : IPuzzleInput
     // A close-up whose clues are done shows no hint: closing it lets the hint go on outside.
     void CloseFinishedCloseUp()
     {
+        // What still plays over the close-up (a tutorial hand, a fade) is waited out, as a person would.
+        Settle();
         var close = Hub.IsInZoomShot ? Hub.ZoomShotManager?.ZoomShotFramePanel?.closeButton
             : Hub.IsInInnerPanel ? Hub.InnerPanelManager?.InnerPanelFrame?.closeButton : null;
         if (close == null)
