@@ -45,7 +45,6 @@ internal sealed partial class Build769
         pumpHint = Placeholder(courtyard, "Pump Hint", "marker", -560, -120, 100, 100);
         // Orchard: after the fall, the way over the wall
         OverTheWall();
-        doorsZoom[1] = Placeholder(courtyard, "Door Spot 1", "marker", 380, 300, 100, 100);
         // What else the lit corner shows belongs to rooms not built yet: nothing to see there.
         for (int i = 4; i < restriction.Length; i++) restriction[i] = courtyard.Picture.Child("Lit Corner " + i).Anchored(-700, 260).Size(10, 10).Active(false);
     }

@@ -78,6 +78,12 @@ internal sealed partial class Build769
         ZoomShotWriter[] switchShots = { trunkShot, wellShot, hivesShot, gateShot };
         int[] switchClues = { Clues.TrunkSwitch, Clues.WellSwitch, Clues.HivesSwitch, Clues.GateSwitch };
         int[] switchGroups = { Hotspots.TrunkSwitch, Hotspots.WellSwitch, Hotspots.HivesSwitch, Hotspots.GateSwitch };
+        // The main lever waits for the four switches: until they are on it only says so.
+        var leverGate = orchard.Picture.Child("Lever Gate").Add<StepGate>(g => g.Set(x => x.BaseLevelManager, kit.Hub)
+            .Set(x => x.Group, Hotspots.Lever).Set(x => x.Step, 0).Set(x => x.NeedGroups, switchGroups.ToList())
+            .Set(x => x.NeedSteps, switchGroups.Select(_ => 0).ToList()).Set(x => x.RefusedText, P + "LEVER_WAITS")).Get<StepGate>();
+        Caption(P + "LEVER_WAITS", "The lever won't budge. The four lamp switches are still off.");
+        lampShot.With(z => z.On(x => x.OnZoomShotOpened, leverGate, g => g.Check()));
         for (int i = 0; i < bg4Zooms.Length; i++)
         {
             var on = Still(switchShots[i], "Switch On", "lamp-switch-on", 0, 40, 160, 220).Active(false);
@@ -86,7 +92,8 @@ internal sealed partial class Build769
             bg4Zooms[i] = lampSwitch;
             int clue = switchClues[i];
             kit.Steps(switchGroups[i], "Lamp Switch " + i, lampSwitch).Tap(0, "On", K(controller, "On"), "On", "",
-                TappedOn(lampSwitch, s => s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps([lampSwitch], [on]))));
+                TappedOn(lampSwitch, s => s.Set(v => v.HintUniqueID, clue).Set(v => v.InteractionState, Swaps([lampSwitch], [on]))
+                    .On(v => v.OnCompleted, leverGate, g => g.Check())));
             // Once the clock has turned the orchard back, the switch is cold: a word where it was.
             bg4Captions[i] = Prop(switchShots[i], "Cold Switch", "cold-switch", 220, -160, 200, 110,
                 button: b => b.On(x => x.OnClick, kit.Hub, h => h.ShowAlphaText(P + "COLD_SWITCH"))).Active(false);
@@ -97,7 +104,8 @@ internal sealed partial class Build769
         var fallen = Spot(orchard, "Fallen Ladder", "ladder-fallen", -230, -330, 280, 110, Controller("ladder-raise", ("Raise", step))).Active(false);
         var leverDown = Still(lampShot, "Lever Down", "lever-down", -200, 0, 140, 260).Active(false);
         var lever = Spot(lampShot, "Main Lever", "lever", -200, 0, 140, 260, Controller("main-lever", ("Pull", new Engine.Animation.AnimationClip("pull") { Length = LeverSeconds })));
-        kit.Steps(Hotspots.Lever, "Main Lever", lever).Tap(0, "Pull", K("main-lever", "Pull"), "Pull", "", TappedOn(lever, s => s
+        lever.With<Button>(b => b.On(x => x.OnClick, leverGate, g => g.Press()));
+        kit.Steps(Hotspots.Lever, "Main Lever", lever).Tap(0, "Pull", K("main-lever", "Pull"), "Pull", "", open: false, more: TappedOn(lever, s => s
             .Set(v => v.HintUniqueID, Clues.Lever).Set(v => v.InteractionState, Swaps([lever, ladder, brask], [leverDown, fallen]))
             .On(v => v.OnStarted, script, l => l.BG4_ShakeAnimationCall())
             .On(v => v.OnCompleted, kit.ZoomShotManager, z => z.CloseAllZoomShots())

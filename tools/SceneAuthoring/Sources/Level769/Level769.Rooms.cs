@@ -7,8 +7,9 @@ using static KX_Common.KX_Level_769.Level769Ids;
 
 namespace SceneAuthoring.Sources.Level769;
 
-// The clock room (Brask's repair card, the metal box and its lock, the door to the orchard). Not built yet:
-// what the script shows and hides stands as hidden pictures in its place.
+// The clock room (Brask's repair card, the metal box and its lock, the door to the orchard). The four close-up
+// triggers the script shows when the room's close-ups are let on stay hidden: nothing in the room lets them on,
+// and no close-up of theirs is built.
 internal sealed partial class Build769
 {
     /// <summary>The metal box's code, written on Brask's repair card.</summary>

@@ -121,6 +121,8 @@ public class LevelManager_524 : Behaviour
         if (Has(Flags.LaserLight)) MayPlay(3, 1);
         if (Has(Flags.LightSwitchOn)) LightSwitchOn.SetShown(true);
         if (Has(Flags.LightSwitchOn1) && Has(Flags.LightSwitchOn2) && Done(0, 0) && Done(3, 0) && Done(2, 4)) LightSwitchOn.SetShown(true);
+        // Left with the water and the bulb in but before the switch's check: the switch still lights.
+        else if (!Has(Flags.LightSwitchOn)) BG1_LightSwitchecthOntoCheck();
         if (Has(Flags.LaserLight1)) MayPlay(0, 2);
         if (Has(Flags.Restriction1) || (Has(Flags.Restriction1Start1) && Has(Flags.Restriction1Start2)))
         {

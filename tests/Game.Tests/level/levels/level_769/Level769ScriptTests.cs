@@ -170,6 +170,27 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Contains(Flags.Restriction1, Saved);
     }
 
+    public static TheoryData<bool, bool, string[], bool> LightRows => new()
+    {
+        // water risen (0/0), bulb in (3/0), flags saved before the reload, the switch lit a moment after it
+        { true, true, new[] { Flags.WaterOn }, true },
+        { true, false, new[] { Flags.WaterOn }, false },
+        { false, true, new[] { Flags.WaterOn }, false },
+        { true, true, new[] { Flags.WaterOn, Flags.LightSwitchOn }, true },
+    };
+
+    [Theory, MemberData(nameof(LightRows))]
+    public void A_reload_inside_the_switch_checks_delay_still_lights_the_switch_once_water_and_bulb_are_in(bool water, bool bulb, string[] flags, bool lit)
+    {
+        Script.LightSwitchOn = Thing("Light switch on", false);
+        Step(0, 0).IsDone = water;
+        Step(3, 0).IsDone = bulb;
+        Open(flags);
+        Wait(0.25f);
+        Assert.Equal(lit, Script.LightSwitchOn.ActiveSelf);
+        Assert.Equal(lit, Saved.Contains(Flags.LightSwitchOn));
+    }
+
     public static TheoryData<string[], bool, bool, bool> DoorRows => new()
     {
         // flags, clue 29 done, the second door trigger shown, the first shown
