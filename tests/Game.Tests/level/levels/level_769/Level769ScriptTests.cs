@@ -308,6 +308,46 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Equal(new[] { TaskLines.Third }, Tasks.Told);
     }
 
+    // The workshop turned back: the way into it gives way to the door shut, live once both groups are done, on a reload with both halves saved.
+    void WorkshopDoor()
+    {
+        Script.BG1toBG2 = Thing("Into the workshop", true);
+        Script.DoorZoom = Thing("Workshop door shut", false);
+        Groups((40, new[] { 0 }), (10, new[] { 0 }));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_workshop_door_is_shut_again_on_a_reload_only_with_both_halves_of_its_turn_saved(int halves, bool shut)
+    {
+        WorkshopDoor();
+        Open(Flags.BG2Reverse.Take(halves).Prepend(Flags.Text1).ToArray());
+        Assert.Equal(shut, Script.DoorZoom.ActiveSelf);
+        Assert.Equal(!shut, Script.BG1toBG2.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_workshop_door_shuts_a_moment_after_the_later_of_its_two_groups_is_done()
+    {
+        WorkshopDoor();
+        Open(Flags.Text1);
+        Steps.FindAnimations(40).IsDone = true;
+        Script.BG2_RevrserseCompleted();
+        Wait(0.3f);
+        Assert.False(Script.DoorZoom.ActiveSelf);
+        Steps.FindAnimations(10).IsDone = true;
+        Script.BG2_RevrserseCompleted();
+        Wait(0.1f);
+        Assert.False(Script.DoorZoom.ActiveSelf);
+        Wait(0.2f);
+        Assert.True(Script.DoorZoom.ActiveSelf);
+        Assert.False(Script.BG1toBG2.ActiveSelf);
+        // The halves are the scene's to save: the check itself saves nothing.
+        Assert.DoesNotContain(Flags.BG2Reverse[0], Saved);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
