@@ -48,6 +48,7 @@ public sealed class Level769 : ArtSource
         Orchard();
         OverTheWall();
         TurnedBack();
+        WorkshopTurnedBack();
     }
 
     void Rooms()
@@ -315,5 +316,16 @@ public sealed class Level769 : ArtSource
             .Then(Tinted("unlocked", Brass).Within(0.25f, 0.55f, 0.75f, 0.95f)));
         Add("door-locked", Plate(Paint.Darken(Shop.WoodDark, 0.2f)).Then(Tinted("locked", Brass).Within(0.25f, 0.05f, 0.75f, 0.45f))
             .Then(Tinted("locked", Brass).Within(0.25f, 0.55f, 0.75f, 0.95f)));
+    }
+
+    // Workshop turned back: the switch box with its lid open, Brask's things strewn before the open cupboard.
+    void WorkshopTurnedBack()
+    {
+        Add("switch-box-open", Plate(DarkSteel).Then(Paint.Box(Dark, 4).Within(0.12f, 0.12f, 0.88f, 0.88f))
+            .Then(Tinted("high-voltage", Light).Within(0.3f, 0.25f, 0.7f, 0.75f)));
+        Add("cupboard-strewn", Paint.Box(Paint.Darken(Shop.WoodDark, 0.4f), 8)
+            .Then(Paint.Lines(Shop.Wood, 10, (0.04f, 0.3f, 0.96f, 0.3f), (0.04f, 0.58f, 0.96f, 0.58f)))
+            .Then(Icon("hammer", new IconStyle { Rotate = 70 }).Within(0.15f, 0.62f, 0.45f, 0.8f)).Then(Icon("wrench").Within(0.05f, 0.8f, 0.35f, 0.98f))
+            .Then(Icon("gear").Within(0.6f, 0.78f, 0.9f, 0.98f)).Then(Icon("stopwatch").Within(0.55f, 0.38f, 0.75f, 0.56f)));
     }
 }

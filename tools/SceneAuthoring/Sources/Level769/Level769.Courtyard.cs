@@ -41,7 +41,6 @@ internal sealed partial class Build769
 
         // ---- still to build: what the script shows and hides here ----
         toClockRoomShot = Passage(courtyard, "Clock Room Way", "side-door-open", SideDoorX, SideDoorY, 130, 250, clockRoom.Index).Active(false);
-        doorZoom = Placeholder(courtyard, "Workshop Door Close-up", "door-open", 420, -120, 260, 420);
         pumpHint = Placeholder(courtyard, "Pump Hint", "marker", -560, -120, 100, 100);
         // Orchard: after the fall, the way over the wall
         OverTheWall();

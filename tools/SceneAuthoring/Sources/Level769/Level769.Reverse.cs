@@ -18,6 +18,7 @@ internal sealed partial class Build769
     void Reverse()
     {
         ClockRoomTurnedBack();
+        WorkshopTurnedBack();
         CourtyardTurnedBack();
     }
 
@@ -153,7 +154,8 @@ internal sealed partial class Build769
         keyPieces.Piece(1, "Key Bit", Tiny(courtyard, "Key Bit", SideDoorX, SideDoorY), courtyard, handed: true);
 
         // The courtyard door's two locks, one for each half of the key.
-        var locks = Spot(courtyard, "Door Locks", "door-locks", 420, -60, 130, 150, Controller("door-locks-turn", ("Upper", step), ("Lower", step))).Active(false);
+        // On the workshop door shut again: they show with it.
+        var locks = Spot(doorZoom, "Door Locks", "door-locks", 0, 60, 130, 150, Controller("door-locks-turn", ("Upper", step), ("Lower", step))).Active(false);
         var locked = Still(courtyard, "Door Locked", "door-locked", 420, -60, 130, 150).Active(false);
         Caption(P + "LOCKS", "The door has two locks.");
 
@@ -173,8 +175,8 @@ internal sealed partial class Build769
         // room does not use share the object of a later entry, whose own test decides.
         bg1Reverse[0] = letterbox;
         bg1Reverse[1] = locks;
-        for (int i = 2; i < bg1Reverse.Length; i++) bg1Reverse[i] = sideShut;
-        for (int i = 0; i < bg1Captions.Length; i++) bg1Captions[i] = letterbox;
+        for (int i = 2; i < bg1Reverse.Length; i++) bg1Reverse[i] ??= sideShut;
+        for (int i = 0; i < bg1Captions.Length; i++) bg1Captions[i] ??= letterbox;
         doorsZoom[1] = locks;
 
         // The first clue stands for the phase: while a clue of another room is open, the hint goes there.

@@ -16,7 +16,7 @@ internal sealed partial class Build769
 
     void Workshop()
     {
-        var back = Arrow(workshop, "Back To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
+        var back = workshopBack = Arrow(workshop, "Back To The Courtyard", "arrow-down", 0, -440, courtyard.Index);
         Still(workshop, "Bench", "bench", -420, -260, 640, 220);
         var bulb = Prop(workshop, "Bulb", "bulb", -300, -140, 90, 120);
         Item(Items.Bulb, "Bulb", "bulb", "Light bulb", bulb, workshop);

@@ -131,6 +131,8 @@ public static class Level769Ids
         public const int LampGlass = 150, LampWire = 151, Ladder = 152, ShedShelf = 153, Press = 154;
         /// <summary>The courtyard after the fall: the branch over the wall, the rope, the rope thrown (the friend's close-ups).</summary>
         public const int Branch = 38, RopeCoil = 80, WallFoot = 45;
+        // Workshop turned back: the switch box's lid (group 40) and the cupboard (group 10)
+        public const int SwitchBoxOpen = 53, CupboardStrewn = 81, TurnWayBack = 82;
     }
 
     /// <summary>Locks by shell id: the hint rule of solving shell 1 is the metal box's.</summary>

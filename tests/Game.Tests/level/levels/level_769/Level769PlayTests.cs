@@ -68,6 +68,7 @@ public class Level769PlayTests(ITestOutputHelper output)
         Assert.All(Flags.BG3Care, f => Assert.Contains(f, report.Flags));
         Assert.Contains(Flags.BG3CareEnd, report.Flags);
         Assert.Contains(Flags.BG1Reverse, report.Flags);
+        Assert.All(Flags.BG2Reverse, f => Assert.Contains(f, report.Flags));
         Assert.Contains(Flags.DoorLockAgain, report.Flags);
     }
 

@@ -42,6 +42,10 @@ public static class Level769Player
             : Level769Ids.Flags.BG3Care.All(SaveManager.LevelData.customSave.Contains) && s.NaviButBG3 is { ActiveSelf: false } ? "the clock room is looked over"
             : s.BG1CareAnim is { ActiveInHierarchy: true } && !s.BaseLevelManager.IsStepDone(Level769Ids.Hotspots.Walk, 0) ? "Brask walks over"
             : null);
+        // Workshop turned back: both halves done, the workshop door swings shut a moment later.
+        player.BusyChecks.Add(() => Script is not { } s ? null
+            : Level769Ids.Flags.BG2Reverse.All(SaveManager.LevelData.customSave.Contains) && s.DoorZoom is { ActiveSelf: false } ? "the workshop door swings shut"
+            : null);
         player.BusyChecks.Add(() => EngineObject.FindAllOfType<BaseCutsceneManager>().Any(d => d.IsPlayingDialogue) ? "a line is spoken" : null);
         // Orchard: the moments between the lever and the fall, and between the rope thrown and the climb.
         player.BusyChecks.Add(() => Script is not { } s ? null

@@ -294,22 +294,39 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Equal(shown, Script.NaviButBG3.ActiveSelf);
     }
 
-    [Fact]
-    public void The_clock_rooms_way_back_shows_a_moment_after_its_last_group_is_done()
+    // A room's turning back: its groups (the first is done last), its check, and what its end opens.
+    (int[] Groups, Action Check, Func<bool> Opened) TurnBack(string room)
     {
-        int[] groups = { 34, 20, 21, 22, 23, 24 };
-        Groups(groups.Select(g => (g, new[] { 0 })).ToArray());
+        if (room == "clock room")
+        {
+            int[] groups = { 34, 20, 21, 22, 23, 24 };
+            Groups(groups.Select(g => (g, new[] { 0 })).ToArray());
+            return (groups, Script.BG3_AllReverseProcessCompleted, () => Script.NaviButBG3.ActiveSelf);
+        }
+        WorkshopDoor();
+        return (new[] { 10, 40 }, Script.BG2_RevrserseCompleted, () => Script.DoorZoom.ActiveSelf && !Script.BG1toBG2.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("clock room")]
+    [InlineData("workshop")]
+    public void A_rooms_turning_back_opens_its_way_on_a_moment_after_its_last_group_is_done(string room)
+    {
+        var (groups, check, opened) = TurnBack(room);
         Open(Flags.Text1);
+        int saved = Saved.Count;
         foreach (int g in groups.Skip(1)) Steps.FindAnimations(g).IsDone = true;
-        Script.BG3_AllReverseProcessCompleted();
+        check();
         Wait(0.3f);
-        Assert.False(Script.NaviButBG3.ActiveSelf);
-        Steps.FindAnimations(34).IsDone = true;
-        Script.BG3_AllReverseProcessCompleted();
+        Assert.False(opened());
+        Steps.FindAnimations(groups[0]).IsDone = true;
+        check();
         Wait(0.1f);
-        Assert.False(Script.NaviButBG3.ActiveSelf);
+        Assert.False(opened());
         Wait(0.2f);
-        Assert.True(Script.NaviButBG3.ActiveSelf);
+        Assert.True(opened());
+        // What the turning back saves is the scene's: the check itself saves nothing.
+        Assert.Equal(saved, Saved.Count);
     }
 
     [Fact]
@@ -327,6 +344,26 @@ public class Level769ScriptTests : LevelScriptFixture
         Assert.Contains(Flags.FinalAnimation, Saved);
         Wait(0.05f);
         Assert.Equal(new[] { TaskLines.Third }, Tasks.Told);
+    }
+
+    // The workshop turned back: the way into it gives way to the door shut, live once both groups are done, on a reload with both halves saved.
+    void WorkshopDoor()
+    {
+        Script.BG1toBG2 = Thing("Into the workshop", true);
+        Script.DoorZoom = Thing("Workshop door shut", false);
+        Groups((40, new[] { 0 }), (10, new[] { 0 }));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_workshop_door_is_shut_again_on_a_reload_only_with_both_halves_of_its_turn_saved(int halves, bool shut)
+    {
+        WorkshopDoor();
+        Open(Flags.BG2Reverse.Take(halves).Prepend(Flags.Text1).ToArray());
+        Assert.Equal(shut, Script.DoorZoom.ActiveSelf);
+        Assert.Equal(!shut, Script.BG1toBG2.ActiveSelf);
     }
 
     [Theory]

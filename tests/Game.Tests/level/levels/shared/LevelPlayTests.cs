@@ -44,7 +44,8 @@ public class LevelPlayTests(ITestOutputHelper output)
         // The sling, the metal box's lock, the gear path, the shed's wood lock, the thumb reader and the rest of the way
         // to the door locked again behind Mara and Brask.
         [769] = new(m => Level769Player.Open(m, coins: null), Level769Player.Player, 6,
-            [KX_Common.KX_Level_769.Level769Ids.Flags.PuzzleCompleted, KX_Common.KX_Level_769.Level769Ids.Flags.DoorLockAgain]),
+            [KX_Common.KX_Level_769.Level769Ids.Flags.PuzzleCompleted, KX_Common.KX_Level_769.Level769Ids.Flags.DoorLockAgain,
+                .. KX_Common.KX_Level_769.Level769Ids.Flags.BG2Reverse]),
         // The three locks, the swap wheel and the filing drawer's search.
         [770] = new(m => Level770Player.Open(m, coins: null), Level770Player.Player, 5, [KX_Common.KX_Level_770.Level770Ids.Flags.HiddenGameCompleted]),
         // The coin board, the safe's wheels, the swap ring, the arrows, the red box and the wood slide.
