@@ -70,14 +70,14 @@ internal sealed partial class Build762
         if (is761) return;
         (Room Room, float X, float Y)[] branchAt =
             { (shed, -600, 40), (shed, 120, -40), (loft, -400, -250), (workshop, -60, -300), (yard, -80, -200), (barn, -500, 100), (path, -450, 60), (porch, -250, 150) };
-        (Room Room, float X, float Y)[] spiderAt = { (loft, -650, 100), (barn, 400, 150), (barn, 650, 300) };
+        (Room Room, float X, float Y)[] spiderAt = { (loft, -550, 150), (barn, 400, 150), (barn, -300, 330) };
         spiders = Enumerable.Range(0, Clues.Spiders.Length)
             .Select(i => Shooed(spiderAt[i], "Spider " + (i + 1), "spider", 130, 130, Hotspots.Spiders[i], Clues.Spiders[i])).ToArray();
         var branches = Enumerable.Range(0, Clues.Branches.Length)
             .Select(i => Shooed(branchAt[i], "Branch " + (i + 1), "branch", 220, 90, Hotspots.Branches[i], Clues.Branches[i])).ToArray();
         secondSet = [branches[0], branches[1], spiders[0], branches[2], branches[3], spiders[1], spiders[2], branches[4], branches[5], branches[6], branches[7]];
         // Grandpa's sketch of where the branches fell, pinned by the porch table once the set is out.
-        navigation = Still(porch, "Branch Sketch", "branch-sketch", -760, 300, 150, 130).Active(false);
+        navigation = Still(porch, "Branch Sketch", "branch-sketch", -480, 300, 150, 130).Active(false);
     }
 
     /// <summary>A thing the gust brought, hidden until then: a tap clears it away.</summary>
