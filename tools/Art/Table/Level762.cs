@@ -167,6 +167,12 @@ public sealed class Level762 : ArtSource
         Add("plan-table", Paint.Desk(Cabin));
         Add("roof-plan", Box(Paper, 8).Then(Tinted("house", Blue).Within(0.35f, 0.1f, 0.65f, 0.9f))
             .Then(Lines(Blue, 3, (0.08f, 0.3f, 0.3f, 0.3f), (0.08f, 0.5f, 0.3f, 0.5f), (0.08f, 0.7f, 0.3f, 0.7f), (0.7f, 0.3f, 0.92f, 0.3f), (0.7f, 0.5f, 0.92f, 0.5f))));
+        // The gust's branches and spiders, and Grandpa's sketch of where the branches fell.
+        Add("branch", Tinted("wood", Paint.Darken(Cabin.WoodDark, 0.1f), 12).Then(Tinted("herb", Grass).Within(0.6f, 0f, 0.95f, 0.55f)));
+        Add("spider", Lines(Dark, 5, (0.1f, 0.15f, 0.5f, 0.5f), (0.9f, 0.15f, 0.5f, 0.5f), (0.03f, 0.42f, 0.5f, 0.5f), (0.97f, 0.42f, 0.5f, 0.5f),
+            (0.05f, 0.7f, 0.5f, 0.5f), (0.95f, 0.7f, 0.5f, 0.5f), (0.15f, 0.95f, 0.5f, 0.5f), (0.85f, 0.95f, 0.5f, 0.5f))
+            .Then(Paint.Disc(Dark, Paint.Lighten(Dark, 0.2f)).Within(0.33f, 0.3f, 0.67f, 0.72f)));
+        Add("branch-sketch", Box(Paper, 8).Then(Tinted("compass", Blue).Within(0.3f, 0.15f, 0.7f, 0.85f)));
         Add("plates-note", Paint.Glow());
         Add("dials-note", Paint.Glow());
     }

@@ -42,12 +42,12 @@ internal sealed partial class Build762
         (0, "I will, Grandpa. The cabin is safe.", 2.0f),
         (1, "Sleep well.", 1.2f),
         (0, "Done! The roof is whole again.", 1.8f),
-        (0, "The notice said: nails, planks and tiles.", 2.2f),
+        (0, "Another gust! Branches down, spiders blown in. The plan says: clear it all before the roof.", 3.6f),
     };
 
     /// <summary>
     /// Level 761's lines: the spring before, when Mara first patches the roof that leaked all winter. The lines
-    /// of the closing cut-scene and its telling (15 on) are 762's: 761 ends before them.
+    /// of the closing cut-scene and its telling (15 to 21) are 762's: 761 ends before them. 761 has no branches to tell of.
     /// </summary>
     public static readonly (int Speaker, string English, float Seconds)[] Lines761 = new (int, string, float)[]
     {
@@ -66,7 +66,7 @@ internal sealed partial class Build762
         (0, "The nails are in. Now the planks.", 1.8f),
         (1, "I patched that roof every spring when I was your age.", 2.8f),
         (0, "Then this spring the patching is mine.", 2.2f),
-    }.Concat(Lines762.Skip(15)).ToArray();
+    }.Concat(Lines762.Skip(15).Take(7)).Append((0, "The notice said: nails, planks and tiles.", 2.2f)).ToArray();
 
     (int Speaker, string English, float Seconds)[] Lines => is761 ? Lines761 : Lines762;
 
@@ -179,12 +179,17 @@ internal sealed partial class Build762
         return cut;
     }
 
-    void WriteScript(StoryParts story) => kit.Script<LevelManager_519>(l => l
-        .Set(x => x.baseCutsceneManager, kit.Dialogues).Set(x => x.taskNQ, story.Task)
-        .Set(x => x.CutScene, story.Holder).Set(x => x.StartCutscnen, story.Start).Set(x => x.EndCutsene, story.End)
-        .Set(x => x.ShowUserText, story.StormText).Set(x => x.FinalTextShow, story.LastPage)
-        .Set(x => x.ChairObj, chair).Set(x => x.Cuboard1, cupboard1).Set(x => x.Cuboard2, cupboard2).Set(x => x.MetalCuboard, metalCupboard)
-        .Set(x => x.solvingsidepanel, toolSide).Set(x => x.Metalslides, plateColliders.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.Metalslidetext, toolText)
-        .Set(x => x.Locketsidepanel, locateSide).Set(x => x.Locetbut, locateButtons.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.LockateText, locateText)
-        .Set(x => x.FirstSetEnable, planPages.Cast<IRef<SceneObject>>().ToArray()));
+    void WriteScript(StoryParts story) => kit.Script<LevelManager_519>(l =>
+    {
+        l.Set(x => x.baseCutsceneManager, kit.Dialogues).Set(x => x.taskNQ, story.Task)
+            .Set(x => x.CutScene, story.Holder).Set(x => x.StartCutscnen, story.Start).Set(x => x.EndCutsene, story.End)
+            .Set(x => x.ShowUserText, story.StormText).Set(x => x.FinalTextShow, story.LastPage)
+            .Set(x => x.ChairObj, chair).Set(x => x.Cuboard1, cupboard1).Set(x => x.Cuboard2, cupboard2).Set(x => x.MetalCuboard, metalCupboard)
+            .Set(x => x.solvingsidepanel, toolSide).Set(x => x.Metalslides, plateColliders.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.Metalslidetext, toolText)
+            .Set(x => x.Locketsidepanel, locateSide).Set(x => x.Locetbut, locateButtons.Cast<IRef<SceneObject>>().ToArray()).Set(x => x.LockateText, locateText)
+            .Set(x => x.FirstSetEnable, planPages.Cast<IRef<SceneObject>>().ToArray())
+            .Set(x => x.SecondSetEnable, secondSet.Cast<IRef<SceneObject>>().ToArray())
+            .Set(x => x.Spiderzoomafter, spiders.Cast<IRef<SceneObject>>().ToArray());
+        if (!is761) l.Set(x => x.BG9Navion, navigation);
+    });
 }

@@ -112,6 +112,7 @@ internal sealed partial class Build762 : LevelBuild
         SatchelAndTable();
         WaysOn();
         PlanPagesAbout();
+        BranchesAbout();
         Passages<BGZoom>(new Color(0.04f, 0.05f, 0.07f, 1f));
         WriteScript(story);
     }
@@ -135,11 +136,13 @@ internal sealed partial class Build762 : LevelBuild
         Clues.Notice, Clues.Chair, Clues.PorchBox, Clues.Bucket, Clues.LeakSpot, Clues.PuzzleBox,
         Clues.PuzzlePanel, Clues.ToolBox, Clues.Ladder, Clues.MetalCupboard, Clues.Cloth, Clues.Window,
         Clues.FinalCupboardShot, Clues.Tile1, Clues.Tile2, Clues.Tile3, Clues.Plank1, Clues.Plank2, Clues.Plank3,
-        Clues.Satchel, .. Clues.PlanPages, .. Clues.PlanTable, Clues.RoofNails, .. Clues.RoofPlanks, .. Clues.RoofTiles,
+        Clues.Satchel, .. Clues.PlanPages, .. Clues.PlanTable, .. Clues.Branches, .. Clues.Spiders, Clues.RoofNails, .. Clues.RoofPlanks, .. Clues.RoofTiles,
     ];
 
-    // Level 761 has no satchel, so none of its pages either.
-    int[] StoryOrder => is761 ? StoryOrder762.Where(c => c != Clues.Satchel && !Clues.PlanPages.Contains(c) && !Clues.PlanTable.Contains(c)).ToArray() : StoryOrder762;
+    // Level 761 has no satchel, so none of its pages, and no gust either.
+    int[] StoryOrder => is761
+        ? StoryOrder762.Where(c => c != Clues.Satchel && !Clues.PlanPages.Contains(c) && !Clues.PlanTable.Contains(c) && !Clues.Branches.Contains(c) && !Clues.Spiders.Contains(c)).ToArray()
+        : StoryOrder762;
 
     readonly List<(Room Room, int Clue, string Name, ObjectWriter Button)> _waysOn = new();
 

@@ -295,7 +295,7 @@ public class HintManager_519 : NewBaseHintManager
 
     // ---- keeping the selected clue in step ----
 
-    /// <summary>Level 762 keeps the clues 16 to 21 on their shelf's clue 15.</summary>
+    /// <summary>Level 762 keeps the nails (clues 16 to 21) on the tray that holds them.</summary>
     protected virtual bool FollowsShelfClues => true;
 
     public override void OnObjectHintCompleted(HintClueObjects clue)
@@ -303,7 +303,7 @@ public class HintManager_519 : NewBaseHintManager
         if (clue == null) return;
         int id = clue.UniqueID;
         if (id is >= 4 and <= 10) Select(3);
-        else if (id is >= 16 and <= 21 && FollowsShelfClues) Select(15);
+        else if (id is >= 16 and <= 21 && FollowsShelfClues) Select(Level762Ids.Clues.PuzzlePanel);
         else if (id is 52 or 53 or 54) Gather(51, 52, 53, 54);
         else if (id is 78 or 79) Gather(75, 78, 79);
         else if (id is >= 81 and <= 84) Select(80);
@@ -346,6 +346,7 @@ public class HintManager_519 : NewBaseHintManager
 
     // A clue with a list of earlier clues (a way elsewhere, a step the level has others before) goes on to the
     // first of them still open, in its own room, so the hint never points past what the player has not found yet.
+    // A done clue with nothing open before it is no hint: the list goes on (a walk on from it would come back here).
     bool Offer(int clue, bool redirect)
     {
         var c = GetHintClueObject(clue);
@@ -357,6 +358,7 @@ public class HintManager_519 : NewBaseHintManager
                     ShowPopUpHint(first, entry.IsRedirect || redirect);
                     return true;
                 }
+        if (c.IsCompleted) return false;
         ShowPopUpHint(c, redirect);
         return true;
     }

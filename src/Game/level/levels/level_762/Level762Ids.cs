@@ -23,10 +23,10 @@ public static class Level762Ids
             Chair = 91, ToolBoxLock = 112, PlateObject = 122;
 
         // The rooms' first clues carry the numbers the hint routing keys each room's list on (the path 0,
-        // the loft 28, the workshop 35, the kitchen 44); the nail tray and its six nails and the
-        // toolbox tray and its petrol stick are the panels the routing follows (15 with 16 to 21, 115 with 116).
-        public const int Bucket = 0, PuzzlePanel = 15, Nail1 = 16, Ladder = 25, LeakSpot = 28,
-            MetalCupboard = 35, Cloth = 47, Window = 44, Plank1 = 55, Plank2 = 58, Plank3 = 60,
+        // the loft 28, the kitchen 44); the nail tray's six nails (16 to 21) and the toolbox tray and its
+        // petrol stick (115 with 116) are the panels the routing follows.
+        public const int Bucket = 0, PuzzlePanel = 33, Nail1 = 16, Ladder = 25, LeakSpot = 28,
+            MetalCupboard = 38, Cloth = 47, Window = 44, Plank1 = 55, Plank2 = 58, Plank3 = 60,
             PetrolStick = 116, Notice = 66, RoofNails = 67, FinalCupboardShot = 76, PlateSlot = 77,
             Tile1 = 87, Tile2 = 88, Tile3 = 89, PorchBox = 93, ToolBox = 111, ToolPanel = 115;
 
@@ -38,6 +38,19 @@ public static class Level762Ids
         public const int Satchel = 92;
         public static readonly int[] PlanPages = { 12, 13, 51, 65, 101 }, PlanTable = { 94, 95, 96, 97, 98 };
 
+        /// <summary>
+        /// The branches a gust brings down about the cabin once the roof plan lies whole on the table (the second
+        /// set: two in the shed, the loft, the workshop, the yard, the barn, the hill path, the porch), cleared one
+        /// tap at a time, in the order of the set's objects that carry a clue.
+        /// </summary>
+        public static readonly int[] Branches = { 14, 15, 37, 35, 68, 75, 80, 102 };
+
+        /// <summary>
+        /// The spiders the same gust blows in (the loft's and the barn's two), shooed off one tap at a time: the
+        /// spiders' set, and the second set's entries 2, 5 and 6.
+        /// </summary>
+        public static readonly int[] Spiders = { 31, 57, 59 };
+
         /// <summary>The roof's drops after its nails: a plank at a time, then a tile at a time.</summary>
         public static readonly int[] RoofPlanks = { 69, 118, 119 }, RoofTiles = { 70, 123, 124 };
 
@@ -46,7 +59,7 @@ public static class Level762Ids
         /// the loft, the yard and the porch the arrow back too. Each goes on to the first open step of the
         /// level in the order it is played, wherever that is.
         /// </summary>
-        public static readonly int[] WayOn = { 1, 11, 30, 43, 45, 56, 64, 90, 102 };
+        public static readonly int[] WayOn = { 1, 11, 30, 43, 45, 56, 64, 90, 103 };
         public static readonly int[] WayBack = { -1, 27, 29, -1, -1, -1, -1, 127, 128 };
     }
 
@@ -81,6 +94,8 @@ public static class Level762Ids
     public static class Pieces
     {
         public const int NailCount = 6, PlankCount = 3, TileCount = 3, PlatePiece = 4, PageCount = 5;
+        /// <summary>The second set's places: the branches' eight, and the spiders at 2, 5 and 6.</summary>
+        public const int SecondSetCount = 11;
     }
 
     public static class Hotspots
@@ -89,6 +104,9 @@ public static class Level762Ids
             PuzzleDoor = 19, MetalBox = 20, ToolBox = 22, LocateDoor = 23;
         // The scene's own hotspots.
         public const int Roof = 1, Window = 2, Leak = 3, Satchel = 24, PlanTable = 25;
+        /// <summary>The branches' own hotspots, one each, in the order of <see cref="Clues.Branches"/>.</summary>
+        public static readonly int[] Branches = { 26, 27, 28, 29, 30, 31, 32, 33 };
+        public static readonly int[] Spiders = { 34, 35, 36 };
     }
 
     public static class Panels

@@ -68,6 +68,8 @@ public class Level762HintTests : Level762Fixture
         new(7, 80, "SFE", new[] { 88, 90 }, 88),
         new(7, 72, "S", new[] { 37, 90 }, 90),
         new(8, 92, "", new[] { 101 }, 102),                        // spiders not out: clue 102 whatever the clue
+        new(8, 92, "", new int[0], 92),                            // ... but a done 102 is no hint: the list goes on to base
+        new(5, 55, "", new int[0], 55),
         new(8, 92, "S", new[] { 101, 102 }, 92),                   // no first set
         new(8, 92, "SF", new[] { 65, 102 }, 127),
         new(8, 102, "SF", new[] { 31 }, 102),
@@ -202,8 +204,9 @@ public class Level762HintTests : Level762Fixture
         Assert.True(Clue(51).IsCompleted);
         Assert.True(Clue(51).IsClose);
 
+        // A nail keeps the selection on the tray that holds it.
         Hints.OnObjectHintCompleted(Clue(18));
-        Assert.Equal(15, Hints.SelectedHint.UniqueID);
+        Assert.Equal(Level762Ids.Clues.PuzzlePanel, Hints.SelectedHint.UniqueID);
         Hints.OnObjectHintCompleted(Clue(122));
         Assert.Contains(F.PlateObjectCollected, Saved);
         Assert.True(StepOf(Level762Ids.Hotspots.FinalCupboard, 1).CanDragDrop);

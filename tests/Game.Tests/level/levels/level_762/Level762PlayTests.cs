@@ -37,9 +37,14 @@ public class Level762PlayTests(ITestOutputHelper output)
         // The wheel box, the toolbox plates, the colour box, the locate dials and the number panel.
         Assert.Equal(5, report.Solved);
         Assert.Contains(Flags.LadderFixed, report.Flags);
-        // The roof took all six nails, the three planks and the three tiles; in 762 the satchel was opened and
-        // its five scattered pages laid out on the porch table.
+        // The roof took all six nails, the three planks and the three tiles; in 762 the satchel was opened,
+        // its five scattered pages laid out on the porch table, and the branches and spiders of the gust cleared.
         Assert.Equal(level == 762, report.Flags.Contains(Flags.Set1Enabled));
+        Assert.Equal(level == 762, report.Flags.Contains(Flags.Set2Enabled));
+        Assert.Equal(level == 762, report.Flags.Contains(Flags.SpiderZoomsEnabled));
+        if (level == 762)
+            Assert.All(Clues.Branches.Concat(Clues.Spiders),
+                c => Assert.True(session.Hub.BaseHintManager.GetHintClueObject(c).IsCompleted, $"clue {c} is left"));
         foreach (int item in new[] { Items.Nails, Items.Planks, Items.ClayTiles, Items.PlanPages })
             Assert.False(session.Hub.InventoryObjectManager.FindInventoryObject(item)?.InventorySlot is { CurrentSlotIndex: not -1, CurrentCount: > 0 },
                 $"item {item} is left in the bar");
