@@ -549,8 +549,11 @@ internal sealed class Build764 : LevelBuild
     /// <summary>A caption on a dark band across a close-up.</summary>
     ObjectWriter Band(ObjectWriter parent, string name, float y, string key, string english, bool shown, float x = 0, float width = 860)
     {
-        var band = Still(parent, name + " Band", width == 860 ? "caption-band" : "caption-band-short", x, y, width, 64).Active(shown);
-        Note(band, "Text", key, english, 0, 0, width - 20, 56, 26);
+        // A short band takes two lines.
+        bool full = width == 860;
+        float height = full ? 64 : 100;
+        var band = Still(parent, name + " Band", full ? "caption-band" : "caption-band-short", x, y, width, height).Active(shown);
+        Note(band, "Text", key, english, 0, 0, width - 20, height - 8, 26);
         return band;
     }
 
@@ -779,7 +782,7 @@ internal sealed class Build764 : LevelBuild
     {
         var panel = kit.InnerPanel(panelID, name, null!, A("rack-part-" + art + "-panel", 700, 500), clue, 700, 500).OpenedByItem(item);
         Still(panel, "Rail", "rack-rail", 0, 40, 600, 120);
-        kit.Words(panel, "Note", P + "RACK_PART_NOTE", "Push each peg into its hole.", 0, -170, 620, 60, 30, LevelKit.PaperInk);
+        kit.Words(panel, "Note", P + "RACK_PART_NOTE", "Push each peg into its hole.", 0, -170, 620, 100, 30, LevelKit.PaperInk);
         for (int k = 0; k < 3; k++)
         {
             float x = -200 + k * 200;
