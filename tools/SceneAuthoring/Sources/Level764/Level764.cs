@@ -697,8 +697,8 @@ internal sealed class Build764 : LevelBuild
                 .Set(x => x.HintUniqueID, C.HangOrange).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(hungOrange))
                 .On(x => x.OnCompleted, script, l => l.save(F.Paint1)).On(x => x.OnCompleted, script, l => l.PaintsDone()));
         Caption(P + "RACK_DUSTY", "The rack is together, but thick with dust.");
-        var partA = Prop(home, "Rack Part A", "rack-part-a", -700, -300, 240, 80);
-        var partB = Prop(home, "Rack Part B", "rack-part-b", -700, -410, 240, 80);
+        var partA = Prop(home, "Rack Part A", "rack-part-a", -600, -300, 240, 80);
+        var partB = Prop(home, "Rack Part B", "rack-part-b", -600, -410, 240, 80);
         kit.Item(Items.PanelPartA, "Rack Part A", A("rack-part-a-item", 130, 130), P + "ITEM_RACK_PART_A", "Rack part").Piece(0, "Rack Part A", partA, home)
             .OpensPanel(4);
         kit.Item(Items.PanelPartB, "Rack Part B", A("rack-part-b-item", 130, 130), P + "ITEM_RACK_PART_B", "Rack part").Piece(0, "Rack Part B", partB, home)
