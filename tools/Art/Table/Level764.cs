@@ -156,6 +156,7 @@ public sealed class Level764 : ArtSource
         Add("paint-froth-blue", Box(Paint.Lighten(Blue, 0.4f), 24));
         Add("tap-light-orange", Round(Paint.Lighten(Orange, 0.3f), Dark));
         Add("tap-light-blue", Round(Paint.Lighten(Blue, 0.3f), Dark));
+        Add("tap-light-purple", Round(Paint.Lighten(Purple, 0.3f), Dark));
         Add("paint-drip-blue", Round(Blue, Paint.Darken(Blue, 0.4f)));
         Add("paint-orange", Tinted("bucket", Orange));
         Add("paint-blue", Tinted("bucket", Blue));
@@ -184,6 +185,23 @@ public sealed class Level764 : ArtSource
         Add("plate-white", Round(White, WoodDark));
         Add("plate-orange", Round(Orange, WoodDark));
         Add("plate-purple", Round(Purple, WoodDark));
+        // One coat on: the colour still thin over the primer.
+        Add("plate-orange-first", Round(Paint.Lighten(Orange, 0.45f), WoodDark));
+        Add("plate-purple-first", Round(Paint.Lighten(Purple, 0.45f), WoodDark));
+        Add("plate-orange-hung", Round(Orange, WoodDark));
+        Add("plate-purple-hung", Round(Purple, WoodDark));
+        // The plate rack: its frame grey with dust and no rails; dusted, with both parts in.
+        Add("plate-rack-dusty", Box(Paint.Darken(Wood, 0.15f), 10).Then(Box(Paint.Lighten(Dust, 0.25f), 8).Inset(0.06f))
+            .Then(Tinted("collision", Paint.Darken(Dust, 0.3f)).Within(0.2f, 0.3f, 0.4f, 0.7f)).Then(Tinted("collision", Paint.Darken(Dust, 0.3f)).Within(0.6f, 0.3f, 0.8f, 0.7f)));
+        Add("plate-rack", Box(Paint.Darken(Wood, 0.15f), 10).Then(Box(Paint.Lighten(Wood, 0.35f), 8).Inset(0.06f))
+            .Then(Box(WoodDark, 4).Within(0.04f, 0.74f, 0.96f, 0.84f)).Then(Box(WoodDark, 4).Within(0.04f, 0.16f, 0.96f, 0.26f)));
+        Add("rack-part-a", Box(Wood, 6).Then(Box(WoodDark, 3).Within(0.06f, 0.4f, 0.94f, 0.6f)));
+        Add("rack-part-b", Box(Paint.Darken(Wood, 0.12f), 6).Then(Box(WoodDark, 3).Within(0.06f, 0.4f, 0.94f, 0.6f)));
+        Add("rack-part-a-panel", Plate(Paint.Lighten(Wood, 0.55f)));
+        Add("rack-part-b-panel", Plate(Paint.Lighten(Wood, 0.45f)));
+        Add("rack-rail", Box(Wood, 10).Then(Box(WoodDark, 4).Within(0.02f, 0.8f, 0.98f, 0.95f)));
+        Add("peg-hole", Round(Dark, WoodDark));
+        Add("peg-in", Round(Paint.Lighten(Wood, 0.3f), WoodDark).Then(Round(Paint.Lighten(Wood, 0.5f), Wood).Inset(0.3f)));
     }
 
     // The codes, drawn from the same numbers as the locks' answers.
@@ -206,7 +224,9 @@ public sealed class Level764 : ArtSource
             ("key", Tinted("old-key", Yellow)), ("wallet", Tinted("credit-card", new SKColor(0x6A, 0x44, 0x2A))), ("home-photo", Icon("house-with-garden")),
             ("ladder", Tinted("ladder", Wood)), ("old-brushes", Tinted("broom", Dust)), ("scraper", Tinted("kitchen-knife", Steel)),
             ("new-brush", Tinted("pencil", Yellow, 45)), ("empty-buckets", Tinted("bucket", Steel)), ("paint-orange", Tinted("bucket", Orange)), ("red-base", RedTin), ("paint-blue", Tinted("bucket", Blue)),
-            ("mix-orange", Tinted("honey-pot", Orange)), ("mix-purple", Tinted("honey-pot", Purple)), ("plate", Round(White, WoodDark).Inset(0.1f)),
+            ("mix-orange", Tinted("honey-pot", Orange)), ("mix-purple", Tinted("honey-pot", Purple)), ("plate-orange", Round(Orange, WoodDark).Inset(0.1f)),
+            ("plate-purple", Round(Purple, WoodDark).Inset(0.1f)), ("rack-part-a", Box(Wood, 6).Within(0.05f, 0.38f, 0.95f, 0.62f)),
+            ("rack-part-b", Box(Paint.Darken(Wood, 0.12f), 6).Within(0.05f, 0.38f, 0.95f, 0.62f)),
         };
         foreach (var (name, look) in items) Add(name + "-item", look);
     }
@@ -216,6 +236,7 @@ public sealed class Level764 : ArtSource
         Add("label-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
         Add("programme-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
         Add("caption-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
+        Add("caption-band-short", Box(new SKColor(0x14, 0x10, 0x12, 220), 12));
         Add("cut-band", Box(new SKColor(0x14, 0x10, 0x12, 220), 16));
         Add("subtitle", Paint.Panel(Shop, new SKColor(0x16, 0x12, 0x14, 235), Shop.Metal));
         Add("task-plates", Paint.Panel(Shop).Then(Round(Orange, WoodDark).Within(0.15f, 0.2f, 0.5f, 0.8f)).Then(Round(Purple, WoodDark).Within(0.5f, 0.2f, 0.85f, 0.8f)));

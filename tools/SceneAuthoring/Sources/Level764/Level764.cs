@@ -52,6 +52,10 @@ internal static class C
     // The mixer's timers and programme buttons: each colour is poured, programmed, timed and taken out in one round,
     // so the buttons, the timer and the mixer are each visited once per colour. The timers', the buttons' and the mixes'
     // clues are the ones the script reads to choose the mixer's captions.
+    // The plates' second coats and the painted plates taken; the plate rack's parts, their pegs, its dusting, and the
+    // plates hung on it (84 the orange and 83 the purple: the ids the script re-points to the second plate).
+    public const int Coat1 = 173, Coat2 = 174, TakeOrange = 175, TakePurple = 176, PartA = 177, PartB = 178, PartAPanel = 179, PartBPanel = 180,
+        PegA = 181, PegB = 184, RackDust = 187, HangOrange = 84, HangPurple = 83;
     public const int Buttons = 164, ButtonOne = 66, Timer = 166, TimerOne = 69, MixerAgain = 167, Buttons2 = 168, ButtonTwo = 67,
         Timer2 = 170, TimerTwo = 70, MixerLast = 171;
 }
@@ -70,6 +74,8 @@ internal sealed class Build764 : LevelBuild
     // The mixer's captions: waiting for a base (timer shot, second timer, buttons), and a mix ready to take (timer and buttons shots).
     ObjectWriter timerWaiting = null!, timer2Waiting = null!, buttonsWaiting = null!, orangeReadyTimer = null!, orangeReadyButtons = null!,
         purpleReadyTimer = null!, purpleReadyButtons = null!;
+    // Each timer's "press its programme" note on its dark face, and the lamps beside the timer box, lit until a colour's timer has run.
+    ObjectWriter orangeProgrammeOff = null!, purpleProgrammeOff = null!, orangeTimerLamp = null!, purpleTimerLamp = null!;
     IRef<System_521> padCode1 = null!, padCode2 = null!;
     ObjectWriter mix1Root = null!, mix2Root = null!, pad1Root = null!, pad2Root = null!, photoOnWall = null!;
     // The buckets under the taps, and what each pour shows while it runs into its bucket.
@@ -114,6 +120,7 @@ internal sealed class Build764 : LevelBuild
     {
         C.Van, C.Bookmark, C.Cabinet, C.RedBase, C.Frame, C.WorkshopDoor, C.Ladder, C.EmptyBuckets, C.BucketsFirst, C.CodePads, C.Buckets, C.Rack, C.Shelf, C.ShelfShot, C.Mixer,
         C.Buttons, C.Timer, C.MixerAgain, C.Buttons2, C.Timer2, C.MixerLast, C.Van2, C.Table,
+        C.PartA, C.PartB, C.PartAPanel, C.PartBPanel, C.RackDust, C.HangOrange, C.HangPurple,
     };
 
     readonly Dictionary<int, ClueWriter> _road = new();
@@ -402,9 +409,8 @@ internal sealed class Build764 : LevelBuild
         kit.Steps(Hotspots.TapeRight, "Hose Right", right).Drop(0, "Tape", Items.Tape, tapeClip2, "Tape", P + "HOSE_SPLIT", s => s
             .Set(x => x.HintUniqueID, C.TapeRight).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, right).Set(x => x.objectsToShow, rightDone))
             .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.MixerReady)));
-        kit.Steps(Hotspots.Dust, "Intake", dust).Drop(0, "Dust", Items.OldBrushes, dustClip, "Dust", P + "INTAKE_DUSTY", s => s
+        kit.Steps(Hotspots.Intake, "Intake", dust).Drop(0, "Dust", Items.OldBrushes, dustClip, "Dust", P + "INTAKE_DUSTY", s => s
             .Set(x => x.HintUniqueID, C.Dust).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, dust).Set(x => x.objectsToShow, clean))
-            .On(x => x.OnCompleted, script, l => l.DustDragedText())
             .On(x => x.OnCompleted, script, l => l.MultipleProcess(L.MixerReady)));
         // A pour waits for its colour's programme and timer; the timer's end lets the mix out (the script
         // opens the close-up, and the mix's step plays as it opens) and lets the other pour in.
@@ -427,7 +433,7 @@ internal sealed class Build764 : LevelBuild
         Caption(P + "ORANGE_FIRST", "The orange base goes in first.");
 
         tapeItem.Piece(1, "Tape", tape2, shelfShot);
-        kit.Item(Items.OldBrushes, "Old Brushes", A("old-brushes-item", 130, 130), P + "ITEM_OLD_BRUSHES", "Old brushes").Piece(0, "Old Brushes", oldBrushes, shelfShot);
+        kit.Item(Items.OldBrushes, "Old Brushes", A("old-brushes-item", 130, 130), P + "ITEM_OLD_BRUSHES", "Old brushes").Piece(0, "Old Brushes", oldBrushes, shelfShot, lifeTime: 2);
         kit.Item(Items.Scraper, "Scraper", A("scraper-item", 130, 130), P + "ITEM_SCRAPER", "Paint scraper").Piece(0, "Scraper", scraper, shelfShot);
         kit.Item(Items.NewBrush, "New Brush", A("new-brush-item", 130, 130), P + "ITEM_NEW_BRUSH", "New brush").Piece(0, "New Brush", newBrush, shelfShot);
         // A full bucket taken: its pour stops and its place under the tap is empty.
@@ -442,11 +448,11 @@ internal sealed class Build764 : LevelBuild
             .Piece(0, "Empty Buckets", emptyBuckets, workshop, lifeTime: 2, more: p => p.On(x => x.OnCollected, script, s => s.Bucket1DragTrue())
                 .On(x => x.OnCollected, script, s => s.Bucket2DragTrue()));
         kit.Item(Items.MixA, "Orange Mix", A("mix-orange-item", 130, 130), P + "ITEM_MIX_ORANGE", "Orange paint")
-            .Piece(0, "Orange Mix", mixA, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.OrangeBucket))
+            .Piece(0, "Orange Mix", mixA, mixerShot, lifeTime: 2, more: p => p.On(x => x.OnCollected, script, s => s.save(F.OrangeBucket))
                 .On(x => x.OnCollected, orangeReadyTimer, o => o.SetActive(false)).On(x => x.OnCollected, orangeReadyButtons, o => o.SetActive(false)))
             .With(o => o.On(x => x.OnAllCollected, script, s => s.PaintMixingzm()));
         kit.Item(Items.MixB, "Purple Mix", A("mix-purple-item", 130, 130), P + "ITEM_MIX_PURPLE", "Purple paint")
-            .Piece(0, "Purple Mix", mixB, mixerShot, more: p => p.On(x => x.OnCollected, script, s => s.save(F.BlueBucket))
+            .Piece(0, "Purple Mix", mixB, mixerShot, lifeTime: 2, more: p => p.On(x => x.OnCollected, script, s => s.save(F.BlueBucket))
                 .On(x => x.OnCollected, purpleReadyTimer, o => o.SetActive(false)).On(x => x.OnCollected, purpleReadyButtons, o => o.SetActive(false)))
             .With(o => o.On(x => x.OnAllCollected, script, s => s.PaintMixingzm()));
 
@@ -517,6 +523,10 @@ internal sealed class Build764 : LevelBuild
         timer2Waiting = Band(timer2Root, "Blue Waiting", -256, P + "BLUE_WAITING", "The blue base isn't in the mixer yet.", true);
         orangeReadyTimer = Band(timerShot, "Orange Ready", -186, P + "ORANGE_READY", "The orange paint is mixed: take it from the mixer.", false);
         purpleReadyTimer = Band(timerShot, "Purple Ready", -186, P + "PURPLE_READY", "The purple paint is mixed: take it from the mixer.", false);
+        orangeProgrammeOff = Band(timer1Root, "Programme Off", -60, P + "ORANGE_PROGRAMME_OFF", "Press the orange programme button first.", true, x: -80, width: 500);
+        purpleProgrammeOff = Band(timer2Root, "Programme Off", -60, P + "PURPLE_PROGRAMME_OFF", "Press the purple programme button first.", true, x: -80, width: 500);
+        orangeTimerLamp = Still(workshop, "Orange Timer Lamp", "tap-light-orange", 735, -50, 60, 60, "circle");
+        purpleTimerLamp = Still(workshop, "Purple Timer Lamp", "tap-light-purple", 735, -125, 60, 60, "circle");
 
         Road(kit.Clue(C.Buttons, "Programme Buttons", workshop, buttonsBox, HintType.ZoomShot).Next(C.ButtonOne));
         kit.Clue(C.ButtonOne, "Orange Programme", workshop, button1, HintType.DirectCollect).CompletesOnTap().Completes(C.Buttons).ThenClose().Back(C.Buttons);
@@ -537,10 +547,13 @@ internal sealed class Build764 : LevelBuild
     ];
 
     /// <summary>A caption on a dark band across a close-up.</summary>
-    ObjectWriter Band(ObjectWriter parent, string name, float y, string key, string english, bool shown)
+    ObjectWriter Band(ObjectWriter parent, string name, float y, string key, string english, bool shown, float x = 0, float width = 860)
     {
-        var band = Still(parent, name + " Band", "caption-band", 0, y, 860, 64).Active(shown);
-        Note(band, "Text", key, english, 0, 0, 840, 56, 26);
+        // A short band takes two lines.
+        bool full = width == 860;
+        float height = full ? 64 : 100;
+        var band = Still(parent, name + " Band", full ? "caption-band" : "caption-band-short", x, y, width, height).Active(shown);
+        Note(band, "Text", key, english, 0, 0, width - 20, height - 8, 26);
         return band;
     }
 
@@ -650,14 +663,12 @@ internal sealed class Build764 : LevelBuild
         var primeClip = kit.Pause("old-paint-prime", 0.8f);
         var oldPaint = LevelKit.Hotspot(shot, "Old Paint", 0, 0, 760, 360, A("plates-flaking", 760, 360), kit.Steps("old-paint", ("Scrape", scrapeClip), ("Prime", primeClip)));
         var primed = Still(shot, "Plates Primed", "plates-primed", 0, 0, 760, 360).Active(false);
-        var clips1 = (kit.Pause("plate-one-orange", 0.8f), kit.Pause("plate-one-purple", 0.8f));
-        var clips2 = (kit.Pause("plate-two-orange", 0.8f), kit.Pause("plate-two-purple", 0.8f));
-        var plate1 = LevelKit.Hotspot(primed, "Plate One", -200, 0, 320, 320, A("plate-white", 320, 320, "circle"), kit.Steps("plate-one", ("Orange", clips1.Item1), ("Purple", clips1.Item2)));
-        var plate2 = LevelKit.Hotspot(primed, "Plate Two", 200, 0, 320, 320, A("plate-white", 320, 320, "circle"), kit.Steps("plate-two", ("Orange", clips2.Item1), ("Purple", clips2.Item2)));
-        var p1o = Still(plate1, "Orange", "plate-orange", 0, 0, 320, 320, "circle").Active(false);
-        var p1p = Still(plate1, "Purple", "plate-purple", 0, 0, 320, 320, "circle").Active(false);
-        var p2o = Still(plate2, "Orange", "plate-orange", 0, 0, 320, 320, "circle").Active(false);
-        var p2p = Still(plate2, "Purple", "plate-purple", 0, 0, 320, 320, "circle").Active(false);
+        var clips1 = PlateClips("plate-one");
+        var clips2 = PlateClips("plate-two");
+        var plate1 = LevelKit.Hotspot(primed, "Plate One", -200, 0, 320, 320, A("plate-white", 320, 320, "circle"), kit.Steps("plate-one",
+            ("Orange", clips1[0]), ("Orange2", clips1[1]), ("Purple", clips1[2]), ("Purple2", clips1[3])));
+        var plate2 = LevelKit.Hotspot(primed, "Plate Two", 200, 0, 320, 320, A("plate-white", 320, 320, "circle"), kit.Steps("plate-two",
+            ("Orange", clips2[0]), ("Orange2", clips2[1]), ("Purple", clips2[2]), ("Purple2", clips2[3])));
         kit.Steps(42, "Old Paint", oldPaint, followOrder: true)
             .Drop(0, "Scrape", Items.Scraper, scrapeClip, "Scrape", P + "PLATES_FLAKING", s => s
                 .Set(x => x.HintUniqueID, C.Scrape).Set(x => x.DoNextOnComplete, DoNextOnComplete.CanDoNextAnim))
@@ -665,43 +676,128 @@ internal sealed class Build764 : LevelBuild
                 .Set(x => x.HintUniqueID, C.Prime).Set(x => x.InteractionState, i => i.Set(x => x.objectsToHide, oldPaint).Set(x => x.objectsToShow, primed)), open: false);
         Caption(P + "PLATES_FLAKING", "The old paint is flaking off both plates.");
         Caption(P + "PLATES_BARE", "Bare wood: it wants a primer coat first.");
-        Plate(plate1, "Plate One", Hotspots.Plate1, C.Plate1, p1o, p1p, F.Plate1Orange, F.Plate1Purple, F.Paint1, clips1, one: true);
-        Plate(plate2, "Plate Two", Hotspots.Plate2, C.Plate2, p2o, p2p, F.Plate2Orange, F.Plate2Purple, F.Paint2, clips2, one: false);
+        var painted1 = Plate(primed, plate1, "Plate One", -200, Hotspots.Plate1, clips1, one: true);
+        var painted2 = Plate(primed, plate2, "Plate Two", 200, Hotspots.Plate2, clips2, one: false);
+
+        // The plate rack on the wall: its two parts lie under the window, each wants its three pegs; pegged, the rack is
+        // dusted, and the painted plates go up on it to dry, the orange on the left, the purple on the right.
+        var rackSpot = Spot(home, "Plate Rack", "plate-rack-dusty", 470, 230, 460, 280, "plate-rack", [("Dust", 0.8f), ("Purple", 0.6f), ("Orange", 0.6f)]);
+        var rackClean = Still(rackSpot, "Rack Clean", "plate-rack", 0, 0, 460, 280).Active(false);
+        var hungOrange = Still(rackSpot, "Orange Plate Hung", "plate-orange-hung", -110, 10, 180, 180, "circle").Active(false);
+        var hungPurple = Still(rackSpot, "Purple Plate Hung", "plate-purple-hung", 110, 10, 180, 180, "circle").Active(false);
+        kit.Steps(Hotspots.Dust, "Plate Rack", rackSpot)
+            .Drop(1, "Dust", Items.OldBrushes, K("plate-rack", "Dust"), "Dust", P + "RACK_DUSTY", s => s
+                .Set(x => x.HintUniqueID, C.RackDust).Set(x => x.CanDragDrop, false).Set(x => x.CanShowText, false)
+                .Set(x => x.InteractionState, Shows(rackClean))
+                .On(x => x.OnCompleted, script, l => l.DustDraged()).On(x => x.OnCompleted, script, l => l.DustDragedText()))
+            .Drop(2, "Purple", Items.Plate1Purple, K("plate-rack", "Purple"), "Purple", "", s => s
+                .Set(x => x.HintUniqueID, C.HangPurple).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(hungPurple))
+                .On(x => x.OnCompleted, script, l => l.save(F.Paint2)).On(x => x.OnCompleted, script, l => l.PaintsDone()))
+            .Drop(3, "Orange", Items.Plate1Orange, K("plate-rack", "Orange"), "Orange", "", s => s
+                .Set(x => x.HintUniqueID, C.HangOrange).Set(x => x.CanDragDrop, false).Set(x => x.InteractionState, Shows(hungOrange))
+                .On(x => x.OnCompleted, script, l => l.save(F.Paint1)).On(x => x.OnCompleted, script, l => l.PaintsDone()));
+        Caption(P + "RACK_DUSTY", "The rack is together, but thick with dust.");
+        var partA = Prop(home, "Rack Part A", "rack-part-a", -600, -300, 240, 80);
+        var partB = Prop(home, "Rack Part B", "rack-part-b", -600, -410, 240, 80);
+        kit.Item(Items.PanelPartA, "Rack Part A", A("rack-part-a-item", 130, 130), P + "ITEM_RACK_PART_A", "Rack part").Piece(0, "Rack Part A", partA, home)
+            .OpensPanel(4);
+        kit.Item(Items.PanelPartB, "Rack Part B", A("rack-part-b-item", 130, 130), P + "ITEM_RACK_PART_B", "Rack part").Piece(0, "Rack Part B", partB, home)
+            .OpensPanel(5);
+
+        // The plates painted: each is taken from the table to the rack.
+        foreach (var (id, name, english, piece) in new[]
+        {
+            (Items.Plate1Orange, "Orange Plate One", "Orange plate", painted1.Orange), (Items.Plate1Purple, "Purple Plate One", "Purple plate", painted1.Purple),
+            (Items.Plate2Orange, "Orange Plate Two", "Orange plate", painted2.Orange), (Items.Plate2Purple, "Purple Plate Two", "Purple plate", painted2.Purple),
+        })
+            kit.Item(id, name, A(id == Items.Plate1Orange || id == Items.Plate2Orange ? "plate-orange-item" : "plate-purple-item", 130, 130),
+                P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english).Piece(0, name, piece, shot);
 
         Road(kit.Clue(C.Table, "Kitchen Table", home, table, HintType.ZoomShot).Next(C.Scrape));
         kit.Clue(C.Scrape, "Scrape", home, oldPaint, HintType.Inventory).Item(Items.Scraper).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.Prime).Back(C.Table);
         kit.Clue(C.Prime, "Prime", home, oldPaint, HintType.Inventory).Item(Items.NewBrush).Otherwise(C.ShelfShot).CompletesOnTap().Next(C.Plate1).Back(C.Table);
         kit.Clue(C.Plate1, "Plate One", home, plate1, HintType.Inventory).Item(Items.MixA).Otherwise(C.Mixer).CompletesOnTap().Next(C.Plate2).Back(C.Table);
-        kit.Clue(C.Plate2, "Plate Two", home, plate2, HintType.Inventory).Item(Items.MixB).Otherwise(C.Mixer).CompletesOnTap().Completes(C.Table).Back(C.Table);
-
-        // The plates as the script knows them once painted, and the rack parts of its drying rack: not used on this road.
-        foreach (var (id, name, english) in new[]
-        {
-            (Items.Plate1Orange, "Orange Plate One", "Orange plate"), (Items.Plate1Purple, "Purple Plate One", "Purple plate"),
-            (Items.Plate2Orange, "Orange Plate Two", "Orange plate"), (Items.Plate2Purple, "Purple Plate Two", "Purple plate"),
-            (Items.PanelPartA, "Rack Part A", "Rack part"), (Items.PanelPartB, "Rack Part B", "Rack part"),
-        })
-            kit.Item(id, name, A("plate-item", 130, 130), P + "ITEM_" + name.ToUpperInvariant().Replace(' ', '_'), english);
-        _ = shot;
+        kit.Clue(C.Plate2, "Plate Two", home, plate2, HintType.Inventory).Item(Items.MixB).Otherwise(C.Mixer).CompletesOnTap().Next(C.Coat1).Back(C.Table);
+        kit.Clue(C.Coat1, "Plate One Second Coat", home, plate1, HintType.Inventory).Item(Items.MixA).Otherwise(C.Mixer).CompletesOnTap().Next(C.Coat2).Back(C.Table);
+        kit.Clue(C.Coat2, "Plate Two Second Coat", home, plate2, HintType.Inventory).Item(Items.MixB).Otherwise(C.Mixer).CompletesOnTap().Next(C.TakeOrange).Back(C.Table);
+        kit.Clue(C.TakeOrange, "Orange Plate", home, painted1.Orange, HintType.DirectCollect).CompletesOnTap().Next(C.TakePurple).Back(C.Table);
+        kit.Clue(C.TakePurple, "Purple Plate", home, painted2.Purple, HintType.DirectCollect).CompletesOnTap().Completes(C.Table).ThenClose().Back(C.Table);
+        Road(kit.Clue(C.PartA, "Rack Part A", home, partA, HintType.DirectCollect).CompletesOnTap());
+        Road(kit.Clue(C.PartB, "Rack Part B", home, partB, HintType.DirectCollect).CompletesOnTap());
+        Road(kit.Clue(C.PartAPanel, "Rack Part A Pegs", home, null!, HintType.InnerPanel).Item(Items.PanelPartA).Otherwise(C.PartA).Next(C.PegA));
+        Road(kit.Clue(C.PartBPanel, "Rack Part B Pegs", home, null!, HintType.InnerPanel).Item(Items.PanelPartB).Otherwise(C.PartB).Next(C.PegB));
+        // The pegs' clues after the parts' own, so the room's order reaches a part before its pegs.
+        RackPart(4, "Rack Part A", "a", Hotspots.PartA, Items.PanelPartA, C.PartAPanel, C.PegA, L.PartAPegs,
+            [l => l.InnrboolTruePlace1(), l => l.InnrboolTruePlace2(), l => l.InnrboolTruePlace3()]);
+        RackPart(5, "Rack Part B", "b", Hotspots.PartB, Items.PanelPartB, C.PartBPanel, C.PegB, L.PartBPegs,
+            [l => l.Innr2boolTruePlace1(), l => l.Innr2boolTruePlace2(), l => l.Innr2boolTruePlace3()]);
+        Road(kit.Clue(C.RackDust, "Plate Rack", home, rackSpot, HintType.Inventory).Item(Items.OldBrushes).Otherwise(C.ShelfShot).CompletesOnTap());
+        Road(kit.Clue(C.HangOrange, "Orange Plate On The Rack", home, rackSpot, HintType.Inventory).Item(Items.Plate1Orange).Otherwise(C.Table).CompletesOnTap());
+        Road(kit.Clue(C.HangPurple, "Purple Plate On The Rack", home, rackSpot, HintType.Inventory).Item(Items.Plate1Purple).Otherwise(C.Table).CompletesOnTap());
     }
 
-    void Plate(ObjectWriter plate, string name, int group, int clue, ObjectWriter orange, ObjectWriter purple, string orangeFlag, string purpleFlag, string paintFlag,
-        (AnimationClip Orange, AnimationClip Purple) clips, bool one)
+    // A plate's clips: its first coat and second coat in orange, then in purple.
+    AnimationClip[] PlateClips(string plate) =>
+        [kit.Pause(plate + "-orange", 0.8f), kit.Pause(plate + "-orange-2", 0.8f), kit.Pause(plate + "-purple", 0.8f), kit.Pause(plate + "-purple-2", 0.8f)];
+
+    /// <summary>
+    /// A plate on the table: a first coat of either colour (the script then closes the other and opens the second coat), and a
+    /// second coat of the same, after which the painted plate may be taken to the rack.
+    /// </summary>
+    (ObjectWriter Orange, ObjectWriter Purple) Plate(ObjectWriter primed, ObjectWriter plate, string name, float x, int group, AnimationClip[] clips, bool one)
     {
+        var orange = Still(plate, "Orange", "plate-orange-first", 0, 0, 320, 320, "circle").Active(false);
+        var purple = Still(plate, "Purple", "plate-purple-first", 0, 0, 320, 320, "circle").Active(false);
+        var orangeDone = Prop(primed, name + " Orange", "plate-orange", x, 0, 320, 320, "circle").Active(false);
+        var purpleDone = Prop(primed, name + " Purple", "plate-purple", x, 0, 320, 320, "circle").Active(false);
+        var (orangeFlag, purpleFlag) = one ? (F.Plate1Orange, F.Plate1Purple) : (F.Plate2Orange, F.Plate2Purple);
+        System.Linq.Expressions.Expression<Action<LevelManager_521>> chosen = one ? l => l.Plate1PaintDrag() : l => l.Plate2PaintDrag();
         kit.Steps(group, name, plate)
-            .Drop(0, "Orange", Items.MixA, clips.Orange, "Orange", P + "PLATE_PRIMED", s => s
-                .Set(x => x.HintUniqueID, one ? clue : -1).Set(x => x.InteractionState, Shows(orange))
-                .On(x => x.OnCompleted, script, l => l.save(orangeFlag)).On(x => x.OnCompleted, script, l => l.save(paintFlag))
-                .On(x => x.OnCompleted, script, l => l.save(F.FirstU))
-                .On(x => x.OnCompleted, script, one ? l => l.Plate1PaintDrag() : l => l.Plate2PaintDrag())
-                .On(x => x.OnCompleted, script, l => l.PaintsDone()))
-            .Drop(2, "Purple", Items.MixB, clips.Purple, "Purple", P + "PLATE_PRIMED", s => s
-                .Set(x => x.HintUniqueID, one ? -1 : clue).Set(x => x.InteractionState, Shows(purple))
-                .On(x => x.OnCompleted, script, l => l.save(purpleFlag)).On(x => x.OnCompleted, script, l => l.save(paintFlag))
-                .On(x => x.OnCompleted, script, l => l.save(F.SecondU))
-                .On(x => x.OnCompleted, script, one ? l => l.Plate1PaintDrag() : l => l.Plate2PaintDrag())
-                .On(x => x.OnCompleted, script, l => l.PaintsDone()));
+            .Drop(0, "Orange", Items.MixA, clips[0], "Orange", P + "PLATE_PRIMED", s => s
+                .Set(x => x.HintUniqueID, one ? C.Plate1 : -1).Set(x => x.InteractionState, Shows(orange))
+                .On(x => x.OnCompleted, script, l => l.save(orangeFlag)).On(x => x.OnCompleted, script, l => l.save(F.FirstU))
+                .On(x => x.OnCompleted, script, chosen))
+            .Drop(1, "Orange Second Coat", Items.MixA, clips[1], "Orange2", P + "PLATE_SECOND_COAT", s => s
+                .Set(x => x.HintUniqueID, one ? C.Coat1 : -1).Set(x => x.CanDragDrop, false).Set(x => x.CanShowText, false)
+                .Set(x => x.InteractionState, Swaps([plate], [orangeDone])))
+            .Drop(2, "Purple", Items.MixB, clips[2], "Purple", P + "PLATE_PRIMED", s => s
+                .Set(x => x.HintUniqueID, one ? -1 : C.Plate2).Set(x => x.InteractionState, Shows(purple))
+                .On(x => x.OnCompleted, script, l => l.save(purpleFlag)).On(x => x.OnCompleted, script, l => l.save(F.SecondU))
+                .On(x => x.OnCompleted, script, chosen))
+            .Drop(3, "Purple Second Coat", Items.MixB, clips[3], "Purple2", P + "PLATE_SECOND_COAT", s => s
+                .Set(x => x.HintUniqueID, one ? -1 : C.Coat2).Set(x => x.CanDragDrop, false).Set(x => x.CanShowText, false)
+                .Set(x => x.InteractionState, Swaps([plate], [purpleDone])));
         Caption(P + "PLATE_PRIMED", "Primed and dry: ready for its colour.");
+        Caption(P + "PLATE_SECOND_COAT", "One coat on: it wants a second of the same colour.");
+        return (orangeDone, purpleDone);
+    }
+
+    /// <summary>
+    /// A part of the plate rack, seen from the bar: three pegs to push into their holes (a hotspot each, groups
+    /// <paramref name="group"/> on). Each peg tells the script its place;
+    /// the three in, the panel closes and the rack counts the part.
+    /// </summary>
+    InnerPanelWriter RackPart(int panelID, string name, string art, int group, int item, int clue, int firstPeg, string pegs,
+        System.Linq.Expressions.Expression<Action<LevelManager_521>>[] places)
+    {
+        var panel = kit.InnerPanel(panelID, name, null!, A("rack-part-" + art + "-panel", 700, 500), clue, 700, 500).OpenedByItem(item);
+        Still(panel, "Rail", "rack-rail", 0, 40, 600, 120);
+        kit.Words(panel, "Note", P + "RACK_PART_NOTE", "Push each peg into its hole.", 0, -170, 620, 100, 30, LevelKit.PaperInk);
+        for (int k = 0; k < 3; k++)
+        {
+            float x = -200 + k * 200;
+            var clip = kit.Pause($"rack-part-{art}-peg-{k + 1}", 0.4f);
+            var hole = LevelKit.Hotspot(panel, $"Peg Hole {k + 1}", x, 40, 110, 110, A("peg-hole", 110, 110, "circle"), kit.Steps($"rack-part-{art}-peg-{k + 1}", ("Peg", clip)));
+            var peg = Still(hole, "Peg", "peg-in", 0, 0, 110, 110, "circle").Active(false);
+            int clueID = firstPeg + k;
+            var place = places[k];
+            kit.Steps(group + k, $"{name} Peg {k + 1}", hole).Tap(0, "Peg", clip, "Peg", "", s => s
+                .Set(x => x.TriggerButton, hole.Get<Button>()).Set(x => x.HintUniqueID, clueID).Set(x => x.InteractionState, Shows(peg))
+                .On(x => x.OnCompleted, script, place).On(x => x.OnCompleted, script, l => l.MultipleProcess(pegs)));
+            var c = kit.Clue(clueID, $"{name} Peg {k + 1}", home, hole, HintType.DirectCollect).CompletesOnTap();
+            if (k < 2) c.Next(clueID + 1); else c.Completes(clue);
+        }
+        return panel;
     }
 
     // A picture that marks a lock for the hint but takes no taps itself.
@@ -855,9 +951,16 @@ internal sealed class Build764 : LevelBuild
             .Set(x => x.Two1, bluePour[0]).Set(x => x.Two2, bluePour[1]).Set(x => x.Two3, bluePour[2]).Set(x => x.Two4, bluePour[3])
             .Set(x => x.TimerBucketCollectText1, orangeReadyTimer).Set(x => x.ButtonBucketCollectText, orangeReadyButtons)
             .Set(x => x.TimerBucketCollectText, purpleReadyTimer).Set(x => x.ButtonBucketCollectText1, purpleReadyButtons)
+            .Set(x => x.TimerBtnText1, orangeProgrammeOff).Set(x => x.TimerBtnText, purpleProgrammeOff)
+            .Set(x => x.TimerSide1, orangeTimerLamp).Set(x => x.TimerSide2, purpleTimerLamp)
             .SetList(x => x.multipleDragCheck,
                 e => e.Set(x => x.name, L.MoneyProcess).Set(x => x.processList, new bool[1]).On(x => x.onAllProcessDone, script, s => s.CalledMoneyAnimation()),
                 e => e.Set(x => x.name, L.MixerReady).Set(x => x.processList, new bool[4]).On(x => x.onAllProcessDone, script, s => s.MachineBucket10true1()),
-                e => e.Set(x => x.name, L.BucketsSet).Set(x => x.processList, new bool[2]).On(x => x.onAllProcessDone, script, s => s.CodeSolvinglue())));
+                e => e.Set(x => x.name, L.BucketsSet).Set(x => x.processList, new bool[2]).On(x => x.onAllProcessDone, script, s => s.CodeSolvinglue()),
+                e => e.Set(x => x.name, L.PartAPegs).Set(x => x.processList, new bool[3])
+                    .On(x => x.onAllProcessDone, kit.InnerPanelManager, m => m.CloseCurrentInnerPanel()).On(x => x.onAllProcessDone, script, s => s.MultipleProcess(L.RackParts)),
+                e => e.Set(x => x.name, L.PartBPegs).Set(x => x.processList, new bool[3])
+                    .On(x => x.onAllProcessDone, kit.InnerPanelManager, m => m.CloseCurrentInnerPanel()).On(x => x.onAllProcessDone, script, s => s.MultipleProcess(L.RackParts)),
+                e => e.Set(x => x.name, L.RackParts).Set(x => x.processList, new bool[2]).On(x => x.onAllProcessDone, script, s => s.DragAndDropDust())));
     }
 }

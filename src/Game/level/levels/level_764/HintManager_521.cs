@@ -140,8 +140,12 @@ public class HintManager_521 : NewBaseHintManager
         () => O(79) && Show(78),
         () => O(82) && D(78) && Show(82),
         () => (O(92) || O(95)) && Show(80),
-        () => O(83) && Show(83),
-        () => O(84) && Show(84));
+        () => O(83) && RackTakes(83, 2) && Show(83),
+        () => O(84) && RackTakes(84, 3) && Show(84));
+
+    // The rack's clues mark a drag of a painted plate: only once that plate is in the bar and its place on the rack is open.
+    bool RackTakes(int clue, int step) => GetHintClueObject(clue) is { } c && Held(c.InventoryObjectUniqueID)
+        && Level?.AnimationManager?.FindAnimationTypes(Level764Ids.Hotspots.Dust, step) is { CanDragDrop: true };
 
     bool Room4() => First(
         () => (O(88) || O(89)) && Show(87),

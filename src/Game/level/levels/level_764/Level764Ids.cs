@@ -13,8 +13,9 @@ public static class Level764Ids
 
     public static class Hotspots
     {
+        // Dust: the plate rack at home (dusted, then the plates hung on it); Intake: the mixer's intake; PartA / PartB: the first of the three peg holes of each rack part.
         public const int Cabinet = 0, TapeLeft = 5, TapeRight = 6, Buckets = 8, Rack = 9, Mixer = 10, ButtonOne = 11, ButtonTwo = 12, Plate1 = 18, Plate2 = 19,
-            Dust = 22, CodeDoor = 23, Story = 24;
+            Dust = 22, CodeDoor = 23, Story = 24, Intake = 25, PartA = 43, PartB = 46;
     }
 
     public static class Items

@@ -17,4 +17,7 @@ public static class Level764Layout
     /// two buckets set under the taps.
     /// </summary>
     public const string MoneyProcess = "MoneyProcess", MixerReady = "MixerReady", BucketsSet = "BucketsSet";
+
+    /// <summary>The three pegs of each plate-rack part, and the two parts pegged (which lets the rack be dusted).</summary>
+    public const string PartAPegs = "PartAPegs", PartBPegs = "PartBPegs", RackParts = "RackParts";
 }

@@ -324,6 +324,9 @@ public class LevelManager_521 : Behaviour
         if (Has(F.BucketTaken1)) Hide(Bgbucket1);
         if (Has(F.BucketTaken2)) Hide(Bgbucket2);
         if (Has(F.CarryBookText)) book25 = true;
+        // The rack parts' pegs stay in after a restart, so a part half pegged is finished from where it was.
+        for (int k = 0; k < innerbools.Length; k++)
+            if (Has("innerbools" + k)) innerbools[k] = true;
     }
 
     // ---------------- the story ----------------
@@ -968,10 +971,11 @@ public class LevelManager_521 : Behaviour
         DustCanDrag();
     }
 
+    // The rack's two places; one a plate already hangs on stays closed after a restart.
     void DustCanDrag()
     {
-        Animations?.SetCanDragDrop(H.Dust, 2, true);
-        Animations?.SetCanDragDrop(H.Dust, 3, true);
+        foreach (int step in new[] { 2, 3 })
+            if (!StepDone(H.Dust, step)) Animations?.SetCanDragDrop(H.Dust, step, true);
     }
 
     public void Plate1PaintDrag() => Invoke(nameof(Plate1PaintDragDelay), PlateDelay);
@@ -994,8 +998,8 @@ public class LevelManager_521 : Behaviour
     {
         int closes = orange ? 2 : 0, opens = orange ? 1 : 3;
         Animations?.SetCanDragDrop(H.Plate1, closes, false);
-        Animations?.SetCanDragDrop(H.Plate1, opens, true);
-        if (showText) Animations?.SetCanShowText(H.Plate1, opens, true);
+        OpenSecondCoat(H.Plate1, opens, showText);
+        CloseOtherPlate(H.Plate2, orange);
         SetDustItem(orange ? 3 : 2, orange ? I.Plate1Orange : I.Plate1Purple);
     }
 
@@ -1003,11 +1007,27 @@ public class LevelManager_521 : Behaviour
     {
         int closes = orange ? 2 : 0, opens = orange ? 1 : 3;
         Animations?.SetCanDragDrop(H.Plate2, closes, false);
-        Animations?.SetCanDragDrop(H.Plate2, opens, true);
-        if (showText) Animations?.SetCanShowText(H.Plate2, opens, true);
+        OpenSecondCoat(H.Plate2, opens, showText);
+        CloseOtherPlate(H.Plate1, orange);
         int item = orange ? I.Plate2Orange : I.Plate2Purple;
         SetDustItem(orange ? 3 : 2, item);
         if (Hints?.GetHintClueObject(orange ? 84 : 83) is { } clue) clue.InventoryObjectUniqueID = item;
+    }
+
+    void OpenSecondCoat(int plate, int step, bool showText)
+    {
+        // A coat already given stays given after a restart.
+        if (StepDone(plate, step)) return;
+        Animations?.SetCanDragDrop(plate, step, true);
+        if (showText) Animations?.SetCanShowText(plate, step, true);
+    }
+
+    // One plate of each colour: a colour one plate took is closed on the other, whose tin then lasts for its two coats
+    // (and the rack has a place for each colour).
+    void CloseOtherPlate(int plate, bool orange)
+    {
+        int step = orange ? 0 : 2;
+        if (!StepDone(plate, step)) Animations?.SetCanDragDrop(plate, step, false);
     }
 
     void SetDustItem(int step, int item)
@@ -1037,11 +1057,12 @@ public class LevelManager_521 : Behaviour
         InnerObjectHide();
     }
 
+    /// <summary>A rack part with its own three pegs in leaves the bar; each part is tested on its own.</summary>
     public void InnerObjectHide()
     {
         var b = innerbools;
-        if (b[0] && (b[1] || b[4]) && b[2]) Inventory?.RemoveInventoryObject(I.PanelPartA);
-        else if (b[3] && (b[1] || b[4]) && b[5]) Inventory?.RemoveInventoryObject(I.PanelPartB);
+        if (b[0] && b[1] && b[2]) Inventory?.RemoveInventoryObject(I.PanelPartA);
+        if (b[3] && b[4] && b[5]) Inventory?.RemoveInventoryObject(I.PanelPartB);
     }
 
     // ---------------- the buckets ----------------

@@ -29,6 +29,10 @@ public class Level764HintTests : Level764Fixture
         Script.Solving22.Solve1 = c.Sets.Contains('a');
         Script.Solving22.Solve2 = c.Sets.Contains('b');
         Script.book25 = c.Sets.Contains('B');
+        // the rack's clues carry the scene's first plates
+        Clue(84).InventoryObjectUniqueID = I.Plate1Orange;
+        Clue(83).InventoryObjectUniqueID = I.Plate1Purple;
+        foreach (int step in new[] { 2, 3 }) Hub.AnimationManager.FindAnimationTypes(H.Dust, step).CanDragDrop = !c.Sets.Contains('d');
         foreach (int item in c.Held ?? Array.Empty<int>())
         {
             Inventory.MoveInventoryObjectToSlot(item, 0);
@@ -73,7 +77,10 @@ public class Level764HintTests : Level764Fixture
         new(3, 2, "", new[] { 85 }, 80),
         new(3, 2, "", new[] { 124 }, 121),
         new(3, 2, "", new[] { 82 }, 82),
-        new(3, 2, "", new[] { 84 }, 84),
+        new(3, 2, "", new[] { 84 }, 84, Held: new[] { I.Plate1Orange }),
+        new(3, 2, "", new[] { 83, 84 }, 83, Held: new[] { I.Plate1Orange, I.Plate1Purple }),
+        new(3, 2, "", new[] { 83, 84 }, 84, Held: new[] { I.Plate1Orange }),  // the purple plate not yet taken
+        new(3, 2, "d", new[] { 84, 82 }, 82, Held: new[] { I.Plate1Orange }),  // the rack not yet dusted
         new(4, 80, "", new[] { 89 }, 87),
         new(4, 80, "", new[] { 86 }, 85),
         new(4, 80, "", new[] { 95 }, 90),

@@ -195,21 +195,39 @@ public class Level764ScriptTests : Level764Fixture
     }
 
     [Fact]
-    public void The_six_placements_take_the_panel_part_whose_three_places_are_filled()
+    public void Each_rack_part_leaves_the_bar_once_its_own_three_pegs_are_in()
     {
         Open(F.Cahrs2, F.Chare2);
         Inventory.MoveInventoryObjectToSlot(I.PanelPartA, 0);
         Inventory.MoveInventoryObjectToSlot(I.PanelPartB, 0);
         Wait(3.5f);
+        // the second part's middle peg does not stand in for the first part's
         Script.InnrboolTruePlace1();
         Script.Innr2boolTruePlace2();
         Script.Innr2boolTruePlace2();
-        Assert.NotEqual(-1, SlotOf(I.PanelPartA)?.CurrentSlotIndex ?? -1);
         Script.InnrboolTruePlace3();
         Wait(1f);
         Assert.Equal(new[] { "innerbools0", "innerbools4", "innerbools2" }, Saved.Where(s => s.StartsWith("innerbools")));
+        Assert.Equal(new[] { I.PanelPartA, I.PanelPartB }, BarIds().Where(i => i is I.PanelPartA or I.PanelPartB).Order());
+        Script.InnrboolTruePlace2();
+        Wait(1f);
         Assert.DoesNotContain(I.PanelPartA, BarIds());
-        Assert.Contains(I.PanelPartB, BarIds());
+        // with the first part gone, the second still leaves when its own pegs are in
+        Script.Innr2boolTruePlace1();
+        Script.Innr2boolTruePlace3();
+        Wait(1f);
+        Assert.DoesNotContain(I.PanelPartB, BarIds());
+    }
+
+    [Fact]
+    public void Pegs_put_in_before_a_restart_count_after_it()
+    {
+        Open(F.Cahrs2, F.Chare2, "innerbools0", "innerbools1");
+        Inventory.MoveInventoryObjectToSlot(I.PanelPartA, 0);
+        Wait(3.5f);
+        Script.InnrboolTruePlace3();
+        Wait(1f);
+        Assert.DoesNotContain(I.PanelPartA, BarIds());
     }
 
     // ---- the replay's rows ----

@@ -36,7 +36,8 @@ public class LevelPlayTests(ITestOutputHelper output)
             [KX_Common.KX_Level_763.Level763Ids.Flags.HorseDone, KX_Common.KX_Level_763.Level763Ids.Flags.ContinueGame]),
         // The cabinet's lock, the two code pads, the two mixing locks and the mixer's two timers.
         [764] = new(m => Level764Player.Open(m, coins: null), Level764Player.Player, 7,
-            [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask, KX_Common.KX_Level_764.Level764Ids.Flags.Timer1, KX_Common.KX_Level_764.Level764Ids.Flags.Timer2]),
+            [KX_Common.KX_Level_764.Level764Ids.Flags.SecondTask, KX_Common.KX_Level_764.Level764Ids.Flags.Timer1, KX_Common.KX_Level_764.Level764Ids.Flags.Timer2,
+                KX_Common.KX_Level_764.Level764Ids.Flags.DustDrag, KX_Common.KX_Level_764.Level764Ids.Flags.Paint1, KX_Common.KX_Level_764.Level764Ids.Flags.Paint2]),
         // The wire board, the pen lines, the colour board, the gate's gears and the kitchen's hammer ring.
         [766] = new(m => Level766Player.Open(m), Level766Player.Player, 5, []),
         // The same boards; it opens on its cut-scene, which hands over to the task.
