@@ -77,14 +77,18 @@ static class Actions
             for (var o = d.Graphic.SceneObject; o != null; o = o.Transform.Parent?.SceneObject)
             {
                 if (!seen.Add(o)) break;
-                bool tap = false, drag = false;
+                bool click = false, press = false, drag = false;
                 foreach (var c in o.GetComponents<Component>())
                 {
                     if (c is not Behaviour { IsActiveAndEnabled: true }) continue;
                     if (c is Selectable s && !s.IsInteractable()) continue;
-                    if (c is IPointerClickHandler or IPointerDownHandler) tap = true;
+                    if (c is IPointerClickHandler) click = true;
+                    if (c is IPointerDownHandler) press = true;
                     if (c is IBeginDragHandler or IDragHandler) drag = true;
                 }
+                // A handle that only takes hold on a press (a lever, a knob) answers the drag that follows; a press alone
+                // moves nothing, as a person expects of it.
+                bool tap = click || press && !drag;
                 if (!tap && !drag) continue;
                 if (PointOf(o) is not { } p) continue;
                 var path = FrameModel.PathOf(o.Transform);

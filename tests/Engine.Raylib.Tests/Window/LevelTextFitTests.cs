@@ -225,14 +225,17 @@ public sealed class LevelTextFitTests : IDisposable
         var sectors = Open("NewMainMenu").Where(t => Path(t.Text.Transform).Contains("/Hint Wheel/Wheel/Sector ", StringComparison.Ordinal)).ToList();
         Assert.Equal(8, sectors.Count);
         foreach (var (key, text) in sectors) Check(text, key, rewards[key], Path(text.Transform), problems);
-        // A level's coin questions and their answers, over every level the meta-game plays.
+        // A level's coin questions and their answers: over every level the meta-game plays, and on a level run on its own.
         var menus = Sheet("menus").ToDictionary(k => k.Key, k => k.Texts);
-        var meta = EngineObject.Instantiate(Resources.LoadTemplate(MetaGameBridge.MetaGameManagerPath)!);
-        var questions = meta.GetComponentsInChildren<LocalizeText>(includeInactive: true)
-            .Where(l => Path(l.Transform).Contains("/Pop Up Page/", StringComparison.Ordinal)).ToList();
-        Assert.True(questions.Count >= 10, $"only {questions.Count} of the level's pop-up texts show by key");
-        foreach (var l in questions)
-            Check(l.SceneObject.GetComponent<UiText>()!, l.localizationKey, rewards.GetValueOrDefault(l.localizationKey) ?? menus[l.localizationKey], Path(l.Transform), problems);
+        foreach (var (template, page, least) in new[] { (MetaGameBridge.MetaGameManagerPath, "/Pop Up Page/", 10), (KX_Common.BaseKXCommonClass.KX1GameManagerPath, "/KX Pop Up Page/", 50) })
+        {
+            var manager = EngineObject.Instantiate(Resources.LoadTemplate(template)!);
+            var questions = manager.GetComponentsInChildren<LocalizeText>(includeInactive: true)
+                .Where(l => Path(l.Transform).Contains(page, StringComparison.Ordinal)).ToList();
+            Assert.True(questions.Count >= least, $"only {questions.Count} of the texts of {template}'s pop-ups show by key");
+            foreach (var l in questions)
+                Check(l.SceneObject.GetComponent<UiText>()!, l.localizationKey, rewards.GetValueOrDefault(l.localizationKey) ?? menus[l.localizationKey], Path(l.Transform), problems);
+        }
         Assert.True(laidOut > 30, $"only {laidOut} of the kit's boxes were found");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

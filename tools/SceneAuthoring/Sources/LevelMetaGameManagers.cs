@@ -13,26 +13,26 @@ namespace SceneAuthoring.Sources;
 /// </summary>
 public static class LevelMetaGameManagers
 {
-    /// <summary>Panels of the level's pop-up page: field, title, whether it shows a price.</summary>
-    public static readonly (string Panel, string Title, string Yes, string No, string Price)[] PopUpPanels =
+    /// <summary>Panels of the level's pop-up page: field, its title's text key, its answers, its price text (if any).</summary>
+    public static readonly (string Panel, string TitleKey, string Yes, string No, string Price)[] PopUpPanels =
     [
-        ("NotEnoughCoinsPanel", "Not enough coins", "NotEnoughCoinStoreButton", "NotEnoughCoinsCloseButton", null),
-        ("ConfirmationHintPanel", "Use a hint?", "ConfirmationHintYesButton", "ConfirmationHintNoButton", null),
-        ("WalkThroughVideo", "Watch the walkthrough?", "WalkthroughVideoYesButton", "WalkthroughVideoNoButton", null),
-        ("WalkThroughPay", "Buy the walkthrough?", "WalkthroughPayYesButton", "WalkthroughPayNoButton", "WalkthroughPayCoinText"),
-        ("PuzzleSkip", "Skip this puzzle?", "PuzzleSkipYesButton", "PuzzleSkipNoButton", "PuzzleSkipCoinText"),
-        ("PuzzlePaidHint", "Buy a puzzle hint?", "PuzzlePaidHintYesButton", "PuzzlePaidHintNoButton", "PuzzlePaidHintCoinText"),
-        ("PuzzleVideo", "Watch the puzzle walkthrough?", "PuzzleVideoYesButton", "PuzzleVideoNoButton", null),
-        ("PuzzleVideoPay", "Buy the puzzle walkthrough?", "PuzzleVideoPayYesButton", "PuzzleVideoPayNoButton", "PuzzleVideoPayCoinText"),
-        ("PuzzleEasy", "Make it easy?", "PuzzleEasyYesButton", "PuzzleEasyNoButton", null),
-        ("PuzzleMedium", "Make it medium?", "PuzzleMediumYesButton", "PuzzleMediumNoButton", null),
-        ("SolvingSkip", "Skip this lock?", "SolvingSkipYesButton", "SolvingSkipNoButton", "SolvingSkipCoinText"),
-        ("MiniGamePaidHint", "Buy a mini-game hint?", "MiniGamePaidHintYesButton", "MiniGamePaidHintNoButton", "MiniGamePaidHintCoinText"),
-        ("MiniGameSkip", "Skip this mini-game?", "MiniGameSkipYesButton", "MiniGameSkipNoButton", "MiniGameSkipCoinText"),
-        ("MiniGameBuy", "Buy this object?", "MiniGameBuyYesButton", "MiniGameBuyNoButton", null),
-        ("LevelSkip", "Skip the level?", "LevelSkipYesButton", "LevelSkipNoButton", "LevelSkipCoinText"),
-        ("HiddenGameSkip", "Skip the search?", "HiddenGameSkipYesButton", "HiddenGameSkipNoButton", "HiddenGameSkipCoinText"),
-        ("HiddenGameHint", "Use a search hint?", "HiddenGameHintYesButton", "HiddenGameHintNoButton", null),
+        ("NotEnoughCoinsPanel", "KX_RW_NotEnoughCoins", "NotEnoughCoinStoreButton", "NotEnoughCoinsCloseButton", null),
+        ("ConfirmationHintPanel", "KX_RW_UseHint", "ConfirmationHintYesButton", "ConfirmationHintNoButton", null),
+        ("WalkThroughVideo", "KX_RW_WatchWalkthrough", "WalkthroughVideoYesButton", "WalkthroughVideoNoButton", null),
+        ("WalkThroughPay", "KX_RW_BuyWalkthrough", "WalkthroughPayYesButton", "WalkthroughPayNoButton", "WalkthroughPayCoinText"),
+        ("PuzzleSkip", "KX_RW_SkipPuzzle", "PuzzleSkipYesButton", "PuzzleSkipNoButton", "PuzzleSkipCoinText"),
+        ("PuzzlePaidHint", "KX_RW_BuyPuzzleHint", "PuzzlePaidHintYesButton", "PuzzlePaidHintNoButton", "PuzzlePaidHintCoinText"),
+        ("PuzzleVideo", "KX_RW_WatchPuzzleWalkthrough", "PuzzleVideoYesButton", "PuzzleVideoNoButton", null),
+        ("PuzzleVideoPay", "KX_RW_BuyPuzzleWalkthrough", "PuzzleVideoPayYesButton", "PuzzleVideoPayNoButton", "PuzzleVideoPayCoinText"),
+        ("PuzzleEasy", "KX_RW_EasyPuzzle", "PuzzleEasyYesButton", "PuzzleEasyNoButton", null),
+        ("PuzzleMedium", "KX_RW_MediumPuzzle", "PuzzleMediumYesButton", "PuzzleMediumNoButton", null),
+        ("SolvingSkip", "KX_RW_SkipLock", "SolvingSkipYesButton", "SolvingSkipNoButton", "SolvingSkipCoinText"),
+        ("MiniGamePaidHint", "KX_RW_MiniGameHint", "MiniGamePaidHintYesButton", "MiniGamePaidHintNoButton", "MiniGamePaidHintCoinText"),
+        ("MiniGameSkip", "KX_RW_MiniGameSkip", "MiniGameSkipYesButton", "MiniGameSkipNoButton", "MiniGameSkipCoinText"),
+        ("MiniGameBuy", "KX_RW_MiniGameBuy", "MiniGameBuyYesButton", "MiniGameBuyNoButton", null),
+        ("LevelSkip", "KX_RW_SkipLevel", "LevelSkipYesButton", "LevelSkipNoButton", "LevelSkipCoinText"),
+        ("HiddenGameSkip", "KX_RW_SkipSearch", "HiddenGameSkipYesButton", "HiddenGameSkipNoButton", "HiddenGameSkipCoinText"),
+        ("HiddenGameHint", "KX_RW_SearchHint", "HiddenGameHintYesButton", "HiddenGameHintNoButton", null),
     ];
 
     public static void Write(ContentWriter content, LevelMetaKit kit)
@@ -63,19 +63,24 @@ public static class LevelMetaGameManagers
             .Add<Image>(i => i.Set(v => v.Color, new Color(0, 0, 0, 0.45f)));
         var panels = new List<(string Field, IRef<SceneObject> Object, string YesField, IRef<Button> Yes, string NoField, IRef<Button> No, string PriceField, IRef<Text> Price)>();
         ObjectWriter hintPanelObject = null;
-        foreach (var (field, title, yesField, noField, priceField) in PopUpPanels)
+        // Its questions and answers show in the player's language, as the meta-game's do.
+        foreach (var (field, titleKey, yesField, noField, priceField) in PopUpPanels)
         {
             var panel = kit.PanelAt(popUp, field, 0, 0, 900, 520);
             if (field == "ConfirmationHintPanel") hintPanelObject = panel;
-            Label(panel, "Title", title, 0, 150, 800, 80, 44);
+            // Room for two lines: some languages' questions are longer than the panel is wide.
+            Localized(Label(panel, "Title", "", 0, 150, 840, 120, 44), titleKey);
             IRef<Text> price = priceField == null ? null : Label(panel, "Price", "0", 0, 40, 300, 70, 44).Get<Text>();
-            var yes = kit.Button(panel, "Yes", field == "NotEnoughCoinsPanel" ? "Store" : "Yes", -170, -150);
-            var no = kit.Button(panel, "No", field == "NotEnoughCoinsPanel" ? "Close" : "No", 170, -150);
+            bool coins = field == "NotEnoughCoinsPanel";
+            var yes = kit.Button(panel, "Yes", "", -170, -150, out var yesLabel);
+            Localized(yesLabel, coins ? "KX_C_Store" : "KX_C_Yes");
+            var no = kit.Button(panel, "No", "", 170, -150, out var noLabel);
+            Localized(noLabel, coins ? "KX_C_Close" : "KX_C_No");
             panels.Add((field, panel, yesField, yes.Get<Button>(), noField, no.Get<Button>(), priceField, price));
         }
         var toggleOwner = hintPanelObject.Child("Don't Ask Again").Anchored(0, -40).Size(420, 70)
             .Add<Image>(i => i.Set(v => v.Sprite, kit.ButtonSprite).Set(v => v.Type, ImageType.Sliced));
-        Label(toggleOwner, "Label", "Do not ask again", 0, 0, 400, 60, 28);
+        Localized(Label(toggleOwner, "Label", "", 0, 0, 400, 60, 28), "KX_RW_DontAskAgain");
         toggleOwner.Add<Toggle>(t => t.Set(v => v.TargetGraphic, toggleOwner.Get<Image>()));
 
         root.Add<KXDataManager>();

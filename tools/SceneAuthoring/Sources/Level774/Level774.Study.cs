@@ -19,21 +19,23 @@ internal sealed partial class Build774
 
     void Study()
     {
-        var cupboard = Prop(study, "Cupboard", "cupboard", -430, 70, 340, 560);
+        // Everything stands left of where the level's phone comes up (the right third of the room), so a hint
+        // never points under it.
+        var cupboard = Prop(study, "Cupboard", "cupboard", -600, 70, 340, 560);
         UpdateMarks(cupboard, 7, 240, 250);
-        var compartment = Prop(study, "Compartment", "compartment", -430, -330, 340, 150);
+        var compartment = Prop(study, "Compartment", "compartment", -600, -330, 340, 150);
         // The door stands on the floor, behind the chest of drawers in front of it.
-        galleryDoorStudy = Prop(study, "Gallery Door", "gallery-door", 60, 35, 250, 430, button: b => b.On(x => x.OnClick, script, s => s.BG2TasKhasStarted()));
-        var chest = Prop(study, "Drawer Chest", "drawer-chest", 60, -300, 380, 260);
+        galleryDoorStudy = Prop(study, "Gallery Door", "gallery-door", -200, 35, 250, 430, button: b => b.On(x => x.OnClick, script, s => s.BG2TasKhasStarted()));
+        var chest = Prop(study, "Drawer Chest", "drawer-chest", -200, -300, 380, 260);
         UpdateMarks(chest, 1, 0, 110);
-        Still(study, "Statue", "statue", 450, 10, 280, 640);
-        var hand = Prop(study, "Statue Hand", "statue-hand", 345, 60, 130, 130, "circle");
+        Still(study, "Statue", "statue", 140, 10, 260, 640);
+        var hand = Prop(study, "Statue Hand", "statue-hand", 45, 60, 130, 130, "circle");
         UpdateMarks(hand, 1, 0, 0);
         // The cloth hides the statue, and takes the taps meant for its hand, until the switch looses it.
-        var cloth = QuietSpot(study, "Cloth", "cloth", 450, 20, 320, 660, Controller("cloth", ("Fall", shortStep)));
+        var cloth = QuietSpot(study, "Cloth", "cloth", 140, 20, 290, 660, Controller("cloth", ("Fall", shortStep)));
         cloth.With<Image>(i => i.Set(x => x.RaycastTarget, true));
-        Sparkle(study, -430, 360);
-        Sparkle(study, 60, -150);
+        Sparkle(study, -600, 360);
+        Sparkle(study, -200, -150);
 
         // A hotspot without steps of its own: the switch in the cupboard takes the cloth away.
         kit.Steps(Groups.Cloth, "Cloth", cloth);

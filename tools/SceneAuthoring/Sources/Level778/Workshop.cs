@@ -38,13 +38,15 @@ public sealed partial class Level778
         var wallPanel = DropSpot(kit, room, "Wall Panel", -600, 210, 200, 200, kit.Art("wall-panel", 200, 200), kit.Steps("wall-panel", ("Open", panelClip)));
         var panelOpen = Flat(room, "Wall Panel Open", kit.Art("wall-panel-open", 200, 200), -600, 210, 200, 200).Active(false);
         parts.GearZS = LevelKit.Press(room, "Gear Box", -600, 200, 160, 120, kit.Art("gear-box", 160, 120)).Active(false);
-        parts.OilCanZS = LevelKit.Press(room, "Oil Can", 520, -300, 110, 150, kit.Art("oil-can", 110, 150, "diamond")).Active(false);
-        var crate = LevelKit.Hotspot(room, "Crate", 520, -330, 250, 200, kit.Art("crate", 250, 200), kit.Steps("crate", ("Push", pushClip)));
-        var cratePushed = Flat(room, "Crate Pushed", kit.Art("crate", 250, 200), 660, -380, 200, 160).Active(false);
-        var clockwork = LevelKit.Press(room, "Clockwork", 440, 170, 300, 300, kit.Art("clockwork", 300, 300, "circle"));
-        var cuckoo = LevelKit.Press(room, "Cuckoo Clock", -240, 330, 140, 200, kit.Art("cuckoo-clock", 140, 200));
+        // The clockwork, the crate and the oil can stand left of where the level's phone comes up (the right third of
+        // the room), so a hint never points under it.
+        parts.OilCanZS = LevelKit.Press(room, "Oil Can", 30, -340, 110, 150, kit.Art("oil-can", 110, 150, "diamond")).Active(false);
+        var crate = LevelKit.Hotspot(room, "Crate", 30, -370, 250, 200, kit.Art("crate", 250, 200), kit.Steps("crate", ("Push", pushClip)));
+        var cratePushed = Flat(room, "Crate Pushed", kit.Art("crate", 250, 200), 170, -420, 200, 160).Active(false);
+        var clockwork = LevelKit.Press(room, "Clockwork", -330, 120, 300, 300, kit.Art("clockwork", 300, 300, "circle"));
+        var cuckoo = LevelKit.Press(room, "Cuckoo Clock", 225, 320, 140, 200, kit.Art("cuckoo-clock", 140, 200));
         parts.Sparkles = room.Picture.Child("Sparkles").Stretch();
-        parts.Glitter.Add(Flat(parts.Sparkles, "Sparkle Clockwork", kit.Art("sparkle", 90, 90, "circle"), 560, 300, 90, 90));
+        parts.Glitter.Add(Flat(parts.Sparkles, "Sparkle Clockwork", kit.Art("sparkle", 90, 90, "circle"), -210, 250, 90, 90));
 
         // The cuckoo clock plays its own little step on a tap; nothing is saved.
         var cuckooSteps = kit.Steps("cuckoo", ("Cuckoo", cuckooClip));
