@@ -100,6 +100,20 @@ internal abstract partial class LevelBuild
         return DropSpot(spot, name);
     }
 
+    /// <summary>The clip of a hotspot's one plain step.</summary>
+    protected AnimationClip Step { get; } = new("step") { Length = 0.8f };
+
+    /// <summary>A hotspot of one tap step, its controller named after it, that swaps <paramref name="hide"/> for <paramref name="show"/>.</summary>
+    protected ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue,
+        ObjectWriter[] hide, ObjectWriter[] show, Action<Fields<AnimationType>>? more = null, bool open = true, string caption = "") =>
+        TapSpot(parent, name, art, x, y, w, h, name.ToLowerInvariant().Replace(' ', '-') + "-tap", Step, group, 0, clue, _ => hide, show, more, open, caption);
+
+    /// <summary>A hotspot of one drop step, its caption one of the level's keys; the returned drop spot is what its clue marks.</summary>
+    protected ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
+        string caption, string captionText, Action<Fields<AnimationType>>? more, ObjectWriter[] hide, ObjectWriter[] show,
+        Func<ObjectWriter, ObjectWriter[]>? inside = null, bool open = true) =>
+        DropSpotStep(parent, name, art, x, y, w, h, Step, group, clue, item, Keys + caption, captionText, _ => hide, show, more, open, inside);
+
     /// <summary>
     /// What lies behind a lock or a step comes to the bar as its close-up opens (the script opens it when
     /// the lock does), so it is never left behind in a close-up that nothing opens again.

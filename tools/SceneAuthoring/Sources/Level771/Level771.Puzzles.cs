@@ -273,23 +273,15 @@ internal sealed partial class Build771
                 .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(40, 40)).Set(v => v.IsTrigger, true))
                 .Add<Boxcheckwin>(b => b.Set(v => v.woodTileManager, board.Get<WoodTileManager>()));
             tileStarts[i] = board.Child("Tile Start " + (i + 1)).Anchored(-260, y).Size(10, 10);
-            tiles[i] = LevelKit.Picture(board, "Tile " + (i + 1), A("light-tile", 120, 90)).Anchored(-260, y).Size(120, 90).Tag("Tile").Layer(PieceLayer)
-                .Add<Rigidbody2D>(r => r.Set(v => v.IsKinematic, true))
-                .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(116, 86)));
-            var right = Still(tiles[i], "Right Guard", PuzzleKitArt.Clear, 64, 0, 4, 4);
-            var left = Still(tiles[i], "Left Guard", PuzzleKitArt.Clear, -64, 0, 4, 4);
-            tiles[i].Add<WoodTileMove>(t => t.Set(x => x.RightOverlappoint, new[] { right }).Set(x => x.LeftOverlappoint, new[] { left })
-                .Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.playerLayer, 1 << PieceLayer).Set(x => x.audioManager, sounds));
+            tiles[i] = Piece(board, "Tile " + (i + 1), "light-tile", -260, y, 120, 90, PieceLayer).Tag("Tile");
+            var (right, left) = Guards(tiles[i], "Right Guard", "Left Guard", 64, 0);
+            tiles[i].Add<WoodTileMove>(t => Dragged(t.Set(x => x.RightOverlappoint, new[] { right }).Set(x => x.LeftOverlappoint, new[] { left }), sounds));
             // Each rod stands across one row; the band between the rows is clear.
             float rx = -40 + 160 * i;
             rodStarts[i] = board.Child("Rod Start " + (i + 1)).Anchored(rx, y).Size(10, 10);
-            rods[i] = LevelKit.Picture(board, "Rod " + (i + 1), A("dark-rod", 50, 110)).Anchored(rx, y).Size(50, 110).Layer(PieceLayer)
-                .Add<Rigidbody2D>(r => r.Set(v => v.IsKinematic, true))
-                .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(46, 106)));
-            var up = Still(rods[i], "Top Guard", PuzzleKitArt.Clear, 0, 59, 4, 4);
-            var down = Still(rods[i], "Bottom Guard", PuzzleKitArt.Clear, 0, -59, 4, 4);
-            rods[i].Add<RodTileMove>(t => t.Set(x => x.UpsideOverlappoint, new[] { up }).Set(x => x.DownsideOverlappoint, new[] { down })
-                .Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.playerLayer, 1 << PieceLayer).Set(x => x.audioManager, sounds));
+            rods[i] = Piece(board, "Rod " + (i + 1), "dark-rod", rx, y, 50, 110, PieceLayer);
+            var (up, down) = Guards(rods[i], "Top Guard", "Bottom Guard", 0, 59);
+            rods[i].Add<RodTileMove>(t => Dragged(t.Set(x => x.UpsideOverlappoint, new[] { up }).Set(x => x.DownsideOverlappoint, new[] { down }), sounds));
         }
         // The frame the pieces stay within.
         foreach (var (name, x, y, w, h) in new[] { ("Top Edge", 0f, 210f + Lift, 860f, 20f), ("Bottom Edge", 0f, -170f + Lift, 860f, 20f), ("Left Edge", -420f, 20f + Lift, 20f, 400f), ("Right Edge", 420f, 20f + Lift, 20f, 400f) })
@@ -305,6 +297,20 @@ internal sealed partial class Build771
             .On(x => x.OnSolvingCompleted, corner, o => o.SetActive(false)));
         return Mark(board, "Tiles Mark");
     }
+
+    /// <summary>A piece of a wood lock that moves on its board: kinematic, its collider just inside its picture.</summary>
+    ObjectWriter Piece(ObjectWriter board, string name, string art, float x, float y, float w, float h, int layer) =>
+        LevelKit.Picture(board, name, A(art, w, h)).Anchored(x, y).Size(w, h).Layer(layer)
+            .Add<Rigidbody2D>(r => r.Set(v => v.IsKinematic, true))
+            .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(w - 4, h - 4)));
+
+    /// <summary>A red box piece's two guard points, ahead of it and behind it along the way it is dragged.</summary>
+    (ObjectWriter Ahead, ObjectWriter Behind) Guards(ObjectWriter piece, string ahead, string behind, float dx, float dy) =>
+        (Still(piece, ahead, PuzzleKitArt.Clear, dx, dy, 4, 4), Still(piece, behind, PuzzleKitArt.Clear, -dx, -dy, 4, 4));
+
+    /// <summary>How a red box piece follows the pointer: tiles and rods alike.</summary>
+    static void Dragged<T>(Fields<T> drag, IRef<AudioManager> sounds) where T : GuardedDrag =>
+        drag.Set(x => x.dragSpeed, 1f).Set(x => x.guardRadius, 3f).Set(x => x.walkStep, 2f).Set(x => x.playerLayer, 1 << PieceLayer).Set(x => x.audioManager, sounds);
 
     // The guard points of the red box's pieces look for the pieces and the frame only, not for its marks.
     const int BlockLayer = 14, PieceLayer = 15;
@@ -332,11 +338,10 @@ internal sealed partial class Build771
                 .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(30, 30)).Set(v => v.IsTrigger, true))
                 .Add<WinColliderCheck>(w => w.Set(v => v.woodSolvingManager, board.Get<WoodSolvingManager>()));
             var reset = board.Child("Block Start " + (i + 1)).Anchored(-250, y).Size(10, 10);
-            blocks[i] = LevelKit.Picture(board, "Block " + (i + 1), A("wood-block", 150, 96)).Anchored(-250, y).Size(150, 96).Tag("Player").Layer(BlockLayer)
-                .Add<Rigidbody2D>(r => r.Set(v => v.IsKinematic, true))
-                .Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(146, 92)));
-            var leftSensor = Still(blocks[i], "Left Sensor", PuzzleKitArt.Clear, -80, 0, 6, 50).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(6, 50)).Set(v => v.IsTrigger, true)).Add<DetectMetalRods>();
-            var rightSensor = Still(blocks[i], "Right Sensor", PuzzleKitArt.Clear, 80, 0, 6, 50).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(6, 50)).Set(v => v.IsTrigger, true)).Add<DetectMetalRods2>();
+            blocks[i] = Piece(board, "Block " + (i + 1), "wood-block", -250, y, 150, 96, BlockLayer).Tag("Player");
+            // Not the red box's guard points: a block's sides are triggers that feel a rod, each side with its own script.
+            var leftSensor = RodSensor<DetectMetalRods>(blocks[i], "Left Sensor", -80);
+            var rightSensor = RodSensor<DetectMetalRods2>(blocks[i], "Right Sensor", 80);
             blocks[i].Add<BigWoodTileMove>(b => b.Set(x => x.minX, -250f).Set(x => x.maxX, 250f).Set(x => x.slideDistance, 500f).Set(x => x.slideSpeed, 900f).Set(x => x.leastFlick, 20f)
                 .Set(x => x.detectMetalRods, new[] { leftSensor.Get<DetectMetalRods>() }).Set(x => x.detectMetalRods2s, new[] { rightSensor.Get<DetectMetalRods2>() })
                 .Set(x => x.Resetpos, reset).Set(x => x.woodSolvingManager, board.Get<WoodSolvingManager>()).Set(x => x.audioManager, sounds));
@@ -358,4 +363,8 @@ internal sealed partial class Build771
             .On(x => x.OnSolvingSideHint, kit.Hub, h => h.AddCustomStringToSaveData(Flags.WoodSolvingSidePanel))
             .On(x => x.OnSolvingCompleted, trigger, o => o.SetActive(false)).On(x => x.OnSolvingCompleted, kit.Hints, h => h.CompleteGivenHints(Clues.WoodSlide)));
     }
+
+    /// <summary>One side of a wood slide block: a thin trigger that feels a rod in the block's way.</summary>
+    ObjectWriter RodSensor<TSensor>(ObjectWriter block, string name, float x) where TSensor : Component =>
+        Still(block, name, PuzzleKitArt.Clear, x, 0, 6, 50).Add<BoxCollider2D>(c => c.Set(v => v.Size, new Vector2(6, 50)).Set(v => v.IsTrigger, true)).Add<TSensor>();
 }

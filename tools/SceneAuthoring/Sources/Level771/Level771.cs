@@ -39,12 +39,11 @@ internal sealed partial class Build771 : LevelBuild
     static readonly Color Ink = new(0.16f, 0.11f, 0.07f, 1f);
 
     readonly IRef<LevelManager_771> script;
-    readonly AnimationClip step;
     readonly ObjectWriter[] hands = new ObjectWriter[4];
 
     Room hall = null!, study = null!, workshop = null!, loft = null!;
 
-    public Build771(LevelKit kit) : base(kit)
+    public Build771(LevelKit kit) : base(kit, P)
     {
         script = kit.ScriptRef<LevelManager_771>();
         kit.HintManager<HintManager_771>(h => h.Set(x => x.levelManager, script)
@@ -52,7 +51,6 @@ internal sealed partial class Build771 : LevelBuild
             .Set(x => x.BG2_ClueSolving, coinShell.Manager).Set(x => x.BG2_LockerSolving, circleShell.Manager)
             .Set(x => x.BG3_SwapPieceSolving, ringShell.Manager).Set(x => x.BG3_WoodSlivdeSovlving, woodSlideShell.Manager)
             .Set(x => x.BG2LockerText, circleText));
-        step = new AnimationClip("step") { Length = 0.8f };
     }
 
     // Filled as the rooms are built; the script's fields read them when the scene is written.
@@ -99,7 +97,7 @@ internal sealed partial class Build771 : LevelBuild
         ObjectWriter[] hide, Func<ObjectWriter, ObjectWriter[]> inside, Action<Fields<AnimationType>>? more = null)
     {
         string controller = name.ToLowerInvariant().Replace(' ', '-') + "-open";
-        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", step))).With<Image>(i => i.Set(v => v.RaycastTarget, false));
+        var spot = Spot(parent, name, art, x, y, w, h, Controller(controller, ("Open", Step))).With<Image>(i => i.Set(v => v.RaycastTarget, false));
         var show = inside(spot);
         foreach (var o in show) o.Active(false);
         var steps = kit.Steps(group, name, spot);
@@ -112,17 +110,6 @@ internal sealed partial class Build771 : LevelBuild
         });
         return spot;
     }
-
-    /// <summary>A hotspot of one tap step that shows what it held.</summary>
-    ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue,
-        ObjectWriter[] hide, ObjectWriter[] show, Action<Fields<AnimationType>>? more = null, bool open = true, string caption = "") =>
-        TapSpot(parent, name, art, x, y, w, h, name.ToLowerInvariant().Replace(' ', '-') + "-tap", step, group, 0, clue, _ => hide, show, more, open, caption);
-
-    /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
-    ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
-        string caption, string captionText, Action<Fields<AnimationType>>? more, ObjectWriter[] hide, ObjectWriter[] show,
-        Func<ObjectWriter, ObjectWriter[]>? inside = null) =>
-        DropSpotStep(parent, name, art, x, y, w, h, step, group, clue, item, P + caption, captionText, _ => hide, show, more, true, inside);
 
     /// <summary>A clear mark over a board: what a lock's clue points at, taking no taps.</summary>
     static ObjectWriter Mark(ObjectWriter board, string name) => DropSpot(board, name);

@@ -99,7 +99,7 @@ internal sealed partial class Build772
         var shot = kit.ZoomShot(Shots.Dresser, "Dresser", kitchen, trigger, A("dresser-closeup", 900, 600));
         var shelf = Still(shot, "Dresser Shelf", "dresser-shelf", 0, 110, 640, 240);
         matches = Prop(shelf, "Matches", "matches", -150, 0, 150, 100).Active(false);
-        dresserDoor = Spot(shot, "Dresser Door", "dresser-door", 0, 110, 640, 240, Controller("dresser-door", ("Open", step)));
+        dresserDoor = Spot(shot, "Dresser Door", "dresser-door", 0, 110, 640, 240, Controller("dresser-door", ("Open", Step)));
         kit.Steps(Level772Ids.Hotspots.Dresser, "Dresser Door", dresserDoor)
             .Tap(0, "Open", K("dresser-door", "Open"), "Open", "", TappedOn(dresserDoor, s => s
                 .Set(x => x.HintUniqueID, Clues.DresserDoor).Set(x => x.InteractionState, Swaps([dresserDoor], [matches]))));
@@ -124,7 +124,7 @@ internal sealed partial class Build772
         Still(shot, "Jars", "jars", -250, 160, 300, 160);
         var cupboard = Still(shot, "Tiny Cupboard", "tiny-cupboard", 120, -40, 360, 300).Active(false);
         var letterProp = Prop(cupboard, "Letter", "letter", 0, -20, 200, 120).Active(false);
-        var lockSpot = Spot(cupboard, "Tiny Lock", "tiny-lock", 0, -20, 120, 120, Controller("tiny-lock", ("Pick", step)));
+        var lockSpot = Spot(cupboard, "Tiny Lock", "tiny-lock", 0, -20, 120, 120, Controller("tiny-lock", ("Pick", Step)));
         kit.Steps(Level772Ids.Hotspots.PantryLock, "Tiny Lock", lockSpot)
             .Drop(0, "Pick", Items.HairPin, K("tiny-lock", "Pick"), "Pick", P + "TINY_LOCK", s => s
                 .Set(x => x.HintUniqueID, Clues.PantryLock).Set(x => x.InteractionState, Swaps([lockSpot], [letterProp]))
@@ -132,7 +132,7 @@ internal sealed partial class Build772
                 .On(x => x.OnCompleted, letterProp.Get<Button>(), b => b.Press()));
         tinyLock = DropSpot(lockSpot, "Tiny Lock");
         Caption(P + "TINY_LOCK", "A tiny lock, far too small for any key Elin has. Something thin might pick it.");
-        sheet = Spot(shot, "Sheet", "sheet", 120, -40, 380, 320, Controller("sheet", ("Pull", step)));
+        sheet = Spot(shot, "Sheet", "sheet", 120, -40, 380, 320, Controller("sheet", ("Pull", Step)));
         kit.Steps(Level772Ids.Hotspots.Sheet, "Sheet", sheet)
             .Tap(0, "Pull", K("sheet", "Pull"), "Pull", "", TappedOn(sheet, s => s
                 .Set(x => x.HintUniqueID, Clues.Sheet).Set(x => x.InteractionState, Swaps([sheet], [cupboard]))
@@ -158,7 +158,7 @@ internal sealed partial class Build772
         var inside = Still(shot, "Drawer Inside", "drawer-inside", 0, -20, 700, 300).Active(false);
         sugar = Prop(inside, "Sugar", "sugar", 140, 0, 140, 140);
         Still(inside, "Cloths", "cloths", -180, 0, 240, 160);
-        drawerFront = Spot(shot, "Drawer Front", "kitchen-drawer-front", 0, -20, 700, 300, Controller("kitchen-drawer", ("Open", step)));
+        drawerFront = Spot(shot, "Drawer Front", "kitchen-drawer-front", 0, -20, 700, 300, Controller("kitchen-drawer", ("Open", Step)));
         kit.Steps(Level772Ids.Hotspots.KitchenDrawer, "Kitchen Drawer", drawerFront)
             .Tap(0, "Open", K("kitchen-drawer", "Open"), "Open", "", TappedOn(drawerFront, s => s
                 .Set(x => x.HintUniqueID, Clues.KitchenDrawerOpen).Set(x => x.InteractionState, Swaps([drawerFront], [inside]))));
@@ -176,7 +176,7 @@ internal sealed partial class Build772
         windingKey = Prop(inside, "Winding Key", "winding-key", -170, 0, 120, 120);
         screwdriver = Prop(inside, "Screwdriver", "screwdriver", 10, 0, 190, 80);
         musicBoxProp = Prop(inside, "Music Box", "music-box", 180, 0, 150, 130);
-        var doors = Spot(shot, "Cupboard Doors", "cupboard-doors", 0, -30, 520, 300, Controller("cupboard", ("Open", step)));
+        var doors = Spot(shot, "Cupboard Doors", "cupboard-doors", 0, -30, 520, 300, Controller("cupboard", ("Open", Step)));
         // Each slide lies over one side of the doors; dragged sideways it glides into its groove and goes.
         var sounds = shot.Picture.Child("Slide Sounds").Add<AudioSource>(a => a.Set(x => x.PlayOnAwake, false));
         sounds.Add<AudioManager>(a => a.Set(x => x.audioSource, sounds.Get<AudioSource>()).Set(x => x.AudioClips, new List<AudioClip> { CommonSounds.Tap }));
@@ -223,7 +223,7 @@ internal sealed partial class Build772
         Still(shot, "Hob", "hob", -180, 80, 520, 180);
 
         // The gas main: its cover, then its valve; with the gas on, the burners' knobs may be turned.
-        gasCover = Spot(shot, "Gas Main", "gas-main", -360, -230, 150, 100, Controller("gas-main", ("Uncover", shortStep), ("Turn", step)));
+        gasCover = Spot(shot, "Gas Main", "gas-main", -360, -230, 150, 100, Controller("gas-main", ("Uncover", shortStep), ("Turn", Step)));
         gasValve = Prop(gasCover, "Gas Valve", "gas-valve", 0, 0, 90, 90, "circle").Active(false);
         var cover = Still(gasCover, "Gas Cover", "gas-cover", 0, 0, 150, 100);
         kit.Steps(Level772Ids.Hotspots.GasMain, "Gas Main", gasCover, followOrder: true)
@@ -242,7 +242,7 @@ internal sealed partial class Build772
             int n = i;
             float x = -340 + 160 * n;
             string controller = "burner-" + (n + 1), checkFlag = Flags.GasCheck(n + 1);
-            var burner = Spot(shot, $"Burner {n + 1}", "burner", x, 80, 140, 100, Controller(controller, ("Light", shortStep), ("Check", step)));
+            var burner = Spot(shot, $"Burner {n + 1}", "burner", x, 80, 140, 100, Controller(controller, ("Light", shortStep), ("Check", Step)));
             var low = Still(burner, "Low Flame", "flame-low", 0, 10, 100, 60).Active(false);
             var flame = Still(burner, "Flame", "flame", 0, 20, 110, 80).Active(false);
             knobs[n] = Prop(shot, $"Knob {n + 1}", "burner-knob", x, -110, 90, 90, "circle").Active(false);
@@ -261,7 +261,7 @@ internal sealed partial class Build772
         hairPin = Prop(shot, "Hair Pin", "hair-pin", -20, 150, 110, 50).Active(false);
         Item(Items.HairPin, "Hair Pin", "hair-pin", "Hair pin", hairPin, kitchen);
 
-        kettle = Spot(shot, "Kettle", "kettle", -180, 215, 130, 110, Controller("kettle", ("Boil", step)));
+        kettle = Spot(shot, "Kettle", "kettle", -180, 215, 130, 110, Controller("kettle", ("Boil", Step)));
         var steam = Still(kettle, "Steam", "steam", 0, 60, 90, 60).Active(false);
         kit.Steps(Level772Ids.Hotspots.Kettle, "Kettle", kettle)
             .Tap(0, "Boil", K("kettle", "Boil"), "Boil", P + "KETTLE_COLD", TappedOn(kettle, s => s
@@ -270,7 +270,7 @@ internal sealed partial class Build772
 
         // The coffee machine: its lid first, then the coffee and the sugar in either order, then its mix button.
         coffeeMachine = Spot(shot, "Coffee Machine", "coffee-machine", 230, 60, 220, 320,
-            Controller("coffee-machine", ("Open", shortStep), ("Coffee", step), ("Sugar", step)));
+            Controller("coffee-machine", ("Open", shortStep), ("Coffee", Step), ("Sugar", Step)));
         var lid = Still(coffeeMachine, "Machine Lid", "machine-lid", 0, 130, 200, 50);
         var grounds = Still(coffeeMachine, "Coffee In", "coffee-in", -40, 60, 80, 60).Active(false);
         var sweet = Still(coffeeMachine, "Sugar In", "sugar-in", 40, 60, 80, 60).Active(false);
@@ -289,7 +289,7 @@ internal sealed partial class Build772
         Caption(P + "MACHINE_SHUT", "The machine's lid is still shut.");
 
         mixButton = kit.LabelledButton(shot.Picture, "Mix Button", P + "MIX", "Brew", 230, -170, 170, 80).Active(false);
-        var cup = Spot(shot, "Cup", "cup", 380, -170, 110, 100, Controller("cup", ("Mix", step), ("Pour", step), ("Stir", step)));
+        var cup = Spot(shot, "Cup", "cup", 380, -170, 110, 100, Controller("cup", ("Mix", Step), ("Pour", Step), ("Stir", Step)));
         var coffee = Still(cup, "Coffee", "coffee", 0, 10, 80, 40).Active(false);
         var stirred = Still(cup, "Spoon In Cup", "spoon-in-cup", 20, 30, 60, 60).Active(false);
         kit.Steps(Level772Ids.Hotspots.Coffee, "Cup", cup, followOrder: true)

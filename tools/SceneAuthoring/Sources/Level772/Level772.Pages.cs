@@ -34,7 +34,7 @@ internal sealed partial class Build772
     {
         var page = Page(Panels.MusicBox, "Music Box", "music-box-page", Clues.MusicBox, Items.MusicBox);
         var box = Spot(page, "Music Box Lid", "music-box-shut", 0, 20, 520, 420,
-            Controller("music-box", ("Open", step), ("Key", step), ("Wind", step), ("Unscrew", step)));
+            Controller("music-box", ("Open", Step), ("Key", Step), ("Wind", Step), ("Unscrew", Step)));
         var opened = Still(box, "Open Box", "music-box-open", 0, 0, 520, 420).Active(false);
         var keyIn = Still(opened, "Key In", "key-in", -170, 60, 120, 60).Active(false);
         var wound = Still(opened, "Winding Key In", "winding-key-in", 220, 0, 80, 80).Active(false);
@@ -56,7 +56,7 @@ internal sealed partial class Build772
         var winding = DropSpot(box, "Winding Hole", 220, 0, 100, 100);
         var screws = DropSpot(box, "Base Screws", 0, -180, 420, 70);
         // The cylinder goes in its bed under the lid, in any order with the key.
-        var bed = Spot(opened, "Cylinder Bed", "cylinder-bed", 40, 40, 220, 110, Controller("cylinder-bed", ("Fit", step)));
+        var bed = Spot(opened, "Cylinder Bed", "cylinder-bed", 40, 40, 220, 110, Controller("cylinder-bed", ("Fit", Step)));
         var fitted = Still(bed, "Cylinder In", "cylinder-in", 0, 0, 200, 100).Active(false);
         kit.Steps(Level772Ids.Hotspots.MusicCylinder, "Cylinder Bed", bed)
             .Drop(0, "Fit", Items.Cylinder, K("cylinder-bed", "Fit"), "Fit", "", s => s
@@ -83,7 +83,7 @@ internal sealed partial class Build772
     void LetterPage()
     {
         var page = kit.InnerPanel(Panels.Letter, "Letter", null!, A("letter-page", 700, 700), Clues.LetterPanel).OpenedByItem(Items.Letter);
-        var folded = Spot(page, "Folded Letter", "letter-folded", 0, 0, 420, 300, Controller("letter", ("Unfold", step), ("Read", step)));
+        var folded = Spot(page, "Folded Letter", "letter-folded", 0, 0, 420, 300, Controller("letter", ("Unfold", Step), ("Read", Step)));
         var sheetOpen = Prop(page, "Letter Sheet", "letter-sheet", 0, 10, 600, 560).Active(false);
         Note(sheetOpen, "Words", P + "LETTER_TEXT",
             "My dear Elin, if the lights go in a storm, the spare fuse is in the base of my music box. It is in the kitchen cupboard, behind the two slides. Love, Gran",

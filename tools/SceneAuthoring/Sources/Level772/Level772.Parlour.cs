@@ -72,7 +72,7 @@ internal sealed partial class Build772
     {
         var shot = kit.ZoomShot(Shots.Box, "Parcel", parlour, parcel, A("box-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.BG2_BoxButeneblec()));
-        var box = Spot(shot, "Box", "box-shut", 120, -20, 560, 400, Controller("box-lid", ("Open", step)));
+        var box = Spot(shot, "Box", "box-shut", 120, -20, 560, 400, Controller("box-lid", ("Open", Step)));
         var lid = Still(box, "Lid", "box-lid", 0, 120, 560, 160);
         kit.Steps(Level772Ids.Hotspots.BoxLid, "Box Lid", box)
             .Tap(0, "Open", K("box-lid", "Open"), "Open", P + "BOX_SHUT", TappedOn(box, s => s.Set(x => x.InteractionState, Swaps([lid], []))), open: false);
@@ -116,7 +116,7 @@ internal sealed partial class Build772
         var drawer = kit.ZoomShot(Shots.BehindThePuzzle, "Table Drawer", parlour, tableDrawer, A("table-drawer-closeup", 900, 600));
         var open = Still(drawer, "Drawer Inside", "table-drawer-open", 0, -20, 640, 300).Active(false);
         cylinder = Prop(open, "Cylinder", "cylinder", 0, 0, 220, 110);
-        var front = Spot(drawer, "Drawer Front", "table-drawer-front", 0, -20, 640, 300, Controller("table-drawer", ("Open", step)));
+        var front = Spot(drawer, "Drawer Front", "table-drawer-front", 0, -20, 640, 300, Controller("table-drawer", ("Open", Step)));
         kit.Steps(Level772Ids.Hotspots.BehindThePuzzle, "Table Drawer", front)
             .Tap(0, "Open", K("table-drawer", "Open"), "Open", P + "DRAWER_CAUGHT", TappedOn(front, s => s.Set(x => x.InteractionState, Swaps([front], [open]))), open: false);
         Caption(P + "DRAWER_CAUGHT", "The drawer is caught fast. Something under the pickers board holds it.");
@@ -130,7 +130,7 @@ internal sealed partial class Build772
         var shot = kit.ZoomShot(Shots.FuseBox, "Fuse Box", parlour, fuseBox, A("fuse-box-closeup", 900, 600));
         // The socket's plate behind the fuse it holds (drawn over it, it hid both fuses); the fuses take no taps, so a
         // fuse dropped on them lands on the socket.
-        var socket = Spot(shot, "Fuse Socket", "fuse-socket", 0, 20, 260, 320, Controller("fuse-socket", ("Fit", step)));
+        var socket = Spot(shot, "Fuse Socket", "fuse-socket", 0, 20, 260, 320, Controller("fuse-socket", ("Fit", Step)));
         var burnt = Still(shot, "Burnt Fuse", "fuse-burnt", 0, 20, 160, 220);
         var fitted = Still(shot, "New Fuse", "fuse-fitted", 0, 20, 160, 220).Active(false);
         kit.Steps(Level772Ids.Hotspots.FuseBox, "Fuse Socket", socket)
@@ -147,7 +147,7 @@ internal sealed partial class Build772
     void Hall()
     {
         Still(hall, "Coat Stand", "coat-stand", -620, -80, 200, 520);
-        var photo = Spot(hall, "Photo", "photo-frame", -260, 130, 240, 280, Controller("photo", ("Turn", step)));
+        var photo = Spot(hall, "Photo", "photo-frame", -260, 130, 240, 280, Controller("photo", ("Turn", Step)));
         var front = Still(photo, "Photo Front", "photo-front", 0, 0, 200, 240);
         var back = Still(photo, "Photo Back", "photo-back", 0, 0, 200, 240).Active(false);
         Note(back, "Words", P + "PHOTO_BACK", "My card board: turn the pickers, bring plate 2 round first.", 0, 0, 180, 220, 24)
@@ -155,7 +155,7 @@ internal sealed partial class Build772
         kit.Steps(Level772Ids.Hotspots.Photo, "Photo", photo)
             .Tap(0, "Turn", K("photo", "Turn"), "Turn", "", TappedOn(photo, s => s.Set(x => x.HintUniqueID, Clues.Photo).Set(x => x.InteractionState, Swaps([front], [back]))));
 
-        var radio = Spot(hall, "Radio", "radio", 280, -220, 260, 170, Controller("radio", ("Tune", step)));
+        var radio = Spot(hall, "Radio", "radio", 280, -220, 260, 170, Controller("radio", ("Tune", Step)));
         var lit = Still(radio, "Radio Dial", "radio-lit", 0, 20, 160, 50).Active(false);
         kit.Steps(Level772Ids.Hotspots.Radio, "Radio", radio)
             .Tap(0, "Tune", K("radio", "Tune"), "Tune", "", TappedOn(radio, s => s.Set(x => x.HintUniqueID, Clues.Radio).Set(x => x.InteractionState, Swaps([], [lit]))

@@ -41,7 +41,7 @@ internal sealed partial class Build772 : LevelBuild
     const string P = "KX_L772_";
 
     readonly IRef<LevelManager_772> script;
-    readonly AnimationClip shortStep, step;
+    readonly AnimationClip shortStep;
     readonly ObjectWriter[] customHints = new ObjectWriter[3];
 
     Room garden = null!, parlour = null!, hall = null!, kitchen = null!;
@@ -52,7 +52,6 @@ internal sealed partial class Build772 : LevelBuild
         kit.HintManager<HintManager_772>(h => h.Set(x => x.levelmanager, script)
             .Set(x => x.CustomHints, customHints.Select(o => (IRef<SceneObject>)o).ToArray()).Set(x => x.hintGlowObject, hintGlow));
         shortStep = new AnimationClip("short") { Length = 0.4f };
-        step = new AnimationClip("step") { Length = 0.8f };
     }
 
     // Filled as the rooms are built; the script's and the hint manager's fields read them when the scene is written.
@@ -99,14 +98,4 @@ internal sealed partial class Build772 : LevelBuild
             .With(p => p.Set(x => x.DoNextOnComplete, DoNextOnComplete.CloseIP).Set(x => x.DelayTime, 0.6f));
 
     Action<Fields<InventoryObjectCollectable>> Empties(int item) => p => p.On(x => x.OnCollected, kit.Inventory, m => m.RemoveInventoryObject(item));
-
-    /// <summary>A hotspot of one tap step that shows what it held.</summary>
-    ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue,
-        Action<Fields<AnimationType>>? more = null, params ObjectWriter[] shown) =>
-        TapSpot(parent, name, art, x, y, w, h, name.ToLowerInvariant().Replace(' ', '-') + "-open", step, group, 0, clue, spot => [spot], shown, more, true);
-
-    /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
-    ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
-        string caption, string captionText, Action<Fields<AnimationType>>? more, params ObjectWriter[] shown) =>
-        DropSpotStep(parent, name, art, x, y, w, h, step, group, clue, item, P + caption, captionText, spot => [spot], shown, more, true);
 }

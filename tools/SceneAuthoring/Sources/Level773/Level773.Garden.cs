@@ -35,7 +35,7 @@ internal sealed partial class Build773
         var awake = Still(kennel, "Dog Awake", "dog-awake", 0, -40, 460, 300).Active(false);
         var eating = Still(kennel, "Dog Eating", "dog-eating", 250, -120, 300, 200).Active(false);
         var dogSpot = Spot(kennel, "Dog Spot", "dog-spot-spot", 0, -40, 460, 300,
-            Controller("dog", ("Wake", step), ("Feed", step), ("Off", step)));
+            Controller("dog", ("Wake", Step), ("Feed", Step), ("Off", Step)));
         kit.Steps(Level773Ids.Hotspots.Dog, "Dog", dogSpot)
             .Tap(0, "Wake", K("dog", "Wake"), "Wake", "", TappedOn(dogSpot, s => s.Set(x => x.InteractionState, Swaps([asleep], [awake]))), open: false)
             .Drop(1, "Feed", Items.Bread, K("dog", "Feed"), "Feed", P + "DOG_GROWLS", s => s
@@ -64,8 +64,8 @@ internal sealed partial class Build773
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.ShowBase1()));
         var doorsShut = Still(shedShot, "Shed Doors", "shed-doors", 0, 0, 520, 520);
         var doorsOpen = Still(shedShot, "Shed Open", "shed-open", 0, 0, 520, 520);
-        var doors = Opener(shedShot, "Shed Doorway", "shed-doorway-spot", 0, 220, 300, 60, Level773Ids.Hotspots.AfterBase1, 0, Clues.ShedOpen, open: false,
-            hide: [doorsShut, shed], shown: [doorsOpen, hgB]);
+        var doors = Opener(shedShot, "Shed Doorway", "shed-doorway-spot", 0, 220, 300, 60, Level773Ids.Hotspots.AfterBase1, Clues.ShedOpen,
+            [doorsShut, shed], [doorsOpen, hgB], open: false);
         var (shell, lockRef, host) = NumberLock(shedShot, Locks.Base1, "Shed Lock", "SHED", Level773Layout.Codes.Shed, Clues.ShedLock,
             "Base1", "The shed's padlock wants four numbers. Where does the garden keep its hours?", 0, -20, 0.6f);
         base1Shell = shell;
@@ -88,12 +88,12 @@ internal sealed partial class Build773
         var fenceShot = kit.ZoomShot(Shots.Fence, "Fence", garden, fenceB, A("fence-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.KnifeRequired()).On(x => x.OnZoomShotOpened, script, s => s.PlayRopeDialo()));
         Still(fenceShot, "Fence Boards", "fence-boards", 0, 0, 760, 420);
-        var note = Opener(fenceShot, "Tucked Note", "tucked-note", -260, 120, 160, 120, Level773Ids.Hotspots.Note, 0, Clues.FenceNote,
+        var note = Opener(fenceShot, "Tucked Note", "tucked-note", -260, 120, 160, 120, Level773Ids.Hotspots.Note, Clues.FenceNote, [], [],
             s => s.On(x => x.OnCompleted, script, l => l.Paper()).On(x => x.OnCompleted, script, l => l.ShowText()));
         var ropeA = Dropper(fenceShot, "Upper Rope", "rope", 80, 110, 360, 60, Level773Ids.Hotspots.Rope1, Clues.RopeA, Items.Knife,
-            "ROPE", "Tarred rope, knotted hard. It needs cutting.", s => s.On(x => x.OnCompleted, script, l => l.OFFfensce()), true, []);
+            "ROPE", "Tarred rope, knotted hard. It needs cutting.", s => s.On(x => x.OnCompleted, script, l => l.OFFfensce()), [], []);
         var ropeB = Dropper(fenceShot, "Lower Rope", "rope", 80, -110, 360, 60, Level773Ids.Hotspots.Rope2, Clues.RopeB, Items.Knife,
-            "ROPE", "Tarred rope, knotted hard. It needs cutting.", s => s.On(x => x.OnCompleted, script, l => l.OFFfensce()), true, []);
+            "ROPE", "Tarred rope, knotted hard. It needs cutting.", s => s.On(x => x.OnCompleted, script, l => l.OFFfensce()), [], []);
         kit.Clue(Clues.Fence, "Fence", garden, fenceB, HintType.ZoomShot).Next(Clues.FenceNote).Completes(Clues.FenceNote, Clues.RopeA, Clues.RopeB).GoesToRoom();
         kit.Clue(Clues.FenceNote, "Tucked Note", garden, note, HintType.DirectCollect).CompletesOnTap().Next(Clues.RopeA).Back(Clues.Fence);
         kit.Clue(Clues.RopeA, "Upper Rope", garden, ropeA, HintType.Inventory).Item(Items.Knife).Otherwise(Clues.Knife).CompletesOnTap().Next(Clues.RopeB).Back(Clues.Fence);
@@ -117,8 +117,8 @@ internal sealed partial class Build773
 
         var chestShot = kit.ZoomShot(Shots.Chest, "Sea Chest", boathouse, chest, A("chest-closeup", 900, 600));
         var lid = Still(chestShot, "Chest Lid", "chest-lid", 0, 150, 700, 200);
-        var lidSpot = Opener(chestShot, "Chest Lid Spot", "chest-lid-spot-spot", 0, 260, 300, 60, Level773Ids.Hotspots.AfterScroll, 0, Clues.ScrollNext,
-            Gives(pin), open: false, hide: [lid, chest]);
+        var lidSpot = Opener(chestShot, "Chest Lid Spot", "chest-lid-spot-spot", 0, 260, 300, 60, Level773Ids.Hotspots.AfterScroll, Clues.ScrollNext,
+            [lid, chest], [], Gives(pin), open: false);
         Wheels(chestShot);
         kit.Clue(Clues.Ladder, "Ladder", boathouse, ladder, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
         kit.Clue(Clues.ScrollClue, "Sea Chest", boathouse, chest, HintType.ZoomShot).Next(Clues.ChestWheels).GoesToRoom();

@@ -70,8 +70,8 @@ internal sealed partial class Build773
         var gShot = kit.ZoomShot(Shots.GearBox, "Gear Box", lighthouse, gearBox, A("gear-box-closeup", 900, 600))
             .With(z => z.On(x => x.OnZoomShotOpened, script, s => s.ShowBase2()));
         var gLid = Still(gShot, "Gear Lid", "gear-lid", 0, 180, 700, 160);
-        var gSpot = Opener(gShot, "Gear Lid Spot", "gear-lid-spot-spot", 0, 270, 300, 50, Level773Ids.Hotspots.AfterBase2, 0, Clues.GearOpen,
-            Gives(gearShard), open: false, hide: [gLid]);
+        var gSpot = Opener(gShot, "Gear Lid Spot", "gear-lid-spot-spot", 0, 270, 300, 50, Level773Ids.Hotspots.AfterBase2, Clues.GearOpen,
+            [gLid], [], Gives(gearShard), open: false);
         var (gShell, gLock, gHost) = NumberLock(gShot, Locks.Base2, "Gear Lock", "GEARS", Level773Layout.Codes.GearBox, Clues.GearDials,
             "Base2Completed", "The gear box opens with four numbers. The keeper wrote them down.", 0, -30, 0.6f);
         base2Shell = gShell;
@@ -90,10 +90,10 @@ internal sealed partial class Build773
         var cDoor = Still(cShot, "Cupboard Door", "cupboard-door", 0, 0, 520, 540);
         var cards = Prop(cShot, "Card Frame", "card-frame", 0, 60, 400, 300).Active(false);
         var hinge = Dropper(cShot, "Hinge", "hinge", 230, 150, 90, 140, Level773Ids.Hotspots.Hinge, Clues.Hinge, Items.Pin,
-            "HINGE", "The hinge has lost its pin. The door will not open.", null, true, [cDoor], cards);
+            "HINGE", "The hinge has lost its pin. The door will not open.", null, [cDoor], [cards]);
         var drawerShut = Still(cShot, "Drawer", "cupboard-drawer", 0, -200, 400, 110);
-        var drawer = Opener(cShot, "Drawer Spot", "drawer-spot-spot", 0, -200, 400, 110, Level773Ids.Hotspots.AfterPuzzle, 0, Clues.Drawer,
-            Gives(cardShard), open: false, hide: [drawerShut]);
+        var drawer = Opener(cShot, "Drawer Spot", "drawer-spot-spot", 0, -200, 400, 110, Level773Ids.Hotspots.AfterPuzzle, Clues.Drawer,
+            [drawerShut], [], Gives(cardShard), open: false);
         Cards(cards);
         kit.Clue(Clues.CupboardGroup, "Cupboard", lighthouse, cupboard, HintType.ZoomShot).Next(Clues.Hinge).GoesToRoom();
         kit.Clue(Clues.Hinge, "Hinge", lighthouse, hinge, HintType.Inventory).Item(Items.Pin).Otherwise(Clues.ScrollClue).CompletesOnTap()
@@ -113,7 +113,7 @@ internal sealed partial class Build773
         MirrorLamps(mShot);
         // The safe's dials show once the mirror has swung aside.
         sHost.Active(false);
-        var wipeSpot = Spot(mShot, "Mirror Frame", "mirror-frame-spot", 360, 200, 100, 100, Controller("mirror", ("Wipe", step), ("Shine", step), ("Swing", step)));
+        var wipeSpot = Spot(mShot, "Mirror Frame", "mirror-frame-spot", 360, 200, 100, 100, Controller("mirror", ("Wipe", Step), ("Shine", Step), ("Swing", Step)));
         var dusty = Still(mShot, "Dust", "dust", 0, 60, 560, 400);
         kit.Steps(Level773Ids.Hotspots.Mirror, "Mirror", wipeSpot)
             .Tap(0, "Wipe", K("mirror", "Wipe"), "Wipe", "", TappedOn(wipeSpot, s => s.Set(x => x.HintUniqueID, Clues.Wipe)
@@ -128,7 +128,7 @@ internal sealed partial class Build773
             float sx = -240 + 120 * i;
             var fitted = Still(mShot, "Shard In " + i, "shard", sx, -215, 90, 90);
             sockets[i] = Dropper(mShot, "Socket " + i, "socket", sx, -215, 100, 100, Level773Ids.Hotspots.FirstSocket + i, Clues.FirstShard + i, items[i],
-                "SOCKET", "A gap in the mirror's rim, the shape of a shard.", s => s.On(x => x.OnCompleted, script, l => l.EnableMirrorSol()), true, [], fitted);
+                "SOCKET", "A gap in the mirror's rim, the shape of a shard.", s => s.On(x => x.OnCompleted, script, l => l.EnableMirrorSol()), [], [fitted]);
         }
         base3Shell = sShell;
         base3 = sLock;
@@ -145,8 +145,8 @@ internal sealed partial class Build773
         kit.Clue(Clues.Base3Group, "Safe", lighthouse, safe, HintType.DirectCollect).Completes(Clues.MirrorClue, Clues.Base3Clue);
 
         // ---- the lamp: the hatch opens once the safe does, and its switch ends the level ----
-        var hatch = Opener(lighthouse, "Hatch Spot", "hatch-spot-spot", -250, -120, 240, 20, Level773Ids.Hotspots.AfterBase3, 0, -1,
-            open: false, hide: [hatchShut], shown: [lampSwitch]);
+        var hatch = Opener(lighthouse, "Hatch Spot", "hatch-spot-spot", -250, -120, 240, 20, Level773Ids.Hotspots.AfterBase3, -1,
+            [hatchShut], [lampSwitch], open: false);
         lampSwitch.With<Button>(b => b.On(x => x.OnClick, endPage, o => o.SetActive(true)).On(x => x.OnClick, kit.Hub, h => h.AddCustomStringToSaveData(Flags.EndLevel)));
         kit.Clue(Clues.Base3Next, "Lamp Switch", lighthouse, lampSwitch, HintType.DirectCollect).CompletesOnTap().GoesToRoom();
         _ = hatch;

@@ -31,11 +31,11 @@ internal sealed partial class Build773
         var chain = Still(gateShot, "Chain", "chain", -80, 0, 300, 120);
         var leverUp = Still(gateShot, "Lever Up", "lever-up", 300, 0, 140, 300);
         var leverDown = Still(gateShot, "Lever Down", "lever-down", 300, 0, 140, 300);
-        var lever = Opener(gateShot, "Lever", "lever-post", 300, -170, 160, 80, Level773Ids.Hotspots.Lever, 0, Clues.Lever,
-            s => s.On(x => x.OnCompleted, script, l => l.onLeverProcessCompleted()), hide: [leverUp], shown: [leverDown]);
+        var lever = Opener(gateShot, "Lever", "lever-post", 300, -170, 160, 80, Level773Ids.Hotspots.Lever, Clues.Lever, [leverUp], [leverDown],
+            s => s.On(x => x.OnCompleted, script, l => l.onLeverProcessCompleted()));
         var padlock = Dropper(gateShot, "Padlock", "padlock", -80, -20, 150, 170, Level773Ids.Hotspots.LeverDrop, Clues.GatePadlock, Items.Key,
             "PADLOCK", "A heavy padlock. The lever by the post must hold the chain first.", s => s
-                .On(x => x.OnCompleted, script, l => l.SecondTask()), open: false, hide: [chain, gate], toGarden);
+                .On(x => x.OnCompleted, script, l => l.SecondTask()), [chain, gate], [toGarden], open: false);
 
         kit.Clue(Clues.Yard, "Yard", yard, gate, HintType.ZoomShot).Next(Clues.Lever);
         kit.Clue(Clues.LeverDoor, "Gate", yard, gate, HintType.ZoomShot).Next(Clues.Lever).Completes(Clues.Lever, Clues.GatePadlock).GoesToRoom();
@@ -51,14 +51,14 @@ internal sealed partial class Build773
         Ink(doorNumber, "Number", P + "DOOR_NUMBER", "1", 0, 0, 100, 50, 36);
         var boltShut = Still(doorShot, "Bolt Shut", "bolt-shut", 0, 200, 220, 70);
         var boltOpen = Still(doorShot, "Bolt Open", "bolt-open", 60, 200, 220, 70);
-        var bolt = Opener(doorShot, "Top Bolt", "bolt-knob", -80, 200, 80, 80, Level773Ids.Hotspots.Bolt, 0, Clues.DoorKey,
-            s => s.On(x => x.OnCompleted, script, l => l.BG1DoorProcess(1)), hide: [boltShut], shown: [boltOpen]);
-        var latch = Opener(doorShot, "Latch", "latch", 130, -40, 120, 120, Level773Ids.Hotspots.Latch, 0, Clues.DoorNext,
+        var bolt = Opener(doorShot, "Top Bolt", "bolt-knob", -80, 200, 80, 80, Level773Ids.Hotspots.Bolt, Clues.DoorKey, [boltShut], [boltOpen],
+            s => s.On(x => x.OnCompleted, script, l => l.BG1DoorProcess(1)));
+        var latch = Opener(doorShot, "Latch", "latch", 130, -40, 120, 120, Level773Ids.Hotspots.Latch, Clues.DoorNext, [], [],
             s => s.On(x => x.OnCompleted, kit.Hub, h => h.ShowAlphaText(P + "LATCH")));
         Caption(P + "LATCH", "The latch is held fast from below. Something by the gate must work it.");
         clueSheet = Prop(doorShot, "Clue Sheet", "clue-sheet", -250, 20, 260, 320,
             button: b => b.On(x => x.OnClick, script, s => s.ToggleSheet()))
-            .Add<Engine.Animation.Animator>(a => a.Set(x => x.Controller, Controller("clue-sheet", (SheetOpen, step), (SheetClose, step))));
+            .Add<Engine.Animation.Animator>(a => a.Set(x => x.Controller, Controller("clue-sheet", (SheetOpen, Step), (SheetClose, Step))));
         Ink(clueSheet, "Sheet Text", P + "SHEET", "Keeper's log. Lock box by the door: " + string.Join(" ", Level773Layout.Codes.LockBox),
             0, -10, 220, 280, 26);
 
@@ -88,7 +88,7 @@ internal sealed partial class Build773
 
         // Inside the opened box: the keeper's felt tray, and nothing more.
         var inside = kit.InnerPanel(Panels.Base0Inside, "Box Inside", boxFront, A("box-inside", 700, 700), Clues.BoxTray);
-        var tray = Opener(inside, "Felt Tray", "felt-tray", 0, -40, 420, 220, Level773Ids.Hotspots.AfterBase0, 0, Clues.BoxTray, open: false);
+        var tray = Opener(inside, "Felt Tray", "felt-tray", 0, -40, 420, 220, Level773Ids.Hotspots.AfterBase0, Clues.BoxTray, [], [], open: false);
         Note(inside, "Box Note", P + "BOX_NOTE", "Gate key back on its hook. - Grandad", 0, 200, 560, 80, 30);
 
         kit.Clue(Clues.Base0Clue, "Lock Box", yard, lockBox, HintType.ZoomShot).Next(Clues.LockBoxDials).GoesToRoom();

@@ -40,7 +40,6 @@ internal sealed partial class Build773 : LevelBuild
     const string P = "KX_L773_";
 
     readonly IRef<LevelManager_773> script;
-    readonly AnimationClip step;
 
     Room yard = null!, garden = null!, boathouse = null!, lighthouse = null!;
 
@@ -60,7 +59,6 @@ internal sealed partial class Build773 : LevelBuild
             .Set(x => x.levelManager_773, script).Set(x => x.SolvingPaid, kit.SolvingHintPanels)
             .Set(x => x.MirrorSolvingManager, mirrorShell.Manager).Set(x => x.ScrollSolvingManager, wheelsShell.Manager)
             .Set(x => x.Base0, base0).Set(x => x.Base1, base1).Set(x => x.Base2, base2).Set(x => x.Base3, base3));
-        step = new AnimationClip("step") { Length = 0.8f };
     }
 
     public void Run()
@@ -97,16 +95,6 @@ internal sealed partial class Build773 : LevelBuild
     }
 
     // ---------------- helpers ----------------
-
-    /// <summary>A hotspot of one tap step that swaps what it showed for what it held.</summary>
-    ObjectWriter Opener(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int stepId, int clue,
-        Action<Fields<AnimationType>>? more = null, bool open = true, ObjectWriter[]? hide = null, params ObjectWriter[] shown) =>
-        TapSpot(parent, name, art, x, y, w, h, name.ToLowerInvariant().Replace(' ', '-') + "-tap", step, group, stepId, clue, _ => hide ?? [], shown, more, open);
-
-    /// <summary>A hotspot of one drop step; the returned drop spot is what its clue marks.</summary>
-    ObjectWriter Dropper(ObjectWriter parent, string name, string art, float x, float y, float w, float h, int group, int clue, int item,
-        string caption, string captionText, Action<Fields<AnimationType>>? more, bool open, ObjectWriter[] hide, params ObjectWriter[] shown) =>
-        DropSpotStep(parent, name, art, x, y, w, h, step, group, clue, item, P + caption, captionText, _ => hide, shown, more, open);
 
     /// <summary>What a step brings out comes to the bar at once: nothing is left behind that nothing shows again.</summary>
     static Action<Fields<AnimationType>> Gives(ObjectWriter piece) => s => s
